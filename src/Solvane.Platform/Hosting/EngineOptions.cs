@@ -1,0 +1,34 @@
+namespace Solvane.Platform;
+
+/// <summary>Everything a host decides before the engine starts.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>The data root (<c>--data</c>); the client's persistent folder is its <c>client</c> sub-folder.</summary>
+    public string DataRoot { get; set; } = AppPaths.DefaultDataRoot;
+
+    /// <summary>First state of the random generator; on the headless host also the start of the fake clock.</summary>
+    public int Seed { get; set; } = Environment.TickCount;
+
+    /// <summary>Folder of the built-in resources, or null.</summary>
+    public string? ResourcesRoot { get; set; }
+
+    public SceneCatalogue Catalogue { get; set; } = new();
+
+    /// <summary>The application version the client reports.</summary>
+    public string Version { get; set; } = "1.0.0";
+
+    public string DeviceModel { get; set; } = "Linux desktop";
+
+    public int TargetFrameRate { get; set; } = 60;
+
+    public float FixedDeltaTime { get; set; } = 1f / 240f;
+
+    /// <summary>The window's back-buffer height at start (640 on the headless host unless set).</summary>
+    public int BackBufferHeight { get; set; } = Screen.VirtualHeight;
+
+    /// <summary>Replaces the network for tests.</summary>
+    public HttpMessageHandler? HttpHandler { get; set; }
+
+    /// <summary>How <c>Application.OpenURL</c> opens an address (the desktop browser unless replaced).</summary>
+    public Action<Uri>? UrlOpener { get; set; }
+}

@@ -1,0 +1,206 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Solvane.Platform;
+
+/// <summary>
+/// A small script of timed input that drives the game like a player, for smoke runs, screenshots and
+/// end-to-end checks. One command per line; '#' starts a comment:
+/// <code>
+/// wait 2.5                 # seconds of host time
+/// tap 568 320              # press and release at a virtual-screen point (bottom-left origin)
+/// down 568 320 [finger]    # press (finger 0 = mouse unless given)
+/// move 600 320 [finger]
+/// up [finger]
+/// drag 300 320 800 320 0.5 # press, move over the seconds, release
+/// key J                    # press and release a key; "keydown J" / "keyup J" hold it
+/// text こんにちは          # committed text
+/// until-scene TitleScene 30  # wait until the scene is loaded; fail after 30 s
+/// capture                  # take a screenshot now (with --capture)
+/// quit [code]
+/// </code>
+/// </summary>
+public sealed class InputScript
+{
+    private readonly List<Command> _commands;
+
+    private InputScript(List<Command> commands) => _commands = commands;
+
+    public int Count => _commands.Count;
+
+    public static InputScript Parse(string text)
+    {
+        var commands = new List<Command>();
+        var lineNo = 0;
+        foreach (var raw in text.Split('\n'))
+        {
+            lineNo++;
+            var line = raw;
+            var hash = line.IndexOf('#', StringComparison.Ordinal);
+            if (hash >= 0) line = line[..hash];
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            if (parts.Length == 0) continue;
+            try
+            {
+                commands.Add(ParseCommand(parts, line));
+            }
+            catch (Exception ex) when (ex is FormatException or IndexOutOfRangeException or ArgumentException)
+            {
+                throw new FormatException($"input script line {lineNo}: {raw.Trim()} ({ex.Message})", ex);
+            }
+        }
+        return new InputScript(commands);
+    }
+
+    private static Command ParseCommand(string[] p, string line)
+    {
+        float F(int i) => float.Parse(p[i], CultureInfo.InvariantCulture);
+        int Finger(int i) => p.Length > i ? int.Parse(p[i], CultureInfo.InvariantCulture) : 0;
+        return p[0].ToLowerInvariant() switch
+        {
+            "wait" => new Command(CommandKind.Wait, Seconds: F(1)),
+            "tap" => new Command(CommandKind.Tap, new Vector2(F(1), F(2)), Finger: Finger(3)),
+            "down" => new Command(CommandKind.Down, new Vector2(F(1), F(2)), Finger: Finger(3)),
+            "move" => new Command(CommandKind.Move, new Vector2(F(1), F(2)), Finger: Finger(3)),
+            "up" => new Command(CommandKind.Up, Finger: Finger(1)),
+            "drag" => new Command(CommandKind.Drag, new Vector2(F(1), F(2)), new Vector2(F(3), F(4)), Seconds: p.Length > 5 ? F(5) : 0.3f),
+            "key" => new Command(CommandKind.Key, Key: ParseKey(p[1])),
+            "keydown" => new Command(CommandKind.KeyDown, Key: ParseKey(p[1])),
+            "keyup" => new Command(CommandKind.KeyUp, Key: ParseKey(p[1])),
+            "text" => new Command(CommandKind.Text, Text: line.Trim()[4..].Trim()),
+            "until-scene" => new Command(CommandKind.UntilScene, Text: p[1], Seconds: p.Length > 2 ? F(2) : 30f),
+            "capture" => new Command(CommandKind.Capture),
+            "quit" => new Command(CommandKind.Quit, Finger: Finger(1)),
+            _ => throw new FormatException($"unknown command {p[0]}"),
+        };
+    }
+
+    private static KeyCode ParseKey(string name)
+    {
+        if (name.Length == 1 && char.IsAsciiLetterUpper(char.ToUpperInvariant(name[0]))) return (KeyCode)char.ToUpperInvariant(name[0]);
+        if (name.Length == 1 && char.IsAsciiDigit(name[0])) return KeyCode.Alpha0 + (name[0] - '0');
+        return Enum.TryParse<KeyCode>(name, ignoreCase: true, out var k) ? k : throw new FormatException($"unknown key {name}");
+    }
+
+    internal enum CommandKind { Wait, Tap, Down, Move, Up, Drag, Key, KeyDown, KeyUp, Text, UntilScene, Capture, Quit }
+
+    internal readonly record struct Command(
+        CommandKind Kind, Vector2 A = default, Vector2 B = default, float Seconds = 0, int Finger = 0,
+        KeyCode Key = KeyCode.None, string? Text = null);
+
+    internal IReadOnlyList<Command> Commands => _commands;
+}
+
+/// <summary>Plays an <see cref="InputScript"/> into the engine, one step per frame, on either host.</summary>
+public sealed class InputScriptPlayer
+{
+    private readonly IReadOnlyList<InputScript.Command> _commands;
+    private int _index;
+    private double _waitUntil = -1;
+    private double _dragStart = -1;
+    private bool _releaseNext;
+    private int _releaseFinger;
+    private Vector2 _releaseAt;
+    private KeyCode _releaseKey;
+
+    public InputScriptPlayer(InputScript script) => _commands = script.Commands;
+
+    public bool IsFinished => _index >= _commands.Count && !_releaseNext;
+
+    /// <summary>Set when an until-scene step timed out; the host exits with an error.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Set for one frame by a capture step.</summary>
+    public bool CaptureRequested { get; private set; }
+
+    /// <summary>Feeds the next frame's events. Call before <see cref="Engine.RunFrame"/>.</summary>
+    public void BeforeFrame(Engine engine)
+    {
+        CaptureRequested = false;
+        var now = engine.Clock.RealtimeSinceStartup;
+        if (_releaseNext)
+        {
+            // A tap's release comes one frame after its press, as a real finger's would.
+            if (_releaseKey != KeyCode.None) engine.EnqueueInput(new InputEvent(InputEventKind.KeyUp, now, Key: _releaseKey));
+            else engine.EnqueueInput(new InputEvent(InputEventKind.PointerUp, now, _releaseFinger, _releaseAt));
+            _releaseNext = false;
+            _releaseKey = KeyCode.None;
+            return;
+        }
+        while (_index < _commands.Count && Failure is null)
+        {
+            var c = _commands[_index];
+            switch (c.Kind)
+            {
+                case InputScript.CommandKind.Wait:
+                    if (_waitUntil < 0) _waitUntil = now + c.Seconds;
+                    if (now < _waitUntil) return;
+                    _waitUntil = -1;
+                    break;
+                case InputScript.CommandKind.UntilScene:
+                    if (_waitUntil < 0) _waitUntil = now + c.Seconds;
+                    if (SceneManager.GetSceneByName(c.Text!) is null)
+                    {
+                        if (now >= _waitUntil) Failure = $"scene {c.Text} was not loaded within {c.Seconds} s";
+                        return;
+                    }
+                    _waitUntil = -1;
+                    break;
+                case InputScript.CommandKind.Tap:
+                    engine.EnqueueInput(new InputEvent(InputEventKind.PointerDown, now, c.Finger, c.A));
+                    _releaseNext = true;
+                    _releaseFinger = c.Finger;
+                    _releaseAt = c.A;
+                    _index++;
+                    return;
+                case InputScript.CommandKind.Down:
+                    engine.EnqueueInput(new InputEvent(InputEventKind.PointerDown, now, c.Finger, c.A));
+                    break;
+                case InputScript.CommandKind.Move:
+                    engine.EnqueueInput(new InputEvent(InputEventKind.PointerMove, now, c.Finger, c.A));
+                    break;
+                case InputScript.CommandKind.Up:
+                    engine.EnqueueInput(new InputEvent(InputEventKind.PointerUp, now, c.Finger));
+                    break;
+                case InputScript.CommandKind.Drag:
+                    if (_dragStart < 0)
+                    {
+                        _dragStart = now;
+                        engine.EnqueueInput(new InputEvent(InputEventKind.PointerDown, now, 0, c.A));
+                        return;
+                    }
+                    var t = c.Seconds <= 0 ? 1 : Math.Min(1, (now - _dragStart) / c.Seconds);
+                    var p = Vector2.Lerp(c.A, c.B, (float)t);
+                    engine.EnqueueInput(new InputEvent(InputEventKind.PointerMove, now, 0, p));
+                    if (t < 1) return;
+                    engine.EnqueueInput(new InputEvent(InputEventKind.PointerUp, now, 0, c.B));
+                    _dragStart = -1;
+                    break;
+                case InputScript.CommandKind.Key:
+                    engine.EnqueueInput(new InputEvent(InputEventKind.KeyDown, now, Key: c.Key));
+                    _releaseNext = true;
+                    _releaseKey = c.Key;
+                    _index++;
+                    return;
+                case InputScript.CommandKind.KeyDown:
+                    engine.EnqueueInput(new InputEvent(InputEventKind.KeyDown, now, Key: c.Key));
+                    break;
+                case InputScript.CommandKind.KeyUp:
+                    engine.EnqueueInput(new InputEvent(InputEventKind.KeyUp, now, Key: c.Key));
+                    break;
+                case InputScript.CommandKind.Text:
+                    engine.EnqueueInput(new InputEvent(InputEventKind.Text, now, Text: c.Text));
+                    break;
+                case InputScript.CommandKind.Capture:
+                    CaptureRequested = true;
+                    _index++;
+                    return;
+                case InputScript.CommandKind.Quit:
+                    engine.RequestQuit(c.Finger);
+                    _index++;
+                    return;
+            }
+            _index++;
+        }
+    }
+}

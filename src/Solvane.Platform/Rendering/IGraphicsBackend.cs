@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Solvane.Platform;
+
+/// <summary>What a host offers for pictures and text: texture creation and text measurement.</summary>
+public interface IGraphicsBackend
+{
+    /// <summary>Decodes a PNG (or other picture file the backend knows) into a texture.</summary>
+    Texture LoadTexture(string name, ReadOnlySpan<byte> encoded);
+
+    /// <summary>Makes a texture from straight RGBA8 pixels, top row first.</summary>
+    Texture CreateTexture(string name, int width, int height, ReadOnlySpan<byte> rgba);
+
+    void ReleaseTexture(Texture texture);
+
+    /// <summary>Size of a line of text at a font size, in virtual pixels.</summary>
+    Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize);
+
+    /// <summary>Distance between two baselines at a font size, in virtual pixels.</summary>
+    float LineHeight(float fontSize);
+}
+
+/// <summary>
+/// The headless backend: textures have sizes only and text is measured by a fixed rule
+/// (half the size for narrow characters, the full size for wide ones), so layouts are repeatable.
+/// </summary>
+public sealed class HeadlessGraphics : IGraphicsBackend
+{
+    public Texture LoadTexture(string name, ReadOnlySpan<byte> encoded)
+    {
+        var (w, h) = PngSize(encoded);
+        return new Texture(name, w, h, null);
+    }
+
+    public Texture CreateTexture(string name, int width, int height, ReadOnlySpan<byte> rgba) => new(name, width, height, null);
+
+    public void ReleaseTexture(Texture texture) => texture.IsReleased = true;
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize)
+    {
+        float width = 0;
+        foreach (var c in text) width += c < 0x2E80 ? fontSize * 0.5f : fontSize;
+        return new Vector2(width, LineHeight(fontSize));
+    }
+
+    public float LineHeight(float fontSize) => MathF.Ceiling(fontSize * 1.25f);
+
+    /// <summary>Reads the width and height from a PNG header (0 × 0 when it is not a PNG).</summary>
+    public static (int Width, int Height) PngSize(ReadOnlySpan<byte> png)
+    {
+        ReadOnlySpan<byte> signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+        if (png.Length < 24 || !png[..8].SequenceEqual(signature)) return (0, 0);
+        var w = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png[16..]);
+        var h = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png[20..]);
+        return (w, h);
+    }
+}

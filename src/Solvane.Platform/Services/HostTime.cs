@@ -1,0 +1,19 @@
+namespace Solvane.Platform;
+
+/// <summary>
+/// The wall clock as game code reads it. Every date, time and tick count passes through here so that the
+/// headless host can fix them with its seed.
+/// </summary>
+public static class HostTime
+{
+    /// <summary>Local date and time.</summary>
+    public static DateTime Now => Engine.Current.Clock.LocalNow;
+
+    public static DateTimeOffset UtcNow => Engine.Current.Clock.UtcNow;
+
+    /// <summary>Milliseconds on a monotonic counter.</summary>
+    public static long TickCount64 => Engine.Current.Clock.TickCount64;
+
+    /// <summary>Seconds since the Unix epoch.</summary>
+    public static long UnixSeconds => Engine.Current.Clock.UtcNow.ToUnixTimeSeconds();
+}

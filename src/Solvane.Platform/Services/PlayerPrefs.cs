@@ -1,0 +1,139 @@
+using System.Text.Json;
+
+namespace Solvane.Platform;
+
+/// <summary>The engine's key-value store of ints, floats and strings, persisted in the client's folder.</summary>
+public static class PlayerPrefs
+{
+    private static PreferenceStore S => Engine.Current.Prefs;
+
+    public static int GetInt(string key, int defaultValue = 0) => S.TryGet(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
+
+    public static float GetFloat(string key, float defaultValue = 0f) =>
+        S.TryGet(key, out var v) && v.Kind == PrefKind.Float ? v.Float : defaultValue;
+
+    public static string GetString(string key, string defaultValue = "") =>
+        S.TryGet(key, out var v) && v.Kind == PrefKind.String ? v.String! : defaultValue;
+
+    public static void SetInt(string key, int value) => S.Set(key, new PrefValue(PrefKind.Int, value, 0, null));
+
+    public static void SetFloat(string key, float value) => S.Set(key, new PrefValue(PrefKind.Float, 0, value, null));
+
+    public static void SetString(string key, string value) =>
+        S.Set(key, new PrefValue(PrefKind.String, 0, 0, value ?? throw new ArgumentNullException(nameof(value))));
+
+    public static bool HasKey(string key) => S.TryGet(key, out _);
+
+    public static void DeleteKey(string key) => S.Delete(key);
+
+    public static void DeleteAll() => S.Clear();
+
+    /// <summary>Writes the store to disk atomically (temporary file, flush, rename).</summary>
+    public static void Save() => S.Save();
+}
+
+internal enum PrefKind
+{
+    Int,
+    Float,
+    String,
+}
+
+internal readonly record struct PrefValue(PrefKind Kind, int Int, float Float, string? String);
+
+/// <summary>
+/// The preference file. A save writes a temporary file, flushes it to the disk and renames it over the old
+/// one, so a crash at any moment leaves either the old or the new store, never a torn one.
+/// </summary>
+internal sealed class PreferenceStore
+{
+    public const string FileName = "prefs.json";
+
+    private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    private readonly string _path;
+    private bool _dirty;
+
+    public PreferenceStore(string folder)
+    {
+        _path = Path.Combine(folder, FileName);
+        Load();
+    }
+
+    public string FilePath => _path;
+
+    public bool IsDirty => _dirty;
+
+    public bool TryGet(string key, out PrefValue value) => _values.TryGetValue(key, out value);
+
+    public void Set(string key, PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _values[key] = value;
+        _dirty = true;
+    }
+
+    public void Delete(string key)
+    {
+        if (_values.Remove(key)) _dirty = true;
+    }
+
+    public void Clear()
+    {
+        if (_values.Count == 0) return;
+        _values.Clear();
+        _dirty = true;
+    }
+
+    public void Save()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        var temp = _path + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            {
+                writer.WriteStartObject();
+                foreach (var (key, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
+                {
+                    writer.WriteStartObject(key);
+                    switch (v.Kind)
+                    {
+                        case PrefKind.Int: writer.WriteNumber("i", v.Int); break;
+                        case PrefKind.Float: writer.WriteNumber("f", v.Float); break;
+                        default: writer.WriteString("s", v.String); break;
+                    }
+                    writer.WriteEndObject();
+                }
+                writer.WriteEndObject();
+            }
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, _path, overwrite: true);
+        _dirty = false;
+    }
+
+    private void Load()
+    {
+        // A stray temporary file is a save that never finished: the old file is the truth.
+        if (!File.Exists(_path)) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(_path));
+            foreach (var prop in doc.RootElement.EnumerateObject())
+            {
+                if (prop.Value.ValueKind != JsonValueKind.Object) continue;
+                if (prop.Value.TryGetProperty("i", out var i) && i.TryGetInt32(out var iv)) _values[prop.Name] = new PrefValue(PrefKind.Int, iv, 0, null);
+                else if (prop.Value.TryGetProperty("f", out var f) && f.TryGetSingle(out var fv)) _values[prop.Name] = new PrefValue(PrefKind.Float, 0, fv, null);
+                else if (prop.Value.TryGetProperty("s", out var s) && s.ValueKind == JsonValueKind.String) _values[prop.Name] = new PrefValue(PrefKind.String, 0, 0, s.GetString());
+            }
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        {
+            // Keep the damaged file for inspection rather than overwriting it on the next save.
+            var keep = _path + ".damaged";
+            try { File.Copy(_path, keep, overwrite: true); } catch (IOException) { }
+            Log.Diagnostic($"preferences could not be read ({ex.GetType().Name}); a copy is kept at {keep}");
+            _values.Clear();
+        }
+    }
+}

@@ -1,0 +1,108 @@
+namespace Solvane.Platform;
+
+/// <summary>
+/// Built-in resources: what the game has before any download (string table, logos, title music), read from
+/// the folder that the content-pack builder writes. Paths look like "MasterData/StringTable"; the file's
+/// extension is chosen by the asked type.
+/// </summary>
+public static class Resources
+{
+    private static ResourceStore S => Engine.Current.Resources;
+
+    /// <summary>Loads a resource, or null (with a warning) when it is missing or its path is not allowed.</summary>
+    public static T? Load<T>(string path) where T : class => S.Load<T>(path);
+
+    /// <summary>Teaches the store to read another asset type from files with the given extensions.</summary>
+    public static void RegisterLoader<T>(Func<string, byte[], T> decode, params string[] extensions) where T : class =>
+        S.RegisterLoader(decode, extensions);
+
+    /// <summary>Releases textures and assets that nothing holds any more.</summary>
+    public static void UnloadUnusedAssets() => S.UnloadUnused();
+}
+
+internal sealed class ResourceStore
+{
+    private readonly Engine _engine;
+    private readonly Dictionary<Type, (string[] Extensions, Func<string, byte[], object> Decode)> _loaders = new();
+    private readonly Dictionary<(Type, string), WeakReference<object>> _cache = new();
+
+    public ResourceStore(Engine engine, string? root)
+    {
+        _engine = engine;
+        Root = root;
+        RegisterLoader((name, bytes) => new TextAsset(name, bytes), ".txt", ".xml", ".json", ".bytes", ".csv", "");
+        RegisterLoader((name, bytes) => _engine.Graphics.LoadTexture(name, bytes), ".png", ".jpg");
+    }
+
+    /// <summary>The folder of built-in resources, or null when the run has none.</summary>
+    public string? Root { get; set; }
+
+    public void RegisterLoader<T>(Func<string, byte[], T> decode, params string[] extensions) where T : class =>
+        _loaders[typeof(T)] = (extensions, (n, b) => decode(n, b));
+
+    public T? Load<T>(string path) where T : class
+    {
+        if (!_loaders.TryGetValue(typeof(T), out var loader))
+            throw new NotSupportedException($"no resource loader for {typeof(T).Name}");
+        if (_cache.TryGetValue((typeof(T), path), out var weak) && weak.TryGetTarget(out var cached)) return (T)cached;
+        var file = Resolve(path, loader.Extensions);
+        if (file is null)
+        {
+            Log.Warning($"resource not found: {path} ({typeof(T).Name})");
+            return null;
+        }
+        var asset = (T)loader.Decode(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(file));
+        _cache[(typeof(T), path)] = new WeakReference<object>(asset);
+        return asset;
+    }
+
+    public void UnloadUnused()
+    {
+        var dead = new List<(Type, string)>();
+        foreach (var (key, weak) in _cache)
+            if (!weak.TryGetTarget(out _)) dead.Add(key);
+        foreach (var key in dead) _cache.Remove(key);
+    }
+
+    private string? Resolve(string path, string[] extensions)
+    {
+        if (Root is null || !SafePath.IsRelativeResourcePath(path)) return null;
+        foreach (var ext in extensions)
+        {
+            var full = SafePath.Join(Root, path + ext);
+            if (full is not null && File.Exists(full)) return full;
+        }
+        return null;
+    }
+}
+
+/// <summary>Rules for names and relative paths that come from data, so none can leave its folder.</summary>
+public static class SafePath
+{
+    /// <summary>A bare file name: letters, digits, '_', '.', '-' and no "..".</summary>
+    public static bool IsBareName(string? name)
+    {
+        if (string.IsNullOrEmpty(name) || name.Contains("..", StringComparison.Ordinal)) return false;
+        foreach (var c in name)
+            if (!(char.IsAsciiLetterOrDigit(c) || c is '_' or '.' or '-')) return false;
+        return true;
+    }
+
+    /// <summary>A relative path of bare names separated by '/'.</summary>
+    public static bool IsRelativeResourcePath(string? path)
+    {
+        if (string.IsNullOrEmpty(path)) return false;
+        foreach (var range in path.AsSpan().Split('/'))
+            if (!IsBareName(path[range])) return false;
+        return true;
+    }
+
+    /// <summary>Joins a relative path to a folder; null when the result would lie outside the folder.</summary>
+    public static string? Join(string folder, string relative)
+    {
+        var root = Path.GetFullPath(folder);
+        var full = Path.GetFullPath(Path.Combine(root, relative));
+        var prefix = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
+        return full.StartsWith(prefix, StringComparison.Ordinal) ? full : null;
+    }
+}

@@ -1,0 +1,161 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Solvane.Platform;
+
+namespace Solvane.Platform.Tests;
+
+public sealed class ServiceTests : EngineTest
+{
+    [Fact]
+    public void Random_ranges_keep_their_ends_and_repeat_for_a_seed()
+    {
+        GameRandom.InitState(42);
+        var ints = Enumerable.Range(0, 2000).Select(_ => GameRandom.Range(0, 4)).ToArray();
+        Assert.Equal([0, 1, 2, 3], ints.Distinct().Order());
+        var floats = Enumerable.Range(0, 2000).Select(_ => GameRandom.Range(1f, 2f)).ToArray();
+        Assert.All(floats, f => Assert.InRange(f, 1f, 2f));
+        Assert.Equal(3, GameRandom.Range(3, 3));
+
+        GameRandom.InitState(42);
+        Assert.Equal(ints.Take(10), Enumerable.Range(0, 10).Select(_ => GameRandom.Range(0, 4)));
+    }
+
+    [Fact]
+    public void The_fake_clock_starts_from_the_seed_and_moves_with_frames()
+    {
+        var start = HostTime.UtcNow;
+        Assert.Equal(FakeHostClock.BaseTime.AddSeconds(1), start); // seed 1
+        Step(60);
+        Assert.Equal(1.0, (HostTime.UtcNow - start).TotalSeconds, 4);
+        Assert.Equal(1.0, Time.realtimeSinceStartupAsDouble, 4);
+    }
+
+    [Theory]
+    [InlineData("cpk_version.cpk", true)]
+    [InlineData("scn_band01-ep_1.ab", true)]
+    [InlineData("../x", false)]
+    [InlineData("/etc/passwd", false)]
+    [InlineData("a/b", false)]
+    [InlineData("", false)]
+    [InlineData("nul\0name", false)]
+    [InlineData("..", false)]
+    [InlineData("name with space", false)]
+    public void Bare_names_are_the_only_names_taken_from_data(string name, bool allowed)
+    {
+        Assert.Equal(allowed, SafePath.IsBareName(name));
+        if (!allowed) Assert.Null(Resources.Load<TextAsset>(name));
+    }
+
+    [Fact]
+    public void Joined_paths_never_leave_their_folder()
+    {
+        Assert.NotNull(SafePath.Join("/data/root", "a/b.txt"));
+        Assert.Null(SafePath.Join("/data/root", "../root2/x"));
+        Assert.Null(SafePath.Join("/data/root", "/etc/passwd"));
+    }
+
+    [Fact]
+    public void Http_answers_arrive_on_the_main_thread_with_progress()
+    {
+        using var server = new TinyServer(async (stream) =>
+        {
+            var body = Encoding.UTF8.GetBytes(new string('x', 200_000));
+            await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n"));
+            await stream.WriteAsync(body);
+        });
+        var main = Environment.CurrentManagedThreadId;
+        var completedOn = -1;
+        Step();
+        var op = Http.Get(server.Url, TimeSpan.FromSeconds(10));
+        op.completed += _ => completedOn = Environment.CurrentManagedThreadId;
+        Assert.True(new HeadlessHost(Engine).StepUntil(() => op.isDone, 1200));
+        Assert.Equal(main, completedOn);
+        Assert.Equal(200, op.result!.statusCode);
+        Assert.Equal(200_000, op.result.bytes.Length);
+        Assert.Equal(1f, op.progress);
+    }
+
+    [Fact]
+    public void Http_time_outs_are_reported_as_such()
+    {
+        using var server = new TinyServer(async stream => await Task.Delay(5000));
+        Step();
+        var op = Http.Get(server.Url, TimeSpan.FromMilliseconds(200));
+        var host = new HeadlessHost(Engine);
+        Assert.True(host.StepUntil(() => op.isDone, 1200));
+        Assert.True(op.result!.isTimeout);
+        Assert.False(op.result.isSuccess);
+        Assert.Equal(0, op.result.statusCode);
+        // The headless host paced itself to real time while the request was pending.
+        Assert.InRange(Time.realtimeSinceStartupAsDouble, 0.15, 2.0);
+    }
+
+    [Fact]
+    public void Refused_connections_complete_with_an_error()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        Step();
+        var op = Http.Get($"http://127.0.0.1:{port}/", TimeSpan.FromSeconds(5));
+        Assert.True(new HeadlessHost(Engine).StepUntil(() => op.isDone, 1200));
+        Assert.NotNull(op.result!.error);
+        Assert.False(op.result.isTimeout);
+    }
+
+    [Fact]
+    public void OpenURL_opens_only_web_and_mail_addresses()
+    {
+        var opened = new List<Uri>();
+        Restart(configure: o => o.UrlOpener = opened.Add);
+        Application.OpenURL("https://example.invalid/help");
+        Application.OpenURL("file:///etc/passwd");
+        Application.OpenURL("javascript:alert(1)");
+        Application.OpenURL("not a url");
+        Assert.Equal(["https://example.invalid/help"], opened.Select(u => u.AbsoluteUri));
+    }
+
+    /// <summary>A one-shot HTTP server on loopback that answers every connection with the given writer.</summary>
+    private sealed class TinyServer : IDisposable
+    {
+        private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+        private readonly CancellationTokenSource _stop = new();
+
+        public TinyServer(Func<NetworkStream, Task> answer)
+        {
+            _listener.Start();
+            Url = $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/file";
+            _ = Task.Run(async () =>
+            {
+                while (!_stop.IsCancellationRequested)
+                {
+                    TcpClient client;
+                    try { client = await _listener.AcceptTcpClientAsync(_stop.Token); }
+                    catch (OperationCanceledException) { return; }
+                    catch (ObjectDisposedException) { return; }
+                    _ = Task.Run(async () =>
+                    {
+                        using (client)
+                        {
+                            var stream = client.GetStream();
+                            var buffer = new byte[4096];
+                            await stream.ReadAtLeastAsync(buffer, 1, throwOnEndOfStream: false);
+                            try { await answer(stream); } catch (IOException) { }
+                        }
+                    });
+                }
+            });
+        }
+
+        public string Url { get; }
+
+        public void Dispose()
+        {
+            _stop.Cancel();
+            _listener.Stop();
+            _stop.Dispose();
+        }
+    }
+}
