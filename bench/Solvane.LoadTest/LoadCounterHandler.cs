@@ -1,0 +1,18 @@
+using System.Text.Json.Nodes;
+using Solvane.Server.Frame;
+using Solvane.Server.Handlers;
+
+namespace Solvane.LoadTest;
+
+/// <summary>The load test's changing call: adds 1 to the player's "load" counter and answers the new value.</summary>
+internal sealed class LoadCounterHandler() : ApiHandler(WireClass, WireMethod)
+{
+    public new const string WireClass = "load";
+    public new const string WireMethod = "count";
+    public const string Counter = "load";
+
+    public override CallKind Kind => CallKind.Change;
+
+    public override ApiAnswer Handle(ApiCall call) =>
+        ApiAnswer.Ok(new JsonObject { ["value"] = call.Writes.AddToCounter(call.Player, Counter, 1) });
+}

@@ -1,0 +1,65 @@
+namespace Solvane.Server.Content;
+
+/// <summary>
+/// The content pack folder, read-only:
+/// <c>master/master_all.json</c> (the master document), <c>host/SRVN1/...</c> (bundles and archives, served
+/// under both host base paths), <c>pages/</c> (optional page overrides) and <c>asset_version.txt</c>
+/// (optional, the pack's four-part asset version). A missing folder is an empty pack.
+/// </summary>
+public sealed class ContentPack
+{
+    /// <summary>The asset version announced when the pack does not name one.</summary>
+    public const string DefaultAssetVersion = "1.0.0.0";
+
+    public ContentPack(string? directory)
+    {
+        Directory = directory is null ? null : System.IO.Path.GetFullPath(directory);
+        MasterDocument = new MasterDocument(Directory is null ? null : System.IO.Path.Combine(Directory, "master", "master_all.json"));
+    }
+
+    /// <summary>The pack folder, or null when the server runs without one.</summary>
+    public string? Directory { get; }
+
+    public MasterDocument MasterDocument { get; }
+
+    /// <summary>The folder whose "SRVN1" tree both hosts serve.</summary>
+    public string? HostDirectory => Directory is null ? null : System.IO.Path.Combine(Directory, "host");
+
+    public string? PagesDirectory => Directory is null ? null : System.IO.Path.Combine(Directory, "pages");
+
+    /// <summary>The pack's asset version from <c>asset_version.txt</c>, or <see cref="DefaultAssetVersion"/>.</summary>
+    public string AssetVersion
+    {
+        get
+        {
+            if (Directory is null) return DefaultAssetVersion;
+            var path = System.IO.Path.Combine(Directory, "asset_version.txt");
+            try
+            {
+                if (!File.Exists(path)) return DefaultAssetVersion;
+                var text = File.ReadAllText(path).Trim();
+                return Protocol.Wire.WireRules.IsAssetVersion(text) ? text : DefaultAssetVersion;
+            }
+            catch (IOException)
+            {
+                return DefaultAssetVersion;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The file at <paramref name="relative"/> below <paramref name="root"/>, or null when the path leaves the
+    /// folder, names something odd, or no such file exists.
+    /// </summary>
+    public static string? ResolveFile(string? root, string relative)
+    {
+        if (root is null || relative.Length == 0) return null;
+        if (relative.Contains('\\', StringComparison.Ordinal) || relative.Contains('\0', StringComparison.Ordinal)) return null;
+        var segments = relative.Split('/');
+        if (segments.Any(s => s.Length == 0 || s == "." || s == "..")) return null;
+        var rootFull = System.IO.Path.GetFullPath(root);
+        var full = System.IO.Path.GetFullPath(System.IO.Path.Combine([rootFull, .. segments]));
+        if (!full.StartsWith(rootFull + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
+        return File.Exists(full) ? full : null;
+    }
+}

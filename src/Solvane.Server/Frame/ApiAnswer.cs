@@ -1,0 +1,77 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Solvane.Protocol.Wire;
+
+namespace Solvane.Server.Frame;
+
+/// <summary>
+/// A handler's answer: the result code and the call's own keys. The frame adds the envelope's condition
+/// flags and <c>asset_version</c> when it writes the answer.
+/// </summary>
+public sealed class ApiAnswer
+{
+    private readonly JsonObject? _body;
+    private readonly byte[]? _rawObject;
+
+    private ApiAnswer(int result, JsonObject? body, byte[]? rawObject)
+    {
+        Result = result;
+        _body = body;
+        _rawObject = rawObject;
+    }
+
+    public int Result { get; }
+
+    /// <summary>Result 1 with the call's keys.</summary>
+    public static ApiAnswer Ok(JsonObject? body = null) => new(1, body, null);
+
+    /// <summary>An accepted result code other than 1, with the call's keys.</summary>
+    public static ApiAnswer WithResult(int result, JsonObject? body = null) => new(result, body, null);
+
+    /// <summary>A refusal with a reserved code and a message for the debug text; nothing was changed.</summary>
+    public static ApiAnswer Refused(int code, string message) => new(code, new JsonObject { [EnvelopeKeys.Message] = message }, null);
+
+    /// <summary>
+    /// An answer that is a ready JSON object (the master document, which carries its own <c>result</c>);
+    /// the envelope keys are added after its own.
+    /// </summary>
+    public static ApiAnswer RawObject(byte[] jsonObjectUtf8) => new(1, null, jsonObjectUtf8);
+
+    public bool IsFrameError => FrameErrorCode.All.Contains(Result);
+
+    /// <summary>The answer text with <paramref name="envelope"/> added; the envelope never replaces a key of the call.</summary>
+    public string Write(IReadOnlyList<KeyValuePair<string, JsonNode?>> envelope)
+    {
+        if (_rawObject is not null) return AppendToRawObject(_rawObject, envelope);
+        var obj = new JsonObject { [EnvelopeKeys.Result] = Result };
+        if (_body is not null)
+            foreach (var (key, value) in _body)
+                if (key != EnvelopeKeys.Result) obj[key] = value?.DeepClone();
+        foreach (var (key, value) in envelope)
+            if (!obj.ContainsKey(key)) obj[key] = value?.DeepClone();
+        return obj.ToJsonString();
+    }
+
+    private static string AppendToRawObject(byte[] raw, IReadOnlyList<KeyValuePair<string, JsonNode?>> envelope)
+    {
+        var text = Encoding.UTF8.GetString(raw).TrimEnd();
+        var close = text.LastIndexOf('}');
+        if (envelope.Count == 0 || close < 0) return text;
+        var existing = new HashSet<string>(StringComparer.Ordinal);
+        using (var doc = JsonDocument.Parse(raw))
+            foreach (var p in doc.RootElement.EnumerateObject()) existing.Add(p.Name);
+        var sb = new StringBuilder(text.Length + 128);
+        sb.Append(text, 0, close);
+        var empty = existing.Count == 0;
+        foreach (var (key, value) in envelope)
+        {
+            if (existing.Contains(key)) continue;
+            if (!empty) sb.Append(',');
+            empty = false;
+            sb.Append(JsonSerializer.Serialize(key)).Append(':').Append(value?.ToJsonString() ?? "null");
+        }
+        sb.Append(text, close, text.Length - close);
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,31 @@
+using Solvane.Server.Frame;
+
+namespace Solvane.Server.Handlers;
+
+/// <summary>
+/// One server call, found by its wire class and method. The frame has verified the signature, the frame
+/// keys and the token before <see cref="Handle"/> runs; the handler checks its own parameters and answers
+/// <see cref="Protocol.Wire.FrameErrorCode.BadParameters"/> for ones it cannot use.
+/// </summary>
+public interface IApiHandler
+{
+    string WireClass { get; }
+
+    string WireMethod { get; }
+
+    CallKind Kind { get; }
+
+    TokenUse Token { get; }
+
+    /// <summary>The result this call answers when the application is older than required (1: only the flag).</summary>
+    int OutdatedResult { get; }
+
+    /// <summary>
+    /// Whether the maintenance flag stays off in this call's answers: the title's checks before the
+    /// maintenance check must still get through.
+    /// </summary>
+    bool PassesMaintenance { get; }
+
+    /// <summary>Answers the call. For a changing call, <see cref="ApiCall.Change"/> is the open transaction.</summary>
+    ApiAnswer Handle(ApiCall call);
+}

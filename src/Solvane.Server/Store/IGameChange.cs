@@ -1,0 +1,26 @@
+namespace Solvane.Server.Store;
+
+/// <summary>The writes of one transaction. Later call families add their own operations here.</summary>
+public interface IGameChange
+{
+    /// <summary>Registers a device with its secret key and returns its new id (cryptographically random).</summary>
+    string CreateDevice(string secretKey, string productId);
+
+    /// <summary>Makes a new player on a registered device and opens its first session.</summary>
+    NewSession CreatePlayer(string deviceId, string environment);
+
+    /// <summary>
+    /// Opens a new session for the player on the device; the player's earlier live session in the same
+    /// environment stops being live (its token is then unknown, not superseded).
+    /// </summary>
+    string StartSession(long playerId, string deviceId, string environment);
+
+    /// <summary>Marks every live session of the player as taken over; those tokens answer take-over finished for good.</summary>
+    int SupersedeSessions(long playerId);
+
+    /// <summary>Records that the player has been given <paramref name="serial"/> of a switch.</summary>
+    void MarkDelivered(long playerId, SwitchDeliveryKey key, long serial);
+
+    /// <summary>Adds <paramref name="by"/> to a named counter of the player and returns the new value.</summary>
+    long AddToCounter(long playerId, string name, long by);
+}

@@ -1,0 +1,37 @@
+namespace Solvane.Server.Store;
+
+/// <summary>
+/// The server's state. Every change runs in one transaction through <see cref="Change{T}"/> or
+/// <see cref="ChangeOnce"/>; reads never see a half-made change. The SQLite store serves a household; the
+/// interface is what a store for many machines would implement too.
+/// </summary>
+public interface IGameStore : IDisposable
+{
+    /// <summary>The schema version after the migrations at open.</summary>
+    int SchemaVersion { get; }
+
+    /// <summary>The session of a login token in an environment, or null when no session ever had it.</summary>
+    SessionInfo? FindSession(string token, string environment);
+
+    /// <summary>Which serial of each one-shot or per-player switch the player has already been given.</summary>
+    IReadOnlyDictionary<SwitchDeliveryKey, long> DeliveredSwitches(long playerId);
+
+    /// <summary>A named counter of a player; 0 when never counted.</summary>
+    long GetCounter(long playerId, string name);
+
+    /// <summary>The stored answer of a changing call, or null when it was never answered.</summary>
+    string? FindAnswer(string token, string rawQuery);
+
+    /// <summary>Runs <paramref name="apply"/> in one transaction: all of its writes are kept, or none.</summary>
+    T Change<T>(Func<IGameChange, T> apply);
+
+    /// <summary>
+    /// Runs a changing call at most once per token and exact query text: the first time, <paramref name="apply"/>
+    /// runs and its answer is stored in the same transaction; a byte-identical repeat gets the stored answer
+    /// and changes nothing.
+    /// </summary>
+    ChangeOutcome ChangeOnce(string token, string rawQuery, Func<IGameChange, string> apply);
+
+    /// <summary>"ok" when the database passes its own integrity check, else the problems found.</summary>
+    string CheckIntegrity();
+}

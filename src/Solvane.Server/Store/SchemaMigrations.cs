@@ -1,0 +1,67 @@
+namespace Solvane.Server.Store;
+
+/// <summary>
+/// The schema, one step per version. A step is never edited once shipped: later tables come as new steps
+/// at the end, and the database's <c>user_version</c> says how many have run.
+/// </summary>
+internal static class SchemaMigrations
+{
+    public static IReadOnlyList<string[]> Steps { get; } =
+    [
+        // 1: players, devices, sessions, answered calls, switch deliveries, counters.
+        [
+            """
+            CREATE TABLE players (
+                player_id   INTEGER PRIMARY KEY AUTOINCREMENT,
+                created_at  TEXT NOT NULL
+            )
+            """,
+            """
+            CREATE TABLE devices (
+                device_id   TEXT PRIMARY KEY,
+                secret_hash BLOB NOT NULL,
+                product_id  TEXT NOT NULL,
+                player_id   INTEGER REFERENCES players(player_id),
+                created_at  TEXT NOT NULL
+            )
+            """,
+            """
+            CREATE TABLE sessions (
+                token_hash  BLOB PRIMARY KEY,
+                player_id   INTEGER NOT NULL REFERENCES players(player_id),
+                device_id   TEXT NOT NULL REFERENCES devices(device_id),
+                environment TEXT NOT NULL,
+                state       INTEGER NOT NULL,
+                created_at  TEXT NOT NULL
+            )
+            """,
+            "CREATE INDEX sessions_by_player ON sessions(player_id, state)",
+            """
+            CREATE TABLE answered_calls (
+                token_hash  BLOB NOT NULL,
+                query_hash  BLOB NOT NULL,
+                answer      TEXT NOT NULL,
+                answered_at TEXT NOT NULL,
+                PRIMARY KEY (token_hash, query_hash)
+            ) WITHOUT ROWID
+            """,
+            """
+            CREATE TABLE switch_deliveries (
+                player_id   INTEGER NOT NULL REFERENCES players(player_id),
+                switch_name TEXT NOT NULL,
+                for_all     INTEGER NOT NULL,
+                serial      INTEGER NOT NULL,
+                PRIMARY KEY (player_id, switch_name, for_all)
+            ) WITHOUT ROWID
+            """,
+            """
+            CREATE TABLE player_counters (
+                player_id   INTEGER NOT NULL REFERENCES players(player_id),
+                name        TEXT NOT NULL,
+                value       INTEGER NOT NULL,
+                PRIMARY KEY (player_id, name)
+            ) WITHOUT ROWID
+            """,
+        ],
+    ];
+}
