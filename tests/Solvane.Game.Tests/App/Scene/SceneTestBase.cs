@@ -1,0 +1,110 @@
+using R3;
+using Solvane.Game.App.Scene;
+using Solvane.Platform;
+
+namespace Solvane.Game.Tests.App.Scene;
+
+/// <summary>A headless engine with a catalogue of simple screens for the scene framework's tests.</summary>
+public abstract class SceneTestBase : IDisposable
+{
+    protected readonly Engine engine;
+    protected readonly LogCapture log;
+    private readonly string _dataRoot;
+
+    /// <summary>A screen root that records its steps and can hold its preparation back.</summary>
+    public class ProbeRoot : SceneStartUp
+    {
+        public static readonly List<string> Journal = new();
+        public static Func<Observable<Unit>>? Prepare;
+
+        protected override void BeforeInitialize() => Journal.Add($"{gameObject.name}.BeforeInitialize({Argument})");
+        protected override void Initialize() => Journal.Add($"{gameObject.name}.Initialize");
+        public override Observable<Unit> PrepareAsync()
+        {
+            Journal.Add($"{gameObject.name}.PrepareAsync(active={gameObject.activeSelf})");
+            return Prepare?.Invoke() ?? base.PrepareAsync();
+        }
+    }
+
+    protected SceneTestBase()
+    {
+        ProbeRoot.Journal.Clear();
+        ProbeRoot.Prepare = null;
+        UIManager.ResetLoadCounterForTests();
+        _dataRoot = Path.Combine(Path.GetTempPath(), "solvane-game-tests", Guid.NewGuid().ToString("N"));
+        var catalogue = new SceneCatalogue();
+        foreach (var name in Enum.GetValues<SceneName>())
+            catalogue.Register((int)name, name.ToString(), Build(name));
+        engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _dataRoot, Seed = 3, Catalogue = catalogue });
+        log = Log.Capture();
+    }
+
+    protected virtual Action<Solvane.Platform.Scene> Build(SceneName name) => name switch
+    {
+        SceneName.BootScene => _ => BuildBoot(),
+        SceneName.LoadingScene => _ => BuildLoading(),
+        SceneName.CommonDialog => _ => { }, // a scene without a root
+        SceneName.ErrorDialog => _ =>
+        {
+            new GameObject("a").AddComponent<ProbeRoot>();
+            new GameObject("b").AddComponent<ProbeRoot>();
+        },
+        _ => _ => new GameObject(name.ToString()).AddComponent<ProbeRoot>(),
+    };
+
+    /// <summary>The boot scene's shared layers: the interface manager with its fade and shield.</summary>
+    protected virtual void BuildBoot()
+    {
+        var root = new GameObject("UIManager");
+        var ui = root.AddComponent<UIManager>();
+        var fadeObject = new GameObject("Fade");
+        fadeObject.transform.SetParent(root.transform, false);
+        ui._fade = fadeObject.AddComponent<FadeController>();
+        ui._fade._camera = new GameObject("FadeCamera");
+        ui._fade._camera.transform.SetParent(fadeObject.transform, false);
+        ui._fade._camera.SetActive(false);
+        ui._touchShield = new GameObject("TouchShield");
+        ui._touchShield.transform.SetParent(root.transform, false);
+        ui._touchShield.SetActive(false);
+    }
+
+    protected virtual void BuildLoading()
+    {
+        var root = new GameObject("LoadingScene");
+        var scene = root.AddComponent<LoadingScene>();
+        var view = new GameObject("LoadingView");
+        view.transform.SetParent(root.transform, false);
+        scene._loadingView = view.AddComponent<LoadingView>();
+        scene._loadingView._screenColliderObject = new GameObject("ScreenCollider");
+        scene._loadingView._screenColliderObject.transform.SetParent(view.transform, false);
+        scene._camera = new GameObject("LoadingCamera");
+        scene._camera.transform.SetParent(root.transform, false);
+    }
+
+    protected AppSceneManager Manager => AppSceneManager.Instance;
+
+    protected void Step(int frames = 1) => engine.Step(frames);
+
+    /// <summary>Runs frames until the condition holds (at most ten seconds of game time).</summary>
+    protected void StepUntil(Func<bool> condition)
+    {
+        for (var i = 0; i < 600 && !condition(); i++) Step();
+        Assert.True(condition(), "condition not reached within 600 frames");
+    }
+
+    protected static string[] Loaded()
+    {
+        var names = new string[SceneManager.sceneCount];
+        for (var i = 0; i < names.Length; i++) names[i] = SceneManager.GetSceneAt(i).name;
+        return names;
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        Assert.Empty(engine.Exceptions);
+        engine.Dispose();
+        try { Directory.Delete(_dataRoot, true); } catch (IOException) { }
+        GC.SuppressFinalize(this);
+    }
+}
