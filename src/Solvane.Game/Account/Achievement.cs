@@ -1,0 +1,37 @@
+using Solvane.Platform;
+
+namespace Solvane.Game.Account;
+
+/// <summary>Platform achievements: the sign-in at start and reports at full progress.</summary>
+public static class Achievement
+{
+    /// <summary>Null until the sign-in has answered; then whether it succeeded.</summary>
+    public static bool? isAuthenticated { get; private set; }
+
+    public static void Initialized(Action<bool>? onAuth)
+    {
+        Log.Info("実績機能の初期化");
+        var service = GamesServicePort.Current;
+        service.Activate(Application.isDebugBuild);
+        service.SignIn(success =>
+        {
+            Log.Info(success ? "実績機能の初期化成功" : "実績機能の初期化失敗");
+            isAuthenticated = success;
+            onAuth?.Invoke(success);
+        });
+    }
+
+    /// <summary>Reports an achievement at full progress; nothing is sent before a successful sign-in.</summary>
+    public static void Unlock(string achievementId)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(achievementId);
+        if (isAuthenticated != true)
+        {
+            Log.Info($"achievement {achievementId} not reported: not signed in");
+            return;
+        }
+        GamesServicePort.Current.ReportProgress(achievementId, 100.0, null);
+    }
+
+    internal static void ResetForTests() => isAuthenticated = null;
+}

@@ -1,0 +1,32 @@
+using Solvane.Platform;
+
+namespace Solvane.Game.Account;
+
+/// <summary>Where achievements find the games service; until the platform's is installed, sign-in reports failure.</summary>
+public static class GamesServicePort
+{
+    private sealed class NoService : IGamesServicePort
+    {
+        public void Activate(bool debugLog) => Log.Warning("games service stand-in: no games service is installed");
+
+        public void SignIn(Action<bool> onResult)
+        {
+            Log.Warning("games service stand-in: sign-in reported as failed; no games service is installed");
+            onResult(false);
+        }
+
+        public void ReportProgress(string achievementId, double progress, Action<bool>? onResult)
+        {
+            Log.Warning($"games service stand-in: achievement {achievementId} not reported");
+            onResult?.Invoke(false);
+        }
+    }
+
+    private static IGamesServicePort _current = new NoService();
+
+    public static IGamesServicePort Current
+    {
+        get => _current;
+        set => _current = value ?? new NoService();
+    }
+}

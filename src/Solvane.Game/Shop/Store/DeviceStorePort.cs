@@ -1,0 +1,24 @@
+using Solvane.Platform;
+
+namespace Solvane.Game.Shop.Store;
+
+/// <summary>Where the purchase service finds the device store; until the platform's sandbox store is installed, none answers.</summary>
+public static class DeviceStorePort
+{
+    private sealed class NoStore : IDeviceStorePort
+    {
+        public void Initialize(IReadOnlyList<string> consumableProductIds, IStoreListener listener)
+        {
+            Log.Warning($"device store stand-in: {consumableProductIds.Count} products not registered; no store is installed");
+            listener.OnInitializeFailed("no device store is installed");
+        }
+    }
+
+    private static IDeviceStorePort _current = new NoStore();
+
+    public static IDeviceStorePort Current
+    {
+        get => _current;
+        set => _current = value ?? new NoStore();
+    }
+}
