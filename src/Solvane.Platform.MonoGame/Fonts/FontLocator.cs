@@ -1,0 +1,168 @@
+using System.ComponentModel;
+using System.Diagnostics;
+
+namespace Solvane.Platform.MonoGame;
+
+/// <summary>One place a font may come from: a file, the face inside it (for collections) and why it was tried.</summary>
+internal sealed record FontCandidate(string Path, int FaceIndex, string Source);
+
+/// <summary>
+/// Finds the CJK font of the run. Search order: the <c>SOLVANE_FONT</c> environment variable (a font file),
+/// then the content pack's built-in fonts (<c>{resources}/Fonts/*.ttf|*.otf</c>, by name), then
+/// fontconfig's match for Japanese (<c>fc-match :lang=ja</c>, then the rest of <c>fc-list :lang=ja</c>).
+/// The first file that loads and has Japanese glyphs wins; a collection (.ttc) gives up the face fontconfig
+/// named, or its first.
+/// </summary>
+internal static class FontLocator
+{
+    public const string EnvironmentVariable = "SOLVANE_FONT";
+
+    /// <summary>A character every Japanese font has.</summary>
+    private const string Probe = "あ";
+
+    private const long MaxFontBytes = 64L * 1024 * 1024;
+
+    /// <summary>Loads the first usable candidate; null (after saying why on stderr) when there is none.</summary>
+    public static (FontBook Book, FontCandidate From)? Load(IEnumerable<FontCandidate> candidates)
+    {
+        foreach (var candidate in candidates)
+        {
+            var book = TryLoad(candidate, out var problem);
+            if (book is not null) return (book, candidate);
+            Log.Diagnostic($"font {candidate.Path} ({candidate.Source}) skipped: {problem}");
+        }
+        return null;
+    }
+
+    /// <summary>The candidates in search order.</summary>
+    public static IEnumerable<FontCandidate> Candidates(string? setting, string? resourcesRoot, Func<IReadOnlyList<FontCandidate>> fontconfig)
+    {
+        if (!string.IsNullOrWhiteSpace(setting)) yield return new FontCandidate(setting, 0, $"{EnvironmentVariable}");
+        if (resourcesRoot is not null)
+        {
+            var folder = Path.Combine(resourcesRoot, "Fonts");
+            if (Directory.Exists(folder))
+            {
+                var files = new List<string>();
+                foreach (var file in Directory.EnumerateFiles(folder))
+                {
+                    var ext = Path.GetExtension(file);
+                    if (ext.Equals(".ttf", StringComparison.OrdinalIgnoreCase) || ext.Equals(".otf", StringComparison.OrdinalIgnoreCase))
+                        files.Add(file);
+                }
+                files.Sort(StringComparer.Ordinal);
+                foreach (var file in files) yield return new FontCandidate(file, 0, "built-in resources");
+            }
+        }
+        foreach (var candidate in fontconfig()) yield return candidate;
+    }
+
+    /// <summary>Fontconfig's best match for Japanese first, then every other font it knows covers Japanese.</summary>
+    public static IReadOnlyList<FontCandidate> QueryFontconfig()
+    {
+        var result = new List<FontCandidate>();
+        var covering = RunFontconfig("fc-list", ":lang=ja");
+        if (covering.Count == 0) return result;
+        covering.Sort((a, b) => string.CompareOrdinal(a.Path, b.Path) is var c && c != 0 ? c : a.FaceIndex.CompareTo(b.FaceIndex));
+        // fc-match always answers, with a fallback when nothing fits; only a font fc-list says covers Japanese counts.
+        foreach (var best in RunFontconfig("fc-match", ":lang=ja"))
+            if (covering.Exists(c => c.Path == best.Path && c.FaceIndex == best.FaceIndex)) result.Add(best with { Source = "fc-match :lang=ja" });
+        foreach (var c in covering)
+            if (!result.Exists(r => r.Path == c.Path && r.FaceIndex == c.FaceIndex)) result.Add(c);
+        return result;
+    }
+
+    private static List<FontCandidate> RunFontconfig(string tool, string pattern)
+    {
+        var found = new List<FontCandidate>();
+        var info = new ProcessStartInfo(tool)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        info.ArgumentList.Add("--format=%{file}\t%{index}\n");
+        info.ArgumentList.Add(pattern);
+        try
+        {
+            using var process = Process.Start(info);
+            if (process is null) return found;
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(10_000))
+            {
+                process.Kill(entireProcessTree: true);
+                Log.Diagnostic($"{tool} did not answer within 10 s");
+                return found;
+            }
+            foreach (var line in stdout.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                var tab = line.LastIndexOf('\t');
+                var path = tab < 0 ? line : line[..tab];
+                var index = tab >= 0 && int.TryParse(line[(tab + 1)..], out var i) ? i : 0;
+                if (path.Length > 0) found.Add(new FontCandidate(path, index, $"{tool} {pattern}"));
+            }
+        }
+        catch (Exception ex) when (ex is Win32Exception or InvalidOperationException)
+        {
+            Log.Diagnostic($"{tool} is not available ({ex.Message}); install fontconfig to find system fonts");
+        }
+        return found;
+    }
+
+    private static FontBook? TryLoad(FontCandidate candidate, out string problem)
+    {
+        byte[] data;
+        try
+        {
+            var info = new FileInfo(candidate.Path);
+            if (!info.Exists)
+            {
+                problem = "no such file";
+                return null;
+            }
+            if (info.Length > MaxFontBytes)
+            {
+                problem = "file too large for a font";
+                return null;
+            }
+            data = File.ReadAllBytes(candidate.Path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = ex.Message;
+            return null;
+        }
+
+        FontBook? book = null;
+        try
+        {
+            if (TrueTypeCollection.IsCollection(data))
+            {
+                var faces = TrueTypeCollection.FaceCount(data);
+                data = TrueTypeCollection.ExtractFace(data, candidate.FaceIndex < faces ? candidate.FaceIndex : 0);
+            }
+            if (FontFileCheck.Problem(data) is { } damage)
+            {
+                problem = damage;
+                return null;
+            }
+            book = new FontBook(data);
+            if (!book.Covers(Probe))
+            {
+                book.Dispose();
+                problem = "it has no Japanese glyphs";
+                return null;
+            }
+            problem = "";
+            return book;
+        }
+        catch (Exception ex)
+        {
+            // The rasteriser reports a damaged font in many ways; any of them means "try the next one".
+            book?.Dispose();
+            problem = $"not a usable font ({ex.GetType().Name}: {ex.Message})";
+            return null;
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Solvane.Platform.MonoGame;
+
+/// <summary>
+/// Textures on the GPU and text measured with the font that draws it. Textures are kept with premultiplied
+/// alpha, as the renderer blends. Call on the main thread (it owns the GL context).
+/// </summary>
+internal sealed class MonoGameGraphics : IGraphicsBackend
+{
+    private readonly GraphicsDevice _device;
+    private readonly FontBook _fonts;
+
+    public MonoGameGraphics(GraphicsDevice device, FontBook fonts)
+    {
+        _device = device;
+        _fonts = fonts;
+    }
+
+    public Texture LoadTexture(string name, ReadOnlySpan<byte> encoded)
+    {
+        try
+        {
+            using var stream = new MemoryStream(encoded.ToArray(), writable: false);
+            var texture = Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
+            texture.Name = name;
+            return new Texture(name, texture.Width, texture.Height, texture);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or IOException or NotSupportedException)
+        {
+            // A damaged picture must not stop the game: it becomes an empty texture that draws nothing.
+            Log.Warning($"texture {name} could not be decoded: {ex.Message}");
+            return new Texture(name, 0, 0, null);
+        }
+    }
+
+    public Texture CreateTexture(string name, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length < checked(width * height * 4))
+            throw new ArgumentException($"texture {name}: {rgba.Length} bytes are not {width} × {height} RGBA pixels");
+        var pixels = new byte[width * height * 4];
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            var a = rgba[i + 3];
+            pixels[i] = (byte)((rgba[i] * a + 127) / 255);
+            pixels[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            pixels[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            pixels[i + 3] = a;
+        }
+        var texture = new Texture2D(_device, width, height, false, SurfaceFormat.Color) { Name = name };
+        texture.SetData(pixels);
+        return new Texture(name, width, height, texture);
+    }
+
+    public void ReleaseTexture(Texture texture)
+    {
+        if (texture.IsReleased) return;
+        (texture.BackendHandle as Texture2D)?.Dispose();
+        texture.BackendHandle = null;
+        texture.IsReleased = true;
+    }
+
+    public System.Numerics.Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => _fonts.Measure(text, fontSize);
+
+    public float LineHeight(float fontSize) => _fonts.LineHeight(fontSize);
+}

@@ -1,0 +1,74 @@
+using System.Globalization;
+using Solvane.Platform;
+using Solvane.Platform.MonoGame;
+
+namespace Solvane.EndToEnd.Tests.WindowHost;
+
+/// <summary>
+/// The entry point of this assembly when a test starts it as a child process: one window session per process.
+/// <c>window-session scene DATA CAPTURES</c> runs the platform test scene for 30 frames and captures the last;
+/// <c>window-session input DATA</c> pushes SDL events inside one frame and prints what the next frame saw,
+/// one event a line.
+/// </summary>
+public static class WindowSessions
+{
+    public const string Verb = "window-session";
+
+    public static int Main(string[] args)
+    {
+        if (args.Length < 3 || args[0] != Verb)
+        {
+            Console.Error.WriteLine($"usage: {Verb} scene DATA CAPTURES | {Verb} input DATA");
+            return 64;
+        }
+        return args[1] switch
+        {
+            "scene" when args.Length >= 4 => Scene(args[2], args[3]),
+            "input" => InputSession(args[2]),
+            _ => 64,
+        };
+    }
+
+    private static int Scene(string data, string captures) => MonoGameHost.Run(
+        new EngineOptions { DataRoot = data, Seed = 1, Catalogue = PlatformTestScene.Catalogue() },
+        new RunOptions { Frames = 30, CaptureDirectory = captures },
+        PlatformTestScene.Start);
+
+    private static int InputSession(string data)
+    {
+        const int pushFrame = 5;
+        double before = 0, after = 0;
+        List<InputEvent>? seen = null;
+        var code = MonoGameHost.Run(
+            new EngineOptions { DataRoot = data, Seed = 1 },
+            new RunOptions { Frames = 600 },
+            engine => engine.AddUpdateHook(() =>
+            {
+                if (engine.frameCount == pushFrame)
+                {
+                    // A press, a drag, a lane key tapped and text typed, all inside one frame.
+                    before = engine.Clock.RealtimeSinceStartup;
+                    SdlEvents.MouseButton(true, 100, 100);
+                    SdlEvents.MouseMotion(150, 120);
+                    SdlEvents.Key(true, KeyCode.J);
+                    SdlEvents.Text("j");
+                    SdlEvents.Key(false, KeyCode.J);
+                    SdlEvents.Text("日本");
+                    SdlEvents.MouseButton(false, 150, 120);
+                    after = engine.Clock.RealtimeSinceStartup;
+                }
+                else if (engine.frameCount == pushFrame + 1)
+                {
+                    seen = new List<InputEvent>(Input.frameEvents);
+                    engine.RequestQuit();
+                }
+            }));
+        var output = Console.Out;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"pushed\t{before:R}\t{after:R}"));
+        foreach (var e in seen ?? [])
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"event\t{e.Kind}\t{e.FingerId}\t{e.Position.X:R}\t{e.Position.Y:R}\t{e.Key}\t{e.Text}\t{e.Timestamp:R}"));
+        output.Flush();
+        return code;
+    }
+}
