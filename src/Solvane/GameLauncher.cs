@@ -1,9 +1,14 @@
 using Solvane.Platform;
 using Solvane.Platform.MonoGame;
+using Solvane.Protocol.Settings;
+using Solvane.Server;
 
 namespace Solvane;
 
-/// <summary>Starts a run: options into engine settings, then the chosen host.</summary>
+/// <summary>
+/// Starts a run: the shared settings, the embedded game server (unless <c>--server</c> names one), then the
+/// chosen host with the game's scenes.
+/// </summary>
 internal static class GameLauncher
 {
     public static int Run(CommandLine options)
@@ -22,26 +27,66 @@ internal static class GameLauncher
             }
         }
 
-        var engineOptions = new EngineOptions
-        {
-            DataRoot = options.DataRoot ?? AppPaths.DefaultDataRoot,
-            Seed = options.Seed ?? Environment.TickCount,
-            Catalogue = GameScenes.Catalogue(),
-        };
-        var runOptions = new RunOptions
-        {
-            Frames = options.Frames,
-            CaptureDirectory = options.CaptureDirectory,
-            CaptureEvery = options.CaptureEvery,
-            Input = script,
-            WindowWidth = options.WindowWidth,
-            WindowHeight = options.WindowHeight,
-        };
+        var dataRoot = Path.GetFullPath(options.DataRoot ?? AppPaths.DefaultDataRoot);
+        var paths = new AppPaths(dataRoot);
+        SolvaneSettings.Current = SolvaneSettings.Load(Path.Combine(dataRoot, SolvaneSettings.FileName), out var settingsError);
+        if (settingsError is not null) Log.Diagnostic(settingsError);
 
-        if (!options.Headless) return MonoGameHost.Run(engineOptions, runOptions, GameScenes.Start);
+        ServerHost? server = null;
+        Uri serverRoot;
+        if (options.ServerUrl is null)
+        {
+            try
+            {
+                // Start-up, before the loop exists: waiting here blocks no frame.
+                server = ServerHost.StartAsync(new ServerHostOptions
+                {
+                    DataDirectory = paths.ServerDataPath,
+                    ContentDirectory = ContentPackLocation.Find(),
+                }).GetAwaiter().GetResult();
+            }
+            catch (Exception ex) when (ex is IOException or InvalidOperationException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Solvane: the embedded game server could not start: {ex.Message}");
+                return 70;
+            }
+            serverRoot = server.RootAddress;
+        }
+        else
+        {
+            serverRoot = new Uri(options.ServerUrl);
+        }
+        Log.Diagnostic($"game server: {serverRoot}");
 
-        using var engine = Engine.CreateHeadless(engineOptions);
-        GameScenes.Start(engine);
-        return new HeadlessHost(engine).Run(new RunDriver(runOptions));
+        try
+        {
+            var engineOptions = new EngineOptions
+            {
+                DataRoot = dataRoot,
+                Seed = options.Seed ?? Environment.TickCount,
+                Catalogue = GameScenes.Catalogue(),
+                ResourcesRoot = ContentPackLocation.ResourcesOf(ContentPackLocation.Find()),
+            };
+            var runOptions = new RunOptions
+            {
+                Frames = options.Frames,
+                CaptureDirectory = options.CaptureDirectory,
+                CaptureEvery = options.CaptureEvery,
+                Input = script,
+                WindowWidth = options.WindowWidth,
+                WindowHeight = options.WindowHeight,
+            };
+            void Start(Engine engine) => GameScenes.Start(engine, serverRoot);
+
+            if (!options.Headless) return MonoGameHost.Run(engineOptions, runOptions, Start);
+
+            using var engine = Engine.CreateHeadless(engineOptions);
+            Start(engine);
+            return new HeadlessHost(engine).Run(new RunDriver(runOptions));
+        }
+        finally
+        {
+            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
     }
 }

@@ -10,7 +10,7 @@ internal static class GameScenes
 {
     public static SceneCatalogue Catalogue() => new();
 
-    public static void Start(Engine engine)
+    public static void Start(Engine engine, Uri serverRoot)
     {
         Log.Diagnostic($"data folder: {engine.Paths.DataRoot}");
     }
