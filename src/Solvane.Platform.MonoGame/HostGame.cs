@@ -22,6 +22,7 @@ internal sealed class HostGame : Game
     private readonly FontBook _fonts;
     private readonly RealHostClock _clock = new();
     private Engine? _engine;
+    private OpenAlAudioBackend? _audio;
     private SdlInput? _input;
     private DrawListRenderer? _renderer;
     private RenderTarget2D? _screen;
@@ -74,6 +75,8 @@ internal sealed class HostGame : Game
                 SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
             _blit = new SpriteBatch(GraphicsDevice);
             _engine = Solvane.Platform.Engine.Create(_engineOptions, new MonoGameGraphics(GraphicsDevice, _fonts), _clock);
+            // Before anything registers a cue sheet: the backend hooks itself into the frame.
+            _audio = OpenAlAudioBackend.Install(_engine);
             _engine.WindowSize = (pp.BackBufferWidth, pp.BackBufferHeight);
             _input = new SdlInput(_clock);
             _input.Attach();
@@ -186,6 +189,8 @@ internal sealed class HostGame : Game
         if (!_finished) ExitCode = _driver.Failure is null ? _engine.ExitCode : 1;
         _engine.Dispose();
         _engine = null;
+        _audio?.Dispose();
+        _audio = null;
     }
 
     protected override void Dispose(bool disposing)

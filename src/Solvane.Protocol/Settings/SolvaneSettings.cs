@@ -29,6 +29,10 @@ public sealed class SolvaneSettings
     [JsonPropertyName("page_server_password")]
     public string PageServerPassword { get; init; } = "pages-local-2026";
 
+    /// <summary>Key of the sandbox store's receipt signature (HMAC-SHA256), shared by the game and the local server.</summary>
+    [JsonPropertyName("sandbox_receipt_key")]
+    public string SandboxReceiptKey { get; init; } = "sLv4n3-s4ndb0x-R3c31pt-K3y-2026";
+
     /// <summary>The settings in force for this process; the executables replace it at start.</summary>
     public static SolvaneSettings Current { get; set; } = new();
 

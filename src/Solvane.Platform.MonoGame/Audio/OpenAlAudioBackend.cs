@@ -1,0 +1,444 @@
+using System.Diagnostics;
+using static Solvane.Platform.MonoGame.AlNative;
+
+namespace Solvane.Platform.MonoGame;
+
+/// <summary>
+/// The sound backend on OpenAL Soft. Effects and voices are decoded once into buffers and played from a
+/// pool of sources made at start; music is streamed from its Ogg Vorbis or PCM data on a source of its own,
+/// whose playing time is read from the device's sample offset and smoothed between reports so that it
+/// runs with the clock, stays close to the device and never goes backwards.
+/// </summary>
+public sealed unsafe class OpenAlAudioBackend : IAudioBackend
+{
+    private const int StreamBuffers = 6;
+    private const int StreamBufferFrames = 4096;
+
+    private readonly IntPtr _device;
+    private readonly IntPtr _context;
+    private readonly bool _ownsContext;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly Voice[] _pooled;
+    private readonly Dictionary<long, Voice> _free = new();
+    private short[] _scratch = new short[StreamBufferFrames * 2];
+    private long _nextId = 1;
+    private bool _disposed;
+
+    private OpenAlAudioBackend(IntPtr device, IntPtr context, bool ownsContext, int poolSize)
+    {
+        _device = device;
+        _context = context;
+        _ownsContext = ownsContext;
+        pool = new VoicePool(poolSize);
+        _pooled = new Voice[poolSize];
+        for (var i = 0; i < poolSize; i++)
+        {
+            alGenSources(1, out var s);
+            _pooled[i] = new Voice { Source = s };
+        }
+    }
+
+    /// <summary>
+    /// Opens the default sound device (or takes the OpenAL context already current, such as MonoGame's).
+    /// Null, with a note for the user, when there is no device: the host then keeps the headless backend
+    /// on the real clock and runs silent.
+    /// </summary>
+    public static OpenAlAudioBackend? TryCreate(int poolSize = 32)
+    {
+        try
+        {
+            EnsureResolver();
+            var context = alcGetCurrentContext();
+            if (context != IntPtr.Zero)
+                return new OpenAlAudioBackend(alcGetContextsDevice(context), context, ownsContext: false, poolSize);
+            var device = alcOpenDevice(null);
+            if (device == IntPtr.Zero)
+            {
+                Log.Diagnostic("no sound device, running silent");
+                return null;
+            }
+            context = alcCreateContext(device, IntPtr.Zero);
+            if (context == IntPtr.Zero || !alcMakeContextCurrent(context))
+            {
+                if (context != IntPtr.Zero) alcDestroyContext(context);
+                alcCloseDevice(device);
+                Log.Diagnostic("the sound device could not be opened, running silent");
+                return null;
+            }
+            return new OpenAlAudioBackend(device, context, ownsContext: true, poolSize);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            Log.Diagnostic($"OpenAL is not available, running silent ({ex.GetType().Name})");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Installs the device's backend into the engine, or the headless one on the engine's clock when there is
+    /// no device. Call once after the engine is made, before anything plays; dispose the result at shutdown.
+    /// </summary>
+    public static OpenAlAudioBackend? Install(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var backend = TryCreate();
+        Audio.UseBackend(backend is null ? new HeadlessAudioBackend(engine.Clock) : backend);
+        return backend;
+    }
+
+    public string name => "openal";
+
+    public bool isSilent => false;
+
+    public VoicePool pool { get; }
+
+    private double Now => _clock.Elapsed.TotalSeconds;
+
+    public object? CreateClip(in AudioClipSource source)
+    {
+        if (source.data.Length == 0) return null;
+        try
+        {
+            if (source.stream)
+            {
+                // Checked now so that a broken stream fails here rather than at its start.
+                using var probe = PcmDecoder.Open(source.encoding, source.data);
+                return new StreamClip(source.encoding, source.data, probe.sampleRate);
+            }
+            using var decoder = PcmDecoder.Open(source.encoding, source.data);
+            var samples = PcmDecoder.DecodeAll(decoder);
+            alGenBuffers(1, out var buffer);
+            fixed (short* p = samples)
+                alBufferData(buffer, decoder.channels == 2 ? AL_FORMAT_STEREO16 : AL_FORMAT_MONO16, p, samples.Length * 2, decoder.sampleRate);
+            return new EffectClip(buffer, decoder.sampleRate, samples.Length / decoder.channels);
+        }
+        catch (FormatException ex)
+        {
+            Log.Warning($"{source.name}: {ex.Message}");
+            return null;
+        }
+    }
+
+    public void ReleaseClip(object clip)
+    {
+        if (clip is not EffectClip e) return;
+        // Sources still holding the buffer are stopped and detached first, else OpenAL keeps it.
+        foreach (var v in _pooled)
+            if (v.Effect == e) Detach(v);
+        foreach (var v in _free.Values)
+            if (v.Effect == e) Detach(v);
+        alDeleteBuffers(1, e.Buffer);
+    }
+
+    public long Start(object clip, in VoiceStart start)
+    {
+        Voice v;
+        long id;
+        var stream = clip as StreamClip;
+        if (start.pooled && stream is null)
+        {
+            id = pool.Acquire(out var slot, out _);
+            v = _pooled[slot];
+            Detach(v);
+        }
+        else
+        {
+            alGenSources(1, out var s);
+            if (alGetError() != 0) return 0;
+            id = _nextId++;
+            v = new Voice { Source = s };
+            _free[id] = v;
+        }
+        v.Id = id;
+        v.Loop = start.loop;
+        v.Paused = start.paused;
+        v.Gain = start.gain;
+        v.Status = VoiceStatus.Playing;
+        v.LoopCount = 0;
+        v.LastOffset = 0;
+        alSourcei(v.Source, AL_SOURCE_RELATIVE, 1);
+        alSourcef(v.Source, AL_GAIN, start.gain);
+        if (stream is not null)
+        {
+            if (!StartStream(v, stream, start)) return Fail(v);
+        }
+        else if (clip is EffectClip e)
+        {
+            v.Effect = e;
+            v.Rate = e.Rate;
+            v.StartFrames = Math.Clamp(start.startMs * e.Rate / 1000, 0, Math.Max(0, e.Frames - 1));
+            alSourcei(v.Source, AL_BUFFER, (int)e.Buffer);
+            alSourcei(v.Source, AL_LOOPING, start.loop ? 1 : 0);
+            alSourcei(v.Source, AL_SAMPLE_OFFSET, (int)v.StartFrames);
+        }
+        else return Fail(v);
+        v.Smoother.Reset(v.StartFrames * 1000.0 / v.Rate, Now);
+        if (!v.Paused)
+        {
+            alSourcePlay(v.Source);
+            v.Smoother.SetRunning(true, Now);
+        }
+        return id;
+    }
+
+    public void Stop(long voice)
+    {
+        if (Find(voice) is not { } v) return;
+        Forget(voice, v);
+    }
+
+    public void Release(long voice)
+    {
+        if (Find(voice) is { } v) Forget(voice, v);
+    }
+
+    public void SetPaused(long voice, bool paused)
+    {
+        if (Find(voice) is not { } v || v.Status != VoiceStatus.Playing || v.Paused == paused) return;
+        v.Paused = paused;
+        if (paused) alSourcePause(v.Source);
+        else alSourcePlay(v.Source);
+        v.Smoother.SetRunning(!paused, Now);
+    }
+
+    public void SetGain(long voice, float gain)
+    {
+        if (Find(voice) is { } v) alSourcef(v.Source, AL_GAIN, v.Gain = gain);
+    }
+
+    public VoiceStatus GetStatus(long voice) => Find(voice)?.Status ?? VoiceStatus.Stopped;
+
+    public long GetTimeMs(long voice)
+    {
+        if (Find(voice) is not { } v) return 0;
+        return (long)v.Smoother.Read(Now);
+    }
+
+    /// <summary>The device's own position of a voice in ms (start offset, played buffers and AL_SAMPLE_OFFSET).</summary>
+    internal double DeviceTimeMs(SoundPlayback playback) => DeviceTimeMs(playback.voice);
+
+    internal double DeviceTimeMs(long voice) => Find(voice) is { } v ? DevicePosition(v) * 1000.0 / v.Rate : 0;
+
+    public void Update()
+    {
+        if (_disposed) return;
+        var now = Now;
+        foreach (var v in _pooled)
+            if (pool.IsCurrent(v.Id, out _)) Step(v, now);
+        foreach (var v in _free.Values) Step(v, now);
+    }
+
+    public int? EstimateOutputLatencyMs()
+    {
+        var ns = DeviceLatencyNs(_device);
+        if (ns is > 0) return (int)Math.Round(ns.Value / 1e6);
+        // Without the extension: the mixing period times the usual number of periods queued ahead.
+        alcGetIntegerv(_device, ALC_REFRESH, 1, out var refresh);
+        return refresh > 0 ? (int)Math.Round(3000.0 / refresh) : null;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var v in _free.Values) Destroy(v);
+        _free.Clear();
+        foreach (var v in _pooled)
+        {
+            Detach(v);
+            alDeleteSources(1, v.Source);
+        }
+        if (_ownsContext)
+        {
+            alcMakeContextCurrent(IntPtr.Zero);
+            alcDestroyContext(_context);
+            alcCloseDevice(_device);
+        }
+    }
+
+    private long Fail(Voice v)
+    {
+        Forget(v.Id, v);
+        return 0;
+    }
+
+    private bool StartStream(Voice v, StreamClip clip, in VoiceStart start)
+    {
+        PcmDecoder decoder;
+        try
+        {
+            decoder = PcmDecoder.Open(clip.Encoding, clip.Data);
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
+        var s = new StreamState(decoder);
+        v.Stream = s;
+        v.Rate = decoder.sampleRate;
+        v.StartFrames = Math.Max(0, start.startMs * decoder.sampleRate / 1000);
+        decoder.Seek(v.StartFrames);
+        for (var i = 0; i < StreamBuffers; i++)
+        {
+            alGenBuffers(1, out var b);
+            s.Free.Push(b);
+        }
+        Refill(v);
+        return s.Queued.Count > 0;
+    }
+
+    /// <summary>Decodes into every free buffer and queues it; at the end of the data a looping stream starts over.</summary>
+    private void Refill(Voice v)
+    {
+        var s = v.Stream!;
+        var ch = s.Decoder.channels;
+        if (_scratch.Length < StreamBufferFrames * ch) _scratch = new short[StreamBufferFrames * ch];
+        while (s.Free.Count > 0 && !s.Eof)
+        {
+            var n = s.Decoder.Read(_scratch.AsSpan(0, StreamBufferFrames * ch));
+            if (n == 0)
+            {
+                if (v.Loop && s.DecodedSinceSeek > 0)
+                {
+                    s.Decoder.Seek(0);
+                    s.DecodedSinceSeek = 0;
+                    continue;
+                }
+                s.Eof = true;
+                break;
+            }
+            s.DecodedSinceSeek += n;
+            var b = s.Free.Pop();
+            fixed (short* p = _scratch)
+                alBufferData(b, ch == 2 ? AL_FORMAT_STEREO16 : AL_FORMAT_MONO16, p, n * 2, s.Decoder.sampleRate);
+            alSourceQueueBuffers(v.Source, 1, &b);
+            s.Queued.Enqueue((b, n / ch));
+        }
+    }
+
+    private void Step(Voice v, double now)
+    {
+        if (v.Status != VoiceStatus.Playing) return;
+        alGetSourcei(v.Source, AL_SOURCE_STATE, out var state);
+        if (v.Stream is { } s)
+        {
+            alGetSourcei(v.Source, AL_BUFFERS_PROCESSED, out var processed);
+            for (var i = 0; i < processed && s.Queued.Count > 0; i++)
+            {
+                var (b, frames) = s.Queued.Dequeue();
+                alSourceUnqueueBuffers(v.Source, 1, &b);
+                s.ConsumedFrames += frames;
+                s.Free.Push(b);
+            }
+            Refill(v);
+            if (state == AL_STOPPED && !v.Paused)
+            {
+                if (s.Queued.Count == 0 && s.Eof)
+                {
+                    v.Smoother.Report(DevicePosition(v) * 1000.0 / v.Rate, now);
+                    v.Status = VoiceStatus.Ended;
+                    return;
+                }
+                // Ran dry during a long frame: play on from where the device stopped.
+                alSourcePlay(v.Source);
+            }
+        }
+        else if (state == AL_STOPPED && !v.Paused)
+        {
+            v.Smoother.Report(v.Effect is { } e ? e.Frames * 1000.0 / v.Rate : 0, now);
+            v.Status = VoiceStatus.Ended;
+            if (VoicePool.IsPooled(v.Id)) pool.Release(v.Id);
+            return;
+        }
+        v.Smoother.Report(DevicePosition(v) * 1000.0 / v.Rate, now);
+    }
+
+    private long DevicePosition(Voice v)
+    {
+        alGetSourcei(v.Source, AL_SAMPLE_OFFSET, out var offset);
+        if (v.Stream is { } s) return v.StartFrames + s.ConsumedFrames + offset;
+        if (v.Loop && offset < v.LastOffset) v.LoopCount++;
+        v.LastOffset = offset;
+        return v.LoopCount * (v.Effect?.Frames ?? 0) + offset;
+    }
+
+    private Voice? Find(long id)
+    {
+        if (id == 0) return null;
+        if (VoicePool.IsPooled(id))
+        {
+            foreach (var v in _pooled)
+                if (v.Id == id) return v;
+            return null;
+        }
+        return _free.GetValueOrDefault(id);
+    }
+
+    private void Forget(long id, Voice v)
+    {
+        if (VoicePool.IsPooled(id))
+        {
+            pool.Release(id);
+            Detach(v);
+            v.Id = 0;
+            v.Status = VoiceStatus.Stopped;
+            return;
+        }
+        _free.Remove(id);
+        Destroy(v);
+    }
+
+    /// <summary>Stops a source and gives back what it holds (its buffer, or its stream's buffers and decoder).</summary>
+    private static void Detach(Voice v)
+    {
+        alSourceStop(v.Source);
+        if (v.Stream is { } s)
+        {
+            alSourcei(v.Source, AL_BUFFER, AL_NONE);
+            foreach (var (b, _) in s.Queued) alDeleteBuffers(1, b);
+            foreach (var b in s.Free) alDeleteBuffers(1, b);
+            s.Decoder.Dispose();
+            v.Stream = null;
+        }
+        else alSourcei(v.Source, AL_BUFFER, AL_NONE);
+        v.Effect = null;
+        v.Status = VoiceStatus.Stopped;
+    }
+
+    private static void Destroy(Voice v)
+    {
+        Detach(v);
+        alDeleteSources(1, v.Source);
+    }
+
+    private sealed record EffectClip(uint Buffer, int Rate, long Frames);
+
+    private sealed record StreamClip(AudioEncoding Encoding, ReadOnlyMemory<byte> Data, int Rate);
+
+    private sealed class StreamState(PcmDecoder decoder)
+    {
+        public readonly PcmDecoder Decoder = decoder;
+        public readonly Queue<(uint Buffer, int Frames)> Queued = new();
+        public readonly Stack<uint> Free = new();
+        public long ConsumedFrames;
+        public long DecodedSinceSeek;
+        public bool Eof;
+    }
+
+    private sealed class Voice
+    {
+        public long Id;
+        public uint Source;
+        public EffectClip? Effect;
+        public StreamState? Stream;
+        public VoiceStatus Status = VoiceStatus.Stopped;
+        public bool Loop;
+        public bool Paused;
+        public float Gain;
+        public int Rate = 44100;
+        public long StartFrames;
+        public long LoopCount;
+        public int LastOffset;
+        public readonly PlaytimeSmoother Smoother = new();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Solvane.Platform;
+
+/// <summary>How the audio of a bank entry is encoded.</summary>
+public enum AudioEncoding
+{
+    OggVorbis = 1,
+
+    /// <summary>A RIFF WAVE file of 16-bit PCM.</summary>
+    PcmWave = 2,
+}

@@ -1,0 +1,9 @@
+namespace Solvane.Platform;
+
+/// <summary>Which of the settings' volumes applies to a sound.</summary>
+public enum SoundCategory
+{
+    Music = 0,
+    Effect = 1,
+    Voice = 2,
+}

@@ -1,0 +1,229 @@
+namespace Solvane.Platform;
+
+/// <summary>
+/// Plays a movie file into a texture. After <see cref="Start"/> each update moves it one state on: header
+/// decoding, waiting, preparing (the first frame is made), ready, then playing from that update's clock
+/// time; it shows the frame of the elapsed time, loops or ends in play end on its last frame. Stopping a
+/// playing movie passes through stopping to stopped on the next update. Runs on the main thread.
+/// </summary>
+public sealed class MoviePlayer : IDisposable
+{
+    private ArchiveBinder? _binder;
+    private string? _path;
+    private byte[]? _data;
+    private MovieFile? _movie;
+    private int _shownFrame = -1;
+    private double _playedSeconds;
+    private double _lastClock;
+    private object? _soundClip;
+    private long _soundVoice;
+
+    public MoviePlayerStatus status { get; private set; }
+
+    public bool loop { get; set; }
+
+    public bool isPaused { get; private set; }
+
+    /// <summary>The frame on show, or null before the first one is made.</summary>
+    public Texture? texture { get; private set; }
+
+    /// <summary>Index of the frame on show (-1 before the first).</summary>
+    public int frameIndex => _shownFrame;
+
+    /// <summary>The movie's header once decoded.</summary>
+    public MovieFile? movie => _movie;
+
+    /// <summary>Raised each time a new frame is shown.</summary>
+    public event Action<MoviePlayer>? frameUpdated;
+
+    /// <summary>The movie's sound plays at this category's volume.</summary>
+    public SoundCategory soundCategory { get; set; } = SoundCategory.Effect;
+
+    /// <summary>Reads the movie <paramref name="fileName"/> through a binder; the previous movie is stopped.</summary>
+    public void SetFile(ArchiveBinder? binder, string fileName)
+    {
+        Stop();
+        Finish();
+        _binder = binder;
+        _path = fileName;
+        _data = null;
+        _movie = null;
+    }
+
+    /// <summary>Plays a movie held in memory.</summary>
+    public void SetData(byte[] data)
+    {
+        Stop();
+        Finish();
+        _binder = null;
+        _path = null;
+        _data = data;
+        _movie = null;
+    }
+
+    public void Start()
+    {
+        if (status is MoviePlayerStatus.DecHeader or MoviePlayerStatus.WaitPrep or MoviePlayerStatus.Prep or MoviePlayerStatus.Ready or MoviePlayerStatus.Playing) return;
+        Finish();
+        isPaused = false;
+        status = MoviePlayerStatus.DecHeader;
+    }
+
+    /// <summary>Stops; a movie on its way or playing passes through stopping first.</summary>
+    public void Stop()
+    {
+        if (status is MoviePlayerStatus.Stop or MoviePlayerStatus.StopProcessing) return;
+        StopSound();
+        if (status is MoviePlayerStatus.PlayEnd or MoviePlayerStatus.Error)
+        {
+            Finish();
+            status = MoviePlayerStatus.Stop;
+        }
+        else status = MoviePlayerStatus.StopProcessing;
+    }
+
+    public void Pause(bool paused)
+    {
+        if (isPaused == paused) return;
+        Advance(Clock());
+        isPaused = paused;
+        if (_soundVoice != 0) Audio.backend.SetPaused(_soundVoice, paused);
+    }
+
+    /// <summary>Moves the player on; its owner calls this once per frame.</summary>
+    public void Update()
+    {
+        switch (status)
+        {
+            case MoviePlayerStatus.DecHeader:
+                _movie ??= Read();
+                status = _movie is null ? MoviePlayerStatus.Error : MoviePlayerStatus.WaitPrep;
+                break;
+            case MoviePlayerStatus.WaitPrep:
+                status = MoviePlayerStatus.Prep;
+                break;
+            case MoviePlayerStatus.Prep:
+                status = ShowFrame(0) ? MoviePlayerStatus.Ready : MoviePlayerStatus.Error;
+                break;
+            case MoviePlayerStatus.Ready:
+                status = MoviePlayerStatus.Playing;
+                _playedSeconds = 0;
+                _lastClock = Clock();
+                StartSound();
+                break;
+            case MoviePlayerStatus.Playing:
+                Advance(Clock());
+                var frame = (int)Math.Floor(_playedSeconds * _movie!.framesPerSecond + 1e-9);
+                if (frame >= _movie.frameCount)
+                {
+                    if (!loop)
+                    {
+                        if (_shownFrame != _movie.frameCount - 1) ShowFrame(_movie.frameCount - 1);
+                        StopSound();
+                        status = MoviePlayerStatus.PlayEnd;
+                        break;
+                    }
+                    frame %= _movie.frameCount;
+                }
+                if (frame != _shownFrame && !ShowFrame(frame)) status = MoviePlayerStatus.Error;
+                break;
+            case MoviePlayerStatus.StopProcessing:
+                Finish();
+                status = MoviePlayerStatus.Stop;
+                break;
+        }
+    }
+
+    public void Dispose()
+    {
+        StopSound();
+        Finish();
+        status = MoviePlayerStatus.Stop;
+    }
+
+    private static double Clock() => Engine.Current.Clock.RealtimeSinceStartup;
+
+    private void Advance(double now)
+    {
+        if (status == MoviePlayerStatus.Playing && !isPaused && now > _lastClock) _playedSeconds += now - _lastClock;
+        _lastClock = now;
+    }
+
+    private MovieFile? Read()
+    {
+        var bytes = _data;
+        if (bytes is null && _path is not null)
+        {
+            if (!SafePath.IsBareName(_path))
+            {
+                Log.Warning($"movie refused: {ArchiveBinder.Describe(_path)} is not a bare file name");
+                return null;
+            }
+            bytes = _binder?.ReadAllBytes(_path);
+        }
+        if (bytes is null)
+        {
+            Log.Warning($"movie not found: {ArchiveBinder.Describe(_path)}");
+            return null;
+        }
+        try
+        {
+            return MovieFile.Parse(bytes);
+        }
+        catch (FormatException ex)
+        {
+            Log.Warning($"movie {ArchiveBinder.Describe(_path)} cannot be read: {ex.Message}");
+            return null;
+        }
+    }
+
+    private bool ShowFrame(int index)
+    {
+        var m = _movie!;
+        var graphics = Engine.Current.Graphics;
+        var name = _path ?? "movie";
+        Texture next;
+        try
+        {
+            next = m.frameEncoding == MovieFrameEncoding.Png
+                ? graphics.LoadTexture(name, m.Frame(index))
+                : graphics.CreateTexture(name, m.width, m.height, m.Frame(index));
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or InvalidDataException or NotSupportedException)
+        {
+            Log.Warning($"movie {name}: frame {index} cannot be decoded ({ex.Message})");
+            return false;
+        }
+        if (texture is not null) graphics.ReleaseTexture(texture);
+        texture = next;
+        _shownFrame = index;
+        frameUpdated?.Invoke(this);
+        return true;
+    }
+
+    private void StartSound()
+    {
+        if (_movie?.soundEncoding is not { } enc) return;
+        var backend = Audio.backend;
+        _soundClip ??= backend.CreateClip(new AudioClipSource(_path ?? "movie", enc, _movie.sound, false, (long)(_movie.duration * 1000)));
+        if (_soundClip is null) return;
+        _soundVoice = backend.Start(_soundClip, new VoiceStart(Audio.GetCategoryVolume(soundCategory), loop, 0, false, isPaused, (long)(_movie.duration * 1000)));
+    }
+
+    private void StopSound()
+    {
+        if (_soundVoice == 0) return;
+        Audio.backend.Stop(_soundVoice);
+        _soundVoice = 0;
+    }
+
+    /// <summary>Releases the frame on show and the sound of the movie.</summary>
+    private void Finish()
+    {
+        if (texture is not null && Engine.IsRunning) Engine.Current.Graphics.ReleaseTexture(texture);
+        texture = null;
+        _shownFrame = -1;
+        if (_soundClip is not null && Engine.IsRunning) Audio.backend.ReleaseClip(_soundClip);
+        _soundClip = null;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text;
+using Solvane.Platform;
+using Solvane.Platform.MonoGame;
+using Xunit.Abstractions;
+
+namespace Solvane.EndToEnd.Tests;
+
+/// <summary>
+/// Streams a generated 30-second tone through the real OpenAL backend (OpenAL Soft's null driver, so no
+/// sound card is needed) and checks the playing time the game reads at every frame against the device's
+/// own sample offset.
+/// </summary>
+public sealed partial class AudioStreamTests(ITestOutputHelper output)
+{
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+
+    [Fact]
+    public void Streamed_music_time_never_goes_back_and_follows_the_sample_offset()
+    {
+        // OpenAL Soft reads its driver list from the process environment when it first opens a device.
+        if (Environment.GetEnvironmentVariable("ALSOFT_DRIVERS") is null) SetEnv("ALSOFT_DRIVERS", "null", 1);
+        var dataRoot = Path.Combine(Path.GetTempPath(), "solvane-audio", Guid.NewGuid().ToString("N"));
+        using var engine = Engine.CreateHeadless(new EngineOptions { DataRoot = dataRoot, Seed = 1 });
+        using var backend = OpenAlAudioBackend.TryCreate();
+        Assert.NotNull(backend);
+        Audio.UseBackend(backend);
+
+        const int rate = 44100, seconds = 30;
+        var samples = new short[rate * seconds * 2];
+        for (var i = 0; i < rate * seconds; i++)
+            samples[2 * i] = samples[2 * i + 1] = (short)(8000 * Math.Sin(2 * Math.PI * 440 * i / rate));
+        var acb = $$"""{"format":"solvane-acb","version":1,"name":"BGM_TONE","cues":[{"id":0,"name":"tone","entry":0,"length_ms":{{seconds * 1000}},"category":"music","stream":true}]}""";
+        var folder = Application.persistentDataPath;
+        ArchiveFileSystem.Write(Path.Combine(folder, "BGM_TONE.cpk"),
+        [
+            KeyValuePair.Create("BGM_TONE.acb", Encoding.UTF8.GetBytes(acb)),
+            KeyValuePair.Create("BGM_TONE.awb", SoundBank.Build([(AudioEncoding.PcmWave, WaveFile.Write(samples, 2, rate))])),
+        ]);
+        var binder = new ArchiveBinder();
+        Assert.Null(ArchiveFileSystem.BindArchive(binder, folder, "BGM_TONE.cpk").error);
+        var source = Audio.CreateSource(Audio.AddCueSheet("BGM_TONE", binder));
+        var playback = source.Play(0);
+        Assert.True(playback.isValid);
+
+        var watch = Stopwatch.StartNew();
+        long previous = -1, frames = 0;
+        double worst = 0, sum = 0;
+        while (source.status is PlaybackStatus.Prep or PlaybackStatus.Playing && watch.Elapsed < TimeSpan.FromSeconds(seconds + 5))
+        {
+            Thread.Sleep(16); // the test stands in for the window host's frame pacing
+            engine.Step(1.0 / 60);
+            if (source.status != PlaybackStatus.Playing) break;
+            var reported = source.time;
+            var device = backend.DeviceTimeMs(playback);
+            Assert.True(reported >= previous, $"time went back from {previous} to {reported} ms");
+            previous = reported;
+            var error = Math.Abs(reported - device);
+            worst = Math.Max(worst, error);
+            sum += error;
+            frames++;
+        }
+        var note = $"streamed {seconds} s over {frames} frames: largest |time - sample offset| {worst:F1} ms, mean {sum / Math.Max(1, frames):F1} ms";
+        output.WriteLine(note);
+        Log.Diagnostic(note);
+        Assert.Equal(PlaybackStatus.PlayEnd, source.status);
+        Assert.InRange(source.time, seconds * 1000 - 50, seconds * 1000 + 50);
+        Assert.True(frames > seconds * 40, $"only {frames} frames were measured");
+        Assert.True(worst < 100, note);
+        try { Directory.Delete(dataRoot, true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,120 @@
+namespace Solvane.Platform.Tests.Media;
+
+public sealed class MovieTests : EngineTest
+{
+    /// <summary>Four 2 × 2 frames at 10 frames a second: 0.4 s.</summary>
+    private static byte[] FourFrames() => MovieFile.Build(MovieFrameEncoding.Rgba, 2, 2, 10, 1,
+        Enumerable.Range(0, 4).Select(i => Enumerable.Repeat((byte)(i * 60), 16).ToArray()).ToList());
+
+    private ArchiveBinder BindMovie(string file, byte[] movie)
+    {
+        ArchiveFileSystem.Write(Path.Combine(Application.persistentDataPath, "mov_full_combo.cpk"), [KeyValuePair.Create(file, movie)]);
+        var binder = new ArchiveBinder();
+        ArchiveFileSystem.BindArchive(binder, Application.persistentDataPath, "mov_full_combo.cpk");
+        return binder;
+    }
+
+    [Fact]
+    public void A_movie_passes_its_states_in_order_and_ends_on_the_clock()
+    {
+        var go = new GameObject("movie");
+        var movie = go.AddComponent<RecordingMovie>();
+        movie.moviePath = "mov_full_combo.usm";
+        movie.SetFile(BindMovie("mov_full_combo.usm", FourFrames()));
+        movie.Play();
+        var states = new List<MoviePlayerStatus> { movie.player.status };
+        for (var i = 0; i < 40 && movie.player.status != MoviePlayerStatus.PlayEnd; i++)
+        {
+            Step();
+            if (states[^1] != movie.player.status) states.Add(movie.player.status);
+        }
+        Assert.Equal([MoviePlayerStatus.DecHeader, MoviePlayerStatus.WaitPrep, MoviePlayerStatus.Prep, MoviePlayerStatus.Ready,
+            MoviePlayerStatus.Playing, MoviePlayerStatus.PlayEnd], states);
+        Assert.Equal([0, 1, 2, 3], movie.frames);
+        Assert.Equal(3, movie.player.frameIndex);
+        Assert.Equal([true], movie.availability);
+        Assert.Equal((2, 2), (movie.texture!.width, movie.texture.height));
+        Assert.Equal(5, (int)MoviePlayerStatus.Playing);
+        Assert.Equal(6, (int)MoviePlayerStatus.PlayEnd);
+
+        var shown = movie.texture;
+        movie.Stop();
+        Assert.Equal(MoviePlayerStatus.Stop, movie.player.status);
+        Assert.True(shown.IsReleased);
+        Assert.Equal([true, false], movie.availability);
+    }
+
+    [Fact]
+    public void A_looping_movie_keeps_playing_and_stopping_passes_through_stopping()
+    {
+        var player = new MoviePlayer { loop = true };
+        player.SetData(FourFrames());
+        player.Start();
+        for (var i = 0; i < 4 + 60; i++)
+        {
+            player.Update();
+            Step();
+        }
+        Assert.Equal(MoviePlayerStatus.Playing, player.status);
+        player.Stop();
+        Assert.Equal(MoviePlayerStatus.StopProcessing, player.status);
+        player.Update();
+        Assert.Equal(MoviePlayerStatus.Stop, player.status);
+        Assert.Null(player.texture);
+    }
+
+    [Fact]
+    public void Pausing_holds_the_frame()
+    {
+        var player = new MoviePlayer();
+        player.SetData(FourFrames());
+        player.Start();
+        for (var i = 0; i < 4; i++) player.Update();
+        Step(6);
+        player.Update();
+        Assert.Equal(1, player.frameIndex);
+        player.Pause(true);
+        Step(30);
+        player.Update();
+        Assert.Equal(1, player.frameIndex);
+        player.Pause(false);
+        Step(6);
+        player.Update();
+        Assert.Equal(2, player.frameIndex);
+    }
+
+    [Theory]
+    [InlineData("../mov.usm")]
+    [InlineData("missing.usm")]
+    [InlineData("broken.usm")]
+    public void A_missing_broken_or_refused_movie_ends_in_error(string file)
+    {
+        var binder = BindMovie("broken.usm", "SUSM-but-not-really"u8.ToArray());
+        var player = new MoviePlayer();
+        player.SetFile(binder, file);
+        player.Start();
+        player.Update();
+        Assert.Equal(MoviePlayerStatus.Error, player.status);
+        player.Stop();
+        Assert.Equal(MoviePlayerStatus.Stop, player.status);
+    }
+
+    [Fact]
+    public void Movie_frames_outside_the_file_are_refused()
+    {
+        var bytes = FourFrames();
+        bytes[48] = 0xFF; // first frame's offset
+        bytes[55] = 0x7F;
+        Assert.Throws<FormatException>(() => MovieFile.Parse(bytes));
+    }
+
+    private sealed class RecordingMovie : MovieTexture
+    {
+        public readonly List<int> frames = new();
+        public readonly List<bool> availability = new();
+
+        protected override void OnTextureUpdated() => frames.Add(player.frameIndex);
+
+        protected override void OnTextureAvailableChanged(bool available) => availability.Add(available);
+    }
+}
