@@ -29,15 +29,15 @@ internal static partial class AlNative
     public const int ALC_REFRESH = 0x1008;
     public const int ALC_DEVICE_LATENCY_SOFT = 0x1601;
 
-    static AlNative()
+    static AlNative() => NativeLibraries.EnsureResolver();
+
+    /// <summary>The OpenAL Soft library MonoGame ships, else the system's.</summary>
+    internal static IntPtr Resolve(string name, System.Reflection.Assembly assembly, DllImportSearchPath? path)
     {
-        NativeLibrary.SetDllImportResolver(typeof(AlNative).Assembly, static (name, assembly, path) =>
-        {
-            if (name != Lib) return IntPtr.Zero;
-            if (NativeLibrary.TryLoad("openal", assembly, path, out var h)) return h;
-            if (NativeLibrary.TryLoad("libopenal.so.1", out h)) return h;
-            return IntPtr.Zero;
-        });
+        if (name != Lib) return IntPtr.Zero;
+        if (NativeLibrary.TryLoad("openal", assembly, path, out var h)) return h;
+        if (NativeLibrary.TryLoad("libopenal.so.1", out h)) return h;
+        return IntPtr.Zero;
     }
 
     /// <summary>Touches the class so its resolver is in place before the first call.</summary>

@@ -38,7 +38,7 @@ internal static unsafe partial class SdlNative
     /// <summary>The touch id SDL gives touch events it synthesises from the mouse.</summary>
     public const long SDL_MOUSE_TOUCHID = -1;
 
-    static SdlNative() => NativeLibrary.SetDllImportResolver(typeof(SdlNative).Assembly, Resolve);
+    static SdlNative() => NativeLibraries.EnsureResolver();
 
     [LibraryImport(Library)]
     [UnmanagedCallConv(CallConvs = [typeof(CallConvCdecl)])]
@@ -61,7 +61,7 @@ internal static unsafe partial class SdlNative
     public static partial uint SDL_GetTicks();
 
     /// <summary>The SDL2 library beside MonoGame (its runtimes folder) first, then the system's loader.</summary>
-    private static nint Resolve(string name, Assembly assembly, DllImportSearchPath? searchPath)
+    internal static nint Resolve(string name, Assembly assembly, DllImportSearchPath? searchPath)
     {
         if (name != Library) return 0;
         var file = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";

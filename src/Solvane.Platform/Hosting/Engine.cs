@@ -18,6 +18,7 @@ public sealed class Engine : IDisposable
     private readonly EngineFrameProvider _frameProvider = new();
     private readonly EngineTimeProvider _timeProvider;
     private readonly List<IDrawSource> _drawSources = new();
+    private readonly List<Action> _inputHooks = new();
     private readonly List<Action> _updateHooks = new();
     private readonly List<Action> _lateHooks = new();
     private readonly List<Exception> _exceptions = new();
@@ -127,6 +128,9 @@ public sealed class Engine : IDisposable
 
     public void RemoveDrawSource(IDrawSource source) => _drawSources.Remove(source);
 
+    /// <summary>Runs an action every frame right after the frame's input is built (the UI event system).</summary>
+    public void AddInputHook(Action hook) => _inputHooks.Add(hook);
+
     /// <summary>Runs an action every frame after the behaviours' updates (platform services such as tweens).</summary>
     public void AddUpdateHook(Action hook) => _updateHooks.Add(hook);
 
@@ -135,6 +139,7 @@ public sealed class Engine : IDisposable
 
     public void RemoveHook(Action hook)
     {
+        _inputHooks.Remove(hook);
         _updateHooks.Remove(hook);
         _lateHooks.Remove(hook);
     }
@@ -170,6 +175,7 @@ public sealed class Engine : IDisposable
 
         // 2. Input.
         Input.BeginFrame(Clock.RealtimeSinceStartup);
+        for (var i = 0; i < _inputHooks.Count; i++) RunHook(_inputHooks[i]);
 
         // 3. Fixed steps, as many as the elapsed game time calls for.
         _fixedAccumulator += t.deltaTime;

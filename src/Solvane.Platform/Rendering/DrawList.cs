@@ -46,7 +46,7 @@ public struct DrawCommand
     public int TextStart, TextLength;
     public float FontSize;
 
-    /// <summary>Text scale and rotation around P0 (for labels inside scaled or rotated trees).</summary>
+    /// <summary>Text scale and rotation around P0 (for labels inside scaled or rotated trees); rotation in radians, counter-clockwise.</summary>
     public Vector2 TextScale;
     public float TextRotation;
 
@@ -67,6 +67,13 @@ public sealed class DrawList
     public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, Count);
 
     public void Clear() => Count = 0;
+
+    /// <summary>A command already added this frame, for a draw source that rewrites its own range (camera effects).</summary>
+    public ref DrawCommand At(int index)
+    {
+        if ((uint)index >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(index));
+        return ref _commands[index];
+    }
 
     public ref DrawCommand Add()
     {

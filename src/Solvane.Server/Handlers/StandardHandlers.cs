@@ -1,5 +1,7 @@
+using Solvane.Server.Handlers.Account;
 using Solvane.Server.Handlers.Auth;
 using Solvane.Server.Handlers.Master;
+using Solvane.Server.Handlers.User;
 using Solvane.Server.Handlers.Version;
 
 namespace Solvane.Server.Handlers;
@@ -20,6 +22,29 @@ public static class StandardHandlers
 
         // auth
         registry.Add(new AuthChkMaintenanceHandler());
+        registry.Add(new AuthGenerateDeviceIdHandler());
+        registry.Add(new AuthChkDeviceHandler());
+        registry.Add(new AuthChkLoginHandler());
+
+        // user: entry and the player's own record
+        registry.Add(new UserEntryHandler());
+        registry.Add(new UserGetConditionHandler());
+        registry.Add(new UserGetStaminaHandler());
+        registry.Add(new UserGetBadgeHandler());
+        registry.Add(new UserGetPlayRecordHandler());
+        registry.Add(new UserSetNameHandler());
+        registry.Add(new UserSetCommentHandler());
+        registry.Add(new UserSetAgeHandler());
+        registry.Add(new UserSetNameAgeHandler());
+        registry.Add(new UserSetStaminaHandler());
+        registry.Add(new UserSetFollowHandler());
+        registry.Add(new UserMedalStaminaRecoveryHandler());
+        registry.Add(new UserMedalUseHandler());
+
+        // takeover
+        registry.Add(new TakeoverGetCodeHandler());
+        registry.Add(new TakeoverGetInfoHandler());
+        registry.Add(new TakeoverExecuteHandler());
 
         // master
         registry.Add(new MasterAllHandler());

@@ -23,4 +23,40 @@ public interface IGameChange
 
     /// <summary>Adds <paramref name="by"/> to a named counter of the player and returns the new value.</summary>
     long AddToCounter(long playerId, string name, long by);
+
+    // ---- accounts, profiles, takeover codes and follows ----
+
+    /// <summary>The device with this id, or null when it was never registered.</summary>
+    DeviceRecord? FindDevice(string deviceId);
+
+    /// <summary>Ties every device of the player loose from it (the account moved to another device).</summary>
+    void DetachPlayerDevices(long playerId);
+
+    /// <summary>Makes the device play <paramref name="playerId"/>.</summary>
+    void SetDevicePlayer(string deviceId, long playerId);
+
+    /// <summary>The player's own record, or null when none was made yet.</summary>
+    UserProfile? FindProfile(long playerId);
+
+    /// <summary>Stores the player's own record whole; a new record gets its public player code.</summary>
+    UserProfile SaveProfile(UserProfile profile);
+
+    /// <summary>The player whose public code this is, or null.</summary>
+    long? FindPlayerByCode(long playerCode);
+
+    TakeoverCode? FindTakeoverCode(long playerId);
+
+    /// <summary>Gives the player a new takeover code (only its digest is kept); an earlier code stops working.</summary>
+    void SaveTakeoverCode(long playerId, string code, DateTimeOffset expiresAt);
+
+    void MarkTakeoverCodeUsed(long playerId);
+
+    bool IsFollowing(long playerId, long toPlayerId);
+
+    /// <summary>Starts or ends following <paramref name="toPlayerId"/>.</summary>
+    void SetFollowing(long playerId, long toPlayerId, bool follow);
+
+    int CountFollows(long playerId);
+
+    int CountFollowers(long playerId);
 }

@@ -34,4 +34,18 @@ public interface IGameStore : IDisposable
 
     /// <summary>"ok" when the database passes its own integrity check, else the problems found.</summary>
     string CheckIntegrity();
+
+    /// <summary>The player's own record as committed, or null.</summary>
+    UserProfile? FindProfile(long playerId);
+
+    /// <summary>The player whose public code this is, or null.</summary>
+    long? FindPlayerByCode(long playerCode);
+
+    TakeoverCode? FindTakeoverCode(long playerId);
+
+    bool IsFollowing(long playerId, long toPlayerId);
+
+    int CountFollows(long playerId);
+
+    int CountFollowers(long playerId);
 }

@@ -63,5 +63,32 @@ internal static class SchemaMigrations
             ) WITHOUT ROWID
             """,
         ],
+        // 2: the players' own records, takeover codes and follows.
+        [
+            """
+            CREATE TABLE user_profiles (
+                player_id   INTEGER PRIMARY KEY REFERENCES players(player_id),
+                player_code INTEGER NOT NULL UNIQUE,
+                data        TEXT NOT NULL
+            )
+            """,
+            """
+            CREATE TABLE takeover_codes (
+                player_id   INTEGER PRIMARY KEY REFERENCES players(player_id),
+                code_hash   BLOB NOT NULL,
+                expires_at  INTEGER NOT NULL,
+                used        INTEGER NOT NULL
+            )
+            """,
+            """
+            CREATE TABLE user_follows (
+                player_id    INTEGER NOT NULL REFERENCES players(player_id),
+                to_player_id INTEGER NOT NULL REFERENCES players(player_id),
+                created_at   TEXT NOT NULL,
+                PRIMARY KEY (player_id, to_player_id)
+            ) WITHOUT ROWID
+            """,
+            "CREATE INDEX user_follows_by_target ON user_follows(to_player_id)",
+        ],
     ];
 }

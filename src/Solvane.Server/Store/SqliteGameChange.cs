@@ -58,4 +58,55 @@ internal sealed class SqliteGameChange(SqliteConnection db, SqliteTransaction tx
             ON CONFLICT (player_id, name) DO UPDATE SET value = value + excluded.value
             RETURNING value
             """, ("$p", playerId), ("$n", name), ("$by", by)), System.Globalization.CultureInfo.InvariantCulture);
+
+    public DeviceRecord? FindDevice(string deviceId) => AccountReads.FindDevice(db, tx, deviceId);
+
+    public void DetachPlayerDevices(long playerId) =>
+        SqliteGameStore.Exec(db, "UPDATE devices SET player_id = NULL WHERE player_id = $p", tx, ("$p", playerId));
+
+    public void SetDevicePlayer(string deviceId, long playerId) =>
+        SqliteGameStore.Exec(db, "UPDATE devices SET player_id = $p WHERE device_id = $d", tx, ("$p", playerId), ("$d", deviceId));
+
+    public UserProfile? FindProfile(long playerId) => AccountReads.FindProfile(db, tx, playerId);
+
+    public UserProfile SaveProfile(UserProfile profile)
+    {
+        ArgumentNullException.ThrowIfNull(profile);
+        // The public code is derived from the row id, so it is unique without a search and never changes.
+        var code = AccountReads.PlayerCodeBase + profile.PlayerId;
+        SqliteGameStore.Exec(db, """
+            INSERT INTO user_profiles (player_id, player_code, data) VALUES ($p, $c, $d)
+            ON CONFLICT (player_id) DO UPDATE SET data = excluded.data
+            """, tx, ("$p", profile.PlayerId), ("$c", code), ("$d", profile.ToJson()));
+        profile.PlayerCode = code;
+        return profile;
+    }
+
+    public long? FindPlayerByCode(long playerCode) => AccountReads.FindPlayerByCode(db, tx, playerCode);
+
+    public TakeoverCode? FindTakeoverCode(long playerId) => AccountReads.FindTakeoverCode(db, tx, playerId);
+
+    public void SaveTakeoverCode(long playerId, string code, DateTimeOffset expiresAt) =>
+        SqliteGameStore.Exec(db, """
+            INSERT INTO takeover_codes (player_id, code_hash, expires_at, used) VALUES ($p, $h, $e, 0)
+            ON CONFLICT (player_id) DO UPDATE SET code_hash = excluded.code_hash, expires_at = excluded.expires_at, used = 0
+            """, tx, ("$p", playerId), ("$h", SecretHash.Of(code)), ("$e", expiresAt.ToUnixTimeSeconds()));
+
+    public void MarkTakeoverCodeUsed(long playerId) =>
+        SqliteGameStore.Exec(db, "UPDATE takeover_codes SET used = 1 WHERE player_id = $p", tx, ("$p", playerId));
+
+    public bool IsFollowing(long playerId, long toPlayerId) => AccountReads.IsFollowing(db, tx, playerId, toPlayerId);
+
+    public void SetFollowing(long playerId, long toPlayerId, bool follow)
+    {
+        if (follow)
+            SqliteGameStore.Exec(db, "INSERT OR IGNORE INTO user_follows (player_id, to_player_id, created_at) VALUES ($p, $t, $at)", tx,
+                ("$p", playerId), ("$t", toPlayerId), ("$at", SqliteGameStore.Now()));
+        else
+            SqliteGameStore.Exec(db, "DELETE FROM user_follows WHERE player_id = $p AND to_player_id = $t", tx, ("$p", playerId), ("$t", toPlayerId));
+    }
+
+    public int CountFollows(long playerId) => AccountReads.CountFollows(db, tx, playerId);
+
+    public int CountFollowers(long playerId) => AccountReads.CountFollowers(db, tx, playerId);
 }

@@ -144,6 +144,24 @@ public sealed class SqliteGameStore : IGameStore
         }
     }
 
+    public UserProfile? FindProfile(long playerId) => Read(db => AccountReads.FindProfile(db, null, playerId));
+
+    public long? FindPlayerByCode(long playerCode) => Read(db => AccountReads.FindPlayerByCode(db, null, playerCode));
+
+    public TakeoverCode? FindTakeoverCode(long playerId) => Read(db => AccountReads.FindTakeoverCode(db, null, playerId));
+
+    public bool IsFollowing(long playerId, long toPlayerId) => Read(db => AccountReads.IsFollowing(db, null, playerId, toPlayerId));
+
+    public int CountFollows(long playerId) => Read(db => AccountReads.CountFollows(db, null, playerId));
+
+    public int CountFollowers(long playerId) => Read(db => AccountReads.CountFollowers(db, null, playerId));
+
+    private T Read<T>(Func<SqliteConnection, T> read)
+    {
+        using var db = OpenReader();
+        return read(db);
+    }
+
     public string CheckIntegrity()
     {
         using var db = OpenReader();

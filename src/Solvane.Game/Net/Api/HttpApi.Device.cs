@@ -1,0 +1,262 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Network;
+using Response;
+using Solvane.Game.App.Data;
+using Solvane.Game.App.Master;
+using Solvane.Game.App.Storage;
+using Solvane.Game.Net.Client;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Platform;
+using Solvane.Protocol.Records;
+using Solvane.Protocol.Wire;
+using GameData;
+
+using HttpClient = Solvane.Game.Net.Client.HttpClient;
+
+namespace Solvane.Game.Net.Api;
+
+public sealed partial class HttpApi
+{
+    /// <summary>Preference key of this installation's own device identifier (sent as the old device id).</summary>
+    public const string DeviceUniqueIdKey = "device_unique_id";
+
+    private bool _deviceWritePending;
+
+    public UserDeviceData deviceData => _deviceData;
+
+    public string userDataFilePath => _userDataFilePath;
+
+    /// <summary>A new client, an empty record and listener list; then the device file is read.</summary>
+    public void initialize()
+    {
+        ServerAddresses.ApplyTokenSlots();
+        // Listeners registered with the stand-in before this client existed are taken over.
+        var earlier = HttpApiPort.Current is LoggingHttpApiPort standIn ? standIn.MasterListeners.ToList() : [];
+        _client = new HttpClient();
+        _deviceData = new UserDeviceData();
+        _masterGetDelegate = new List<Action>(earlier);
+        _deviceWritePending = false;
+        _userDataFilePath = UserDeviceDataFile.userDataFilePath;
+        HttpApiPort.Current = this;
+        if (UserDataExist())
+        {
+            var record = new UserDeviceData();
+            if (UserDeviceDataFile.TryRead(ref record)) _deviceData = record;
+            else
+            {
+                MoveAsideUnreadableFile();
+                Log.Warning(UserDeviceDataFile.ReadFailedMessage);
+            }
+        }
+        _client.token = _deviceData.GetToken(_client.domain);
+    }
+
+    public bool UserDataExist() => UserDeviceDataFile.Exists();
+
+    public void DeleteUserDeviceDataBin()
+    {
+        UserDeviceDataFile.Delete();
+        _client.token = string.Empty;
+        _deviceData = new UserDeviceData();
+        _deviceWritePending = false;
+    }
+
+    /// <summary>
+    /// An unreadable device file is kept beside, under a stamped name, so it can be recovered by hand; the
+    /// game goes on with an empty record and registers a new device.
+    /// </summary>
+    private void MoveAsideUnreadableFile()
+    {
+        var aside = _userDataFilePath + ".bad-" + HostTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(_userDataFilePath, aside, overwrite: true);
+            Log.Warning($"{USER_DATA_FILE_NAME} moved aside to {Path.GetFileName(aside)}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{USER_DATA_FILE_NAME} could not be moved aside ({ex.GetType().Name}); it is left in place");
+        }
+        _client.token = string.Empty;
+        _deviceData = new UserDeviceData();
+    }
+
+    /// <summary>Writes the device record; a failure is logged and the write is tried again at the next save.</summary>
+    public bool SaveUserDeviceData()
+    {
+        try
+        {
+            UserDeviceDataFile.Write(_deviceData);
+            _deviceWritePending = false;
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or CryptographicException or InvalidOperationException)
+        {
+            _deviceWritePending = true;
+            Log.Error($"{USER_DATA_FILE_NAME} could not be written ({ex.GetType().Name}); the login token is kept in memory and written at the next save");
+            return false;
+        }
+    }
+
+    /// <summary>Whether a write of the device record failed and waits to be tried again.</summary>
+    public bool DeviceWritePending => _deviceWritePending;
+
+    private void RetryPendingDeviceWrite()
+    {
+        if (_deviceWritePending) SaveUserDeviceData();
+    }
+
+    public void AuthLogin(Action? callback, Action? onTakeoverFail) => LoginOrEntry(callback, onTakeoverFail);
+
+    public void UserEntry(Action? callback) => LoginOrEntry(() => callback?.Invoke(), null);
+
+    public void LoginOrEntry(Action? callback, Action? onTakeoverFail)
+    {
+        if (_client.isLogin)
+        {
+            callback?.Invoke();
+            return;
+        }
+        _client.ClearAllResponseCache();
+        var param = string.Format(CultureInfo.InvariantCulture, "&device_id={0}&os={1}", _deviceData.deviceId, GetPlatform());
+        var forced = false;
+        if (PlayerPrefs.GetInt(UserDeviceData.TAKEOVER_SUCCESS_KEY, 0) == 1)
+        {
+            PlayerPrefs.DeleteKey(UserDeviceData.TAKEOVER_SUCCESS_KEY);
+            PlayerPrefs.Save();
+            forced = true;
+        }
+        ApiName api;
+        int[] accepted;
+        if (_deviceData.GetToken(_client.domain).Length > 0 || forced)
+        {
+            param += string.Format(CultureInfo.InvariantCulture, "&secret_key={0}", _deviceData.secretKey);
+            api = ApiName.auth_chk_login;
+            accepted = [603];
+        }
+        else
+        {
+            // The device model is reported by the device, so it is escaped like typed text.
+            param += string.Format(CultureInfo.InvariantCulture, "&product_id={0}", URLEcodingToUpper(Application.deviceModel));
+            api = ApiName.user_entry;
+            accepted = [90];
+        }
+        Send(api, param, accepted, answer =>
+        {
+            switch (ResultOf(answer))
+            {
+                case 603:
+                    onTakeoverFail?.Invoke();
+                    CommonDialog.OpenSmall(CommonDialog.Buttontype.One, NetTexts.Get(EStringTable.TAKEOVER_LATER_LOGIN),
+                        DialogButtonType.No, DialogButtonType.Yes, DialogButtonType.Ok, null, null, null, null, null, null, null,
+                        TakeoverLaterUserDelete, null);
+                    return;
+                case 90:
+                    ErrorDialog.OpenSmall(ErrorDialog.Buttontype.One, NetTexts.Get(EStringTable.CONGESTION_REQUEST),
+                        DialogButtonType.No, DialogButtonType.Yes, DialogButtonType.Ok, null, null, null, null, null, null, null,
+                        TitleReturn.Go, false);
+                    return;
+            }
+            _deviceData.SetToken(_client.domain, PlainAnswer.TextOf(answer, EnvelopeKeys.Token) ?? string.Empty);
+            // A failed write keeps the token in memory: the login goes on and the write is tried again later.
+            SaveUserDeviceData();
+            _client.isLogin = true;
+            _client.token = _deviceData.GetToken(_client.domain);
+            MasterAll(() =>
+            {
+                foreach (var listener in _masterGetDelegate.ToList()) listener();
+                callback?.Invoke();
+            });
+        });
+    }
+
+    private void TakeoverLaterUserDelete()
+    {
+        DeleteUserDeviceDataBin();
+        PlayerPrefs.DeleteKey(UserDataManager.TUTORIAL_PROGRESS);
+        TitleReturn.Go();
+    }
+
+    /// <summary>This installation's own identifier, made once from the cryptographic generator.</summary>
+    private static string DeviceUniqueId()
+    {
+        var id = PlayerPrefs.GetString(DeviceUniqueIdKey, string.Empty);
+        if (id.Length > 0) return id;
+        id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+        PlayerPrefs.SetString(DeviceUniqueIdKey, id);
+        PlayerPrefs.Save();
+        return id;
+    }
+
+    /// <summary>A random GUID in its 36-character form, drawn from the cryptographic generator.</summary>
+    public static string NewSecretKey()
+    {
+        var bytes = RandomNumberGenerator.GetBytes(16);
+        bytes[7] = (byte)((bytes[7] & 0x0F) | 0x40); // version 4
+        bytes[8] = (byte)((bytes[8] & 0x3F) | 0x80); // RFC 4122 variant
+        return new Guid(bytes).ToString("D");
+    }
+
+    public void GenerateDeviceId(Action<GenerateDeviceIdResponse, string>? onSuccess, Action<int>? onFailed)
+    {
+        var key = NewSecretKey();
+        var old = UserDataExist() ? DeviceUniqueId() : string.Empty;
+        var param = string.Format(CultureInfo.InvariantCulture, "&old_device_id={0}&secret_key={1}", old, key);
+        Send<GenerateDeviceIdResponse>(ApiName.auth_generate_device_id, param, [608, 610], answer =>
+        {
+            if (answer.result == 1) onSuccess?.Invoke(answer, key);
+            else onFailed?.Invoke(answer.result);
+        });
+    }
+
+    public void AuthChkDevice(Action<bool>? callback)
+    {
+        var param = string.Format(CultureInfo.InvariantCulture, "&product_id={0}&os={1}", URLEcodingToUpper(Application.deviceModel), GetPlatform());
+        Send(ApiName.auth_chk_device, param, [40], answer => callback?.Invoke(ResultOf(answer) == 1));
+    }
+
+    public void AuthChkMaintenance(Action<MaintenanceCheckResponse>? callback) =>
+        Send<MaintenanceCheckResponse>(ApiName.auth_chk_maintenance, string.Empty, null, answer => callback?.Invoke(answer));
+
+    public void VersionCheck(Action? callback) =>
+        Send(ApiName.version_check, string.Empty, [400], _ => callback?.Invoke());
+
+    public void VersionCheckApi(Action<VersionCheckApitResponse>? callback) =>
+        Send<VersionCheckApitResponse>(ApiName.version_get_api, string.Empty, null, answer => callback?.Invoke(answer));
+
+    public void TakeoverCodeGet(Action<TakeoverGetCodeResponse>? onSuccess, Action? onFailed)
+    {
+        _client.ClearAllResponseCache();
+        var param = string.Format(CultureInfo.InvariantCulture, "&token={0}&device_id={1}", _deviceData.GetToken(_client.domain), _deviceData.deviceId);
+        Send<TakeoverGetCodeResponse>(ApiName.takeover_get_code, param, [602], answer =>
+        {
+            if (answer.result == 1) onSuccess?.Invoke(answer);
+            else onFailed?.Invoke();
+        });
+    }
+
+    public void TakeoverGetInfo(string playerId, string code, Action<TakeoverGetInfoResponse>? callback)
+    {
+        _client.ClearAllResponseCache();
+        // Typed by the player: escaped, so that no typed "&" or "=" can add a parameter.
+        var param = string.Format(CultureInfo.InvariantCulture, "&player_id={0}&code={1}", URLEcodingToUpper(playerId), URLEcodingToUpper(code));
+        Send<TakeoverGetInfoResponse>(ApiName.takeover_get_info, param, [600, 601, 23], answer => callback?.Invoke(answer));
+    }
+
+    public void TakeoverExecute(string playerId, string code, Action<int>? callback)
+    {
+        _client.ClearAllResponseCache();
+        var param = string.Format(CultureInfo.InvariantCulture, "&device_id={0}&player_id={1}&code={2}",
+            _deviceData.deviceId, URLEcodingToUpper(playerId), URLEcodingToUpper(code));
+        Send(ApiName.takeover_execute, param, [600, 601, 23], answer => callback?.Invoke(ResultOf(answer)));
+    }
+
+    public void MasterAll(Action? callback) =>
+        Send<MasterData.MasterAllData>(ApiName.master_all, string.Empty, null, answer =>
+        {
+            if (MasterDataManager.Exists) MasterDataManager.Instance!.masterAll = answer;
+            else Log.Warning("master data arrived while no MasterDataManager is loaded; it is kept in the response cache only");
+            callback?.Invoke();
+        });
+}

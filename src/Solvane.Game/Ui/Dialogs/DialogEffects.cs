@@ -1,0 +1,13 @@
+namespace Solvane.Game.Ui.Dialogs;
+
+/// <summary>Where the dialogs find their sounds and the dim filter.</summary>
+public static class DialogEffects
+{
+    private static IDialogEffects _current = new LoggingDialogEffects();
+
+    public static IDialogEffects Current
+    {
+        get => _current;
+        set => _current = value ?? new LoggingDialogEffects();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Solvane.Platform;
+
+public enum AnimatorParameterType
+{
+    Bool,
+    Int,
+    Float,
+    Trigger,
+}

@@ -1,0 +1,9 @@
+namespace Solvane.Platform;
+
+public enum UIButtonState
+{
+    Normal,
+    Hover,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,9 @@
+namespace Solvane.Platform;
+
+public enum UIFlip
+{
+    Nothing,
+    Horizontally,
+    Vertically,
+    Both,
+}

@@ -1,0 +1,137 @@
+namespace Solvane.Platform;
+
+/// <summary>
+/// A text field: pressing it selects it; while selected it takes the frame's committed text (typed
+/// characters and input-method results alike), Backspace deletes, Return submits. Characters the
+/// validation refuses and characters beyond the limit are dropped; line breaks only enter a multi-line field.
+/// </summary>
+public class UIInput : Behaviour, IUIEventHandler
+{
+    private string _value = "";
+
+    public UILabel? label;
+
+    /// <summary>Shown in the label while the value is empty.</summary>
+    public string defaultText = "";
+
+    /// <summary>Most characters kept; 0 for no limit.</summary>
+    public int characterLimit;
+
+    public UIInputValidation validation = UIInputValidation.None;
+
+    public bool multiLine;
+
+    /// <summary>Shows asterisks instead of the text.</summary>
+    public bool isPassword;
+
+    public readonly List<Action> onChange = new();
+    public readonly List<Action> onSubmit = new();
+
+    /// <summary>Extra check of each character: return '\0' to refuse it.</summary>
+    public Func<string, int, char, char>? onValidate;
+
+    /// <summary>The field being reported.</summary>
+    public static UIInput? current { get; private set; }
+
+    public bool isSelected { get; private set; }
+
+    public string value
+    {
+        get => _value;
+        set => SetValue(value ?? "", notify: true);
+    }
+
+    protected internal override void Start() => UpdateLabel();
+
+    /// <summary>Selects the field (it then takes text input).</summary>
+    public void Select() => UIEventSystem.current.selectedObject = gameObject;
+
+    public void RemoveFocus()
+    {
+        if (ReferenceEquals(UIEventSystem.current.selectedObject, gameObject)) UIEventSystem.current.selectedObject = null;
+    }
+
+    public virtual void OnPress(bool isDown) { }
+
+    public virtual void OnSelect(bool selected)
+    {
+        isSelected = selected;
+        UpdateLabel();
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (isSelected) RemoveFocus();
+        isSelected = false;
+    }
+
+    protected internal override void Update()
+    {
+        if (!isSelected) return;
+        var text = Input.inputString;
+        if (text.Length > 0) Insert(text);
+        if (Input.GetKeyDown(KeyCode.Backspace) && _value.Length > 0) SetValue(_value[..^1], notify: true);
+        if (Input.GetKeyDown(KeyCode.Return) && !multiLine) Submit();
+    }
+
+    /// <summary>Adds text at the end as if typed.</summary>
+    public void Insert(string text)
+    {
+        var sb = new System.Text.StringBuilder(_value);
+        foreach (var raw in text)
+        {
+            if (characterLimit > 0 && sb.Length >= characterLimit) break;
+            var c = raw;
+            if (c is '\r') continue;
+            if (c is '\n' && !multiLine) continue;
+            if (char.IsControl(c) && c != '\n') continue;
+            c = Validate(sb.ToString(), sb.Length, c);
+            if (c == '\0') continue;
+            if (onValidate is not null) c = onValidate(sb.ToString(), sb.Length, c);
+            if (c == '\0') continue;
+            sb.Append(c);
+        }
+        SetValue(sb.ToString(), notify: true);
+    }
+
+    public void Submit()
+    {
+        var previous = current;
+        current = this;
+        for (var i = 0; i < onSubmit.Count; i++) onSubmit[i]();
+        current = previous;
+    }
+
+    private void SetValue(string v, bool notify)
+    {
+        if (characterLimit > 0 && v.Length > characterLimit) v = v[..characterLimit];
+        if (string.Equals(v, _value, StringComparison.Ordinal)) { UpdateLabel(); return; }
+        _value = v;
+        UpdateLabel();
+        if (!notify) return;
+        var previous = current;
+        current = this;
+        for (var i = 0; i < onChange.Count; i++) onChange[i]();
+        current = previous;
+    }
+
+    private void UpdateLabel()
+    {
+        if (label is null) return;
+        var shown = _value.Length == 0 && !isSelected ? defaultText : isPassword ? new string('*', _value.Length) : _value;
+        // Typed brackets are text, not colour codes.
+        label.supportEncoding = _value.Length == 0 && !isSelected;
+        label.text = shown;
+    }
+
+    private char Validate(string text, int pos, char c) => validation switch
+    {
+        UIInputValidation.Integer => char.IsAsciiDigit(c) || (c == '-' && pos == 0 && !text.Contains('-')) ? c : '\0',
+        UIInputValidation.Float => char.IsAsciiDigit(c) || (c == '-' && pos == 0) || (c == '.' && !text.Contains('.')) ? c : '\0',
+        UIInputValidation.Alphanumeric => char.IsAsciiLetterOrDigit(c) ? c : '\0',
+        UIInputValidation.Username => char.IsAsciiLetterOrDigit(c) || c == '_' ? char.ToLowerInvariant(c) : '\0',
+        UIInputValidation.Name => char.IsLetter(c) ? (pos == 0 || text[pos - 1] == ' ' ? char.ToUpperInvariant(c) : char.ToLowerInvariant(c))
+            : c == ' ' && pos > 0 && text[pos - 1] != ' ' ? c : '\0',
+        _ => c,
+    };
+}

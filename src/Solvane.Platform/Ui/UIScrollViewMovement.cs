@@ -1,0 +1,8 @@
+namespace Solvane.Platform;
+
+public enum UIScrollViewMovement
+{
+    Horizontal,
+    Vertical,
+    Unrestricted,
+}

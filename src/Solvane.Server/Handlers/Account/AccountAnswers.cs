@@ -1,0 +1,33 @@
+using System.Security.Cryptography;
+using System.Text.Json.Nodes;
+using Solvane.Protocol.Wire;
+using Solvane.Server.Frame;
+
+namespace Solvane.Server.Handlers.Account;
+
+/// <summary>What the account calls share: the login answer, refusals of bad parameters, takeover codes.</summary>
+internal static class AccountAnswers
+{
+    /// <summary>Device ids, secret keys and takeover codes longer than this are malformed.</summary>
+    public const int MaxKeyLength = 128;
+
+    /// <summary>Letters of a takeover code: no 0/O or 1/I, so a code read aloud or copied by hand stays right.</summary>
+    private const string CodeAlphabet = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
+
+    public const int CodeLength = 12;
+
+    public static readonly TimeSpan CodeLifetime = TimeSpan.FromDays(7);
+
+    public static ApiAnswer LoggedIn(string token) => ApiAnswer.Ok(new JsonObject { [EnvelopeKeys.Token] = token });
+
+    public static ApiAnswer BadParameter(string name) => ApiAnswer.Refused(FrameErrorCode.BadParameters, name + " is missing or malformed");
+
+    /// <summary>A required key-like parameter (device id, secret key, code): present, not empty, not overlong.</summary>
+    public static string? Key(ApiCall call, string name) =>
+        call.Parameters.Get(name) is { Length: > 0 and <= MaxKeyLength } v ? v : null;
+
+    /// <summary>A new takeover code from the cryptographic generator.</summary>
+    public static string NewCode() => new(RandomNumberGenerator.GetItems<char>(CodeAlphabet, CodeLength));
+
+    public static DateTimeOffset UtcNow(ApiCall call) => call.Server.Clock.GetUtcNow();
+}

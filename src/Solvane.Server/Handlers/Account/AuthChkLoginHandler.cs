@@ -1,0 +1,35 @@
+using Network;
+using Solvane.Server.Frame;
+using Solvane.Server.Handlers.User;
+
+namespace Solvane.Server.Handlers.Account;
+
+/// <summary>
+/// The login of a device with its secret key: a new session replaces the player's live one. A device this
+/// server does not know, one whose account moved to another device, and a wrong key all answer 603, so
+/// that the client starts over as a new device instead of going round the error dialog and the title.
+/// </summary>
+public sealed class AuthChkLoginHandler() : ApiHandler(ApiName.auth_chk_login)
+{
+    public const int StartOver = 603;
+
+    public override CallKind Kind => CallKind.Change;
+
+    public override TokenUse Token => TokenUse.None;
+
+    public override ApiAnswer Handle(ApiCall call)
+    {
+        var deviceId = AccountAnswers.Key(call, "device_id");
+        var secret = AccountAnswers.Key(call, "secret_key");
+        if (deviceId is null || secret is null) return ApiAnswer.WithResult(StartOver);
+        var device = call.Writes.FindDevice(deviceId);
+        // The key is checked even for a device without a player, so the answer tells nothing about which part was wrong.
+        var keyMatches = device?.SecretMatches(secret) == true;
+        if (device?.PlayerId is not { } playerId || !keyMatches) return ApiAnswer.WithResult(StartOver);
+        var token = call.Writes.StartSession(playerId, deviceId, call.Server.Environment);
+        var profile = UserRules.Load(call.Writes, playerId, AccountAnswers.UtcNow(call));
+        UserRules.CountLogin(profile, call.Server.LocalNow);
+        call.Writes.SaveProfile(profile);
+        return AccountAnswers.LoggedIn(token);
+    }
+}

@@ -1,0 +1,33 @@
+using Network;
+using Solvane.Server.Frame;
+
+namespace Solvane.Server.Handlers.Account;
+
+/// <summary>
+/// Moves the account of a typed player id and code to the calling device: the player's earlier devices
+/// lose it, its live sessions answer take-over finished from then on, and the code is used up. The device
+/// then logs in with its own secret key.
+/// </summary>
+public sealed class TakeoverExecuteHandler() : ApiHandler(ApiName.takeover_execute)
+{
+    public override CallKind Kind => CallKind.Change;
+
+    public override TokenUse Token => TokenUse.None;
+
+    public override ApiAnswer Handle(ApiCall call)
+    {
+        var deviceId = AccountAnswers.Key(call, "device_id");
+        if (deviceId is null) return AccountAnswers.BadParameter("device_id");
+        var change = call.Writes;
+        var device = change.FindDevice(deviceId);
+        if (device is null) return AccountAnswers.BadParameter("device_id");
+        if (TakeoverCheck.Check(call, change.FindPlayerByCode, change.FindTakeoverCode, out var refusal) is not { } found)
+            return ApiAnswer.WithResult(refusal);
+        if (device.PlayerId == found.PlayerId) return ApiAnswer.WithResult(TakeoverCheck.Unusable);
+        change.DetachPlayerDevices(found.PlayerId);
+        change.SupersedeSessions(found.PlayerId);
+        change.SetDevicePlayer(deviceId, found.PlayerId);
+        change.MarkTakeoverCodeUsed(found.PlayerId);
+        return ApiAnswer.Ok();
+    }
+}

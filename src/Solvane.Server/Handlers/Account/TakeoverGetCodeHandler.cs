@@ -1,0 +1,37 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Network;
+using Solvane.Protocol.Wire;
+using Solvane.Server.Frame;
+
+namespace Solvane.Server.Handlers.Account;
+
+/// <summary>
+/// Issues a takeover code for the logged-in player (an earlier code stops working). Only the device of the
+/// session may ask: another device id answers 602.
+/// </summary>
+public sealed class TakeoverGetCodeHandler() : ApiHandler(ApiName.takeover_get_code)
+{
+    public const int CannotIssue = 602;
+
+    public override CallKind Kind => CallKind.Change;
+
+    public override ApiAnswer Handle(ApiCall call)
+    {
+        var deviceId = AccountAnswers.Key(call, "device_id");
+        if (deviceId is null) return AccountAnswers.BadParameter("device_id");
+        var session = call.Server.Store.FindSession(call.Parameters.Get(QueryKeys.Token) ?? "", call.Server.Environment);
+        if (session is null || session.DeviceId != deviceId) return ApiAnswer.WithResult(CannotIssue);
+        var now = AccountAnswers.UtcNow(call);
+        var code = AccountAnswers.NewCode();
+        var expires = now + AccountAnswers.CodeLifetime;
+        call.Writes.SaveTakeoverCode(call.Player, code, expires);
+        var profile = User.UserRules.Load(call.Writes, call.Player, now);
+        return ApiAnswer.Ok(new JsonObject
+        {
+            ["code"] = code,
+            ["player_id"] = profile.PlayerCode.ToString(CultureInfo.InvariantCulture),
+            ["expired_datetime"] = expires.ToUnixTimeSeconds(),
+        });
+    }
+}

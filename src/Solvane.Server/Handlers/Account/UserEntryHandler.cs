@@ -1,0 +1,31 @@
+using Network;
+using Solvane.Server.Frame;
+using Solvane.Server.Handlers.User;
+
+namespace Solvane.Server.Handlers.Account;
+
+/// <summary>
+/// The first entry of a registered device: makes its player with a fresh record and opens the first
+/// session. A device that already plays a player must log in with its secret key instead.
+/// </summary>
+public sealed class UserEntryHandler() : ApiHandler(ApiName.user_entry)
+{
+    public override CallKind Kind => CallKind.Change;
+
+    public override TokenUse Token => TokenUse.None;
+
+    public override ApiAnswer Handle(ApiCall call)
+    {
+        var deviceId = AccountAnswers.Key(call, "device_id");
+        if (deviceId is null) return AccountAnswers.BadParameter("device_id");
+        var device = call.Writes.FindDevice(deviceId);
+        if (device is null) return AccountAnswers.BadParameter("device_id");
+        if (device.PlayerId is not null)
+            return ApiAnswer.Refused(Protocol.Wire.FrameErrorCode.BadParameters, "this device already has a player; it logs in instead");
+        var session = call.Writes.CreatePlayer(deviceId, call.Server.Environment);
+        var profile = UserRules.NewProfile(session.PlayerId, AccountAnswers.UtcNow(call));
+        UserRules.CountLogin(profile, call.Server.LocalNow);
+        call.Writes.SaveProfile(profile);
+        return AccountAnswers.LoggedIn(session.Token);
+    }
+}

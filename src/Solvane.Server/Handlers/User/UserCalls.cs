@@ -1,0 +1,17 @@
+using Solvane.Server.Frame;
+using Solvane.Server.Store;
+
+namespace Solvane.Server.Handlers.User;
+
+/// <summary>Small steps the user calls share.</summary>
+internal static class UserCalls
+{
+    public static DateTimeOffset Now(ApiCall call) => call.Server.Clock.GetUtcNow();
+
+    /// <summary>The player's record in the open change, as of now.</summary>
+    public static UserProfile Profile(ApiCall call) => UserRules.Load(call.Writes, call.Player, Now(call));
+
+    /// <summary>The condition answer after a change, counted inside the same transaction.</summary>
+    public static ApiAnswer ConditionAfterChange(ApiCall call, UserProfile p) =>
+        ApiAnswer.Ok(UserRules.Condition(call.Server, p, call.Writes.CountFollows(p.PlayerId), call.Writes.CountFollowers(p.PlayerId), Now(call)));
+}

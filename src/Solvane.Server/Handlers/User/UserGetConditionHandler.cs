@@ -1,0 +1,16 @@
+using Network;
+using Solvane.Server.Frame;
+
+namespace Solvane.Server.Handlers.User;
+
+/// <summary>The player's whole record: profile, rank, stamina, currencies and follow counts.</summary>
+public sealed class UserGetConditionHandler() : ApiHandler(ApiName.user_get_condition)
+{
+    public override ApiAnswer Handle(ApiCall call)
+    {
+        var store = call.Server.Store;
+        var now = UserCalls.Now(call);
+        var p = UserRules.Read(store, call.Player, now);
+        return ApiAnswer.Ok(UserRules.Condition(call.Server, p, store.CountFollows(call.Player), store.CountFollowers(call.Player), now));
+    }
+}

@@ -1,0 +1,32 @@
+using System.Text.Json.Nodes;
+using Network;
+using Solvane.Server.Frame;
+
+namespace Solvane.Server.Handlers.User;
+
+/// <summary>
+/// Buys a full stamina with medals (free ones first): the maximum is added to the stamina now, up to the
+/// ceiling. Too few medals answer 515 and change nothing.
+/// </summary>
+public sealed class UserMedalStaminaRecoveryHandler() : ApiHandler(ApiName.user_medal_stamina_recovery)
+{
+    public const int NotEnoughMedals = 515;
+
+    public override CallKind Kind => CallKind.Change;
+
+    public override ApiAnswer Handle(ApiCall call)
+    {
+        var now = UserCalls.Now(call);
+        var p = UserCalls.Profile(call);
+        if (!UserRules.TrySpendMedals(p, UserRules.StaminaRecoveryMedals)) return ApiAnswer.WithResult(NotEnoughMedals);
+        UserRules.SetStamina(p, UserRules.StaminaNow(p, now) + UserRules.StaminaMax(p.Rank), now);
+        call.Writes.SaveProfile(p);
+        return ApiAnswer.Ok(new JsonObject
+        {
+            ["user_stamina"] = p.Stamina,
+            ["rest_stamina_time"] = UserRules.SecondsUntilFull(p, now),
+            ["pay_medal"] = p.PayMedal,
+            ["free_medal"] = p.FreeMedal,
+        });
+    }
+}

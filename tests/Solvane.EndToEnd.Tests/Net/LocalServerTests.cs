@@ -1,0 +1,189 @@
+using System.Text;
+using Microsoft.Extensions.Logging.Abstractions;
+using Solvane.Game.App.Data;
+using Solvane.Game.App.Master;
+using Solvane.Game.App.Scene;
+using Solvane.Game.App.Storage;
+using Solvane.Game.Net.Api;
+using Solvane.Game.Net.Client;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Platform;
+using Solvane.Protocol.Settings;
+using Solvane.Server;
+using Solvane.Server.Admin;
+
+namespace Solvane.EndToEnd.Tests.Net;
+
+/// <summary>The real client on the headless host against the real local server on loopback.</summary>
+public sealed class LocalServerTests : IAsyncLifetime
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "solvane-e2e-net", Guid.NewGuid().ToString("N"));
+    private ServerHost _server = null!;
+    private Engine _engine = null!;
+    private HeadlessHost _host = null!;
+
+    public async Task InitializeAsync()
+    {
+        var pack = Path.Combine(_root, "pack");
+        Directory.CreateDirectory(Path.Combine(pack, "master"));
+        File.WriteAllText(Path.Combine(pack, "master", "master_all.json"),
+            """{"result":1,"master_user_rank":[{"id":1,"rank":1,"need_exp":30},{"id":2,"rank":2,"need_exp":60}],"master_rarity":[]}""",
+            new UTF8Encoding(false));
+        File.WriteAllText(Path.Combine(pack, "asset_version.txt"), "1.0.0.0\n");
+        _server = await ServerHost.StartAsync(new ServerHostOptions
+        {
+            DataDirectory = Path.Combine(_root, "server"),
+            ContentDirectory = pack,
+            Settings = SolvaneSettings.Current,
+            LoggerFactory = NullLoggerFactory.Instance,
+        });
+        ServerAddresses.Root = _server.RootAddress.ToString();
+        StartGame();
+    }
+
+    private void StartGame()
+    {
+        UIManager.ResetLoadCounterForTests();
+        var catalogue = new SceneCatalogue();
+        catalogue.Register((int)SceneName.BootScene, nameof(SceneName.BootScene), _ =>
+        {
+            var ui = new GameObject("UIManager").AddComponent<UIManager>();
+            ui._touchShield = new GameObject("TouchShield");
+            ui._touchShield.SetActive(false);
+        });
+        catalogue.Register((int)SceneName.CommonDialog, nameof(SceneName.CommonDialog), CommonDialog.BuildScene);
+        catalogue.Register((int)SceneName.ErrorDialog, nameof(SceneName.ErrorDialog), ErrorDialog.BuildScene);
+        _engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _root, Seed = 7, Catalogue = catalogue, DeviceModel = "E2E Box 1" });
+        _host = new HeadlessHost(_engine);
+        PlayerPrefsInfo.ReloadAll();
+        // The title's asset download would have installed the pack's version.
+        PlayerPrefs.SetString(PreferenceAssetVersionStore.AssetVersionKey, "1.0.0.0");
+        _engine.LoadFirstScene(nameof(SceneName.BootScene));
+        new GameObject("user").AddComponent<UserDataManager>();
+        new GameObject("master").AddComponent<MasterDataManager>();
+        _host.Step();
+        Api.SetDomain(ServerAddresses.PRD_DOMAIN, _server.EnvironmentName);
+    }
+
+    private static HttpApi Api => HttpApi.Instance;
+
+    private void Until(Func<bool> condition) => Assert.True(_host.StepUntil(condition, 60 * 30), "not reached within 30 s of game time");
+
+    private void Admin(params string[] args) =>
+        Assert.Equal(0, AdminCommand.Run(["--data", _root, .. args], TextWriter.Null, TextWriter.Null));
+
+    private void RegisterAndLogIn()
+    {
+        var registered = false;
+        Api.GenerateDeviceId((answer, key) =>
+        {
+            Api.deviceData.deviceId = answer.device_id;
+            Api.deviceData.secretKey = key;
+            Api.SaveUserDeviceData();
+            registered = true;
+        }, _ => { });
+        Until(() => registered);
+        LogIn();
+    }
+
+    private void LogIn()
+    {
+        var loggedIn = false;
+        Api.LoginOrEntry(() => loggedIn = true, null);
+        Until(() => loggedIn);
+    }
+
+    private static GameData.UserData User => UserDataManager.Instance!.user;
+
+    [Fact]
+    public void A_fresh_device_registers_logs_in_again_after_reset_and_restart_and_changes_its_record()
+    {
+        RegisterAndLogIn();
+        Assert.Equal(2, MasterDataManager.Instance!.masterAll.master_user_rank!.Count);
+        var firstToken = Api.client.token;
+        Assert.NotEmpty(firstToken);
+
+        Api.reset();
+        LogIn();
+        Assert.NotEqual(firstToken, Api.client.token);
+
+        // A restart of the game reads the device file and logs in with it.
+        _engine.Dispose();
+        StartGame();
+        Assert.NotEmpty(Api.deviceData.token);
+        LogIn();
+
+        var steps = 0;
+        Api.SetUserName("ミオ R", () => steps++, null);
+        Until(() => steps == 1);
+        Assert.Equal("ミオ R", User.name);
+        Api.SetUserComment("よろしく & ね", () => steps++, null);
+        Until(() => steps == 2);
+        Assert.Equal("よろしく & ね", User.comment);
+        var refused = false;
+        Api.SetUserName("", null, () => refused = true);
+        Until(() => refused);
+
+        Api.SetStamina(4, () => steps++);
+        Until(() => steps == 3);
+        Assert.Equal(16, User.stamina);
+        Api.UserMedalStaminaRecovery(() => steps++, null);
+        Until(() => steps == 4);
+        Assert.Equal(36, User.stamina);
+        Assert.Equal(40, User.freeMedal);
+        Api.UserGetCondition(() => steps++);
+        Until(() => steps == 5);
+        Assert.Equal(30, User.needExp);
+        Assert.False(Api.isConnect);
+    }
+
+    public static TheoryData<string[], string> Switches => new()
+    {
+        { ["ban", "on"], "BanUser" },
+        { ["maintenance", "on", "--start", "2000-01-01 00:00", "--end", "2099-09-01 15:05"], "Maintenance" },
+        { ["app-version", "9.9.9"], "AppVersion" },
+        { ["asset-version", "1.0.0.7"], "AssetVersion" },
+        { ["change-date"], "ChangeDate" },
+        { ["takeover"], "Takeover" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void Each_operator_switch_stops_the_next_call_with_its_notice(string[] command, string kind)
+    {
+        RegisterAndLogIn();
+        Admin(command);
+        var called = false;
+        var lines = Log.Capture();
+        Api.UserGetStamina(() => called = true);
+        Until(() => GameObject.FindFirstObjectByType<ErrorDialog>() is not null);
+        Assert.False(called);
+        Assert.False(Api.isConnect);
+        Assert.Contains($"server condition {kind} stops user_get_stamina", lines.Texts);
+        lines.Dispose();
+    }
+
+    [Fact]
+    public void The_title_maintenance_check_answers_in_its_own_keys()
+    {
+        Admin("maintenance", "on", "--start", "2000-01-01 00:00", "--end", "2099-09-01 15:05");
+        Response.MaintenanceCheckResponse? answer = null;
+        Api.AuthChkMaintenance(a => answer = a);
+        Until(() => answer is not null);
+        Assert.Equal(2, answer!.maintenance_status);
+        Assert.True(answer.end_date > answer.start_date);
+        Assert.Null(GameObject.FindFirstObjectByType<ErrorDialog>());
+    }
+
+    public async Task DisposeAsync()
+    {
+        var exceptions = _engine.Exceptions.ToList();
+        _engine.Dispose();
+        HttpApiPort.Current = null!;
+        PlayerPrefsInfo.ReloadAll();
+        await _server.DisposeAsync();
+        ServerAddresses.Root = "http://127.0.0.1:8410/";
+        try { Directory.Delete(_root, true); } catch (IOException) { }
+        Assert.Empty(exceptions);
+    }
+}

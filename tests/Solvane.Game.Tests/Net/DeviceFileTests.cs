@@ -1,0 +1,56 @@
+using Solvane.Game.App.Storage;
+using Solvane.Game.Net.Api;
+using Solvane.Platform;
+
+namespace Solvane.Game.Tests.Net;
+
+public sealed class DeviceFileTests : NetTestBase
+{
+    [Fact]
+    public void An_unreadable_device_file_is_moved_aside_not_deleted()
+    {
+        Directory.CreateDirectory(Application.persistentDataPath);
+        File.WriteAllText(UserDeviceDataFile.userDataFilePath, "not encrypted");
+        Api.initialize();
+        Assert.False(File.Exists(UserDeviceDataFile.userDataFilePath));
+        var aside = Assert.Single(Directory.GetFiles(Application.persistentDataPath, "userdata.bin.bad-*"));
+        Assert.Equal("not encrypted", File.ReadAllText(aside));
+        Assert.Null(Api.deviceData.deviceId);
+        Assert.Contains(UserDeviceDataFile.ReadFailedMessage, log.Texts);
+    }
+
+    [Fact]
+    public void A_failed_write_after_login_keeps_the_token_finishes_the_login_and_writes_later()
+    {
+        Api.deviceData.deviceId = "dev";
+        Api.deviceData.secretKey = "sec";
+        // A folder in the file's place makes every write fail.
+        Directory.CreateDirectory(UserDeviceDataFile.userDataFilePath + ".tmp");
+        net.Answer = _ => FakeTransport.Ok("{\"result\":1,\"token\":\"tok-W\"}");
+        var done = false;
+        Api.LoginOrEntry(() => done = true, null);
+        StepUntil(() => done);
+        Assert.True(Api.client.isLogin);
+        Assert.Equal("tok-W", Api.client.token);
+        Assert.True(Api.DeviceWritePending);
+        Assert.False(File.Exists(UserDeviceDataFile.userDataFilePath));
+
+        Directory.Delete(UserDeviceDataFile.userDataFilePath + ".tmp");
+        var stamina = false;
+        net.Answer = _ => FakeTransport.Ok("{\"result\":1,\"stamina_now\":1}");
+        Api.UserGetStamina(() => stamina = true);
+        StepUntil(() => stamina);
+        Assert.False(Api.DeviceWritePending);
+        Api.initialize();
+        Assert.Equal("tok-W", Api.deviceData.token);
+    }
+
+    [Fact]
+    public void Secret_keys_are_random_version_four_guids()
+    {
+        var a = HttpApi.NewSecretKey();
+        var b = HttpApi.NewSecretKey();
+        Assert.NotEqual(a, b);
+        Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-4[0-9a-f]{3}-[89ab][0-9a-f]{3}-[0-9a-f]{12}$", a);
+    }
+}

@@ -1,0 +1,115 @@
+using Solvane.Game.App.Data;
+using Solvane.Game.App.Master;
+using Solvane.Game.App.Scene;
+using Solvane.Game.App.Storage;
+using Solvane.Game.Net.Api;
+using Solvane.Game.Net.Client;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Platform;
+using Solvane.Protocol.Records;
+using HttpClient = Solvane.Game.Net.Client.HttpClient;
+
+namespace Solvane.Game.Tests.Net;
+
+/// <summary>
+/// A headless engine with the boot scene's interface manager, the two dialog scenes, player and master
+/// data, a fake network, a fixed stamp clock and a string table whose entry n reads "[n]".
+/// </summary>
+public abstract class NetTestBase : IDisposable
+{
+    protected readonly Engine engine;
+    protected readonly LogCapture log;
+    private readonly string _dataRoot;
+    internal readonly FakeTransport net = new();
+    internal readonly LoggingDialogEffects effects = new();
+
+    protected NetTestBase()
+    {
+        UIManager.ResetLoadCounterForTests();
+        _dataRoot = Path.Combine(Path.GetTempPath(), "solvane-net-tests", Guid.NewGuid().ToString("N"));
+        var catalogue = new SceneCatalogue();
+        catalogue.Register((int)SceneName.BootScene, nameof(SceneName.BootScene), _ => BuildBoot());
+        catalogue.Register((int)SceneName.CommonDialog, nameof(SceneName.CommonDialog), CommonDialog.BuildScene);
+        catalogue.Register((int)SceneName.ErrorDialog, nameof(SceneName.ErrorDialog), ErrorDialog.BuildScene);
+        engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _dataRoot, Seed = 5, Catalogue = catalogue, DeviceModel = "ABC 123" });
+        log = Log.Capture();
+        PlayerPrefsInfo.ReloadAll();
+        HttpClient.DefaultTransport = net;
+        HttpClient.LocalNow = static () => new DateTime(2016, 9, 1, 12, 34, 56);
+        NetTexts.Override = new StringTableData { table = Enumerable.Range(0, 130).Select(i => i == 15 ? "[15:{0}:{1}]" : $"[{i}]").ToList() };
+        DialogEffects.Current = effects;
+        TitleReturn.Current = null!;
+        AssetVersions.Current = null!;
+        engine.LoadFirstScene(nameof(SceneName.BootScene));
+        Users = new GameObject("user").AddComponent<UserDataManager>();
+        Master = new GameObject("master").AddComponent<MasterDataManager>();
+        Step();
+    }
+
+    protected UserDataManager Users { get; }
+
+    protected MasterDataManager Master { get; }
+
+    protected static HttpApi Api => HttpApi.Instance;
+
+    protected static HttpClient Client => HttpApi.Instance.client;
+
+    private static void BuildBoot()
+    {
+        var root = new GameObject("UIManager");
+        var ui = root.AddComponent<UIManager>();
+        ui._touchShield = new GameObject("TouchShield");
+        ui._touchShield.transform.SetParent(root.transform, false);
+        ui._touchShield.SetActive(false);
+    }
+
+    protected void Step(int frames = 1) => engine.Step(frames);
+
+    /// <summary>Steps the fake clock by <paramref name="seconds"/> in frames of 1/60 s.</summary>
+    protected void Run(double seconds)
+    {
+        for (var t = 0.0; t < seconds - 1e-9; t += 1.0 / 60) engine.Step();
+    }
+
+    protected void StepUntil(Func<bool> condition, int maxFrames = 1200)
+    {
+        for (var i = 0; i < maxFrames && !condition(); i++) Step();
+        Assert.True(condition(), "condition not reached");
+    }
+
+    protected static ErrorDialog? OpenError => GameObject.FindFirstObjectByType<ErrorDialog>();
+
+    protected static CommonDialog? OpenCommon => GameObject.FindFirstObjectByType<CommonDialog>();
+
+    /// <summary>Logs in by a faked entry answer (no server), so the calls after it pass the login check.</summary>
+    protected void FakeLogin(string token = "tok-1")
+    {
+        var answer = net.Answer;
+        net.Answer = url => url.Contains("master_all.html", StringComparison.Ordinal) || url.Contains("method=all", StringComparison.Ordinal)
+            ? FakeTransport.Ok("{\"result\":1}")
+            : FakeTransport.Ok($"{{\"result\":1,\"token\":\"{token}\"}}");
+        var done = false;
+        Api.LoginOrEntry(() => done = true, null);
+        StepUntil(() => done);
+        net.Answer = answer;
+        net.Urls.Clear();
+    }
+
+    public virtual void Dispose()
+    {
+        log.Dispose();
+        var exceptions = engine.Exceptions.ToList();
+        engine.Dispose();
+        HttpClient.DefaultTransport = null;
+        HttpClient.LocalNow = static () => HostTime.Now;
+        NetTexts.Override = null;
+        DialogEffects.Current = null!;
+        TitleReturn.Current = null!;
+        AssetVersions.Current = null!;
+        HttpApiPort.Current = null!;
+        PlayerPrefsInfo.ReloadAll();
+        try { Directory.Delete(_dataRoot, true); } catch (IOException) { }
+        Assert.Empty(exceptions);
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,149 @@
+using Network;
+using Solvane.Protocol.Wire;
+using Solvane.Server.Handlers.User;
+using Solvane.Server.Tests.Support;
+using static Solvane.Server.Tests.Account.AccountFlow;
+
+namespace Solvane.Server.Tests.Account;
+
+public class UserCallTests
+{
+    [Fact]
+    public async Task A_new_player_starts_with_full_stamina_and_the_starting_medals()
+    {
+        await using var server = await TestServer.StartAsync();
+        var account = await EnterAsync(server);
+        var c = await account.CallAsync(server, ApiName.user_get_condition);
+        Assert.Equal(1, Result(c));
+        Assert.Equal(UserRules.StaminaMax(1), (int)c["stamina_now"]!);
+        Assert.Equal(UserRules.StaminaMax(1), (int)c["stamina_max"]!);
+        Assert.Equal(0, (int)c["fill_span"]!);
+        Assert.Equal(UserRules.StartingFreeMedals, (int)c["free_medal"]!);
+        Assert.Equal(1, (int)c["total_login_count"]!);
+        Assert.True((bool)c["user_rank_cap_flg"]!); // the fixture pack's rank table ends at rank 1
+    }
+
+    [Theory]
+    [InlineData("Ayaka", 1)]
+    [InlineData("%E3%81%82%E3%81%84", 1)] // two kana
+    [InlineData("", 201)]
+    [InlineData("+++", 201)] // blanks only
+    [InlineData("ABCDEFGHIJK", 201)] // eleven characters
+    [InlineData("a%0Ab", 201)] // a line break
+    [InlineData("%FF%FE", 201)] // not UTF-8
+    public async Task Names_are_taken_by_the_rules_and_a_refused_one_changes_nothing(string handle, int expected)
+    {
+        await using var server = await TestServer.StartAsync();
+        var account = await EnterAsync(server);
+        Assert.Equal(1, Result(await account.CallAsync(server, ApiName.user_set_name, "&handle=Before")));
+        Assert.Equal(expected, Result(await account.CallAsync(server, ApiName.user_set_name, "&handle=" + handle)));
+        var name = (string)(await account.CallAsync(server, ApiName.user_get_condition))["handle"]!;
+        Assert.Equal(expected == 1 ? QueryEscape.Decode(handle) : "Before", name);
+    }
+
+    [Theory]
+    [InlineData("", 1)]
+    [InlineData("Hello+there", 1)]
+    [InlineData("123456789012345678901234567890", 1)]
+    [InlineData("1234567890123456789012345678901", 201)]
+    public async Task Comments_may_be_empty_and_up_to_thirty_characters(string comment, int expected)
+    {
+        await using var server = await TestServer.StartAsync();
+        var account = await EnterAsync(server);
+        Assert.Equal(expected, Result(await account.CallAsync(server, ApiName.user_set_comment, "&comment=" + comment)));
+    }
+
+    [Fact]
+    public async Task Age_by_number_and_name_age_by_member_name()
+    {
+        await using var server = await TestServer.StartAsync();
+        var account = await EnterAsync(server);
+        Assert.Equal(1, Result(await account.CallAsync(server, ApiName.user_set_age, "&age_group=2")));
+        Assert.Equal(2, (int)(await account.CallAsync(server, ApiName.user_get_condition))["age_group"]!);
+        Assert.Equal(FrameErrorCode.BadParameters, Result(await account.CallAsync(server, ApiName.user_set_age, "&age_group=7")));
+        Assert.Equal(1, Result(await account.CallAsync(server, ApiName.user_set_name_age, "&handle=Mio&age_group_id=OverTwenty")));
+        var c = await account.CallAsync(server, ApiName.user_get_condition);
+        Assert.Equal(3, (int)c["age_group"]!);
+        Assert.Equal("Mio", (string)c["handle"]!);
+        Assert.Equal(FrameErrorCode.BadParameters, Result(await account.CallAsync(server, ApiName.user_set_name_age, "&handle=Mio&age_group_id=3")));
+    }
+
+    [Fact]
+    public async Task Medals_buy_stamina_and_pay_continues_until_they_run_out()
+    {
+        await using var server = await TestServer.StartAsync();
+        var account = await EnterAsync(server);
+        var recovery = await account.CallAsync(server, ApiName.user_medal_stamina_recovery);
+        Assert.Equal(1, Result(recovery));
+        Assert.Equal(UserRules.StaminaMax(1) * 2, (int)recovery["user_stamina"]!);
+        Assert.Equal(UserRules.StartingFreeMedals - UserRules.StaminaRecoveryMedals, (int)recovery["free_medal"]!);
+
+        var left = UserRules.StartingFreeMedals - UserRules.StaminaRecoveryMedals;
+        for (; left >= UserRules.ContinueMedals; left -= UserRules.ContinueMedals)
+            Assert.Equal(1, Result(await account.CallAsync(server, ApiName.user_medal_use)));
+        var refused = await account.CallAsync(server, ApiName.user_medal_use);
+        Assert.Equal(302, Result(refused));
+        Assert.Equal(left, (int)refused["free_medal"]!);
+        Assert.Equal(515, Result(await account.CallAsync(server, ApiName.user_medal_stamina_recovery)));
+    }
+
+    [Fact]
+    public async Task Stamina_write_subtracts_and_recovery_gives_a_point_every_three_minutes()
+    {
+        await using var server = await TestServer.StartAsync();
+        var account = await EnterAsync(server);
+        var set = await account.CallAsync(server, ApiName.user_set_stamina, "&stamina_cost=5");
+        Assert.Equal(UserRules.StaminaMax(1) - 5, (int)set["current_stamina"]!);
+        var s = await account.CallAsync(server, ApiName.user_get_stamina);
+        Assert.Equal(UserRules.StaminaMax(1) - 5, (int)s["stamina_now"]!);
+        Assert.InRange((int)s["rest_stamina_time"]!, 4 * UserRules.StaminaRecoverySeconds + 1, 5 * UserRules.StaminaRecoverySeconds);
+    }
+
+    [Fact]
+    public void Stamina_recovers_by_time_up_to_the_maximum_and_an_excess_stays()
+    {
+        var start = DateTimeOffset.FromUnixTimeSeconds(1_000_000);
+        var p = UserRules.NewProfile(1, start);
+        UserRules.SetStamina(p, 0, start);
+        Assert.Equal(0, UserRules.StaminaNow(p, start.AddSeconds(179)));
+        Assert.Equal(1, UserRules.StaminaNow(p, start.AddSeconds(180)));
+        Assert.Equal(UserRules.StaminaMax(1), UserRules.StaminaNow(p, start.AddDays(1)));
+        Assert.Equal(UserRules.StaminaMax(1) * UserRules.StaminaRecoverySeconds - 10, UserRules.SecondsUntilFull(p, start.AddSeconds(10)));
+        UserRules.SetStamina(p, 50, start);
+        Assert.Equal(50, UserRules.StaminaNow(p, start.AddDays(1)));
+    }
+
+    [Fact]
+    public async Task Follow_up_to_the_limit_then_514()
+    {
+        await using var server = await TestServer.StartAsync();
+        var me = await EnterAsync(server);
+        var others = new List<long>();
+        for (var i = 0; i <= UserRules.FollowLimit; i++)
+        {
+            var other = await EnterAsync(server);
+            others.Add((long)(await other.CallAsync(server, ApiName.user_get_condition))["id"]!);
+        }
+        for (var i = 0; i < UserRules.FollowLimit; i++)
+        {
+            var a = await me.CallAsync(server, ApiName.user_set_follow, $"&to_user_id={others[i]}&follow_type=1");
+            Assert.Equal(1, Result(a));
+            Assert.Equal(i + 1, (int)a["follow_num"]!);
+            Assert.Equal(1, (int)a["result_follow_type"]!);
+        }
+        Assert.Equal(514, Result(await me.CallAsync(server, ApiName.user_set_follow, $"&to_user_id={others[^1]}&follow_type=1")));
+        var stop = await me.CallAsync(server, ApiName.user_set_follow, $"&to_user_id={others[0]}&follow_type=0");
+        Assert.Equal(UserRules.FollowLimit - 1, (int)stop["follow_num"]!);
+        Assert.Equal(0, (int)stop["result_follow_type"]!);
+    }
+
+    [Fact]
+    public async Task Play_record_of_self_and_of_an_unknown_player()
+    {
+        await using var server = await TestServer.StartAsync();
+        var me = await EnterAsync(server);
+        var own = await me.CallAsync(server, ApiName.user_get_play_record);
+        Assert.Equal(4, own["clear"]!.AsArray().Count);
+        Assert.Equal(FrameErrorCode.BadParameters, Result(await me.CallAsync(server, ApiName.user_get_play_record, "&other_user_id=987654")));
+    }
+}
