@@ -64,7 +64,7 @@ internal static class GameLauncher
             {
                 DataRoot = dataRoot,
                 Seed = options.Seed ?? Environment.TickCount,
-                Catalogue = GameScenes.Catalogue(),
+                Catalogue = Solvane.Game.GameSceneCatalogue.Create(),
                 ResourcesRoot = ContentPackLocation.ResourcesOf(ContentPackLocation.Find()),
             };
             var runOptions = new RunOptions
@@ -76,7 +76,7 @@ internal static class GameLauncher
                 WindowWidth = options.WindowWidth,
                 WindowHeight = options.WindowHeight,
             };
-            void Start(Engine engine) => GameScenes.Start(engine, serverRoot);
+            void Start(Engine engine) => Solvane.Game.GameSceneCatalogue.Start(engine, serverRoot);
 
             if (!options.Headless) return MonoGameHost.Run(engineOptions, runOptions, Start);
 

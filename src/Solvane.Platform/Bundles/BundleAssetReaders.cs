@@ -37,33 +37,6 @@ public static class BundleAssetReaders
     private static object? ReadAtlas(BundleAssetContext c)
     {
         var json = c.ReadFile(c.file);
-        if (json is null) return null;
-        AtlasDocument doc;
-        try
-        {
-            doc = JsonSerializer.Deserialize(json, BundleJsonContext.Default.AtlasDocument) ?? new AtlasDocument();
-        }
-        catch (JsonException)
-        {
-            Log.Warning($"atlas {c.assetName} in {c.bundleName} is not valid JSON");
-            return null;
-        }
-        var textureFile = doc.texture ?? c.Field("texture")?.GetString();
-        var texture = textureFile is null ? null : c.LoadTexture(textureFile);
-        if (texture is null)
-        {
-            Log.Warning($"atlas {c.assetName} in {c.bundleName} has no texture");
-            return null;
-        }
-        var sprites = new List<AtlasSprite>();
-        foreach (var s in doc.sprites ?? [])
-        {
-            if (string.IsNullOrEmpty(s.name)) continue;
-            int B(int[]? a, int i) => a is { Length: 4 } ? a[i] : 0;
-            sprites.Add(new AtlasSprite(s.name, s.x, s.y, s.width, s.height,
-                B(s.border, 0), B(s.border, 1), B(s.border, 2), B(s.border, 3),
-                B(s.padding, 0), B(s.padding, 1), B(s.padding, 2), B(s.padding, 3)));
-        }
-        return new AtlasData(c.assetName, texture, sprites);
+        return json is null ? null : UIAtlasFile.Parse(c.assetName, json, c.LoadTexture, c.Field("texture")?.GetString());
     }
 }

@@ -32,7 +32,16 @@ internal sealed class ResourceStore
         Root = root;
         RegisterLoader((name, bytes) => new TextAsset(name, bytes), ".txt", ".xml", ".json", ".bytes", ".csv", "");
         RegisterLoader((name, bytes) => _engine.Graphics.LoadTexture(name, bytes), ".png", ".jpg");
+        // An atlas's texture file sits beside its JSON.
+        _pathLoaders[typeof(UIAtlas)] = ([".atlas.json"], (path, bytes) =>
+        {
+            var folder = path.Contains('/', StringComparison.Ordinal) ? path[..path.LastIndexOf('/')] + "/" : "";
+            return UIAtlasFile.Parse(Path.GetFileName(path), bytes,
+                file => Load<Texture>(folder + Path.GetFileNameWithoutExtension(file)))!;
+        });
     }
+
+    private readonly Dictionary<Type, (string[] Extensions, Func<string, byte[], object> Decode)> _pathLoaders = new();
 
     /// <summary>The folder of built-in resources, or null when the run has none.</summary>
     public string? Root { get; set; }
@@ -42,7 +51,8 @@ internal sealed class ResourceStore
 
     public T? Load<T>(string path) where T : class
     {
-        if (!_loaders.TryGetValue(typeof(T), out var loader))
+        var byPath = _pathLoaders.TryGetValue(typeof(T), out var loader);
+        if (!byPath && !_loaders.TryGetValue(typeof(T), out loader))
             throw new NotSupportedException($"no resource loader for {typeof(T).Name}");
         if (_cache.TryGetValue((typeof(T), path), out var weak) && weak.TryGetTarget(out var cached)) return (T)cached;
         var file = Resolve(path, loader.Extensions);
@@ -51,7 +61,8 @@ internal sealed class ResourceStore
             Log.Warning($"resource not found: {path} ({typeof(T).Name})");
             return null;
         }
-        var asset = (T)loader.Decode(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(file));
+        var asset = (T?)loader.Decode(byPath ? path : Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(file));
+        if (asset is null) return null;
         _cache[(typeof(T), path)] = new WeakReference<object>(asset);
         return asset;
     }

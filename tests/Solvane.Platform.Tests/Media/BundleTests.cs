@@ -218,10 +218,10 @@ public sealed class BundleTests : EngineTest
             [KeyValuePair.Create("ui.json", atlas), KeyValuePair.Create("ui.png", png)]);
         _host.AddBundle("atlas_ui", null, [], bundle);
         LoadManifest("sd");
-        var op = AssetBundleManager.LoadAssetAsync("atlas_ui", "ui", typeof(AtlasData))!;
+        var op = AssetBundleManager.LoadAssetAsync("atlas_ui", "ui", typeof(UIAtlas))!;
         Assert.True(Host.StepUntil(() => op.IsDone(), 600));
-        var data = op.GetAsset<AtlasData>()!;
-        Assert.Equal((4, 2), (data.texture.width, data.texture.height));
+        var data = op.GetAsset<UIAtlas>()!;
+        Assert.Equal((4, 2), (data.texture!.width, data.texture.height));
         Assert.Equal(1, data.GetSprite("btn")!.borderLeft);
         var tex = AssetBundleManager.GetLoadedAssetBundle("atlas_ui")!.assetBundle.LoadAsset<Texture>("bg")!;
         Assert.Null(AssetBundleManager.GetLoadedAssetBundle("atlas_ui")!.assetBundle.LoadAsset<TextAsset>("bg")); // of another type

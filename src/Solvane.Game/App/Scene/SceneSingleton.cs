@@ -30,6 +30,9 @@ public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
     public static bool Exists => Engine.IsRunning && (_instance.IsAlive() && ReferenceEquals(_owner, Engine.Current)
                                                       || GameObject.FindFirstObjectByType<T>() is not null);
 
+    /// <summary>The instance if one is loaded, without logging its absence (for callers that may run before boot).</summary>
+    public static T? ExistingInstance => Exists ? Instance : null;
+
     /// <summary>The creation hook: derived classes that add their own work call this first.</summary>
     protected override void Awake() => CheckInstance();
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using R3;
 using Solvane.Platform;
 
@@ -7,9 +8,9 @@ namespace Solvane.Game.App.Scene;
 /// <summary>
 /// The interface layers all screens share: the touch shield, the dim filter behind dialogs, the header and
 /// footer, the fade, the loading overlay with the counter of running loads, and the debug labels.
-/// It lives in the boot scene for the whole run.
+/// It lives in the boot scene for the whole run; the boot scene's content sets its fields.
 /// </summary>
-public sealed partial class UIManager : SceneSingleton<UIManager>
+public sealed class UIManager : SceneSingleton<UIManager>
 {
     public const float DIALOG_FILTER_FADE_SEC = 0.5f;
     public const float DIALOG_FILTER_ALPHA = 0.6f;
@@ -17,15 +18,28 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
 
     private static int _loadCounter;
 
-    /// <summary>Set by the boot scene's builder.</summary>
+    public FadeController? _fade;
+    public GameObject? _dialogCamera;
+    public UITexture? _dialogFilter;
     public GameObject? _touchShield;
     public GameObject? _touchShieldCameta;
-    public FadeController? _fade;
+    public Transform? _headerRoot;
+    public Transform? _footerRoot;
+    public UILabel? _domainLabel;
+    public UILabel? _userIdLabel;
+    public UILabel? _playerCodeLabel;
+    public GameObject? _debugRoot;
 
+    private Component? _header;
+    private Component? _footer;
     private LoadingScene? _loadingScene;
+    private TweenHandle? _dialogFilterTweener;
 
-    /// <summary>The instance if one is loaded, without logging its absence (the scene manager asks before boot).</summary>
-    public static UIManager? ExistingInstance => Exists ? Instance : null;
+    protected override void Awake()
+    {
+        base.Awake();
+        _debugRoot?.SetActive(GlobalRoot.IsDebugBuild());
+    }
 
     // ---- touch ----
 
@@ -49,6 +63,84 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         SetTouchEnable(false);
         yield return new WaitForSeconds(TOUCH_SHIELD_AUTO_HIDE_SEC);
         SetTouchEnable(true);
+    }
+
+    // ---- dim filter ----
+
+    /// <summary>Fades the dim filter in to 0.6 from wherever it is; nothing when it is already shown.</summary>
+    public void ShowDialogFilter()
+    {
+        if (_dialogFilter is null) return;
+        var from = _dialogFilter.alpha;
+        KillFilterTween();
+        if (from >= DIALOG_FILTER_ALPHA && _dialogFilter.gameObject.activeSelf) return;
+        ClearDialogFilterTween();
+        _dialogFilter.gameObject.SetActive(true);
+        _dialogFilterTweener = FilterTween(from, DIALOG_FILTER_ALPHA, Ease.OutCubic).OnComplete(() => _dialogFilterTweener = null);
+    }
+
+    /// <summary>Fades the dim filter out from wherever it is, then hides it; nothing when it is already hidden.</summary>
+    public void HideDialogFilter()
+    {
+        if (_dialogFilter is null) return;
+        var from = _dialogFilter.alpha;
+        KillFilterTween();
+        if (from <= 0 && !_dialogFilter.gameObject.activeSelf) return;
+        ClearDialogFilterTween();
+        _dialogFilter.gameObject.SetActive(true);
+        _dialogFilterTweener = FilterTween(from, 0f, Ease.InCubic).OnComplete(() =>
+        {
+            _dialogFilter?.gameObject.SetActive(false);
+            _dialogFilterTweener = null;
+        });
+    }
+
+    /// <summary>Kills a running filter tween and forgets it.</summary>
+    public void ClearDialogFilterTween()
+    {
+        KillFilterTween();
+        _dialogFilterTweener = null;
+    }
+
+    private void KillFilterTween()
+    {
+        if (_dialogFilterTweener is { } t && t.IsActive()) t.Kill();
+    }
+
+    private TweenHandle FilterTween(float from, float to, Ease ease)
+    {
+        var filter = _dialogFilter!;
+        return ValueTweens.Float(from, to, DIALOG_FILTER_FADE_SEC, a => { if (filter.IsAlive()) filter.alpha = a; }).SetEase(ease);
+    }
+
+    // ---- header and footer ----
+
+    public Component? header => _header;
+
+    public Component? footer => _footer;
+
+    /// <summary>
+    /// Makes the header and footer when neither exists, else refreshes them. The header and footer bars are
+    /// built by the common UI kit; until then this only says so.
+    /// </summary>
+    public void CreateHeaderFooter()
+    {
+        if (HeaderFooter.Current is { } maker)
+        {
+            if (_header is null && _footer is null) (_header, _footer) = maker.Create(_headerRoot, _footerRoot);
+            else maker.Refresh(_header, _footer);
+            return;
+        }
+        Log.Info("stand-in: the header and footer bars are not built yet; CreateHeaderFooter does nothing");
+    }
+
+    /// <summary>Destroys the header's and footer's objects, each if present, and forgets them.</summary>
+    public void DeleteHeaderFooter()
+    {
+        if (_header.IsAlive()) GameObject.Destroy(_header.gameObject);
+        if (_footer.IsAlive()) GameObject.Destroy(_footer.gameObject);
+        _header = null;
+        _footer = null;
     }
 
     // ---- loading ----
@@ -77,4 +169,35 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     // ---- fade ----
 
     public FadeController? fade => _fade;
+
+    // ---- debug labels ----
+
+    public string domain
+    {
+        set { if (_domainLabel is not null) _domainLabel.text = value; }
+    }
+
+    public long userId
+    {
+        set { if (_userIdLabel is not null) _userIdLabel.text = "userId : " + value.ToString(CultureInfo.InvariantCulture); }
+    }
+
+    public long playerCode
+    {
+        set { if (_playerCodeLabel is not null) _playerCodeLabel.text = "playerCode : " + value.ToString(CultureInfo.InvariantCulture); }
+    }
+}
+
+/// <summary>Makes and refreshes the header and footer bars (the common UI kit provides it).</summary>
+public interface IHeaderFooterMaker
+{
+    (Component Header, Component Footer) Create(Transform? headerRoot, Transform? footerRoot);
+
+    void Refresh(Component? header, Component? footer);
+}
+
+public static class HeaderFooter
+{
+    /// <summary>Null until the header and footer bars exist.</summary>
+    public static IHeaderFooterMaker? Current { get; set; }
 }

@@ -99,9 +99,9 @@ public sealed class AppSceneManagerTests : SceneTestBase
         var sawOpaque = false;
         var sub = Observable.EveryUpdate().Subscribe(_ =>
         {
-            if (fader.isFading && !wasFading) events.Add(fader._texture.color.a < 0.5f ? "fade out" : "fade in");
+            if (fader.isFading && !wasFading) events.Add(fader.alpha < 0.5f ? "fade out" : "fade in");
             wasFading = fader.isFading;
-            sawOpaque |= fader._texture.color.a >= 1f;
+            sawOpaque |= fader.alpha >= 1f;
         });
         if (fade == SceneFadeType.In) events.Add("fade out"); // done above, before the addition
         var done = false;
@@ -109,7 +109,7 @@ public sealed class AppSceneManagerTests : SceneTestBase
         StepUntil(() => done);
         sub.Dispose();
         Assert.Equal(expected, events);
-        Assert.Equal(fade == SceneFadeType.Out, fader._texture.enabled && fader._texture.color.a >= 1f);
+        Assert.Equal(fade == SceneFadeType.Out, fader.isShown && fader.alpha >= 1f);
     }
 
     [Fact]

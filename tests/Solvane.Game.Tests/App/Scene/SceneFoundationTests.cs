@@ -86,12 +86,12 @@ public sealed class SceneFoundationTests : SceneTestBase
         Assert.False(fade.isFading); // nothing to fade in from
         fade.StartFadeOut(1f);
         StepUntil(() => !fade.isFading);
-        Assert.Equal(1f, fade._texture.color.a);
+        Assert.Equal(1f, fade.alpha);
         Assert.True(fade._camera!.activeSelf);
         fade.StartFadeIn(0.37f);
         StepUntil(() => !fade.isFading);
-        Assert.Equal(0f, fade._texture.color.a);
-        Assert.False(fade._texture.enabled);
+        Assert.Equal(0f, fade.alpha);
+        Assert.False(fade.isShown);
         Assert.False(fade._camera.activeSelf);
     }
 }

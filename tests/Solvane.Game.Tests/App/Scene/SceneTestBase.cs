@@ -60,6 +60,8 @@ public abstract class SceneTestBase : IDisposable
         var fadeObject = new GameObject("Fade");
         fadeObject.transform.SetParent(root.transform, false);
         ui._fade = fadeObject.AddComponent<FadeController>();
+        ui._fade._texture = new GameObject("FadeTexture").AddComponent<UITexture>();
+        ui._fade._texture.transform.SetParent(fadeObject.transform, false);
         ui._fade._camera = new GameObject("FadeCamera");
         ui._fade._camera.transform.SetParent(fadeObject.transform, false);
         ui._fade._camera.SetActive(false);

@@ -1,0 +1,51 @@
+using Solvane.Platform;
+
+namespace Solvane.Game.App.Scene;
+
+/// <summary>
+/// The drawing layers of the interface, bottom to top, each drawn by one camera of the boot scene:
+/// screens, dialogs (with the dim filter under them), the fade, the loading overlay, the touch shield,
+/// and on top the error dialog with the condition notices, whose buttons take touches before anything else.
+/// The shield and the overlay's collider draw nothing; they only catch taps.
+/// </summary>
+public static class UiLayers
+{
+    public const int Screen = 8;
+    public const int Dialog = 9;
+    public const int Fade = 10;
+    public const int Loading = 11;
+    public const int TouchShield = 12;
+    public const int Error = 13;
+
+    /// <summary>The camera depth of a layer: layers higher in the list draw later and take touches first.</summary>
+    public static float DepthOf(int layer) => (layer - Screen + 1) * 10;
+
+    /// <summary>Puts a built scene on a layer: a panel on each root and the layer on every object.</summary>
+    public static void Place(Solvane.Platform.Scene scene, int layer)
+    {
+        foreach (var root in scene.GetRootGameObjects().ToArray()) Place(root, layer);
+    }
+
+    public static void Place(GameObject root, int layer)
+    {
+        if (root.GetComponent<UIPanel>() is null) root.AddComponent<UIPanel>();
+        SetLayer(root, layer);
+    }
+
+    public static void SetLayer(GameObject go, int layer)
+    {
+        go.layer = layer;
+        foreach (var child in go.transform.children) SetLayer(child.gameObject, layer);
+    }
+
+    /// <summary>The camera that draws one layer, made under <paramref name="parent"/>.</summary>
+    public static Camera MakeCamera(Transform parent, string name, int layer)
+    {
+        var go = new GameObject(name) { layer = layer };
+        go.transform.SetParent(parent, false);
+        var camera = go.AddComponent<Camera>();
+        camera.cullingMask = 1 << layer;
+        camera.depth = DepthOf(layer);
+        return camera;
+    }
+}

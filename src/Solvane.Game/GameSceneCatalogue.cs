@@ -1,0 +1,55 @@
+using Solvane.Game.Account.Startup;
+using Solvane.Game.App.Scene;
+using Solvane.Game.Net.Api;
+using Solvane.Game.Net.Client;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Platform;
+
+namespace Solvane.Game;
+
+/// <summary>
+/// Every scene the game can open, each at its <see cref="SceneName"/> number with the layer it draws on,
+/// and the start of a run. A scene not listed here is not built yet; opening it is refused by name.
+/// </summary>
+public static class GameSceneCatalogue
+{
+    public static SceneCatalogue Create()
+    {
+        var scenes = new (SceneName Name, Action<Solvane.Platform.Scene> Build)[]
+        {
+            (SceneName.BootScene, BootSceneContent.Build),
+            (SceneName.LogoScene, LogoSceneContent.Build),
+            (SceneName.CommonDialog, OnLayer(CommonDialog.BuildScene, UiLayers.Dialog)),
+            (SceneName.BackgroundScene, BackgroundSceneContent.Build),
+            (SceneName.ErrorDialog, OnLayer(ErrorDialog.BuildScene, UiLayers.Error)),
+            (SceneName.LoadingScene, LoadingSceneContent.Build),
+        };
+        var catalogue = new SceneCatalogue();
+        foreach (var (name, build) in scenes.OrderBy(s => (int)s.Name)) catalogue.Register((int)name, name.ToString(), build);
+        return catalogue;
+    }
+
+    /// <summary>Starts the run on the boot scene, pointed at the game server's root address.</summary>
+    public static void Start(Engine engine, Uri serverRoot)
+    {
+        ServerAddresses.Root = serverRoot.AbsoluteUri;
+        StartupServices.ProductionDomain = serverRoot.AbsoluteUri;
+        StartupServices.Api = new HttpApiStartup();
+        BootScene.Init();
+        engine.LoadFirstScene(nameof(SceneName.BootScene));
+    }
+
+    private static Action<Solvane.Platform.Scene> OnLayer(Action<Solvane.Platform.Scene> build, int layer) => scene =>
+    {
+        build(scene);
+        UiLayers.Place(scene, layer);
+    };
+
+    /// <summary>The boot road's calls into the API client.</summary>
+    private sealed class HttpApiStartup : IStartupApi
+    {
+        public void SetDomain(string domain, string? environment) => HttpApi.Instance.SetDomain(domain, environment);
+
+        public void ClearResponseCache() => HttpApi.Instance.ClearResponseCache();
+    }
+}
