@@ -48,6 +48,25 @@ public sealed class ServiceTests : EngineTest
     }
 
     [Fact]
+    public void Built_in_atlases_load_their_texture_from_beside_them()
+    {
+        var root = Path.Combine(DataRoot, "resources");
+        Directory.CreateDirectory(Path.Combine(root, "Common"));
+        var png = Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAQAAAACCAYAAAB/qH1jAAAAC0lEQVR4nGNgQAcAABIAAcXHr8kAAAAASUVORK5CYII=");
+        File.WriteAllBytes(Path.Combine(root, "Common", "CommonAtlas.png"), png);
+        File.WriteAllText(Path.Combine(root, "Common", "CommonAtlas.atlas.json"),
+            "{\"texture\": \"CommonAtlas.png\", \"sprites\": [{\"name\": \"Button\", \"x\": 0, \"y\": 0, \"width\": 4, \"height\": 2, \"border\": [1, 1, 1, 1]}]}");
+        File.WriteAllText(Path.Combine(root, "Common", "Broken.atlas.json"), "{ not json");
+        Restart(configure: o => o.ResourcesRoot = root);
+
+        var atlas = Resources.Load<UIAtlas>("Common/CommonAtlas")!;
+        Assert.Equal((4, 2), (atlas.texture!.width, atlas.texture.height));
+        Assert.Equal(1, atlas.GetSprite("Button")!.borderLeft);
+        Assert.Null(Resources.Load<UIAtlas>("Common/Broken"));
+        Assert.Null(Resources.Load<UIAtlas>("Common/Missing"));
+    }
+
+    [Fact]
     public void Joined_paths_never_leave_their_folder()
     {
         Assert.NotNull(SafePath.Join("/data/root", "a/b.txt"));
