@@ -1,6 +1,12 @@
 using Solvane.Server.Handlers.Account;
+using Solvane.Server.Handlers.Album;
 using Solvane.Server.Handlers.Auth;
+using Solvane.Server.Handlers.Band;
+using Solvane.Server.Handlers.Card;
+using Solvane.Server.Handlers.Character;
 using Solvane.Server.Handlers.Master;
+using Solvane.Server.Handlers.Music;
+using Solvane.Server.Handlers.Tutorial;
 using Solvane.Server.Handlers.User;
 using Solvane.Server.Handlers.Version;
 
@@ -49,6 +55,19 @@ public static class StandardHandlers
         // master
         registry.Add(new MasterAllHandler());
         foreach (var table in MasterTableHandler.All()) registry.Add(table);
+
+        // the player's collection: cards, decks and story bands, album, characters, songs
+        registry.Add(new CardGetListHandler());
+        registry.Add(new BandGetMyBandListHandler());
+        registry.Add(new BandGetUserCharacterBandHandler());
+        registry.Add(new AlbumGetListHandler());
+        registry.Add(new CharacterGetUserCharacterHandler());
+        registry.Add(new MusicGetUserMusicHandler());
+
+        // tutorial
+        registry.Add(new TutorialMakeBandHandler());
+        registry.Add(new TutorialProgressHandler());
+        registry.Add(new TutorialRewardHandler());
 
         return registry;
     }

@@ -48,4 +48,16 @@ public interface IGameStore : IDisposable
     int CountFollows(long playerId);
 
     int CountFollowers(long playerId);
+
+    // ---- the player's collection ----
+
+    IReadOnlyList<OwnedCard> ListCards(long playerId);
+
+    IReadOnlyList<OwnedDeck> ListDecks(long playerId);
+
+    IReadOnlyList<Standing> ListStandings(long playerId, StandingKind kind);
+
+    IReadOnlyList<OwnedSong> ListSongs(long playerId);
+
+    IReadOnlyList<AlbumEntry> ListAlbum(long playerId);
 }

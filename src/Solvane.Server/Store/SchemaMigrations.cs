@@ -90,5 +90,75 @@ internal static class SchemaMigrations
             """,
             "CREATE INDEX user_follows_by_target ON user_follows(to_player_id)",
         ],
+        // 3: the players' cards, decks, standings with characters and story bands, songs and album.
+        [
+            """
+            CREATE TABLE user_cards (
+                user_card_id       INTEGER PRIMARY KEY AUTOINCREMENT,
+                player_id          INTEGER NOT NULL REFERENCES players(player_id),
+                master_card_id     INTEGER NOT NULL,
+                level              INTEGER NOT NULL,
+                exp                INTEGER NOT NULL,
+                is_break           INTEGER NOT NULL,
+                is_protected       INTEGER NOT NULL,
+                main_skill_level   INTEGER NOT NULL,
+                limit_exceed_count INTEGER NOT NULL,
+                created_unix       INTEGER NOT NULL
+            )
+            """,
+            "CREATE INDEX user_cards_by_player ON user_cards(player_id)",
+            """
+            CREATE TABLE user_decks (
+                player_id   INTEGER NOT NULL REFERENCES players(player_id),
+                deck_id     INTEGER NOT NULL,
+                name        TEXT NOT NULL,
+                is_main     INTEGER NOT NULL,
+                slots       TEXT NOT NULL,
+                PRIMARY KEY (player_id, deck_id)
+            ) WITHOUT ROWID
+            """,
+            """
+            CREATE TABLE user_standings (
+                player_id            INTEGER NOT NULL REFERENCES players(player_id),
+                kind                 INTEGER NOT NULL,
+                master_id            INTEGER NOT NULL,
+                rank                 INTEGER NOT NULL,
+                fan                  INTEGER NOT NULL,
+                rank_reward_progress INTEGER NOT NULL,
+                episode_progress     INTEGER NOT NULL,
+                chapter_progress     INTEGER NOT NULL,
+                is_read_profile      INTEGER NOT NULL,
+                PRIMARY KEY (player_id, kind, master_id)
+            ) WITHOUT ROWID
+            """,
+            """
+            CREATE TABLE user_music (
+                player_id       INTEGER NOT NULL REFERENCES players(player_id),
+                master_music_id INTEGER NOT NULL,
+                is_lock         INTEGER NOT NULL,
+                best_score      INTEGER NOT NULL,
+                max_combo       INTEGER NOT NULL,
+                clear_count     INTEGER NOT NULL,
+                is_full_combo   INTEGER NOT NULL,
+                score_rank      INTEGER NOT NULL,
+                combo_rank      INTEGER NOT NULL,
+                clear_rank      INTEGER NOT NULL,
+                PRIMARY KEY (player_id, master_music_id)
+            ) WITHOUT ROWID
+            """,
+            """
+            CREATE TABLE user_albums (
+                album_id       INTEGER PRIMARY KEY AUTOINCREMENT,
+                player_id      INTEGER NOT NULL REFERENCES players(player_id),
+                master_card_id INTEGER NOT NULL,
+                rank           INTEGER NOT NULL,
+                fan            INTEGER NOT NULL,
+                is_new         INTEGER NOT NULL,
+                is_break       INTEGER NOT NULL,
+                created_unix   INTEGER NOT NULL,
+                UNIQUE (player_id, master_card_id)
+            )
+            """,
+        ],
     ];
 }

@@ -109,4 +109,69 @@ internal sealed class SqliteGameChange(SqliteConnection db, SqliteTransaction tx
     public int CountFollows(long playerId) => AccountReads.CountFollows(db, tx, playerId);
 
     public int CountFollowers(long playerId) => AccountReads.CountFollowers(db, tx, playerId);
+
+    public IReadOnlyList<OwnedCard> ListCards(long playerId) => CollectionReads.Cards(db, tx, playerId);
+
+    public IReadOnlyList<OwnedDeck> ListDecks(long playerId) => CollectionReads.Decks(db, tx, playerId);
+
+    public OwnedCard AddCard(long playerId, OwnedCard card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        var id = Convert.ToInt64(SqliteGameStore.Scalar(db, tx, """
+            INSERT INTO user_cards (player_id, master_card_id, level, exp, is_break, is_protected, main_skill_level, limit_exceed_count, created_unix)
+            VALUES ($p, $m, $l, $e, $b, $pr, $s, $x, $c) RETURNING user_card_id
+            """, ("$p", playerId), ("$m", card.MasterCardId), ("$l", card.Level), ("$e", card.Exp), ("$b", card.IsBreak ? 1 : 0),
+            ("$pr", card.IsProtected ? 1 : 0), ("$s", card.MainSkillLevel), ("$x", card.LimitExceedCount), ("$c", card.CreatedUnix)),
+            System.Globalization.CultureInfo.InvariantCulture);
+        return card with { UserCardId = id };
+    }
+
+    public void DeleteCards(long playerId) => SqliteGameStore.Exec(db, "DELETE FROM user_cards WHERE player_id = $p", tx, ("$p", playerId));
+
+    public void SaveDeck(long playerId, OwnedDeck deck)
+    {
+        ArgumentNullException.ThrowIfNull(deck);
+        SqliteGameStore.Exec(db, """
+            INSERT INTO user_decks (player_id, deck_id, name, is_main, slots) VALUES ($p, $d, $n, $m, $s)
+            ON CONFLICT (player_id, deck_id) DO UPDATE SET name = excluded.name, is_main = excluded.is_main, slots = excluded.slots
+            """, tx, ("$p", playerId), ("$d", deck.DeckId), ("$n", deck.Name), ("$m", deck.IsMain ? 1 : 0), ("$s", CollectionReads.FormatSlots(deck.Slots)));
+    }
+
+    public void SaveStanding(long playerId, StandingKind kind, Standing standing)
+    {
+        ArgumentNullException.ThrowIfNull(standing);
+        SqliteGameStore.Exec(db, """
+            INSERT INTO user_standings (player_id, kind, master_id, rank, fan, rank_reward_progress, episode_progress, chapter_progress, is_read_profile)
+            VALUES ($p, $k, $m, $r, $f, $rr, $ep, $cp, $rp)
+            ON CONFLICT (player_id, kind, master_id) DO UPDATE SET rank = excluded.rank, fan = excluded.fan,
+                rank_reward_progress = excluded.rank_reward_progress, episode_progress = excluded.episode_progress,
+                chapter_progress = excluded.chapter_progress, is_read_profile = excluded.is_read_profile
+            """, tx, ("$p", playerId), ("$k", (int)kind), ("$m", standing.MasterId), ("$r", standing.Rank), ("$f", standing.Fan),
+            ("$rr", standing.RankRewardProgress), ("$ep", standing.EpisodeProgress), ("$cp", standing.ChapterProgress), ("$rp", standing.IsReadProfile ? 1 : 0));
+    }
+
+    public void SaveSong(long playerId, OwnedSong song)
+    {
+        ArgumentNullException.ThrowIfNull(song);
+        SqliteGameStore.Exec(db, """
+            INSERT INTO user_music (player_id, master_music_id, is_lock, best_score, max_combo, clear_count, is_full_combo, score_rank, combo_rank, clear_rank)
+            VALUES ($p, $m, $l, $b, $c, $n, $f, $sr, $cr, $lr)
+            ON CONFLICT (player_id, master_music_id) DO UPDATE SET is_lock = excluded.is_lock, best_score = excluded.best_score,
+                max_combo = excluded.max_combo, clear_count = excluded.clear_count, is_full_combo = excluded.is_full_combo,
+                score_rank = excluded.score_rank, combo_rank = excluded.combo_rank, clear_rank = excluded.clear_rank
+            """, tx, ("$p", playerId), ("$m", song.MasterMusicId), ("$l", song.IsLock ? 1 : 0), ("$b", song.BestScore), ("$c", song.MaxCombo),
+            ("$n", song.ClearCount), ("$f", song.IsFullCombo ? 1 : 0), ("$sr", song.ScoreRank), ("$cr", song.ComboRank), ("$lr", song.ClearRank));
+    }
+
+    public void AddToAlbum(long playerId, AlbumEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        SqliteGameStore.Exec(db, """
+            INSERT OR IGNORE INTO user_albums (player_id, master_card_id, rank, fan, is_new, is_break, created_unix)
+            VALUES ($p, $m, $r, $f, $n, $b, $c)
+            """, tx, ("$p", playerId), ("$m", entry.MasterCardId), ("$r", entry.Rank), ("$f", entry.Fan), ("$n", entry.IsNew ? 1 : 0),
+            ("$b", entry.IsBreak ? 1 : 0), ("$c", entry.CreatedUnix));
+    }
+
+    public void DeleteAlbum(long playerId) => SqliteGameStore.Exec(db, "DELETE FROM user_albums WHERE player_id = $p", tx, ("$p", playerId));
 }

@@ -156,6 +156,16 @@ public sealed class SqliteGameStore : IGameStore
 
     public int CountFollowers(long playerId) => Read(db => AccountReads.CountFollowers(db, null, playerId));
 
+    public IReadOnlyList<OwnedCard> ListCards(long playerId) => Read(db => CollectionReads.Cards(db, null, playerId));
+
+    public IReadOnlyList<OwnedDeck> ListDecks(long playerId) => Read(db => CollectionReads.Decks(db, null, playerId));
+
+    public IReadOnlyList<Standing> ListStandings(long playerId, StandingKind kind) => Read(db => CollectionReads.Standings(db, null, playerId, kind));
+
+    public IReadOnlyList<OwnedSong> ListSongs(long playerId) => Read(db => CollectionReads.Songs(db, null, playerId));
+
+    public IReadOnlyList<AlbumEntry> ListAlbum(long playerId) => Read(db => CollectionReads.Album(db, null, playerId));
+
     private T Read<T>(Func<SqliteConnection, T> read)
     {
         using var db = OpenReader();

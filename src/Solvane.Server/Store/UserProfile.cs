@@ -45,6 +45,14 @@ public sealed class UserProfile
     [JsonPropertyName("is_effect")] public int IsEffect { get; set; } = 1;
     [JsonPropertyName("sound_volume")] public int SoundVolume { get; set; } = 5;
 
+    /// <summary>The furthest tutorial step reported, by its number (999 when finished).</summary>
+    [JsonPropertyName("tutorial_progress")] public int TutorialProgress { get; set; }
+
+    /// <summary>The character whose band the tutorial made; 0 while no band was made.</summary>
+    [JsonPropertyName("tutorial_character_id")] public long TutorialCharacterId { get; set; }
+
+    [JsonPropertyName("tutorial_rewarded")] public bool TutorialRewarded { get; set; }
+
     private static readonly JsonSerializerOptions Json = new() { UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip };
 
     public string ToJson() => JsonSerializer.Serialize(this, Json);

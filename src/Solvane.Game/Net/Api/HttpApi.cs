@@ -73,17 +73,6 @@ public sealed partial class HttpApi : Singleton<HttpApi>, IHttpApiPort
         while (isConnect) yield return null;
     }
 
-    /// <summary>Tutorial progress belongs to the tutorial calls, which are not served yet: logged only.</summary>
-    public void TutorialProgress(string progress, Action? callback) =>
-        Log.Warning($"HttpApi: tutorial progress {progress} not sent; the tutorial calls are not part of this client yet");
-
-    /// <summary>The event calls are not part of this client yet: the event list stays and the caller goes on.</summary>
-    public void GetEvent(Action? callback)
-    {
-        Log.Warning("HttpApi: events not fetched; the event calls are not part of this client yet");
-        callback?.Invoke();
-    }
-
     private void CheckLogin(Action callback)
     {
         if (!_client.isLogin) throw new InvalidOperationException(NotLoggedInMessage);

@@ -1,5 +1,6 @@
 using Network;
 using Solvane.Server.Frame;
+using Solvane.Server.Handlers.Collection;
 using Solvane.Server.Handlers.User;
 
 namespace Solvane.Server.Handlers.Account;
@@ -26,6 +27,7 @@ public sealed class UserEntryHandler() : ApiHandler(ApiName.user_entry)
         var profile = UserRules.NewProfile(session.PlayerId, AccountAnswers.UtcNow(call));
         UserRules.CountLogin(profile, call.Server.LocalNow);
         call.Writes.SaveProfile(profile);
+        StarterSet.GiveOnEntry(call.Writes, MasterTables.Of(call.Server), session.PlayerId, AccountAnswers.UtcNow(call).ToUnixTimeSeconds());
         return AccountAnswers.LoggedIn(session.Token);
     }
 }

@@ -1,0 +1,10 @@
+namespace Solvane.Content.Audio;
+
+public enum DrumKind
+{
+    Kick,
+    Snare,
+    Hat,
+    OpenHat,
+    Clap,
+}

@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Security.Cryptography;
+using System.Text;
+using Solvane.Content.Pictures;
+
+namespace Solvane.Content;
+
+/// <summary>
+/// Builds the sample content pack. The game calls <see cref="EnsureBuilt"/> on its first start: the pack is
+/// built once per machine into "{cacheRoot}/pack/{hash}", the hash covering the builder's version, its code,
+/// the seed and the font it draws with, so a changed builder makes a new pack and an unchanged one is reused.
+/// </summary>
+public static class PackBuilder
+{
+    /// <summary>Raised by hand when the output changes in a way the code hash would not show.</summary>
+    public const int BuilderVersion = 1;
+
+    /// <summary>The folder of the pack for these inputs, built first if it is not there yet.</summary>
+    public static string EnsureBuilt(string cacheRoot, IProgress<string>? progress = null) =>
+        EnsureBuilt(cacheRoot, new PackOptions(), progress);
+
+    public static string EnsureBuilt(string cacheRoot, PackOptions options, IProgress<string>? progress = null)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var packs = Path.Combine(cacheRoot, "pack");
+        var target = Path.Combine(packs, InputHash(options));
+        if (Directory.Exists(target)) return target;
+        Directory.CreateDirectory(packs);
+        RemoveStaleTemporaries(packs);
+        // Built beside its final place and moved in whole: a crash leaves only a temporary folder, and of
+        // two starts building at once the first to finish wins while the other throws its copy away.
+        var temp = Path.Combine(packs, $".build-{Path.GetFileName(target)}-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        try
+        {
+            progress?.Report("building the content pack (once per machine)…");
+            Build(temp, options, progress);
+            try
+            {
+                Directory.Move(temp, target);
+            }
+            catch (IOException) when (Directory.Exists(target))
+            {
+                // another start finished the same pack first
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(temp)) TryDelete(temp);
+        }
+        return target;
+    }
+
+    /// <summary>Builds a pack into <paramref name="outDir"/> (emptied first) and returns what was made.</summary>
+    public static PackReport Build(string outDir, PackOptions options, IProgress<string>? progress = null)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var clock = Stopwatch.StartNew();
+        var content = new PackContent(options);
+        content.Generate(progress);
+        if (Directory.Exists(outDir)) Directory.Delete(outDir, recursive: true);
+        Directory.CreateDirectory(outDir);
+        content.Files.WriteTo(outDir);
+        var paths = content.Files.Paths;
+        var bytes = paths.Sum(p => (long)content.Files[p].Length);
+        progress?.Report($"pack written: {paths.Count} files, {bytes / (1024 * 1024)} MiB in {clock.Elapsed.TotalSeconds:0.0} s");
+        return new PackReport(outDir, content.AssetVersion, paths.Count, bytes, clock.Elapsed);
+    }
+
+    /// <summary>The hash naming a pack: builder version, the builder's and its libraries' code, seed, font.</summary>
+    public static string InputHash(PackOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var sb = new StringBuilder();
+        sb.Append("builder=").Append(BuilderVersion).Append('\n');
+        sb.Append("seed=").Append(options.Seed).Append('\n');
+        sb.Append("reduced=").Append(options.Reduced).Append('\n');
+        foreach (var type in new[] { typeof(PackBuilder), typeof(MasterData.MasterAllData), typeof(Solvane.Platform.Hash128) })
+            sb.Append(type.Assembly.GetName().Name).Append('=').Append(type.Assembly.ManifestModule.ModuleVersionId).Append('\n');
+        var font = FontSource.FontFile;
+        sb.Append("font=").Append(font).Append(':').Append(new FileInfo(font).Length).Append('\n');
+        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(sb.ToString())).AsSpan(0, 12));
+    }
+
+    private static void RemoveStaleTemporaries(string packs)
+    {
+        foreach (var dir in Directory.EnumerateDirectories(packs, ".build-*"))
+        {
+            try
+            {
+                if (Directory.GetLastWriteTimeUtc(dir) < DateTime.UtcNow.AddHours(-1)) Directory.Delete(dir, recursive: true);
+            }
+            catch (IOException)
+            {
+                // still in use by another start; left for a later clean-up
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+
+    private static void TryDelete(string dir)
+    {
+        try
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}
+

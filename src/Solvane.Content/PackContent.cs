@@ -1,0 +1,417 @@
+using System.Text;
+using MasterData;
+using SkiaSharp;
+using Solvane.Content.Audio;
+using Solvane.Content.Charts;
+using Solvane.Content.Packing;
+using Solvane.Content.Pictures;
+using Solvane.Content.Story;
+using Solvane.Content.Text;
+using Solvane.Content.World;
+using Solvane.Platform;
+
+namespace Solvane.Content;
+
+/// <summary>
+/// Generates every file of a pack into memory. Each generator is a job that adds its own files; jobs run in
+/// parallel, and since each job's output depends only on the seed, the pack is the same however they interleave.
+/// </summary>
+public sealed class PackContent
+{
+    public static readonly string[] Variants = ["hd", "sd"];
+
+    private readonly PackOptions _options;
+    private readonly WorldBuilder _world;
+    private readonly List<ManifestEntry> _bundles = new();
+    private readonly List<(string File, byte[] Bytes)> _archives = new();
+    private readonly Lock _gate = new();
+
+    public PackContent(PackOptions options)
+    {
+        _options = options;
+        _world = new WorldBuilder(options.Seed);
+        Master = _world.Build(options.Reduced);
+    }
+
+    public PackFiles Files { get; } = new();
+    public MasterAllData Master { get; }
+
+    private int Seed => _options.Seed;
+
+    /// <summary>Bars of the common music loops; the reduced pack keeps them short.</summary>
+    private int LoopBars => _options.Reduced ? 2 : 8;
+
+    /// <summary>The pack's asset version "1.0.0.N"; N follows the content, so a changed pack is fetched anew.</summary>
+    public string AssetVersion { get; private set; } = "1.0.0.1";
+
+    public void Generate(IProgress<string>? progress)
+    {
+        var jobs = new List<(string Name, Action Run)>
+        {
+            ("master data", MasterDocumentJob),
+            ("string table", () => Files.Add(PackLayout.StringTable, StringTableTexts.Xml())),
+            ("logos", LogoJob),
+            ("interface atlases", InterfaceJob),
+            ("system sounds", SystemSoundJob),
+            ("common music", CommonMusicJob),
+            ("live sounds", LiveSoundJob),
+            ("charts", ChartJob),
+            ("story", StoryJob),
+            ("shop pictures", ShopJob),
+            ("band pictures", BandJob),
+            ("movies", MovieJob),
+        };
+        foreach (var card in _world.Cards.Where(c => c.Rarity == 4)) jobs.Add(($"skill movie {card.Asset}", () => SkillMovieJob(card)));
+        foreach (var band in Master.master_band!) jobs.Add(($"download atlases {band.asset_name}", () => DownloadAtlasJob(band)));
+        foreach (var song in Roster.Songs.Where(s => Master.master_song!.Any(m => m.id == s.Id))) jobs.Add(($"song {song.CriSheet}", () => SongJob(song)));
+        foreach (var c in Master.master_character!) jobs.Add(($"voices {c.asset_name}", () => CharacterJob(c)));
+        foreach (var card in _world.Cards) jobs.Add(($"card {card.Asset}", () => CardJob(card)));
+        var backgrounds = _options.Reduced ? 6 : 73;
+        for (var i = 1; i <= backgrounds; i++)
+        {
+            var n = i;
+            jobs.Add(($"background {n}", () => BackgroundJob(n)));
+        }
+        var done = 0;
+        Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, _options.Parallelism) }, job =>
+        {
+            job.Run();
+            var n = Interlocked.Increment(ref done);
+            if (n % 20 == 0 || n == jobs.Count) progress?.Report($"content {n}/{jobs.Count}");
+        });
+        FinishJob();
+    }
+
+    private void AddBundle(string name, string variant, IReadOnlyList<BundleAsset> assets, params string[] dependencies)
+    {
+        var entry = new ManifestEntry(name, variant, BundleWriter.Build(assets), dependencies);
+        lock (_gate) _bundles.Add(entry);
+        Files.Add(PackLayout.Bundle(entry.FullName), entry.Bytes);
+    }
+
+    private void AddVariants(string name, Func<string, IReadOnlyList<BundleAsset>> assets)
+    {
+        foreach (var v in Variants) AddBundle(name, v, assets(v));
+    }
+
+    private void AddArchive(string fileName, IEnumerable<ZipItem> files)
+    {
+        var bytes = DeterministicZip.Create(files);
+        lock (_gate) _archives.Add((fileName, bytes));
+        Files.Add(PackLayout.Archive(fileName), bytes);
+    }
+
+    private void AddSheetArchive(string sheet, IReadOnlyList<CueSpec> cues)
+    {
+        var (acb, awb) = CueSheetWriter.Write(sheet, cues);
+        AddArchive(sheet + ".cpk", [new ZipItem(sheet + ".acb", acb), new ZipItem(sheet + ".awb", awb, Store: true)]);
+    }
+
+    private void AddSheetResource(string sheet, IReadOnlyList<CueSpec> cues)
+    {
+        var (acb, awb) = CueSheetWriter.Write(sheet, cues);
+        Files.Add(PackLayout.SoundResources + sheet + ".acb", acb);
+        Files.Add(PackLayout.SoundResources + sheet + ".awb", awb);
+    }
+
+    private void AddAtlasResource(string folder, AtlasImage atlas)
+    {
+        Files.Add(PackLayout.Resources + folder + atlas.Name + ".png", atlas.Png);
+        Files.Add(PackLayout.Resources + folder + atlas.Name + ".json", BundleWriter.AtlasJson(atlas, atlas.Name + ".png"));
+    }
+
+    private void MasterDocumentJob() =>
+        Files.Add(PackLayout.MasterDocument, Encoding.UTF8.GetBytes(MasterDocument.Encode(Master)));
+
+    private void LogoJob()
+    {
+        Files.Add(PackLayout.PublisherLogo, Logos.PublisherSplash());
+        Files.Add(PackLayout.DeveloperLogo, Logos.DeveloperSplash());
+        Files.Add(PackLayout.Resources + "Title/TitleLogo.png", Logos.TitleLogo());
+        Files.Add(PackLayout.Resources + "Title/TitleBackground.png", Logos.TitleBackground(Seed));
+        if (File.Exists(FontSource.FontFile) && FontSource.FontFile.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase))
+            Files.Add(PackLayout.Resources + "Fonts/" + Path.GetFileName(FontSource.FontFile), File.ReadAllBytes(FontSource.FontFile));
+    }
+
+    private void InterfaceJob()
+    {
+        var names = Master.master_character!.Select(c => (c.asset_name!, c.name_jpn!, c.name_eng!));
+        AddAtlasResource("Atlas/", AtlasPacker.Pack(InterfaceAtlases.Common, InterfaceAtlases.CommonSprites(names)));
+        AddAtlasResource("Atlas/", AtlasPacker.Pack(InterfaceAtlases.Live, InterfaceAtlases.LiveSprites()));
+        foreach (var (atlas, prefix, size, fill, outline) in InterfaceAtlases.NumberStyles)
+            AddAtlasResource("Atlas/", AtlasPacker.Pack(atlas, InterfaceAtlases.NumberSprites(prefix, size, fill, outline)));
+    }
+
+    private void SystemSoundJob()
+    {
+        AddSheetResource("SE_SYS", SoundLibrary.SystemEffectCues(Seed));
+        AddSheetResource("FIRST_LOAD", SoundLibrary.MusicCues(Seed, SoundLibrary.TitleMusic, LoopBars));
+    }
+
+    private void CommonMusicJob() => AddSheetArchive("BGM_SYS", SoundLibrary.MusicCues(Seed, SoundLibrary.CommonMusic, LoopBars));
+
+    private void LiveSoundJob()
+    {
+        AddSheetArchive("SE_STG", SoundLibrary.LiveEffectCues(Seed));
+        AddSheetArchive("BGM_STG", SoundLibrary.JingleCues(Seed, SoundLibrary.LiveJingles));
+        AddSheetArchive("SE_STG_SKILL1", [new CueSpec("se_stg_skill1", SoundLibrary.Effect(Seed, "se_stg_skill1_gacha_s")), new CueSpec("se_skl", SoundLibrary.Effect(Seed, "se_skl"))]);
+    }
+
+    /// <summary>The arrangement of a song; the reduced world keeps songs short.</summary>
+    public Arrangement ArrangementOf(SongSpec s) => Arrangement.Compose(Seed, s.CriSheet, s.Bpm, _options.Reduced ? 8 : s.Bars, s.KeyRoot);
+
+    private void SongJob(SongSpec s)
+    {
+        var a = ArrangementOf(s);
+        var pcm = SongRenderer.Render(a, Seed, s.CriSheet);
+        AddSheetArchive(s.CriSheet, [new CueSpec(s.CriSheet, pcm, Loop: false, Category: "music")]);
+    }
+
+    private void ChartJob()
+    {
+        var assets = new List<BundleAsset>();
+        foreach (var music in Master.master_music!)
+        {
+            var song = Roster.Songs.First(s => s.Id == music.song_id);
+            var d = ChartDifficulty.All[music.difficult_id];
+            var a = ArrangementOf(song);
+            var band = Master.master_band!.First(b => b.id == song.BandId);
+            var text = ChartWriter.Write(song.Title, band.name!, d, a, ChartGenerator.Generate(a, d));
+            assets.Add(BundleWriter.Text(music.score_file_name!, ".csv", Encoding.UTF8.GetBytes(text)));
+        }
+        // the timing-adjustment game's own chart: taps on every beat of the tutorial song's tempo
+        var tutorial = Roster.Songs[0];
+        var ta = ArrangementOf(tutorial);
+        var taps = Enumerable.Range(0, ta.Bars - 1).SelectMany(bar => Enumerable.Range(0, 4).Select(b => new ChartNote((bar + 1) * 16 + b * 4, (bar + b) % 4, "TAP"))).ToList();
+        var tapChart = new ChartGenerator.Chart(taps, [], ta.Bars * 16);
+        assets.Add(BundleWriter.Text("song_sy01_tut_01", ".csv", Encoding.UTF8.GetBytes(ChartWriter.Write(tutorial.Title, "ソルヴェイン", ChartDifficulty.Easy, ta, tapChart))));
+        AddBundle("song_data", "", assets);
+    }
+
+    private void StoryJob()
+    {
+        foreach (var ch in _world.Chapters)
+        {
+            var lines = new List<ScenarioLine> { new(ScenarioLine.None) { Bgm = 1 + (int)(ch.Id % 29), Args = [ch.Background] } };
+            var i = 0;
+            foreach (var (speaker, text) in ch.Lines)
+            {
+                i++;
+                lines.Add(speaker == 0
+                    ? new ScenarioLine(ScenarioLine.Monologue) { Msg = text }
+                    : new ScenarioLine(ScenarioLine.CharaMsg) { Msg = text, Args = [(int)speaker], Vc = ch.Voiced ? $"vc_{ch.Asset}_{i:D2}" : null, Se1 = i == 1 ? 1 : 0 });
+            }
+            lines.Add(new ScenarioLine(ScenarioLine.Message) { Msg = "（つづく）" });
+            var name = "scn_" + ch.Asset;
+            AddBundle(name, "", [BundleWriter.Text(name, ".json", ScenarioWriter.Write(lines))]);
+            if (!ch.Voiced) continue;
+            var cues = new List<CueSpec>();
+            i = 0;
+            foreach (var (speaker, text) in ch.Lines)
+            {
+                i++;
+                if (speaker == 0) continue;
+                cues.Add(new CueSpec($"vc_{ch.Asset}_{i:D2}", SoundLibrary.Syllables(Seed, ch.Asset + i, Pitch(speaker), Math.Clamp(text.Length / 5, 3, 8)), Category: "voice"));
+            }
+            AddSheetArchive("tmp_vc_" + ch.Asset, cues);
+        }
+    }
+
+    private static float Pitch(long characterId) => 220f + characterId * 37 % 120;
+
+    private void CharacterJob(MasterCharacter c)
+    {
+        var cues = SoundLibrary.SystemVoices.Select((v, i) => new CueSpec(v, SoundLibrary.Syllables(Seed, c.asset_name + v, Pitch(c.id), _options.Reduced ? 1 : 3 + i % 4), Category: "voice")).ToList();
+        AddSheetArchive("vc_sys_" + c.asset_name, cues);
+    }
+
+    public static FigureLook LookOf(CharacterSpec c, int pose, bool awakened)
+    {
+        var band = Roster.Bands.First(b => b.Id == c.BandId);
+        var outfit = SKColor.Parse(band.Color);
+        var accent = SKColor.Parse(c.Eyes);
+        if (awakened) (outfit, accent) = (Palette.Mix(accent, outfit, 0.3f), Palette.Lighten(SKColor.Parse(band.Color2), 0.1f));
+        return new FigureLook(SKColor.Parse(c.Hair), SKColor.Parse(c.Eyes), outfit, accent, c.HairStyle, c.Part, pose, awakened || pose % 2 == 0, awakened && pose % 3 == 0);
+    }
+
+    public static CardLook CardLookOf(CardSpec card, bool awakened) => new(card.Id, card.Asset, card.Name, card.Character.NameJpn, card.Rarity, card.Attribute, awakened,
+        SKColor.Parse(Roster.Bands.First(b => b.Id == card.Character.BandId).Color), LookOf(card.Character, card.Pose + (awakened ? 1 : 0), awakened), (int)(card.Id * 7 % 5));
+
+    private void CardJob(CardSpec card)
+    {
+        foreach (var awakened in new[] { false, true })
+        {
+            var look = CardLookOf(card, awakened);
+            var suffix = card.Asset + (awakened ? "_2" : "_1");
+            var image = CardArt.CardImage(look);
+            var icon = CardArt.CardIcon(look);
+            var slender = CardArt.SlenderImage(look);
+            var cut = CardArt.CharacterCutOut(look);
+            var withBg = CardArt.CharacterWithBackground(look);
+            var property = CardArt.PropertyImage(look);
+            foreach (var v in Variants)
+            {
+                var sd = v == "sd";
+                var atlas = CardArt.Atlas(look, CardArt.AtlasPrefix + suffix, icon, slender, sd);
+                AddBundle("card_" + suffix, v,
+                [
+                    BundleWriter.Texture(CardArt.Image + suffix, image.For(v)),
+                    BundleWriter.Texture(CardArt.IconPrefix + suffix, icon.For(v)),
+                    BundleWriter.Texture(CardArt.Slender + suffix, slender.For(v)),
+                    BundleWriter.Texture(CardArt.Character + suffix, cut.For(v)),
+                    BundleWriter.Texture(CardArt.CharacterWithBg + suffix, withBg.For(v)),
+                    BundleWriter.Texture(CardArt.Property + suffix, property.For(v)),
+                    BundleWriter.Atlas(atlas),
+                ]);
+            }
+        }
+    }
+
+    private void BackgroundJob(int n)
+    {
+        var name = $"tex_adv_bg_{n:D3}";
+        var pair = Scenery.Background(n, Seed);
+        AddVariants(name, v => [BundleWriter.Texture(name, pair.For(v))]);
+    }
+
+    private void DownloadAtlasJob(MasterBand band)
+    {
+        var color = SKColor.Parse(band.image_color!);
+        var members = new[] { band.member_id1, band.member_id2, band.member_id3, band.member_id4 }
+            .Select(id => Roster.Characters.First(c => c.Id == id)).Select((c, i) => LookOf(c, i, false)).ToList();
+        AddAtlasResource($"Download/{band.asset_name}/", BandArt.DownloadAtlas(band.asset_name!, color, members));
+        AddAtlasResource($"Download/{band.asset_name}/", BandArt.DownloadEffectAtlas(band.asset_name!, color, 4));
+    }
+
+    private void BandJob()
+    {
+        foreach (var band in Master.master_band!)
+        {
+            var color = SKColor.Parse(band.image_color!);
+            var members = Master.master_character!.Where(c => c.default_band_id == band.id)
+                .Select(c => (c.asset_name!, LookOf(Roster.Characters.First(x => x.Id == c.id), 2, false))).ToList();
+            AddBundle("loadtips_" + band.asset_name, "", [BundleWriter.Atlas(BandArt.LoadTipsAtlas(band.asset_name!, band.name!, color, members))]);
+        }
+        foreach (var tip in _world.TipPictures)
+        {
+            var c = Roster.Characters.First(x => x.Id == tip.CharacterId);
+            var png = BandArt.TipPicture(tip.Scene, Seed, SKColor.Parse(Roster.Bands.First(b => b.Id == c.BandId).Color), tip.Caption);
+            AddBundle(tip.Asset, "", [BundleWriter.Texture(tip.Asset, png)]);
+        }
+        AddVariants("band_logo", v => Master.master_band!.Select(b =>
+            BundleWriter.Texture("logo_" + b.asset_name, BandArt.BandLogo(b.name!, SKColor.Parse(b.image_color!), SKColor.Parse(b.image_color2!)).For(v))).ToList());
+        foreach (var c in Master.master_character!)
+        {
+            var spec = Roster.Characters.First(x => x.Id == c.id);
+            var look = LookOf(spec, 1, false);
+            var band = Roster.Bands.First(b => b.Id == spec.BandId);
+            var icon = PicturePair.Render(128, 128, canvas =>
+            {
+                using var disc = Draw.Vertical(new SKRect(0, 0, 128, 128), Palette.Lighten(SKColor.Parse(band.Color), 0.4f), SKColor.Parse(band.Color));
+                canvas.DrawRoundRect(new SKRect(2, 2, 126, 126), 20, 20, disc);
+                canvas.Save();
+                using (var clip = new SKPath()) { clip.AddRoundRect(new SKRect(4, 4, 124, 124), 18, 18); canvas.ClipPath(clip, antialias: true); }
+                Figure.Paint(canvas, new SKRect(-30, 4, 158, 240), look);
+                canvas.Restore();
+            });
+            AddVariants(c.asset_name!, v => [BundleWriter.Texture(c.asset_name!, icon.For(v))]);
+        }
+    }
+
+    private void ShopJob()
+    {
+        var icons = new[] { Icon.Ticket, Icon.Bolt, Icon.Gem, Icon.Coin, Icon.Sparkle, Icon.Heart, Icon.Gem };
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var itemIcons = _world.ItemIcons.Where(i => seen.Add(i.Asset))
+            .Select(i => (i.Asset, Pair: ShopArt.ItemIcon(icons[i.Icon % icons.Length], SKColor.Parse(i.Color)))).ToList();
+        AddVariants("item_icon", v => itemIcons.Select(i => BundleWriter.Texture(i.Asset, i.Pair.For(v))).ToList());
+        (string Name, Icon Icon)[] premium =
+        [
+            ("tex_premiumIcon_getfun", Icon.Heart), ("tex_premiumIcon_getgold", Icon.Coin), ("tex_premiumIcon_compoexp", Icon.Plus),
+            ("tex_premiumIcon_composuccess", Icon.Star), ("tex_premiumIcon_costdown", Icon.Minus), ("tex_premiumIcon_loginbonus", Icon.Gift),
+            ("tex_premiumIcon_skilllvup", Icon.Sparkle), ("tex_premiumIcon_maxstamina", Icon.Bolt), ("tex_premiumIcon_cardchange", Icon.Card),
+        ];
+        var premiumIcons = premium.Select(p => (p.Name, Pair: ShopArt.ItemIcon(p.Icon, Palette.Gold))).ToList();
+        AddBundle("premium_skill_icon", "", premiumIcons.Select(p => BundleWriter.Texture(p.Name, p.Pair.Hd)).ToList());
+        foreach (var b in _world.Banners)
+        {
+            var color = SKColor.Parse(Roster.Bands.First(x => x.Id == b.BandId).Color);
+            var pair = ShopArt.Banner(b.Title, b.Subtitle, color, Seed, b.Scene);
+            AddVariants(b.Asset, v => [BundleWriter.Texture(b.Asset, pair.For(v))]);
+        }
+        foreach (var s in Master.master_song!)
+        {
+            var band = Master.master_band!.First(x => x.id == s.band_id);
+            var pair = ShopArt.Jacket(s.title!, band.name!, SKColor.Parse(band.image_color!), SKColor.Parse(band.image_color2!), (int)s.id);
+            AddVariants(s.jacket_name!, v => [BundleWriter.Texture(s.jacket_name!, pair.For(v))]);
+        }
+        foreach (var (asset, pages) in _world.HelpPages)
+        {
+            var list = Enumerable.Range(1, pages).Select(p => BundleWriter.Texture($"{asset}_{p}", Draw.Render(880, 520, canvas =>
+            {
+                using var fill = Draw.Fill(Palette.Panel);
+                Draw.Panel(canvas, new SKRect(4, 4, 876, 512), 12, fill);
+                Draw.Text(canvas, $"ヘルプ {p}/{pages}", 440, 60, 36, Palette.Navy);
+                Icons.Paint(canvas, p == 1 ? Icon.Note : Icon.Star, SKRect.Create(360, 140, 160, 160), Palette.Pink);
+                Draw.Text(canvas, p == 1 ? "タップして画面を進めよう！" : "わからないことはヘルプを見てね。", 440, 400, 28, Palette.Navy);
+            }))).ToList();
+            AddBundle(asset, "", list);
+        }
+        foreach (var (page, i) in _world.WorldViewPages.Select((p, i) => (p, i)))
+        {
+            var pair = PicturePair.Render(Scenery.Width, Scenery.Height, canvas => Scenery.Paint(canvas, 3 + i * 12, Seed, Scenery.Width, Scenery.Height));
+            AddVariants(page, v => [BundleWriter.Texture(page, pair.For(v))]);
+        }
+    }
+
+    private void MovieJob()
+    {
+        var small = _options.Reduced;
+        byte[] Mov(string name, string caption, string color, double seconds) => Movies.Make(name, caption, SKColor.Parse(color), seconds, Seed, small);
+        var gacha = new List<ZipItem> { new("mov_N_gacha_commom.usm", Mov("mov_N_gacha_commom", "TAP!", "#ff5a8a", 1.2)) };
+        (string Rarity, string Color)[] rarities = [("N", "#b9c0d4"), ("R", "#7fb6ff"), ("SR", "#ffc94a"), ("SSR", "#ff8ad8")];
+        foreach (var (rarity, color) in rarities)
+        {
+            gacha.Add(new($"mov_{rarity}_gacha_01.usm", Mov($"mov_{rarity}_gacha_01", rarity, color, 1.2)));
+            for (var part = 1; part <= 2; part++)
+                gacha.Add(new($"mov_{rarity}_gacha_02_{part:D2}.usm", Mov($"mov_{rarity}_gacha_02_{part:D2}", rarity + "!", color, 1.0)));
+        }
+        AddArchive("mov_gacha.cpk", gacha);
+        AddArchive("mov_evolution_fx.cpk", [new("mov_evolution_fx_02.usm", Mov("mov_evolution_fx_02", "覚醒！", "#ffc94a", 2.0))]);
+        AddArchive("mov_gouseikyouka.cpk", Enumerable.Range(0, 4).Select(g => new ZipItem($"mov_gouseikyouka_00{g}.usm",
+            Mov($"mov_gouseikyouka_00{g}", g switch { 3 => "超大成功！", 2 => "大成功！", _ => "成功！" }, g >= 2 ? "#ffc94a" : "#5ee08a", 1.5))).ToList());
+        AddArchive("mov_genkaitoppa_001.cpk", [new("mov_genkaitoppa_001.usm", Mov("mov_genkaitoppa_001", "限界突破！", "#ff5a8a", 1.5))]);
+        AddArchive("mov_cutin_hit.cpk", Enumerable.Range(1, 3).Select(i => new ZipItem($"mov_cutin_hit_{i:D2}.usm", Mov($"mov_cutin_hit_{i:D2}", "HIT!", "#ff9cba", 0.6))).ToList());
+        foreach (var (archive, caption) in new[] { ("mov_skill01", "SKILL"), ("mov_skill02", "SKILL!!") })
+            AddArchive(archive + ".cpk", Enumerable.Range(1, 5).Select(i => new ZipItem($"{archive}_{i:D2}.usm", Mov($"{archive}_{i:D2}", caption, i % 2 == 0 ? "#4fa8ff" : "#ff6fa5", 1.0))).ToList());
+        AddArchive("mov_live_finish_win.cpk",
+        [
+            new("mov_live_finish_win.usm", Mov("mov_live_finish_win", "LIVE CLEAR!", "#ffc94a", 1.5)),
+            new("mov_live_finish_win2.usm", Mov("mov_live_finish_win2", "WIN!", "#ff5a8a", 1.5)),
+        ]);
+        AddArchive("mov_full_combo.cpk", [new("mov_full_combo.usm", Mov("mov_full_combo", "FULL COMBO!", "#ffc94a", 1.5))]);
+        AddArchive("tutorial_movie.cpk", [new("tutorial_movie.usm", Mov("tutorial_movie", "ノーツをタップ！", "#5ec8ff", small ? 1.0 : 3.0))]);
+        AddArchive("SRVN_op.cpk", [new("SRVN_op.usm", Mov("SRVN_op", "ソルヴェイン", "#ff5a8a", small ? 1.0 : 4.0))]);
+    }
+
+    /// <summary>An SSR card's own skill cut-in movie, in the archive named after the card.</summary>
+    private void SkillMovieJob(CardSpec card)
+    {
+        var color = SKColor.Parse(Roster.Bands.First(b => b.Id == card.Character.BandId).Color);
+        AddArchive($"mov_skill_{card.Asset}.cpk", [new($"mov_skill_{card.Asset}.usm", Movies.Make("mov_skill_" + card.Asset, card.Character.NameJpn, color, 1.2, Seed, _options.Reduced))]);
+    }
+
+    private void FinishJob()
+    {
+        var entries = _bundles.OrderBy(b => b.FullName, StringComparer.Ordinal).ToList();
+        Files.Add(PackLayout.Bundle(ManifestWriter.BundleName), ManifestWriter.Build(entries));
+        var list = new StringBuilder();
+        foreach (var (file, bytes) in _archives.OrderBy(a => a.File, StringComparer.Ordinal))
+            list.Append(file).Append(',').Append(Hash128.Compute(bytes).ToString()).Append('\n');
+        var listBytes = Encoding.UTF8.GetBytes(list.ToString());
+        Files.Add(PackLayout.VersionArchive, DeterministicZip.Create([new ZipItem(PackLayout.VersionList, listBytes)]));
+        var h = Hash128.Compute(Encoding.UTF8.GetBytes(string.Join('\n', entries.Select(e => e.Hash.ToString())) + list));
+        AssetVersion = "1.0.0." + (h.High % 100000 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Files.Add(PackLayout.AssetVersionFile, Encoding.UTF8.GetBytes(AssetVersion + "\n"));
+    }
+}

@@ -1,0 +1,95 @@
+using System.Text.Json;
+using Solvane.Content.Pictures;
+
+namespace Solvane.Content.Packing;
+
+/// <summary>
+/// Writes asset bundles in the platform's bundle format (a zip with "bundle.json" first, then the assets'
+/// files), deterministically, and the atlas documents that bundles and built-in resources share.
+/// </summary>
+public static class BundleWriter
+{
+    public const string ContentsFile = "bundle.json";
+
+    public static byte[] Build(IReadOnlyList<BundleAsset> assets)
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            w.WriteStartObject();
+            w.WriteString("format", "solvane-bundle");
+            w.WriteNumber("version", 1);
+            w.WriteStartArray("assets");
+            foreach (var a in assets)
+            {
+                w.WriteStartObject();
+                w.WriteString("name", a.Name);
+                w.WriteString("type", a.Type);
+                w.WriteString("file", a.File);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        var items = new List<ZipItem> { new(ContentsFile, ms.ToArray(), Store: true) };
+        var seen = new HashSet<string>(StringComparer.Ordinal) { ContentsFile };
+        foreach (var a in assets)
+        {
+            if (seen.Add(a.File)) items.Add(new ZipItem(a.File, a.Bytes, IsPng(a.File)));
+            foreach (var e in a.Extra)
+                if (seen.Add(e.Name)) items.Add(e);
+        }
+        return DeterministicZip.Create(items);
+    }
+
+    public static BundleAsset Texture(string name, byte[] png) => new(name, "texture", name + ".png", png);
+
+    public static BundleAsset Text(string name, string extension, byte[] bytes) => new(name, "text", name + extension, bytes);
+
+    /// <summary>An atlas asset: its JSON document plus its texture file.</summary>
+    public static BundleAsset Atlas(AtlasImage atlas) =>
+        new(atlas.Name, "atlas", atlas.Name + ".json", AtlasJson(atlas, atlas.Name + ".png"))
+        {
+            Extra = [new ZipItem(atlas.Name + ".png", atlas.Png, Store: true)],
+        };
+
+    /// <summary>
+    /// The atlas document: texture file and sprites with nine-slice borders in the order left, bottom, right, top.
+    /// </summary>
+    public static byte[] AtlasJson(AtlasImage atlas, string textureFile)
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteString("texture", textureFile);
+            w.WriteNumber("width", atlas.Width);
+            w.WriteNumber("height", atlas.Height);
+            w.WriteStartArray("sprites");
+            foreach (var s in atlas.Sprites)
+            {
+                w.WriteStartObject();
+                w.WriteString("name", s.Name);
+                w.WriteNumber("x", s.X);
+                w.WriteNumber("y", s.Y);
+                w.WriteNumber("width", s.Width);
+                w.WriteNumber("height", s.Height);
+                if ((s.BorderLeft | s.BorderBottom | s.BorderRight | s.BorderTop) != 0)
+                {
+                    w.WriteStartArray("border");
+                    w.WriteNumberValue(s.BorderLeft);
+                    w.WriteNumberValue(s.BorderBottom);
+                    w.WriteNumberValue(s.BorderRight);
+                    w.WriteNumberValue(s.BorderTop);
+                    w.WriteEndArray();
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return ms.ToArray();
+    }
+
+    private static bool IsPng(string file) => file.EndsWith(".png", StringComparison.Ordinal) || file.EndsWith(".wav", StringComparison.Ordinal);
+}

@@ -1,0 +1,157 @@
+using SkiaSharp;
+
+namespace Solvane.Content.Pictures;
+
+/// <summary>Drawing steps shared by every picture: panels, gradients, outlined text, sparkles.</summary>
+public static class Draw
+{
+    public static SKPaint Fill(SKColor c) => new() { Color = c, IsAntialias = true, Style = SKPaintStyle.Fill };
+
+    public static SKPaint Stroke(SKColor c, float width) =>
+        new() { Color = c, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+
+    public static SKPaint Vertical(SKRect r, SKColor top, SKColor bottom) => new()
+    {
+        IsAntialias = true,
+        Shader = SKShader.CreateLinearGradient(new SKPoint(r.Left, r.Top), new SKPoint(r.Left, r.Bottom), [top, bottom], SKShaderTileMode.Clamp),
+    };
+
+    public static SKPaint Diagonal(SKRect r, SKColor a, SKColor b) => new()
+    {
+        IsAntialias = true,
+        Shader = SKShader.CreateLinearGradient(new SKPoint(r.Left, r.Top), new SKPoint(r.Right, r.Bottom), [a, b], SKShaderTileMode.Clamp),
+    };
+
+    public static SKPaint Radial(SKPoint centre, float radius, SKColor inner, SKColor outer) => new()
+    {
+        IsAntialias = true,
+        Shader = SKShader.CreateRadialGradient(centre, radius, [inner, outer], SKShaderTileMode.Clamp),
+    };
+
+    /// <summary>A rounded panel with a faint drop shadow below it.</summary>
+    public static void Panel(SKCanvas canvas, SKRect r, float radius, SKPaint fill, float shadow = 3f)
+    {
+        if (shadow > 0)
+        {
+            using var s = Fill(new SKColor(0, 0, 0, 70));
+            s.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, shadow);
+            canvas.DrawRoundRect(new SKRect(r.Left, r.Top + shadow, r.Right, r.Bottom + shadow), radius, radius, s);
+        }
+        canvas.DrawRoundRect(r, radius, radius, fill);
+    }
+
+    /// <summary>A glossy highlight over the upper half of a rounded shape.</summary>
+    public static void Gloss(SKCanvas canvas, SKRect r, float radius, float strength = 0.35f)
+    {
+        var top = new SKRect(r.Left + 3, r.Top + 3, r.Right - 3, r.MidY);
+        using var p = Vertical(top, SKColors.White.WithAlpha(strength), SKColors.White.WithAlpha(0f));
+        canvas.DrawRoundRect(top, Math.Max(0, radius - 3), Math.Max(0, radius - 3), p);
+    }
+
+    /// <summary>Text centred on a point, with an optional outline (for text over pictures).</summary>
+    public static void Text(SKCanvas canvas, string text, float cx, float cy, float size, SKColor color,
+        SKColor? outline = null, float outlineWidth = 0, SKTextAlign align = SKTextAlign.Center, float maxWidth = 0)
+    {
+        using var font = FontSource.Font(size);
+        var width = font.MeasureText(text);
+        if (maxWidth > 0 && width > maxWidth)
+        {
+            font.Size = size * maxWidth / width;
+            width = maxWidth;
+        }
+        var metrics = font.Metrics;
+        var baseline = cy - (metrics.Ascent + metrics.Descent) / 2f;
+        if (outline is { } o && outlineWidth > 0)
+        {
+            using var sp = Stroke(o, outlineWidth * 2);
+            canvas.DrawText(text, cx, baseline, align, font, sp);
+        }
+        using var fp = Fill(color);
+        canvas.DrawText(text, cx, baseline, align, font, fp);
+    }
+
+    public static float MeasureText(string text, float size)
+    {
+        using var font = FontSource.Font(size);
+        return font.MeasureText(text);
+    }
+
+    /// <summary>A four-pointed sparkle.</summary>
+    public static void Sparkle(SKCanvas canvas, float x, float y, float r, SKColor c)
+    {
+        using var path = new SKPath();
+        path.MoveTo(x, y - r);
+        path.QuadTo(x, y, x + r, y);
+        path.QuadTo(x, y, x, y + r);
+        path.QuadTo(x, y, x - r, y);
+        path.QuadTo(x, y, x, y - r);
+        path.Close();
+        using var p = Fill(c);
+        canvas.DrawPath(path, p);
+    }
+
+    public static SKPath Star(float cx, float cy, float outer, float inner, int points = 5, float rotation = -90)
+    {
+        var path = new SKPath();
+        for (var i = 0; i < points * 2; i++)
+        {
+            var r = i % 2 == 0 ? outer : inner;
+            var a = (rotation + i * 180f / points) * MathF.PI / 180f;
+            var pt = new SKPoint(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
+            if (i == 0) path.MoveTo(pt); else path.LineTo(pt);
+        }
+        path.Close();
+        return path;
+    }
+
+    public static SKPath Heart(float cx, float cy, float s)
+    {
+        var path = new SKPath();
+        path.MoveTo(cx, cy + s * 0.9f);
+        path.CubicTo(cx - s * 1.3f, cy + s * 0.1f, cx - s * 0.9f, cy - s * 0.95f, cx, cy - s * 0.35f);
+        path.CubicTo(cx + s * 0.9f, cy - s * 0.95f, cx + s * 1.3f, cy + s * 0.1f, cx, cy + s * 0.9f);
+        path.Close();
+        return path;
+    }
+
+    /// <summary>Encodes a surface's picture as PNG.</summary>
+    public static byte[] Png(SKSurface surface)
+    {
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    public static byte[] Png(SKBitmap bitmap)
+    {
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    /// <summary>Draws a picture of size (w, h) and returns its PNG.</summary>
+    public static byte[] Render(int w, int h, Action<SKCanvas> paint)
+    {
+        using var bitmap = RenderBitmap(w, h, paint);
+        return Png(bitmap);
+    }
+
+    public static SKBitmap RenderBitmap(int w, int h, Action<SKCanvas> paint)
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        paint(canvas);
+        canvas.Flush();
+        return bitmap;
+    }
+
+    /// <summary>A copy of a picture scaled by a factor (the sd variant is half of hd).</summary>
+    public static byte[] Scaled(byte[] png, float factor)
+    {
+        using var source = SKBitmap.Decode(png);
+        var w = Math.Max(1, (int)MathF.Round(source.Width * factor));
+        var h = Math.Max(1, (int)MathF.Round(source.Height * factor));
+        using var scaled = source.Resize(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul), new SKSamplingOptions(SKCubicResampler.Mitchell));
+        return Png(scaled);
+    }
+}

@@ -1,0 +1,183 @@
+using SkiaSharp;
+using static Solvane.Content.Pictures.Sprites;
+
+namespace Solvane.Content.Pictures;
+
+/// <summary>
+/// The interface atlases, declared sprite by sprite. A screen that needs a new sprite adds one line to the
+/// list of its atlas; the packer lays it out and the writer puts it into the built-in resources.
+/// </summary>
+public static class InterfaceAtlases
+{
+    public const string Common = "CommonAtlas";
+    public const string Live = "LiveAtlas";
+
+    /// <summary>Dialog button labels, by the label kind's member order (sprite name, caption).</summary>
+    public static readonly (string Sprite, string Caption)[] ButtonCaptions =
+    [
+        ("Text_Button_Cancel", "キャンセル"), ("Text_Button_Check", "確認"), ("Text_Button_Close", "閉じる"),
+        ("Text_Button_Continue", "コンティニュー"), ("Text_Button_Dialog_No", "いいえ"), ("Text_Button_Dialog_Yes", "はい"),
+        ("Text_Button_GiveUp", "あきらめる"), ("Text_Button_Ok", "OK"), ("Text_Button_Play", "プレイ"),
+        ("Text_Button_Realignment", "並び替え"), ("Text_Button_ReOpen", "再開する"), ("Text_Button_Retire", "リタイア"),
+        ("Text_Button_Save", "保存する"), ("Text_Button_Scenario", "ストーリー"), ("Text_Button_Search", "検索"),
+        ("Text_Button_Skip", "スキップ"), ("Text_Button_TestPlay", "試聴"), ("Text_Button_ToContinue", "続ける"),
+        ("Text_Button_VoiceOff", "ボイスOFF"), ("Text_Button_VoiceOn", "ボイスON"), ("Text_Button_WebViewBack", "戻る"),
+        ("Text_Button_WebViewClose", "閉じる"), ("Text_Button_MedalBuy", "メダル購入"), ("Text_Button_Recovery", "回復する"),
+        ("Text_Button_Event", "イベントへ"), ("Text_Button_Reset", "リセット"), ("Text_Button_Start", "スタート"),
+        ("Text_Button_Clear", "クリア"), ("Text_Button_PresentBox", "プレゼントBOX"), ("Text_Button_Possessionframe", "所持枠拡張"),
+        ("Text_Button_Retry", "リトライ"), ("Text_Button_TryAgain", "もう一度"), ("Text_Button_Web", "公式サイト"),
+        ("Text_Button_Title", "タイトルへ"),
+    ];
+
+    public static readonly (string Sprite, string Caption, Icon Icon)[] ScreenTitles =
+    [
+        ("Text_Title_Home", "ホーム", Icon.Home), ("Text_Title_Story", "ストーリー", Icon.Book), ("Text_Title_Card", "カード", Icon.Card),
+        ("Text_Title_Shop", "ショップ", Icon.Bag), ("Text_Title_Profile", "プロフィール", Icon.Person), ("Text_Title_Present", "プレゼント", Icon.Gift),
+        ("Text_Title_Mission", "ミッション", Icon.Flag), ("Text_Title_Menu", "メニュー", Icon.Gear), ("Text_Title_Live", "ライブ", Icon.Note),
+        ("Text_Title_Item", "アイテム", Icon.Ticket), ("Text_Title_Gatya", "ガチャ", Icon.Sparkle), ("Text_Title_Friend", "フレンド", Icon.People),
+        ("Text_Title_Event", "イベント", Icon.Trophy), ("Text_Title_EditBand", "バンド編成", Icon.People),
+    ];
+
+    /// <summary>The characters a number atlas draws and their sprite-name suffixes.</summary>
+    public static readonly (string Char, string Suffix)[] NumberGlyphs =
+    [
+        ("0", "0"), ("1", "1"), ("2", "2"), ("3", "3"), ("4", "4"), ("5", "5"), ("6", "6"), ("7", "7"), ("8", "8"), ("9", "9"),
+        (",", "comma"), (".", "dot"), ("+", "plus"), ("-", "minus"), ("*", "cross"), ("/", "slash"), ("%", "percent"),
+        ("=", "equal"), (" ", "space"), ("#", "sharp"),
+    ];
+
+    /// <summary>The number atlases: name, sprite prefix, glyph height, fill and outline.</summary>
+    public static readonly (string Atlas, string Prefix, int Size, SKColor Fill, SKColor Outline)[] NumberStyles =
+    [
+        ("NumberAtlas_White", "num_white_", 32, SKColors.White, Palette.Navy),
+        ("NumberAtlas_Navy", "num_navy_", 28, Palette.Navy, Palette.Panel),
+        ("NumberAtlas_Gold", "num_gold_", 36, Palette.Gold, Palette.Darken(Palette.GoldDark, 0.3f)),
+        ("NumberAtlas_Pink", "num_pink_", 32, Palette.Pink, SKColors.White),
+        ("NumberAtlas_Score", "num_score_", 44, SKColors.White, Palette.PinkDark),
+        ("NumberAtlas_Combo", "num_combo_", 72, SKColors.White, Palette.Pink),
+    ];
+
+    public static IReadOnlyList<SpriteSpec> CommonSprites(IEnumerable<(string Asset, string Name, string Spelling)> characters)
+    {
+        var list = new List<SpriteSpec>
+        {
+            // buttons (idle, pressed, chosen, disabled) and dialog buttons
+            Button("Button_Base_001_Id", Palette.Pink), Button("Button_Base_001_Pr", Palette.Pink, pressed: true),
+            Button("Button_Base_001_Ch", Palette.Gold), Button("Button_Base_001_Ds", Palette.Slate.WithAlpha(0.4f)),
+            Button("Button_Dialog_No_Id", Palette.Slate), Button("Button_Dialog_No_Pr", Palette.Slate, pressed: true),
+            Button("Button_Dialog_Yes_Id", Palette.Pink), Button("Button_Dialog_Yes_Pr", Palette.Pink, pressed: true),
+            Button("Button_Small_Id", Palette.Pink, 160, 48), Button("Button_Small_Pr", Palette.Pink, 160, 48, true),
+            Button("Button_Follow_On", Palette.Pink, 180, 52), Button("Button_Follow_Off", Palette.Slate, 180, 52), Button("Button_Follow_Out", Palette.SlateDark, 180, 52),
+            Button("Btn_OK", Palette.Pink, 200, 64), Button("Btn_OrderGreen_A", Palette.Good, 120, 48), Button("Btn_OrderGreen_B", Palette.Darken(Palette.Good, 0.3f), 120, 48),
+            Tag("Btn_Lbl_Sort01", "入手順", Palette.Slate, 120), Tag("Btn_Lbl_Sort02", "レベル", Palette.Slate, 120), Tag("Btn_Lbl_Sort03", "レア度", Palette.Slate, 120),
+            Tag("Btn_Lbl_Sort04", "属性", Palette.Slate, 120), Tag("Btn_Lbl_Sort05", "キャラ", Palette.Slate, 120), Tag("Btn_Lbl_Sort06", "総合力", Palette.Slate, 120),
+            // panels, dialogs, bars
+            Panel("Base_Panel", 96, 96), Panel("Base_Dialog", 128, 128, radius: 16, border: 28),
+            Panel("Base_Dialog_Title", 128, 56, Palette.Pink, Palette.PinkDark, 16, 24),
+            Panel("Base_Header", 96, 72, Palette.NavyLight, Palette.Navy, 0, 8), Panel("Base_Footer", 96, 88, Palette.Navy, Palette.NavyDeep, 0, 8),
+            Panel("Base_List_Item", 128, 96, Palette.Panel, Palette.PanelShade, 12, 20),
+            Panel("Base_ScenarioMenu_Title", 128, 56, Palette.Slate, Palette.SlateDark, 14, 22),
+            Panel("Base_Pause_Easy", 200, 56, Palette.Bad, Palette.Darken(Palette.Bad, 0.2f), 14, 22),
+            Panel("Base_Pause_Normal", 200, 56, Palette.Good, Palette.Darken(Palette.Good, 0.2f), 14, 22),
+            Panel("Base_Pause_Hard", 200, 56, Palette.Gold, Palette.GoldDark, 14, 22),
+            Panel("Base_Pause_Expert", 200, 56, Palette.Pink, Palette.PinkDark, 14, 22),
+            new("Filter_Dim", 16, 16, SpriteShape.Rect) { Top = new SKColor(0, 0, 0, 150), Bottom = new SKColor(0, 0, 0, 150), Border = (4, 4, 4, 4) },
+            new("White", 16, 16, SpriteShape.Rect) { Top = SKColors.White, Bottom = SKColors.White, Border = (4, 4, 4, 4) },
+            Frame("Frame_Select", 96, 96, Palette.Gold, 6), Frame("Frame_Panel", 96, 96, Palette.PanelShade, 3),
+            Gauge("Gauge_Base", Palette.NavyDeep.WithAlpha(0.6f), Palette.NavyDeep.WithAlpha(0.6f)), Gauge("Gauge_Fill", Palette.PinkLight, Palette.Pink),
+            Gauge("Gauge_Exp", SKColor.Parse("#9fe7ff"), SKColor.Parse("#3fb0ff")), Gauge("Gauge_Stamina", SKColor.Parse("#b6ff9a"), Palette.Good),
+            Gauge("Gauge_Gold", Palette.Lighten(Palette.Gold, 0.3f), Palette.GoldDark),
+            // status and paging marks
+            Tag("Icon_Status_Follow", "フォロー中", Palette.Pink, 120), Tag("Icon_Status_Follower", "フォロワー", Palette.Bad, 120),
+            Tag("Icon_Status_MutualF", "相互フォロー", Palette.Gold, 140), Tag("Icon_Status_Disabled", "ー", Palette.Slate.WithAlpha(0.4f), 120),
+            Tag("Icon_New", "NEW", Palette.Pink, 72, 28), Tag("Icon_Hot", "HOT", SKColor.Parse("#ff7a3c"), 72, 28), Tag("Icon_Limited", "期間限定", Palette.Gold, 110, 28),
+            new("Icon_Page_ON", 24, 24, SpriteShape.Circle) { Top = Palette.Pink, Bottom = Palette.PinkDark, Outline = SKColors.White, OutlineWidth = 2 },
+            new("Icon_Page_OFF", 24, 24, SpriteShape.Circle) { Top = Palette.Slate, Bottom = Palette.SlateDark },
+            new("Dot_Active", 20, 20, SpriteShape.Circle) { Top = Palette.Pink, Bottom = Palette.PinkDark },
+            new("Dot_Passive", 20, 20, SpriteShape.Circle) { Top = Palette.Slate.WithAlpha(0.6f), Bottom = Palette.SlateDark.WithAlpha(0.6f) },
+            new("LiveSet_Dot_Active", 20, 20, SpriteShape.Circle) { Top = Palette.Gold, Bottom = Palette.GoldDark },
+            new("LiveSet_Dot_Passive", 20, 20, SpriteShape.Circle) { Top = Palette.Slate.WithAlpha(0.6f), Bottom = Palette.SlateDark.WithAlpha(0.6f) },
+            new("Cursor_Dot_A", 16, 16, SpriteShape.Circle) { Top = SKColors.White, Bottom = Palette.PanelShade },
+            new("Cursor_Dot_B", 16, 16, SpriteShape.Circle) { Top = Palette.Pink, Bottom = Palette.Pink },
+            Glyph("Icon_Inazuma_A", Icon.Bolt, Palette.Gold),
+            // icons of the header, footer and rewards
+            Badge("Icon_Footer_Home", Icon.Home, Palette.Pink), Badge("Icon_Footer_Live", Icon.Note, Palette.Pink), Badge("Icon_Footer_Story", Icon.Book, Palette.Pink),
+            Badge("Icon_Footer_Card", Icon.Card, Palette.Pink), Badge("Icon_Footer_Gacha", Icon.Sparkle, Palette.Pink), Badge("Icon_Footer_Shop", Icon.Bag, Palette.Pink),
+            Badge("Icon_Footer_Menu", Icon.Gear, Palette.Slate),
+            Badge("Icon_Medal", Icon.Gem, SKColor.Parse("#7f9bff"), 48), Badge("Icon_Gold", Icon.Coin, Palette.Gold, 48, Palette.Lighten(Palette.Gold, 0.5f)),
+            Badge("Icon_Stamina", Icon.Bolt, Palette.Good, 48), Badge("Icon_GachaPoint", Icon.Star, Palette.Pink, 48),
+            Badge("Icon_Rank", Icon.Crown, Palette.Gold, 48), Badge("Icon_Fan", Icon.Heart, Palette.Pink, 48), Badge("Icon_Exp", Icon.Plus, Palette.Bad, 48),
+            Badge("Icon_Present", Icon.Gift, Palette.Pink, 56), Badge("Icon_Mission", Icon.Flag, Palette.Gold, 56), Badge("Icon_Notice", Icon.Megaphone, Palette.Bad, 56),
+            Badge("Icon_Friend", Icon.People, Palette.Good, 56), Badge("Icon_Mail", Icon.Mail, Palette.Slate, 56), Badge("Icon_Search", Icon.Search, Palette.Slate, 56),
+            Badge("Icon_Sort", Icon.Sort, Palette.Slate, 56), Badge("Icon_Lock", Icon.Lock, Palette.SlateDark, 56), Badge("Icon_Clock", Icon.Clock, Palette.Slate, 48),
+            Badge("Icon_Close", Icon.Cross, Palette.Slate, 56), Badge("Icon_Back", Icon.ArrowLeft, Palette.Slate, 56),
+            Badge("Icon_Arrow_Left", Icon.ArrowLeft, Palette.Pink, 56), Badge("Icon_Arrow_Right", Icon.ArrowRight, Palette.Pink, 56),
+            Badge("Icon_Plus", Icon.Plus, Palette.Pink, 40), Badge("Icon_Minus", Icon.Minus, Palette.Slate, 40), Badge("Icon_Check", Icon.Check, Palette.Good, 40),
+            Badge("Icon_Attribute_Groove", Icon.Heart, Palette.Attribute[0], 48), Badge("Icon_Attribute_Beat", Icon.Bolt, Palette.Attribute[1], 48),
+            Badge("Icon_Attribute_Melody", Icon.Note, Palette.Attribute[2], 48),
+            Badge("Icon_Part_Vo", Icon.Mic, Palette.Pink, 40), Badge("Icon_Part_Gu", Icon.Guitar, Palette.Bad, 40),
+            Badge("Icon_Part_Ba", Icon.Bass, Palette.Good, 40), Badge("Icon_Part_Dr", Icon.Drum, Palette.Gold, 40),
+            Glyph("Icon_Star", Icon.Star, Palette.Gold, 32), Glyph("Icon_Star_Off", Icon.Star, Palette.Slate.WithAlpha(0.5f), 32),
+            Tag("Icon_Rarity_N", "N", Palette.Rarity[0], 56, 28, 20), Tag("Icon_Rarity_R", "R", Palette.Rarity[1], 56, 28, 20),
+            Tag("Icon_Rarity_SR", "SR", Palette.Rarity[2], 56, 28, 20), Tag("Icon_Rarity_SSR", "SSR", Palette.Rarity[3], 64, 28, 20),
+            Tag("Icon_Difficulty_Easy", "EASY", Palette.Bad, 110), Tag("Icon_Difficulty_Normal", "NORMAL", Palette.Good, 110),
+            Tag("Icon_Difficulty_Hard", "HARD", Palette.Gold, 110), Tag("Icon_Difficulty_Expert", "EXPERT", Palette.Pink, 110),
+            new("Icon_Loading", 96, 96, SpriteShape.Frame) { Outline = Palette.Pink, OutlineWidth = 8, Radius = 44 },
+            new("Effect_Tap", 128, 128, SpriteShape.Glow) { Top = Palette.PinkLight.WithAlpha(0.9f) },
+            new("Effect_Glow_Gold", 128, 128, SpriteShape.Glow) { Top = Palette.Gold.WithAlpha(0.9f) },
+            // result marks
+            Caption("ResultA_Logo_Winner", "WIN!", 64, Palette.Gold, Palette.PinkDark), Caption("ResultA_Logo_Draw", "DRAW", 64, SKColors.White, Palette.Slate),
+            Caption("ResultA_Logo_Lose", "LOSE", 64, Palette.PanelShade, Palette.SlateDark),
+            Caption("ResultA_Rank_S", "S", 96, Palette.Gold, Palette.PinkDark), Caption("ResultA_Rank_A", "A", 96, Palette.Pink, SKColors.White),
+            Caption("ResultA_Rank_B", "B", 96, Palette.Bad, SKColors.White), Caption("ResultA_Rank_C", "C", 96, Palette.Good, SKColors.White),
+            Caption("ResultA_Rank_D", "D", 96, Palette.Miss, SKColors.White),
+        };
+        foreach (var (sprite, caption) in ButtonCaptions) list.Add(Caption(sprite, caption));
+        foreach (var (sprite, caption, icon) in ScreenTitles) list.Add(Title(sprite, caption, icon));
+        foreach (var form in new[] { "Simple", "Dotted", "Dashed", "OneDotChain", "TwoDotChain" })
+            list.Add(new SpriteSpec("Common_Line_" + form, 64, 4, SpriteShape.Line) { Top = SKColors.White, Text = form, Border = (0, 0, 0, 0) });
+        for (var i = 1; i <= 4; i++)
+            list.Add(new SpriteSpec("Icon_Page_OutLine_" + i, 28, 28, SpriteShape.Frame) { Outline = Palette.Pink, OutlineWidth = 1 + i, Radius = 12 });
+        foreach (var (asset, name, spelling) in characters)
+        {
+            list.Add(Caption("Text_CharaName_" + asset, name, 28));
+            list.Add(Caption("Text_CharaName_Spelling_" + asset, spelling.ToUpperInvariant(), 18, Palette.PinkLight));
+        }
+        return list;
+    }
+
+    /// <summary>The live's atlas: lanes, the judge line, notes by kind, hold and slide bands, judgement marks.</summary>
+    public static IReadOnlyList<SpriteSpec> LiveSprites() =>
+    [
+        new("Lane_Base", 128, 128, SpriteShape.Rect) { Top = SKColors.White.WithAlpha(0.06f), Bottom = SKColors.White.WithAlpha(0.14f), Border = (8, 8, 8, 8) },
+        new("Lane_Divider", 8, 64, SpriteShape.Rect) { Top = SKColors.White.WithAlpha(0.3f), Bottom = SKColors.White.WithAlpha(0.3f), Border = (0, 8, 0, 8) },
+        new("Judge_Line", 256, 16, SpriteShape.Pill) { Top = SKColors.White, Bottom = Palette.PinkLight, Border = (8, 0, 8, 0) },
+        new("Lane_Flash", 128, 256, SpriteShape.Rect) { Top = Palette.PinkLight.WithAlpha(0f), Bottom = Palette.PinkLight.WithAlpha(0.7f), Border = (4, 4, 4, 4) },
+        Note("Note_Tap", SKColor.Parse("#ff8fb4")),
+        Note("Note_FlickLeft", SKColor.Parse("#ffb84a"), Icon.ArrowLeft), Note("Note_FlickRight", SKColor.Parse("#ffb84a"), Icon.ArrowRight),
+        Note("Note_Hold", SKColor.Parse("#5ec8ff")), Note("Note_Slide", SKColor.Parse("#8f7bff")), Note("Note_Synchro", Palette.Gold),
+        new("Band_Hold", 64, 64, SpriteShape.Rect) { Top = SKColor.Parse("#5ec8ff").WithAlpha(0.45f), Bottom = SKColor.Parse("#5ec8ff").WithAlpha(0.45f), Border = (8, 8, 8, 8) },
+        new("Band_Slide", 64, 64, SpriteShape.Rect) { Top = SKColor.Parse("#8f7bff").WithAlpha(0.45f), Bottom = SKColor.Parse("#8f7bff").WithAlpha(0.45f), Border = (8, 8, 8, 8) },
+        new("Synchro_Line", 64, 8, SpriteShape.Pill) { Top = Palette.Gold, Bottom = Palette.Gold, Border = (4, 0, 4, 0) },
+        Judge("Judge_Perfect", "PERFECT", Palette.Perfect), Judge("Judge_Great", "GREAT", Palette.Great), Judge("Judge_Good", "GOOD", Palette.Good),
+        Judge("Judge_Bad", "BAD", Palette.Bad), Judge("Judge_Miss", "MISS", Palette.Miss),
+        Caption("Text_Combo", "COMBO", 32, SKColors.White, Palette.Pink), Caption("Text_FullCombo", "FULL COMBO!", 64, Palette.Gold, Palette.PinkDark),
+        Caption("Text_LiveStart", "LIVE START!", 64, SKColors.White, Palette.Pink), Caption("Text_LiveClear", "LIVE CLEAR!", 64, Palette.Gold, Palette.PinkDark),
+        Caption("Text_Skill", "SKILL!", 40, SKColors.White, Palette.Pink),
+        Gauge("Gauge_Life", SKColor.Parse("#b6ff9a"), Palette.Good, 320, 24), Gauge("Gauge_Life_Base", Palette.NavyDeep.WithAlpha(0.7f), Palette.NavyDeep.WithAlpha(0.7f), 320, 24),
+        Badge("Button_Pause", Icon.Pause, Palette.Slate, 64),
+        new("Effect_Hit", 192, 192, SpriteShape.Glow) { Top = SKColors.White.WithAlpha(0.9f) },
+        new("Effect_Hit_Gold", 192, 192, SpriteShape.Glow) { Top = Palette.Perfect.WithAlpha(0.9f) },
+    ];
+
+    /// <summary>The glyphs of one number atlas, named by prefix and suffix.</summary>
+    public static IReadOnlyList<SpriteSpec> NumberSprites(string prefix, int size, SKColor fill, SKColor outline) =>
+        NumberGlyphs.Select(g =>
+        {
+            var w = g.Char == " " ? size / 2 : (int)MathF.Ceiling(Draw.MeasureText(g.Char == "*" ? "×" : g.Char, size)) + 16;
+            return new SpriteSpec(prefix + g.Suffix, Math.Max(8, w), (int)(size * 1.3f), SpriteShape.Bare)
+            {
+                Text = g.Char == " " ? null : g.Char == "*" ? "×" : g.Char, TextSize = size, TextColor = fill, TextOutline = outline,
+            };
+        }).ToList();
+}

@@ -1,0 +1,3 @@
+using Solvane.Content;
+
+return ContentCommand.Run(args);

@@ -1,0 +1,298 @@
+using System.IO.Compression;
+using System.Text;
+using System.Text.Json;
+using System.Xml.Serialization;
+using MasterData;
+using Solvane.Content.Charts;
+using Solvane.Platform;
+using Solvane.Protocol.Records;
+
+namespace Solvane.Content.Validation;
+
+/// <summary>
+/// Checks a pack the way the game will use it: the manifest's hashes against the bundles, the archive list
+/// against the archives, every chart through the chart reader, and every name the master data refers to
+/// against the bundles, archives and built-in resources that should hold it.
+/// </summary>
+public static class PackValidator
+{
+    public const int Backgrounds = 73;
+
+    public static IReadOnlyList<string> Validate(string pack, int backgrounds = -1)
+    {
+        var problems = new List<string>();
+        var v = new Run(pack, problems);
+        try
+        {
+            v.Check(backgrounds);
+        }
+        catch (Exception ex) when (ex is IOException or InvalidDataException or JsonException or FormatException or InvalidOperationException)
+        {
+            problems.Add($"the pack cannot be read: {ex.Message}");
+        }
+        return problems;
+    }
+
+    private sealed class Run(string pack, List<string> problems)
+    {
+        private readonly Dictionary<string, HashSet<string>?> _bundleAssets = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, HashSet<string>?> _archiveFiles = new(StringComparer.Ordinal);
+        private string BundleDir => Path.Combine(pack, PackLayout.Bundles);
+        private string ArchiveDir => Path.Combine(pack, PackLayout.Archives);
+
+        public void Check(int backgrounds)
+        {
+            var masterPath = Path.Combine(pack, PackLayout.MasterDocument);
+            if (!File.Exists(masterPath))
+            {
+                problems.Add("no master document");
+                return;
+            }
+            var text = File.ReadAllText(masterPath);
+            using (var doc = JsonDocument.Parse(text))
+                if (!doc.RootElement.TryGetProperty("result", out var result) || result.GetInt32() != 1) problems.Add("the master document does not carry \"result\": 1");
+            var m = MasterDocument.Decode(text);
+            foreach (var f in typeof(MasterAllData).GetFields())
+                if (f.GetValue(m) is not System.Collections.IList { Count: > 0 }) problems.Add($"master table {f.Name} is missing or empty");
+
+            Manifest();
+            Archives();
+            Resources();
+            References(m, backgrounds < 0 ? (m.master_band!.Count >= 4 ? Backgrounds : 6) : backgrounds);
+        }
+
+        private void Manifest()
+        {
+            var path = Path.Combine(BundleDir, "Android");
+            if (!File.Exists(path))
+            {
+                problems.Add("no manifest bundle \"Android\"");
+                return;
+            }
+            var manifestJson = ReadZip(File.ReadAllBytes(path), AssetBundleManifest.AssetName + ".json") ?? throw new InvalidDataException("the manifest bundle has no manifest");
+            var manifest = AssetBundleManifest.Parse(manifestJson);
+            var listed = new HashSet<string>(manifest.GetAllAssetBundles(), StringComparer.Ordinal);
+            foreach (var name in listed)
+            {
+                var file = Path.Combine(BundleDir, name);
+                if (!File.Exists(file))
+                {
+                    problems.Add($"bundle {name} is listed but missing");
+                    continue;
+                }
+                var bytes = File.ReadAllBytes(file);
+                if (Hash128.Compute(bytes) != manifest.GetAssetBundleHash(name)) problems.Add($"bundle {name}: hash does not match the manifest");
+                var bundle = AssetBundle.LoadFromMemory(name, bytes);
+                _bundleAssets[name] = bundle is null ? null : new HashSet<string>(bundle.GetAllAssetNames(), StringComparer.Ordinal);
+                if (bundle is null) problems.Add($"bundle {name} cannot be read");
+                foreach (var d in manifest.GetDirectDependencies(name))
+                    if (!listed.Contains(d)) problems.Add($"bundle {name} depends on unlisted {d}");
+            }
+            foreach (var file in Directory.EnumerateFiles(BundleDir))
+            {
+                var name = Path.GetFileName(file);
+                if (name != "Android" && !listed.Contains(name)) problems.Add($"bundle file {name} is not in the manifest");
+            }
+        }
+
+        private void Archives()
+        {
+            var versionPath = Path.Combine(pack, PackLayout.VersionArchive);
+            if (!File.Exists(versionPath))
+            {
+                problems.Add("no version/cpk_version.cpk");
+                return;
+            }
+            var listBytes = ReadZip(File.ReadAllBytes(versionPath), PackLayout.VersionList);
+            if (listBytes is null)
+            {
+                problems.Add("cpk_version.cpk holds no cpk_version.txt");
+                return;
+            }
+            var listed = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var line in Encoding.UTF8.GetString(listBytes).Split('\n'))
+            {
+                if (line.Length == 0) continue;
+                var parts = line.Split(',');
+                if (parts.Length != 2 || parts[1].Contains('\r', StringComparison.Ordinal)) problems.Add($"malformed list line: {line}");
+                else if (!listed.TryAdd(parts[0], parts[1])) problems.Add($"archive {parts[0]} is listed twice");
+            }
+            foreach (var (name, hash) in listed)
+            {
+                var file = Path.Combine(ArchiveDir, name);
+                if (!File.Exists(file))
+                {
+                    problems.Add($"archive {name} is listed but missing");
+                    continue;
+                }
+                var bytes = File.ReadAllBytes(file);
+                if (Hash128.Compute(bytes).ToString() != hash) problems.Add($"archive {name}: hash does not match the list");
+                try
+                {
+                    using var zip = new ZipArchive(new MemoryStream(bytes), ZipArchiveMode.Read);
+                    _archiveFiles[name] = zip.Entries.Select(e => e.FullName).ToHashSet(StringComparer.Ordinal);
+                }
+                catch (InvalidDataException)
+                {
+                    problems.Add($"archive {name} is not a packed archive");
+                    _archiveFiles[name] = null;
+                }
+            }
+            foreach (var file in Directory.EnumerateFiles(ArchiveDir, "*.cpk"))
+                if (!listed.ContainsKey(Path.GetFileName(file))) problems.Add($"archive {Path.GetFileName(file)} is not listed in cpk_version.txt");
+        }
+
+        private void Resources()
+        {
+            var table = Path.Combine(pack, PackLayout.StringTable);
+            if (!File.Exists(table)) problems.Add("no string table");
+            else
+            {
+                using var s = File.OpenRead(table);
+                var data = (StringTableData?)new XmlSerializer(typeof(StringTableData)).Deserialize(s);
+                if (data?.table.Count != Enum.GetValues<EStringTable>().Length) problems.Add($"the string table holds {data?.table.Count} texts");
+            }
+            foreach (var f in new[] { PackLayout.PublisherLogo, PackLayout.DeveloperLogo, PackLayout.Resources + "Atlas/CommonAtlas.json" })
+                if (!File.Exists(Path.Combine(pack, f))) problems.Add($"resource {f} is missing");
+            foreach (var (sheet, count) in new[] { ("SE_SYS", 37), ("FIRST_LOAD", 3) })
+            {
+                var acb = Path.Combine(pack, PackLayout.SoundResources + sheet + ".acb");
+                var awb = Path.Combine(pack, PackLayout.SoundResources + sheet + ".awb");
+                if (!File.Exists(acb) || !File.Exists(awb))
+                {
+                    problems.Add($"built-in cue sheet {sheet} is missing");
+                    continue;
+                }
+                var cues = CueSheetFile.Parse(File.ReadAllBytes(acb));
+                var bank = SoundBank.Parse(File.ReadAllBytes(awb));
+                if (cues.cues.Count != count) problems.Add($"cue sheet {sheet} has {cues.cues.Count} cues, not {count}");
+                foreach (var c in cues.cues)
+                    if (!bank.TryGetEntry(c.entry, out _, out _)) problems.Add($"cue {sheet}/{c.name} has no audio");
+            }
+        }
+
+        private void References(MasterAllData m, int backgrounds)
+        {
+            foreach (var card in m.master_card!)
+                foreach (var s in new[] { "_1", "_2" })
+                    foreach (var v in PackContent.Variants)
+                    {
+                        var bundle = $"card_{card.asset_name}{s}.{v}";
+                        foreach (var prefix in Pictures.CardArt.TexturePrefixes.Append(Pictures.CardArt.AtlasPrefix))
+                            Asset(bundle, prefix + card.asset_name + s, $"card {card.id}");
+                    }
+            foreach (var c in m.master_character!)
+            {
+                foreach (var v in PackContent.Variants) Asset($"{c.asset_name}.{v}", c.asset_name!, $"character {c.id}");
+                Cues("vc_sys_" + c.asset_name, ["VC_HOME", "VC_WIN", "VC_PROF_1"], $"character {c.id}");
+            }
+            foreach (var band in m.master_band!)
+            {
+                Asset("loadtips_" + band.asset_name, "LoadTips_" + band.asset_name, $"band {band.id}");
+                foreach (var kind in new[] { "DownloadAtlas_", "DownloadEfectAtlas_" })
+                    if (!File.Exists(Path.Combine(pack, PackLayout.Resources + $"Download/{band.asset_name}/{kind}{band.asset_name}.json")))
+                        problems.Add($"band {band.id}: resource Download/{band.asset_name}/{kind}{band.asset_name} is missing");
+            }
+            var songData = _bundleAssets.GetValueOrDefault("song_data");
+            foreach (var s in m.master_song!)
+            {
+                foreach (var v in PackContent.Variants) Asset($"{s.jacket_name}.{v}", s.jacket_name!, $"song {s.id}");
+                Cues(s.cri_sheet!, [s.cri_sheet!], $"song {s.id}");
+                foreach (var id in new[] { s.easy_music_id, s.normal_music_id, s.hard_music_id, s.expert_music_id })
+                    if (m.master_music!.All(x => x.id != id)) problems.Add($"song {s.id} names music {id}, which does not exist");
+            }
+            foreach (var music in m.master_music!)
+            {
+                if (songData?.Contains(music.score_file_name!) != true)
+                {
+                    problems.Add($"music {music.id}: chart {music.score_file_name} is missing from song_data");
+                    continue;
+                }
+                var chart = ReadBundleText("song_data", music.score_file_name!);
+                try
+                {
+                    ChartReader.Parse(chart ?? "");
+                }
+                catch (FormatException ex)
+                {
+                    problems.Add($"chart {music.score_file_name} does not parse: {ex.Message}");
+                }
+            }
+            foreach (var ch in m.master_chapter!)
+            {
+                Asset("scn_" + ch.asset_name, "scn_" + ch.asset_name, $"chapter {ch.id}");
+                if (ch.is_voice && !_archiveFiles.ContainsKey($"tmp_vc_{ch.asset_name}.cpk")) problems.Add($"chapter {ch.id}: voice archive tmp_vc_{ch.asset_name}.cpk is missing");
+            }
+            foreach (var tip in m.info_tips!.Where(t => !string.IsNullOrEmpty(t.img_asset_name))) Asset(tip.img_asset_name!, tip.img_asset_name!, $"tip {tip.id}");
+            foreach (var g in m.master_gacha_series!) Asset(g.asset_name + ".hd", g.asset_name!, $"gacha {g.id}");
+            foreach (var i in m.master_item!) Asset("item_icon.hd", i.icon_file_name!, $"item {i.id}");
+            foreach (var i in m.master_item_shop!) Asset("item_icon.hd", i.icon_file_name!, $"shop item {i.id}");
+            foreach (var i in m.master_medal_shop!) Asset("item_icon.hd", i.icon_file_name!, $"medal product {i.id}");
+            foreach (var d in m.master_tutorial_first_dialog!)
+                for (var p = 1; p <= d.asset_num; p++) Asset(d.asset_name!, $"{d.asset_name}_{p}", $"first-visit help {d.id}");
+            foreach (var w in m.master_tutorial_world_view!) Asset(w.asset_name + ".hd", w.asset_name!, $"world view {w.id}");
+            for (var n = 1; n <= backgrounds; n++)
+                foreach (var v in PackContent.Variants) Asset($"tex_adv_bg_{n:D3}.{v}", $"tex_adv_bg_{n:D3}", "backgrounds");
+            foreach (var sheet in new[] { "BGM_SYS", "BGM_STG", "SE_STG", "SE_STG_SKILL1" }) Cues(sheet, [], "the live and the common music");
+            Cues("SE_STG", ["se_stg_hit_perfect"], "the live");
+            Cues("BGM_SYS", ["bgm_sys_home", "jng_sys_lvup"], "the common music");
+            var rewardIds = m.master_reward!.Select(r => r.id).ToHashSet();
+            foreach (var id in m.master_music!.SelectMany(x => new[] { x.drop_win_id, x.drop_lose_id })
+                         .Concat(m.master_chapter!.SelectMany(c => c.reward_ids_arr ?? []))
+                         .Concat(m.master_mission!.SelectMany(x => x.reward_ids_arr ?? [])))
+                if (!rewardIds.Contains(id)) problems.Add($"reward {id} is referred to but does not exist");
+        }
+
+        private void Asset(string bundle, string asset, string who)
+        {
+            if (!_bundleAssets.TryGetValue(bundle, out var assets)) problems.Add($"{who}: bundle {bundle} is missing (for {asset})");
+            else if (assets is not null && !assets.Contains(asset)) problems.Add($"{who}: bundle {bundle} has no asset {asset}");
+        }
+
+        private void Cues(string sheet, IReadOnlyList<string> cueNames, string who)
+        {
+            var file = sheet + ".cpk";
+            if (!_archiveFiles.TryGetValue(file, out var files))
+            {
+                problems.Add($"{who}: archive {file} is missing");
+                return;
+            }
+            if (files is null) return;
+            if (!files.Contains(sheet + ".acb") || !files.Contains(sheet + ".awb"))
+            {
+                problems.Add($"{who}: archive {file} lacks {sheet}.acb or {sheet}.awb");
+                return;
+            }
+            var bytes = File.ReadAllBytes(Path.Combine(ArchiveDir, file));
+            var acb = CueSheetFile.Parse(ReadZip(bytes, sheet + ".acb")!);
+            var bank = SoundBank.Parse(ReadZip(bytes, sheet + ".awb")!);
+            foreach (var c in acb.cues)
+                if (!bank.TryGetEntry(c.entry, out _, out _)) problems.Add($"{who}: cue {sheet}/{c.name} has no audio");
+            foreach (var n in cueNames)
+                if (acb.cues.All(c => c.name != n)) problems.Add($"{who}: cue sheet {sheet} has no cue {n}");
+        }
+
+        private string? ReadBundleText(string bundle, string asset)
+        {
+            var bytes = File.ReadAllBytes(Path.Combine(BundleDir, bundle));
+            var contents = ReadZip(bytes, "bundle.json");
+            if (contents is null) return null;
+            using var doc = JsonDocument.Parse(contents);
+            foreach (var a in doc.RootElement.GetProperty("assets").EnumerateArray())
+                if (a.GetProperty("name").GetString() == asset && ReadZip(bytes, a.GetProperty("file").GetString()!) is { } b)
+                    return Encoding.UTF8.GetString(b);
+            return null;
+        }
+
+        public static byte[]? ReadZip(byte[] zipBytes, string entryName)
+        {
+            using var zip = new ZipArchive(new MemoryStream(zipBytes), ZipArchiveMode.Read);
+            var e = zip.GetEntry(entryName);
+            if (e is null) return null;
+            using var s = e.Open();
+            using var ms = new MemoryStream();
+            s.CopyTo(ms);
+            return ms.ToArray();
+        }
+    }
+}

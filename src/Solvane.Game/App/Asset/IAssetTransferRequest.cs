@@ -1,0 +1,16 @@
+namespace Solvane.Game.App.Asset;
+
+/// <summary>One download of the asset manager (manifest, bundle or archive), polled once per frame.</summary>
+public interface IAssetTransferRequest
+{
+    bool isDone { get; }
+
+    /// <summary>From 0 to 1.</summary>
+    float progress { get; }
+
+    /// <summary>Why the download failed, or null.</summary>
+    string? error { get; }
+
+    /// <summary>Gives the download up (a stall); whatever it still delivers is dropped.</summary>
+    void Abandon();
+}

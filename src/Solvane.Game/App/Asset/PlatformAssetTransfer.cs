@@ -1,0 +1,17 @@
+using Solvane.Platform;
+
+namespace Solvane.Game.App.Asset;
+
+/// <summary>The downloads of the platform: bundle manager, versioned bundle cache and archive installer.</summary>
+public sealed class PlatformAssetTransfer : IAssetTransfer
+{
+    public AssetBundleManifest? manifest => AssetBundleManager.GetManifest();
+
+    public IAssetTransferRequest LoadManifest() => new ManifestTransfer();
+
+    public IAssetTransferRequest FetchBundle(string url, string bundleName, Hash128 hash) =>
+        new BundleTransfer(BundleDownloadRequest.FromCacheOrDownload(url, bundleName, hash));
+
+    public IAssetTransferRequest InstallArchive(string url, string folder, string fileName) =>
+        new ArchiveTransfer(ArchiveInstaller.Install(url, folder, fileName));
+}

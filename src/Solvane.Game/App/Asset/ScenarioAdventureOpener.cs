@@ -1,0 +1,21 @@
+using Solvane.Platform;
+
+namespace Solvane.Game.App.Asset;
+
+/// <summary>Where the voice download opens a chapter; the story screen installs itself here once it exists.</summary>
+public static class ScenarioAdventureOpener
+{
+    private static IScenarioAdventureOpener _current = new LoggingOpener();
+
+    public static IScenarioAdventureOpener Current
+    {
+        get => _current;
+        set => _current = value ?? new LoggingOpener();
+    }
+
+    private sealed class LoggingOpener : IScenarioAdventureOpener
+    {
+        public void ChangeScene(long chapterId, bool isVoiceOn, bool isLiveEnd, bool isCardBreak, long breakUserCardId, long evenId, Action? onDelete) =>
+            Log.Warning($"stand-in: the story player is not built yet; chapter {chapterId} would open (voice {isVoiceOn}, live end {isLiveEnd})");
+    }
+}

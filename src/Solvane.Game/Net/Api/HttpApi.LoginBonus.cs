@@ -1,0 +1,20 @@
+using Network;
+using Response;
+
+namespace Solvane.Game.Net.Api;
+
+/// <summary>The four login bonuses; the pipeline never caches their answers, so each ask reaches the server.</summary>
+public sealed partial class HttpApi
+{
+    public void LoginBonusDailyAndTotal(Action<LoginBonusDailyAndTotalResponse>? callback) =>
+        CheckLogin(() => Send<LoginBonusDailyAndTotalResponse>(ApiName.loginbonus_daily_and_total, TokenParam, null, answer => callback?.Invoke(answer)));
+
+    public void LoginBonusPremium(Action<LoginBonusPremiumResponse>? callback) =>
+        CheckLogin(() => Send<LoginBonusPremiumResponse>(ApiName.loginbonus_premium, TokenParam, null, answer => callback?.Invoke(answer)));
+
+    public void LoginBonusCampaign(Action<LoginBonusSpecialResponse>? callback) =>
+        CheckLogin(() => Send<LoginBonusSpecialResponse>(ApiName.loginbonus_campaign, TokenParam, null, answer => callback?.Invoke(answer)));
+
+    public void LoginBonusTimeBonus(Action<LoginBonusTimeResponse>? callback) =>
+        CheckLogin(() => Send<LoginBonusTimeResponse>(ApiName.loginbonus_time_bonus, TokenParam, null, answer => callback?.Invoke(answer)));
+}

@@ -1,0 +1,27 @@
+using Network;
+using Response;
+using Solvane.Server.Frame;
+using Solvane.Server.Handlers.Collection;
+
+namespace Solvane.Server.Handlers.Album;
+
+/// <summary>Every master card the player has owned, with its fan rank; <c>need_fan</c> comes from the card's fan-rank curve.</summary>
+public sealed class AlbumGetListHandler() : ApiHandler(ApiName.album_get_list)
+{
+    public override ApiAnswer Handle(ApiCall call)
+    {
+        var master = MasterTables.Of(call.Server);
+        var list = call.Server.Store.ListAlbum(call.Player).Select(a => new UserAlbum
+        {
+            id = a.Id,
+            master_card_id = a.MasterCardId,
+            rank = a.Rank,
+            fan = a.Fan,
+            need_fan = CollectionRules.NeedFan(master, master.master_card?.FirstOrDefault(c => c is not null && c.id == a.MasterCardId)?.rank_growth_type ?? 0, a.Rank),
+            is_new = a.IsNew,
+            is_break = a.IsBreak,
+            created = a.CreatedUnix,
+        }).ToList();
+        return CollectionAnswer.Of(new AlbumGetListResponse { user_album = list });
+    }
+}

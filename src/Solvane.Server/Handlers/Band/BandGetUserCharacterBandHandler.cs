@@ -1,0 +1,27 @@
+using Network;
+using Response;
+using Solvane.Server.Frame;
+using Solvane.Server.Handlers.Collection;
+using Solvane.Server.Store;
+
+namespace Solvane.Server.Handlers.Band;
+
+/// <summary>The player's fan rank with each story band; <c>need_fan</c> comes from the band's fan-rank curve.</summary>
+public sealed class BandGetUserCharacterBandHandler() : ApiHandler(ApiName.band_get_user_character_band)
+{
+    public override ApiAnswer Handle(ApiCall call)
+    {
+        var master = MasterTables.Of(call.Server);
+        var list = call.Server.Store.ListStandings(call.Player, StandingKind.Band).Select(s => new UserCharacterBand
+        {
+            master_band_id = s.MasterId,
+            rank = s.Rank,
+            fan = s.Fan,
+            need_fan = CollectionRules.NeedFan(master, master.master_band?.FirstOrDefault(b => b is not null && b.id == s.MasterId)?.rank_growth_type ?? 0, s.Rank),
+            rank_reward_progress = s.RankRewardProgress,
+            episode_progress = s.EpisodeProgress,
+            chapter_progress = s.ChapterProgress,
+        }).ToList();
+        return CollectionAnswer.Of(new BandGetUserCharacterBandResponse { user_character_band = list });
+    }
+}

@@ -1,0 +1,53 @@
+using MasterData;
+using Response;
+using Solvane.Server.Store;
+
+namespace Solvane.Server.Handlers.Collection;
+
+/// <summary>The values the collection answers derive from master data: card values by level, fan ranks.</summary>
+internal static class CollectionRules
+{
+    /// <summary>ceil(base × percent ÷ 100) with every step rounded to a 32-bit float, as the client computes a card's level-1 values.</summary>
+    public static int Scale(int value, float percent)
+    {
+        float product = (float)(value * percent);
+        float quotient = (float)(product / 100f);
+        return (int)MathF.Ceiling(quotient);
+    }
+
+    /// <summary>The fan needed for the next rank on a growth curve; 0 when the curve has no row for the rank.</summary>
+    public static int NeedFan(MasterAllData master, int growthType, int rank) =>
+        master.master_fan_rank?.FirstOrDefault(r => r is not null && r.type == growthType && r.rank == rank)?.need_fan ?? 0;
+
+    public static int MaxSkillLevel(MasterAllData master, int skillType) =>
+        master.master_skill?.Where(s => s is not null && s.skill_type == skillType).Select(static s => s.skill_level).DefaultIfEmpty(1).Max() ?? 1;
+
+    /// <summary>
+    /// An owned card as answered: its values are the master card's at its level (level rows of its rarity);
+    /// a card whose master row is gone answers its stored numbers with zero values.
+    /// </summary>
+    public static CardGetData CardAnswer(MasterAllData master, OwnedCard card)
+    {
+        var m = master.master_card?.FirstOrDefault(c => c is not null && c.id == card.MasterCardId);
+        var row = m is null ? null : master.master_card_level?.FirstOrDefault(l => l is not null && l.master_rarity_id == m.master_rarity_id && l.level == card.Level);
+        return new CardGetData
+        {
+            user_card_id = card.UserCardId,
+            master_card_id = card.MasterCardId,
+            is_break = card.IsBreak ? 1 : 0,
+            is_protected = card.IsProtected ? 1 : 0,
+            level = card.Level,
+            main_skill_level = card.MainSkillLevel,
+            main_skill_level_max = m is null ? 1 : MaxSkillLevel(master, m.main_skill_type),
+            life = m is null || row is null ? 0 : Scale(m.life, row.life_up),
+            groove = m is null || row is null ? 0 : Scale(m.groove, row.groove_up),
+            beat = m is null || row is null ? 0 : Scale(m.beat, row.beat_up),
+            melody = m is null || row is null ? 0 : Scale(m.melody, row.melody_up),
+            exp = card.Exp,
+            need_exp = row?.need_exp ?? 0,
+            limit_exceed_count = card.LimitExceedCount,
+            level_cap_val = m is null ? 0 : card.IsBreak ? m.max_level_after : m.max_level_before,
+            created = card.CreatedUnix,
+        };
+    }
+}

@@ -1,0 +1,85 @@
+using MasterData;
+using Solvane.Server.Store;
+
+namespace Solvane.Server.Handlers.Collection;
+
+/// <summary>
+/// What a new player starts with, drawn from the master tables (no table holds a starting inventory):
+/// every character and story band at rank 1, every chart of the songs open from the start, and the starter
+/// cards of one band in a main deck, with their album entries. The tutorial's band choice replaces the
+/// starter cards with those of the chosen character's band.
+/// </summary>
+internal static class StarterSet
+{
+    /// <summary>How many decks a player has; the first is the main deck.</summary>
+    public const int DeckCount = 5;
+
+    /// <summary>Slots of a deck.</summary>
+    public const int DeckSlots = 4;
+
+    public static string DeckName(long deckId) => "バンド" + deckId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Everything of the starting set, for a player made just now.</summary>
+    public static void GiveOnEntry(IGameChange writes, MasterAllData master, long playerId, long nowUnix)
+    {
+        foreach (var c in master.master_character ?? [])
+            if (c is not null) writes.SaveStanding(playerId, StandingKind.Character, new Standing(c.id, 1, 0, 0, 0, 0, false));
+        foreach (var b in master.master_band ?? [])
+            if (b is not null) writes.SaveStanding(playerId, StandingKind.Band, new Standing(b.id, 1, 0, 0, 0, 0, false));
+        foreach (var musicId in OpenCharts(master))
+            writes.SaveSong(playerId, new OwnedSong(musicId, false, 0, 0, 0, false, 0, 0, 0));
+        for (var d = 2; d <= DeckCount; d++) writes.SaveDeck(playerId, new OwnedDeck(d, DeckName(d), false, new long[DeckSlots]));
+        GiveBand(writes, master, playerId, DefaultBand(master), 0, nowUnix);
+    }
+
+    /// <summary>The charts of every song open from the start that exist in <c>master_music</c>, in song order.</summary>
+    public static IEnumerable<long> OpenCharts(MasterAllData master)
+    {
+        var charts = new HashSet<long>((master.master_music ?? []).Where(static m => m is not null).Select(static m => m.id));
+        var given = new HashSet<long>();
+        foreach (var s in master.master_song ?? [])
+        {
+            if (s is not { is_default_open: true }) continue;
+            foreach (var id in new[] { s.easy_music_id, s.normal_music_id, s.hard_music_id, s.expert_music_id })
+                if (id != 0 && charts.Contains(id) && given.Add(id)) yield return id;
+        }
+    }
+
+    /// <summary>The band of the tutorial's first choice (lowest <c>priority</c>), else the first band with members; null when there is none.</summary>
+    public static MasterBand? DefaultBand(MasterAllData master)
+    {
+        var bands = (master.master_band ?? []).Where(static b => b is not null && Members(b).Any()).ToList();
+        foreach (var t in (master.master_tutorial_band ?? []).Where(static t => t is not null).OrderBy(static t => t.priority))
+            if (bands.Find(b => b.id == t.band_id) is { } chosen) return chosen;
+        return bands.FirstOrDefault();
+    }
+
+    /// <summary>The band's first four members (ids that are not 0).</summary>
+    public static IEnumerable<long> Members(MasterBand band) =>
+        new[] { band.member_id1, band.member_id2, band.member_id3, band.member_id4 }.Where(static id => id != 0);
+
+    /// <summary>A character's starter card: its card of the lowest rarity, the lowest id among equals; null when it has none.</summary>
+    public static MasterCard? StarterCard(MasterAllData master, long characterId) =>
+        (master.master_card ?? []).Where(c => c is not null && c.master_character_id == characterId)
+            .OrderBy(static c => c.master_rarity_id).ThenBy(static c => c.id).FirstOrDefault();
+
+    /// <summary>
+    /// Gives the starter card of each member of <paramref name="band"/> (the <paramref name="leaderCharacterId"/>'s
+    /// first when it is a member), their album entries, and puts them in deck 1, the main deck.
+    /// </summary>
+    public static void GiveBand(IGameChange writes, MasterAllData master, long playerId, MasterBand? band, long leaderCharacterId, long nowUnix)
+    {
+        var members = band is null ? new List<long>() : Members(band).ToList();
+        if (members.Remove(leaderCharacterId)) members.Insert(0, leaderCharacterId);
+        var slots = new long[DeckSlots];
+        var slot = 0;
+        foreach (var characterId in members)
+        {
+            if (StarterCard(master, characterId) is not { } card || slot >= DeckSlots) continue;
+            var owned = writes.AddCard(playerId, new OwnedCard(0, card.id, 1, 0, false, false, 1, 0, nowUnix));
+            writes.AddToAlbum(playerId, new AlbumEntry(0, card.id, 1, 0, true, false, nowUnix));
+            slots[slot++] = owned.UserCardId;
+        }
+        writes.SaveDeck(playerId, new OwnedDeck(1, DeckName(1), true, slots));
+    }
+}

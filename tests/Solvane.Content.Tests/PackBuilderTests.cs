@@ -1,0 +1,57 @@
+using Solvane.Content;
+
+namespace Solvane.Content.Tests;
+
+/// <summary>The machinery: same seed, same bytes, whatever the parallelism; the cache is built once and atomically.</summary>
+[Collection(PackCollection.Name)]
+public sealed class PackBuilderTests(ReducedPackFixture pack)
+{
+    private static Dictionary<string, string> Hashes(string dir) =>
+        Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories).ToDictionary(
+            f => Path.GetRelativePath(dir, f),
+            f => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f))));
+
+    [Fact]
+    public void The_same_seed_gives_the_same_bytes_with_two_workers_or_many()
+    {
+        var other = Path.Combine(pack.Root, "serial-" + Guid.NewGuid().ToString("N"));
+        PackBuilder.Build(other, ReducedPackFixture.Options with { Parallelism = 2 });
+        Assert.Equal(Hashes(pack.Pack).OrderBy(p => p.Key, StringComparer.Ordinal), Hashes(other).OrderBy(p => p.Key, StringComparer.Ordinal));
+        Directory.Delete(other, recursive: true);
+    }
+
+    [Fact]
+    public void The_pack_has_the_layout_the_server_and_the_game_read()
+    {
+        foreach (var rel in new[]
+                 {
+                     PackLayout.MasterDocument, PackLayout.AssetVersionFile, PackLayout.StringTable, PackLayout.PublisherLogo, PackLayout.DeveloperLogo,
+                     PackLayout.Bundle("Android"), PackLayout.VersionArchive, PackLayout.SoundResources + "SE_SYS.acb", PackLayout.SoundResources + "FIRST_LOAD.awb",
+                     "resources/Download/band01/DownloadAtlas_band01.json", "resources/Download/band01/DownloadEfectAtlas_band01.png",
+                 })
+            Assert.True(File.Exists(pack.PathOf(rel)), rel);
+        var version = File.ReadAllText(pack.PathOf(PackLayout.AssetVersionFile)).Trim();
+        Assert.Matches(@"^1\.0\.0\.\d+$", version);
+        Assert.Equal(version, pack.Report.AssetVersion);
+    }
+
+    [Fact]
+    public async Task EnsureBuilt_builds_once_into_the_hash_folder_even_when_started_twice_at_once()
+    {
+        var cache = Path.Combine(pack.Root, "cache-" + Guid.NewGuid().ToString("N"));
+        var options = ReducedPackFixture.Options;
+        var dirs = await Task.WhenAll(Task.Run(() => PackBuilder.EnsureBuilt(cache, options)), Task.Run(() => PackBuilder.EnsureBuilt(cache, options)));
+        var expected = Path.Combine(cache, "pack", PackBuilder.InputHash(options));
+        Assert.All(dirs, d => Assert.Equal(expected, d));
+        Assert.Equal([expected], Directory.GetDirectories(Path.Combine(cache, "pack")));
+        var stamp = Directory.GetLastWriteTimeUtc(expected);
+        Assert.Equal(expected, PackBuilder.EnsureBuilt(cache, options));
+        Assert.Equal(stamp, Directory.GetLastWriteTimeUtc(expected));
+        Assert.Empty(Solvane.Content.Validation.PackValidator.Validate(expected));
+        Directory.Delete(cache, recursive: true);
+    }
+
+    [Fact]
+    public void Different_seeds_name_different_packs() =>
+        Assert.NotEqual(PackBuilder.InputHash(new PackOptions(1)), PackBuilder.InputHash(new PackOptions(2)));
+}

@@ -1,0 +1,104 @@
+using System.IO.Compression;
+using Solvane.Content;
+using Solvane.Content.Validation;
+
+namespace Solvane.Content.Tests;
+
+/// <summary>The validator passes a fresh pack and names what is wrong with a broken one.</summary>
+[Collection(PackCollection.Name)]
+public sealed class ValidatorTests(ReducedPackFixture pack)
+{
+    [Fact]
+    public void A_fresh_pack_is_valid() => Assert.Empty(PackValidator.Validate(pack.Pack));
+
+    public static TheoryData<string, string> Breakages() => new()
+    {
+        { "missing picture", "has no asset tex_card04_0101_1" },
+        { "missing bundle", "bundle tex_adv_bg_002.sd is listed but missing" },
+        { "bad bundle hash", "bundle song_data: hash does not match the manifest" },
+        { "bad archive hash", "archive SE_STG.cpk: hash does not match the list" },
+        { "unlisted archive", "archive extra_stuff.cpk is not listed" },
+        { "unlisted bundle", "bundle file stray_bundle is not in the manifest" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Breakages))]
+    public void Each_breakage_is_reported(string breakage, string expected)
+    {
+        var copy = pack.Copy();
+        string P(string rel) => Path.Combine(copy, rel);
+        switch (breakage)
+        {
+            case "missing picture":
+                // the card's bundle keeps its hash in the manifest, so only the missing texture is wrong
+                RemoveEntry(P(PackLayout.Bundle("card_0101_1.hd")), "tex_card04_0101_1.png", "tex_card04_0101_1");
+                break;
+            case "missing bundle":
+                File.Delete(P(PackLayout.Bundle("tex_adv_bg_002.sd")));
+                break;
+            case "bad bundle hash":
+                Flip(P(PackLayout.Bundle("song_data")));
+                break;
+            case "bad archive hash":
+                Flip(P(PackLayout.Archive("SE_STG.cpk")));
+                break;
+            case "unlisted archive":
+                File.Copy(P(PackLayout.Archive("SE_STG.cpk")), P(PackLayout.Archive("extra_stuff.cpk")));
+                break;
+            case "unlisted bundle":
+                File.Copy(P(PackLayout.Bundle("song_data")), P(PackLayout.Bundle("stray_bundle")));
+                break;
+        }
+        var problems = PackValidator.Validate(copy);
+        Assert.Contains(problems, p => p.Contains(expected, StringComparison.Ordinal));
+        Directory.Delete(copy, recursive: true);
+    }
+
+    /// <summary>Changes one byte inside a stored entry's data, leaving the zip readable.</summary>
+    private static void Flip(string file)
+    {
+        var bytes = File.ReadAllBytes(file);
+        bytes[bytes.Length / 2] ^= 0x5a;
+        File.WriteAllBytes(file, bytes);
+    }
+
+    private static void RemoveEntry(string bundle, string file, string asset)
+    {
+        using (var zip = ZipFile.Open(bundle, ZipArchiveMode.Update))
+        {
+            zip.GetEntry(file)!.Delete();
+            var contents = zip.GetEntry("bundle.json")!;
+            string json;
+            using (var r = new StreamReader(contents.Open())) json = r.ReadToEnd();
+            contents.Delete();
+            var doc = System.Text.Json.Nodes.JsonNode.Parse(json)!;
+            var assets = doc["assets"]!.AsArray();
+            assets.Remove(assets.First(a => a!["name"]!.GetValue<string>() == asset));
+            using var w = new StreamWriter(zip.CreateEntry("bundle.json").Open());
+            w.Write(doc.ToJsonString());
+        }
+        // keep the manifest's hash current, so that the missing texture is the one fault
+        var manifestPath = Path.Combine(Path.GetDirectoryName(bundle)!, "Android");
+        var name = Path.GetFileName(bundle);
+        byte[] manifestJson;
+        using (var zip = ZipFile.OpenRead(manifestPath))
+        using (var s = zip.GetEntry("AssetBundleManifest.json")!.Open())
+        using (var ms = new MemoryStream())
+        {
+            s.CopyTo(ms);
+            manifestJson = ms.ToArray();
+        }
+        var node = System.Text.Json.Nodes.JsonNode.Parse(manifestJson)!;
+        var baseName = name[..name.LastIndexOf('.')];
+        var variant = name[(name.LastIndexOf('.') + 1)..];
+        foreach (var b in node["bundles"]!.AsArray())
+            if (b!["name"]!.GetValue<string>() == baseName && b["variant"]?.GetValue<string>() == variant)
+                b["hash"] = Solvane.Platform.Hash128.Compute(File.ReadAllBytes(bundle)).ToString();
+        using (var zip = ZipFile.Open(manifestPath, ZipArchiveMode.Update))
+        {
+            zip.GetEntry("AssetBundleManifest.json")!.Delete();
+            using var w = new StreamWriter(zip.CreateEntry("AssetBundleManifest.json").Open());
+            w.Write(node.ToJsonString());
+        }
+    }
+}

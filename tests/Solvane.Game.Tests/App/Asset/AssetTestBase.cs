@@ -1,0 +1,113 @@
+using Solvane.Game.App.Asset;
+using Solvane.Game.App.Scene;
+using Solvane.Game.App.Storage;
+using Solvane.Game.Net.Api;
+using Solvane.Game.Net.Client;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Platform;
+
+namespace Solvane.Game.Tests.App.Asset;
+
+/// <summary>
+/// A headless engine with the interface manager, the loading overlay, the error dialog, an asset manager on a
+/// fake content host and a title return that only counts.
+/// </summary>
+public abstract class AssetTestBase : IDisposable
+{
+    protected readonly Engine engine;
+    protected readonly LogCapture log;
+    protected readonly string dataRoot;
+    internal readonly FakeTransfer host = new();
+    internal readonly CountingTitle title = new();
+    protected readonly AssetManager assets;
+
+    internal sealed class CountingTitle : ITitleSceneChanger
+    {
+        public int Returns;
+
+        public void ChangeScene(Action? onDelete, SceneFadeType fadeType, bool isCacheClear) => Returns++;
+    }
+
+    protected AssetTestBase(int backBufferHeight = 640)
+    {
+        UIManager.ResetLoadCounterForTests();
+        dataRoot = Path.Combine(Path.GetTempPath(), "solvane-asset-tests", Guid.NewGuid().ToString("N"));
+        var catalogue = new SceneCatalogue();
+        catalogue.Register((int)SceneName.BootScene, nameof(SceneName.BootScene), _ =>
+        {
+            var ui = new GameObject("UIManager").AddComponent<UIManager>();
+            ui._touchShield = new GameObject("TouchShield");
+            ui._touchShield.SetActive(false);
+            new GameObject("AssetManager").AddComponent<AssetManager>();
+        });
+        catalogue.Register((int)SceneName.ErrorDialog, nameof(SceneName.ErrorDialog), ErrorDialog.BuildScene);
+        engine = Engine.CreateHeadless(new EngineOptions { DataRoot = dataRoot, Seed = 11, Catalogue = catalogue, BackBufferHeight = backBufferHeight });
+        engine.Paths.EnsureCreated();
+        log = Log.Capture();
+        PlayerPrefsInfo.ReloadAll();
+        ServerAddresses.Root = "http://127.0.0.1:8410/";
+        TitleReturn.Current = title;
+        DialogEffects.Current = new LoggingDialogEffects();
+        engine.LoadFirstScene(nameof(SceneName.BootScene));
+        engine.Step();
+        assets = AssetManager.Instance!;
+        assets.transfer = host;
+        assets.tmpAssetVersion = "1.0.3.7";
+    }
+
+    protected static string ClientFolder => Application.persistentDataPath;
+
+    protected static ErrorDialog? OpenError => GameObject.FindFirstObjectByType<ErrorDialog>();
+
+    /// <summary>Runs frames of 1/60 s; file work in flight (archive reads) is let finish first, so game time never outruns it.</summary>
+    protected void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            var main = engine.MainThread;
+            for (var spin = 0; spin < 2000 && main.PendingExternalWork > 0 && main.QueuedCount == 0; spin++) Thread.Sleep(1);
+            engine.Step();
+        }
+    }
+
+    /// <summary>Runs frames of 1/60 s until the condition holds.</summary>
+    protected void StepUntil(Func<bool> condition, int maxFrames = 3000)
+    {
+        for (var i = 0; i < maxFrames && !condition(); i++) Step();
+        Assert.True(condition(), "condition not reached");
+    }
+
+    /// <summary>Runs a routine of the asset manager to its end (or until the frame limit).</summary>
+    protected Coroutine Run(System.Collections.IEnumerator routine, int maxFrames = 3000)
+    {
+        var co = assets.StartCoroutine(routine);
+        StepUntil(() => co.isDone, maxFrames);
+        return co;
+    }
+
+    /// <summary>Presses a button of the open error dialog and lets it close.</summary>
+    protected void Answer(bool yes)
+    {
+        StepUntil(() => OpenError is not null);
+        Step(2);
+        if (yes) OpenError!.OnClickLargeRight();
+        else OpenError!.OnClickLargeLeft();
+        StepUntil(() => OpenError is null);
+        Step();
+    }
+
+    public virtual void Dispose()
+    {
+        log.Dispose();
+        var exceptions = engine.Exceptions.ToList();
+        engine.Dispose();
+        TitleReturn.Current = null!;
+        AssetVersions.Current = null!;
+        DialogEffects.Current = null!;
+        LoadingScene.DownloadProgress = static () => 0f;
+        PlayerPrefsInfo.ReloadAll();
+        try { Directory.Delete(dataRoot, true); } catch (IOException) { }
+        Assert.Empty(exceptions);
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,14 @@
+namespace Solvane.Game.Tests.App.Asset;
+
+/// <summary>How a fake download behaves.</summary>
+internal enum FakeMode
+{
+    /// <summary>Arrives at the first look.</summary>
+    Ok,
+    /// <summary>Fails at the first look.</summary>
+    Fail,
+    /// <summary>Stays at 30 % for ever.</summary>
+    Stall,
+    /// <summary>Waits for the test to move it.</summary>
+    Hold,
+}

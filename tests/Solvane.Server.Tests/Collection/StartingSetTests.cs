@@ -1,0 +1,162 @@
+using System.Text.Json.Nodes;
+using Network;
+using Solvane.Protocol.Wire;
+using Solvane.Server.Tests.Account;
+using Solvane.Server.Tests.Support;
+using static Solvane.Server.Tests.Account.AccountFlow;
+
+namespace Solvane.Server.Tests.Collection;
+
+public class StartingSetTests
+{
+    private static async Task<(TestServer Server, AccountFlow Account)> NewPlayerAsync()
+    {
+        var server = await TestServer.StartAsync();
+        StarterMaster.Install(server);
+        return (server, await EnterAsync(server));
+    }
+
+    private static List<JsonObject> Rows(JsonObject answer, string key) => answer[key]!.AsArray().Select(static n => n!.AsObject()).ToList();
+
+    private static Task<JsonObject> Cards(TestServer server, AccountFlow account, int sort = 0, int order = 1) =>
+        account.CallAsync(server, ApiName.card_get_list, $"&default_band_id=0&sort_type={sort}&order={order}");
+
+    [Fact]
+    public async Task A_new_player_gets_the_starting_set_from_the_master_tables()
+    {
+        var (server, account) = await NewPlayerAsync();
+        await using var _ = server;
+
+        // The tutorial's first band is band 2; character 24 has no card, so three starter cards, all common.
+        var cards = Rows(await Cards(server, account, sort: 0, order: 0), "card_array");
+        Assert.Equal([211L, 221, 231], cards.Select(static c => (long)c["master_card_id"]!));
+        var first = cards[0];
+        Assert.Equal(1, (int)first["level"]!);
+        Assert.Equal(121, (int)first["groove"]!);
+        Assert.Equal(179, (int)first["beat"]!);
+        Assert.Equal(10, (int)first["need_exp"]!);
+        Assert.Equal(5, (int)first["main_skill_level_max"]!);
+        Assert.Equal(0, (int)first["is_break"]!);
+
+        var decks = Rows(await account.CallAsync(server, ApiName.band_get_my_band_list), "band_array");
+        Assert.Equal(5, decks.Count);
+        Assert.Equal(1, (int)decks[0]["is_main"]!);
+        Assert.Equal([.. cards.Select(static c => (long)c["user_card_id"]!), 0L], decks[0]["user_card_ids"]!.AsArray().Select(static n => (long)n!));
+        Assert.Equal(cards.Sum(static c => (int)c["groove"]! + (int)c["beat"]! + (int)c["melody"]!), (int)decks[0]["total_score"]!);
+        Assert.All(decks.Skip(1), d => Assert.All(d["user_card_ids"]!.AsArray(), id => Assert.Equal(0L, (long)id!)));
+
+        var bands = Rows(await account.CallAsync(server, ApiName.band_get_user_character_band), "user_character_band");
+        Assert.Equal([1L, 2, 3], bands.Select(static b => (long)b["master_band_id"]!));
+        Assert.Equal([100, 100, 0], bands.Select(static b => (int)b["need_fan"]!)); // band 3 has no growth curve
+
+        var characters = Rows(await account.CallAsync(server, ApiName.character_get_user_character), "user_character");
+        Assert.Equal(8, characters.Count);
+        Assert.All(characters, c => Assert.Equal((1, 20, false), ((int)c["rank"]!, (int)c["need_fan"]!, (bool)c["is_read_profile"]!)));
+
+        var album = Rows(await account.CallAsync(server, ApiName.album_get_list), "user_album");
+        Assert.Equal([211L, 221, 231], album.Select(static a => (long)a["master_card_id"]!));
+        Assert.All(album, a => Assert.True((bool)a["is_new"]!));
+        Assert.All(album, a => Assert.Equal(30, (int)a["need_fan"]!));
+
+        // Only the open song's charts that exist: 101 and 102 (999 is not a chart, song 2 is closed).
+        var music = Rows(await account.CallAsync(server, ApiName.music_get_user_music), "user_music");
+        Assert.Equal([101L, 102], music.Select(static m => (long)m["master_music_id"]!));
+        Assert.Equal(2, music[0]["is_clear_challenges"]!.AsArray().Count);
+        Assert.False((bool)music[0]["is_lock"]!);
+    }
+
+    [Theory]
+    [InlineData(0, 0, new long[] { 211, 221, 231 })] // got, oldest first
+    [InlineData(0, 1, new long[] { 231, 221, 211 })]
+    [InlineData(3, 1, new long[] { 231, 221, 211 })] // groove 123, 122, 121
+    [InlineData(4, 1, new long[] { 211, 221, 231 })] // beat 179, 178, 177
+    [InlineData(4, 0, new long[] { 231, 221, 211 })]
+    [InlineData(1, 0, new long[] { 211, 221, 231 })] // equal levels keep the got order
+    public async Task Cards_come_in_the_asked_order(int sort, int order, long[] expected)
+    {
+        var (server, account) = await NewPlayerAsync();
+        await using var _ = server;
+        var cards = Rows(await Cards(server, account, sort, order), "card_array");
+        Assert.Equal(expected, cards.Select(static c => (long)c["master_card_id"]!));
+    }
+
+    [Theory]
+    [InlineData(ApiName.card_get_list, "&default_band_id=0&sort_type=7&order=1")]
+    [InlineData(ApiName.card_get_list, "&default_band_id=0&sort_type=0&order=2")]
+    [InlineData(ApiName.card_get_list, "&sort_type=0&order=1")]
+    [InlineData(ApiName.tutorial_progress, "&screen=Nowhere")]
+    [InlineData(ApiName.tutorial_progress, "")]
+    [InlineData(ApiName.tutorial_make_band, "&character_id=99")]
+    [InlineData(ApiName.tutorial_make_band, "&character_id=1%2C2")]
+    [InlineData(ApiName.tutorial_make_band, "&character_id=-11")]
+    public async Task Parameters_outside_the_rules_are_refused_and_change_nothing(ApiName api, string param)
+    {
+        var (server, account) = await NewPlayerAsync();
+        await using var _ = server;
+        var before = (await Cards(server, account)).ToJsonString();
+        Assert.Equal(FrameErrorCode.BadParameters, Result(await account.CallAsync(server, api, param)));
+        Assert.Equal(before, (await Cards(server, account)).ToJsonString());
+    }
+
+    [Fact]
+    public async Task The_tutorial_band_replaces_the_starter_cards_once_with_the_chosen_character_first()
+    {
+        var (server, account) = await NewPlayerAsync();
+        await using var _ = server;
+        Assert.Equal(1, Result(await account.CallAsync(server, ApiName.tutorial_make_band, "&character_id=13")));
+        var cards = Rows(await Cards(server, account, 0, 0), "card_array");
+        Assert.Equal(new long[] { 131, 111, 121, 141 }.Order(), cards.Select(static c => (long)c["master_card_id"]!).Order());
+        var deck = Rows(await account.CallAsync(server, ApiName.band_get_my_band_list), "band_array")[0];
+        var byId = cards.ToDictionary(static c => (long)c["user_card_id"]!, static c => (long)c["master_card_id"]!);
+        Assert.Equal([131L, 111, 121, 141], deck["user_card_ids"]!.AsArray().Select(n => byId[(long)n!]));
+        var album = Rows(await account.CallAsync(server, ApiName.album_get_list), "user_album");
+        Assert.Equal([111L, 121, 131, 141], album.Select(static a => (long)a["master_card_id"]!));
+
+        // The same choice again changes nothing; another one is refused.
+        Assert.Equal(1, Result(await account.CallAsync(server, ApiName.tutorial_make_band, "&character_id=13")));
+        Assert.Equal(cards.Select(static c => (long)c["user_card_id"]!), Rows(await Cards(server, account, 0, 0), "card_array").Select(static c => (long)c["user_card_id"]!));
+        Assert.Equal(FrameErrorCode.BadParameters, Result(await account.CallAsync(server, ApiName.tutorial_make_band, "&character_id=21")));
+    }
+
+    [Theory]
+    [InlineData(new[] { "CharaSelect" }, 4)]
+    [InlineData(new[] { "Scenario2", "Scenario1_1" }, 8)] // never moves back
+    [InlineData(new[] { "Ingame", "complete" }, 999)]
+    public async Task Tutorial_progress_keeps_the_furthest_step(string[] steps, int expected)
+    {
+        var (server, account) = await NewPlayerAsync();
+        await using var _ = server;
+        foreach (var step in steps) Assert.Equal(1, Result(await account.CallAsync(server, ApiName.tutorial_progress, "&screen=" + step)));
+        var playerId = server.Host.Store.FindSession(account.Token, server.Host.EnvironmentName)!.PlayerId;
+        Assert.Equal(expected, server.Host.Store.FindProfile(playerId)!.TutorialProgress);
+        var makeBand = Result(await account.CallAsync(server, ApiName.tutorial_make_band, "&character_id=12"));
+        Assert.Equal(expected == 999 ? FrameErrorCode.BadParameters : 1, makeBand);
+    }
+
+    [Fact]
+    public async Task The_tutorial_reward_is_recorded_and_names_no_rewards()
+    {
+        var (server, account) = await NewPlayerAsync();
+        await using var _ = server;
+        for (var i = 0; i < 2; i++)
+        {
+            var answer = await account.CallAsync(server, ApiName.tutorial_reward);
+            Assert.Equal(1, Result(answer));
+            Assert.Empty(answer["reward_ids"]!.AsArray());
+        }
+        var playerId = server.Host.Store.FindSession(account.Token, server.Host.EnvironmentName)!.PlayerId;
+        Assert.True(server.Host.Store.FindProfile(playerId)!.TutorialRewarded);
+    }
+
+    [Fact]
+    public async Task A_pack_without_collection_tables_gives_empty_lists()
+    {
+        await using var server = await TestServer.StartAsync();
+        var account = await EnterAsync(server);
+        foreach (var (api, key) in new[] { (ApiName.band_get_user_character_band, "user_character_band"), (ApiName.character_get_user_character, "user_character"),
+                     (ApiName.album_get_list, "user_album"), (ApiName.music_get_user_music, "user_music") })
+            Assert.Empty((await account.CallAsync(server, api))[key]!.AsArray());
+        Assert.Empty((await Cards(server, account))["card_array"]!.AsArray());
+        Assert.Equal(5, (await account.CallAsync(server, ApiName.band_get_my_band_list))["band_array"]!.AsArray().Count);
+    }
+}
