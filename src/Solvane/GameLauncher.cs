@@ -32,6 +32,9 @@ internal static class GameLauncher
         SolvaneSettings.Current = SolvaneSettings.Load(Path.Combine(dataRoot, SolvaneSettings.FileName), out var settingsError);
         if (settingsError is not null) Log.Diagnostic(settingsError);
 
+        // Before the window opens: the first start of a machine builds the content pack here.
+        var pack = ContentPackLocation.EnsureBuilt();
+
         ServerHost? server = null;
         Uri serverRoot;
         if (options.ServerUrl is null)
@@ -42,7 +45,7 @@ internal static class GameLauncher
                 server = ServerHost.StartAsync(new ServerHostOptions
                 {
                     DataDirectory = paths.ServerDataPath,
-                    ContentDirectory = ContentPackLocation.Find(),
+                    ContentDirectory = pack,
                 }).GetAwaiter().GetResult();
             }
             catch (Exception ex) when (ex is IOException or InvalidOperationException or UnauthorizedAccessException)
@@ -65,7 +68,7 @@ internal static class GameLauncher
                 DataRoot = dataRoot,
                 Seed = options.Seed ?? Environment.TickCount,
                 Catalogue = Solvane.Game.GameSceneCatalogue.Create(),
-                ResourcesRoot = ContentPackLocation.ResourcesOf(ContentPackLocation.Find()),
+                ResourcesRoot = ContentPackLocation.ResourcesOf(pack),
             };
             var runOptions = new RunOptions
             {
