@@ -16,7 +16,7 @@ public abstract class DialogSceneBase : SceneStartUp
     public UIWidget? _rootWidget;
 
     /// <summary>How dialogs play their popup sound (the sound manager installs itself here).</summary>
-    public static Action PlayPopupSound { get; set; } = static () => Log.Info("stand-in: no sound manager yet; the dialog popup sound is not played");
+    public static Action PlayPopupSound { get; set; } = static () => Sound.SoundManager.ExistingInstance?.PlayCommonSe(Sound.CommonSe.win_popup);
 
     /// <summary>Hides the dialog until <see cref="Open"/>.</summary>
     protected override void BeforeInitialize()

@@ -4,8 +4,8 @@ using Solvane.Platform;
 namespace Solvane.Game.Ui.Dialogs;
 
 /// <summary>
-/// Stand-in for the sound manager's common effects and the interface manager's dim filter while they do not
-/// exist: it keeps what was asked (tests read it) and says so in the log.
+/// A recording stand-in for the dialogs' sounds and dim filter, for tests: it keeps what was asked and says
+/// so in the log.
 /// </summary>
 public sealed class LoggingDialogEffects : IDialogEffects
 {
