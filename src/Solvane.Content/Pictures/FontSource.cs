@@ -5,11 +5,16 @@ namespace Solvane.Content.Pictures;
 
 /// <summary>
 /// The CJK font, loaded by file: the native build used here finds no system fonts by itself.
-/// Looked up at the usual place of the IPA Gothic package, then through fontconfig's match for Japanese.
+/// Looked up at the usual place of the IPA Gothic package (its proportional face first, which sets Latin
+/// text more evenly than the fixed-width one), then through fontconfig's match for Japanese.
 /// </summary>
 public static class FontSource
 {
-    public const string PreferredFile = "/usr/share/fonts/opentype/ipafont-gothic/ipag.ttf";
+    public static readonly string[] PreferredFiles =
+    [
+        "/usr/share/fonts/opentype/ipafont-gothic/ipagp.ttf",
+        "/usr/share/fonts/opentype/ipafont-gothic/ipag.ttf",
+    ];
 
     private static readonly Lazy<string> FileLazy = new(Locate);
     private static readonly Lazy<SKTypeface> TypefaceLazy = new(() =>
@@ -24,7 +29,8 @@ public static class FontSource
 
     private static string Locate()
     {
-        if (File.Exists(PreferredFile)) return PreferredFile;
+        foreach (var file in PreferredFiles)
+            if (File.Exists(file)) return file;
         var matched = FontConfigMatch();
         if (matched is not null && File.Exists(matched)) return matched;
         throw new InvalidOperationException(
