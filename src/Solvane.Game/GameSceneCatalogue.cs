@@ -23,6 +23,14 @@ public static class GameSceneCatalogue
             (SceneName.BackgroundScene, BackgroundSceneContent.Build),
             (SceneName.ErrorDialog, OnLayer(ErrorDialog.BuildScene, UiLayers.Error)),
             (SceneName.LoadingScene, LoadingSceneContent.Build),
+            (SceneName.TitleScene, TitleSceneContent.Build),
+            (SceneName.UserDataDownloadScene, UserDataDownloadScene.BuildScene),
+            (SceneName.AssetDownloadScene, AssetDownloadSceneContent.Build),
+            (SceneName.AppTermsDialog, OnLayer(AppTermsDialog.BuildScene, UiLayers.Dialog)),
+            (SceneName.MaintenanceDialog, OnLayer(MaintenanceDialog.BuildScene, UiLayers.Dialog)),
+            (SceneName.InvalidDeviceDialog, OnLayer(InvalidDeviceDialog.BuildScene, UiLayers.Dialog)),
+            (SceneName.BanUserDialog, OnLayer(BanUserDialog.BuildScene, UiLayers.Dialog)),
+            (SceneName.VersionErrorDialog, OnLayer(VersionErrorDialog.BuildScene, UiLayers.Dialog)),
         };
         var catalogue = new SceneCatalogue();
         foreach (var (name, build) in scenes.OrderBy(s => (int)s.Name)) catalogue.Register((int)name, name.ToString(), build);

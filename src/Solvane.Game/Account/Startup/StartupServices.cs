@@ -41,7 +41,7 @@ public interface IStartupAssets
 /// <summary>The boot road's collaborators, each a logging stand-in until the part that owns it lands.</summary>
 public static class StartupServices
 {
-    public static IStartupRoad Road { get; set; } = new StandIn();
+    public static IStartupRoad Road { get; set; } = new StartupRoad();
     public static IStartupSound Sound { get; set; } = new StandIn();
     public static IStartupApi Api { get; set; } = new StandIn();
     public static IStartupAssets Assets { get; set; } = new StandIn();

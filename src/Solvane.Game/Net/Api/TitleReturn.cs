@@ -6,12 +6,12 @@ namespace Solvane.Game.Net.Api;
 /// <summary>Where the server client returns to the title; the title screen installs itself here once it exists.</summary>
 public static class TitleReturn
 {
-    private static ITitleSceneChanger _current = new LoggingTitleSceneChanger();
+    private static ITitleSceneChanger _current = new Solvane.Game.Account.Startup.TitleSceneChanger();
 
     public static ITitleSceneChanger Current
     {
         get => _current;
-        set => _current = value ?? new LoggingTitleSceneChanger();
+        set => _current = value ?? new Solvane.Game.Account.Startup.TitleSceneChanger();
     }
 
     /// <summary>

@@ -68,7 +68,7 @@ public sealed class DialogQueue(SceneName scene)
         if (_adding || _waiting.Count == 0 || AppSceneManager.Instance.ContainsScene(Scene)) return;
         var entry = _waiting.Dequeue();
         _adding = true;
-        AppSceneManager.Instance.AddScene(Scene, SceneFadeType.None, false, entry.Argument).Take(1).Subscribe(this, (_, self) =>
+        AppSceneManager.Instance.AddScene(Scene, SceneFadeType.None, false, entry.Argument).Subscribe(this, (_, self) =>
         {
             self._adding = false;
             entry.OnAdded?.Invoke();

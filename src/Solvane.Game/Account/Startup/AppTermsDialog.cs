@@ -1,0 +1,105 @@
+using R3;
+using Solvane.Game.App.Scene;
+using Solvane.Game.App.Sound;
+using Solvane.Game.Ui;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Platform;
+using GameData;
+
+namespace Solvane.Game.Account.Startup;
+
+/// <summary>The agreement to the terms of use: agree, read the terms, or close without agreeing.</summary>
+public sealed class AppTermsDialog : DialogSceneBase
+{
+    public const string AGREED_VALUE = "reached an agreement";
+    public const string TERMS_TITLE = "利用規約";
+    public const string REFUSAL_TEXT = "「ソルヴァーネ！」をプレイするには\u000B利用規約に同意していただく必要があります。";
+    public const string SUMMARY = "「ソルヴァーネ！」をお楽しみいただくには、\n利用規約への同意が必要です。\n\n内容をご確認のうえ、「同意する」を押してください。";
+
+    public sealed class SceneParam
+    {
+        public Action? onAgreement;
+    }
+
+    public GameObject? _panel;
+    private Action? _onAgreement;
+
+    /// <summary>Opens the page of the terms; the web pages install their opener here.</summary>
+    public static Action<string, Action> ShowTermsPage { get; set; } = static (title, onClose) =>
+    {
+        Log.Info("terms: the web pages are not part of the game yet; the terms page is not shown");
+        onClose();
+    };
+
+    public static void OpenDialog(Action? onAgreement) =>
+        AppSceneManager.Instance.AddScene(SceneName.AppTermsDialog, SceneFadeType.None, false, new SceneParam { onAgreement = onAgreement }).Subscribe();
+
+    public static void BuildScene(Solvane.Platform.Scene scene)
+    {
+        var root = new GameObject(nameof(AppTermsDialog));
+        var dialog = root.AddComponent<AppTermsDialog>();
+        var panel = StartupLook.DialogPanel(root.transform, TERMS_TITLE, 760, 440, out _);
+        StartupLook.Body(panel.transform, SUMMARY, 40, 660, 200);
+        StartupLook.Button(panel.transform, "Close", "同意しない", -250, -150, 220, false, dialog.OnCloseButton);
+        StartupLook.Button(panel.transform, "Show", "規約を読む", 0, -150, 220, false, dialog.OnShowTermsButton);
+        StartupLook.Button(panel.transform, "Agree", "同意する", 250, -150, 220, true, dialog.OnTermsButton);
+        dialog._panel = panel;
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        _onAgreement = (Argument as SceneParam)?.onAgreement;
+        UIManager.ExistingInstance?.ShowDialogFilter();
+        Open(() => UIManager.ExistingInstance?.SetTouchEnable(true));
+    }
+
+    public void OnTermsButton()
+    {
+        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AGREED_VALUE);
+        PlayerPrefs.Save();
+        UIManager.ExistingInstance?.SetTouchEnable(false);
+        SoundManager.ExistingInstance?.PlayCommonSe(CommonSe.decide);
+        Close(() =>
+        {
+            UIManager.ExistingInstance?.SetTouchEnable(true);
+            UIManager.ExistingInstance?.HideDialogFilter();
+            _onAgreement?.Invoke();
+            AppSceneManager.Instance.DeleteScene(SceneName.AppTermsDialog);
+        });
+    }
+
+    public void OnShowTermsButton()
+    {
+        UIManager.ExistingInstance?.SetTouchEnable(false);
+        SoundManager.ExistingInstance?.PlayCommonSe(CommonSe.decide);
+        Close(() =>
+        {
+            _playTween?.onFinished.Clear();
+            _panel?.SetActive(false);
+            ShowTermsPage(TERMS_TITLE, () =>
+            {
+                _panel?.SetActive(true);
+                UIManager.ExistingInstance?.ShowDialogFilter();
+                Open(() => UIManager.ExistingInstance?.SetTouchEnable(true));
+            });
+        });
+    }
+
+    public void OnCloseButton()
+    {
+        UIManager.ExistingInstance?.SetTouchEnable(false);
+        SoundManager.ExistingInstance?.PlayCommonSe(CommonSe.cancel);
+        Close(() =>
+        {
+            UIManager.ExistingInstance?.SetTouchEnable(true);
+            UIManager.ExistingInstance?.HideDialogFilter();
+            CommonDialog.OpenSmall(CommonDialog.Buttontype.One, REFUSAL_TEXT, DialogButtonType.No, DialogButtonType.Yes, DialogButtonType.Close,
+                null, null, null, null, null, null, null, () => TitleScene.ChangeScene(null, SceneFadeType.In, false), null);
+            AppSceneManager.Instance.DeleteScene(SceneName.AppTermsDialog);
+        });
+    }
+
+    /// <summary>The dialog removes its own scene at the right moment of each button.</summary>
+    public override void OnClose() { }
+}

@@ -1,0 +1,25 @@
+using R3;
+using Solvane.Game.App.Scene;
+using Solvane.Platform;
+
+namespace Solvane.Game.Account.Startup;
+
+/// <summary>The notice for a suspended account; no button.</summary>
+public sealed class BanUserDialog : SceneStartUp
+{
+    public const string TITLE = "アカウントの利用停止";
+    public const string TEXT = "このアカウントは利用規約に基づき\nご利用を停止させていただいております。\n\n詳しくはお問い合わせ窓口までご連絡ください。";
+
+    public static void Open()
+    {
+        AppSceneManager.Instance.AddScene(SceneName.BanUserDialog, SceneFadeType.None, false, null).Subscribe();
+        UIManager.ExistingInstance?.SetTouchEnable(true);
+    }
+
+    public static void BuildScene(Solvane.Platform.Scene scene)
+    {
+        var root = new GameObject(nameof(BanUserDialog));
+        root.AddComponent<BanUserDialog>();
+        StartupNotice.Build(root, TITLE, TEXT);
+    }
+}

@@ -1,0 +1,25 @@
+using R3;
+using Solvane.Game.App.Scene;
+using Solvane.Platform;
+
+namespace Solvane.Game.Account.Startup;
+
+/// <summary>The notice for a device the server does not support; no button.</summary>
+public sealed class InvalidDeviceDialog : SceneStartUp
+{
+    public const string TITLE = "ご利用の端末について";
+    public const string TEXT = "申し訳ございません。\nお使いの端末は「ソルヴァーネ！」の\n動作対象外のため、プレイして頂くことができません。";
+
+    public static void Open()
+    {
+        AppSceneManager.Instance.AddScene(SceneName.InvalidDeviceDialog, SceneFadeType.None, false, null).Subscribe();
+        UIManager.ExistingInstance?.SetTouchEnable(true);
+    }
+
+    public static void BuildScene(Solvane.Platform.Scene scene)
+    {
+        var root = new GameObject(nameof(InvalidDeviceDialog));
+        root.AddComponent<InvalidDeviceDialog>();
+        StartupNotice.Build(root, TITLE, TEXT);
+    }
+}

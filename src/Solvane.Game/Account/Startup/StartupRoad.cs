@@ -1,0 +1,14 @@
+using Solvane.Game.App.Scene;
+
+namespace Solvane.Game.Account.Startup;
+
+/// <summary>The boot road's hand-overs: the title with its reset, the tutorial's first screen, the server selector.</summary>
+public sealed class StartupRoad : IStartupRoad
+{
+    public void OpenTitle(Action? onDelete, SceneFadeType fadeType, bool isResetTitle) =>
+        TitleScene.ChangeScene(onDelete, fadeType, isResetTitle);
+
+    public void OpenTutorialFirstBoot(Action? onDelete) => TutorialStepOpener.Current.Open(TitleNextStep.TutorialFirstBoot, onDelete ?? (static () => { }));
+
+    public void OpenServerSelector(Action? onDelete) => StartupRoadEnd.Reach(SceneName.ServerSelector);
+}

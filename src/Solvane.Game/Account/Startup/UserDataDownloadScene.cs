@@ -1,0 +1,47 @@
+using R3;
+using Solvane.Game.App.Scene;
+using Solvane.Game.Net.Api;
+using GameData;
+
+namespace Solvane.Game.Account.Startup;
+
+/// <summary>
+/// Fetches the player's data in a fixed order under the loading overlay and opens the home screen; the
+/// decks look their members up among the cards, so the cards come first.
+/// </summary>
+public sealed class UserDataDownloadScene : SceneStartUp
+{
+    public const float FADE_OUT_SEC = 0.5f;
+
+    /// <summary>Opens the home screen once the data is in; the home screen installs its opener here.</summary>
+    public static Action<Action> OpenHome { get; set; } = static _ => StartupRoadEnd.Reach(SceneName.HomeScene);
+
+    /// <summary>The screen has nothing of its own: the loading overlay covers it.</summary>
+    public static void BuildScene(Solvane.Platform.Scene scene) =>
+        new Solvane.Platform.GameObject(nameof(UserDataDownloadScene)).AddComponent<UserDataDownloadScene>();
+
+    public static void ChangeScene(Action? onDelete) =>
+        AppSceneManager.Instance.AddScene(SceneName.UserDataDownloadScene, SceneFadeType.None, false, null)
+            .Subscribe(_ => onDelete?.Invoke());
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        UIManager.ExistingInstance?.fade?.StartFadeOut(FADE_OUT_SEC);
+        UIManager.ExistingInstance?.loadingScene?.OpenLoading(LoadingScene.BootType.Tips, null);
+        var api = HttpApi.Instance;
+        api.CardGetList(null, CardSortType.Get, true, () =>
+            api.BandGetMyBandList(() =>
+                api.AlbumGetList(() =>
+                    api.BandGetUserCharacterBand(() =>
+                        api.CharacterGetUserCharacter(() =>
+                            api.MusicGetUserMusic(() =>
+                                api.UserGetBadge(() => OpenHome(OnHomeUp))))))));
+    }
+
+    private static void OnHomeUp()
+    {
+        AppSceneManager.Instance.DeleteScene(SceneName.UserDataDownloadScene);
+        UIManager.ExistingInstance?.loadingScene?.ForceEnd();
+    }
+}
