@@ -138,6 +138,20 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void The_end_of_the_run_destroys_every_object()
+    {
+        var kept = Make("kept");
+        GameObject.DontDestroyOnLoad(kept.gameObject);
+        Make("loose");
+        Step();
+        _journal.Clear();
+        Restart();
+        Assert.Contains("kept.OnDestroy", _journal);
+        Assert.Contains("loose.OnDestroy", _journal);
+        Assert.False(kept.IsAlive());
+    }
+
+    [Fact]
     public void Destroyed_objects_stay_alive_until_the_end_of_the_frame()
     {
         var r = Make("a");

@@ -287,7 +287,10 @@ public sealed class Engine : IDisposable
         }
     }
 
-    /// <summary>Ends the run: behaviours hear of the quit, preferences are saved, the process-wide state is reset.</summary>
+    /// <summary>
+    /// Ends the run: behaviours hear of the quit, preferences are saved, every object is destroyed (its
+    /// destroy steps run), and the process-wide state is reset.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed) return;
@@ -295,6 +298,9 @@ public sealed class Engine : IDisposable
         try
         {
             Lifecycle.RaiseQuit();
+            // Every object hears of its end, so services that registered themselves somewhere let go;
+            // what their destroy steps store is saved below.
+            Scenes.DestroyAll();
             if (Prefs.IsDirty) Prefs.Save();
         }
         catch (IOException ex)

@@ -117,6 +117,19 @@ internal sealed class SceneSystem
         _engine.CollectGarbage();
     }
 
+    /// <summary>Destroys every object of every scene, as the end of the run does (their destroy steps run).</summary>
+    public void DestroyAll()
+    {
+        foreach (var scene in SearchOrder().ToList())
+        {
+            var roots = scene.GetRootGameObjects();
+            for (var i = roots.Count - 1; i >= 0; i--) _engine.Lifecycle.DestroyNow(roots[i]);
+            scene.isLoaded = scene == DefaultScene || scene == KeepScene;
+        }
+        _loaded.Clear();
+        _pending.Clear();
+    }
+
     /// <summary>The earliest loaded copy of a scene by name.</summary>
     public Scene? GetByName(string name)
     {

@@ -38,15 +38,8 @@ public sealed class UIGrid : Behaviour
     }
 
     /// <summary>The children that take part, in layout order.</summary>
-    public List<Transform> GetChildList()
-    {
-        _children.Clear();
-        foreach (var c in transform.children)
-            if (!hideInactive || c.gameObject.activeSelf) _children.Add(c);
-        if (sorting == UIGridSorting.Alphabetic) _children.Sort(static (a, b) => string.CompareOrdinal(a.name, b.name));
-        else if (sorting == UIGridSorting.Custom && onCustomSort is not null) _children.Sort(onCustomSort);
-        return _children;
-    }
+    public List<Transform> GetChildList() =>
+        UIChildList.Collect(transform, _children, hideInactive, sorting, onCustomSort);
 
     public void Reposition()
     {

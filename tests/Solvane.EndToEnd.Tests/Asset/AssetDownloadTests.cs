@@ -1,14 +1,10 @@
 using System.Text;
-using Microsoft.Extensions.Logging.Abstractions;
 using Solvane.Game.App.Asset;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Storage;
-using Solvane.Game.Net.Client;
 using Solvane.Game.Ui.Dialogs;
+using Solvane.EndToEnd.Tests.Support;
 using Solvane.Platform;
-using Solvane.Protocol.Settings;
-using Solvane.Server;
-using Solvane.Server.Admin;
 
 namespace Solvane.EndToEnd.Tests.Asset;
 
@@ -19,12 +15,11 @@ namespace Solvane.EndToEnd.Tests.Asset;
 public sealed class AssetDownloadTests : IAsyncLifetime
 {
     private const string Version = "1.0.0.3";
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "solvane-e2e-asset", Guid.NewGuid().ToString("N"));
-    private string Pack => Path.Combine(_root, "pack");
+    private readonly LocalServerFixture _local = new("solvane-e2e-asset");
+    private string Pack => _local.Pack;
     private string Bundles => Path.Combine(Pack, "host", "SRVN1", "AssetBundles", "Android");
     private string Archives => Path.Combine(Pack, "host", "SRVN1", "Assets", "CpkFile");
     private readonly Dictionary<string, string> _archiveHashes = new(StringComparer.Ordinal);
-    private ServerHost _server = null!;
 
     public async Task InitializeAsync()
     {
@@ -45,14 +40,7 @@ public sealed class AssetDownloadTests : IAsyncLifetime
         WriteArchive("SE_STG.cpk", "one");
         WriteArchive("BGM_SYS.cpk", "one");
         WriteArchive("BGM_STG_SONG_0001.cpk", "one"); // held back: a song is fetched when it is played
-        _server = await ServerHost.StartAsync(new ServerHostOptions
-        {
-            DataDirectory = Path.Combine(_root, "server"),
-            ContentDirectory = Pack,
-            Settings = SolvaneSettings.Current,
-            LoggerFactory = NullLoggerFactory.Instance,
-        });
-        ServerAddresses.Root = _server.RootAddress.ToString();
+        await _local.StartServerAsync();
     }
 
     private void WriteArchive(string name, string content)
@@ -67,16 +55,8 @@ public sealed class AssetDownloadTests : IAsyncLifetime
     /// <summary>One run of the game: a fresh engine on the data folder, the start-up download to its end.</summary>
     private (List<string> Names, List<string> Urls, List<float> Progress, string Version) Start(string dataRoot)
     {
-        UIManager.ResetLoadCounterForTests();
-        var catalogue = new SceneCatalogue();
-        catalogue.Register((int)SceneName.BootScene, nameof(SceneName.BootScene), _ =>
-        {
-            var ui = new GameObject("UIManager").AddComponent<UIManager>();
-            ui._touchShield = new GameObject("TouchShield");
-            ui._touchShield.SetActive(false);
-            new GameObject("AssetManager").AddComponent<AssetManager>();
-        });
-        catalogue.Register((int)SceneName.ErrorDialog, nameof(SceneName.ErrorDialog), ErrorDialog.BuildScene);
+        var catalogue = LocalServerFixture.BootCatalogue(commonDialog: false,
+            static () => new GameObject("AssetManager").AddComponent<AssetManager>());
         using var engine = Engine.CreateHeadless(new EngineOptions { DataRoot = dataRoot, Seed = 23, Catalogue = catalogue });
         engine.Paths.EnsureCreated();
         PlayerPrefsInfo.ReloadAll();
@@ -102,16 +82,15 @@ public sealed class AssetDownloadTests : IAsyncLifetime
         return (transfer.Names(), transfer.Urls, progress, assets.assetVersion);
     }
 
-    private void Admin(params string[] args) =>
-        Assert.Equal(0, AdminCommand.Run(["--data", _root, .. args], TextWriter.Null, TextWriter.Null));
+    private void Admin(params string[] args) => _local.Admin(args);
 
     [Fact]
     public void A_fresh_folder_downloads_everything_once_then_only_the_list_then_only_a_changed_archive()
     {
-        var data = Path.Combine(_root, "game");
+        var data = Path.Combine(_local.Root, "game");
         var first = Start(data);
         Assert.Equal(["Android", "cpk_version.cpk", "atlas_common.hd", "atlas_common.sd", "view_home", "cpk_version.cpk", "SE_STG.cpk", "BGM_SYS.cpk"], first.Names);
-        Assert.All(first.Urls, u => Assert.StartsWith(_server.RootAddress + "cdn/1.0.0/SRVN1/", u, StringComparison.Ordinal));
+        Assert.All(first.Urls, u => Assert.StartsWith(_local.Server.RootAddress + "cdn/1.0.0/SRVN1/", u, StringComparison.Ordinal));
         Assert.Equal(Version, first.Version);
         Assert.Equal(100f, first.Progress[^1]);
         Assert.True(first.Progress.Zip(first.Progress.Skip(1)).All(p => p.Second >= p.First), "progress never goes back");
@@ -131,19 +110,17 @@ public sealed class AssetDownloadTests : IAsyncLifetime
     public void A_stalled_first_host_switches_to_the_second()
     {
         Admin("first-host", "stall");
-        var run = Start(Path.Combine(_root, "stalled"));
-        Assert.StartsWith(_server.RootAddress + "cdn/", run.Urls[0], StringComparison.Ordinal);
-        Assert.All(run.Urls.Skip(1), u => Assert.StartsWith(_server.RootAddress + "bucket/1.0.0/SRVN1/", u, StringComparison.Ordinal));
+        var run = Start(Path.Combine(_local.Root, "stalled"));
+        Assert.StartsWith(_local.Server.RootAddress + "cdn/", run.Urls[0], StringComparison.Ordinal);
+        Assert.All(run.Urls.Skip(1), u => Assert.StartsWith(_local.Server.RootAddress + "bucket/1.0.0/SRVN1/", u, StringComparison.Ordinal));
         Assert.Equal(["Android", "Android", "cpk_version.cpk", "atlas_common.hd", "atlas_common.sd", "view_home", "cpk_version.cpk", "SE_STG.cpk", "BGM_SYS.cpk"], run.Names);
         Assert.Equal(Version, run.Version);
     }
 
     public async Task DisposeAsync()
     {
-        await _server.DisposeAsync();
-        PlayerPrefsInfo.ReloadAll();
         Solvane.Game.Net.Api.AssetVersions.Current = null!;
         LoadingScene.DownloadProgress = static () => 0f;
-        try { Directory.Delete(_root, true); } catch (IOException) { }
+        await _local.DisposeAsync();
     }
 }

@@ -1,88 +1,35 @@
-using System.Text;
-using Microsoft.Extensions.Logging.Abstractions;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
-using Solvane.Game.App.Scene;
-using Solvane.Game.App.Storage;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Net.Client;
 using Solvane.Game.Ui.Dialogs;
+using Solvane.EndToEnd.Tests.Support;
 using Solvane.Platform;
-using Solvane.Protocol.Settings;
-using Solvane.Server;
-using Solvane.Server.Admin;
 
 namespace Solvane.EndToEnd.Tests.Net;
 
 /// <summary>The real client on the headless host against the real local server on loopback.</summary>
 public sealed class LocalServerTests : IAsyncLifetime
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "solvane-e2e-net", Guid.NewGuid().ToString("N"));
-    private ServerHost _server = null!;
-    private Engine _engine = null!;
-    private HeadlessHost _host = null!;
+    private readonly LocalServerFixture _local = new("solvane-e2e-net");
 
     public async Task InitializeAsync()
     {
-        var pack = Path.Combine(_root, "pack");
-        Directory.CreateDirectory(Path.Combine(pack, "master"));
-        File.WriteAllText(Path.Combine(pack, "master", "master_all.json"),
-            """{"result":1,"master_user_rank":[{"id":1,"rank":1,"need_exp":30},{"id":2,"rank":2,"need_exp":60}],"master_rarity":[]}""",
-            new UTF8Encoding(false));
-        File.WriteAllText(Path.Combine(pack, "asset_version.txt"), "1.0.0.0\n");
-        _server = await ServerHost.StartAsync(new ServerHostOptions
-        {
-            DataDirectory = Path.Combine(_root, "server"),
-            ContentDirectory = pack,
-            Settings = SolvaneSettings.Current,
-            LoggerFactory = NullLoggerFactory.Instance,
-        });
-        ServerAddresses.Root = _server.RootAddress.ToString();
-        StartGame();
-    }
-
-    private void StartGame()
-    {
-        UIManager.ResetLoadCounterForTests();
-        var catalogue = new SceneCatalogue();
-        catalogue.Register((int)SceneName.BootScene, nameof(SceneName.BootScene), _ =>
-        {
-            var ui = new GameObject("UIManager").AddComponent<UIManager>();
-            ui._touchShield = new GameObject("TouchShield");
-            ui._touchShield.SetActive(false);
-        });
-        catalogue.Register((int)SceneName.CommonDialog, nameof(SceneName.CommonDialog), CommonDialog.BuildScene);
-        catalogue.Register((int)SceneName.ErrorDialog, nameof(SceneName.ErrorDialog), ErrorDialog.BuildScene);
-        _engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _root, Seed = 7, Catalogue = catalogue, DeviceModel = "E2E Box 1" });
-        _host = new HeadlessHost(_engine);
-        PlayerPrefsInfo.ReloadAll();
-        // The title's asset download would have installed the pack's version.
-        PlayerPrefs.SetString(PreferenceAssetVersionStore.AssetVersionKey, "1.0.0.0");
-        _engine.LoadFirstScene(nameof(SceneName.BootScene));
-        new GameObject("user").AddComponent<UserDataManager>();
-        new GameObject("master").AddComponent<MasterDataManager>();
-        _host.Step();
-        Api.SetDomain(ServerAddresses.PRD_DOMAIN, _server.EnvironmentName);
+        _local.WriteMasterPack(
+            """{"result":1,"master_user_rank":[{"id":1,"rank":1,"need_exp":30},{"id":2,"rank":2,"need_exp":60}],"master_rarity":[]}""");
+        await _local.StartServerAsync();
+        _local.StartGame();
     }
 
     private static HttpApi Api => HttpApi.Instance;
 
-    private void Until(Func<bool> condition) => Assert.True(_host.StepUntil(condition, 60 * 30), "not reached within 30 s of game time");
+    private void Until(Func<bool> condition) => _local.Until(condition);
 
-    private void Admin(params string[] args) =>
-        Assert.Equal(0, AdminCommand.Run(["--data", _root, .. args], TextWriter.Null, TextWriter.Null));
+    private void Admin(params string[] args) => _local.Admin(args);
 
     private void RegisterAndLogIn()
     {
-        var registered = false;
-        Api.GenerateDeviceId((answer, key) =>
-        {
-            Api.deviceData.deviceId = answer.device_id;
-            Api.deviceData.secretKey = key;
-            Api.SaveUserDeviceData();
-            registered = true;
-        }, _ => { });
-        Until(() => registered);
+        _local.RegisterDevice();
         LogIn();
     }
 
@@ -108,8 +55,8 @@ public sealed class LocalServerTests : IAsyncLifetime
         Assert.NotEqual(firstToken, Api.client.token);
 
         // A restart of the game reads the device file and logs in with it.
-        _engine.Dispose();
-        StartGame();
+        _local.StopGame();
+        _local.StartGame();
         Assert.NotEmpty(Api.deviceData.token);
         LogIn();
 
@@ -175,15 +122,5 @@ public sealed class LocalServerTests : IAsyncLifetime
         Assert.Null(GameObject.FindFirstObjectByType<ErrorDialog>());
     }
 
-    public async Task DisposeAsync()
-    {
-        var exceptions = _engine.Exceptions.ToList();
-        _engine.Dispose();
-        HttpApiPort.Current = null!;
-        PlayerPrefsInfo.ReloadAll();
-        await _server.DisposeAsync();
-        ServerAddresses.Root = "http://127.0.0.1:8410/";
-        try { Directory.Delete(_root, true); } catch (IOException) { }
-        Assert.Empty(exceptions);
-    }
+    public async Task DisposeAsync() => await _local.DisposeAsync();
 }

@@ -1,16 +1,11 @@
-using System.Text;
 using MasterData;
-using Microsoft.Extensions.Logging.Abstractions;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
-using Solvane.Game.App.Scene;
-using Solvane.Game.App.Storage;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Net.Client;
 using Solvane.Game.Ui.Dialogs;
+using Solvane.EndToEnd.Tests.Support;
 using Solvane.Platform;
-using Solvane.Protocol.Settings;
-using Solvane.Server;
 
 namespace Solvane.EndToEnd.Tests.Net;
 
@@ -35,75 +30,26 @@ public sealed class StartupRoadTests : IAsyncLifetime
          "master_rarity":[]}
         """;
 
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "solvane-e2e-road", Guid.NewGuid().ToString("N"));
-    private ServerHost _server = null!;
-    private Engine _engine = null!;
-    private HeadlessHost _host = null!;
+    private readonly LocalServerFixture _local = new("solvane-e2e-road");
 
     public async Task InitializeAsync()
     {
-        var pack = Path.Combine(_root, "pack");
-        Directory.CreateDirectory(Path.Combine(pack, "master"));
-        File.WriteAllText(Path.Combine(pack, "master", "master_all.json"), MasterJson, new UTF8Encoding(false));
-        File.WriteAllText(Path.Combine(pack, "asset_version.txt"), "1.0.0.0\n");
-        _server = await ServerHost.StartAsync(new ServerHostOptions
-        {
-            DataDirectory = Path.Combine(_root, "server"),
-            ContentDirectory = pack,
-            Settings = SolvaneSettings.Current,
-            LoggerFactory = NullLoggerFactory.Instance,
-        });
-        ServerAddresses.Root = _server.RootAddress.ToString();
-        StartGame();
-    }
-
-    private void StartGame()
-    {
-        UIManager.ResetLoadCounterForTests();
-        var catalogue = new SceneCatalogue();
-        catalogue.Register((int)SceneName.BootScene, nameof(SceneName.BootScene), _ =>
-        {
-            var ui = new GameObject("UIManager").AddComponent<UIManager>();
-            ui._touchShield = new GameObject("TouchShield");
-            ui._touchShield.SetActive(false);
-        });
-        catalogue.Register((int)SceneName.CommonDialog, nameof(SceneName.CommonDialog), CommonDialog.BuildScene);
-        catalogue.Register((int)SceneName.ErrorDialog, nameof(SceneName.ErrorDialog), ErrorDialog.BuildScene);
-        _engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _root, Seed = 7, Catalogue = catalogue, DeviceModel = "E2E Box 1" });
-        _host = new HeadlessHost(_engine);
-        PlayerPrefsInfo.ReloadAll();
-        PlayerPrefs.SetString(PreferenceAssetVersionStore.AssetVersionKey, "1.0.0.0");
-        _engine.LoadFirstScene(nameof(SceneName.BootScene));
-        new GameObject("user").AddComponent<UserDataManager>();
-        new GameObject("master").AddComponent<MasterDataManager>();
-        _host.Step();
-        Api.SetDomain(ServerAddresses.PRD_DOMAIN, _server.EnvironmentName);
+        _local.WriteMasterPack(MasterJson);
+        await _local.StartServerAsync();
+        _local.StartGame();
     }
 
     private static HttpApi Api => HttpApi.Instance;
 
     private static UserDataManager Users => UserDataManager.Instance!;
 
-    private void Until(Func<bool> condition) => Assert.True(_host.StepUntil(condition, 60 * 30), "not reached within 30 s of game time");
+    private void Until(Func<bool> condition) => _local.Until(condition);
 
     private void Do(Action<Action> call)
     {
         var done = false;
         call(() => done = true);
         Until(() => done);
-    }
-
-    private void Register()
-    {
-        var registered = false;
-        Api.GenerateDeviceId((answer, key) =>
-        {
-            Api.deviceData.deviceId = answer.device_id;
-            Api.deviceData.secretKey = key;
-            Api.SaveUserDeviceData();
-            registered = true;
-        }, _ => { });
-        Until(() => registered);
     }
 
     /// <summary>The login and the player-data calls the start-up road makes before the home screen.</summary>
@@ -125,7 +71,7 @@ public sealed class StartupRoadTests : IAsyncLifetime
     [Fact]
     public void A_new_player_arrives_home_with_the_starting_set_and_the_tutorial_changes_it_for_a_returning_player()
     {
-        Register();
+        _local.RegisterDevice();
         LoginToHome();
 
         // The starting set matches the master data: band 1's cards, every character and band, the open song's charts.
@@ -147,28 +93,18 @@ public sealed class StartupRoadTests : IAsyncLifetime
         Until(() => !Api.isConnect);
 
         // A returning player: the game restarts and logs in with its device file.
-        _engine.Dispose();
-        StartGame();
+        _local.StopGame();
+        _local.StartGame();
         LoginToHome();
         Assert.Equal([210L, 220], Users.card.Select(static c => c.masterCardId).Order());
         Assert.Equal(220L, Users.mainDeck!.cardInfo[0]!.masterCardId);
         Assert.Equal([210L, 220], Users.albums.Select(static a => a.masterCardId));
-        var session = _server.Store.FindSession(Api.client.token, _server.EnvironmentName)!;
-        var profile = _server.Store.FindProfile(session.PlayerId)!;
+        var session = _local.Server.Store.FindSession(Api.client.token, _local.Server.EnvironmentName)!;
+        var profile = _local.Server.Store.FindProfile(session.PlayerId)!;
         Assert.Equal(999, profile.TutorialProgress);
         Assert.Equal(22, profile.TutorialCharacterId);
         Assert.False(Api.isConnect);
     }
 
-    public async Task DisposeAsync()
-    {
-        var exceptions = _engine.Exceptions.ToList();
-        _engine.Dispose();
-        HttpApiPort.Current = null!;
-        PlayerPrefsInfo.ReloadAll();
-        await _server.DisposeAsync();
-        ServerAddresses.Root = "http://127.0.0.1:8410/";
-        try { Directory.Delete(_root, true); } catch (IOException) { }
-        Assert.Empty(exceptions);
-    }
+    public async Task DisposeAsync() => await _local.DisposeAsync();
 }

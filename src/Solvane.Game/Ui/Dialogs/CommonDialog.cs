@@ -1,4 +1,3 @@
-using System.Collections;
 using GameData;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
@@ -11,7 +10,7 @@ namespace Solvane.Game.Ui.Dialogs;
 /// buttons. Each button has a callback when pressed and one after the dialog has closed. A dialog asked
 /// for while another is open waits for its turn.
 /// </summary>
-public sealed class CommonDialog : SceneStartUp
+public sealed class CommonDialog : MessageDialog<CommonDialog.SceneParam>
 {
     public enum DialogType
     {
@@ -28,45 +27,28 @@ public sealed class CommonDialog : SceneStartUp
     }
 
     /// <summary>The dialog's argument.</summary>
-    public sealed class SceneParam
+    public sealed class SceneParam : MessageDialogParam
     {
         public DialogType dialogType;
         public Buttontype buttonType;
         public string textMain = string.Empty;
-        public DialogButtonType textLeft;
-        public DialogButtonType textRight;
-        public DialogButtonType textOne;
-        public string? headerLabel;
         public string headerLabelMain = string.Empty;
-        public Action? onLeftBtn;
-        public Action? onRightBtn;
-        public Action? onCloseLeft;
-        public Action? onCloseRight;
-        public Action? onOneBtn;
-        public Action? onCloseOne;
     }
-
-    /// <summary>Seconds of the exit animation before the close step.</summary>
-    public const float CloseSeconds = 0.2f;
 
     public const string ColorOpen = "[303030]";
     public const string ColorClose = "[-]";
 
-    internal DialogPanel _large = null!;
-    internal DialogPanel _middle = null!;
-    internal DialogPanel _small = null!;
-    internal SceneParam? _sceneParam;
-    private bool _closing;
-
     /// <summary>Builds the dialog's scene: its root with the three panels, all hidden.</summary>
-    public static void BuildScene(Solvane.Platform.Scene scene)
-    {
-        var root = new GameObject(nameof(CommonDialog));
-        var dialog = root.AddComponent<CommonDialog>();
-        dialog._large = DialogPanel.Build(root.transform, "Large", dialog.OnClickLargeLeft, dialog.OnClickLargeRight, dialog.OnClickLargeOne);
-        dialog._middle = DialogPanel.Build(root.transform, "Middle", static () => { }, static () => { }, static () => { });
-        dialog._small = DialogPanel.Build(root.transform, "Small", static () => { }, static () => { }, static () => { });
-    }
+    public static void BuildScene(Solvane.Platform.Scene scene) => BuildPanels<CommonDialog>();
+
+    private protected override SceneName DialogScene => SceneName.CommonDialog;
+
+    private protected override DialogQueue Queue => DialogQueues.Instance.Common;
+
+    private protected override CommonSe OneButtonSe(SceneParam? param) =>
+        param?.textOne == DialogButtonType.Close ? CommonSe.cancel : CommonSe.decide;
+
+    private protected override void OnButtonClose() => DialogEffects.Current.HideDialogFilter();
 
     public static void OpenLarge(Buttontype buttonType, string? textMain, DialogButtonType textLeft, DialogButtonType textRight,
         DialogButtonType textOne, string? headerLabel, string? headerLabelMain, Action? onLeftBtn, Action? onRightBtn,
@@ -155,48 +137,5 @@ public sealed class CommonDialog : SceneStartUp
                 panel.spriteTextRight.MakePixelPerfect();
                 break;
         }
-    }
-
-    public void OnClickLargeLeft() => Press(CommonSe.cancel, _sceneParam?.onLeftBtn, OnCloseLeft);
-
-    public void OnClickLargeRight() => Press(CommonSe.decide, _sceneParam?.onRightBtn, OnCloseRight);
-
-    public void OnClickLargeOne() =>
-        Press(_sceneParam?.textOne == DialogButtonType.Close ? CommonSe.cancel : CommonSe.decide, _sceneParam?.onOneBtn, OnCloseOne);
-
-    private void Press(CommonSe se, Action? onPress, Action close)
-    {
-        if (_closing || _sceneParam is null) return;
-        _closing = true;
-        UIManager.ExistingInstance?.SetTouchEnable(false);
-        DialogEffects.Current.PlayCommonSe(se);
-        onPress?.Invoke();
-        StartCoroutine(CoExit(close));
-    }
-
-    private static IEnumerator CoExit(Action close)
-    {
-        yield return new WaitForSeconds(CloseSeconds);
-        close();
-    }
-
-    public void OnCloseLeft() => Close(_sceneParam?.onCloseLeft);
-
-    public void OnCloseRight() => Close(_sceneParam?.onCloseRight);
-
-    public void OnCloseOne() => Close(_sceneParam?.onCloseOne);
-
-    private static void Close(Action? onClose)
-    {
-        DialogEffects.Current.HideDialogFilter();
-        UIManager.ExistingInstance?.SetTouchEnable(true);
-        AppSceneManager.Instance.DeleteScene(SceneName.CommonDialog);
-        onClose?.Invoke();
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        DialogQueues.Instance.Common.NotifyRemoved();
     }
 }

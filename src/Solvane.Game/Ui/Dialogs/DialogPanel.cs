@@ -28,49 +28,34 @@ public sealed class DialogPanel
     /// <summary>Builds a hidden panel under <paramref name="parent"/>; button presses go to the three actions.</summary>
     public static DialogPanel Build(Transform parent, string name, Action onLeft, Action onRight, Action onOne)
     {
-        GameObject Child(Transform p, string n, float x = 0, float y = 0)
-        {
-            var go = new GameObject(n);
-            go.transform.SetParent(p, false);
-            go.transform.localPosition = new System.Numerics.Vector3(x, y, 0);
-            return go;
-        }
-        T Widget<T>(Transform p, string n, float x, float y, int w, int h, int depth) where T : UIWidget, new()
-        {
-            var widget = Child(p, n, x, y).AddComponent<T>();
-            widget.width = w;
-            widget.height = h;
-            widget.depth = depth;
-            return widget;
-        }
         GameObject Button(Transform p, string n, float x, Action onClick, out UISprite background, out UISprite label)
         {
-            background = Widget<UISprite>(p, n, x, -150, 240, 80, 12);
+            background = UiBuild.Widget<UISprite>(p, n, x, -150, 240, 80, 12);
             background.spriteName = "Button_Dialog_Yes_Id";
             var collider = background.gameObject.AddComponent<BoxCollider>();
             collider.size = new System.Numerics.Vector3(240, 80, 0);
             UIEventListener.Get(background.gameObject).onClick = _ => onClick();
-            label = Widget<UISprite>(background.transform, "Label", 0, 0, 160, 40, 13);
+            label = UiBuild.Widget<UISprite>(background.transform, "Label", 0, 0, 160, 40, 13);
             return background.gameObject;
         }
 
-        var dialog = Child(parent, name);
-        var frame = Widget<UISprite>(dialog.transform, "Frame", 0, 0, 760, 440, 10);
+        var dialog = UiBuild.Child(parent, name);
+        var frame = UiBuild.Widget<UISprite>(dialog.transform, "Frame", 0, 0, 760, 440, 10);
         frame.spriteName = "Dialog_Frame";
 
-        var main = Child(dialog.transform, "Main");
-        var labelTextMain = Widget<UILabel>(main.transform, "TextMain", 0, 40, 680, 220, 11);
+        var main = UiBuild.Child(dialog.transform, "Main");
+        var labelTextMain = UiBuild.Widget<UILabel>(main.transform, "TextMain", 0, 40, 680, 220, 11);
 
-        var header = Child(dialog.transform, "HeaderTitle");
-        var headerLabel = Widget<UILabel>(header.transform, "Header", 0, 170, 680, 50, 11);
-        var headerMain = Widget<UILabel>(header.transform, "HeaderMain", 0, 30, 680, 200, 11);
+        var header = UiBuild.Child(dialog.transform, "HeaderTitle");
+        var headerLabel = UiBuild.Widget<UILabel>(header.transform, "Header", 0, 170, 680, 50, 11);
+        var headerMain = UiBuild.Widget<UILabel>(header.transform, "HeaderMain", 0, 30, 680, 200, 11);
 
-        var two = Child(dialog.transform, "ButtonTwo");
+        var two = UiBuild.Child(dialog.transform, "ButtonTwo");
         var left = Button(two.transform, "Left", -150, onLeft, out var leftBg, out var leftLabel);
         leftBg.spriteName = "Button_Dialog_No_Id";
         var right = Button(two.transform, "Right", 150, onRight, out _, out var rightLabel);
 
-        var one = Child(dialog.transform, "ButtonOne");
+        var one = UiBuild.Child(dialog.transform, "ButtonOne");
         Button(one.transform, "One", 0, onOne, out var oneBg, out var oneLabel);
         var sprites = oneBg.gameObject.AddComponent<DialogButtonSprites>();
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using GameData;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
@@ -12,7 +11,7 @@ namespace Solvane.Game.Ui.Dialogs;
 /// and after it is gone. A dialog asked for while another is open waits for its turn (never behind a
 /// common dialog), and one removed by other means than its buttons tells its owner.
 /// </summary>
-public sealed class ErrorDialog : SceneStartUp
+public sealed class ErrorDialog : MessageDialog<ErrorDialog.SceneParam>
 {
     public enum DialogType
     {
@@ -28,46 +27,36 @@ public sealed class ErrorDialog : SceneStartUp
         Two = 2,
     }
 
-    public sealed class SceneParam
+    public sealed class SceneParam : MessageDialogParam
     {
         public DialogType dialogType;
         public Buttontype buttonType;
         public string? textMain;
-        public DialogButtonType textLeft;
-        public DialogButtonType textRight;
-        public DialogButtonType textOne;
-        public string? headerLabel;
         public string? headerLabelMain;
         public bool isNotClose;
-        public Action? onLeftBtn;
-        public Action? onRightBtn;
-        public Action? onCloseLeft;
-        public Action? onCloseRight;
-        public Action? onOneBtn;
-        public Action? onCloseOne;
 
         /// <summary>Runs when the dialog ends without a close of its own (removed by other code, or dropped while waiting).</summary>
         internal Action? onDismissed;
     }
 
-    public const float CloseSeconds = 0.2f;
-
-    internal DialogPanel _large = null!;
-    internal DialogPanel _middle = null!;
-    internal DialogPanel _small = null!;
-    internal SceneParam? _sceneParam;
     private bool _isNotClose;
     private bool _isTouchShield = true;
-    private bool _closing;
     private bool _closedByButton;
 
-    public static void BuildScene(Solvane.Platform.Scene scene)
+    public static void BuildScene(Solvane.Platform.Scene scene) => BuildPanels<ErrorDialog>();
+
+    private protected override SceneName DialogScene => SceneName.ErrorDialog;
+
+    private protected override DialogQueue Queue => DialogQueues.Instance.Error;
+
+    private protected override bool StaysOpen => _isNotClose;
+
+    private protected override void OnButtonClose() => _closedByButton = true;
+
+    private protected override void OnRemoved()
     {
-        var root = new GameObject(nameof(ErrorDialog));
-        var dialog = root.AddComponent<ErrorDialog>();
-        dialog._large = DialogPanel.Build(root.transform, "Large", dialog.OnClickLargeLeft, dialog.OnClickLargeRight, dialog.OnClickLargeOne);
-        dialog._middle = DialogPanel.Build(root.transform, "Middle", static () => { }, static () => { }, static () => { });
-        dialog._small = DialogPanel.Build(root.transform, "Small", static () => { }, static () => { }, static () => { });
+        UIManager.ExistingInstance?.SetTouchEnable(_isTouchShield);
+        if (!_closedByButton) _sceneParam?.onDismissed?.Invoke();
     }
 
     public static void OpenLarge(Buttontype buttonType, string? textMain, DialogButtonType textLeft, DialogButtonType textRight,
@@ -108,55 +97,5 @@ public sealed class ErrorDialog : SceneStartUp
         var p = _sceneParam;
         CommonDialog.Layout(_large, p.headerLabel, p.headerLabelMain ?? string.Empty, p.textMain ?? string.Empty, (CommonDialog.Buttontype)(int)p.buttonType,
             p.textLeft, p.textRight, p.textOne, closeLooksLikeNo: false);
-    }
-
-    public void OnClickLargeLeft() => Press(CommonSe.cancel, _sceneParam?.onLeftBtn, OnCloseLeft);
-
-    public void OnClickLargeRight() => Press(CommonSe.decide, _sceneParam?.onRightBtn, OnCloseRight);
-
-    public void OnClickLargeOne() => Press(CommonSe.decide, _sceneParam?.onOneBtn, OnCloseOne);
-
-    private void Press(CommonSe se, Action? onPress, Action close)
-    {
-        if (_closing || _sceneParam is null) return;
-        DialogEffects.Current.PlayCommonSe(se);
-        var ui = UIManager.ExistingInstance;
-        ui?.SetTouchEnable(false);
-        onPress?.Invoke();
-        if (_isNotClose)
-        {
-            ui?.SetTouchEnable(true);
-            return;
-        }
-        _closing = true;
-        StartCoroutine(CoExit(close));
-    }
-
-    private static IEnumerator CoExit(Action close)
-    {
-        yield return new WaitForSeconds(CloseSeconds);
-        close();
-    }
-
-    public void OnCloseLeft() => Close(_sceneParam?.onCloseLeft);
-
-    public void OnCloseRight() => Close(_sceneParam?.onCloseRight);
-
-    public void OnCloseOne() => Close(_sceneParam?.onCloseOne);
-
-    private void Close(Action? onClose)
-    {
-        _closedByButton = true;
-        UIManager.ExistingInstance?.SetTouchEnable(true);
-        AppSceneManager.Instance.DeleteScene(SceneName.ErrorDialog);
-        onClose?.Invoke();
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        UIManager.ExistingInstance?.SetTouchEnable(_isTouchShield);
-        if (!_closedByButton) _sceneParam?.onDismissed?.Invoke();
-        DialogQueues.Instance.Error.NotifyRemoved();
     }
 }

@@ -11,17 +11,18 @@ public sealed class BandGetUserCharacterBandHandler() : ApiHandler(ApiName.band_
 {
     public override ApiAnswer Handle(ApiCall call)
     {
-        var master = MasterTables.Of(call.Server);
-        var list = call.Server.Store.ListStandings(call.Player, StandingKind.Band).Select(s => new UserCharacterBand
-        {
-            master_band_id = s.MasterId,
-            rank = s.Rank,
-            fan = s.Fan,
-            need_fan = CollectionRules.NeedFan(master, master.master_band?.FirstOrDefault(b => b is not null && b.id == s.MasterId)?.rank_growth_type ?? 0, s.Rank),
-            rank_reward_progress = s.RankRewardProgress,
-            episode_progress = s.EpisodeProgress,
-            chapter_progress = s.ChapterProgress,
-        }).ToList();
+        var list = StandingRows.Of(call, StandingKind.Band,
+            static (master, id) => master.master_band?.FirstOrDefault(b => b is not null && b.id == id)?.rank_growth_type ?? 0,
+            static (s, needFan) => new UserCharacterBand
+            {
+                master_band_id = s.MasterId,
+                rank = s.Rank,
+                fan = s.Fan,
+                need_fan = needFan,
+                rank_reward_progress = s.RankRewardProgress,
+                episode_progress = s.EpisodeProgress,
+                chapter_progress = s.ChapterProgress,
+            });
         return CollectionAnswer.Of(new BandGetUserCharacterBandResponse { user_character_band = list });
     }
 }

@@ -11,17 +11,18 @@ public sealed class CharacterGetUserCharacterHandler() : ApiHandler(ApiName.char
 {
     public override ApiAnswer Handle(ApiCall call)
     {
-        var master = MasterTables.Of(call.Server);
-        var list = call.Server.Store.ListStandings(call.Player, StandingKind.Character).Select(s => new UserCharacter
-        {
-            master_character_id = s.MasterId,
-            rank = s.Rank,
-            fan = s.Fan,
-            need_fan = CollectionRules.NeedFan(master, master.master_character?.FirstOrDefault(c => c is not null && c.id == s.MasterId)?.rank_growth_type ?? 0, s.Rank),
-            rank_reward_progress = s.RankRewardProgress,
-            chapter_progress = s.ChapterProgress,
-            is_read_profile = s.IsReadProfile,
-        }).ToList();
+        var list = StandingRows.Of(call, StandingKind.Character,
+            static (master, id) => master.master_character?.FirstOrDefault(c => c is not null && c.id == id)?.rank_growth_type ?? 0,
+            static (s, needFan) => new UserCharacter
+            {
+                master_character_id = s.MasterId,
+                rank = s.Rank,
+                fan = s.Fan,
+                need_fan = needFan,
+                rank_reward_progress = s.RankRewardProgress,
+                chapter_progress = s.ChapterProgress,
+                is_read_profile = s.IsReadProfile,
+            });
         return CollectionAnswer.Of(new CharacterGetUserCharacterResponse { user_character = list });
     }
 }
