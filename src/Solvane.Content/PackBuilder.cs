@@ -42,6 +42,7 @@ public static class PackBuilder
             {
                 // another start finished the same pack first
             }
+            RemoveOldPacks(packs, keep: target);
         }
         finally
         {
@@ -79,6 +80,33 @@ public static class PackBuilder
         var font = FontSource.FontFile;
         sb.Append("font=").Append(font).Append(':').Append(new FileInfo(font).Length).Append('\n');
         return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(sb.ToString())).AsSpan(0, 12));
+    }
+
+    /// <summary>How many finished packs stay in the cache: the new one and the one before it.</summary>
+    public const int PacksKept = 2;
+
+    /// <summary>
+    /// Removes all but the newest packs: each change of the builder makes a new pack of a few hundred
+    /// megabytes, and only the current one (and the previous, for a game of the older build still running)
+    /// is of use.
+    /// </summary>
+    internal static void RemoveOldPacks(string packs, string keep)
+    {
+        var old = Directory.EnumerateDirectories(packs)
+            .Where(d => !Path.GetFileName(d).StartsWith('.') && !string.Equals(d, keep, StringComparison.Ordinal))
+            .OrderByDescending(Directory.GetLastWriteTimeUtc)
+            .Skip(PacksKept - 1);
+        foreach (var dir in old)
+        {
+            try
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // in use or not ours to remove; a later build tries again
+            }
+        }
     }
 
     private static void RemoveStaleTemporaries(string packs)

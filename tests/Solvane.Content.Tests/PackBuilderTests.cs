@@ -54,4 +54,30 @@ public sealed class PackBuilderTests(ReducedPackFixture pack)
     [Fact]
     public void Different_seeds_name_different_packs() =>
         Assert.NotEqual(PackBuilder.InputHash(new PackOptions(1)), PackBuilder.InputHash(new PackOptions(2)));
+
+    [Fact]
+    public void Only_the_newest_packs_stay_in_the_cache()
+    {
+        var packs = Path.Combine(Path.GetTempPath(), "solvane-pack-prune", Guid.NewGuid().ToString("N"));
+        var made = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            var dir = Directory.CreateDirectory(Path.Combine(packs, $"pack{i}")).FullName;
+            Directory.SetLastWriteTimeUtc(dir, new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddDays(i));
+            made.Add(dir);
+        }
+        var building = Directory.CreateDirectory(Path.Combine(packs, ".build-x")).FullName;
+        try
+        {
+            PackBuilder.RemoveOldPacks(packs, keep: made[0]);
+            // The pack just built stays whatever its date, and so does the newest other one; a build in
+            // progress is never touched.
+            Assert.Equal([made[0], made[3]], made.Where(Directory.Exists));
+            Assert.True(Directory.Exists(building));
+        }
+        finally
+        {
+            Directory.Delete(packs, recursive: true);
+        }
+    }
 }
