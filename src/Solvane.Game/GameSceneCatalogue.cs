@@ -31,6 +31,10 @@ public static class GameSceneCatalogue
             (SceneName.InvalidDeviceDialog, OnLayer(InvalidDeviceDialog.BuildScene, UiLayers.Dialog)),
             (SceneName.BanUserDialog, OnLayer(BanUserDialog.BuildScene, UiLayers.Dialog)),
             (SceneName.VersionErrorDialog, OnLayer(VersionErrorDialog.BuildScene, UiLayers.Dialog)),
+            (SceneName.WebViewDialog, OnLayer(Account.Web.WebViewDialog.BuildScene, UiLayers.Dialog)),
+#if SOLVANE_DEBUG_TOOLS
+            (SceneName.ServerSelector, Debug.ServerSelector.BuildScene),
+#endif
         };
         var catalogue = new SceneCatalogue();
         foreach (var (name, build) in scenes.OrderBy(s => (int)s.Name)) catalogue.Register((int)name, name.ToString(), build);

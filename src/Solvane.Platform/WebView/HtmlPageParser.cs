@@ -11,7 +11,7 @@ namespace Solvane.Platform;
 /// </summary>
 public static partial class HtmlPageParser
 {
-    [GeneratedRegex(@"<!--.*?-->|<(script|style)\b.*?</\1\s*>", RegexOptions.Singleline | RegexOptions.IgnoreCase)]
+    [GeneratedRegex(@"<!--.*?-->|<![^>]*>|<\?[^>]*>|<(script|style)\b.*?</\1\s*>", RegexOptions.Singleline | RegexOptions.IgnoreCase)]
     private static partial Regex Hidden();
 
     [GeneratedRegex(@"<\s*(/?)\s*([a-zA-Z0-9]+)([^>]*)>")]

@@ -105,6 +105,11 @@ public sealed class PageViewTests : EngineTest
     }
 
     [Theory]
+    [InlineData("<!DOCTYPE html><?xml version=\"1.0\"?><p>本文</p>", "本文")]
+    public void Declarations_are_not_page_text(string html, string text) =>
+        Assert.Equal(text, Assert.Single(HtmlPageParser.Parse(html).blocks).text);
+
+    [Theory]
     [InlineData("")]
     [InlineData("<<<>>>")]
     [InlineData("<ul><li>a<li>b</ul><li>c")]

@@ -129,8 +129,8 @@ public class StartingSetTests
         foreach (var step in steps) Assert.Equal(1, Result(await account.CallAsync(server, ApiName.tutorial_progress, "&screen=" + step)));
         var playerId = server.Host.Store.FindSession(account.Token, server.Host.EnvironmentName)!.PlayerId;
         Assert.Equal(expected, server.Host.Store.FindProfile(playerId)!.TutorialProgress);
-        var makeBand = Result(await account.CallAsync(server, ApiName.tutorial_make_band, "&character_id=12"));
-        Assert.Equal(expected == 999 ? FrameErrorCode.BadParameters : 1, makeBand);
+        // The band can still be made once, even after the finished tutorial was reported.
+        Assert.Equal(1, Result(await account.CallAsync(server, ApiName.tutorial_make_band, "&character_id=12")));
     }
 
     [Fact]

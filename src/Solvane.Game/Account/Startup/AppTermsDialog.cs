@@ -13,8 +13,8 @@ public sealed class AppTermsDialog : DialogSceneBase
 {
     public const string AGREED_VALUE = "reached an agreement";
     public const string TERMS_TITLE = "利用規約";
-    public const string REFUSAL_TEXT = "「ソルヴァーネ！」をプレイするには\u000B利用規約に同意していただく必要があります。";
-    public const string SUMMARY = "「ソルヴァーネ！」をお楽しみいただくには、\n利用規約への同意が必要です。\n\n内容をご確認のうえ、「同意する」を押してください。";
+    public const string REFUSAL_TEXT = "「ソルヴェイン」をプレイするには\u000B利用規約に同意していただく必要があります。";
+    public const string SUMMARY = "「ソルヴェイン」をお楽しみいただくには、\n利用規約への同意が必要です。\n\n内容をご確認のうえ、「同意する」を押してください。";
 
     public sealed class SceneParam
     {
@@ -24,12 +24,9 @@ public sealed class AppTermsDialog : DialogSceneBase
     public GameObject? _panel;
     private Action? _onAgreement;
 
-    /// <summary>Opens the page of the terms; the web pages install their opener here.</summary>
+    /// <summary>Opens the page of the terms (replaceable, so a test can stand in for the page dialog).</summary>
     public static Action<string, Action> ShowTermsPage { get; set; } = static (title, onClose) =>
-    {
-        Log.Info("terms: the web pages are not part of the game yet; the terms page is not shown");
-        onClose();
-    };
+        Web.WebViewDialog.OpenDialog(title, Web.WebViewUrl.TERMS_OF_SERVICE, onClose);
 
     public static void OpenDialog(Action? onAgreement) =>
         AppSceneManager.Instance.AddScene(SceneName.AppTermsDialog, SceneFadeType.None, false, new SceneParam { onAgreement = onAgreement }).Subscribe();

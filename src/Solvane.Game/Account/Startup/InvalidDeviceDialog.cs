@@ -8,7 +8,7 @@ namespace Solvane.Game.Account.Startup;
 public sealed class InvalidDeviceDialog : SceneStartUp
 {
     public const string TITLE = "ご利用の端末について";
-    public const string TEXT = "申し訳ございません。\nお使いの端末は「ソルヴァーネ！」の\n動作対象外のため、プレイして頂くことができません。";
+    public const string TEXT = "申し訳ございません。\nお使いの端末は「ソルヴェイン」の\n動作対象外のため、プレイして頂くことができません。";
 
     public static void Open()
     {

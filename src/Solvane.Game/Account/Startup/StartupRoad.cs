@@ -10,5 +10,12 @@ public sealed class StartupRoad : IStartupRoad
 
     public void OpenTutorialFirstBoot(Action? onDelete) => TutorialStepOpener.Current.Open(TitleNextStep.TutorialFirstBoot, onDelete ?? (static () => { }));
 
-    public void OpenServerSelector(Action? onDelete) => StartupRoadEnd.Reach(SceneName.ServerSelector);
+    public void OpenServerSelector(Action? onDelete)
+    {
+#if SOLVANE_DEBUG_TOOLS
+        Debug.ServerSelector.ChangeScene(onDelete);
+#else
+        StartupRoadEnd.Reach(SceneName.ServerSelector);
+#endif
+    }
 }

@@ -38,7 +38,7 @@ public static class TitleSceneContent
         logo.mainTexture = Resources.Load<Texture>("Title/TitleLogo");
         if (logo.mainTexture is null)
         {
-            var text = UiBuild.Label(titleMain.transform, "LogoText", 0, 90, 800, 120, 3, "ソルヴァーネ！", 72, Color.white);
+            var text = UiBuild.Label(titleMain.transform, "LogoText", 0, 90, 800, 120, 3, "ソルヴェイン", 72, Color.white);
             text.effectStyle = UILabelEffect.Outline;
             text.effectColor = UiBuild.Pink;
         }

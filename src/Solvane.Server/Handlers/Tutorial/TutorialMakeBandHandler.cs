@@ -28,7 +28,9 @@ public sealed class TutorialMakeBandHandler() : ApiHandler(ApiName.tutorial_make
             return ApiAnswer.Refused(FrameErrorCode.BadParameters, "character_id names no character with a band");
         var profile = UserCalls.Profile(call);
         if (profile.TutorialCharacterId == characterId) return ApiAnswer.Ok();
-        if (profile.TutorialCharacterId != 0 || profile.TutorialProgress >= TutorialSteps.Complete)
+        // Once per player, whatever the progress: the debug build's tutorial clear reports the finished
+        // tutorial first and makes the band after it.
+        if (profile.TutorialCharacterId != 0)
             return ApiAnswer.Refused(FrameErrorCode.BadParameters, "the tutorial band was already made");
         var writes = call.Writes;
         writes.DeleteCards(call.Player);

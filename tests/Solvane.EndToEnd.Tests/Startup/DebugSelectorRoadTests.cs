@@ -1,0 +1,154 @@
+#if SOLVANE_DEBUG_TOOLS
+using Microsoft.Extensions.Logging.Abstractions;
+using Solvane.Content;
+using Solvane.Game;
+using Solvane.Game.Account.Startup;
+using Solvane.Game.App.Asset;
+using Solvane.Game.App.Data;
+using Solvane.Game.App.Scene;
+using Solvane.Game.App.Sound;
+using Solvane.Game.App.Storage;
+using Solvane.Game.Debug;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Platform;
+using Solvane.Protocol.Settings;
+using Solvane.Server;
+
+namespace Solvane.EndToEnd.Tests.Startup;
+
+/// <summary>
+/// The debug build's road on the headless host against the embedded server: the server selector first,
+/// then with its tutorial-clear switch a new user who skips the tutorial, downloads the pack and arrives
+/// at the home entry.
+/// </summary>
+[Collection("startup road")]
+public sealed class DebugSelectorRoadTests : IAsyncLifetime
+{
+    private static readonly Lazy<string> SharedPack = new(() =>
+        PackBuilder.EnsureBuilt(Path.Combine(Path.GetTempPath(), "solvane-e2e-startup-pack"), new PackOptions(Reduced: true)));
+
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "solvane-e2e-selector", Guid.NewGuid().ToString("N"));
+    private ServerHost _server = null!;
+    private Engine? _engine;
+    private HeadlessHost _host = null!;
+    private readonly LogCapture _log = Log.Capture();
+
+    private static string Pack => SharedPack.Value;
+
+    public async Task InitializeAsync()
+    {
+        _server = await ServerHost.StartAsync(new ServerHostOptions
+        {
+            DataDirectory = Path.Combine(_root, "server"),
+            ContentDirectory = Pack,
+            Settings = SolvaneSettings.Current,
+            LoggerFactory = NullLoggerFactory.Instance,
+        });
+        if (BootSceneContent.HostInstallers.Count == 0)
+        {
+            BootSceneContent.HostInstallers.Add(static host => host.AddComponent<AssetManager>());
+            BootSceneContent.HostInstallers.Add(static host => host.AddComponent<SoundManager>());
+        }
+    }
+
+    public async Task DisposeAsync()
+    {
+        _engine?.Dispose();
+        _log.Dispose();
+        await _server.DisposeAsync();
+        try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
+    }
+
+    private void Start()
+    {
+        StartupRoadEnd.Clear();
+        UIManager.ResetLoadCounterForTests();
+        Application.DisableDebugBuildForTests(false);
+        _engine = Engine.CreateHeadless(new EngineOptions
+        {
+            DataRoot = Path.Combine(_root, "client"),
+            Seed = 7,
+            Catalogue = GameSceneCatalogue.Create(),
+            ResourcesRoot = Path.Combine(Pack, "resources"),
+            DeviceModel = "E2E Box 3",
+        });
+        _host = new HeadlessHost(_engine);
+        PlayerPrefsInfo.ReloadAll();
+        GameSceneCatalogue.Start(_engine, _server.RootAddress);
+    }
+
+    /// <summary>
+    /// Steps until the condition holds. The server answers in real time while frames run as fast as they
+    /// can, so each frame also gives the server a moment, with a limit in real time as well as in frames.
+    /// </summary>
+    private void Until(Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        for (var frame = 0; !condition(); frame++)
+        {
+            Assert.True(frame < 60 * 600 && DateTime.UtcNow < deadline, $"{what}: not reached (stopped at {StartupRoadEnd.Reached}) phase={Find<TitleScene>()?.phase}\n" + string.Join("\n", _log.Lines.TakeLast(40).Select(l => l.Text.Length > 300 ? l.Text[..300] : l.Text)));
+            _host.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    private static T? Find<T>() where T : class => GameObject.FindFirstObjectByType<T>();
+
+    [Fact]
+    public void The_selector_comes_first_and_its_tutorial_clear_gives_a_new_user_who_finishes_the_tutorial_at_the_first_tap()
+    {
+        Start();
+        Until(() => Find<ServerSelector>() is { } s && PlayerPrefs.HasKey(ServerSelector.SERVER_TYPE_KEY), "server selector");
+        Assert.Null(Find<LogoScene>());
+        Assert.Null(Find<TitleScene>());
+        Assert.StartsWith("Server接続先：DEV(" + _server.RootAddress.AbsoluteUri, UIManager.ExistingInstance!._domainLabel!.text, StringComparison.Ordinal);
+        var selector = Find<ServerSelector>()!;
+
+        selector.OnTutorialClearButton();
+        selector.OnClickNextButton();
+
+        Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.LoadEnd, "caution screen");
+        Assert.Contains(_log.Texts, t => t.Contains("method=generate_device_id", StringComparison.Ordinal));
+        Find<TitleScene>()!.OnTouchTitleWarningScreen();
+        Until(() => _log.Texts.Any(t => t.Contains("method=make_band", StringComparison.Ordinal)), "band request");
+        Assert.Contains(_log.Texts, t => t.Contains("method=make_band", StringComparison.Ordinal) && t.Contains("character_id=1&", StringComparison.Ordinal));
+        Assert.Equal((int)UserDataManager.TutorialProgress.complete, PlayerPrefs.GetInt(UserDataManager.TUTORIAL_PROGRESS));
+        Assert.Equal(1, PlayerPrefs.GetInt(ServerSelector.IS_UPDATE));
+        Assert.False(UserDataManager.ExistingInstance!.tutorialClearFlag);
+    }
+
+    // The title sends the finished progress and the band request in the same frame, in either order on
+    // the wire: the server makes the band once whatever the progress.
+    [Fact]
+    public void The_tutorial_clear_switch_makes_a_new_user_who_skips_the_tutorial_downloads_the_pack_and_reaches_home()
+    {
+        Start();
+        Until(() => Find<ServerSelector>() is { } s && PlayerPrefs.HasKey(ServerSelector.SERVER_TYPE_KEY), "server selector");
+        var selector = Find<ServerSelector>()!;
+        Assert.Null(Find<LogoScene>());
+        Assert.Equal(0, PlayerPrefs.GetInt(ServerSelector.SERVER_TYPE_KEY));
+        Assert.False(PlayerPrefs.HasKey(ServerSelector.SERVER_DOMAIN_KEY));
+
+        selector.OnTutorialClearButton();
+        selector.OnClickNextButton();
+        Assert.Equal(1, PlayerPrefs.GetInt(ServerSelector.IS_UPDATE));
+        Assert.True(UserDataManager.ExistingInstance!.tutorialClearFlag);
+
+        Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.LoadEnd, "caution screen");
+        Assert.Null(Find<ServerSelector>());
+        Find<TitleScene>()!.OnTouchTitleWarningScreen();
+        Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.Wait, "title after the clear");
+        Assert.Equal((int)UserDataManager.TutorialProgress.complete, PlayerPrefs.GetInt(UserDataManager.TUTORIAL_PROGRESS));
+        Find<TitleScene>()!.OnTouchTitleMainScreen();
+        Until(() => Find<AppTermsDialog>() is not null, "terms dialog");
+        _host.Step(5);
+        Find<AppTermsDialog>()!.OnTermsButton();
+
+        var sawDownload = false;
+        Until(() => (sawDownload |= Find<AssetDownloadScene>() is not null) && StartupRoadEnd.Reached == SceneName.HomeScene, "home");
+        Assert.True(sawDownload);
+        Assert.Null(Find<ErrorDialog>());
+        Assert.NotEmpty(UserDataManager.ExistingInstance!.bands);
+    }
+}
+#endif
