@@ -44,11 +44,6 @@ public sealed class DebugSelectorRoadTests : IAsyncLifetime
             Settings = SolvaneSettings.Current,
             LoggerFactory = NullLoggerFactory.Instance,
         });
-        if (BootSceneContent.HostInstallers.Count == 0)
-        {
-            BootSceneContent.HostInstallers.Add(static host => host.AddComponent<AssetManager>());
-            BootSceneContent.HostInstallers.Add(static host => host.AddComponent<SoundManager>());
-        }
     }
 
     public async Task DisposeAsync()

@@ -42,11 +42,6 @@ public sealed class TitleRoadTests : IAsyncLifetime
             Settings = SolvaneSettings.Current,
             LoggerFactory = NullLoggerFactory.Instance,
         });
-        if (BootSceneContent.HostInstallers.Count == 0)
-        {
-            BootSceneContent.HostInstallers.Add(static host => host.AddComponent<AssetManager>());
-            BootSceneContent.HostInstallers.Add(static host => host.AddComponent<SoundManager>());
-        }
     }
 
     public async Task DisposeAsync()

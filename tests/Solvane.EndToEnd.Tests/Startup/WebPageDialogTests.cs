@@ -41,11 +41,6 @@ public sealed class WebPageDialogTests : IAsyncLifetime
             Settings = SolvaneSettings.Current,
             LoggerFactory = NullLoggerFactory.Instance,
         });
-        if (BootSceneContent.HostInstallers.Count == 0)
-        {
-            BootSceneContent.HostInstallers.Add(static host => host.AddComponent<AssetManager>());
-            BootSceneContent.HostInstallers.Add(static host => host.AddComponent<SoundManager>());
-        }
         StartupRoadEnd.Clear();
         UIManager.ResetLoadCounterForTests();
         Application.DisableDebugBuildForTests();

@@ -1,6 +1,8 @@
+using Solvane.Game.App.Asset;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
+using Solvane.Game.App.Sound;
 using Solvane.Game.App.Storage;
 using Solvane.Game.Ui;
 using Solvane.Platform;
@@ -14,9 +16,6 @@ namespace Solvane.Game.Account.Startup;
 /// </summary>
 public static class BootSceneContent
 {
-    /// <summary>Adds the managers of later subsystems to the run-long host object.</summary>
-    public static List<Action<GameObject>> HostInstallers { get; } = new();
-
     public static void Build(Solvane.Platform.Scene scene)
     {
         var root = new GameObject(nameof(BootScene));
@@ -26,7 +25,8 @@ public static class BootSceneContent
         managers.AddComponent<UserDataManager>();
         managers.AddComponent<MasterDataManager>();
         managers.AddComponent<ShareDataManager>();
-        foreach (var install in HostInstallers) install(managers);
+        managers.AddComponent<AssetManager>();
+        managers.AddComponent<SoundManager>();
 
         var uiObject = UiBuild.Child(root.transform, nameof(UIManager));
         var ui = uiObject.AddComponent<UIManager>();
