@@ -22,72 +22,9 @@ namespace Solvane.EndToEnd.Tests.Startup;
 /// at the home entry.
 /// </summary>
 [Collection("startup road")]
-public sealed class DebugSelectorRoadTests : IAsyncLifetime
+public sealed class DebugSelectorRoadTests() : StartupRoadTestBase("selector")
 {
-    private static readonly Lazy<string> SharedPack = new(() =>
-        PackBuilder.EnsureBuilt(Path.Combine(Path.GetTempPath(), "solvane-e2e-startup-pack"), new PackOptions(Reduced: true)));
-
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "solvane-e2e-selector", Guid.NewGuid().ToString("N"));
-    private ServerHost _server = null!;
-    private Engine? _engine;
-    private HeadlessHost _host = null!;
-    private readonly LogCapture _log = Log.Capture();
-
-    private static string Pack => SharedPack.Value;
-
-    public async Task InitializeAsync()
-    {
-        _server = await ServerHost.StartAsync(new ServerHostOptions
-        {
-            DataDirectory = Path.Combine(_root, "server"),
-            ContentDirectory = Pack,
-            Settings = SolvaneSettings.Current,
-            LoggerFactory = NullLoggerFactory.Instance,
-        });
-    }
-
-    public async Task DisposeAsync()
-    {
-        _engine?.Dispose();
-        _log.Dispose();
-        await _server.DisposeAsync();
-        try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
-    }
-
-    private void Start()
-    {
-        StartupRoadEnd.Clear();
-        UIManager.ResetLoadCounterForTests();
-        Application.DisableDebugBuildForTests(false);
-        _engine = Engine.CreateHeadless(new EngineOptions
-        {
-            DataRoot = Path.Combine(_root, "client"),
-            Seed = 7,
-            Catalogue = GameSceneCatalogue.Create(),
-            ResourcesRoot = Path.Combine(Pack, "resources"),
-            DeviceModel = "E2E Box 3",
-        });
-        _host = new HeadlessHost(_engine);
-        PlayerPrefsInfo.ReloadAll();
-        GameSceneCatalogue.Start(_engine, _server.RootAddress);
-    }
-
-    /// <summary>
-    /// Steps until the condition holds. The server answers in real time while frames run as fast as they
-    /// can, so each frame also gives the server a moment, with a limit in real time as well as in frames.
-    /// </summary>
-    private void Until(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        for (var frame = 0; !condition(); frame++)
-        {
-            Assert.True(frame < 60 * 600 && DateTime.UtcNow < deadline, $"{what}: not reached (stopped at {StartupRoadEnd.Reached}) phase={Find<TitleScene>()?.phase}\n" + string.Join("\n", _log.Lines.TakeLast(40).Select(l => l.Text.Length > 300 ? l.Text[..300] : l.Text)));
-            _host.Step();
-            Thread.Sleep(1);
-        }
-    }
-
-    private static T? Find<T>() where T : class => GameObject.FindFirstObjectByType<T>();
+    private void Start() => StartGame(releaseRoad: false, seed: 7, deviceModel: "E2E Box 3");
 
     [Fact]
     public void The_selector_comes_first_and_its_tutorial_clear_gives_a_new_user_who_finishes_the_tutorial_at_the_first_tap()

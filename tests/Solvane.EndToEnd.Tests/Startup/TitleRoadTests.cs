@@ -21,58 +21,9 @@ namespace Solvane.EndToEnd.Tests.Startup;
 /// and the terms dialog's handlers, as the touch system would call them.
 /// </summary>
 [Collection("startup road")]
-public sealed class TitleRoadTests : IAsyncLifetime
+public sealed class TitleRoadTests() : StartupRoadTestBase("title")
 {
-    private static readonly Lazy<string> SharedPack = new(() =>
-        PackBuilder.EnsureBuilt(Path.Combine(Path.GetTempPath(), "solvane-e2e-startup-pack"), new PackOptions(Reduced: true)));
-
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "solvane-e2e-title", Guid.NewGuid().ToString("N"));
-    private ServerHost _server = null!;
-    private Engine? _engine;
-    private HeadlessHost _host = null!;
-
-    private string Pack => SharedPack.Value;
-
-    public async Task InitializeAsync()
-    {
-        _server = await ServerHost.StartAsync(new ServerHostOptions
-        {
-            DataDirectory = Path.Combine(_root, "server"),
-            ContentDirectory = Pack,
-            Settings = SolvaneSettings.Current,
-            LoggerFactory = NullLoggerFactory.Instance,
-        });
-    }
-
-    public async Task DisposeAsync()
-    {
-        _engine?.Dispose();
-        Application.DisableDebugBuildForTests(false);
-        await _server.DisposeAsync();
-        try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
-    }
-
-    private void Start()
-    {
-        _engine?.Dispose();
-        StartupRoadEnd.Clear();
-        UIManager.ResetLoadCounterForTests();
-        Application.DisableDebugBuildForTests();
-        _engine = Engine.CreateHeadless(new EngineOptions
-        {
-            DataRoot = Path.Combine(_root, "client"),
-            Seed = 5,
-            Catalogue = GameSceneCatalogue.Create(),
-            ResourcesRoot = Path.Combine(Pack, "resources"),
-            DeviceModel = "E2E Box 2",
-        });
-        _host = new HeadlessHost(_engine);
-        PlayerPrefsInfo.ReloadAll();
-        GameSceneCatalogue.Start(_engine, _server.RootAddress);
-    }
-
-    private void Until(Func<bool> condition, string what) =>
-        Assert.True(_host.StepUntil(condition, 60 * 120), $"{what}: not reached within 120 s of game time (stopped at {StartupRoadEnd.Reached})");
+    private void Start() => StartGame(releaseRoad: true, seed: 5, deviceModel: "E2E Box 2");
 
     private static TitleScene? Title => GameObject.FindFirstObjectByType<TitleScene>();
 

@@ -19,68 +19,22 @@ namespace Solvane.EndToEnd.Tests.Startup;
 /// terms dialog, and the contact page whose links open the support mail.
 /// </summary>
 [Collection("startup road")]
-public sealed class WebPageDialogTests : IAsyncLifetime
+public sealed class WebPageDialogTests() : StartupRoadTestBase("pages")
 {
-    private static readonly Lazy<string> SharedPack = new(() =>
-        PackBuilder.EnsureBuilt(Path.Combine(Path.GetTempPath(), "solvane-e2e-startup-pack"), new PackOptions(Reduced: true)));
-
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "solvane-e2e-pages", Guid.NewGuid().ToString("N"));
     private readonly List<Uri> _opened = new();
-    private ServerHost _server = null!;
-    private Engine? _engine;
-    private HeadlessHost _host = null!;
 
-    private static string Pack => SharedPack.Value;
-
-    public async Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
-        _server = await ServerHost.StartAsync(new ServerHostOptions
-        {
-            DataDirectory = Path.Combine(_root, "server"),
-            ContentDirectory = Pack,
-            Settings = SolvaneSettings.Current,
-            LoggerFactory = NullLoggerFactory.Instance,
-        });
-        StartupRoadEnd.Clear();
-        UIManager.ResetLoadCounterForTests();
-        Application.DisableDebugBuildForTests();
-        _engine = Engine.CreateHeadless(new EngineOptions
-        {
-            DataRoot = Path.Combine(_root, "client"),
-            Seed = 9,
-            Catalogue = GameSceneCatalogue.Create(),
-            ResourcesRoot = Path.Combine(Pack, "resources"),
-            DeviceModel = "E2E Box 4",
-            UrlOpener = _opened.Add,
-        });
-        _host = new HeadlessHost(_engine);
-        PlayerPrefsInfo.ReloadAll();
-        GameSceneCatalogue.Start(_engine, _server.RootAddress);
+        await base.InitializeAsync();
+        StartGame(releaseRoad: true, seed: 9, deviceModel: "E2E Box 4", urlOpener: _opened.Add);
         Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.LoadEnd, "title");
     }
 
-    public async Task DisposeAsync()
+    public override async Task DisposeAsync()
     {
-        _engine?.Dispose();
         WebViewUrl.ipAddress = null;
-        Application.DisableDebugBuildForTests(false);
-        await _server.DisposeAsync();
-        try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
+        await base.DisposeAsync();
     }
-
-    /// <summary>Steps until the condition holds, giving the server a moment each frame (it answers in real time).</summary>
-    private void Until(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        for (var frame = 0; !condition(); frame++)
-        {
-            Assert.True(frame < 60 * 600 && DateTime.UtcNow < deadline, $"{what}: not reached");
-            _host.Step();
-            Thread.Sleep(1);
-        }
-    }
-
-    private static T? Find<T>() where T : class => GameObject.FindFirstObjectByType<T>();
 
     private static IEnumerable<string> Texts(GameObject root) =>
         root.GetComponentsInChildren<UILabel>().Where(l => l.isActiveAndEnabled).Select(l => l.text);
