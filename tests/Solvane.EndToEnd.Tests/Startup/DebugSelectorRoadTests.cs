@@ -77,7 +77,7 @@ public sealed class DebugSelectorRoadTests() : StartupRoadTestBase("selector")
         Find<AppTermsDialog>()!.OnTermsButton();
 
         var sawDownload = false;
-        Until(() => (sawDownload |= Find<AssetDownloadScene>() is not null) && StartupRoadEnd.Reached == SceneName.HomeScene, "home");
+        Until(() => (sawDownload |= Find<AssetDownloadScene>() is not null) && SceneRoadEnd.Reached == SceneName.HomeScene, "home");
         Assert.True(sawDownload);
         Assert.Null(Find<ErrorDialog>());
         Assert.NotEmpty(UserDataManager.ExistingInstance!.bands);

@@ -51,7 +51,7 @@ public abstract class StartupRoadTestBase(string name) : IAsyncLifetime
     protected void StartGame(bool releaseRoad, int seed, string deviceModel, Action<Uri>? urlOpener = null)
     {
         _engine?.Dispose();
-        StartupRoadEnd.Clear();
+        SceneRoadEnd.Clear();
         UIManager.ResetLoadCounterForTests();
         Application.DisableDebugBuildForTests(releaseRoad);
         _engine = Engine.CreateHeadless(new EngineOptions
@@ -78,7 +78,7 @@ public abstract class StartupRoadTestBase(string name) : IAsyncLifetime
         for (var frame = 0; !condition(); frame++)
         {
             Assert.True(frame < 60 * 600 && DateTime.UtcNow < deadline,
-                $"{what}: not reached (stopped at {StartupRoadEnd.Reached})\n" +
+                $"{what}: not reached (stopped at {SceneRoadEnd.Reached})\n" +
                 string.Join("\n", _log.Lines.TakeLast(40).Select(l => l.Text.Length > 300 ? l.Text[..300] : l.Text)));
             _host.Step();
             Thread.Sleep(1);

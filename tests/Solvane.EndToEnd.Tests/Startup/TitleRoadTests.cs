@@ -46,7 +46,7 @@ public sealed class TitleRoadTests() : StartupRoadTestBase("title")
         Until(() => GameObject.FindFirstObjectByType<AppTermsDialog>() is not null, "terms dialog");
         _host.Step(5);
         GameObject.FindFirstObjectByType<AppTermsDialog>()!.OnTermsButton();
-        Until(() => StartupRoadEnd.Reached == SceneName.TutorialFirstBootScene, "tutorial first boot");
+        Until(() => SceneRoadEnd.Reached == SceneName.TutorialFirstBootScene, "tutorial first boot");
         Assert.Equal(AppTermsDialog.AGREED_VALUE, PlayerPrefs.GetString(TitleScene.TERMS_PREFS_KEY));
         Assert.Null(GameObject.FindFirstObjectByType<ErrorDialog>());
     }
@@ -62,7 +62,7 @@ public sealed class TitleRoadTests() : StartupRoadTestBase("title")
         TapThroughTitle();
         var sawDownload = false;
         Until(() => (sawDownload |= GameObject.FindFirstObjectByType<AssetDownloadScene>() is not null)
-            && StartupRoadEnd.Reached == SceneName.HomeScene, "home after the download");
+            && SceneRoadEnd.Reached == SceneName.HomeScene, "home after the download");
         Assert.True(sawDownload);
         var installed = PlayerPrefs.GetString(AssetManager.ASSET_VERSION_STRING);
         Assert.Equal(File.ReadAllText(Path.Combine(Pack, "asset_version.txt")).Trim(), installed);
@@ -74,7 +74,7 @@ public sealed class TitleRoadTests() : StartupRoadTestBase("title")
         Until(() => (sawLogo |= GameObject.FindFirstObjectByType<LogoScene>() is not null) | Title is not null && Title?.phase == TitleScene.Phase.LoadEnd, "title again");
         TapThroughTitle();
         Until(() => (sawDownloadAgain |= GameObject.FindFirstObjectByType<AssetDownloadScene>() is not null)
-            | StartupRoadEnd.Reached == SceneName.HomeScene && StartupRoadEnd.Reached == SceneName.HomeScene, "home again");
+            | SceneRoadEnd.Reached == SceneName.HomeScene && SceneRoadEnd.Reached == SceneName.HomeScene, "home again");
         Assert.False(sawLogo);
         Assert.False(sawDownloadAgain);
         Assert.Equal(TitleNextStep.UserDataDownload, Title?.nextStep ?? TitleNextStep.UserDataDownload);

@@ -15,7 +15,7 @@ public sealed class StartupRoad : IStartupRoad
 #if SOLVANE_DEBUG_TOOLS
         Debug.ServerSelector.ChangeScene(onDelete);
 #else
-        StartupRoadEnd.Reach(SceneName.ServerSelector);
+        SceneRoadEnd.Reach(SceneName.ServerSelector, nameof(StartupRoad));
 #endif
     }
 }

@@ -4,7 +4,7 @@ namespace Solvane.Game.Account.Startup;
 
 /// <summary>
 /// Where the title hands a player in the tutorial over to. The tutorial's screens install their opener
-/// here; until they do the road stops at the step's first screen (see <see cref="StartupRoadEnd"/>).
+/// here; until they do the road stops at the step's first screen (see <see cref="SceneRoadEnd"/>).
 /// </summary>
 public static class TutorialStepOpener
 {
@@ -30,6 +30,6 @@ public static class TutorialStepOpener
 
     private sealed class Stopping : ITutorialStepOpener
     {
-        public void Open(TitleNextStep step, Action onDelete) => StartupRoadEnd.Reach(SceneOf(step));
+        public void Open(TitleNextStep step, Action onDelete) => SceneRoadEnd.Reach(SceneOf(step), nameof(TutorialStepOpener));
     }
 }

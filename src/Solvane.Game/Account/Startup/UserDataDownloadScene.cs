@@ -14,7 +14,7 @@ public sealed class UserDataDownloadScene : SceneStartUp
     public const float FADE_OUT_SEC = 0.5f;
 
     /// <summary>Opens the home screen once the data is in; the home screen installs its opener here.</summary>
-    public static Action<Action> OpenHome { get; set; } = static _ => StartupRoadEnd.Reach(SceneName.HomeScene);
+    public static Action<Action> OpenHome { get; set; } = static _ => SceneRoadEnd.Reach(SceneName.HomeScene, nameof(UserDataDownloadScene));
 
     /// <summary>The screen has nothing of its own: the loading overlay covers it.</summary>
     public static void BuildScene(Solvane.Platform.Scene scene) =>

@@ -41,12 +41,19 @@ public sealed class AppSceneManager : Singleton<AppSceneManager>
     /// <summary>
     /// Adds a scene on top of the loaded ones. The returned sequence emits once the new root is prepared
     /// (at once when the scene is already loaded and not marked for a delayed removal) and completes after
-    /// the last fade. Nothing starts before it is subscribed to, except the load counter's raise.
+    /// the last fade. Nothing starts before it is subscribed to, except the load counter's raise. A scene the
+    /// run's catalogue lacks reaches <see cref="SceneRoadEnd"/> instead: nothing is raised or loaded, and the
+    /// returned sequence never emits.
     /// </summary>
     public Observable<Unit> AddScene(SceneName nextScene, SceneFadeType fadeType = SceneFadeType.None,
         bool isActiveScene = false, object? argument = null)
     {
         var name = nextScene.ToString();
+        if (!SceneRoadEnd.IsBuilt(nextScene))
+        {
+            SceneRoadEnd.Reach(nextScene, nameof(AppSceneManager) + "." + nameof(AddScene), argument);
+            return Observable.Never<Unit>();
+        }
         var loaded = SceneManager.GetSceneByName(name);
         if (loaded is not null && !_delayDeleteSceneList.Contains(name))
         {

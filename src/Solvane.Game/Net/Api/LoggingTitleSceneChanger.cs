@@ -36,7 +36,7 @@ public sealed class LoggingTitleSceneChanger : ITitleSceneChanger
         if (MasterDataManager.Exists) MasterDataManager.Instance!.initialize();
         if (UserDataManager.Exists) UserDataManager.Instance!.initialize();
         scenes.DeleteSceneIgnore([SceneName.BootScene, SceneName.LoadingScene]);
-        if (Engine.Current.Options.Catalogue.IndexOf(nameof(SceneName.TitleScene)) < 0)
+        if (!SceneRoadEnd.IsBuilt(SceneName.TitleScene))
         {
             Log.Warning("TitleScene stand-in: no title scene in the catalogue; the reset is done and nothing is added");
             yield break;

@@ -33,11 +33,14 @@ public abstract class SceneTestBase : IDisposable
         UIManager.ResetLoadCounterForTests();
         _dataRoot = Path.Combine(Path.GetTempPath(), "solvane-game-tests", Guid.NewGuid().ToString("N"));
         var catalogue = new SceneCatalogue();
-        foreach (var name in Enum.GetValues<SceneName>())
+        foreach (var name in Enum.GetValues<SceneName>().Where(Registers))
             catalogue.Register((int)name, name.ToString(), Build(name));
         engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _dataRoot, Seed = 3, Catalogue = catalogue });
         log = Log.Capture();
     }
+
+    /// <summary>Whether the test's catalogue has the scene (all by default).</summary>
+    protected virtual bool Registers(SceneName name) => true;
 
     protected virtual Action<Solvane.Platform.Scene> Build(SceneName name) => name switch
     {

@@ -1,0 +1,46 @@
+using System.Globalization;
+using Solvane.Platform;
+
+namespace Solvane.Game.App.Scene;
+
+/// <summary>
+/// Where the game stops at a screen that is not part of it yet: the entry writes one log line naming the
+/// screen and who asked for it, and the stop is kept, so that a run (or a test) can tell how far it got and
+/// what the screen would have been handed.
+/// </summary>
+public static class SceneRoadEnd
+{
+    public const string LOG_FORMAT = "{1}: reached {0}; that screen is not part of the game yet, the road stops here{2}";
+
+    /// <summary>The screen reached last, or null.</summary>
+    public static SceneName? Reached { get; private set; }
+
+    /// <summary>Who reached it (a class or entry name), or null.</summary>
+    public static string? ReachedCaller { get; private set; }
+
+    /// <summary>What the screen would have been handed (its argument or a server answer), or null.</summary>
+    public static object? ReachedArgument { get; private set; }
+
+    public static event Action<SceneName>? OnReached;
+
+    /// <summary>True when the run's scene catalogue has the screen.</summary>
+    public static bool IsBuilt(SceneName scene) => SceneManager.BuildIndexOf(scene.ToString()) >= 0;
+
+    public static void Reach(SceneName scene, string caller, object? argument = null)
+    {
+        Reached = scene;
+        ReachedCaller = caller;
+        ReachedArgument = argument;
+        var handed = argument is null ? "" : $" (it would be handed {argument.GetType().Name})";
+        Log.Info(string.Format(CultureInfo.InvariantCulture, LOG_FORMAT, scene, caller, handed));
+        OnReached?.Invoke(scene);
+    }
+
+    /// <summary>Forgets the last stop (a new run in the same process).</summary>
+    public static void Clear()
+    {
+        Reached = null;
+        ReachedCaller = null;
+        ReachedArgument = null;
+    }
+}
