@@ -104,4 +104,34 @@ public sealed class TitleRoadTests() : StartupRoadTestBase("title")
         _host.Step(30);
         Assert.NotEqual(TitleScene.Phase.LoadEnd, Title?.phase ?? TitleScene.Phase.None);
     }
+
+    [Fact]
+    public void A_device_record_that_cannot_be_read_is_told_before_a_new_device_is_registered()
+    {
+        Start();
+        Until(() => Title?.phase == TitleScene.Phase.LoadEnd, "title");
+        var first = Solvane.Game.Net.Api.HttpApi.Instance.deviceData.deviceId;
+        Assert.False(string.IsNullOrEmpty(first));
+        PlayerPrefs.SetInt(Solvane.Game.App.Data.UserDataManager.TUTORIAL_PROGRESS, 999);
+        PlayerPrefs.Save();
+        var record = UserDeviceDataFile.userDataFilePath;
+        File.WriteAllText(record, "damaged beyond reading");
+
+        Start();
+        Until(() => GameObject.FindFirstObjectByType<CommonDialog>() is not null, "account-lost notice");
+        _host.Step(5);
+        var notice = GameObject.FindFirstObjectByType<CommonDialog>()!;
+        Assert.Equal(TitleScene.ACCOUNT_LOST_HEADING, notice._large.headerLabel.text);
+        Assert.True(string.IsNullOrEmpty(Solvane.Game.Net.Api.HttpApi.Instance.deviceData.deviceId));
+        Assert.Equal("damaged beyond reading", File.ReadAllText(record));
+
+        notice.OnClickLargeOne();
+        Until(() => Title?.phase == TitleScene.Phase.LoadEnd, "title after the notice");
+        Assert.NotEqual(first, Solvane.Game.Net.Api.HttpApi.Instance.deviceData.deviceId);
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(record)!, "userdata.bin.bad-*"), f => !f.EndsWith(".iv", StringComparison.Ordinal));
+        Assert.Equal("damaged beyond reading", File.ReadAllText(aside));
+        Assert.Contains(_log.Texts, t => t.Contains(Path.GetFileName(aside), StringComparison.Ordinal));
+        // The forgotten account's progress goes with it: the new player starts at the beginning.
+        Assert.Equal(0, PlayerPrefs.GetInt(Solvane.Game.App.Data.UserDataManager.TUTORIAL_PROGRESS, 0));
+    }
 }

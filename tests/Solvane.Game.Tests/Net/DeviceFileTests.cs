@@ -7,16 +7,33 @@ namespace Solvane.Game.Tests.Net;
 public sealed class DeviceFileTests : NetTestBase
 {
     [Fact]
-    public void An_unreadable_device_file_is_moved_aside_not_deleted()
+    public void An_unreadable_device_file_stays_until_the_player_is_told_then_is_moved_aside_never_over_another()
     {
         Directory.CreateDirectory(Application.persistentDataPath);
+        var folder = Application.persistentDataPath;
+        var earlier = UserDeviceDataFile.userDataFilePath + ".bad-" + HostTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        File.WriteAllText(earlier, "moved aside before");
         File.WriteAllText(UserDeviceDataFile.userDataFilePath, "not encrypted");
         Api.initialize();
-        Assert.False(File.Exists(UserDeviceDataFile.userDataFilePath));
-        var aside = Assert.Single(Directory.GetFiles(Application.persistentDataPath, "userdata.bin.bad-*"));
-        Assert.Equal("not encrypted", File.ReadAllText(aside));
+        Assert.True(Api.deviceRecordLost);
         Assert.Null(Api.deviceData.deviceId);
         Assert.Contains(UserDeviceDataFile.ReadFailedMessage, log.Texts);
+
+        // Nothing is written over it while the player has not been told.
+        Api.deviceData.deviceId = "new-device";
+        Assert.False(Api.SaveUserDeviceData());
+        Api.DeleteUserDeviceDataBin();
+        Assert.False(Api.deviceRecordLost);
+
+        Assert.False(File.Exists(UserDeviceDataFile.userDataFilePath));
+        Assert.Equal("moved aside before", File.ReadAllText(earlier));
+        var aside = Assert.Single(Directory.GetFiles(folder, "userdata.bin.bad-*"), f => f != earlier && !f.EndsWith(".iv", StringComparison.Ordinal));
+        Assert.Equal("not encrypted", File.ReadAllText(aside));
+        Assert.Contains(log.Texts, t => t.Contains(Path.GetFileName(aside), StringComparison.Ordinal));
+
+        Api.deviceData.deviceId = "new-device";
+        Assert.True(Api.SaveUserDeviceData());
+        Assert.Equal("not encrypted", File.ReadAllText(aside));
     }
 
     [Fact]

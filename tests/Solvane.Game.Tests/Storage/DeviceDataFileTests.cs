@@ -4,6 +4,7 @@ using System.Text.Json;
 using Solvane.Game.App.Storage;
 using Solvane.Platform;
 using Solvane.Protocol.Records;
+using Solvane.Protocol.Settings;
 using srvn.util;
 
 namespace Solvane.Game.Tests.Storage;
@@ -64,6 +65,7 @@ public class DeviceDataFileTests
         var prefsFile = Path.Combine(Application.persistentDataPath, "prefs.json");
         using var doc = JsonDocument.Parse(File.ReadAllText(prefsFile));
         Assert.Equal(iv, doc.RootElement.GetProperty(UserDeviceDataFile.IV_PREFS_NAME).GetProperty("s").GetString());
+        Assert.Equal(iv, File.ReadAllText(UserDeviceDataFile.ivFilePath));
 
         var first = File.ReadAllText(UserDeviceDataFile.userDataFilePath);
         UserDeviceDataFile.Write(Sample());
@@ -135,9 +137,11 @@ public class DeviceDataFileTests
                 File.WriteAllText(path, text[..(text.Length - 3)]);
                 break;
             case "short-iv":
+                File.Delete(UserDeviceDataFile.ivFilePath);
                 PlayerPrefs.SetString(UserDeviceDataFile.IV_PREFS_NAME, "abc");
                 break;
             case "wrong-iv":
+                File.Delete(UserDeviceDataFile.ivFilePath);
                 var iv = PlayerPrefs.GetString(UserDeviceDataFile.IV_PREFS_NAME);
                 PlayerPrefs.SetString(UserDeviceDataFile.IV_PREFS_NAME, iv[0] == 'Z' ? "Y" + iv[1..] : "Z" + iv[1..]);
                 break;
@@ -155,14 +159,75 @@ public class DeviceDataFileTests
         Assert.Same(previous, viaFile);
     }
 
-    [Fact]
-    public void An_empty_iv_while_a_file_exists_fails_the_read()
+    public static TheoryData<string, bool> PrefsDamage => new()
     {
-        using var engine = new TestEngine();
-        UserDeviceDataFile.Write(Sample());
-        PlayerPrefs.DeleteKey(UserDeviceDataFile.IV_PREFS_NAME);
-        var record = new UserDeviceData();
-        Assert.False(UserDeviceDataFile.TryRead(ref record));
+        { "prefs missing", true },
+        { "prefs empty", true },
+        { "prefs truncated", true },
+        { "prefs garbage", true },
+        { "iv_value removed", true },
+        { "iv_value of another install", true },
+        { "iv file missing", true },
+        { "prefs and iv file missing", false },
+        { "another device file key", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PrefsDamage))]
+    public void Damage_to_the_preferences_alone_never_orphans_the_record(string damage, bool readable)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "solvane-device-damage-" + Guid.NewGuid().ToString("N"));
+        var settings = SolvaneSettings.Current;
+        try
+        {
+            string client;
+            using (var first = StartOn(root))
+            {
+                UserDeviceDataFile.Write(Sample());
+                client = Application.persistentDataPath;
+            }
+            var prefs = Path.Combine(client, "prefs.json");
+            var ivFile = Path.Combine(client, UserDeviceDataFile.IV_FILE_NAME);
+            var prefsText = File.ReadAllText(prefs);
+            switch (damage)
+            {
+                case "prefs missing": File.Delete(prefs); break;
+                case "prefs empty": File.WriteAllText(prefs, ""); break;
+                case "prefs truncated": File.WriteAllText(prefs, prefsText[..(prefsText.Length / 2)]); break;
+                case "prefs garbage": File.WriteAllBytes(prefs, [0xff, 0x00, 0x7b, 0x22, 0x13]); break;
+                case "iv_value removed": File.WriteAllText(prefs, "{}"); break;
+                case "iv_value of another install": File.WriteAllText(prefs, "{\"iv_value\":{\"s\":\"ZZZZZZZZZZZZZZZZ\"}}"); break;
+                case "iv file missing": File.Delete(ivFile); break;
+                case "prefs and iv file missing": File.Delete(prefs); File.Delete(ivFile); break;
+                case "another device file key": SolvaneSettings.Current = new SolvaneSettings { DeviceFileKey = "AnotherKey123456" }; break;
+            }
+
+            using (StartOn(root))
+            {
+                var record = new UserDeviceData();
+                Assert.Equal(readable, UserDeviceDataFile.TryRead(ref record));
+                if (!readable) return;
+                AssertSame(Sample(), record);
+                // The copy that was lost is mended, so the next start needs neither damage undone.
+                var iv = PlayerPrefs.GetString(UserDeviceDataFile.IV_PREFS_NAME);
+                Assert.True(CryptAes.IsValidIv(iv));
+                Assert.Equal(iv, File.ReadAllText(ivFile));
+                using var doc = JsonDocument.Parse(File.ReadAllText(prefs));
+                Assert.Equal(iv, doc.RootElement.GetProperty(UserDeviceDataFile.IV_PREFS_NAME).GetProperty("s").GetString());
+            }
+        }
+        finally
+        {
+            SolvaneSettings.Current = settings;
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static Engine StartOn(string root)
+    {
+        var engine = Engine.CreateHeadless(new EngineOptions { DataRoot = root, Seed = 1 });
+        PlayerPrefsInfo.ReloadAll();
+        return engine;
     }
 
     [Fact]

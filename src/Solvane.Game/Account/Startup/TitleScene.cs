@@ -87,6 +87,15 @@ public sealed partial class TitleScene : SceneStartUp
         yield return null;
         while (Api.isConnect) yield return null;
 
+        if (Api.deviceRecordLost)
+        {
+            // The device record on the disk cannot be read: its account is lost to this device, which the
+            // player hears before a new one is made.
+            var told = false;
+            OpenAccountLostNotice(() => told = true);
+            while (!told) yield return null;
+        }
+
         var retryWait = REGISTER_RETRY_FIRST_SEC;
         while (string.IsNullOrEmpty(Api.deviceData.deviceId))
         {
@@ -104,12 +113,7 @@ public sealed partial class TitleScene : SceneStartUp
                 if (result == 610)
                 {
                     dialog = true;
-                    CommonDialog.OpenLarge(CommonDialog.Buttontype.One, null, DialogButtonType.No, DialogButtonType.Yes,
-                        DialogButtonType.Close, ACCOUNT_LOST_HEADING, ACCOUNT_LOST_TEXT, null, null, null, null, null, () =>
-                        {
-                            ForgetLostAccount();
-                            dialog = false;
-                        }, null);
+                    OpenAccountLostNotice(() => dialog = false);
                 }
                 else
                 {
@@ -143,6 +147,15 @@ public sealed partial class TitleScene : SceneStartUp
                 NetTexts.Get(EStringTable.CACHE_CLEAR_STRING), NetTexts.Get(EStringTable.CACHE_CONFIRM), null, null, null, null, null, null, null);
         }
     }
+
+    /// <summary>The notice that the previous account cannot be used; when it closes, that account is forgotten.</summary>
+    private static void OpenAccountLostNotice(Action onClosed) =>
+        CommonDialog.OpenLarge(CommonDialog.Buttontype.One, null, DialogButtonType.No, DialogButtonType.Yes,
+            DialogButtonType.Close, ACCOUNT_LOST_HEADING, ACCOUNT_LOST_TEXT, null, null, null, null, null, () =>
+            {
+                ForgetLostAccount();
+                onClosed();
+            }, null);
 
     /// <summary>The previous account is gone: the tutorial, the first-visit flags and the device file start anew.</summary>
     internal static void ForgetLostAccount()

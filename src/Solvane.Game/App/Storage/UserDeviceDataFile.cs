@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Security.Cryptography;
+using System.Text;
 using System.Xml;
 using Solvane.Platform;
 using Solvane.Protocol.Records;
@@ -9,11 +11,15 @@ namespace Solvane.Game.App.Storage;
 /// <summary>
 /// The device-data file <c>userdata.bin</c> in the persistent folder: the XML of <see cref="UserDeviceData"/>,
 /// encrypted with <see cref="CryptAes"/> under an IV made once per installation and kept in the
-/// preference "iv_value". The API client owns the record; this class owns the file's format.
+/// preference "iv_value". The IV is also kept in <c>userdata.iv</c> beside the record, written before
+/// the record, so that a lost or damaged preference file never orphans the record. The API client owns
+/// the record; this class owns the file's format.
 /// </summary>
 public static class UserDeviceDataFile
 {
     public const string USER_DATA_FILE_NAME = "userdata.bin";
+
+    public const string IV_FILE_NAME = "userdata.iv";
 
     public const string IV_PREFS_NAME = "iv_value";
 
@@ -21,22 +27,20 @@ public static class UserDeviceDataFile
 
     public static string userDataFilePath => Application.persistentDataPath + "/" + USER_DATA_FILE_NAME;
 
+    public static string ivFilePath => Application.persistentDataPath + "/" + IV_FILE_NAME;
+
     public static bool Exists() => File.Exists(userDataFilePath);
 
     /// <summary>
-    /// Write converter: encrypts under the stored IV. When there is none yet (or the stored one cannot be an
-    /// IV) a new one is made, stored and flushed to the disk before the file is written, so the file on the
-    /// disk is never under an IV that the store could lose in a crash.
+    /// Write converter: encrypts under the installation's IV (the preference, else the file beside the
+    /// record, else a new one). Both copies are on the disk before the record is written, so the record on
+    /// the disk is never under an IV that a crash could lose.
     /// </summary>
     public static string WriteConverter(string xml)
     {
         var iv = PlayerPrefs.GetString(IV_PREFS_NAME, string.Empty);
-        if (!CryptAes.IsValidIv(iv))
-        {
-            iv = CryptAes.GeneratePassword(16);
-            PlayerPrefs.SetString(IV_PREFS_NAME, iv);
-            PlayerPrefs.Save();
-        }
+        if (!CryptAes.IsValidIv(iv)) iv = ReadIvFile() ?? CryptAes.GeneratePassword(16);
+        KeepIv(iv);
         return CryptAes.EnCrypt(xml, iv);
     }
 
@@ -52,22 +56,63 @@ public static class UserDeviceDataFile
     }
 
     /// <summary>
-    /// Reads the record. False, with <paramref name="record"/> left as given, when the file is missing or
-    /// cannot be read for any reason (damaged text, wrong key or IV, XML that does not fit).
+    /// Reads the record under the preference's IV, or the one kept beside the record; the copy that failed
+    /// is mended from the one that worked. False, with <paramref name="record"/> left as given, when the file
+    /// is missing or cannot be read under either (damaged text, another key, XML that does not fit).
     /// </summary>
     public static bool TryRead(ref UserDeviceData record)
     {
         if (!Exists()) return false;
-        try
+        var candidates = new[] { PlayerPrefs.GetString(IV_PREFS_NAME, string.Empty), ReadIvFile() ?? string.Empty }
+            .Distinct(StringComparer.Ordinal).ToList();
+        Exception? failure = null;
+        foreach (var iv in candidates)
         {
-            CSaveLoad<UserDeviceData>.load(userDataFilePath, ref record, ReadConverter);
+            try
+            {
+                CSaveLoad<UserDeviceData>.load(userDataFilePath, ref record, text => CryptAes.DeCrypt(text, iv));
+            }
+            catch (Exception ex) when (IsReadFailure(ex))
+            {
+                failure = ex;
+                continue;
+            }
+            if (CryptAes.IsValidIv(iv)) MendIv(iv);
             return true;
         }
-        catch (Exception ex) when (IsReadFailure(ex))
+        Log.Warning($"{USER_DATA_FILE_NAME} could not be read ({failure?.GetType().Name})");
+        return false;
+    }
+
+    /// <summary>
+    /// Moves an unreadable record aside under a new stamped name (never over an earlier one), with a copy of
+    /// the IV file beside it, so it can be recovered by hand. The name moved to, or null when it could not be
+    /// moved (then it stays in place).
+    /// </summary>
+    public static string? MoveAside(DateTime now)
+    {
+        var stamp = userDataFilePath + ".bad-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = stamp;
+        for (var n = 2; File.Exists(aside) || File.Exists(aside + ".iv"); n++) aside = stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        try
         {
-            Log.Warning($"{USER_DATA_FILE_NAME} could not be read ({ex.GetType().Name})");
-            return false;
+            File.Move(userDataFilePath, aside, overwrite: false);
         }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{USER_DATA_FILE_NAME} could not be moved aside ({ex.GetType().Name}); it is left in place");
+            return null;
+        }
+        try
+        {
+            if (File.Exists(ivFilePath)) File.Copy(ivFilePath, aside + ".iv", overwrite: false);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{IV_FILE_NAME} could not be kept beside the moved record ({ex.GetType().Name})");
+        }
+        Log.Warning($"{USER_DATA_FILE_NAME} moved aside to {Path.GetFileName(aside)}");
+        return aside;
     }
 
     /// <summary>Deletes the file when it exists.</summary>
@@ -87,4 +132,51 @@ public static class UserDeviceDataFile
     public static bool IsReadFailure(Exception ex) =>
         ex is IOException or UnauthorizedAccessException or CryptographicException or InvalidOperationException
             or XmlException or ArgumentException or FormatException;
+
+    private static string? ReadIvFile()
+    {
+        try
+        {
+            var text = File.Exists(ivFilePath) ? File.ReadAllText(ivFilePath).Trim() : null;
+            return CryptAes.IsValidIv(text) ? text : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    // Both copies hold the IV, on the disk; the file is written atomically so a crash leaves the old or the new.
+    private static void KeepIv(string iv)
+    {
+        if (ReadIvFile() != iv)
+        {
+            Directory.CreateDirectory(Application.persistentDataPath);
+            var temp = ivFilePath + ".tmp";
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(Encoding.ASCII.GetBytes(iv));
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, ivFilePath, overwrite: true);
+        }
+        if (PlayerPrefs.GetString(IV_PREFS_NAME, string.Empty) != iv)
+        {
+            PlayerPrefs.SetString(IV_PREFS_NAME, iv);
+            PlayerPrefs.Save();
+        }
+    }
+
+    // A read that worked under one copy mends the other; a failure to mend is no reason to fail the read.
+    private static void MendIv(string iv)
+    {
+        try
+        {
+            KeepIv(iv);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"the device file's IV could not be stored again ({ex.GetType().Name})");
+        }
+    }
 }

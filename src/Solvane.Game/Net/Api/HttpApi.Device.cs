@@ -38,6 +38,7 @@ public sealed partial class HttpApi
         _masterGetDelegate = new List<Action>(earlier);
         _deviceWritePending = false;
         _userDataFilePath = UserDeviceDataFile.userDataFilePath;
+        deviceRecordLost = false;
         HttpApiPort.Current = this;
         if (UserDataExist())
         {
@@ -45,46 +46,57 @@ public sealed partial class HttpApi
             if (UserDeviceDataFile.TryRead(ref record)) _deviceData = record;
             else
             {
-                MoveAsideUnreadableFile();
+                // Left in place until the player has been told (the title does so before it registers a
+                // new device), so a run that ends before that tells again at the next start.
                 Log.Warning(UserDeviceDataFile.ReadFailedMessage);
+                deviceRecordLost = true;
             }
         }
         _client.token = _deviceData.GetToken(_client.domain);
+    }
+
+    /// <summary>
+    /// Whether this run found a device record it could not read: the account it held cannot be used, and
+    /// the title tells the player so before registering a new device. While it is set, nothing is written
+    /// over the unreadable record.
+    /// </summary>
+    public bool deviceRecordLost { get; private set; }
+
+    /// <summary>
+    /// The player has been told of the lost record: it is moved aside under a stamped name (kept for
+    /// recovery by hand) so that the new device's record can be written. A record that cannot be moved
+    /// stays protected: the new record then lives in memory only.
+    /// </summary>
+    public void AcknowledgeDeviceRecordLost()
+    {
+        if (!deviceRecordLost) return;
+        if (!UserDataExist() || UserDeviceDataFile.MoveAside(HostTime.Now) is not null) deviceRecordLost = false;
     }
 
     public bool UserDataExist() => UserDeviceDataFile.Exists();
 
     public void DeleteUserDeviceDataBin()
     {
-        UserDeviceDataFile.Delete();
+        if (deviceRecordLost)
+        {
+            Log.Warning($"{USER_DATA_FILE_NAME} is unreadable and kept, not deleted");
+            AcknowledgeDeviceRecordLost();
+        }
+        else UserDeviceDataFile.Delete();
         _client.token = string.Empty;
         _deviceData = new UserDeviceData();
         _deviceWritePending = false;
     }
 
-    /// <summary>
-    /// An unreadable device file is kept beside, under a stamped name, so it can be recovered by hand; the
-    /// game goes on with an empty record and registers a new device.
-    /// </summary>
-    private void MoveAsideUnreadableFile()
-    {
-        var aside = _userDataFilePath + ".bad-" + HostTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(_userDataFilePath, aside, overwrite: true);
-            Log.Warning($"{USER_DATA_FILE_NAME} moved aside to {Path.GetFileName(aside)}");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{USER_DATA_FILE_NAME} could not be moved aside ({ex.GetType().Name}); it is left in place");
-        }
-        _client.token = string.Empty;
-        _deviceData = new UserDeviceData();
-    }
-
     /// <summary>Writes the device record; a failure is logged and the write is tried again at the next save.</summary>
     public bool SaveUserDeviceData()
     {
+        if (deviceRecordLost)
+        {
+            _deviceWritePending = true;
+            Log.Error($"{USER_DATA_FILE_NAME} is unreadable and not yet moved aside; the record is kept in memory");
+            return false;
+        }
         try
         {
             UserDeviceDataFile.Write(_deviceData);
