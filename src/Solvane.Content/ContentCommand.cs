@@ -49,7 +49,7 @@ public static class ContentCommand
         }
         if (sheet is not null)
         {
-            var source = pack ?? outDir ?? PackBuilder.EnsureBuilt(Solvane.Platform.AppPaths.MachineCacheRoot, new ConsoleProgress());
+            var source = pack ?? outDir ?? PackBuilder.EnsureBuilt(PackBuilder.MachineCacheRoot, new ConsoleProgress());
             ContactSheet.Write(source, sheet);
             Console.WriteLine($"contact sheet written to {sheet}");
         }

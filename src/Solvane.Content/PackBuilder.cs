@@ -12,6 +12,19 @@ namespace Solvane.Content;
 /// </summary>
 public static class PackBuilder
 {
+    /// <summary>The per-machine cache (<c>$XDG_CACHE_HOME/Solvane</c>), where the content pack is built.</summary>
+    public static string MachineCacheRoot
+    {
+        get
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+            var baseDir = string.IsNullOrEmpty(xdg)
+                ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache")
+                : xdg;
+            return Path.Combine(baseDir, "Solvane");
+        }
+    }
+
     /// <summary>Raised by hand when the output changes in a way the code hash would not show.</summary>
     public const int BuilderVersion = 1;
 
@@ -75,7 +88,7 @@ public static class PackBuilder
         sb.Append("builder=").Append(BuilderVersion).Append('\n');
         sb.Append("seed=").Append(options.Seed).Append('\n');
         sb.Append("reduced=").Append(options.Reduced).Append('\n');
-        foreach (var type in new[] { typeof(PackBuilder), typeof(MasterData.MasterAllData), typeof(Solvane.Platform.Hash128) })
+        foreach (var type in new[] { typeof(PackBuilder), typeof(MasterData.MasterAllData) })
             sb.Append(type.Assembly.GetName().Name).Append('=').Append(type.Assembly.ManifestModule.ModuleVersionId).Append('\n');
         var font = FontSource.FontFile;
         sb.Append("font=").Append(font).Append(':').Append(new FileInfo(font).Length).Append('\n');

@@ -1,3 +1,4 @@
+using Solvane.Protocol.Files;
 using System.Text;
 using MasterData;
 using SkiaSharp;
@@ -8,7 +9,6 @@ using Solvane.Content.Pictures;
 using Solvane.Content.Story;
 using Solvane.Content.Text;
 using Solvane.Content.World;
-using Solvane.Platform;
 
 namespace Solvane.Content;
 

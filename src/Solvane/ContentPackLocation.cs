@@ -14,7 +14,7 @@ internal static class ContentPackLocation
     {
         try
         {
-            return PackBuilder.EnsureBuilt(AppPaths.MachineCacheRoot, new ConsoleProgress());
+            return PackBuilder.EnsureBuilt(PackBuilder.MachineCacheRoot, new ConsoleProgress());
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
         {

@@ -5,6 +5,7 @@ using System.Xml.Serialization;
 using MasterData;
 using Solvane.Content;
 using Solvane.Platform;
+using Solvane.Protocol.Files;
 using Solvane.Protocol.Records;
 
 namespace Solvane.Content.Tests;

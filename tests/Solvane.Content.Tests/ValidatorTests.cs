@@ -1,3 +1,4 @@
+using Solvane.Protocol.Files;
 using System.IO.Compression;
 using Solvane.Content;
 using Solvane.Content.Validation;
@@ -93,7 +94,7 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
         var variant = name[(name.LastIndexOf('.') + 1)..];
         foreach (var b in node["bundles"]!.AsArray())
             if (b!["name"]!.GetValue<string>() == baseName && b["variant"]?.GetValue<string>() == variant)
-                b["hash"] = Solvane.Platform.Hash128.Compute(File.ReadAllBytes(bundle)).ToString();
+                b["hash"] = Hash128.Compute(File.ReadAllBytes(bundle)).ToString();
         using (var zip = ZipFile.Open(manifestPath, ZipArchiveMode.Update))
         {
             zip.GetEntry("AssetBundleManifest.json")!.Delete();

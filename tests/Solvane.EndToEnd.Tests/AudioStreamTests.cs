@@ -1,3 +1,4 @@
+using Solvane.Protocol.Files;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text;

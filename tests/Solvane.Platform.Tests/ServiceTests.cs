@@ -1,3 +1,4 @@
+using Solvane.Protocol.Files;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;

@@ -1,3 +1,4 @@
+using Solvane.Protocol.Files;
 using System.Text.Json;
 using Solvane.Content.Pictures;
 
@@ -9,7 +10,7 @@ namespace Solvane.Content.Packing;
 /// </summary>
 public static class BundleWriter
 {
-    public const string ContentsFile = "bundle.json";
+    public const string ContentsFile = BundleContents.FileName;
 
     public static byte[] Build(IReadOnlyList<BundleAsset> assets)
     {

@@ -1,4 +1,4 @@
-using Solvane.Platform;
+using Solvane.Protocol.Files;
 
 namespace Solvane.Content.Packing;
 

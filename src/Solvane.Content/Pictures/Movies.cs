@@ -1,6 +1,6 @@
 using SkiaSharp;
 using Solvane.Content.Packing;
-using Solvane.Platform;
+using Solvane.Protocol.Files;
 
 namespace Solvane.Content.Pictures;
 

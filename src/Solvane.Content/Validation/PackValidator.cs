@@ -1,10 +1,10 @@
+using Solvane.Protocol.Files;
 using System.IO.Compression;
 using System.Text;
 using System.Text.Json;
 using System.Xml.Serialization;
 using MasterData;
 using Solvane.Content.Charts;
-using Solvane.Platform;
 using Solvane.Protocol.Records;
 
 namespace Solvane.Content.Validation;
@@ -82,9 +82,15 @@ public static class PackValidator
                 }
                 var bytes = File.ReadAllBytes(file);
                 if (Hash128.Compute(bytes) != manifest.GetAssetBundleHash(name)) problems.Add($"bundle {name}: hash does not match the manifest");
-                var bundle = AssetBundle.LoadFromMemory(name, bytes);
-                _bundleAssets[name] = bundle is null ? null : new HashSet<string>(bundle.GetAllAssetNames(), StringComparer.Ordinal);
-                if (bundle is null) problems.Add($"bundle {name} cannot be read");
+                try
+                {
+                    _bundleAssets[name] = new HashSet<string>(BundleContents.Read(bytes).Assets.Keys, StringComparer.Ordinal);
+                }
+                catch (FormatException)
+                {
+                    _bundleAssets[name] = null;
+                    problems.Add($"bundle {name} cannot be read");
+                }
                 foreach (var d in manifest.GetDirectDependencies(name))
                     if (!listed.Contains(d)) problems.Add($"bundle {name} depends on unlisted {d}");
             }

@@ -1,3 +1,4 @@
+using Solvane.Protocol.Files;
 using System.Diagnostics;
 using static Solvane.Platform.MonoGame.AlNative;
 

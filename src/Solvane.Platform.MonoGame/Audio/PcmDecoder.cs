@@ -1,4 +1,5 @@
 using NVorbis;
+using Solvane.Protocol.Files;
 
 namespace Solvane.Platform.MonoGame;
 

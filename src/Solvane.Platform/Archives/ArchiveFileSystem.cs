@@ -1,3 +1,4 @@
+using Solvane.Protocol.Files;
 using System.IO.Compression;
 using System.Runtime.CompilerServices;
 

@@ -1,3 +1,5 @@
+using Solvane.Protocol.Files;
+
 namespace Solvane.Platform;
 
 /// <summary>

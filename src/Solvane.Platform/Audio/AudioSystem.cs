@@ -1,3 +1,5 @@
+using Solvane.Protocol.Files;
+
 namespace Solvane.Platform;
 
 /// <summary>The sound state of one engine; see <see cref="Audio"/>.</summary>
@@ -51,7 +53,7 @@ internal sealed class AudioSystem
         CueSheetFile file;
         try
         {
-            file = CueSheetFile.Parse(acb);
+            file = CueSheetFile.Parse(acb, Log.Warning);
         }
         catch (FormatException ex)
         {

@@ -1,3 +1,5 @@
+using Solvane.Protocol.Files;
+
 namespace Solvane.Platform;
 
 /// <summary>One bank entry handed to a backend to prepare for playing.</summary>

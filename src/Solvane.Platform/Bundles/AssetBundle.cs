@@ -1,3 +1,4 @@
+using Solvane.Protocol.Files;
 using System.IO.Compression;
 using System.Text.Json;
 
@@ -11,20 +12,18 @@ namespace Solvane.Platform;
 public sealed class AssetBundle
 {
     /// <summary>The table of contents inside every bundle.</summary>
-    public const string ContentsFile = "bundle.json";
+    public const string ContentsFile = BundleContents.FileName;
 
     private readonly byte[] _bytes;
-    private readonly Dictionary<string, BundleAssetDocument> _assets;
+    private readonly BundleContents _contents;
     private readonly Dictionary<string, object?> _loaded = new(StringComparer.Ordinal);
     private readonly List<Texture> _textures = new();
-    private readonly HashSet<string> _files;
 
-    private AssetBundle(string name, byte[] bytes, Dictionary<string, BundleAssetDocument> assets, HashSet<string> files)
+    private AssetBundle(string name, byte[] bytes, BundleContents contents)
     {
         this.name = name;
         _bytes = bytes;
-        _assets = assets;
-        _files = files;
+        _contents = contents;
     }
 
     public string name { get; }
@@ -36,41 +35,18 @@ public sealed class AssetBundle
     {
         try
         {
-            using var zip = new ZipArchive(new MemoryStream(bytes, writable: false), ZipArchiveMode.Read);
-            var files = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var e in zip.Entries)
-                if (SafePath.IsBareName(e.FullName)) files.Add(e.FullName);
-            var contents = zip.GetEntry(ContentsFile);
-            if (contents is null)
-            {
-                Log.Warning($"bundle {name} has no {ContentsFile}");
-                return null;
-            }
-            BundleDocument? doc;
-            using (var s = contents.Open()) doc = JsonSerializer.Deserialize(s, BundleJsonContext.Default.BundleDocument);
-            if (doc?.format != "solvane-bundle")
-            {
-                Log.Warning($"bundle {name} is not a bundle");
-                return null;
-            }
-            var assets = new Dictionary<string, BundleAssetDocument>(StringComparer.Ordinal);
-            foreach (var a in doc.assets ?? [])
-            {
-                if (string.IsNullOrEmpty(a.name) || a.type is null || !SafePath.IsBareName(a.file)) continue;
-                assets.TryAdd(a.name, a);
-            }
-            return new AssetBundle(name, bytes, assets, files);
+            return new AssetBundle(name, bytes, BundleContents.Read(bytes));
         }
-        catch (Exception ex) when (ex is InvalidDataException or JsonException or IOException)
+        catch (FormatException ex)
         {
-            Log.Warning($"bundle {name} could not be read ({ex.GetType().Name})");
+            Log.Warning($"bundle {name} {ex.Message}");
             return null;
         }
     }
 
-    public string[] GetAllAssetNames() => _assets.Keys.ToArray();
+    public string[] GetAllAssetNames() => _contents.Assets.Keys.ToArray();
 
-    public bool Contains(string assetName) => _assets.ContainsKey(assetName);
+    public bool Contains(string assetName) => _contents.Assets.ContainsKey(assetName);
 
     /// <summary>The asset as <typeparamref name="T"/>, or null when it is missing or of another type.</summary>
     public T? LoadAsset<T>(string assetName) where T : class => LoadAsset(assetName, typeof(T)) as T;
@@ -105,7 +81,7 @@ public sealed class AssetBundle
 
     internal byte[]? ReadFile(string fileName)
     {
-        if (!SafePath.IsBareName(fileName) || !_files.Contains(fileName)) return null;
+        if (!SafePath.IsBareName(fileName) || !_contents.Files.Contains(fileName)) return null;
         using var zip = new ZipArchive(new MemoryStream(_bytes, writable: false), ZipArchiveMode.Read);
         var entry = zip.GetEntry(fileName);
         if (entry is null) return null;
@@ -117,16 +93,16 @@ public sealed class AssetBundle
 
     private object? Read(string assetName)
     {
-        if (!_assets.TryGetValue(assetName, out var doc)) return null;
-        var reader = BundleAssetReaders.Get(doc.type!);
+        if (!_contents.Assets.TryGetValue(assetName, out var entry)) return null;
+        var reader = BundleAssetReaders.Get(entry.Type);
         if (reader is null)
         {
-            Log.Warning($"no reader for asset type {doc.type} ({assetName} in {name})");
+            Log.Warning($"no reader for asset type {entry.Type} ({assetName} in {name})");
             return null;
         }
         try
         {
-            return reader(new BundleAssetContext(this, assetName, doc.type!, doc.file!, doc.extra));
+            return reader(new BundleAssetContext(this, assetName, entry.Type, entry.File, entry.Extra));
         }
         catch (Exception ex) when (ex is FormatException or JsonException or InvalidDataException or IOException)
         {

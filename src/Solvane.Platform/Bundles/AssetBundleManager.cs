@@ -1,3 +1,4 @@
+using Solvane.Protocol.Files;
 using System.Runtime.CompilerServices;
 
 namespace Solvane.Platform;

@@ -1,3 +1,5 @@
+using Solvane.Protocol.Files;
+
 namespace Solvane.Platform;
 
 /// <summary>The bundle manager's state for one engine; see <see cref="AssetBundleManager"/>.</summary>

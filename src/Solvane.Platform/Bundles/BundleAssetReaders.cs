@@ -1,3 +1,4 @@
+using Solvane.Protocol.Files;
 using System.Text.Json;
 
 namespace Solvane.Platform;
@@ -17,7 +18,7 @@ public static class BundleAssetReaders
         ["composition"] = ReadText,
         ["atlas"] = ReadAtlas,
         ["template"] = c => c.ReadFile(c.file) is { } b ? ObjectTemplate.Parse(c.assetName, b) : null,
-        ["manifest"] = c => c.ReadFile(c.file) is { } b ? AssetBundleManifest.Parse(b) : null,
+        ["manifest"] = c => c.ReadFile(c.file) is { } b ? AssetBundleManifest.Parse(b, Log.Warning) : null,
     };
 
     /// <summary>Registers (or replaces) the reader of an asset type.</summary>

@@ -1,3 +1,5 @@
+using Solvane.Protocol.Files;
+
 namespace Solvane.Platform;
 
 /// <summary>The load of the manifest bundle; once read, the manifest becomes the manager's.</summary>

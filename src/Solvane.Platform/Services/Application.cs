@@ -114,19 +114,6 @@ public sealed class AppPaths
         }
     }
 
-    /// <summary>The per-machine cache (<c>$XDG_CACHE_HOME/Solvane</c>), where the content pack is built.</summary>
-    public static string MachineCacheRoot
-    {
-        get
-        {
-            var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-            var baseDir = string.IsNullOrEmpty(xdg)
-                ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache")
-                : xdg;
-            return Path.Combine(baseDir, "Solvane");
-        }
-    }
-
     public void EnsureCreated()
     {
         Directory.CreateDirectory(PersistentDataPath);

@@ -1,3 +1,4 @@
+using Solvane.Protocol.Files;
 using System.Text;
 using Solvane.Game.App.Asset;
 using Solvane.Game.App.Scene;

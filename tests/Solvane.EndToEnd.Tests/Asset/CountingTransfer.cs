@@ -1,5 +1,6 @@
 using Solvane.Game.App.Asset;
 using Solvane.Platform;
+using Solvane.Protocol.Files;
 
 namespace Solvane.EndToEnd.Tests.Asset;
 

@@ -1,3 +1,4 @@
+using Solvane.Protocol.Files;
 using System.Text;
 
 namespace Solvane.Platform.Tests.Media;

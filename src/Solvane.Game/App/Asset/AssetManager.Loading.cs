@@ -1,3 +1,4 @@
+using Solvane.Protocol.Files;
 using System.Collections;
 using Solvane.Game.App.Scene;
 using Solvane.Platform;

@@ -1,3 +1,4 @@
+using Solvane.Protocol.Files;
 using System.Collections;
 using System.Text;
 using GameData;

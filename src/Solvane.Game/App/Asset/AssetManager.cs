@@ -1,3 +1,4 @@
+using Solvane.Protocol.Files;
 using System.Globalization;
 using Solvane.Game.Account.Startup;
 using Solvane.Game.App.Scene;

@@ -1,5 +1,6 @@
 using Solvane.Game.App.Storage;
 using Solvane.Platform;
+using Solvane.Protocol.Files;
 
 namespace Solvane.Game.App.Sound;
 

@@ -1,3 +1,4 @@
+using Solvane.Protocol.Files;
 using System.Net;
 using System.Text;
 using ScenarioTypes;

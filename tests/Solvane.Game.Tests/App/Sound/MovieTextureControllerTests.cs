@@ -1,5 +1,6 @@
 using Solvane.Game.App.Movie;
 using Solvane.Platform;
+using Solvane.Protocol.Files;
 
 namespace Solvane.Game.Tests.App.Sound;
 

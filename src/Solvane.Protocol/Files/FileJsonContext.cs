@@ -1,7 +1,9 @@
 using System.Text.Json.Serialization;
 
-namespace Solvane.Platform;
+namespace Solvane.Protocol.Files;
 
 [JsonSourceGenerationOptions(ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+[JsonSerializable(typeof(ManifestDocument))]
 [JsonSerializable(typeof(CueSheetDocument))]
-internal sealed partial class AudioJsonContext : JsonSerializerContext;
+[JsonSerializable(typeof(BundleDocument))]
+internal sealed partial class FileJsonContext : JsonSerializerContext;

@@ -1,4 +1,4 @@
-namespace Solvane.Platform;
+namespace Solvane.Protocol.Files;
 
 /// <summary>
 /// One cue of a cue sheet: its explicit id and name, the bank entry it sounds, looping, its own volume, its

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Solvane.Platform;
+namespace Solvane.Protocol.Files;
 
 /// <summary>
 /// A bank file (".awb"): the encoded audio of a cue sheet's entries. Layout (little-endian): "SAWB",

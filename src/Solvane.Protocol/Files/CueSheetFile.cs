@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Solvane.Platform;
+namespace Solvane.Protocol.Files;
 
 /// <summary>
 /// A cue-sheet file (".acb"): UTF-8 JSON with the sheet's name and its table of cues. See docs/formats.md.
@@ -18,12 +18,12 @@ public sealed class CueSheetFile
 
     public IReadOnlyList<CueInfo> cues { get; }
 
-    /// <summary>Reads a cue sheet; throws <see cref="FormatException"/> when the bytes are not one.</summary>
-    public static CueSheetFile Parse(ReadOnlySpan<byte> json)
+    /// <summary>Reads a cue sheet, telling <paramref name="warn"/> of dropped cues; throws <see cref="FormatException"/> when the bytes are not one.</summary>
+    public static CueSheetFile Parse(ReadOnlySpan<byte> json, Action<string>? warn = null)
     {
         try
         {
-            var doc = JsonSerializer.Deserialize(json, AudioJsonContext.Default.CueSheetDocument) ?? throw new FormatException("empty cue sheet");
+            var doc = JsonSerializer.Deserialize(json, FileJsonContext.Default.CueSheetDocument) ?? throw new FormatException("empty cue sheet");
             if (doc.format != "solvane-acb") throw new FormatException("not a cue sheet");
             if (doc.version != 1) throw new FormatException($"cue sheet version {doc.version} is not known");
             var cues = new List<CueInfo>();
@@ -34,7 +34,7 @@ public sealed class CueSheetFile
                 if (string.IsNullOrEmpty(c.name)) throw new FormatException("a cue has no name");
                 if (!ids.Add(c.id) || !names.Add(c.name))
                 {
-                    Log.Warning($"cue sheet {doc.name}: cue {c.name} ({c.id}) repeats an id or a name; dropped");
+                    warn?.Invoke($"cue sheet {doc.name}: cue {c.name} ({c.id}) repeats an id or a name; dropped");
                     continue;
                 }
                 cues.Add(new CueInfo

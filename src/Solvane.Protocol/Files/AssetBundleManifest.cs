@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Solvane.Platform;
+namespace Solvane.Protocol.Files;
 
 /// <summary>
 /// The manifest of all bundles: names (with their variant, "name.hd"), 128-bit content hashes and
@@ -53,12 +53,12 @@ public sealed class AssetBundleManifest
         return order.ToArray();
     }
 
-    /// <summary>Reads the manifest's JSON (see docs/formats.md); throws <see cref="FormatException"/> when it is not one.</summary>
-    public static AssetBundleManifest Parse(ReadOnlySpan<byte> json)
+    /// <summary>Reads the manifest's JSON (see docs/formats.md), telling <paramref name="warn"/> of dropped entries; throws <see cref="FormatException"/> when it is not one.</summary>
+    public static AssetBundleManifest Parse(ReadOnlySpan<byte> json, Action<string>? warn = null)
     {
         try
         {
-            var doc = JsonSerializer.Deserialize(json, BundleJsonContext.Default.ManifestDocument)
+            var doc = JsonSerializer.Deserialize(json, FileJsonContext.Default.ManifestDocument)
                       ?? throw new FormatException("empty manifest");
             if (doc.format != "solvane-manifest") throw new FormatException("not a bundle manifest");
             var entries = new List<Entry>();
@@ -69,7 +69,7 @@ public sealed class AssetBundleManifest
                 var deps = (b.dependencies ?? []).Where(SafePath.IsBareName).ToList();
                 if (!SafePath.IsBareName(full) || (variant.Length > 0 && !SafePath.IsBareName(variant)))
                 {
-                    Log.Warning("manifest entry refused: its name is not a bare file name");
+                    warn?.Invoke("manifest entry refused: its name is not a bare file name");
                     continue;
                 }
                 entries.Add(new Entry(full, variant, Hash128.Parse(b.hash), deps));

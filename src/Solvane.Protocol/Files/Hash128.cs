@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 
-namespace Solvane.Platform;
+namespace Solvane.Protocol.Files;
 
 /// <summary>A 128-bit content hash, written as 32 lower-case hexadecimal digits.</summary>
 public readonly record struct Hash128(ulong High, ulong Low)

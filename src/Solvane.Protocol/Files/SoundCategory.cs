@@ -1,4 +1,4 @@
-namespace Solvane.Platform;
+namespace Solvane.Protocol.Files;
 
 /// <summary>Which of the settings' volumes applies to a sound.</summary>
 public enum SoundCategory

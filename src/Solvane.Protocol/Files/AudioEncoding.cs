@@ -1,4 +1,4 @@
-namespace Solvane.Platform;
+namespace Solvane.Protocol.Files;
 
 /// <summary>How the audio of a bank entry is encoded.</summary>
 public enum AudioEncoding

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Solvane.Platform;
+namespace Solvane.Protocol.Files;
 
 /// <summary>How a movie's frames are stored.</summary>
 public enum MovieFrameEncoding
