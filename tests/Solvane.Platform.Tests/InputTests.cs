@@ -40,6 +40,22 @@ public sealed class InputTests : EngineTest
     }
 
     [Fact]
+    public void A_press_keeps_its_down_stamp_while_later_events_move_the_finger()
+    {
+        Engine.EnqueueInput(new InputEvent(InputEventKind.PointerDown, 2.004, 1, new Vector2(100, 100)));
+        Engine.EnqueueInput(new InputEvent(InputEventKind.PointerMove, 2.009, 1, new Vector2(104, 100)));
+        Engine.EnqueueInput(new InputEvent(InputEventKind.PointerMove, 2.013, 1, new Vector2(110, 100)));
+        Step();
+        var t = Assert.Single(Input.touches);
+        Assert.Equal((TouchPhase.Began, 2.013, 2.004), (t.phase, t.timestamp, t.downTimestamp));
+
+        Engine.EnqueueInput(new InputEvent(InputEventKind.PointerUp, 2.03, 1, new Vector2(120, 100)));
+        Step();
+        t = Assert.Single(Input.touches);
+        Assert.Equal((TouchPhase.Ended, 2.03, 2.004), (t.phase, t.timestamp, t.downTimestamp));
+    }
+
+    [Fact]
     public void Moves_accumulate_their_delta_and_several_fingers_are_kept_apart()
     {
         Engine.EnqueueInput(new InputEvent(InputEventKind.PointerDown, 0, 1, new Vector2(0, 0)));

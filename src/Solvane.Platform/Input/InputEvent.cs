@@ -48,6 +48,12 @@ public struct Touch
 
     /// <summary>Host clock seconds of the event that set this phase.</summary>
     public double timestamp;
+
+    /// <summary>
+    /// Host clock seconds of the finger's down event. Unlike <see cref="timestamp"/> it stays when later
+    /// events of the same frame move the finger, so a press can be timed by its own moment.
+    /// </summary>
+    public double downTimestamp;
 }
 
 /// <summary>The keys the game and its test scripts use.</summary>

@@ -24,7 +24,8 @@ public sealed class NumberSprite : Behaviour
     public UIAtlas? _atlas;
     public string _prefix = "";
     public int _figures;
-    public string _numberText = "";
+    /// <summary>The text shown; null while a number set by <see cref="SetNumber"/> lives only in the digit buffer.</summary>
+    public string? _numberText = "";
     public float _charSpace;
     public int _depth;
     public UIWidgetPivot _pivot = UIWidgetPivot.Center;
@@ -32,6 +33,10 @@ public sealed class NumberSprite : Behaviour
     public bool _isColorAdapt = true;
     public float _scale = 1f;
     public List<UISprite>? _sprites;
+
+    // Digits written by SetNumber, so a counter that changes every frame makes no string.
+    private readonly char[] _digits = new char[24];
+    private int _digitCount;
 
     // Full sprite names for the prefix they were built with, so a new text costs no string.
     private readonly Dictionary<char, string> _names = new(SPRITE_NAMES.Count);
@@ -70,12 +75,38 @@ public sealed class NumberSprite : Behaviour
 
     public string numberText
     {
-        get => _numberText;
+        get => _numberText ??= new string(_digits, 0, _digitCount);
         set
         {
             _numberText = value ?? "";
             UpdateNumber();
         }
+    }
+
+    /// <summary>
+    /// Shows a whole number in decimal, left-padded with zeros to <paramref name="minDigits"/> (a longer
+    /// number is shown whole). Makes no string, and does nothing when the number shown is the same.
+    /// </summary>
+    public void SetNumber(long value, int minDigits = 0)
+    {
+        Span<char> formatted = stackalloc char[20];
+        value.TryFormat(formatted, out var n, default, System.Globalization.CultureInfo.InvariantCulture);
+        var sign = value < 0 ? 1 : 0;
+        var pad = Math.Clamp(minDigits - (n - sign), 0, _digits.Length - n);
+        Span<char> text = stackalloc char[_digits.Length];
+        var length = 0;
+        if (sign == 1) text[length++] = '-';
+        for (var i = 0; i < pad; i++) text[length++] = '0';
+        formatted[sign..n].CopyTo(text[length..]);
+        length += n - sign;
+        text = text[..length];
+
+        var shown = _numberText is null ? _digits.AsSpan(0, _digitCount) : _numberText.AsSpan();
+        if (shown.SequenceEqual(text)) return;
+        text.CopyTo(_digits);
+        _digitCount = length;
+        _numberText = null;
+        UpdateNumber();
     }
 
     public float charSpace
@@ -167,7 +198,7 @@ public sealed class NumberSprite : Behaviour
     {
         var slots = _sprites;
         if (slots is null) return;
-        var text = _numberText ?? "";
+        ReadOnlySpan<char> text = _numberText is null ? _digits.AsSpan(0, _digitCount) : _numberText.AsSpan();
         if (!string.Equals(_namesPrefix, _prefix, StringComparison.Ordinal)) BuildNames();
 
         // Measure. A character outside the table takes no room: its slot stays hidden.

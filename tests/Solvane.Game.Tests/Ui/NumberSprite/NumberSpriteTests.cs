@@ -80,6 +80,25 @@ public class NumberSpriteTests : IDisposable
         if (shown.Count > 0) Assert.Equal(firstLeft, shown[0].X - n.sprites![0].width / 2);
     }
 
+    // A number set without a string shows what the same text would.
+    [Theory]
+    [InlineData(123L, 10, "0000000123")]
+    [InlineData(12345678901L, 10, "12345678901")]
+    [InlineData(0L, 0, "0")]
+    [InlineData(-12L, 4, "-0012")]
+    public void A_number_shows_as_its_zero_padded_text(long value, int minDigits, string text)
+    {
+        var byNumber = Make(12);
+        byNumber.SetNumber(value, minDigits);
+        var byText = Make(12, text);
+        Assert.Equal(Shown(byText), Shown(byNumber));
+        Assert.Equal(text, byNumber.numberText);
+
+        byNumber.numberText = "3";
+        byNumber.SetNumber(value, minDigits);
+        Assert.Equal(Shown(byText), Shown(byNumber));
+    }
+
     [Fact]
     public void Every_sign_of_the_table_maps_to_its_sprite_name()
     {
