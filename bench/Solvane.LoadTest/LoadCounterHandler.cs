@@ -1,4 +1,5 @@
-using System.Text.Json.Nodes;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Solvane.Server.Frame;
 using Solvane.Server.Handlers;
 
@@ -11,8 +12,10 @@ internal sealed class LoadCounterHandler() : ApiHandler(WireClass, WireMethod)
     public new const string WireMethod = "count";
     public const string Counter = "load";
 
+    private static readonly JsonTypeInfo<CountAnswer> Contract = (JsonTypeInfo<CountAnswer>)JsonSerializerOptions.Default.GetTypeInfo(typeof(CountAnswer));
+
     public override CallKind Kind => CallKind.Change;
 
     public override ApiAnswer Handle(ApiCall call) =>
-        ApiAnswer.Ok(new JsonObject { ["value"] = call.Writes.AddToCounter(call.Player, Counter, 1) });
+        ApiAnswer.Of(new CountAnswer(call.Writes.AddToCounter(call.Player, Counter, 1)), Contract);
 }

@@ -40,7 +40,7 @@ internal static class Program
                 LoggerFactory = NullLoggerFactory.Instance,
             });
             var players = Enumerable.Range(0, options.Clients)
-                .Select(_ => host.Store.Change(c => c.CreatePlayer(c.CreateDevice(Guid.NewGuid().ToString(), "LOAD"), host.EnvironmentName)))
+                .Select(_ => host.Store.Change(c => c.CreatePlayer(c.Accounts.CreateDevice(Guid.NewGuid().ToString(), "LOAD"), host.EnvironmentName)))
                 .ToList();
             using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = options.Clients * 2, PooledConnectionLifetime = Timeout.InfiniteTimeSpan })
             {

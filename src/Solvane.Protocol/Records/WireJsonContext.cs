@@ -71,6 +71,7 @@ namespace Solvane.Protocol.Records;
 [JsonSerializable(typeof(Response.TakeoverGetInfoResponse))]
 [JsonSerializable(typeof(Response.GetUserConditionResponse))]
 [JsonSerializable(typeof(Response.UserGetStaminaResponse))]
+[JsonSerializable(typeof(Response.UserSetStaminaResponse))]
 [JsonSerializable(typeof(Response.HomeGetUserBadgeResponse))]
 [JsonSerializable(typeof(Response.UserProfileGetPlayRecodeResponse))]
 [JsonSerializable(typeof(Response.UserMedalStaminaRecoveryResponse))]

@@ -1,6 +1,8 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
+using Solvane.Protocol.Records;
 using Solvane.Protocol.Wire;
 
 namespace Solvane.Server.Frame;
@@ -23,11 +25,30 @@ public sealed class ApiAnswer
 
     public int Result { get; }
 
-    /// <summary>Result 1 with the call's keys.</summary>
-    public static ApiAnswer Ok(JsonObject? body = null) => new(1, body, null);
+    /// <summary>Result 1 and no keys of the call's own.</summary>
+    public static ApiAnswer Ok() => new(1, null, null);
 
-    /// <summary>An accepted result code other than 1, with the call's keys.</summary>
-    public static ApiAnswer WithResult(int result, JsonObject? body = null) => new(result, body, null);
+    /// <summary>An accepted result code other than 1, without keys of the call's own.</summary>
+    public static ApiAnswer WithResult(int result) => new(result, null, null);
+
+    /// <summary>
+    /// The answer record the client decodes, written through the same wire contract, so the keys and their
+    /// types are the client's; the record's own result field gives way to <paramref name="result"/>.
+    /// </summary>
+    public static ApiAnswer Of<T>(T record, int result = 1) where T : class => Of(record, WireJson.TypeInfo<T>(), result);
+
+    /// <summary>The same for a record outside the wire contract (calls served only to tests and load tests).</summary>
+    public static ApiAnswer Of<T>(T record, JsonTypeInfo<T> contract, int result = 1) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        return new(result, JsonSerializer.SerializeToNode(record, contract) as JsonObject, null);
+    }
+
+    /// <summary>Result 1 with a new login token in the envelope's token key.</summary>
+    public static ApiAnswer LoggedIn(string token) => new(1, new JsonObject { [EnvelopeKeys.Token] = token }, null);
+
+    /// <summary>The answer to a session that was taken over: only the flag, whatever the call.</summary>
+    public static ApiAnswer TakenOver() => new(1, new JsonObject { [EnvelopeKeys.TakeOverFinished] = WireRules.FlagOn }, null);
 
     /// <summary>A refusal with a reserved code and a message for the debug text; nothing was changed.</summary>
     public static ApiAnswer Refused(int code, string message) => new(code, new JsonObject { [EnvelopeKeys.Message] = message }, null);

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 using Solvane.Protocol.Wire;
@@ -128,7 +127,7 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
     }
 
     private string TakenOver(long playerId) =>
-        ApiAnswer.Ok(new JsonObject { [EnvelopeKeys.TakeOverFinished] = WireRules.FlagOn }).Write(Conditions.AssetOnly(server, playerId));
+        ApiAnswer.TakenOver().Write(Conditions.AssetOnly(server, playerId));
 
     private string Refuse(int code, string message, long? playerId)
     {

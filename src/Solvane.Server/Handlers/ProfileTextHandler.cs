@@ -31,7 +31,7 @@ public abstract class ProfileTextHandler : ApiHandler
         if (!_accepts(text)) return ApiAnswer.WithResult(UserRules.TextRefused);
         var p = UserCalls.Profile(call);
         _apply(p, text!);
-        call.Writes.SaveProfile(p);
+        call.Writes.Accounts.SaveProfile(p);
         return ApiAnswer.Ok();
     }
 }

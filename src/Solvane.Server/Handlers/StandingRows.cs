@@ -16,7 +16,7 @@ internal static class StandingRows
         Func<Standing, int, TRow> row)
     {
         var master = MasterTables.Of(call.Server);
-        return call.Server.Store.ListStandings(call.Player, kind)
+        return call.Server.Store.Collection.ListStandings(call.Player, kind)
             .Select(s => row(s, CollectionRules.NeedFan(master, growthTypeOf(master, s.MasterId), s.Rank)))
             .ToList();
     }

@@ -2,8 +2,8 @@ namespace Solvane.Server.Store;
 
 /// <summary>
 /// The server's state. Every change runs in one transaction through <see cref="Change{T}"/> or
-/// <see cref="ChangeOnce"/>; reads never see a half-made change. The SQLite store serves a household; the
-/// interface is what a store for many machines would implement too.
+/// <see cref="ChangeOnce"/>; reads never see a half-made change. The frame's own state (sessions, stored
+/// answers, switch deliveries, counters) is read here; each call family reads through its own member.
 /// </summary>
 public interface IGameStore : IDisposable
 {
@@ -35,29 +35,7 @@ public interface IGameStore : IDisposable
     /// <summary>"ok" when the database passes its own integrity check, else the problems found.</summary>
     string CheckIntegrity();
 
-    /// <summary>The player's own record as committed, or null.</summary>
-    UserProfile? FindProfile(long playerId);
+    IAccountReads Accounts { get; }
 
-    /// <summary>The player whose public code this is, or null.</summary>
-    long? FindPlayerByCode(long playerCode);
-
-    TakeoverCode? FindTakeoverCode(long playerId);
-
-    bool IsFollowing(long playerId, long toPlayerId);
-
-    int CountFollows(long playerId);
-
-    int CountFollowers(long playerId);
-
-    // ---- the player's collection ----
-
-    IReadOnlyList<OwnedCard> ListCards(long playerId);
-
-    IReadOnlyList<OwnedDeck> ListDecks(long playerId);
-
-    IReadOnlyList<Standing> ListStandings(long playerId, StandingKind kind);
-
-    IReadOnlyList<OwnedSong> ListSongs(long playerId);
-
-    IReadOnlyList<AlbumEntry> ListAlbum(long playerId);
+    ICollectionReads Collection { get; }
 }

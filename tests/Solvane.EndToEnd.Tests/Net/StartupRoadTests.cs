@@ -100,7 +100,7 @@ public sealed class StartupRoadTests : IAsyncLifetime
         Assert.Equal(220L, Users.mainDeck!.cardInfo[0]!.masterCardId);
         Assert.Equal([210L, 220], Users.albums.Select(static a => a.masterCardId));
         var session = _local.Server.Store.FindSession(Api.client.token, _local.Server.EnvironmentName)!;
-        var profile = _local.Server.Store.FindProfile(session.PlayerId)!;
+        var profile = _local.Server.Store.Accounts.FindProfile(session.PlayerId)!;
         Assert.Equal(999, profile.TutorialProgress);
         Assert.Equal(22, profile.TutorialCharacterId);
         Assert.False(Api.isConnect);

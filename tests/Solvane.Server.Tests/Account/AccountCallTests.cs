@@ -1,4 +1,6 @@
 using Network;
+using Response;
+using Solvane.Protocol.Records;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Tests.Support;
 using static Solvane.Server.Tests.Account.AccountFlow;
@@ -34,10 +36,10 @@ public class AccountCallTests
         var account = await EnterAsync(server);
         if (kind == "taken over")
         {
-            var code = await account.CallAsync(server, ApiName.takeover_get_code, "&device_id=" + account.DeviceId);
+            var code = await account.CallAsync<TakeoverGetCodeResponse>(server, ApiName.takeover_get_code, "&device_id=" + account.DeviceId);
             var other = await EnterAsync(server);
             var moved = await server.Client.CallAsync(ApiName.takeover_execute,
-                $"&device_id={other.DeviceId}&player_id={(string)code["player_id"]!}&code={(string)code["code"]!}");
+                $"&device_id={other.DeviceId}&player_id={code.player_id}&code={code.code}");
             Assert.Equal(1, Result(moved));
         }
         var answer = kind switch
@@ -67,14 +69,14 @@ public class AccountCallTests
         await using var server = await TestServer.StartAsync();
         var old = await EnterAsync(server);
         Assert.Equal(1, Result(await old.CallAsync(server, ApiName.user_set_name, "&handle=Ayaka")));
-        var code = await old.CallAsync(server, ApiName.takeover_get_code, "&device_id=" + old.DeviceId);
-        Assert.Equal(1, Result(code));
-        var playerId = (string)code["player_id"]!;
-        var typed = ((string)code["code"]!).ToLowerInvariant(); // typed by hand, in either case
+        var code = await old.CallAsync<TakeoverGetCodeResponse>(server, ApiName.takeover_get_code, "&device_id=" + old.DeviceId);
+        Assert.Equal(1, code.result);
+        var playerId = code.player_id;
+        var typed = code.code!.ToLowerInvariant(); // typed by hand, in either case
 
-        var info = await server.Client.CallAsync(ApiName.takeover_get_info, $"&player_id={playerId}&code={typed}");
-        Assert.Equal(1, Result(info));
-        Assert.Equal("Ayaka", (string)info["player_name"]!);
+        var info = await server.Client.CallAsync<TakeoverGetInfoResponse>(ApiName.takeover_get_info, $"&player_id={playerId}&code={typed}");
+        Assert.Equal(1, info.result);
+        Assert.Equal("Ayaka", info.player_name);
 
         var fresh = await EnterAsync(server);
         Assert.Equal(1, Result(await server.Client.CallAsync(ApiName.takeover_execute, $"&device_id={fresh.DeviceId}&player_id={playerId}&code={typed}")));
@@ -85,7 +87,7 @@ public class AccountCallTests
         var login = await fresh.LoginAsync(server);
         Assert.Equal(1, Result(login));
         var condition = await fresh.CallAsync(server, ApiName.user_get_condition, token: (string)login[EnvelopeKeys.Token]!);
-        Assert.Equal("Ayaka", (string)condition["handle"]!);
+        Assert.Equal("Ayaka", WireJson.Decode<GetUserConditionResponse>(condition.ToJsonString()).handle);
 
         // A used code is refused with 23.
         Assert.Equal(23, Result(await server.Client.CallAsync(ApiName.takeover_get_info, $"&player_id={playerId}&code={typed}")));
@@ -99,13 +101,13 @@ public class AccountCallTests
     {
         await using var server = await TestServer.StartAsync();
         var account = await EnterAsync(server);
-        var code = await account.CallAsync(server, ApiName.takeover_get_code, "&device_id=" + account.DeviceId);
-        var playerId = (string)code["player_id"]!;
+        var code = await account.CallAsync<TakeoverGetCodeResponse>(server, ApiName.takeover_get_code, "&device_id=" + account.DeviceId);
+        var playerId = code.player_id;
         var param = kind switch
         {
             "wrong code" => $"&player_id={playerId}&code=AAAAAAAAAAAA",
-            "unknown player" => $"&player_id=999999999&code={(string)code["code"]!}",
-            _ => $"&player_id=abc&code={(string)code["code"]!}",
+            "unknown player" => $"&player_id=999999999&code={code.code}",
+            _ => $"&player_id=abc&code={code.code}",
         };
         Assert.Equal(expected, Result(await server.Client.CallAsync(ApiName.takeover_get_info, param)));
     }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Network;
+using Response;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Tests.Support;
 
@@ -13,9 +14,9 @@ internal sealed record AccountFlow(string DeviceId, string SecretKey, string Tok
     public static async Task<AccountFlow> EnterAsync(TestServer server, string product = "TEST+1")
     {
         var secret = Guid.NewGuid().ToString("D");
-        var generated = await server.Client.CallAsync(ApiName.auth_generate_device_id, "&old_device_id=&secret_key=" + secret);
-        Assert.Equal(1, Result(generated));
-        var deviceId = (string)generated["device_id"]!;
+        var generated = await server.Client.CallAsync<GenerateDeviceIdResponse>(ApiName.auth_generate_device_id, "&old_device_id=&secret_key=" + secret);
+        Assert.Equal(1, generated.result);
+        var deviceId = generated.device_id!;
         var entry = await server.Client.CallAsync(ApiName.user_entry, $"&device_id={deviceId}&os=2&product_id={product}");
         Assert.Equal(1, Result(entry));
         return new AccountFlow(deviceId, secret, (string)entry[EnvelopeKeys.Token]!);
@@ -26,4 +27,8 @@ internal sealed record AccountFlow(string DeviceId, string SecretKey, string Tok
 
     public Task<JsonObject> CallAsync(TestServer server, ApiName api, string extra = "", string? token = null) =>
         server.Client.CallAsync(api, "&token=" + (token ?? Token) + extra);
+
+    /// <summary>A call of this player, its answer decoded into its record as the client decodes it.</summary>
+    public Task<T> CallAsync<T>(TestServer server, ApiName api, string extra = "") where T : class =>
+        server.Client.CallAsync<T>(api, "&token=" + Token + extra);
 }

@@ -1,4 +1,5 @@
 using Network;
+using Response;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Handlers.User;
 using Solvane.Server.Tests.Support;
@@ -13,14 +14,14 @@ public class UserCallTests
     {
         await using var server = await TestServer.StartAsync();
         var account = await EnterAsync(server);
-        var c = await account.CallAsync(server, ApiName.user_get_condition);
-        Assert.Equal(1, Result(c));
-        Assert.Equal(UserRules.StaminaMax(1), (int)c["stamina_now"]!);
-        Assert.Equal(UserRules.StaminaMax(1), (int)c["stamina_max"]!);
-        Assert.Equal(0, (int)c["fill_span"]!);
-        Assert.Equal(UserRules.StartingFreeMedals, (int)c["free_medal"]!);
-        Assert.Equal(1, (int)c["total_login_count"]!);
-        Assert.True((bool)c["user_rank_cap_flg"]!); // the fixture pack's rank table ends at rank 1
+        var c = await account.CallAsync<GetUserConditionResponse>(server, ApiName.user_get_condition);
+        Assert.Equal(1, c.result);
+        Assert.Equal(UserRules.StaminaMax(1), c.stamina_now);
+        Assert.Equal(UserRules.StaminaMax(1), c.stamina_max);
+        Assert.Equal(0, c.fill_span);
+        Assert.Equal(UserRules.StartingFreeMedals, c.free_medal);
+        Assert.Equal(1, c.total_login_count);
+        Assert.True(c.user_rank_cap_flg); // the fixture pack's rank table ends at rank 1
     }
 
     [Theory]
@@ -37,7 +38,7 @@ public class UserCallTests
         var account = await EnterAsync(server);
         Assert.Equal(1, Result(await account.CallAsync(server, ApiName.user_set_name, "&handle=Before")));
         Assert.Equal(expected, Result(await account.CallAsync(server, ApiName.user_set_name, "&handle=" + handle)));
-        var name = (string)(await account.CallAsync(server, ApiName.user_get_condition))["handle"]!;
+        var name = (await account.CallAsync<GetUserConditionResponse>(server, ApiName.user_get_condition)).handle;
         Assert.Equal(expected == 1 ? QueryEscape.Decode(handle) : "Before", name);
     }
 
@@ -59,12 +60,12 @@ public class UserCallTests
         await using var server = await TestServer.StartAsync();
         var account = await EnterAsync(server);
         Assert.Equal(1, Result(await account.CallAsync(server, ApiName.user_set_age, "&age_group=2")));
-        Assert.Equal(2, (int)(await account.CallAsync(server, ApiName.user_get_condition))["age_group"]!);
+        Assert.Equal(2, (await account.CallAsync<GetUserConditionResponse>(server, ApiName.user_get_condition)).age_group);
         Assert.Equal(FrameErrorCode.BadParameters, Result(await account.CallAsync(server, ApiName.user_set_age, "&age_group=7")));
         Assert.Equal(1, Result(await account.CallAsync(server, ApiName.user_set_name_age, "&handle=Mio&age_group_id=OverTwenty")));
-        var c = await account.CallAsync(server, ApiName.user_get_condition);
-        Assert.Equal(3, (int)c["age_group"]!);
-        Assert.Equal("Mio", (string)c["handle"]!);
+        var c = await account.CallAsync<GetUserConditionResponse>(server, ApiName.user_get_condition);
+        Assert.Equal(3, c.age_group);
+        Assert.Equal("Mio", c.handle);
         Assert.Equal(FrameErrorCode.BadParameters, Result(await account.CallAsync(server, ApiName.user_set_name_age, "&handle=Mio&age_group_id=3")));
     }
 
@@ -73,17 +74,17 @@ public class UserCallTests
     {
         await using var server = await TestServer.StartAsync();
         var account = await EnterAsync(server);
-        var recovery = await account.CallAsync(server, ApiName.user_medal_stamina_recovery);
-        Assert.Equal(1, Result(recovery));
-        Assert.Equal(UserRules.StaminaMax(1) * 2, (int)recovery["user_stamina"]!);
-        Assert.Equal(UserRules.StartingFreeMedals - UserRules.StaminaRecoveryMedals, (int)recovery["free_medal"]!);
+        var recovery = await account.CallAsync<UserMedalStaminaRecoveryResponse>(server, ApiName.user_medal_stamina_recovery);
+        Assert.Equal(1, recovery.result);
+        Assert.Equal(UserRules.StaminaMax(1) * 2, recovery.user_stamina);
+        Assert.Equal(UserRules.StartingFreeMedals - UserRules.StaminaRecoveryMedals, recovery.free_medal);
 
         var left = UserRules.StartingFreeMedals - UserRules.StaminaRecoveryMedals;
         for (; left >= UserRules.ContinueMedals; left -= UserRules.ContinueMedals)
             Assert.Equal(1, Result(await account.CallAsync(server, ApiName.user_medal_use)));
-        var refused = await account.CallAsync(server, ApiName.user_medal_use);
-        Assert.Equal(302, Result(refused));
-        Assert.Equal(left, (int)refused["free_medal"]!);
+        var refused = await account.CallAsync<MedalUserResponse>(server, ApiName.user_medal_use);
+        Assert.Equal(302, refused.result);
+        Assert.Equal(left, refused.free_medal);
         Assert.Equal(515, Result(await account.CallAsync(server, ApiName.user_medal_stamina_recovery)));
     }
 
@@ -92,11 +93,11 @@ public class UserCallTests
     {
         await using var server = await TestServer.StartAsync();
         var account = await EnterAsync(server);
-        var set = await account.CallAsync(server, ApiName.user_set_stamina, "&stamina_cost=5");
-        Assert.Equal(UserRules.StaminaMax(1) - 5, (int)set["current_stamina"]!);
-        var s = await account.CallAsync(server, ApiName.user_get_stamina);
-        Assert.Equal(UserRules.StaminaMax(1) - 5, (int)s["stamina_now"]!);
-        Assert.InRange((int)s["rest_stamina_time"]!, 4 * UserRules.StaminaRecoverySeconds + 1, 5 * UserRules.StaminaRecoverySeconds);
+        var set = await account.CallAsync<UserSetStaminaResponse>(server, ApiName.user_set_stamina, "&stamina_cost=5");
+        Assert.Equal(UserRules.StaminaMax(1) - 5, set.current_stamina);
+        var s = await account.CallAsync<UserGetStaminaResponse>(server, ApiName.user_get_stamina);
+        Assert.Equal(UserRules.StaminaMax(1) - 5, s.stamina_now);
+        Assert.InRange(s.rest_stamina_time, 4 * UserRules.StaminaRecoverySeconds + 1, 5 * UserRules.StaminaRecoverySeconds);
     }
 
     [Fact]
@@ -122,19 +123,19 @@ public class UserCallTests
         for (var i = 0; i <= UserRules.FollowLimit; i++)
         {
             var other = await EnterAsync(server);
-            others.Add((long)(await other.CallAsync(server, ApiName.user_get_condition))["id"]!);
+            others.Add((await other.CallAsync<GetUserConditionResponse>(server, ApiName.user_get_condition)).id);
         }
         for (var i = 0; i < UserRules.FollowLimit; i++)
         {
-            var a = await me.CallAsync(server, ApiName.user_set_follow, $"&to_user_id={others[i]}&follow_type=1");
-            Assert.Equal(1, Result(a));
-            Assert.Equal(i + 1, (int)a["follow_num"]!);
-            Assert.Equal(1, (int)a["result_follow_type"]!);
+            var a = await me.CallAsync<UserSetFollowResponse>(server, ApiName.user_set_follow, $"&to_user_id={others[i]}&follow_type=1");
+            Assert.Equal(1, a.result);
+            Assert.Equal(i + 1, a.follow_num);
+            Assert.Equal(1, a.result_follow_type);
         }
         Assert.Equal(514, Result(await me.CallAsync(server, ApiName.user_set_follow, $"&to_user_id={others[^1]}&follow_type=1")));
-        var stop = await me.CallAsync(server, ApiName.user_set_follow, $"&to_user_id={others[0]}&follow_type=0");
-        Assert.Equal(UserRules.FollowLimit - 1, (int)stop["follow_num"]!);
-        Assert.Equal(0, (int)stop["result_follow_type"]!);
+        var stop = await me.CallAsync<UserSetFollowResponse>(server, ApiName.user_set_follow, $"&to_user_id={others[0]}&follow_type=0");
+        Assert.Equal(UserRules.FollowLimit - 1, stop.follow_num);
+        Assert.Equal(0, stop.result_follow_type);
     }
 
     [Fact]
@@ -142,8 +143,9 @@ public class UserCallTests
     {
         await using var server = await TestServer.StartAsync();
         var me = await EnterAsync(server);
-        var own = await me.CallAsync(server, ApiName.user_get_play_record);
-        Assert.Equal(4, own["clear"]!.AsArray().Count);
+        var own = await me.CallAsync<UserProfileGetPlayRecodeResponse>(server, ApiName.user_get_play_record);
+        Assert.Equal([0, 0, 0, 0], own.clear);
+        Assert.Equal([0, 0, 0, 0], own.combo);
         Assert.Equal(FrameErrorCode.BadParameters, Result(await me.CallAsync(server, ApiName.user_get_play_record, "&other_user_id=987654")));
     }
 }

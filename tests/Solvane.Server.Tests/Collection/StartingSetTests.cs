@@ -1,5 +1,5 @@
-using System.Text.Json.Nodes;
 using Network;
+using Response;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Tests.Account;
 using Solvane.Server.Tests.Support;
@@ -16,10 +16,16 @@ public class StartingSetTests
         return (server, await EnterAsync(server));
     }
 
-    private static List<JsonObject> Rows(JsonObject answer, string key) => answer[key]!.AsArray().Select(static n => n!.AsObject()).ToList();
+    private static string CardQuery(int sort, int order) => $"&default_band_id=0&sort_type={sort}&order={order}";
 
-    private static Task<JsonObject> Cards(TestServer server, AccountFlow account, int sort = 0, int order = 1) =>
-        account.CallAsync(server, ApiName.card_get_list, $"&default_band_id=0&sort_type={sort}&order={order}");
+    private static async Task<List<CardGetData>> Cards(TestServer server, AccountFlow account, int sort = 0, int order = 1) =>
+        (await account.CallAsync<CardGetListResponse>(server, ApiName.card_get_list, CardQuery(sort, order))).card_array!;
+
+    private static async Task<List<MyBandData>> Decks(TestServer server, AccountFlow account) =>
+        (await account.CallAsync<BandGetMyBandListResponse>(server, ApiName.band_get_my_band_list)).band_array!;
+
+    private static async Task<List<UserAlbum>> Album(TestServer server, AccountFlow account) =>
+        (await account.CallAsync<AlbumGetListResponse>(server, ApiName.album_get_list)).user_album!;
 
     [Fact]
     public async Task A_new_player_gets_the_starting_set_from_the_master_tables()
@@ -28,41 +34,41 @@ public class StartingSetTests
         await using var _ = server;
 
         // The tutorial's first band is band 2; character 24 has no card, so three starter cards, all common.
-        var cards = Rows(await Cards(server, account, sort: 0, order: 0), "card_array");
-        Assert.Equal([211L, 221, 231], cards.Select(static c => (long)c["master_card_id"]!));
+        var cards = await Cards(server, account, sort: 0, order: 0);
+        Assert.Equal([211L, 221, 231], cards.Select(static c => c.master_card_id));
         var first = cards[0];
-        Assert.Equal(1, (int)first["level"]!);
-        Assert.Equal(121, (int)first["groove"]!);
-        Assert.Equal(179, (int)first["beat"]!);
-        Assert.Equal(10, (int)first["need_exp"]!);
-        Assert.Equal(5, (int)first["main_skill_level_max"]!);
-        Assert.Equal(0, (int)first["is_break"]!);
+        Assert.Equal(1, first.level);
+        Assert.Equal(121, first.groove);
+        Assert.Equal(179, first.beat);
+        Assert.Equal(10, first.need_exp);
+        Assert.Equal(5, first.main_skill_level_max);
+        Assert.Equal(0, first.is_break);
 
-        var decks = Rows(await account.CallAsync(server, ApiName.band_get_my_band_list), "band_array");
+        var decks = await Decks(server, account);
         Assert.Equal(5, decks.Count);
-        Assert.Equal(1, (int)decks[0]["is_main"]!);
-        Assert.Equal([.. cards.Select(static c => (long)c["user_card_id"]!), 0L], decks[0]["user_card_ids"]!.AsArray().Select(static n => (long)n!));
-        Assert.Equal(cards.Sum(static c => (int)c["groove"]! + (int)c["beat"]! + (int)c["melody"]!), (int)decks[0]["total_score"]!);
-        Assert.All(decks.Skip(1), d => Assert.All(d["user_card_ids"]!.AsArray(), id => Assert.Equal(0L, (long)id!)));
+        Assert.Equal(1, decks[0].is_main);
+        Assert.Equal([.. cards.Select(static c => c.user_card_id), 0L], decks[0].user_card_ids!);
+        Assert.Equal(cards.Sum(static c => c.groove + c.beat + c.melody), decks[0].total_score);
+        Assert.All(decks.Skip(1), d => Assert.All(d.user_card_ids!, id => Assert.Equal(0L, id)));
 
-        var bands = Rows(await account.CallAsync(server, ApiName.band_get_user_character_band), "user_character_band");
-        Assert.Equal([1L, 2, 3], bands.Select(static b => (long)b["master_band_id"]!));
-        Assert.Equal([100, 100, 0], bands.Select(static b => (int)b["need_fan"]!)); // band 3 has no growth curve
+        var bands = (await account.CallAsync<BandGetUserCharacterBandResponse>(server, ApiName.band_get_user_character_band)).user_character_band!;
+        Assert.Equal([1L, 2, 3], bands.Select(static b => b.master_band_id));
+        Assert.Equal([100, 100, 0], bands.Select(static b => b.need_fan)); // band 3 has no growth curve
 
-        var characters = Rows(await account.CallAsync(server, ApiName.character_get_user_character), "user_character");
+        var characters = (await account.CallAsync<CharacterGetUserCharacterResponse>(server, ApiName.character_get_user_character)).user_character!;
         Assert.Equal(8, characters.Count);
-        Assert.All(characters, c => Assert.Equal((1, 20, false), ((int)c["rank"]!, (int)c["need_fan"]!, (bool)c["is_read_profile"]!)));
+        Assert.All(characters, c => Assert.Equal((1, 20, false), (c.rank, c.need_fan, c.is_read_profile)));
 
-        var album = Rows(await account.CallAsync(server, ApiName.album_get_list), "user_album");
-        Assert.Equal([211L, 221, 231], album.Select(static a => (long)a["master_card_id"]!));
-        Assert.All(album, a => Assert.True((bool)a["is_new"]!));
-        Assert.All(album, a => Assert.Equal(30, (int)a["need_fan"]!));
+        var album = await Album(server, account);
+        Assert.Equal([211L, 221, 231], album.Select(static a => a.master_card_id));
+        Assert.All(album, a => Assert.True(a.is_new));
+        Assert.All(album, a => Assert.Equal(30, a.need_fan));
 
         // Only the open song's charts that exist: 101 and 102 (999 is not a chart, song 2 is closed).
-        var music = Rows(await account.CallAsync(server, ApiName.music_get_user_music), "user_music");
-        Assert.Equal([101L, 102], music.Select(static m => (long)m["master_music_id"]!));
-        Assert.Equal(2, music[0]["is_clear_challenges"]!.AsArray().Count);
-        Assert.False((bool)music[0]["is_lock"]!);
+        var music = (await account.CallAsync<MusicGetUserMusicResponse>(server, ApiName.music_get_user_music)).user_music!;
+        Assert.Equal([101L, 102], music.Select(static m => m.master_music_id));
+        Assert.Equal(2, music[0].is_clear_challenges!.Count);
+        Assert.False(music[0].is_lock);
     }
 
     [Theory]
@@ -76,8 +82,8 @@ public class StartingSetTests
     {
         var (server, account) = await NewPlayerAsync();
         await using var _ = server;
-        var cards = Rows(await Cards(server, account, sort, order), "card_array");
-        Assert.Equal(expected, cards.Select(static c => (long)c["master_card_id"]!));
+        var cards = await Cards(server, account, sort, order);
+        Assert.Equal(expected, cards.Select(static c => c.master_card_id));
     }
 
     [Theory]
@@ -93,9 +99,10 @@ public class StartingSetTests
     {
         var (server, account) = await NewPlayerAsync();
         await using var _ = server;
-        var before = (await Cards(server, account)).ToJsonString();
+        var cards = ApiName.card_get_list;
+        var before = (await account.CallAsync(server, cards, CardQuery(0, 1))).ToJsonString();
         Assert.Equal(FrameErrorCode.BadParameters, Result(await account.CallAsync(server, api, param)));
-        Assert.Equal(before, (await Cards(server, account)).ToJsonString());
+        Assert.Equal(before, (await account.CallAsync(server, cards, CardQuery(0, 1))).ToJsonString());
     }
 
     [Fact]
@@ -104,17 +111,17 @@ public class StartingSetTests
         var (server, account) = await NewPlayerAsync();
         await using var _ = server;
         Assert.Equal(1, Result(await account.CallAsync(server, ApiName.tutorial_make_band, "&character_id=13")));
-        var cards = Rows(await Cards(server, account, 0, 0), "card_array");
-        Assert.Equal(new long[] { 131, 111, 121, 141 }.Order(), cards.Select(static c => (long)c["master_card_id"]!).Order());
-        var deck = Rows(await account.CallAsync(server, ApiName.band_get_my_band_list), "band_array")[0];
-        var byId = cards.ToDictionary(static c => (long)c["user_card_id"]!, static c => (long)c["master_card_id"]!);
-        Assert.Equal([131L, 111, 121, 141], deck["user_card_ids"]!.AsArray().Select(n => byId[(long)n!]));
-        var album = Rows(await account.CallAsync(server, ApiName.album_get_list), "user_album");
-        Assert.Equal([111L, 121, 131, 141], album.Select(static a => (long)a["master_card_id"]!));
+        var cards = await Cards(server, account, 0, 0);
+        Assert.Equal(new long[] { 131, 111, 121, 141 }.Order(), cards.Select(static c => c.master_card_id).Order());
+        var deck = (await Decks(server, account))[0];
+        var byId = cards.ToDictionary(static c => c.user_card_id, static c => c.master_card_id);
+        Assert.Equal([131L, 111, 121, 141], deck.user_card_ids!.Select(n => byId[n]));
+        var album = await Album(server, account);
+        Assert.Equal([111L, 121, 131, 141], album.Select(static a => a.master_card_id));
 
         // The same choice again changes nothing; another one is refused.
         Assert.Equal(1, Result(await account.CallAsync(server, ApiName.tutorial_make_band, "&character_id=13")));
-        Assert.Equal(cards.Select(static c => (long)c["user_card_id"]!), Rows(await Cards(server, account, 0, 0), "card_array").Select(static c => (long)c["user_card_id"]!));
+        Assert.Equal(cards.Select(static c => c.user_card_id), (await Cards(server, account, 0, 0)).Select(static c => c.user_card_id));
         Assert.Equal(FrameErrorCode.BadParameters, Result(await account.CallAsync(server, ApiName.tutorial_make_band, "&character_id=21")));
     }
 
@@ -128,7 +135,7 @@ public class StartingSetTests
         await using var _ = server;
         foreach (var step in steps) Assert.Equal(1, Result(await account.CallAsync(server, ApiName.tutorial_progress, "&screen=" + step)));
         var playerId = server.Host.Store.FindSession(account.Token, server.Host.EnvironmentName)!.PlayerId;
-        Assert.Equal(expected, server.Host.Store.FindProfile(playerId)!.TutorialProgress);
+        Assert.Equal(expected, server.Host.Store.Accounts.FindProfile(playerId)!.TutorialProgress);
         // The band can still be made once, even after the finished tutorial was reported.
         Assert.Equal(1, Result(await account.CallAsync(server, ApiName.tutorial_make_band, "&character_id=12")));
     }
@@ -140,12 +147,12 @@ public class StartingSetTests
         await using var _ = server;
         for (var i = 0; i < 2; i++)
         {
-            var answer = await account.CallAsync(server, ApiName.tutorial_reward);
-            Assert.Equal(1, Result(answer));
-            Assert.Empty(answer["reward_ids"]!.AsArray());
+            var answer = await account.CallAsync<TutorialRewardResponse>(server, ApiName.tutorial_reward);
+            Assert.Equal(1, answer.result);
+            Assert.Empty(answer.reward_ids!);
         }
         var playerId = server.Host.Store.FindSession(account.Token, server.Host.EnvironmentName)!.PlayerId;
-        Assert.True(server.Host.Store.FindProfile(playerId)!.TutorialRewarded);
+        Assert.True(server.Host.Store.Accounts.FindProfile(playerId)!.TutorialRewarded);
     }
 
     [Fact]
@@ -153,10 +160,11 @@ public class StartingSetTests
     {
         await using var server = await TestServer.StartAsync();
         var account = await EnterAsync(server);
-        foreach (var (api, key) in new[] { (ApiName.band_get_user_character_band, "user_character_band"), (ApiName.character_get_user_character, "user_character"),
-                     (ApiName.album_get_list, "user_album"), (ApiName.music_get_user_music, "user_music") })
-            Assert.Empty((await account.CallAsync(server, api))[key]!.AsArray());
-        Assert.Empty((await Cards(server, account))["card_array"]!.AsArray());
-        Assert.Equal(5, (await account.CallAsync(server, ApiName.band_get_my_band_list))["band_array"]!.AsArray().Count);
+        Assert.Empty((await account.CallAsync<BandGetUserCharacterBandResponse>(server, ApiName.band_get_user_character_band)).user_character_band!);
+        Assert.Empty((await account.CallAsync<CharacterGetUserCharacterResponse>(server, ApiName.character_get_user_character)).user_character!);
+        Assert.Empty(await Album(server, account));
+        Assert.Empty((await account.CallAsync<MusicGetUserMusicResponse>(server, ApiName.music_get_user_music)).user_music!);
+        Assert.Empty(await Cards(server, account));
+        Assert.Equal(5, (await Decks(server, account)).Count);
     }
 }

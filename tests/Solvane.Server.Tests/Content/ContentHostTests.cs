@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text;
 using System.Text.Json.Nodes;
+using MasterData;
 using Network;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Tests.Support;
@@ -104,17 +105,17 @@ public class ContentHostTests
         server.Admin("asset-version", "1.0.0.9");
 
         var all = await server.Client.CallAsync(ApiName.master_all);
-        var tips = await server.Client.CallAsync(ApiName.master_info_tips);
-        var medals = await server.Client.CallAsync(ApiName.master_medal_shop);
-        var absent = await server.Client.CallAsync(ApiName.master_card);
+        var tips = await server.Client.CallAsync<MasterAllData>(ApiName.master_info_tips);
+        var medals = await server.Client.CallAsync<MasterAllData>(ApiName.master_medal_shop);
+        var absent = await server.Client.CallAsync<MasterAllData>(ApiName.master_card);
 
         Assert.Equal(1, (int)all["result"]!);
         Assert.Equal(1, (int)all["master_user_rank"]![0]!["rank"]!);
         Assert.Equal("1.0.0.9", (string)all["asset_version"]!);
-        Assert.Equal("ヒント", (string)tips["info_tips"]![0]!["text"]!);
-        Assert.Equal(7, (int)medals["master_medal_shop"]![0]!["id"]!);
-        Assert.Null(medals["master_user_rank"]);
-        Assert.Empty((JsonArray)absent["master_card"]!);
+        Assert.Equal("ヒント", Assert.Single(tips.info_tips!).text);
+        Assert.Equal(7, Assert.Single(medals.master_medal_shop!).id);
+        Assert.Null(medals.master_user_rank);
+        Assert.Empty(absent.master_card!);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public class CrashTests
         var data = Path.Combine(folder.Path, "server");
         List<NewSession> players;
         using (var setup = SqliteGameStore.Open(data))
-            players = [.. Enumerable.Range(0, 4).Select(_ => setup.Change(c => c.CreatePlayer(c.CreateDevice(Guid.NewGuid().ToString(), "TEST"), "local")))];
+            players = [.. Enumerable.Range(0, 4).Select(_ => setup.Change(c => c.CreatePlayer(c.Accounts.CreateDevice(Guid.NewGuid().ToString(), "TEST"), "local")))];
 
         using var child = StartChild(data);
         try

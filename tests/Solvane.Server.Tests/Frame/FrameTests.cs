@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Response;
 using Network;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Tests.Support;
@@ -116,13 +117,13 @@ public class FrameTests
         await using var server = await TestServer.StartAsync();
         var root = new SignedClient(server.Host.RootAddress, TestServer.SigningKey);
 
-        var bootstrap = await root.CallAsync(ApiName.version_get_api);
+        var bootstrap = await root.CallAsync<VersionCheckApitResponse>(ApiName.version_get_api);
         var other = await root.CallAsync(ApiName.version_check);
 
-        Assert.Equal(1, Result(bootstrap));
-        Assert.Equal(server.Host.ApiAddress.ToString(), (string)bootstrap["url"]!["url"]!);
-        Assert.EndsWith("/", (string)bootstrap["url"]!["url"]!, StringComparison.Ordinal);
-        Assert.Equal("local", (string)bootstrap["url"]!["environment"]!);
+        Assert.Equal(1, bootstrap.result);
+        Assert.Equal(server.Host.ApiAddress.ToString(), bootstrap.url!.url);
+        Assert.EndsWith("/", bootstrap.url.url!, StringComparison.Ordinal);
+        Assert.Equal("local", bootstrap.url.environment);
         Assert.Equal(FrameErrorCode.UnknownCall, Result(other));
         root.Dispose();
     }

@@ -16,7 +16,7 @@ public class SqliteGameStoreTests
         using (var store = SqliteGameStore.Open(folder.Path))
         {
             version = store.SchemaVersion;
-            made = store.Change(c => c.CreatePlayer(c.CreateDevice("secret", "TEST"), "local"));
+            made = store.Change(c => c.CreatePlayer(c.Accounts.CreateDevice("secret", "TEST"), "local"));
             store.Change(c => c.AddToCounter(made.PlayerId, "x", 5));
         }
         using (var reopened = SqliteGameStore.Open(folder.Path))
@@ -39,7 +39,7 @@ public class SqliteGameStoreTests
     {
         using var folder = new TempFolder();
         using var store = SqliteGameStore.Open(folder.Path);
-        var made = store.Change(c => c.CreatePlayer(c.CreateDevice("secret", "TEST"), "local"));
+        var made = store.Change(c => c.CreatePlayer(c.Accounts.CreateDevice("secret", "TEST"), "local"));
 
         Assert.Throws<InvalidOperationException>(() => store.Change<int>(c =>
         {
@@ -58,7 +58,7 @@ public class SqliteGameStoreTests
         var secrets = Enumerable.Range(0, 20).Select(_ => Guid.NewGuid().ToString()).ToList();
         List<NewSession> made;
         using (var store = SqliteGameStore.Open(folder.Path))
-            made = [.. secrets.Select(s => store.Change(c => c.CreatePlayer(c.CreateDevice(s, "TEST"), "local")))];
+            made = [.. secrets.Select(s => store.Change(c => c.CreatePlayer(c.Accounts.CreateDevice(s, "TEST"), "local")))];
         SqliteConnection.ClearAllPools();
 
         Assert.All(made, m => Assert.Matches("^[0-9a-f]{32}$", m.DeviceId));

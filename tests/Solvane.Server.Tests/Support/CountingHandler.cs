@@ -1,4 +1,5 @@
-using System.Text.Json.Nodes;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Frame;
 using Solvane.Server.Handlers;
@@ -15,6 +16,8 @@ internal sealed class CountingHandler() : ApiHandler(WireClass, WireMethod)
     public new const string WireMethod = "count";
     public const string Counter = "test";
 
+    private static readonly JsonTypeInfo<CountAnswer> Contract = (JsonTypeInfo<CountAnswer>)JsonSerializerOptions.Default.GetTypeInfo(typeof(CountAnswer));
+
     public override CallKind Kind => CallKind.Change;
 
     public override ApiAnswer Handle(ApiCall call)
@@ -22,6 +25,6 @@ internal sealed class CountingHandler() : ApiHandler(WireClass, WireMethod)
         long by = 1;
         if (call.Parameters.Has("by") && !call.Parameters.TryGetLong("by", out by))
             return ApiAnswer.Refused(FrameErrorCode.BadParameters, "by must be a whole number");
-        return ApiAnswer.Ok(new JsonObject { ["value"] = call.Writes.AddToCounter(call.Player, Counter, by) });
+        return ApiAnswer.Of(new CountAnswer(call.Writes.AddToCounter(call.Player, Counter, by)), Contract);
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Network;
+using Solvane.Protocol.Records;
 using Solvane.Protocol.Wire;
 
 namespace Solvane.Server.Tests.Support;
@@ -36,6 +37,9 @@ internal sealed class SignedClient(Uri apiAddress, string signingKey) : IDisposa
     public async Task<JsonObject> GetAsync(string url) => (JsonObject)JsonNode.Parse(await GetTextAsync(url))!;
 
     public Task<JsonObject> CallAsync(ApiName api, string param = "", string appVersion = AppVersion) => GetAsync(Url(api, param, appVersion: appVersion));
+
+    /// <summary>A call whose answer is decoded into its record by the client's own wire decoder.</summary>
+    public async Task<T> CallAsync<T>(ApiName api, string param = "") where T : class => WireJson.Decode<T>(await GetTextAsync(Url(api, param)));
 
     public Task<JsonObject> CountAsync(string token, string extra = "") =>
         GetAsync(Url(CountingHandler.WireClass, CountingHandler.WireMethod, "&token=" + token + extra));

@@ -40,7 +40,7 @@ internal sealed class TestServer : IAsyncDisposable
     }
 
     /// <summary>A registered player with a live session, made directly in the store.</summary>
-    public NewSession NewPlayer() => Host.Store.Change(c => c.CreatePlayer(c.CreateDevice(Guid.NewGuid().ToString(), "TEST 1"), Host.EnvironmentName));
+    public NewSession NewPlayer() => Host.Store.Change(c => c.CreatePlayer(c.Accounts.CreateDevice(Guid.NewGuid().ToString(), "TEST 1"), Host.EnvironmentName));
 
     /// <summary>Runs the admin command against this server's data folder; it must succeed.</summary>
     public void Admin(params string[] args)

@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using System.Text.Json.Nodes;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Frame;
 
@@ -17,8 +16,6 @@ internal static class AccountAnswers
     public const int CodeLength = 12;
 
     public static readonly TimeSpan CodeLifetime = TimeSpan.FromDays(7);
-
-    public static ApiAnswer LoggedIn(string token) => ApiAnswer.Ok(new JsonObject { [EnvelopeKeys.Token] = token });
 
     public static ApiAnswer BadParameter(string name) => ApiAnswer.Refused(FrameErrorCode.BadParameters, name + " is missing or malformed");
 

@@ -22,14 +22,14 @@ public sealed class AuthChkLoginHandler() : ApiHandler(ApiName.auth_chk_login)
         var deviceId = AccountAnswers.Key(call, "device_id");
         var secret = AccountAnswers.Key(call, "secret_key");
         if (deviceId is null || secret is null) return ApiAnswer.WithResult(StartOver);
-        var device = call.Writes.FindDevice(deviceId);
+        var device = call.Writes.Accounts.FindDevice(deviceId);
         // The key is checked even for a device without a player, so the answer tells nothing about which part was wrong.
         var keyMatches = device?.SecretMatches(secret) == true;
         if (device?.PlayerId is not { } playerId || !keyMatches) return ApiAnswer.WithResult(StartOver);
         var token = call.Writes.StartSession(playerId, deviceId, call.Server.Environment);
         var profile = UserRules.Load(call.Writes, playerId, AccountAnswers.UtcNow(call));
         UserRules.CountLogin(profile, call.Server.LocalNow);
-        call.Writes.SaveProfile(profile);
-        return AccountAnswers.LoggedIn(token);
+        call.Writes.Accounts.SaveProfile(profile);
+        return ApiAnswer.LoggedIn(token);
     }
 }

@@ -1,6 +1,6 @@
-using System.Text.Json.Nodes;
 using Network;
 using Solvane.Server.Frame;
+using Response;
 
 namespace Solvane.Server.Handlers.Account;
 
@@ -20,7 +20,7 @@ public sealed class AuthGenerateDeviceIdHandler() : ApiHandler(ApiName.auth_gene
         if (secret is null) return AccountAnswers.BadParameter("secret_key");
         if (call.Parameters.Get("old_device_id") is { Length: > AccountAnswers.MaxKeyLength })
             return AccountAnswers.BadParameter("old_device_id");
-        var deviceId = call.Writes.CreateDevice(secret, call.Parameters.Get("product_id") ?? "");
-        return ApiAnswer.Ok(new JsonObject { ["device_id"] = deviceId });
+        var deviceId = call.Writes.Accounts.CreateDevice(secret, call.Parameters.Get("product_id") ?? "");
+        return ApiAnswer.Of(new GenerateDeviceIdResponse { device_id = deviceId });
     }
 }

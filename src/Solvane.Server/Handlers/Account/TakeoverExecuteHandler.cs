@@ -19,15 +19,15 @@ public sealed class TakeoverExecuteHandler() : ApiHandler(ApiName.takeover_execu
         var deviceId = AccountAnswers.Key(call, "device_id");
         if (deviceId is null) return AccountAnswers.BadParameter("device_id");
         var change = call.Writes;
-        var device = change.FindDevice(deviceId);
+        var device = change.Accounts.FindDevice(deviceId);
         if (device is null) return AccountAnswers.BadParameter("device_id");
-        if (TakeoverCheck.Check(call, change.FindPlayerByCode, change.FindTakeoverCode, out var refusal) is not { } found)
+        if (TakeoverCheck.Check(call, change.Accounts.FindPlayerByCode, change.Accounts.FindTakeoverCode, out var refusal) is not { } found)
             return ApiAnswer.WithResult(refusal);
         if (device.PlayerId == found.PlayerId) return ApiAnswer.WithResult(TakeoverCheck.Unusable);
-        change.DetachPlayerDevices(found.PlayerId);
+        change.Accounts.DetachPlayerDevices(found.PlayerId);
         change.SupersedeSessions(found.PlayerId);
-        change.SetDevicePlayer(deviceId, found.PlayerId);
-        change.MarkTakeoverCodeUsed(found.PlayerId);
+        change.Accounts.SetDevicePlayer(deviceId, found.PlayerId);
+        change.Accounts.MarkTakeoverCodeUsed(found.PlayerId);
         return ApiAnswer.Ok();
     }
 }

@@ -1,8 +1,8 @@
 using System.Globalization;
-using System.Text.Json.Nodes;
 using Network;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Frame;
+using Response;
 
 namespace Solvane.Server.Handlers.Account;
 
@@ -25,13 +25,13 @@ public sealed class TakeoverGetCodeHandler() : ApiHandler(ApiName.takeover_get_c
         var now = AccountAnswers.UtcNow(call);
         var code = AccountAnswers.NewCode();
         var expires = now + AccountAnswers.CodeLifetime;
-        call.Writes.SaveTakeoverCode(call.Player, code, expires);
+        call.Writes.Accounts.SaveTakeoverCode(call.Player, code, expires);
         var profile = User.UserRules.Load(call.Writes, call.Player, now);
-        return ApiAnswer.Ok(new JsonObject
+        return ApiAnswer.Of(new TakeoverGetCodeResponse
         {
-            ["code"] = code,
-            ["player_id"] = profile.PlayerCode.ToString(CultureInfo.InvariantCulture),
-            ["expired_datetime"] = expires.ToUnixTimeSeconds(),
+            code = code,
+            player_id = profile.PlayerCode.ToString(CultureInfo.InvariantCulture),
+            expired_datetime = expires.ToUnixTimeSeconds(),
         });
     }
 }

@@ -1,7 +1,7 @@
-using System.Text.Json.Nodes;
 using Network;
 using Solvane.Server.Frame;
 using Solvane.Server.Handlers.User;
+using Response;
 
 namespace Solvane.Server.Handlers.Account;
 
@@ -13,14 +13,14 @@ public sealed class TakeoverGetInfoHandler() : ApiHandler(ApiName.takeover_get_i
     public override ApiAnswer Handle(ApiCall call)
     {
         var store = call.Server.Store;
-        if (TakeoverCheck.Check(call, store.FindPlayerByCode, store.FindTakeoverCode, out var refusal) is not { } found)
+        if (TakeoverCheck.Check(call, store.Accounts.FindPlayerByCode, store.Accounts.FindTakeoverCode, out var refusal) is not { } found)
             return ApiAnswer.WithResult(refusal);
         var profile = UserRules.Read(store, found.PlayerId, AccountAnswers.UtcNow(call));
-        return ApiAnswer.Ok(new JsonObject
+        return ApiAnswer.Of(new TakeoverGetInfoResponse
         {
-            ["player_name"] = profile.Handle,
-            ["player_rank"] = profile.Rank,
-            ["expired_datetime"] = found.Code.ExpiresAt.ToUnixTimeSeconds(),
+            player_name = profile.Handle,
+            player_rank = profile.Rank,
+            expired_datetime = found.Code.ExpiresAt.ToUnixTimeSeconds(),
         });
     }
 }

@@ -19,15 +19,15 @@ public sealed class UserEntryHandler() : ApiHandler(ApiName.user_entry)
     {
         var deviceId = AccountAnswers.Key(call, "device_id");
         if (deviceId is null) return AccountAnswers.BadParameter("device_id");
-        var device = call.Writes.FindDevice(deviceId);
+        var device = call.Writes.Accounts.FindDevice(deviceId);
         if (device is null) return AccountAnswers.BadParameter("device_id");
         if (device.PlayerId is not null)
             return ApiAnswer.Refused(Protocol.Wire.FrameErrorCode.BadParameters, "this device already has a player; it logs in instead");
         var session = call.Writes.CreatePlayer(deviceId, call.Server.Environment);
         var profile = UserRules.NewProfile(session.PlayerId, AccountAnswers.UtcNow(call));
         UserRules.CountLogin(profile, call.Server.LocalNow);
-        call.Writes.SaveProfile(profile);
+        call.Writes.Accounts.SaveProfile(profile);
         StarterSet.GiveOnEntry(call.Writes, MasterTables.Of(call.Server), session.PlayerId, AccountAnswers.UtcNow(call).ToUnixTimeSeconds());
-        return AccountAnswers.LoggedIn(session.Token);
+        return ApiAnswer.LoggedIn(session.Token);
     }
 }

@@ -11,7 +11,7 @@ public sealed class AlbumGetListHandler() : ApiHandler(ApiName.album_get_list)
     public override ApiAnswer Handle(ApiCall call)
     {
         var master = MasterTables.Of(call.Server);
-        var list = call.Server.Store.ListAlbum(call.Player).Select(a => new UserAlbum
+        var list = call.Server.Store.Collection.ListAlbum(call.Player).Select(a => new UserAlbum
         {
             id = a.Id,
             master_card_id = a.MasterCardId,
@@ -22,6 +22,6 @@ public sealed class AlbumGetListHandler() : ApiHandler(ApiName.album_get_list)
             is_break = a.IsBreak,
             created = a.CreatedUnix,
         }).ToList();
-        return CollectionAnswer.Of(new AlbumGetListResponse { user_album = list });
+        return ApiAnswer.Of(new AlbumGetListResponse { user_album = list });
     }
 }

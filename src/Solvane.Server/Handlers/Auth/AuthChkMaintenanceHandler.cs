@@ -1,7 +1,7 @@
-using System.Text.Json.Nodes;
 using Network;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Frame;
+using Response;
 
 namespace Solvane.Server.Handlers.Auth;
 
@@ -18,11 +18,11 @@ public sealed class AuthChkMaintenanceHandler() : ApiHandler(ApiName.auth_chk_ma
     public override ApiAnswer Handle(ApiCall call)
     {
         var m = Conditions.MaintenanceFor(call.Server, call.PlayerId);
-        return ApiAnswer.Ok(new JsonObject
+        return ApiAnswer.Of(new MaintenanceCheckResponse
         {
-            [EnvelopeKeys.MaintenanceStatus] = m is null ? 0 : WireRules.MaintenanceCheckOn,
-            ["start_date"] = m is null ? 0 : UnixSeconds(m.Start),
-            ["end_date"] = m is null ? 0 : UnixSeconds(m.End),
+            maintenance_status = m is null ? 0 : WireRules.MaintenanceCheckOn,
+            start_date = m is null ? 0 : UnixSeconds(m.Start),
+            end_date = m is null ? 0 : UnixSeconds(m.End),
         });
     }
 

@@ -15,8 +15,8 @@ public sealed class BandGetMyBandListHandler() : ApiHandler(ApiName.band_get_my_
     {
         var store = call.Server.Store;
         var master = MasterTables.Of(call.Server);
-        var cards = store.ListCards(call.Player).ToDictionary(static c => c.UserCardId, c => CollectionRules.CardAnswer(master, c));
-        var decks = store.ListDecks(call.Player).Select((d, i) => new MyBandData
+        var cards = store.Collection.ListCards(call.Player).ToDictionary(static c => c.UserCardId, c => CollectionRules.CardAnswer(master, c));
+        var decks = store.Collection.ListDecks(call.Player).Select((d, i) => new MyBandData
         {
             band_id = d.DeckId,
             band_name = d.Name,
@@ -25,6 +25,6 @@ public sealed class BandGetMyBandListHandler() : ApiHandler(ApiName.band_get_my_
             total_score = d.Slots.Sum(s => cards.TryGetValue(s, out var c) ? c.groove + c.beat + c.melody : 0),
             user_card_ids = d.Slots.ToList(),
         }).ToList();
-        return CollectionAnswer.Of(new BandGetMyBandListResponse { band_array = decks });
+        return ApiAnswer.Of(new BandGetMyBandListResponse { band_array = decks });
     }
 }

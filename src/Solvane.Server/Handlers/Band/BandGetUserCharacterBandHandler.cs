@@ -23,6 +23,6 @@ public sealed class BandGetUserCharacterBandHandler() : ApiHandler(ApiName.band_
                 episode_progress = s.EpisodeProgress,
                 chapter_progress = s.ChapterProgress,
             });
-        return CollectionAnswer.Of(new BandGetUserCharacterBandResponse { user_character_band = list });
+        return ApiAnswer.Of(new BandGetUserCharacterBandResponse { user_character_band = list });
     }
 }

@@ -21,7 +21,7 @@ public sealed class CardGetListHandler() : ApiHandler(ApiName.card_get_list)
             return ApiAnswer.Refused(FrameErrorCode.BadParameters, "default_band_id, sort_type (0 to 6) and order (0 or 1) are needed");
         var master = MasterTables.Of(call.Server);
         var rarity = (master.master_card ?? []).Where(static c => c is not null).GroupBy(static c => c.id).ToDictionary(static g => g.Key, static g => g.First().master_rarity_id);
-        var cards = call.Server.Store.ListCards(call.Player)
+        var cards = call.Server.Store.Collection.ListCards(call.Player)
             .Select(c => (Data: CollectionRules.CardAnswer(master, c), Created: c.CreatedUnix))
             .ToList();
         Func<(CardGetData Data, long Created), long> key = sort switch
@@ -37,6 +37,6 @@ public sealed class CardGetListHandler() : ApiHandler(ApiName.card_get_list)
         var ordered = order == 0
             ? cards.OrderBy(key).ThenBy(static c => c.Data.user_card_id)
             : cards.OrderByDescending(key).ThenByDescending(static c => c.Data.user_card_id);
-        return CollectionAnswer.Of(new CardGetListResponse { card_array = ordered.Select(static c => c.Data).ToList() });
+        return ApiAnswer.Of(new CardGetListResponse { card_array = ordered.Select(static c => c.Data).ToList() });
     }
 }

@@ -23,6 +23,6 @@ public sealed class CharacterGetUserCharacterHandler() : ApiHandler(ApiName.char
                 chapter_progress = s.ChapterProgress,
                 is_read_profile = s.IsReadProfile,
             });
-        return CollectionAnswer.Of(new CharacterGetUserCharacterResponse { user_character = list });
+        return ApiAnswer.Of(new CharacterGetUserCharacterResponse { user_character = list });
     }
 }

@@ -7,6 +7,9 @@ namespace Solvane.Server.Handlers.Collection;
 /// <summary>The values the collection answers derive from master data: card values by level, fan ranks.</summary>
 internal static class CollectionRules
 {
+    /// <summary>The time stamps of new cards and album entries: the server clock in Unix seconds.</summary>
+    public static long NowUnix(Frame.ApiCall call) => call.Server.Clock.GetUtcNow().ToUnixTimeSeconds();
+
     /// <summary>ceil(base × percent ÷ 100) with every step rounded to a 32-bit float, as the client computes a card's level-1 values.</summary>
     public static int Scale(int value, float percent)
     {

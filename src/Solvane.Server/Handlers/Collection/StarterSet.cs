@@ -23,12 +23,12 @@ internal static class StarterSet
     public static void GiveOnEntry(IGameChange writes, MasterAllData master, long playerId, long nowUnix)
     {
         foreach (var c in master.master_character ?? [])
-            if (c is not null) writes.SaveStanding(playerId, StandingKind.Character, new Standing(c.id, 1, 0, 0, 0, 0, false));
+            if (c is not null) writes.Collection.SaveStanding(playerId, StandingKind.Character, new Standing(c.id, 1, 0, 0, 0, 0, false));
         foreach (var b in master.master_band ?? [])
-            if (b is not null) writes.SaveStanding(playerId, StandingKind.Band, new Standing(b.id, 1, 0, 0, 0, 0, false));
+            if (b is not null) writes.Collection.SaveStanding(playerId, StandingKind.Band, new Standing(b.id, 1, 0, 0, 0, 0, false));
         foreach (var musicId in OpenCharts(master))
-            writes.SaveSong(playerId, new OwnedSong(musicId, false, 0, 0, 0, false, 0, 0, 0));
-        for (var d = 2; d <= DeckCount; d++) writes.SaveDeck(playerId, new OwnedDeck(d, DeckName(d), false, new long[DeckSlots]));
+            writes.Collection.SaveSong(playerId, new OwnedSong(musicId, false, 0, 0, 0, false, 0, 0, 0));
+        for (var d = 2; d <= DeckCount; d++) writes.Collection.SaveDeck(playerId, new OwnedDeck(d, DeckName(d), false, new long[DeckSlots]));
         GiveBand(writes, master, playerId, DefaultBand(master), 0, nowUnix);
     }
 
@@ -76,10 +76,10 @@ internal static class StarterSet
         foreach (var characterId in members)
         {
             if (StarterCard(master, characterId) is not { } card || slot >= DeckSlots) continue;
-            var owned = writes.AddCard(playerId, new OwnedCard(0, card.id, 1, 0, false, false, 1, 0, nowUnix));
-            writes.AddToAlbum(playerId, new AlbumEntry(0, card.id, 1, 0, true, false, nowUnix));
+            var owned = writes.Collection.AddCard(playerId, new OwnedCard(0, card.id, 1, 0, false, false, 1, 0, nowUnix));
+            writes.Collection.AddToAlbum(playerId, new AlbumEntry(0, card.id, 1, 0, true, false, nowUnix));
             slots[slot++] = owned.UserCardId;
         }
-        writes.SaveDeck(playerId, new OwnedDeck(1, DeckName(1), true, slots));
+        writes.Collection.SaveDeck(playerId, new OwnedDeck(1, DeckName(1), true, slots));
     }
 }

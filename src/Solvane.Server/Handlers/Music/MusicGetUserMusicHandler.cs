@@ -11,7 +11,7 @@ public sealed class MusicGetUserMusicHandler() : ApiHandler(ApiName.music_get_us
     public override ApiAnswer Handle(ApiCall call)
     {
         var master = MasterTables.Of(call.Server);
-        var list = call.Server.Store.ListSongs(call.Player).Select(s =>
+        var list = call.Server.Store.Collection.ListSongs(call.Player).Select(s =>
         {
             var chart = master.master_music?.FirstOrDefault(m => m is not null && m.id == s.MasterMusicId);
             var challenges = chart is null ? 0 : new[] { chart.challenge_id1, chart.challenge_id2, chart.challenge_id3 }.Count(static c => c != 0);
@@ -29,6 +29,6 @@ public sealed class MusicGetUserMusicHandler() : ApiHandler(ApiName.music_get_us
                 is_clear_challenges = Enumerable.Repeat(false, challenges).ToList(),
             };
         }).ToList();
-        return CollectionAnswer.Of(new MusicGetUserMusicResponse { user_music = list });
+        return ApiAnswer.Of(new MusicGetUserMusicResponse { user_music = list });
     }
 }

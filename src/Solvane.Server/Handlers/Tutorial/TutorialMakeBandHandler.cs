@@ -33,11 +33,11 @@ public sealed class TutorialMakeBandHandler() : ApiHandler(ApiName.tutorial_make
         if (profile.TutorialCharacterId != 0)
             return ApiAnswer.Refused(FrameErrorCode.BadParameters, "the tutorial band was already made");
         var writes = call.Writes;
-        writes.DeleteCards(call.Player);
-        writes.DeleteAlbum(call.Player);
-        StarterSet.GiveBand(writes, master, call.Player, band, characterId, CollectionAnswer.NowUnix(call));
+        writes.Collection.DeleteCards(call.Player);
+        writes.Collection.DeleteAlbum(call.Player);
+        StarterSet.GiveBand(writes, master, call.Player, band, characterId, CollectionRules.NowUnix(call));
         profile.TutorialCharacterId = characterId;
-        writes.SaveProfile(profile);
+        writes.Accounts.SaveProfile(profile);
         return ApiAnswer.Ok();
     }
 }

@@ -21,7 +21,7 @@ public sealed class TutorialProgressHandler() : ApiHandler(ApiName.tutorial_prog
         if (step > profile.TutorialProgress)
         {
             profile.TutorialProgress = step;
-            call.Writes.SaveProfile(profile);
+            call.Writes.Accounts.SaveProfile(profile);
         }
         return ApiAnswer.Ok();
     }

@@ -20,8 +20,8 @@ public sealed class TutorialRewardHandler() : ApiHandler(ApiName.tutorial_reward
         if (!profile.TutorialRewarded)
         {
             profile.TutorialRewarded = true;
-            call.Writes.SaveProfile(profile);
+            call.Writes.Accounts.SaveProfile(profile);
         }
-        return CollectionAnswer.Of(new TutorialRewardResponse { reward_ids = [] });
+        return ApiAnswer.Of(new TutorialRewardResponse { reward_ids = [] });
     }
 }

@@ -13,5 +13,5 @@ internal static class UserCalls
 
     /// <summary>The condition answer after a change, counted inside the same transaction.</summary>
     public static ApiAnswer ConditionAfterChange(ApiCall call, UserProfile p) =>
-        ApiAnswer.Ok(UserRules.Condition(call.Server, p, call.Writes.CountFollows(p.PlayerId), call.Writes.CountFollowers(p.PlayerId), Now(call)));
+        ApiAnswer.Of(UserRules.Condition(call.Server, p, call.Writes.Accounts.CountFollows(p.PlayerId), call.Writes.Accounts.CountFollowers(p.PlayerId), Now(call)));
 }

@@ -11,6 +11,6 @@ public sealed class UserGetConditionHandler() : ApiHandler(ApiName.user_get_cond
         var store = call.Server.Store;
         var now = UserCalls.Now(call);
         var p = UserRules.Read(store, call.Player, now);
-        return ApiAnswer.Ok(UserRules.Condition(call.Server, p, store.CountFollows(call.Player), store.CountFollowers(call.Player), now));
+        return ApiAnswer.Of(UserRules.Condition(call.Server, p, store.Accounts.CountFollows(call.Player), store.Accounts.CountFollowers(call.Player), now));
     }
 }

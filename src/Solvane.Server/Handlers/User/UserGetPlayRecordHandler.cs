@@ -1,7 +1,7 @@
-using System.Text.Json.Nodes;
 using Network;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Frame;
+using Response;
 
 namespace Solvane.Server.Handlers.User;
 
@@ -17,16 +17,9 @@ public sealed class UserGetPlayRecordHandler() : ApiHandler(ApiName.user_get_pla
     {
         if (call.Parameters.Has("other_user_id"))
         {
-            if (!call.Parameters.TryGetLong("other_user_id", out var other) || call.Server.Store.FindProfile(other) is null && other != call.Player)
+            if (!call.Parameters.TryGetLong("other_user_id", out var other) || call.Server.Store.Accounts.FindProfile(other) is null && other != call.Player)
                 return ApiAnswer.Refused(FrameErrorCode.BadParameters, "other_user_id names no player");
         }
-        var clear = new JsonArray();
-        var combo = new JsonArray();
-        for (var i = 0; i < Difficulties; i++)
-        {
-            clear.Add(0);
-            combo.Add(0);
-        }
-        return ApiAnswer.Ok(new JsonObject { ["clear"] = clear, ["combo"] = combo });
+        return ApiAnswer.Of(new UserProfileGetPlayRecodeResponse { clear = [.. new int[Difficulties]], combo = [.. new int[Difficulties]] });
     }
 }

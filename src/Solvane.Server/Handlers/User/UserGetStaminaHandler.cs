@@ -1,6 +1,6 @@
-using System.Text.Json.Nodes;
 using Network;
 using Solvane.Server.Frame;
+using Response;
 
 namespace Solvane.Server.Handlers.User;
 
@@ -11,11 +11,11 @@ public sealed class UserGetStaminaHandler() : ApiHandler(ApiName.user_get_stamin
     {
         var now = UserCalls.Now(call);
         var p = UserRules.Read(call.Server.Store, call.Player, now);
-        return ApiAnswer.Ok(new JsonObject
+        return ApiAnswer.Of(new UserGetStaminaResponse
         {
-            ["stamina_now"] = UserRules.StaminaNow(p, now),
-            ["stamina_max"] = UserRules.StaminaMax(p.Rank),
-            ["rest_stamina_time"] = UserRules.SecondsUntilFull(p, now),
+            stamina_now = UserRules.StaminaNow(p, now),
+            stamina_max = UserRules.StaminaMax(p.Rank),
+            rest_stamina_time = UserRules.SecondsUntilFull(p, now),
         });
     }
 }

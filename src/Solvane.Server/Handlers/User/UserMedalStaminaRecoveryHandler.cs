@@ -1,6 +1,6 @@
-using System.Text.Json.Nodes;
 using Network;
 using Solvane.Server.Frame;
+using Response;
 
 namespace Solvane.Server.Handlers.User;
 
@@ -20,13 +20,13 @@ public sealed class UserMedalStaminaRecoveryHandler() : ApiHandler(ApiName.user_
         var p = UserCalls.Profile(call);
         if (!UserRules.TrySpendMedals(p, UserRules.StaminaRecoveryMedals)) return ApiAnswer.WithResult(NotEnoughMedals);
         UserRules.SetStamina(p, UserRules.StaminaNow(p, now) + UserRules.StaminaMax(p.Rank), now);
-        call.Writes.SaveProfile(p);
-        return ApiAnswer.Ok(new JsonObject
+        call.Writes.Accounts.SaveProfile(p);
+        return ApiAnswer.Of(new UserMedalStaminaRecoveryResponse
         {
-            ["user_stamina"] = p.Stamina,
-            ["rest_stamina_time"] = UserRules.SecondsUntilFull(p, now),
-            ["pay_medal"] = p.PayMedal,
-            ["free_medal"] = p.FreeMedal,
+            user_stamina = p.Stamina,
+            rest_stamina_time = UserRules.SecondsUntilFull(p, now),
+            pay_medal = p.PayMedal,
+            free_medal = p.FreeMedal,
         });
     }
 }

@@ -1,6 +1,6 @@
-using System.Text.Json.Nodes;
 using Network;
 using Solvane.Server.Frame;
+using Response;
 
 namespace Solvane.Server.Handlers.User;
 
@@ -18,8 +18,7 @@ public sealed class UserMedalUseHandler() : ApiHandler(ApiName.user_medal_use)
     {
         var p = UserCalls.Profile(call);
         var paid = UserRules.TrySpendMedals(p, UserRules.ContinueMedals);
-        if (paid) call.Writes.SaveProfile(p);
-        var body = new JsonObject { ["pay_medal"] = p.PayMedal, ["free_medal"] = p.FreeMedal };
-        return paid ? ApiAnswer.Ok(body) : ApiAnswer.WithResult(NotEnoughMedals, body);
+        if (paid) call.Writes.Accounts.SaveProfile(p);
+        return ApiAnswer.Of(new MedalUserResponse { pay_medal = p.PayMedal, free_medal = p.FreeMedal }, paid ? 1 : NotEnoughMedals);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
+using Response;
 using Solvane.Server.Frame;
 using Solvane.Server.Store;
 
@@ -49,11 +50,11 @@ public static class UserRules
 
     /// <summary>The player's record inside a change, made (and stored) when missing.</summary>
     public static UserProfile Load(IGameChange change, long playerId, DateTimeOffset now) =>
-        change.FindProfile(playerId) ?? change.SaveProfile(NewProfile(playerId, now));
+        change.Accounts.FindProfile(playerId) ?? change.Accounts.SaveProfile(NewProfile(playerId, now));
 
     /// <summary>The player's record for a read; a missing one reads as a fresh record.</summary>
     public static UserProfile Read(IGameStore store, long playerId, DateTimeOffset now) =>
-        store.FindProfile(playerId) ?? NewProfile(playerId, now);
+        store.Accounts.FindProfile(playerId) ?? NewProfile(playerId, now);
 
     /// <summary>
     /// Stamina now: one point per <see cref="StaminaRecoverySeconds"/> since the last write while below the
@@ -141,44 +142,43 @@ public static class UserRules
         node is JsonValue v && v.TryGetValue<int>(out var i) ? i : 0;
 
     /// <summary>The whole condition answer of a player, as <c>user_get_condition</c> sends it.</summary>
-    public static JsonObject Condition(ServerContext server, UserProfile p, int follows, int followers, DateTimeOffset now)
+    public static GetUserConditionResponse Condition(ServerContext server, UserProfile p, int follows, int followers, DateTimeOffset now)
     {
         var (needExp, isMax) = RankInfo(server, p.Rank);
-        return new JsonObject
+        return new GetUserConditionResponse
         {
-            ["id"] = p.PlayerId,
-            ["handle"] = p.Handle,
-            ["age_group"] = p.AgeGroup,
-            ["rank"] = p.Rank,
-            ["card_max"] = p.CardMax,
-            ["comment"] = p.Comment,
-            ["event_id"] = 0,
-            ["exp"] = p.Exp,
-            ["need_exp"] = needExp,
-            ["free_medal"] = p.FreeMedal,
-            ["pay_medal"] = p.PayMedal,
-            ["gacha_point"] = p.GachaPoint,
-            ["gold"] = p.Gold,
-            ["follow_cnt"] = follows,
-            ["follow_limit"] = FollowLimit,
-            ["follower_cnt"] = followers,
-            ["follower_limit"] = FollowerLimit,
-            ["medal_bonus_rate"] = 0,
-            ["mission_id"] = 0,
-            ["monthly_login_count"] = p.MonthlyLoginCount,
-            ["total_login_count"] = p.TotalLoginCount,
-            ["player_id"] = p.PlayerCode,
-            ["premium_point"] = p.PremiumPoint,
-            ["premium_rank"] = p.PremiumRank,
-            ["presentValue"] = 0,
-            ["fill_span"] = SecondsUntilFull(p, now),
-            ["stamina_max"] = StaminaMax(p.Rank),
-            ["stamina_now"] = StaminaNow(p, now),
-            // A record field of boolean type: the answer must carry a JSON boolean here.
-            ["user_rank_cap_flg"] = isMax,
-            ["judgment_setting"] = p.JudgmentSetting,
-            ["is_effect"] = p.IsEffect,
-            ["sound_volume"] = p.SoundVolume,
+            id = p.PlayerId,
+            handle = p.Handle,
+            age_group = p.AgeGroup,
+            rank = p.Rank,
+            card_max = p.CardMax,
+            comment = p.Comment,
+            event_id = 0,
+            exp = p.Exp,
+            need_exp = needExp,
+            free_medal = p.FreeMedal,
+            pay_medal = p.PayMedal,
+            gacha_point = p.GachaPoint,
+            gold = p.Gold,
+            follow_cnt = follows,
+            follow_limit = FollowLimit,
+            follower_cnt = followers,
+            follower_limit = FollowerLimit,
+            medal_bonus_rate = 0,
+            mission_id = 0,
+            monthly_login_count = p.MonthlyLoginCount,
+            total_login_count = p.TotalLoginCount,
+            player_id = p.PlayerCode,
+            premium_point = p.PremiumPoint,
+            premium_rank = p.PremiumRank,
+            presentValue = 0,
+            fill_span = SecondsUntilFull(p, now),
+            stamina_max = StaminaMax(p.Rank),
+            stamina_now = StaminaNow(p, now),
+            user_rank_cap_flg = isMax,
+            judgment_setting = p.JudgmentSetting,
+            is_effect = p.IsEffect,
+            sound_volume = p.SoundVolume,
         };
     }
 

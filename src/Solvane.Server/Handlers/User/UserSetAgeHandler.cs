@@ -17,7 +17,7 @@ public sealed class UserSetAgeHandler() : ApiHandler(ApiName.user_set_age)
             return ApiAnswer.Refused(FrameErrorCode.BadParameters, "age_group must be 0 to 3");
         var p = UserCalls.Profile(call);
         p.AgeGroup = age;
-        call.Writes.SaveProfile(p);
+        call.Writes.Accounts.SaveProfile(p);
         return ApiAnswer.Ok();
     }
 }

@@ -1,8 +1,8 @@
 using System.Globalization;
-using System.Text.Json.Nodes;
 using Network;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Frame;
+using Response;
 
 namespace Solvane.Server.Handlers.User;
 
@@ -18,7 +18,7 @@ public sealed class UserSetFollowHandler() : ApiHandler(ApiName.user_set_follow)
 
     public override ApiAnswer Handle(ApiCall call)
     {
-        if (!call.Parameters.TryGetLong("to_user_id", out var to) || to == call.Player || call.Writes.FindProfile(to) is null)
+        if (!call.Parameters.TryGetLong("to_user_id", out var to) || to == call.Player || call.Writes.Accounts.FindProfile(to) is null)
             return ApiAnswer.Refused(FrameErrorCode.BadParameters, "to_user_id names no other player");
         if (!int.TryParse(call.Parameters.Get("follow_type"), NumberStyles.None, CultureInfo.InvariantCulture, out var type)
             || !Enum.IsDefined((GameData.FollowType)type))
@@ -26,17 +26,17 @@ public sealed class UserSetFollowHandler() : ApiHandler(ApiName.user_set_follow)
         var me = call.Player;
         var change = call.Writes;
         var follow = type != (int)GameData.FollowType.None;
-        if (follow && !change.IsFollowing(me, to) && change.CountFollows(me) >= UserRules.FollowLimit)
-            return ApiAnswer.WithResult(FollowLimitReached, Relation(call, me, to));
-        change.SetFollowing(me, to, follow);
-        return ApiAnswer.Ok(Relation(call, me, to));
+        if (follow && !change.Accounts.IsFollowing(me, to) && change.Accounts.CountFollows(me) >= UserRules.FollowLimit)
+            return ApiAnswer.Of(Relation(call, me, to), FollowLimitReached);
+        change.Accounts.SetFollowing(me, to, follow);
+        return ApiAnswer.Of(Relation(call, me, to));
     }
 
-    private static JsonObject Relation(ApiCall call, long me, long to)
+    private static UserSetFollowResponse Relation(ApiCall call, long me, long to)
     {
         var change = call.Writes;
-        var mine = change.IsFollowing(me, to);
-        var theirs = change.IsFollowing(to, me);
+        var mine = change.Accounts.IsFollowing(me, to);
+        var theirs = change.Accounts.IsFollowing(to, me);
         var relation = (mine, theirs) switch
         {
             (true, true) => GameData.FollowType.Mutual,
@@ -44,6 +44,6 @@ public sealed class UserSetFollowHandler() : ApiHandler(ApiName.user_set_follow)
             (false, true) => GameData.FollowType.Partner,
             _ => GameData.FollowType.None,
         };
-        return new JsonObject { ["result_follow_type"] = (int)relation, ["follow_num"] = change.CountFollows(me) };
+        return new UserSetFollowResponse { result_follow_type = (int)relation, follow_num = change.Accounts.CountFollows(me) };
     }
 }

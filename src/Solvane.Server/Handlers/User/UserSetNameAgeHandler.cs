@@ -24,7 +24,7 @@ public sealed class UserSetNameAgeHandler() : ApiHandler(ApiName.user_set_name_a
         var p = UserCalls.Profile(call);
         p.Handle = name!;
         p.AgeGroup = (int)age;
-        call.Writes.SaveProfile(p);
+        call.Writes.Accounts.SaveProfile(p);
         return ApiAnswer.Ok();
     }
 }

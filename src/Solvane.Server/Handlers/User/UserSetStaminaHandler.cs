@@ -1,7 +1,7 @@
-using System.Text.Json.Nodes;
 using Network;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Frame;
+using Response;
 
 namespace Solvane.Server.Handlers.User;
 
@@ -20,7 +20,7 @@ public sealed class UserSetStaminaHandler() : ApiHandler(ApiName.user_set_stamin
         var now = UserCalls.Now(call);
         var p = UserCalls.Profile(call);
         UserRules.SetStamina(p, (int)(UserRules.StaminaNow(p, now) - cost), now);
-        call.Writes.SaveProfile(p);
-        return ApiAnswer.Ok(new JsonObject { ["current_stamina"] = p.Stamina });
+        call.Writes.Accounts.SaveProfile(p);
+        return ApiAnswer.Of(new UserSetStaminaResponse { current_stamina = p.Stamina });
     }
 }

@@ -1,6 +1,6 @@
-using System.Text.Json.Nodes;
 using Network;
 using Solvane.Server.Frame;
+using Response;
 
 namespace Solvane.Server.Handlers.Version;
 
@@ -11,13 +11,8 @@ public sealed class VersionGetApiHandler() : ApiHandler(ApiName.version_get_api)
 
     public override bool PassesMaintenance => true;
 
-    public override ApiAnswer Handle(ApiCall call) => ApiAnswer.Ok(new JsonObject
+    public override ApiAnswer Handle(ApiCall call) => ApiAnswer.Of(new VersionCheckApitResponse
     {
-        ["url"] = new JsonObject
-        {
-            ["id"] = 1,
-            ["environment"] = call.Server.Environment,
-            ["url"] = call.Server.ApiAddress.ToString(),
-        },
+        url = new VersionCheckApi { id = 1, environment = call.Server.Environment, url = call.Server.ApiAddress.ToString() },
     });
 }

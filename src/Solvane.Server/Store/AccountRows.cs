@@ -1,0 +1,78 @@
+namespace Solvane.Server.Store;
+
+/// <summary>Accounts in the database: devices, profiles, takeover codes and follows.</summary>
+internal sealed class AccountRows(SqlLink sql) : IAccountChange
+{
+    /// <summary>Public player codes are this plus the player's row id: nine digits for the first many players.</summary>
+    public const long PlayerCodeBase = 100_000_000;
+
+    public string CreateDevice(string secretKey, string productId)
+    {
+        var deviceId = SecretHash.NewDeviceId();
+        sql.Exec("INSERT INTO devices (device_id, secret_hash, product_id, player_id, created_at) VALUES (@d, @s, @p, NULL, @at)",
+            ("@d", deviceId), ("@s", SecretHash.Of(secretKey)), ("@p", productId), ("@at", SqlLink.Now()));
+        return deviceId;
+    }
+
+    public DeviceRecord? FindDevice(string deviceId) =>
+        sql.One("SELECT device_id, secret_hash, player_id FROM devices WHERE device_id = @d",
+            static r => new DeviceRecord(r.GetString(0), (byte[])r.GetValue(1), r.IsDBNull(2) ? null : r.GetInt64(2)), ("@d", deviceId));
+
+    public void DetachPlayerDevices(long playerId) =>
+        sql.Exec("UPDATE devices SET player_id = NULL WHERE player_id = @p", ("@p", playerId));
+
+    public void SetDevicePlayer(string deviceId, long playerId) =>
+        sql.Exec("UPDATE devices SET player_id = @p WHERE device_id = @d", ("@p", playerId), ("@d", deviceId));
+
+    public UserProfile? FindProfile(long playerId) =>
+        sql.One("SELECT player_code, data FROM user_profiles WHERE player_id = @p",
+            r => UserProfile.FromJson(playerId, r.GetInt64(0), r.GetString(1)), ("@p", playerId));
+
+    public UserProfile SaveProfile(UserProfile profile)
+    {
+        ArgumentNullException.ThrowIfNull(profile);
+        // The public code is derived from the row id, so it is unique without a search and never changes.
+        var code = PlayerCodeBase + profile.PlayerId;
+        sql.Exec("""
+            INSERT INTO user_profiles (player_id, player_code, data) VALUES (@p, @c, @d)
+            ON CONFLICT (player_id) DO UPDATE SET data = excluded.data
+            """, ("@p", profile.PlayerId), ("@c", code), ("@d", profile.ToJson()));
+        profile.PlayerCode = code;
+        return profile;
+    }
+
+    public long? FindPlayerByCode(long playerCode) =>
+        sql.Long("SELECT player_id FROM user_profiles WHERE player_code = @c", ("@c", playerCode));
+
+    public TakeoverCode? FindTakeoverCode(long playerId) =>
+        sql.One("SELECT code_hash, expires_at, used FROM takeover_codes WHERE player_id = @p",
+            r => new TakeoverCode(playerId, (byte[])r.GetValue(0), DateTimeOffset.FromUnixTimeSeconds(r.GetInt64(1)), SqlLink.Flag(r, 2)),
+            ("@p", playerId));
+
+    public void SaveTakeoverCode(long playerId, string code, DateTimeOffset expiresAt) =>
+        sql.Exec("""
+            INSERT INTO takeover_codes (player_id, code_hash, expires_at, used) VALUES (@p, @h, @e, 0)
+            ON CONFLICT (player_id) DO UPDATE SET code_hash = excluded.code_hash, expires_at = excluded.expires_at, used = 0
+            """, ("@p", playerId), ("@h", SecretHash.Of(code)), ("@e", expiresAt.ToUnixTimeSeconds()));
+
+    public void MarkTakeoverCodeUsed(long playerId) =>
+        sql.Exec("UPDATE takeover_codes SET used = 1 WHERE player_id = @p", ("@p", playerId));
+
+    public bool IsFollowing(long playerId, long toPlayerId) =>
+        sql.Scalar("SELECT 1 FROM user_follows WHERE player_id = @p AND to_player_id = @t", ("@p", playerId), ("@t", toPlayerId)) is not null;
+
+    public void SetFollowing(long playerId, long toPlayerId, bool follow)
+    {
+        if (follow)
+            sql.Exec("INSERT INTO user_follows (player_id, to_player_id, created_at) VALUES (@p, @t, @at) ON CONFLICT DO NOTHING",
+                ("@p", playerId), ("@t", toPlayerId), ("@at", SqlLink.Now()));
+        else
+            sql.Exec("DELETE FROM user_follows WHERE player_id = @p AND to_player_id = @t", ("@p", playerId), ("@t", toPlayerId));
+    }
+
+    public int CountFollows(long playerId) =>
+        (int)sql.Long("SELECT COUNT(*) FROM user_follows WHERE player_id = @p", ("@p", playerId))!.Value;
+
+    public int CountFollowers(long playerId) =>
+        (int)sql.Long("SELECT COUNT(*) FROM user_follows WHERE to_player_id = @p", ("@p", playerId))!.Value;
+}

@@ -1,0 +1,106 @@
+using System.Globalization;
+using static Solvane.Server.Store.SqlLink;
+
+namespace Solvane.Server.Store;
+
+/// <summary>A player's collection in the database: cards, decks, standings, songs and album.</summary>
+internal sealed class CollectionRows(SqlLink sql) : ICollectionChange
+{
+    public IReadOnlyList<OwnedCard> ListCards(long playerId) =>
+        sql.List("""
+            SELECT user_card_id, master_card_id, level, exp, is_break, is_protected, main_skill_level, limit_exceed_count, created_unix
+            FROM user_cards WHERE player_id = @p ORDER BY user_card_id
+            """, static r => new OwnedCard(r.GetInt64(0), r.GetInt64(1), Int(r, 2), Int(r, 3), Flag(r, 4), Flag(r, 5), Int(r, 6), Int(r, 7), r.GetInt64(8)),
+            ("@p", playerId));
+
+    public IReadOnlyList<OwnedDeck> ListDecks(long playerId) =>
+        sql.List("SELECT deck_id, name, is_main, slots FROM user_decks WHERE player_id = @p ORDER BY deck_id",
+            static r => new OwnedDeck(r.GetInt64(0), r.GetString(1), Flag(r, 2), ParseSlots(r.GetString(3))), ("@p", playerId));
+
+    public IReadOnlyList<Standing> ListStandings(long playerId, StandingKind kind) =>
+        sql.List("""
+            SELECT master_id, rank, fan, rank_reward_progress, episode_progress, chapter_progress, is_read_profile
+            FROM user_standings WHERE player_id = @p AND kind = @k ORDER BY master_id
+            """, static r => new Standing(r.GetInt64(0), Int(r, 1), Int(r, 2), Int(r, 3), r.GetInt64(4), r.GetInt64(5), Flag(r, 6)),
+            ("@p", playerId), ("@k", (int)kind));
+
+    public IReadOnlyList<OwnedSong> ListSongs(long playerId) =>
+        sql.List("""
+            SELECT master_music_id, is_lock, best_score, max_combo, clear_count, is_full_combo, score_rank, combo_rank, clear_rank
+            FROM user_music WHERE player_id = @p ORDER BY master_music_id
+            """, static r => new OwnedSong(r.GetInt64(0), Flag(r, 1), Int(r, 2), Int(r, 3), Int(r, 4), Flag(r, 5), Int(r, 6), Int(r, 7), Int(r, 8)),
+            ("@p", playerId));
+
+    public IReadOnlyList<AlbumEntry> ListAlbum(long playerId) =>
+        sql.List("""
+            SELECT album_id, master_card_id, rank, fan, is_new, is_break, created_unix FROM user_albums WHERE player_id = @p ORDER BY master_card_id
+            """, static r => new AlbumEntry(r.GetInt64(0), r.GetInt64(1), Int(r, 2), Int(r, 3), Flag(r, 4), Flag(r, 5), r.GetInt64(6)),
+            ("@p", playerId));
+
+    public OwnedCard AddCard(long playerId, OwnedCard card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        var id = sql.Long("""
+            INSERT INTO user_cards (player_id, master_card_id, level, exp, is_break, is_protected, main_skill_level, limit_exceed_count, created_unix)
+            VALUES (@p, @m, @l, @e, @b, @pr, @s, @x, @c) RETURNING user_card_id
+            """, ("@p", playerId), ("@m", card.MasterCardId), ("@l", card.Level), ("@e", card.Exp), ("@b", Flag(card.IsBreak)),
+            ("@pr", Flag(card.IsProtected)), ("@s", card.MainSkillLevel), ("@x", card.LimitExceedCount), ("@c", card.CreatedUnix))!.Value;
+        return card with { UserCardId = id };
+    }
+
+    public void DeleteCards(long playerId) => sql.Exec("DELETE FROM user_cards WHERE player_id = @p", ("@p", playerId));
+
+    public void SaveDeck(long playerId, OwnedDeck deck)
+    {
+        ArgumentNullException.ThrowIfNull(deck);
+        sql.Exec("""
+            INSERT INTO user_decks (player_id, deck_id, name, is_main, slots) VALUES (@p, @d, @n, @m, @s)
+            ON CONFLICT (player_id, deck_id) DO UPDATE SET name = excluded.name, is_main = excluded.is_main, slots = excluded.slots
+            """, ("@p", playerId), ("@d", deck.DeckId), ("@n", deck.Name), ("@m", Flag(deck.IsMain)), ("@s", FormatSlots(deck.Slots)));
+    }
+
+    public void SaveStanding(long playerId, StandingKind kind, Standing standing)
+    {
+        ArgumentNullException.ThrowIfNull(standing);
+        sql.Exec("""
+            INSERT INTO user_standings (player_id, kind, master_id, rank, fan, rank_reward_progress, episode_progress, chapter_progress, is_read_profile)
+            VALUES (@p, @k, @m, @r, @f, @rr, @ep, @cp, @rp)
+            ON CONFLICT (player_id, kind, master_id) DO UPDATE SET rank = excluded.rank, fan = excluded.fan,
+                rank_reward_progress = excluded.rank_reward_progress, episode_progress = excluded.episode_progress,
+                chapter_progress = excluded.chapter_progress, is_read_profile = excluded.is_read_profile
+            """, ("@p", playerId), ("@k", (int)kind), ("@m", standing.MasterId), ("@r", standing.Rank), ("@f", standing.Fan),
+            ("@rr", standing.RankRewardProgress), ("@ep", standing.EpisodeProgress), ("@cp", standing.ChapterProgress), ("@rp", Flag(standing.IsReadProfile)));
+    }
+
+    public void SaveSong(long playerId, OwnedSong song)
+    {
+        ArgumentNullException.ThrowIfNull(song);
+        sql.Exec("""
+            INSERT INTO user_music (player_id, master_music_id, is_lock, best_score, max_combo, clear_count, is_full_combo, score_rank, combo_rank, clear_rank)
+            VALUES (@p, @m, @l, @b, @c, @n, @f, @sr, @cr, @lr)
+            ON CONFLICT (player_id, master_music_id) DO UPDATE SET is_lock = excluded.is_lock, best_score = excluded.best_score,
+                max_combo = excluded.max_combo, clear_count = excluded.clear_count, is_full_combo = excluded.is_full_combo,
+                score_rank = excluded.score_rank, combo_rank = excluded.combo_rank, clear_rank = excluded.clear_rank
+            """, ("@p", playerId), ("@m", song.MasterMusicId), ("@l", Flag(song.IsLock)), ("@b", song.BestScore), ("@c", song.MaxCombo),
+            ("@n", song.ClearCount), ("@f", Flag(song.IsFullCombo)), ("@sr", song.ScoreRank), ("@cr", song.ComboRank), ("@lr", song.ClearRank));
+    }
+
+    public void AddToAlbum(long playerId, AlbumEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        sql.Exec("""
+            INSERT INTO user_albums (player_id, master_card_id, rank, fan, is_new, is_break, created_unix)
+            VALUES (@p, @m, @r, @f, @n, @b, @c) ON CONFLICT DO NOTHING
+            """, ("@p", playerId), ("@m", entry.MasterCardId), ("@r", entry.Rank), ("@f", entry.Fan), ("@n", Flag(entry.IsNew)),
+            ("@b", Flag(entry.IsBreak)), ("@c", entry.CreatedUnix));
+    }
+
+    public void DeleteAlbum(long playerId) => sql.Exec("DELETE FROM user_albums WHERE player_id = @p", ("@p", playerId));
+
+    /// <summary>Slots are kept as decimal ids joined by ","; 0 is an empty slot.</summary>
+    private static string FormatSlots(IReadOnlyList<long> slots) =>
+        string.Join(",", slots.Select(static s => s.ToString(CultureInfo.InvariantCulture)));
+
+    private static long[] ParseSlots(string text) =>
+        text.Length == 0 ? [] : text.Split(',').Select(static s => long.Parse(s, CultureInfo.InvariantCulture)).ToArray();
+}

@@ -1,0 +1,19 @@
+namespace Solvane.Server.Store;
+
+/// <summary>The reads of accounts: profiles, public player codes, takeover codes and follows.</summary>
+public interface IAccountReads
+{
+    /// <summary>The player's own record, or null when none was made yet.</summary>
+    UserProfile? FindProfile(long playerId);
+
+    /// <summary>The player whose public code this is, or null.</summary>
+    long? FindPlayerByCode(long playerCode);
+
+    TakeoverCode? FindTakeoverCode(long playerId);
+
+    bool IsFollowing(long playerId, long toPlayerId);
+
+    int CountFollows(long playerId);
+
+    int CountFollowers(long playerId);
+}

@@ -1,0 +1,26 @@
+namespace Solvane.Server.Store;
+
+/// <summary>The writes of a player's collection inside a change.</summary>
+public interface ICollectionChange : ICollectionReads
+{
+    /// <summary>Gives the player a card and returns it with its new user card id (the card's own id is ignored).</summary>
+    OwnedCard AddCard(long playerId, OwnedCard card);
+
+    /// <summary>Takes every card from the player; the decks keep their slots until saved again.</summary>
+    void DeleteCards(long playerId);
+
+    /// <summary>Stores a deck whole, by its number.</summary>
+    void SaveDeck(long playerId, OwnedDeck deck);
+
+    /// <summary>Stores a standing whole, by its kind and master id.</summary>
+    void SaveStanding(long playerId, StandingKind kind, Standing standing);
+
+    /// <summary>Stores a chart's record whole, by its master music id.</summary>
+    void SaveSong(long playerId, OwnedSong song);
+
+    /// <summary>Adds the master card to the album; a card already in it is left as it is.</summary>
+    void AddToAlbum(long playerId, AlbumEntry entry);
+
+    /// <summary>Empties the player's album.</summary>
+    void DeleteAlbum(long playerId);
+}

@@ -1,0 +1,15 @@
+namespace Solvane.Server.Store;
+
+/// <summary>The reads of a player's collection: cards, decks, standings, songs and album.</summary>
+public interface ICollectionReads
+{
+    IReadOnlyList<OwnedCard> ListCards(long playerId);
+
+    IReadOnlyList<OwnedDeck> ListDecks(long playerId);
+
+    IReadOnlyList<Standing> ListStandings(long playerId, StandingKind kind);
+
+    IReadOnlyList<OwnedSong> ListSongs(long playerId);
+
+    IReadOnlyList<AlbumEntry> ListAlbum(long playerId);
+}

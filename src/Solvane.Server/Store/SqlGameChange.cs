@@ -1,0 +1,25 @@
+namespace Solvane.Server.Store;
+
+/// <summary>The writes of one transaction, on either engine; each family's rows are made when first used.</summary>
+internal sealed class SqlGameChange(SqlLink sql) : IGameChange
+{
+    private readonly SessionRows _sessions = new(sql);
+    private AccountRows? _accounts;
+    private CollectionRows? _collection;
+
+    public IAccountChange Accounts => _accounts ??= new AccountRows(sql);
+
+    public ICollectionChange Collection => _collection ??= new CollectionRows(sql);
+
+    internal SessionRows Sessions => _sessions;
+
+    public NewSession CreatePlayer(string deviceId, string environment) => _sessions.CreatePlayer(deviceId, environment);
+
+    public string StartSession(long playerId, string deviceId, string environment) => _sessions.StartSession(playerId, deviceId, environment);
+
+    public int SupersedeSessions(long playerId) => _sessions.SupersedeSessions(playerId);
+
+    public void MarkDelivered(long playerId, SwitchDeliveryKey key, long serial) => _sessions.MarkDelivered(playerId, key, serial);
+
+    public long AddToCounter(long playerId, string name, long by) => _sessions.AddToCounter(playerId, name, by);
+}

@@ -1,0 +1,4 @@
+namespace Solvane.Server.Tests.Support;
+
+/// <summary>The counting call's answer: the counter after the call.</summary>
+internal sealed record CountAnswer(long value);
