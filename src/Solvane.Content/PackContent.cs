@@ -9,6 +9,7 @@ using Solvane.Content.Pictures;
 using Solvane.Content.Story;
 using Solvane.Content.Text;
 using Solvane.Content.World;
+using Solvane.Protocol.BuiltIn;
 
 namespace Solvane.Content;
 
@@ -110,14 +111,17 @@ public sealed class PackContent
     private void AddSheetResource(string sheet, IReadOnlyList<CueSpec> cues)
     {
         var (acb, awb) = CueSheetWriter.Write(sheet, cues);
-        Files.Add(PackLayout.SoundResources + sheet + ".acb", acb);
-        Files.Add(PackLayout.SoundResources + sheet + ".awb", awb);
+        Files.Add(PackLayout.Resource(ResourceKind.CueSheet, sheet), acb);
+        Files.Add(PackLayout.Resources + ResourceFiles.CueSheetBank(sheet), awb);
     }
 
+    /// <summary>A built-in atlas: its document by the naming rule and its texture beside it.</summary>
     private void AddAtlasResource(string folder, AtlasImage atlas)
     {
-        Files.Add(PackLayout.Resources + folder + atlas.Name + ".png", atlas.Png);
-        Files.Add(PackLayout.Resources + folder + atlas.Name + ".json", BundleWriter.AtlasJson(atlas, atlas.Name + ".png"));
+        var name = folder + atlas.Name;
+        var texture = ResourceFiles.AtlasTexture(atlas.Name);
+        Files.Add(PackLayout.Resource(ResourceKind.Texture, name), atlas.Png);
+        Files.Add(PackLayout.Resource(ResourceKind.Atlas, name), BundleWriter.AtlasJson(atlas, texture));
     }
 
     private void MasterDocumentJob() =>
@@ -127,8 +131,8 @@ public sealed class PackContent
     {
         Files.Add(PackLayout.PublisherLogo, Logos.PublisherSplash());
         Files.Add(PackLayout.DeveloperLogo, Logos.DeveloperSplash());
-        Files.Add(PackLayout.Resources + "Title/TitleLogo.png", Logos.TitleLogo());
-        Files.Add(PackLayout.Resources + "Title/TitleBackground.png", Logos.TitleBackground(Seed));
+        Files.Add(PackLayout.Resource(ResourceKind.Texture, BuiltInResources.TitleLogo), Logos.TitleLogo());
+        Files.Add(PackLayout.Resource(ResourceKind.Texture, BuiltInResources.TitleBackground), Logos.TitleBackground(Seed));
         if (File.Exists(FontSource.FontFile) && FontSource.FontFile.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase))
             Files.Add(PackLayout.Resources + "Fonts/" + Path.GetFileName(FontSource.FontFile), File.ReadAllBytes(FontSource.FontFile));
     }
@@ -144,8 +148,8 @@ public sealed class PackContent
 
     private void SystemSoundJob()
     {
-        AddSheetResource("SE_SYS", SoundLibrary.SystemEffectCues(Seed));
-        AddSheetResource("FIRST_LOAD", SoundLibrary.MusicCues(Seed, SoundLibrary.TitleMusic, LoopBars));
+        AddSheetResource(BuiltInResources.SystemEffects, SoundLibrary.SystemEffectCues(Seed));
+        AddSheetResource(BuiltInResources.FirstLoadMusic, SoundLibrary.MusicCues(Seed, SoundLibrary.TitleMusic, LoopBars));
     }
 
     private void CommonMusicJob() => AddSheetArchive("BGM_SYS", SoundLibrary.MusicCues(Seed, SoundLibrary.CommonMusic, LoopBars));

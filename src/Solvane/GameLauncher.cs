@@ -69,6 +69,12 @@ internal static class GameLauncher
                 Seed = options.Seed ?? Environment.TickCount,
                 Catalogue = Solvane.Game.GameSceneCatalogue.Create(),
                 ResourcesRoot = ContentPackLocation.ResourcesOf(pack),
+#if SOLVANE_DEBUG_TOOLS
+                MissingResources = MissingResourcePolicy.Fail,
+#else
+                // A player's game draws its fall-back shapes rather than stopping.
+                MissingResources = MissingResourcePolicy.LogOnce,
+#endif
             };
             var runOptions = new RunOptions
             {

@@ -48,23 +48,61 @@ public sealed class ServiceTests : EngineTest
         if (!allowed) Assert.Null(Resources.Load<TextAsset>(name));
     }
 
-    [Fact]
-    public void Built_in_atlases_load_their_texture_from_beside_them()
+    private string WriteAtlasResources()
     {
         var root = Path.Combine(DataRoot, "resources");
         Directory.CreateDirectory(Path.Combine(root, "Common"));
         var png = Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAQAAAACCAYAAAB/qH1jAAAAC0lEQVR4nGNgQAcAABIAAcXHr8kAAAAASUVORK5CYII=");
         File.WriteAllBytes(Path.Combine(root, "Common", "CommonAtlas.png"), png);
-        File.WriteAllText(Path.Combine(root, "Common", "CommonAtlas.atlas.json"),
+        File.WriteAllText(Path.Combine(root, "Common", "CommonAtlas.json"),
             "{\"texture\": \"CommonAtlas.png\", \"sprites\": [{\"name\": \"Button\", \"x\": 0, \"y\": 0, \"width\": 4, \"height\": 2, \"border\": [1, 1, 1, 1]}]}");
-        File.WriteAllText(Path.Combine(root, "Common", "Broken.atlas.json"), "{ not json");
+        File.WriteAllText(Path.Combine(root, "Common", "Broken.json"), "{ not json");
+        File.WriteAllText(Path.Combine(root, "Common", "NoTexture.json"), "{\"texture\": \"Gone.png\", \"sprites\": []}");
+        return root;
+    }
+
+    [Fact]
+    public void Built_in_atlases_are_named_by_the_shared_rule_and_load_their_texture_from_beside_them()
+    {
+        var root = WriteAtlasResources();
+        Assert.Equal("Common/CommonAtlas.json", Solvane.Protocol.BuiltIn.ResourceFiles.MainFile(Solvane.Protocol.BuiltIn.ResourceKind.Atlas, "Common/CommonAtlas"));
         Restart(configure: o => o.ResourcesRoot = root);
 
         var atlas = Resources.Load<UIAtlas>("Common/CommonAtlas")!;
         Assert.Equal((4, 2), (atlas.texture!.width, atlas.texture.height));
         Assert.Equal(1, atlas.GetSprite("Button")!.borderLeft);
-        Assert.Null(Resources.Load<UIAtlas>("Common/Broken"));
-        Assert.Null(Resources.Load<UIAtlas>("Common/Missing"));
+    }
+
+    [Theory]
+    [InlineData("Common/Missing", "Common/Missing.json")]
+    [InlineData("Common/Broken", "Common/Broken.json")]
+    [InlineData("Common/NoTexture", "Common/Gone.png")]
+    public void A_resource_that_cannot_be_loaded_fails_at_once_naming_the_paths_tried(string name, string path)
+    {
+        Restart(configure: o => o.ResourcesRoot = WriteAtlasResources());
+
+        var direct = Assert.Throws<MissingResourceException>(() => Resources.Load<UIAtlas>(name));
+        Assert.Contains(path, direct.Message);
+
+        // Asked for inside a frame (a behaviour's update), the frame itself ends the run.
+        new GameObject("asker").AddComponent<Recorder>().onUpdate = _ => Resources.Load<UIAtlas>(name);
+        var inFrame = Assert.Throws<InvalidOperationException>(() => Step());
+        Assert.IsType<MissingResourceException>(inFrame.InnerException);
+        Assert.Contains(path, inFrame.Message);
+        Restart(); // the failed run is over; the base checks a clean one
+    }
+
+    [Fact]
+    public void A_release_run_logs_a_missing_resource_once_and_answers_null()
+    {
+        Restart(configure: o =>
+        {
+            o.ResourcesRoot = WriteAtlasResources();
+            o.MissingResources = MissingResourcePolicy.LogOnce;
+        });
+        using var log = Log.Capture();
+        for (var i = 0; i < 3; i++) Assert.Null(Resources.Load<UIAtlas>("Common/Missing"));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("Common/Missing", StringComparison.Ordinal));
     }
 
     [Fact]

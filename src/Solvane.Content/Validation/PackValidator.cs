@@ -5,6 +5,7 @@ using System.Text.Json;
 using System.Xml.Serialization;
 using MasterData;
 using Solvane.Content.Charts;
+using Solvane.Protocol.BuiltIn;
 using Solvane.Protocol.Records;
 
 namespace Solvane.Content.Validation;
@@ -158,12 +159,11 @@ public static class PackValidator
                 var data = (StringTableData?)new XmlSerializer(typeof(StringTableData)).Deserialize(s);
                 if (data?.table.Count != Enum.GetValues<EStringTable>().Length) problems.Add($"the string table holds {data?.table.Count} texts");
             }
-            foreach (var f in new[] { PackLayout.PublisherLogo, PackLayout.DeveloperLogo, PackLayout.Resources + "Atlas/CommonAtlas.json" })
-                if (!File.Exists(Path.Combine(pack, f))) problems.Add($"resource {f} is missing");
-            foreach (var (sheet, count) in new[] { ("SE_SYS", 37), ("FIRST_LOAD", 3) })
+            foreach (var (kind, name) in BuiltInResources.Fixed) BuiltIn(kind, name, "the game");
+            foreach (var (sheet, count) in new[] { (BuiltInResources.SystemEffects, 37), (BuiltInResources.FirstLoadMusic, 3) })
             {
-                var acb = Path.Combine(pack, PackLayout.SoundResources + sheet + ".acb");
-                var awb = Path.Combine(pack, PackLayout.SoundResources + sheet + ".awb");
+                var acb = Path.Combine(pack, PackLayout.Resource(ResourceKind.CueSheet, sheet));
+                var awb = Path.Combine(pack, PackLayout.Resources + ResourceFiles.CueSheetBank(sheet));
                 if (!File.Exists(acb) || !File.Exists(awb))
                 {
                     problems.Add($"built-in cue sheet {sheet} is missing");
@@ -195,9 +195,7 @@ public static class PackValidator
             foreach (var band in m.master_band!)
             {
                 Asset("loadtips_" + band.asset_name, "LoadTips_" + band.asset_name, $"band {band.id}");
-                foreach (var kind in new[] { "DownloadAtlas_", "DownloadEfectAtlas_" })
-                    if (!File.Exists(Path.Combine(pack, PackLayout.Resources + $"Download/{band.asset_name}/{kind}{band.asset_name}.json")))
-                        problems.Add($"band {band.id}: resource Download/{band.asset_name}/{kind}{band.asset_name} is missing");
+                foreach (var (kind, name) in BuiltInResources.OfBand(band.asset_name!)) BuiltIn(kind, name, $"band {band.id}");
             }
             var songData = _bundleAssets.GetValueOrDefault("song_data");
             foreach (var s in m.master_song!)
@@ -247,6 +245,29 @@ public static class PackValidator
                          .Concat(m.master_chapter!.SelectMany(c => c.reward_ids_arr ?? []))
                          .Concat(m.master_mission!.SelectMany(x => x.reward_ids_arr ?? [])))
                 if (!rewardIds.Contains(id)) problems.Add($"reward {id} is referred to but does not exist");
+        }
+
+        /// <summary>
+        /// A built-in resource the game names: its files by the resource store's naming rule, and for an atlas
+        /// the texture its document names, beside it.
+        /// </summary>
+        private void BuiltIn(ResourceKind kind, string name, string who)
+        {
+            var root = Path.Combine(pack, ResourceFiles.Folder);
+            var file = ResourceFiles.Candidates(kind, name).Select(c => Path.Combine(root, c)).FirstOrDefault(File.Exists);
+            if (file is null)
+            {
+                problems.Add($"{who}: built-in {kind} {name} is missing ({string.Join(", ", ResourceFiles.Candidates(kind, name))})");
+                return;
+            }
+            if (kind == ResourceKind.CueSheet && !File.Exists(Path.Combine(root, ResourceFiles.CueSheetBank(name))))
+                problems.Add($"{who}: built-in cue sheet {name} has no bank");
+            if (kind != ResourceKind.Atlas) return;
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+            var texture = doc.RootElement.TryGetProperty("texture", out var t) ? t.GetString() : null;
+            texture ??= ResourceFiles.AtlasTexture(Path.GetFileName(name));
+            if (!File.Exists(Path.Combine(Path.GetDirectoryName(file)!, texture)))
+                problems.Add($"{who}: built-in atlas {name} names texture {texture}, which is missing");
         }
 
         private void Asset(string bundle, string asset, string who)

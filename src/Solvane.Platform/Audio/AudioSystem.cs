@@ -1,3 +1,4 @@
+using Solvane.Protocol.BuiltIn;
 using Solvane.Protocol.Files;
 
 namespace Solvane.Platform;
@@ -5,9 +6,6 @@ namespace Solvane.Platform;
 /// <summary>The sound state of one engine; see <see cref="Audio"/>.</summary>
 internal sealed class AudioSystem
 {
-    /// <summary>Folder of the built-in cue sheets inside the resources folder.</summary>
-    public const string BuiltInFolder = "Sound";
-
     private readonly Engine _engine;
     private readonly Dictionary<string, CueSheet> _sheets = new(StringComparer.Ordinal);
     private readonly List<SoundSource> _sources = new();
@@ -44,7 +42,7 @@ internal sealed class AudioSystem
             return null;
         }
         if (_sheets.TryGetValue(name, out var existing)) return existing;
-        var acb = Read(name + ".acb", binder);
+        var acb = binder is not null ? Read(name + ".acb", binder) : _engine.Resources.ReadFile(ResourceFiles.MainFile(ResourceKind.CueSheet, name));
         if (acb is null)
         {
             Log.Warning($"cue sheet not found: {name}.acb");
@@ -61,7 +59,7 @@ internal sealed class AudioSystem
             return null;
         }
         var bank = SoundBank.Empty;
-        var awb = Read(name + ".awb", binder);
+        var awb = binder is not null ? Read(name + ".awb", binder) : _engine.Resources.ReadFile(ResourceFiles.CueSheetBank(name));
         if (awb is null) Log.Warning($"bank not found: {name}.awb");
         else
             try
@@ -108,14 +106,7 @@ internal sealed class AudioSystem
 
     public void RemoveFrameStep(Action step) => _frameSteps.Remove(step);
 
-    private byte[]? Read(string file, ArchiveBinder? binder)
-    {
-        if (binder is not null) return binder.Contains(file) ? binder.ReadAllBytes(file) : null;
-        var root = _engine.Resources.Root;
-        if (root is null) return null;
-        var path = SafePath.Join(root, Path.Combine(BuiltInFolder, file));
-        return path is not null && File.Exists(path) ? File.ReadAllBytes(path) : null;
-    }
+    private static byte[]? Read(string file, ArchiveBinder binder) => binder.Contains(file) ? binder.ReadAllBytes(file) : null;
 
     private void Update()
     {

@@ -26,6 +26,8 @@ public sealed class Engine : IDisposable
     private double _fixedAccumulator;
     private bool _drawSourcesUnsorted;
     private bool _disposed;
+    private bool _inFrame;
+    private MissingResourceException? _missingResource;
 
     private Engine(EngineOptions options, IGraphicsBackend graphics, IHostClock clock)
     {
@@ -51,7 +53,7 @@ public sealed class Engine : IDisposable
         Scenes.Initialise();
         Input = new InputSystem();
         Prefs = new PreferenceStore(Paths.PersistentDataPath);
-        Resources = new ResourceStore(this, options.ResourcesRoot);
+        Resources = new ResourceStore(this, options.ResourcesRoot, options.MissingResources);
         Http = new HttpService(MainThread, options.HttpHandler);
         Renderers = new RendererRegistry();
         UrlOpener = options.UrlOpener ?? Application.OpenWithDesktop;
@@ -158,6 +160,31 @@ public sealed class Engine : IDisposable
     /// its clock and queued the frame's input.
     /// </summary>
     public void RunFrame(double realDeltaSeconds)
+    {
+        _inFrame = true;
+        try
+        {
+            RunFrameSteps(realDeltaSeconds);
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+        // A built-in resource that could not be loaded ends the run here, whichever step asked for it.
+        if (_missingResource is { } missing)
+        {
+            _missingResource = null;
+            throw new InvalidOperationException(missing.Message, missing);
+        }
+    }
+
+    /// <summary>Told by the resource store: under the failing policy the current frame ends the run.</summary>
+    internal void FailRun(MissingResourceException error)
+    {
+        if (_inFrame) _missingResource ??= error;
+    }
+
+    private void RunFrameSteps(double realDeltaSeconds)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         // The loop's thread is the main thread: awaits in game code come back here.

@@ -12,6 +12,9 @@ public sealed class EngineOptions
     /// <summary>Folder of the built-in resources, or null.</summary>
     public string? ResourcesRoot { get; set; }
 
+    /// <summary>What a built-in resource that cannot be loaded does: fail the run (the default) or log once.</summary>
+    public MissingResourcePolicy MissingResources { get; set; } = MissingResourcePolicy.Fail;
+
     public SceneCatalogue Catalogue { get; set; } = new();
 
     /// <summary>The application version the client reports.</summary>

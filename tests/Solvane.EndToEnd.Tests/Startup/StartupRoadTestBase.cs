@@ -48,7 +48,7 @@ public abstract class StartupRoadTestBase(string name) : IAsyncLifetime
     }
 
     /// <summary>Starts (or restarts) the game on the test's data folder, on the release road or the debug one.</summary>
-    protected void StartGame(bool releaseRoad, int seed, string deviceModel, Action<Uri>? urlOpener = null)
+    protected void StartGame(bool releaseRoad, int seed, string deviceModel, Action<Uri>? urlOpener = null, string? resourcesRoot = null)
     {
         _engine?.Dispose();
         SceneRoadEnd.Clear();
@@ -59,7 +59,7 @@ public abstract class StartupRoadTestBase(string name) : IAsyncLifetime
             DataRoot = Path.Combine(_root, "client"),
             Seed = seed,
             Catalogue = GameSceneCatalogue.Create(),
-            ResourcesRoot = Path.Combine(Pack, "resources"),
+            ResourcesRoot = resourcesRoot ?? Path.Combine(Pack, "resources"),
             DeviceModel = deviceModel,
             UrlOpener = urlOpener,
         });

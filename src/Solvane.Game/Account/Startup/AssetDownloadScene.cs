@@ -12,8 +12,8 @@ namespace Solvane.Game.Account.Startup;
 public sealed class AssetDownloadScene : SceneStartUp
 {
     public const int BAND_CHARA_NUM = 4;
-    public const string CHARA_ATLAS_NAME = "Download/{0}/DownloadAtlas_{0}";
-    public const string CHARA_EFFECT_ATLAS_NAME = "Download/{0}/DownloadEfectAtlas_{0}";
+    public const string CHARA_ATLAS_NAME = Solvane.Protocol.BuiltIn.BuiltInResources.DownloadAtlas;
+    public const string CHARA_EFFECT_ATLAS_NAME = Solvane.Protocol.BuiltIn.BuiltInResources.DownloadEffectAtlas;
     public const float END_WAIT_SEC = 1.5f;
 
     public enum Status

@@ -1,4 +1,5 @@
 using Solvane.Platform;
+using Solvane.Protocol.BuiltIn;
 
 namespace Solvane.Game.Account.Startup;
 
@@ -6,7 +7,7 @@ namespace Solvane.Game.Account.Startup;
 public sealed class LogoView : Behaviour
 {
     /// <summary>The splash pictures in showing order: publisher, then developer.</summary>
-    public static readonly string[] LogoPaths = ["Logo/Title_Splash_KORVENT", "Logo/Title_Splash_QUORVELANDISInc."];
+    public static readonly string[] LogoPaths = [BuiltInResources.PublisherLogo, BuiltInResources.DeveloperLogo];
 
     public UITexture? _logoTexture;
     private List<Texture?> _logoList = new();

@@ -7,7 +7,7 @@ namespace Solvane.Game.Account.Startup;
 /// <summary>The pack's common atlas and the panels, captions and buttons the start-up screens are made of.</summary>
 public static class StartupLook
 {
-    public const string COMMON_ATLAS = "Atlas/CommonAtlas";
+    public const string COMMON_ATLAS = Solvane.Protocol.BuiltIn.BuiltInResources.CommonAtlas;
 
     /// <summary>The common interface atlas; the plain atlas when the pack is not installed (shapes then draw flat).</summary>
     public static UIAtlas Atlas => Resources.Load<UIAtlas>(COMMON_ATLAS) ?? UiBuild.PlainAtlas;

@@ -2,6 +2,7 @@ using Solvane.Game.App.Scene;
 using Solvane.Game.App.Util;
 using Solvane.Game.Ui;
 using Solvane.Platform;
+using Solvane.Protocol.BuiltIn;
 
 namespace Solvane.Game.Account.Startup;
 
@@ -19,7 +20,7 @@ public static class TitleSceneContent
         title._uiMainRoot = main;
 
         var background = UiBuild.Widget<UITexture>(main.transform, "Background", 0, 0, Screen.width, Screen.height, 0);
-        background.mainTexture = Resources.Load<Texture>("Title/TitleBackground");
+        background.mainTexture = Resources.Load<Texture>(BuiltInResources.TitleBackground);
         if (background.mainTexture is null) UiBuild.Shape(main.transform, "BackgroundFlat", 0, 0, Screen.width, Screen.height, 0, UiBuild.Navy);
 
         // The caution screen is shown first; a tap anywhere moves to the title proper.
@@ -35,7 +36,7 @@ public static class TitleSceneContent
         var mainTap = UiBuild.ScreenCollider(titleMain.transform, "Tap", 2);
         UIEventListener.Get(mainTap).onClick = _ => title.OnTouchTitleMainScreen();
         var logo = UiBuild.Widget<UITexture>(titleMain.transform, "Logo", 0, 90, 640, 320, 3);
-        logo.mainTexture = Resources.Load<Texture>("Title/TitleLogo");
+        logo.mainTexture = Resources.Load<Texture>(BuiltInResources.TitleLogo);
         if (logo.mainTexture is null)
         {
             var text = UiBuild.Label(titleMain.transform, "LogoText", 0, 90, 800, 120, 3, "ソルヴェイン", 72, Color.white);

@@ -15,7 +15,7 @@ namespace Solvane.Game.App.Storage;
 /// </summary>
 public sealed class ShareDataManager : SceneSingleton<ShareDataManager>
 {
-    public static readonly string stringTableFileName = "MasterData/StringTable";
+    public static readonly string stringTableFileName = Solvane.Protocol.BuiltIn.BuiltInResources.StringTable;
 
     /// <summary>The number of entries a complete table has.</summary>
     public const int StringTableSize = 130;

@@ -1,0 +1,52 @@
+using System.Globalization;
+
+namespace Solvane.Protocol.BuiltIn;
+
+/// <summary>
+/// The built-in resources the game asks for by name, so that the pack builder writes each under the name the
+/// game loads, and a check can load every one of them.
+/// </summary>
+public static class BuiltInResources
+{
+    public const string StringTable = "MasterData/StringTable";
+    public const string PublisherLogo = "Logo/Title_Splash_KORVENT";
+
+    /// <summary>The developer logo's name ends in a dot; the file carries the extension after it.</summary>
+    public const string DeveloperLogo = "Logo/Title_Splash_QUORVELANDISInc.";
+
+    public const string TitleLogo = "Title/TitleLogo";
+    public const string TitleBackground = "Title/TitleBackground";
+    public const string CommonAtlas = "Atlas/CommonAtlas";
+    public const string LiveAtlas = "Atlas/LiveAtlas";
+    public const string SystemEffects = "SE_SYS";
+    public const string FirstLoadMusic = "FIRST_LOAD";
+
+    /// <summary>A band's character atlas of the download screen ({0} is the band's asset name).</summary>
+    public const string DownloadAtlas = "Download/{0}/DownloadAtlas_{0}";
+
+    /// <summary>A band's effect atlas of the download screen ({0} is the band's asset name).</summary>
+    public const string DownloadEffectAtlas = "Download/{0}/DownloadEfectAtlas_{0}";
+
+    public static string ForBand(string format, string bandAssetName) => string.Format(CultureInfo.InvariantCulture, format, bandAssetName);
+
+    /// <summary>Every resource that does not depend on the master data.</summary>
+    public static IReadOnlyList<(ResourceKind Kind, string Name)> Fixed { get; } =
+    [
+        (ResourceKind.Text, StringTable),
+        (ResourceKind.Texture, PublisherLogo),
+        (ResourceKind.Texture, DeveloperLogo),
+        (ResourceKind.Texture, TitleLogo),
+        (ResourceKind.Texture, TitleBackground),
+        (ResourceKind.Atlas, CommonAtlas),
+        (ResourceKind.Atlas, LiveAtlas),
+        (ResourceKind.CueSheet, SystemEffects),
+        (ResourceKind.CueSheet, FirstLoadMusic),
+    ];
+
+    /// <summary>Every resource of one band.</summary>
+    public static IReadOnlyList<(ResourceKind Kind, string Name)> OfBand(string bandAssetName) =>
+    [
+        (ResourceKind.Atlas, ForBand(DownloadAtlas, bandAssetName)),
+        (ResourceKind.Atlas, ForBand(DownloadEffectAtlas, bandAssetName)),
+    ];
+}
