@@ -38,7 +38,6 @@ internal sealed class TestEngine : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        HttpApiPort.Current = null!;
         PlayerPrefsInfo.ReloadAll();
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
     }

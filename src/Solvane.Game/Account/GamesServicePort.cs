@@ -22,11 +22,12 @@ public static class GamesServicePort
         }
     }
 
-    private static IGamesServicePort _current = new NoService();
+    private static readonly EngineLocal<IGamesServicePort> Holder = new(static () => new NoService());
 
+    /// <summary>The service of this engine run; setting null puts the default back.</summary>
     public static IGamesServicePort Current
     {
-        get => _current;
-        set => _current = value ?? new NoService();
+        get => Holder.Value;
+        set => Holder.Value = value;
     }
 }

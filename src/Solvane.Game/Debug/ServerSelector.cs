@@ -62,11 +62,23 @@ public sealed partial class ServerSelector : SceneStartUp
 
     private bool _started;
 
+    private static readonly EngineLocal<Action<string>> SetApiDomainHolder = new(static () => static domain => HttpApi.Instance.SetDomain(domain, null));
+
     /// <summary>How the API client is pointed at a server (the client itself unless a test stands in).</summary>
-    public static Action<string> SetApiDomain { get; set; } = static domain => HttpApi.Instance.SetDomain(domain, null);
+    public static Action<string> SetApiDomain
+    {
+        get => SetApiDomainHolder.Value;
+        set => SetApiDomainHolder.Value = value;
+    }
+
+    private static readonly EngineLocal<Action> ForgetUserHolder = new(static () => TitleScene.ForgetLostAccount);
 
     /// <summary>How the local user is forgotten (the device file, the tutorial and the first-visit flags).</summary>
-    public static Action ForgetUser { get; set; } = TitleScene.ForgetLostAccount;
+    public static Action ForgetUser
+    {
+        get => ForgetUserHolder.Value;
+        set => ForgetUserHolder.Value = value;
+    }
 
     /// <summary>Opens the selector with a fade, outside the back history; <paramref name="onDelete"/> once it is in.</summary>
     public static void ChangeScene(Action? onDelete) =>

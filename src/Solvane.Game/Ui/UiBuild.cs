@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Solvane.Platform;
 
 namespace Solvane.Game.Ui;
@@ -20,10 +19,7 @@ public static class UiBuild
     /// <summary>The sprite of <see cref="PlainAtlas"/>: a white square.</summary>
     public const string PlainSprite = "White";
 
-    private static readonly ConditionalWeakTable<Engine, UIAtlas> PlainAtlases = new();
-
-    /// <summary>A one-sprite atlas of a white texture, one per engine.</summary>
-    public static UIAtlas PlainAtlas => PlainAtlases.GetValue(Engine.Current, static e =>
+    private static readonly EngineLocal<UIAtlas> PlainAtlases = new(static (Engine e) =>
     {
         var pixels = new byte[4 * 4 * 4];
         Array.Fill(pixels, (byte)255);
@@ -31,6 +27,9 @@ public static class UiBuild
         atlas.Add(PlainSprite, 0, 0, 4, 4, 1, 1, 1, 1);
         return atlas;
     });
+
+    /// <summary>A one-sprite atlas of a white texture, one per engine.</summary>
+    public static UIAtlas PlainAtlas => PlainAtlases.Value;
 
     public static GameObject Child(Transform parent, string name, float x = 0, float y = 0)
     {

@@ -1,6 +1,5 @@
 using Solvane.Protocol.Files;
 using System.IO.Compression;
-using System.Runtime.CompilerServices;
 
 namespace Solvane.Platform;
 
@@ -11,9 +10,9 @@ namespace Solvane.Platform;
 /// </summary>
 public static class ArchiveFileSystem
 {
-    private static readonly ConditionalWeakTable<Engine, State> States = new();
+    private static readonly EngineLocal<State> States = new(static (Engine _) => new State());
 
-    private static State S => States.GetValue(Engine.Current, static _ => new State());
+    private static State S => States.Value;
 
     /// <summary>Bindings alive now.</summary>
     public static int bindCount => S.Bindings.Count;

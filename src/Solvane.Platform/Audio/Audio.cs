@@ -1,5 +1,4 @@
 using Solvane.Protocol.Files;
-using System.Runtime.CompilerServices;
 
 namespace Solvane.Platform;
 
@@ -10,9 +9,9 @@ namespace Solvane.Platform;
 /// </summary>
 public static class Audio
 {
-    private static readonly ConditionalWeakTable<Engine, AudioSystem> Systems = new();
+    private static readonly EngineLocal<AudioSystem> Systems = new(static (Engine e) => new AudioSystem(e));
 
-    internal static AudioSystem S => Systems.GetValue(Engine.Current, static e => new AudioSystem(e));
+    internal static AudioSystem S => Systems.Value;
 
     public static IAudioBackend backend => S.Backend;
 

@@ -1,5 +1,4 @@
 using Solvane.Protocol.Files;
-using System.Runtime.CompilerServices;
 
 namespace Solvane.Platform;
 
@@ -10,9 +9,9 @@ namespace Solvane.Platform;
 /// </summary>
 public static class AssetBundleManager
 {
-    private static readonly ConditionalWeakTable<Engine, AssetBundleSystem> Systems = new();
+    private static readonly EngineLocal<AssetBundleSystem> Systems = new(static (Engine e) => new AssetBundleSystem(e));
 
-    private static AssetBundleSystem S => Systems.GetValue(Engine.Current, static e => new AssetBundleSystem(e));
+    private static AssetBundleSystem S => Systems.Value;
 
     /// <summary>The manifest bundle's name: the platform's ("Android").</summary>
     public static string manifestBundleName => Application.platform;

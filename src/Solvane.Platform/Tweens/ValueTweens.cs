@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Solvane.Platform;
 
@@ -65,7 +64,12 @@ public static class ValueTweens
 
 internal sealed class ValueTweenSystem
 {
-    private static readonly ConditionalWeakTable<Engine, ValueTweenSystem> Systems = new();
+    private static readonly EngineLocal<ValueTweenSystem> Systems = new(static (Engine e) =>
+    {
+        var s = new ValueTweenSystem(e);
+        s.Init(ValueTweens.DefaultTweens, ValueTweens.DefaultSequences);
+        return s;
+    });
 
     private readonly Engine _engine;
     private readonly Stack<ValueTween> _freeTweens = new();
@@ -84,12 +88,7 @@ internal sealed class ValueTweenSystem
         engine.AddUpdateHook(Update);
     }
 
-    public static ValueTweenSystem For(Engine engine) => Systems.GetValue(engine, static e =>
-    {
-        var s = new ValueTweenSystem(e);
-        s.Init(ValueTweens.DefaultTweens, ValueTweens.DefaultSequences);
-        return s;
-    });
+    public static ValueTweenSystem For(Engine engine) => Systems.For(engine);
 
     public int PooledTweens => _pooledTweens;
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace Solvane.Platform;
 
@@ -9,7 +8,7 @@ namespace Solvane.Platform;
 /// </summary>
 internal sealed class UiSystem
 {
-    private static readonly ConditionalWeakTable<Engine, UiSystem> Systems = new();
+    private static readonly EngineLocal<UiSystem> Systems = new(static (Engine e) => new UiSystem(e));
 
     private readonly Engine _engine;
     private readonly Comparison<UIPanel> _panelOrder = static (a, b) =>
@@ -30,7 +29,7 @@ internal sealed class UiSystem
 
     public static UiSystem Current => For(Engine.Current);
 
-    public static UiSystem For(Engine engine) => Systems.GetValue(engine, static e => new UiSystem(e));
+    public static UiSystem For(Engine engine) => Systems.For(engine);
 
     public Engine Engine => _engine;
 

@@ -1,11 +1,12 @@
-using Solvane.Protocol.Files;
 using System.Text;
 using Solvane.Game.App.Asset;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Storage;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.EndToEnd.Tests.Support;
+using Solvane.Game.Net.Client;
 using Solvane.Platform;
+using Solvane.Protocol.Files;
 
 namespace Solvane.EndToEnd.Tests.Asset;
 
@@ -60,6 +61,7 @@ public sealed class AssetDownloadTests : IAsyncLifetime
             static () => new GameObject("AssetManager").AddComponent<AssetManager>());
         using var engine = Engine.CreateHeadless(new EngineOptions { DataRoot = dataRoot, Seed = 23, Catalogue = catalogue });
         engine.Paths.EnsureCreated();
+        ServerAddresses.Root = _local.Server.RootAddress.ToString();
         PlayerPrefsInfo.ReloadAll();
         engine.LoadFirstScene(nameof(SceneName.BootScene));
         engine.Step();
@@ -120,8 +122,6 @@ public sealed class AssetDownloadTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        Solvane.Game.Net.Api.AssetVersions.Current = null!;
-        LoadingScene.DownloadProgress = static () => 0f;
         await _local.DisposeAsync();
     }
 }

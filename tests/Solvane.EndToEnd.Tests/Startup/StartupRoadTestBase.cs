@@ -52,7 +52,6 @@ public abstract class StartupRoadTestBase(string name) : IAsyncLifetime
     {
         _engine?.Dispose();
         SceneRoadEnd.Clear();
-        UIManager.ResetLoadCounterForTests();
         Application.DisableDebugBuildForTests(releaseRoad);
         _engine = Engine.CreateHeadless(new EngineOptions
         {

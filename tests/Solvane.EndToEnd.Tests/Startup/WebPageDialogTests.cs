@@ -30,12 +30,6 @@ public sealed class WebPageDialogTests() : StartupRoadTestBase("pages")
         Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.LoadEnd, "title");
     }
 
-    public override async Task DisposeAsync()
-    {
-        WebViewUrl.ipAddress = null;
-        await base.DisposeAsync();
-    }
-
     private static IEnumerable<string> Texts(GameObject root) =>
         root.GetComponentsInChildren<UILabel>().Where(l => l.isActiveAndEnabled).Select(l => l.text);
 

@@ -21,9 +21,6 @@ namespace Solvane.EndToEnd.Tests.Support;
 /// </summary>
 public sealed class LocalServerFixture(string folderName) : IAsyncDisposable
 {
-    /// <summary>The server's address before a test points the game at its own server.</summary>
-    private const string DefaultRoot = "http://127.0.0.1:8410/";
-
     private ServerHost? _server;
     private Engine? _engine;
     private HeadlessHost? _host;
@@ -47,7 +44,7 @@ public sealed class LocalServerFixture(string folderName) : IAsyncDisposable
         File.WriteAllText(Path.Combine(Pack, "asset_version.txt"), "1.0.0.0\n");
     }
 
-    /// <summary>Starts the server on the pack and points the game's addresses at it.</summary>
+    /// <summary>Starts the server on the pack; the game started next is pointed at it.</summary>
     public async Task StartServerAsync()
     {
         _server = await ServerHost.StartAsync(new ServerHostOptions
@@ -57,7 +54,6 @@ public sealed class LocalServerFixture(string folderName) : IAsyncDisposable
             Settings = SolvaneSettings.Current,
             LoggerFactory = NullLoggerFactory.Instance,
         });
-        ServerAddresses.Root = _server.RootAddress.ToString();
     }
 
     /// <summary>
@@ -66,7 +62,6 @@ public sealed class LocalServerFixture(string folderName) : IAsyncDisposable
     /// </summary>
     public static SceneCatalogue BootCatalogue(bool commonDialog, Action? alsoAtBoot = null)
     {
-        UIManager.ResetLoadCounterForTests();
         var catalogue = new SceneCatalogue();
         catalogue.Register((int)SceneName.BootScene, nameof(SceneName.BootScene), _ =>
         {
@@ -89,6 +84,7 @@ public sealed class LocalServerFixture(string folderName) : IAsyncDisposable
         var catalogue = BootCatalogue(commonDialog: true);
         _engine = Engine.CreateHeadless(new EngineOptions { DataRoot = Root, Seed = 7, Catalogue = catalogue, DeviceModel = "E2E Box 1" });
         _host = new HeadlessHost(_engine);
+        ServerAddresses.Root = Server.RootAddress.ToString();
         PlayerPrefsInfo.ReloadAll();
         PlayerPrefs.SetString(PreferenceAssetVersionStore.AssetVersionKey, "1.0.0.0");
         _engine.LoadFirstScene(nameof(SceneName.BootScene));
@@ -133,11 +129,9 @@ public sealed class LocalServerFixture(string folderName) : IAsyncDisposable
         if (_engine is not null)
         {
             _engine.Dispose();
-            HttpApiPort.Current = null!;
         }
         PlayerPrefsInfo.ReloadAll();
         if (_server is not null) await _server.DisposeAsync();
-        ServerAddresses.Root = DefaultRoot;
         try { Directory.Delete(Root, true); } catch (IOException) { }
         Assert.Empty(exceptions);
     }

@@ -37,19 +37,11 @@ public sealed class TitleResetTests
         using var t = new TestEngine();
         var host = new Solvane.Platform.HeadlessHost(t.Engine);
         var recorder = new Recorder();
-        var saved = TitleScene.ResetTarget;
         TitleScene.ResetTarget = recorder;
-        try
-        {
-            TitleScene.ChangeScene(null, Solvane.Game.App.Scene.SceneFadeType.InOut, false);
-            Assert.Empty(recorder.Calls);
-            host.Step(3);
-            Assert.Single(recorder.Calls, "AllUnbind");
-            Assert.Equal("DeleteScenesButBootAndLoading", recorder.Calls[^1]);
-        }
-        finally
-        {
-            TitleScene.ResetTarget = saved;
-        }
+        TitleScene.ChangeScene(null, Solvane.Game.App.Scene.SceneFadeType.InOut, false);
+        Assert.Empty(recorder.Calls);
+        host.Step(3);
+        Assert.Single(recorder.Calls, "AllUnbind");
+        Assert.Equal("DeleteScenesButBootAndLoading", recorder.Calls[^1]);
     }
 }

@@ -94,21 +94,14 @@ public class UserDataManagerTests
         HttpApiPort.Current = api;
         var analytics = new RecordingAnalytics();
         AnalyticsPort.Current = analytics;
-        try
-        {
-            var user = engine.AddUser();
-            Assert.True(user.isTutorial);
-            Assert.Equal(TutorialProgress.Start, user.tutorialProgress);
-            user.tutorialProgress = TutorialProgress.complete;
-            Assert.Equal(999, PlayerPrefs.GetInt(TUTORIAL_PROGRESS));
-            Assert.Equal([("Tutorial", "Progress", 999L)], analytics.Events);
-            Assert.Equal(["complete"], api.TutorialCalls);
-            Assert.False(user.isTutorial);
-        }
-        finally
-        {
-            AnalyticsPort.Current = null!;
-        }
+        var user = engine.AddUser();
+        Assert.True(user.isTutorial);
+        Assert.Equal(TutorialProgress.Start, user.tutorialProgress);
+        user.tutorialProgress = TutorialProgress.complete;
+        Assert.Equal(999, PlayerPrefs.GetInt(TUTORIAL_PROGRESS));
+        Assert.Equal([("Tutorial", "Progress", 999L)], analytics.Events);
+        Assert.Equal(["complete"], api.TutorialCalls);
+        Assert.False(user.isTutorial);
     }
 
     [Fact]

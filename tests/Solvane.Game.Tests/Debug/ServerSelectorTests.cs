@@ -11,8 +11,6 @@ public sealed class ServerSelectorTests : IDisposable
     private readonly TestEngine _engine = new();
     private readonly List<string> _domains = new();
     private int _forgotten;
-    private readonly Action<string> _setApiDomain = ServerSelector.SetApiDomain;
-    private readonly Action _forgetUser = ServerSelector.ForgetUser;
 
     public ServerSelectorTests()
     {
@@ -22,9 +20,6 @@ public sealed class ServerSelectorTests : IDisposable
 
     public void Dispose()
     {
-        ServerSelector.SetApiDomain = _setApiDomain;
-        ServerSelector.ForgetUser = _forgetUser;
-        WebViewUrl.ipAddress = null;
         _engine.Dispose();
     }
 

@@ -107,21 +107,14 @@ public sealed class CacheAndFacadeTests : NetTestBase
     public void Get_token_uses_the_main_slot_for_the_embedded_address_and_own_slots_for_staging()
     {
         ServerAddresses.Root = "http://127.0.0.1:5123/";
-        try
-        {
-            var record = new UserDeviceData();
-            record.SetToken(ServerAddresses.PRD_DOMAIN, "local-token");
-            record.SetToken(ServerAddresses.STG2_DOMAIN, "stg2-token");
-            Assert.Equal("local-token", record.token);
-            Assert.Equal("local-token", record.GetToken("http://127.0.0.1:5123/api/"));
-            Assert.Equal("stg2-token", record.GetToken(ServerAddresses.STG2_DOMAIN));
-            Assert.NotEqual(ServerAddresses.PRD_DOMAIN, ServerAddresses.STG_DOMAIN);
-            Assert.NotEqual(ServerAddresses.PRD_DOMAIN, ServerAddresses.SANDBOX_DOMAIN);
-        }
-        finally
-        {
-            ServerAddresses.Root = "http://127.0.0.1:8410/";
-        }
+        var record = new UserDeviceData();
+        record.SetToken(ServerAddresses.PRD_DOMAIN, "local-token");
+        record.SetToken(ServerAddresses.STG2_DOMAIN, "stg2-token");
+        Assert.Equal("local-token", record.token);
+        Assert.Equal("local-token", record.GetToken("http://127.0.0.1:5123/api/"));
+        Assert.Equal("stg2-token", record.GetToken(ServerAddresses.STG2_DOMAIN));
+        Assert.NotEqual(ServerAddresses.PRD_DOMAIN, ServerAddresses.STG_DOMAIN);
+        Assert.NotEqual(ServerAddresses.PRD_DOMAIN, ServerAddresses.SANDBOX_DOMAIN);
     }
 
     [Theory]

@@ -25,7 +25,6 @@ public abstract class NetTestBase : IDisposable
 
     protected NetTestBase()
     {
-        UIManager.ResetLoadCounterForTests();
         _dataRoot = Path.Combine(Path.GetTempPath(), "solvane-net-tests", Guid.NewGuid().ToString("N"));
         var catalogue = new SceneCatalogue();
         catalogue.Register((int)SceneName.BootScene, nameof(SceneName.BootScene), _ => BuildBoot());
@@ -38,8 +37,6 @@ public abstract class NetTestBase : IDisposable
         HttpClient.LocalNow = static () => new DateTime(2016, 9, 1, 12, 34, 56);
         NetTexts.Override = new StringTableData { table = Enumerable.Range(0, 130).Select(i => i == 15 ? "[15:{0}:{1}]" : $"[{i}]").ToList() };
         DialogEffects.Current = effects;
-        TitleReturn.Current = null!;
-        AssetVersions.Current = null!;
         engine.LoadFirstScene(nameof(SceneName.BootScene));
         Users = new GameObject("user").AddComponent<UserDataManager>();
         Master = new GameObject("master").AddComponent<MasterDataManager>();
@@ -100,13 +97,6 @@ public abstract class NetTestBase : IDisposable
         log.Dispose();
         var exceptions = engine.Exceptions.ToList();
         engine.Dispose();
-        HttpClient.DefaultTransport = null;
-        HttpClient.LocalNow = static () => HostTime.Now;
-        NetTexts.Override = null;
-        DialogEffects.Current = null!;
-        TitleReturn.Current = null!;
-        AssetVersions.Current = null!;
-        HttpApiPort.Current = null!;
         PlayerPrefsInfo.ReloadAll();
         try { Directory.Delete(_dataRoot, true); } catch (IOException) { }
         Assert.Empty(exceptions);

@@ -24,9 +24,15 @@ public sealed class AppTermsDialog : DialogSceneBase
     public GameObject? _panel;
     private Action? _onAgreement;
 
+    private static readonly EngineLocal<Action<string, Action>> ShowTermsPageHolder = new(static () => static (title, onClose) =>
+        Web.WebViewDialog.OpenDialog(title, Web.WebViewUrl.TERMS_OF_SERVICE, onClose));
+
     /// <summary>Opens the page of the terms (replaceable, so a test can stand in for the page dialog).</summary>
-    public static Action<string, Action> ShowTermsPage { get; set; } = static (title, onClose) =>
-        Web.WebViewDialog.OpenDialog(title, Web.WebViewUrl.TERMS_OF_SERVICE, onClose);
+    public static Action<string, Action> ShowTermsPage
+    {
+        get => ShowTermsPageHolder.Value;
+        set => ShowTermsPageHolder.Value = value;
+    }
 
     public static void OpenDialog(Action? onAgreement) =>
         AppSceneManager.Instance.AddScene(SceneName.AppTermsDialog, SceneFadeType.None, false, new SceneParam { onAgreement = onAgreement }).Subscribe();

@@ -41,13 +41,43 @@ public interface IStartupAssets
 /// <summary>The boot road's collaborators, each a logging stand-in until the part that owns it lands.</summary>
 public static class StartupServices
 {
-    public static IStartupRoad Road { get; set; } = new StartupRoad();
-    public static IStartupSound Sound { get; set; } = new StandIn();
-    public static IStartupApi Api { get; set; } = new StandIn();
-    public static IStartupAssets Assets { get; set; } = new StandIn();
+    private static readonly EngineLocal<IStartupRoad> RoadHolder = new(static () => new StartupRoad());
+
+    public static IStartupRoad Road
+    {
+        get => RoadHolder.Value;
+        set => RoadHolder.Value = value;
+    }
+    private static readonly EngineLocal<IStartupSound> SoundHolder = new(static () => new StandIn());
+
+    public static IStartupSound Sound
+    {
+        get => SoundHolder.Value;
+        set => SoundHolder.Value = value;
+    }
+    private static readonly EngineLocal<IStartupApi> ApiHolder = new(static () => new StandIn());
+
+    public static IStartupApi Api
+    {
+        get => ApiHolder.Value;
+        set => ApiHolder.Value = value;
+    }
+    private static readonly EngineLocal<IStartupAssets> AssetsHolder = new(static () => new StandIn());
+
+    public static IStartupAssets Assets
+    {
+        get => AssetsHolder.Value;
+        set => AssetsHolder.Value = value;
+    }
+
+    private static readonly EngineLocal<string> ProductionDomainHolder = new(static () => "http://127.0.0.1/");
 
     /// <summary>The production game server's root address, which release builds start with.</summary>
-    public static string ProductionDomain { get; set; } = "http://127.0.0.1/";
+    public static string ProductionDomain
+    {
+        get => ProductionDomainHolder.Value;
+        set => ProductionDomainHolder.Value = value;
+    }
 
     private sealed class StandIn : IStartupRoad, IStartupSound, IStartupApi, IStartupAssets
     {

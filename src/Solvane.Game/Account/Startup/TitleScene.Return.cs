@@ -12,8 +12,14 @@ namespace Solvane.Game.Account.Startup;
 
 public sealed partial class TitleScene
 {
+    private static readonly EngineLocal<ITitleResetTarget> ResetTargetHolder = new(static () => new RunningGameResetTarget());
+
     /// <summary>What the reset acts on; a test puts a recording fake here.</summary>
-    public static ITitleResetTarget ResetTarget { get; set; } = new RunningGameResetTarget();
+    public static ITitleResetTarget ResetTarget
+    {
+        get => ResetTargetHolder.Value;
+        set => ResetTargetHolder.Value = value;
+    }
 
     /// <summary>
     /// The one way to the title: at the next frame the run is reset to a fresh start, then the title is added

@@ -1,4 +1,5 @@
 using Solvane.Game.App.Scene;
+using Solvane.Platform;
 
 namespace Solvane.Game.Account.Startup;
 
@@ -8,12 +9,13 @@ namespace Solvane.Game.Account.Startup;
 /// </summary>
 public static class TutorialStepOpener
 {
-    private static ITutorialStepOpener _current = new Stopping();
+    private static readonly EngineLocal<ITutorialStepOpener> Holder = new(static () => new Stopping());
 
+    /// <summary>The service of this engine run; setting null puts the default back.</summary>
     public static ITutorialStepOpener Current
     {
-        get => _current;
-        set => _current = value ?? new Stopping();
+        get => Holder.Value;
+        set => Holder.Value = value;
     }
 
     public static SceneName SceneOf(TitleNextStep step) => step switch

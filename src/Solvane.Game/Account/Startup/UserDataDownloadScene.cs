@@ -2,6 +2,7 @@ using R3;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Net.Api;
 using GameData;
+using Solvane.Platform;
 
 namespace Solvane.Game.Account.Startup;
 
@@ -13,8 +14,14 @@ public sealed class UserDataDownloadScene : SceneStartUp
 {
     public const float FADE_OUT_SEC = 0.5f;
 
+    private static readonly EngineLocal<Action<Action>> OpenHomeHolder = new(static () => static _ => SceneRoadEnd.Reach(SceneName.HomeScene, nameof(UserDataDownloadScene)));
+
     /// <summary>Opens the home screen once the data is in; the home screen installs its opener here.</summary>
-    public static Action<Action> OpenHome { get; set; } = static _ => SceneRoadEnd.Reach(SceneName.HomeScene, nameof(UserDataDownloadScene));
+    public static Action<Action> OpenHome
+    {
+        get => OpenHomeHolder.Value;
+        set => OpenHomeHolder.Value = value;
+    }
 
     /// <summary>The screen has nothing of its own: the loading overlay covers it.</summary>
     public static void BuildScene(Solvane.Platform.Scene scene) =>

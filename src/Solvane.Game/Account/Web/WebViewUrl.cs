@@ -1,3 +1,4 @@
+using Solvane.Platform;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Solvane.Game.Net.Client;
@@ -25,7 +26,7 @@ public sealed class WebViewUrl
     public static readonly WebViewUrl SPECIFIED = new("free/legal_01");
     public static readonly WebViewUrl SETTLEMENT = new("free/legal_02");
 
-    private static string? _ipAddress;
+    private static readonly EngineLocal<string?> IpAddressHolder = new(static () => null);
 
     private readonly string _pageName;
 
@@ -41,8 +42,8 @@ public sealed class WebViewUrl
     [AllowNull]
     public static string ipAddress
     {
-        get => _ipAddress ?? HostOf(ServerAddresses.Root);
-        set => _ipAddress = string.IsNullOrWhiteSpace(value) ? null : HostOf(value.Trim());
+        get => IpAddressHolder.Value ?? HostOf(ServerAddresses.Root);
+        set => IpAddressHolder.Value = string.IsNullOrWhiteSpace(value) ? null : HostOf(value.Trim());
     }
 
     /// <summary>The page's address with the credentials of the shared settings in its user information.</summary>

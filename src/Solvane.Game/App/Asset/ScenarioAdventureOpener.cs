@@ -5,12 +5,13 @@ namespace Solvane.Game.App.Asset;
 /// <summary>Where the voice download opens a chapter; the story screen installs itself here once it exists.</summary>
 public static class ScenarioAdventureOpener
 {
-    private static IScenarioAdventureOpener _current = new LoggingOpener();
+    private static readonly EngineLocal<IScenarioAdventureOpener> Holder = new(static () => new LoggingOpener());
 
+    /// <summary>The service of this engine run; setting null puts the default back.</summary>
     public static IScenarioAdventureOpener Current
     {
-        get => _current;
-        set => _current = value ?? new LoggingOpener();
+        get => Holder.Value;
+        set => Holder.Value = value;
     }
 
     private sealed class LoggingOpener : IScenarioAdventureOpener

@@ -11,11 +11,12 @@ public static class AnalyticsPort
             Log.Info($"analytics stand-in (not sent): {category}/{name} {value}");
     }
 
-    private static IAnalyticsPort _current = new LogOnly();
+    private static readonly EngineLocal<IAnalyticsPort> Holder = new(static () => new LogOnly());
 
+    /// <summary>The service of this engine run; setting null puts the default back.</summary>
     public static IAnalyticsPort Current
     {
-        get => _current;
-        set => _current = value ?? new LogOnly();
+        get => Holder.Value;
+        set => Holder.Value = value;
     }
 }

@@ -15,8 +15,14 @@ public abstract class DialogSceneBase : SceneStartUp
     /// <summary>The dialog's root widget; taken from the play-tween component's object when not set.</summary>
     public UIWidget? _rootWidget;
 
+    private static readonly EngineLocal<Action> PlayPopupSoundHolder = new(static () => static () => Sound.SoundManager.ExistingInstance?.PlayCommonSe(Sound.CommonSe.win_popup));
+
     /// <summary>How dialogs play their popup sound (the sound manager installs itself here).</summary>
-    public static Action PlayPopupSound { get; set; } = static () => Sound.SoundManager.ExistingInstance?.PlayCommonSe(Sound.CommonSe.win_popup);
+    public static Action PlayPopupSound
+    {
+        get => PlayPopupSoundHolder.Value;
+        set => PlayPopupSoundHolder.Value = value;
+    }
 
     /// <summary>Hides the dialog until <see cref="Open"/>.</summary>
     protected override void BeforeInitialize()

@@ -47,8 +47,14 @@ public sealed class LoadingScene : SceneStartUp
     private float _loadSecond;
     private int _afterFlameCount;
 
+    private static readonly EngineLocal<Func<float>> DownloadProgressHolder = new(static () => static () => 0f);
+
     /// <summary>The download progress in percent that the asset download publishes.</summary>
-    public static Func<float> DownloadProgress { get; set; } = static () => 0f;
+    public static Func<float> DownloadProgress
+    {
+        get => DownloadProgressHolder.Value;
+        set => DownloadProgressHolder.Value = value;
+    }
 
     public Status status => _status;
 

@@ -40,8 +40,14 @@ public sealed class LoadingView : Behaviour
     private long _loadedCharaIndex = -1;
     private int _shownPercent;
 
+    private static readonly EngineLocal<ITipsAssets> TipsAssetsHolder = new(static () => new NoTipsAssets());
+
     /// <summary>Where the tips' pictures come from (the asset manager installs itself here).</summary>
-    public static ITipsAssets TipsAssets { get; set; } = new NoTipsAssets();
+    public static ITipsAssets TipsAssets
+    {
+        get => TipsAssetsHolder.Value;
+        set => TipsAssetsHolder.Value = value;
+    }
 
     public LoadingScene.BootType bootType => _bootType;
 

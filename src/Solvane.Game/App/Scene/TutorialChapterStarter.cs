@@ -13,7 +13,13 @@ public interface ITutorialChapterStarter
 
 public static class TutorialChapterStarter
 {
-    public static ITutorialChapterStarter Current { get; set; } = new StandIn();
+    private static readonly EngineLocal<ITutorialChapterStarter> Holder = new(static () => new StandIn());
+
+    public static ITutorialChapterStarter Current
+    {
+        get => Holder.Value;
+        set => Holder.Value = value;
+    }
 
     private sealed class StandIn : ITutorialChapterStarter
     {

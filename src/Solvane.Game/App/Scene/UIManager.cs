@@ -16,7 +16,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
     public const float DIALOG_FILTER_ALPHA = 0.6f;
     public const float TOUCH_SHIELD_AUTO_HIDE_SEC = 0.2f;
 
-    private static int _loadCounter;
+    private static readonly EngineLocal<int> LoadCounter = new(static () => 0);
 
     public FadeController? _fade;
     public GameObject? _dialogCamera;
@@ -146,14 +146,11 @@ public sealed class UIManager : SceneSingleton<UIManager>
     // ---- loading ----
 
     /// <summary>The number of loads now running (scene additions, server requests, downloads).</summary>
-    public static int loadCounter => _loadCounter;
+    public static int loadCounter => LoadCounter.Value;
 
-    public static void LoadIncrement() => _loadCounter++;
+    public static void LoadIncrement() => LoadCounter.Value++;
 
-    public static void LoadDecrement() => _loadCounter--;
-
-    /// <summary>Resets the counter for a new engine run in the same process (tests only).</summary>
-    internal static void ResetLoadCounterForTests() => _loadCounter = 0;
+    public static void LoadDecrement() => LoadCounter.Value--;
 
     public LoadingScene? loadingScene => _loadingScene;
 

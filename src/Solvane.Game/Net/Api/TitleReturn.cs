@@ -1,17 +1,19 @@
 using Solvane.Game.App.Scene;
 using Solvane.Game.Ui.Dialogs;
+using Solvane.Platform;
 
 namespace Solvane.Game.Net.Api;
 
 /// <summary>Where the server client returns to the title; the title screen installs itself here once it exists.</summary>
 public static class TitleReturn
 {
-    private static ITitleSceneChanger _current = new Solvane.Game.Account.Startup.TitleSceneChanger();
+    private static readonly EngineLocal<ITitleSceneChanger> Holder = new(static () => new Solvane.Game.Account.Startup.TitleSceneChanger());
 
+    /// <summary>The service of this engine run; setting null puts the default back.</summary>
     public static ITitleSceneChanger Current
     {
-        get => _current;
-        set => _current = value ?? new Solvane.Game.Account.Startup.TitleSceneChanger();
+        get => Holder.Value;
+        set => Holder.Value = value;
     }
 
     /// <summary>
@@ -22,6 +24,6 @@ public static class TitleReturn
     public static void Go()
     {
         DialogQueues.Instance.AbandonAll();
-        _current.ChangeScene(null, SceneFadeType.InOut, false);
+        Current.ChangeScene(null, SceneFadeType.InOut, false);
     }
 }

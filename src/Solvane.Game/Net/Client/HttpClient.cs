@@ -42,11 +42,23 @@ public sealed partial class HttpClient
         Transport = transport ?? DefaultTransport ?? new PlatformHttpTransport();
     }
 
+    private static readonly EngineLocal<IHttpTransport?> DefaultTransportHolder = new(static () => null);
+
     /// <summary>The transport new clients take (tests put a fake here).</summary>
-    internal static IHttpTransport? DefaultTransport { get; set; }
+    internal static IHttpTransport? DefaultTransport
+    {
+        get => DefaultTransportHolder.Value;
+        set => DefaultTransportHolder.Value = value;
+    }
+
+    private static readonly EngineLocal<Func<DateTime>> LocalNowHolder = new(static () => static () => HostTime.Now);
 
     /// <summary>The local time of the stamp (tests fix it).</summary>
-    internal static Func<DateTime> LocalNow { get; set; } = static () => HostTime.Now;
+    internal static Func<DateTime> LocalNow
+    {
+        get => LocalNowHolder.Value;
+        set => LocalNowHolder.Value = value;
+    }
 
     internal IHttpTransport Transport { get; set; }
 

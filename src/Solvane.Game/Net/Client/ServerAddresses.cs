@@ -1,3 +1,4 @@
+using Solvane.Platform;
 using System.Globalization;
 
 namespace Solvane.Game.Net.Client;
@@ -12,18 +13,18 @@ public static class ServerAddresses
 {
     private const string DefaultRoot = "http://127.0.0.1:8410/";
 
-    private static string _root = DefaultRoot;
+    private static readonly EngineLocal<string> RootHolder = new(static () => DefaultRoot);
 
     /// <summary>The server's root address, ending in "/".</summary>
     public static string Root
     {
-        get => _root;
+        get => RootHolder.Value;
         set
         {
             ArgumentException.ThrowIfNullOrEmpty(value);
             if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
                 throw new ArgumentException("the server root must be an absolute http or https address", nameof(value));
-            _root = value.EndsWith('/') ? value : value + "/";
+            RootHolder.Value = value.EndsWith('/') ? value : value + "/";
         }
     }
 

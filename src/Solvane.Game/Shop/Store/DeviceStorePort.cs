@@ -14,11 +14,12 @@ public static class DeviceStorePort
         }
     }
 
-    private static IDeviceStorePort _current = new NoStore();
+    private static readonly EngineLocal<IDeviceStorePort> Holder = new(static () => new NoStore());
 
+    /// <summary>The service of this engine run; setting null puts the default back.</summary>
     public static IDeviceStorePort Current
     {
-        get => _current;
-        set => _current = value ?? new NoStore();
+        get => Holder.Value;
+        set => Holder.Value = value;
     }
 }

@@ -6,13 +6,9 @@ namespace Solvane.Game.Tests.Account.Web;
 
 public sealed class WebViewUrlTests : IDisposable
 {
-    private readonly string _root = ServerAddresses.Root;
+    private readonly TestEngine _engine = new();
 
-    public void Dispose()
-    {
-        ServerAddresses.Root = _root;
-        WebViewUrl.ipAddress = null;
-    }
+    public void Dispose() => _engine.Dispose();
 
     public static TheoryData<string, string> Pages => new()
     {

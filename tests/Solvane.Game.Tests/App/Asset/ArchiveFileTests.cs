@@ -69,21 +69,14 @@ public sealed class ArchiveFileTests : AssetTestBase
     {
         var opener = new CountingOpener();
         ScenarioAdventureOpener.Current = opener;
-        try
-        {
-            var master = new GameObject("master").AddComponent<MasterDataManager>();
-            master.masterAll.master_chapter = [new MasterData.MasterChapter { id = 5, asset_name = "ch05" }];
-            PutArchive("tmp_vc_ch05.cpk", ("x.txt", "x"));
-            var called = false;
-            Run(assets.CoScenarioVoiceDownload(5, () => called = true, false));
-            Assert.Equal([5L], opener.Opened);
-            Assert.True(called);
-            Assert.Empty(host.Requests);
-        }
-        finally
-        {
-            ScenarioAdventureOpener.Current = null!;
-        }
+        var master = new GameObject("master").AddComponent<MasterDataManager>();
+        master.masterAll.master_chapter = [new MasterData.MasterChapter { id = 5, asset_name = "ch05" }];
+        PutArchive("tmp_vc_ch05.cpk", ("x.txt", "x"));
+        var called = false;
+        Run(assets.CoScenarioVoiceDownload(5, () => called = true, false));
+        Assert.Equal([5L], opener.Opened);
+        Assert.True(called);
+        Assert.Empty(host.Requests);
     }
 
     [Fact]

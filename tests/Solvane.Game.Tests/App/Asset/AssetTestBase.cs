@@ -30,7 +30,6 @@ public abstract class AssetTestBase : IDisposable
 
     protected AssetTestBase(int backBufferHeight = 640)
     {
-        UIManager.ResetLoadCounterForTests();
         dataRoot = Path.Combine(Path.GetTempPath(), "solvane-asset-tests", Guid.NewGuid().ToString("N"));
         var catalogue = new SceneCatalogue();
         catalogue.Register((int)SceneName.BootScene, nameof(SceneName.BootScene), _ =>
@@ -101,10 +100,6 @@ public abstract class AssetTestBase : IDisposable
         log.Dispose();
         var exceptions = engine.Exceptions.ToList();
         engine.Dispose();
-        TitleReturn.Current = null!;
-        AssetVersions.Current = null!;
-        DialogEffects.Current = null!;
-        LoadingScene.DownloadProgress = static () => 0f;
         PlayerPrefsInfo.ReloadAll();
         try { Directory.Delete(dataRoot, true); } catch (IOException) { }
         Assert.Empty(exceptions);

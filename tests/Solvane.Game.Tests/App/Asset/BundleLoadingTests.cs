@@ -38,7 +38,6 @@ public sealed class BundleLoadingTests : IDisposable
 
     public BundleLoadingTests()
     {
-        UIManager.ResetLoadCounterForTests();
         _engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _root, Seed = 13, HttpHandler = _host });
         _log = Log.Capture();
         var manifest = """

@@ -15,7 +15,6 @@ public sealed class OverlayLayerTests : IDisposable
 
     public OverlayLayerTests()
     {
-        UIManager.ResetLoadCounterForTests();
         _dataRoot = Path.Combine(Path.GetTempPath(), "solvane-overlay-tests", Guid.NewGuid().ToString("N"));
         _engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _dataRoot, Seed = 5, Catalogue = GameSceneCatalogue.Create() });
         _engine.LoadFirstScene(nameof(SceneName.BootScene));

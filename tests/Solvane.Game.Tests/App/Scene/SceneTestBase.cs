@@ -30,7 +30,6 @@ public abstract class SceneTestBase : IDisposable
     {
         ProbeRoot.Journal.Clear();
         ProbeRoot.Prepare = null;
-        UIManager.ResetLoadCounterForTests();
         _dataRoot = Path.Combine(Path.GetTempPath(), "solvane-game-tests", Guid.NewGuid().ToString("N"));
         var catalogue = new SceneCatalogue();
         foreach (var name in Enum.GetValues<SceneName>().Where(Registers))

@@ -17,7 +17,6 @@ public abstract class SoundTestBase : IDisposable
 
     protected SoundTestBase(int? storedLatency = null)
     {
-        UIManager.ResetLoadCounterForTests();
         dataRoot = Path.Combine(Path.GetTempPath(), "solvane-sound-tests", Guid.NewGuid().ToString("N"));
         var resources = Path.Combine(dataRoot, "resources");
         SoundFiles.WriteSheet(Path.Combine(resources, "Sound"), Sheet.commonSe, "se_sys_kettei", "se_sys_cansel");
@@ -54,8 +53,6 @@ public abstract class SoundTestBase : IDisposable
         log.Dispose();
         var exceptions = engine.Exceptions.ToList();
         engine.Dispose();
-        Solvane.Game.Net.Api.AssetVersions.Current = null!;
-        LoadingScene.DownloadProgress = static () => 0f;
         PlayerPrefsInfo.ReloadAll();
         try { Directory.Delete(dataRoot, true); } catch (IOException) { }
         Assert.Empty(exceptions);
