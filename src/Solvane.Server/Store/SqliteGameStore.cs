@@ -8,7 +8,7 @@ namespace Solvane.Server.Store;
 /// crash of the process or the machine. Changes go through one writer connection, one at a time;
 /// reads use pooled connections and see only committed data.
 /// </summary>
-public sealed class SqliteGameStore : IGameStore
+public sealed class SqliteGameStore : SqlGameStore
 {
     /// <summary>File name of the database inside the server's folder.</summary>
     public const string FileName = "solvane.db";
@@ -16,10 +16,9 @@ public sealed class SqliteGameStore : IGameStore
     private readonly string _connectionString;
     private readonly SqliteConnection _writer;
     private readonly Lock _writeGate = new();
-    private readonly SessionRows _sessions;
     private bool _disposed;
 
-    public int SchemaVersion { get; }
+    public override int SchemaVersion { get; }
 
     private SqliteGameStore(string path)
     {
@@ -44,10 +43,7 @@ public sealed class SqliteGameStore : IGameStore
             _writer.Dispose();
             throw;
         }
-        var reads = SqlLink.Pooled(OpenReader);
-        _sessions = new SessionRows(reads);
-        Accounts = new AccountRows(reads);
-        Collection = new CollectionRows(reads);
+        UseReader(OpenReader);
     }
 
     /// <summary>Opens (or makes) the database in <paramref name="directory"/> and brings its schema up to date.</summary>
@@ -79,53 +75,19 @@ public sealed class SqliteGameStore : IGameStore
         return steps.Count;
     }
 
-    public SessionInfo? FindSession(string token, string environment) => _sessions.FindSession(token, environment);
-
-    public IReadOnlyDictionary<SwitchDeliveryKey, long> DeliveredSwitches(long playerId) => _sessions.DeliveredSwitches(playerId);
-
-    public long GetCounter(long playerId, string name) => _sessions.GetCounter(playerId, name);
-
-    public string? FindAnswer(string token, string rawQuery) => _sessions.FindAnswer(token, rawQuery);
-
-    public IAccountReads Accounts { get; }
-
-    public ICollectionReads Collection { get; }
-
-    public T Change<T>(Func<IGameChange, T> apply)
+    private protected override T RunChange<T>(Func<SqlGameChange, T> body)
     {
         lock (_writeGate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
             using var tx = _writer.BeginTransaction(deferred: false);
-            var result = apply(new SqlGameChange(SqlLink.InTransaction(_writer, tx)));
+            var result = body(new SqlGameChange(SqlLink.InTransaction(_writer, tx)));
             tx.Commit();
             return result;
         }
     }
 
-    public ChangeOutcome ChangeOnce(string token, string rawQuery, Func<IGameChange, string> apply)
-    {
-        lock (_writeGate)
-        {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            // The look-up runs inside the write transaction, so two copies of one call that arrive together
-            // (even from two server processes on one file) cannot both be applied.
-            using var tx = _writer.BeginTransaction(deferred: false);
-            var change = new SqlGameChange(SqlLink.InTransaction(_writer, tx));
-            var stored = change.Sessions.FindAnswer(token, rawQuery);
-            if (stored is not null)
-            {
-                tx.Rollback();
-                return new ChangeOutcome(stored, Repeated: true);
-            }
-            var answer = apply(change);
-            change.Sessions.StoreAnswer(token, rawQuery, answer);
-            tx.Commit();
-            return new ChangeOutcome(answer, Repeated: false);
-        }
-    }
-
-    public string CheckIntegrity()
+    public override string CheckIntegrity()
     {
         using var db = OpenReader();
         using var cmd = db.CreateCommand();
@@ -152,7 +114,7 @@ public sealed class SqliteGameStore : IGameStore
         cmd.ExecuteNonQuery();
     }
 
-    public void Dispose()
+    protected override void Dispose(bool disposing)
     {
         lock (_writeGate)
         {

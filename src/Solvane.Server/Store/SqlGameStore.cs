@@ -1,0 +1,65 @@
+using System.Data.Common;
+
+namespace Solvane.Server.Store;
+
+/// <summary>
+/// What both engines share: the reads of every family on pooled connections, and the rules of a change.
+/// An engine brings its connections, its schema version and how one change runs as a transaction.
+/// </summary>
+public abstract class SqlGameStore : IGameStore
+{
+    private SessionRows? _sessions;
+    private AccountRows? _accounts;
+    private CollectionRows? _collection;
+
+    public abstract int SchemaVersion { get; }
+
+    /// <summary>Makes the families' reads; each read opens a connection from <paramref name="openReader"/>.</summary>
+    private protected void UseReader(Func<DbConnection> openReader)
+    {
+        var reads = SqlLink.Pooled(openReader);
+        _sessions = new SessionRows(reads);
+        _accounts = new AccountRows(reads);
+        _collection = new CollectionRows(reads);
+    }
+
+    private SessionRows Sessions => _sessions ?? throw new InvalidOperationException("the store is not open");
+
+    public IAccountReads Accounts => _accounts ?? throw new InvalidOperationException("the store is not open");
+
+    public ICollectionReads Collection => _collection ?? throw new InvalidOperationException("the store is not open");
+
+    public SessionInfo? FindSession(string token, string environment) => Sessions.FindSession(token, environment);
+
+    public IReadOnlyDictionary<SwitchDeliveryKey, long> DeliveredSwitches(long playerId) => Sessions.DeliveredSwitches(playerId);
+
+    public long GetCounter(long playerId, string name) => Sessions.GetCounter(playerId, name);
+
+    public string? FindAnswer(string token, string rawQuery) => Sessions.FindAnswer(token, rawQuery);
+
+    /// <summary>Runs <paramref name="body"/> as one transaction of this engine and commits it.</summary>
+    private protected abstract T RunChange<T>(Func<SqlGameChange, T> body);
+
+    public T Change<T>(Func<IGameChange, T> apply) => RunChange(change => apply(change));
+
+    public ChangeOutcome ChangeOnce(string token, string rawQuery, Func<IGameChange, string> apply) =>
+        RunChange(change =>
+        {
+            // The look-up runs inside the transaction, so two copies of one call that arrive together (even at
+            // two server processes) cannot both be applied: the second waits, or is retried, and then finds it.
+            if (change.Sessions.FindAnswer(token, rawQuery) is { } stored) return new ChangeOutcome(stored, Repeated: true);
+            var answer = apply(change);
+            change.Sessions.StoreAnswer(token, rawQuery, answer);
+            return new ChangeOutcome(answer, Repeated: false);
+        });
+
+    public abstract string CheckIntegrity();
+
+    public void Dispose()
+    {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected abstract void Dispose(bool disposing);
+}
