@@ -47,6 +47,7 @@ public static class GameSceneCatalogue
         ServerAddresses.Root = serverRoot.AbsoluteUri;
         StartupServices.ProductionDomain = serverRoot.AbsoluteUri;
         StartupServices.Api = new HttpApiStartup();
+        App.Data.AnalyticsPort.Current = new App.Data.PlatformAnalyticsPort(new LocalAnalytics());
         BootScene.Init();
         engine.LoadFirstScene(nameof(SceneName.BootScene));
     }

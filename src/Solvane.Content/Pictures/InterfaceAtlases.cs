@@ -132,6 +132,7 @@ public static class InterfaceAtlases
             Caption("ResultA_Rank_B", "B", 96, Palette.Bad, SKColors.White), Caption("ResultA_Rank_C", "C", 96, Palette.Good, SKColors.White),
             Caption("ResultA_Rank_D", "D", 96, Palette.Miss, SKColors.White),
         };
+        list.AddRange(ChromeSprites());
         foreach (var (sprite, caption) in ButtonCaptions) list.Add(Caption(sprite, caption));
         foreach (var (sprite, caption, icon) in ScreenTitles) list.Add(Title(sprite, caption, icon));
         foreach (var form in new[] { "Simple", "Dotted", "Dashed", "OneDotChain", "TwoDotChain" })
@@ -144,6 +145,30 @@ public static class InterfaceAtlases
             list.Add(Caption("Text_CharaName_Spelling_" + asset, spelling.ToUpperInvariant(), 18, Palette.PinkLight));
         }
         return list;
+    }
+
+    /// <summary>Footer tab labels, by the tab kind's member order (sprite name, caption).</summary>
+    public static readonly (string Sprite, string Caption)[] FooterLabels =
+    [
+        ("Text_Footer_Home", "ホーム"), ("Text_Footer_Live", "ライブ"), ("Text_Footer_Story", "ストーリー"), ("Text_Footer_Band", "バンド"),
+        ("Text_Footer_Card", "カード"), ("Text_Footer_Gacha", "ガチャ"), ("Text_Footer_Menu", "メニュー"),
+    ];
+
+    /// <summary>The header's and footer's own sprites, the count badge and the menu's entry buttons.</summary>
+    public static IEnumerable<SpriteSpec> ChromeSprites()
+    {
+        yield return Badge("Icon_Footer_Band", Icon.People, Palette.Pink);
+        yield return new SpriteSpec("Footer_Tab_Lit", 96, 96, SpriteShape.RoundRect)
+        {
+            Top = Palette.Lighten(Palette.Pink, 0.15f), Bottom = Palette.PinkDark, Radius = 18, Gloss = true, Shadow = true, Border = (24, 24, 24, 24),
+        };
+        yield return new SpriteSpec("Badge_Count", 44, 28, SpriteShape.Pill)
+        {
+            Top = Palette.Lighten(Palette.Pink, 0.1f), Bottom = Palette.PinkDark, Outline = SKColors.White, OutlineWidth = 2, Border = (14, 0, 14, 0),
+        };
+        yield return Panel("Button_Menu_Id", 96, 72, Palette.Panel, Palette.PanelShade, 14, 24);
+        yield return Panel("Button_Menu_Pr", 96, 72, Palette.PanelShade, Palette.Darken(Palette.PanelShade, 0.15f), 14, 24);
+        foreach (var (sprite, caption) in FooterLabels) yield return Caption(sprite, caption, 20);
     }
 
     /// <summary>The live's atlas: lanes, the judge line, notes by kind, hold and slide bands, judgement marks.</summary>

@@ -27,9 +27,12 @@ public abstract class NetTestBase : IDisposable
     {
         _dataRoot = Path.Combine(Path.GetTempPath(), "solvane-net-tests", Guid.NewGuid().ToString("N"));
         var catalogue = new SceneCatalogue();
-        catalogue.Register((int)SceneName.BootScene, nameof(SceneName.BootScene), _ => BuildBoot());
-        catalogue.Register((int)SceneName.CommonDialog, nameof(SceneName.CommonDialog), CommonDialog.BuildScene);
-        catalogue.Register((int)SceneName.ErrorDialog, nameof(SceneName.ErrorDialog), ErrorDialog.BuildScene);
+        var scenes = new List<(SceneName Name, Action<Solvane.Platform.Scene> Build)>
+        {
+            (SceneName.BootScene, _ => BuildBoot()), (SceneName.CommonDialog, CommonDialog.BuildScene), (SceneName.ErrorDialog, ErrorDialog.BuildScene),
+        };
+        scenes.AddRange(MoreScenes);
+        foreach (var (name, build) in scenes.OrderBy(s => (int)s.Name)) catalogue.Register((int)name, name.ToString(), build);
         engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _dataRoot, Seed = 5, Catalogue = catalogue, DeviceModel = "ABC 123" });
         log = Log.Capture();
         PlayerPrefsInfo.ReloadAll();
@@ -42,6 +45,9 @@ public abstract class NetTestBase : IDisposable
         Master = new GameObject("master").AddComponent<MasterDataManager>();
         Step();
     }
+
+    /// <summary>Scenes a test's catalogue has besides the boot scene and the two message dialogs.</summary>
+    protected virtual IEnumerable<(SceneName Name, Action<Solvane.Platform.Scene> Build)> MoreScenes => [];
 
     protected UserDataManager Users { get; }
 

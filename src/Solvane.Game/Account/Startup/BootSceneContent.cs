@@ -5,6 +5,8 @@ using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.App.Storage;
 using Solvane.Game.Ui;
+using Solvane.Game.Ui.Footer;
+using Solvane.Game.Ui.Header;
 using Solvane.Platform;
 
 namespace Solvane.Game.Account.Startup;
@@ -70,6 +72,8 @@ public static class BootSceneContent
         UiLayers.Place(footerRoot, UiLayers.Screen);
         headerRoot.GetComponent<UIPanel>()!.depth = 50;
         footerRoot.GetComponent<UIPanel>()!.depth = 50;
+        ui._headerTemplate = HeaderTemplate.Build(headerRoot.transform);
+        ui._footerTemplate = FooterTemplate.Build(footerRoot.transform);
 
         var debug = UiBuild.Child(uiObject.transform, "Debug", -560, -300);
         ui._debugRoot = debug;

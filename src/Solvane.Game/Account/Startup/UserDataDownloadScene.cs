@@ -14,7 +14,7 @@ public sealed class UserDataDownloadScene : SceneStartUp
 {
     public const float FADE_OUT_SEC = 0.5f;
 
-    private static readonly EngineLocal<Action<Action>> OpenHomeHolder = new(static () => static _ => SceneRoadEnd.Reach(SceneName.HomeScene, nameof(UserDataDownloadScene)));
+    private static readonly EngineLocal<Action<Action>> OpenHomeHolder = new(static () => static onHomeUp => HomeEntry.ChangeScene(onHomeUp));
 
     /// <summary>Opens the home screen once the data is in; the home screen installs its opener here.</summary>
     public static Action<Action> OpenHome

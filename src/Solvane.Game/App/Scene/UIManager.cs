@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using R3;
+using Solvane.Game.Net.Api;
+using Solvane.Game.Ui.Footer;
+using Solvane.Game.Ui.Header;
 using Solvane.Platform;
 
 namespace Solvane.Game.App.Scene;
@@ -24,14 +27,16 @@ public sealed class UIManager : SceneSingleton<UIManager>
     public GameObject? _touchShield;
     public GameObject? _touchShieldCameta;
     public Transform? _headerRoot;
+    public HeaderController? _headerTemplate;
     public Transform? _footerRoot;
+    public FooterController? _footerTemplate;
     public UILabel? _domainLabel;
     public UILabel? _userIdLabel;
     public UILabel? _playerCodeLabel;
     public GameObject? _debugRoot;
 
-    private Component? _header;
-    private Component? _footer;
+    private HeaderController? _header;
+    private FooterController? _footer;
     private LoadingScene? _loadingScene;
     private TweenHandle? _dialogFilterTweener;
 
@@ -115,23 +120,35 @@ public sealed class UIManager : SceneSingleton<UIManager>
 
     // ---- header and footer ----
 
-    public Component? header => _header;
+    public HeaderController? header => _header;
 
-    public Component? footer => _footer;
+    public FooterController? footer => _footer;
 
     /// <summary>
-    /// Makes the header and footer when neither exists, else refreshes them. The header and footer bars are
-    /// built by the common UI kit; until then this only says so.
+    /// Makes the header and footer from their templates when neither exists, sets them up and fetches the
+    /// badge counts for the footer; otherwise redraws the player's values and relights the footer.
     /// </summary>
     public void CreateHeaderFooter()
     {
-        if (HeaderFooter.Current is { } maker)
+        if (_header is not null || _footer is not null)
         {
-            if (_header is null && _footer is null) (_header, _footer) = maker.Create(_headerRoot, _footerRoot);
-            else maker.Refresh(_header, _footer);
+            _header?.PlayerUpdate(null);
+            _footer?.SetFooterButtonIcon();
             return;
         }
-        Log.Info("stand-in: the header and footer bars are not built yet; CreateHeaderFooter does nothing");
+        if (_headerTemplate is null || _footerTemplate is null || _headerRoot is null || _footerRoot is null)
+        {
+            Log.Error("UIManager: the header and footer templates are missing; no header or footer is made");
+            return;
+        }
+        _header = ObjectUtil.AddChild(_headerRoot, _headerTemplate);
+        _header.gameObject.SetActive(true);
+        _footer = ObjectUtil.AddChild(_footerRoot, _footerTemplate);
+        _footer.gameObject.SetActive(true);
+        _header.SetUp();
+        _footer.SetUp();
+        var footer = _footer;
+        HttpApi.Instance.UserGetBadge(() => { if (footer.IsAlive()) footer.SetFooterBadge(); });
     }
 
     /// <summary>Destroys the header's and footer's objects, each if present, and forgets them.</summary>
@@ -183,18 +200,4 @@ public sealed class UIManager : SceneSingleton<UIManager>
     {
         set { if (_playerCodeLabel is not null) _playerCodeLabel.text = "playerCode : " + value.ToString(CultureInfo.InvariantCulture); }
     }
-}
-
-/// <summary>Makes and refreshes the header and footer bars (the common UI kit provides it).</summary>
-public interface IHeaderFooterMaker
-{
-    (Component Header, Component Footer) Create(Transform? headerRoot, Transform? footerRoot);
-
-    void Refresh(Component? header, Component? footer);
-}
-
-public static class HeaderFooter
-{
-    /// <summary>Null until the header and footer bars exist.</summary>
-    public static IHeaderFooterMaker? Current { get; set; }
 }

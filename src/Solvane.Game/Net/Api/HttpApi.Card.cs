@@ -1,5 +1,6 @@
 using GameData;
 using Network;
+using Solvane.Game.App.Scene;
 using R3;
 using Response;
 using Solvane.Game.Net.Response;
@@ -59,7 +60,7 @@ public sealed partial class HttpApi
                 }
                 // A sale answered without a readable gold amount keeps the gold shown; the refresh still runs.
                 if (Users is { } users && IntOrLog(answer, "new_gold_amount", ApiName.card_sell) is { } gold) users.user.gold = gold;
-                HeaderPlayerUpdate("card_sell");
+                UIManager.ExistingInstance?.header?.PlayerUpdate(null);
                 RefreshCardsNewestFirst(() => BandGetMyBandList(callback));
             });
         });

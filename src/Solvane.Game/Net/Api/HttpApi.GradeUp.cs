@@ -1,4 +1,5 @@
 using Network;
+using Solvane.Game.App.Scene;
 using Response;
 
 namespace Solvane.Game.Net.Api;
@@ -19,7 +20,7 @@ public sealed partial class HttpApi
         CheckLogin(() => Send<GradeUpResultResponse>(ApiName.gradeup_combine, GradeUpParam(baseCardId, materialCardId) + TokenParam, null,
             answer => UserGetCondition(() =>
             {
-                HeaderPlayerUpdate("gradeup_combine");
+                UIManager.ExistingInstance?.header?.PlayerUpdate(null);
                 RefreshCardsNewestFirst(() => BandGetMyBandList(() => callback?.Invoke(answer)));
             })));
     }

@@ -41,7 +41,4 @@ public sealed partial class HttpApi
         return null;
     }
 
-    /// <summary>The header redraw after a sale or a grade-up; there is no header yet, so it is skipped and said.</summary>
-    private static void HeaderPlayerUpdate(string after) =>
-        Log.Info($"HttpApi: header redraw after {after} skipped; no header is shown");
 }
