@@ -30,7 +30,11 @@ public static class Program
 
         var dataRoot = options.DataRoot ?? ServerCommandLine.DefaultDataRoot();
         var settings = SolvaneSettings.Load(options.SettingsFile ?? Path.Combine(dataRoot, SolvaneSettings.FileName), out var settingsError);
-        if (settingsError is not null) await Console.Error.WriteLineAsync($"Solvane.Server: {settingsError}").ConfigureAwait(false);
+        if (settingsError is not null)
+        {
+            await Console.Error.WriteLineAsync($"Solvane.Server: {settingsError}; the server does not start").ConfigureAwait(false);
+            return 78;
+        }
         SolvaneSettings.Current = settings;
 
         ServerHost host;

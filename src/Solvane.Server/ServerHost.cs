@@ -68,7 +68,17 @@ public sealed class ServerHost : IAsyncDisposable
             k.Listen(IPAddress.Loopback, port);
         });
 
-        var store = SqliteGameStore.Open(options.DataDirectory);
+        SqliteGameStore store;
+        try
+        {
+            store = SqliteGameStore.Open(options.DataDirectory);
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException ex)
+        {
+            // A damaged database is the operator's to mend: it is left exactly as it is.
+            throw new InvalidOperationException(
+                $"the database {Path.Combine(options.DataDirectory, SqliteGameStore.FileName)} cannot be opened ({ex.Message}); it is left untouched", ex);
+        }
         WebApplication app;
         ServerContext context;
         try

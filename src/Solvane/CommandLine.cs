@@ -48,12 +48,12 @@ internal sealed record CommandLine
             }
             c = a switch
             {
-                "--data" => c with { DataRoot = Value() },
+                "--data" => c with { DataRoot = Folder("--data", Value()) },
                 "--server" => c with { ServerUrl = CheckUrl(Value()) },
                 "--seed" => c with { Seed = ParseSeed(Value()) },
                 "--headless" => c with { Headless = true },
                 "--frames" => c with { Frames = Int("--frames") },
-                "--capture" => c with { CaptureDirectory = Value() },
+                "--capture" => c with { CaptureDirectory = Folder("--capture", Value()) },
                 "--capture-every" => c with { CaptureEvery = Int("--capture-every") },
                 "--window" => ParseWindow(c, Value()),
                 "--input" => c with { InputFile = Value() },
@@ -64,15 +64,32 @@ internal sealed record CommandLine
         return c;
     }
 
+    /// <summary>
+    /// Why the window cannot open here (no X or Wayland display and no <c>--headless</c>), or null. Asked
+    /// before anything starts, so the answer is a clear line rather than a failure deep in the window's start.
+    /// </summary>
+    public string? DisplayProblem(Func<string, string?> environment) =>
+        Headless || ShowHelp || !OperatingSystem.IsLinux()
+            || !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))
+            ? null
+            : "no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless, or under a display";
+
+    // A folder option may name a folder still to be made, never an existing file.
+    private static string Folder(string option, string v) =>
+        File.Exists(v) ? throw new ArgumentException($"{option} must name a folder, but \"{v}\" is a file") : v;
+
     private static int ParseSeed(string v) =>
         int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
             ? n
             : throw new ArgumentException($"--seed must be a whole number, not \"{v}\"");
 
     private static string CheckUrl(string v) =>
-        Uri.TryCreate(v, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps)
-            ? (v.EndsWith('/') ? v : v + "/")
-            : throw new ArgumentException($"--server must be an http or https address, not \"{v}\"");
+        !Uri.TryCreate(v, UriKind.Absolute, out var u) || (u.Scheme != Uri.UriSchemeHttp && u.Scheme != Uri.UriSchemeHttps)
+            ? throw new ArgumentException($"--server must be an http or https address, not \"{v}\"")
+            // Every call's path and query are added to the address: a query or fragment of its own would garble them.
+            : u.Query.Length > 0 || u.Fragment.Length > 0 || v.Contains('?', StringComparison.Ordinal) || v.Contains('#', StringComparison.Ordinal)
+                ? throw new ArgumentException($"--server must be an address without a query or fragment, not \"{v}\"")
+                : (v.EndsWith('/') ? v : v + "/");
 
     private static CommandLine ParseWindow(CommandLine c, string v)
     {

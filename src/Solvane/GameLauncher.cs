@@ -27,10 +27,22 @@ internal static class GameLauncher
             }
         }
 
+        var catalogue = Solvane.Game.GameSceneCatalogue.Create();
+        if (script?.AwaitedScenes.FirstOrDefault(name => catalogue.IndexOf(name) < 0) is { } unknown)
+        {
+            Console.Error.WriteLine($"Solvane: cannot use the input script: until-scene {unknown}: the game has no scene of that name");
+            return 64;
+        }
+
         var dataRoot = Path.GetFullPath(options.DataRoot ?? AppPaths.DefaultDataRoot);
         var paths = new AppPaths(dataRoot);
         SolvaneSettings.Current = SolvaneSettings.Load(Path.Combine(dataRoot, SolvaneSettings.FileName), out var settingsError);
-        if (settingsError is not null) Log.Diagnostic(settingsError);
+        if (settingsError is not null)
+        {
+            // Default keys in place of the player's own would leave the device record unreadable.
+            Console.Error.WriteLine($"Solvane: {settingsError}; the game does not start");
+            return 78;
+        }
 
         // Before the window opens: the first start of a machine builds the content pack here.
         var pack = ContentPackLocation.EnsureBuilt();
@@ -67,7 +79,7 @@ internal static class GameLauncher
             {
                 DataRoot = dataRoot,
                 Seed = options.Seed ?? Environment.TickCount,
-                Catalogue = Solvane.Game.GameSceneCatalogue.Create(),
+                Catalogue = catalogue,
                 ResourcesRoot = ContentPackLocation.ResourcesOf(pack),
 #if SOLVANE_DEBUG_TOOLS
                 MissingResources = MissingResourcePolicy.Fail,

@@ -16,4 +16,9 @@ if (options.ShowHelp)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (options.DisplayProblem(Environment.GetEnvironmentVariable) is { } noDisplay)
+{
+    Console.Error.WriteLine($"Solvane: {noDisplay}");
+    return 69;
+}
 return GameLauncher.Run(options);

@@ -134,6 +134,57 @@ public sealed class ServiceTests : EngineTest
         Assert.Equal(1f, op.progress);
     }
 
+    [Theory]
+    [InlineData("declared too long")]
+    [InlineData("endless")]
+    [InlineData("endless download")]
+    public void An_answer_over_its_limit_fails_without_being_read_to_its_end(string kind)
+    {
+        long sent = 0;
+        using var server = new TinyServer(async stream =>
+        {
+            var head = kind == "declared too long" ? "Content-Length: 5000000\r\n" : "";
+            await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\n{head}Connection: close\r\n\r\n"));
+            var chunk = new byte[64 * 1024];
+            for (var i = 0; i < 16 * 1024; i++)
+            {
+                await stream.WriteAsync(chunk);
+                Interlocked.Add(ref sent, chunk.Length);
+            }
+        });
+        Step();
+        var file = Path.Combine(DataRoot, "download.part");
+        var op = kind == "endless download"
+            ? Http.Download(server.Url, TimeSpan.FromSeconds(20), file, 1 << 20)
+            : Http.Get(server.Url, TimeSpan.FromSeconds(20), maxBytes: 1 << 20);
+        Assert.True(new HeadlessHost(Engine).StepUntil(() => op.isDone, 60 * 60));
+        Assert.False(op.result!.isSuccess);
+        Assert.Contains("limit", op.result.error, StringComparison.Ordinal);
+        Assert.InRange(op.downloadedBytes, 0, 1 << 20);
+        Assert.False(File.Exists(file));
+        // The sender met a closed connection long before its 1 GiB.
+        Assert.InRange(Interlocked.Read(ref sent), 0, 256L << 20);
+    }
+
+    [Fact]
+    public void A_download_streams_into_its_file_with_the_content_hash()
+    {
+        var body = Encoding.UTF8.GetBytes(new string('y', 300_000));
+        using var server = new TinyServer(async stream =>
+        {
+            await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n"));
+            await stream.WriteAsync(body);
+        });
+        Step();
+        var file = Path.Combine(DataRoot, "download.part");
+        var op = Http.Download(server.Url, TimeSpan.FromSeconds(10), file, 1 << 20);
+        Assert.True(new HeadlessHost(Engine).StepUntil(() => op.isDone, 1200));
+        Assert.True(op.result!.isSuccess);
+        Assert.Empty(op.result.bytes);
+        Assert.Equal(body, File.ReadAllBytes(file));
+        Assert.Equal(Solvane.Protocol.Files.Hash128.Compute(body), op.result.contentHash);
+    }
+
     [Fact]
     public void Http_time_outs_are_reported_as_such()
     {

@@ -12,8 +12,13 @@ public static class ArchiveInstaller
     /// <summary>Time-out of one archive download.</summary>
     public static TimeSpan timeout { get; set; } = TimeSpan.FromMinutes(5);
 
-    /// <summary>Starts the download of <paramref name="url"/> into <paramref name="folder"/>/<paramref name="fileName"/>.</summary>
-    public static ArchiveInstallRequest Install(string url, string folder, string fileName)
+    /// <summary>
+    /// Starts the download of <paramref name="url"/> into <paramref name="folder"/>/<paramref name="fileName"/>.
+    /// The body streams into the temporary file (at most <paramref name="maxBytes"/>); with a valid
+    /// <paramref name="expected"/> hash, a file whose content differs is deleted and the request fails, so
+    /// only the listed content ever replaces the old file.
+    /// </summary>
+    public static ArchiveInstallRequest Install(string url, string folder, string fileName, Hash128 expected = default, long maxBytes = long.MaxValue)
     {
         var destination = SafePath.IsBareName(fileName) ? SafePath.Join(folder, fileName) : null;
         var request = new ArchiveInstallRequest(url, destination);
@@ -25,20 +30,48 @@ public static class ArchiveInstaller
             return request;
         }
         var temporaryFolder = Application.temporaryCachePath;
-        var get = Http.Get(url, timeout);
+        string temporary;
+        try
+        {
+            Directory.CreateDirectory(temporaryFolder);
+            Directory.CreateDirectory(Path.GetDirectoryName(destination)!);
+            temporary = Path.Combine(temporaryFolder, $"{TemporaryPrefix}{Guid.NewGuid():N}{TemporarySuffix}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            main.Post(static s => ((ArchiveInstallRequest)s!).Complete("could not prepare the download folder"), request);
+            return request;
+        }
+        var get = Http.Download(url, timeout, temporary, maxBytes);
         request.Attach(get);
         get.completed += op =>
         {
             var result = op.result!;
             if (!result.isSuccess)
             {
+                TryDelete(temporary);
                 request.Complete(result.error is { } e ? $"download failed: {e}" : $"download failed: HTTP {result.statusCode}");
+                return;
+            }
+            if (expected.isValid && result.contentHash != expected)
+            {
+                TryDelete(temporary);
+                request.Complete($"download failed: {fileName} from the host is not the listed content ({result.length} bytes, hash {result.contentHash})");
                 return;
             }
             main.BeginExternalWork();
             _ = Task.Run(() =>
             {
-                var failure = MoveIntoPlace(result.bytes, temporaryFolder, destination);
+                string? failure = null;
+                try
+                {
+                    File.Move(temporary, destination, overwrite: true);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    TryDelete(temporary);
+                    failure = $"could not write {Path.GetFileName(destination)}: {ex.Message}";
+                }
                 main.Post(static s =>
                 {
                     var (r, f) = ((ArchiveInstallRequest, string?))s!;
@@ -48,6 +81,37 @@ public static class ArchiveInstaller
             });
         };
         return request;
+    }
+
+    /// <summary>The name pattern of a download in progress in the temporary cache ("install-{32 hex}.part").</summary>
+    public const string TemporaryPrefix = "install-";
+    public const string TemporarySuffix = ".part";
+
+    /// <summary>
+    /// Removes downloads left by a run that ended in the middle of one; the start-up calls it before any
+    /// download begins. The number removed.
+    /// </summary>
+    public static int RemoveLeftovers()
+    {
+        var folder = Application.temporaryCachePath;
+        if (!Directory.Exists(folder)) return 0;
+        var removed = 0;
+        foreach (var file in Directory.EnumerateFiles(folder, TemporaryPrefix + "*" + TemporarySuffix, SearchOption.TopDirectoryOnly))
+            if (TryDelete(file)) removed++;
+        return removed;
+    }
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Writes the bytes to a fresh temporary file, flushes it and renames it over the destination.</summary>

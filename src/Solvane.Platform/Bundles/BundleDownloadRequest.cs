@@ -35,13 +35,19 @@ public sealed class BundleDownloadRequest : IYieldInstruction
 
     bool IYieldInstruction.keepWaiting => !isDone;
 
-    /// <summary>Fetches a bundle through the versioned cache.</summary>
-    public static BundleDownloadRequest FromCacheOrDownload(string url, string bundleName, Hash128 hash) => Start(url, bundleName, hash, useCache: true);
+    /// <summary>
+    /// Fetches a bundle through the versioned cache. With <paramref name="verify"/>, bytes that are not the
+    /// content of <paramref name="hash"/> (from the host, or a damaged cached copy, which is then removed)
+    /// fail the request and are never cached.
+    /// </summary>
+    public static BundleDownloadRequest FromCacheOrDownload(string url, string bundleName, Hash128 hash, bool verify = false, long maxBytes = long.MaxValue) =>
+        Start(url, bundleName, verify && hash.isValid ? hash : null, hash, useCache: true, maxBytes);
 
     /// <summary>Fetches a bundle from the host, bypassing the cache (the manifest bundle).</summary>
-    public static BundleDownloadRequest FromHost(string url, string bundleName) => Start(url, bundleName, default, useCache: false);
+    public static BundleDownloadRequest FromHost(string url, string bundleName, long maxBytes = long.MaxValue) =>
+        Start(url, bundleName, null, default, useCache: false, maxBytes);
 
-    private static BundleDownloadRequest Start(string url, string bundleName, Hash128 hash, bool useCache)
+    private static BundleDownloadRequest Start(string url, string bundleName, Hash128? expected, Hash128 hash, bool useCache, long maxBytes)
     {
         var request = new BundleDownloadRequest(url, bundleName);
         var main = Engine.Current.MainThread;
@@ -54,12 +60,18 @@ public sealed class BundleDownloadRequest : IYieldInstruction
         var cached = useCache ? BundleCache.PathOf(bundleName, hash) : null;
         if (cached is not null && File.Exists(cached))
         {
-            RunOff(main, request, () => File.ReadAllBytes(cached), null);
+            RunOff(main, request, () =>
+            {
+                var bytes = File.ReadAllBytes(cached);
+                if (expected is null || Hash128.Compute(bytes) == expected) return bytes;
+                File.Delete(cached);
+                throw new InvalidDataException($"the cached copy of {bundleName} was damaged and is removed");
+            }, null);
             return request;
         }
         var root = BundleCache.folder;
         var temporary = Application.temporaryCachePath;
-        request._get = Http.Get(url, timeout);
+        request._get = Http.Get(url, timeout, maxBytes: maxBytes);
         request._get.completed += op =>
         {
             var r = op.result!;
@@ -75,6 +87,8 @@ public sealed class BundleDownloadRequest : IYieldInstruction
             }
             RunOff(main, request, () =>
             {
+                if (expected is not null && Hash128.Compute(r.bytes) != expected)
+                    throw new InvalidDataException($"{bundleName} from the host is not the listed content ({r.bytes.Length} bytes)");
                 BundleCache.Store(root, temporary, bundleName, hash, r.bytes);
                 return r.bytes;
             }, r.bytes);
@@ -93,6 +107,10 @@ public sealed class BundleDownloadRequest : IYieldInstruction
             try
             {
                 bytes = work();
+            }
+            catch (InvalidDataException ex)
+            {
+                failure = ex.Message;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

@@ -28,6 +28,9 @@ public sealed class InputScript
 
     public int Count => _commands.Count;
 
+    /// <summary>The scene names the script waits for, so a host can refuse a name it has no scene of before it starts.</summary>
+    public IEnumerable<string> AwaitedScenes => _commands.Where(c => c.Kind == CommandKind.UntilScene).Select(c => c.Text!).Distinct(StringComparer.Ordinal);
+
     public static InputScript Parse(string text)
     {
         var commands = new List<Command>();

@@ -1,5 +1,7 @@
 using System.Net.Http.Headers;
+using System.Security.Cryptography;
 using R3;
+using Solvane.Protocol.Files;
 
 namespace Solvane.Platform;
 
@@ -15,6 +17,11 @@ public sealed class HttpResult
     public string? error { get; init; }
 
     public bool isTimeout { get; init; }
+
+    /// <summary>A download to a file: the length written and the content hash of what was written.</summary>
+    public long length { get; init; }
+
+    public Hash128 contentHash { get; init; }
 
     public bool isSuccess => error is null && statusCode is >= 200 and < 300;
 
@@ -47,7 +54,11 @@ public sealed class HttpGetOperation : IYieldInstruction
 
     internal CancellationToken Token => _cancel.Token;
 
-    public void Abort() => _cancel.Cancel();
+    /// <summary>Stops the request; nothing once it has completed.</summary>
+    public void Abort()
+    {
+        if (!isDone) _cancel.Cancel();
+    }
 
     internal void Complete(HttpResult r)
     {
@@ -87,12 +98,22 @@ public static class Http
 {
     private static HttpService S => Engine.Current.Http;
 
-    /// <summary>Starts a GET with a time-out; the operation completes on the main thread.</summary>
-    public static HttpGetOperation Get(string url, TimeSpan timeout, IReadOnlyDictionary<string, string>? headers = null) =>
-        S.Get(url, timeout, headers);
+    /// <summary>
+    /// Starts a GET with a time-out; the operation completes on the main thread. An answer body longer than
+    /// <paramref name="maxBytes"/> fails the request as soon as it is known to be (never read to its end).
+    /// </summary>
+    public static HttpGetOperation Get(string url, TimeSpan timeout, IReadOnlyDictionary<string, string>? headers = null, long maxBytes = long.MaxValue) =>
+        S.Get(url, timeout, headers, maxBytes, null);
+
+    /// <summary>
+    /// Streams a GET's body into a new file at <paramref name="path"/> (flushed to the disk), hashing it as it
+    /// comes; at most <paramref name="maxBytes"/> are taken. The file exists only after a success answer.
+    /// </summary>
+    public static HttpGetOperation Download(string url, TimeSpan timeout, string path, long maxBytes) =>
+        S.Get(url, timeout, null, maxBytes, path);
 
     public static Observable<HttpResult> GetAsObservable(string url, TimeSpan timeout, IReadOnlyDictionary<string, string>? headers = null) =>
-        S.Get(url, timeout, headers).AsObservable();
+        S.Get(url, timeout, headers, long.MaxValue, null).AsObservable();
 }
 
 internal sealed class HttpService : IDisposable
@@ -109,20 +130,20 @@ internal sealed class HttpService : IDisposable
         _client.Timeout = Timeout.InfiniteTimeSpan; // each request has its own
     }
 
-    public HttpGetOperation Get(string url, TimeSpan timeout, IReadOnlyDictionary<string, string>? headers)
+    public HttpGetOperation Get(string url, TimeSpan timeout, IReadOnlyDictionary<string, string>? headers, long maxBytes, string? toFile)
     {
         var op = new HttpGetOperation(url);
         _main.BeginExternalWork();
-        _ = RunAsync(op, timeout, headers);
+        _ = RunAsync(op, timeout, headers, maxBytes, toFile);
         return op;
     }
 
-    private async Task RunAsync(HttpGetOperation op, TimeSpan timeout, IReadOnlyDictionary<string, string>? headers)
+    private async Task RunAsync(HttpGetOperation op, TimeSpan timeout, IReadOnlyDictionary<string, string>? headers, long maxBytes, string? toFile)
     {
         HttpResult result;
         try
         {
-            result = await Task.Run(() => FetchAsync(op, timeout, headers)).ConfigureAwait(false);
+            result = await Task.Run(() => FetchAsync(op, timeout, headers, maxBytes, toFile)).ConfigureAwait(false);
         }
         catch (Exception ex)
         {
@@ -136,10 +157,11 @@ internal sealed class HttpService : IDisposable
         _main.EndExternalWork();
     }
 
-    private async Task<HttpResult> FetchAsync(HttpGetOperation op, TimeSpan timeout, IReadOnlyDictionary<string, string>? headers)
+    private async Task<HttpResult> FetchAsync(HttpGetOperation op, TimeSpan timeout, IReadOnlyDictionary<string, string>? headers, long maxBytes, string? toFile)
     {
         using var timeoutSource = new CancellationTokenSource(timeout);
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeoutSource.Token, op.Token);
+        var kept = false;
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, op.url);
@@ -152,18 +174,34 @@ internal sealed class HttpService : IDisposable
                 }
             using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
             var length = response.Content.Headers.ContentLength;
+            if (length > maxBytes) return TooLong(maxBytes);
+            var status = (int)response.StatusCode;
+            if (toFile is not null && status is < 200 or >= 300) return new HttpResult { statusCode = status };
             await using var stream = await response.Content.ReadAsStreamAsync(linked.Token).ConfigureAwait(false);
-            using var buffer = new MemoryStream(length is > 0 and < int.MaxValue ? (int)length.Value : 4096);
+            await using Stream sink = toFile is null
+                ? new MemoryStream(length is > 0 and < int.MaxValue ? (int)length.Value : 4096)
+                : new FileStream(toFile, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16, FileOptions.Asynchronous);
+            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
             var chunk = new byte[64 * 1024];
+            long total = 0;
             int read;
             while ((read = await stream.ReadAsync(chunk, linked.Token).ConfigureAwait(false)) > 0)
             {
-                buffer.Write(chunk, 0, read);
+                total += read;
+                if (total > maxBytes) return TooLong(maxBytes);
+                await sink.WriteAsync(chunk.AsMemory(0, read), linked.Token).ConfigureAwait(false);
+                if (toFile is not null) hash.AppendData(chunk, 0, read);
                 // Progress is read on the main thread; a torn read of a float is harmless here.
-                op.downloadedBytes = buffer.Length;
-                if (length > 0) op.progress = (float)((double)buffer.Length / length.Value);
+                op.downloadedBytes = total;
+                if (length > 0) op.progress = (float)((double)total / length.Value);
             }
-            return new HttpResult { statusCode = (int)response.StatusCode, bytes = buffer.ToArray() };
+            if (sink is FileStream file)
+            {
+                file.Flush(flushToDisk: true);
+                kept = true;
+                return new HttpResult { statusCode = status, length = total, contentHash = Hash128.OfSha256(hash.GetHashAndReset()) };
+            }
+            return new HttpResult { statusCode = status, bytes = ((MemoryStream)sink).ToArray(), length = total };
         }
         catch (OperationCanceledException) when (timeoutSource.IsCancellationRequested)
         {
@@ -173,11 +211,20 @@ internal sealed class HttpService : IDisposable
         {
             return new HttpResult { error = "aborted" };
         }
-        catch (Exception ex) when (ex is HttpRequestException or IOException or InvalidOperationException or UriFormatException)
+        catch (Exception ex) when (ex is HttpRequestException or IOException or InvalidOperationException or UriFormatException or UnauthorizedAccessException)
         {
             return new HttpResult { error = ex.Message };
         }
+        finally
+        {
+            if (toFile is not null && !kept)
+            {
+                try { File.Delete(toFile); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            }
+        }
     }
+
+    private static HttpResult TooLong(long maxBytes) => new() { error = $"the answer is longer than the limit of {maxBytes} bytes" };
 
     public void Dispose() => _client.Dispose();
 }

@@ -13,9 +13,13 @@ public readonly record struct Hash128(ulong High, ulong Low)
     {
         Span<byte> digest = stackalloc byte[32];
         SHA256.HashData(content, digest);
-        return new Hash128(System.Buffers.Binary.BinaryPrimitives.ReadUInt64BigEndian(digest),
-            System.Buffers.Binary.BinaryPrimitives.ReadUInt64BigEndian(digest[8..]));
+        return OfSha256(digest);
     }
+
+    /// <summary>The hash of content whose SHA-256 was computed elsewhere (a download hashed as it streams).</summary>
+    public static Hash128 OfSha256(ReadOnlySpan<byte> digest) =>
+        new(System.Buffers.Binary.BinaryPrimitives.ReadUInt64BigEndian(digest),
+            System.Buffers.Binary.BinaryPrimitives.ReadUInt64BigEndian(digest[8..]));
 
     /// <summary>Reads 32 hexadecimal digits (either case); anything else gives the zero hash, which matches nothing.</summary>
     public static Hash128 Parse(string? text)

@@ -6,7 +6,8 @@ namespace Solvane.Protocol.Settings;
 /// <summary>
 /// The one settings file that the game, the embedded server and the standalone server all read
 /// (<c>DATA/settings.json</c> unless a path is given). Every key has a default, so a missing file or a
-/// missing key is fine; secrets here are never logged.
+/// missing key is fine; a key of the wrong type or null (where null means nothing) refuses the file, named
+/// in the message. Secrets here are never logged.
 /// </summary>
 public sealed class SolvaneSettings
 {
@@ -21,13 +22,29 @@ public sealed class SolvaneSettings
     [JsonPropertyName("device_file_key")]
     public string DeviceFileKey { get; init; } = "SlvnDevFileKey16";
 
-    /// <summary>User name of the page server's HTTP Basic credentials.</summary>
+    /// <summary>User name of the page server's HTTP Basic credentials; null: the pages are not configured.</summary>
     [JsonPropertyName("page_server_user")]
-    public string PageServerUser { get; init; } = "solvane";
+    public string? PageServerUser { get; init; } = "solvane";
 
-    /// <summary>Password of the page server's HTTP Basic credentials.</summary>
+    /// <summary>Password of the page server's HTTP Basic credentials; null: the pages are not configured.</summary>
     [JsonPropertyName("page_server_password")]
-    public string PageServerPassword { get; init; } = "pages-local-2026";
+    public string? PageServerPassword { get; init; } = "pages-local-2026";
+
+    /// <summary>Whether the page server has both its credentials.</summary>
+    [JsonIgnore]
+    public bool PagesConfigured => PageServerUser is not null && PageServerPassword is not null;
+
+    /// <summary>The largest answer body of a game call the client reads, in bytes.</summary>
+    [JsonPropertyName("answer_limit_bytes")]
+    public long AnswerLimitBytes { get; init; } = 16L << 20;
+
+    /// <summary>The largest answer body of the master document the client reads, in bytes.</summary>
+    [JsonPropertyName("master_answer_limit_bytes")]
+    public long MasterAnswerLimitBytes { get; init; } = 64L << 20;
+
+    /// <summary>The largest content file (bundle or archive) the client downloads, in bytes.</summary>
+    [JsonPropertyName("download_limit_bytes")]
+    public long DownloadLimitBytes { get; init; } = 1L << 30;
 
     /// <summary>Key of the sandbox store's receipt signature (HMAC-SHA256), shared by the game and the local server.</summary>
     [JsonPropertyName("sandbox_receipt_key")]
@@ -41,11 +58,14 @@ public sealed class SolvaneSettings
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         WriteIndented = true,
+        // A null for a key that cannot be null is refused like a wrong type, not left to fail later.
+        RespectNullableAnnotations = true,
     };
 
     /// <summary>
-    /// Reads the settings file; a missing file gives the defaults. A file that cannot be read is reported
-    /// through <paramref name="error"/> and the defaults are used, so a typo never stops the game.
+    /// Reads the settings file; a missing file gives the defaults. A file that cannot be used (not JSON, a key
+    /// of the wrong type or null, a value out of its form) is reported through <paramref name="error"/>, which
+    /// names the key, and the defaults are returned; the executables refuse to start on it.
     /// </summary>
     public static SolvaneSettings Load(string path, out string? error)
     {
@@ -53,22 +73,35 @@ public sealed class SolvaneSettings
         if (!File.Exists(path)) return new SolvaneSettings();
         try
         {
-            var loaded = JsonSerializer.Deserialize<SolvaneSettings>(File.ReadAllText(path), Options) ?? new SolvaneSettings();
-            error = loaded.Validate();
-            return error is null ? loaded : new SolvaneSettings();
+            var loaded = JsonSerializer.Deserialize<SolvaneSettings>(File.ReadAllText(path), Options);
+            error = loaded is null ? $"settings file {path} holds null, not an object" : loaded.Validate();
+            if (error is not null && loaded is not null) error = $"settings file {path}: {error}";
+            return error is null ? loaded! : new SolvaneSettings();
+        }
+        catch (JsonException ex) when (KeyOf(ex.Path) is { } key)
+        {
+            error = $"settings file {path}: the key {key} has a wrong type or is null";
+            return new SolvaneSettings();
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {
-            error = $"settings file {path} could not be read ({ex.GetType().Name}); using defaults";
+            error = $"settings file {path} could not be read ({ex.GetType().Name})";
             return new SolvaneSettings();
         }
     }
+
+    // "$.device_file_key" names the key device_file_key; "$" alone names none.
+    private static string? KeyOf(string? jsonPath) =>
+        jsonPath is { Length: > 2 } p && p.StartsWith("$.", StringComparison.Ordinal) ? p[2..].Split('.', '[')[0] : null;
 
     /// <summary>Null when every value has its required form, else a text naming the bad key (never its value).</summary>
     public string? Validate()
     {
         if (RequestSigningKey.Length == 0) return "request_signing_key must not be empty";
         if (DeviceFileKey.Length != 16 || DeviceFileKey.Any(c => c > 0x7f)) return "device_file_key must be 16 ASCII characters";
+        if (AnswerLimitBytes <= 0) return "answer_limit_bytes must be above 0";
+        if (MasterAnswerLimitBytes <= 0) return "master_answer_limit_bytes must be above 0";
+        if (DownloadLimitBytes <= 0) return "download_limit_bytes must be above 0";
         return null;
     }
 

@@ -18,7 +18,14 @@ internal static class PageServer
     {
         app.MapMethods("/wordpress/{**page}", [HttpMethods.Get, HttpMethods.Head], async (HttpContext http, string? page) =>
         {
-            if (!BasicCredentials.Accepts(http.Request.Headers.Authorization, server.Settings.PageServerUser, server.Settings.PageServerPassword))
+            if (!server.Settings.PagesConfigured)
+            {
+                http.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+                http.Response.ContentType = "text/plain; charset=utf-8";
+                await http.Response.WriteAsync("pages are not configured (page_server_user and page_server_password are null)", http.RequestAborted).ConfigureAwait(false);
+                return;
+            }
+            if (!BasicCredentials.Accepts(http.Request.Headers.Authorization, server.Settings.PageServerUser!, server.Settings.PageServerPassword!))
             {
                 http.Response.StatusCode = StatusCodes.Status401Unauthorized;
                 http.Response.Headers.WWWAuthenticate = $"Basic realm=\"{Realm}\", charset=\"UTF-8\"";

@@ -25,10 +25,10 @@ internal sealed class CountingTransfer : IAssetTransfer
         return _inner.FetchBundle(url, bundleName, hash);
     }
 
-    public IAssetTransferRequest InstallArchive(string url, string folder, string fileName)
+    public IAssetTransferRequest InstallArchive(string url, string folder, string fileName, Hash128 expected)
     {
         Urls.Add(url);
-        return _inner.InstallArchive(url, folder, fileName);
+        return _inner.InstallArchive(url, folder, fileName, expected);
     }
 
     /// <summary>The file names asked for (last path segment).</summary>

@@ -84,7 +84,7 @@ public sealed class WebPageDialogTests() : StartupRoadTestBase("pages")
     public void A_page_that_is_not_from_the_configured_page_server_opens_no_mail()
     {
         var settings = SolvaneSettings.Current;
-        var elsewhere = WebViewUrl.Build(_server.RootAddress.Authority, "contact", settings.PageServerUser, settings.PageServerPassword);
+        var elsewhere = WebViewUrl.Build(_server.RootAddress.Authority, "contact", settings.PageServerUser!, settings.PageServerPassword!);
         WebViewUrl.ipAddress = "127.0.0.1:9";
         WebViewDialog.OpenDialog("お問い合わせ", elsewhere, null);
         Until(() => Find<WebViewDialog>()?.webViewObject.webView?.document is not null, "contact page");

@@ -70,4 +70,36 @@ public sealed class DeviceFileTests : NetTestBase
         Assert.NotEqual(a, b);
         Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-4[0-9a-f]{3}-[89ab][0-9a-f]{3}-[0-9a-f]{12}$", a);
     }
+
+    public static TheoryData<string> NoDeviceId => ["{\"result\":1}", "{\"result\":1,\"device_id\":\"\"}", "{\"result\":1,\"device_id\":null}"];
+
+    [Theory]
+    [MemberData(nameof(NoDeviceId))]
+    public void A_registration_success_without_a_device_id_is_a_failure_with_a_dialog_and_one_request(string answer)
+    {
+        net.Answer = _ => FakeTransport.Ok(answer);
+        var results = new List<int>();
+        var succeeded = false;
+        Api.GenerateDeviceId((_, _) => succeeded = true, results.Add);
+        StepUntil(() => results.Count > 0);
+        Run(2);
+        Assert.False(succeeded);
+        Assert.Equal([608], results);
+        Assert.Single(net.Urls);
+        Assert.NotNull(OpenError);
+        Assert.Null(Api.deviceData.deviceId);
+        Assert.False(UserDeviceDataFile.Exists());
+    }
+
+    [Fact]
+    public void Game_calls_and_the_master_document_have_their_answer_limits()
+    {
+        FakeLogin();
+        Api.ClearResponseCache();
+        net.Limits.Clear();
+        Api.UserGetStamina(null);
+        Api.MasterAll(null);
+        StepUntil(() => net.Limits.Count == 2);
+        Assert.Equal([16L << 20, 64L << 20], net.Limits);
+    }
 }

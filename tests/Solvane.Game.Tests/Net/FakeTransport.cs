@@ -17,9 +17,13 @@ internal sealed class FakeTransport : IHttpTransport
 
     public static HttpResult Down() => new() { error = "connection refused" };
 
-    public IHttpTransfer Get(string url, TimeSpan timeout)
+    /// <summary>The answer size limit of each GET, in order.</summary>
+    public List<long> Limits { get; } = [];
+
+    public IHttpTransfer Get(string url, TimeSpan timeout, long maxBytes)
     {
         Urls.Add(url);
+        Limits.Add(maxBytes);
         return new Transfer(Answer(url));
     }
 

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
+using Solvane.Protocol.Settings;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Tests.Support;
 
@@ -19,7 +20,7 @@ public class PageServerTests
     {
         await using var server = await TestServer.StartAsync();
         using var request = new HttpRequestMessage(HttpMethod.Get, server.Root(HostPaths.Page(page)));
-        request.Headers.Authorization = Basic(server.Settings.PageServerUser, server.Settings.PageServerPassword);
+        request.Headers.Authorization = Basic(server.Settings.PageServerUser!, server.Settings.PageServerPassword!);
 
         using var response = await server.Client.Http.SendAsync(request);
         var html = await response.Content.ReadAsStringAsync();
@@ -59,7 +60,7 @@ public class PageServerTests
     {
         await using var server = await TestServer.StartAsync();
         using var request = new HttpRequestMessage(HttpMethod.Get, server.Root(HostPaths.Page("contact")));
-        request.Headers.Authorization = Basic(server.Settings.PageServerUser, server.Settings.PageServerPassword);
+        request.Headers.Authorization = Basic(server.Settings.PageServerUser!, server.Settings.PageServerPassword!);
 
         using var response = await server.Client.Http.SendAsync(request);
         var html = await response.Content.ReadAsStringAsync();
@@ -75,7 +76,7 @@ public class PageServerTests
         var own = Path.Combine(server.DataRoot, "pack", "pages", "free", "terms");
         Directory.CreateDirectory(own);
         await File.WriteAllTextAsync(Path.Combine(own, "index.html"), "<html>own terms</html>");
-        var auth = Basic(server.Settings.PageServerUser, server.Settings.PageServerPassword);
+        var auth = Basic(server.Settings.PageServerUser!, server.Settings.PageServerPassword!);
 
         using var terms = new HttpRequestMessage(HttpMethod.Get, server.Root(HostPaths.Page("free/terms"))) { Headers = { Authorization = auth } };
         using var unknown = new HttpRequestMessage(HttpMethod.Get, server.Root(HostPaths.Page("free/../../server/solvane.db"))) { Headers = { Authorization = auth } };
@@ -84,5 +85,19 @@ public class PageServerTests
 
         Assert.Equal("<html>own terms</html>", await termsResponse.Content.ReadAsStringAsync());
         Assert.Equal(HttpStatusCode.NotFound, unknownResponse.StatusCode);
+    }
+
+    [Fact]
+    public async Task Null_credentials_answer_that_the_pages_are_not_configured()
+    {
+        await using var server = await TestServer.StartAsync(settings: s => new SolvaneSettings
+        {
+            RequestSigningKey = s.RequestSigningKey,
+            PageServerUser = null,
+            PageServerPassword = null,
+        });
+        using var response = await server.Client.Http.GetAsync(server.Root(HostPaths.Page("help")));
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, response.StatusCode);
+        Assert.Contains("not configured", await response.Content.ReadAsStringAsync(), StringComparison.Ordinal);
     }
 }

@@ -83,4 +83,27 @@ public class SqliteGameStoreTests
 
         Assert.Throws<InvalidOperationException>(() => SqliteGameStore.Open(folder.Path));
     }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("truncated header")]
+    public async Task A_damaged_database_stops_the_host_with_a_clear_message_and_is_left_untouched(string damage)
+    {
+        using var folder = new TempFolder();
+        var file = Path.Combine(folder.Path, SqliteGameStore.FileName);
+        byte[] bytes = damage == "garbage"
+            ? Encoding.ASCII.GetBytes(new string('x', 8192))
+            : Encoding.ASCII.GetBytes("SQLite format 3\0").Concat(new byte[40]).ToArray();
+        File.WriteAllBytes(file, bytes);
+
+        var ex = await Assert.ThrowsAsync<InvalidOperationException>(() => ServerHost.StartAsync(new ServerHostOptions
+        {
+            DataDirectory = folder.Path,
+            ContentDirectory = Path.Combine(folder.Path, "no-pack"),
+            LoggerFactory = Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance,
+        }));
+        Assert.Contains(SqliteGameStore.FileName, ex.Message, StringComparison.Ordinal);
+        SqliteConnection.ClearAllPools();
+        Assert.Equal(bytes, File.ReadAllBytes(file));
+    }
 }

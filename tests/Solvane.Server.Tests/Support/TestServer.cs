@@ -21,11 +21,13 @@ internal sealed class TestServer : IAsyncDisposable
     /// <summary>The game's data folder; the server's own folder is "server" inside it.</summary>
     public string DataRoot => _folder.Path;
 
-    public SolvaneSettings Settings { get; } = new() { RequestSigningKey = SigningKey, PageServerUser = "pages", PageServerPassword = "Pw0rd!xyz" };
+    private static SolvaneSettings DefaultSettings => new() { RequestSigningKey = SigningKey, PageServerUser = "pages", PageServerPassword = "Pw0rd!xyz" };
 
-    public static async Task<TestServer> StartAsync(bool withPack = true)
+    public SolvaneSettings Settings { get; private init; } = DefaultSettings;
+
+    public static async Task<TestServer> StartAsync(bool withPack = true, Func<SolvaneSettings, SolvaneSettings>? settings = null)
     {
-        var server = new TestServer();
+        var server = new TestServer { Settings = settings?.Invoke(DefaultSettings) ?? DefaultSettings };
         var pack = withPack ? FixturePack.Create(Path.Combine(server._folder.Path, "pack")) : Path.Combine(server._folder.Path, "no-pack");
         server.Host = await ServerHost.StartAsync(new ServerHostOptions
         {

@@ -47,7 +47,7 @@ public sealed class WebViewUrl
     }
 
     /// <summary>The page's address with the credentials of the shared settings in its user information.</summary>
-    public string url => Build(ipAddress, _pageName, SolvaneSettings.Current.PageServerUser, SolvaneSettings.Current.PageServerPassword);
+    public string url => Build(ipAddress, _pageName, SolvaneSettings.Current.PageServerUser ?? string.Empty, SolvaneSettings.Current.PageServerPassword ?? string.Empty);
 
     /// <summary>The page server's origin ("scheme://host:port"), against which a shown page is checked.</summary>
     public static string serverOrigin => OriginOf(Scheme(ipAddress) + "://" + ipAddress + "/") ?? string.Empty;

@@ -40,7 +40,42 @@ public sealed partial class AssetManager
     {
         var path = LocalCpkFile(cpkName);
         if (path is null || !File.Exists(path)) return;
-        if (TryDelete(path)) PlayerPrefs.DeleteKey(CheckExtensionAndGrant(cpkName));
+        if (TryDelete(path)) ForgetInstalled(CheckExtensionAndGrant(cpkName));
+    }
+
+    /// <summary>Preference key of the size an archive was installed with.</summary>
+    public static string InstalledSizeKey(string fileName) => "installed_size:" + fileName;
+
+    /// <summary>
+    /// Whether an archive is in place as listed: its stored hash is <paramref name="hash"/> and its file is
+    /// there, with the size it was installed with when that was recorded.
+    /// </summary>
+    public static bool IsInstalled(string fileName, string hash)
+    {
+        if ((StoredHash(fileName) ?? "") != hash) return false;
+        var path = LocalCpkFile(fileName);
+        if (path is null || !File.Exists(path)) return false;
+        if (!PlayerPrefs.HasKey(InstalledSizeKey(fileName))) return true;
+        return long.TryParse(PlayerPrefs.GetString(InstalledSizeKey(fileName)), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var size)
+            && new FileInfo(path).Length == size;
+    }
+
+    /// <summary>Records an archive as installed under its listed hash, with the size of its file.</summary>
+    private static void RecordInstalled(string fileName, string hash)
+    {
+        PlayerPrefs.SetString(fileName, hash);
+        var path = LocalCpkFile(fileName);
+        if (path is not null && File.Exists(path))
+            PlayerPrefs.SetString(InstalledSizeKey(fileName), new FileInfo(path).Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Drops an archive's installed entries; true when it had one.</summary>
+    private static bool ForgetInstalled(string fileName)
+    {
+        var had = PlayerPrefs.HasKey(fileName);
+        PlayerPrefs.DeleteKey(fileName);
+        PlayerPrefs.DeleteKey(InstalledSizeKey(fileName));
+        return had;
     }
 
     /// <summary>Deletes every listed temporary archive ("tmp_", "scn_"); no one calls it, the boot uses the routine.</summary>
@@ -69,7 +104,7 @@ public sealed partial class AssetManager
             if (count % 10 == 0) yield return null;
             var name = Path.GetFileName(file);
             if (!IsTemporary(name)) continue;
-            if (TryDelete(file)) PlayerPrefs.DeleteKey(name);
+            if (TryDelete(file)) ForgetInstalled(name);
         }
     }
 
@@ -103,6 +138,9 @@ public sealed partial class AssetManager
             Log.Warning(request.error);
             binder.Release();
             loadBinder = null;
+            // An archive that cannot be opened is not installed, whatever its entry says: the next download
+            // of it (at the next start at the latest) fetches it again.
+            if (fileName != CPK_VERSION_FILE && ForgetInstalled(fileName)) Log.Warning($"{fileName} cannot be opened; it is fetched again");
             yield break;
         }
         _loadBinders.Add(binder);
@@ -161,16 +199,16 @@ public sealed partial class AssetManager
                 _doneFile++;
                 continue;
             }
-            if (StoredHash(fileName) == hash)
+            if (IsInstalled(fileName, hash))
             {
                 Log.Info("varsion equal " + fileName);
                 _doneFile++;
                 continue;
             }
             if (hash.Length > 0) DeleteCpkFile(fileName);
-            yield return CoFetch(() => transfer.InstallArchive(_s3CpkPath + fileName, Application.persistentDataPath, fileName),
+            yield return CoFetch(() => transfer.InstallArchive(_s3CpkPath + fileName, Application.persistentDataPath, fileName, Hash128.Parse(hash)),
                 p => eachDownloadProgress = PERCENT / denominator * (_doneFile + p), null, fileName);
-            PlayerPrefs.SetString(fileName, hash);
+            RecordInstalled(fileName, hash);
             PlayerPrefs.Save();
             _doneFile++;
         }
@@ -261,7 +299,7 @@ public sealed partial class AssetManager
         {
             count++;
             if (count % 10 == 0) yield return null;
-            if (TryDelete(file)) PlayerPrefs.DeleteKey(Path.GetFileName(file));
+            if (TryDelete(file)) ForgetInstalled(Path.GetFileName(file));
         }
         PlayerPrefs.Save();
         UIManager.LoadDecrement();

@@ -63,7 +63,7 @@ public sealed partial class AssetManager
     {
         while (true)
         {
-            yield return CoFetch(() => transfer.InstallArchive(_s3CpkPath + HostPaths.CpkVersionArchive, Application.persistentDataPath, CPK_VERSION_FILE),
+            yield return CoFetch(() => transfer.InstallArchive(_s3CpkPath + HostPaths.CpkVersionArchive, Application.persistentDataPath, CPK_VERSION_FILE, default),
                 static p => p, null, CPK_VERSION_FILE);
             Log.Warning(CPK_VERSION_FILE + " Completed installation.");
             yield return CoCreateBinder(CPK_VERSION_FILE);
@@ -101,7 +101,7 @@ public sealed partial class AssetManager
         foreach (var name in names)
         {
             var hash = manifest!.GetAssetBundleHash(name);
-            if (Hash128.Parse(StoredHash(name)) == hash && hash.isValid)
+            if (Hash128.Parse(StoredHash(name)) == hash && hash.isValid && BundleCache.IsCached(name, hash))
             {
                 _doneFile++;
                 assetbundleDownloadProgress = _doneFile * PERCENT_HALF / names.Count;
@@ -120,7 +120,8 @@ public sealed partial class AssetManager
 
     /// <summary>
     /// The archive step: the list is fetched again, then every listed archive not held back (or held back but
-    /// installed before) whose stored hash differs from the listed one is installed.
+    /// installed before) is installed unless it is in place: its stored hash is the listed one and the file
+    /// is there with the size it was installed with (a cheap check that finds lost and truncated files).
     /// </summary>
     public IEnumerator CoCpkDownload()
     {
@@ -132,7 +133,7 @@ public sealed partial class AssetManager
         cpkDownloadProgress = list.Count == 0 ? PERCENT_HALF : 0;
         foreach (var (name, hash) in list)
         {
-            if ((StoredHash(name) ?? "") == hash)
+            if (IsInstalled(name, hash))
             {
                 _doneFile++;
                 cpkDownloadProgress = PERCENT_HALF / list.Count * _doneFile;
@@ -140,11 +141,11 @@ public sealed partial class AssetManager
                 continue;
             }
             var count = list.Count;
-            yield return CoFetch(() => transfer.InstallArchive(_s3CpkPath + name, Application.persistentDataPath, name),
+            yield return CoFetch(() => transfer.InstallArchive(_s3CpkPath + name, Application.persistentDataPath, name, Hash128.Parse(hash)),
                 p => cpkDownloadProgress = (_doneFile + p) * PERCENT_HALF / count, null, name);
             _doneFile++;
             cpkDownloadProgress = _doneFile * PERCENT_HALF / count;
-            PlayerPrefs.SetString(name, hash);
+            RecordInstalled(name, hash);
             PlayerPrefs.Save();
         }
     }

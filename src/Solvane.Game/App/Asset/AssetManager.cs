@@ -141,6 +141,8 @@ public sealed partial class AssetManager : SceneSingleton<AssetManager>, IAssetV
         base.Awake();
         if (!ReferenceEquals(Instance, this)) return;
         _s3CpkPath = "";
+        // Downloads a run left unfinished; none has started yet in this one.
+        if (ArchiveInstaller.RemoveLeftovers() is > 0 and var removed) Log.Info($"{removed} unfinished downloads removed");
         StartupServices.Assets = this;
         AssetVersions.Current = this;
         LoadingScene.DownloadProgress = DownloadPercent;

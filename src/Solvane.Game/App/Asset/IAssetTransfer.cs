@@ -15,9 +15,15 @@ public interface IAssetTransfer
     /// <summary>Loads the manifest bundle from the bundle manager's base URL.</summary>
     IAssetTransferRequest LoadManifest();
 
-    /// <summary>Fetches a bundle through the versioned cache under its hash; the loaded bundle is released at once.</summary>
+    /// <summary>
+    /// Fetches a bundle through the versioned cache under its hash, which its content must have; the loaded
+    /// bundle is released at once.
+    /// </summary>
     IAssetTransferRequest FetchBundle(string url, string bundleName, Hash128 hash);
 
-    /// <summary>Downloads an archive into <paramref name="folder"/>, replacing the old file only on success.</summary>
-    IAssetTransferRequest InstallArchive(string url, string folder, string fileName);
+    /// <summary>
+    /// Downloads an archive into <paramref name="folder"/>, replacing the old file only on success; with a
+    /// valid <paramref name="expected"/> hash, only a file of that content counts as a success.
+    /// </summary>
+    IAssetTransferRequest InstallArchive(string url, string folder, string fileName, Hash128 expected);
 }

@@ -1,5 +1,6 @@
 using Solvane.Platform;
 using Solvane.Protocol.Files;
+using Solvane.Protocol.Settings;
 
 namespace Solvane.Game.App.Asset;
 
@@ -11,8 +12,8 @@ public sealed class PlatformAssetTransfer : IAssetTransfer
     public IAssetTransferRequest LoadManifest() => new ManifestTransfer();
 
     public IAssetTransferRequest FetchBundle(string url, string bundleName, Hash128 hash) =>
-        new BundleTransfer(BundleDownloadRequest.FromCacheOrDownload(url, bundleName, hash));
+        new BundleTransfer(BundleDownloadRequest.FromCacheOrDownload(url, bundleName, hash, verify: true, SolvaneSettings.Current.DownloadLimitBytes));
 
-    public IAssetTransferRequest InstallArchive(string url, string folder, string fileName) =>
-        new ArchiveTransfer(ArchiveInstaller.Install(url, folder, fileName));
+    public IAssetTransferRequest InstallArchive(string url, string folder, string fileName, Hash128 expected) =>
+        new ArchiveTransfer(ArchiveInstaller.Install(url, folder, fileName, expected, SolvaneSettings.Current.DownloadLimitBytes));
 }

@@ -21,6 +21,9 @@ public sealed partial class HttpApi
     /// <summary>Preference key of this installation's own device identifier (sent as the old device id).</summary>
     public const string DeviceUniqueIdKey = "device_unique_id";
 
+    /// <summary>The notice of a device registration whose answer brought no device id.</summary>
+    public const string DEVICE_ID_MISSING_TEXT = "端末の登録に失敗しました。\nしばらくしてから自動で再度登録します。";
+
     private bool _deviceWritePending;
 
     public UserDeviceData deviceData => _deviceData;
@@ -217,6 +220,16 @@ public sealed partial class HttpApi
         var param = string.Format(CultureInfo.InvariantCulture, "&old_device_id={0}&secret_key={1}", old, key);
         Send<GenerateDeviceIdResponse>(ApiName.auth_generate_device_id, param, [608, 610], answer =>
         {
+            if (answer.result == 1 && string.IsNullOrEmpty(answer.device_id))
+            {
+                // A success without the id registers nothing: the player hears of it, and the caller waits as
+                // it does when the server asks for another try, rather than asking again at once.
+                Log.Error("auth_generate_device_id answered success without a device_id; the registration is tried again later");
+                ErrorDialog.OpenSmall(ErrorDialog.Buttontype.One, DEVICE_ID_MISSING_TEXT, DialogButtonType.No, DialogButtonType.Yes,
+                    DialogButtonType.Ok, null, null, null, null, null, null, null, null, false);
+                onFailed?.Invoke(608);
+                return;
+            }
             if (answer.result == 1) onSuccess?.Invoke(answer, key);
             else onFailed?.Invoke(answer.result);
         });

@@ -179,7 +179,7 @@ public sealed partial class HttpClient
         bool TimedOut() => Now() - start >= TIMEOUT_SEC;
         while (true)
         {
-            var transfer = Transport.Get(url, TimeSpan.FromSeconds(TIMEOUT_SEC + 1));
+            var transfer = Transport.Get(url, TimeSpan.FromSeconds(TIMEOUT_SEC + 1), AnswerLimit(req.apiName));
             while (!transfer.isDone)
             {
                 if (TimedOut())
@@ -243,6 +243,10 @@ public sealed partial class HttpClient
             }
         }
     }
+
+    /// <summary>The largest answer a call may have: the master document is the one large answer.</summary>
+    internal static long AnswerLimit(ApiName apiName) =>
+        apiName == ApiName.master_all ? SolvaneSettings.Current.MasterAnswerLimitBytes : SolvaneSettings.Current.AnswerLimitBytes;
 
     private static void End<T>(Sending<T> outcome, Exception? failure)
     {

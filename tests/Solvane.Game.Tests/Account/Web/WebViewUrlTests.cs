@@ -36,7 +36,7 @@ public sealed class WebViewUrlTests : IDisposable
         Assert.Equal(8410, uri.Port);
         Assert.Equal("/wordpress/" + pageName + "/", uri.AbsolutePath);
         var settings = SolvaneSettings.Current;
-        Assert.Equal(Uri.EscapeDataString(settings.PageServerUser) + ":" + Uri.EscapeDataString(settings.PageServerPassword), uri.UserInfo);
+        Assert.Equal(Uri.EscapeDataString(settings.PageServerUser!) + ":" + Uri.EscapeDataString(settings.PageServerPassword!), uri.UserInfo);
     }
 
     [Theory]

@@ -44,6 +44,7 @@ public sealed class ArchiveFileTests : AssetTestBase
         host.SetList("\n", ("BGM_STG_SONG_0001.cpk", "cc"), ("BGM_STG_SONG_0002.cpk", "dd"), ("BGM_STG_SONG_0003.cpk", "ee"));
         assets.cpkVersionText = "BGM_STG_SONG_0001.cpk,cc\nBGM_STG_SONG_0002.cpk,dd\nBGM_STG_SONG_0003.cpk,ee\n";
         PlayerPrefs.SetString("BGM_STG_SONG_0003.cpk", "ee");
+        File.WriteAllBytes(Path.Combine(ClientFolder, "BGM_STG_SONG_0003.cpk"), [1]);
         AssetBundleManager.activeVariants = ["sd"];
         host.Rule = static _ => FakeMode.Hold;
         var ended = false;

@@ -28,7 +28,7 @@ public abstract class AssetTestBase : IDisposable
         public void ChangeScene(Action? onDelete, SceneFadeType fadeType, bool isCacheClear) => Returns++;
     }
 
-    protected AssetTestBase(int backBufferHeight = 640)
+    protected AssetTestBase(int backBufferHeight = 640, HttpMessageHandler? http = null)
     {
         dataRoot = Path.Combine(Path.GetTempPath(), "solvane-asset-tests", Guid.NewGuid().ToString("N"));
         var catalogue = new SceneCatalogue();
@@ -40,7 +40,7 @@ public abstract class AssetTestBase : IDisposable
             new GameObject("AssetManager").AddComponent<AssetManager>();
         });
         catalogue.Register((int)SceneName.ErrorDialog, nameof(SceneName.ErrorDialog), ErrorDialog.BuildScene);
-        engine = Engine.CreateHeadless(new EngineOptions { DataRoot = dataRoot, Seed = 11, Catalogue = catalogue, BackBufferHeight = backBufferHeight });
+        engine = Engine.CreateHeadless(new EngineOptions { DataRoot = dataRoot, Seed = 11, Catalogue = catalogue, BackBufferHeight = backBufferHeight, HttpHandler = http });
         engine.Paths.EnsureCreated();
         log = Log.Capture();
         PlayerPrefsInfo.ReloadAll();
@@ -50,7 +50,7 @@ public abstract class AssetTestBase : IDisposable
         engine.LoadFirstScene(nameof(SceneName.BootScene));
         engine.Step();
         assets = AssetManager.Instance!;
-        assets.transfer = host;
+        if (http is null) assets.transfer = host;
         assets.tmpAssetVersion = "1.0.3.7";
     }
 

@@ -29,9 +29,15 @@ internal sealed class FakeTransfer : IAssetTransfer
     public IAssetTransferRequest LoadManifest() =>
         Start(AssetBundleManager.baseURL + "Android", "manifest", () => manifest = Served);
 
-    public IAssetTransferRequest FetchBundle(string url, string bundleName, Hash128 hash) => Start(url, "bundle", null);
+    // An arrived bundle lies in the versioned cache, as the platform's fetch leaves it.
+    public IAssetTransferRequest FetchBundle(string url, string bundleName, Hash128 hash) => Start(url, "bundle", () =>
+    {
+        var dir = Path.Combine(BundleCache.folder, bundleName);
+        Directory.CreateDirectory(dir);
+        File.WriteAllBytes(Path.Combine(dir, hash.ToString()), [1]);
+    });
 
-    public IAssetTransferRequest InstallArchive(string url, string folder, string fileName)
+    public IAssetTransferRequest InstallArchive(string url, string folder, string fileName, Hash128 expected)
     {
         var known = Archives.TryGetValue(fileName, out var bytes);
         return Start(url, "archive", known ? () => File.WriteAllBytes(Path.Combine(folder, fileName), bytes!) : null, missing: !known);

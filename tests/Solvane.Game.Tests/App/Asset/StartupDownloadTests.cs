@@ -127,6 +127,8 @@ public sealed class StartupDownloadTests : AssetTestBase
         host.SetList("\r\n", ("SE_STG.cpk", "aa"), ("BGM_SYS.cpk", "bb"));
         PlayerPrefs.SetString("SE_STG.cpk", "aa");
         PlayerPrefs.SetString("BGM_SYS.cpk", "bb\r"); // written by an earlier run that kept the CR
+        File.WriteAllBytes(Path.Combine(ClientFolder, "SE_STG.cpk"), [1]);
+        File.WriteAllBytes(Path.Combine(ClientFolder, "BGM_SYS.cpk"), [1]);
         Run(assets.CoInitialize(false));
         Assert.Equal(["cpk_version.cpk", "cpk_version.cpk"], host.Names("archive"));
     }
