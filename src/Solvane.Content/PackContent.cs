@@ -124,8 +124,11 @@ public sealed class PackContent
         Files.Add(PackLayout.Resource(ResourceKind.Atlas, name), BundleWriter.AtlasJson(atlas, texture));
     }
 
-    private void MasterDocumentJob() =>
+    private void MasterDocumentJob()
+    {
         Files.Add(PackLayout.MasterDocument, Encoding.UTF8.GetBytes(MasterDocument.Encode(Master)));
+        Files.Add(PackLayout.NpcBands, Protocol.Records.WireJson.EncodeUtf8(NpcBands.Build(Master)));
+    }
 
     private void LogoJob()
     {

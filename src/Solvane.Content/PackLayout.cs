@@ -8,6 +8,9 @@ public static class PackLayout
     public const string Resources = ResourceFiles.Folder + "/";
     public const string MasterDocument = "master/master_all.json";
     public const string AssetVersionFile = "asset_version.txt";
+    /// <summary>Tables only the server reads (computer bands and supports).</summary>
+    public const string ServerTables = "server/";
+    public const string NpcBands = ServerTables + "npc_bands.json";
     public const string Bundles = "host/SRVN1/AssetBundles/Android/";
     public const string Archives = "host/SRVN1/Assets/CpkFile/";
     public const string VersionArchive = Archives + "version/cpk_version.cpk";

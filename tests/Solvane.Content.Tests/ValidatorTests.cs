@@ -20,6 +20,8 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
         { "bad archive hash", "archive SE_STG.cpk: hash does not match the list" },
         { "unlisted archive", "archive extra_stuff.cpk is not listed" },
         { "unlisted bundle", "bundle file stray_bundle is not in the manifest" },
+        { "no computer bands", "no server/npc_bands.json" },
+        { "a rival that is not a computer band", "names computer band 4, which does not exist" },
     };
 
     [Theory]
@@ -48,6 +50,15 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
                 break;
             case "unlisted bundle":
                 File.Copy(P(PackLayout.Bundle("song_data")), P(PackLayout.Bundle("stray_bundle")));
+                break;
+            case "no computer bands":
+                File.Delete(P(PackLayout.NpcBands));
+                break;
+            case "a rival that is not a computer band":
+                // keep bands 1 to 3: the normal charts name band 4
+                var table = Protocol.Records.WireJson.Decode<Protocol.Records.NpcBandTable>(File.ReadAllBytes(P(PackLayout.NpcBands)));
+                table.npc_bands = table.npc_bands!.Take(3).ToList();
+                File.WriteAllBytes(P(PackLayout.NpcBands), Protocol.Records.WireJson.EncodeUtf8(table));
                 break;
         }
         var problems = PackValidator.Validate(copy);

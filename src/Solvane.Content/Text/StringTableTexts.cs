@@ -104,7 +104,7 @@ public static class StringTableTexts
         /* 89 CARD_GRADEUP_DIALOG01 */ "練習を開始しますか？",
         /* 90 CARD_GRADEUP_DIALOG02 */ "レアリティの高いカードが素材に含まれています。\n練習を開始しますか？",
         /* 91 CARD_GRADEUP_DIALOG03 */ "ゴールドが足りません。",
-        /* 92 MUSIC_SELECT_LIMIT */ "{0}月{1}日{2}時{3:00}分まで",
+        /* 92 MUSIC_SELECT_LIMIT */ "{0}月{1}日{2}時まで（あと{3}）",
         /* 93 WEBVIEW_TITLE_01 */ "お知らせ",
         /* 94 WEBVIEW_TITLE_02 */ "ヘルプ",
         /* 95 WEBVIEW_TITLE_03 */ "お問い合わせ",

@@ -177,6 +177,35 @@ public static class PackValidator
             }
         }
 
+        /// <summary>The server's computer bands: cards of the master data, and every chart's rival among them.</summary>
+        private void ComputerBands(MasterAllData m)
+        {
+            var path = Path.Combine(pack, PackLayout.NpcBands);
+            if (!File.Exists(path))
+            {
+                problems.Add($"no {PackLayout.NpcBands}");
+                return;
+            }
+            var table = WireJson.Decode<NpcBandTable>(File.ReadAllBytes(path));
+            var bands = table.npc_bands ?? [];
+            if (bands.Count == 0) problems.Add($"{PackLayout.NpcBands} lists no band");
+            var ids = new HashSet<long>();
+            foreach (var band in bands)
+            {
+                if (band.enemy is not { } e || band.ghost is null)
+                {
+                    problems.Add("a computer band lacks its band or its recorded play");
+                    continue;
+                }
+                if (!ids.Add(e.id)) problems.Add($"computer band {e.id} is listed twice");
+                foreach (var card in e.card_ids ?? [])
+                    if (card != 0 && m.master_card!.All(c => c.id != card)) problems.Add($"computer band {e.id} names card {card}, which does not exist");
+            }
+            foreach (var music in m.master_music!.Where(x => x.is_enemy_matching))
+                foreach (var id in new[] { music.enemy_band_id1, music.enemy_band_id2, music.enemy_band_id3, music.enemy_band_id4, music.enemy_band_id5 })
+                    if (id != 0 && !ids.Contains(id)) problems.Add($"music {music.id} names computer band {id}, which does not exist");
+        }
+
         private void References(MasterAllData m, int backgrounds)
         {
             foreach (var card in m.master_card!)
@@ -221,6 +250,13 @@ public static class PackValidator
                 {
                     problems.Add($"chart {music.score_file_name} does not parse: {ex.Message}");
                 }
+            }
+            ComputerBands(m);
+            foreach (var s in m.master_song!.Where(x => !x.is_default_open && !x.is_limited))
+            {
+                var release = m.master_reward!.FirstOrDefault(r => r.type == (int)GameData.RewardType.SongRelease && r.any_id == s.id);
+                if (release is null) problems.Add($"song {s.id} is closed but no reward releases it");
+                else if (!m.master_chapter!.Any(c => c.reward_ids_arr?.Contains(release.id) == true)) problems.Add($"song {s.id}: no chapter gives its release reward {release.id}");
             }
             foreach (var ch in m.master_chapter!)
             {

@@ -17,6 +17,9 @@ public sealed class WorldBuilder
     private static readonly int[] MaxLevelBefore = [30, 40, 50, 60];
     private static readonly string[] AttributeKeys = ["GROOVE", "BEAT", "MELODY"];
 
+    /// <summary>Stamina a live costs, by difficulty (easy to expert).</summary>
+    public static readonly int[] StaminaCosts = [8, 10, 12, 15];
+
     private readonly int _seed;
     private readonly List<MasterReward> _rewards = new();
 
@@ -29,6 +32,9 @@ public sealed class WorldBuilder
     public List<(string Asset, string Title, int Icon, string Color)> ItemIcons { get; } = new();
     public List<(string Asset, int Pages)> HelpPages { get; } = new();
     public List<string> WorldViewPages { get; } = new();
+
+    /// <summary>The song-release reward of each song that is closed at the start, by song id.</summary>
+    public Dictionary<long, long> SongReleases { get; } = new();
 
     /// <summary>Cards below SSR per character (N, R, SR); each character has one SSR besides.</summary>
     public static int CardsPerCharacter => 3;
@@ -317,10 +323,12 @@ public sealed class WorldBuilder
                 music.Add(new MasterMusic
                 {
                     id = id, difficult_id = d.Index, difficulty = d.Level, score_file_name = $"{s.ScoreStem}_{d.FileSuffix}", song_id = s.Id,
-                    need_stamina = 10 + d.Index * 5, basic_score = 100000 + d.Index * 50000, reward_gold = 500 + d.Index * 300, reward_exp = 50 + d.Index * 30,
+                    need_stamina = StaminaCosts[d.Index], basic_score = 100000 + d.Index * 50000, reward_gold = 500 + d.Index * 300, reward_exp = 50 + d.Index * 30,
                     reward_fans = 30 + d.Index * 20, drop_win_id = Reward("ガチャチケット", 1, 1, 1), drop_lose_id = Reward("ゴールド", 2, 0, 500),
                     challenge_id1 = c1, challenge_id2 = c2, challenge_id3 = c3, is_enemy_matching = true,
-                    enemy_band_id1 = 1, enemy_band_id2 = 2, enemy_band_id3 = 3, enemy_band_id4 = 0, enemy_band_id5 = 0, id_support_matching = true,
+                    // three computer bands per chart, stronger with each difficulty
+                    enemy_band_id1 = d.Index + 1, enemy_band_id2 = d.Index + 2, enemy_band_id3 = d.Index + 3, enemy_band_id4 = 0, enemy_band_id5 = 0,
+                    id_support_matching = true,
                     thresholdS = 400000 + d.Index * 200000, thresholdA = 300000 + d.Index * 150000, thresholdB = 200000 + d.Index * 100000,
                     score_reward_id = rewardBase + 1, combo_reward_id = rewardBase + 2, clear_reward_id = rewardBase + 3,
                 });
@@ -331,14 +339,20 @@ public sealed class WorldBuilder
         m.master_challenge = challenges;
         m.master_music = music;
         m.master_music_reward = musicRewards;
-        m.master_song = songs.Select(s => new MasterSong
+        // The world's last song is the limited one; the first two thirds are open from the start, and every
+        // other song opens with a reward of a story chapter of its band.
+        var limited = songs[^1].Id;
+        var openCount = songs.Count * 2 / 3;
+        m.master_song = songs.Select((s, i) => new MasterSong
         {
-            id = s.Id, is_limited = s.Id == 12, is_default_open = s.Id <= 8, easy_music_id = s.Id * 10 + 1, normal_music_id = s.Id * 10 + 2,
+            id = s.Id, is_limited = s.Id == limited, is_default_open = i < openCount, easy_music_id = s.Id * 10 + 1, normal_music_id = s.Id * 10 + 2,
             hard_music_id = s.Id * 10 + 3, expert_music_id = s.Id * 10 + 4, band_id = s.BandId, title = s.Title,
             artist = bands.First(b => b.Id == s.BandId).Name, comporser = s.Composer, lyricist = s.Lyricist, jacket_name = $"jacket_{s.Id:D2}",
             attribute = s.Attribute, cri_sheet = s.CriSheet, bg_type = (int)(s.Id % 4),
         }).ToList();
-        m.master_song_period = [new MasterSongPeriod { id = 1, start_datetime_unix = Start, end_datetime_unix = End, song_ids_arr = songs.Select(s => s.Id).ToList() }];
+        foreach (var closed in m.master_song.Where(x => !x.is_default_open && !x.is_limited))
+            SongReleases[closed.id] = Reward($"楽曲「{closed.title}」解放", (int)GameData.RewardType.SongRelease, closed.id, 1);
+        m.master_song_period = [new MasterSongPeriod { id = 1, start_datetime_unix = Start, end_datetime_unix = End, song_ids_arr = [limited] }];
     }
 
     private sealed class MusicRewardRow(long id, int type, WorldBuilder w, int difficulty)
@@ -370,6 +384,8 @@ public sealed class WorldBuilder
         {
             var members = characters.Where(c => c.BandId == b.Id).ToList();
             var bandSongs = songs.Where(s => s.BandId == b.Id).ToList();
+            // The band's closed songs open one by one with the second chapter of each episode.
+            var releases = bandSongs.Where(s => SongReleases.ContainsKey(s.Id)).Select(s => SongReleases[s.Id]).ToList();
             for (var e = 0; e < 3; e++)
             {
                 var epId = b.Id * 10 + e + 1;
@@ -378,8 +394,9 @@ public sealed class WorldBuilder
                 {
                     var no = e * 2 + k + 1;
                     var title = $"{episodeTitles[e]}（{(k == 0 ? "前編" : "後編")}）";
+                    var chapterRewards = k == 1 && e < releases.Count ? new List<long> { releases[e] } : null;
                     AddChapter(chapters, epId * 10 + k + 1, $"{b.Asset}_ep{e + 1:D2}_{k + 1:D2}", title, 0, b.Id, epId, no, k == 0,
-                        BandLines(b, members, e, k), bandSongs[no % bandSongs.Count].Id * 10 + 2, 1 + e);
+                        BandLines(b, members, e, k), bandSongs[no % bandSongs.Count].Id * 10 + 2, 1 + e, chapterRewards);
                 }
             }
         }
@@ -397,12 +414,12 @@ public sealed class WorldBuilder
         m.master_chapter = chapters;
 
         void AddChapter(List<MasterChapter> list, long id, string asset, string title, int category, long target, long episode, int no, bool voiced,
-            IReadOnlyList<(long, string)> lines, long musicId, int bg)
+            IReadOnlyList<(long, string)> lines, long musicId, int bg, List<long>? extraRewards = null)
         {
             list.Add(new MasterChapter
             {
                 id = id, title = title, asset_name = asset, rank = category == 1 ? no * 3 : 0, category = category, target_id = target, episode_id = episode,
-                chapter_no = no, reward_ids_arr = [Reward("メダル", 4, 0, 10)], is_voice = voiced, music_id = musicId, npc_enemy_id = 1 + id % 3, bg_type = (int)(id % 4),
+                chapter_no = no, reward_ids_arr = [Reward("メダル", 4, 0, 10), .. extraRewards ?? []], is_voice = voiced, music_id = musicId, npc_enemy_id = 1 + id % 3, bg_type = (int)(id % 4),
             });
             Chapters.Add(new ChapterSpec(id, asset, title, category, target, voiced, lines, bg));
         }

@@ -19,6 +19,7 @@ namespace Solvane.Protocol.Records;
     AllowTrailingCommas = false)]
 [JsonSerializable(typeof(MasterData.MasterAllData))]
 [JsonSerializable(typeof(MasterData.MasterNpcEnemy))]
+[JsonSerializable(typeof(NpcBandTable))]
 [JsonSerializable(typeof(List<MasterData.MasterUserRank>))]
 [JsonSerializable(typeof(List<MasterData.MasterCard>))]
 [JsonSerializable(typeof(List<MasterData.MasterCardLevel>))]

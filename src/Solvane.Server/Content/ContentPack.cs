@@ -2,7 +2,7 @@ namespace Solvane.Server.Content;
 
 /// <summary>
 /// The content pack folder, read-only:
-/// <c>master/master_all.json</c> (the master document), <c>host/SRVN1/...</c> (bundles and archives, served
+/// <c>master/master_all.json</c> (the master document), <c>server/</c> (tables only the server reads), <c>host/SRVN1/...</c> (bundles and archives, served
 /// under both host base paths), <c>pages/</c> (optional page overrides) and <c>asset_version.txt</c>
 /// (optional, the pack's four-part asset version). A missing folder is an empty pack.
 /// </summary>
@@ -15,12 +15,16 @@ public sealed class ContentPack
     {
         Directory = directory is null ? null : System.IO.Path.GetFullPath(directory);
         MasterDocument = new MasterDocument(Directory is null ? null : System.IO.Path.Combine(Directory, "master", "master_all.json"));
+        NpcBands = new NpcBandFile(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "npc_bands.json"));
     }
 
     /// <summary>The pack folder, or null when the server runs without one.</summary>
     public string? Directory { get; }
 
     public MasterDocument MasterDocument { get; }
+
+    /// <summary>The computer bands of <c>server/npc_bands.json</c>, a table only the server reads.</summary>
+    public NpcBandFile NpcBands { get; }
 
     /// <summary>The folder whose "SRVN1" tree both hosts serve.</summary>
     public string? HostDirectory => Directory is null ? null : System.IO.Path.Combine(Directory, "host");

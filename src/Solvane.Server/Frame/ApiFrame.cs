@@ -103,7 +103,9 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
                 {
                     Server = server, Parameters = parameters, PlayerId = playerId, ApplicationVersion = appVersion, Change = change,
                 });
-                if (answer.IsFrameError) throw new RefusedInsideChange(answer);
+                // Only a success is kept: any other answer rolls the change back, so the same call sent again
+                // (the error dialog's resend) is judged afresh.
+                if (answer.Result != 1) throw new RefusedInsideChange(answer);
                 if (playerId is { } pid)
                     foreach (var (key, serial) in conditions.Deliveries) change.MarkDelivered(pid, key, serial);
                 return answer.Write(conditions.Envelope);

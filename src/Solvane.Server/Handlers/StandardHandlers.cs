@@ -2,6 +2,7 @@ using Solvane.Server.Handlers.Account;
 using Solvane.Server.Handlers.Album;
 using Solvane.Server.Handlers.Auth;
 using Solvane.Server.Handlers.Band;
+using Solvane.Server.Handlers.Battle;
 using Solvane.Server.Handlers.Card;
 using Solvane.Server.Handlers.Character;
 using Solvane.Server.Handlers.Master;
@@ -63,6 +64,12 @@ public static class StandardHandlers
         registry.Add(new AlbumGetListHandler());
         registry.Add(new CharacterGetUserCharacterHandler());
         registry.Add(new MusicGetUserMusicHandler());
+
+        // songs and battles: the song list, the charts' rivals, a live's battle and its stamina
+        registry.Add(new MusicGetListHandler());
+        registry.Add(new BandGetEnemyBandListHandler());
+        registry.Add(new BandSetBattleHandler());
+        registry.Add(new BattleUseStaminaHandler());
 
         // tutorial
         registry.Add(new TutorialMakeBandHandler());

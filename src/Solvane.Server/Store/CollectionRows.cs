@@ -31,6 +31,9 @@ internal sealed class CollectionRows(SqlLink sql) : ICollectionChange
             """, static r => new OwnedSong(r.GetInt64(0), Flag(r, 1), Int(r, 2), Int(r, 3), Int(r, 4), Flag(r, 5), Int(r, 6), Int(r, 7), Int(r, 8)),
             ("@p", playerId));
 
+    public long? FindCardOwner(long userCardId) =>
+        sql.Long("SELECT player_id FROM user_cards WHERE user_card_id = @c", ("@c", userCardId));
+
     public IReadOnlyList<AlbumEntry> ListAlbum(long playerId) =>
         sql.List("""
             SELECT album_id, master_card_id, rank, fan, is_new, is_break, created_unix FROM user_albums WHERE player_id = @p ORDER BY master_card_id
@@ -98,9 +101,9 @@ internal sealed class CollectionRows(SqlLink sql) : ICollectionChange
     public void DeleteAlbum(long playerId) => sql.Exec("DELETE FROM user_albums WHERE player_id = @p", ("@p", playerId));
 
     /// <summary>Slots are kept as decimal ids joined by ","; 0 is an empty slot.</summary>
-    private static string FormatSlots(IReadOnlyList<long> slots) =>
+    internal static string FormatSlots(IReadOnlyList<long> slots) =>
         string.Join(",", slots.Select(static s => s.ToString(CultureInfo.InvariantCulture)));
 
-    private static long[] ParseSlots(string text) =>
+    internal static long[] ParseSlots(string text) =>
         text.Length == 0 ? [] : text.Split(',').Select(static s => long.Parse(s, CultureInfo.InvariantCulture)).ToArray();
 }

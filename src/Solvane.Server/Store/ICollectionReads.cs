@@ -12,4 +12,7 @@ public interface ICollectionReads
     IReadOnlyList<OwnedSong> ListSongs(long playerId);
 
     IReadOnlyList<AlbumEntry> ListAlbum(long playerId);
+
+    /// <summary>The player who owns the card with this user card id, or null when no one does.</summary>
+    long? FindCardOwner(long userCardId);
 }

@@ -27,4 +27,6 @@ public interface IGameChange
     IAccountChange Accounts { get; }
 
     ICollectionChange Collection { get; }
+
+    IBattleChange Battles { get; }
 }

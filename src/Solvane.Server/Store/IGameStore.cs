@@ -38,4 +38,6 @@ public interface IGameStore : IDisposable
     IAccountReads Accounts { get; }
 
     ICollectionReads Collection { get; }
+
+    IBattleReads Battles { get; }
 }

@@ -160,5 +160,26 @@ internal static class SchemaMigrations
             )
             """,
         ],
+        // 4: the battles that lives report on.
+        [
+            """
+            CREATE TABLE battles (
+                battle_id            INTEGER PRIMARY KEY AUTOINCREMENT,
+                player_id            INTEGER NOT NULL REFERENCES players(player_id),
+                deck_id              INTEGER NOT NULL,
+                card_ids             TEXT NOT NULL,
+                music_id             INTEGER NOT NULL,
+                is_scenario          INTEGER NOT NULL,
+                npc_enemy_id         INTEGER NOT NULL,
+                support_user_card_id INTEGER NOT NULL,
+                support_owner_id     INTEGER NOT NULL,
+                gacha_point          INTEGER NOT NULL,
+                cost                 INTEGER NOT NULL,
+                state                INTEGER NOT NULL,
+                created_unix         INTEGER NOT NULL
+            )
+            """,
+            "CREATE INDEX battles_by_player ON battles(player_id)",
+        ],
     ];
 }

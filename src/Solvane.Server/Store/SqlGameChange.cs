@@ -6,10 +6,13 @@ internal sealed class SqlGameChange(SqlLink sql) : IGameChange
     private readonly SessionRows _sessions = new(sql);
     private AccountRows? _accounts;
     private CollectionRows? _collection;
+    private BattleRows? _battles;
 
     public IAccountChange Accounts => _accounts ??= new AccountRows(sql);
 
     public ICollectionChange Collection => _collection ??= new CollectionRows(sql);
+
+    public IBattleChange Battles => _battles ??= new BattleRows(sql);
 
     internal SessionRows Sessions => _sessions;
 

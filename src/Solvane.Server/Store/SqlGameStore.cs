@@ -11,6 +11,7 @@ public abstract class SqlGameStore : IGameStore
     private SessionRows? _sessions;
     private AccountRows? _accounts;
     private CollectionRows? _collection;
+    private BattleRows? _battles;
 
     public abstract int SchemaVersion { get; }
 
@@ -21,6 +22,7 @@ public abstract class SqlGameStore : IGameStore
         _sessions = new SessionRows(reads);
         _accounts = new AccountRows(reads);
         _collection = new CollectionRows(reads);
+        _battles = new BattleRows(reads);
     }
 
     private SessionRows Sessions => _sessions ?? throw new InvalidOperationException("the store is not open");
@@ -28,6 +30,8 @@ public abstract class SqlGameStore : IGameStore
     public IAccountReads Accounts => _accounts ?? throw new InvalidOperationException("the store is not open");
 
     public ICollectionReads Collection => _collection ?? throw new InvalidOperationException("the store is not open");
+
+    public IBattleReads Battles => _battles ?? throw new InvalidOperationException("the store is not open");
 
     public SessionInfo? FindSession(string token, string environment) => Sessions.FindSession(token, environment);
 

@@ -64,11 +64,10 @@ public class StartingSetTests
         Assert.All(album, a => Assert.True(a.is_new));
         Assert.All(album, a => Assert.Equal(30, a.need_fan));
 
-        // Only the open song's charts that exist: 101 and 102 (999 is not a chart, song 2 is closed).
+        // Every chart that exists (999 is not one): the open song's 101 and 102, and song 2's 201, still locked.
         var music = (await account.CallAsync<MusicGetUserMusicResponse>(server, ApiName.music_get_user_music)).user_music!;
-        Assert.Equal([101L, 102], music.Select(static m => m.master_music_id));
+        Assert.Equal([(101L, false), (102L, false), (201L, true)], music.Select(static m => (m.master_music_id, m.is_lock)));
         Assert.Equal(2, music[0].is_clear_challenges!.Count);
-        Assert.False(music[0].is_lock);
     }
 
     [Theory]

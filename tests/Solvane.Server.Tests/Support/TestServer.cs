@@ -25,7 +25,7 @@ internal sealed class TestServer : IAsyncDisposable
 
     public SolvaneSettings Settings { get; private init; } = DefaultSettings;
 
-    public static async Task<TestServer> StartAsync(bool withPack = true, Func<SolvaneSettings, SolvaneSettings>? settings = null)
+    public static async Task<TestServer> StartAsync(bool withPack = true, Func<SolvaneSettings, SolvaneSettings>? settings = null, TimeProvider? clock = null)
     {
         var server = new TestServer { Settings = settings?.Invoke(DefaultSettings) ?? DefaultSettings };
         var pack = withPack ? FixturePack.Create(Path.Combine(server._folder.Path, "pack")) : Path.Combine(server._folder.Path, "no-pack");
@@ -36,6 +36,7 @@ internal sealed class TestServer : IAsyncDisposable
             Settings = server.Settings,
             AdditionalHandlers = [new CountingHandler()],
             LoggerFactory = NullLoggerFactory.Instance,
+            Clock = clock ?? TimeProvider.System,
         });
         server.Client = new SignedClient(server.Host.ApiAddress, SigningKey);
         return server;

@@ -5,13 +5,13 @@ using Solvane.Server.Handlers.Collection;
 
 namespace Solvane.Server.Handlers.Music;
 
-/// <summary>The charts open to the player with their best results; each chart has one challenge flag per challenge it names.</summary>
+/// <summary>Every chart of every song with the player's results and lock; each has one challenge flag per challenge it names.</summary>
 public sealed class MusicGetUserMusicHandler() : ApiHandler(ApiName.music_get_user_music)
 {
     public override ApiAnswer Handle(ApiCall call)
     {
         var master = MasterTables.Of(call.Server);
-        var list = call.Server.Store.Collection.ListSongs(call.Player).Select(s =>
+        var list = MusicRules.Records(master, call.Server.Store.Collection.ListSongs(call.Player)).Select(s =>
         {
             var chart = master.master_music?.FirstOrDefault(m => m is not null && m.id == s.MasterMusicId);
             var challenges = chart is null ? 0 : new[] { chart.challenge_id1, chart.challenge_id2, chart.challenge_id3 }.Count(static c => c != 0);
