@@ -26,6 +26,13 @@ public abstract class EngineTest : IDisposable
         Engine = Engine.CreateHeadless(options);
     }
 
+    /// <summary>Starts a new engine on the same data folder that draws through <paramref name="graphics"/>.</summary>
+    protected void Restart(IGraphicsBackend graphics)
+    {
+        Engine.Dispose();
+        Engine = Engine.Create(new EngineOptions { DataRoot = DataRoot, Seed = 1, Catalogue = new SceneCatalogue() }, graphics, new FakeHostClock(1));
+    }
+
     public virtual void Dispose()
     {
         Assert.Empty(Engine.Exceptions);

@@ -52,6 +52,19 @@ internal sealed class MonoGameGraphics : IGraphicsBackend
         return new Texture(name, width, height, texture);
     }
 
+    public bool DecodesOnWorker => true;
+
+    public DecodedPicture? DecodePicture(byte[] encoded) => PictureDecoder.Decode(encoded);
+
+    public Texture UploadTexture(string name, DecodedPicture picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        if (picture.Pixels is null || picture.Width <= 0 || picture.Height <= 0) return new Texture(name, 0, 0, null);
+        var texture = new Texture2D(_device, picture.Width, picture.Height, false, SurfaceFormat.Color) { Name = name };
+        texture.SetData(picture.Pixels, 0, picture.Width * picture.Height * 4);
+        return new Texture(name, picture.Width, picture.Height, texture);
+    }
+
     public void ReleaseTexture(Texture texture)
     {
         if (texture.IsReleased) return;

@@ -18,6 +18,7 @@ public sealed class AssetBundle
     private readonly BundleContents _contents;
     private readonly Dictionary<string, object?> _loaded = new(StringComparer.Ordinal);
     private readonly List<Texture> _textures = new();
+    private readonly Dictionary<string, DecodedPicture> _decoded = new(StringComparer.Ordinal);
 
     private AssetBundle(string name, byte[] bytes, BundleContents contents)
     {
@@ -63,8 +64,72 @@ public sealed class AssetBundle
         return asset is not null && type.IsInstanceOfType(asset) ? asset : null;
     }
 
-    /// <summary>Starts a load of one asset; reading is quick, so the request is done at once.</summary>
-    public AssetBundleRequest LoadAssetAsync(string assetName, Type type) => new(LoadAsset(assetName, type));
+    /// <summary>Whether the asset has been read already (a load of it is then handed over at once).</summary>
+    public bool IsRead(string assetName) => _loaded.ContainsKey(assetName);
+
+    /// <summary>
+    /// Starts a load of one asset. A texture or atlas not read yet has its picture decoded (and
+    /// premultiplied) on a worker when the graphics backend does so; the main thread then only uploads it.
+    /// Anything else, or an asset already read, is done at once.
+    /// </summary>
+    public AssetBundleRequest LoadAssetAsync(string assetName, Type type)
+    {
+        if (isUnloaded || _loaded.ContainsKey(assetName) || !Engine.IsRunning || !Engine.Current.Graphics.DecodesOnWorker
+            || !_contents.Assets.TryGetValue(assetName, out var entry) || entry.Type is not ("texture" or "atlas"))
+            return new AssetBundleRequest(LoadAsset(assetName, type));
+        var request = new AssetBundleRequest();
+        var graphics = Engine.Current.Graphics;
+        var main = Engine.Current.MainThread;
+        _ = Task.Run(() =>
+        {
+            var decoded = new List<(string File, DecodedPicture Picture)>();
+            foreach (var file in PictureFiles(entry.Type, entry.File, entry.Extra))
+            {
+                try
+                {
+                    if (ReadFile(file) is { } bytes && graphics.DecodePicture(bytes) is { } picture) decoded.Add((file, picture));
+                }
+                catch (Exception ex) when (ex is IOException or InvalidDataException)
+                {
+                    // left to the reader on the main thread, which reports it
+                }
+            }
+            main.Post(_ =>
+            {
+                foreach (var (file, picture) in decoded) _decoded[file] = picture;
+                try
+                {
+                    request.Complete(LoadAsset(assetName, type));
+                }
+                finally
+                {
+                    foreach (var (file, _) in decoded) _decoded.Remove(file);
+                }
+            }, null);
+        });
+        return request;
+    }
+
+    /// <summary>The picture files an asset draws on: a texture's own file, an atlas's texture.</summary>
+    private IEnumerable<string> PictureFiles(string type, string file, IReadOnlyDictionary<string, System.Text.Json.JsonElement>? extra)
+    {
+        if (type == "texture") return [file];
+        var fallback = extra is not null && extra.TryGetValue("texture", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString() : null;
+        try
+        {
+            var json = ReadFile(file);
+            var doc = json is null ? null : JsonSerializer.Deserialize(json, BundleJsonContext.Default.AtlasDocument);
+            var texture = doc?.texture ?? fallback;
+            return texture is null ? [] : [texture];
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or InvalidDataException)
+        {
+            return [];
+        }
+    }
+
+    /// <summary>A picture decoded for the load under way, handed to the texture reader once.</summary>
+    internal DecodedPicture? TakeDecoded(string fileName) => _decoded.Remove(fileName, out var picture) ? picture : null;
 
     /// <summary>Drops the bundle; with <paramref name="unloadAllLoadedObjects"/> its textures are released too.</summary>
     public void Unload(bool unloadAllLoadedObjects)

@@ -45,7 +45,9 @@ internal sealed class AssetBundleSystem
         var name = RemapVariantName(bundleName);
         LoadBundle(name, isManifest: false);
         var op = new AssetLoadOperation(name, assetName, type);
-        _operations.Add(op);
+        // From a bundle that is loaded already the load starts now: an asset read before is handed over
+        // without a frame passing (a carousel of jackets shares a few bundles).
+        if (op.Update(this)) _operations.Add(op);
         return op;
     }
 

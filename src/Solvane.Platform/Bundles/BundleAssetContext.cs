@@ -36,9 +36,19 @@ public sealed class BundleAssetContext
     /// <summary>Makes a texture from a picture file of the bundle; the bundle releases it when unloaded with its objects.</summary>
     public Texture? LoadTexture(string fileName)
     {
-        var bytes = ReadFile(fileName);
-        if (bytes is null) return null;
-        var texture = Engine.Current.Graphics.LoadTexture(Path.GetFileNameWithoutExtension(fileName), bytes);
+        var name = Path.GetFileNameWithoutExtension(fileName);
+        Texture texture;
+        if (_bundle.TakeDecoded(fileName) is { } picture)
+        {
+            // decoded on a worker already: only the upload is left
+            texture = Engine.Current.Graphics.UploadTexture(name, picture);
+        }
+        else
+        {
+            var bytes = ReadFile(fileName);
+            if (bytes is null) return null;
+            texture = Engine.Current.Graphics.LoadTexture(name, bytes);
+        }
         _bundle.Track(texture);
         return texture;
     }

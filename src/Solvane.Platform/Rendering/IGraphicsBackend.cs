@@ -11,6 +11,19 @@ public interface IGraphicsBackend
     /// <summary>Makes a texture from straight RGBA8 pixels, top row first.</summary>
     Texture CreateTexture(string name, int width, int height, ReadOnlySpan<byte> rgba);
 
+    /// <summary>
+    /// Whether picture files are decoded on a worker (<see cref="DecodePicture"/>) before
+    /// <see cref="UploadTexture"/> on the main thread; when false, loads decode at once with
+    /// <see cref="LoadTexture"/>.
+    /// </summary>
+    bool DecodesOnWorker { get; }
+
+    /// <summary>Decodes a picture file; safe on any thread. Null when the bytes are no picture.</summary>
+    DecodedPicture? DecodePicture(byte[] encoded);
+
+    /// <summary>Makes a texture from a decoded picture; main thread only.</summary>
+    Texture UploadTexture(string name, DecodedPicture picture);
+
     void ReleaseTexture(Texture texture);
 
     /// <summary>Size of a line of text at a font size, in virtual pixels.</summary>
@@ -33,6 +46,17 @@ public sealed class HeadlessGraphics : IGraphicsBackend
     }
 
     public Texture CreateTexture(string name, int width, int height, ReadOnlySpan<byte> rgba) => new(name, width, height, null);
+
+    /// <summary>Sizes are read from the header at once, so headless loads stay frame-exact.</summary>
+    public bool DecodesOnWorker => false;
+
+    public DecodedPicture? DecodePicture(byte[] encoded)
+    {
+        var (w, h) = PngSize(encoded);
+        return new DecodedPicture(w, h, null);
+    }
+
+    public Texture UploadTexture(string name, DecodedPicture picture) => new(name, picture.Width, picture.Height, null);
 
     public void ReleaseTexture(Texture texture) => texture.IsReleased = true;
 

@@ -185,4 +185,39 @@ public class ScrollViewTests : UiTest
         Assert.Equal("card2", centred?.name);
         Assert.Equal(-400, sv.transform.localPosition.X, 2);
     }
+
+    [Theory]
+    [InlineData(-1f, "song1")] // one notch down the list: the next song
+    [InlineData(-2f, "song2")] // two notches glide two songs on, centred once the glide stops
+    [InlineData(1f, "song0")]  // up from the first song: pulled back to it
+    public void A_wheel_glide_ends_with_the_nearest_child_centred(float notches, string expected)
+    {
+        MakeCamera("cam", 0, UiLayer);
+        var panel = MakePanel("carousel", null, 0);
+        panel.clipping = UIPanelClipping.SoftClip;
+        panel.baseClipRegion = new Vector4(0, 0, 400, 500);
+        var sv = panel.gameObject.AddComponent<UIScrollView>();
+        sv.movement = UIScrollViewMovement.Vertical;
+        sv.restrictWithinPanel = false;
+        sv.scrollWheelFactor = 104f / 160f; // one notch glides one row
+        var column = new GameObject("column", panel.transform) { layer = UiLayer };
+        for (var i = 0; i < 6; i++) MakeWidget<UITexture>($"song{i}", column.transform, 0, 300, 96, new Vector3(0, -i * 104, 0));
+        var center = column.AddComponent<UICenterOnChild>();
+        var seen = new List<string>();
+        var finished = 0;
+        center.onCenter = go => seen.Add(go.name);
+        Step(30);
+        Assert.Equal(["song0"], seen);
+        seen.Clear();
+        center.onFinished = () => finished++;
+
+        sv.Scroll(notches);
+        Step(240);
+        Assert.Equal(expected, center.centeredObject?.name);
+        Assert.Equal(int.Parse(expected[4..], System.Globalization.CultureInfo.InvariantCulture) * 104, sv.transform.localPosition.Y, 2);
+        Assert.Equal([expected], seen); // reported once, when the glide has stopped
+        Assert.Equal(1, finished);
+        Step(60);
+        Assert.Single(seen); // a centred carousel stays put
+    }
 }
