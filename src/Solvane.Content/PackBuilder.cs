@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
 using Solvane.Content.Pictures;
@@ -37,7 +38,11 @@ public static class PackBuilder
         ArgumentNullException.ThrowIfNull(options);
         var packs = Path.Combine(cacheRoot, "pack");
         var target = Path.Combine(packs, InputHash(options));
-        if (Directory.Exists(target)) return target;
+        if (Directory.Exists(target))
+        {
+            if (PackStamp.Check(target) is not { } damage) return target;
+            progress?.Report($"the content pack in the cache is damaged ({damage}); it is built again");
+        }
         Directory.CreateDirectory(packs);
         RemoveStaleTemporaries(packs);
         // Built beside its final place and moved in whole: a crash leaves only a temporary folder, and of
@@ -47,6 +52,15 @@ public static class PackBuilder
         {
             progress?.Report("building the content pack (once per machine)…");
             Build(temp, options, progress);
+            // Last: a pack without its stamp is one whose writing never finished.
+            PackStamp.Write(temp);
+            if (Directory.Exists(target) && PackStamp.Check(target) is not null)
+            {
+                // The damaged pack goes aside in one rename, so the new one moves in whole as well.
+                var aside = Path.Combine(packs, $".damaged-{Path.GetFileName(target)}-{Guid.NewGuid():N}");
+                try { Directory.Move(target, aside); } catch (IOException) { }
+                TryDelete(aside);
+            }
             try
             {
                 Directory.Move(temp, target);
@@ -88,12 +102,20 @@ public static class PackBuilder
         sb.Append("builder=").Append(BuilderVersion).Append('\n');
         sb.Append("seed=").Append(options.Seed).Append('\n');
         sb.Append("reduced=").Append(options.Reduced).Append('\n');
-        foreach (var type in new[] { typeof(PackBuilder), typeof(MasterData.MasterAllData) })
-            sb.Append(type.Assembly.GetName().Name).Append('=').Append(type.Assembly.ManifestModule.ModuleVersionId).Append('\n');
+        sb.Append("sources=").Append(BuilderSourceHash).Append('\n');
         var font = FontSource.FontFile;
         sb.Append("font=").Append(font).Append(':').Append(new FileInfo(font).Length).Append('\n');
         return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(sb.ToString())).AsSpan(0, 12));
     }
+
+    /// <summary>
+    /// The hash of the builder's sources, its records' sources and the pinned package versions, put into the
+    /// assembly when it is built; the same in every configuration. A build without it (never ours) falls back
+    /// to the compiled module's identity.
+    /// </summary>
+    internal static string BuilderSourceHash { get; } =
+        typeof(PackBuilder).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "BuilderSourceHash")?.Value
+        is { Length: > 0 } hash ? hash : typeof(PackBuilder).Assembly.ManifestModule.ModuleVersionId.ToString();
 
     /// <summary>How many finished packs stay in the cache: the new one and the one before it.</summary>
     public const int PacksKept = 2;
@@ -124,7 +146,7 @@ public static class PackBuilder
 
     private static void RemoveStaleTemporaries(string packs)
     {
-        foreach (var dir in Directory.EnumerateDirectories(packs, ".build-*"))
+        foreach (var dir in Directory.EnumerateDirectories(packs, ".*"))
         {
             try
             {

@@ -51,6 +51,44 @@ public sealed class PackBuilderTests(ReducedPackFixture pack)
         Directory.Delete(cache, recursive: true);
     }
 
+    public static TheoryData<string> CacheDamage => ["stamp missing", "file missing", "file truncated", "emptied"];
+
+    [Theory]
+    [MemberData(nameof(CacheDamage))]
+    public void A_damaged_pack_in_the_cache_is_built_again_in_its_place(string damage)
+    {
+        var cache = Path.Combine(pack.Root, "cache-" + Guid.NewGuid().ToString("N"));
+        var options = ReducedPackFixture.Options;
+        // The fixture's pack, put in the cache as a finished build would leave it.
+        var dir = Path.Combine(cache, "pack", PackBuilder.InputHash(options));
+        Directory.CreateDirectory(Path.GetDirectoryName(dir)!);
+        Directory.Move(pack.Copy(), dir);
+        PackStamp.Write(dir);
+        Assert.Equal(dir, PackBuilder.EnsureBuilt(cache, options));
+        var master = Path.Combine(dir, PackLayout.MasterDocument);
+        var good = File.ReadAllBytes(master);
+        switch (damage)
+        {
+            case "stamp missing": File.Delete(Path.Combine(dir, PackStamp.FileName)); break;
+            case "file missing": File.Delete(master); break;
+            case "file truncated": File.WriteAllBytes(master, good[..(good.Length / 3)]); break;
+            case "emptied":
+                foreach (var sub in Directory.GetDirectories(dir)) Directory.Delete(sub, recursive: true);
+                break;
+        }
+        Assert.NotNull(PackStamp.Check(dir));
+
+        Assert.Equal(dir, PackBuilder.EnsureBuilt(cache, options));
+        Assert.Null(PackStamp.Check(dir));
+        Assert.Equal(good, File.ReadAllBytes(master));
+        Assert.Equal([dir], Directory.GetDirectories(Path.Combine(cache, "pack")));
+        Directory.Delete(cache, recursive: true);
+    }
+
+    [Fact]
+    public void The_pack_is_named_by_the_builders_sources_not_its_compiled_bytes() =>
+        Assert.Matches("^[0-9A-F]{64}$", PackBuilder.BuilderSourceHash);
+
     [Fact]
     public void Different_seeds_name_different_packs() =>
         Assert.NotEqual(PackBuilder.InputHash(new PackOptions(1)), PackBuilder.InputHash(new PackOptions(2)));
