@@ -15,6 +15,9 @@ internal sealed class Lifecycle
     private int _deferDepth;
     private bool _liveHasHoles;
 
+    // While a step walks the live list by index, a synchronous scene unload leaves holes instead of compacting.
+    private int _walking;
+
     public Lifecycle(Engine engine) => _engine = engine;
 
     /// <summary>Number of behaviours that are enabled on active objects.</summary>
@@ -162,51 +165,61 @@ internal sealed class Lifecycle
     public void RunFixedUpdate()
     {
         var n = _live.Count;
+        _walking++;
         for (var i = 0; i < n; i++)
         {
             var b = _live[i];
             if (b is not null && b.started && b.typeInfo.HasFixedUpdate) Guard(b, static x => x.FixedUpdate());
         }
+        _walking--;
     }
 
     public void RunUpdate()
     {
         var n = _live.Count;
+        _walking++;
         for (var i = 0; i < n; i++)
         {
             var b = _live[i];
             if (b is not null && b.started && b.typeInfo.HasUpdate) Guard(b, static x => x.Update());
         }
+        _walking--;
     }
 
     public void RunLateUpdate()
     {
         var n = _live.Count;
+        _walking++;
         for (var i = 0; i < n; i++)
         {
             var b = _live[i];
             if (b is not null && b.started && b.typeInfo.HasLateUpdate) Guard(b, static x => x.LateUpdate());
         }
+        _walking--;
     }
 
     public void RaisePause(bool paused)
     {
         var n = _live.Count;
+        _walking++;
         for (var i = 0; i < n; i++)
         {
             var b = _live[i];
             if (b is not null && b.typeInfo.HasPause) Guard(b, paused ? static x => x.OnApplicationPause(true) : static x => x.OnApplicationPause(false));
         }
+        _walking--;
     }
 
     public void RaiseQuit()
     {
         var n = _live.Count;
+        _walking++;
         for (var i = 0; i < n; i++)
         {
             var b = _live[i];
             if (b is not null) Guard(b, static x => x.OnApplicationQuit());
         }
+        _walking--;
     }
 
     // ---- destroy ----
@@ -296,7 +309,10 @@ internal sealed class Lifecycle
         _liveHasHoles = false;
     }
 
-    public void CompactIfNeeded() => CompactLive();
+    public void CompactIfNeeded()
+    {
+        if (_walking == 0) CompactLive();
+    }
 
     private void Guard(Behaviour b, Action<Behaviour> step)
     {

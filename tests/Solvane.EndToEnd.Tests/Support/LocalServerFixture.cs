@@ -70,8 +70,8 @@ public sealed class LocalServerFixture(string folderName) : IAsyncDisposable
             ui._touchShield.SetActive(false);
             alsoAtBoot?.Invoke();
         });
-        if (commonDialog) catalogue.Register((int)SceneName.CommonDialog, nameof(SceneName.CommonDialog), CommonDialog.BuildScene);
-        catalogue.Register((int)SceneName.ErrorDialog, nameof(SceneName.ErrorDialog), ErrorDialog.BuildScene);
+        if (commonDialog) catalogue.Register((int)SceneName.CommonDialog, nameof(SceneName.CommonDialog), MessageDialogContent.BuildCommon);
+        catalogue.Register((int)SceneName.ErrorDialog, nameof(SceneName.ErrorDialog), MessageDialogContent.BuildError);
         return catalogue;
     }
 

@@ -29,7 +29,7 @@ public abstract class NetTestBase : IDisposable
         var catalogue = new SceneCatalogue();
         var scenes = new List<(SceneName Name, Action<Solvane.Platform.Scene> Build)>
         {
-            (SceneName.BootScene, _ => BuildBoot()), (SceneName.CommonDialog, CommonDialog.BuildScene), (SceneName.ErrorDialog, ErrorDialog.BuildScene),
+            (SceneName.BootScene, _ => BuildBoot()), (SceneName.CommonDialog, MessageDialogContent.BuildCommon), (SceneName.ErrorDialog, MessageDialogContent.BuildError),
         };
         scenes.AddRange(MoreScenes);
         foreach (var (name, build) in scenes.OrderBy(s => (int)s.Name)) catalogue.Register((int)name, name.ToString(), build);

@@ -21,7 +21,7 @@ public sealed class AppTermsDialog : DialogSceneBase
         public Action? onAgreement;
     }
 
-    public GameObject? _panel;
+    internal GameObject? _panel;
     private Action? _onAgreement;
 
     private static readonly EngineLocal<Action<string, Action>> ShowTermsPageHolder = new(static () => static (title, onClose) =>
@@ -36,18 +36,6 @@ public sealed class AppTermsDialog : DialogSceneBase
 
     public static void OpenDialog(Action? onAgreement) =>
         AppSceneManager.Instance.AddScene(SceneName.AppTermsDialog, SceneFadeType.None, false, new SceneParam { onAgreement = onAgreement }).Subscribe();
-
-    public static void BuildScene(Solvane.Platform.Scene scene)
-    {
-        var root = new GameObject(nameof(AppTermsDialog));
-        var dialog = root.AddComponent<AppTermsDialog>();
-        var panel = StartupLook.DialogPanel(root.transform, TERMS_TITLE, 760, 440, out _);
-        StartupLook.Body(panel.transform, SUMMARY, 40, 660, 200);
-        StartupLook.Button(panel.transform, "Close", "同意しない", -250, -150, 220, false, dialog.OnCloseButton);
-        StartupLook.Button(panel.transform, "Show", "規約を読む", 0, -150, 220, false, dialog.OnShowTermsButton);
-        StartupLook.Button(panel.transform, "Agree", "同意する", 250, -150, 220, true, dialog.OnTermsButton);
-        dialog._panel = panel;
-    }
 
     protected override void Initialize()
     {

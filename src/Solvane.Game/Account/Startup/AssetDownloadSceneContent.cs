@@ -36,6 +36,5 @@ public static class AssetDownloadSceneContent
         UiBuild.Label(panel.transform, "PercentMark", 410, 26, 40, 36, 5, "%", 28, UiBuild.Pink);
         view.OnQuarter += i => TweenAlpha.Begin(screen._charaEffectList[i].gameObject, 0.4f, 1f);
         screen._assetDownloadView = view;
-        UiLayers.Place(root, UiLayers.Screen);
     }
 }

@@ -15,11 +15,4 @@ public sealed class BanUserDialog : SceneStartUp
         AppSceneManager.Instance.AddScene(SceneName.BanUserDialog, SceneFadeType.None, false, null).Subscribe();
         UIManager.ExistingInstance?.SetTouchEnable(true);
     }
-
-    public static void BuildScene(Solvane.Platform.Scene scene)
-    {
-        var root = new GameObject(nameof(BanUserDialog));
-        root.AddComponent<BanUserDialog>();
-        StartupNotice.Build(root, TITLE, TEXT);
-    }
 }

@@ -15,11 +15,4 @@ public sealed class InvalidDeviceDialog : SceneStartUp
         AppSceneManager.Instance.AddScene(SceneName.InvalidDeviceDialog, SceneFadeType.None, false, null).Subscribe();
         UIManager.ExistingInstance?.SetTouchEnable(true);
     }
-
-    public static void BuildScene(Solvane.Platform.Scene scene)
-    {
-        var root = new GameObject(nameof(InvalidDeviceDialog));
-        root.AddComponent<InvalidDeviceDialog>();
-        StartupNotice.Build(root, TITLE, TEXT);
-    }
 }

@@ -15,6 +15,5 @@ public static class LogoSceneContent
         var view = root.AddComponent<LogoView>();
         view._logoTexture = UiBuild.Widget<UITexture>(root.transform, "Logo", 0, 0, 720, 360, 1);
         logo._logoView = view;
-        UiLayers.Place(root, UiLayers.Screen);
     }
 }

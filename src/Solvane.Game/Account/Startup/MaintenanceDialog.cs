@@ -13,18 +13,11 @@ public sealed class MaintenanceDialog : SceneStartUp
         public string text = string.Empty;
     }
 
-    public UILabel? _titleLabel;
-    public UILabel? _textLabel;
+    internal UILabel? _titleLabel;
+    internal UILabel? _textLabel;
 
     public static void Open(string title, string text) =>
         AppSceneManager.Instance.AddScene(SceneName.MaintenanceDialog, SceneFadeType.None, false, new SceneParam { title = title, text = text }).Subscribe();
-
-    public static void BuildScene(Solvane.Platform.Scene scene)
-    {
-        var root = new GameObject(nameof(MaintenanceDialog));
-        var dialog = root.AddComponent<MaintenanceDialog>();
-        (dialog._titleLabel, dialog._textLabel, _) = StartupNotice.Build(root, MaintenanceText.TITLE, string.Empty);
-    }
 
     protected override void Initialize()
     {

@@ -59,6 +59,5 @@ public static class TitleSceneContent
         title._tapToStartLabelObject = tap.gameObject;
         title._versionValueLabel = UiBuild.Label(labels.transform, "Version", 470, -296, 180, 28, 30, AppVersion.Current, 18, Color.white, UILabelAlignment.Right);
         StartupLook.Button(labels.transform, "Official", "公式サイト", 440, -240, 200, false, title.OnClickWebButton);
-        UiLayers.Place(root, UiLayers.Screen);
     }
 }

@@ -23,10 +23,6 @@ public sealed class UserDataDownloadScene : SceneStartUp
         set => OpenHomeHolder.Value = value;
     }
 
-    /// <summary>The screen has nothing of its own: the loading overlay covers it.</summary>
-    public static void BuildScene(Solvane.Platform.Scene scene) =>
-        new Solvane.Platform.GameObject(nameof(UserDataDownloadScene)).AddComponent<UserDataDownloadScene>();
-
     public static void ChangeScene(Action? onDelete) =>
         AppSceneManager.Instance.AddScene(SceneName.UserDataDownloadScene, SceneFadeType.None, false, null)
             .Subscribe(_ => onDelete?.Invoke());

@@ -19,20 +19,10 @@ public sealed class VersionErrorDialog : SceneStartUp
         public string message = string.Empty;
     }
 
-    public UILabel? _textLabel;
+    internal UILabel? _textLabel;
 
     public static void Open(string message) =>
         AppSceneManager.Instance.AddScene(SceneName.VersionErrorDialog, SceneFadeType.None, false, new SceneParam { message = message }).Subscribe();
-
-    public static void BuildScene(Solvane.Platform.Scene scene)
-    {
-        var root = new GameObject(nameof(VersionErrorDialog));
-        var dialog = root.AddComponent<VersionErrorDialog>();
-        var (_, text, panel) = StartupNotice.Build(root, TITLE, TEXT);
-        text.transform.localPosition = new System.Numerics.Vector3(0, 10, 0);
-        dialog._textLabel = text;
-        StartupLook.Button(panel.transform, "Update", "アップデート", 0, -150, 280, true, dialog.OnClickUpdateButton);
-    }
 
     protected override void Initialize()
     {

@@ -17,9 +17,9 @@ public sealed class WebViewDialog : DialogSceneBase
     public const string LOADING_TEXT = "読み込み中…";
     public const string ERROR_TEXT = "ページを表示できませんでした。\n通信環境をご確認のうえ、もう一度お試しください。";
 
-    private const int HeaderHeight = 84;
-    private const int SideMargin = 40;
-    private const int Padding = 24;
+    internal const int HeaderHeight = 84;
+    internal const int SideMargin = 40;
+    internal const int Padding = 24;
 
     public sealed class SceneParam
     {
@@ -28,13 +28,13 @@ public sealed class WebViewDialog : DialogSceneBase
         public string title = string.Empty;
     }
 
-    public GameObject? _topLeftObject;
-    public Camera? _camera;
-    public UILabel? _titleLabel;
-    public UILabel? _statusLabel;
-    public GameObject? _backButton;
-    public UIScrollView? _scrollView;
-    public GameObject? _content;
+    internal GameObject? _topLeftObject;
+    internal Camera? _camera;
+    internal UILabel? _titleLabel;
+    internal UILabel? _statusLabel;
+    internal GameObject? _backButton;
+    internal UIScrollView? _scrollView;
+    internal GameObject? _content;
     private readonly WebViewObjectWrapper _webViewObject = new();
     private SceneParam _sceneParam = new();
 
@@ -46,47 +46,14 @@ public sealed class WebViewDialog : DialogSceneBase
         AppSceneManager.Instance.AddScene(SceneName.WebViewDialog, SceneFadeType.None, false,
             new SceneParam { onClose = onClose, url = url, title = title }).Subscribe();
 
-    public static void BuildScene(Solvane.Platform.Scene scene)
-    {
-        var root = new GameObject(nameof(WebViewDialog));
-        var dialog = root.AddComponent<WebViewDialog>();
-        var top = Screen.height / 2f;
-        var pageTop = top - HeaderHeight;
-        var pageWidth = Screen.width - 2 * SideMargin;
-        var pageHeight = (int)(pageTop + Screen.height / 2f);
-
-        UiBuild.ScreenCollider(root.transform, "Shield", 0);
-        StartupLook.Sprite(root.transform, "Header", "Base_Dialog_Title", 0, top - HeaderHeight / 2f, Screen.width, HeaderHeight, 10, UiBuild.Pink);
-        dialog._titleLabel = UiBuild.Label(root.transform, "Title", 0, top - HeaderHeight / 2f, 640, 52, 12, string.Empty, 30, Color.white);
-        dialog._titleLabel.effectStyle = UILabelEffect.Outline;
-        dialog._titleLabel.effectColor = UiBuild.Navy;
-        dialog._backButton = StartupLook.Button(root.transform, "Back", "戻る", -Screen.width / 2f + 130, top - HeaderHeight / 2f, 200, false, dialog.OnBackButton);
-        dialog._backButton.SetActive(false);
-        StartupLook.Button(root.transform, "Close", "閉じる", Screen.width / 2f - 130, top - HeaderHeight / 2f, 200, false, dialog.OnCloseButton);
-
-        dialog._topLeftObject = UiBuild.Child(root.transform, "TopLeft", -Screen.width / 2f + SideMargin, pageTop);
-        var centreY = pageTop - pageHeight / 2f;
-        StartupLook.Sprite(root.transform, "PageFrame", "Base_Dialog", 0, centreY, pageWidth, pageHeight, 10, UiBuild.OffWhite);
-        dialog._statusLabel = UiBuild.Label(root.transform, "Status", 0, centreY, pageWidth - 2 * Padding, 120, 12, LOADING_TEXT, 24, UiBuild.Slate);
-
-        var view = UiBuild.Child(root.transform, "PageView");
-        var panel = view.AddComponent<UIPanel>();
-        panel.depth = 1;
-        panel.clipping = UIPanelClipping.SoftClip;
-        panel.baseClipRegion = new Vector4(0, centreY, pageWidth - 2 * Padding, pageHeight - Padding);
-        var scroll = view.AddComponent<UIScrollView>();
-        scroll.movement = UIScrollViewMovement.Vertical;
-        scroll.disableDragIfFits = true;
-        dialog._scrollView = scroll;
-        dialog._content = UiBuild.Child(view.transform, "Content", -(pageWidth - 2 * Padding) / 2f, pageTop - Padding / 2f);
-    }
-
     protected override void Initialize()
     {
         base.Initialize();
         _sceneParam = Argument as SceneParam ?? new SceneParam();
         UIManager.ExistingInstance?.ShowDialogFilter();
         _camera ??= UIManager.ExistingInstance?._dialogCamera?.GetComponent<Camera>();
+        // The page's clipped panel draws just above this dialog's own panel, wherever the dialog is stacked.
+        if (_scrollView is not null && GetComponent<UIPanel>() is { } own) _scrollView.panel.depth = own.depth + 1;
         var (left, top) = PageCorner();
         _webViewObject.pageLoaded += ShowPage;
         _webViewObject.loadFailed += ShowError;

@@ -45,7 +45,6 @@ public static class LoadingSceneContent
         BuildTips(viewObject.transform, view);
         BuildDownloadBar(viewObject.transform, view);
 
-        UiLayers.Place(root, UiLayers.Loading);
     }
 
     private static void BuildTips(Transform parent, LoadingView view)

@@ -20,10 +20,20 @@ public static class UiLayers
     /// <summary>The camera depth of a layer: layers higher in the list draw later and take touches first.</summary>
     public static float DepthOf(int layer) => (layer - Screen + 1) * 10;
 
-    /// <summary>Puts a built scene on a layer: a panel on each root and the layer on every object.</summary>
+    private static int _stackOrder;
+
+    /// <summary>
+    /// Puts a built scene on a layer: a panel on each root and the layer on every object. On the dialog and
+    /// error layers a scene placed later draws above, and takes taps before, those placed before it; its
+    /// own inner panels take the depths just above its root (up to nine).
+    /// </summary>
     public static void Place(Solvane.Platform.Scene scene, int layer)
     {
-        foreach (var root in scene.GetRootGameObjects().ToArray()) Place(root, layer);
+        foreach (var root in scene.GetRootGameObjects().ToArray())
+        {
+            Place(root, layer);
+            if (layer is Dialog or Error) root.GetComponent<UIPanel>()!.depth = ++_stackOrder * 10;
+        }
     }
 
     public static void Place(GameObject root, int layer)

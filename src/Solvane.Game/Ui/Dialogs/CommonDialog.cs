@@ -38,9 +38,6 @@ public sealed class CommonDialog : MessageDialog<CommonDialog.SceneParam>
     public const string ColorOpen = "[303030]";
     public const string ColorClose = "[-]";
 
-    /// <summary>Builds the dialog's scene: its root with the three panels, all hidden.</summary>
-    public static void BuildScene(Solvane.Platform.Scene scene) => BuildPanels<CommonDialog>();
-
     private protected override SceneName DialogScene => SceneName.CommonDialog;
 
     private protected override DialogQueue Queue => DialogQueues.Instance.Common;
@@ -94,6 +91,7 @@ public sealed class CommonDialog : MessageDialog<CommonDialog.SceneParam>
         DialogEffects.Current.ShowDialogFilter();
         _sceneParam = Argument as SceneParam ?? new SceneParam { textMain = Wrap(null), headerLabelMain = Wrap(null) };
         Layout(_large, _sceneParam, closeLooksLikeNo: true);
+        PlayOpen();
         UIManager.ExistingInstance?.SetTouchEnable(true);
     }
 
@@ -119,12 +117,7 @@ public sealed class CommonDialog : MessageDialog<CommonDialog.SceneParam>
         switch (buttonType)
         {
             case Buttontype.One:
-                if (closeLooksLikeNo && textOne == DialogButtonType.Close)
-                {
-                    panel.buttonOneColor.spriteName = "Button_Dialog_No_Id";
-                    panel.buttonOneSprites.normalSprite = "Button_Dialog_No_Id";
-                    panel.buttonOneSprites.pressedSprite = "Button_Dialog_No_Pr";
-                }
+                if (closeLooksLikeNo && textOne == DialogButtonType.Close) panel.LookLikeNo();
                 panel.buttonOne.SetActive(true);
                 panel.spriteTextOne.spriteName = textOne.spriteName();
                 panel.spriteTextOne.MakePixelPerfect();

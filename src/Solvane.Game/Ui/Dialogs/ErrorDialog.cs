@@ -43,8 +43,6 @@ public sealed class ErrorDialog : MessageDialog<ErrorDialog.SceneParam>
     private bool _isTouchShield = true;
     private bool _closedByButton;
 
-    public static void BuildScene(Solvane.Platform.Scene scene) => BuildPanels<ErrorDialog>();
-
     private protected override SceneName DialogScene => SceneName.ErrorDialog;
 
     private protected override DialogQueue Queue => DialogQueues.Instance.Error;
@@ -97,5 +95,6 @@ public sealed class ErrorDialog : MessageDialog<ErrorDialog.SceneParam>
         var p = _sceneParam;
         CommonDialog.Layout(_large, p.headerLabel, p.headerLabelMain ?? string.Empty, p.textMain ?? string.Empty, (CommonDialog.Buttontype)(int)p.buttonType,
             p.textLeft, p.textRight, p.textOne, closeLooksLikeNo: false);
+        PlayOpen();
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using GameData;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
@@ -7,15 +6,13 @@ using Solvane.Platform;
 namespace Solvane.Game.Ui.Dialogs;
 
 /// <summary>
-/// What the common and the error dialog share: the three panels of the scene, the button presses (a sound,
-/// touch off, the press callback, the exit animation) and the close (the scene removed, then the close
-/// callback), and the turn of the next waiting dialog once this one is gone.
+/// What the common and the error dialog share: the three panels of the scene, the entry animation, the
+/// button presses (a sound, touch off, the press callback, the exit animation) and the close once the exit
+/// animation has finished (the scene removed, then the close callback), and the turn of the next waiting
+/// dialog once this one is gone.
 /// </summary>
 public abstract class MessageDialog<TParam> : SceneStartUp where TParam : MessageDialogParam
 {
-    /// <summary>Seconds of the exit animation before the close step.</summary>
-    public const float CloseSeconds = 0.2f;
-
     internal DialogPanel _large = null!;
     internal DialogPanel _middle = null!;
     internal DialogPanel _small = null!;
@@ -47,14 +44,15 @@ public abstract class MessageDialog<TParam> : SceneStartUp where TParam : Messag
     {
     }
 
-    /// <summary>Builds the dialog's root with the three panels, all hidden; only the large one answers its buttons.</summary>
-    private protected static void BuildPanels<TDialog>() where TDialog : MessageDialog<TParam>, new()
+    /// <summary>Plays the large panel's entry animation (tween group 0).</summary>
+    private protected void PlayOpen()
     {
-        var root = new GameObject(typeof(TDialog).Name);
-        var dialog = root.AddComponent<TDialog>();
-        dialog._large = DialogPanel.Build(root.transform, "Large", dialog.OnClickLargeLeft, dialog.OnClickLargeRight, dialog.OnClickLargeOne);
-        dialog._middle = DialogPanel.Build(root.transform, "Middle", static () => { }, static () => { }, static () => { });
-        dialog._small = DialogPanel.Build(root.transform, "Small", static () => { }, static () => { }, static () => { });
+        var tween = _large.playTween;
+        tween.includeChildren = true;
+        tween.resetOnPlay = true;
+        tween.onFinished.Clear();
+        tween.tweenGroup = 0;
+        tween.Play(true);
     }
 
     public void OnClickLargeLeft() => Press(CommonSe.cancel, _sceneParam?.onLeftBtn, OnCloseLeft);
@@ -78,13 +76,12 @@ public abstract class MessageDialog<TParam> : SceneStartUp where TParam : Messag
             ui?.SetTouchEnable(true);
             return;
         }
-        StartCoroutine(CoExit(close));
-    }
-
-    private static IEnumerator CoExit(Action close)
-    {
-        yield return new WaitForSeconds(CloseSeconds);
-        close();
+        // The close step runs when the exit animation (tween group 1) has finished.
+        var tween = _large.playTween;
+        tween.onFinished.Clear();
+        tween.onFinished.Add(close);
+        tween.tweenGroup = 1;
+        tween.Play(true);
     }
 
     public void OnCloseLeft() => Close(_sceneParam?.onCloseLeft);

@@ -39,7 +39,7 @@ public abstract class AssetTestBase : IDisposable
             ui._touchShield.SetActive(false);
             new GameObject("AssetManager").AddComponent<AssetManager>();
         });
-        catalogue.Register((int)SceneName.ErrorDialog, nameof(SceneName.ErrorDialog), ErrorDialog.BuildScene);
+        catalogue.Register((int)SceneName.ErrorDialog, nameof(SceneName.ErrorDialog), MessageDialogContent.BuildError);
         engine = Engine.CreateHeadless(new EngineOptions { DataRoot = dataRoot, Seed = 11, Catalogue = catalogue, BackBufferHeight = backBufferHeight, HttpHandler = http });
         engine.Paths.EnsureCreated();
         log = Log.Capture();
