@@ -32,6 +32,8 @@ public static class GameSceneCatalogue
             (SceneName.BanUserDialog, OnLayer(StartupNoticeContent.BuildBanUser, UiLayers.Dialog)),
             (SceneName.VersionErrorDialog, OnLayer(StartupNoticeContent.BuildVersionError, UiLayers.Dialog)),
             (SceneName.WebViewDialog, OnLayer(Account.Web.WebViewDialogContent.Build, UiLayers.Dialog)),
+            // The live places its own layers: background, lanes under the perspective camera, interface.
+            (SceneName.LiveGameScene, Live.Controller.LiveGameSceneContent.Build),
 #if SOLVANE_DEBUG_TOOLS
             (SceneName.ServerSelector, Debug.ServerSelector.BuildScene),
 #endif

@@ -112,14 +112,14 @@ public static class MockScreens
             var w = LaneX(lane + 1, y) - LaneX(lane, y) - 10;
             live.Draw(canvas, sprite, SKRect.Create(LaneX(lane, y) + 5, y - w * 0.19f, w, w * 0.38f));
         }
-        Note("Note_Hold", 1, 220);
-        Note("Note_Slide", 3, 120);
-        Note("Note_Slide", 2, 330);
-        Note("Note_Tap", 0, 420);
+        Note("notes_hold", 1, 220);
+        Note("notes_swipe", 3, 120);
+        Note("notes_swipe", 2, 330);
+        Note("notes_tap", 0, 420);
         Note("Note_Synchro", 0, 160);
         Note("Note_Synchro", 3, 160);
-        Note("Note_FlickRight", 3, 470);
-        Note("Note_FlickLeft", 0, 280);
+        Note("notes_flick_vertical", 3, 470);
+        Note("notes_flick_horizontal", 0, 280);
         live.Draw(canvas, "Judge_Line", new SKRect(LaneX(0, judgeY) - 10, judgeY - 8, LaneX(4, judgeY) + 10, judgeY + 8));
         live.DrawAt(canvas, "Effect_Hit_Gold", (LaneX(1, judgeY) + LaneX(2, judgeY)) / 2, judgeY, 0.8f);
         live.DrawAt(canvas, "Judge_Perfect", W / 2f, 470);

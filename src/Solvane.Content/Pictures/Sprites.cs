@@ -66,6 +66,10 @@ public static class Sprites
     public static SpriteSpec Note(string name, SKColor face, Icon icon = Icon.None) =>
         new(name, 128, 48, SpriteShape.Capsule) { Top = Palette.Lighten(face, 0.3f), Bottom = face, Icon = icon, IconColor = SKColors.White, IconScale = 0.75f, Border = (24, 0, 24, 0) };
 
+    /// <summary>The small round marker of a hold's or slide's child notes and corners.</summary>
+    public static SpriteSpec MiniNote(string name, SKColor face) =>
+        new(name, 48, 48, SpriteShape.Circle) { Top = Palette.Lighten(face, 0.4f), Bottom = face };
+
     /// <summary>A judgement mark of the live.</summary>
     public static SpriteSpec Judge(string name, string text, SKColor color) =>
         new(name, (int)Draw.MeasureText(text, 44) + 24, 64, SpriteShape.Bare) { Text = text, TextSize = 44, TextColor = color, TextOutline = SKColors.White };

@@ -227,10 +227,11 @@ public static class PackValidator
                 foreach (var (kind, name) in BuiltInResources.OfBand(band.asset_name!)) BuiltIn(kind, name, $"band {band.id}");
             }
             var songData = _bundleAssets.GetValueOrDefault("song_data");
+            var songLengths = new Dictionary<long, long>();
             foreach (var s in m.master_song!)
             {
                 foreach (var v in PackContent.Variants) Asset($"{s.jacket_name}.{v}", s.jacket_name!, $"song {s.id}");
-                Cues(s.cri_sheet!, [s.cri_sheet!], $"song {s.id}");
+                if (Cues(s.cri_sheet!, [s.cri_sheet!], $"song {s.id}")?.cues.FirstOrDefault(c => c.id == 0) is { } first) songLengths[s.id] = first.length;
                 foreach (var id in new[] { s.easy_music_id, s.normal_music_id, s.hard_music_id, s.expert_music_id })
                     if (m.master_music!.All(x => x.id != id)) problems.Add($"song {s.id} names music {id}, which does not exist");
             }
@@ -242,14 +243,9 @@ public static class PackValidator
                     continue;
                 }
                 var chart = ReadBundleText("song_data", music.score_file_name!);
-                try
-                {
-                    ChartReader.Parse(chart ?? "");
-                }
-                catch (FormatException ex)
-                {
-                    problems.Add($"chart {music.score_file_name} does not parse: {ex.Message}");
-                }
+                var song = m.master_song!.FirstOrDefault(x => x.id == music.song_id);
+                foreach (var p in ChartChecks.Problems(chart ?? "", song is not null && songLengths.TryGetValue(song.id, out var len) ? len : null))
+                    problems.Add($"chart {music.score_file_name}: {p}");
             }
             ComputerBands(m);
             foreach (var s in m.master_song!.Where(x => !x.is_default_open && !x.is_limited))
@@ -312,19 +308,19 @@ public static class PackValidator
             else if (assets is not null && !assets.Contains(asset)) problems.Add($"{who}: bundle {bundle} has no asset {asset}");
         }
 
-        private void Cues(string sheet, IReadOnlyList<string> cueNames, string who)
+        private CueSheetFile? Cues(string sheet, IReadOnlyList<string> cueNames, string who)
         {
             var file = sheet + ".cpk";
             if (!_archiveFiles.TryGetValue(file, out var files))
             {
                 problems.Add($"{who}: archive {file} is missing");
-                return;
+                return null;
             }
-            if (files is null) return;
+            if (files is null) return null;
             if (!files.Contains(sheet + ".acb") || !files.Contains(sheet + ".awb"))
             {
                 problems.Add($"{who}: archive {file} lacks {sheet}.acb or {sheet}.awb");
-                return;
+                return null;
             }
             var bytes = File.ReadAllBytes(Path.Combine(ArchiveDir, file));
             var acb = CueSheetFile.Parse(ReadZip(bytes, sheet + ".acb")!);
@@ -333,6 +329,7 @@ public static class PackValidator
                 if (!bank.TryGetEntry(c.entry, out _, out _)) problems.Add($"{who}: cue {sheet}/{c.name} has no audio");
             foreach (var n in cueNames)
                 if (acb.cues.All(c => c.name != n)) problems.Add($"{who}: cue sheet {sheet} has no cue {n}");
+            return acb;
         }
 
         private string? ReadBundleText(string bundle, string asset)

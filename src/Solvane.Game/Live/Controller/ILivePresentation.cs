@@ -1,0 +1,28 @@
+using System.Collections;
+
+namespace Solvane.Game.Live.Controller;
+
+/// <summary>The live's own presentations and dialogs: the start presentation, the pause dialog, the end and the continue.</summary>
+public interface ILivePresentation
+{
+    /// <summary>Opens the start presentation; <paramref name="onAdded"/> once its scene is up, <paramref name="onFinish"/> at its end.</summary>
+    void OpenStart(LiveTask task, Action onFinish, Action onAdded);
+
+    /// <summary>Opens the pause dialog with its retire and restart callbacks.</summary>
+    void OpenPause(LiveTask task, Action onRetire, Action onRestart, Action? onAdded);
+
+    /// <summary>Opens the retire confirmation with its retire and restart callbacks.</summary>
+    void OpenRetireCheck(LiveTask task, Action onRetire, Action onRestart);
+
+    /// <summary>The end of the live for Win, Draw and Retire.</summary>
+    IEnumerator CoEnd(LiveTask task);
+
+    /// <summary>The continue offer when life reaches 0.</summary>
+    void StartContinueDirection(LiveTask task);
+
+    /// <summary>The continue sequence (also a forced Lose of the debug panel).</summary>
+    IEnumerator CoContinue(LiveTask task);
+
+    /// <summary>The full-combo presentation.</summary>
+    void PlayFullCombo(LiveTask task);
+}

@@ -1,0 +1,93 @@
+using GameData;
+using Solvane.Game.Account.Startup;
+using Solvane.Game.App.Data;
+using Solvane.Game.App.Scene;
+using Solvane.Game.Net.Api;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Platform;
+using Response;
+
+namespace Solvane.Game.Live.Controller;
+
+/// <summary>The end check after every frame, and the ways out of the live that do not send a result.</summary>
+public sealed partial class LiveTask
+{
+    public const string LOAD_FAILURE_TEXT = "ライブを開始できませんでした。";
+
+    /// <summary>
+    /// Opens song select with the refreshed song list, whether it lists limited songs, and the live's removal
+    /// (song select is another part of the game; until it is there the road stops and says so).
+    /// </summary>
+    public static Action<MusicGetListResponse, bool, Action> SongSelectOpener { get; set; } = static (_, _, onDelete) =>
+    {
+        StartupRoadEnd.Reach(SceneName.LiveSelectMusicScene);
+        onDelete();
+    };
+
+    /// <summary>The debug panel's forced end judgement (the panel is another part of the game: a forced end is Win until it is there).</summary>
+    public LiveDataDef.EndJudge debugEndJudge { get; set; } = LiveDataDef.EndJudge.Win;
+
+    /// <summary>Whether the live has ended: the song reports its end, or its time reached the first cue's length.</summary>
+    public bool IsEnd()
+    {
+        var music = ingameData?.music;
+        if (music is null) return false;
+        return music.status == PlaybackStatus.PlayEnd || (_musicTotalTime >= 0 && music.time >= _musicTotalTime);
+    }
+
+    /// <summary>After each frame while play runs and the live is not held: the song's end, a retire or a forced end.</summary>
+    public void CheckEnd()
+    {
+        var data = ingameData;
+        if (data is null) return;
+        if (IsEnd())
+        {
+            _debugMenu?.SetActive(false);
+            data.endJudge = data.playerScore >= data.rivalScore ? LiveDataDef.EndJudge.Win : LiveDataDef.EndJudge.Draw;
+        }
+        else
+        {
+            // The forced end of the debug panel exists only in debug builds.
+            var forced = isForceEnd && GlobalRoot.IsDebugBuild() && timer?.isActive == true;
+            if (!isRetire && !forced) return;
+            _debugMenu?.SetActive(false);
+            if (forced)
+            {
+                data.endJudge = debugEndJudge;
+                if (data.endJudge == LiveDataDef.EndJudge.Lose)
+                {
+                    StartCoroutine(presentation.CoContinue(this));
+                    return;
+                }
+                data.music?.Stop();
+            }
+        }
+        StartCoroutine(presentation.CoEnd(this));
+        _bActive = false;
+    }
+
+    /// <summary>Leaves the live for song select: the refreshed condition and songs, then the list of the played song's kind.</summary>
+    public void ChangeLiveSelectMusicScene()
+    {
+        var api = HttpApi.Instance;
+        var musicId = ingameData?.setupData?.masterMusicId ?? 0;
+        api.UserGetCondition(() => api.MusicGetUserMusic(() =>
+        {
+            // A song missing from the refreshed list (the no-song load failure) opens the normal list.
+            var isLimited = UserDataManager.ExistingInstance?.GetMusicById(musicId)?.masterSong?.is_limited ?? false;
+            api.MusicGetList(isLimited, answer => SongSelectOpener(answer, isLimited, RemoveLiveScene));
+        }));
+    }
+
+    private static void RemoveLiveScene() => AppSceneManager.Instance.DeleteScene(SceneName.LiveGameScene);
+
+    /// <summary>A live that cannot start: the tips overlay ends, a one-button dialog says so, and its close leaves for song select; nothing is sent.</summary>
+    private void LoadFailed()
+    {
+        Log.Warning("live: cannot start: " + loadFailure);
+        UIManager.ExistingInstance?.loadingScene?.ForceEnd();
+        UIManager.ExistingInstance?.SetTouchEnable(true);
+        CommonDialog.OpenSmall(CommonDialog.Buttontype.One, LOAD_FAILURE_TEXT, DialogButtonType.Close, DialogButtonType.Close,
+            DialogButtonType.Close, null, null, null, null, null, null, null, ChangeLiveSelectMusicScene, null);
+    }
+}

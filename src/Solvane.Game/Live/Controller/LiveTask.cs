@@ -1,0 +1,148 @@
+using Solvane.Game.App.Asset;
+using Solvane.Game.App.Movie;
+using Solvane.Game.App.Scene;
+using Solvane.Game.Live.Chart;
+using Solvane.Game.Live.Score;
+using Solvane.Platform;
+
+namespace Solvane.Game.Live.Controller;
+
+/// <summary>
+/// The live controller: makes the live's data record and clock, loads sounds, pictures, movies and the
+/// chart, runs the start, the lead-in and the song, checks after every frame whether the live has ended,
+/// and releases everything when the live scene goes. The live's shared state is reached through its statics.
+/// </summary>
+public sealed partial class LiveTask : Behaviour
+{
+    public const int CONTINUE_RETURN_TIME = 2000;
+
+    /// <summary>The answer of the continue dialogs.</summary>
+    public enum Dialog
+    {
+        None = 0,
+        Continue = 1,
+        Retire = 2,
+    }
+
+    public PauseController? _pause;
+    public ICutinManager _cutinManager = LiveParts.Cutin();
+    public ISkillCutinManager _skillCutinManager = LiveParts.SkillCutin();
+    public BgController? _bgContriller;
+    public AllUIController? _uiController;
+    public IMonitorLightController _monitorController = LiveParts.MonitorLight();
+    public IEffectController _effectController = LiveParts.Effect();
+    public MusicScoreDataManager? _scoreDataManager;
+    public MovieTextureController? _fullComboMov;
+    public AdventureBg? _advntureBg;
+    public GameObject? _debugMenu;
+    public GameObject? _debugUI;
+
+    /// <summary>The start, end, continue and pause presentations.</summary>
+    public ILivePresentation presentation { get; set; } = LiveParts.Presentation();
+
+    private bool _bActive;
+    private readonly Dictionary<int, SoundPlayback> _debugSePlayer = new();
+    private long _musicTotalTime;
+    private bool _isLoadTextureEnd;
+    private bool _isMovIntializeEnd;
+    private ISkillManager? _skillManager;
+
+    public bool isPause { get; set; }
+    public bool isStartAnimEnd { get; set; }
+    public bool isEndAnimEnd { get; set; }
+    public bool isRetire { get; set; }
+    public bool isForceEnd { get; set; }
+    public Dialog dialog { get; set; }
+
+    /// <summary>The end check runs after each frame.</summary>
+    public bool isEndCheckActive => _bActive;
+
+    /// <summary>Length in ms of the song's first cue.</summary>
+    public long musicTotalTime => _musicTotalTime;
+
+    /// <summary>One list of note objects per lane, in creation order; none outside a live.</summary>
+    public static List<GameObject>[]? noteList { get; private set; }
+
+    public static IngameData? ingameData { get; private set; }
+
+    public static LiveTimer? timer { get; private set; }
+
+    /// <summary>The live clock now in ms (the music's position plus the lead-in); 0 outside a live.</summary>
+    public static float clockMs => timer?.clockMs ?? 0;
+
+    /// <summary>Starts the live from its set-up record.</summary>
+    public void SetUp(LiveSetupData? setupData)
+    {
+        UIManager.ExistingInstance?.SetTouchEnable(false);
+        var data = new IngameData();
+        ingameData = data;
+        data.initialize();
+        if (setupData is not null) data.SetUp(setupData);
+        _pause?.SetButtoEnable(false);
+        _debugUI?.SetActive(false);
+        noteList = [new(), new(), new(), new()];
+        StartCoroutine(CoSetUp(setupData));
+    }
+
+    /// <summary>Cancels the rest of a broken hold: its children and its end in that lane.</summary>
+    public static void DeadChildHold(LiveDataDef.LaneNo i_Lane, int id)
+    {
+        if (noteList is null) return;
+        foreach (var obj in noteList[(int)i_Lane])
+        {
+            var r = obj.GetComponent<NoteController>()?.noteData;
+            if (r is null || r.id != id) continue;
+            if (r.noteType == NoteData.NoteType.HoldChild) r.dead = true;
+            else if (r.noteType == NoteData.NoteType.HoldEnd)
+            {
+                r.dead = true;
+                if (r.bandData is not null) r.bandData.isDead = true;
+                return;
+            }
+        }
+    }
+
+    /// <summary>Cancels the rest of a broken slide in every lane it crosses: children, corners (both bands) and the end.</summary>
+    public static void DeadChildSwipe(int i_Id)
+    {
+        if (noteList is null) return;
+        foreach (var lane in noteList)
+        {
+            foreach (var obj in lane)
+            {
+                var r = obj.GetComponent<NoteController>()?.noteData;
+                if (r is null || r.id != i_Id) continue;
+                if (r.noteType == NoteData.NoteType.SlideChild) r.dead = true;
+                else if (r.noteType == NoteData.NoteType.SlideDogleg)
+                {
+                    r.dead = true;
+                    if (r.bandData is not null) r.bandData.isDead = true;
+                    if (r is DoglegNoteData { bandData2: { } second }) second.isDead = true;
+                }
+                else if (r.noteType == NoteData.NoteType.SlideEnd)
+                {
+                    r.dead = true;
+                    if (r.bandData is not null) r.bandData.isDead = true;
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>Shows or hides the in-live debug panel; always hidden outside debug builds.</summary>
+    public void SetVisibleDebugMenu(bool isShow)
+    {
+        var show = isShow && GlobalRoot.IsDebugBuild();
+        _debugMenu?.SetActive(show);
+        _debugUI?.SetActive(show);
+    }
+
+    /// <summary>The full-combo presentation, in the step in which the last note completes a full combo.</summary>
+    public void PlayFullCombo() => presentation.PlayFullCombo(this);
+
+    protected override void LateUpdate()
+    {
+        if (_bActive && !isPause) CheckEnd();
+    }
+
+}

@@ -1,0 +1,72 @@
+using System.Collections;
+
+namespace Solvane.Game.Live.Controller.StandIns;
+
+/// <summary>
+/// Stands in for the live's start, finish, continue and pause presentations: the start runs both of its
+/// callbacks at once, the pause dialog keeps its callbacks (the live stays paused until one is run), and
+/// every call is recorded so that a run can tell how far the live got.
+/// </summary>
+public sealed class LivePresentationStandIn : ILivePresentation
+{
+    private const string Part = "LivePresentation";
+
+    /// <summary>The calls so far, by name, in order.</summary>
+    public List<string> calls { get; } = new();
+
+    /// <summary>The callbacks of the pause dialog (or the retire confirmation) open now.</summary>
+    public Action? pauseRetire { get; private set; }
+    public Action? pauseRestart { get; private set; }
+
+    /// <summary>The end judgement the end was reached with.</summary>
+    public LiveDataDef.EndJudge? endJudge { get; private set; }
+
+    public void OpenStart(LiveTask task, Action onFinish, Action onAdded)
+    {
+        Record(nameof(OpenStart));
+        onAdded();
+        onFinish();
+    }
+
+    public void OpenPause(LiveTask task, Action onRetire, Action onRestart, Action? onAdded)
+    {
+        Record(nameof(OpenPause));
+        pauseRetire = onRetire;
+        pauseRestart = () =>
+        {
+            pauseRetire = pauseRestart = null;
+            onRestart();
+        };
+        onAdded?.Invoke();
+    }
+
+    public void OpenRetireCheck(LiveTask task, Action onRetire, Action onRestart)
+    {
+        Record(nameof(OpenRetireCheck));
+        pauseRetire = onRetire;
+        pauseRestart = onRestart;
+    }
+
+    public IEnumerator CoEnd(LiveTask task)
+    {
+        endJudge = LiveTask.ingameData?.endJudge;
+        Record(nameof(CoEnd));
+        yield break;
+    }
+
+    public void StartContinueDirection(LiveTask task) => Record(nameof(StartContinueDirection));
+
+    public IEnumerator CoContinue(LiveTask task)
+    {
+        Record(nameof(CoContinue));
+        yield break;
+    }
+
+    public void PlayFullCombo(LiveTask task) => Record(nameof(PlayFullCombo));
+
+    private void Record(string call)
+    {
+        calls.Add(call);
+        LiveStandInLog.Say(Part, call);
+    }
+}
