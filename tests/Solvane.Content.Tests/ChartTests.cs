@@ -28,7 +28,7 @@ public sealed class ChartTests
         return (song, a, layout);
     }
 
-    private static List<ChartNote> Cells(ChartLayout chart) =>
+    private static List<Solvane.Protocol.Charts.ChartNote> Cells(ChartLayout chart) =>
         chart.notes.ToArray().Where(n => n.Kind is not (ChartNoteKind.HoldChild or ChartNoteKind.SlideChild)).ToList();
 
     [Theory]
