@@ -1,3 +1,4 @@
+using Solvane.Protocol.Files;
 using System.Text;
 using Solvane.Platform;
 

@@ -1,24 +1,38 @@
 using Solvane.Game.Live.Controller.StandIns;
+using Solvane.Platform;
 
 namespace Solvane.Game.Live.Controller;
 
 /// <summary>
 /// Makes the pieces of the live that other parts of the game provide, each behind its narrow interface.
-/// Until those parts exist the live runs on logged stand-ins; tests swap in their own.
+/// Until those parts exist the live runs on logged stand-ins; a test (or a later part) sets its own for the
+/// engine run, and the next run starts from the stand-ins again.
 /// </summary>
 public static class LiveParts
 {
-    public static Func<IUIController> UIController { get; set; } = static () => new UIControllerStandIn();
-    public static Func<ILeanController> LeanController { get; set; } = static () => new LeanControllerStandIn();
-    public static Func<IStageScreenController> PlayerScreen { get; set; } = static () => new StageScreenStandIn("PlayerScreenController");
-    public static Func<IStageScreenController> RivalScreen { get; set; } = static () => new StageScreenStandIn("RivalScreenController");
-    public static Func<IMonitorLightController> MonitorLight { get; set; } = static () => new MonitorLightStandIn();
-    public static Func<IEffectController> Effect { get; set; } = static () => new EffectControllerStandIn();
-    public static Func<ICutinManager> Cutin { get; set; } = static () => new CutinManagerStandIn();
-    public static Func<ISkillCutinManager> SkillCutin { get; set; } = static () => new SkillCutinManagerStandIn();
-    public static Func<ISkillManager> Skill { get; set; } = static () => new SkillManagerStandIn();
-    public static Func<ILivePresentation> Presentation { get; set; } = static () => new LivePresentationStandIn();
+    private static readonly EngineLocal<Func<IUIController>> UIControllerHolder = new(static () => static () => new UIControllerStandIn());
+    private static readonly EngineLocal<Func<ILeanController>> LeanHolder = new(static () => static () => new LeanControllerStandIn());
+    private static readonly EngineLocal<Func<IStageScreenController>> PlayerScreenHolder = new(static () => static () => new StageScreenStandIn("PlayerScreenController"));
+    private static readonly EngineLocal<Func<IStageScreenController>> RivalScreenHolder = new(static () => static () => new StageScreenStandIn("RivalScreenController"));
+    private static readonly EngineLocal<Func<IMonitorLightController>> MonitorHolder = new(static () => static () => new MonitorLightStandIn());
+    private static readonly EngineLocal<Func<IEffectController>> EffectHolder = new(static () => static () => new EffectControllerStandIn());
+    private static readonly EngineLocal<Func<ICutinManager>> CutinHolder = new(static () => static () => new CutinManagerStandIn());
+    private static readonly EngineLocal<Func<ISkillCutinManager>> SkillCutinHolder = new(static () => static () => new SkillCutinManagerStandIn());
+    private static readonly EngineLocal<Func<ISkillManager>> SkillHolder = new(static () => static () => new SkillManagerStandIn());
+    private static readonly EngineLocal<Func<ILivePresentation>> PresentationHolder = new(static () => static () => new LivePresentationStandIn());
+    private static readonly EngineLocal<Action> SkillEffectResetHolder = new(static () => static () => LiveStandInLog.Say("SkillEffectSystem", "ResetData"));
+
+    public static Func<IUIController> UIController { get => UIControllerHolder.Value; set => UIControllerHolder.Value = value; }
+    public static Func<ILeanController> LeanController { get => LeanHolder.Value; set => LeanHolder.Value = value; }
+    public static Func<IStageScreenController> PlayerScreen { get => PlayerScreenHolder.Value; set => PlayerScreenHolder.Value = value; }
+    public static Func<IStageScreenController> RivalScreen { get => RivalScreenHolder.Value; set => RivalScreenHolder.Value = value; }
+    public static Func<IMonitorLightController> MonitorLight { get => MonitorHolder.Value; set => MonitorHolder.Value = value; }
+    public static Func<IEffectController> Effect { get => EffectHolder.Value; set => EffectHolder.Value = value; }
+    public static Func<ICutinManager> Cutin { get => CutinHolder.Value; set => CutinHolder.Value = value; }
+    public static Func<ISkillCutinManager> SkillCutin { get => SkillCutinHolder.Value; set => SkillCutinHolder.Value = value; }
+    public static Func<ISkillManager> Skill { get => SkillHolder.Value; set => SkillHolder.Value = value; }
+    public static Func<ILivePresentation> Presentation { get => PresentationHolder.Value; set => PresentationHolder.Value = value; }
 
     /// <summary>Forgets the live's shared skill data when the live scene goes (the skill engine replaces this).</summary>
-    public static Action SkillEffectReset { get; set; } = static () => LiveStandInLog.Say("SkillEffectSystem", "ResetData");
+    public static Action SkillEffectReset { get => SkillEffectResetHolder.Value; set => SkillEffectResetHolder.Value = value; }
 }

@@ -1,5 +1,4 @@
 using GameData;
-using Solvane.Game.Account.Startup;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Net.Api;
@@ -18,11 +17,13 @@ public sealed partial class LiveTask
     /// Opens song select with the refreshed song list, whether it lists limited songs, and the live's removal
     /// (song select is another part of the game; until it is there the road stops and says so).
     /// </summary>
-    public static Action<MusicGetListResponse, bool, Action> SongSelectOpener { get; set; } = static (_, _, onDelete) =>
+    public static Action<MusicGetListResponse, bool, Action> SongSelectOpener { get => SongSelectHolder.Value; set => SongSelectHolder.Value = value; }
+
+    private static readonly EngineLocal<Action<MusicGetListResponse, bool, Action>> SongSelectHolder = new(static () => static (list, _, onDelete) =>
     {
-        StartupRoadEnd.Reach(SceneName.LiveSelectMusicScene);
+        SceneRoadEnd.Reach(SceneName.LiveSelectMusicScene, nameof(ChangeLiveSelectMusicScene), list);
         onDelete();
-    };
+    });
 
     /// <summary>The debug panel's forced end judgement (the panel is another part of the game: a forced end is Win until it is there).</summary>
     public LiveDataDef.EndJudge debugEndJudge { get; set; } = LiveDataDef.EndJudge.Win;

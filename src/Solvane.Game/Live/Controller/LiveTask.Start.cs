@@ -34,8 +34,10 @@ public sealed partial class LiveTask
         music.Play(0);
     }
 
+    private static readonly EngineLocal<Action<long>> StaminaReportHolder = new(static () => static battleId => HttpApi.Instance.BattleUseStamina(battleId, null));
+
     /// <summary>Reports the stamina use of this battle (the server spends it once whatever the resends).</summary>
-    public static Action<long> StaminaReport { get; set; } = static battleId => HttpApi.Instance.BattleUseStamina(battleId, null);
+    public static Action<long> StaminaReport { get => StaminaReportHolder.Value; set => StaminaReportHolder.Value = value; }
 
     private void ReportStamina() => StaminaReport(ingameData?.setupData?.battleId ?? 0);
 
