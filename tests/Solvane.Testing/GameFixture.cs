@@ -22,6 +22,7 @@ public sealed class GameFixture : IDisposable, IAsyncDisposable
     private const double FrameSeconds = 1.0 / 60;
 
     private readonly List<Exception> _exceptions = [];
+    private readonly HashSet<Exception> _expected = new(ReferenceEqualityComparer.Instance);
     private readonly List<string> _scenes = [];
     private readonly HashSet<Scene> _seen = new(ReferenceEqualityComparer.Instance);
     private Engine? _engine;
@@ -77,10 +78,14 @@ public sealed class GameFixture : IDisposable, IAsyncDisposable
         return _engine;
     }
 
-    /// <summary>Starts the game as the host does: the game's own catalogue on the boot scene, pointed at the embedded server.</summary>
-    public Engine StartGame(int seed, Action<EngineOptions>? configure = null)
+    /// <summary>
+    /// Starts the game as the host does: the game's own catalogue on the boot scene, pointed at the embedded
+    /// server; <paramref name="releaseRoad"/> runs the roads of a release build.
+    /// </summary>
+    public Engine StartGame(int seed, bool releaseRoad = false, Action<EngineOptions>? configure = null)
     {
         var engine = Start(seed, GameSceneCatalogue.Create(), configure);
+        Application.DisableDebugBuildForTests(releaseRoad);
         GameSceneCatalogue.Start(engine, Server.RootAddress);
         return engine;
     }
@@ -150,11 +155,20 @@ public sealed class GameFixture : IDisposable, IAsyncDisposable
     public string LastLines(int count = 40) =>
         string.Join("\n", Log.Lines.TakeLast(count).Select(static l => l.Text.Length > 300 ? l.Text[..300] : l.Text));
 
+    /// <summary>The exceptions of <typeparamref name="T"/> the running engine caught, at least one, which the test expected: they leave the check on dispose.</summary>
+    public IReadOnlyList<T> ExpectCaught<T>() where T : Exception
+    {
+        var caught = Engine.Exceptions.OfType<T>().ToList();
+        Assert.NotEmpty(caught);
+        _expected.UnionWith(caught);
+        return caught;
+    }
+
     /// <summary>Ends the running engine, keeping what it caught for the check on dispose.</summary>
     public void Stop()
     {
         if (_engine is null) return;
-        _exceptions.AddRange(_engine.Exceptions);
+        _exceptions.AddRange(_engine.Exceptions.Where(e => !_expected.Contains(e)));
         _engine.Dispose();
         _engine = null;
         _host = null;

@@ -89,7 +89,7 @@ public sealed class OverlayLayerTests : IDisposable
         var pressed = 0;
         ErrorDialog.OpenLarge(ErrorDialog.Buttontype.One, "エラー", default, default, default, null, null,
             null, null, null, null, () => pressed++, null, false);
-        for (var i = 0; i < 30 && SceneManager.GetSceneByName(nameof(SceneName.ErrorDialog)) is null; i++) Step();
+        _game.Until(() => SceneManager.GetSceneByName(nameof(SceneName.ErrorDialog)) is not null, "the error dialog", gameSeconds: 0.5);
         Step(30);
         var button = GameObject.FindObjectsByType<BoxCollider>()
             .First(c => c.gameObject.activeInHierarchy && c.gameObject.name == "One" && c.gameObject.layer == UiLayers.Error);
