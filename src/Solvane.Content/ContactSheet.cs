@@ -35,7 +35,7 @@ public static class ContactSheet
         var firstCard = master.master_card!.First(c => c.master_rarity_id == 4);
         var stringTable = Text.StringTableTexts.Texts;
         string[] footer = ["ホーム", "ライブ", "ストーリー", "カード", "ガチャ", "ショップ", "メニュー"];
-        var home = MockScreens.Home(Atlas, Bundle("tex_adv_bg_002.hd", "tex_adv_bg_002.png"), Bundle($"card_{firstCard.asset_name}_2.hd", $"tex_card07_{firstCard.asset_name}_2.png"),
+        var home = MockScreens.Home(Atlas, Bundle("tex_adv_bg_002.hd", "tex_adv_bg_002.png"), Bundle($"tex_card07_{firstCard.asset_name}_2.hd", $"tex_card07_{firstCard.asset_name}_2.png"),
             Bundle("gacha_pickup_01.hd", "gacha_pickup_01.png"), footer, false, "");
         var dialog = MockScreens.Home(Atlas, Bundle("tex_adv_bg_005.hd", "tex_adv_bg_005.png"), Bundle($"card_{firstCard.asset_name}_1.hd", $"tex_card07_{firstCard.asset_name}_1.png"),
             Bundle("gacha_premium.hd", "gacha_premium.png"), footer, true, stringTable[1] + "\n" + stringTable[3]);

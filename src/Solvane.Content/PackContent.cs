@@ -51,6 +51,7 @@ public sealed class PackContent
         {
             ("master data", MasterDocumentJob),
             ("string table", () => Files.Add(PackLayout.StringTable, StringTableTexts.Xml())),
+            ("credits", () => Files.Add(PackLayout.Resource(ResourceKind.Text, BuiltInResources.Credits), CreditsText.Bytes())),
             ("logos", LogoJob),
             ("interface atlases", InterfaceJob),
             ("system sounds", SystemSoundJob),
@@ -256,23 +257,20 @@ public sealed class PackContent
             var cut = CardArt.CharacterCutOut(look);
             var withBg = CardArt.CharacterWithBackground(look);
             var property = CardArt.PropertyImage(look);
-            foreach (var v in Variants)
-            {
-                var sd = v == "sd";
-                var atlas = CardArt.Atlas(look, CardArt.AtlasPrefix + suffix, icon, slender, sd);
-                AddBundle("card_" + suffix, v,
-                [
-                    BundleWriter.Texture(CardArt.Image + suffix, image.For(v)),
-                    BundleWriter.Texture(CardArt.IconPrefix + suffix, icon.For(v)),
-                    BundleWriter.Texture(CardArt.Slender + suffix, slender.For(v)),
-                    BundleWriter.Texture(CardArt.Character + suffix, cut.For(v)),
-                    BundleWriter.Texture(CardArt.CharacterWithBg + suffix, withBg.For(v)),
-                    BundleWriter.Texture(CardArt.Property + suffix, property.For(v)),
-                    BundleWriter.Atlas(atlas),
-                ]);
-            }
+            // Each picture is a bundle of its own, named like the picture.
+            foreach (var (prefix, picture) in new[] { (CardArt.Image, image), (CardArt.IconPrefix, icon), (CardArt.Slender, slender),
+                         (CardArt.Character, cut), (CardArt.CharacterWithBg, withBg), (CardArt.Property, property) })
+                AddVariants(prefix + suffix, v => [BundleWriter.Texture(prefix + suffix, picture.For(v))]);
+            AddVariants(CardArt.AtlasPrefix + suffix, v => [BundleWriter.Atlas(CardArt.Atlas(look, CardArt.AtlasPrefix + suffix, icon, slender, v == "sd"))]);
         }
     }
+
+    /// <summary>The reward icons of the shared item icon bundle that no item names.</summary>
+    public static readonly (string Asset, Icon Icon, string Color)[] RewardIcons =
+    [
+        ("tex_it_gold", Icon.Coin, "#ffc94a"), ("tex_it_gachapt", Icon.Sparkle, "#ff5a8a"), ("tex_it_medal", Icon.Gem, "#7f9bff"),
+        ("tex_it_scenario", Icon.Book, "#5ec8a0"), ("tex_it_profile", Icon.Person, "#5b6485"),
+    ];
 
     private void BackgroundJob(int n)
     {
@@ -331,6 +329,8 @@ public sealed class PackContent
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var itemIcons = _world.ItemIcons.Where(i => seen.Add(i.Asset))
             .Select(i => (i.Asset, Pair: ShopArt.ItemIcon(icons[i.Icon % icons.Length], SKColor.Parse(i.Color)))).ToList();
+        // The reward icons of currencies, stories and profiles share the bundle.
+        itemIcons.AddRange(RewardIcons.Select(r => (r.Asset, ShopArt.ItemIcon(r.Icon, SKColor.Parse(r.Color)))));
         AddVariants("item_icon", v => itemIcons.Select(i => BundleWriter.Texture(i.Asset, i.Pair.For(v))).ToList());
         (string Name, Icon Icon)[] premium =
         [

@@ -18,6 +18,10 @@ public static class GameSceneCatalogue
         var scenes = new (SceneName Name, Action<Solvane.Platform.Scene> Build)[]
         {
             (SceneName.BootScene, BootSceneContent.Build),
+            // the common kit's dialogs and the credits
+            (SceneName.MenuDialog, OnLayer(Ui.Menu.MenuDialogContent.Build, UiLayers.Dialog)),
+            (SceneName.GetItemDialog, OnLayer(Ui.GetItem.GetItemDialogContent.Build, UiLayers.Dialog)),
+            (SceneName.CreditScene, OnLayer(Ui.Menu.CreditSceneContent.Build, UiLayers.Screen)),
             (SceneName.LogoScene, OnLayer(LogoSceneContent.Build, UiLayers.Screen)),
             (SceneName.CommonDialog, OnLayer(MessageDialogContent.BuildCommon, UiLayers.Dialog)),
             (SceneName.BackgroundScene, BackgroundSceneContent.Build),

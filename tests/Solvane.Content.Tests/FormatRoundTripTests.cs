@@ -30,16 +30,18 @@ public sealed class FormatRoundTripTests(ReducedPackFixture pack)
         var manifest = AssetBundleManifest.Parse(Entry(manifestBundle, AssetBundleManifest.AssetName + ".json"));
         var names = manifest.GetAllAssetBundles();
         Assert.Contains("song_data", names);
-        Assert.Contains("card_0101_1.hd", names);
-        Assert.Contains("card_0101_1.sd", names);
-        Assert.Contains("card_0101_1.hd", manifest.GetAllAssetBundlesWithVariant());
+        Assert.Contains("tex_card04_0101_1.hd", names);
+        Assert.Contains("tex_card04_0101_1.sd", names);
+        Assert.Contains("tex_card09_0101_1.hd", manifest.GetAllAssetBundlesWithVariant());
+        Assert.DoesNotContain(names, n => n.StartsWith("card_", StringComparison.Ordinal));
         foreach (var name in names)
             Assert.Equal(Hash128.Compute(File.ReadAllBytes(pack.PathOf(PackLayout.Bundle(name)))), manifest.GetAssetBundleHash(name));
     }
 
     [Theory]
-    [InlineData("card_0101_2.hd", "tex_card01_0101_2")]
-    [InlineData("card_0101_2.sd", "tex_card09_0101_2")]
+    [InlineData("tex_card01_0101_2.hd", "tex_card01_0101_2")]
+    [InlineData("tex_card09_0101_2.sd", "tex_card09_0101_2")]
+    [InlineData("item_icon.sd", "tex_it_gachapt")]
     [InlineData("tex_adv_bg_001.hd", "tex_adv_bg_001")]
     [InlineData("song_data", "song_sy01_expert")]
     [InlineData("scn_band01_ep01_01", "scn_band01_ep01_01")]

@@ -34,7 +34,7 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
         {
             case "missing picture":
                 // the card's bundle keeps its hash in the manifest, so only the missing texture is wrong
-                RemoveEntry(P(PackLayout.Bundle("card_0101_1.hd")), "tex_card04_0101_1.png", "tex_card04_0101_1");
+                RemoveEntry(P(PackLayout.Bundle("tex_card04_0101_1.hd")), "tex_card04_0101_1.png", "tex_card04_0101_1");
                 break;
             case "missing bundle":
                 File.Delete(P(PackLayout.Bundle("tex_adv_bg_002.sd")));

@@ -145,3 +145,48 @@ public sealed class SceneTests : EngineTest
         Assert.Equal(-1, SceneManager.BuildIndexOf("Nope"));
     }
 }
+
+public sealed class UnloadDuringUpdateTests : EngineTest
+{
+    private static readonly List<string> Updated = new();
+
+    /// <summary>Counts its updates; the first one to update unloads the "Other" scene.</summary>
+    private sealed class Unloader : Behaviour
+    {
+        public bool unload;
+
+        protected internal override void Update()
+        {
+            Updated.Add(gameObject.name);
+            if (unload && SceneManager.GetSceneByName("Other") is { } other) SceneManager.UnloadScene(other);
+        }
+    }
+
+    public UnloadDuringUpdateTests() : base(new SceneCatalogue()
+        .Register("Main", _ =>
+        {
+            new GameObject("first").AddComponent<Unloader>().unload = true;
+            new GameObject("second").AddComponent<Unloader>();
+        })
+        .Register("Other", _ =>
+        {
+            for (var i = 0; i < 5; i++) new GameObject("other" + i).AddComponent<Unloader>();
+        }))
+    {
+        Updated.Clear();
+    }
+
+    [Fact]
+    public void A_scene_unloaded_from_an_update_leaves_the_other_updates_of_that_frame_intact()
+    {
+        SceneManager.LoadScene("Other");
+        SceneManager.LoadScene("Main");
+        Step();
+        Updated.Clear();
+        Step();
+        Assert.Equal(["first", "second"], Updated.Where(n => !n.StartsWith("other", StringComparison.Ordinal)));
+        Assert.Empty(Engine.Exceptions);
+        Step();
+        Assert.Equal(["first", "second", "first", "second"], Updated.Where(n => !n.StartsWith("other", StringComparison.Ordinal)));
+    }
+}

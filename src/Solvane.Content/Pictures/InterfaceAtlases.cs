@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Solvane.Protocol.BuiltIn;
 using static Solvane.Content.Pictures.Sprites;
 
 namespace Solvane.Content.Pictures;
@@ -132,7 +133,7 @@ public static class InterfaceAtlases
             Caption("ResultA_Rank_B", "B", 96, Palette.Bad, SKColors.White), Caption("ResultA_Rank_C", "C", 96, Palette.Good, SKColors.White),
             Caption("ResultA_Rank_D", "D", 96, Palette.Miss, SKColors.White),
         };
-        list.AddRange(ChromeSprites());
+        list.AddRange(ChromeSpriteSpecs());
         foreach (var (sprite, caption) in ButtonCaptions) list.Add(Caption(sprite, caption));
         foreach (var (sprite, caption, icon) in ScreenTitles) list.Add(Title(sprite, caption, icon));
         foreach (var form in new[] { "Simple", "Dotted", "Dashed", "OneDotChain", "TwoDotChain" })
@@ -147,15 +148,11 @@ public static class InterfaceAtlases
         return list;
     }
 
-    /// <summary>Footer tab labels, by the tab kind's member order (sprite name, caption).</summary>
-    public static readonly (string Sprite, string Caption)[] FooterLabels =
-    [
-        ("Text_Footer_Home", "ホーム"), ("Text_Footer_Live", "ライブ"), ("Text_Footer_Story", "ストーリー"), ("Text_Footer_Band", "バンド"),
-        ("Text_Footer_Card", "カード"), ("Text_Footer_Gacha", "ガチャ"), ("Text_Footer_Menu", "メニュー"),
-    ];
+    /// <summary>Footer tab captions, by the tab kind's member order.</summary>
+    public static readonly string[] FooterCaptions = ["ホーム", "ライブ", "ストーリー", "バンド", "カード", "ガチャ", "メニュー"];
 
     /// <summary>The header's and footer's own sprites, the count badge and the menu's entry buttons.</summary>
-    public static IEnumerable<SpriteSpec> ChromeSprites()
+    public static IEnumerable<SpriteSpec> ChromeSpriteSpecs()
     {
         yield return Badge("Icon_Footer_Band", Icon.People, Palette.Pink);
         yield return new SpriteSpec("Footer_Tab_Lit", 96, 96, SpriteShape.RoundRect)
@@ -168,8 +165,18 @@ public static class InterfaceAtlases
         };
         yield return Panel("Button_Menu_Id", 96, 72, Palette.Panel, Palette.PanelShade, 14, 24);
         yield return Panel("Button_Menu_Pr", 96, 72, Palette.PanelShade, Palette.Darken(Palette.PanelShade, 0.15f), 14, 24);
-        foreach (var (sprite, caption) in FooterLabels) yield return Caption(sprite, caption, 20);
+        for (var i = 0; i < FooterCaptions.Length; i++) yield return Caption(ChromeSprites.FooterTabs[i].Label, FooterCaptions[i], 20);
+        for (var i = 0; i < MenuIcons.Length; i++) yield return Badge(ChromeSprites.MenuIconPrefix + ChromeSprites.MenuEntries[i], MenuIcons[i].Icon, MenuIcons[i].Face, 60);
     }
+
+    /// <summary>The menu's entry icons, by the entry kind's member order (icon, colour).</summary>
+    public static readonly (Icon Icon, SKColor Face)[] MenuIcons =
+    [
+        (Icon.Megaphone, Palette.Bad), (Icon.Person, Palette.Pink), (Icon.People, Palette.Good), (Icon.Flag, Palette.Gold),
+        (Icon.Gift, Palette.Pink), (Icon.Bag, Palette.Gold), (Icon.Ticket, Palette.Bad), (Icon.Gear, Palette.Slate),
+        (Icon.Search, Palette.Bad), (Icon.Mail, Palette.Slate), (Icon.Star, Palette.Gold), (Icon.Book, Palette.Slate),
+        (Icon.Sparkle, Palette.Good), (Icon.Home, Palette.Pink),
+    ];
 
     /// <summary>The live's atlas: lanes, the judge line, notes by kind, hold and slide bands, judgement marks.</summary>
     public static IReadOnlyList<SpriteSpec> LiveSprites() =>

@@ -160,6 +160,7 @@ public static class PackValidator
                 if (data?.table.Count != Enum.GetValues<EStringTable>().Length) problems.Add($"the string table holds {data?.table.Count} texts");
             }
             foreach (var (kind, name) in BuiltInResources.Fixed) BuiltIn(kind, name, "the game");
+            CommonAtlasSprites();
             foreach (var (sheet, count) in new[] { (BuiltInResources.SystemEffects, 37), (BuiltInResources.FirstLoadMusic, 3) })
             {
                 var acb = Path.Combine(pack, PackLayout.Resource(ResourceKind.CueSheet, sheet));
@@ -206,16 +207,26 @@ public static class PackValidator
                     if (id != 0 && !ids.Contains(id)) problems.Add($"music {music.id} names computer band {id}, which does not exist");
         }
 
+        /// <summary>The sprites the header, footer, menu and tap effect draw are in the common atlas.</summary>
+        private void CommonAtlasSprites()
+        {
+            var file = Path.Combine(pack, ResourceFiles.Folder, ResourceFiles.Candidates(ResourceKind.Atlas, BuiltInResources.CommonAtlas)[0]);
+            if (!File.Exists(file)) return; // said by the built-in check
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(file));
+            var names = doc.RootElement.GetProperty("sprites").EnumerateArray()
+                .Select(e => e.GetProperty("name").GetString()).ToHashSet(StringComparer.Ordinal);
+            foreach (var sprite in ChromeSprites.All)
+                if (!names.Contains(sprite)) problems.Add($"the common atlas has no sprite {sprite} (the header, footer or menu draw it)");
+        }
+
         private void References(MasterAllData m, int backgrounds)
         {
+            // Every card picture is a bundle of its own, named like the picture.
             foreach (var card in m.master_card!)
                 foreach (var s in new[] { "_1", "_2" })
-                    foreach (var v in PackContent.Variants)
-                    {
-                        var bundle = $"card_{card.asset_name}{s}.{v}";
-                        foreach (var prefix in Pictures.CardArt.TexturePrefixes.Append(Pictures.CardArt.AtlasPrefix))
-                            Asset(bundle, prefix + card.asset_name + s, $"card {card.id}");
-                    }
+                    foreach (var prefix in Pictures.CardArt.TexturePrefixes.Append(Pictures.CardArt.AtlasPrefix))
+                        foreach (var v in PackContent.Variants)
+                            Asset($"{prefix}{card.asset_name}{s}.{v}", prefix + card.asset_name + s, $"card {card.id}");
             foreach (var c in m.master_character!)
             {
                 foreach (var v in PackContent.Variants) Asset($"{c.asset_name}.{v}", c.asset_name!, $"character {c.id}");
@@ -264,6 +275,8 @@ public static class PackValidator
             foreach (var i in m.master_item!) Asset("item_icon.hd", i.icon_file_name!, $"item {i.id}");
             foreach (var i in m.master_item_shop!) Asset("item_icon.hd", i.icon_file_name!, $"shop item {i.id}");
             foreach (var i in m.master_medal_shop!) Asset("item_icon.hd", i.icon_file_name!, $"medal product {i.id}");
+            foreach (var v in PackContent.Variants)
+                foreach (var icon in PackContent.RewardIcons) Asset("item_icon." + v, icon.Asset, "reward icons");
             foreach (var d in m.master_tutorial_first_dialog!)
                 for (var p = 1; p <= d.asset_num; p++) Asset(d.asset_name!, $"{d.asset_name}_{p}", $"first-visit help {d.id}");
             foreach (var w in m.master_tutorial_world_view!) Asset(w.asset_name + ".hd", w.asset_name!, $"world view {w.id}");
@@ -272,6 +285,11 @@ public static class PackValidator
             foreach (var sheet in new[] { "BGM_SYS", "BGM_STG", "SE_STG", "SE_STG_SKILL1" }) Cues(sheet, [], "the live and the common music");
             Cues("SE_STG", ["se_stg_hit_perfect"], "the live");
             Cues("BGM_SYS", ["bgm_sys_home", "jng_sys_lvup"], "the common music");
+            // The header's ticker reads the view-type-1 priorities as 1 … n; each view-type-2 row names its screen once.
+            var ticker = m.info_marquee!.Where(r => r.view_type == 1).Select(r => r.priority).OrderBy(p => p).ToList();
+            if (!ticker.SequenceEqual(Enumerable.Range(1, ticker.Count))) problems.Add($"info_marquee: ticker priorities {string.Join(",", ticker)} do not run 1 … n");
+            foreach (var g in m.info_marquee!.Where(r => r.view_type == 2).GroupBy(r => r.scene_name ?? ""))
+                if (g.Key.Length == 0 || g.Count() > 1) problems.Add($"info_marquee: the screen '{g.Key}' has {g.Count()} notice lines");
             var rewardIds = m.master_reward!.Select(r => r.id).ToHashSet();
             foreach (var id in m.master_music!.SelectMany(x => new[] { x.drop_win_id, x.drop_lose_id })
                          .Concat(m.master_chapter!.SelectMany(c => c.reward_ids_arr ?? []))

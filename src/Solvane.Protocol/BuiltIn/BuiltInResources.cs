@@ -18,6 +18,8 @@ public static class BuiltInResources
     public const string TitleBackground = "Title/TitleBackground";
     public const string CommonAtlas = "Atlas/CommonAtlas";
     public const string LiveAtlas = "Atlas/LiveAtlas";
+    public const string NumberAtlasWhite = "Atlas/NumberAtlas_White";
+    public const string Credits = "Credits/Credits";
     public const string SystemEffects = "SE_SYS";
     public const string FirstLoadMusic = "FIRST_LOAD";
 
@@ -39,6 +41,8 @@ public static class BuiltInResources
         (ResourceKind.Texture, TitleBackground),
         (ResourceKind.Atlas, CommonAtlas),
         (ResourceKind.Atlas, LiveAtlas),
+        (ResourceKind.Atlas, NumberAtlasWhite),
+        (ResourceKind.Text, Credits),
         (ResourceKind.CueSheet, SystemEffects),
         (ResourceKind.CueSheet, FirstLoadMusic),
     ];

@@ -5,6 +5,9 @@ using Solvane.Game.App.Scene;
 using Solvane.Game.Tests.Net.Families;
 using Solvane.Game.Ui.Footer;
 using Solvane.Game.Ui.Header;
+using Solvane.Game.Ui.GetItem;
+using Solvane.Game.Ui.Menu;
+using Solvane.Game.Account.Web;
 using Solvane.Platform;
 
 namespace Solvane.Game.Tests.Chrome;
@@ -26,7 +29,12 @@ public abstract class ChromeTestBase : FamilyTestBase
     ];
 
     protected override IEnumerable<(SceneName Name, Action<Solvane.Platform.Scene> Build)> MoreScenes =>
-        Screens.Select(s => (s, (Action<Solvane.Platform.Scene>)(_ => new GameObject(s.ToString()).AddComponent<PlainScreen>())));
+        Screens.Select(s => (s, (Action<Solvane.Platform.Scene>)(_ => new GameObject(s.ToString()).AddComponent<PlainScreen>())))
+            .Concat(
+            [
+                (SceneName.MenuDialog, MenuDialogContent.Build), (SceneName.GetItemDialog, GetItemDialogContent.Build),
+                (SceneName.CreditScene, CreditSceneContent.Build), (SceneName.WebViewDialog, WebViewDialogContent.Build),
+            ]);
 
     /// <summary>Badge counts the fake server answers.</summary>
     protected readonly Dictionary<string, int> badges = new();

@@ -205,7 +205,7 @@ public sealed class FooterTests : ChromeTestBase
         Step(5);
 
         Assert.Equal(["footer", "home tab", "home tab", "menu tab"], calls);
-        Assert.Equal(SceneName.MenuDialog, SceneRoadEnd.Reached); // the second menu press opens the menu
+        StepUntil(() => GameObject.FindFirstObjectByType<Ui.Menu.MenuDialog>() is not null); // the second menu press opens the menu
     }
 
     private void Press(FooterButtonType tab)

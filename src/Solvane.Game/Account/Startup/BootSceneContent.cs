@@ -7,6 +7,7 @@ using Solvane.Game.App.Storage;
 using Solvane.Game.Ui;
 using Solvane.Game.Ui.Footer;
 using Solvane.Game.Ui.Header;
+using Solvane.Game.Ui.TapEffect;
 using Solvane.Platform;
 
 namespace Solvane.Game.Account.Startup;
@@ -14,7 +15,7 @@ namespace Solvane.Game.Account.Startup;
 /// <summary>
 /// The objects of the boot scene, which stays for the whole run: the boot routine, the host objects of the
 /// run-long managers, the cameras of every interface layer, the dim filter, the fade, the touch shield and
-/// the debug labels.
+/// the debug labels, and the tap effect.
 /// </summary>
 public static class BootSceneContent
 {
@@ -41,6 +42,7 @@ public static class BootSceneContent
         ui._touchShieldCameta = UiLayers.MakeCamera(cameras.transform, "TouchShieldCamera", UiLayers.TouchShield).gameObject;
         ui._touchShieldCameta.SetActive(false);
         UiLayers.MakeCamera(cameras.transform, "ErrorCamera", UiLayers.Error);
+        UiLayers.MakeCamera(cameras.transform, "TapEffectCamera", UiLayers.TapEffect);
 
         // The dim filter sits under the dialogs, in the dialog layer.
         var filterPanel = UiBuild.Child(uiObject.transform, "DialogFilter");
@@ -74,6 +76,8 @@ public static class BootSceneContent
         footerRoot.GetComponent<UIPanel>()!.depth = 50;
         ui._headerTemplate = HeaderTemplate.Build(headerRoot.transform);
         ui._footerTemplate = FooterTemplate.Build(footerRoot.transform);
+
+        TapEffectTemplate.Build(root.transform);
 
         var debug = UiBuild.Child(uiObject.transform, "Debug", -560, -300);
         ui._debugRoot = debug;

@@ -5,7 +5,8 @@ namespace Solvane.Game.App.Scene;
 /// <summary>
 /// The drawing layers of the interface, bottom to top, each drawn by one camera of the boot scene:
 /// screens, dialogs (with the dim filter under them), the fade, the loading overlay, the touch shield,
-/// and on top the error dialog with the condition notices, whose buttons take touches before anything else.
+/// the error dialog with the condition notices, whose buttons take touches before anything else, and on top
+/// the tap effect.
 /// The shield and the overlay's collider draw nothing; they only catch taps.
 /// </summary>
 public static class UiLayers
@@ -16,6 +17,9 @@ public static class UiLayers
     public const int Loading = 11;
     public const int TouchShield = 12;
     public const int Error = 13;
+
+    /// <summary>The tap effect: drawn over everything, it has no colliders and takes no touches.</summary>
+    public const int TapEffect = 14;
 
     /// <summary>The camera depth of a layer: layers higher in the list draw later and take touches first.</summary>
     public static float DepthOf(int layer) => (layer - Screen + 1) * 10;

@@ -56,16 +56,6 @@ public sealed class FooterController : Behaviour
         return map;
     }
 
-    /// <summary>Opens the menu dialog once the badge counts are in (the menu installs itself here).</summary>
-    public static Action OpenMenu
-    {
-        get => OpenMenuHolder.Value;
-        set => OpenMenuHolder.Value = value;
-    }
-
-    private static readonly EngineLocal<Action> OpenMenuHolder = new(static () => static () =>
-        SceneRoadEnd.Reach(SceneName.MenuDialog, nameof(FooterController) + "." + nameof(OnMenuButton)));
-
     public void SetUp()
     {
         SetFooterButtonIcon();
@@ -141,7 +131,7 @@ public sealed class FooterController : Behaviour
         UIManager.ExistingInstance?.SetTouchEnable(false);
         DialogEffects.Current.PlayCommonSe(CommonSe.decide);
         SetMenuButtonIcon();
-        HttpApi.Instance.UserGetBadge(() => OpenMenu());
+        HttpApi.Instance.UserGetBadge(static () => Menu.MenuDialog.OpenDialog(null, null));
         FirstPress(FooterButtonType.Menu);
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Solvane.Game.Account.Startup;
 using Solvane.Game.Ui.Header;
+using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
 
 namespace Solvane.Game.Ui.Footer;
@@ -18,18 +18,13 @@ public static class FooterTemplate
     private const float Bottom = -320 + HEIGHT / 2f;
 
     /// <summary>Icon and label sprite of each tab, in <see cref="FooterButtonType"/> order.</summary>
-    public static readonly (string Icon, string Label)[] TabSprites =
-    [
-        ("Icon_Footer_Home", "Text_Footer_Home"), ("Icon_Footer_Live", "Text_Footer_Live"), ("Icon_Footer_Story", "Text_Footer_Story"),
-        ("Icon_Footer_Band", "Text_Footer_Band"), ("Icon_Footer_Card", "Text_Footer_Card"), ("Icon_Footer_Gacha", "Text_Footer_Gacha"),
-        ("Icon_Footer_Menu", "Text_Footer_Menu"),
-    ];
+    public static IReadOnlyList<(string Icon, string Label)> TabSprites => Solvane.Protocol.BuiltIn.ChromeSprites.FooterTabs;
 
     public static FooterController Build(Transform parent)
     {
         var root = UiBuild.Child(parent, "Footer", 0, Bottom);
         var footer = root.AddComponent<FooterController>();
-        var bar = StartupLook.Sprite(root.transform, "Bar", "Base_Footer", 0, 0, 1136, HEIGHT, 0, UiBuild.Navy);
+        var bar = DialogLook.Sprite(root.transform, "Bar", "Base_Footer", 0, 0, 1136, HEIGHT, 0, UiBuild.Navy);
         bar.color = Color.white;
         UiBuild.Shape(root.transform, "Line", 0, HEIGHT / 2f - 1, 1136, 2, 1, UiBuild.Pink);
 
@@ -38,8 +33,8 @@ public static class FooterTemplate
             footer.OnHomeButton, footer.OnLiveButton, footer.OnStoryButton, footer.OnBandButton,
             footer.OnCardButton, footer.OnGachaButton, footer.OnMenuButton,
         ];
-        var step = 1136f / TabSprites.Length;
-        for (var i = 0; i < TabSprites.Length; i++)
+        var step = 1136f / TabSprites.Count;
+        for (var i = 0; i < TabSprites.Count; i++)
             footer._buttons.Add(Tab(root.transform, (FooterButtonType)i, -568 + step * (i + 0.5f), handlers[i]));
 
         var slide = root.AddComponent<TweenPosition>();
@@ -59,19 +54,19 @@ public static class FooterTemplate
         var button = tab.AddComponent<FooterButton>();
 
         var hit = UiBuild.Widget<UIWidget>(tab.transform, "Hit", 0, 0, TAB_WIDTH, HEIGHT, 2);
-        HeaderTemplate.Press(hit.gameObject, TAB_WIDTH, HEIGHT, onClick);
+        ChromeDialogLook.Press(hit.gameObject, TAB_WIDTH, HEIGHT, onClick);
 
         // the lit look: a pink plate that fades in while the tab's content rises
-        var lit = StartupLook.Sprite(tab.transform, "Lit", "Footer_Tab_Lit", 0, 4, TAB_WIDTH - 8, HEIGHT + 4, 3, UiBuild.Pink);
+        var lit = DialogLook.Sprite(tab.transform, "Lit", "Footer_Tab_Lit", 0, 4, TAB_WIDTH - 8, HEIGHT + 4, 3, UiBuild.Pink);
         lit.alpha = 0f;
-        Tween<TweenAlpha>(lit.gameObject, 0, t => (t.from, t.to) = (0f, 1f));
-        Tween<TweenAlpha>(lit.gameObject, 1, t => (t.from, t.to) = (1f, 0f));
+        ChromeDialogLook.Add<TweenAlpha>(lit.gameObject, 0, 0.15f, UITweenerMethod.EaseOut, t => (t.from, t.to) = (0f, 1f));
+        ChromeDialogLook.Add<TweenAlpha>(lit.gameObject, 1, 0.15f, UITweenerMethod.EaseOut, t => (t.from, t.to) = (1f, 0f));
 
         var content = UiBuild.Child(tab.transform, "Content");
-        HeaderTemplate.Icon(content.transform, "Icon", icon, 0, 10, 52, 52, 5);
-        HeaderTemplate.Icon(content.transform, "Label", label, 0, -28, 120, 26, 6);
-        Tween<TweenPosition>(content, 0, t => (t.from, t.to) = (Vector3.Zero, new Vector3(0, LIT_RISE, 0)));
-        Tween<TweenPosition>(content, 1, t => (t.from, t.to) = (new Vector3(0, LIT_RISE, 0), Vector3.Zero));
+        ChromeDialogLook.Icon(content.transform, "Icon", icon, 0, 10, 52, 52, 5);
+        ChromeDialogLook.Icon(content.transform, "Label", label, 0, -28, 120, 26, 6);
+        ChromeDialogLook.Add<TweenPosition>(content, 0, 0.15f, UITweenerMethod.EaseOut, t => (t.from, t.to) = (Vector3.Zero, new Vector3(0, LIT_RISE, 0)));
+        ChromeDialogLook.Add<TweenPosition>(content, 1, 0.15f, UITweenerMethod.EaseOut, t => (t.from, t.to) = (new Vector3(0, LIT_RISE, 0), Vector3.Zero));
 
         var play = tab.AddComponent<UIPlayTween>();
         play.includeChildren = true;
@@ -85,25 +80,15 @@ public static class FooterTemplate
     {
         var go = UiBuild.Child(parent, "Badge", x, y);
         var badge = go.AddComponent<UIBadge>();
-        var display = StartupLook.Sprite(go.transform, "Count", "Badge_Count", 0, 0, 44, 28, 8, UiBuild.Pink);
+        var display = DialogLook.Sprite(go.transform, "Count", "Badge_Count", 0, 0, 44, 28, 8, UiBuild.Pink);
         badge._display = display.gameObject;
         badge._countLabel = UiBuild.Label(display.transform, "CountLabel", 0, 0, 40, 24, 9, "", 18, Color.white);
         badge._countLabel.effectStyle = UILabelEffect.Outline;
         badge._countLabel.effectColor = Color.FromHex("c23a66");
-        var mark = HeaderTemplate.Icon(go.transform, "New", "Icon_New", -4, 0, 60, 24, 8);
+        var mark = ChromeDialogLook.Icon(go.transform, "New", "Icon_New", -4, 0, 60, 24, 8);
         badge._newIcon = mark.gameObject;
         badge._display.SetActive(false);
         badge._newIcon.SetActive(false);
         return badge;
-    }
-
-    private static void Tween<T>(GameObject go, int group, Action<T> set) where T : UITweener, new()
-    {
-        var t = go.AddComponent<T>();
-        t.tweenGroup = group;
-        t.duration = 0.15f;
-        t.method = UITweenerMethod.EaseOut;
-        set(t);
-        t.enabled = false;
     }
 }

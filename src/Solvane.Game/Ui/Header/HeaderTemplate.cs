@@ -1,6 +1,6 @@
 using System.Numerics;
-using Solvane.Game.Account.Startup;
 using Solvane.Game.Ui.NumberSprites;
+using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
 
 namespace Solvane.Game.Ui.Header;
@@ -13,7 +13,7 @@ namespace Solvane.Game.Ui.Header;
 public static class HeaderTemplate
 {
     public const int HEIGHT = 72;
-    public const string NUMBER_ATLAS = "Atlas/NumberAtlas_White";
+    public const string NUMBER_ATLAS = Solvane.Protocol.BuiltIn.BuiltInResources.NumberAtlasWhite;
     public const string NUMBER_PREFIX = "num_white_";
 
     private const float Top = 320 - HEIGHT / 2f;
@@ -22,13 +22,13 @@ public static class HeaderTemplate
     {
         var root = UiBuild.Child(parent, "Header", 0, Top);
         var header = root.AddComponent<HeaderController>();
-        var bar = StartupLook.Sprite(root.transform, "Bar", "Base_Header", 0, 0, 1136, HEIGHT, 0, UiBuild.Navy);
+        var bar = DialogLook.Sprite(root.transform, "Bar", "Base_Header", 0, 0, 1136, HEIGHT, 0, UiBuild.Navy);
         bar.color = Color.white;
         UiBuild.Shape(root.transform, "Line", 0, -HEIGHT / 2f + 1, 1136, 2, 1, UiBuild.Pink);
 
         // title sprite: the shown one and the incoming one over it
-        header._homeTitleA = Icon(root.transform, "TitleA", "Text_Title_Home", -444, 0, 220, 56, 4);
-        header._homeTitleB = Icon(root.transform, "TitleB", "Text_Title_Home", -444, 0, 220, 56, 5);
+        header._homeTitleA = ChromeDialogLook.Icon(root.transform, "TitleA", "Text_Title_Home", -444, 0, 220, 56, 4);
+        header._homeTitleB = ChromeDialogLook.Icon(root.transform, "TitleB", "Text_Title_Home", -444, 0, 220, 56, 5);
         header._homeTitleB.alpha = 0f;
         var titleFade = header._homeTitleB.gameObject.AddComponent<TweenAlpha>();
         (titleFade.from, titleFade.to, titleFade.duration, titleFade.tweenGroup, titleFade.enabled) = (0f, 1f, 0.25f, 0, false);
@@ -56,18 +56,18 @@ public static class HeaderTemplate
 
     private static void BuildBackButton(Transform parent, HeaderController header)
     {
-        var back = StartupLook.Sprite(parent, "BackButton", "Icon_Back", -536, 0, 52, 52, 6, UiBuild.Slate);
+        var back = DialogLook.Sprite(parent, "BackButton", "Icon_Back", -536, 0, 52, 52, 6, UiBuild.Slate);
         back.type = UISpriteType.Simple;
-        Press(back.gameObject, 52, 52, header.OnBack);
+        ChromeDialogLook.Press(back.gameObject, 52, 52, header.OnBack);
         header._backButton = back.gameObject;
     }
 
     private static void BuildTicker(Transform parent, HeaderController header)
     {
-        var info = StartupLook.Sprite(parent, "HomeInfo", "Base_Panel", -50, 0, 420, 44, 2, UiBuild.Slate);
+        var info = DialogLook.Sprite(parent, "HomeInfo", "Base_Panel", -50, 0, 420, 44, 2, UiBuild.Slate);
         info.color = UiBuild.Navy.WithAlpha(0.85f);
         header._homeInfo = info.gameObject;
-        var speaker = StartupLook.Sprite(info.transform, "Speaker", "Icon_Notice", -186, 0, 32, 32, 3, UiBuild.Pink);
+        var speaker = DialogLook.Sprite(info.transform, "Speaker", "Icon_Notice", -186, 0, 32, 32, 3, UiBuild.Pink);
         speaker.type = UISpriteType.Simple;
 
         var clip = ClipPanel(parent, "HomeInfoMain", 10, 0, 350, 40);
@@ -84,7 +84,7 @@ public static class HeaderTemplate
         header._sceneTitleLabel.effectStyle = UILabelEffect.Outline;
         header._sceneTitleLabel.effectColor = UiBuild.Navy;
 
-        var subBack = StartupLook.Sprite(parent, "SceneTitleSubBack", "Base_Panel", -50, -16, 420, 26, 2, UiBuild.Slate);
+        var subBack = DialogLook.Sprite(parent, "SceneTitleSubBack", "Base_Panel", -50, -16, 420, 26, 2, UiBuild.Slate);
         subBack.color = UiBuild.Navy.WithAlpha(0.85f);
         var clip = ClipPanel(subBack.transform, "SceneTitleSub", 0, 0, 404, 26);
         header._sceneTitleSub = subBack.gameObject;
@@ -100,24 +100,24 @@ public static class HeaderTemplate
         var atlas = Resources.Load<UIAtlas>(NUMBER_ATLAS);
 
         // upper row: rank with its experience bar, stamina with its bar and "+"
-        Icon(status.transform, "RankIcon", "Icon_Rank", 190, 16, 28, 28, 4);
+        ChromeDialogLook.Icon(status.transform, "RankIcon", "Icon_Rank", 190, 16, 28, 28, 4);
         header._userRank = Number(status.transform, "Rank", atlas, 208, 16, UIWidgetPivot.Left, 3);
         header._userExp = Gauge(status.transform, "Exp", "Gauge_Exp", 262, 16, 88, 10);
 
-        Icon(status.transform, "StaminaIcon", "Icon_Stamina", 334, 16, 28, 28, 4);
+        ChromeDialogLook.Icon(status.transform, "StaminaIcon", "Icon_Stamina", 334, 16, 28, 28, 4);
         header._userStamina = Number(status.transform, "Stamina", atlas, 392, 16, UIWidgetPivot.Right, 3);
         UiBuild.Label(status.transform, "Slash", 398, 16, 12, 24, 5, "/", 18, Color.white);
         header._userMaxStamina = Number(status.transform, "StaminaMax", atlas, 404, 16, UIWidgetPivot.Left, 3);
         header._userStaminaBar = Gauge(status.transform, "StaminaBar", "Gauge_Stamina", 486, 16, 80, 10);
-        var plusStamina = Icon(status.transform, "StaminaPlus", "Icon_Plus", 544, 16, 28, 28, 6);
-        Press(plusStamina.gameObject, 40, 34, header.staminaDigOpen);
+        var plusStamina = ChromeDialogLook.Icon(status.transform, "StaminaPlus", "Icon_Plus", 544, 16, 28, 28, 6);
+        ChromeDialogLook.Press(plusStamina.gameObject, 40, 34, header.staminaDigOpen);
 
         // lower row: medals with "+", gold, the countdown to full stamina
-        Icon(status.transform, "MedalIcon", "Icon_Medal", 190, -17, 28, 28, 4);
+        ChromeDialogLook.Icon(status.transform, "MedalIcon", "Icon_Medal", 190, -17, 28, 28, 4);
         header._userMedal = Number(status.transform, "Medal", atlas, 208, -17, UIWidgetPivot.Left, 9);
-        var plusMedal = Icon(status.transform, "MedalPlus", "Icon_Plus", 306, -17, 28, 28, 6);
-        Press(plusMedal.gameObject, 40, 34, header.medalDigOpen);
-        Icon(status.transform, "GoldIcon", "Icon_Gold", 334, -17, 28, 28, 4);
+        var plusMedal = ChromeDialogLook.Icon(status.transform, "MedalPlus", "Icon_Plus", 306, -17, 28, 28, 6);
+        ChromeDialogLook.Press(plusMedal.gameObject, 40, 34, header.medalDigOpen);
+        ChromeDialogLook.Icon(status.transform, "GoldIcon", "Icon_Gold", 334, -17, 28, 28, 4);
         header._userGold = Number(status.transform, "Gold", atlas, 352, -17, UIWidgetPivot.Left, 11);
         header._userStaminaTime = Number(status.transform, "StaminaTime", atlas, 566, -17, UIWidgetPivot.Right, 5);
     }
@@ -137,19 +137,12 @@ public static class HeaderTemplate
 
     private static UISprite Gauge(Transform parent, string name, string sprite, float x, float y, int width, int height)
     {
-        StartupLook.Sprite(parent, name + "Base", "Gauge_Base", x, y, width, height, 4, UiBuild.Navy);
-        var fill = StartupLook.Sprite(parent, name, sprite, x, y, width, height, 5, UiBuild.Gold);
+        DialogLook.Sprite(parent, name + "Base", "Gauge_Base", x, y, width, height, 4, UiBuild.Navy);
+        var fill = DialogLook.Sprite(parent, name, sprite, x, y, width, height, 5, UiBuild.Gold);
         fill.type = UISpriteType.Filled;
         fill.fillDirection = UIFillDirection.Horizontal;
         fill.fillAmount = 1f;
         return fill;
-    }
-
-    internal static UISprite Icon(Transform parent, string name, string sprite, float x, float y, int width, int height, int depth)
-    {
-        var s = StartupLook.Sprite(parent, name, sprite, x, y, width, height, depth, UiBuild.Slate);
-        s.type = UISpriteType.Simple;
-        return s;
     }
 
     private static UIPanel ClipPanel(Transform parent, string name, float x, float y, int width, int height)
@@ -169,15 +162,5 @@ public static class HeaderTemplate
         l.pivot = UIWidgetPivot.Left;
         l.overflowMethod = UILabelOverflow.ResizeFreely;
         return l;
-    }
-
-    internal static void Press(GameObject go, int width, int height, Action onClick)
-    {
-        var collider = go.AddComponent<BoxCollider>();
-        collider.size = new Vector3(width, height, 0);
-        var button = go.AddComponent<UIButton>();
-        button.tweenTarget = go.GetComponent<UIWidget>();
-        button.pressedScale = 0.96f;
-        button.onClick.Add(onClick);
     }
 }

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Solvane.Game.Ui.Reward;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Platform;
+
+namespace Solvane.Game.Ui.GetItem;
+
+/// <summary>
+/// The received-items dialog, built in code: a panel with its title, the cells in a clipped list that
+/// scrolls when they do not fit, and the OK button; a cell is a light row with the icon, name, detail and
+/// amount.
+/// </summary>
+public static class GetItemDialogContent
+{
+    public const int WIDTH = 760;
+    public const int HEIGHT = 500;
+    public const int LIST_WIDTH = 680;
+    public const int LIST_HEIGHT = 312;
+    public const int CELL_HEIGHT = 104;
+
+    public static void Build(Solvane.Platform.Scene scene) => Make();
+
+    public static GetItemDialog Make()
+    {
+        var root = new GameObject(nameof(GetItemDialog));
+        var dialog = root.AddComponent<GetItemDialog>();
+        var play = ChromeDialogLook.Dialog(root.transform, "獲得アイテム", WIDTH, HEIGHT);
+        dialog._playTween = play;
+        var panel = play.gameObject;
+
+        var list = UiBuild.Child(panel.transform, "List", 0, 18);
+        var clip = list.AddComponent<UIPanel>();
+        clip.clipping = UIPanelClipping.SoftClip;
+        clip.baseClipRegion = new Vector4(0, 0, LIST_WIDTH, LIST_HEIGHT);
+        clip.depth = 2;
+        var scroll = list.AddComponent<UIScrollView>();
+        scroll.movement = UIScrollViewMovement.Vertical;
+        scroll.disableDragIfFits = true;
+        dialog._scrollView = scroll;
+        var drag = UiBuild.Widget<UIWidget>(list.transform, "DragArea", 0, 0, LIST_WIDTH, LIST_HEIGHT, 0);
+        drag.gameObject.AddComponent<BoxCollider>().size = new Vector3(LIST_WIDTH, LIST_HEIGHT, 0);
+        drag.gameObject.AddComponent<UIDragScrollView>();
+
+        var grid = UiBuild.Child(list.transform, "Items", 0, LIST_HEIGHT / 2f - CELL_HEIGHT / 2f).AddComponent<UIGrid>();
+        grid.arrangement = UIGridArrangement.Vertical;
+        grid.cellHeight = CELL_HEIGHT;
+        grid.cellWidth = LIST_WIDTH;
+        dialog._itemsRoot = grid;
+        dialog._getItemCellTemplate = Cell(panel.transform);
+
+        DialogLook.Button(panel.transform, "OkButton", "OK", 0, -HEIGHT / 2f + 56, 240, true, dialog.OnClickOkButton);
+        return dialog;
+    }
+
+    private static GetItemCell Cell(Transform parent)
+    {
+        var row = DialogLook.Sprite(parent, "CellTemplate", "Base_List_Item", 0, 0, LIST_WIDTH - 16, CELL_HEIGHT - 12, 3, UiBuild.OffWhite);
+        row.gameObject.AddComponent<BoxCollider>().size = new Vector3(LIST_WIDTH - 16, CELL_HEIGHT - 12, 0);
+        row.gameObject.AddComponent<UIDragScrollView>();
+        var cell = row.gameObject.AddComponent<GetItemCell>();
+        var icon = UiBuild.Widget<UITexture>(row.transform, "Icon", -LIST_WIDTH / 2f + 64, 0, 80, 80, 4);
+        cell._itemIcon = icon.gameObject.AddComponent<UIRewardIcon>();
+        cell._itemIcon._rewardIcon = icon;
+        cell._itemName = UiBuild.Label(row.transform, "Name", -LIST_WIDTH / 2f + 116, 16, 380, 30, 5, "", 22, UiBuild.Navy, UILabelAlignment.Left);
+        cell._itemName.pivot = UIWidgetPivot.Left;
+        cell._itemDetail = UiBuild.Label(row.transform, "Detail", -LIST_WIDTH / 2f + 116, -18, 380, 26, 5, "", 18, UiBuild.Slate, UILabelAlignment.Left);
+        cell._itemDetail.pivot = UIWidgetPivot.Left;
+        UiBuild.Label(row.transform, "Times", LIST_WIDTH / 2f - 150, 0, 30, 36, 5, "×", 28, UiBuild.Pink);
+        cell._itemAmount = UiBuild.Label(row.transform, "Amount", LIST_WIDTH / 2f - 40, 0, 100, 40, 5, "", 28, UiBuild.Pink, UILabelAlignment.Right);
+        cell._itemAmount.pivot = UIWidgetPivot.Right;
+        row.gameObject.SetActive(false);
+        return cell;
+    }
+}

@@ -1,0 +1,212 @@
+using GameData;
+using R3;
+using Solvane.Game.Account.Startup;
+using Solvane.Game.Account.Web;
+using Solvane.Game.App.Data;
+using Solvane.Game.App.Scene;
+using Solvane.Game.App.Sound;
+using Solvane.Game.Net.Api;
+using Solvane.Game.Net.Client;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Game.Ui.Footer;
+using Solvane.Platform;
+using Solvane.Protocol.Records;
+
+namespace Solvane.Game.Ui.Menu;
+
+/// <summary>
+/// The menu the footer's menu tab opens over the screen shown: fourteen entries and a close button, with
+/// badge counts on four of them. An entry closes the menu first; what follows runs once it has gone.
+/// </summary>
+public sealed class MenuDialog : DialogSceneBase
+{
+    public enum SceneType
+    {
+        InfoMessage = 0,
+        MyProfile = 1,
+        Friend = 2,
+        Mission = 3,
+        Present = 4,
+        Shop = 5,
+        Item = 6,
+        Config = 7,
+        Help = 8,
+        Support = 9,
+        Credit = 10,
+        TermsOfService = 11,
+        CacheClear = 12,
+        TitleBack = 13,
+        None = 14,
+    }
+
+    public sealed class SceneParam
+    {
+        public Action? onChangeScene;
+    }
+
+    public UIBadge? _infoBadge;
+    public UIBadge? _friendBadge;
+    public UIBadge? _missionBadge;
+    public UIBadge? _presentBadge;
+    public GameObject? _shopBadge;
+    private UserBadgeData? _userBadge;
+    private SceneType _sceneType = SceneType.None;
+    private Action? _onChangeScene;
+
+    /// <summary>The entries whose screen is not part of the game yet, with the screen each would open.</summary>
+    public static readonly IReadOnlyDictionary<SceneType, SceneName> StoppedEntries = new Dictionary<SceneType, SceneName>
+    {
+        [SceneType.MyProfile] = SceneName.UserProfileScene,
+        [SceneType.Friend] = SceneName.FriendListScene,
+        [SceneType.Mission] = SceneName.MissionListScene,
+        [SceneType.Present] = SceneName.HomePresentScene,
+        [SceneType.Shop] = SceneName.ShopMenuScene,
+        [SceneType.Item] = SceneName.UserItemListScene,
+        [SceneType.Config] = SceneName.ConfigurationDialog,
+    };
+
+    public SceneType sceneType => _sceneType;
+
+    public static void OpenDialog(Action? onChangeScene, Action? onDelete) =>
+        AppSceneManager.Instance.AddScene(SceneName.MenuDialog, SceneFadeType.None, false, new SceneParam { onChangeScene = onChangeScene })
+            .Subscribe(_ => onDelete?.Invoke());
+
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        _onChangeScene = (Argument as SceneParam)?.onChangeScene;
+        _userBadge = UserDataManager.Instance?.userBadge ?? new UserBadgeData();
+        SetMenuBadge();
+        UIManager.ExistingInstance?.header?.ChangeTitle(SceneName.MenuDialog);
+        DialogEffects.Current.ShowDialogFilter();
+        Open(() => UIManager.ExistingInstance?.SetTouchEnable(true));
+    }
+
+    public void SetMenuBadge()
+    {
+        var b = _userBadge!;
+        _infoBadge?.SetUp(b.info_badge);
+        _friendBadge?.SetUp(b.friend_badge);
+        _missionBadge?.SetUp(b.mission_badge);
+        _presentBadge?.SetUp(b.present_badge);
+        if (b.shop_badge > 0) _shopBadge?.SetActive(true);
+    }
+
+    // ---- entries ----
+
+    public void OnInfoButton() => Choose(SceneType.InfoMessage);
+
+    public void OnProfileButton() => Choose(SceneType.MyProfile);
+
+    public void OnFriendButton()
+    {
+        if (HttpApi.Instance.isConnect) return;
+        Choose(SceneType.Friend);
+    }
+
+    public void OnMissionButton() => Choose(SceneType.Mission);
+
+    public void OnPresentButton() => Choose(SceneType.Present);
+
+    public void OnShopButton() => Choose(SceneType.Shop);
+
+    public void OnItemButton() => Choose(SceneType.Item);
+
+    public void OnConfigButton() => Choose(SceneType.Config);
+
+    public void OnHelpButton() => Choose(SceneType.Help);
+
+    public void OnSupportButton() => Choose(SceneType.Support);
+
+    public void OnCreditButton() => Choose(SceneType.Credit);
+
+    public void OnTermsOfServiceButton() => Choose(SceneType.TermsOfService);
+
+    public void OnCacheClearButton() => Choose(SceneType.CacheClear);
+
+    public void OnTitleBackButton() => Choose(SceneType.TitleBack);
+
+    public void OnCloseButton()
+    {
+        DialogEffects.Current.PlayCommonSe(CommonSe.cancel);
+        UIManager.ExistingInstance?.SetTouchEnable(false);
+        OnCloseDialog();
+        UIManager.ExistingInstance?.footer?.SetFooterButtonIcon();
+    }
+
+    private void Choose(SceneType entry)
+    {
+        UIManager.ExistingInstance?.SetTouchEnable(false);
+        DialogEffects.Current.PlayCommonSe(CommonSe.decide);
+        OnCloseDialog();
+        // Read by the after-close step, which runs only once the exit tween has ended.
+        _sceneType = entry;
+    }
+
+    public void OnCloseDialog() => Close(AfterClose);
+
+    private void AfterClose()
+    {
+        var ui = UIManager.ExistingInstance;
+        var scenes = AppSceneManager.Instance;
+        var onChangeScene = _onChangeScene;
+        void Reopen() => HttpApi.Instance.UserGetBadge(() => OpenDialog(onChangeScene, null));
+
+        if (StoppedEntries.TryGetValue(_sceneType, out var stopped))
+        {
+            SceneRoadEnd.Reach(stopped, $"{nameof(MenuDialog)}.{_sceneType}");
+            ui?.footer?.SetFooterButtonIcon();
+            RetitleUnderMenu();
+        }
+        else
+        {
+            switch (_sceneType)
+            {
+                case SceneType.InfoMessage: Page(EStringTable.WEBVIEW_TITLE_01, WebViewUrl.INFO, Reopen); break;
+                case SceneType.Help: Page(EStringTable.WEBVIEW_TITLE_02, WebViewUrl.HELP, Reopen); break;
+                case SceneType.Support: Page(EStringTable.WEBVIEW_TITLE_03, WebViewUrl.CONTACT, Reopen); break;
+                case SceneType.TermsOfService: Page(EStringTable.WEBVIEW_TITLE_04, WebViewUrl.TERMS_OF_SERVICE, Reopen); break;
+                case SceneType.Credit:
+                    OnDeleteScene();
+                    ui?.DeleteHeaderFooter();
+                    scenes.DeleteScene(SceneName.BackgroundScene);
+                    CreditScene.ChangeScene(null, null);
+                    break;
+                case SceneType.CacheClear:
+                    CommonDialog.OpenLarge(CommonDialog.Buttontype.Two, null, DialogButtonType.Cancel, DialogButtonType.Clear, DialogButtonType.Ok,
+                        NetTexts.Get(EStringTable.CACHE_CLEAR_STRING), NetTexts.Get(EStringTable.CACHE_BODY), null, null,
+                        Reopen, static () => TitleScene.ChangeScene(null, SceneFadeType.InOut, true), null, null, null);
+                    break;
+                case SceneType.TitleBack:
+                    CommonDialog.OpenSmall(CommonDialog.Buttontype.Two, NetTexts.Get(EStringTable.TITLE_BACK), DialogButtonType.No, DialogButtonType.Yes,
+                        DialogButtonType.Ok, null, null, null, null,
+                        Reopen, static () => TitleScene.ChangeScene(null, SceneFadeType.InOut, false), null, null, null);
+                    break;
+                default:
+                    RetitleUnderMenu();
+                    break;
+            }
+        }
+        DialogEffects.Current.HideDialogFilter();
+        ui?.SetTouchEnable(true);
+    }
+
+    private static void Page(EStringTable title, WebViewUrl url, Action onClose) => WebViewDialog.OpenDialog(NetTexts.Get(title), url, onClose);
+
+    private static void RetitleUnderMenu()
+    {
+        if (AppSceneManager.Instance.GetSceneHistory() is { } top) UIManager.ExistingInstance?.header?.ChangeTitle(top.name);
+    }
+
+    /// <summary>Removes the screen under the menu and restarts the history at the home entry.</summary>
+    public void OnDeleteScene()
+    {
+        var scenes = AppSceneManager.Instance;
+        if (scenes.GetSceneHistory() is { } top) scenes.DeleteScene(top.name);
+        scenes.ClearSceneHistory();
+        scenes.AddHomeHistory();
+        if (UIManager.ExistingInstance?.header is { } header) header.onClickBack = null;
+        _onChangeScene?.Invoke();
+    }
+}
