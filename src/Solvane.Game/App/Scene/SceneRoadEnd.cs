@@ -23,7 +23,14 @@ public static class SceneRoadEnd
     /// <summary>What the screen would have been handed (its argument or a server answer), or null.</summary>
     public static object? ReachedArgument => Last.Value?.Argument;
 
-    public static event Action<SceneName>? OnReached;
+    private static readonly EngineLocal<Action<SceneName>?> Listeners = new(static () => null);
+
+    /// <summary>Told of every stop of this run (runs side by side do not hear each other's).</summary>
+    public static event Action<SceneName>? OnReached
+    {
+        add => Listeners.Value += value;
+        remove => Listeners.Value -= value;
+    }
 
     /// <summary>True when the run's scene catalogue has the screen.</summary>
     public static bool IsBuilt(SceneName scene) => SceneManager.BuildIndexOf(scene.ToString()) >= 0;
@@ -33,7 +40,7 @@ public static class SceneRoadEnd
         Last.Value = new Stop(scene, caller, argument);
         var handed = argument is null ? "" : $" (it would be handed {argument.GetType().Name})";
         Log.Info(string.Format(CultureInfo.InvariantCulture, LOG_FORMAT, scene, caller, handed));
-        OnReached?.Invoke(scene);
+        Listeners.Value?.Invoke(scene);
     }
 
     /// <summary>Forgets the last stop.</summary>
