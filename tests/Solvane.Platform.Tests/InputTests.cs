@@ -40,7 +40,7 @@ public sealed class InputTests : EngineTest
     }
 
     [Fact]
-    public void A_press_keeps_its_down_stamp_while_later_events_move_the_finger()
+    public void A_press_keeps_its_down_stamp_and_place_while_later_events_move_the_finger()
     {
         Engine.EnqueueInput(new InputEvent(InputEventKind.PointerDown, 2.004, 1, new Vector2(100, 100)));
         Engine.EnqueueInput(new InputEvent(InputEventKind.PointerMove, 2.009, 1, new Vector2(104, 100)));
@@ -48,6 +48,7 @@ public sealed class InputTests : EngineTest
         Step();
         var t = Assert.Single(Input.touches);
         Assert.Equal((TouchPhase.Began, 2.013, 2.004), (t.phase, t.timestamp, t.downTimestamp));
+        Assert.Equal((new Vector2(110, 100), new Vector2(100, 100)), (t.position, t.downPosition));
 
         Engine.EnqueueInput(new InputEvent(InputEventKind.PointerUp, 2.03, 1, new Vector2(120, 100)));
         Step();

@@ -193,8 +193,15 @@ public static class InterfaceAtlases
         new("Band_Hold", 64, 64, SpriteShape.Rect) { Top = SKColor.Parse("#5ec8ff").WithAlpha(0.45f), Bottom = SKColor.Parse("#5ec8ff").WithAlpha(0.45f), Border = (8, 8, 8, 8) },
         new("Band_Slide", 64, 64, SpriteShape.Rect) { Top = SKColor.Parse("#8f7bff").WithAlpha(0.45f), Bottom = SKColor.Parse("#8f7bff").WithAlpha(0.45f), Border = (8, 8, 8, 8) },
         new("Synchro_Line", 64, 8, SpriteShape.Pill) { Top = Palette.Gold, Bottom = Palette.Gold, Border = (4, 0, 4, 0) },
-        Judge("Judge_Perfect", "PERFECT", Palette.Perfect), Judge("Judge_Great", "GREAT", Palette.Great), Judge("Judge_Good", "GOOD", Palette.Good),
-        Judge("Judge_Bad", "BAD", Palette.Bad), Judge("Judge_Miss", "MISS", Palette.Miss),
+        Judge("Tap_Perfect", "PERFECT", Palette.Perfect), Judge("Tap_Great", "GREAT", Palette.Great), Judge("Tap_Good", "GOOD", Palette.Good),
+        Judge("Tap_Bad", "BAD", Palette.Bad), Judge("Tap_Miss", "MISS", Palette.Miss),
+        // The rank gauges under both scores and their rank marks.
+        Gauge("Gauge_Rank", Palette.Lighten(Palette.Gold, 0.2f), Palette.Gold, 240, 12), Gauge("Gauge_Rank_Base", Palette.NavyDeep.WithAlpha(0.7f), Palette.NavyDeep.WithAlpha(0.7f), 240, 12),
+        Caption("Rank_C", "C", 30, SKColors.White, Palette.Slate), Caption("Rank_B", "B", 30, Palette.Good, Palette.NavyDeep),
+        Caption("Rank_A", "A", 30, Palette.Great, Palette.NavyDeep), Caption("Rank_S", "S", 30, Palette.Perfect, Palette.PinkDark),
+        // The stage monitors' lights: inside and outside glows of a leading side by rank, and a trailing side's outside glow.
+        .. MonitorLights(),
+        new("Screen_Frame", 96, 96, SpriteShape.RoundRect) { Top = Palette.NavyDeep.WithAlpha(0.85f), Bottom = Palette.NavyDeep.WithAlpha(0.85f), Outline = Palette.Slate, OutlineWidth = 3, Radius = 12, Border = (20, 20, 20, 20) },
         Caption("Text_Combo", "COMBO", 32, SKColors.White, Palette.Pink), Caption("Text_FullCombo", "FULL COMBO!", 64, Palette.Gold, Palette.PinkDark),
         Caption("Text_LiveStart", "LIVE START!", 64, SKColors.White, Palette.Pink), Caption("Text_LiveClear", "LIVE CLEAR!", 64, Palette.Gold, Palette.PinkDark),
         Caption("Text_Skill", "SKILL!", 40, SKColors.White, Palette.Pink),
@@ -203,6 +210,18 @@ public static class InterfaceAtlases
         new("Effect_Hit", 192, 192, SpriteShape.Glow) { Top = SKColors.White.WithAlpha(0.9f) },
         new("Effect_Hit_Gold", 192, 192, SpriteShape.Glow) { Top = Palette.Perfect.WithAlpha(0.9f) },
     ];
+
+    /// <summary>Twelve monitor lights: "Light_{rank}1" inside and "Light_{rank}2" outside when ahead, "Light_Lose{rank}" when behind.</summary>
+    private static IEnumerable<SpriteSpec> MonitorLights()
+    {
+        var colours = new[] { ("C", SKColors.White), ("B", Palette.Good), ("A", Palette.Great), ("S", Palette.Perfect) };
+        foreach (var (rank, colour) in colours)
+        {
+            yield return new SpriteSpec("Light_" + rank + "1", 128, 128, SpriteShape.Glow) { Top = colour.WithAlpha(0.9f) };
+            yield return new SpriteSpec("Light_" + rank + "2", 192, 192, SpriteShape.Glow) { Top = colour.WithAlpha(0.5f) };
+            yield return new SpriteSpec("Light_Lose" + rank, 192, 192, SpriteShape.Glow) { Top = Palette.Miss.WithAlpha(0.45f) };
+        }
+    }
 
     /// <summary>The glyphs of one number atlas, named by prefix and suffix.</summary>
     public static IReadOnlyList<SpriteSpec> NumberSprites(string prefix, int size, SKColor fill, SKColor outline) =>

@@ -122,7 +122,7 @@ public static class MockScreens
         Note("notes_flick_horizontal", 0, 280);
         live.Draw(canvas, "Judge_Line", new SKRect(LaneX(0, judgeY) - 10, judgeY - 8, LaneX(4, judgeY) + 10, judgeY + 8));
         live.DrawAt(canvas, "Effect_Hit_Gold", (LaneX(1, judgeY) + LaneX(2, judgeY)) / 2, judgeY, 0.8f);
-        live.DrawAt(canvas, "Judge_Perfect", W / 2f, 470);
+        live.DrawAt(canvas, "Tap_Perfect", W / 2f, 470);
         combo.Number(canvas, "num_combo_", "128", W / 2f - 70, 300, 80);
         live.DrawAt(canvas, "Text_Combo", W / 2f, 350);
         // scores and life

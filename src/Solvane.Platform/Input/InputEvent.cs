@@ -54,6 +54,9 @@ public struct Touch
     /// events of the same frame move the finger, so a press can be timed by its own moment.
     /// </summary>
     public double downTimestamp;
+
+    /// <summary>Where the finger went down; like <see cref="downTimestamp"/> it stays while the finger moves.</summary>
+    public Vector2 downPosition;
 }
 
 /// <summary>The keys the game and its test scripts use.</summary>

@@ -120,7 +120,7 @@ internal sealed class InputSystem
                 if (e.FingerId == 0) MousePosition = e.Position;
                 if (!MultiTouchEnabled && _touches.Count > 0 && IndexOf(e.FingerId) < 0) return;
                 var i = IndexOf(e.FingerId);
-                var t = new Touch { fingerId = e.FingerId, position = e.Position, phase = TouchPhase.Began, timestamp = e.Timestamp, downTimestamp = e.Timestamp };
+                var t = new Touch { fingerId = e.FingerId, position = e.Position, phase = TouchPhase.Began, timestamp = e.Timestamp, downTimestamp = e.Timestamp, downPosition = e.Position };
                 if (i >= 0) _touches[i] = t;
                 else _touches.Add(t);
                 break;

@@ -6,20 +6,19 @@ namespace Solvane.Platform;
 public static class Application
 {
 #if DEBUG
-    private static readonly EngineLocal<bool> DebugBuild = new(static () => true);
-
-    /// <summary>True in the Debug configuration unless a test turned it off for its run; a Release build can never turn it on.</summary>
-    public static bool isDebugBuild => DebugBuild.Value;
+    private static bool _debugBuild = true;
 #else
-    /// <summary>True in the Debug configuration unless a test turned it off for its run; a Release build can never turn it on.</summary>
-    public static bool isDebugBuild => false;
+    private const bool _debugBuild = false;
 #endif
 
-    /// <summary>Lets a test run the roads of a release build inside a debug build, for this engine run (it cannot turn the flag on).</summary>
+    /// <summary>True in the Debug configuration unless a test turned it off; a Release build can never turn it on.</summary>
+    public static bool isDebugBuild => _debugBuild;
+
+    /// <summary>Lets a test run the roads of a release build inside a debug build (it cannot turn the flag on).</summary>
     public static void DisableDebugBuildForTests(bool disabled = true)
     {
 #if DEBUG
-        DebugBuild.Value = !disabled;
+        _debugBuild = !disabled;
 #endif
     }
 

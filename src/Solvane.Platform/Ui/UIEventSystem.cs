@@ -170,13 +170,14 @@ public sealed class UIEventSystem
     {
         var old = Find(t.fingerId);
         if (old is not null) Release(old, t.position); // a lost release: finish the earlier press first
-        var hit = Top(t.position);
+        // A press lands where the finger went down, though later events of the frame may have moved it.
+        var hit = Top(t.downPosition);
         var s = _free.Count > 0 ? _free[^1] : new TouchState();
         if (_free.Count > 0) _free.RemoveAt(_free.Count - 1);
         s.fingerId = t.fingerId;
         s.pressed = hit;
         s.over = hit;
-        s.start = s.last = t.position;
+        s.start = s.last = t.downPosition;
         s.total = Vector2.Zero;
         s.farthest = 0;
         s.dragStarted = false;

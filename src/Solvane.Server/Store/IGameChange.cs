@@ -29,6 +29,4 @@ public interface IGameChange
     ICollectionChange Collection { get; }
 
     IBattleChange Battles { get; }
-
-    IOperatorChange Operator { get; }
 }

@@ -1,4 +1,3 @@
-using Solvane.Testing;
 using System.Security.Cryptography;
 using System.Text;
 using Network;

@@ -171,6 +171,20 @@ public class EventTests : UiTest
     }
 
     [Fact]
+    public void A_press_lands_where_the_finger_went_down_though_it_moved_in_the_same_frame()
+    {
+        MakeCamera("cam", 0, UiLayer);
+        var panel = MakePanel("p", null, 0);
+        var a = Target(MakeWidget<UITexture>("a", panel.transform, 0, 100, 100, new Vector3(-200, 0, 0)));
+        var b = Target(MakeWidget<UITexture>("b", panel.transform, 0, 100, 100, new Vector3(200, 0, 0)));
+        Down(Screen(-200, 0), 1);
+        MoveTo(Screen(200, 0), 1);
+        Step();
+        Assert.Equal(["press"], a.entries);
+        Assert.Empty(b.entries);
+    }
+
+    [Fact]
     public void A_throwing_handler_is_reported_and_the_others_still_run()
     {
         MakeCamera("cam", 0, UiLayer);

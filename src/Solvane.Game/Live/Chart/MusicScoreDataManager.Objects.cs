@@ -51,13 +51,16 @@ public sealed partial class MusicScoreDataManager
             case NoteData.NoteType.HoldEnd:
             case NoteData.NoteType.SlideEnd:
                 obj.transform.localScale *= 0.5f;
+                SetChildCollider(obj);
                 break;
             case NoteData.NoteType.SlideDogleg:
                 obj.transform.localScale *= 0.8f;
+                SetChildCollider(obj);
                 break;
             case NoteData.NoteType.HoldChild:
             case NoteData.NoteType.SlideChild:
                 obj.transform.localScale *= 0.5f;
+                SetChildCollider(obj);
                 if (i_Data is ChildNoteData child && child.ChildNoteNum > 0)
                 {
                     // Slide children lie evenly on the line from the head's lane to the end's; hold children stay in lane.
@@ -84,6 +87,11 @@ public sealed partial class MusicScoreDataManager
         if (i_Data.noteType is NoteData.NoteType.SlideStart or NoteData.NoteType.SlideDogleg or NoteData.NoteType.SlideEnd or NoteData.NoteType.SlideChild) _longTapList.Add(obj);
         if (i_Data.noteType is NoteData.NoteType.HoldEnd or NoteData.NoteType.SlideEnd or NoteData.NoteType.SlideDogleg) CreateNoteBand(obj, i_Data);
         return obj;
+    }
+
+    private static void SetChildCollider(GameObject obj)
+    {
+        if (obj.GetComponent<BoxCollider>() is { } collider) collider.size = new Vector3(CHILD_COLLIDER_SIZE_X, CHILD_COLLIDER_SIZE_Y, 0);
     }
 
     /// <summary>The note sprite of each kind.</summary>

@@ -4,7 +4,7 @@ using Solvane.Platform;
 namespace Solvane.Game.Live.Chart;
 
 /// <summary>The band of a hold or slide segment: stretched and turned every frame between its start and its end note.</summary>
-public class NoteBandController : Behaviour
+public partial class NoteBandController : Behaviour
 {
     public NoteBandData? bandData;
     public UISprite? sprite;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Solvane.Game.App.Asset;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Live.Chart;
+using Solvane.Game.Live.Judge;
 using Solvane.Game.Ui;
 using Solvane.Platform;
 
@@ -56,11 +57,8 @@ public static class LiveGameSceneContent
         task._scoreDataManager = reader;
         task._advntureBg = bg.GetComponentInChildren<AdventureBg>(true);
         task._bgContriller = taskObj.AddComponent<BgController>();
-        task._bgContriller._playerScreenController = LiveParts.PlayerScreen();
-        task._bgContriller._rivalScreenController = LiveParts.RivalScreen();
         task._uiController = taskObj.AddComponent<AllUIController>();
-        task._uiController._uiController = LiveParts.UIController();
-        task._uiController._leanController = LiveParts.LeanController();
+        LivePlayScene.Build(task, stage, lanes, ui, bg, atlas);
 
         live._liveTask = task;
         live._bg = bg;
@@ -131,10 +129,10 @@ public static class LiveGameSceneContent
         var ui = UiBuild.Child(root, "_ui");
         var top = Screen.height / 2f;
         var left = -Screen.width / 2f;
-        foreach (var (name, x, align) in new[] { ("Score1", left + 24 + 150, UILabelAlignment.Left), ("Score2", -left - 24 - 150, UILabelAlignment.Right) })
+        foreach (var (name, x) in new[] { ("Score1", left + 24 + 150), ("Score2", -left - 24 - 150) })
         {
             var score = UiBuild.Child(ui.transform, name, x, top - 44);
-            UiBuild.Label(score.transform, "Lbl_Score", 0, 0, 300, 44, 20, "0000000000", 36, Color.white, align);
+            UiBuild.Child(score.transform, "Lbl_Score");
         }
         var combo = UiBuild.Child(ui.transform, "Combo", 0, 40);
         Sprite(combo.transform, atlas, "Text_Combo", 0, -40, 160, 40, 20);
@@ -158,6 +156,8 @@ public static class LiveGameSceneContent
             var s = Sprite(templates.transform, atlas, sprite, 0, top, NoteWidth, NoteHeight, 10);
             s.gameObject.name = name;
             s.gameObject.AddComponent<NoteController>();
+            // What a slide's finger must stay on as each of its notes reaches the line.
+            s.gameObject.AddComponent<BoxCollider>().size = new Vector3(NoteWidth + 20, NoteHeight + 40, 0);
             return s.gameObject;
         }
         GameObject Flash(string name)

@@ -10,24 +10,12 @@ namespace Solvane.Game.Live.Controller;
 /// </summary>
 public static class LiveParts
 {
-    private static readonly EngineLocal<Func<IUIController>> UIControllerHolder = new(static () => static () => new UIControllerStandIn());
-    private static readonly EngineLocal<Func<ILeanController>> LeanHolder = new(static () => static () => new LeanControllerStandIn());
-    private static readonly EngineLocal<Func<IStageScreenController>> PlayerScreenHolder = new(static () => static () => new StageScreenStandIn("PlayerScreenController"));
-    private static readonly EngineLocal<Func<IStageScreenController>> RivalScreenHolder = new(static () => static () => new StageScreenStandIn("RivalScreenController"));
-    private static readonly EngineLocal<Func<IMonitorLightController>> MonitorHolder = new(static () => static () => new MonitorLightStandIn());
-    private static readonly EngineLocal<Func<IEffectController>> EffectHolder = new(static () => static () => new EffectControllerStandIn());
     private static readonly EngineLocal<Func<ICutinManager>> CutinHolder = new(static () => static () => new CutinManagerStandIn());
     private static readonly EngineLocal<Func<ISkillCutinManager>> SkillCutinHolder = new(static () => static () => new SkillCutinManagerStandIn());
     private static readonly EngineLocal<Func<ISkillManager>> SkillHolder = new(static () => static () => new SkillManagerStandIn());
     private static readonly EngineLocal<Func<ILivePresentation>> PresentationHolder = new(static () => static () => new LivePresentationStandIn());
     private static readonly EngineLocal<Action> SkillEffectResetHolder = new(static () => static () => LiveStandInLog.Say("SkillEffectSystem", "ResetData"));
 
-    public static Func<IUIController> UIController { get => UIControllerHolder.Value; set => UIControllerHolder.Value = value; }
-    public static Func<ILeanController> LeanController { get => LeanHolder.Value; set => LeanHolder.Value = value; }
-    public static Func<IStageScreenController> PlayerScreen { get => PlayerScreenHolder.Value; set => PlayerScreenHolder.Value = value; }
-    public static Func<IStageScreenController> RivalScreen { get => RivalScreenHolder.Value; set => RivalScreenHolder.Value = value; }
-    public static Func<IMonitorLightController> MonitorLight { get => MonitorHolder.Value; set => MonitorHolder.Value = value; }
-    public static Func<IEffectController> Effect { get => EffectHolder.Value; set => EffectHolder.Value = value; }
     public static Func<ICutinManager> Cutin { get => CutinHolder.Value; set => CutinHolder.Value = value; }
     public static Func<ISkillCutinManager> SkillCutin { get => SkillCutinHolder.Value; set => SkillCutinHolder.Value = value; }
     public static Func<ISkillManager> Skill { get => SkillHolder.Value; set => SkillHolder.Value = value; }

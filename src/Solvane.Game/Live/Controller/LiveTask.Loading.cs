@@ -60,8 +60,8 @@ public sealed partial class LiveTask
         _skillManager = LiveParts.Skill();
         _skillManager.SetUp();
         _bgContriller?.SetUp();
-        _monitorController.SetUp();
-        _effectController.SetUp();
+        _monitorController?.SetUp();
+        _effectController?.SetUp();
         _cutinManager.SetTextures();
         _uiController?.ReserveRivalController();
         SetVisibleDebugMenu(false);

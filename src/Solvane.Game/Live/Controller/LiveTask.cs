@@ -29,8 +29,8 @@ public sealed partial class LiveTask : Behaviour
     public ISkillCutinManager _skillCutinManager = LiveParts.SkillCutin();
     public BgController? _bgContriller;
     public AllUIController? _uiController;
-    public IMonitorLightController _monitorController = LiveParts.MonitorLight();
-    public IEffectController _effectController = LiveParts.Effect();
+    public IMonitorLightController? _monitorController;
+    public IEffectController? _effectController;
     public MusicScoreDataManager? _scoreDataManager;
     public MovieTextureController? _fullComboMov;
     public AdventureBg? _advntureBg;

@@ -1,0 +1,22 @@
+using Solvane.Game.Live.Score;
+using Solvane.Platform;
+
+namespace Solvane.Game.Live.Controller;
+
+// What the play of the notes needs of the live controller.
+public sealed partial class LiveTask
+{
+    /// <summary>The live controller of the loaded live scene (the object named "LiveTask"), or null.</summary>
+    public static LiveTask? Find() => GameObject.Find("LiveTask")?.GetComponent<LiveTask>();
+
+    /// <summary>Life has reached 0: the continue offer starts at once, within the judging of the note.</summary>
+    public void StartContinueDirection() => presentation.StartContinueDirection(this);
+
+    /// <summary>Sets the live's shared state directly, for tests of play without a loaded live.</summary>
+    internal static void AttachForTests(IngameData? data, LiveTimer? liveTimer, List<GameObject>[]? lanes)
+    {
+        ingameData = data;
+        timer = liveTimer;
+        noteList = lanes;
+    }
+}

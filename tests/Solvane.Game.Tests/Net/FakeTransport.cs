@@ -1,0 +1,40 @@
+using Solvane.Game.Net.Client;
+using Solvane.Platform;
+
+namespace Solvane.Game.Tests.Net;
+
+/// <summary>
+/// The network for client tests: every GET is recorded and answered by <see cref="Answer"/> on the main
+/// thread (null leaves it hanging until aborted), so retries and time-outs run on the fake clock alone.
+/// </summary>
+internal sealed class FakeTransport : IHttpTransport
+{
+    public List<string> Urls { get; } = [];
+
+    public Func<string, HttpResult?> Answer { get; set; } = _ => Ok("{\"result\":1}");
+
+    public static HttpResult Ok(string json) => new() { statusCode = 200, bytes = System.Text.Encoding.UTF8.GetBytes(json) };
+
+    public static HttpResult Down() => new() { error = "connection refused" };
+
+    /// <summary>The answer size limit of each GET, in order.</summary>
+    public List<long> Limits { get; } = [];
+
+    public IHttpTransfer Get(string url, TimeSpan timeout, long maxBytes)
+    {
+        Urls.Add(url);
+        Limits.Add(maxBytes);
+        return new Transfer(Answer(url));
+    }
+
+    private sealed class Transfer(HttpResult? answer) : IHttpTransfer
+    {
+        private bool _aborted;
+
+        public bool isDone => answer is not null || _aborted;
+
+        public HttpResult? result => answer ?? (_aborted ? new HttpResult { error = "aborted" } : null);
+
+        public void Abort() => _aborted = true;
+    }
+}
