@@ -95,7 +95,7 @@ public class UIWrapContent : Behaviour
         var center = Vector3.Lerp(corners[0], corners[2], 0.5f);
         var allWithinRange = true;
         var ext2 = extents * 2f;
-        var bounded = minIndex != maxIndex;
+        var bounded = isBounded;
         float min, max;
         if (mHorizontal) { min = corners[0].X - itemSize; max = corners[2].X + itemSize; }
         else { min = corners[0].Y - itemSize; max = corners[2].Y + itemSize; }
@@ -109,7 +109,7 @@ public class UIWrapContent : Behaviour
             if (distance < -extents || distance > extents)
             {
                 var moved = axis + (distance < -extents ? ext2 : -ext2);
-                var realIndex = (int)MathF.Round(moved / itemSize, MidpointRounding.ToEven);
+                var realIndex = DataIndexAt(moved);
                 if (!bounded || (minIndex <= realIndex && realIndex <= maxIndex))
                 {
                     if (mHorizontal) pos.X = moved; else pos.Y = moved;
@@ -117,7 +117,11 @@ public class UIWrapContent : Behaviour
                     UpdateItem(t, i);
                     distance = moved - c;
                 }
-                else allWithinRange = false;
+                else
+                {
+                    allWithinRange = false;
+                    if (mFirstTime && initializeHeldChildren) UpdateItem(t, i);
+                }
             }
             else if (mFirstTime) UpdateItem(t, i);
 
@@ -140,9 +144,16 @@ public class UIWrapContent : Behaviour
     {
         if (onInitializeItem is null) return;
         var p = item.localPosition;
-        var realIndex = mScroll is not null && mScroll.movement == UIScrollViewMovement.Vertical
-            ? (int)MathF.Round(p.Y / itemSize, MidpointRounding.ToEven)
-            : (int)MathF.Round(p.X / itemSize, MidpointRounding.ToEven);
-        onInitializeItem(item.gameObject, index, realIndex);
+        var vertical = mScroll is not null && mScroll.movement == UIScrollViewMovement.Vertical;
+        onInitializeItem(item.gameObject, index, DataIndexAt(vertical ? p.Y : p.X));
     }
+
+    /// <summary>The data index at a place on the movement axis: place ÷ item size, rounded half to even.</summary>
+    protected virtual int DataIndexAt(float axis) => (int)MathF.Round(axis / itemSize, MidpointRounding.ToEven);
+
+    /// <summary>Whether indices are held within <see cref="minIndex"/> … <see cref="maxIndex"/> (unequal bounds).</summary>
+    protected virtual bool isBounded => minIndex != maxIndex;
+
+    /// <summary>Whether the first pass also initialises children that the bounds held in place.</summary>
+    protected virtual bool initializeHeldChildren => false;
 }

@@ -1,0 +1,7 @@
+namespace Solvane.Game.Ui.Widgets;
+
+public enum GuideLineDirection
+{
+    Horizonal = 0,
+    Virtical = 1,
+}
