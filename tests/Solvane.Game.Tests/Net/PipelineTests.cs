@@ -75,7 +75,8 @@ public sealed class PipelineTests : NetTestBase
         Run(0.3);
         StepUntil(() => OpenError is not null);
         Assert.Single(net.Urls);
-        Assert.Contains("timeout", OpenError!._sceneParam!.textMain, StringComparison.Ordinal);
+        // The failure's own words are for developers: only a debug build shows them.
+        Assert.Equal(Solvane.Platform.Application.isDebugBuild, OpenError!._sceneParam!.textMain!.Contains("timeout", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -87,7 +88,7 @@ public sealed class PipelineTests : NetTestBase
         Api.VersionCheck(() => called++);
         StepUntil(() => OpenError is not null);
         Assert.Single(net.Urls); // a result code is never retried
-        Assert.StartsWith("[15:18:503]busy", OpenError!._sceneParam!.textMain, StringComparison.Ordinal);
+        Assert.StartsWith(Solvane.Platform.Application.isDebugBuild ? "[15:18:503]busy" : "[15:18:503]", OpenError!._sceneParam!.textMain, StringComparison.Ordinal);
         refuse = false;
         OpenError.OnClickLargeRight();
         StepUntil(() => called == 1);
@@ -230,7 +231,7 @@ public sealed class PipelineTests : NetTestBase
         Assert.False(Api.isConnect);
     }
 
-    [Fact]
+    [DebugToolsFact]
     public void Secrets_are_masked_in_request_and_result_lines()
     {
         FakeLogin("tok-SECRET");

@@ -27,11 +27,18 @@ public sealed class StartupDownloadTests : AssetTestBase
 
     [Theory]
     [InlineData(null, null, "1.0.3")]            // a fresh install: no selector choice
-    [InlineData(0, "9.9.9", "9.9.9")]            // a folder typed into the selector
     [InlineData(0, "0", "1.0.3")]
     [InlineData(1, "9.9.9", "1.0.3")]            // the installed version chosen
+    public void The_version_folder_in_use_is_the_announced_one_unless_the_selector_typed_one(int? nowVersionUse, string? assetType, string folder) =>
+        AssertFolderInUse(nowVersionUse, assetType, folder);
+
+    [DebugToolsTheory]
+    [InlineData(0, "9.9.9", "9.9.9")]            // a folder typed into the selector
     [InlineData(0, "../../etc", "0")]            // never an address outside the host's tree
-    public void The_version_folder_in_use_follows_the_debug_selector(int? nowVersionUse, string? assetType, string folder)
+    public void The_version_folder_in_use_follows_the_debug_selector(int? nowVersionUse, string? assetType, string folder) =>
+        AssertFolderInUse(nowVersionUse, assetType, folder);
+
+    private void AssertFolderInUse(int? nowVersionUse, string? assetType, string folder)
     {
         if (nowVersionUse is { } n) PlayerPrefs.SetInt("is_now_version_use", n);
         if (assetType is not null) PlayerPrefs.SetString("asset_type", assetType);
