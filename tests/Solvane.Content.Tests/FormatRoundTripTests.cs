@@ -54,7 +54,7 @@ public sealed class FormatRoundTripTests(ReducedPackFixture pack)
     }
 
     [Fact]
-    public void Live_effects_carry_the_tap_sound_selector_and_every_entry_is_a_wave()
+    public void Live_effects_carry_the_tap_sound_selector_and_every_entry_is_opus()
     {
         var cpk = File.ReadAllBytes(pack.PathOf(PackLayout.Archive("SE_STG.cpk")));
         var sheet = CueSheetFile.Parse(Entry(cpk, "SE_STG.acb"));
@@ -66,9 +66,9 @@ public sealed class FormatRoundTripTests(ReducedPackFixture pack)
             foreach (var entry in c.variants.Values.Append(c.entry))
             {
                 Assert.True(bank.TryGetEntry(entry, out var encoding, out var data));
-                Assert.Equal(AudioEncoding.PcmWave, encoding);
-                var wave = WaveFile.Parse(data);
-                Assert.True(wave.frames > 0);
+                Assert.Equal(AudioEncoding.Opus, encoding);
+                var opus = OpusPackets.Parse(data);
+                Assert.True(opus.frames > 0);
             }
     }
 
@@ -83,10 +83,10 @@ public sealed class FormatRoundTripTests(ReducedPackFixture pack)
         var cue = sheet.cues.Single(c => c.id == 0);
         Assert.Equal(SoundCategory.Music, cue.category);
         Assert.True(bank.TryGetEntry(cue.entry, out _, out var data));
-        var wave = WaveFile.Parse(data);
-        Assert.Equal(44100, wave.sampleRate);
-        Assert.Equal(2, wave.channels);
-        Assert.Equal(wave.lengthMs, cue.length);
+        var opus = OpusPackets.Parse(data);
+        Assert.Equal(48000, opus.sampleRate);
+        Assert.Equal(2, opus.channels);
+        Assert.Equal(opus.lengthMs, cue.length);
     }
 
     [Fact]

@@ -18,8 +18,10 @@ public sealed partial class AudioStreamTests(ITestOutputHelper output)
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
 
-    [Fact]
-    public void Streamed_music_time_never_goes_back_and_follows_the_sample_offset()
+    [Theory]
+    [InlineData(AudioEncoding.PcmWave)]
+    [InlineData(AudioEncoding.Opus)]
+    public void Streamed_music_time_never_goes_back_and_follows_the_sample_offset(AudioEncoding encoding)
     {
         // OpenAL Soft reads its driver list from the process environment when it first opens a device.
         if (Environment.GetEnvironmentVariable("ALSOFT_DRIVERS") is null) SetEnv("ALSOFT_DRIVERS", "null", 1);
@@ -29,7 +31,8 @@ public sealed partial class AudioStreamTests(ITestOutputHelper output)
         Assert.NotNull(backend);
         Audio.UseBackend(backend);
 
-        const int rate = 44100, seconds = 30;
+        const int seconds = 30;
+        var rate = encoding == AudioEncoding.Opus ? 48000 : 44100;
         var samples = new short[rate * seconds * 2];
         for (var i = 0; i < rate * seconds; i++)
             samples[2 * i] = samples[2 * i + 1] = (short)(8000 * Math.Sin(2 * Math.PI * 440 * i / rate));
@@ -38,7 +41,9 @@ public sealed partial class AudioStreamTests(ITestOutputHelper output)
         ArchiveFileSystem.Write(Path.Combine(folder, "BGM_TONE.cpk"),
         [
             KeyValuePair.Create("BGM_TONE.acb", Encoding.UTF8.GetBytes(acb)),
-            KeyValuePair.Create("BGM_TONE.awb", SoundBank.Build([(AudioEncoding.PcmWave, WaveFile.Write(samples, 2, rate))])),
+            KeyValuePair.Create("BGM_TONE.awb", SoundBank.Build([(encoding, encoding == AudioEncoding.Opus
+                ? Solvane.Content.Audio.OpusWriter.Encode(samples, 2, rate)
+                : WaveFile.Write(samples, 2, rate))])),
         ]);
         var binder = new ArchiveBinder();
         Assert.Null(ArchiveFileSystem.BindArchive(binder, folder, "BGM_TONE.cpk").error);
@@ -63,7 +68,7 @@ public sealed partial class AudioStreamTests(ITestOutputHelper output)
             sum += error;
             frames++;
         }
-        var note = $"streamed {seconds} s over {frames} frames: largest |time - sample offset| {worst:F1} ms, mean {sum / Math.Max(1, frames):F1} ms";
+        var note = $"{encoding}: streamed {seconds} s over {frames} frames: largest |time - sample offset| {worst:F1} ms, mean {sum / Math.Max(1, frames):F1} ms";
         output.WriteLine(note);
         Log.Diagnostic(note);
         Assert.Equal(PlaybackStatus.PlayEnd, source.status);
@@ -71,5 +76,48 @@ public sealed partial class AudioStreamTests(ITestOutputHelper output)
         Assert.True(frames > seconds * 40, $"only {frames} frames were measured");
         Assert.True(worst < 100, note);
         try { Directory.Delete(dataRoot, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void An_opus_entry_decodes_to_its_exact_length_close_to_the_original_and_seeks_to_the_frame()
+    {
+        const int rate = 48000, frames = rate * 3;
+        var samples = new short[frames * 2];
+        for (var i = 0; i < frames; i++)
+        {
+            samples[2 * i] = (short)(9000 * Math.Sin(2 * Math.PI * 440 * i / rate));
+            samples[2 * i + 1] = (short)(6000 * Math.Sin(2 * Math.PI * 660 * i / rate));
+        }
+        var entry = Solvane.Content.Audio.OpusWriter.Encode(samples, 2, rate);
+        Assert.True(entry.Length < samples.Length * 2 / 8, $"{entry.Length} bytes for {samples.Length * 2} bytes of PCM");
+
+        using var decoder = PcmDecoder.Open(AudioEncoding.Opus, entry);
+        Assert.Equal((2, rate), (decoder.channels, decoder.sampleRate));
+        var decoded = PcmDecoder.DecodeAll(decoder);
+        Assert.Equal(samples.Length, decoded.Length);
+        // Aligned to the sample: the pre-skip is dropped, so the error is the codec's alone.
+        double signal = 0, noise = 0;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            signal += (double)samples[i] * samples[i];
+            noise += (double)(samples[i] - decoded[i]) * (samples[i] - decoded[i]);
+        }
+        var snr = 10 * Math.Log10(signal / Math.Max(noise, 1));
+        Assert.True(snr > 20, $"signal to noise {snr:F1} dB");
+
+        foreach (var at in new[] { 0L, 1, 959, 960, 48_000, frames - 100 })
+        {
+            decoder.Seek(at);
+            var part = new short[200];
+            var n = decoder.Read(part);
+            Assert.Equal((int)Math.Min(200, (frames - at) * 2), n);
+            double diff = 0, level = 0;
+            for (var i = 0; i < n; i++)
+            {
+                diff += Math.Abs(part[i] - decoded[at * 2 + i]);
+                level += Math.Abs(decoded[at * 2 + i]);
+            }
+            Assert.True(diff <= level * 0.1 + n * 50, $"seek to {at}: {diff} against {level}");
+        }
     }
 }

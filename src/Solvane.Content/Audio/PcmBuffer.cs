@@ -3,7 +3,7 @@ namespace Solvane.Content.Audio;
 /// <summary>A stereo float buffer at 44.1 kHz that voices are mixed into.</summary>
 public sealed class PcmBuffer
 {
-    public const int SampleRate = 44100;
+    public const int SampleRate = 48000;
 
     public PcmBuffer(int frames)
     {
@@ -29,35 +29,19 @@ public sealed class PcmBuffer
         Right[frame] += value * MathF.Sin(a);
     }
 
-    /// <summary>Soft-limits the mix and writes it as a 16-bit PCM RIFF WAVE file.</summary>
-    public byte[] ToWave(float gain = 1f)
+    /// <summary>Soft-limits the mix into interleaved 16-bit stereo samples.</summary>
+    public short[] ToPcm16(float gain = 1f)
     {
         var peak = 1e-6f;
         for (var i = 0; i < Frames; i++) peak = Math.Max(peak, Math.Max(Math.Abs(Left[i]), Math.Abs(Right[i])));
         var scale = gain * Math.Min(1f / peak, 4f) * 0.9f;
-        var data = Frames * 4;
-        var bytes = new byte[44 + data];
-        var w = new BinaryWriter(new MemoryStream(bytes));
-        w.Write("RIFF"u8);
-        w.Write(36 + data);
-        w.Write("WAVE"u8);
-        w.Write("fmt "u8);
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)2);
-        w.Write(SampleRate);
-        w.Write(SampleRate * 4);
-        w.Write((short)4);
-        w.Write((short)16);
-        w.Write("data"u8);
-        w.Write(data);
+        var samples = new short[Frames * 2];
         for (var i = 0; i < Frames; i++)
         {
-            w.Write(ToShort(Left[i] * scale));
-            w.Write(ToShort(Right[i] * scale));
+            samples[2 * i] = ToShort(Left[i] * scale);
+            samples[2 * i + 1] = ToShort(Right[i] * scale);
         }
-        w.Flush();
-        return bytes;
+        return samples;
     }
 
     private static short ToShort(float v)

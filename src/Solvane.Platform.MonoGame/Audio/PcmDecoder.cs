@@ -1,3 +1,4 @@
+using Concentus;
 using NVorbis;
 using Solvane.Protocol.Files;
 
@@ -23,6 +24,7 @@ internal abstract class PcmDecoder : IDisposable
     {
         AudioEncoding.PcmWave => new WaveDecoder(WaveFile.Parse(data)),
         AudioEncoding.OggVorbis => new OggDecoder(data),
+        AudioEncoding.Opus => new OpusPacketDecoder(OpusPackets.Parse(data)),
         _ => throw new FormatException($"unknown encoding {encoding}"),
     };
 
@@ -111,5 +113,94 @@ internal abstract class PcmDecoder : IDisposable
         }
 
         public override void Dispose() => _reader.Dispose();
+    }
+
+    /// <summary>
+    /// Opus entries: packets of a fixed number of frames, so a seek starts a few packets before the frame
+    /// (the decoder needs them to settle) and drops what precedes it; the pre-skip is dropped the same way.
+    /// </summary>
+    private sealed class OpusPacketDecoder : PcmDecoder
+    {
+        // 80 ms of packets decoded and dropped before the frame a seek lands on.
+        private const int PreRollPackets = 4;
+
+        private readonly OpusPackets _packets;
+        private readonly Concentus.Structs.OpusDecoder _decoder;
+        private readonly short[] _packet;
+        private int _next;
+        private int _buffered;
+        private int _bufferedAt;
+        private long _skip;
+        private long _remaining;
+
+        public OpusPacketDecoder(OpusPackets packets)
+        {
+            _packets = packets;
+            channels = packets.channels;
+            sampleRate = packets.sampleRate;
+#pragma warning disable CS0618 // the managed decoder, the same on every machine
+            _decoder = new Concentus.Structs.OpusDecoder(packets.sampleRate, packets.channels);
+#pragma warning restore CS0618
+            _packet = new short[packets.frameSize * packets.channels];
+            Seek(0);
+        }
+
+        public override int Read(Span<short> samples)
+        {
+            var written = 0;
+            var want = Math.Min(samples.Length / channels, _remaining) * channels;
+            while (written < want)
+            {
+                if (_buffered == 0 && !DecodeNext()) break;
+                var n = (int)Math.Min(_buffered, want - written);
+                _packet.AsSpan(_bufferedAt, n).CopyTo(samples[written..]);
+                _bufferedAt += n;
+                _buffered -= n;
+                written += n;
+            }
+            _remaining -= written / channels;
+            return written;
+        }
+
+        public override void Seek(long frame)
+        {
+            frame = Math.Clamp(frame, 0, _packets.frames);
+            var decoded = frame + _packets.preSkip;
+            var packet = (int)(decoded / _packets.frameSize);
+            var first = Math.Max(0, packet - PreRollPackets);
+            _decoder.ResetState();
+            _next = first;
+            _buffered = 0;
+            _bufferedAt = 0;
+            _skip = decoded - (long)first * _packets.frameSize;
+            _remaining = _packets.frames - frame;
+        }
+
+        // Decodes the next packet into the buffer, dropping the frames still to be skipped.
+        private bool DecodeNext()
+        {
+            while (_next < _packets.count)
+            {
+                int frames;
+                try
+                {
+#pragma warning disable CS0618
+                    frames = _decoder.Decode(_packets.Packet(_next).Span, _packet, _packets.frameSize, false);
+#pragma warning restore CS0618
+                }
+                catch (Exception ex) when (ex is OpusException or ArgumentException or IndexOutOfRangeException)
+                {
+                    return false; // a damaged stream ends where the damage starts
+                }
+                _next++;
+                var drop = (int)Math.Min(_skip, frames);
+                _skip -= drop;
+                if (drop == frames) continue;
+                _bufferedAt = drop * channels;
+                _buffered = (frames - drop) * channels;
+                return true;
+            }
+            return false;
+        }
     }
 }

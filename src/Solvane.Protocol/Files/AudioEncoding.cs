@@ -7,4 +7,7 @@ public enum AudioEncoding
 
     /// <summary>A RIFF WAVE file of 16-bit PCM.</summary>
     PcmWave = 2,
+
+    /// <summary>Opus packets in the bank's own framing (<see cref="OpusPackets"/>).</summary>
+    Opus = 3,
 }

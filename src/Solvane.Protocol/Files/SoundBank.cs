@@ -44,7 +44,7 @@ public sealed class SoundBank
             var enc = (AudioEncoding)BinaryPrimitives.ReadUInt32LittleEndian(r);
             var offset = BinaryPrimitives.ReadUInt64LittleEndian(r[8..]);
             var length = BinaryPrimitives.ReadUInt64LittleEndian(r[16..]);
-            if (enc is not (AudioEncoding.OggVorbis or AudioEncoding.PcmWave)) throw new FormatException($"entry {i}: unknown encoding {(int)enc}");
+            if (enc is not (AudioEncoding.OggVorbis or AudioEncoding.PcmWave or AudioEncoding.Opus)) throw new FormatException($"entry {i}: unknown encoding {(int)enc}");
             if (offset > (ulong)bytes.Length || length > (ulong)bytes.Length - offset) throw new FormatException($"entry {i} lies outside the bank");
             entries[i] = (enc, (int)offset, (int)length);
         }
