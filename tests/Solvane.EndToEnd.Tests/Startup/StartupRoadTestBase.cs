@@ -17,7 +17,9 @@ namespace Solvane.EndToEnd.Tests.Startup;
 public abstract class StartupRoadTestBase(string name) : IAsyncLifetime
 {
     private static readonly Lazy<string> SharedPack = new(() =>
-        PackBuilder.EnsureBuilt(Path.Combine(Path.GetTempPath(), "solvane-e2e-startup-pack"), new PackOptions(Reduced: true)));
+        // In the machine cache of this run, not the shared temporary folder: other checkouts building
+        // their own reduced packs there would prune this one while it is in use.
+        PackBuilder.EnsureBuilt(Path.Combine(PackBuilder.MachineCacheRoot, "e2e-startup-pack"), new PackOptions(Reduced: true)));
 
     protected readonly string _root = Path.Combine(Path.GetTempPath(), "solvane-e2e-" + name, Guid.NewGuid().ToString("N"));
     protected readonly LogCapture _log = Log.Capture();
