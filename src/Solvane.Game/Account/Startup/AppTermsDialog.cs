@@ -85,8 +85,13 @@ public sealed class AppTermsDialog : DialogSceneBase
         {
             UIManager.ExistingInstance?.SetTouchEnable(true);
             UIManager.ExistingInstance?.HideDialogFilter();
-            CommonDialog.OpenSmall(CommonDialog.Buttontype.One, REFUSAL_TEXT, DialogButtonType.No, DialogButtonType.Yes, DialogButtonType.Close,
-                null, null, null, null, null, null, null, () => TitleScene.ChangeScene(null, SceneFadeType.In, false), null);
+            CommonDialog.Open(new CommonDialog.SceneParam
+            {
+                buttonType = CommonDialog.Buttontype.One,
+                textMain = REFUSAL_TEXT,
+                textOne = DialogButtonType.Close,
+                onCloseOne = () => TitleScene.ChangeScene(null, SceneFadeType.In, false),
+            });
             AppSceneManager.Instance.DeleteScene(SceneName.AppTermsDialog);
         });
     }

@@ -42,16 +42,20 @@ public sealed partial class TitleScene
         }
         PlayerPrefs.SetInt(IS_LATER_CACHE_CLEAR, 1);
         PlayerPrefs.Save();
-        CommonDialog.OpenLarge(CommonDialog.Buttontype.None, null, DialogButtonType.No, DialogButtonType.Yes, DialogButtonType.Ok,
-            NetTexts.Get(EStringTable.CACHE_CLEAR_STRING), NetTexts.Get(EStringTable.CACHE_DELETE_WAIT), null, null, null, null, null, null, () =>
+        CommonDialog.Open(new CommonDialog.SceneParam
+        {
+            buttonType = CommonDialog.Buttontype.None,
+            headerLabel = NetTexts.Get(EStringTable.CACHE_CLEAR_STRING),
+            headerLabelMain = NetTexts.Get(EStringTable.CACHE_DELETE_WAIT),
+        }, () =>
+        {
+            void AddTitle()
             {
-                void AddTitle()
-                {
-                    AppSceneManager.Instance.DeleteScene(SceneName.CommonDialog);
-                    AppSceneManager.Instance.AddScene(SceneName.TitleScene, fadeType, true, param).Subscribe();
-                }
-                if (AssetManager.ExistingInstance is { } assets) assets.AllAssetClear(AddTitle);
-                else AddTitle();
-            });
+                AppSceneManager.Instance.DeleteScene(SceneName.CommonDialog);
+                AppSceneManager.Instance.AddScene(SceneName.TitleScene, fadeType, true, param).Subscribe();
+            }
+            if (AssetManager.ExistingInstance is { } assets) assets.AllAssetClear(AddTitle);
+            else AddTitle();
+        });
     }
 }

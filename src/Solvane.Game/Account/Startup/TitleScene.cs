@@ -143,19 +143,30 @@ public sealed partial class TitleScene : SceneStartUp
         UIManager.ExistingInstance?.SetTouchEnable(true);
         if (_param.isCacheClear)
         {
-            CommonDialog.OpenLarge(CommonDialog.Buttontype.One, null, DialogButtonType.No, DialogButtonType.Yes, DialogButtonType.Ok,
-                NetTexts.Get(EStringTable.CACHE_CLEAR_STRING), NetTexts.Get(EStringTable.CACHE_CONFIRM), null, null, null, null, null, null, null);
+            CommonDialog.Open(new CommonDialog.SceneParam
+            {
+                buttonType = CommonDialog.Buttontype.One,
+                textOne = DialogButtonType.Ok,
+                headerLabel = NetTexts.Get(EStringTable.CACHE_CLEAR_STRING),
+                headerLabelMain = NetTexts.Get(EStringTable.CACHE_CONFIRM),
+            });
         }
     }
 
     /// <summary>The notice that the previous account cannot be used; when it closes, that account is forgotten.</summary>
     private static void OpenAccountLostNotice(Action onClosed) =>
-        CommonDialog.OpenLarge(CommonDialog.Buttontype.One, null, DialogButtonType.No, DialogButtonType.Yes,
-            DialogButtonType.Close, ACCOUNT_LOST_HEADING, ACCOUNT_LOST_TEXT, null, null, null, null, null, () =>
+        CommonDialog.Open(new CommonDialog.SceneParam
+        {
+            buttonType = CommonDialog.Buttontype.One,
+            textOne = DialogButtonType.Close,
+            headerLabel = ACCOUNT_LOST_HEADING,
+            headerLabelMain = ACCOUNT_LOST_TEXT,
+            onCloseOne = () =>
             {
                 ForgetLostAccount();
                 onClosed();
-            }, null);
+            },
+        });
 
     /// <summary>The previous account is gone: the tutorial, the first-visit flags and the device file start anew.</summary>
     internal static void ForgetLostAccount()
@@ -331,12 +342,18 @@ public sealed partial class TitleScene : SceneStartUp
             UIManager.ExistingInstance?.SetTouchEnable(true);
             return;
         }
-        CommonDialog.OpenLarge(CommonDialog.Buttontype.One, null, DialogButtonType.No, DialogButtonType.Yes, DialogButtonType.Close,
-            TAKEOVER_HEADING, TAKEOVER_REFUSED_TEXT, null, null, null, null, null, () =>
+        CommonDialog.Open(new CommonDialog.SceneParam
+        {
+            buttonType = CommonDialog.Buttontype.One,
+            textOne = DialogButtonType.Close,
+            headerLabel = TAKEOVER_HEADING,
+            headerLabelMain = TAKEOVER_REFUSED_TEXT,
+            onCloseOne = () =>
             {
                 _phase = Phase.Wait;
                 UIManager.ExistingInstance?.SetTouchEnable(true);
-            }, null);
+            },
+        });
     }
 
     public void OnClickWebButton() => StartCoroutine(CoWebOpen());

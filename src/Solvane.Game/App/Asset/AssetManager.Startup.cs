@@ -202,8 +202,15 @@ public sealed partial class AssetManager
     {
         var retry = false;
         var giveUp = false;
-        ErrorDialog.OpenMiddle(ErrorDialog.Buttontype.Two, CONNECTION_ERROR_TEXT, DialogButtonType.No, DialogButtonType.Yes, DialogButtonType.Ok,
-            null, null, null, null, () => giveUp = true, () => retry = true, null, null, false);
+        ErrorDialog.Open(new ErrorDialog.SceneParam
+        {
+            buttonType = ErrorDialog.Buttontype.Two,
+            textMain = CONNECTION_ERROR_TEXT,
+            textLeft = DialogButtonType.No,
+            textRight = DialogButtonType.Yes,
+            onCloseLeft = () => giveUp = true,
+            onCloseRight = () => retry = true,
+        });
         var returned = false;
         while (true)
         {

@@ -88,7 +88,12 @@ public sealed partial class LiveTask
         Log.Warning("live: cannot start: " + loadFailure);
         UIManager.ExistingInstance?.loadingScene?.ForceEnd();
         UIManager.ExistingInstance?.SetTouchEnable(true);
-        CommonDialog.OpenSmall(CommonDialog.Buttontype.One, LOAD_FAILURE_TEXT, DialogButtonType.Close, DialogButtonType.Close,
-            DialogButtonType.Close, null, null, null, null, null, null, null, ChangeLiveSelectMusicScene, null);
+        CommonDialog.Open(new CommonDialog.SceneParam
+        {
+            buttonType = CommonDialog.Buttontype.One,
+            textMain = LOAD_FAILURE_TEXT,
+            textOne = DialogButtonType.Close,
+            onCloseOne = ChangeLiveSelectMusicScene,
+        });
     }
 }

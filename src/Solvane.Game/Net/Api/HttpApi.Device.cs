@@ -163,14 +163,22 @@ public sealed partial class HttpApi
             {
                 case 603:
                     onTakeoverFail?.Invoke();
-                    CommonDialog.OpenSmall(CommonDialog.Buttontype.One, NetTexts.Get(EStringTable.TAKEOVER_LATER_LOGIN),
-                        DialogButtonType.No, DialogButtonType.Yes, DialogButtonType.Ok, null, null, null, null, null, null, null,
-                        TakeoverLaterUserDelete, null);
+                    CommonDialog.Open(new CommonDialog.SceneParam
+                    {
+                        buttonType = CommonDialog.Buttontype.One,
+                        textMain = NetTexts.Get(EStringTable.TAKEOVER_LATER_LOGIN),
+                        textOne = DialogButtonType.Ok,
+                        onCloseOne = TakeoverLaterUserDelete,
+                    });
                     return;
                 case 90:
-                    ErrorDialog.OpenSmall(ErrorDialog.Buttontype.One, NetTexts.Get(EStringTable.CONGESTION_REQUEST),
-                        DialogButtonType.No, DialogButtonType.Yes, DialogButtonType.Ok, null, null, null, null, null, null, null,
-                        TitleReturn.Go, false);
+                    ErrorDialog.Open(new ErrorDialog.SceneParam
+                    {
+                        buttonType = ErrorDialog.Buttontype.One,
+                        textMain = NetTexts.Get(EStringTable.CONGESTION_REQUEST),
+                        textOne = DialogButtonType.Ok,
+                        onCloseOne = TitleReturn.Go,
+                    });
                     return;
             }
             _deviceData.SetToken(_client.domain, PlainAnswer.TextOf(answer, EnvelopeKeys.Token) ?? string.Empty);
@@ -225,8 +233,12 @@ public sealed partial class HttpApi
                 // A success without the id registers nothing: the player hears of it, and the caller waits as
                 // it does when the server asks for another try, rather than asking again at once.
                 Log.Error("auth_generate_device_id answered success without a device_id; the registration is tried again later");
-                ErrorDialog.OpenSmall(ErrorDialog.Buttontype.One, DEVICE_ID_MISSING_TEXT, DialogButtonType.No, DialogButtonType.Yes,
-                    DialogButtonType.Ok, null, null, null, null, null, null, null, null, false);
+                ErrorDialog.Open(new ErrorDialog.SceneParam
+                {
+                    buttonType = ErrorDialog.Buttontype.One,
+                    textMain = DEVICE_ID_MISSING_TEXT,
+                    textOne = DialogButtonType.Ok,
+                });
                 onFailed?.Invoke(608);
                 return;
             }

@@ -387,8 +387,16 @@ public sealed partial class HttpClient
                 break;
         }
         Log.Info($"server condition {handle.type} stops {req.apiName}");
-        ErrorDialog.OpenLarge(buttons, handle.Message, DialogButtonType.No, DialogButtonType.Yes, label, null, null,
-            null, null, null, null, action, null, notClose);
+        ErrorDialog.Open(new ErrorDialog.SceneParam
+        {
+            buttonType = buttons,
+            textMain = handle.Message,
+            textLeft = DialogButtonType.No,
+            textRight = DialogButtonType.Yes,
+            textOne = label,
+            onOneBtn = action,
+            isNotClose = notClose,
+        });
     }
 
     /// <summary>The resend-or-title dialog of a failed request; ends once the player has chosen (or the dialog was dropped).</summary>

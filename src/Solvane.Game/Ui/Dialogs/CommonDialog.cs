@@ -49,24 +49,33 @@ public sealed class CommonDialog : MessageDialog<CommonDialog.SceneParam>
 
     public static void OpenLarge(Buttontype buttonType, string? textMain, DialogButtonType textLeft, DialogButtonType textRight,
         DialogButtonType textOne, string? headerLabel, string? headerLabelMain, Action? onLeftBtn, Action? onRightBtn,
-        Action? onCloseLeft, Action? onCloseRight, Action? onOneBtn, Action? onCloseOne, Action? onFinishOpen)
-    {
-        var param = new SceneParam
+        Action? onCloseLeft, Action? onCloseRight, Action? onOneBtn, Action? onCloseOne, Action? onFinishOpen) =>
+        Open(new SceneParam
         {
             buttonType = buttonType,
-            textMain = Wrap(textMain),
+            textMain = textMain ?? string.Empty,
             textLeft = textLeft,
             textRight = textRight,
             textOne = textOne,
             headerLabel = headerLabel,
-            headerLabelMain = Wrap(headerLabelMain),
+            headerLabelMain = headerLabelMain ?? string.Empty,
             onLeftBtn = onLeftBtn,
             onRightBtn = onRightBtn,
             onCloseLeft = onCloseLeft,
             onCloseRight = onCloseRight,
             onOneBtn = onOneBtn,
             onCloseOne = onCloseOne,
-        };
+        }, onFinishOpen);
+
+    /// <summary>
+    /// Opens the dialog for an argument that names only what differs from the defaults; its texts are given
+    /// plain and get their colour mark-up here. The openers with every parameter come through it.
+    /// </summary>
+    public static void Open(SceneParam param, Action? onFinishOpen = null)
+    {
+        ArgumentNullException.ThrowIfNull(param);
+        param.textMain = Wrap(param.textMain);
+        param.headerLabelMain = Wrap(param.headerLabelMain);
         DialogQueues.Instance.Common.Open(param, onFinishOpen, null);
     }
 
