@@ -14,8 +14,8 @@ public sealed partial class ServerSelector
     {
         var root = new GameObject(nameof(ServerSelector));
         var s = root.AddComponent<ServerSelector>();
-        UiBuild.Shape(root.transform, "Backdrop", 0, 0, Screen.width, Screen.height, 0, UiBuild.Navy);
-        var title = UiBuild.Label(root.transform, "Title", 0, 270, 800, 56, 2, "サーバー選択", 36, Color.white);
+        UiBuild.Shape(root.transform, "Backdrop", UiRect.FullScreen, 0, UiBuild.Navy);
+        var title = UiBuild.Label(root.transform, "Title", new(0, 270, 800, 56), 2, "サーバー選択", 36, Color.white);
         title.effectStyle = UILabelEffect.Outline;
         title.effectColor = UiBuild.Pink;
 
@@ -29,11 +29,11 @@ public sealed partial class ServerSelector
             StartupLook.Button(root.transform, servers[i].Name, servers[i].Name, -330 + i * 186, 200, 172, false, servers[i].Click);
 
         Caption(root.transform, "AssetCaption", "アセット", 110);
-        var field = UiBuild.Shape(root.transform, "AssetInput", -210, 110, 300, 56, 2, UiBuild.OffWhite);
+        var field = UiBuild.Shape(root.transform, "AssetInput", new(-210, 110, 300, 56), 2, UiBuild.OffWhite);
         var collider = field.gameObject.AddComponent<BoxCollider>();
         collider.size = new Vector3(300, 56, 0);
         var input = field.gameObject.AddComponent<UIInput>();
-        input.label = UiBuild.Label(field.transform, "Label", 0, 0, 270, 44, 3, string.Empty, 24, UiBuild.Navy, UILabelAlignment.Left);
+        input.label = UiBuild.Label(field.transform, "Label", new(0, 0, 270, 44), 3, string.Empty, 24, UiBuild.Navy, UILabelAlignment.Left);
         input.label.supportEncoding = false;
         input.characterLimit = 32;
         input.onSubmit.Add(s.OnEnterAssetInputField);
@@ -41,7 +41,7 @@ public sealed partial class ServerSelector
         StartupLook.Button(root.transform, "AssetCommit", "決定", 30, 110, 140, false, s.OnEnterAssetInputField);
         s._versionButton = Switch(root.transform, "NowVersion", "現在の版を使う", 280, 110, 320, s.OnNowVersionUseButton,
             out s._onNowVersionCheckTexture, out s._offNowVersionCheckTexture);
-        s._versionLabel = UiBuild.Label(root.transform, "Version", -210, 62, 300, 28, 2, string.Empty, 20, UiBuild.Gold, UILabelAlignment.Left);
+        s._versionLabel = UiBuild.Label(root.transform, "Version", new(-210, 62, 300, 28), 2, string.Empty, 20, UiBuild.Gold, UILabelAlignment.Left);
 
         s._updateButton = Switch(root.transform, "Update", "アセットを強制更新", -190, -10, 340, s.OnUpdateButton, out s._onCheckTexture, out s._offCheckTexture);
         s._userDeleteButton = Switch(root.transform, "UserDelete", "ユーザー削除", 190, -10, 340, s.OnUserDeleteButton,
@@ -57,20 +57,20 @@ public sealed partial class ServerSelector
     }
 
     private static void Caption(Transform parent, string name, string text, float y) =>
-        UiBuild.Label(parent, name, -480, y, 120, 40, 2, text, 24, UiBuild.Gold, UILabelAlignment.Left);
+        UiBuild.Label(parent, name, new(-480, y, 120, 40), 2, text, 24, UiBuild.Gold, UILabelAlignment.Left);
 
     /// <summary>A switch button with its two check pictures: a pink box when on, a hollow slate box when off.</summary>
     private static GameObject Switch(Transform parent, string name, string caption, float x, float y, int width, Action onClick, out GameObject? on, out GameObject? off)
     {
         var button = StartupLook.Button(parent, name, "", x, y, width, false, onClick);
-        var label = UiBuild.Label(button.transform, "Caption", 20, 0, width - 80, 44, 16, caption, 22, Color.white, UILabelAlignment.Left);
+        var label = UiBuild.Label(button.transform, "Caption", new(20, 0, width - 80, 44), 16, caption, 22, Color.white, UILabelAlignment.Left);
         label.effectStyle = UILabelEffect.Outline;
         label.effectColor = UiBuild.Navy;
         var boxX = -width / 2f + 34;
-        var offBox = UiBuild.Shape(button.transform, "CheckOff", boxX, 0, 30, 30, 16, UiBuild.OffWhite);
-        UiBuild.Shape(offBox.transform, "Hole", 0, 0, 22, 22, 17, UiBuild.Slate);
-        var onBox = UiBuild.Shape(button.transform, "CheckOn", boxX, 0, 30, 30, 16, UiBuild.OffWhite);
-        UiBuild.Shape(onBox.transform, "Mark", 0, 0, 20, 20, 17, UiBuild.Pink);
+        var offBox = UiBuild.Shape(button.transform, "CheckOff", new(boxX, 0, 30, 30), 16, UiBuild.OffWhite);
+        UiBuild.Shape(offBox.transform, "Hole", new(0, 0, 22, 22), 17, UiBuild.Slate);
+        var onBox = UiBuild.Shape(button.transform, "CheckOn", new(boxX, 0, 30, 30), 16, UiBuild.OffWhite);
+        UiBuild.Shape(onBox.transform, "Mark", new(0, 0, 20, 20), 17, UiBuild.Pink);
         onBox.gameObject.SetActive(false);
         on = onBox.gameObject;
         off = offBox.gameObject;

@@ -39,30 +39,30 @@ public static class UiBuild
         return go;
     }
 
-    public static T Widget<T>(Transform parent, string name, float x, float y, int width, int height, int depth)
+    public static T Widget<T>(Transform parent, string name, UiRect rect, int depth)
         where T : UIWidget, new()
     {
-        var w = Child(parent, name, x, y).AddComponent<T>();
-        w.width = width;
-        w.height = height;
+        var w = Child(parent, name, rect.X, rect.Y).AddComponent<T>();
+        w.width = rect.Width;
+        w.height = rect.Height;
         w.depth = depth;
         return w;
     }
 
     /// <summary>A plain coloured rectangle (a sprite of the white atlas).</summary>
-    public static UISprite Shape(Transform parent, string name, float x, float y, int width, int height, int depth, Color color)
+    public static UISprite Shape(Transform parent, string name, UiRect rect, int depth, Color color)
     {
-        var s = Widget<UISprite>(parent, name, x, y, width, height, depth);
+        var s = Widget<UISprite>(parent, name, rect, depth);
         s.atlas = PlainAtlas;
         s.spriteName = PlainSprite;
         s.color = color;
         return s;
     }
 
-    public static UILabel Label(Transform parent, string name, float x, float y, int width, int height, int depth,
+    public static UILabel Label(Transform parent, string name, UiRect rect, int depth,
         string text, int fontSize, Color color, UILabelAlignment alignment = UILabelAlignment.Center)
     {
-        var l = Widget<UILabel>(parent, name, x, y, width, height, depth);
+        var l = Widget<UILabel>(parent, name, rect, depth);
         l.fontSize = fontSize;
         l.color = color;
         l.alignment = alignment;
@@ -73,7 +73,7 @@ public static class UiBuild
     /// <summary>A widget that covers the whole virtual screen with a collider: it swallows every tap.</summary>
     public static GameObject ScreenCollider(Transform parent, string name, int depth)
     {
-        var w = Widget<UIWidget>(parent, name, 0, 0, Screen.width, Screen.height, depth);
+        var w = Widget<UIWidget>(parent, name, UiRect.FullScreen, depth);
         w.gameObject.AddComponent<BoxCollider>();
         return w.gameObject;
     }

@@ -47,7 +47,7 @@ public static class BootSceneContent
         // The dim filter sits under the dialogs, in the dialog layer.
         var filterPanel = UiBuild.Child(uiObject.transform, "DialogFilter");
         filterPanel.AddComponent<UIPanel>().depth = -100;
-        var filter = UiBuild.Widget<UITexture>(filterPanel.transform, "Filter", 0, 0, Screen.width, Screen.height, 0);
+        var filter = UiBuild.Widget<UITexture>(filterPanel.transform, "Filter", UiRect.FullScreen, 0);
         filter.color = Color.black.WithAlpha(0);
         filter.gameObject.SetActive(false);
         ui._dialogFilter = filter;
@@ -55,7 +55,7 @@ public static class BootSceneContent
 
         var fadeObject = UiBuild.Child(uiObject.transform, "Fade");
         var fade = fadeObject.AddComponent<FadeController>();
-        fade._texture = UiBuild.Widget<UITexture>(fadeObject.transform, "FadeTexture", 0, 0, Screen.width, Screen.height, 0);
+        fade._texture = UiBuild.Widget<UITexture>(fadeObject.transform, "FadeTexture", UiRect.FullScreen, 0);
         fade._camera = fadeCamera;
         ui._fade = fade;
         UiLayers.Place(fadeObject, UiLayers.Fade);
@@ -81,9 +81,9 @@ public static class BootSceneContent
 
         var debug = UiBuild.Child(uiObject.transform, "Debug", -560, -300);
         ui._debugRoot = debug;
-        ui._domainLabel = UiBuild.Label(debug.transform, "Domain", 200, 40, 400, 20, 0, "", 16, UiBuild.Gold, UILabelAlignment.Left);
-        ui._userIdLabel = UiBuild.Label(debug.transform, "UserId", 200, 20, 400, 20, 0, "", 16, UiBuild.Gold, UILabelAlignment.Left);
-        ui._playerCodeLabel = UiBuild.Label(debug.transform, "PlayerCode", 200, 0, 400, 20, 0, "", 16, UiBuild.Gold, UILabelAlignment.Left);
+        ui._domainLabel = UiBuild.Label(debug.transform, "Domain", new(200, 40, 400, 20), 0, "", 16, UiBuild.Gold, UILabelAlignment.Left);
+        ui._userIdLabel = UiBuild.Label(debug.transform, "UserId", new(200, 20, 400, 20), 0, "", 16, UiBuild.Gold, UILabelAlignment.Left);
+        ui._playerCodeLabel = UiBuild.Label(debug.transform, "PlayerCode", new(200, 0, 400, 20), 0, "", 16, UiBuild.Gold, UILabelAlignment.Left);
         UiLayers.Place(debug, UiLayers.Error);
     }
 }

@@ -11,9 +11,9 @@ public static class LogoSceneContent
     {
         var root = new GameObject(nameof(LogoScene));
         var logo = root.AddComponent<LogoScene>();
-        UiBuild.Shape(root.transform, "Page", 0, 0, Screen.width, Screen.height, 0, Color.white);
+        UiBuild.Shape(root.transform, "Page", UiRect.FullScreen, 0, Color.white);
         var view = root.AddComponent<LogoView>();
-        view._logoTexture = UiBuild.Widget<UITexture>(root.transform, "Logo", 0, 0, 720, 360, 1);
+        view._logoTexture = UiBuild.Widget<UITexture>(root.transform, "Logo", new(0, 0, 720, 360), 1);
         logo._logoView = view;
     }
 }

@@ -36,7 +36,7 @@ public static class StartupNoticeContent
     {
         var root = new GameObject(typeof(T).Name);
         var dialog = root.AddComponent<T>();
-        UiBuild.Shape(root.transform, "Backdrop", 0, 0, Screen.width, Screen.height, 0, UiBuild.Navy);
+        UiBuild.Shape(root.transform, "Backdrop", UiRect.FullScreen, 0, UiBuild.Navy);
         UiBuild.ScreenCollider(root.transform, "Shield", 1);
         var panel = StartupLook.DialogPanel(root.transform, title, 820, 420, out var titleLabel);
         var body = StartupLook.Body(panel.transform, text, -30, 740, 280);

@@ -19,13 +19,13 @@ public static class TitleSceneContent
         var main = UiBuild.Child(root.transform, "UiMain");
         title._uiMainRoot = main;
 
-        var background = UiBuild.Widget<UITexture>(main.transform, "Background", 0, 0, Screen.width, Screen.height, 0);
+        var background = UiBuild.Widget<UITexture>(main.transform, "Background", UiRect.FullScreen, 0);
         background.mainTexture = Resources.Load<Texture>(BuiltInResources.TitleBackground);
-        if (background.mainTexture is null) UiBuild.Shape(main.transform, "BackgroundFlat", 0, 0, Screen.width, Screen.height, 0, UiBuild.Navy);
+        if (background.mainTexture is null) UiBuild.Shape(main.transform, "BackgroundFlat", UiRect.FullScreen, 0, UiBuild.Navy);
 
         // The caution screen is shown first; a tap anywhere moves to the title proper.
         var warning = UiBuild.Child(main.transform, "TitleWarning");
-        UiBuild.Shape(warning.transform, "Dim", 0, 0, Screen.width, Screen.height, 1, UiBuild.Navy.WithAlpha(0.85f));
+        UiBuild.Shape(warning.transform, "Dim", UiRect.FullScreen, 1, UiBuild.Navy.WithAlpha(0.85f));
         var cautionPanel = StartupLook.DialogPanel(warning.transform, CAUTION_TITLE, 760, 340, out _);
         StartupLook.Body(cautionPanel.transform, CAUTION_TEXT, -30, 680, 200);
         var warningTap = UiBuild.ScreenCollider(warning.transform, "Tap", 20);
@@ -35,11 +35,11 @@ public static class TitleSceneContent
         var titleMain = UiBuild.Child(main.transform, "TitleMain");
         var mainTap = UiBuild.ScreenCollider(titleMain.transform, "Tap", 2);
         UIEventListener.Get(mainTap).onClick = _ => title.OnTouchTitleMainScreen();
-        var logo = UiBuild.Widget<UITexture>(titleMain.transform, "Logo", 0, 90, 640, 320, 3);
+        var logo = UiBuild.Widget<UITexture>(titleMain.transform, "Logo", new(0, 90, 640, 320), 3);
         logo.mainTexture = Resources.Load<Texture>(BuiltInResources.TitleLogo);
         if (logo.mainTexture is null)
         {
-            var text = UiBuild.Label(titleMain.transform, "LogoText", 0, 90, 800, 120, 3, "ソルヴェイン", 72, Color.white);
+            var text = UiBuild.Label(titleMain.transform, "LogoText", new(0, 90, 800, 120), 3, "ソルヴェイン", 72, Color.white);
             text.effectStyle = UILabelEffect.Outline;
             text.effectColor = UiBuild.Pink;
         }
@@ -48,16 +48,16 @@ public static class TitleSceneContent
         title._titleMain = titleMain;
 
         var labels = UiBuild.Child(main.transform, "Labels");
-        var wait = UiBuild.Label(labels.transform, "Wait", 0, -190, 600, 40, 30, "通信中…", 28, Color.white);
+        var wait = UiBuild.Label(labels.transform, "Wait", new(0, -190, 600, 40), 30, "通信中…", 28, Color.white);
         wait.effectStyle = UILabelEffect.Outline;
         wait.effectColor = UiBuild.Navy;
         title._waitLabelObject = wait.gameObject;
-        var tap = UiBuild.Label(labels.transform, "TapToStart", 0, -190, 600, 40, 30, "TAP TO START", 36, Color.white);
+        var tap = UiBuild.Label(labels.transform, "TapToStart", new(0, -190, 600, 40), 30, "TAP TO START", 36, Color.white);
         tap.effectStyle = UILabelEffect.Outline;
         tap.effectColor = UiBuild.Pink;
         tap.gameObject.SetActive(false);
         title._tapToStartLabelObject = tap.gameObject;
-        title._versionValueLabel = UiBuild.Label(labels.transform, "Version", 470, -296, 180, 28, 30, AppVersion.Current, 18, Color.white, UILabelAlignment.Right);
+        title._versionValueLabel = UiBuild.Label(labels.transform, "Version", new(470, -296, 180, 28), 30, AppVersion.Current, 18, Color.white, UILabelAlignment.Right);
         StartupLook.Button(labels.transform, "Official", "公式サイト", 440, -240, 200, false, title.OnClickWebButton);
     }
 }

@@ -30,7 +30,7 @@ public static class PageLayout
             if (text.Length > 0)
             {
                 if (block.kind == PageBlockKind.Heading && y > 0) y += 12;
-                var label = UiBuild.Label(parent, $"Block{n++:D3}", 0, -y, width, 10, 2, string.Empty, size, color, UILabelAlignment.Left);
+                var label = UiBuild.Label(parent, $"Block{n++:D3}", new(0, -y, width, 10), 2, string.Empty, size, color, UILabelAlignment.Left);
                 label.pivot = UIWidgetPivot.TopLeft;
                 label.supportEncoding = false;
                 label.overflowMethod = UILabelOverflow.ResizeHeight;
@@ -40,7 +40,7 @@ public static class PageLayout
                 if (block.kind == PageBlockKind.Heading && block.level <= 2)
                 {
                     y += 6;
-                    var rule = UiBuild.Shape(parent, $"Rule{n:D3}", 0, -y, width, 3, 1, UiBuild.Pink);
+                    var rule = UiBuild.Shape(parent, $"Rule{n:D3}", new(0, -y, width, 3), 1, UiBuild.Pink);
                     rule.pivot = UIWidgetPivot.TopLeft;
                     y += 3;
                 }
@@ -67,7 +67,7 @@ public static class PageLayout
     private static float LinkButton(Transform parent, string name, PageInline link, float y, int width, Action<string> onLink)
     {
         var buttonWidth = Math.Min(width, 560);
-        var bg = UiBuild.Shape(parent, name, buttonWidth / 2f, -y - LinkHeight / 2f, buttonWidth, LinkHeight, 3, UiBuild.Pink);
+        var bg = UiBuild.Shape(parent, name, new(buttonWidth / 2f, -y - LinkHeight / 2f, buttonWidth, LinkHeight), 3, UiBuild.Pink);
         var collider = bg.gameObject.AddComponent<BoxCollider>();
         collider.size = new System.Numerics.Vector3(buttonWidth, LinkHeight, 0);
         var button = bg.gameObject.AddComponent<UIButton>();
@@ -76,7 +76,7 @@ public static class PageLayout
         var href = link.href!;
         button.onClick.Add(() => onLink(href));
         bg.gameObject.AddComponent<UIDragScrollView>();
-        var caption = UiBuild.Label(bg.transform, "Label", 0, 0, buttonWidth - 32, LinkHeight - 8, 4, string.Empty, 22, Color.white);
+        var caption = UiBuild.Label(bg.transform, "Label", new(0, 0, buttonWidth - 32, LinkHeight - 8), 4, string.Empty, 22, Color.white);
         caption.supportEncoding = false;
         caption.overflowMethod = UILabelOverflow.ShrinkContent;
         caption.text = "› " + (link.text.Trim().Length > 0 ? link.text.Trim() : href);

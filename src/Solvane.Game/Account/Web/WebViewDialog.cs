@@ -117,7 +117,7 @@ public sealed class WebViewDialog : DialogSceneBase
         var width = (int)_scrollView.panel.baseClipRegion.Z;
         var y = PageLayout.Build(_content.transform, view.document, width, href => view.OpenLink(href));
         // One drag surface under the whole page, so the text can be dragged anywhere, not only on its links.
-        var surface = UiBuild.Widget<UIWidget>(_content.transform, "DragSurface", width / 2f, -y / 2f, width, (int)Math.Max(1, y), 0);
+        var surface = UiBuild.Widget<UIWidget>(_content.transform, "DragSurface", new(width / 2f, -y / 2f, width, (int)Math.Max(1, y)), 0);
         surface.gameObject.AddComponent<BoxCollider>();
         surface.gameObject.AddComponent<UIDragScrollView>();
         UiLayers.SetLayer(_content, gameObject.layer);

@@ -24,11 +24,11 @@ public static class WebViewDialogContent
         var pageWidth = Screen.width - 2 * WebViewDialog.SideMargin;
         var pageHeight = (int)(pageTop + Screen.height / 2f - BottomMargin);
 
-        var frame = UiBuild.Widget<UIWidget>(root.transform, "Frame", 0, 0, Screen.width, Screen.height, 0);
-        UiBuild.Shape(frame.transform, "Backdrop", 0, 0, Screen.width, Screen.height, 0, UiBuild.Navy);
+        var frame = UiBuild.Widget<UIWidget>(root.transform, "Frame", UiRect.FullScreen, 0);
+        UiBuild.Shape(frame.transform, "Backdrop", UiRect.FullScreen, 0, UiBuild.Navy);
         UiBuild.ScreenCollider(frame.transform, "Shield", 1);
         DialogLook.Sprite(frame.transform, "Header", DialogLook.TitleBarSprite, 0, headerY, Screen.width + 40, WebViewDialog.HeaderHeight, 10, UiBuild.Pink);
-        dialog._titleLabel = UiBuild.Label(frame.transform, "Title", 0, headerY, 640, 52, 12, string.Empty, 30, Color.white);
+        dialog._titleLabel = UiBuild.Label(frame.transform, "Title", new(0, headerY, 640, 52), 12, string.Empty, 30, Color.white);
         dialog._titleLabel.effectStyle = UILabelEffect.Outline;
         dialog._titleLabel.effectColor = Color.FromHex("c23a66");
         dialog._backButton = StartupLook.Button(frame.transform, "Back", "戻る", -Screen.width / 2f + 24 + 100, headerY, 200, false, dialog.OnBackButton);
@@ -39,7 +39,7 @@ public static class WebViewDialogContent
         var centreY = pageTop - pageHeight / 2f;
         DialogLook.Sprite(frame.transform, "PageFrame", DialogLook.PanelSprite, 0, centreY, pageWidth, pageHeight, 10, UiBuild.OffWhite);
         var inner = pageWidth - 2 * WebViewDialog.Padding;
-        dialog._statusLabel = UiBuild.Label(frame.transform, "Status", 0, centreY, inner, 120, 12, WebViewDialog.LOADING_TEXT, 24, UiBuild.Slate);
+        dialog._statusLabel = UiBuild.Label(frame.transform, "Status", new(0, centreY, inner, 120), 12, WebViewDialog.LOADING_TEXT, 24, UiBuild.Slate);
 
         var view = UiBuild.Child(root.transform, "PageView");
         var panel = view.AddComponent<UIPanel>();

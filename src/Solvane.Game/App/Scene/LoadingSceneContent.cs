@@ -29,17 +29,17 @@ public static class LoadingSceneContent
         view._screenColliderObject = UiBuild.ScreenCollider(root.transform, "ScreenCollider", 0);
         view._screenColliderObject.SetActive(false);
 
-        view._fadeSprite = UiBuild.Shape(viewObject.transform, "Dim", 0, 0, Screen.width, Screen.height, 1, Color.black.WithAlpha(0.5f));
+        view._fadeSprite = UiBuild.Shape(viewObject.transform, "Dim", UiRect.FullScreen, 1, Color.black.WithAlpha(0.5f));
 
         // The "connecting" indicator: a turning square and its word, bottom right.
         var connecting = UiBuild.Child(viewObject.transform, "Connecting", 440, -276);
-        var spinner = UiBuild.Shape(connecting.transform, "Spinner", -70, 0, 18, 18, 20, UiBuild.Pink);
+        var spinner = UiBuild.Shape(connecting.transform, "Spinner", new(-70, 0, 18, 18), 20, UiBuild.Pink);
         var turn = spinner.gameObject.AddComponent<TweenRotation>();
         turn.from = Vector3.Zero;
         turn.to = new Vector3(0, 0, -360);
         turn.duration = 1.2f;
         turn.style = UITweenerStyle.Loop;
-        UiBuild.Label(connecting.transform, "Text", 30, 0, 160, 30, 20, "通信中…", 22, Color.white, UILabelAlignment.Left);
+        UiBuild.Label(connecting.transform, "Text", new(30, 0, 160, 30), 20, "通信中…", 22, Color.white, UILabelAlignment.Left);
         view._loadingConnecting = connecting;
 
         BuildTips(viewObject.transform, view);
@@ -51,23 +51,23 @@ public static class LoadingSceneContent
     {
         var tips = UiBuild.Child(parent, "Tips");
         view._loadingTips = tips;
-        view._backSprite = UiBuild.Widget<UISprite>(tips.transform, "Back", 0, 40, 1136, 420, 2);
-        view._miniCharaSprite = UiBuild.Widget<UISprite>(tips.transform, "MiniChara", -440, -150, 160, 160, 6);
+        view._backSprite = UiBuild.Widget<UISprite>(tips.transform, "Back", new(0, 40, 1136, 420), 2);
+        view._miniCharaSprite = UiBuild.Widget<UISprite>(tips.transform, "MiniChara", new(-440, -150, 160, 160), 6);
 
-        var card = UiBuild.Shape(tips.transform, "Card", 60, -170, 880, 180, 4, UiBuild.OffWhite);
+        var card = UiBuild.Shape(tips.transform, "Card", new(60, -170, 880, 180), 4, UiBuild.OffWhite);
         card.type = UISpriteType.Sliced;
 
         var normal = UiBuild.Child(tips.transform, "NormalTips", 60, -170);
         view._normalTips = normal;
-        view._titleLabel = UiBuild.Label(normal.transform, "Title", 0, 56, 820, 40, 5, "", 28, UiBuild.Navy);
-        view._textLabel = UiBuild.Label(normal.transform, "Text", 0, -16, 820, 100, 5, "", 22, UiBuild.Navy);
+        view._titleLabel = UiBuild.Label(normal.transform, "Title", new(0, 56, 820, 40), 5, "", 28, UiBuild.Navy);
+        view._textLabel = UiBuild.Label(normal.transform, "Text", new(0, -16, 820, 100), 5, "", 22, UiBuild.Navy);
         view._textLabel.overflowMethod = UILabelOverflow.ShrinkContent;
 
         var image = UiBuild.Child(tips.transform, "ImageAndTextTips", 60, -170);
         view._imageAndTextTips = image;
-        view._imageAndTexture = UiBuild.Widget<UITexture>(image.transform, "Image", -300, 0, 256, 144, 5);
-        view._imageAndTitleLabel = UiBuild.Label(image.transform, "Title", 130, 56, 560, 40, 5, "", 28, UiBuild.Navy);
-        view._imageAndTextLabel = UiBuild.Label(image.transform, "Text", 130, -16, 560, 100, 5, "", 22, UiBuild.Navy);
+        view._imageAndTexture = UiBuild.Widget<UITexture>(image.transform, "Image", new(-300, 0, 256, 144), 5);
+        view._imageAndTitleLabel = UiBuild.Label(image.transform, "Title", new(130, 56, 560, 40), 5, "", 28, UiBuild.Navy);
+        view._imageAndTextLabel = UiBuild.Label(image.transform, "Text", new(130, -16, 560, 100), 5, "", 22, UiBuild.Navy);
         view._imageAndTextLabel.overflowMethod = UILabelOverflow.ShrinkContent;
         image.SetActive(false);
 
@@ -100,14 +100,14 @@ public static class LoadingSceneContent
     {
         var bar = UiBuild.Child(parent, "DownloadBar", 0, -220);
         view._loadingBar = bar;
-        var back = UiBuild.Shape(bar.transform, "Back", 0, 0, 720, 20, 10, UiBuild.Slate);
+        var back = UiBuild.Shape(bar.transform, "Back", new(0, 0, 720, 20), 10, UiBuild.Slate);
         back.type = UISpriteType.Sliced;
-        var fill = UiBuild.Shape(bar.transform, "Fill", 0, 0, 720, 20, 11, UiBuild.Pink);
+        var fill = UiBuild.Shape(bar.transform, "Fill", new(0, 0, 720, 20), 11, UiBuild.Pink);
         fill.type = UISpriteType.Filled;
         fill.fillAmount = 0;
         view._progressSprite = fill;
-        view._percentLabel = UiBuild.Label(bar.transform, "Percent", 0, 40, 200, 40, 12, "0", 28, Color.white);
-        UiBuild.Label(bar.transform, "Caption", 0, 80, 600, 30, 12, "データをダウンロードしています", 22, Color.white);
+        view._percentLabel = UiBuild.Label(bar.transform, "Percent", new(0, 40, 200, 40), 12, "0", 28, Color.white);
+        UiBuild.Label(bar.transform, "Caption", new(0, 80, 600, 30), 12, "データをダウンロードしています", 22, Color.white);
         bar.SetActive(false);
     }
 }

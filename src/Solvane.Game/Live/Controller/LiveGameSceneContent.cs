@@ -81,9 +81,9 @@ public static class LiveGameSceneContent
         camera.cullingMask = 1 << BgLayer;
         camera.depth = UiLayers.DepthOf(UiLayers.Screen) - 4;
         camera.useForEvents = false;
-        var texture = UiBuild.Widget<UITexture>(bg.transform, "Stage_Bg", 0, 0, Screen.width, Screen.height, 0);
+        var texture = UiBuild.Widget<UITexture>(bg.transform, "Stage_Bg", UiRect.FullScreen, 0);
         texture.gameObject.AddComponent<AdventureBg>()._texture = texture;
-        UiBuild.Shape(bg.transform, "Veil", 0, 0, Screen.width, Screen.height, 1, UiBuild.Navy.WithAlpha(0.6f));
+        UiBuild.Shape(bg.transform, "Veil", UiRect.FullScreen, 1, UiBuild.Navy.WithAlpha(0.6f));
         return bg;
     }
 
@@ -185,7 +185,7 @@ public static class LiveGameSceneContent
 
     private static UISprite Sprite(Transform parent, UIAtlas? atlas, string sprite, float x, float y, int w, int h, int depth)
     {
-        var s = UiBuild.Widget<UISprite>(parent, sprite, x, y, w, h, depth);
+        var s = UiBuild.Widget<UISprite>(parent, sprite, new(x, y, w, h), depth);
         s.atlas = atlas ?? UiBuild.PlainAtlas;
         s.spriteName = atlas is null ? UiBuild.PlainSprite : sprite;
         return s;

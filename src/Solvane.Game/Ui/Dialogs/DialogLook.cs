@@ -35,8 +35,8 @@ public static class DialogLook
     public static UISprite Sprite(Transform parent, string name, string sprite, float x, float y, int width, int height, int depth, Color fallback)
     {
         var atlas = Atlas;
-        if (IsPlain(atlas)) return UiBuild.Shape(parent, name, x, y, width, height, depth, fallback);
-        var s = UiBuild.Widget<UISprite>(parent, name, x, y, width, height, depth);
+        if (IsPlain(atlas)) return UiBuild.Shape(parent, name, new(x, y, width, height), depth, fallback);
+        var s = UiBuild.Widget<UISprite>(parent, name, new(x, y, width, height), depth);
         s.atlas = atlas;
         s.spriteName = sprite;
         s.type = UISpriteType.Sliced;
@@ -46,7 +46,7 @@ public static class DialogLook
     /// <summary>A label sprite of the interface atlas (a button caption), at its own pixel size.</summary>
     public static UISprite LabelSprite(Transform parent, string name, int depth)
     {
-        var s = UiBuild.Widget<UISprite>(parent, name, 0, 2, 160, 40, depth);
+        var s = UiBuild.Widget<UISprite>(parent, name, new(0, 2, 160, 40), depth);
         s.atlas = Atlas;
         return s;
     }
@@ -57,14 +57,14 @@ public static class DialogLook
     /// </summary>
     public static UIWidget Panel(Transform parent, string name, string? title, int width, int height, int depth, out UILabel? titleLabel)
     {
-        var root = UiBuild.Widget<UIWidget>(parent, name, 0, 0, width, height, depth);
+        var root = UiBuild.Widget<UIWidget>(parent, name, new(0, 0, width, height), depth);
         Sprite(root.transform, "Frame", PanelSprite, 0, 0, width, height, depth + 1, UiBuild.OffWhite);
         titleLabel = null;
         if (title is not null)
         {
             var y = height / 2f - TitleBarHeight / 2f - 14;
             Sprite(root.transform, "TitleBar", TitleBarSprite, 0, y, width - 28, TitleBarHeight, depth + 2, UiBuild.Pink);
-            titleLabel = UiBuild.Label(root.transform, "Title", 0, y, width - 80, 44, depth + 3, title, 28, Color.white);
+            titleLabel = UiBuild.Label(root.transform, "Title", new(0, y, width - 80, 44), depth + 3, title, 28, Color.white);
             titleLabel.effectStyle = UILabelEffect.Outline;
             titleLabel.effectColor = Color.FromHex("c23a66");
             titleLabel.overflowMethod = UILabelOverflow.ShrinkContent;
@@ -75,7 +75,7 @@ public static class DialogLook
     /// <summary>Body text in navy on a panel, shrunk to fit its box.</summary>
     public static UILabel Body(Transform parent, string name, string text, float y, int width, int height, int depth)
     {
-        var l = UiBuild.Label(parent, name, 0, y, width, height, depth, text, 22, UiBuild.Navy);
+        var l = UiBuild.Label(parent, name, new(0, y, width, height), depth, text, 22, UiBuild.Navy);
         l.overflowMethod = UILabelOverflow.ShrinkContent;
         l.spacingY = 6;
         return l;
@@ -108,7 +108,7 @@ public static class DialogLook
     public static GameObject Button(Transform parent, string name, string caption, float x, float y, int width, bool main, Action onClick, int depth = 14)
     {
         var button = ButtonFace(parent, name, x, y, width, main, depth, onClick);
-        var label = UiBuild.Label(button.transform, "Label", 0, 2, width - 24, 48, depth + 1, caption, 28, Color.white);
+        var label = UiBuild.Label(button.transform, "Label", new(0, 2, width - 24, 48), depth + 1, caption, 28, Color.white);
         label.effectStyle = UILabelEffect.Outline;
         label.effectColor = main ? Color.FromHex("c23a66") : UiBuild.Navy;
         label.overflowMethod = UILabelOverflow.ShrinkContent;

@@ -52,7 +52,7 @@ public sealed class DialogPanel
 
         var header = UiBuild.Child(dialog.transform, "HeaderTitle");
         var bar = DialogLook.Sprite(header.transform, "TitleBar", DialogLook.TitleBarSprite, 0, Height / 2f - 44, Width - 28, DialogLook.TitleBarHeight, 12, UiBuild.Pink);
-        var headerLabel = UiBuild.Label(header.transform, "Header", 0, bar.transform.localPosition.Y, Width - 80, 44, 16, string.Empty, 28, Color.white);
+        var headerLabel = UiBuild.Label(header.transform, "Header", new(0, bar.transform.localPosition.Y, Width - 80, 44), 16, string.Empty, 28, Color.white);
         headerLabel.effectStyle = UILabelEffect.Outline;
         headerLabel.effectColor = Color.FromHex("c23a66");
         var headerMain = DialogLook.Body(header.transform, "HeaderMain", string.Empty, 10, Width - 96, 200, 15);

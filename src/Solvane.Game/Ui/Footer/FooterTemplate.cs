@@ -26,7 +26,7 @@ public static class FooterTemplate
         var footer = root.AddComponent<FooterController>();
         var bar = DialogLook.Sprite(root.transform, "Bar", "Base_Footer", 0, 0, 1136, HEIGHT, 0, UiBuild.Navy);
         bar.color = Color.white;
-        UiBuild.Shape(root.transform, "Line", 0, HEIGHT / 2f - 1, 1136, 2, 1, UiBuild.Pink);
+        UiBuild.Shape(root.transform, "Line", new(0, HEIGHT / 2f - 1, 1136, 2), 1, UiBuild.Pink);
 
         Action[] handlers =
         [
@@ -53,7 +53,7 @@ public static class FooterTemplate
         var tab = UiBuild.Child(parent, "Tab_" + type, x, 0);
         var button = tab.AddComponent<FooterButton>();
 
-        var hit = UiBuild.Widget<UIWidget>(tab.transform, "Hit", 0, 0, TAB_WIDTH, HEIGHT, 2);
+        var hit = UiBuild.Widget<UIWidget>(tab.transform, "Hit", new(0, 0, TAB_WIDTH, HEIGHT), 2);
         ChromeDialogLook.Press(hit.gameObject, TAB_WIDTH, HEIGHT, onClick);
 
         // the lit look: a pink plate that fades in while the tab's content rises
@@ -82,7 +82,7 @@ public static class FooterTemplate
         var badge = go.AddComponent<UIBadge>();
         var display = DialogLook.Sprite(go.transform, "Count", "Badge_Count", 0, 0, 44, 28, 8, UiBuild.Pink);
         badge._display = display.gameObject;
-        badge._countLabel = UiBuild.Label(display.transform, "CountLabel", 0, 0, 40, 24, 9, "", 18, Color.white);
+        badge._countLabel = UiBuild.Label(display.transform, "CountLabel", new(0, 0, 40, 24), 9, "", 18, Color.white);
         badge._countLabel.effectStyle = UILabelEffect.Outline;
         badge._countLabel.effectColor = Color.FromHex("c23a66");
         var mark = ChromeDialogLook.Icon(go.transform, "New", "Icon_New", -4, 0, 60, 24, 8);

@@ -24,7 +24,7 @@ public static class HeaderTemplate
         var header = root.AddComponent<HeaderController>();
         var bar = DialogLook.Sprite(root.transform, "Bar", "Base_Header", 0, 0, 1136, HEIGHT, 0, UiBuild.Navy);
         bar.color = Color.white;
-        UiBuild.Shape(root.transform, "Line", 0, -HEIGHT / 2f + 1, 1136, 2, 1, UiBuild.Pink);
+        UiBuild.Shape(root.transform, "Line", new(0, -HEIGHT / 2f + 1, 1136, 2), 1, UiBuild.Pink);
 
         // title sprite: the shown one and the incoming one over it
         header._homeTitleA = ChromeDialogLook.Icon(root.transform, "TitleA", "Text_Title_Home", -444, 0, 220, 56, 4);
@@ -80,7 +80,7 @@ public static class HeaderTemplate
     {
         var title = UiBuild.Child(parent, "SceneTitle", -50, 14);
         header._sceneTitle = title;
-        header._sceneTitleLabel = UiBuild.Label(title.transform, "Title", 0, 0, 420, 30, 6, "", 22, Color.white, UILabelAlignment.Left);
+        header._sceneTitleLabel = UiBuild.Label(title.transform, "Title", new(0, 0, 420, 30), 6, "", 22, Color.white, UILabelAlignment.Left);
         header._sceneTitleLabel.effectStyle = UILabelEffect.Outline;
         header._sceneTitleLabel.effectColor = UiBuild.Navy;
 
@@ -106,7 +106,7 @@ public static class HeaderTemplate
 
         ChromeDialogLook.Icon(status.transform, "StaminaIcon", "Icon_Stamina", 334, 16, 28, 28, 4);
         header._userStamina = Number(status.transform, "Stamina", atlas, 392, 16, UIWidgetPivot.Right, 3);
-        UiBuild.Label(status.transform, "Slash", 398, 16, 12, 24, 5, "/", 18, Color.white);
+        UiBuild.Label(status.transform, "Slash", new(398, 16, 12, 24), 5, "/", 18, Color.white);
         header._userMaxStamina = Number(status.transform, "StaminaMax", atlas, 404, 16, UIWidgetPivot.Left, 3);
         header._userStaminaBar = Gauge(status.transform, "StaminaBar", "Gauge_Stamina", 486, 16, 80, 10);
         var plusStamina = ChromeDialogLook.Icon(status.transform, "StaminaPlus", "Icon_Plus", 544, 16, 28, 28, 6);
@@ -158,7 +158,7 @@ public static class HeaderTemplate
     /// <summary>A one-line text that starts at the clip's right edge and scrolls left.</summary>
     private static UILabel Text(Transform parent, string name, float x, float y, int fontSize)
     {
-        var l = UiBuild.Label(parent, name, x, y, 4000, fontSize + 8, 7, "", fontSize, Color.white, UILabelAlignment.Left);
+        var l = UiBuild.Label(parent, name, new(x, y, 4000, fontSize + 8), 7, "", fontSize, Color.white, UILabelAlignment.Left);
         l.pivot = UIWidgetPivot.Left;
         l.overflowMethod = UILabelOverflow.ResizeFreely;
         return l;
