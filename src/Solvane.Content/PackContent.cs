@@ -30,7 +30,7 @@ public sealed class PackContent
     public PackContent(PackOptions options)
     {
         _options = options;
-        _world = new WorldBuilder(options.Seed);
+        _world = new WorldBuilder();
         Master = _world.Build(options.Reduced);
     }
 

@@ -132,7 +132,7 @@ public sealed class FormatRoundTripTests(ReducedPackFixture pack)
     [Fact]
     public void The_full_world_has_every_rarity_attribute_skill_and_gacha_kind()
     {
-        var m = MasterDocument.Decode(MasterDocument.Encode(new Solvane.Content.World.WorldBuilder(1).Build()));
+        var m = MasterDocument.Decode(MasterDocument.Encode(new Solvane.Content.World.WorldBuilder().Build()));
         Assert.True(m.master_band!.Count >= 3);
         Assert.All(m.master_band!, b => Assert.True(m.master_character!.Count(c => c.default_band_id == b.id) >= 5));
         Assert.True(m.master_card!.Count >= 60);

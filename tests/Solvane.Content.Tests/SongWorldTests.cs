@@ -11,7 +11,7 @@ public sealed class SongWorldTests
     [InlineData(true, new long[] { 1, 2, 3, 4 }, new long[] { 5 }, 6)]
     public void The_last_song_is_limited_two_thirds_are_open_and_each_closed_song_opens_with_a_chapter(bool reduced, long[] open, long[] closed, long limited)
     {
-        var m = new WorldBuilder(1).Build(reduced);
+        var m = new WorldBuilder().Build(reduced);
         var songs = m.master_song!;
         Assert.Equal(open, songs.Where(s => s.is_default_open).Select(s => s.id));
         Assert.Equal(limited, Assert.Single(songs, s => s.is_limited).id);
@@ -29,7 +29,7 @@ public sealed class SongWorldTests
     [Fact]
     public void Charts_cost_more_and_meet_stronger_computer_bands_with_each_difficulty()
     {
-        var m = new WorldBuilder(1).Build(reduced: true);
+        var m = new WorldBuilder().Build(reduced: true);
         var charts = m.master_music!.Where(x => x.song_id == 1).OrderBy(x => x.difficult_id).ToList();
         Assert.Equal([8, 10, 12, 15], charts.Select(c => c.need_stamina));
         Assert.Equal([1L, 2, 3, 4], charts.Select(c => c.enemy_band_id1));

@@ -1,0 +1,41 @@
+using MasterData;
+using Solvane.Content.Charts;
+using Solvane.Content.Packing;
+
+namespace Solvane.Content.World;
+
+public sealed partial class WorldBuilder
+{
+    private void Items(MasterAllData m, List<CharacterSpec> characters)
+    {
+        var items = new List<MasterItem>();
+        var stamp = new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        void Add(int id, string name, string desc, string icon, int lineage, int itemId, int amount, int effect, int sub = 0, int relatedType = 0, long related = 0, int iconKind = 0, string color = "#ff5a8a")
+        {
+            items.Add(new MasterItem
+            {
+                id = id, disable = false, created = stamp, updated = stamp, name = name, desc = desc, icon_file_name = icon, related_type = relatedType,
+                related_id = related, lineage_id = lineage, item_id = itemId, amount = amount, effect_val = effect, effect_val_sub = sub,
+                validity_period_start_unix = Start, validity_period_end_unix = End,
+            });
+            ItemIcons.Add((icon, name, iconKind, color));
+        }
+        Add(1, "ガチャチケット", "ガチャを1回引けるチケット。", "item_ticket_gacha", 1, 1, 1, 1, iconKind: 0, color: "#ff5a8a");
+        Add(2, "10連ガチャチケット", "ガチャを10回まとめて引けるチケット。", "item_ticket_gacha10", 1, 2, 1, 10, iconKind: 0, color: "#ffc94a");
+        Add(3, "SR以上確定チケット", "SR以上のカードが必ず出るチケット。", "item_ticket_sr", 2, 1, 1, 1, iconKind: 0, color: "#9b7bff");
+        Add(11, "スタミナドリンク（小）", "スタミナを30回復する。", "item_stamina_s", 5, 1, 1, 30, iconKind: 1, color: "#5ee08a");
+        Add(12, "スタミナドリンク（大）", "スタミナを全回復する。", "item_stamina_l", 5, 2, 1, 999, iconKind: 1, color: "#2fcfbf");
+        Add(13, "キャンディ", "スタミナを10回復する。", "item_stamina_candy", 5, 3, 1, 10, iconKind: 1, color: "#ff9cba");
+        string[] attr = ["グルーヴ", "ビート", "メロディ"];
+        string[] tiers = ["ピース", "クリスタル", "ジュエル"];
+        string[] attrColors = ["#ff6b6b", "#4fa8ff", "#56d98f"];
+        for (var a = 0; a < 3; a++)
+            for (var t = 0; t < 3; t++)
+                Add(21 + a * 3 + t, $"{attr[a]}{tiers[t]}", $"{attr[a]}属性のカードを覚醒させる素材。", $"item_break_{a}_{t}", 6, a * 3 + t + 1, 1, t + 1, iconKind: 2, color: attrColors[a]);
+        Add(41, "イベントメダル", "イベント交換所で使えるメダル。", "item_event_medal", 4, 1, 1, 1, iconKind: 3, color: "#ffc94a");
+        Add(42, "ペンライト", "イベントライブで使うと獲得ポイントが増える。", "item_event_light", 4, 2, 1, 2, iconKind: 4, color: "#ff5a8a");
+        foreach (var c in characters)
+            Add(100 + (int)c.Id, $"{c.NameJpn}へのプレゼント", $"{c.NameJpn}に贈るとファンが増える。", $"item_fan_{c.Asset}", 3, (int)c.Id, 1, 100, 150, 2, c.Id, iconKind: 5, color: Roster.Bands[(int)c.BandId - 1].Color);
+        m.master_item = items;
+    }
+}
