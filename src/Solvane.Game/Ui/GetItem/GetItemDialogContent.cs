@@ -37,7 +37,7 @@ public static class GetItemDialogContent
         scroll.movement = UIScrollViewMovement.Vertical;
         scroll.disableDragIfFits = true;
         dialog._scrollView = scroll;
-        var drag = UiBuild.Widget<UIWidget>(list.transform, "DragArea", 0, 0, LIST_WIDTH, LIST_HEIGHT, 0);
+        var drag = UiBuild.Widget<UIWidget>(list.transform, "DragArea", new(0, 0, LIST_WIDTH, LIST_HEIGHT), 0);
         drag.gameObject.AddComponent<BoxCollider>().size = new Vector3(LIST_WIDTH, LIST_HEIGHT, 0);
         drag.gameObject.AddComponent<UIDragScrollView>();
 
@@ -58,15 +58,15 @@ public static class GetItemDialogContent
         row.gameObject.AddComponent<BoxCollider>().size = new Vector3(LIST_WIDTH - 16, CELL_HEIGHT - 12, 0);
         row.gameObject.AddComponent<UIDragScrollView>();
         var cell = row.gameObject.AddComponent<GetItemCell>();
-        var icon = UiBuild.Widget<UITexture>(row.transform, "Icon", -LIST_WIDTH / 2f + 64, 0, 80, 80, 4);
+        var icon = UiBuild.Widget<UITexture>(row.transform, "Icon", new(-LIST_WIDTH / 2f + 64, 0, 80, 80), 4);
         cell._itemIcon = icon.gameObject.AddComponent<UIRewardIcon>();
         cell._itemIcon._rewardIcon = icon;
-        cell._itemName = UiBuild.Label(row.transform, "Name", -LIST_WIDTH / 2f + 116, 16, 380, 30, 5, "", 22, UiBuild.Navy, UILabelAlignment.Left);
+        cell._itemName = UiBuild.Label(row.transform, "Name", new(-LIST_WIDTH / 2f + 116, 16, 380, 30), 5, "", 22, UiBuild.Navy, UILabelAlignment.Left);
         cell._itemName.pivot = UIWidgetPivot.Left;
-        cell._itemDetail = UiBuild.Label(row.transform, "Detail", -LIST_WIDTH / 2f + 116, -18, 380, 26, 5, "", 18, UiBuild.Slate, UILabelAlignment.Left);
+        cell._itemDetail = UiBuild.Label(row.transform, "Detail", new(-LIST_WIDTH / 2f + 116, -18, 380, 26), 5, "", 18, UiBuild.Slate, UILabelAlignment.Left);
         cell._itemDetail.pivot = UIWidgetPivot.Left;
-        UiBuild.Label(row.transform, "Times", LIST_WIDTH / 2f - 150, 0, 30, 36, 5, "×", 28, UiBuild.Pink);
-        cell._itemAmount = UiBuild.Label(row.transform, "Amount", LIST_WIDTH / 2f - 40, 0, 100, 40, 5, "", 28, UiBuild.Pink, UILabelAlignment.Right);
+        UiBuild.Label(row.transform, "Times", new(LIST_WIDTH / 2f - 150, 0, 30, 36), 5, "×", 28, UiBuild.Pink);
+        cell._itemAmount = UiBuild.Label(row.transform, "Amount", new(LIST_WIDTH / 2f - 40, 0, 100, 40), 5, "", 28, UiBuild.Pink, UILabelAlignment.Right);
         cell._itemAmount.pivot = UIWidgetPivot.Right;
         row.gameObject.SetActive(false);
         return cell;

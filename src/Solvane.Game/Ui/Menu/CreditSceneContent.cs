@@ -17,9 +17,9 @@ public static class CreditSceneContent
     {
         var root = new GameObject(nameof(CreditScene));
         var credits = root.AddComponent<CreditScene>();
-        UiBuild.Shape(root.transform, "Stage", 0, 0, Screen.width, Screen.height, 0, UiBuild.Navy);
-        UiBuild.Shape(root.transform, "Glow", 0, -200, Screen.width, 240, 1, UiBuild.Pink.WithAlpha(0.08f));
-        var heading = UiBuild.Label(root.transform, "Heading", 0, 268, 600, 56, 5, "クレジット", 36, Color.white);
+        UiBuild.Shape(root.transform, "Stage", UiRect.FullScreen, 0, UiBuild.Navy);
+        UiBuild.Shape(root.transform, "Glow", new(0, -200, Screen.width, 240), 1, UiBuild.Pink.WithAlpha(0.08f));
+        var heading = UiBuild.Label(root.transform, "Heading", new(0, 268, 600, 56), 5, "クレジット", 36, Color.white);
         heading.effectStyle = UILabelEffect.Outline;
         heading.effectColor = UiBuild.Pink;
 
@@ -31,7 +31,7 @@ public static class CreditSceneContent
         credits._rollView = panel;
 
         var text = Resources.Load<TextAsset>(BuiltInResources.Credits)?.text ?? string.Empty;
-        var label = UiBuild.Label(view.transform, "Credits", 0, -VIEW_HEIGHT / 2f, VIEW_WIDTH - 40, 40, 2, text, 22, UiBuild.OffWhite);
+        var label = UiBuild.Label(view.transform, "Credits", new(0, -VIEW_HEIGHT / 2f, VIEW_WIDTH - 40, 40), 2, text, 22, UiBuild.OffWhite);
         label.pivot = UIWidgetPivot.Top;
         label.overflowMethod = UILabelOverflow.ResizeHeight;
         label.spacingY = 6;

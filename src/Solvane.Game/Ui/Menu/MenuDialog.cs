@@ -174,14 +174,27 @@ public sealed class MenuDialog : DialogSceneBase
                     CreditScene.ChangeScene(null, null);
                     break;
                 case SceneType.CacheClear:
-                    CommonDialog.OpenLarge(CommonDialog.Buttontype.Two, null, DialogButtonType.Cancel, DialogButtonType.Clear, DialogButtonType.Ok,
-                        NetTexts.Get(EStringTable.CACHE_CLEAR_STRING), NetTexts.Get(EStringTable.CACHE_BODY), null, null,
-                        Reopen, static () => TitleScene.ChangeScene(null, SceneFadeType.InOut, true), null, null, null);
+                    CommonDialog.Open(new CommonDialog.SceneParam
+                    {
+                        buttonType = CommonDialog.Buttontype.Two,
+                        textLeft = DialogButtonType.Cancel,
+                        textRight = DialogButtonType.Clear,
+                        headerLabel = NetTexts.Get(EStringTable.CACHE_CLEAR_STRING),
+                        headerLabelMain = NetTexts.Get(EStringTable.CACHE_BODY),
+                        onCloseLeft = Reopen,
+                        onCloseRight = static () => TitleScene.ChangeScene(null, SceneFadeType.InOut, true),
+                    });
                     break;
                 case SceneType.TitleBack:
-                    CommonDialog.OpenSmall(CommonDialog.Buttontype.Two, NetTexts.Get(EStringTable.TITLE_BACK), DialogButtonType.No, DialogButtonType.Yes,
-                        DialogButtonType.Ok, null, null, null, null,
-                        Reopen, static () => TitleScene.ChangeScene(null, SceneFadeType.InOut, false), null, null, null);
+                    CommonDialog.Open(new CommonDialog.SceneParam
+                    {
+                        buttonType = CommonDialog.Buttontype.Two,
+                        textMain = NetTexts.Get(EStringTable.TITLE_BACK),
+                        textLeft = DialogButtonType.No,
+                        textRight = DialogButtonType.Yes,
+                        onCloseLeft = Reopen,
+                        onCloseRight = static () => TitleScene.ChangeScene(null, SceneFadeType.InOut, false),
+                    });
                     break;
                 default:
                     RetitleUnderMenu();

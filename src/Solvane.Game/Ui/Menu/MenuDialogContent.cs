@@ -74,7 +74,7 @@ public static class MenuDialogContent
             button.pressedSprite = "Button_Menu_Pr";
         }
         ChromeDialogLook.Icon(tile.transform, "Icon", IconOf(entry), 0, 16, 60, 60, 14);
-        UiBuild.Label(tile.transform, "Caption", 0, -38, TILE_WIDTH - 8, 28, 15, Captions[(int)entry], 18, UiBuild.Navy);
+        UiBuild.Label(tile.transform, "Caption", new(0, -38, TILE_WIDTH - 8, 28), 15, Captions[(int)entry], 18, UiBuild.Navy);
         return tile.gameObject;
     }
 }
