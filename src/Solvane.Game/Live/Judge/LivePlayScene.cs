@@ -131,7 +131,7 @@ public static class LivePlayScene
         var markObj = t.Find("TapRank_" + (i + 1))!.gameObject;
         var mark = markObj.AddComponent<JudgeAnimController>();
         mark._laneType = touch.laneNo;
-        var sprite = UiBuild.Widget<UISprite>(markObj.transform, "Mark", 0, 0, 200, 56, 40);
+        var sprite = UiBuild.Widget<UISprite>(markObj.transform, "Mark", new(0, 0, 200, 56), 40);
         sprite.atlas = atlas ?? UiBuild.PlainAtlas;
         sprite.spriteName = atlas is null ? UiBuild.PlainSprite : "Tap_Perfect";
         sprite.alpha = 0f;
@@ -341,7 +341,7 @@ public static class LivePlayScene
                         3 => (i == 0 ? 0f : (i == 1 ? -58f : 58f), i == 0 ? 70f : -70f, i == 0 ? 230 : 112, 136),
                         _ => (i % 2 == 0 ? -58f : 58f, i < 2 ? 70f : -70f, 112, 136),
                     };
-                    slots.Add(UiBuild.Widget<UITexture>(layout.transform, "Slot" + i, sx, sy, w, h, 3));
+                    slots.Add(UiBuild.Widget<UITexture>(layout.transform, "Slot" + i, new(sx, sy, w, h), 3));
                 }
                 layout.SetActive(false);
                 return layout;
@@ -396,7 +396,7 @@ public static class LivePlayScene
 
     private static UISprite Sprite(Transform parent, UIAtlas? atlas, string sprite, float x, float y, int w, int h, int depth)
     {
-        var s = UiBuild.Widget<UISprite>(parent, sprite, x, y, w, h, depth);
+        var s = UiBuild.Widget<UISprite>(parent, sprite, new(x, y, w, h), depth);
         s.atlas = atlas ?? UiBuild.PlainAtlas;
         s.spriteName = atlas is null ? UiBuild.PlainSprite : sprite;
         return s;
