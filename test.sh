@@ -11,11 +11,17 @@ export ALSOFT_DRIVERS=null
 export SOLVANE_TEST_DISPLAY=1
 
 log=$(mktemp)
-trap 'rm -f "$log"' EXIT
+trap 'stop_throwaway_postgres; rm -f "$log"' EXIT
+start_throwaway_postgres
 set +e
 xvfb-run -a -s "-screen 0 1280x800x24" \
   dotnet test Solvane.slnx -c Debug -nologo 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
+# The server's store and handler tests once more, on PostgreSQL (skipped with the reason when it cannot be had).
+[ -n "${SOLVANE_PG_SKIP:-}" ] && echo "solvane: PostgreSQL cases skipped: $SOLVANE_PG_SKIP" >&2
+SOLVANE_TEST_STORE=postgres dotnet test tests/Solvane.Server.Tests -c Debug --no-build -nologo 2>&1 | tee -a "$log"
+pg_status=${PIPESTATUS[0]}
+[ "$status" -eq 0 ] && status=$pg_status
 set -e
 
 # One closing line over every test assembly.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Solvane.Server.Store;
 
 namespace Solvane.LoadTest;
 
@@ -8,14 +9,29 @@ internal sealed record LoadOptions
     public int Clients { get; init; } = 50;
     public int Seconds { get; init; } = 10;
     public int RepeatEvery { get; init; } = 10;
+    public StoreEngine Store { get; init; } = StoreEngine.Sqlite;
+
+    /// <summary>Server processes to start on the one store; 0 serves from this process.</summary>
+    public int Processes { get; init; }
+
+    /// <summary>API addresses of servers already running in serve mode on the same store; clients take them in turn.</summary>
+    public IReadOnlyList<Uri> Targets { get; init; } = [];
+
+    /// <summary>The SQLite store's folder with --targets (the servers' --data); otherwise a fresh one is made.</summary>
+    public string? Data { get; init; }
 
     public const string Usage = """
-        Usage: Solvane.LoadTest [--clients N] [--seconds S] [--repeat-every K]
-          Starts a server on a free 127.0.0.1 port with a fresh database, then N clients, each with its own
+        Usage: Solvane.LoadTest [--clients N] [--seconds S] [--repeat-every K] [--store sqlite|postgres]
+                                [--processes P | --targets URL,URL,... [--data DIR]]
+               Solvane.LoadTest serve [--store sqlite|postgres] [--data DIR] [--port PORT]
+          Starts a server on a free 127.0.0.1 port with a fresh database (with --processes, P server processes
+          on one fresh database, the clients spread over them; with --targets, servers already started in
+          serve mode on one store), then N clients, each with its own
           player, send signed calls one after another for S seconds: a changing call (a counter), then a
           read (the version check); every K-th changing call is sent a second time byte for byte.
           Prints requests per second, p50/p99 latency and errors, and checks that every answered changing
-          call was applied exactly once.
+          call was applied exactly once. The PostgreSQL store's connection comes from SOLVANE_PG; the load
+          test makes a fresh database in it for the run and drops it afterwards (not with --targets).
         """;
 
     public static LoadOptions Parse(IReadOnlyList<string> args)
@@ -30,14 +46,24 @@ internal sealed record LoadOptions
                 return int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 && n <= 10_000
                     ? n : throw new ArgumentException($"{a} needs a whole number from 1 to 10000, not \"{v}\"");
             }
+            string Text() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{a} needs a value");
             o = a switch
             {
                 "--clients" => o with { Clients = Int() },
                 "--seconds" => o with { Seconds = Int() },
                 "--repeat-every" => o with { RepeatEvery = Int() },
+                "--store" => o with { Store = Text() switch { "sqlite" => StoreEngine.Sqlite, "postgres" => StoreEngine.Postgres, var v => throw new ArgumentException($"--store must be sqlite or postgres, not \"{v}\"") } },
+                "--processes" => o with { Processes = Int() },
+                "--targets" => o with { Targets = [.. Text().Split(',', StringSplitOptions.RemoveEmptyEntries).Select(Target)] },
+                "--data" => o with { Data = Text() },
                 _ => throw new ArgumentException($"unknown option {a}"),
             };
         }
+        if (o.Processes > 0 && o.Targets.Count > 0) throw new ArgumentException("--processes and --targets exclude each other");
+        if (o.Targets.Count > 0 && o.Store == StoreEngine.Sqlite && o.Data is null) throw new ArgumentException("--targets on SQLite needs --data DIR");
         return o;
     }
+
+    private static Uri Target(string v) =>
+        Uri.TryCreate(v, UriKind.Absolute, out var u) && u.Scheme is "http" or "https" ? u : throw new ArgumentException($"not an address: \"{v}\"");
 }

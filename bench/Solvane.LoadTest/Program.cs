@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.Logging.Abstractions;
 using Network;
+using Npgsql;
 using Solvane.Protocol.Settings;
 using Solvane.Protocol.Wire;
 using Solvane.Server;
@@ -15,8 +16,11 @@ internal static class Program
 {
     private const string AppVersion = "1.0.3";
 
+    private const string Ready = "LISTENING ";
+
     public static async Task<int> Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "serve") return await ServeAsync(args[1..]);
         LoadOptions options;
         try
         {
@@ -27,20 +31,58 @@ internal static class Program
             Console.Error.WriteLine($"{ex.Message}\n{LoadOptions.Usage}");
             return 64;
         }
+        if (options.Store == StoreEngine.Postgres) ThreadPool.SetMinThreads(256, 256);
 
-        var folder = Path.Combine(Path.GetTempPath(), "solvane-load-" + Guid.NewGuid().ToString("N"));
+        var folder = options.Data ?? Path.Combine(Path.GetTempPath(), "solvane-load-" + Guid.NewGuid().ToString("N"));
         var settings = new SolvaneSettings();
+        string? database = null;
+        var children = new List<Process>();
         try
         {
-            await using var host = await ServerHost.StartAsync(new ServerHostOptions
+            string? connection = null;
+            if (options.Store == StoreEngine.Postgres)
             {
-                DataDirectory = folder,
-                Settings = settings,
-                AdditionalHandlers = [new LoadCounterHandler()],
-                LoggerFactory = NullLoggerFactory.Instance,
-            });
+                var admin = Environment.GetEnvironmentVariable("SOLVANE_PG") is { Length: > 0 } cs ? cs
+                    : throw new InvalidOperationException("the PostgreSQL store needs SOLVANE_PG");
+                if (options.Targets.Count > 0) connection = admin;
+                else
+                {
+                    database = "solvane_load_" + Guid.NewGuid().ToString("N");
+                    Postgres(admin, $"CREATE DATABASE {database}");
+                    connection = new NpgsqlConnectionStringBuilder(admin) { Database = database }.ConnectionString;
+                }
+            }
+
+            ServerHost? host = null;
+            List<Uri> apis;
+            if (options.Processes == 0 && options.Targets.Count == 0)
+            {
+                host = await ServerHost.StartAsync(new ServerHostOptions
+                {
+                    DataDirectory = folder,
+                    Store = options.Store,
+                    PostgresConnection = connection,
+                    Settings = settings,
+                    AdditionalHandlers = [new LoadCounterHandler()],
+                    LoggerFactory = NullLoggerFactory.Instance,
+                });
+                apis = [host.ApiAddress];
+            }
+            else if (options.Targets.Count > 0) apis = [.. options.Targets];
+            else
+            {
+                // The first one makes the schema; the others start together on the made database.
+                children.Add(StartServer(options.Store, folder, connection));
+                apis = [await ReadyAsync(children[0])];
+                for (var i = 1; i < options.Processes; i++) children.Add(StartServer(options.Store, folder, connection));
+                foreach (var child in children.Skip(1)) apis.Add(await ReadyAsync(child));
+            }
+
+            await using var hostScope = host;
+            using var ownStore = host is null ? OpenStore(options.Store, folder, connection) : null;
+            var store = host?.Store ?? ownStore!;
             var players = Enumerable.Range(0, options.Clients)
-                .Select(_ => host.Store.Change(c => c.CreatePlayer(c.Accounts.CreateDevice(Guid.NewGuid().ToString(), "LOAD"), host.EnvironmentName)))
+                .Select(_ => store.Change(c => c.CreatePlayer(c.Accounts.CreateDevice(Guid.NewGuid().ToString(), "LOAD"), ServerHostOptions.DefaultEnvironment)))
                 .ToList();
             using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = options.Clients * 2, PooledConnectionLifetime = Timeout.InfiniteTimeSpan })
             {
@@ -50,15 +92,16 @@ internal static class Program
             var deadline = Stopwatch.StartNew();
             var limit = TimeSpan.FromSeconds(options.Seconds);
             var results = await Task.WhenAll(players.Select((p, i) =>
-                Task.Run(() => RunClientAsync(http, host.ApiAddress.ToString(), settings.RequestSigningKey, p, i, options, deadline, limit))));
+                Task.Run(() => RunClientAsync(http, apis[i % apis.Count].ToString(), settings.RequestSigningKey, p, i, options, deadline, limit))));
             var elapsed = deadline.Elapsed.TotalSeconds;
 
             var latencies = results.SelectMany(r => r.LatenciesMs).Order().ToArray();
             var applied = results.Sum(r => r.Applied);
             var problems = results.SelectMany(r => r.Problems).ToList();
-            var mismatched = players.Zip(results).Count(pr => host.Store.GetCounter(pr.First.PlayerId, LoadCounterHandler.Counter) != pr.Second.Applied);
+            var mismatched = players.Zip(results).Count(pr => store.GetCounter(pr.First.PlayerId, LoadCounterHandler.Counter) != pr.Second.Applied);
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
+                store              {options.Store}, {apis.Count} server process{(apis.Count == 1 ? "" : "es")}{(host is null ? "" : " (in this process)")}
                 clients            {options.Clients}
                 duration           {elapsed:F1} s
                 requests           {latencies.Length}
@@ -70,21 +113,97 @@ internal static class Program
                 changing calls     {applied} applied, {results.Sum(r => r.Repeats)} byte-identical repeats answered from the store
                 store check        {(mismatched == 0 ? "every player's counter equals its answered changing calls" : $"{mismatched} players' counters differ from their answered calls")}
                 """));
+            if (store is PostgresGameStore pg) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"retried changes    {pg.Retries}"));
             foreach (var problem in problems.Take(10)) Console.WriteLine("problem: " + problem);
             return results.Sum(r => r.Errors) == 0 && mismatched == 0 ? 0 : 1;
         }
         finally
         {
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-            try
+            foreach (var child in children)
             {
-                Directory.Delete(folder, recursive: true);
+                if (!child.HasExited) child.Kill();
+                await child.WaitForExitAsync();
+                child.Dispose();
             }
-            catch (IOException)
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            NpgsqlConnection.ClearAllPools();
+            if (database is not null && Environment.GetEnvironmentVariable("SOLVANE_PG") is { } admin)
+                Postgres(admin, $"DROP DATABASE IF EXISTS {database} WITH (FORCE)");
+            if (options.Data is null)
             {
-                // left in the temporary folder
+                try
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+                catch (IOException)
+                {
+                    // left in the temporary folder
+                }
             }
         }
+    }
+
+    /// <summary>Serve mode: one server with the load test's counting call on the given store, until killed.</summary>
+    private static async Task<int> ServeAsync(string[] args)
+    {
+        var store = StoreEngine.Sqlite;
+        string? data = null;
+        var port = 0;
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            switch (args[i])
+            {
+                case "--store": store = args[i + 1] == "postgres" ? StoreEngine.Postgres : StoreEngine.Sqlite; break;
+                case "--data": data = args[i + 1]; break;
+                case "--port": port = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                default: Console.Error.WriteLine($"unknown option {args[i]}"); return 64;
+            }
+        }
+        if (store == StoreEngine.Postgres) ThreadPool.SetMinThreads(256, 256);
+        var host = await ServerHost.StartAsync(new ServerHostOptions
+        {
+            DataDirectory = data ?? Path.Combine(Path.GetTempPath(), "solvane-load-serve"),
+            Port = port,
+            Store = store,
+            PostgresConnection = store == StoreEngine.Postgres ? Environment.GetEnvironmentVariable("SOLVANE_PG") : null,
+            Settings = new SolvaneSettings(),
+            AdditionalHandlers = [new LoadCounterHandler()],
+            LoggerFactory = NullLoggerFactory.Instance,
+        });
+        Console.WriteLine(Ready + host.ApiAddress);
+        await Console.Out.FlushAsync();
+        await host.WaitForShutdownAsync();
+        return 0;
+    }
+
+    private static Process StartServer(StoreEngine store, string folder, string? connection)
+    {
+        var info = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(info.FileName) == "dotnet") info.ArgumentList.Add(typeof(Program).Assembly.Location);
+        foreach (var a in new[] { "serve", "--store", store == StoreEngine.Postgres ? "postgres" : "sqlite", "--data", folder }) info.ArgumentList.Add(a);
+        // The connection string goes by the environment, never the command line.
+        if (connection is not null) info.Environment["SOLVANE_PG"] = connection;
+        return Process.Start(info) ?? throw new InvalidOperationException("a server process did not start");
+    }
+
+    private static async Task<Uri> ReadyAsync(Process child)
+    {
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        while (await child.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
+            if (line.StartsWith(Ready, StringComparison.Ordinal)) return new Uri(line[Ready.Length..]);
+        throw new InvalidOperationException("a server process ended before it listened");
+    }
+
+    private static IGameStore OpenStore(StoreEngine store, string folder, string? connection) =>
+        store == StoreEngine.Postgres ? PostgresGameStore.Open(connection!) : SqliteGameStore.Open(folder);
+
+    private static void Postgres(string connection, string sql)
+    {
+        using var db = new NpgsqlConnection(connection);
+        db.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
     }
 
     private static async Task<ClientResult> RunClientAsync(HttpClient http, string api, string key, NewSession player, int index,

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Solvane.Protocol.Settings;
 using Solvane.Server.Admin;
+using Solvane.Server.Store;
 
 namespace Solvane.Server;
 
@@ -36,6 +37,9 @@ public static class Program
             return 78;
         }
         SolvaneSettings.Current = settings;
+        // Store calls on PostgreSQL wait on the network from request threads; start with enough of them for
+        // a few hundred clients instead of letting the pool grow slowly under load.
+        if (options.Store == StoreEngine.Postgres) ThreadPool.SetMinThreads(256, 256);
 
         ServerHost host;
         try
@@ -45,11 +49,17 @@ public static class Program
                 DataDirectory = ServerCommandLine.ServerFolder(dataRoot),
                 ContentDirectory = options.ContentDirectory,
                 Urls = options.Urls,
+                BehindProxy = options.BehindProxy,
+                CertificateFile = options.CertificateFile,
+                PublicRoot = options.PublicRoot,
                 Settings = settings,
                 EnvironmentName = options.Environment,
+                Store = options.Store,
+                PostgresConnection = options.Store == StoreEngine.Postgres ? ServerCommandLine.PostgresConnection(settings) : null,
             }).ConfigureAwait(false);
         }
-        catch (Exception ex) when (ex is ArgumentException or IOException or InvalidOperationException or Microsoft.Data.Sqlite.SqliteException)
+        catch (Exception ex) when (ex is ArgumentException or IOException or InvalidOperationException or System.Data.Common.DbException
+            or System.Security.Cryptography.CryptographicException)
         {
             await Console.Error.WriteLineAsync($"Solvane.Server: cannot start: {ex.Message}").ConfigureAwait(false);
             return 1;

@@ -15,7 +15,7 @@ public sealed class ServerContext
 
     public required ContentPack Pack { get; init; }
 
-    public required OperatorSwitchesFile Switches { get; init; }
+    public required ISwitchSource Switches { get; init; }
 
     /// <summary>The environment name: the master document's folder, and the scope of login tokens.</summary>
     public required string Environment { get; init; }
@@ -24,7 +24,7 @@ public sealed class ServerContext
 
     public required ILogger Log { get; init; }
 
-    /// <summary>The root address ("http://127.0.0.1:PORT/"), known once the server listens.</summary>
+    /// <summary>The root address ("http://127.0.0.1:PORT/", or the public one), known once the server listens.</summary>
     public Uri RootAddress { get; internal set; } = new("http://127.0.0.1/");
 
     /// <summary>The API address the bootstrap call hands out.</summary>

@@ -18,7 +18,7 @@ using Solvane.Server.Store;
 namespace Solvane.Server;
 
 /// <summary>
-/// A running server on loopback: the game API, the content host, the master document and the page server
+/// A running server (on loopback unless the operator says otherwise): the game API, the content host, the master document and the page server
 /// at one root address. The game starts one in-process; the standalone program wraps the same class.
 /// </summary>
 public sealed class ServerHost : IAsyncDisposable
@@ -44,15 +44,15 @@ public sealed class ServerHost : IAsyncDisposable
     /// <summary>The server's state, for tools and tests that set players up directly.</summary>
     public IGameStore Store => Context.Store;
 
-    /// <summary>The operator switches file that this server reads.</summary>
-    public string SwitchesPath => Context.Switches.Path;
+    /// <summary>Where this server reads the operator switches: the file beside the SQLite store, or the database.</summary>
+    public string SwitchesPath => Context.Switches.Where;
 
     public ServerContext Context { get; }
 
     public static async Task<ServerHost> StartAsync(ServerHostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var port = LoopbackPort(options);
+        var listen = ListenRule.Check(options.Urls, options.Port, options.BehindProxy, options.CertificateFile);
         var settings = options.Settings ?? SolvaneSettings.Current;
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [], ContentRootPath = AppContext.BaseDirectory });
         builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
@@ -65,20 +65,13 @@ public sealed class ServerHost : IAsyncDisposable
         builder.WebHost.UseKestrel(k =>
         {
             k.AddServerHeader = false;
-            k.Listen(IPAddress.Loopback, port);
+            k.Listen(listen.Address, listen.Port, l =>
+            {
+                if (listen.Https) l.UseHttps(options.CertificateFile!, settings.CertificatePassword);
+            });
         });
 
-        SqliteGameStore store;
-        try
-        {
-            store = SqliteGameStore.Open(options.DataDirectory);
-        }
-        catch (Microsoft.Data.Sqlite.SqliteException ex)
-        {
-            // A damaged database is the operator's to mend: it is left exactly as it is.
-            throw new InvalidOperationException(
-                $"the database {Path.Combine(options.DataDirectory, SqliteGameStore.FileName)} cannot be opened ({ex.Message}); it is left untouched", ex);
-        }
+        var store = OpenStore(options);
         WebApplication app;
         ServerContext context;
         try
@@ -90,7 +83,9 @@ public sealed class ServerHost : IAsyncDisposable
                 Store = store,
                 Settings = settings,
                 Pack = new ContentPack(options.ContentDirectory),
-                Switches = new OperatorSwitchesFile(Path.Combine(options.DataDirectory, OperatorSwitches.FileName), m => log.LogWarning("{Problem}", m)),
+                Switches = options.Store == StoreEngine.Postgres
+                    ? new DatabaseSwitches(store, m => log.LogWarning("{Problem}", m))
+                    : new OperatorSwitchesFile(Path.Combine(options.DataDirectory, OperatorSwitches.FileName), m => log.LogWarning("{Problem}", m)),
                 Environment = options.EnvironmentName,
                 Clock = options.Clock,
                 Log = log,
@@ -110,6 +105,7 @@ public sealed class ServerHost : IAsyncDisposable
         app.MapGet("/" + Protocol.Wire.HostPaths.ApiBase, (HttpContext http) => frame.ServeAsync(http, atRoot: false));
         ContentHostEndpoints.Map(app, context, host._stopping.Token);
         MasterEndpoint.Map(app, context);
+        HealthEndpoint.Map(app, context);
         PageServer.Map(app, context);
 
         try
@@ -123,26 +119,42 @@ public sealed class ServerHost : IAsyncDisposable
             throw;
         }
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        context.RootAddress = new Uri(new Uri(address.Replace("[::]", "127.0.0.1", StringComparison.Ordinal)), "/");
+        context.RootAddress = options.PublicRoot is { } root
+            ? new Uri(root, "/")
+            : new Uri(new Uri(address.Replace("[::]", "127.0.0.1", StringComparison.Ordinal).Replace("0.0.0.0", "127.0.0.1", StringComparison.Ordinal)), "/");
         if (options.ContentDirectory is { } content && !Directory.Exists(content))
             context.Log.LogWarning("content pack folder {Folder} does not exist; content requests answer 404", content);
-        context.Log.LogInformation("Solvane server serving {Root} (API {Api}, environment {Environment}, data {Data})",
-            context.RootAddress, context.ApiAddress, context.Environment, options.DataDirectory);
+        context.Log.LogInformation("Solvane server serving {Root} on {Listen} (API {Api}, environment {Environment}, store {Store}, switches in {Switches})",
+            context.RootAddress, address, context.ApiAddress, context.Environment, DescribeStore(options, store), context.Switches.Where);
         return host;
     }
 
-    /// <summary>The port to listen on; only loopback addresses are accepted, and the socket is always 127.0.0.1.</summary>
-    private static int LoopbackPort(ServerHostOptions options)
+    private static IGameStore OpenStore(ServerHostOptions options) => options.Store switch
     {
-        if (options.Urls is null) return options.Port;
-        var first = options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault()
-            ?? throw new ArgumentException("no address given");
-        if (!Uri.TryCreate(first, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttp)
-            throw new ArgumentException($"the server address must be an http address, not \"{first}\"");
-        var loopback = uri.Host is "localhost" or "127.0.0.1";
-        if (!loopback) throw new ArgumentException($"the server listens on 127.0.0.1 only, not on \"{uri.Host}\"");
-        return uri.Port;
+        StoreEngine.Postgres => PostgresGameStore.Open(options.PostgresConnection
+            ?? throw new ArgumentException("the PostgreSQL store needs a connection string (postgres_connection in the settings, or SOLVANE_PG)")),
+        _ => OpenSqlite(options.DataDirectory),
+    };
+
+    private static SqliteGameStore OpenSqlite(string directory)
+    {
+        try
+        {
+            return SqliteGameStore.Open(directory);
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException ex)
+        {
+            // A damaged database is the operator's to mend: it is left exactly as it is.
+            throw new InvalidOperationException(
+                $"the database {Path.Combine(directory, SqliteGameStore.FileName)} cannot be opened ({ex.Message}); it is left untouched", ex);
+        }
     }
+
+    private static string DescribeStore(ServerHostOptions options, IGameStore store) => store switch
+    {
+        PostgresGameStore pg => "PostgreSQL " + pg.Description,
+        _ => "SQLite " + Path.Combine(options.DataDirectory, SqliteGameStore.FileName),
+    };
 
     /// <summary>Waits until the server stops (by <see cref="StopAsync"/>).</summary>
     public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();

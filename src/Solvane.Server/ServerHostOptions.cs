@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Solvane.Protocol.Settings;
 using Solvane.Server.Handlers;
+using Solvane.Server.Store;
 
 namespace Solvane.Server;
 
@@ -16,8 +17,26 @@ public sealed class ServerHostOptions
     /// <summary>The content pack folder, read-only; missing or null serves no content (404) and the server still runs.</summary>
     public string? ContentDirectory { get; init; }
 
-    /// <summary>"http://127.0.0.1:PORT" to listen on; when null, <see cref="Port"/> on 127.0.0.1.</summary>
+    /// <summary>
+    /// The address to listen on; when null, <see cref="Port"/> on 127.0.0.1. An address other than loopback
+    /// needs <see cref="BehindProxy"/> or an https address with <see cref="CertificateFile"/>.
+    /// </summary>
     public string? Urls { get; init; }
+
+    /// <summary>The operator's TLS-terminating proxy stands in front, so plain http may listen beyond loopback.</summary>
+    public bool BehindProxy { get; init; }
+
+    /// <summary>The certificate file (PKCS#12) of an https address; its password comes from the settings.</summary>
+    public string? CertificateFile { get; init; }
+
+    /// <summary>The root address the clients reach (the proxy's), handed out by the bootstrap call; null: the listening one.</summary>
+    public Uri? PublicRoot { get; init; }
+
+    /// <summary>Which database keeps the state; the game's embedded server keeps SQLite.</summary>
+    public StoreEngine Store { get; init; } = StoreEngine.Sqlite;
+
+    /// <summary>The connection string of the PostgreSQL store (never logged with its password).</summary>
+    public string? PostgresConnection { get; init; }
 
     /// <summary>The loopback port when <see cref="Urls"/> is null; 0 takes a free one.</summary>
     public int Port { get; init; }

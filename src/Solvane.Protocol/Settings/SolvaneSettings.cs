@@ -50,6 +50,17 @@ public sealed class SolvaneSettings
     [JsonPropertyName("sandbox_receipt_key")]
     public string SandboxReceiptKey { get; init; } = "sLv4n3-s4ndb0x-R3c31pt-K3y-2026";
 
+    /// <summary>
+    /// Connection string of the standalone server's PostgreSQL store (<c>--store postgres</c>); the
+    /// environment variable SOLVANE_PG is used when this is empty. Its password is never logged.
+    /// </summary>
+    [JsonPropertyName("postgres_connection")]
+    public string? PostgresConnection { get; init; }
+
+    /// <summary>Password of the certificate file given with <c>--cert</c>, when it has one.</summary>
+    [JsonPropertyName("certificate_password")]
+    public string? CertificatePassword { get; init; }
+
     /// <summary>The settings in force for this process; the executables replace it at start.</summary>
     public static SolvaneSettings Current { get; set; } = new();
 

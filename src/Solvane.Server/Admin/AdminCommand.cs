@@ -1,6 +1,8 @@
 using System.Globalization;
 using Solvane.Protocol.Wire;
+using Solvane.Protocol.Settings;
 using Solvane.Server.Operator;
+using Solvane.Server.Store;
 
 namespace Solvane.Server.Admin;
 
@@ -11,7 +13,7 @@ namespace Solvane.Server.Admin;
 public static class AdminCommand
 {
     public const string Usage = """
-        Usage: Solvane.Server admin [--data DIR] [--player ID] COMMAND
+        Usage: Solvane.Server admin [--data DIR] [--store sqlite|postgres] [--settings FILE] [--player ID] COMMAND
           show                                  print the switches in force
           ban on|off                            ban (persists until off)
           maintenance on --end TIME [--start TIME] | off
@@ -24,8 +26,11 @@ public static class AdminCommand
           takeover [off]                        supersede the live session of every player (or of --player)
           first-host normal|fail|stall          make the first content host fail or stall
           clear                                 switch everything of the scope off
-        Without --player a command applies to all players. DIR is the game's data folder (the switches live
-        in DIR/server/operator.json); the default is the game's default data folder.
+        Without --player a command applies to all players. With the SQLite store (the default) the switches
+        live in DIR/server/operator.json, DIR being the game's data folder (default: the game's default one);
+        with --store postgres they live in the database of postgres_connection in the settings file
+        (default DIR/settings.json), else of the environment variable SOLVANE_PG, and every server process
+        on that database sees them.
         """;
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
@@ -41,7 +46,9 @@ public static class AdminCommand
                 output.WriteLine(Usage);
                 return parsed.Words.Count == 0 ? 64 : 0;
             }
-            var path = Path.Combine(ServerCommandLine.ServerFolder(parsed.DataRoot ?? ServerCommandLine.DefaultDataRoot()), OperatorSwitches.FileName);
+            var dataRoot = parsed.DataRoot ?? ServerCommandLine.DefaultDataRoot();
+            if (parsed.Store == StoreEngine.Postgres) return RunOnDatabase(parsed, dataRoot, output, error);
+            var path = Path.Combine(ServerCommandLine.ServerFolder(dataRoot), OperatorSwitches.FileName);
             if (parsed.Words[0] == "show")
             {
                 output.WriteLine(File.Exists(path) ? File.ReadAllText(path) : new OperatorSwitches().ToJson());
@@ -57,18 +64,35 @@ public static class AdminCommand
             error.WriteLine(Usage);
             return 64;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Text.Json.JsonException
+            or System.Data.Common.DbException or InvalidOperationException)
         {
             error.WriteLine($"admin: cannot update the switches: {ex.Message}");
             return 1;
         }
     }
 
-    private sealed record Parsed(string? DataRoot, long? Player, DateTime? Start, DateTime? End, List<string> Words);
+    private static int RunOnDatabase(Parsed parsed, string dataRoot, TextWriter output, TextWriter error)
+    {
+        var settings = SolvaneSettings.Load(parsed.SettingsFile ?? Path.Combine(dataRoot, SolvaneSettings.FileName), out var settingsError);
+        if (settingsError is not null) error.WriteLine($"admin: {settingsError}");
+        var connection = ServerCommandLine.PostgresConnection(settings)
+            ?? throw new ArgumentException("the PostgreSQL store needs a connection string (postgres_connection in the settings, or SOLVANE_PG)");
+        using var store = PostgresGameStore.Open(connection);
+        var switches = parsed.Words[0] == "show"
+            ? (store.Operator.FindSwitchesNewerThan(-1) is { } stored ? OperatorSwitches.Parse(stored.Json) : new OperatorSwitches())
+            : DatabaseSwitches.Update(store, s => Apply(s, parsed));
+        output.WriteLine(switches.ToJson());
+        return 0;
+    }
+
+    private sealed record Parsed(string? DataRoot, StoreEngine Store, string? SettingsFile, long? Player, DateTime? Start, DateTime? End,
+        List<string> Words);
 
     private static Parsed Parse(IReadOnlyList<string> args)
     {
-        string? data = null;
+        string? data = null, settings = null;
+        var store = StoreEngine.Sqlite;
         long? player = null;
         DateTime? start = null, end = null;
         var words = new List<string>();
@@ -79,6 +103,8 @@ public static class AdminCommand
             switch (a)
             {
                 case "--data": data = Value(); break;
+                case "--store": store = ServerCommandLine.StoreOf(Value()); break;
+                case "--settings": settings = Value(); break;
                 case "--player":
                     var p = Value();
                     player = long.TryParse(p, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id > 0
@@ -89,7 +115,7 @@ public static class AdminCommand
                 default: words.Add(a); break;
             }
         }
-        return new Parsed(data, player, start, end, words);
+        return new Parsed(data, store, settings, player, start, end, words);
     }
 
     private static DateTime Time(string text) =>

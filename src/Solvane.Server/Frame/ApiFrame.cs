@@ -18,14 +18,14 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
 
     public async Task ServeAsync(HttpContext http, bool atRoot)
     {
-        var answer = Answer(http.Request.QueryString.Value, atRoot);
+        var answer = await AnswerAsync(http.Request.QueryString.Value, atRoot).ConfigureAwait(false);
         http.Response.ContentType = "application/json; charset=utf-8";
         http.Response.Headers.CacheControl = "no-store";
         await http.Response.WriteAsync(answer, http.RequestAborted).ConfigureAwait(false);
     }
 
     /// <summary>The answer text for a raw query ("?…" as it arrived, or null).</summary>
-    public string Answer(string? rawQuery, bool atRoot)
+    public async Task<string> AnswerAsync(string? rawQuery, bool atRoot)
     {
         if (string.IsNullOrEmpty(rawQuery) || rawQuery[0] != '?')
             return Refuse(FrameErrorCode.BadSignature, "no signature", null);
@@ -71,18 +71,18 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
         var conditions = Conditions.Evaluate(server, handler, playerId, appVersion);
         if (conditions.Takeovers.Count > 0 && playerId is { } taken)
         {
-            server.Store.Change(c =>
+            await server.Store.ChangeAsync(c =>
             {
                 c.SupersedeSessions(taken);
                 foreach (var (key, serial) in conditions.Takeovers) c.MarkDelivered(taken, key, serial);
                 return 0;
-            });
+            }).ConfigureAwait(false);
             return TakenOver(taken);
         }
 
         if (conditions.Stops)
         {
-            MarkDelivered(playerId, conditions);
+            await MarkDeliveredAsync(playerId, conditions).ConfigureAwait(false);
             var result = conditions.Outdated ? handler.OutdatedResult : 1;
             return ApiAnswer.WithResult(result).Write(conditions.Envelope);
         }
@@ -91,13 +91,13 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
         {
             var answer = handler.Handle(new ApiCall { Server = server, Parameters = parameters, PlayerId = playerId, ApplicationVersion = appVersion });
             if (answer.IsFrameError) return answer.Write(Conditions.AssetOnly(server, playerId));
-            MarkDelivered(playerId, conditions);
+            await MarkDeliveredAsync(playerId, conditions).ConfigureAwait(false);
             return answer.Write(conditions.Envelope);
         }
 
         try
         {
-            var outcome = server.Store.ChangeOnce(idempotencyToken, signed, change =>
+            var outcome = await server.Store.ChangeOnceAsync(idempotencyToken, signed, change =>
             {
                 var answer = handler.Handle(new ApiCall
                 {
@@ -109,7 +109,7 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
                 if (playerId is { } pid)
                     foreach (var (key, serial) in conditions.Deliveries) change.MarkDelivered(pid, key, serial);
                 return answer.Write(conditions.Envelope);
-            });
+            }).ConfigureAwait(false);
             return outcome.Answer;
         }
         catch (RefusedInsideChange refused)
@@ -118,14 +118,14 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
         }
     }
 
-    private void MarkDelivered(long? playerId, Conditions conditions)
+    private async Task MarkDeliveredAsync(long? playerId, Conditions conditions)
     {
         if (playerId is not { } pid || conditions.Deliveries.Count == 0) return;
-        server.Store.Change(c =>
+        await server.Store.ChangeAsync(c =>
         {
             foreach (var (key, serial) in conditions.Deliveries) c.MarkDelivered(pid, key, serial);
             return 0;
-        });
+        }).ConfigureAwait(false);
     }
 
     private string TakenOver(long playerId) =>

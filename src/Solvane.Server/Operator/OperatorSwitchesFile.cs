@@ -5,7 +5,7 @@ namespace Solvane.Server.Operator;
 /// run from another process takes effect on the next call. A file that cannot be read keeps the last good
 /// switches and is reported once.
 /// </summary>
-public sealed class OperatorSwitchesFile
+public sealed class OperatorSwitchesFile : ISwitchSource
 {
     private readonly string _path;
     private readonly Action<string>? _report;
@@ -20,6 +20,8 @@ public sealed class OperatorSwitchesFile
     }
 
     public string Path => _path;
+
+    public string Where => _path;
 
     /// <summary>The switches now in force.</summary>
     public OperatorSwitches Current

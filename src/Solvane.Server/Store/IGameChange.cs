@@ -29,4 +29,6 @@ public interface IGameChange
     ICollectionChange Collection { get; }
 
     IBattleChange Battles { get; }
+
+    IOperatorChange Operator { get; }
 }

@@ -1,8 +1,8 @@
 namespace Solvane.Server.Store;
 
 /// <summary>
-/// The server's state. Every change runs in one transaction through <see cref="Change{T}"/> or
-/// <see cref="ChangeOnce"/>; reads never see a half-made change. The frame's own state (sessions, stored
+/// The server's state. Every change runs in one transaction through <see cref="ChangeAsync{T}"/> or
+/// <see cref="ChangeOnceAsync"/>; reads never see a half-made change. The frame's own state (sessions, stored
 /// answers, switch deliveries, counters) is read here; each call family reads through its own member.
 /// </summary>
 public interface IGameStore : IDisposable
@@ -22,7 +22,13 @@ public interface IGameStore : IDisposable
     /// <summary>The stored answer of a changing call, or null when it was never answered.</summary>
     string? FindAnswer(string token, string rawQuery);
 
+    /// <summary>The schema version the database holds now; throws when the database does not answer.</summary>
+    int ProbeSchemaVersion();
+
     /// <summary>Runs <paramref name="apply"/> in one transaction: all of its writes are kept, or none.</summary>
+    Task<T> ChangeAsync<T>(Func<IGameChange, T> apply);
+
+    /// <summary>The same, waiting for the outcome (tools, tests and set-up).</summary>
     T Change<T>(Func<IGameChange, T> apply);
 
     /// <summary>
@@ -30,7 +36,7 @@ public interface IGameStore : IDisposable
     /// runs and its answer is stored in the same transaction; a byte-identical repeat gets the stored answer
     /// and changes nothing.
     /// </summary>
-    ChangeOutcome ChangeOnce(string token, string rawQuery, Func<IGameChange, string> apply);
+    Task<ChangeOutcome> ChangeOnceAsync(string token, string rawQuery, Func<IGameChange, string> apply);
 
     /// <summary>"ok" when the database passes its own integrity check, else the problems found.</summary>
     string CheckIntegrity();
@@ -40,4 +46,6 @@ public interface IGameStore : IDisposable
     ICollectionReads Collection { get; }
 
     IBattleReads Battles { get; }
+
+    IOperatorReads Operator { get; }
 }

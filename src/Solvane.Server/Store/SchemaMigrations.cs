@@ -2,7 +2,9 @@ namespace Solvane.Server.Store;
 
 /// <summary>
 /// The schema, one step per version. A step is never edited once shipped: later tables come as new steps
-/// at the end, and the database's <c>user_version</c> says how many have run.
+/// at the end, and the database's schema version (SQLite's <c>user_version</c>,
+/// PostgreSQL's <c>schema_version</c> table) says how many have run. Both engines run the same text, in
+/// PostgreSQL's words (<see cref="PostgresDialect"/>).
 /// </summary>
 internal static class SchemaMigrations
 {
@@ -180,6 +182,16 @@ internal static class SchemaMigrations
             )
             """,
             "CREATE INDEX battles_by_player ON battles(player_id)",
+        ],
+        // 5: the operator switches of the PostgreSQL store (the SQLite store keeps them in a file).
+        [
+            """
+            CREATE TABLE operator_switches (
+                id          INTEGER PRIMARY KEY,
+                revision    INTEGER NOT NULL,
+                data        TEXT NOT NULL
+            )
+            """,
         ],
     ];
 }

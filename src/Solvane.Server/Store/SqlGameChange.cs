@@ -7,12 +7,15 @@ internal sealed class SqlGameChange(SqlLink sql) : IGameChange
     private AccountRows? _accounts;
     private CollectionRows? _collection;
     private BattleRows? _battles;
+    private OperatorRows? _operator;
 
     public IAccountChange Accounts => _accounts ??= new AccountRows(sql);
 
     public ICollectionChange Collection => _collection ??= new CollectionRows(sql);
 
     public IBattleChange Battles => _battles ??= new BattleRows(sql);
+
+    public IOperatorChange Operator => _operator ??= new OperatorRows(sql);
 
     internal SessionRows Sessions => _sessions;
 

@@ -12,6 +12,7 @@ public abstract class SqlGameStore : IGameStore
     private AccountRows? _accounts;
     private CollectionRows? _collection;
     private BattleRows? _battles;
+    private OperatorRows? _operator;
 
     public abstract int SchemaVersion { get; }
 
@@ -23,6 +24,7 @@ public abstract class SqlGameStore : IGameStore
         _accounts = new AccountRows(reads);
         _collection = new CollectionRows(reads);
         _battles = new BattleRows(reads);
+        _operator = new OperatorRows(reads);
     }
 
     private SessionRows Sessions => _sessions ?? throw new InvalidOperationException("the store is not open");
@@ -33,6 +35,8 @@ public abstract class SqlGameStore : IGameStore
 
     public IBattleReads Battles => _battles ?? throw new InvalidOperationException("the store is not open");
 
+    public IOperatorReads Operator => _operator ?? throw new InvalidOperationException("the store is not open");
+
     public SessionInfo? FindSession(string token, string environment) => Sessions.FindSession(token, environment);
 
     public IReadOnlyDictionary<SwitchDeliveryKey, long> DeliveredSwitches(long playerId) => Sessions.DeliveredSwitches(playerId);
@@ -41,13 +45,22 @@ public abstract class SqlGameStore : IGameStore
 
     public string? FindAnswer(string token, string rawQuery) => Sessions.FindAnswer(token, rawQuery);
 
-    /// <summary>Runs <paramref name="body"/> as one transaction of this engine and commits it.</summary>
-    private protected abstract T RunChange<T>(Func<SqlGameChange, T> body);
+    /// <summary>
+    /// Runs <paramref name="body"/> in a transaction of this engine; the task ends once it is committed, so
+    /// an answer given after it survives a crash. A failure of the body keeps none of its writes. Changes with
+    /// the same <paramref name="serialKey"/> (the calls of one login token) may be run one after the other
+    /// across processes instead of racing each other.
+    /// </summary>
+    private protected abstract Task<T> RunChangeAsync<T>(Func<SqlGameChange, T> body, string? serialKey);
 
-    public T Change<T>(Func<IGameChange, T> apply) => RunChange(change => apply(change));
+    public abstract int ProbeSchemaVersion();
 
-    public ChangeOutcome ChangeOnce(string token, string rawQuery, Func<IGameChange, string> apply) =>
-        RunChange(change =>
+    public Task<T> ChangeAsync<T>(Func<IGameChange, T> apply) => RunChangeAsync(change => apply(change), null);
+
+    public T Change<T>(Func<IGameChange, T> apply) => ChangeAsync(apply).GetAwaiter().GetResult();
+
+    public Task<ChangeOutcome> ChangeOnceAsync(string token, string rawQuery, Func<IGameChange, string> apply) =>
+        RunChangeAsync(change =>
         {
             // The look-up runs inside the transaction, so two copies of one call that arrive together (even at
             // two server processes) cannot both be applied: the second waits, or is retried, and then finds it.
@@ -55,7 +68,7 @@ public abstract class SqlGameStore : IGameStore
             var answer = apply(change);
             change.Sessions.StoreAnswer(token, rawQuery, answer);
             return new ChangeOutcome(answer, Repeated: false);
-        });
+        }, token.Length > 0 ? token : "query:" + rawQuery);
 
     public abstract string CheckIntegrity();
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
@@ -5,18 +6,24 @@ namespace Solvane.Server.Store;
 
 /// <summary>
 /// The SQLite store: one file in WAL mode with full syncs, so a write that was committed survives a
-/// crash of the process or the machine. Changes go through one writer connection, one at a time;
-/// reads use pooled connections and see only committed data.
+/// crash of the process or the machine. Reads use pooled connections and see only committed data.
+/// Changes queue for one writer thread, which runs every change waiting at that moment in one transaction,
+/// each under its own savepoint, and commits them together: one sync for many changes, and a change that
+/// fails leaves the others alone. No change is reported done before its commit.
 /// </summary>
 public sealed class SqliteGameStore : SqlGameStore
 {
     /// <summary>File name of the database inside the server's folder.</summary>
     public const string FileName = "solvane.db";
 
+    /// <summary>The most changes one commit takes, so that the first of them waits a bounded time.</summary>
+    private const int MaxBatch = 128;
+
     private readonly string _connectionString;
     private readonly SqliteConnection _writer;
-    private readonly Lock _writeGate = new();
-    private bool _disposed;
+    private readonly BlockingCollection<IPendingChange> _queue = new();
+    private readonly Thread _writerThread;
+    private int _disposed;
 
     public override int SchemaVersion { get; }
 
@@ -44,6 +51,8 @@ public sealed class SqliteGameStore : SqlGameStore
             throw;
         }
         UseReader(OpenReader);
+        _writerThread = new Thread(WriteLoop) { IsBackground = true, Name = "sqlite writer" };
+        _writerThread.Start();
     }
 
     /// <summary>Opens (or makes) the database in <paramref name="directory"/> and brings its schema up to date.</summary>
@@ -55,36 +64,93 @@ public sealed class SqliteGameStore : SqlGameStore
 
     private static int Migrate(SqliteConnection db)
     {
-        int version;
-        using (var cmd = db.CreateCommand())
-        {
-            cmd.CommandText = "PRAGMA user_version";
-            version = Convert.ToInt32(cmd.ExecuteScalar(), CultureInfo.InvariantCulture);
-        }
         var steps = SchemaMigrations.Steps;
+        // The write lock first, then the version: two processes opening one new file migrate it once.
+        using var tx = db.BeginTransaction(deferred: false);
+        var version = UserVersion(db, tx);
         if (version > steps.Count)
             throw new InvalidOperationException($"the database has schema version {version}, newer than this server's {steps.Count}");
         for (var v = version; v < steps.Count; v++)
-        {
-            using var tx = db.BeginTransaction();
             foreach (var sql in steps[v]) Exec(db, sql, tx);
-            // user_version takes no parameters; the value is our own integer.
-            Exec(db, string.Create(CultureInfo.InvariantCulture, $"PRAGMA user_version={v + 1}"), tx);
-            tx.Commit();
-        }
+        // user_version takes no parameters; the value is our own integer.
+        Exec(db, string.Create(CultureInfo.InvariantCulture, $"PRAGMA user_version={steps.Count}"), tx);
+        tx.Commit();
         return steps.Count;
     }
 
-    private protected override T RunChange<T>(Func<SqlGameChange, T> body)
+    private static int UserVersion(SqliteConnection db, SqliteTransaction? tx)
     {
-        lock (_writeGate)
+        using var cmd = db.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = "PRAGMA user_version";
+        return Convert.ToInt32(cmd.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    private protected override Task<T> RunChangeAsync<T>(Func<SqlGameChange, T> body, string? serialKey)
+    {
+        var pending = new PendingChange<T>(body);
+        try
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            using var tx = _writer.BeginTransaction(deferred: false);
-            var result = body(new SqlGameChange(SqlLink.InTransaction(_writer, tx)));
-            tx.Commit();
-            return result;
+            _queue.Add(pending);
         }
+        catch (InvalidOperationException)
+        {
+            throw new ObjectDisposedException(nameof(SqliteGameStore));
+        }
+        return pending.Task;
+    }
+
+    private void WriteLoop()
+    {
+        var batch = new List<IPendingChange>(MaxBatch);
+        foreach (var first in _queue.GetConsumingEnumerable())
+        {
+            batch.Add(first);
+            while (batch.Count < MaxBatch && _queue.TryTake(out var next)) batch.Add(next);
+            CommitBatch(batch);
+            batch.Clear();
+        }
+    }
+
+    private void CommitBatch(List<IPendingChange> batch)
+    {
+        var applied = new List<IPendingChange>(batch.Count);
+        try
+        {
+            using var tx = _writer.BeginTransaction(deferred: false);
+            var change = new SqlGameChange(SqlLink.InTransaction(_writer, tx));
+            foreach (var pending in batch)
+            {
+                tx.Save("change");
+                try
+                {
+                    pending.Run(change);
+                    tx.Release("change");
+                    applied.Add(pending);
+                }
+                catch (Exception ex)
+                {
+                    tx.Rollback("change");
+                    tx.Release("change");
+                    pending.Fail(ex);
+                }
+            }
+            tx.Commit();
+        }
+        catch (Exception ex)
+        {
+            // The commit (or the transaction itself) failed: nothing of the batch was kept.
+            foreach (var pending in applied) pending.Fail(ex);
+            foreach (var pending in batch.Where(p => !p.IsDone)) pending.Fail(ex);
+            return;
+        }
+        foreach (var pending in applied) pending.Succeed();
+    }
+
+    public override int ProbeSchemaVersion()
+    {
+        using var db = OpenReader();
+        return UserVersion(db, null);
     }
 
     public override string CheckIntegrity()
@@ -100,7 +166,7 @@ public sealed class SqliteGameStore : SqlGameStore
 
     private SqliteConnection OpenReader()
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
+        ObjectDisposedException.ThrowIf(_disposed != 0, this);
         var db = new SqliteConnection(_connectionString);
         db.Open();
         return db;
@@ -116,12 +182,40 @@ public sealed class SqliteGameStore : SqlGameStore
 
     protected override void Dispose(bool disposing)
     {
-        lock (_writeGate)
-        {
-            if (_disposed) return;
-            _disposed = true;
-            _writer.Dispose();
-            SqliteConnection.ClearPool(new SqliteConnection(_connectionString));
-        }
+        if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
+        // Changes already queued are still written; new ones are refused.
+        _queue.CompleteAdding();
+        _writerThread.Join();
+        _queue.Dispose();
+        _writer.Dispose();
+        SqliteConnection.ClearPool(new SqliteConnection(_connectionString));
+    }
+
+    private interface IPendingChange
+    {
+        bool IsDone { get; }
+
+        void Run(SqlGameChange change);
+
+        void Succeed();
+
+        void Fail(Exception ex);
+    }
+
+    /// <summary>One queued change: its body, and the task its caller awaits.</summary>
+    private sealed class PendingChange<T>(Func<SqlGameChange, T> body) : IPendingChange
+    {
+        private readonly TaskCompletionSource<T> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private T? _result;
+
+        public Task<T> Task => _done.Task;
+
+        public bool IsDone => _done.Task.IsCompleted;
+
+        public void Run(SqlGameChange change) => _result = body(change);
+
+        public void Succeed() => _done.TrySetResult(_result!);
+
+        public void Fail(Exception ex) => _done.TrySetException(ex);
     }
 }

@@ -9,7 +9,7 @@ namespace Solvane.Server.Tests.Account;
 
 public class AccountCallTests
 {
-    [Fact]
+    [StoreFact]
     public async Task A_new_device_registers_enters_and_logs_in_again_with_its_key()
     {
         await using var server = await TestServer.StartAsync();
@@ -28,7 +28,7 @@ public class AccountCallTests
 
     public static TheoryData<string> StartOverCases => ["unknown device", "wrong key", "empty key", "taken over"];
 
-    [Theory]
+    [StoreTheory]
     [MemberData(nameof(StartOverCases))]
     public async Task A_login_the_server_cannot_accept_answers_603_and_opens_no_session(string kind)
     {
@@ -53,7 +53,7 @@ public class AccountCallTests
         Assert.Null(answer[EnvelopeKeys.Token]);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_device_that_already_plays_cannot_enter_a_second_time()
     {
         await using var server = await TestServer.StartAsync();
@@ -63,7 +63,7 @@ public class AccountCallTests
         Assert.Equal(1, Result(await account.CallAsync(server, ApiName.user_get_stamina)));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Takeover_moves_the_account_and_the_old_token_answers_take_over_finished()
     {
         await using var server = await TestServer.StartAsync();
@@ -93,7 +93,7 @@ public class AccountCallTests
         Assert.Equal(23, Result(await server.Client.CallAsync(ApiName.takeover_get_info, $"&player_id={playerId}&code={typed}")));
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("wrong code", 600)]
     [InlineData("unknown player", 600)]
     [InlineData("player id not a number", 600)]
@@ -112,7 +112,7 @@ public class AccountCallTests
         Assert.Equal(expected, Result(await server.Client.CallAsync(ApiName.takeover_get_info, param)));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_takeover_code_is_only_issued_to_the_session_device()
     {
         await using var server = await TestServer.StartAsync();
@@ -120,7 +120,7 @@ public class AccountCallTests
         Assert.Equal(602, Result(await account.CallAsync(server, ApiName.takeover_get_code, "&device_id=ffffffffffffffffffffffffffffffff")));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Device_calls_pass_maintenance_and_the_entry_does_not()
     {
         await using var server = await TestServer.StartAsync();

@@ -16,7 +16,7 @@ public class RefusalPropertyTests
     private static readonly Gen<(int Position, char Replacement)> Alteration =
         Gen.Select(Gen.Int[0, 10_000], Gen.Char["abcXYZ019%+-_=&."]);
 
-    [Fact]
+    [StoreFact]
     public async Task Any_altered_byte_of_a_signed_query_is_refused_and_changes_nothing()
     {
         await using var server = await TestServer.StartAsync();
@@ -38,7 +38,7 @@ public class RefusalPropertyTests
         Assert.Equal(Without(before, "fill_span"), Without(after, "fill_span"));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_stamp_or_parameter_changed_and_re_signed_with_another_key_is_refused()
     {
         await using var server = await TestServer.StartAsync();

@@ -9,7 +9,7 @@ namespace Solvane.Server.Tests.Account;
 
 public class UserCallTests
 {
-    [Fact]
+    [StoreFact]
     public async Task A_new_player_starts_with_full_stamina_and_the_starting_medals()
     {
         await using var server = await TestServer.StartAsync();
@@ -24,7 +24,7 @@ public class UserCallTests
         Assert.True(c.user_rank_cap_flg); // the fixture pack's rank table ends at rank 1
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("Ayaka", 1)]
     [InlineData("%E3%81%82%E3%81%84", 1)] // two kana
     [InlineData("", 201)]
@@ -42,7 +42,7 @@ public class UserCallTests
         Assert.Equal(expected == 1 ? QueryEscape.Decode(handle) : "Before", name);
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("", 1)]
     [InlineData("Hello+there", 1)]
     [InlineData("123456789012345678901234567890", 1)]
@@ -54,7 +54,7 @@ public class UserCallTests
         Assert.Equal(expected, Result(await account.CallAsync(server, ApiName.user_set_comment, "&comment=" + comment)));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Age_by_number_and_name_age_by_member_name()
     {
         await using var server = await TestServer.StartAsync();
@@ -69,7 +69,7 @@ public class UserCallTests
         Assert.Equal(FrameErrorCode.BadParameters, Result(await account.CallAsync(server, ApiName.user_set_name_age, "&handle=Mio&age_group_id=3")));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Medals_buy_stamina_and_pay_continues_until_they_run_out()
     {
         await using var server = await TestServer.StartAsync();
@@ -88,7 +88,7 @@ public class UserCallTests
         Assert.Equal(515, Result(await account.CallAsync(server, ApiName.user_medal_stamina_recovery)));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Stamina_write_subtracts_and_recovery_gives_a_point_every_three_minutes()
     {
         await using var server = await TestServer.StartAsync();
@@ -100,7 +100,7 @@ public class UserCallTests
         Assert.InRange(s.rest_stamina_time, 4 * UserRules.StaminaRecoverySeconds + 1, 5 * UserRules.StaminaRecoverySeconds);
     }
 
-    [Fact]
+    [StoreFact]
     public void Stamina_recovers_by_time_up_to_the_maximum_and_an_excess_stays()
     {
         var start = DateTimeOffset.FromUnixTimeSeconds(1_000_000);
@@ -114,7 +114,7 @@ public class UserCallTests
         Assert.Equal(50, UserRules.StaminaNow(p, start.AddDays(1)));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Follow_up_to_the_limit_then_514()
     {
         await using var server = await TestServer.StartAsync();
@@ -138,7 +138,7 @@ public class UserCallTests
         Assert.Equal(0, stop.result_follow_type);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Play_record_of_self_and_of_an_unknown_player()
     {
         await using var server = await TestServer.StartAsync();

@@ -45,7 +45,7 @@ public class BattleCallTests
         { "no such support card", BattleParams(support: 987654) },
     };
 
-    [Theory]
+    [StoreTheory]
     [MemberData(nameof(Refusals))]
     public async Task A_battle_that_cannot_be_played_is_refused_and_keeps_nothing(string because, string param)
     {
@@ -57,7 +57,7 @@ public class BattleCallTests
         Assert.Equal(20, await Stamina(server, account));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task The_players_own_card_is_no_support_and_a_pack_without_computer_bands_plays_no_battle()
     {
         var (server, _, account) = await StartAsync();
@@ -69,7 +69,7 @@ public class BattleCallTests
             Assert.Equal(9005, Result(await SetBattle(bare, other, BattleParams())));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_battle_answers_its_rival_with_the_recorded_play_and_keeps_deck_chart_rival_and_support()
     {
         var (server, _, account) = await StartAsync();
@@ -104,7 +104,7 @@ public class BattleCallTests
         Assert.Equal(ids[0] + 1, ids[1]);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Short_stamina_is_refused_with_701_until_it_has_recovered_and_the_same_call_then_goes_through()
     {
         var (server, clock, account) = await StartAsync();
@@ -122,7 +122,7 @@ public class BattleCallTests
         Assert.Equal(10, await Stamina(server, account)); // opening the battle spends nothing
     }
 
-    [Fact]
+    [StoreFact]
     public async Task The_live_start_spends_the_cost_once_whatever_the_resends()
     {
         var (server, _, account) = await StartAsync();
@@ -146,7 +146,7 @@ public class BattleCallTests
         Assert.Equal(0, await Stamina(server, account));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Stamina_lowered_after_the_battle_opened_is_not_refused_mid_live_and_stops_at_zero()
     {
         var (server, _, account) = await StartAsync();
@@ -157,7 +157,7 @@ public class BattleCallTests
         Assert.Equal((1, true, 0), (Result(used), (bool)used["is_stamina"]!, (int)used["stamina_now"]!));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_story_live_costs_nothing_and_plays_a_locked_chart_against_any_computer_band()
     {
         var (server, _, account) = await StartAsync();
@@ -170,7 +170,7 @@ public class BattleCallTests
         Assert.Equal((1, 0), (Result(used), (int)used["stamina_now"]!));
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("&battle_id=999")]
     [InlineData("&battle_id=")]
     [InlineData("")]

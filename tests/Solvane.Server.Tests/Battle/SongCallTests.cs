@@ -19,7 +19,7 @@ public class SongCallTests
 
     internal static List<JsonObject> Rows(JsonObject answer, string key) => answer[key]!.AsArray().Select(static n => n!.AsObject()).ToList();
 
-    [Fact]
+    [StoreFact]
     public async Task The_normal_list_holds_every_song_that_is_not_limited_and_the_limited_list_the_open_limited_songs()
     {
         var (server, clock, account) = await StartAsync();
@@ -45,7 +45,7 @@ public class SongCallTests
         Assert.False((bool)(await account.CallAsync(server, ApiName.music_get_list, "&type=0"))["can_change_mode"]!);
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("&type=2")]
     [InlineData("&type=")]
     [InlineData("")]
@@ -56,7 +56,7 @@ public class SongCallTests
         Assert.Equal(9003, Result(await account.CallAsync(server, ApiName.music_get_list, param)));
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData(1, "1分")]
     [InlineData(59, "1分")]
     [InlineData(61, "2分")]
@@ -68,7 +68,7 @@ public class SongCallTests
     public void Time_left_reads_in_days_hours_or_minutes(long seconds, string expected) =>
         Assert.Equal(expected, MusicRules.RemainTime(seconds));
 
-    [Fact]
+    [StoreFact]
     public async Task Every_chart_of_every_song_has_a_record()
     {
         var (server, _, account) = await StartAsync();
@@ -80,7 +80,7 @@ public class SongCallTests
         Assert.All(music, m => Assert.Equal(0, (int)m["best_score"]!));
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData(11, new long[] { 2, 1 })] // band 9 is not a computer band
     [InlineData(12, new long[0])]         // matching off
     [InlineData(21, new long[] { 3 })]
@@ -95,7 +95,7 @@ public class SongCallTests
         Assert.All(bands, b => Assert.Equal(4, b["card_ids"]!.AsArray().Count));
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("&music_id=999")]
     [InlineData("&music_id=0")]
     [InlineData("&music_id=x")]

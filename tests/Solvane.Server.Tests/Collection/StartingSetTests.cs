@@ -27,7 +27,7 @@ public class StartingSetTests
     private static async Task<List<UserAlbum>> Album(TestServer server, AccountFlow account) =>
         (await account.CallAsync<AlbumGetListResponse>(server, ApiName.album_get_list)).user_album!;
 
-    [Fact]
+    [StoreFact]
     public async Task A_new_player_gets_the_starting_set_from_the_master_tables()
     {
         var (server, account) = await NewPlayerAsync();
@@ -70,7 +70,7 @@ public class StartingSetTests
         Assert.Equal(2, music[0].is_clear_challenges!.Count);
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData(0, 0, new long[] { 211, 221, 231 })] // got, oldest first
     [InlineData(0, 1, new long[] { 231, 221, 211 })]
     [InlineData(3, 1, new long[] { 231, 221, 211 })] // groove 123, 122, 121
@@ -85,7 +85,7 @@ public class StartingSetTests
         Assert.Equal(expected, cards.Select(static c => c.master_card_id));
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData(ApiName.card_get_list, "&default_band_id=0&sort_type=7&order=1")]
     [InlineData(ApiName.card_get_list, "&default_band_id=0&sort_type=0&order=2")]
     [InlineData(ApiName.card_get_list, "&sort_type=0&order=1")]
@@ -104,7 +104,7 @@ public class StartingSetTests
         Assert.Equal(before, (await account.CallAsync(server, cards, CardQuery(0, 1))).ToJsonString());
     }
 
-    [Fact]
+    [StoreFact]
     public async Task The_tutorial_band_replaces_the_starter_cards_once_with_the_chosen_character_first()
     {
         var (server, account) = await NewPlayerAsync();
@@ -124,7 +124,7 @@ public class StartingSetTests
         Assert.Equal(FrameErrorCode.BadParameters, Result(await account.CallAsync(server, ApiName.tutorial_make_band, "&character_id=21")));
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData(new[] { "CharaSelect" }, 4)]
     [InlineData(new[] { "Scenario2", "Scenario1_1" }, 8)] // never moves back
     [InlineData(new[] { "Ingame", "complete" }, 999)]
@@ -139,7 +139,7 @@ public class StartingSetTests
         Assert.Equal(1, Result(await account.CallAsync(server, ApiName.tutorial_make_band, "&character_id=12")));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task The_tutorial_reward_is_recorded_and_names_no_rewards()
     {
         var (server, account) = await NewPlayerAsync();
@@ -154,7 +154,7 @@ public class StartingSetTests
         Assert.True(server.Host.Store.Accounts.FindProfile(playerId)!.TutorialRewarded);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_pack_without_collection_tables_gives_empty_lists()
     {
         await using var server = await TestServer.StartAsync();

@@ -19,7 +19,7 @@ public class ContentHostTests
         return data;
     }
 
-    [Theory]
+    [StoreTheory]
     [MemberData(nameof(Files))]
     public async Task Both_hosts_serve_the_pack_files_with_their_bytes_and_lengths(string hostBase, string file)
     {
@@ -36,7 +36,7 @@ public class ContentHostTests
         Assert.Equal(bytes.Length, response.Content.Headers.ContentLength);
     }
 
-    [Fact]
+    [StoreFact]
     public void Host_paths_are_the_ones_the_client_forms()
     {
         Assert.Equal("cdn/1.0.0/SRVN1/AssetBundles/Android/", HostPaths.BundleFolder(HostPaths.FirstHostBase, "1.0.0"));
@@ -45,7 +45,7 @@ public class ContentHostTests
         Assert.False(HostPaths.SecondHostBase.Contains(HostPaths.FirstHostBase, StringComparison.Ordinal));
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("cdn/1.0.0/SRVN1/AssetBundles/Android/missing")]
     [InlineData("cdn/1.0.0/SRVN1/AssetBundles/Android/..%2F..%2F..%2Fmaster%2Fmaster_all.json")]
     [InlineData("cdn/1.0.0/SRVN1/%2E%2E/%2E%2E/master/master_all.json")]
@@ -60,7 +60,7 @@ public class ContentHostTests
         Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Without_a_pack_content_is_not_found_and_the_api_still_answers()
     {
         await using var server = await TestServer.StartAsync(withPack: false);
@@ -76,7 +76,7 @@ public class ContentHostTests
         Assert.Equal(FrameErrorCode.Unavailable, (int)signedMaster["result"]!);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Master_document_is_served_unsigned_with_its_bytes_an_etag_and_a_cache_header()
     {
         await using var server = await TestServer.StartAsync();
@@ -98,7 +98,7 @@ public class ContentHostTests
         Assert.Equal(HttpStatusCode.NotFound, otherEnvironment.StatusCode);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Signed_master_calls_give_the_document_and_single_tables()
     {
         await using var server = await TestServer.StartAsync();
@@ -118,7 +118,7 @@ public class ContentHostTests
         Assert.Empty(absent.master_card!);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task First_host_can_fail_while_the_second_serves()
     {
         await using var server = await TestServer.StartAsync();
@@ -135,7 +135,7 @@ public class ContentHostTests
         Assert.Equal(HttpStatusCode.OK, restored.StatusCode);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task First_host_can_stall_after_its_first_bytes()
     {
         await using var server = await TestServer.StartAsync();

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Store;
@@ -9,39 +8,38 @@ namespace Solvane.Server.Tests.Crash;
 
 public class CrashTests
 {
-    private sealed record Answered(NewSession Player, string SignedQuery, string Answer, long Value);
+    internal sealed record Answered(NewSession Player, string SignedQuery, string Answer, long Value);
 
-    [Fact]
+    [StoreFact]
     public async Task Killing_the_server_mid_stream_loses_no_answered_call_and_leaves_a_sound_database()
     {
-        using var folder = new TempFolder();
-        var data = Path.Combine(folder.Path, "server");
+        using var place = new TestStore();
         List<NewSession> players;
-        using (var setup = SqliteGameStore.Open(data))
+        using (var setup = place.Open())
             players = [.. Enumerable.Range(0, 4).Select(_ => setup.Change(c => c.CreatePlayer(c.Accounts.CreateDevice(Guid.NewGuid().ToString(), "TEST"), "local")))];
 
-        using var child = StartChild(data);
-        try
-        {
-            await RunAndKillAsync(child, data, players);
-        }
-        finally
-        {
-            if (!child.HasExited) child.Kill();
-        }
+        using var child = await ChildServer.StartAsync(place);
+        using var client = new SignedClient(child.Api, TestServer.SigningKey);
+        var answered = await CallUntilKilledAsync([client], players, child.KillAsync);
+
+        Assert.True(answered.Count >= 100, $"only {answered.Count} calls were answered before the kill");
+        using var store = place.Open();
+        Assert.Equal("ok", store.CheckIntegrity());
+        AssertEveryAnsweredCallKept(store, players, answered, inFlight: 1);
     }
 
-    private static async Task RunAndKillAsync(Process child, string data, List<NewSession> players)
+    /// <summary>
+    /// One stream of changing calls per player and client, each call sent after the last was answered, until
+    /// enough were answered; then <paramref name="kill"/> runs, and each stream ends after its call in flight.
+    /// </summary>
+    internal static async Task<List<Answered>> CallUntilKilledAsync(IReadOnlyList<SignedClient> clients, List<NewSession> players, Func<Task> kill)
     {
-        var api = await ReadApiAddressAsync(child);
-        using var client = new SignedClient(new Uri(api), TestServer.SigningKey);
         var answered = new ConcurrentBag<Answered>();
         using var enough = new CancellationTokenSource();
-
-        // One stream of changing calls per player, each call sent after the last was answered.
-        var streams = players.Select(player => Task.Run(async () =>
+        var killed = false;
+        var streams = players.SelectMany(player => clients.Select(client => Task.Run(async () =>
         {
-            while (true)
+            while (!Volatile.Read(ref killed))
             {
                 var url = client.Url(CountingHandler.WireClass, CountingHandler.WireMethod, "&token=" + player.Token);
                 string text;
@@ -49,7 +47,7 @@ public class CrashTests
                 {
                     text = await client.GetTextAsync(url);
                 }
-                catch (HttpRequestException)
+                catch (HttpRequestException) when (Volatile.Read(ref killed))
                 {
                     return; // the server is gone
                 }
@@ -57,53 +55,32 @@ public class CrashTests
                 answered.Add(new Answered(player, Signed(url), text, value));
                 if (answered.Count >= 300) await enough.CancelAsync();
             }
-        })).ToList();
+        }))).ToList();
 
         await Task.Delay(TimeSpan.FromSeconds(30), enough.Token).ContinueWith(_ => { }, TaskScheduler.Default);
-        child.Kill(); // SIGKILL: no shutdown code runs
-        await child.WaitForExitAsync();
+        Volatile.Write(ref killed, true);
+        await kill();
+        // Streams to a killed server end with its connection; the others end after the call they are in.
         await Task.WhenAll(streams);
+        return [.. answered];
+    }
 
-        Assert.True(answered.Count >= 100, $"only {answered.Count} calls were answered before the kill");
-        using var store = SqliteGameStore.Open(data);
-        Assert.Equal("ok", store.CheckIntegrity());
+    /// <summary>Every answered call is in the database once, with its stored answer; at most the calls in flight were applied unanswered.</summary>
+    internal static void AssertEveryAnsweredCallKept(IGameStore store, List<NewSession> players, IReadOnlyCollection<Answered> answered, int inFlight)
+    {
         foreach (var player in players)
         {
             var mine = answered.Where(a => a.Player == player).ToList();
             var counter = store.GetCounter(player.PlayerId, CountingHandler.Counter);
-            // Every answered call is in the database; at most the one call in flight was applied unanswered.
-            Assert.InRange(counter, mine.Count, mine.Count + 1);
+            Assert.InRange(counter, mine.Count, mine.Count + inFlight);
             Assert.Equal(mine.Count, mine.Select(a => a.Value).Distinct().Count());
             Assert.All(mine, a => Assert.Equal(a.Answer, store.FindAnswer(player.Token, a.SignedQuery)));
         }
     }
 
-    private static string Signed(string url)
+    internal static string Signed(string url)
     {
         var start = url.IndexOf('?', StringComparison.Ordinal) + 1;
         return url[start..url.LastIndexOf(RequestSigner.SignatureSeparator, StringComparison.Ordinal)];
-    }
-
-    private static Process StartChild(string data)
-    {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var info = new ProcessStartInfo(dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(typeof(CrashHostProgram).Assembly.Location);
-        info.ArgumentList.Add("crash-host");
-        info.ArgumentList.Add(data);
-        return Process.Start(info) ?? throw new InvalidOperationException("the child server did not start");
-    }
-
-    private static async Task<string> ReadApiAddressAsync(Process child)
-    {
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-        while (await child.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
-            if (line.StartsWith(CrashHostProgram.Ready, StringComparison.Ordinal)) return line[CrashHostProgram.Ready.Length..];
-        throw new InvalidOperationException("the child server ended before it listened: " + await child.StandardError.ReadToEndAsync(timeout.Token));
     }
 }

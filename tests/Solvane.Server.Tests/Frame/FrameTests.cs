@@ -10,7 +10,7 @@ public class FrameTests
 {
     private static int Result(JsonObject answer) => (int)answer["result"]!;
 
-    [Fact]
+    [StoreFact]
     public async Task Byte_identical_repeat_of_a_changing_call_is_answered_again_and_applied_once()
     {
         await using var server = await TestServer.StartAsync();
@@ -32,7 +32,7 @@ public class FrameTests
         Assert.Equal(2, (int)next["value"]!);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Identical_concurrent_copies_are_applied_once()
     {
         await using var server = await TestServer.StartAsync();
@@ -47,7 +47,7 @@ public class FrameTests
 
     public static TheoryData<string> BadTokens => ["missing", "empty", "unknown", "replaced by a later login"];
 
-    [Theory]
+    [StoreTheory]
     [MemberData(nameof(BadTokens))]
     public async Task Calls_without_a_live_token_are_refused_and_change_nothing(string kind)
     {
@@ -71,7 +71,7 @@ public class FrameTests
         Assert.Null(server.Host.Store.FindAnswer(player.Token, url[(url.IndexOf('?', StringComparison.Ordinal) + 1)..url.LastIndexOf("&signature=", StringComparison.Ordinal)]));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Superseded_token_gets_take_over_finished_as_a_number_and_changes_nothing()
     {
         await using var server = await TestServer.StartAsync();
@@ -96,7 +96,7 @@ public class FrameTests
         { "handler's own parameter", "class=test&method=count&by=x&application_version=1.0.3&stamp=2026-01-01T00%3A00%3A00Z", FrameErrorCode.BadParameters },
     };
 
-    [Theory]
+    [StoreTheory]
     [MemberData(nameof(Malformed))]
     public async Task Malformed_calls_get_reserved_codes_and_change_nothing(string what, string query, int code)
     {
@@ -111,7 +111,7 @@ public class FrameTests
         Assert.Equal(0, server.Host.Store.GetCounter(player.PlayerId, CountingHandler.Counter));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Root_address_answers_the_bootstrap_call_with_the_api_address_and_nothing_else()
     {
         await using var server = await TestServer.StartAsync();

@@ -16,7 +16,7 @@ public class SignatureTests
         { "signature of another query", FrameErrorCode.BadSignature },
     };
 
-    [Theory]
+    [StoreTheory]
     [MemberData(nameof(Cases))]
     public async Task Signature_is_checked_over_the_raw_query_before_anything_changes(string change, int expected)
     {

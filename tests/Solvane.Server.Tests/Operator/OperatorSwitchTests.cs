@@ -21,7 +21,7 @@ public class OperatorSwitchTests
         { ["app-version", "1.0.4"], "client_update_flg", "app-version" },
     };
 
-    [Theory]
+    [StoreTheory]
     [MemberData(nameof(Persistent))]
     public async Task Persistent_switch_shows_as_the_number_1_in_every_answer_until_switched_off_and_stops_the_call(string[] on, string key, string name)
     {
@@ -52,7 +52,7 @@ public class OperatorSwitchTests
         }
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Asset_version_switch_rides_on_every_answer_until_off()
     {
         await using var server = await TestServer.StartAsync();
@@ -69,7 +69,7 @@ public class OperatorSwitchTests
         Assert.Equal(FixturePack.AssetVersion, (string)(await server.Client.CallAsync(ApiName.version_check))["asset_version"]!);
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("1.0.2", 400, true)]
     [InlineData("1.0.3", 1, false)]
     [InlineData("1.0.10", 1, false)]
@@ -84,7 +84,7 @@ public class OperatorSwitchTests
         Assert.Equal(flag, answer["client_update_flg"] is not null);
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("change-date", "change_date", true)]
     [InlineData("reset-premium-rank", "is_reset_premiumrank", false)]
     public async Task One_shot_switch_reaches_each_player_once(string command, string key, bool stops)
@@ -112,7 +112,7 @@ public class OperatorSwitchTests
         Assert.Null((await server.Client.CountAsync(a.Token))[key]);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Date_change_behind_a_ban_waits_until_it_can_be_seen()
     {
         await using var server = await TestServer.StartAsync();
@@ -129,7 +129,7 @@ public class OperatorSwitchTests
         AssertNumberOne(next, "change_date");
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Takeover_switch_supersedes_the_live_session_for_good()
     {
         await using var server = await TestServer.StartAsync();
@@ -148,7 +148,7 @@ public class OperatorSwitchTests
         Assert.Equal(0, server.Host.Store.GetCounter(player.PlayerId, CountingHandler.Counter));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task During_maintenance_the_title_checks_pass_and_the_maintenance_check_answers_its_own_status()
     {
         await using var server = await TestServer.StartAsync();
@@ -170,7 +170,7 @@ public class OperatorSwitchTests
         Assert.Equal(0, (int)(await server.Client.CallAsync(ApiName.auth_chk_maintenance))["maintenance_status"]!);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Maintenance_announced_for_later_is_not_yet_in_force()
     {
         await using var server = await TestServer.StartAsync();
@@ -179,7 +179,7 @@ public class OperatorSwitchTests
         Assert.Null((await server.Client.CallAsync(ApiName.version_check))["maintenance_status"]);
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("ban")]
     [InlineData("ban", "maybe")]
     [InlineData("maintenance", "on")]
@@ -198,14 +198,14 @@ public class OperatorSwitchTests
         Assert.False(File.Exists(Path.Combine(folder.Path, "server", "operator.json")));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_broken_switches_file_keeps_the_switches_in_force()
     {
         await using var server = await TestServer.StartAsync();
         server.Admin("ban", "on");
         AssertNumberOne(await server.Client.CallAsync(ApiName.version_check), "is_ban");
 
-        await File.WriteAllTextAsync(server.Host.SwitchesPath, "{ not json");
+        await server.SpoilSwitchesAsync();
 
         AssertNumberOne(await server.Client.CallAsync(ApiName.version_check), "is_ban");
     }

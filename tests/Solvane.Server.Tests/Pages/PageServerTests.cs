@@ -14,7 +14,7 @@ public class PageServerTests
 
     public static TheoryData<string> PageNames => ["info", "info-detail", "help", "contact", "faq", "free/terms", "free/legal_01", "free/legal_02"];
 
-    [Theory]
+    [StoreTheory]
     [MemberData(nameof(PageNames))]
     public async Task Each_page_is_served_as_Japanese_html_with_the_settings_credentials(string page)
     {
@@ -41,7 +41,7 @@ public class PageServerTests
         "Bearer " + Convert.ToBase64String(Encoding.UTF8.GetBytes("pages:Pw0rd!xyz")),
     };
 
-    [Theory]
+    [StoreTheory]
     [MemberData(nameof(WrongCredentials))]
     public async Task Wrong_or_missing_credentials_are_refused(string? authorization)
     {
@@ -55,7 +55,7 @@ public class PageServerTests
         Assert.Equal("Basic", response.Headers.WwwAuthenticate.Single().Scheme);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Contact_page_offers_the_three_messages_as_links()
     {
         await using var server = await TestServer.StartAsync();
@@ -69,7 +69,7 @@ public class PageServerTests
             Assert.Contains($"href=\"solvane://message?name={message}\"", html, StringComparison.Ordinal);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_page_of_the_pack_replaces_the_built_in_one_and_unknown_pages_are_not_found()
     {
         await using var server = await TestServer.StartAsync();
@@ -87,7 +87,7 @@ public class PageServerTests
         Assert.Equal(HttpStatusCode.NotFound, unknownResponse.StatusCode);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Null_credentials_answer_that_the_pages_are_not_configured()
     {
         await using var server = await TestServer.StartAsync(settings: s => new SolvaneSettings

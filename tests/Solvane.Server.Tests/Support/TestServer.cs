@@ -10,7 +10,7 @@ internal sealed class TestServer : IAsyncDisposable
 {
     public const string SigningKey = "test-signing-key-0123456789-abcdefghi";
 
-    private readonly TempFolder _folder = new();
+    private readonly TestStore _store = new();
 
     private TestServer() { }
 
@@ -19,7 +19,13 @@ internal sealed class TestServer : IAsyncDisposable
     public SignedClient Client { get; private set; } = null!;
 
     /// <summary>The game's data folder; the server's own folder is "server" inside it.</summary>
-    public string DataRoot => _folder.Path;
+    public string DataRoot => _store.Root;
+
+    /// <summary>Where this server's store lives, on the engine of this run.</summary>
+    public TestStore StorePlace => _store;
+
+    /// <summary>The settings file that the admin command reads (the PostgreSQL store's connection is in it).</summary>
+    private string SettingsFile => Path.Combine(_store.Root, "settings.json");
 
     private static SolvaneSettings DefaultSettings => new() { RequestSigningKey = SigningKey, PageServerUser = "pages", PageServerPassword = "Pw0rd!xyz" };
 
@@ -28,10 +34,13 @@ internal sealed class TestServer : IAsyncDisposable
     public static async Task<TestServer> StartAsync(bool withPack = true, Func<SolvaneSettings, SolvaneSettings>? settings = null, TimeProvider? clock = null)
     {
         var server = new TestServer { Settings = settings?.Invoke(DefaultSettings) ?? DefaultSettings };
-        var pack = withPack ? FixturePack.Create(Path.Combine(server._folder.Path, "pack")) : Path.Combine(server._folder.Path, "no-pack");
+        var pack = withPack ? FixturePack.Create(Path.Combine(server._store.Root, "pack")) : Path.Combine(server._store.Root, "no-pack");
+        await File.WriteAllTextAsync(server.SettingsFile, new SolvaneSettings { PostgresConnection = server._store.Connection }.ToJson());
         server.Host = await ServerHost.StartAsync(new ServerHostOptions
         {
-            DataDirectory = Path.Combine(server._folder.Path, "server"),
+            DataDirectory = server._store.DataDirectory,
+            Store = server._store.Engine,
+            PostgresConnection = server._store.Connection,
             ContentDirectory = pack,
             Settings = server.Settings,
             AdditionalHandlers = [new CountingHandler()],
@@ -50,8 +59,16 @@ internal sealed class TestServer : IAsyncDisposable
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        var code = AdminCommand.Run(["--data", DataRoot, .. args], output, error);
+        var store = _store.Engine == StoreEngine.Postgres ? "postgres" : "sqlite";
+        var code = AdminCommand.Run(["--data", DataRoot, "--store", store, "--settings", SettingsFile, .. args], output, error);
         Assert.True(code == 0, $"admin {string.Join(' ', args)} failed: {error}");
+    }
+
+    /// <summary>Makes the stored switches unreadable, where this engine keeps them.</summary>
+    public async Task SpoilSwitchesAsync()
+    {
+        if (_store.Engine == StoreEngine.Postgres) _store.Execute("UPDATE operator_switches SET data = '{ not json', revision = revision + 1");
+        else await File.WriteAllTextAsync(Host.SwitchesPath, "{ not json");
     }
 
     public Uri Root(string relative) => new(Host.RootAddress, relative);
@@ -60,6 +77,6 @@ internal sealed class TestServer : IAsyncDisposable
     {
         Client.Dispose();
         await Host.DisposeAsync();
-        _folder.Dispose();
+        _store.Dispose();
     }
 }

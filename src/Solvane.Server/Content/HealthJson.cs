@@ -1,0 +1,7 @@
+using System.Text.Json.Serialization;
+
+namespace Solvane.Server.Content;
+
+[JsonSerializable(typeof(Health))]
+[JsonSourceGenerationOptions(DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
+internal sealed partial class HealthJson : JsonSerializerContext;

@@ -1,0 +1,199 @@
+using System.Globalization;
+using System.Text;
+using Microsoft.Data.Sqlite;
+using Solvane.Server.Store;
+using Solvane.Server.Tests.Support;
+
+namespace Solvane.Server.Tests.Store;
+
+public class GameStoreTests
+{
+    private static NewSession NewPlayer(IGameStore store, string secret = "secret") =>
+        store.Change(c => c.CreatePlayer(c.Accounts.CreateDevice(secret, "TEST"), "local"));
+
+    [StoreFact]
+    public void Reopening_keeps_the_data_and_the_schema_version()
+    {
+        using var place = new TestStore();
+        NewSession made;
+        int version;
+        using (var store = place.Open())
+        {
+            version = store.SchemaVersion;
+            made = NewPlayer(store);
+            store.Change(c => c.AddToCounter(made.PlayerId, "x", 5));
+        }
+        using var reopened = place.Open();
+        Assert.Equal(version, reopened.SchemaVersion);
+        Assert.Equal(version, reopened.ProbeSchemaVersion());
+        Assert.Equal(new SessionInfo(made.PlayerId, made.DeviceId, "local", SessionState.Live), reopened.FindSession(made.Token, "local"));
+        Assert.Null(reopened.FindSession(made.Token, "other"));
+        Assert.Equal(5, reopened.GetCounter(made.PlayerId, "x"));
+        Assert.Equal("ok", reopened.CheckIntegrity());
+    }
+
+    [StoreFact]
+    public void A_failing_change_leaves_nothing_behind()
+    {
+        using var place = new TestStore();
+        using var store = place.Open();
+        var made = NewPlayer(store);
+
+        Assert.Throws<InvalidOperationException>(() => store.Change<int>(c =>
+        {
+            c.AddToCounter(made.PlayerId, "x", 1);
+            throw new InvalidOperationException("half way");
+        }));
+        Assert.Throws<InvalidOperationException>(() => store.Change(c => c.CreatePlayer("no-such-device", "local")));
+
+        Assert.Equal(0, store.GetCounter(made.PlayerId, "x"));
+    }
+
+    [StoreFact]
+    public async Task Changes_that_run_together_are_kept_or_dropped_each_on_its_own()
+    {
+        using var place = new TestStore();
+        using var store = place.Open();
+        var made = NewPlayer(store);
+
+        var changes = Enumerable.Range(1, 40).Select(i => store.ChangeAsync(c =>
+        {
+            c.AddToCounter(made.PlayerId, "x", i);
+            return i % 3 == 0 ? throw new InvalidOperationException("refused") : i;
+        })).ToList();
+        var outcomes = await Task.WhenAll(changes.Select(async t =>
+        {
+            try
+            {
+                return await t;
+            }
+            catch (InvalidOperationException)
+            {
+                return 0;
+            }
+        }));
+
+        Assert.Equal(Enumerable.Range(1, 40).Where(i => i % 3 != 0).Sum(), store.GetCounter(made.PlayerId, "x"));
+        Assert.Equal(outcomes.Sum(), store.GetCounter(made.PlayerId, "x"));
+    }
+
+    [StoreFact]
+    public async Task The_same_call_arriving_many_times_at_once_is_applied_once_and_answered_alike()
+    {
+        using var place = new TestStore();
+        using var store = place.Open();
+        var made = NewPlayer(store);
+
+        var outcomes = await Task.WhenAll(Enumerable.Range(0, 50).Select(_ => Task.Run(() =>
+            store.ChangeOnceAsync(made.Token, "class=test&method=count&stamp=1", c => c.AddToCounter(made.PlayerId, "x", 1).ToString(CultureInfo.InvariantCulture)))));
+
+        Assert.Equal(1, store.GetCounter(made.PlayerId, "x"));
+        Assert.Single(outcomes, o => !o.Repeated);
+        Assert.All(outcomes, o => Assert.Equal("1", o.Answer));
+    }
+
+    [StoreFact]
+    public async Task Two_stores_opening_an_empty_database_at_once_migrate_it_once()
+    {
+        using var place = new TestStore();
+        var opened = await Task.WhenAll(Task.Run(place.Open), Task.Run(place.Open));
+        try
+        {
+            Assert.All(opened, s => Assert.Equal(SchemaMigrationsCount, s.ProbeSchemaVersion()));
+            var made = NewPlayer(opened[0]);
+            Assert.NotNull(opened[1].FindSession(made.Token, "local"));
+        }
+        finally
+        {
+            foreach (var s in opened) s.Dispose();
+        }
+    }
+
+    [StoreFact]
+    public async Task Two_stores_changing_one_player_at_once_lose_no_change()
+    {
+        using var place = new TestStore();
+        using var first = place.Open();
+        using var second = place.Open();
+        var made = NewPlayer(first);
+
+        await Task.WhenAll(Enumerable.Range(0, 16).Select(i => Task.Run(async () =>
+        {
+            var store = i % 2 == 0 ? first : second;
+            for (var n = 0; n < 20; n++)
+                await store.ChangeOnceAsync(made.Token, $"call={i}-{n}", c => c.AddToCounter(made.PlayerId, "x", 1).ToString(CultureInfo.InvariantCulture));
+        })));
+
+        Assert.Equal(16 * 20, first.GetCounter(made.PlayerId, "x"));
+    }
+
+    private static int SchemaMigrationsCount => SchemaMigrations.Steps.Count;
+
+    [StoreFact]
+    public void A_database_from_a_newer_server_is_not_opened()
+    {
+        using var place = new TestStore();
+        place.Open().Dispose();
+        if (place.Engine == StoreEngine.Postgres) place.Execute("UPDATE schema_version SET version = 999");
+        else
+        {
+            using var db = new SqliteConnection($"Data Source={Path.Combine(place.DataDirectory, SqliteGameStore.FileName)}");
+            db.Open();
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = "PRAGMA user_version=999";
+            cmd.ExecuteNonQuery();
+            SqliteConnection.ClearAllPools();
+        }
+
+        var refused = Assert.Throws<InvalidOperationException>(place.Open);
+        Assert.Contains("newer", refused.Message, StringComparison.Ordinal);
+    }
+
+    [EngineFact(StoreEngine.Sqlite)]
+    public void The_sqlite_file_is_in_wal_mode_and_keeps_no_token_or_secret_key_in_clear()
+    {
+        using var place = new TestStore();
+        var secrets = Enumerable.Range(0, 20).Select(_ => Guid.NewGuid().ToString()).ToList();
+        List<NewSession> made;
+        using (var store = place.Open())
+            made = [.. secrets.Select(s => NewPlayer(store, s))];
+        using (var db = new SqliteConnection($"Data Source={Path.Combine(place.DataDirectory, SqliteGameStore.FileName)}"))
+        {
+            db.Open();
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = "PRAGMA journal_mode";
+            Assert.Equal("wal", cmd.ExecuteScalar());
+        }
+        SqliteConnection.ClearAllPools();
+
+        Assert.All(made, m => Assert.Matches("^[0-9a-f]{32}$", m.DeviceId));
+        Assert.Equal(made.Count, made.Select(m => m.DeviceId).Distinct().Count());
+        var files = Directory.GetFiles(place.DataDirectory).Select(File.ReadAllBytes).Select(b => Encoding.ASCII.GetString(b)).ToList();
+        Assert.All(made, m => Assert.DoesNotContain(files, f => f.Contains(m.Token, StringComparison.Ordinal)));
+        Assert.All(secrets, s => Assert.DoesNotContain(files, f => f.Contains(s, StringComparison.Ordinal)));
+    }
+
+    // The file form of the SQLite store; it needs no engine of the run.
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("truncated header")]
+    public async Task A_damaged_database_stops_the_host_with_a_clear_message_and_is_left_untouched(string damage)
+    {
+        using var folder = new TempFolder();
+        var file = Path.Combine(folder.Path, SqliteGameStore.FileName);
+        byte[] bytes = damage == "garbage"
+            ? Encoding.ASCII.GetBytes(new string('x', 8192))
+            : Encoding.ASCII.GetBytes("SQLite format 3\0").Concat(new byte[40]).ToArray();
+        File.WriteAllBytes(file, bytes);
+
+        var ex = await Assert.ThrowsAsync<InvalidOperationException>(() => ServerHost.StartAsync(new ServerHostOptions
+        {
+            DataDirectory = folder.Path,
+            ContentDirectory = Path.Combine(folder.Path, "no-pack"),
+            LoggerFactory = Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance,
+        }));
+        Assert.Contains(SqliteGameStore.FileName, ex.Message, StringComparison.Ordinal);
+        SqliteConnection.ClearAllPools();
+        Assert.Equal(bytes, File.ReadAllBytes(file));
+    }
+}
