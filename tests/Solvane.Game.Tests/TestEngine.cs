@@ -1,30 +1,23 @@
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
-using Solvane.Game.App.Storage;
 using Solvane.Platform;
+using Solvane.Testing;
 
 namespace Solvane.Game.Tests;
 
-/// <summary>A fresh headless engine on its own data folder, with the preference key cache bound to its store.</summary>
+/// <summary>A fresh headless engine on its own data folder, without scenes, and the data holders on demand.</summary>
 internal sealed class TestEngine : IDisposable
 {
-    public TestEngine(bool withResources = false)
-    {
-        Root = Path.Combine(Path.GetTempPath(), "solvane-game-tests-" + Guid.NewGuid().ToString("N"));
-        Engine = Engine.CreateHeadless(new EngineOptions
-        {
-            DataRoot = Root,
-            Seed = 1,
-            ResourcesRoot = withResources ? Fixture.Path("Resources") : null,
-        });
-        PlayerPrefsInfo.ReloadAll();
-    }
+    private readonly GameFixture _game = new("game-tests");
 
-    public string Root { get; }
+    public TestEngine(bool withResources = false) =>
+        _game.Start(seed: 1, configure: o => o.ResourcesRoot = withResources ? Fixture.Path("Resources") : null);
 
-    public Engine Engine { get; }
+    public string Root => _game.Root;
 
-    public FakeHostClock Clock => (FakeHostClock)Engine.Clock;
+    public Engine Engine => _game.Engine;
+
+    public FakeHostClock Clock => _game.Clock;
 
     public MasterDataManager AddMaster(MasterData.MasterAllData? document = null)
     {
@@ -35,10 +28,5 @@ internal sealed class TestEngine : IDisposable
 
     public UserDataManager AddUser() => new GameObject("user").AddComponent<UserDataManager>();
 
-    public void Dispose()
-    {
-        Engine.Dispose();
-        PlayerPrefsInfo.ReloadAll();
-        try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _game.Dispose();
 }

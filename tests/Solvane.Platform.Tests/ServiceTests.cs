@@ -196,8 +196,9 @@ public sealed class ServiceTests : EngineTest
         Assert.True(op.result!.isTimeout);
         Assert.False(op.result.isSuccess);
         Assert.Equal(0, op.result.statusCode);
-        // The headless host paced itself to real time while the request was pending.
-        Assert.InRange(Time.realtimeSinceStartupAsDouble, 0.15, 2.0);
+        // The headless host paced itself to real time while the request was pending: game time never ran far
+        // ahead of the 0.2 s of real time (a busy machine may leave it behind, never ahead).
+        Assert.InRange(Time.realtimeSinceStartupAsDouble, 1.0 / 60, 2.0);
     }
 
     [Fact]

@@ -6,19 +6,20 @@ namespace Solvane.Platform;
 public static class Application
 {
 #if DEBUG
-    private static bool _debugBuild = true;
+    private static readonly EngineLocal<bool> DebugBuild = new(static () => true);
+
+    /// <summary>True in the Debug configuration unless a test turned it off for its run; a Release build can never turn it on.</summary>
+    public static bool isDebugBuild => DebugBuild.Value;
 #else
-    private const bool _debugBuild = false;
+    /// <summary>True in the Debug configuration unless a test turned it off for its run; a Release build can never turn it on.</summary>
+    public static bool isDebugBuild => false;
 #endif
 
-    /// <summary>True in the Debug configuration unless a test turned it off; a Release build can never turn it on.</summary>
-    public static bool isDebugBuild => _debugBuild;
-
-    /// <summary>Lets a test run the roads of a release build inside a debug build (it cannot turn the flag on).</summary>
+    /// <summary>Lets a test run the roads of a release build inside a debug build, for this engine run (it cannot turn the flag on).</summary>
     public static void DisableDebugBuildForTests(bool disabled = true)
     {
 #if DEBUG
-        _debugBuild = !disabled;
+        DebugBuild.Value = !disabled;
 #endif
     }
 

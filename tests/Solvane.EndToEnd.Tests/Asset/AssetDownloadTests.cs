@@ -54,34 +54,28 @@ public sealed class AssetDownloadTests : IAsyncLifetime
         ArchiveFileSystem.Write(Path.Combine(Archives, "version", "cpk_version.cpk"), [new("cpk_version.txt", Encoding.UTF8.GetBytes(list))]);
     }
 
-    /// <summary>One run of the game: a fresh engine on the data folder, the start-up download to its end.</summary>
-    private (List<string> Names, List<string> Urls, List<float> Progress, string Version) Start(string dataRoot)
+    /// <summary>One run of the game: a fresh engine on the test's folder, the start-up download to its end.</summary>
+    private (List<string> Names, List<string> Urls, List<float> Progress, string Version) Start()
     {
-        var catalogue = LocalServerFixture.BootCatalogue(commonDialog: false,
-            static () => new GameObject("AssetManager").AddComponent<AssetManager>());
-        using var engine = Engine.CreateHeadless(new EngineOptions { DataRoot = dataRoot, Seed = 23, Catalogue = catalogue });
-        engine.Paths.EnsureCreated();
-        ServerAddresses.Root = _local.Server.RootAddress.ToString();
-        PlayerPrefsInfo.ReloadAll();
+        var game = _local.Game;
+        // A stall of 20 s of game time passes in a second or two, while a loopback download takes a few frames.
+        game.FastForward = true;
+        var engine = game.Start(seed: 23, LocalServerFixture.BootCatalogue(commonDialog: false,
+            static () => new GameObject("AssetManager").AddComponent<AssetManager>()));
         engine.LoadFirstScene(nameof(SceneName.BootScene));
-        engine.Step();
+        game.Step();
         var assets = AssetManager.Instance!;
         var transfer = new CountingTransfer();
         assets.transfer = transfer;
         assets.tmpAssetVersion = Version;
         var progress = new List<float>();
         var co = assets.StartCoroutine(assets.CoInitialize(false));
-        // Fake time runs ahead of real time (a frame of 1/60 s per real millisecond at most), so a stall of
-        // 20 s of game time takes a second or two, while a loopback download takes a few frames.
-        for (var i = 0; i < 60 * 120 && !co.isDone; i++)
+        game.Until(() =>
         {
-            if (engine.MainThread.PendingExternalWork > 0) Thread.Sleep(1);
-            engine.Step();
             progress.Add(assets.assetbundleDownloadProgress + assets.cpkDownloadProgress);
-        }
-        Assert.True(co.isDone, "the start-up download did not end within two minutes of game time");
+            return co.isDone;
+        }, "the start-up download's end", gameSeconds: 120);
         Assert.Null(GameObject.FindFirstObjectByType<ErrorDialog>());
-        Assert.Empty(engine.Exceptions);
         return (transfer.Names(), transfer.Urls, progress, assets.assetVersion);
     }
 
@@ -90,8 +84,8 @@ public sealed class AssetDownloadTests : IAsyncLifetime
     [Fact]
     public void A_fresh_folder_downloads_everything_once_then_only_the_list_then_only_a_changed_archive()
     {
-        var data = Path.Combine(_local.Root, "game");
-        var first = Start(data);
+        var data = _local.Root;
+        var first = Start();
         Assert.Equal(["Android", "cpk_version.cpk", "atlas_common.hd", "atlas_common.sd", "view_home", "cpk_version.cpk", "SE_STG.cpk", "BGM_SYS.cpk"], first.Names);
         Assert.All(first.Urls, u => Assert.StartsWith(_local.Server.RootAddress + "cdn/1.0.0/SRVN1/", u, StringComparison.Ordinal));
         Assert.Equal(Version, first.Version);
@@ -101,11 +95,11 @@ public sealed class AssetDownloadTests : IAsyncLifetime
         Assert.False(File.Exists(Path.Combine(data, "client", "BGM_STG_SONG_0001.cpk")));
         Assert.Single(Directory.GetFiles(Path.Combine(data, "client", "AssetBundleCache", "view_home")));
 
-        var second = Start(data);
+        var second = Start();
         Assert.Equal(["Android", "cpk_version.cpk", "cpk_version.cpk"], second.Names);
 
         WriteArchive("SE_STG.cpk", "two");
-        var third = Start(data);
+        var third = Start();
         Assert.Equal(["Android", "cpk_version.cpk", "cpk_version.cpk", "SE_STG.cpk"], third.Names);
     }
 
@@ -113,7 +107,7 @@ public sealed class AssetDownloadTests : IAsyncLifetime
     public void A_stalled_first_host_switches_to_the_second()
     {
         Admin("first-host", "stall");
-        var run = Start(Path.Combine(_local.Root, "stalled"));
+        var run = Start();
         Assert.StartsWith(_local.Server.RootAddress + "cdn/", run.Urls[0], StringComparison.Ordinal);
         Assert.All(run.Urls.Skip(1), u => Assert.StartsWith(_local.Server.RootAddress + "bucket/1.0.0/SRVN1/", u, StringComparison.Ordinal));
         Assert.Equal(["Android", "Android", "cpk_version.cpk", "atlas_common.hd", "atlas_common.sd", "view_home", "cpk_version.cpk", "SE_STG.cpk", "BGM_SYS.cpk"], run.Names);

@@ -57,7 +57,7 @@ public sealed class BuiltInResourceTests() : StartupRoadTestBase("resources")
     [Fact]
     public void The_boot_road_fails_at_once_naming_a_missing_interface_atlas()
     {
-        var resources = Path.Combine(_root, "resources");
+        var resources = Path.Combine(Game.Root, "resources");
         CopyFolder(Path.Combine(Pack, ResourceFiles.Folder), resources);
         File.Delete(Path.Combine(resources, ResourceFiles.MainFile(ResourceKind.Atlas, StartupLook.COMMON_ATLAS)));
         StartGame(releaseRoad: true, seed: 3, deviceModel: "E2E Resources", resourcesRoot: resources);
@@ -67,8 +67,7 @@ public sealed class BuiltInResourceTests() : StartupRoadTestBase("resources")
         var missing = Assert.IsType<MissingResourceException>(failure.InnerException);
         Assert.Equal(StartupLook.COMMON_ATLAS, missing.ResourceName);
         Assert.Contains(Path.Combine(resources, "Atlas", "CommonAtlas.json"), missing.Tried);
-        _engine!.Dispose();
-        _engine = null;
+        Assert.Contains(missing, Game.ExpectCaught<MissingResourceException>());
     }
 
     private static bool Loads(ResourceKind kind, string name) => kind switch

@@ -33,17 +33,17 @@ public sealed class DebugSelectorRoadTests() : StartupRoadTestBase("selector")
         Until(() => Find<ServerSelector>() is { } s && PlayerPrefs.HasKey(ServerSelector.SERVER_TYPE_KEY), "server selector");
         Assert.Null(Find<LogoScene>());
         Assert.Null(Find<TitleScene>());
-        Assert.StartsWith("Server接続先：DEV(" + _server.RootAddress.AbsoluteUri, UIManager.ExistingInstance!._domainLabel!.text, StringComparison.Ordinal);
+        Assert.StartsWith("Server接続先：DEV(" + Game.Server.RootAddress.AbsoluteUri, UIManager.ExistingInstance!._domainLabel!.text, StringComparison.Ordinal);
         var selector = Find<ServerSelector>()!;
 
         selector.OnTutorialClearButton();
         selector.OnClickNextButton();
 
         Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.LoadEnd, "caution screen");
-        Assert.Contains(_log.Texts, t => t.Contains("method=generate_device_id", StringComparison.Ordinal));
+        Assert.Contains(Game.Log.Texts, t => t.Contains("method=generate_device_id", StringComparison.Ordinal));
         Find<TitleScene>()!.OnTouchTitleWarningScreen();
-        Until(() => _log.Texts.Any(t => t.Contains("method=make_band", StringComparison.Ordinal)), "band request");
-        Assert.Contains(_log.Texts, t => t.Contains("method=make_band", StringComparison.Ordinal) && t.Contains("character_id=1&", StringComparison.Ordinal));
+        Until(() => Game.Log.Texts.Any(t => t.Contains("method=make_band", StringComparison.Ordinal)), "band request");
+        Assert.Contains(Game.Log.Texts, t => t.Contains("method=make_band", StringComparison.Ordinal) && t.Contains("character_id=1&", StringComparison.Ordinal));
         Assert.Equal((int)UserDataManager.TutorialProgress.complete, PlayerPrefs.GetInt(UserDataManager.TUTORIAL_PROGRESS));
         Assert.Equal(1, PlayerPrefs.GetInt(ServerSelector.IS_UPDATE));
         Assert.False(UserDataManager.ExistingInstance!.tutorialClearFlag);
@@ -73,7 +73,7 @@ public sealed class DebugSelectorRoadTests() : StartupRoadTestBase("selector")
         Assert.Equal((int)UserDataManager.TutorialProgress.complete, PlayerPrefs.GetInt(UserDataManager.TUTORIAL_PROGRESS));
         Find<TitleScene>()!.OnTouchTitleMainScreen();
         Until(() => Find<AppTermsDialog>() is not null, "terms dialog");
-        _host.Step(5);
+        Game.Step(5);
         Find<AppTermsDialog>()!.OnTermsButton();
 
         var sawDownload = false;

@@ -30,7 +30,7 @@ public sealed class DialogLayerTests() : StartupRoadTestBase("dialog-layers")
         ErrorDialog.OpenLarge(ErrorDialog.Buttontype.One, "上のダイアログ", DialogButtonType.No, DialogButtonType.Yes, DialogButtonType.Retry,
             null, null, null, null, null, null, null, onCloseError, false);
         Until(() => Find<CommonDialog>() is not null && Find<ErrorDialog>() is not null, "both dialogs");
-        _host.Step(30);
+        Game.Step(30);
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public sealed class DialogLayerTests() : StartupRoadTestBase("dialog-layers")
         var error = Find<ErrorDialog>()!;
         var pressed = Time.unscaledTime;
         error.OnClickLargeOne();
-        _host.Step(6); // 0.1 s: still closing
+        Game.Step(6); // 0.1 s: still closing
         Assert.True(closed < 0, "closed before the animation ended");
         Assert.True(error._large.dialog.transform.localScale.X < 1f, "the close animation shrinks the panel");
         Until(() => closed >= 0, "close callback");

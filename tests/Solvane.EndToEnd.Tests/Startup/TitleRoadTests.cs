@@ -39,12 +39,11 @@ public sealed class TitleRoadTests() : StartupRoadTestBase("title")
     public void A_fresh_release_start_goes_through_logos_title_and_terms_to_the_tutorial()
     {
         Start();
-        var sawLogo = false;
-        Until(() => (sawLogo |= GameObject.FindFirstObjectByType<LogoScene>() is not null) && Title is not null, "title");
-        Assert.True(sawLogo);
+        Until(() => Title is not null, "title");
+        Assert.Contains(nameof(SceneName.LogoScene), Game.Scenes);
         TapThroughTitle();
         Until(() => GameObject.FindFirstObjectByType<AppTermsDialog>() is not null, "terms dialog");
-        _host.Step(5);
+        Game.Step(5);
         GameObject.FindFirstObjectByType<AppTermsDialog>()!.OnTermsButton();
         Until(() => SceneRoadEnd.Reached == SceneName.TutorialFirstBootScene, "tutorial first boot");
         Assert.Equal(AppTermsDialog.AGREED_VALUE, PlayerPrefs.GetString(TitleScene.TERMS_PREFS_KEY));
@@ -60,24 +59,26 @@ public sealed class TitleRoadTests() : StartupRoadTestBase("title")
         PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
         PlayerPrefs.Save();
         TapThroughTitle();
-        var sawDownload = false;
-        Until(() => (sawDownload |= GameObject.FindFirstObjectByType<AssetDownloadScene>() is not null)
-            && SceneRoadEnd.Reached == SceneName.HomeScene, "home after the download");
-        Assert.True(sawDownload);
+        Until(() => SceneRoadEnd.Reached == SceneName.HomeScene, "home after the download");
+        Assert.Contains(nameof(SceneName.AssetDownloadScene), Game.Scenes);
         var installed = PlayerPrefs.GetString(AssetManager.ASSET_VERSION_STRING);
         Assert.Equal(File.ReadAllText(Path.Combine(Pack, "asset_version.txt")).Trim(), installed);
 
         // Second start: the logos are skipped and the download too.
+        var scenesBefore = Game.Scenes.Count;
         Start();
-        var sawLogo = false;
-        var sawDownloadAgain = false;
-        Until(() => (sawLogo |= GameObject.FindFirstObjectByType<LogoScene>() is not null) | Title is not null && Title?.phase == TitleScene.Phase.LoadEnd, "title again");
+        Until(() => Title?.phase == TitleScene.Phase.LoadEnd, "title again");
         TapThroughTitle();
-        Until(() => (sawDownloadAgain |= GameObject.FindFirstObjectByType<AssetDownloadScene>() is not null)
-            | SceneRoadEnd.Reached == SceneName.HomeScene && SceneRoadEnd.Reached == SceneName.HomeScene, "home again");
-        Assert.False(sawLogo);
-        Assert.False(sawDownloadAgain);
-        Assert.Equal(TitleNextStep.UserDataDownload, Title?.nextStep ?? TitleNextStep.UserDataDownload);
+        TitleNextStep? chosen = null;
+        Until(() =>
+        {
+            chosen = Title?.nextStep ?? chosen;
+            return SceneRoadEnd.Reached == SceneName.HomeScene;
+        }, "home again");
+        var secondRun = Game.Scenes.Skip(scenesBefore).ToList();
+        Assert.DoesNotContain(nameof(SceneName.LogoScene), secondRun);
+        Assert.DoesNotContain(nameof(SceneName.AssetDownloadScene), secondRun);
+        Assert.Equal(TitleNextStep.UserDataDownload, chosen);
     }
 
     [Fact]
@@ -85,10 +86,10 @@ public sealed class TitleRoadTests() : StartupRoadTestBase("title")
     {
         var start = DateTime.Now.AddHours(-1);
         var end = DateTime.Now.AddHours(2);
-        OperatorSwitchesFile.Update(Path.Combine(_root, "server", OperatorSwitches.FileName), s => s.All.Maintenance = new MaintenanceWindow { Start = start, End = end });
+        OperatorSwitchesFile.Update(Path.Combine(Game.Root, "server", OperatorSwitches.FileName), s => s.All.Maintenance = new MaintenanceWindow { Start = start, End = end });
         Start();
         Until(() => GameObject.FindFirstObjectByType<MaintenanceDialog>() is not null, "maintenance notice");
-        _host.Step(3);
+        Game.Step(3);
         var notice = GameObject.FindFirstObjectByType<MaintenanceDialog>()!;
         Assert.Equal(MaintenanceText.TITLE, notice._titleLabel!.text);
         Assert.EndsWith(MaintenanceText.Format(start) + " ～ " + MaintenanceText.Format(end), notice._textLabel!.text, StringComparison.Ordinal);
@@ -98,10 +99,10 @@ public sealed class TitleRoadTests() : StartupRoadTestBase("title")
     [Fact]
     public void A_required_application_version_switched_on_by_the_operator_shows_the_version_notice()
     {
-        OperatorSwitchesFile.Update(Path.Combine(_root, "server", OperatorSwitches.FileName), s => s.All.RequiredApplicationVersion = "9.9.9");
+        OperatorSwitchesFile.Update(Path.Combine(Game.Root, "server", OperatorSwitches.FileName), s => s.All.RequiredApplicationVersion = "9.9.9");
         Start();
         Until(() => GameObject.FindFirstObjectByType<ErrorDialog>() is not null, "version notice");
-        _host.Step(30);
+        Game.Step(30);
         Assert.NotEqual(TitleScene.Phase.LoadEnd, Title?.phase ?? TitleScene.Phase.None);
     }
 
@@ -119,7 +120,7 @@ public sealed class TitleRoadTests() : StartupRoadTestBase("title")
 
         Start();
         Until(() => GameObject.FindFirstObjectByType<CommonDialog>() is not null, "account-lost notice");
-        _host.Step(5);
+        Game.Step(5);
         var notice = GameObject.FindFirstObjectByType<CommonDialog>()!;
         Assert.Equal(TitleScene.ACCOUNT_LOST_HEADING, notice._large.headerLabel.text);
         Assert.True(string.IsNullOrEmpty(Solvane.Game.Net.Api.HttpApi.Instance.deviceData.deviceId));
@@ -130,7 +131,7 @@ public sealed class TitleRoadTests() : StartupRoadTestBase("title")
         Assert.NotEqual(first, Solvane.Game.Net.Api.HttpApi.Instance.deviceData.deviceId);
         var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(record)!, "userdata.bin.bad-*"), f => !f.EndsWith(".iv", StringComparison.Ordinal));
         Assert.Equal("damaged beyond reading", File.ReadAllText(aside));
-        Assert.Contains(_log.Texts, t => t.Contains(Path.GetFileName(aside), StringComparison.Ordinal));
+        Assert.Contains(Game.Log.Texts, t => t.Contains(Path.GetFileName(aside), StringComparison.Ordinal));
         // The forgotten account's progress goes with it: the new player starts at the beginning.
         Assert.Equal(0, PlayerPrefs.GetInt(Solvane.Game.App.Data.UserDataManager.TUTORIAL_PROGRESS, 0));
     }

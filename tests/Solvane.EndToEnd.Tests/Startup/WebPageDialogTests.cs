@@ -40,11 +40,11 @@ public sealed class WebPageDialogTests() : StartupRoadTestBase("pages")
         title.OnTouchTitleWarningScreen();
         title.OnTouchTitleMainScreen();
         Until(() => Find<AppTermsDialog>() is not null, "terms dialog");
-        _host.Step(5);
+        Game.Step(5);
         Find<AppTermsDialog>()!.OnShowTermsButton();
 
         Until(() => Find<WebViewDialog>()?.webViewObject.webView?.document is not null, "terms page");
-        _host.Step(2);
+        Game.Step(2);
         var dialog = Find<WebViewDialog>()!;
         Assert.Equal(AppTermsDialog.TERMS_TITLE, dialog._titleLabel!.text);
         Assert.Contains(Texts(dialog.gameObject), t => t.Contains("第1条（適用）", StringComparison.Ordinal));
@@ -54,7 +54,7 @@ public sealed class WebPageDialogTests() : StartupRoadTestBase("pages")
         dialog.OnCloseButton();
         Assert.Null(dialog.webViewObject.webView);
         Until(() => Find<WebViewDialog>() is null, "dialog closed");
-        _host.Step(5);
+        Game.Step(5);
         var terms = Find<AppTermsDialog>()!;
         Assert.True(terms._panel!.activeSelf);
     }
@@ -67,7 +67,7 @@ public sealed class WebPageDialogTests() : StartupRoadTestBase("pages")
         UserDataManager.ExistingInstance!.user.name = "プレイヤー";
         WebViewDialog.OpenDialog("お問い合わせ", WebViewUrl.CONTACT, null);
         Until(() => Find<WebViewDialog>()?.webViewObject.webView?.document is not null, "contact page");
-        _host.Step(2);
+        Game.Step(2);
         var buttons = Find<WebViewDialog>()!._content!.GetComponentsInChildren<UIButton>();
         Assert.Equal(3, buttons.Count);
 
@@ -84,11 +84,11 @@ public sealed class WebPageDialogTests() : StartupRoadTestBase("pages")
     public void A_page_that_is_not_from_the_configured_page_server_opens_no_mail()
     {
         var settings = SolvaneSettings.Current;
-        var elsewhere = WebViewUrl.Build(_server.RootAddress.Authority, "contact", settings.PageServerUser!, settings.PageServerPassword!);
+        var elsewhere = WebViewUrl.Build(Game.Server.RootAddress.Authority, "contact", settings.PageServerUser!, settings.PageServerPassword!);
         WebViewUrl.ipAddress = "127.0.0.1:9";
         WebViewDialog.OpenDialog("お問い合わせ", elsewhere, null);
         Until(() => Find<WebViewDialog>()?.webViewObject.webView?.document is not null, "contact page");
-        _host.Step(2);
+        Game.Step(2);
 
         foreach (var button in Find<WebViewDialog>()!._content!.GetComponentsInChildren<UIButton>())
             foreach (var click in button.onClick.ToArray()) click();

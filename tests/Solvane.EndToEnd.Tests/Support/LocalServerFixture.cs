@@ -1,5 +1,4 @@
 using System.Text;
-using Microsoft.Extensions.Logging.Abstractions;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
@@ -8,33 +7,30 @@ using Solvane.Game.Net.Api;
 using Solvane.Game.Net.Client;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
-using Solvane.Protocol.Settings;
 using Solvane.Server;
 using Solvane.Server.Admin;
+using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.Support;
 
 /// <summary>
-/// A test's own temporary folder with a content pack, the real local server serving it on loopback, and on
-/// request the real client on a headless engine pointed at that server. Disposing puts the process-wide
-/// addresses and preferences back, removes the folder and fails the test on any exception the engine caught.
+/// The game fixture with a content pack of the test's own, the real local server serving it on loopback, and on
+/// request the real client on a headless engine pointed at that server.
 /// </summary>
 public sealed class LocalServerFixture(string folderName) : IAsyncDisposable
 {
-    private ServerHost? _server;
-    private Engine? _engine;
-    private HeadlessHost? _host;
+    private readonly GameFixture _game = new(folderName);
 
-    public string Root { get; } = Path.Combine(Path.GetTempPath(), folderName, Guid.NewGuid().ToString("N"));
+    public string Root => _game.Root;
 
     /// <summary>The content folder the server serves; write it before <see cref="StartServerAsync"/>.</summary>
     public string Pack => Path.Combine(Root, "pack");
 
-    public ServerHost Server => _server ?? throw new InvalidOperationException("the server has not been started");
+    public GameFixture Game => _game;
 
-    public Engine Engine => _engine ?? throw new InvalidOperationException("the game has not been started");
+    public ServerHost Server => _game.Server;
 
-    public HeadlessHost Host => _host ?? throw new InvalidOperationException("the game has not been started");
+    public Engine Engine => _game.Engine;
 
     /// <summary>A pack of a master document and the installed asset version, enough for the API calls.</summary>
     public void WriteMasterPack(string masterJson)
@@ -44,17 +40,8 @@ public sealed class LocalServerFixture(string folderName) : IAsyncDisposable
         File.WriteAllText(Path.Combine(Pack, "asset_version.txt"), "1.0.0.0\n");
     }
 
-    /// <summary>Starts the server on the pack; the game started next is pointed at it.</summary>
-    public async Task StartServerAsync()
-    {
-        _server = await ServerHost.StartAsync(new ServerHostOptions
-        {
-            DataDirectory = Path.Combine(Root, "server"),
-            ContentDirectory = Pack,
-            Settings = SolvaneSettings.Current,
-            LoggerFactory = NullLoggerFactory.Instance,
-        });
-    }
+    /// <summary>Starts the server on the pack; the games started next are pointed at it.</summary>
+    public Task StartServerAsync() => _game.StartServerAsync(Pack);
 
     /// <summary>
     /// The scenes the tests need: a boot scene with the interface manager (and whatever
@@ -81,28 +68,19 @@ public sealed class LocalServerFixture(string folderName) : IAsyncDisposable
     /// </summary>
     public void StartGame()
     {
-        var catalogue = BootCatalogue(commonDialog: true);
-        _engine = Engine.CreateHeadless(new EngineOptions { DataRoot = Root, Seed = 7, Catalogue = catalogue, DeviceModel = "E2E Box 1" });
-        _host = new HeadlessHost(_engine);
-        ServerAddresses.Root = Server.RootAddress.ToString();
-        PlayerPrefsInfo.ReloadAll();
+        var engine = _game.Start(seed: 7, BootCatalogue(commonDialog: true), static o => o.DeviceModel = "E2E Box 1");
         PlayerPrefs.SetString(PreferenceAssetVersionStore.AssetVersionKey, "1.0.0.0");
-        _engine.LoadFirstScene(nameof(SceneName.BootScene));
+        engine.LoadFirstScene(nameof(SceneName.BootScene));
         new GameObject("user").AddComponent<UserDataManager>();
         new GameObject("master").AddComponent<MasterDataManager>();
-        _host.Step();
+        _game.Step();
         HttpApi.Instance.SetDomain(ServerAddresses.PRD_DOMAIN, Server.EnvironmentName);
     }
 
     /// <summary>Ends the running game, as a player closing it would, so that <see cref="StartGame"/> can start it again.</summary>
-    public void StopGame() => Engine.Dispose();
+    public void StopGame() => _game.Stop();
 
-    public void Until(Func<bool> condition)
-    {
-        using var log = Log.Capture();
-        Assert.True(Host.StepUntil(condition, 60 * 30),
-            "not reached within 30 s of game time; the game's log said:\n" + string.Join("\n", log.Texts.TakeLast(20)));
-    }
+    public void Until(Func<bool> condition) => _game.Until(condition, gameSeconds: 30);
 
     /// <summary>Registers a new device with the server and saves its keys, as a first start does.</summary>
     public void RegisterDevice()
@@ -123,16 +101,5 @@ public sealed class LocalServerFixture(string folderName) : IAsyncDisposable
     public void Admin(params string[] args) =>
         Assert.Equal(0, AdminCommand.Run(["--data", Root, .. args], TextWriter.Null, TextWriter.Null));
 
-    public async ValueTask DisposeAsync()
-    {
-        var exceptions = _engine?.Exceptions.ToList() ?? [];
-        if (_engine is not null)
-        {
-            _engine.Dispose();
-        }
-        PlayerPrefsInfo.ReloadAll();
-        if (_server is not null) await _server.DisposeAsync();
-        try { Directory.Delete(Root, true); } catch (IOException) { }
-        Assert.Empty(exceptions);
-    }
+    public ValueTask DisposeAsync() => _game.DisposeAsync();
 }

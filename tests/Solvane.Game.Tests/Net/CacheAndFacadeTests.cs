@@ -6,6 +6,7 @@ using Solvane.Game.App.Scene;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Net.Client;
 using Solvane.Protocol.Records;
+using Solvane.Testing;
 
 namespace Solvane.Game.Tests.Net;
 

@@ -1,6 +1,7 @@
 using Solvane.Game.App.Storage;
 using Solvane.Game.Net.Api;
 using Solvane.Platform;
+using Solvane.Testing;
 
 namespace Solvane.Game.Tests.Net;
 

@@ -7,6 +7,7 @@ using Solvane.Game.Net.Client;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
 using Solvane.Protocol.Records;
+using Solvane.Testing;
 using HttpClient = Solvane.Game.Net.Client.HttpClient;
 
 namespace Solvane.Game.Tests.Net;
@@ -17,15 +18,12 @@ namespace Solvane.Game.Tests.Net;
 /// </summary>
 public abstract class NetTestBase : IDisposable
 {
-    protected readonly Engine engine;
-    protected readonly LogCapture log;
-    private readonly string _dataRoot;
+    protected readonly GameFixture game = new("net-tests");
     internal readonly FakeTransport net = new();
     internal readonly LoggingDialogEffects effects = new();
 
     protected NetTestBase()
     {
-        _dataRoot = Path.Combine(Path.GetTempPath(), "solvane-net-tests", Guid.NewGuid().ToString("N"));
         var catalogue = new SceneCatalogue();
         var scenes = new List<(SceneName Name, Action<Solvane.Platform.Scene> Build)>
         {
@@ -33,10 +31,8 @@ public abstract class NetTestBase : IDisposable
         };
         scenes.AddRange(MoreScenes);
         foreach (var (name, build) in scenes.OrderBy(s => (int)s.Name)) catalogue.Register((int)name, name.ToString(), build);
-        engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _dataRoot, Seed = 5, Catalogue = catalogue, DeviceModel = "ABC 123" });
-        log = Log.Capture();
-        PlayerPrefsInfo.ReloadAll();
-        HttpClient.DefaultTransport = net;
+        game.Start(seed: 5, catalogue, static o => o.DeviceModel = "ABC 123");
+        game.UseFakeNetwork(net);
         HttpClient.LocalNow = static () => new DateTime(2016, 9, 1, 12, 34, 56);
         NetTexts.Override = new StringTableData { table = Enumerable.Range(0, 130).Select(i => i == 15 ? "[15:{0}:{1}]" : $"[{i}]").ToList() };
         DialogEffects.Current = effects;
@@ -48,6 +44,10 @@ public abstract class NetTestBase : IDisposable
 
     /// <summary>Scenes a test's catalogue has besides the boot scene and the two message dialogs.</summary>
     protected virtual IEnumerable<(SceneName Name, Action<Solvane.Platform.Scene> Build)> MoreScenes => [];
+
+    protected Engine engine => game.Engine;
+
+    protected LogCapture log => game.Log;
 
     protected UserDataManager Users { get; }
 
@@ -66,19 +66,12 @@ public abstract class NetTestBase : IDisposable
         ui._touchShield.SetActive(false);
     }
 
-    protected void Step(int frames = 1) => engine.Step(frames);
+    protected void Step(int frames = 1) => game.Step(frames);
 
     /// <summary>Steps the fake clock by <paramref name="seconds"/> in frames of 1/60 s.</summary>
-    protected void Run(double seconds)
-    {
-        for (var t = 0.0; t < seconds - 1e-9; t += 1.0 / 60) engine.Step();
-    }
+    protected void Run(double seconds) => game.Run(seconds);
 
-    protected void StepUntil(Func<bool> condition, int maxFrames = 1200)
-    {
-        for (var i = 0; i < maxFrames && !condition(); i++) Step();
-        Assert.True(condition(), "condition not reached");
-    }
+    protected void StepUntil(Func<bool> condition) => game.Until(condition);
 
     protected static ErrorDialog? OpenError => GameObject.FindFirstObjectByType<ErrorDialog>();
 
@@ -100,12 +93,7 @@ public abstract class NetTestBase : IDisposable
 
     public virtual void Dispose()
     {
-        log.Dispose();
-        var exceptions = engine.Exceptions.ToList();
-        engine.Dispose();
-        PlayerPrefsInfo.ReloadAll();
-        try { Directory.Delete(_dataRoot, true); } catch (IOException) { }
-        Assert.Empty(exceptions);
+        game.Dispose();
         GC.SuppressFinalize(this);
     }
 }

@@ -1,3 +1,4 @@
+using Solvane.Testing;
 using System.Security.Cryptography;
 using System.Text;
 using Network;

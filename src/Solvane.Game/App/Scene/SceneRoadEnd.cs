@@ -12,14 +12,16 @@ public static class SceneRoadEnd
 {
     public const string LOG_FORMAT = "{1}: reached {0}; that screen is not part of the game yet, the road stops here{2}";
 
-    /// <summary>The screen reached last, or null.</summary>
-    public static SceneName? Reached { get; private set; }
+    private static readonly EngineLocal<Stop?> Last = new(static () => null);
+
+    /// <summary>The screen reached last in this run, or null.</summary>
+    public static SceneName? Reached => Last.Value?.Scene;
 
     /// <summary>Who reached it (a class or entry name), or null.</summary>
-    public static string? ReachedCaller { get; private set; }
+    public static string? ReachedCaller => Last.Value?.Caller;
 
     /// <summary>What the screen would have been handed (its argument or a server answer), or null.</summary>
-    public static object? ReachedArgument { get; private set; }
+    public static object? ReachedArgument => Last.Value?.Argument;
 
     private static readonly EngineLocal<Action<SceneName>?> Listeners = new(static () => null);
 
@@ -35,19 +37,14 @@ public static class SceneRoadEnd
 
     public static void Reach(SceneName scene, string caller, object? argument = null)
     {
-        Reached = scene;
-        ReachedCaller = caller;
-        ReachedArgument = argument;
+        Last.Value = new Stop(scene, caller, argument);
         var handed = argument is null ? "" : $" (it would be handed {argument.GetType().Name})";
         Log.Info(string.Format(CultureInfo.InvariantCulture, LOG_FORMAT, scene, caller, handed));
         Listeners.Value?.Invoke(scene);
     }
 
-    /// <summary>Forgets the last stop (a new run in the same process).</summary>
-    public static void Clear()
-    {
-        Reached = null;
-        ReachedCaller = null;
-        ReachedArgument = null;
-    }
+    /// <summary>Forgets the last stop.</summary>
+    public static void Clear() => Last.Value = null;
+
+    private sealed record Stop(SceneName Scene, string Caller, object? Argument);
 }

@@ -5,6 +5,7 @@ using Solvane.Game.Net.Api;
 using Solvane.Game.Net.Client;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
+using Solvane.Testing;
 
 namespace Solvane.Game.Tests.App.Asset;
 
@@ -14,9 +15,7 @@ namespace Solvane.Game.Tests.App.Asset;
 /// </summary>
 public abstract class AssetTestBase : IDisposable
 {
-    protected readonly Engine engine;
-    protected readonly LogCapture log;
-    protected readonly string dataRoot;
+    protected readonly GameFixture game = new("asset-tests");
     internal readonly FakeTransfer host = new();
     internal readonly CountingTitle title = new();
     protected readonly AssetManager assets;
@@ -30,7 +29,6 @@ public abstract class AssetTestBase : IDisposable
 
     protected AssetTestBase(int backBufferHeight = 640, HttpMessageHandler? http = null)
     {
-        dataRoot = Path.Combine(Path.GetTempPath(), "solvane-asset-tests", Guid.NewGuid().ToString("N"));
         var catalogue = new SceneCatalogue();
         catalogue.Register((int)SceneName.BootScene, nameof(SceneName.BootScene), _ =>
         {
@@ -40,41 +38,33 @@ public abstract class AssetTestBase : IDisposable
             new GameObject("AssetManager").AddComponent<AssetManager>();
         });
         catalogue.Register((int)SceneName.ErrorDialog, nameof(SceneName.ErrorDialog), MessageDialogContent.BuildError);
-        engine = Engine.CreateHeadless(new EngineOptions { DataRoot = dataRoot, Seed = 11, Catalogue = catalogue, BackBufferHeight = backBufferHeight, HttpHandler = http });
-        engine.Paths.EnsureCreated();
-        log = Log.Capture();
-        PlayerPrefsInfo.ReloadAll();
+        game.Start(seed: 11, catalogue, o =>
+        {
+            o.BackBufferHeight = backBufferHeight;
+            o.HttpHandler = http;
+        });
         ServerAddresses.Root = "http://127.0.0.1:8410/";
         TitleReturn.Current = title;
         DialogEffects.Current = new LoggingDialogEffects();
         engine.LoadFirstScene(nameof(SceneName.BootScene));
-        engine.Step();
+        Step();
         assets = AssetManager.Instance!;
         if (http is null) assets.transfer = host;
         assets.tmpAssetVersion = "1.0.3.7";
     }
 
+    protected Engine engine => game.Engine;
+
+    protected LogCapture log => game.Log;
+
     protected static string ClientFolder => Application.persistentDataPath;
 
     protected static ErrorDialog? OpenError => GameObject.FindFirstObjectByType<ErrorDialog>();
 
-    /// <summary>Runs frames of 1/60 s; file work in flight (archive reads) is let finish first, so game time never outruns it.</summary>
-    protected void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            var main = engine.MainThread;
-            for (var spin = 0; spin < 2000 && main.PendingExternalWork > 0 && main.QueuedCount == 0; spin++) Thread.Sleep(1);
-            engine.Step();
-        }
-    }
+    protected void Step(int frames = 1) => game.Step(frames);
 
-    /// <summary>Runs frames of 1/60 s until the condition holds.</summary>
-    protected void StepUntil(Func<bool> condition, int maxFrames = 3000)
-    {
-        for (var i = 0; i < maxFrames && !condition(); i++) Step();
-        Assert.True(condition(), "condition not reached");
-    }
+    /// <summary>Runs frames of 1/60 s until the condition holds, for at most <paramref name="maxFrames"/> frames.</summary>
+    protected void StepUntil(Func<bool> condition, int maxFrames = 3000) => game.Until(condition, gameSeconds: maxFrames / 60.0);
 
     /// <summary>Runs a routine of the asset manager to its end (or until the frame limit).</summary>
     protected Coroutine Run(System.Collections.IEnumerator routine, int maxFrames = 3000)
@@ -97,12 +87,7 @@ public abstract class AssetTestBase : IDisposable
 
     public virtual void Dispose()
     {
-        log.Dispose();
-        var exceptions = engine.Exceptions.ToList();
-        engine.Dispose();
-        PlayerPrefsInfo.ReloadAll();
-        try { Directory.Delete(dataRoot, true); } catch (IOException) { }
-        Assert.Empty(exceptions);
+        game.Dispose();
         GC.SuppressFinalize(this);
     }
 }

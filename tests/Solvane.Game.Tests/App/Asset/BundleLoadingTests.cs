@@ -5,6 +5,7 @@ using ScenarioTypes;
 using Solvane.Game.App.Asset;
 using Solvane.Game.App.Scene;
 using Solvane.Platform;
+using Solvane.Testing;
 
 namespace Solvane.Game.Tests.App.Asset;
 
@@ -12,10 +13,8 @@ namespace Solvane.Game.Tests.App.Asset;
 public sealed class BundleLoadingTests : IDisposable
 {
     private const string Base = "http://127.0.0.1:8410/cdn/1.0.3/SRVN1/AssetBundles/Android/";
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "solvane-bundle-tests", Guid.NewGuid().ToString("N"));
+    private readonly GameFixture _game = new("bundle-tests");
     private readonly MemoryHost _host = new();
-    private readonly Engine _engine;
-    private readonly LogCapture _log;
 
     private sealed class MemoryHost : HttpMessageHandler
     {
@@ -38,8 +37,7 @@ public sealed class BundleLoadingTests : IDisposable
 
     public BundleLoadingTests()
     {
-        _engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _root, Seed = 13, HttpHandler = _host });
-        _log = Log.Capture();
+        _game.Start(seed: 13, configure: o => o.HttpHandler = _host);
         var manifest = """
             {"format":"solvane-manifest","version":1,"bundles":[
              {"name":"tex_adv_bg_012","variant":null,"hash":"00000000000000000000000000000012","dependencies":[]},
@@ -54,16 +52,11 @@ public sealed class BundleLoadingTests : IDisposable
         AssetBundleManager.activeVariants = ["sd"];
     }
 
-    private void StepUntil(Func<bool> condition)
-    {
-        for (var i = 0; i < 3000 && !condition(); i++)
-        {
-            var main = _engine.MainThread;
-            for (var spin = 0; spin < 2000 && main.PendingExternalWork > 0 && main.QueuedCount == 0; spin++) Thread.Sleep(1);
-            _engine.Step();
-        }
-        Assert.True(condition(), "condition not reached");
-    }
+    private Engine _engine => _game.Engine;
+
+    private LogCapture _log => _game.Log;
+
+    private void StepUntil(Func<bool> condition) => _game.Until(condition, gameSeconds: 50);
 
     private void LoadManifest()
     {
@@ -211,11 +204,7 @@ public sealed class BundleLoadingTests : IDisposable
 
     public void Dispose()
     {
-        _log.Dispose();
-        var exceptions = _engine.Exceptions.ToList();
-        _engine.Dispose();
+        _game.Dispose();
         _host.Dispose();
-        try { Directory.Delete(_root, true); } catch (IOException) { }
-        Assert.Empty(exceptions);
     }
 }

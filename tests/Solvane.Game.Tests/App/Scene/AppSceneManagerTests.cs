@@ -72,7 +72,6 @@ public sealed class AppSceneManagerTests : SceneTestBase
         Assert.Contains("AppSceneManager::AddScene[SceneStartUpを継承したオブジェクトがrooにない]" + reason, log.Texts);
         Assert.Equal(0, UIManager.loadCounter);
         Assert.True(Manager.ContainsScene(scene));
-        ((List<Exception>)engine.Exceptions).Clear();
     }
 
     public static TheoryData<SceneFadeType, string[]> FadeOrders => new()

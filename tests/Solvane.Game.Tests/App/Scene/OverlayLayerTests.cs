@@ -4,27 +4,26 @@ using Solvane.Game.App.Scene;
 using Solvane.Game.Ui;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
+using Solvane.Testing;
 
 namespace Solvane.Game.Tests.App.Scene;
 
 /// <summary>The real boot and overlay scenes: layering of the fade, the loading overlay and the error dialog.</summary>
 public sealed class OverlayLayerTests : IDisposable
 {
-    private readonly Engine _engine;
-    private readonly string _dataRoot;
+    private readonly GameFixture _game = new("overlay-tests");
 
     public OverlayLayerTests()
     {
-        _dataRoot = Path.Combine(Path.GetTempPath(), "solvane-overlay-tests", Guid.NewGuid().ToString("N"));
-        _engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _dataRoot, Seed = 5, Catalogue = GameSceneCatalogue.Create() });
-        _engine.LoadFirstScene(nameof(SceneName.BootScene));
-        for (var i = 0; i < 60 && UIManager.Instance?.loadingScene is null; i++) _engine.Step();
-        Assert.NotNull(UIManager.Instance!.loadingScene);
+        _game.Start(seed: 5, GameSceneCatalogue.Create()).LoadFirstScene(nameof(SceneName.BootScene));
+        _game.Until(() => UIManager.Instance?.loadingScene is not null, "the loading overlay", gameSeconds: 1);
     }
+
+    private Engine _engine => _game.Engine;
 
     private UIManager Ui => UIManager.Instance!;
 
-    private void Step(int frames = 1) => _engine.Step(frames);
+    private void Step(int frames = 1) => _game.Step(frames);
 
     private void Tap(Vector2 at)
     {
@@ -90,7 +89,7 @@ public sealed class OverlayLayerTests : IDisposable
         var pressed = 0;
         ErrorDialog.OpenLarge(ErrorDialog.Buttontype.One, "エラー", default, default, default, null, null,
             null, null, null, null, () => pressed++, null, false);
-        for (var i = 0; i < 30 && SceneManager.GetSceneByName(nameof(SceneName.ErrorDialog)) is null; i++) Step();
+        _game.Until(() => SceneManager.GetSceneByName(nameof(SceneName.ErrorDialog)) is not null, "the error dialog", gameSeconds: 0.5);
         Step(30);
         var button = GameObject.FindObjectsByType<BoxCollider>()
             .First(c => c.gameObject.activeInHierarchy && c.gameObject.name == "One" && c.gameObject.layer == UiLayers.Error);
@@ -104,10 +103,5 @@ public sealed class OverlayLayerTests : IDisposable
     private static Camera UiSystemCameraFor(int layer) =>
         GameObject.FindObjectsByType<Camera>().First(c => c.DrawsLayer(layer));
 
-    public void Dispose()
-    {
-        Assert.Empty(_engine.Exceptions);
-        _engine.Dispose();
-        try { Directory.Delete(_dataRoot, true); } catch (IOException) { }
-    }
+    public void Dispose() => _game.Dispose();
 }

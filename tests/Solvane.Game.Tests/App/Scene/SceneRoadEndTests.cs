@@ -7,8 +7,6 @@ public sealed class SceneRoadEndTests : SceneTestBase
 {
     private const SceneName Missing = SceneName.GachaSelectScene;
 
-    public SceneRoadEndTests() => SceneRoadEnd.Clear();
-
     protected override bool Registers(SceneName name) => name != Missing;
 
     [Theory]

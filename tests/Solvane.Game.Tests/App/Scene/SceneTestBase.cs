@@ -1,21 +1,30 @@
 using R3;
 using Solvane.Game.App.Scene;
 using Solvane.Platform;
+using Solvane.Testing;
 
 namespace Solvane.Game.Tests.App.Scene;
 
 /// <summary>A headless engine with a catalogue of simple screens for the scene framework's tests.</summary>
 public abstract class SceneTestBase : IDisposable
 {
-    protected readonly Engine engine;
-    protected readonly LogCapture log;
-    private readonly string _dataRoot;
+    protected readonly GameFixture game = new("scene-tests");
 
     /// <summary>A screen root that records its steps and can hold its preparation back.</summary>
     public class ProbeRoot : SceneStartUp
     {
-        public static readonly List<string> Journal = new();
-        public static Func<Observable<Unit>>? Prepare;
+        private static readonly EngineLocal<List<string>> JournalOfRun = new(static () => []);
+        private static readonly EngineLocal<Func<Observable<Unit>>?> PrepareOfRun = new(static () => null);
+
+        /// <summary>The steps of this run's probes.</summary>
+        public static List<string> Journal => JournalOfRun.Value;
+
+        /// <summary>Holds the preparation of this run's probes back when set.</summary>
+        public static Func<Observable<Unit>>? Prepare
+        {
+            get => PrepareOfRun.Value;
+            set => PrepareOfRun.Value = value;
+        }
 
         protected override void BeforeInitialize() => Journal.Add($"{gameObject.name}.BeforeInitialize({Argument})");
         protected override void Initialize() => Journal.Add($"{gameObject.name}.Initialize");
@@ -28,15 +37,15 @@ public abstract class SceneTestBase : IDisposable
 
     protected SceneTestBase()
     {
-        ProbeRoot.Journal.Clear();
-        ProbeRoot.Prepare = null;
-        _dataRoot = Path.Combine(Path.GetTempPath(), "solvane-game-tests", Guid.NewGuid().ToString("N"));
         var catalogue = new SceneCatalogue();
         foreach (var name in Enum.GetValues<SceneName>().Where(Registers))
             catalogue.Register((int)name, name.ToString(), Build(name));
-        engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _dataRoot, Seed = 3, Catalogue = catalogue });
-        log = Log.Capture();
+        game.Start(seed: 3, catalogue);
     }
+
+    protected Engine engine => game.Engine;
+
+    protected LogCapture log => game.Log;
 
     /// <summary>Whether the test's catalogue has the scene (all by default).</summary>
     protected virtual bool Registers(SceneName name) => true;
@@ -87,14 +96,10 @@ public abstract class SceneTestBase : IDisposable
 
     protected AppSceneManager Manager => AppSceneManager.Instance;
 
-    protected void Step(int frames = 1) => engine.Step(frames);
+    protected void Step(int frames = 1) => game.Step(frames);
 
     /// <summary>Runs frames until the condition holds (at most ten seconds of game time).</summary>
-    protected void StepUntil(Func<bool> condition)
-    {
-        for (var i = 0; i < 600 && !condition(); i++) Step();
-        Assert.True(condition(), "condition not reached within 600 frames");
-    }
+    protected void StepUntil(Func<bool> condition) => game.Until(condition, gameSeconds: 10);
 
     protected static string[] Loaded()
     {
@@ -105,10 +110,7 @@ public abstract class SceneTestBase : IDisposable
 
     public void Dispose()
     {
-        log.Dispose();
-        Assert.Empty(engine.Exceptions);
-        engine.Dispose();
-        try { Directory.Delete(_dataRoot, true); } catch (IOException) { }
+        game.Dispose();
         GC.SuppressFinalize(this);
     }
 }

@@ -1,5 +1,6 @@
 using Solvane.Game.App.Movie;
 using Solvane.Platform;
+using Solvane.Testing;
 using Solvane.Protocol.Files;
 
 namespace Solvane.Game.Tests.App.Sound;
@@ -7,21 +8,21 @@ namespace Solvane.Game.Tests.App.Sound;
 /// <summary>The movie texture on a movie of 6 frames at 30 per second, read from a bound archive.</summary>
 public sealed class MovieTextureControllerTests : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "solvane-movie-tests", Guid.NewGuid().ToString("N"));
-    private readonly Engine _engine;
-    private readonly LogCapture _log;
+    private readonly GameFixture _game = new("movie-tests");
     private readonly ArchiveBinder _binder = new();
 
     public MovieTextureControllerTests()
     {
-        _engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _root, Seed = 19 });
-        _engine.Paths.EnsureCreated();
-        _log = Log.Capture();
+        _game.Start(seed: 19);
         var frames = Enumerable.Range(0, 6).Select(i => Enumerable.Repeat((byte)(i * 40), 2 * 2 * 4).ToArray()).ToList();
         var movie = MovieFile.Build(MovieFrameEncoding.Rgba, 2, 2, 30, 1, frames);
         ArchiveFileSystem.Write(Path.Combine(Application.persistentDataPath, "mov_full_combo.cpk"), [new("mov_full_combo.usm", movie)]);
         Assert.Null(ArchiveFileSystem.BindArchive(_binder, Application.persistentDataPath, "mov_full_combo.cpk").error);
     }
+
+    private Engine _engine => _game.Engine;
+
+    private LogCapture _log => _game.Log;
 
     private (MovieTextureController Movie, UITexture Widget) Make()
     {
@@ -95,11 +96,7 @@ public sealed class MovieTextureControllerTests : IDisposable
 
     public void Dispose()
     {
-        _log.Dispose();
         _binder.Release();
-        var exceptions = _engine.Exceptions.ToList();
-        _engine.Dispose();
-        try { Directory.Delete(_root, true); } catch (IOException) { }
-        Assert.Empty(exceptions);
+        _game.Dispose();
     }
 }

@@ -3,31 +3,30 @@ using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.App.Storage;
 using Solvane.Platform;
+using Solvane.Testing;
 
 namespace Solvane.Game.Tests.App.Sound;
 
 /// <summary>A headless engine with built-in sheets "SE_SYS" and "FIRST_LOAD", an asset manager and a sound manager.</summary>
 public abstract class SoundTestBase : IDisposable
 {
-    protected readonly Engine engine;
-    protected readonly LogCapture log;
-    protected readonly string dataRoot;
+    protected readonly GameFixture game = new("sound-tests");
     protected AssetManager assets = null!;
     protected SoundManager sound = null!;
 
     protected SoundTestBase(int? storedLatency = null)
     {
-        dataRoot = Path.Combine(Path.GetTempPath(), "solvane-sound-tests", Guid.NewGuid().ToString("N"));
-        var resources = Path.Combine(dataRoot, "resources");
+        var resources = Path.Combine(game.Root, "resources");
         SoundFiles.WriteSheet(Path.Combine(resources, "Sound"), Sheet.commonSe, "se_sys_kettei", "se_sys_cansel");
         SoundFiles.WriteSheet(Path.Combine(resources, "Sound"), Sheet.titleBgm, "bgm_sys_title", "bgm_sys_title_1st", "bgm_sys_1stload");
-        engine = Engine.CreateHeadless(new EngineOptions { DataRoot = dataRoot, Seed = 17, ResourcesRoot = resources });
-        engine.Paths.EnsureCreated();
-        log = Log.Capture();
-        PlayerPrefsInfo.ReloadAll();
+        game.Start(seed: 17, configure: o => o.ResourcesRoot = resources);
         if (storedLatency is { } l) PlayerPrefsInfo.SOUND_LATENCY.intValue = l;
         Start();
     }
+
+    protected Engine engine => game.Engine;
+
+    protected LogCapture log => game.Log;
 
     protected void Start()
     {
@@ -42,20 +41,14 @@ public abstract class SoundTestBase : IDisposable
     protected void Run(System.Collections.IEnumerator routine)
     {
         var co = engine.StartRoutine(routine);
-        for (var i = 0; i < 600 && !co.isDone; i++) engine.Step();
-        Assert.True(co.isDone);
+        game.Until(() => co.isDone, "the routine's end", gameSeconds: 10);
     }
 
     protected static bool Sounding(SoundSource? source) => source is { status: PlaybackStatus.Prep or PlaybackStatus.Playing };
 
     public virtual void Dispose()
     {
-        log.Dispose();
-        var exceptions = engine.Exceptions.ToList();
-        engine.Dispose();
-        PlayerPrefsInfo.ReloadAll();
-        try { Directory.Delete(dataRoot, true); } catch (IOException) { }
-        Assert.Empty(exceptions);
+        game.Dispose();
         GC.SuppressFinalize(this);
     }
 }

@@ -1,5 +1,6 @@
 using Network;
 using Solvane.Game.Net.Client;
+using Solvane.Testing;
 using HttpClient = Solvane.Game.Net.Client.HttpClient;
 
 namespace Solvane.Game.Tests.Net.Families;

@@ -1,13 +1,13 @@
 using Solvane.Game.Net.Client;
 using Solvane.Platform;
 
-namespace Solvane.Game.Tests.Net;
+namespace Solvane.Testing;
 
 /// <summary>
 /// The network for client tests: every GET is recorded and answered by <see cref="Answer"/> on the main
 /// thread (null leaves it hanging until aborted), so retries and time-outs run on the fake clock alone.
 /// </summary>
-internal sealed class FakeTransport : IHttpTransport
+public sealed class FakeTransport : IHttpTransport
 {
     public List<string> Urls { get; } = [];
 
