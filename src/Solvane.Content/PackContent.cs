@@ -172,8 +172,15 @@ public sealed class PackContent
     {
         var a = ArrangementOf(s);
         var pcm = SongRenderer.Render(a, Seed, s.CriSheet);
-        AddSheetArchive(s.CriSheet, [new CueSpec(s.CriSheet, pcm, Loop: false, Category: "music")]);
+        AddSheetArchive(s.CriSheet,
+        [
+            new CueSpec(s.CriSheet, pcm, Loop: false, Category: "music"),
+            new CueSpec(DemoCueName(s.CriSheet), SongRenderer.Demo(a, pcm), Loop: true, Category: "music"),
+        ]);
     }
+
+    /// <summary>The song select's demo cue of a song archive: the sheet's name in lower case and "_demo".</summary>
+    public static string DemoCueName(string criSheet) => criSheet.ToLowerInvariant() + "_demo";
 
     private void ChartJob()
     {
@@ -302,6 +309,12 @@ public sealed class PackContent
             var c = Roster.Characters.First(x => x.Id == tip.CharacterId);
             var png = BandArt.TipPicture(tip.Scene, Seed, SKColor.Parse(Roster.Bands.First(b => b.Id == c.BandId).Color), tip.Caption);
             AddBundle(tip.Asset, "", [BundleWriter.Texture(tip.Asset, png)]);
+        }
+        foreach (var b in Master.master_band!)
+        {
+            var bg = BandArt.SelectMusicBackground(SKColor.Parse(b.image_color!), SKColor.Parse(b.image_color2!), Seed + (int)b.id);
+            var name = "tex_selectmusic_bg_" + b.asset_name;
+            AddVariants(name, v => [BundleWriter.Texture(name, bg.For(v))]);
         }
         AddVariants("band_logo", v => Master.master_band!.Select(b =>
             BundleWriter.Texture("logo_" + b.asset_name, BandArt.BandLogo(b.name!, SKColor.Parse(b.image_color!), SKColor.Parse(b.image_color2!)).For(v))).ToList());

@@ -36,6 +36,7 @@ public static class GameSceneCatalogue
             (SceneName.BanUserDialog, OnLayer(StartupNoticeContent.BuildBanUser, UiLayers.Dialog)),
             (SceneName.VersionErrorDialog, OnLayer(StartupNoticeContent.BuildVersionError, UiLayers.Dialog)),
             (SceneName.WebViewDialog, OnLayer(Account.Web.WebViewDialogContent.Build, UiLayers.Dialog)),
+            (SceneName.LiveSelectMusicScene, OnLayer(LiveFlow.Prepare.LiveSelectMusicSceneContent.Build, UiLayers.Screen)),
             // The live places its own layers: background, lanes under the perspective camera, interface.
             (SceneName.LiveGameScene, Live.Controller.LiveGameSceneContent.Build),
 #if SOLVANE_DEBUG_TOOLS

@@ -5,6 +5,29 @@ namespace Solvane.Content.Audio;
 /// <summary>Renders an arrangement into stereo PCM: drums, bass, a pad per bar, chorus stabs and the lead.</summary>
 public static class SongRenderer
 {
+    /// <summary>Seconds of a song's demo and of its fades at both ends.</summary>
+    public const double DemoSeconds = 20, DemoFadeSeconds = 1;
+
+    /// <summary>
+    /// The demo of a rendered song: 20 s from the first chorus (less when the song ends sooner), faded in and
+    /// out so that its loop joins softly.
+    /// </summary>
+    public static PcmBuffer Demo(Arrangement a, PcmBuffer song)
+    {
+        var chorus = a.Sections.FirstOrDefault(s => s.Kind == SectionKind.Chorus);
+        var from = Math.Min(song.Frames - 1, PcmBuffer.FramesFor(chorus.FirstBar * Arrangement.StepsPerBar * a.SecondsPerStep));
+        var frames = Math.Max(1, Math.Min(PcmBuffer.FramesFor(DemoSeconds), song.Frames - from));
+        var fade = Math.Min(frames / 2, PcmBuffer.FramesFor(DemoFadeSeconds));
+        var demo = new PcmBuffer(frames);
+        for (var i = 0; i < frames; i++)
+        {
+            var gain = Math.Min(1f, Math.Min(i, frames - 1 - i) / (float)Math.Max(1, fade));
+            demo.Left[i] = song.Left[from + i] * gain;
+            demo.Right[i] = song.Right[from + i] * gain;
+        }
+        return demo;
+    }
+
     public static PcmBuffer Render(Arrangement a, int seed, string name)
     {
         var buffer = new PcmBuffer(PcmBuffer.FramesFor(a.LengthSeconds));

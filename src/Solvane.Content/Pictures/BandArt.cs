@@ -84,6 +84,22 @@ public static class BandArt
         Draw.Text(canvas, caption, 240, 234, 22, SKColors.White, maxWidth: 420);
     });
 
+    /// <summary>The song select's backdrop of a band: the night sky in the band's colours with soft stage lights.</summary>
+    public static PicturePair SelectMusicBackground(SKColor color, SKColor color2, int seed) => PicturePair.Render(1136, 640, canvas =>
+    {
+        var r = new SKRect(0, 0, 1136, 640);
+        using (var sky = Draw.Vertical(r, Palette.Darken(color, 0.55f), SKColor.Parse("#141a33"))) canvas.DrawRect(r, sky);
+        var rnd = new Random(seed);
+        for (var i = 0; i < 5; i++)
+        {
+            var x = 120 + i * 230 + rnd.Next(-40, 40);
+            using var light = Draw.Radial(new SKPoint(x, 0), 420, color2.WithAlpha(0.22f), color2.WithAlpha(0f));
+            canvas.DrawRect(r, light);
+        }
+        using (var glow = Draw.Radial(new SKPoint(860, 420), 520, color.WithAlpha(0.35f), color.WithAlpha(0f))) canvas.DrawRect(r, glow);
+        for (var i = 0; i < 60; i++) Draw.Sparkle(canvas, rnd.Next(0, 1136), rnd.Next(0, 420), 1.5f + (float)rnd.NextDouble() * 2.5f, SKColors.White.WithAlpha(0.6f));
+    });
+
     /// <summary>The band's logo: its name in its colour over a star.</summary>
     public static PicturePair BandLogo(string name, SKColor color, SKColor color2) => PicturePair.Render(512, 192, canvas =>
     {

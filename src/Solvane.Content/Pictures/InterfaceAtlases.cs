@@ -116,6 +116,9 @@ public static class InterfaceAtlases
             Badge("Icon_Plus", Icon.Plus, Palette.Pink, 40), Badge("Icon_Minus", Icon.Minus, Palette.Slate, 40), Badge("Icon_Check", Icon.Check, Palette.Good, 40),
             Badge("Icon_Attribute_Groove", Icon.Heart, Palette.Attribute[0], 48), Badge("Icon_Attribute_Beat", Icon.Bolt, Palette.Attribute[1], 48),
             Badge("Icon_Attribute_Melody", Icon.Note, Palette.Attribute[2], 48),
+            // the song list's attribute marks, named after the attribute
+            Badge("Icon_GrooveName", Icon.Heart, Palette.Attribute[0], 40), Badge("Icon_BeatName", Icon.Bolt, Palette.Attribute[1], 40),
+            Badge("Icon_MelodyName", Icon.Note, Palette.Attribute[2], 40),
             Badge("Icon_Part_Vo", Icon.Mic, Palette.Pink, 40), Badge("Icon_Part_Gu", Icon.Guitar, Palette.Bad, 40),
             Badge("Icon_Part_Ba", Icon.Bass, Palette.Good, 40), Badge("Icon_Part_Dr", Icon.Drum, Palette.Gold, 40),
             Glyph("Icon_Star", Icon.Star, Palette.Gold, 32), Glyph("Icon_Star_Off", Icon.Star, Palette.Slate.WithAlpha(0.5f), 32),

@@ -234,6 +234,7 @@ public static class PackValidator
             }
             foreach (var band in m.master_band!)
             {
+                foreach (var v in PackContent.Variants) Asset($"tex_selectmusic_bg_{band.asset_name}.{v}", "tex_selectmusic_bg_" + band.asset_name, $"band {band.id}");
                 Asset("loadtips_" + band.asset_name, "LoadTips_" + band.asset_name, $"band {band.id}");
                 foreach (var (kind, name) in BuiltInResources.OfBand(band.asset_name!)) BuiltIn(kind, name, $"band {band.id}");
             }
@@ -242,7 +243,7 @@ public static class PackValidator
             foreach (var s in m.master_song!)
             {
                 foreach (var v in PackContent.Variants) Asset($"{s.jacket_name}.{v}", s.jacket_name!, $"song {s.id}");
-                if (Cues(s.cri_sheet!, [s.cri_sheet!], $"song {s.id}")?.cues.FirstOrDefault(c => c.id == 0) is { } first) songLengths[s.id] = first.length;
+                if (Cues(s.cri_sheet!, [s.cri_sheet!, PackContent.DemoCueName(s.cri_sheet!)], $"song {s.id}")?.cues.FirstOrDefault(c => c.id == 0) is { } first) songLengths[s.id] = first.length;
                 foreach (var id in new[] { s.easy_music_id, s.normal_music_id, s.hard_music_id, s.expert_music_id })
                     if (m.master_music!.All(x => x.id != id)) problems.Add($"song {s.id} names music {id}, which does not exist");
             }

@@ -102,8 +102,10 @@ public sealed class FooterController : Behaviour
     public void OnHomeButton() => Press(FooterButtonType.Home, SceneName.HomeScene,
         () => HttpApi.Instance.UserGetStamina(() => changeNextSceneDefault(SceneName.HomeScene, null)));
 
-    // Song select takes the music list answer as its argument; it writes this tab's entry when it is built.
-    public void OnLiveButton() => Press(FooterButtonType.Live, SceneName.LiveSelectMusicScene, null);
+    // Song select opens on the player's songs and the normal list.
+    public void OnLiveButton() => Press(FooterButtonType.Live, SceneName.LiveSelectMusicScene,
+        () => HttpApi.Instance.MusicGetUserMusic(() => HttpApi.Instance.MusicGetList(false, response =>
+            changeNextSceneDefault(SceneName.LiveSelectMusicScene, new LiveFlow.Prepare.LiveSelectMusicScene.SceneParam { response = response, isLimited = false }))));
 
     public void OnStoryButton() => Press(FooterButtonType.Story, SceneName.ScenarioTopScene,
         () => changeNextSceneDefault(SceneName.ScenarioTopScene, null));

@@ -1,0 +1,155 @@
+#if SOLVANE_DEBUG_TOOLS
+using GameData;
+using Solvane.EndToEnd.Tests.Startup;
+using Solvane.Game.Account.Startup;
+using Solvane.Game.App.Asset;
+using Solvane.Game.App.Data;
+using Solvane.Game.App.Scene;
+using Solvane.Game.App.Sound;
+using Solvane.Game.Debug;
+using Solvane.Game.LiveFlow.Prepare;
+using Solvane.Game.Net.Api;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Platform;
+
+namespace Solvane.EndToEnd.Tests.LiveFlow;
+
+/// <summary>
+/// The song select on the headless host against the embedded server and the reduced pack, for a finished
+/// player made by the debug selector's tutorial clear: songs 1 to 4 are open, 5 is closed, 6 is limited, and
+/// only song 1's archive comes with the start-up download.
+/// </summary>
+[Collection("startup road")]
+public sealed class SongSelectRoadTests() : StartupRoadTestBase("songs")
+{
+    private LiveSelectMusicScene Screen => Find<LiveSelectMusicScene>()!;
+
+    private void StartFinishedPlayer()
+    {
+        StartGame(releaseRoad: false, seed: 11, deviceModel: "E2E Songs 1");
+        Until(() => Find<ServerSelector>() is { } && PlayerPrefs.HasKey(ServerSelector.SERVER_TYPE_KEY), "server selector");
+        var selector = Find<ServerSelector>()!;
+        selector.OnTutorialClearButton();
+        selector.OnClickNextButton();
+        Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.LoadEnd, "caution screen");
+        Find<TitleScene>()!.OnTouchTitleWarningScreen();
+        Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.Wait, "title");
+        Find<TitleScene>()!.OnTouchTitleMainScreen();
+        Until(() => Find<AppTermsDialog>() is not null, "terms dialog");
+        _host.Step(5);
+        Find<AppTermsDialog>()!.OnTermsButton();
+        Until(() => SceneRoadEnd.Reached == SceneName.HomeScene, "home");
+    }
+
+    /// <summary>The Live tab's calls and section change, as the footer makes them (no home screen yet shows the footer).</summary>
+    private void OpenSongSelect(bool limited = false)
+    {
+        HttpApi.Instance.MusicGetUserMusic(() => HttpApi.Instance.MusicGetList(limited, r => LiveSelectMusicScene.ChangeScene(r, limited, SceneFadeType.None, null)));
+        Until(() => Find<LiveSelectMusicScene>() is { isListBuilt: true, isMoving: false } s && UIManager.ExistingInstance!.isTouchEnable, "song select");
+    }
+
+    private void Centre(long songId)
+    {
+        var item = Screen.items.First(i => i.songId == songId);
+        Screen._centerOnChild!.CenterOn(item.transform);
+        Until(() => Screen.songId == songId && !Screen.isMoving, $"song {songId} current");
+    }
+
+    [Fact]
+    public void The_lowest_song_opens_with_its_demo_and_a_missing_archive_shows_the_download_area()
+    {
+        StartFinishedPlayer();
+        OpenSongSelect();
+        Assert.Equal([1L, 2, 3, 4, 5], Screen.items.Select(i => i.songId)); // the limited song is in the other list
+        Assert.Equal(1L, Screen.songId);
+        Assert.Equal(MusicDifficulty.Easy, Screen.difficulty);
+        Assert.True(Screen._decideButtonDisplay!.activeSelf);
+        Assert.False(Screen._downloadButtonDisplay!.activeSelf);
+        Until(() => Screen.playingSongId == 1, "demo");
+        Assert.True(Screen.songBinder!.IsPlaying());
+        Assert.Equal(SoundType.Bgm, Screen.songBinder.soundType);
+
+        Centre(2);
+        Assert.Equal(0, Screen.playingSongId); // the first song's demo was released
+        Until(() => Screen.songBinder is { source: null }, "the second song's missing demo");
+        _host.Step(30);
+        Assert.Equal(0, Screen.playingSongId);
+        Assert.True(Screen._downloadButtonDisplay.activeSelf);
+        Assert.False(Screen._decideButtonDisplay.activeSelf);
+        Screen.OnClickDownloadButton();
+        Until(() => Find<CommonDialog>() is { } d && d.gameObject.activeInHierarchy && AssetManager.IsExistCpkFile("BGM_STG_SONG_02"), "download done");
+        Assert.True(_log.Texts.Any(t => t.Contains(LiveSelectMusicScene.DOWNLOAD_DONE_TEXT, StringComparison.Ordinal)) || AssetManager.IsExistCpkFile("BGM_STG_SONG_02"));
+    }
+
+    [Fact]
+    public void A_locked_song_shows_the_locked_area_and_its_unlock_lines_and_the_last_song_returns()
+    {
+        StartFinishedPlayer();
+        OpenSongSelect();
+        Centre(5);
+        Assert.True(Screen._buttonLockedDisplay!.activeSelf);
+        var view = Screen._musicStatusView!;
+        Assert.True(view._lockFilterDisplay!.activeSelf);
+        Assert.EndsWith(" メインシナリオ", view._unlockCondition1Label!.text, StringComparison.Ordinal);
+        Assert.Equal("第1話 出会いの季節", view._unlockCondition2Label!.text);
+        Assert.Equal("チャプター2 クリアで開放", view._unlockCondition3Label!.text);
+
+        Centre(3);
+        Screen._difficultySelector![MusicDifficulty.Hard]!.OnClick();
+        Assert.Equal(MusicDifficulty.Hard, Screen.difficulty);
+        Assert.Equal(3L, UserDataManager.ExistingInstance!.lastPlayedSongId);
+        AppSceneManager.Instance.DeleteScene(SceneName.LiveSelectMusicScene);
+        Until(() => Find<LiveSelectMusicScene>() is null, "song select gone");
+        Assert.DoesNotContain(SoundManager.ExistingInstance!.cueSheetList, c => c.name == "BGM_STG_SONG_03");
+        OpenSongSelect();
+        Assert.Equal(3L, Screen.songId);
+    }
+
+    [Fact]
+    public void The_limited_list_holds_the_limited_song_with_its_period()
+    {
+        StartFinishedPlayer();
+        OpenSongSelect();
+        Assert.True(Screen._modeButton!.gameObject.activeSelf);
+        Screen.OnClickModeButton();
+        Until(() => Screen.mode == LiveSelectMusicScene.Mode.Special && Screen.isListBuilt && Screen.items.Count == 1 && !Screen.isMoving, "limited list");
+        Assert.Equal(6L, Screen.songId);
+        var view = Screen._musicStatusView!;
+        Assert.True(view._periodDisplay!.activeSelf);
+        Assert.Contains("まで（あと", view._periodLabel!.text, StringComparison.Ordinal);
+        Assert.EndsWith("日）", view._periodLabel.text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Short_stamina_shows_the_dialog_and_sends_nothing_and_decide_asks_for_the_rivals()
+    {
+        StartFinishedPlayer();
+        var done = false;
+        HttpApi.Instance.SetStamina(15, () => done = true); // 20 less 15: 5, short of the first chart's 8
+        Until(() => done, "stamina lowered");
+        OpenSongSelect();
+        var sent = _log.Texts.Count(t => t.Contains("method=get_enemy_band_list", StringComparison.Ordinal));
+        Screen.OnClickDecideButton();
+        Until(() => Find<CommonDialog>() is { } d && d.gameObject.activeInHierarchy, "stamina dialog");
+        _host.Step(30);
+        Assert.Equal(sent, _log.Texts.Count(t => t.Contains("method=get_enemy_band_list", StringComparison.Ordinal)));
+        Assert.NotEqual(SceneName.LiveSelectRivalScene, SceneRoadEnd.Reached);
+        var stamina = UserDataManager.ExistingInstance!.user.stamina;
+        Assert.InRange(stamina, 5, 7); // 5, and a point or two back while the road ran
+        Assert.Contains(LiveSelectMusicScene.StaminaShortText(stamina), Find<CommonDialog>()!.GetComponentsInChildren<UILabel>(true).Select(l => l.text).FirstOrDefault(t => t.Contains("SP : ", StringComparison.Ordinal)) ?? "", StringComparison.Ordinal);
+
+        done = false;
+        HttpApi.Instance.SetStamina(-15, () => done = true);
+        Until(() => done, "stamina back");
+        Find<CommonDialog>()!.gameObject.SetActive(false);
+        AppSceneManager.Instance.DeleteScene(SceneName.CommonDialog);
+        UIManager.ExistingInstance!.SetTouchEnable(true);
+        _host.Step(5);
+        Screen.OnClickDecideButton();
+        Until(() => SceneRoadEnd.Reached == SceneName.LiveSelectRivalScene, "rival select stop");
+        var handed = Assert.IsType<LiveSelectMusicScene.RivalSelectHandOver>(SceneRoadEnd.ReachedArgument);
+        Assert.Equal(11L, handed.SetupData.masterMusicId);
+        Assert.Equal([1L, 2, 3], handed.Response.enemy_list!.Select(e => e.id));
+    }
+}
+#endif
