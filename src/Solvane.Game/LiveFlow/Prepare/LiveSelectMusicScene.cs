@@ -487,7 +487,7 @@ public sealed class LiveSelectMusicScene : SceneStartUp
         if (HttpApi.Instance.isConnect || !(UIManager.ExistingInstance?.isTouchEnable ?? true)) return;
         TouchEnable(false);
         PlaySe(CommonSe.decide);
-        HttpApi.Instance.UserGetBadge(() => FooterController.OpenMenu());
+        HttpApi.Instance.UserGetBadge(() => Ui.Menu.MenuDialog.OpenDialog(ResetAllSound, null));
     }
 
     private static void ResetHeaderFooterButton()
