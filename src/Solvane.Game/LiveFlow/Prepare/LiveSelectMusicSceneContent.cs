@@ -29,7 +29,7 @@ public static class LiveSelectMusicSceneContent
         var root = new GameObject(nameof(LiveSelectMusicScene));
         var screen = root.AddComponent<LiveSelectMusicScene>();
 
-        var bgTexture = UiBuild.Widget<UITexture>(root.transform, "Background", 0, 0, Screen.width, Screen.height, 0);
+        var bgTexture = UiBuild.Widget<UITexture>(root.transform, "Background", new UiRect(0, 0, Screen.width, Screen.height), 0);
         bgTexture.alpha = 0f;
         screen._selectMusicBg = bgTexture.gameObject.AddComponent<UISelectMusicBg>();
         screen._selectMusicBg._bgTexture = bgTexture;
@@ -73,17 +73,17 @@ public static class LiveSelectMusicSceneContent
         var collider = row.gameObject.AddComponent<BoxCollider>();
         collider.size = new Vector3(RowWidth, RowHeight, 0);
         row.gameObject.AddComponent<UIDragScrollView>().scrollView = scroll;
-        var jacket = UiBuild.Widget<UITexture>(template.transform, "Jacket", -RowWidth / 2f + 52, 0, 80, 80, 3);
+        var jacket = UiBuild.Widget<UITexture>(template.transform, "Jacket", new UiRect(-RowWidth / 2f + 52, 0, 80, 80), 3);
         item._jacketIcon = jacket.gameObject.AddComponent<UIJacketIcon>();
         item._jacketIcon._cardIcon = jacket;
         item._attributeIcon = StartupLook.Sprite(template.transform, "Attribute", "Icon_GrooveName", -RowWidth / 2f + 116, 22, 32, 32, 4, UiBuild.Pink);
         item._attributeIcon.type = UISpriteType.Simple;
-        item._titleLabel = UiBuild.Label(template.transform, "Title", 40, -4, 300, 40, 4, "", 22, UiBuild.Navy, UILabelAlignment.Left);
+        item._titleLabel = UiBuild.Label(template.transform, "Title", new UiRect(40, -4, 300, 40), 4, "", 22, UiBuild.Navy, UILabelAlignment.Left);
         item._titleLabel.width = 300;
         item._challengeDisplay = Mark(template.transform, "Challenge", "Icon_Mission", RowWidth / 2f - 30, 26);
         item._eventDisplay = Mark(template.transform, "Event", "Icon_Limited", RowWidth / 2f - 60, 26, 96, 26);
         var locked = UiBuild.Child(template.transform, "Locked");
-        UiBuild.Shape(locked.transform, "Shade", 0, 0, RowWidth - 8, RowHeight - 8, 5, UiBuild.Navy.WithAlpha(0.55f));
+        UiBuild.Shape(locked.transform, "Shade", new UiRect(0, 0, RowWidth - 8, RowHeight - 8), 5, UiBuild.Navy.WithAlpha(0.55f));
         StartupLook.Sprite(locked.transform, "Lock", "Icon_Lock", -RowWidth / 2f + 52, 0, 48, 48, 6, UiBuild.Slate).type = UISpriteType.Simple;
         item._lockedDisplay = locked;
         screen._itemTemplate = template;
@@ -101,12 +101,12 @@ public static class LiveSelectMusicSceneContent
         var status = UiBuild.Child(parent, "Status", 290, ContentY + 112);
         var view = status.AddComponent<LiveSelectMusicStatusView>();
         StartupLook.Sprite(status.transform, "Panel", "Base_Panel", 0, 0, 500, 236, 2, UiBuild.OffWhite);
-        view._songTitleLabel = UiBuild.Label(status.transform, "SongTitle", 0, 86, 460, 40, 4, "", 28, UiBuild.Navy);
-        UiBuild.Shape(status.transform, "TitleRule", 0, 62, 460, 2, 3, UiBuild.Pink.WithAlpha(0.6f));
+        view._songTitleLabel = UiBuild.Label(status.transform, "SongTitle", new UiRect(0, 86, 460, 40), 4, "", 28, UiBuild.Navy);
+        UiBuild.Shape(status.transform, "TitleRule", new UiRect(0, 62, 460, 2), 3, UiBuild.Pink.WithAlpha(0.6f));
 
-        UiBuild.Label(status.transform, "CostCaption", -150, 36, 160, 30, 4, "消費スタミナ", 18, UiBuild.Slate, UILabelAlignment.Left).width = 160;
+        UiBuild.Label(status.transform, "CostCaption", new UiRect(-150, 36, 160, 30), 4, "消費スタミナ", 18, UiBuild.Slate, UILabelAlignment.Left).width = 160;
         view._staminaCostNumber = Number(status.transform, "Cost", NavyNumberAtlas, -40, 36, UIWidgetPivot.Right, 3);
-        UiBuild.Label(status.transform, "ScoreCaption", 40, 36, 120, 30, 4, "ハイスコア", 18, UiBuild.Slate, UILabelAlignment.Left).width = 120;
+        UiBuild.Label(status.transform, "ScoreCaption", new UiRect(40, 36, 120, 30), 4, "ハイスコア", 18, UiBuild.Slate, UILabelAlignment.Left).width = 120;
         view._bestScoreNumber = Number(status.transform, "BestScore", NavyNumberAtlas, 220, 36, UIWidgetPivot.Right, 7);
 
         var stamina = UiBuild.Child(status.transform, "Stamina", 0, -6);
@@ -122,14 +122,14 @@ public static class LiveSelectMusicSceneContent
         for (var i = 0; i < 3; i++)
         {
             var x = -170 + i * 120;
-            UiBuild.Label(status.transform, "RankCaption" + i, x - 18, -52, 70, 28, 4, captions[i], 18, UiBuild.Slate, UILabelAlignment.Right).width = 70;
+            UiBuild.Label(status.transform, "RankCaption" + i, new UiRect(x - 18, -52, 70, 28), 4, captions[i], 18, UiBuild.Slate, UILabelAlignment.Right).width = 70;
             marks[i] = StartupLook.Sprite(status.transform, "Rank" + i, "Icon_Minus", x + 34, -52, 34, 34, 4, UiBuild.Gold);
             marks[i].type = UISpriteType.Simple;
         }
         view._scoreRankMark = marks[0];
         view._comboRankMark = marks[1];
         view._clearRankMark = marks[2];
-        view._levelLabel = UiBuild.Label(status.transform, "Level", 196, -52, 80, 28, 4, "", 20, UiBuild.Navy, UILabelAlignment.Right);
+        view._levelLabel = UiBuild.Label(status.transform, "Level", new UiRect(196, -52, 80, 28), 4, "", 20, UiBuild.Navy, UILabelAlignment.Right);
         view._levelGauge = Gauge(status.transform, "LevelGauge", 0, -84, 440, 12);
 
         view._challengeInfoDisplay = Mark(status.transform, "ChallengeInfo", "Icon_Mission", 206, 36, 32, 32);
@@ -137,18 +137,18 @@ public static class LiveSelectMusicSceneContent
 
         var period = UiBuild.Child(status.transform, "Period", 0, -132);
         StartupLook.Sprite(period.transform, "Band", "Base_List_Item", 0, 0, 500, 32, 3, UiBuild.Gold);
-        view._periodLabel = UiBuild.Label(period.transform, "Text", 0, 0, 480, 28, 4, "", 18, UiBuild.Navy);
+        view._periodLabel = UiBuild.Label(period.transform, "Text", new UiRect(0, 0, 480, 28), 4, "", 18, UiBuild.Navy);
         view._periodDisplay = period;
         var eventTitle = UiBuild.Child(status.transform, "EventTitle", 0, 130);
-        view._eventTitleLabel = UiBuild.Label(eventTitle.transform, "Text", 0, 0, 480, 28, 4, "", 18, UiBuild.Gold);
+        view._eventTitleLabel = UiBuild.Label(eventTitle.transform, "Text", new UiRect(0, 0, 480, 28), 4, "", 18, UiBuild.Gold);
         view._eventTitleDisplay = eventTitle;
 
         var filter = UiBuild.Child(status.transform, "LockFilter");
-        UiBuild.Shape(filter.transform, "Shade", 0, -30, 492, 168, 8, UiBuild.Navy.WithAlpha(0.85f));
+        UiBuild.Shape(filter.transform, "Shade", new UiRect(0, -30, 492, 168), 8, UiBuild.Navy.WithAlpha(0.85f));
         StartupLook.Sprite(filter.transform, "Lock", "Icon_Lock", -200, 10, 44, 44, 9, UiBuild.Slate).type = UISpriteType.Simple;
-        view._unlockCondition1Label = UiBuild.Label(filter.transform, "Line1", 20, 20, 400, 28, 9, "", 20, Color.white, UILabelAlignment.Left);
-        view._unlockCondition2Label = UiBuild.Label(filter.transform, "Line2", 20, -14, 400, 28, 9, "", 20, Color.white, UILabelAlignment.Left);
-        view._unlockCondition3Label = UiBuild.Label(filter.transform, "Line3", 20, -48, 400, 28, 9, "", 20, UiBuild.Gold, UILabelAlignment.Left);
+        view._unlockCondition1Label = UiBuild.Label(filter.transform, "Line1", new UiRect(20, 20, 400, 28), 9, "", 20, Color.white, UILabelAlignment.Left);
+        view._unlockCondition2Label = UiBuild.Label(filter.transform, "Line2", new UiRect(20, -14, 400, 28), 9, "", 20, Color.white, UILabelAlignment.Left);
+        view._unlockCondition3Label = UiBuild.Label(filter.transform, "Line3", new UiRect(20, -48, 400, 28), 9, "", 20, UiBuild.Gold, UILabelAlignment.Left);
         foreach (var l in new[] { view._unlockCondition1Label, view._unlockCondition2Label, view._unlockCondition3Label }) l.width = 400;
         view._lockFilterDisplay = filter;
         screen._musicStatusView = view;
@@ -197,7 +197,7 @@ public static class LiveSelectMusicSceneContent
         screen._decideButtonDisplay = decide;
         var download = UiBuild.Child(parent, "DownloadArea", 390, ContentY - 150);
         StartupLook.Button(download.transform, "Download", "ダウンロード", 0, 0, 260, main: false, screen.OnClickDownloadButton);
-        UiBuild.Label(download.transform, "Note", -20, 52, 380, 28, 15, "楽曲データのダウンロードが必要です", 18, Color.white).width = 380;
+        UiBuild.Label(download.transform, "Note", new UiRect(-20, 52, 380, 28), 15, "楽曲データのダウンロードが必要です", 18, Color.white).width = 380;
         screen._downloadButtonDisplay = download;
         // lies over both buttons and takes their taps
         var locked = UiBuild.Child(parent, "LockedArea", 390, ContentY - 150);
@@ -205,7 +205,7 @@ public static class LiveSelectMusicSceneContent
         shade.alpha = 0.95f;
         shade.gameObject.AddComponent<BoxCollider>().size = new Vector3(264, 68, 0);
         StartupLook.Sprite(locked.transform, "Lock", "Icon_Lock", -90, 0, 40, 40, 21, UiBuild.Slate).type = UISpriteType.Simple;
-        UiBuild.Label(locked.transform, "Text", 20, 0, 180, 40, 21, "未開放", 28, Color.white);
+        UiBuild.Label(locked.transform, "Text", new UiRect(20, 0, 180, 40), 21, "未開放", 28, Color.white);
         screen._buttonLockedDisplay = locked;
         decide.SetActive(false);
         download.SetActive(false);
@@ -220,7 +220,7 @@ public static class LiveSelectMusicSceneContent
         button.tweenTarget = bg;
         button.pressedScale = 0.96f;
         button.onClick.Add(screen.OnClickModeButton);
-        UiBuild.Label(bg.transform, "Label", 0, 0, 150, 36, 7, "通常 ⇄ 限定", 20, Color.white);
+        UiBuild.Label(bg.transform, "Label", new UiRect(0, 0, 150, 36), 7, "通常 ⇄ 限定", 20, Color.white);
         screen._modeButton = button;
         screen._modeButtonSprite = bg;
         screen._modeNormalSprite = "Button_Small_Id";
