@@ -36,7 +36,7 @@ public sealed class SongSelectRoadTests() : StartupRoadTestBase("songs")
         Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.Wait, "title");
         Find<TitleScene>()!.OnTouchTitleMainScreen();
         Until(() => Find<AppTermsDialog>() is not null, "terms dialog");
-        _host.Step(5);
+        Game.Step(5);
         Find<AppTermsDialog>()!.OnTermsButton();
         Until(() => SceneRoadEnd.Reached == SceneName.HomeScene, "home");
     }
@@ -72,13 +72,13 @@ public sealed class SongSelectRoadTests() : StartupRoadTestBase("songs")
         Centre(2);
         Assert.Equal(0, Screen.playingSongId); // the first song's demo was released
         Until(() => Screen.songBinder is { source: null }, "the second song's missing demo");
-        _host.Step(30);
+        Game.Step(30);
         Assert.Equal(0, Screen.playingSongId);
         Assert.True(Screen._downloadButtonDisplay.activeSelf);
         Assert.False(Screen._decideButtonDisplay.activeSelf);
         Screen.OnClickDownloadButton();
         Until(() => Find<CommonDialog>() is { } d && d.gameObject.activeInHierarchy && AssetManager.IsExistCpkFile("BGM_STG_SONG_02"), "download done");
-        Assert.True(_log.Texts.Any(t => t.Contains(LiveSelectMusicScene.DOWNLOAD_DONE_TEXT, StringComparison.Ordinal)) || AssetManager.IsExistCpkFile("BGM_STG_SONG_02"));
+        Assert.True(Game.Log.Texts.Any(t => t.Contains(LiveSelectMusicScene.DOWNLOAD_DONE_TEXT, StringComparison.Ordinal)) || AssetManager.IsExistCpkFile("BGM_STG_SONG_02"));
     }
 
     [Fact]
@@ -128,11 +128,11 @@ public sealed class SongSelectRoadTests() : StartupRoadTestBase("songs")
         HttpApi.Instance.SetStamina(15, () => done = true); // 20 less 15: 5, short of the first chart's 8
         Until(() => done, "stamina lowered");
         OpenSongSelect();
-        var sent = _log.Texts.Count(t => t.Contains("method=get_enemy_band_list", StringComparison.Ordinal));
+        var sent = Game.Log.Texts.Count(t => t.Contains("method=get_enemy_band_list", StringComparison.Ordinal));
         Screen.OnClickDecideButton();
         Until(() => Find<CommonDialog>() is { } d && d.gameObject.activeInHierarchy, "stamina dialog");
-        _host.Step(30);
-        Assert.Equal(sent, _log.Texts.Count(t => t.Contains("method=get_enemy_band_list", StringComparison.Ordinal)));
+        Game.Step(30);
+        Assert.Equal(sent, Game.Log.Texts.Count(t => t.Contains("method=get_enemy_band_list", StringComparison.Ordinal)));
         Assert.NotEqual(SceneName.LiveSelectRivalScene, SceneRoadEnd.Reached);
         var stamina = UserDataManager.ExistingInstance!.user.stamina;
         Assert.InRange(stamina, 5, 7); // 5, and a point or two back while the road ran
@@ -144,7 +144,7 @@ public sealed class SongSelectRoadTests() : StartupRoadTestBase("songs")
         Find<CommonDialog>()!.gameObject.SetActive(false);
         AppSceneManager.Instance.DeleteScene(SceneName.CommonDialog);
         UIManager.ExistingInstance!.SetTouchEnable(true);
-        _host.Step(5);
+        Game.Step(5);
         Screen.OnClickDecideButton();
         Until(() => SceneRoadEnd.Reached == SceneName.LiveSelectRivalScene, "rival select stop");
         var handed = Assert.IsType<LiveSelectMusicScene.RivalSelectHandOver>(SceneRoadEnd.ReachedArgument);
