@@ -13,7 +13,7 @@ public partial class NoteBandController
     {
         if (bandData is not { isDead: true } || sprite is null) return;
         sprite.alpha -= 0.1f;
-        if (sprite.alpha <= 0f) gameObject.SetActive(false);
+        if (sprite.alpha <= NoteController.FadeDone) gameObject.SetActive(false);
     }
 
     /// <summary>Places, stretches and turns the band between its start and its end, in its parent's space.</summary>

@@ -22,6 +22,9 @@ public partial class NoteController
 
     private NoteSpawnWatcher? _watcher;
 
+    /// <summary>Where ten steps of 0.1 end: float steps leave a trace above 0 that must not cost an eleventh frame.</summary>
+    internal const float FadeDone = 0.001f;
+
     /// <summary>The note's local height at a clock time: the spawn height at spawn, the judge line at the judge time, falling on after it.</summary>
     public static float FallY(float beginY, float endY, float lead, float clockMs, int beginTime)
     {
@@ -126,7 +129,7 @@ public partial class NoteController
     {
         if (_mySprite is null) return;
         _mySprite.alpha -= 0.1f;
-        if (_mySprite.alpha > 0f) return;
+        if (_mySprite.alpha > FadeDone) return;
         _score?.AddScore(LiveDataDef.Judge.Miss);
         _rivalScore?.AddScore(noteData);
         FinishProc();
