@@ -114,6 +114,9 @@ internal static class Program
                 store check        {(mismatched == 0 ? "every player's counter equals its answered changing calls" : $"{mismatched} players' counters differ from their answered calls")}
                 """));
             if (store is PostgresGameStore pg) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"retried changes    {pg.Retries}"));
+            if (store is SqliteGameStore { Stats: var w } && w.Commits > 0)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"sqlite writer      {w.Commits} commits of {(double)w.Changes / w.Commits:F1} changes; busy {w.Busy.TotalSeconds / elapsed:P0} of the run, {w.Syncing.TotalSeconds / elapsed:P0} in commits ({w.Syncing.TotalMilliseconds / w.Commits:F2} ms each)"));
             foreach (var problem in problems.Take(10)) Console.WriteLine("problem: " + problem);
             return results.Sum(r => r.Errors) == 0 && mismatched == 0 ? 0 : 1;
         }

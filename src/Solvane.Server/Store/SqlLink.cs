@@ -13,18 +13,25 @@ internal sealed class SqlLink
     private readonly Func<DbConnection>? _open;
     private readonly DbConnection? _db;
     private readonly DbTransaction? _tx;
+    private readonly Dictionary<string, DbCommand>? _prepared;
 
-    private SqlLink(Func<DbConnection>? open, DbConnection? db, DbTransaction? tx)
+    private SqlLink(Func<DbConnection>? open, DbConnection? db, DbTransaction? tx, Dictionary<string, DbCommand>? prepared)
     {
         _open = open;
         _db = db;
         _tx = tx;
+        _prepared = prepared;
     }
 
     /// <summary>Each statement on its own connection from <paramref name="open"/> (already open), closed after it.</summary>
-    public static SqlLink Pooled(Func<DbConnection> open) => new(open, null, null);
+    public static SqlLink Pooled(Func<DbConnection> open) => new(open, null, null, null);
 
-    public static SqlLink InTransaction(DbConnection db, DbTransaction tx) => new(null, db, tx);
+    /// <summary>
+    /// Statements on an open transaction. With <paramref name="prepared"/> (one per connection, used by one
+    /// thread) each statement text keeps its command, and so its compiled statement, for the next change.
+    /// </summary>
+    public static SqlLink InTransaction(DbConnection db, DbTransaction tx, Dictionary<string, DbCommand>? prepared = null) =>
+        new(null, db, tx, prepared);
 
     public int Exec(string sql, params (string Name, object? Value)[] args) => Run(sql, args, static cmd => cmd.ExecuteNonQuery());
 
@@ -54,9 +61,24 @@ internal sealed class SqlLink
 
     private T Run<T>(string sql, (string Name, object? Value)[] args, Func<DbCommand, T> body)
     {
+        if (_prepared is not null) return Prepared(sql, args, body);
         if (_db is not null) return Command(_db, _tx, sql, args, body);
         using var db = _open!();
         return Command(db, null, sql, args, body);
+    }
+
+    private T Prepared<T>(string sql, (string Name, object? Value)[] args, Func<DbCommand, T> body)
+    {
+        if (!_prepared!.TryGetValue(sql, out var cmd))
+        {
+            cmd = _db!.CreateCommand();
+            cmd.CommandText = sql;
+            _prepared[sql] = cmd;
+        }
+        cmd.Transaction = _tx;
+        cmd.Parameters.Clear();
+        AddParameters(cmd, args);
+        return body(cmd);
     }
 
     private static T Command<T>(DbConnection db, DbTransaction? tx, string sql, (string Name, object? Value)[] args, Func<DbCommand, T> body)
@@ -64,6 +86,12 @@ internal sealed class SqlLink
         using var cmd = db.CreateCommand();
         cmd.Transaction = tx;
         cmd.CommandText = sql;
+        AddParameters(cmd, args);
+        return body(cmd);
+    }
+
+    private static void AddParameters(DbCommand cmd, (string Name, object? Value)[] args)
+    {
         foreach (var (name, value) in args)
         {
             var p = cmd.CreateParameter();
@@ -71,7 +99,6 @@ internal sealed class SqlLink
             p.Value = value ?? DBNull.Value;
             cmd.Parameters.Add(p);
         }
-        return body(cmd);
     }
 
     /// <summary>Integers are read as 64-bit on both engines and narrowed here.</summary>

@@ -23,9 +23,18 @@ public sealed class SqliteGameStore : SqlGameStore
     private readonly SqliteConnection _writer;
     private readonly BlockingCollection<IPendingChange> _queue = new();
     private readonly Thread _writerThread;
+    private readonly Dictionary<string, System.Data.Common.DbCommand> _prepared = new(StringComparer.Ordinal);
     private int _disposed;
+    private long _batches;
+    private long _changes;
+    private long _writerTicks;
+    private long _commitTicks;
 
     public override int SchemaVersion { get; }
+
+    /// <summary>What the writer has done since the store opened: commits, changes, and its busy and sync time.</summary>
+    public WriterStats Stats => new(Interlocked.Read(ref _batches), Interlocked.Read(ref _changes),
+        TimeSpan.FromTicks(Interlocked.Read(ref _writerTicks)), TimeSpan.FromTicks(Interlocked.Read(ref _commitTicks)));
 
     private SqliteGameStore(string path)
     {
@@ -114,11 +123,12 @@ public sealed class SqliteGameStore : SqlGameStore
 
     private void CommitBatch(List<IPendingChange> batch)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var applied = new List<IPendingChange>(batch.Count);
         try
         {
             using var tx = _writer.BeginTransaction(deferred: false);
-            var change = new SqlGameChange(SqlLink.InTransaction(_writer, tx));
+            var change = new SqlGameChange(SqlLink.InTransaction(_writer, tx, _prepared));
             foreach (var pending in batch)
             {
                 tx.Save("change");
@@ -135,7 +145,9 @@ public sealed class SqliteGameStore : SqlGameStore
                     pending.Fail(ex);
                 }
             }
+            var committing = System.Diagnostics.Stopwatch.GetTimestamp();
             tx.Commit();
+            Interlocked.Add(ref _commitTicks, System.Diagnostics.Stopwatch.GetElapsedTime(committing).Ticks);
         }
         catch (Exception ex)
         {
@@ -144,6 +156,9 @@ public sealed class SqliteGameStore : SqlGameStore
             foreach (var pending in batch.Where(p => !p.IsDone)) pending.Fail(ex);
             return;
         }
+        Interlocked.Increment(ref _batches);
+        Interlocked.Add(ref _changes, batch.Count);
+        Interlocked.Add(ref _writerTicks, System.Diagnostics.Stopwatch.GetElapsedTime(started).Ticks);
         foreach (var pending in applied) pending.Succeed();
     }
 
@@ -187,6 +202,7 @@ public sealed class SqliteGameStore : SqlGameStore
         _queue.CompleteAdding();
         _writerThread.Join();
         _queue.Dispose();
+        foreach (var cmd in _prepared.Values) cmd.Dispose();
         _writer.Dispose();
         SqliteConnection.ClearPool(new SqliteConnection(_connectionString));
     }
