@@ -47,7 +47,8 @@ public class CrashTests
                 {
                     text = await client.GetTextAsync(url);
                 }
-                catch (HttpRequestException) when (Volatile.Read(ref killed))
+                // A connection to the killed server may fail in the socket layer itself, not only as an HTTP error.
+                catch (Exception ex) when (ex is HttpRequestException or System.Net.Sockets.SocketException or IOException && Volatile.Read(ref killed))
                 {
                     return; // the server is gone
                 }
