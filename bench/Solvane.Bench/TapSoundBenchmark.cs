@@ -1,7 +1,7 @@
-using Solvane.Protocol.Files;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using Solvane.Platform;
+using Solvane.Protocol.Files;
 
 namespace Solvane.Bench;
 

@@ -7,7 +7,7 @@ using Solvane.Content.Pictures;
 namespace Solvane.Content;
 
 /// <summary>
-/// Builds the sample content pack. The game calls <see cref="EnsureBuilt"/> on its first start: the pack is
+/// Builds the sample content pack. The game calls <see cref="EnsureBuilt(string, IProgress{string})"/> on its first start: the pack is
 /// built once per machine into "{cacheRoot}/pack/{hash}", the hash covering the builder's version, its code,
 /// the seed and the font it draws with, so a changed builder makes a new pack and an unchanged one is reused.
 /// </summary>

@@ -1,4 +1,3 @@
-using Solvane.Protocol.Files;
 using System.Text;
 using MasterData;
 using SkiaSharp;
@@ -10,6 +9,7 @@ using Solvane.Content.Story;
 using Solvane.Content.Text;
 using Solvane.Content.World;
 using Solvane.Protocol.BuiltIn;
+using Solvane.Protocol.Files;
 
 namespace Solvane.Content;
 

@@ -15,7 +15,6 @@ internal sealed class HostGame : Game
     /// <summary>The virtual screen's own background, under everything the game draws.</summary>
     private static readonly XnaColor Background = new(0x14, 0x1a, 0x33);
 
-    private readonly GraphicsDeviceManager _graphics;
     private readonly EngineOptions _engineOptions;
     private readonly Action<Engine> _onStart;
     private readonly RunDriver _driver;
@@ -37,7 +36,8 @@ internal sealed class HostGame : Game
         _onStart = onStart;
         _fonts = fonts;
         _driver = new RunDriver(runOptions);
-        _graphics = new GraphicsDeviceManager(this)
+        // The manager registers itself with the game, which keeps it.
+        _ = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = Math.Max(64, runOptions.WindowWidth),
             PreferredBackBufferHeight = Math.Max(64, runOptions.WindowHeight),

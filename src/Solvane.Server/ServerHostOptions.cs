@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging;
 using Solvane.Protocol.Settings;
 using Solvane.Server.Handlers;
 using Solvane.Server.Store;

@@ -3,7 +3,6 @@ using System.Text;
 using System.Text.Json;
 using System.Xml.Serialization;
 using MasterData;
-using Solvane.Content;
 using Solvane.Platform;
 using Solvane.Protocol.Files;
 using Solvane.Protocol.Records;

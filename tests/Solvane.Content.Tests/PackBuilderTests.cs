@@ -1,5 +1,3 @@
-using Solvane.Content;
-
 namespace Solvane.Content.Tests;
 
 /// <summary>The machinery: same seed, same bytes, whatever the parallelism; the cache is built once and atomically.</summary>

@@ -1,5 +1,3 @@
-using Solvane.Content;
-
 namespace Solvane.Content.Tests;
 
 /// <summary>One reduced pack (two bands, short songs), built once through the real machinery for all tests.</summary>

@@ -1,7 +1,6 @@
-using Solvane.Protocol.Files;
 using System.IO.Compression;
-using Solvane.Content;
 using Solvane.Content.Validation;
+using Solvane.Protocol.Files;
 
 namespace Solvane.Content.Tests;
 

@@ -1,9 +1,9 @@
-using Solvane.Protocol.Files;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text;
 using Solvane.Platform;
 using Solvane.Platform.MonoGame;
+using Solvane.Protocol.Files;
 using Xunit.Abstractions;
 
 namespace Solvane.EndToEnd.Tests;

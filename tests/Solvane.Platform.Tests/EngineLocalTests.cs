@@ -1,5 +1,3 @@
-using Solvane.Platform;
-
 namespace Solvane.Platform.Tests;
 
 public sealed class EngineLocalTests : EngineTest

@@ -1,5 +1,3 @@
-using Solvane.Platform;
-
 namespace Solvane.Platform.Tests;
 
 /// <summary>Base of tests that need a running headless engine; each test gets a fresh one.</summary>

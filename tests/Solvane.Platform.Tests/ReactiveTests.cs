@@ -1,5 +1,4 @@
 using R3;
-using Solvane.Platform;
 
 namespace Solvane.Platform.Tests;
 

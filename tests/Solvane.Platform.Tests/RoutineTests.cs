@@ -1,5 +1,4 @@
 using System.Collections;
-using Solvane.Platform;
 
 namespace Solvane.Platform.Tests;
 

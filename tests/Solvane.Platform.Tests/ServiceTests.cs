@@ -1,8 +1,7 @@
-using Solvane.Protocol.Files;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using Solvane.Platform;
+using Solvane.Protocol.Files;
 
 namespace Solvane.Platform.Tests;
 

@@ -1,5 +1,5 @@
-using Solvane.Protocol.Files;
 using System.Text.Json;
+using Solvane.Protocol.Files;
 
 namespace Solvane.Content.Audio;
 

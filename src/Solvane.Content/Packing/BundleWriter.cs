@@ -1,6 +1,6 @@
-using Solvane.Protocol.Files;
 using System.Text.Json;
 using Solvane.Content.Pictures;
+using Solvane.Protocol.Files;
 
 namespace Solvane.Content.Packing;
 

@@ -1,5 +1,4 @@
 using SkiaSharp;
-using Solvane.Content.Packing;
 
 namespace Solvane.Content.Pictures;
 

@@ -1,4 +1,3 @@
-using Solvane.Protocol.Files;
 using System.IO.Compression;
 using System.Text;
 using System.Text.Json;
@@ -6,6 +5,7 @@ using System.Xml.Serialization;
 using MasterData;
 using Solvane.Content.Charts;
 using Solvane.Protocol.BuiltIn;
+using Solvane.Protocol.Files;
 using Solvane.Protocol.Records;
 
 namespace Solvane.Content.Validation;

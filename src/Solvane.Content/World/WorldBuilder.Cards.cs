@@ -1,6 +1,4 @@
 using MasterData;
-using Solvane.Content.Charts;
-using Solvane.Content.Packing;
 
 namespace Solvane.Content.World;
 

@@ -1,5 +1,5 @@
-using Solvane.Protocol.Files;
 using System.Diagnostics;
+using Solvane.Protocol.Files;
 using static Solvane.Platform.MonoGame.AlNative;
 
 namespace Solvane.Platform.MonoGame;

@@ -1,5 +1,5 @@
-using Solvane.Protocol.Files;
 using System.IO.Compression;
+using Solvane.Protocol.Files;
 
 namespace Solvane.Platform;
 

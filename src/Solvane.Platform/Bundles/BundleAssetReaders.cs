@@ -1,5 +1,4 @@
 using Solvane.Protocol.Files;
-using System.Text.Json;
 
 namespace Solvane.Platform;
 

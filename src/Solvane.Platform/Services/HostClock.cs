@@ -29,7 +29,9 @@ public sealed class RealHostClock : IHostClock
 
     public double RealtimeSinceStartup => _watch.Elapsed.TotalSeconds;
     public DateTimeOffset UtcNow => DateTimeOffset.UtcNow;
+#pragma warning disable RS0030 // the machine's own clock, which every other read goes through
     public DateTime LocalNow => DateTime.Now;
+#pragma warning restore RS0030
     public long TickCount64 => _tickStart + _watch.ElapsedMilliseconds;
 }
 

@@ -6,8 +6,13 @@ namespace Solvane.Platform;
 /// </summary>
 public static class HostTime
 {
+    private static readonly RealHostClock Machine = new();
+
     /// <summary>Local date and time.</summary>
     public static DateTime Now => Engine.Current.Clock.LocalNow;
+
+    /// <summary>The run's local date and time, or the machine's when no engine runs (records made outside a run).</summary>
+    public static DateTime NowOrMachine => Engine.IsRunning ? Engine.Current.Clock.LocalNow : Machine.LocalNow;
 
     public static DateTimeOffset UtcNow => Engine.Current.Clock.UtcNow;
 

@@ -1,5 +1,3 @@
-using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.Logging;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Handlers;
 using Solvane.Server.Store;

@@ -1,10 +1,9 @@
 using MasterData;
+using Solvane.EndToEnd.Tests.Support;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
 using Solvane.Game.Net.Api;
-using Solvane.Game.Net.Client;
 using Solvane.Game.Ui.Dialogs;
-using Solvane.EndToEnd.Tests.Support;
 using Solvane.Platform;
 
 namespace Solvane.EndToEnd.Tests.Net;

@@ -1,7 +1,6 @@
 using MasterData;
 using Solvane.Content;
 using Solvane.Game.Account.Startup;
-using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.App.Storage;
 using Solvane.Platform;

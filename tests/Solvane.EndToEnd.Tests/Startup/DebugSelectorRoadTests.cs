@@ -1,18 +1,10 @@
 #if SOLVANE_DEBUG_TOOLS
-using Microsoft.Extensions.Logging.Abstractions;
-using Solvane.Content;
-using Solvane.Game;
 using Solvane.Game.Account.Startup;
-using Solvane.Game.App.Asset;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
-using Solvane.Game.App.Sound;
-using Solvane.Game.App.Storage;
 using Solvane.Game.Debug;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
-using Solvane.Protocol.Settings;
-using Solvane.Server;
 
 namespace Solvane.EndToEnd.Tests.Startup;
 

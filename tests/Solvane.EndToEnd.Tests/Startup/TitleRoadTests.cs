@@ -1,16 +1,9 @@
-using Microsoft.Extensions.Logging.Abstractions;
-using Solvane.Content;
-using Solvane.Game;
 using Solvane.Game.Account.Startup;
 using Solvane.Game.App.Asset;
 using Solvane.Game.App.Scene;
-using Solvane.Game.App.Sound;
 using Solvane.Game.App.Storage;
-using Solvane.Game.Net.Client;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
-using Solvane.Protocol.Settings;
-using Solvane.Server;
 using Solvane.Server.Operator;
 
 namespace Solvane.EndToEnd.Tests.Startup;

@@ -1,13 +1,13 @@
 using MasterData;
 using Network;
 using R3;
+using Solvane.Game.Account.Web;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Tests.Net.Families;
 using Solvane.Game.Ui.Footer;
-using Solvane.Game.Ui.Header;
 using Solvane.Game.Ui.GetItem;
+using Solvane.Game.Ui.Header;
 using Solvane.Game.Ui.Menu;
-using Solvane.Game.Account.Web;
 using Solvane.Platform;
 
 namespace Solvane.Game.Tests.Chrome;

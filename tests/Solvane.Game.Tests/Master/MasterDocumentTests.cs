@@ -2,7 +2,6 @@ using System.Reflection;
 using System.Text.Json;
 using MasterData;
 using Solvane.Game.App.Master;
-using Solvane.Platform;
 
 namespace Solvane.Game.Tests.Master;
 

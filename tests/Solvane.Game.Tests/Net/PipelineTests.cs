@@ -1,14 +1,11 @@
 using Solvane.Testing;
 using System.Security.Cryptography;
 using System.Text;
-using Network;
 using R3;
-using Response;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Net.Client;
 using Solvane.Protocol.Settings;
-using Solvane.Protocol.Wire;
 using HttpClient = Solvane.Game.Net.Client.HttpClient;
 
 namespace Solvane.Game.Tests.Net;

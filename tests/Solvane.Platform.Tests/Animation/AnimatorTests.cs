@@ -1,6 +1,3 @@
-using System.Numerics;
-using Solvane.Platform;
-
 namespace Solvane.Platform.Tests.Animation;
 
 public class AnimatorTests : EngineTest

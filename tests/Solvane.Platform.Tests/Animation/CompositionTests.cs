@@ -1,5 +1,3 @@
-using Solvane.Platform;
-
 namespace Solvane.Platform.Tests.Animation;
 
 public class CompositionTests : EngineTest

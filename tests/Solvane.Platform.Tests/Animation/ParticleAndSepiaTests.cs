@@ -1,5 +1,3 @@
-using System.Numerics;
-using Solvane.Platform;
 using Solvane.Platform.Tests.Ui;
 
 namespace Solvane.Platform.Tests.Animation;

@@ -1,5 +1,3 @@
-using Solvane.Platform;
-
 namespace Solvane.Platform.Tests.Gallery;
 
 /// <summary>A small interface atlas drawn in code: rounded panels and buttons, a circle, a star, a bar and a note.</summary>

@@ -1,5 +1,5 @@
-using Solvane.Protocol.Files;
 using System.Text;
+using Solvane.Protocol.Files;
 
 namespace Solvane.Platform.Tests.Media;
 

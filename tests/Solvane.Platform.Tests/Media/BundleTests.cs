@@ -1,6 +1,6 @@
-using Solvane.Protocol.Files;
 using System.Text;
 using System.Text.Json;
+using Solvane.Protocol.Files;
 
 namespace Solvane.Platform.Tests.Media;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Solvane.Platform;
 
 namespace Solvane.Platform.Tests.Ui;
 

@@ -1,6 +1,5 @@
 using System.Net;
 using System.Text;
-using System.Text.Json.Nodes;
 using MasterData;
 using Network;
 using Solvane.Protocol.Wire;

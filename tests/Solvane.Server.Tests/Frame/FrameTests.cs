@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Response;
 using Network;
+using Response;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Tests.Support;
 

@@ -1,10 +1,9 @@
+using GameData;
 using R3;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
-using Solvane.Game.Ui;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
-using GameData;
 
 namespace Solvane.Game.Account.Startup;
 

@@ -1,6 +1,5 @@
 using R3;
 using Solvane.Game.App.Scene;
-using Solvane.Platform;
 
 namespace Solvane.Game.Account.Startup;
 

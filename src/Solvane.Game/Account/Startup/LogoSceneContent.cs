@@ -1,4 +1,3 @@
-using Solvane.Game.App.Scene;
 using Solvane.Game.Ui;
 using Solvane.Platform;
 

@@ -6,7 +6,6 @@ using Solvane.Game.Net.Client;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
 using Solvane.Protocol.Records;
-using GameData;
 
 namespace Solvane.Game.Account.Startup;
 

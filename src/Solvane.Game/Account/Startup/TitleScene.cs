@@ -1,5 +1,5 @@
 using System.Collections;
-using R3;
+using GameData;
 using Solvane.Game.App.Asset;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
@@ -7,10 +7,9 @@ using Solvane.Game.App.Sound;
 using Solvane.Game.App.Util;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Net.Client;
-using Solvane.Protocol.Records;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
-using GameData;
+using Solvane.Protocol.Records;
 
 namespace Solvane.Game.Account.Startup;
 

@@ -1,7 +1,7 @@
+using GameData;
 using R3;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Net.Api;
-using GameData;
 using Solvane.Platform;
 
 namespace Solvane.Game.Account.Startup;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using R3;
-using Solvane.Game.Account.Startup;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.Ui;

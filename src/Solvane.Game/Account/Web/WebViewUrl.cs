@@ -1,7 +1,7 @@
-using Solvane.Platform;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Solvane.Game.Net.Client;
+using Solvane.Platform;
 using Solvane.Protocol.Settings;
 
 namespace Solvane.Game.Account.Web;

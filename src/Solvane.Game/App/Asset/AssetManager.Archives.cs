@@ -1,9 +1,9 @@
-using Solvane.Protocol.Files;
 using System.Collections;
 using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Platform;
+using Solvane.Protocol.Files;
 
 namespace Solvane.Game.App.Asset;
 

@@ -1,7 +1,7 @@
-using Solvane.Protocol.Files;
 using System.Collections;
 using Solvane.Game.App.Scene;
 using Solvane.Platform;
+using Solvane.Protocol.Files;
 
 namespace Solvane.Game.App.Asset;
 

@@ -1,4 +1,3 @@
-using Solvane.Protocol.Files;
 using System.Collections;
 using System.Text;
 using GameData;
@@ -7,6 +6,7 @@ using Solvane.Game.App.Scene;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
+using Solvane.Protocol.Files;
 using Solvane.Protocol.Wire;
 
 namespace Solvane.Game.App.Asset;
@@ -162,7 +162,6 @@ public sealed partial class AssetManager
             _downloadSecond = 0;
             _isDownload10SecError = false;
             var request = start();
-            _installRequest = request;
             while (!request.isDone)
             {
                 if (Is0BytePer10Second(report(request.progress)))
@@ -172,7 +171,6 @@ public sealed partial class AssetManager
                 }
                 yield return null;
             }
-            _installRequest = null;
             if (!_isDownload10SecError && request.error is null)
             {
                 report(1f);

@@ -1,9 +1,9 @@
-using Solvane.Protocol.Files;
 using System.Globalization;
 using Solvane.Game.Account.Startup;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Net.Api;
 using Solvane.Platform;
+using Solvane.Protocol.Files;
 using Solvane.Protocol.Wire;
 
 namespace Solvane.Game.App.Asset;
@@ -76,7 +76,6 @@ public sealed partial class AssetManager : SceneSingleton<AssetManager>, IAssetV
 
     private int _denominator;
     private int _doneFile;
-    private IAssetTransferRequest? _installRequest;
     private float _downloadSecond;
     private float _tempProgress;
     private bool _isDownload10SecError;

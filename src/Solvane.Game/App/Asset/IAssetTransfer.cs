@@ -1,4 +1,3 @@
-using Solvane.Platform;
 using Solvane.Protocol.Files;
 
 namespace Solvane.Game.App.Asset;

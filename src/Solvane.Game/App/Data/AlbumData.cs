@@ -44,7 +44,7 @@ public class AlbumData : DataInterface
         fan = 0;
         needFan = 100;
         rankRewardProgress = 0;
-        created = Engine.IsRunning ? HostTime.Now : DateTime.Now;
+        created = HostTime.NowOrMachine;
         isBreak = false;
     }
 

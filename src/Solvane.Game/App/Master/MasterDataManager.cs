@@ -1,5 +1,4 @@
 using MasterData;
-using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
 
 namespace Solvane.Game.App.Master;

@@ -1,4 +1,3 @@
-using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
 using Solvane.Platform;
 

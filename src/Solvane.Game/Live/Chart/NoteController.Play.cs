@@ -1,4 +1,3 @@
-using System.Numerics;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Debug;
 using Solvane.Game.Live.Judge;

@@ -1,10 +1,10 @@
 using GameData;
+using Response;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
-using Response;
 
 namespace Solvane.Game.Live.Controller;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using GameData;
 using Solvane.Game.App.Asset;
-using Solvane.Game.App.Master;
 using Solvane.Game.App.Sound;
 using Solvane.Game.App.Storage;
 using Solvane.Game.Live.Score;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Solvane.Game.App.Scene;
 using Solvane.Game.Debug;
 using Solvane.Game.Live.Chart;
 using Solvane.Game.Live.Controller;

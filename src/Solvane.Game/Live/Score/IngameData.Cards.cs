@@ -1,5 +1,4 @@
 using GameData;
-using Solvane.Game.App.Data;
 
 namespace Solvane.Game.Live.Score;
 

@@ -1,8 +1,8 @@
 using GameData;
 using Network;
-using Solvane.Game.App.Scene;
 using R3;
 using Response;
+using Solvane.Game.App.Scene;
 using Solvane.Game.Net.Response;
 using Solvane.Platform;
 

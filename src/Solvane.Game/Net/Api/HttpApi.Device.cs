@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using GameData;
 using Network;
 using Response;
 using Solvane.Game.App.Data;
@@ -10,8 +11,6 @@ using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
 using Solvane.Protocol.Records;
 using Solvane.Protocol.Wire;
-using GameData;
-
 using HttpClient = Solvane.Game.Net.Client.HttpClient;
 
 namespace Solvane.Game.Net.Api;

@@ -1,6 +1,6 @@
 using Network;
-using Solvane.Game.App.Scene;
 using Response;
+using Solvane.Game.App.Scene;
 
 namespace Solvane.Game.Net.Api;
 

@@ -1,5 +1,4 @@
 using MasterData;
-using Network;
 using Solvane.Game.App.Master;
 using Solvane.Game.Net.Response;
 using Solvane.Platform;

@@ -6,7 +6,6 @@ using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Net.Client;
 using Solvane.Game.Ui.Dialogs;
-using Solvane.Platform;
 using Solvane.Protocol.Records;
 using Solvane.Protocol.Wire;
 

@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using GameData;
-using MasterData;
 using Network;
 using R3;
 using Solvane.Game.App.Data;

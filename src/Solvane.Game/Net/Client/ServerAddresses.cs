@@ -1,5 +1,5 @@
-using Solvane.Platform;
 using System.Globalization;
+using Solvane.Platform;
 
 namespace Solvane.Game.Net.Client;
 

@@ -1,7 +1,6 @@
 using GameData;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
-using Solvane.Platform;
 
 namespace Solvane.Game.Ui.Dialogs;
 

@@ -1,5 +1,4 @@
 using R3;
-using GameData;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;

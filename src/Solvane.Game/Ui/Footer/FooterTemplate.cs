@@ -1,5 +1,4 @@
 using System.Numerics;
-using Solvane.Game.Ui.Header;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
 

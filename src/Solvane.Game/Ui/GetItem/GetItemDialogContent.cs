@@ -1,6 +1,6 @@
 using System.Numerics;
-using Solvane.Game.Ui.Reward;
 using Solvane.Game.Ui.Dialogs;
+using Solvane.Game.Ui.Reward;
 using Solvane.Platform;
 
 namespace Solvane.Game.Ui.GetItem;

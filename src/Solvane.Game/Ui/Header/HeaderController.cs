@@ -1,15 +1,15 @@
-using R3;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using GameData;
+using R3;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.Net.Api;
-using Solvane.Game.Ui.NumberSprites;
 using Solvane.Game.Ui.Dialogs;
+using Solvane.Game.Ui.NumberSprites;
 using Solvane.Platform;
 
 namespace Solvane.Game.Ui.Header;

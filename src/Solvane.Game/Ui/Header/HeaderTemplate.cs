@@ -1,6 +1,6 @@
 using System.Numerics;
-using Solvane.Game.Ui.NumberSprites;
 using Solvane.Game.Ui.Dialogs;
+using Solvane.Game.Ui.NumberSprites;
 using Solvane.Platform;
 
 namespace Solvane.Game.Ui.Header;

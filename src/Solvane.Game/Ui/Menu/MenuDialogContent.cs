@@ -1,7 +1,5 @@
-using Solvane.Game.App.Scene;
-using Solvane.Game.Ui.Footer;
-using Solvane.Game.Ui.Header;
 using Solvane.Game.Ui.Dialogs;
+using Solvane.Game.Ui.Footer;
 using Solvane.Platform;
 
 namespace Solvane.Game.Ui.Menu;

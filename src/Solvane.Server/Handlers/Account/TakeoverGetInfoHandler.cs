@@ -1,7 +1,7 @@
 using Network;
+using Response;
 using Solvane.Server.Frame;
 using Solvane.Server.Handlers.User;
-using Response;
 
 namespace Solvane.Server.Handlers.Account;
 

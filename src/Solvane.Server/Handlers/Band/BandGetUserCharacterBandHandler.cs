@@ -1,7 +1,6 @@
 using Network;
 using Response;
 using Solvane.Server.Frame;
-using Solvane.Server.Handlers.Collection;
 using Solvane.Server.Store;
 
 namespace Solvane.Server.Handlers.Band;

@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using MasterData;
-using Microsoft.Extensions.Logging;
 using Solvane.Protocol.Records;
 
 namespace Solvane.Server.Handlers.Collection;

@@ -1,8 +1,8 @@
 using System.Text.Json.Serialization.Metadata;
 using MasterData;
 using Network;
-using Solvane.Protocol.Wire;
 using Solvane.Protocol.Records;
+using Solvane.Protocol.Wire;
 using Solvane.Server.Frame;
 using Solvane.Server.Handlers.Collection;
 

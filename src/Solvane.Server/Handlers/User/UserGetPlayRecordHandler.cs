@@ -1,7 +1,7 @@
 using Network;
+using Response;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Frame;
-using Response;
 
 namespace Solvane.Server.Handlers.User;
 

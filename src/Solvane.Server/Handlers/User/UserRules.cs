@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
 using Response;
-using Solvane.Server.Frame;
 using Solvane.Server.Store;
 
 namespace Solvane.Server.Handlers.User;

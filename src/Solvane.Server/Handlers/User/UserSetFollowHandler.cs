@@ -1,8 +1,8 @@
 using System.Globalization;
 using Network;
+using Response;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Frame;
-using Response;
 
 namespace Solvane.Server.Handlers.User;
 

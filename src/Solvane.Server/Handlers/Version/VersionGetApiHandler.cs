@@ -1,6 +1,6 @@
 using Network;
-using Solvane.Server.Frame;
 using Response;
+using Solvane.Server.Frame;
 
 namespace Solvane.Server.Handlers.Version;
 

@@ -1,4 +1,3 @@
-using Solvane.Protocol.Files;
 using System.Net;
 using System.Text;
 using ScenarioTypes;

@@ -1,5 +1,4 @@
 using Solvane.Game.App.Asset;
-using Solvane.Platform;
 
 namespace Solvane.Game.Tests.App.Asset;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
-using R3;
 using Solvane.Game.App.Scene;
-using Solvane.Game.Ui;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
 using Solvane.Testing;

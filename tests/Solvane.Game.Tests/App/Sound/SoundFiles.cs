@@ -1,6 +1,6 @@
-using Solvane.Protocol.Files;
 using System.Text;
 using Solvane.Platform;
+using Solvane.Protocol.Files;
 
 namespace Solvane.Game.Tests.App.Sound;
 

@@ -1,5 +1,4 @@
 using Solvane.Game.App.Asset;
-using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.App.Storage;
 using Solvane.Platform;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Solvane.Game.Live;
 using Solvane.Game.Live.Chart;
-using Solvane.Game.Live.Controller;
 using Solvane.Game.Live.Judge;
 using Solvane.Protocol.Live.Rules;
 

@@ -1,6 +1,4 @@
-using Solvane.Game.Live;
 using Solvane.Game.Live.Chart;
-using Solvane.Game.Live.Judge;
 using Solvane.Protocol.Live.Rules;
 
 namespace Solvane.Game.Tests.Live.Judge;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Solvane.Game.Tests;
 using Solvane.Platform;
 
 namespace Solvane.Game.Ui.TweenGroup.Tests;
