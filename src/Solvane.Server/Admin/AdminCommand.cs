@@ -1,6 +1,6 @@
 using System.Globalization;
-using Solvane.Protocol.Wire;
 using Solvane.Protocol.Settings;
+using Solvane.Protocol.Wire;
 using Solvane.Server.Operator;
 using Solvane.Server.Store;
 
