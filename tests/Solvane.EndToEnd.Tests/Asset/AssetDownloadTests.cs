@@ -2,8 +2,6 @@ using System.Text;
 using Solvane.EndToEnd.Tests.Support;
 using Solvane.Game.App.Asset;
 using Solvane.Game.App.Scene;
-using Solvane.Game.App.Storage;
-using Solvane.Game.Net.Client;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
 using Solvane.Protocol.Files;

@@ -2,7 +2,6 @@ using System.Text;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
-using Solvane.Game.App.Storage;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Net.Client;
 using Solvane.Game.Ui.Dialogs;

@@ -1,4 +1,3 @@
-using Solvane.Testing;
 using System.Security.Cryptography;
 using System.Text;
 using R3;
@@ -6,6 +5,7 @@ using Solvane.Game.App.Scene;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Net.Client;
 using Solvane.Protocol.Settings;
+using Solvane.Testing;
 using HttpClient = Solvane.Game.Net.Client.HttpClient;
 
 namespace Solvane.Game.Tests.Net;

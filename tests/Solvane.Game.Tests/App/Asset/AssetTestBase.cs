@@ -1,6 +1,5 @@
 using Solvane.Game.App.Asset;
 using Solvane.Game.App.Scene;
-using Solvane.Game.App.Storage;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Net.Client;
 using Solvane.Game.Ui.Dialogs;

@@ -1,7 +1,7 @@
 using Solvane.Game.App.Movie;
 using Solvane.Platform;
-using Solvane.Testing;
 using Solvane.Protocol.Files;
+using Solvane.Testing;
 
 namespace Solvane.Game.Tests.App.Sound;
 

@@ -1,5 +1,4 @@
 using Network;
-using Solvane.Game.Net.Client;
 using Solvane.Testing;
 using HttpClient = Solvane.Game.Net.Client.HttpClient;
 
