@@ -1,7 +1,6 @@
 using System.Numerics;
 using GameData;
 using Solvane.Game.Account.Startup;
-using Solvane.Game.App.Scene;
 using Solvane.Game.Ui;
 using Solvane.Game.Ui.NumberSprites;
 using Solvane.Platform;
