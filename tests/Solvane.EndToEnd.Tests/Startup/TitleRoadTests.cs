@@ -128,4 +128,41 @@ public sealed class TitleRoadTests() : StartupRoadTestBase("title")
         // The forgotten account's progress goes with it: the new player starts at the beginning.
         Assert.Equal(0, PlayerPrefs.GetInt(Solvane.Game.App.Data.UserDataManager.TUTORIAL_PROGRESS, 0));
     }
+
+    private void FinishedPlayerReachesHome()
+    {
+        Until(() => Title is not null, "title");
+        PlayerPrefs.SetInt(Solvane.Game.App.Data.UserDataManager.TUTORIAL_PROGRESS, 999);
+        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
+        PlayerPrefs.Save();
+        TapThroughTitle();
+        Until(() => SceneRoadEnd.Reached == SceneName.HomeScene, "home");
+    }
+
+    private long PlayerId => _server.Store.FindSession(Solvane.Game.Net.Api.HttpApi.Instance.client.token, _server.EnvironmentName)!.PlayerId;
+
+    [Fact]
+    public void A_finished_player_whose_preferences_are_lost_and_an_archive_cut_short_comes_home_as_the_same_player()
+    {
+        Start();
+        FinishedPlayerReachesHome();
+        var player = PlayerId;
+        var client = Application.persistentDataPath;
+        var archive = Directory.GetFiles(client, "*.cpk").Where(f => !f.EndsWith(AssetManager.CPK_VERSION_FILE, StringComparison.Ordinal))
+            .OrderByDescending(f => new FileInfo(f).Length).First();
+        var whole = File.ReadAllBytes(archive);
+        _engine!.Dispose();
+        _engine = null;
+
+        File.WriteAllBytes(archive, whole[..(whole.Length / 2)]);
+        File.Delete(Path.Combine(client, "prefs.json"));
+
+        Start();
+        Assert.False(Solvane.Game.Net.Api.HttpApi.Instance.deviceRecordLost);
+        // The tutorial flag and the terms are preferences too: the player answers them again.
+        FinishedPlayerReachesHome();
+        Assert.Equal(player, PlayerId);
+        Assert.Equal(whole, File.ReadAllBytes(archive));
+        Assert.Null(GameObject.FindFirstObjectByType<CommonDialog>());
+    }
 }
