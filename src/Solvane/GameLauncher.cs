@@ -48,6 +48,7 @@ internal static class GameLauncher
         var pack = ContentPackLocation.EnsureBuilt();
 
         ServerHost? server = null;
+        Microsoft.Extensions.Logging.ILoggerFactory? serverLog = null;
         Uri serverRoot;
         if (options.ServerUrl is null)
         {
@@ -58,10 +59,12 @@ internal static class GameLauncher
                 {
                     DataDirectory = paths.ServerDataPath,
                     ContentDirectory = pack,
+                    LoggerFactory = serverLog = ServerLogFile.Open(paths.ServerDataPath) ?? Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance,
                 }).GetAwaiter().GetResult();
             }
             catch (Exception ex) when (ex is IOException or InvalidOperationException or UnauthorizedAccessException)
             {
+                serverLog?.Dispose();
                 Console.Error.WriteLine($"Solvane: the embedded game server could not start: {ex.Message}");
                 return 70;
             }
@@ -108,6 +111,7 @@ internal static class GameLauncher
         finally
         {
             server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            serverLog?.Dispose();
         }
     }
 }

@@ -229,6 +229,24 @@ public sealed class PipelineTests : NetTestBase
         Assert.False(Api.isConnect);
     }
 
+    public static TheoryData<string, bool> LongAnswers => new()
+    {
+        { "{\"result\":1,\"list\":\"" + new string('x', 5000) + "\"}", false },
+        // A secret cut by the end of the shown part is masked all the same.
+        { "{\"result\":1,\"pad\":\"" + new string('x', RequestLog.AnswerShown - 45) + "\",\"token\":\"tok-SECRET-and-more\"}", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongAnswers))]
+    public void A_long_answer_is_cut_to_two_kilobytes_in_its_log_line(string answer, bool hasSecret)
+    {
+        var line = RequestLog.AnswerForLog(answer);
+        Assert.True(line.Length < RequestLog.AnswerShown + 64, $"{line.Length} characters");
+        Assert.EndsWith($"({answer.Length} characters in all)", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("SECRET", line, StringComparison.Ordinal);
+        Assert.Equal(hasSecret, line.Contains(RequestLog.Mask, StringComparison.Ordinal));
+    }
+
     [DebugToolsFact]
     public void Secrets_are_masked_in_request_and_result_lines()
     {

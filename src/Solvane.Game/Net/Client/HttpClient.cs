@@ -266,7 +266,7 @@ public sealed partial class HttpClient
     public T WwwSelect<T>(string text, Request req) where T : class
     {
         if (string.IsNullOrEmpty(text)) throw new InvalidDataException("res text length 0");
-        Log.Info("[Http result]" + LocalNow().ToString(CultureInfo.CurrentCulture) + " : " + RequestLog.MaskAnswer(text));
+        Log.Info("[Http result]" + LocalNow().ToString(CultureInfo.CurrentCulture) + " : " + RequestLog.AnswerForLog(text));
         var map = PlainAnswer.Parse(text);
 
         if (map.ContainsKey(EnvelopeKeys.Result))

@@ -18,4 +18,19 @@ public static partial class RequestLog
 
     /// <summary>An answer text with the values of <c>token</c> and <c>code</c> masked.</summary>
     public static string MaskAnswer(string text) => AnswerSecrets().Replace(text, "$1\"" + Mask + "\"");
+
+    /// <summary>Characters of an answer a log line shows; the master document alone is megabytes.</summary>
+    public const int AnswerShown = 2048;
+
+    /// <summary>
+    /// An answer as a log line shows it: its first <see cref="AnswerShown"/> characters, masked (a value cut
+    /// at the end is masked as well, its closing quote missing or not).
+    /// </summary>
+    public static string AnswerForLog(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return text.Length <= AnswerShown
+            ? MaskAnswer(text)
+            : MaskAnswer(text[..AnswerShown]) + $"… ({text.Length} characters in all)";
+    }
 }
