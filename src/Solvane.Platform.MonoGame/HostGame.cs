@@ -25,6 +25,7 @@ internal sealed class HostGame : Game
     private SdlInput? _input;
     private DrawListRenderer? _renderer;
     private RenderTarget2D? _screen;
+    private readonly List<Task> _captures = [];
     private SpriteBatch? _blit;
     private double _lastFrame;
     private int _frameRate;
@@ -142,19 +143,37 @@ internal sealed class HostGame : Game
         if (stop) Finish(_driver.Failure is null ? engine.ExitCode : 1);
     }
 
+    // Only the read-back of the picture happens in the frame; the PNG is encoded and written on the pool
+    // (a capture every frame would otherwise cost the loop its frame rate).
     private void Capture(string path)
+    {
+        var pixels = new byte[Screen.VirtualWidth * Screen.VirtualHeight * 4];
+        _screen!.GetData(pixels);
+        _captures.RemoveAll(t => t.IsCompleted);
+        _captures.Add(Task.Run(() => WriteCapture(path, pixels)));
+    }
+
+    private static void WriteCapture(string path, byte[] pixels)
     {
         try
         {
             var folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            using var file = File.Create(path);
-            _screen!.SaveAsPng(file, Screen.VirtualWidth, Screen.VirtualHeight);
+            var temp = path + ".part";
+            using (var file = File.Create(temp)) PngWriter.Write(file, pixels, Screen.VirtualWidth, Screen.VirtualHeight);
+            File.Move(temp, path, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Diagnostic($"capture {path} failed: {ex.Message}");
         }
+    }
+
+    /// <summary>Waits for the captures still being written; the run ends only once every one is on the disk.</summary>
+    private void FinishCaptures()
+    {
+        Task.WaitAll([.. _captures]);
+        _captures.Clear();
     }
 
     private void SetFrameRate(int framesPerSecond)
@@ -182,6 +201,7 @@ internal sealed class HostGame : Game
     /// <summary>Ends the engine while the GPU is still there (behaviours may release textures as they quit).</summary>
     public void ShutDownEngine()
     {
+        FinishCaptures();
         _input?.Dispose();
         _input = null;
         if (_engine is null) return;
