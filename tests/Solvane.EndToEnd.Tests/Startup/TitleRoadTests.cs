@@ -139,7 +139,7 @@ public sealed class TitleRoadTests() : StartupRoadTestBase("title")
         Until(() => SceneRoadEnd.Reached == SceneName.HomeScene, "home");
     }
 
-    private long PlayerId => _server.Store.FindSession(Solvane.Game.Net.Api.HttpApi.Instance.client.token, _server.EnvironmentName)!.PlayerId;
+    private long PlayerId => Game.Server.Store.FindSession(Solvane.Game.Net.Api.HttpApi.Instance.client.token, Game.Server.EnvironmentName)!.PlayerId;
 
     [Fact]
     public void A_finished_player_whose_preferences_are_lost_and_an_archive_cut_short_comes_home_as_the_same_player()
@@ -151,8 +151,7 @@ public sealed class TitleRoadTests() : StartupRoadTestBase("title")
         var archive = Directory.GetFiles(client, "*.cpk").Where(f => !f.EndsWith(AssetManager.CPK_VERSION_FILE, StringComparison.Ordinal))
             .OrderByDescending(f => new FileInfo(f).Length).First();
         var whole = File.ReadAllBytes(archive);
-        _engine!.Dispose();
-        _engine = null;
+        Game.Stop();
 
         File.WriteAllBytes(archive, whole[..(whole.Length / 2)]);
         File.Delete(Path.Combine(client, "prefs.json"));
