@@ -69,8 +69,7 @@ internal sealed class MonoGameGraphics : IGraphicsBackend
     {
         if (texture.IsReleased) return;
         (texture.BackendHandle as Texture2D)?.Dispose();
-        texture.BackendHandle = null;
-        texture.IsReleased = true;
+        texture.MarkReleased();
     }
 
     public System.Numerics.Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => _fonts.Measure(text, fontSize);

@@ -11,7 +11,8 @@ public readonly struct SoundPlayback : IEquatable<SoundPlayback>
 
     public SoundSource? source { get; }
 
-    internal long voice { get; }
+    /// <summary>The audio backend's id of the playback's voice (0 for none).</summary>
+    public long voice { get; }
 
     public bool isValid => source is not null && voice != 0;
 

@@ -58,7 +58,7 @@ public sealed class HeadlessGraphics : IGraphicsBackend
 
     public Texture UploadTexture(string name, DecodedPicture picture) => new(name, picture.Width, picture.Height, null);
 
-    public void ReleaseTexture(Texture texture) => texture.IsReleased = true;
+    public void ReleaseTexture(Texture texture) => texture.MarkReleased();
 
     public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize)
     {

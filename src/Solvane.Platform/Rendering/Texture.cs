@@ -5,7 +5,8 @@ namespace Solvane.Platform;
 /// </summary>
 public sealed class Texture
 {
-    internal Texture(string name, int width, int height, object? backendHandle)
+    /// <summary>A texture of a graphics backend, holding the backend's own object.</summary>
+    public Texture(string name, int width, int height, object? backendHandle)
     {
         this.name = name;
         this.width = width;
@@ -20,9 +21,16 @@ public sealed class Texture
     public int height { get; }
 
     /// <summary>The backend's own object (a GPU texture on the window host, null on the headless host).</summary>
-    public object? BackendHandle { get; internal set; }
+    public object? BackendHandle { get; private set; }
 
-    public bool IsReleased { get; internal set; }
+    public bool IsReleased { get; private set; }
+
+    /// <summary>Tells the texture its backend has let its object go; it draws nothing from now on.</summary>
+    public void MarkReleased()
+    {
+        BackendHandle = null;
+        IsReleased = true;
+    }
 
     public override string ToString() => $"{name} {width}x{height}";
 }

@@ -1,3 +1,4 @@
+using Solvane.Testing;
 using System.Diagnostics;
 
 namespace Solvane.EndToEnd.Tests.WindowHost;
@@ -31,7 +32,7 @@ public sealed class ExecutableTests : IDisposable
     /// </summary>
     private static ProcessStartInfo ReleaseCommand(out string how)
     {
-        var root = RepositoryRoot();
+        var root = Repository.Root;
         var built = Path.Combine(root, "src", "Solvane", "bin", "Release", "net10.0", "Solvane.dll");
         var info = new ProcessStartInfo(ChildProcess.DotnetHost) { WorkingDirectory = root };
         if (File.Exists(built) && File.GetLastWriteTimeUtc(built) >= NewestSource(Path.Combine(root, "src")))
@@ -46,13 +47,6 @@ public sealed class ExecutableTests : IDisposable
             how = "ran dotnet run -c Release";
         }
         return info;
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Solvane.slnx"))) return dir.FullName;
-        throw new InvalidOperationException($"no Solvane.slnx above {AppContext.BaseDirectory}");
     }
 
     private static DateTime NewestSource(string folder)
