@@ -113,7 +113,14 @@ internal static class Program
                 changing calls     {applied} applied, {results.Sum(r => r.Repeats)} byte-identical repeats answered from the store
                 store check        {(mismatched == 0 ? "every player's counter equals its answered changing calls" : $"{mismatched} players' counters differ from their answered calls")}
                 """));
-            if (store is PostgresGameStore pg) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"retried changes    {pg.Retries}"));
+            if (store is PostgresGameStore pg)
+            {
+                var (changes, lockWait, inChanges) = pg.Stats;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"retried changes    {pg.Retries}"));
+                if (changes > 0 && host is not null)
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"postgres changes   {changes}: {inChanges.TotalMilliseconds / changes:F2} ms each, of it {lockWait.TotalMilliseconds / changes:F2} ms for the token lock; all requests {latencies.Sum() / latencies.Length:F2} ms on average"));
+            }
             if (store is SqliteGameStore { Stats: var w } && w.Commits > 0)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"sqlite writer      {w.Commits} commits of {(double)w.Changes / w.Commits:F1} changes; busy {w.Busy.TotalSeconds / elapsed:P0} of the run, {w.Syncing.TotalSeconds / elapsed:P0} in commits ({w.Syncing.TotalMilliseconds / w.Commits:F2} ms each)"));

@@ -33,9 +33,12 @@ public sealed class ServerContext
     public DateTime LocalNow => Clock.GetLocalNow().DateTime;
 
     /// <summary>The asset version announced to a player (or to everyone when <paramref name="playerId"/> is null).</summary>
-    public string AssetVersionFor(long? playerId)
+    public string AssetVersionFor(long? playerId) => AssetVersionFor(playerId, Switches.Current);
+
+    /// <summary>The same from switches already read for this call.</summary>
+    public string AssetVersionFor(long? playerId, OperatorSwitches switches)
     {
-        var switches = Switches.Current;
+        ArgumentNullException.ThrowIfNull(switches);
         if (playerId is { } id && switches.ForPlayer(id)?.AssetVersion is { } own) return own;
         return switches.All.AssetVersion ?? Pack.AssetVersion;
     }

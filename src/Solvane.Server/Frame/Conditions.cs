@@ -80,7 +80,7 @@ public sealed class Conditions
             c.Stops = true;
         }
 
-        c.Add(EnvelopeKeys.AssetVersion, server.AssetVersionFor(playerId));
+        c.Add(EnvelopeKeys.AssetVersion, server.AssetVersionFor(playerId, switches));
 
         var changeDate = new List<(SwitchDeliveryKey, long)>();
         Pending(changeDate, ChangeDateSwitch, all.ChangeDate, mine?.ChangeDate ?? 0);

@@ -22,11 +22,18 @@ public sealed class PostgresGameStore : SqlGameStore
     private readonly NpgsqlDataSource _source;
     private int _disposed;
     private long _retries;
+    private long _changes;
+    private long _lockTicks;
+    private long _changeTicks;
 
     public override int SchemaVersion { get; }
 
     /// <summary>Changes run again after losing a race, since the store opened (for the operator and the load test).</summary>
     public long Retries => Interlocked.Read(ref _retries);
+
+    /// <summary>Committed changes, the time they waited for their token's lock, and their whole time.</summary>
+    public (long Changes, TimeSpan LockWait, TimeSpan InChanges) Stats =>
+        (Interlocked.Read(ref _changes), TimeSpan.FromTicks(Interlocked.Read(ref _lockTicks)), TimeSpan.FromTicks(Interlocked.Read(ref _changeTicks)));
 
     /// <summary>How the database is reached, without the password.</summary>
     public string Description { get; }
@@ -91,18 +98,26 @@ public sealed class PostgresGameStore : SqlGameStore
         for (var attempt = 1; ; attempt++)
         {
             ObjectDisposedException.ThrowIf(_disposed != 0, this);
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
             try
             {
                 using var db = _source.OpenConnection();
                 // One token's calls wait for each other on a lock taken before the transaction starts, so the
                 // later one's snapshot already holds the earlier one's commit and it need not be run again.
                 var serial = serialKey is null ? (long?)null : KeyOf(serialKey);
-                if (serial is { } key) Exec(db, "SELECT pg_advisory_lock(@k)", key);
+                if (serial is { } key)
+                {
+                    var locking = System.Diagnostics.Stopwatch.GetTimestamp();
+                    Exec(db, "SELECT pg_advisory_lock(@k)", key);
+                    Interlocked.Add(ref _lockTicks, System.Diagnostics.Stopwatch.GetElapsedTime(locking).Ticks);
+                }
                 try
                 {
                     using var tx = db.BeginTransaction(IsolationLevel.RepeatableRead);
                     var result = body(new SqlGameChange(SqlLink.InTransaction(db, tx)));
                     tx.Commit();
+                    Interlocked.Increment(ref _changes);
+                    Interlocked.Add(ref _changeTicks, System.Diagnostics.Stopwatch.GetElapsedTime(started).Ticks);
                     return result;
                 }
                 finally
