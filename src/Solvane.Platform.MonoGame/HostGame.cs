@@ -133,7 +133,8 @@ internal sealed class HostGame : Game
         var (capture, stop) = _driver.AfterFrame(engine);
         if (capture) Capture(_driver.CapturePath(_driver.FramesRun));
 
-        GraphicsDevice.Clear(XnaColor.Black);
+        // The bars of the letterbox are the only pixels the blit leaves; a window the picture fills needs no clear.
+        if (box.X != 0 || box.Y != 0 || box.Width != pp.BackBufferWidth || box.Height != pp.BackBufferHeight) GraphicsDevice.Clear(XnaColor.Black);
         _blit!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, box.IsExact ? SamplerState.PointClamp : SamplerState.LinearClamp,
             DepthStencilState.None, RasterizerState.CullNone);
         _blit.Draw(_screen, new Rectangle(box.X, box.Y, box.Width, box.Height), XnaColor.White);
