@@ -5,7 +5,8 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 . scripts/setup-common.sh
-ensure_packages fonts-ipafont-gothic fontconfig libgl1 libglx-mesa0 libgl1-mesa-dri
+# xdg-utils: the "公式サイト" button and other links open the desktop browser through xdg-open.
+ensure_packages fonts-ipafont-gothic fontconfig libgl1 libglx-mesa0 libgl1-mesa-dri xdg-utils
 ensure_dotnet
 # Built only when a source, project or props file is newer than the last build's stamp.
 stamp=src/Solvane/bin/Release/.built-by-run

@@ -73,8 +73,8 @@ public static class InterfaceAtlases
             Tag("Btn_Lbl_Sort01", "入手順", Palette.Slate, 120), Tag("Btn_Lbl_Sort02", "レベル", Palette.Slate, 120), Tag("Btn_Lbl_Sort03", "レア度", Palette.Slate, 120),
             Tag("Btn_Lbl_Sort04", "属性", Palette.Slate, 120), Tag("Btn_Lbl_Sort05", "キャラ", Palette.Slate, 120), Tag("Btn_Lbl_Sort06", "総合力", Palette.Slate, 120),
             // panels, dialogs, bars
-            Panel("Base_Panel", 96, 96), Panel("Base_Dialog", 128, 128, radius: 16, border: 28),
-            Panel("Base_Dialog_Title", 128, 56, Palette.Pink, Palette.PinkDark, 16, 24),
+            Panel("Base_Panel", 96, 96), Panel("Base_Dialog", 128, 128, radius: 12, border: 28),
+            Panel("Base_Dialog_Title", 128, 56, Palette.Pink, Palette.PinkDark, 12, 24),
             Panel("Base_Header", 96, 72, Palette.NavyLight, Palette.Navy, 0, 8), Panel("Base_Footer", 96, 88, Palette.Navy, Palette.NavyDeep, 0, 8),
             Panel("Base_List_Item", 128, 96, Palette.Panel, Palette.PanelShade, 12, 20),
             Panel("Base_ScenarioMenu_Title", 128, 56, Palette.Slate, Palette.SlateDark, 14, 22),

@@ -13,7 +13,7 @@ public static class Sprites
         {
             Top = pressed ? Palette.Darken(face, 0.12f) : Palette.Lighten(face, 0.12f),
             Bottom = pressed ? Palette.Darken(face, 0.28f) : Palette.Darken(face, 0.08f),
-            Outline = SKColors.White.WithAlpha(0.85f), OutlineWidth = 3, Radius = 18, Gloss = !pressed, Shadow = !pressed,
+            Outline = SKColors.White.WithAlpha(0.85f), OutlineWidth = 3, Radius = 12, Gloss = !pressed, Shadow = true,
             Border = (24, 24, 24, 24),
         };
 

@@ -55,16 +55,28 @@ public static class Application
     /// <summary>Asks the host to end the run after this frame.</summary>
     public static void Quit(int exitCode = 0) => Engine.Current.RequestQuit(exitCode);
 
-    /// <summary>Opens a web address in the desktop browser; only http, https and mailto addresses are opened.</summary>
-    public static void OpenURL(string url)
+    /// <summary>
+    /// Opens a web address in the desktop browser; only http, https and mailto addresses are opened. False when
+    /// the address is refused or no browser could be started, so the caller can tell the player.
+    /// </summary>
+    public static bool OpenURL(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) ||
             (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeMailto))
         {
             Log.Warning($"OpenURL refused an address that is not http, https or mailto: {uri?.Scheme ?? "(invalid)"}");
-            return;
+            return false;
         }
-        Engine.Current.UrlOpener(uri);
+        try
+        {
+            Engine.Current.UrlOpener(uri);
+            return true;
+        }
+        catch (BrowserUnavailableException ex)
+        {
+            Log.Diagnostic($"could not open a browser ({ex.Message})");
+            return false;
+        }
     }
 
     /// <summary>The desktop way to open an address: xdg-open with the address as its only argument.</summary>
@@ -78,10 +90,13 @@ public static class Application
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Diagnostic($"could not open a browser ({ex.Message})");
+            throw new BrowserUnavailableException("xdg-open: " + ex.Message, ex);
         }
     }
 }
+
+/// <summary>Thrown by a URL opener when no browser can be started.</summary>
+public sealed class BrowserUnavailableException(string message, Exception? inner = null) : Exception(message, inner);
 
 /// <summary>The folders of a run.</summary>
 public sealed class AppPaths

@@ -20,6 +20,7 @@ public static class BuiltInResources
     public const string LiveAtlas = "Atlas/LiveAtlas";
     public const string NumberAtlasWhite = "Atlas/NumberAtlas_White";
     public const string Credits = "Credits/Credits";
+    public const string NumberAtlasNavy = "Atlas/NumberAtlas_Navy";
     public const string SystemEffects = "SE_SYS";
     public const string FirstLoadMusic = "FIRST_LOAD";
 
@@ -43,6 +44,7 @@ public static class BuiltInResources
         (ResourceKind.Atlas, LiveAtlas),
         (ResourceKind.Atlas, NumberAtlasWhite),
         (ResourceKind.Text, Credits),
+        (ResourceKind.Atlas, NumberAtlasNavy),
         (ResourceKind.CueSheet, SystemEffects),
         (ResourceKind.CueSheet, FirstLoadMusic),
     ];

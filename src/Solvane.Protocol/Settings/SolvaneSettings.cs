@@ -61,6 +61,10 @@ public sealed class SolvaneSettings
     [JsonPropertyName("certificate_password")]
     public string? CertificatePassword { get; init; }
 
+    /// <summary>The product's official web site, opened by the title's button and the maintenance notice.</summary>
+    [JsonPropertyName("official_site_url")]
+    public string OfficialSiteUrl { get; init; } = "https://www.solvane.invalid/";
+
     /// <summary>The settings in force for this process; the executables replace it at start.</summary>
     public static SolvaneSettings Current { get; set; } = new();
 

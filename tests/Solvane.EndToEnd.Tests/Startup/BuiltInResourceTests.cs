@@ -25,6 +25,8 @@ public sealed class BuiltInResourceTests() : StartupRoadTestBase("resources")
         { "title background", ResourceKind.Texture, BuiltInResources.TitleBackground },
         { "interface atlas", ResourceKind.Atlas, StartupLook.COMMON_ATLAS },
         { "live atlas", ResourceKind.Atlas, BuiltInResources.LiveAtlas },
+        { "header numbers", ResourceKind.Atlas, Solvane.Game.Ui.Header.HeaderTemplate.NUMBER_ATLAS },
+        { "download percentage", ResourceKind.Atlas, BuiltInResources.NumberAtlasNavy },
         { "common effects", ResourceKind.CueSheet, Sheet.commonSe },
         { "title music", ResourceKind.CueSheet, Sheet.titleBgm },
     };

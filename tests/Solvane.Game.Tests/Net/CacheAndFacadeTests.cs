@@ -1,3 +1,4 @@
+using Solvane.Platform;
 using GameData;
 using Network;
 using R3;
@@ -174,6 +175,9 @@ public sealed class CacheAndFacadeTests : NetTestBase
         FakeLogin();
         net.Answer = _ => FakeTransport.Ok("{\"result\":106,\"id\":42,\"handle\":\"Rin\",\"stamina_now\":9,\"player_id\":100000042,\"user_rank_cap_flg\":true}");
         var done = false;
+        var ui = GameObject.FindFirstObjectByType<Solvane.Game.App.Scene.UIManager>()!;
+        ui._userIdLabel = new GameObject("userId").AddComponent<UILabel>();
+        ui._playerCodeLabel = new GameObject("playerCode").AddComponent<UILabel>();
         Api.UserGetCondition(() => done = true);
         StepUntil(() => done);
         Assert.Equal(42, Users.user.userId);
@@ -181,5 +185,7 @@ public sealed class CacheAndFacadeTests : NetTestBase
         Assert.Equal(9, Users.user.stamina);
         Assert.Equal(100000042, Users.user.friendCode);
         Assert.True(Users.user.isUserRankMax);
+        // The debug overlay names the player from the same answer.
+        Assert.Equal(("userId : 42", "playerCode : 100000042"), (ui._userIdLabel.text, ui._playerCodeLabel.text));
     }
 }

@@ -37,9 +37,6 @@ public sealed partial class TitleScene : SceneStartUp
     public const string IS_UPDATE = "is_update";
     public const string ALREADY_READ_FORMAT = "already_read_{0}";
 
-    /// <summary>The product's official web site (a setting of the build).</summary>
-    public static string OFFICIAL_SITE_URL { get; set; } = "https://www.example.com/solvane/";
-
     public const string ACCOUNT_LOST_HEADING = "【重要】お客様の以前のアカウントは利用できません。";
     public const string ACCOUNT_LOST_TEXT = "[333333]これより新規アカウントを作成しますので、\n作成後ゲーム内のお問合せフォームから\nお問合せください。\n新規アカウントでのお詫びのメダル対応と\nご購入された有償メダル補填の案内をいたします。\nお客様にはご迷惑をおかけし申し訳ございません。[-]";
     public const string TAKEOVER_HEADING = "データ引き継ぎ";
@@ -361,9 +358,13 @@ public sealed partial class TitleScene : SceneStartUp
     {
         UIManager.ExistingInstance?.SetTouchEnable(false);
         PlaySe(CommonSe.decide);
-        Application.OpenURL(OFFICIAL_SITE_URL);
+        var opened = Application.OpenURL(ServerAddresses.OFFICIAL_SITE_URL);
         yield return null;
         UIManager.ExistingInstance?.SetTouchEnable(true);
+        // Without a browser the player hears why nothing opened, in the page dialog's words.
+        if (!opened)
+            CommonDialog.OpenLarge(CommonDialog.Buttontype.One, Web.WebViewDialog.ERROR_TEXT, DialogButtonType.No, DialogButtonType.Yes,
+                DialogButtonType.Close, null, null, null, null, null, null, null, null, null);
     }
 
     private static void PlaySe(CommonSe se) => SoundManager.ExistingInstance?.PlayCommonSe(se);

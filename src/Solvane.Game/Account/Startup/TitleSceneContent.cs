@@ -1,5 +1,6 @@
 using Solvane.Game.App.Util;
 using Solvane.Game.Ui;
+using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
 using Solvane.Protocol.BuiltIn;
 
@@ -10,6 +11,14 @@ public static class TitleSceneContent
 {
     public const string CAUTION_TITLE = "ご注意";
     public const string CAUTION_TEXT = "長時間のプレイは控え、適度に休憩をとりましょう。\n音楽ゲームのプレイ中は、周りの状況に注意してください。\n\n本アプリの通信にはデータ通信料がかかります。";
+
+    private const int Margin = 24;
+
+    /// <summary>The right edge of the content inside the screen margin (the left edge is its negative).</summary>
+    private static float Right => Screen.width / 2f - Margin;
+
+    /// <summary>The centre line of the bottom buttons: they stand on the bottom margin.</summary>
+    private static float ButtonBaseline => -Screen.height / 2f + Margin + DialogLook.ButtonHeight / 2f;
 
     public static void Build(Solvane.Platform.Scene scene)
     {
@@ -42,7 +51,7 @@ public static class TitleSceneContent
             text.effectStyle = UILabelEffect.Outline;
             text.effectColor = UiBuild.Pink;
         }
-        StartupLook.Button(titleMain.transform, "Takeover", "データ引き継ぎ", -440, -280, 220, false, title.OnClickTakeover);
+        StartupLook.Button(titleMain.transform, "Takeover", "データ引き継ぎ", -Right + 110, ButtonBaseline, 220, false, title.OnClickTakeover);
         titleMain.SetActive(false);
         title._titleMain = titleMain;
 
@@ -56,7 +65,10 @@ public static class TitleSceneContent
         tap.effectColor = UiBuild.Pink;
         tap.gameObject.SetActive(false);
         title._tapToStartLabelObject = tap.gameObject;
-        title._versionValueLabel = UiBuild.Label(labels.transform, "Version", new(470, -296, 180, 28), 30, AppVersion.Current, 18, Color.white, UILabelAlignment.Right);
-        StartupLook.Button(labels.transform, "Official", "公式サイト", 440, -240, 200, false, title.OnClickWebButton);
+        title._versionValueLabel = UiBuild.Label(labels.transform, "Version", new(Right - 90, Screen.height / 2f - Margin - 14, 180, 28), 30,
+            AppVersion.Current, 18, Color.white, UILabelAlignment.Right);
+        title._versionValueLabel.effectStyle = UILabelEffect.Outline;
+        title._versionValueLabel.effectColor = UiBuild.Navy;
+        StartupLook.Button(labels.transform, "Official", "公式サイト", Right - 110, ButtonBaseline, 220, false, title.OnClickWebButton);
     }
 }

@@ -24,7 +24,7 @@ public sealed class WebViewObjectWrapper
     public event Action<string>? loadFailed;
 
     /// <summary>How the mail application is opened (the platform's URL opener unless replaced).</summary>
-    public Action<string> openUrl { get; set; } = Application.OpenURL;
+    public Action<string> openUrl { get; set; } = static url => Application.OpenURL(url);
 
     /// <summary>Shows a page in a new view (a view on show is removed first); margins in screen pixels.</summary>
     public void Start(string url, int leftMargins, int topMargins, int rightMargins, int bottomMargins)

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Solvane.Game.Ui;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Game.Ui.NumberSprites;
+using Solvane.Protocol.BuiltIn;
 using Solvane.Platform;
 
 namespace Solvane.Game.App.Scene;
@@ -7,6 +10,8 @@ namespace Solvane.Game.App.Scene;
 /// <summary>The objects of the loading overlay scene: its camera, the screen collider and the three views.</summary>
 public static class LoadingSceneContent
 {
+    private const string NumberPrefix = "num_navy_";
+
     public static void Build(Solvane.Platform.Scene scene)
     {
         var root = new GameObject(nameof(LoadingScene));
@@ -31,8 +36,8 @@ public static class LoadingSceneContent
 
         view._fadeSprite = UiBuild.Shape(viewObject.transform, "Dim", UiRect.FullScreen, 1, Color.black.WithAlpha(0.5f));
 
-        // The "connecting" indicator: a turning square and its word, bottom right.
-        var connecting = UiBuild.Child(viewObject.transform, "Connecting", 440, -276);
+        // The "connecting" indicator: a turning square and its word, at the bottom centre, clear of the corner buttons.
+        var connecting = UiBuild.Child(viewObject.transform, "Connecting", -10, -284);
         var spinner = UiBuild.Shape(connecting.transform, "Spinner", new(-70, 0, 18, 18), 20, UiBuild.Pink);
         var turn = spinner.gameObject.AddComponent<TweenRotation>();
         turn.from = Vector3.Zero;
@@ -51,11 +56,10 @@ public static class LoadingSceneContent
     {
         var tips = UiBuild.Child(parent, "Tips");
         view._loadingTips = tips;
-        view._backSprite = UiBuild.Widget<UISprite>(tips.transform, "Back", new(0, 40, 1136, 420), 2);
+        view._backSprite = UiBuild.Widget<UISprite>(tips.transform, "Back", new(0, 56, Screen.width - 48, 400), 2);
         view._miniCharaSprite = UiBuild.Widget<UISprite>(tips.transform, "MiniChara", new(-440, -150, 160, 160), 6);
 
-        var card = UiBuild.Shape(tips.transform, "Card", new(60, -170, 880, 180), 4, UiBuild.OffWhite);
-        card.type = UISpriteType.Sliced;
+        var card = DialogLook.Sprite(tips.transform, "Card", DialogLook.PanelSprite, 60, -170, 880, 180, 4, UiBuild.OffWhite);
 
         var normal = UiBuild.Child(tips.transform, "NormalTips", 60, -170);
         view._normalTips = normal;
@@ -98,16 +102,32 @@ public static class LoadingSceneContent
 
     private static void BuildDownloadBar(Transform parent, LoadingView view)
     {
-        var bar = UiBuild.Child(parent, "DownloadBar", 0, -220);
+        var bar = UiBuild.Child(parent, "DownloadBar", 0, -230);
         view._loadingBar = bar;
-        var back = UiBuild.Shape(bar.transform, "Back", new(0, 0, 720, 20), 10, UiBuild.Slate);
-        back.type = UISpriteType.Sliced;
-        var fill = UiBuild.Shape(bar.transform, "Fill", new(0, 0, 720, 20), 11, UiBuild.Pink);
+        DialogLook.Sprite(bar.transform, "Panel", "Base_Panel", 0, 30, 820, 130, 9, UiBuild.Navy.WithAlpha(0.9f)).color = Color.white.WithAlpha(0.92f);
+        DialogLook.Sprite(bar.transform, "Back", "Gauge_Base", 0, 0, 720, 24, 10, UiBuild.Slate);
+        var fill = DialogLook.Sprite(bar.transform, "Fill", "Gauge_Fill", 0, 0, 716, 20, 11, UiBuild.Pink);
         fill.type = UISpriteType.Filled;
+        fill.fillDirection = UIFillDirection.Horizontal;
         fill.fillAmount = 0;
         view._progressSprite = fill;
-        view._percentLabel = UiBuild.Label(bar.transform, "Percent", new(0, 40, 200, 40), 12, "0", 28, Color.white);
-        UiBuild.Label(bar.transform, "Caption", new(0, 80, 600, 30), 12, "データをダウンロードしています", 22, Color.white);
+        UiBuild.Label(bar.transform, "Caption", new(-60, 56, 560, 30), 12, "データをダウンロードしています", 22, UiBuild.Navy, UILabelAlignment.Left);
+
+        // The percentage in the pack's number sprites, right-aligned before its sign.
+        var number = UiBuild.Child(bar.transform, "Percent", 330, 56).AddComponent<NumberSprite>();
+        number._atlas = Resources.Load<UIAtlas>(BuiltInResources.NumberAtlasNavy);
+        number._prefix = NumberPrefix;
+        number._pivot = UIWidgetPivot.Right;
+        number._depth = 12;
+        number._scale = 0.8f;
+        number.figures = 3;
+        number.SetNumber(0);
+        view.NumberSpriteLabel = number;
+        var sign = UiBuild.Widget<UISprite>(bar.transform, "PercentSign", new(350, 56, 24, 30), 12);
+        sign.atlas = number._atlas;
+        sign.spriteName = NumberPrefix + "percent";
+        sign.MakePixelPerfect();
+        sign.transform.localScale = new Vector3(0.8f, 0.8f, 1);
         bar.SetActive(false);
     }
 }

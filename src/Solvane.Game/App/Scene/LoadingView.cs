@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using MasterData;
 using Solvane.Game.App.Master;
+using Solvane.Game.Ui.NumberSprites;
 using Solvane.Platform;
 
 namespace Solvane.Game.App.Scene;
@@ -16,7 +17,7 @@ public sealed class LoadingView : Behaviour
     public GameObject? _loadingConnecting;
     public GameObject? _loadingTips;
     public GameObject? _loadingBar;
-    public UILabel? _percentLabel;
+    public NumberSprite? NumberSpriteLabel;
     public UISprite? _progressSprite;
     public UIWidget? _thisWidget;
     public TweenAlpha? _thisTweenAlpha;
@@ -40,9 +41,9 @@ public sealed class LoadingView : Behaviour
     private long _loadedCharaIndex = -1;
     private int _shownPercent;
 
-    private static readonly EngineLocal<ITipsAssets> TipsAssetsHolder = new(static () => new NoTipsAssets());
+    private static readonly EngineLocal<ITipsAssets> TipsAssetsHolder = new(static () => new LoadingTipsAssets());
 
-    /// <summary>Where the tips' pictures come from (the asset manager installs itself here).</summary>
+    /// <summary>Where the tips' pictures come from: the asset manager's bundles unless a test replaces it.</summary>
     public static ITipsAssets TipsAssets
     {
         get => TipsAssetsHolder.Value;
@@ -98,11 +99,8 @@ public sealed class LoadingView : Behaviour
     public void ProgressUpdate(float progress)
     {
         var percent = (int)MathF.Floor(progress);
-        if (percent != _shownPercent || _percentLabel?.text.Length == 0)
-        {
-            _shownPercent = percent;
-            if (_percentLabel is not null) _percentLabel.text = percent.ToString(CultureInfo.InvariantCulture);
-        }
+        _shownPercent = percent;
+        NumberSpriteLabel?.SetNumber(percent);
         if (_progressSprite is not null) _progressSprite.fillAmount = Math.Clamp(progress / PERCENT, 0f, 1f);
     }
 
@@ -231,26 +229,6 @@ public sealed class LoadingView : Behaviour
     private void SetFadeAlpha(float a)
     {
         if (_fadeSprite is not null) _fadeSprite.alpha = a;
-    }
-
-    /// <summary>Stand-in until the asset manager exists: no pictures, said once per request.</summary>
-    private sealed class NoTipsAssets : ITipsAssets
-    {
-        public IEnumerator LoadAtlas(string bundle, string atlasName, Action<UIAtlas?> done)
-        {
-            Log.Info($"stand-in: the asset manager is not built yet; the tips atlas {atlasName} of {bundle} is not loaded");
-            done(null);
-            yield break;
-        }
-
-        public IEnumerator LoadTexture(string bundle, string textureName, Action<Texture?> done)
-        {
-            Log.Info($"stand-in: the asset manager is not built yet; the tip picture {textureName} is not loaded");
-            done(null);
-            yield break;
-        }
-
-        public void Unload(string bundle) { }
     }
 }
 

@@ -1,3 +1,4 @@
+using Solvane.Game.App.Scene;
 using GameData;
 using Network;
 using Response;
@@ -14,7 +15,16 @@ public sealed partial class HttpApi
     public void UserGetCondition(Action? callback) =>
         CheckLogin(() => Send<GetUserConditionResponse>(ApiName.user_get_condition, TokenParam, [106], answer =>
         {
-            if (Users is { } users) UserAnswers.ApplyCondition(users.user, answer);
+            if (Users is { } users)
+            {
+                UserAnswers.ApplyCondition(users.user, answer);
+                // The debug overlay names the player on every answer.
+                if (UIManager.ExistingInstance is { } ui)
+                {
+                    ui.userId = users.user.userId;
+                    ui.playerCode = users.user.friendCode;
+                }
+            }
             callback?.Invoke();
         }));
 

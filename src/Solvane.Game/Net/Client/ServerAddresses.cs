@@ -50,8 +50,8 @@ public static class ServerAddresses
     /// <summary>The application's store page (the update notice opens it).</summary>
     public static string PLAY_STORE_ANDROID_URL { get; set; } = "https://store.solvane.invalid/app/solvane";
 
-    /// <summary>The official web site (the maintenance notice at the title opens it).</summary>
-    public static string OFFICIAL_SITE_URL { get; set; } = "https://www.solvane.invalid/";
+    /// <summary>The official web site (the title's button and the maintenance notice open it), from the shared settings.</summary>
+    public static string OFFICIAL_SITE_URL => Solvane.Protocol.Settings.SolvaneSettings.Current.OfficialSiteUrl;
 
     public static string MasterUrl(string host, string? environment) =>
         string.Format(CultureInfo.InvariantCulture, MASTER_URL_FORMAT, host, environment ?? string.Empty);
