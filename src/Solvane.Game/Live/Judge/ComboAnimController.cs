@@ -60,18 +60,19 @@ public sealed class ComboAnimController : Behaviour
         _playTweenNum?.Play((int)AnimationTypeNum.One);
     }
 
+    // The flag goes down before the play: a group that ends at once reports its end inside the play.
     public void HideCombo()
     {
         _counter?.SetActive(true);
-        PlayInOut(AnimationTypeInOut.Out);
         _isHideComboUse = false;
+        PlayInOut(AnimationTypeInOut.Out);
     }
 
     public void OffCombo()
     {
         _counter?.SetActive(false);
-        PlayInOut(AnimationTypeInOut.Hide);
         _isHideComboUse = false;
+        PlayInOut(AnimationTypeInOut.Hide);
     }
 
     public void OnFinishInOut()
