@@ -128,20 +128,22 @@ public sealed class SqliteGameStore : SqlGameStore
         try
         {
             using var tx = _writer.BeginTransaction(deferred: false);
-            var change = new SqlGameChange(SqlLink.InTransaction(_writer, tx, _prepared));
+            var link = SqlLink.InTransaction(_writer, tx, _prepared);
+            var change = new SqlGameChange(link);
             foreach (var pending in batch)
             {
-                tx.Save("change");
+                // Savepoints through the kept statements too: they are two of the five statements of a change.
+                link.Exec("SAVEPOINT change");
                 try
                 {
                     pending.Run(change);
-                    tx.Release("change");
+                    link.Exec("RELEASE change");
                     applied.Add(pending);
                 }
                 catch (Exception ex)
                 {
-                    tx.Rollback("change");
-                    tx.Release("change");
+                    link.Exec("ROLLBACK TO change");
+                    link.Exec("RELEASE change");
                     pending.Fail(ex);
                 }
             }
