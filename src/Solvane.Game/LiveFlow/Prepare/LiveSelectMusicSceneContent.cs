@@ -42,11 +42,12 @@ public static class LiveSelectMusicSceneContent
 
     private static void BuildCarousel(Transform parent, LiveSelectMusicScene screen)
     {
-        var view = UiBuild.Child(parent, "Carousel", -250, ContentY);
+        // below the mode button, which must keep its taps
+        var view = UiBuild.Child(parent, "Carousel", -250, ContentY - 18);
         var panel = view.AddComponent<UIPanel>();
         panel.depth = 1;
         panel.clipping = UIPanelClipping.SoftClip;
-        panel.baseClipRegion = new Vector4(0, 0, 620, 480);
+        panel.baseClipRegion = new Vector4(0, 0, 620, 400);
         var scroll = view.AddComponent<UIScrollView>();
         scroll.movement = UIScrollViewMovement.Vertical;
         scroll.restrictWithinPanel = false;
@@ -59,7 +60,7 @@ public static class LiveSelectMusicSceneContent
         var layout = items.AddComponent<UICircleLayout>();
         layout._radius = ArcRadius;
         layout._scrollView = scroll;
-        layout.cullDistance = 300;
+        layout.cullDistance = 260;
         screen._itemsRoot = layout;
         screen._centerOnChild = items.AddComponent<UICenterOnChild>();
         screen._itemSize = ItemSize;
@@ -110,10 +111,10 @@ public static class LiveSelectMusicSceneContent
 
         var stamina = UiBuild.Child(status.transform, "Stamina", 0, -6);
         StartupLook.Sprite(stamina.transform, "Band", "Base_List_Item", 0, 0, 460, 40, 3, UiBuild.Navy);
-        StartupLook.Sprite(stamina.transform, "Icon", "Icon_Stamina", -200, 0, 30, 30, 4, UiBuild.Gold).type = UISpriteType.Simple;
-        view._fromStaminaNumber = Number(stamina.transform, "From", NumberAtlas, -40, 0, UIWidgetPivot.Right, 6);
-        StartupLook.Sprite(stamina.transform, "Arrow", "Icon_Arrow_Right", 10, 0, 28, 28, 4, UiBuild.Pink).type = UISpriteType.Simple;
-        view._toStaminaNumber = Number(stamina.transform, "To", NumberAtlas, 60, 0, UIWidgetPivot.Left, 3);
+        StartupLook.Sprite(stamina.transform, "Icon", "Icon_Stamina", -205, 0, 30, 30, 4, UiBuild.Gold).type = UISpriteType.Simple;
+        view._fromStaminaNumber = Number(stamina.transform, "From", NumberAtlas, -20, 0, UIWidgetPivot.Right, 6, 0.5f);
+        StartupLook.Sprite(stamina.transform, "Arrow", "Icon_Arrow_Right", 20, 0, 28, 28, 4, UiBuild.Pink).type = UISpriteType.Simple;
+        view._toStaminaNumber = Number(stamina.transform, "To", NumberAtlas, 50, 0, UIWidgetPivot.Left, 3, 0.5f);
 
         // ranks: score, combo and clear
         string[] captions = ["スコア", "コンボ", "クリア"];
@@ -131,8 +132,9 @@ public static class LiveSelectMusicSceneContent
         view._levelLabel = UiBuild.Label(status.transform, "Level", new UiRect(196, -52, 80, 28), 4, "", 20, UiBuild.Navy, UILabelAlignment.Right);
         view._levelGauge = Gauge(status.transform, "LevelGauge", 0, -84, 440, 12);
 
-        view._challengeInfoDisplay = Mark(status.transform, "ChallengeInfo", "Icon_Mission", 206, 36, 32, 32);
-        view._challengeCompleteDisplay = Mark(status.transform, "ChallengeComplete", "Icon_Check", 226, 54, 24, 24);
+        // the chart's challenges at the right end of the stamina band
+        view._challengeInfoDisplay = Mark(status.transform, "ChallengeInfo", "Icon_Mission", 205, -6, 30, 30);
+        view._challengeCompleteDisplay = Mark(status.transform, "ChallengeComplete", "Icon_Check", 220, 6, 22, 22);
 
         var period = UiBuild.Child(status.transform, "Period", 0, -132);
         StartupLook.Sprite(period.transform, "Band", "Base_List_Item", 0, 0, 500, 32, 3, UiBuild.Gold);
@@ -155,7 +157,7 @@ public static class LiveSelectMusicSceneContent
 
     private static void BuildDifficulties(Transform parent, LiveSelectMusicScene screen)
     {
-        var row = UiBuild.Child(parent, "Difficulties", 290, ContentY - 52);
+        var row = UiBuild.Child(parent, "Difficulties", 290, ContentY - 66);
         var selector = row.AddComponent<MusicDifficultySelector>();
         string[] names = ["Easy", "Normal", "Hard", "Expert"];
         var buttons = new MusicDifficultyButton[4];
@@ -191,17 +193,17 @@ public static class LiveSelectMusicSceneContent
 
     private static void BuildActionAreas(Transform parent, LiveSelectMusicScene screen)
     {
-        var decide = UiBuild.Child(parent, "DecideArea", 390, ContentY - 150);
+        var decide = UiBuild.Child(parent, "DecideArea", 390, ContentY - 162);
         StartupLook.Button(decide.transform, "Decide", "ライブ準備へ", 0, 0, 260, main: true, screen.OnClickDecideButton);
         screen._decideButtonDisplay = decide;
-        var download = UiBuild.Child(parent, "DownloadArea", 390, ContentY - 150);
+        var download = UiBuild.Child(parent, "DownloadArea", 390, ContentY - 162);
         StartupLook.Button(download.transform, "Download", "ダウンロード", 0, 0, 260, main: false, screen.OnClickDownloadButton);
         UiBuild.Label(download.transform, "Note", new UiRect(-20, 52, 380, 28), 15, "楽曲データのダウンロードが必要です", 18, Color.white).width = 380;
         screen._downloadButtonDisplay = download;
         // lies over both buttons and takes their taps
-        var locked = UiBuild.Child(parent, "LockedArea", 390, ContentY - 150);
+        var locked = UiBuild.Child(parent, "LockedArea", 390, ContentY - 162);
         var shade = StartupLook.Sprite(locked.transform, "Shade", "Button_Dialog_No_Id", 0, 0, 264, 68, 20, UiBuild.Slate);
-        shade.alpha = 0.95f;
+        shade.alpha = 1f;
         shade.gameObject.AddComponent<BoxCollider>().size = new Vector3(264, 68, 0);
         StartupLook.Sprite(locked.transform, "Lock", "Icon_Lock", -90, 0, 40, 40, 21, UiBuild.Slate).type = UISpriteType.Simple;
         UiBuild.Label(locked.transform, "Text", new UiRect(20, 0, 180, 40), 21, "未開放", 28, Color.white);
@@ -227,14 +229,14 @@ public static class LiveSelectMusicSceneContent
         bg.gameObject.SetActive(false);
     }
 
-    private static NumberSprite Number(Transform parent, string name, string atlasName, float x, float y, UIWidgetPivot pivot, int figures)
+    private static NumberSprite Number(Transform parent, string name, string atlasName, float x, float y, UIWidgetPivot pivot, int figures, float scale = 0.6f)
     {
         var n = UiBuild.Child(parent, name, x, y).AddComponent<NumberSprite>();
         n._atlas = Resources.Load<UIAtlas>(atlasName);
         n._prefix = atlasName == NavyNumberAtlas ? "num_navy_" : "num_white_";
         n._pivot = pivot;
         n._depth = 5;
-        n._scale = 0.6f;
+        n._scale = scale;
         n._charSpace = -4;
         n.figures = figures;
         return n;

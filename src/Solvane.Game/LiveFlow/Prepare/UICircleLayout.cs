@@ -55,6 +55,13 @@ public sealed class UICircleLayout : Behaviour
 
     protected override void LateUpdate() => Layout();
 
+    private static bool IsPressed(Transform item)
+    {
+        for (var f = 0; f <= 10; f++)
+            if (UIEventSystem.current.GetPressedObject(f) is { } pressed && pressed.transform.IsChildOf(item)) return true;
+        return false;
+    }
+
     /// <summary>Lays the rows out now (also run every frame).</summary>
     public void Layout()
     {
@@ -66,7 +73,8 @@ public sealed class UICircleLayout : Behaviour
             var t = item.transform;
             var p = t.localPosition;
             var y = p.Y + scrollY;
-            var visible = Math.Abs(y) <= cullDistance;
+            // a row under a finger stays, or its drag would end without a release
+            var visible = Math.Abs(y) <= cullDistance || IsPressed(t);
             if (item.gameObject.activeSelf != visible) item.gameObject.SetActive(visible);
             if (!visible) continue;
             var h = Math.Abs(y) < _radius ? _radius - MathF.Sqrt(_radius2 - y * y) : Math.Abs(y);
