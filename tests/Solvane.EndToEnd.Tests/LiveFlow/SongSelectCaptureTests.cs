@@ -14,11 +14,12 @@ namespace Solvane.EndToEnd.Tests.LiveFlow;
 /// Plays tests/scripts/live-song-select.txt in the window host under Xvfb against the embedded server and
 /// keeps the captured frames (bin/…/captures/song-select-N.png). Until the home screen with its footer is
 /// part of the game, the run opens the song select where the road stops at home, as the Live tab would.
+/// Made on request: <c>SOLVANE_CAPTURES=1 xvfb-run -a dotnet test tests/Solvane.EndToEnd.Tests --filter FullyQualifiedName~SongSelectCapture</c>.
 /// </summary>
 [Collection("startup road")]
 public sealed class SongSelectCaptureTests() : StartupRoadTestBase("song-captures")
 {
-    [DisplayFact]
+    [CaptureFact]
     public void The_song_select_script_plays_to_its_end_and_every_frame_is_captured()
     {
         var script = InputScript.Parse(File.ReadAllText(ScriptPath()));
