@@ -24,7 +24,8 @@ public static class UiLayers
     /// <summary>The camera depth of a layer: layers higher in the list draw later and take touches first.</summary>
     public static float DepthOf(int layer) => (layer - Screen + 1) * 10;
 
-    private static int _stackOrder;
+    /// <summary>How many dialogs this run has stacked, so the one opened last draws on top.</summary>
+    private static readonly EngineLocal<int> StackOrder = new(static () => 0);
 
     /// <summary>
     /// Puts a built scene on a layer: a panel on each root and the layer on every object. On the dialog and
@@ -36,7 +37,7 @@ public static class UiLayers
         foreach (var root in scene.GetRootGameObjects().ToArray())
         {
             Place(root, layer);
-            if (layer is Dialog or Error) root.GetComponent<UIPanel>()!.depth = ++_stackOrder * 10;
+            if (layer is Dialog or Error) root.GetComponent<UIPanel>()!.depth = ++StackOrder.Value * 10;
         }
     }
 
