@@ -188,3 +188,21 @@ public sealed class UnloadDuringUpdateTests : EngineTest
         Assert.Equal(["first", "second", "first", "second"], Updated.Where(n => !n.StartsWith("other", StringComparison.Ordinal)));
     }
 }
+
+public sealed class CatalogueGapTests
+{
+    [Fact]
+    public void A_gap_before_a_later_number_can_be_filled_once_and_a_named_number_cannot()
+    {
+        var catalogue = new SceneCatalogue().Register(0, "Boot", _ => { }).Register(5, "Title", _ => { });
+        Assert.Equal(-1, catalogue.IndexOf("Home"));
+        catalogue.Fill(3, "Home", _ => { });
+        Assert.Equal((3, "Home"), (catalogue.IndexOf("Home"), catalogue.NameAt(3)));
+        Assert.Equal(5, catalogue.IndexOf("Title"));
+        Assert.Throws<ArgumentException>(() => catalogue.Fill(3, "Other", _ => { }));
+        Assert.Throws<ArgumentException>(() => catalogue.Fill(5, "Other", _ => { }));
+        Assert.Throws<ArgumentException>(() => catalogue.Fill(2, "Home", _ => { }));
+        catalogue.Fill(9, "Later", _ => { }); // past the end it registers as usual
+        Assert.Equal(9, catalogue.IndexOf("Later"));
+    }
+}

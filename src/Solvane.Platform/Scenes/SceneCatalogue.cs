@@ -26,6 +26,22 @@ public sealed class SceneCatalogue
         return Register(name, build);
     }
 
+    /// <summary>
+    /// Puts a builder into a gap left before a later number (a test's stand-in for a screen the game does not
+    /// have yet); a number already named is refused.
+    /// </summary>
+    public SceneCatalogue Fill(int number, string name, Action<Scene> build)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (number < 0 || number >= _entries.Count) return Register(number, name, build);
+        if (!_entries[number].Name.StartsWith('#')) throw new ArgumentException($"scene number {number} is already taken", nameof(number));
+        if (_byName.ContainsKey(name)) throw new ArgumentException($"scene {name} is registered twice", nameof(name));
+        _byName.Remove(_entries[number].Name);
+        _entries[number] = (name, build);
+        _byName[name] = number;
+        return this;
+    }
+
     public int Count => _entries.Count;
 
     public int IndexOf(string name) => _byName.TryGetValue(name, out var i) ? i : -1;

@@ -27,7 +27,7 @@ public static class ChromeSprites
     public static readonly string[] Others =
     [
         "Base_Header", "Base_Footer", "Footer_Tab_Lit", "Badge_Count", "Icon_New", "Button_Menu_Id", "Button_Menu_Pr",
-        "Icon_Back", "Icon_Notice", "Icon_Rank", "Icon_Stamina", "Icon_Medal", "Icon_Gold", "Icon_Plus", "Icon_Close",
+        "Icon_Back", "Icon_Notice", "Icon_Clock", "Icon_Rank", "Icon_Stamina", "Icon_Medal", "Icon_Gold", "Icon_Plus", "Icon_Close",
         "Gauge_Base", "Gauge_Exp", "Gauge_Stamina", "Base_Panel", "Base_List_Item", "Effect_Tap",
     ];
 

@@ -70,12 +70,13 @@ public static class BootSceneContent
         var footerRoot = UiBuild.Child(uiObject.transform, "FooterRoot");
         ui._headerRoot = headerRoot.transform;
         ui._footerRoot = footerRoot.transform;
+        // The templates are built first, so that the layer reaches their inner panels too.
+        ui._headerTemplate = HeaderTemplate.Build(headerRoot.transform);
+        ui._footerTemplate = FooterTemplate.Build(footerRoot.transform);
         UiLayers.Place(headerRoot, UiLayers.Screen);
         UiLayers.Place(footerRoot, UiLayers.Screen);
         headerRoot.GetComponent<UIPanel>()!.depth = 50;
         footerRoot.GetComponent<UIPanel>()!.depth = 50;
-        ui._headerTemplate = HeaderTemplate.Build(headerRoot.transform);
-        ui._footerTemplate = FooterTemplate.Build(footerRoot.transform);
 
         TapEffectTemplate.Build(root.transform);
 

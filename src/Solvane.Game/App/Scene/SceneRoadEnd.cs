@@ -43,8 +43,11 @@ public static class SceneRoadEnd
         Listeners.Value?.Invoke(scene);
     }
 
-    /// <summary>Forgets the last stop.</summary>
-    public static void Clear() => Last.Value = null;
+    /// <summary>Forgets the last stop of this run (there is none to forget without a running engine).</summary>
+    public static void Clear()
+    {
+        if (Engine.IsRunning) Last.Value = null;
+    }
 
     private sealed record Stop(SceneName Scene, string Caller, object? Argument);
 }

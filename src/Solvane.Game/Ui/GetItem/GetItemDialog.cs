@@ -37,11 +37,12 @@ public sealed class GetItemDialog : DialogSceneBase
         AppSceneManager.Instance.AddScene(SceneName.GetItemDialog, SceneFadeType.None, false,
             new SceneParam { rewards = rewards ?? new List<RewardData>(), onClose = onClose }).Subscribe();
 
-
     protected override void Initialize()
     {
         base.Initialize();
         _sceneParam = Argument as SceneParam ?? new SceneParam();
+        // The list's clipped panel draws just above the dialog's own (its depth follows the dialog's place in the stack).
+        if (_scrollView is not null && GetComponent<UIPanel>() is { } own) _scrollView.panel.depth = own.depth + 1;
         DialogEffects.Current.ShowDialogFilter();
         StartCoroutine(CoBuildList());
     }

@@ -62,7 +62,8 @@ public sealed class HeaderController : Behaviour
     private float _staminaNowFill;
     private float _staminaFill;
     private float _experience;
-    private string _staminaTime = string.Empty;
+    // The countdown ("MM-SS" of _minutes and _seconds) is shown below full stamina, empty at full.
+    private bool _staminaTimeShown;
     private int _minutes;
     private int _seconds;
     private string _nowTitle = "Text_Title_Home";
@@ -75,10 +76,6 @@ public sealed class HeaderController : Behaviour
     private float _staminaTemplateFill = 1f;
     private bool _templateFillsTaken;
 
-    // Numbers last drawn, so an unchanged value formats no new text.
-    private readonly int[] _drawn = [-1, -1, -1, -1, -1];
-    private string _drawnTime = "\0";
-    private readonly string[] _countdownTexts = new string[60 * 60];
 
     public readonly Dictionary<SceneName, string> SCENE_HEAD;
 
@@ -111,7 +108,7 @@ public sealed class HeaderController : Behaviour
     public Action? onClickBack { set => _onClickBack = value; }
 
     /// <summary>The countdown text now shown ("MM-SS"), empty at full stamina.</summary>
-    public string staminaTime => _staminaTime;
+    public string staminaTime => _staminaTimeShown ? string.Format(CultureInfo.InvariantCulture, COUNTDOWN_FORMAT, _minutes, _seconds) : string.Empty;
 
     /// <summary>True in the screen look (title, notice line, back button), false in the home look (ticker).</summary>
     public bool isSceneLook => _titleFlg;
@@ -136,6 +133,11 @@ public sealed class HeaderController : Behaviour
         HeaderNotices.Fill(_serverData, MasterDataManager.Instance?.infoMarqueeList);
         _infoListCnt = 1;
 
+        // The clipped text areas draw just above the panel the header is placed in.
+        var below = transform.parent?.gameObject.GetComponent<UIPanel>()?.depth ?? 0;
+        if (_scrollHomeView is not null) _scrollHomeView.depth = below + 1;
+        if (_scrollSceneView is not null) _scrollSceneView.depth = below + 1;
+
         if (_homeInfoText is not null) _homeStartPosition = _homeInfoText.transform.localPosition;
         if (_sceneTitleSubLabel is not null) _infoStartPosition = _sceneTitleSubLabel.transform.localPosition;
 
@@ -153,7 +155,7 @@ public sealed class HeaderController : Behaviour
         _staminaNowFill = Clamp01(_userData.stamina * _staminaFill);
 
         SplitRestTime(_userData.restStaminaTime);
-        _staminaTime = _userData.stamina < _userData.staminaMax ? Countdown(_minutes, _seconds) : string.Empty;
+        _staminaTimeShown = _userData.stamina < _userData.staminaMax;
 
         StartCoroutine(CoStaminaDecrease());
         PlayerUpdate(null);
@@ -181,45 +183,53 @@ public sealed class HeaderController : Behaviour
         var user = _userData ?? UserDataManager.Instance?.user;
         if (user is not null)
         {
-            Draw(_userStamina, 0, user.stamina, plain: true);
-            Draw(_userMaxStamina, 1, user.staminaMax, plain: true);
-            Draw(_userRank, 2, user.rank, plain: true);
-            Draw(_userMedal, 3, user.medal, plain: false);
-            Draw(_userGold, 4, user.gold, plain: false);
+            _userStamina?.SetNumber(user.stamina);
+            _userMaxStamina?.SetNumber(user.staminaMax);
+            _userRank?.SetNumber(user.rank);
+            DrawThousands(_userMedal, user.medal);
+            DrawThousands(_userGold, user.gold);
         }
         if (_userStaminaBar is not null) _userStaminaBar.fillAmount = Clamp01(_staminaNowFill);
         if (_userExp is not null) _userExp.fillAmount = Clamp01(_experience);
-        if (_userStaminaTime is not null && !ReferenceEquals(_drawnTime, _staminaTime))
-        {
-            _drawnTime = _staminaTime;
-            _userStaminaTime.numberText = _staminaTime;
-        }
+        DrawCountdown();
         callBack?.Invoke();
     }
 
-    private void Draw(NumberSprite? sprite, int slot, int value, bool plain)
+    private static void DrawThousands(NumberSprite? sprite, int value)
     {
-        if (sprite is null || _drawn[slot] == value) return;
-        _drawn[slot] = value;
-        sprite.numberText = plain ? value.ToString(CultureInfo.InvariantCulture) : Thousands(value);
+        if (sprite is null) return;
+        Span<char> text = stackalloc char[16];
+        value.TryFormat(text, out var n, "#,0", CultureInfo.InvariantCulture);
+        sprite.SetText(text[..n]);
     }
 
-    /// <summary>A number with thousands separated by commas ("#,0").</summary>
-    public static string Thousands(int value) => value.ToString("#,0", CultureInfo.InvariantCulture);
+    private void DrawCountdown()
+    {
+        if (_userStaminaTime is null) return;
+        if (!_staminaTimeShown)
+        {
+            _userStaminaTime.SetText(ReadOnlySpan<char>.Empty);
+            return;
+        }
+        Span<char> text = stackalloc char[16];
+        _minutes.TryFormat(text, out var m, "D2", CultureInfo.InvariantCulture);
+        text[m] = '-';
+        _seconds.TryFormat(text[(m + 1)..], out var sec, "D2", CultureInfo.InvariantCulture);
+        _userStaminaTime.SetText(text[..(m + 1 + sec)]);
+    }
 
     public void UpdateStamina()
     {
         var user = _userData ?? UserDataManager.Instance?.user;
         if (user is null) return;
         SplitRestTime(user.restStaminaTime);
-        if (user.stamina >= user.staminaMax)
+        _staminaTimeShown = user.stamina < user.staminaMax;
+        if (!_staminaTimeShown)
         {
-            _staminaTime = string.Empty;
             _staminaNowFill = 1f;
         }
         else
         {
-            _staminaTime = Countdown(_minutes, _seconds);
             _staminaNowFill = user.staminaMax > 0 ? (float)user.stamina / user.staminaMax : 0f;
         }
         PlayerUpdate(null);
@@ -230,14 +240,6 @@ public sealed class HeaderController : Behaviour
         var rest = Math.Max(0, restSeconds);
         _minutes = rest / 60;
         _seconds = rest % 60;
-    }
-
-    private string Countdown(int minutes, int seconds)
-    {
-        if (minutes is < 0 or >= 60 || seconds is < 0 or >= 60)
-            return string.Format(CultureInfo.InvariantCulture, COUNTDOWN_FORMAT, minutes, seconds);
-        var i = minutes * 60 + seconds;
-        return _countdownTexts[i] ??= string.Format(CultureInfo.InvariantCulture, COUNTDOWN_FORMAT, minutes, seconds);
     }
 
     // ---- countdown ----
@@ -255,7 +257,7 @@ public sealed class HeaderController : Behaviour
         var user = _userData!;
         if (user.stamina >= user.staminaMax)
         {
-            _staminaTime = string.Empty;
+            _staminaTimeShown = false;
             PlayerUpdate(null);
             return false;
         }
@@ -276,7 +278,7 @@ public sealed class HeaderController : Behaviour
                 _seconds = 59;
             }
         }
-        _staminaTime = Countdown(_minutes, _seconds);
+        _staminaTimeShown = true;
         PlayerUpdate(null);
         return true;
     }

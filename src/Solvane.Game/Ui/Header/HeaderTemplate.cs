@@ -18,6 +18,11 @@ public static class HeaderTemplate
 
     private const float Top = 320 - HEIGHT / 2f;
 
+    // The middle area (ticker or title with notice line) and the title sprite left of it.
+    private const float TITLE_X = -410;
+    private const float MIDDLE_X = -85;
+    private const int MIDDLE_WIDTH = 380;
+
     public static HeaderController Build(Transform parent)
     {
         var root = UiBuild.Child(parent, "Header", 0, Top);
@@ -27,8 +32,8 @@ public static class HeaderTemplate
         UiBuild.Shape(root.transform, "Line", new(0, -HEIGHT / 2f + 1, 1136, 2), 1, UiBuild.Pink);
 
         // title sprite: the shown one and the incoming one over it
-        header._homeTitleA = ChromeDialogLook.Icon(root.transform, "TitleA", "Text_Title_Home", -444, 0, 220, 56, 4);
-        header._homeTitleB = ChromeDialogLook.Icon(root.transform, "TitleB", "Text_Title_Home", -444, 0, 220, 56, 5);
+        header._homeTitleA = ChromeDialogLook.Icon(root.transform, "TitleA", "Text_Title_Home", TITLE_X, 0, 220, 56, 4);
+        header._homeTitleB = ChromeDialogLook.Icon(root.transform, "TitleB", "Text_Title_Home", TITLE_X, 0, 220, 56, 5);
         header._homeTitleB.alpha = 0f;
         var titleFade = header._homeTitleB.gameObject.AddComponent<TweenAlpha>();
         (titleFade.from, titleFade.to, titleFade.duration, titleFade.tweenGroup, titleFade.enabled) = (0f, 1f, 0.25f, 0, false);
@@ -56,7 +61,7 @@ public static class HeaderTemplate
 
     private static void BuildBackButton(Transform parent, HeaderController header)
     {
-        var back = DialogLook.Sprite(parent, "BackButton", "Icon_Back", -536, 0, 52, 52, 6, UiBuild.Slate);
+        var back = DialogLook.Sprite(parent, "BackButton", "Icon_Back", -538, 0, 48, 48, 6, UiBuild.Slate);
         back.type = UISpriteType.Simple;
         ChromeDialogLook.Press(back.gameObject, 52, 52, header.OnBack);
         header._backButton = back.gameObject;
@@ -64,32 +69,34 @@ public static class HeaderTemplate
 
     private static void BuildTicker(Transform parent, HeaderController header)
     {
-        var info = DialogLook.Sprite(parent, "HomeInfo", "Base_Panel", -50, 0, 420, 44, 2, UiBuild.Slate);
+        var info = DialogLook.Sprite(parent, "HomeInfo", "Base_Panel", MIDDLE_X, 0, MIDDLE_WIDTH, 44, 2, UiBuild.Slate);
         info.color = UiBuild.Navy.WithAlpha(0.85f);
         header._homeInfo = info.gameObject;
-        var speaker = DialogLook.Sprite(info.transform, "Speaker", "Icon_Notice", -186, 0, 32, 32, 3, UiBuild.Pink);
-        speaker.type = UISpriteType.Simple;
+        ChromeDialogLook.Icon(info.transform, "Speaker", "Icon_Notice", -MIDDLE_WIDTH / 2f + 20, 0, 30, 30, 3);
 
-        var clip = ClipPanel(parent, "HomeInfoMain", 10, 0, 350, 40);
+        const int clipWidth = MIDDLE_WIDTH - 52;
+        var clip = ClipPanel(parent, "HomeInfoMain", MIDDLE_X + 20, 0, clipWidth, 40);
         header._homeInfoMain = clip.gameObject;
         header._scrollHomeView = clip;
-        header._homeInfoText = Text(clip.transform, "InfoText", 175, 0, 22);
+        // The text comes in at the clip's right edge and leaves at its left.
+        header._homeInfoText = Text(clip.transform, "InfoText", clipWidth / 2f, 0, 22);
     }
 
     private static void BuildSceneTitle(Transform parent, HeaderController header)
     {
-        var title = UiBuild.Child(parent, "SceneTitle", -50, 14);
+        var title = UiBuild.Child(parent, "SceneTitle", MIDDLE_X, 14);
         header._sceneTitle = title;
-        header._sceneTitleLabel = UiBuild.Label(title.transform, "Title", new(0, 0, 420, 30), 6, "", 22, Color.white, UILabelAlignment.Left);
+        header._sceneTitleLabel = UiBuild.Label(title.transform, "Title", new(0, 0, MIDDLE_WIDTH - 16, 30), 6, "", 22, Color.white, UILabelAlignment.Left);
         header._sceneTitleLabel.effectStyle = UILabelEffect.Outline;
         header._sceneTitleLabel.effectColor = UiBuild.Navy;
 
-        var subBack = DialogLook.Sprite(parent, "SceneTitleSubBack", "Base_Panel", -50, -16, 420, 26, 2, UiBuild.Slate);
+        var subBack = DialogLook.Sprite(parent, "SceneTitleSubBack", "Base_Panel", MIDDLE_X, -16, MIDDLE_WIDTH, 28, 2, UiBuild.Slate);
         subBack.color = UiBuild.Navy.WithAlpha(0.85f);
-        var clip = ClipPanel(subBack.transform, "SceneTitleSub", 0, 0, 404, 26);
+        const int clipWidth = MIDDLE_WIDTH - 16;
+        var clip = ClipPanel(subBack.transform, "SceneTitleSub", 0, 0, clipWidth, 26);
         header._sceneTitleSub = subBack.gameObject;
         header._scrollSceneView = clip;
-        header._sceneTitleSubLabel = Text(clip.transform, "SubText", 202, 0, 18);
+        header._sceneTitleSubLabel = Text(clip.transform, "SubText", clipWidth / 2f, 0, 18);
         title.SetActive(false);
         subBack.gameObject.SetActive(false);
     }
@@ -98,28 +105,29 @@ public static class HeaderTemplate
     {
         var status = UiBuild.Child(parent, "Status", 0, 0);
         var atlas = Resources.Load<UIAtlas>(NUMBER_ATLAS);
+        const float upper = 17, lower = -17;
 
-        // upper row: rank with its experience bar, stamina with its bar and "+"
-        ChromeDialogLook.Icon(status.transform, "RankIcon", "Icon_Rank", 190, 16, 28, 28, 4);
-        header._userRank = Number(status.transform, "Rank", atlas, 208, 16, UIWidgetPivot.Left, 3);
-        header._userExp = Gauge(status.transform, "Exp", "Gauge_Exp", 262, 16, 88, 10);
-
-        ChromeDialogLook.Icon(status.transform, "StaminaIcon", "Icon_Stamina", 334, 16, 28, 28, 4);
-        header._userStamina = Number(status.transform, "Stamina", atlas, 392, 16, UIWidgetPivot.Right, 3);
-        UiBuild.Label(status.transform, "Slash", new(398, 16, 12, 24), 5, "/", 18, Color.white);
-        header._userMaxStamina = Number(status.transform, "StaminaMax", atlas, 404, 16, UIWidgetPivot.Left, 3);
-        header._userStaminaBar = Gauge(status.transform, "StaminaBar", "Gauge_Stamina", 486, 16, 80, 10);
-        var plusStamina = ChromeDialogLook.Icon(status.transform, "StaminaPlus", "Icon_Plus", 544, 16, 28, 28, 6);
+        // upper row: rank with its experience bar, stamina "now/max" with its bar and "+"
+        ChromeDialogLook.Icon(status.transform, "RankIcon", "Icon_Rank", 146, upper, 28, 28, 4);
+        header._userRank = Number(status.transform, "Rank", atlas, 164, upper, UIWidgetPivot.Left, 4);
+        header._userExp = Gauge(status.transform, "Exp", "Gauge_Exp", 250, upper, 64, 10);
+        ChromeDialogLook.Icon(status.transform, "StaminaIcon", "Icon_Stamina", 302, upper, 28, 28, 4);
+        header._userStamina = Number(status.transform, "Stamina", atlas, 360, upper, UIWidgetPivot.Right, 4);
+        UiBuild.Label(status.transform, "Slash", new(368, upper, 12, 24), 5, "/", 18, Color.white);
+        header._userMaxStamina = Number(status.transform, "StaminaMax", atlas, 376, upper, UIWidgetPivot.Left, 4);
+        header._userStaminaBar = Gauge(status.transform, "StaminaBar", "Gauge_Stamina", 470, upper, 72, 10);
+        var plusStamina = ChromeDialogLook.Icon(status.transform, "StaminaPlus", "Icon_Plus", 528, upper, 26, 26, 6);
         ChromeDialogLook.Press(plusStamina.gameObject, 40, 34, header.staminaDigOpen);
 
         // lower row: medals with "+", gold, the countdown to full stamina
-        ChromeDialogLook.Icon(status.transform, "MedalIcon", "Icon_Medal", 190, -17, 28, 28, 4);
-        header._userMedal = Number(status.transform, "Medal", atlas, 208, -17, UIWidgetPivot.Left, 9);
-        var plusMedal = ChromeDialogLook.Icon(status.transform, "MedalPlus", "Icon_Plus", 306, -17, 28, 28, 6);
+        ChromeDialogLook.Icon(status.transform, "MedalIcon", "Icon_Medal", 146, lower, 28, 28, 4);
+        header._userMedal = Number(status.transform, "Medal", atlas, 164, lower, UIWidgetPivot.Left, 11);
+        var plusMedal = ChromeDialogLook.Icon(status.transform, "MedalPlus", "Icon_Plus", 298, lower, 26, 26, 6);
         ChromeDialogLook.Press(plusMedal.gameObject, 40, 34, header.medalDigOpen);
-        ChromeDialogLook.Icon(status.transform, "GoldIcon", "Icon_Gold", 334, -17, 28, 28, 4);
-        header._userGold = Number(status.transform, "Gold", atlas, 352, -17, UIWidgetPivot.Left, 11);
-        header._userStaminaTime = Number(status.transform, "StaminaTime", atlas, 566, -17, UIWidgetPivot.Right, 5);
+        ChromeDialogLook.Icon(status.transform, "GoldIcon", "Icon_Gold", 330, lower, 28, 28, 4);
+        header._userGold = Number(status.transform, "Gold", atlas, 348, lower, UIWidgetPivot.Left, 11);
+        ChromeDialogLook.Icon(status.transform, "ClockIcon", "Icon_Clock", 482, lower, 22, 22, 4);
+        header._userStaminaTime = Number(status.transform, "StaminaTime", atlas, 564, lower, UIWidgetPivot.Right, 6);
     }
 
     private static NumberSprite Number(Transform parent, string name, UIAtlas? atlas, float x, float y, UIWidgetPivot pivot, int figures)
@@ -129,9 +137,9 @@ public static class HeaderTemplate
         n._prefix = NUMBER_PREFIX;
         n._pivot = pivot;
         n._depth = 6;
-        n._scale = 0.55f;
-        n._charSpace = -4;
+        n._charSpace = -8;
         n.figures = figures;
+        n.scale = 0.5f;
         return n;
     }
 

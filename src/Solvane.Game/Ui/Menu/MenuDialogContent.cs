@@ -47,7 +47,9 @@ public static class MenuDialogContent
         {
             var column = i % COLUMNS;
             var row = i / COLUMNS;
-            var x = (column - (COLUMNS - 1) / 2f) * (TILE_WIDTH + 12);
+            // The last row, when shorter, sits in the middle.
+            var inRow = Math.Min(COLUMNS, handlers.Length - row * COLUMNS);
+            var x = (column - (inRow - 1) / 2f) * (TILE_WIDTH + 12);
             var y = 130 - row * (TILE_HEIGHT + 12);
             tiles[i] = Tile(panel.transform, (MenuDialog.SceneType)i, x, y, handlers[i]);
         }

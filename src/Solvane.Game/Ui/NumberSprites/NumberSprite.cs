@@ -99,12 +99,20 @@ public sealed class NumberSprite : Behaviour
         for (var i = 0; i < pad; i++) text[length++] = '0';
         formatted[sign..n].CopyTo(text[length..]);
         length += n - sign;
-        text = text[..length];
+        SetText(text[..length]);
+    }
 
+    /// <summary>
+    /// Shows a run of characters formatted by the caller (a countdown, a number with separators) without a
+    /// string; does nothing when it is the text shown. At most 24 characters are kept.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (text.Length > _digits.Length) text = text[.._digits.Length];
         var shown = _numberText is null ? _digits.AsSpan(0, _digitCount) : _numberText.AsSpan();
         if (shown.SequenceEqual(text)) return;
         text.CopyTo(_digits);
-        _digitCount = length;
+        _digitCount = text.Length;
         _numberText = null;
         UpdateNumber();
     }

@@ -1,0 +1,87 @@
+using SkiaSharp;
+using Solvane.EndToEnd.Tests.WindowHost;
+using Solvane.Game;
+using Solvane.Platform;
+using Solvane.Platform.MonoGame;
+using Solvane.EndToEnd.Tests.Startup;
+
+namespace Solvane.EndToEnd.Tests.Chrome;
+
+/// <summary>
+/// Draws the chrome's four pages in the window host under Xvfb and keeps them side by side in one picture
+/// (bin/…/captures/ui-chrome-gallery.png). Make it with:
+/// <c>xvfb-run -a dotnet test tests/Solvane.EndToEnd.Tests --filter FullyQualifiedName~ChromeGallery</c>.
+/// </summary>
+[Collection("startup road")]
+public sealed class ChromeGalleryTests() : StartupRoadTestBase("chrome-gallery")
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "solvane-chrome-gallery", Guid.NewGuid().ToString("N"));
+
+    [DisplayFact]
+    public void The_chrome_pages_are_drawn_in_the_window()
+    {
+        var pack = Pack;
+        var captures = Path.Combine(_folder, "captures");
+        var code = -1;
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                code = MonoGameHost.Run(
+                    new EngineOptions
+                    {
+                        DataRoot = Path.Combine(_folder, "data"), Seed = 3, Catalogue = GameSceneCatalogue.Create(),
+                        ResourcesRoot = Path.Combine(pack, "resources"),
+                    },
+                    new RunOptions { Frames = ChromeGallery.PAGE_FRAMES * ChromeGallery.PAGES + 20, CaptureDirectory = captures, CaptureEvery = ChromeGallery.PAGE_FRAMES },
+                    engine => ChromeGallery.Run(engine, pack));
+            }
+            catch (Exception ex) { failure = ex; }
+        }, 16 * 1024 * 1024) { Name = "chrome gallery window" };
+        thread.Start();
+        Assert.True(thread.Join(TimeSpan.FromMinutes(3)), "the gallery window did not finish");
+        Assert.Null(failure);
+        Assert.Equal(0, code);
+
+        var pages = Directory.GetFiles(captures, "*.png").OrderBy(f => f, StringComparer.Ordinal).Take(ChromeGallery.PAGES).ToList();
+        Assert.Equal(ChromeGallery.PAGES, pages.Count);
+        var kept = Path.Combine(AppContext.BaseDirectory, "captures");
+        Directory.CreateDirectory(kept);
+        Stitch(pages, Path.Combine(kept, "ui-chrome-gallery.png"));
+
+        // Home look: the navy header bar on top, the lit home tab's pink plate in the footer.
+        var home = PngImage.Load(pages[0]);
+        Assert.True(PngImage.Near(home.AtVirtual(700, 630), (0x14, 0x1a, 0x33), 40) || PngImage.Near(home.AtVirtual(700, 630), (0x22, 0x2b, 0x52), 40), $"header {home.AtVirtual(700, 630)}");
+        // Credits: a navy stage without header or footer.
+        var credits = PngImage.Load(pages[3]);
+        Assert.True(PngImage.Near(credits.AtVirtual(1100, 20), (0x14, 0x1a, 0x33), 30), $"credits {credits.AtVirtual(1100, 20)}");
+
+    }
+
+    /// <summary>The pages two by two in one picture.</summary>
+    private static void Stitch(IReadOnlyList<string> pages, string target)
+    {
+        using var first = SKBitmap.Decode(pages[0]);
+        var (w, h) = (first.Width, first.Height);
+        using var sheet = new SKBitmap(w * 2, h * 2);
+        using (var canvas = new SKCanvas(sheet))
+        {
+            canvas.Clear(SKColors.Black);
+            for (var i = 0; i < pages.Count; i++)
+            {
+                using var page = SKBitmap.Decode(pages[i]);
+                canvas.DrawBitmap(page, i % 2 * w, i / 2 * h);
+            }
+        }
+        using var data = sheet.Encode(SKEncodedImageFormat.Png, 100);
+        using var file = File.Create(target);
+        data.SaveTo(file);
+    }
+
+    public override async Task DisposeAsync()
+    {
+        await base.DisposeAsync();
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+}

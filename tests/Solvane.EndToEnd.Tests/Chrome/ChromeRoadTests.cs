@@ -1,0 +1,201 @@
+using System.Globalization;
+using GameData;
+using Response;
+using Solvane.EndToEnd.Tests.Startup;
+using Solvane.Game.Account.Startup;
+using Solvane.Game.Account.Web;
+using Solvane.Game.App.Asset;
+using Solvane.Game.App.Data;
+using Solvane.Game.App.Master;
+using Solvane.Game.App.Scene;
+using Solvane.Game.Net.Api;
+using Solvane.Game.Net.Client;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Game.Ui.Footer;
+using Solvane.Game.Ui.GetItem;
+using Solvane.Game.Ui.Header;
+using Solvane.Game.Ui.Menu;
+using Solvane.Platform;
+using Solvane.Protocol.Records;
+
+namespace Solvane.EndToEnd.Tests.Chrome;
+
+/// <summary>
+/// The header, footer, menu, credits and received-items dialog of a finished player on the headless host,
+/// against the embedded server and the reduced pack, reached by the real start-up road. The catalogue has a
+/// stand-in under the home screen's name, so that the back steps and the credits have a home to reach.
+/// </summary>
+[Collection("startup road")]
+public sealed class ChromeRoadTests() : StartupRoadTestBase("chrome")
+{
+    private static UIManager Ui => UIManager.Instance!;
+
+    private static HeaderController? Header => UIManager.Instance?.header;
+
+    private static FooterController? Footer => UIManager.Instance?.footer;
+
+    private static TitleScene? Title => Find<TitleScene>();
+
+    private static MenuDialog? Menu => Find<MenuDialog>();
+
+    /// <summary>Starts the game as a finished player, taps through the title and waits for home with its chrome.</summary>
+    private void ReachHome(Action<Action>? beforeChrome = null, bool again = false)
+    {
+        StartGame(releaseRoad: true, seed: 7, deviceModel: "E2E Chrome 1");
+        Engine.Current.Options.Catalogue.Fill((int)SceneName.HomeScene, nameof(SceneName.HomeScene), HomeStandIn.Build);
+        HomeStandIn.BeforeChrome = beforeChrome;
+        Until(() => Title is not null, "title");
+        if (!again)
+        {
+            PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, 999);
+            PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
+            PlayerPrefs.Save();
+        }
+        TapThroughTitle();
+        WaitForHome();
+    }
+
+    private void TapThroughTitle()
+    {
+        Until(() => Title?.phase == TitleScene.Phase.LoadEnd, "caution screen");
+        Title!.OnTouchTitleWarningScreen();
+        Title.OnTouchTitleMainScreen();
+    }
+
+    private void WaitForHome() =>
+        Until(() => Header is not null && Find<HomeStandIn>() is not null && Ui.isTouchEnable && !HttpApi.Instance.isConnect, "home with its header and footer");
+
+    private MenuDialog OpenMenu()
+    {
+        Footer!.OnMenuButton();
+        Until(() => Menu is not null && Ui.isTouchEnable, "the menu");
+        return Menu!;
+    }
+
+    [Fact]
+    public void The_header_shows_the_players_condition_and_counts_down_from_the_servers_fill_time_and_the_footer_its_badges()
+    {
+        var restAtChrome = -1;
+        // The debug write changes stamina behind the response cache, so the condition is asked afresh.
+        ReachHome(go => HttpApi.Instance.SetStamina(5, () =>
+        {
+            HttpApi.Instance.ClearResponseCache();
+            HttpApi.Instance.UserGetCondition(() =>
+            {
+                restAtChrome = UserDataManager.Instance!.user.restStaminaTime;
+                go();
+            });
+        }));
+        var user = UserDataManager.Instance!.user;
+        var header = Header!;
+        Assert.True(restAtChrome > 0, $"the lowered stamina leaves time until full: {user.stamina}/{user.staminaMax}, {restAtChrome} s");
+        Assert.Equal(user.stamina.ToString(CultureInfo.InvariantCulture), header._userStamina!.numberText);
+        Assert.Equal(user.staminaMax.ToString(CultureInfo.InvariantCulture), header._userMaxStamina!.numberText);
+        Assert.Equal(user.rank.ToString(CultureInfo.InvariantCulture), header._userRank!.numberText);
+        Assert.Equal(user.medal.ToString("#,0", CultureInfo.InvariantCulture), header._userMedal!.numberText);
+        Assert.Equal(user.gold.ToString("#,0", CultureInfo.InvariantCulture), header._userGold!.numberText);
+        // The first tick ran at set-up; the countdown has not been made again since.
+        var shown = header.staminaTime.Split('-').Select(t => int.Parse(t, CultureInfo.InvariantCulture)).ToArray();
+        Assert.InRange(restAtChrome - (shown[0] * 60 + shown[1]), 1, 1 + 3);
+        Assert.False(header.isSceneLook);
+
+        var badges = UserDataManager.Instance!.userBadge;
+        var menuCount = badges.present_badge + badges.info_badge + badges.friend_badge + badges.mission_badge + badges.shop_badge;
+        Assert.Equal(menuCount > 0, Footer![FooterButtonType.Menu].badge!._newIcon!.activeSelf);
+        Assert.Equal(badges.card_badge > 0, Footer[FooterButtonType.Card].badge!._display!.activeSelf);
+        Assert.Equal(FooterButtonType.Home, Footer.selectedButton);
+    }
+
+    [Fact]
+    public void The_notices_entry_shows_the_info_page_and_the_menu_opens_again_after_it()
+    {
+        ReachHome();
+        OpenMenu().OnInfoButton();
+        Until(() => Find<WebViewDialog>() is not null && Menu is null, "the notices page");
+        var page = Find<WebViewDialog>()!;
+        Assert.Equal(NetTexts.Get(EStringTable.WEBVIEW_TITLE_01), ((WebViewDialog.SceneParam)page.Argument!).title);
+        Frames(5);
+        page.OnCloseButton();
+        Until(() => Menu is not null && Find<WebViewDialog>() is null, "the menu again");
+    }
+
+    [Fact]
+    public void The_credits_hand_over_and_their_back_button_returns_home_with_the_chrome()
+    {
+        ReachHome();
+        OpenMenu().OnCreditButton();
+        Until(() => Find<CreditScene>() is not null && Ui.isTouchEnable, "the credits");
+        Assert.Null(Header);
+        Assert.Null(Find<HomeStandIn>());
+        Assert.Contains("ライセンス", Find<CreditScene>()!._creditLabel!.text, StringComparison.Ordinal);
+        Find<CreditScene>()!.OnPushedBackButton();
+        WaitForHome();
+        Assert.Null(Find<CreditScene>());
+        Assert.Equal([SceneName.HomeScene], AppSceneManager.Instance.sceneHistory.Select(a => a.name));
+    }
+
+    [Fact]
+    public void A_stopped_tab_records_its_stop_and_sends_nothing()
+    {
+        ReachHome();
+        using var capture = Log.Capture();
+        Footer!.OnGachaButton();
+        Frames(30);
+        Assert.Equal(SceneName.GachaSelectScene, SceneRoadEnd.Reached);
+        Assert.DoesNotContain(capture.Lines, l => l.Text.Contains("[Http request]", StringComparison.Ordinal));
+        Assert.True(Ui.isTouchEnable);
+    }
+
+    [Fact]
+    public void Back_to_the_title_and_the_cache_clear_reach_the_title_and_the_next_start_downloads_again()
+    {
+        ReachHome();
+        OpenMenu().OnTitleBackButton();
+        Until(() => Find<CommonDialog>() is not null && Menu is null && Ui.isTouchEnable, "the back-to-title question");
+        Frames(20);
+        Find<CommonDialog>()!.OnClickLargeRight();
+        Until(() => Title is not null && Header is null, "the title");
+
+        TapThroughTitle();
+        WaitForHome();
+        OpenMenu().OnCacheClearButton();
+        Until(() => Find<CommonDialog>() is not null && Menu is null && Ui.isTouchEnable, "the cache question");
+        Frames(20);
+        Find<CommonDialog>()!.OnClickLargeRight();
+        Until(() => Title?.phase == TitleScene.Phase.LoadEnd, "the title after the cache clear");
+        var sawDownload = false;
+        Title!.OnTouchTitleWarningScreen();
+        Title.OnTouchTitleMainScreen();
+        Until(() => (sawDownload |= Find<AssetDownloadScene>() is not null) && Header is not null && Ui.isTouchEnable, "home after downloading again");
+        Assert.True(sawDownload);
+    }
+
+    [Fact]
+    public void A_received_items_dialog_loads_every_reward_icon_from_the_pack_the_card_from_its_own_bundle()
+    {
+        ReachHome();
+        var master = MasterDataManager.Instance!.masterAll;
+        var card = master.master_card![0];
+        var types = new (RewardType Type, long Id)[]
+        {
+            (RewardType.Item, master.master_item![0].id), (RewardType.Gold, 0), (RewardType.GachaPoint, 0), (RewardType.Medal, 0),
+            (RewardType.Card, card.id), (RewardType.Episode, 1), (RewardType.Chapter, 1), (RewardType.Profile, 1),
+            (RewardType.SongRelease, master.master_song![0].id),
+        };
+        Ui.SetTouchEnable(false);
+        GetItemDialog.OpenDialog(types.Select(t => new RewardData { type = (int)t.Type, any_id = t.Id, amount = 2 }).ToList(), null);
+        Until(() => Find<GetItemDialog>()?.items?.Count == types.Length && Ui.isTouchEnable, "the received items, shown");
+        var cells = Find<GetItemDialog>()!.items!;
+        Assert.Equal(types.Length, cells.Count);
+        Assert.All(cells, c => Assert.NotNull(c._itemIcon!._rewardIcon!.mainTexture));
+        Assert.Equal(card.CardIconName(false), cells[4]._itemIcon!.assetbundleName);
+        Assert.Equal(card.card_name, cells[4]._itemName!.text);
+    }
+
+    /// <summary>Runs a number of frames.</summary>
+    private void Frames(int frames)
+    {
+        var step = 0;
+        Until(() => ++step > frames, "frames");
+    }
+}
