@@ -25,6 +25,15 @@ public static class ChromeGallery
     public const int PAGE_FRAMES = 150;
     public const int PAGES = 4;
 
+    /// <summary>The window session of a child process: the pages in a window, one capture each.</summary>
+    public static int Session(string data, string captures, string pack) => Solvane.Platform.MonoGame.MonoGameHost.Run(
+        new EngineOptions
+        {
+            DataRoot = data, Seed = 3, Catalogue = Solvane.Game.GameSceneCatalogue.Create(), ResourcesRoot = Path.Combine(pack, "resources"),
+        },
+        new RunOptions { Frames = PAGE_FRAMES * PAGES + 20, CaptureDirectory = captures, CaptureEvery = PAGE_FRAMES },
+        engine => Run(engine, pack));
+
     /// <summary>Starts the pages on a running engine whose catalogue is the game's and whose resources are the pack's.</summary>
     public static void Run(Engine engine, string pack)
     {

@@ -1,8 +1,5 @@
 using SkiaSharp;
 using Solvane.EndToEnd.Tests.WindowHost;
-using Solvane.Game;
-using Solvane.Platform;
-using Solvane.Platform.MonoGame;
 using Solvane.EndToEnd.Tests.Startup;
 
 namespace Solvane.EndToEnd.Tests.Chrome;
@@ -18,31 +15,12 @@ public sealed class ChromeGalleryTests() : StartupRoadTestBase("chrome-gallery")
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "solvane-chrome-gallery", Guid.NewGuid().ToString("N"));
 
     [DisplayFact]
-    public void The_chrome_pages_are_drawn_in_the_window()
+    public async Task The_chrome_pages_are_drawn_in_the_window()
     {
-        var pack = Pack;
         var captures = Path.Combine(_folder, "captures");
-        var code = -1;
-        Exception? failure = null;
-        var thread = new Thread(() =>
-        {
-            try
-            {
-                code = MonoGameHost.Run(
-                    new EngineOptions
-                    {
-                        DataRoot = Path.Combine(_folder, "data"), Seed = 3, Catalogue = GameSceneCatalogue.Create(),
-                        ResourcesRoot = Path.Combine(pack, "resources"),
-                    },
-                    new RunOptions { Frames = ChromeGallery.PAGE_FRAMES * ChromeGallery.PAGES + 20, CaptureDirectory = captures, CaptureEvery = ChromeGallery.PAGE_FRAMES },
-                    engine => ChromeGallery.Run(engine, pack));
-            }
-            catch (Exception ex) { failure = ex; }
-        }, 16 * 1024 * 1024) { Name = "chrome gallery window" };
-        thread.Start();
-        Assert.True(thread.Join(TimeSpan.FromMinutes(3)), "the gallery window did not finish");
-        Assert.Null(failure);
-        Assert.Equal(0, code);
+        // A window owns its process, so the pages are drawn in a child process of their own.
+        var run = await ChildProcess.RunSessionAsync(TimeSpan.FromMinutes(3), "chrome", Path.Combine(_folder, "data"), captures, Pack);
+        Assert.True(run.ExitCode == 0, run.ToString());
 
         var pages = Directory.GetFiles(captures, "*.png").OrderBy(f => f, StringComparer.Ordinal).Take(ChromeGallery.PAGES).ToList();
         Assert.Equal(ChromeGallery.PAGES, pages.Count);

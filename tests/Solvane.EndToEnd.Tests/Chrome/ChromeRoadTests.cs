@@ -117,6 +117,8 @@ public sealed class ChromeRoadTests() : StartupRoadTestBase("chrome")
         Frames(5);
         page.OnCloseButton();
         Until(() => Menu is not null && Find<WebViewDialog>() is null, "the menu again");
+        // The installation's first tab press went to the local analytics file.
+        Assert.Contains("\"FirstFooter\"", File.ReadAllText(LocalAnalytics.FilePath), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -8,7 +8,8 @@ namespace Solvane.EndToEnd.Tests.WindowHost;
 /// The entry point of this assembly when a test starts it as a child process: one window session per process.
 /// <c>window-session scene DATA CAPTURES</c> runs the platform test scene for 30 frames and captures the last;
 /// <c>window-session input DATA</c> pushes SDL events inside one frame and prints what the next frame saw,
-/// one event a line; <c>window-session dialog-gallery DATA RESOURCES CAPTURES SERVER</c> runs the dialog gallery.
+/// one event a line; <c>window-session dialog-gallery DATA RESOURCES CAPTURES SERVER</c> runs the dialog gallery;
+/// <c>window-session chrome DATA CAPTURES PACK</c> draws the chrome gallery's pages.
 /// </summary>
 public static class WindowSessions
 {
@@ -26,6 +27,7 @@ public static class WindowSessions
             "scene" when args.Length >= 4 => Scene(args[2], args[3]),
             "input" => InputSession(args[2]),
             Startup.DialogGallery.Verb when args.Length >= 6 => Startup.DialogGallery.Run(args[2], args[3], args[4], args[5]),
+            "chrome" when args.Length >= 5 => Chrome.ChromeGallery.Session(args[2], args[3], args[4]),
             _ => 64,
         };
     }
