@@ -3,13 +3,10 @@ using GameData;
 using MasterData;
 using R3;
 using Response;
-using Solvane.Game.App.Asset;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
-using Solvane.Game.Ui.Footer;
 using Solvane.Game.Ui.GetItem;
-using Solvane.Game.Ui.Header;
 using Solvane.Platform;
 
 namespace Solvane.EndToEnd.Tests.Chrome;

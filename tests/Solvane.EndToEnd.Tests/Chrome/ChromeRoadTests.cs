@@ -4,7 +4,6 @@ using Response;
 using Solvane.EndToEnd.Tests.Startup;
 using Solvane.Game.Account.Startup;
 using Solvane.Game.Account.Web;
-using Solvane.Game.App.Asset;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
