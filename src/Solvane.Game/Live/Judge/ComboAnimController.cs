@@ -46,8 +46,10 @@ public sealed class ComboAnimController : Behaviour
     {
         _lastNum = AnimationTypeNum.One;
         if (_playTweenInOut is not null && !_playTweenInOut.onFinished.Contains(_onFinishInOut)) _playTweenInOut.onFinished.Add(_onFinishInOut);
-        PlayInOut(AnimationTypeInOut.Hide);
         _isHideComboUse = false;
+        PlayInOut(AnimationTypeInOut.Hide);
+        // Playing a group shows its target: the counter stays hidden until the first combo.
+        _counter?.SetActive(false);
     }
 
     public void ShowCombo()
@@ -70,9 +72,9 @@ public sealed class ComboAnimController : Behaviour
 
     public void OffCombo()
     {
-        _counter?.SetActive(false);
         _isHideComboUse = false;
         PlayInOut(AnimationTypeInOut.Hide);
+        _counter?.SetActive(false);
     }
 
     public void OnFinishInOut()

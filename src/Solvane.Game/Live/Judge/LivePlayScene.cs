@@ -250,7 +250,8 @@ public static class LivePlayScene
             digits._pivot = left ? UIWidgetPivot.Left : UIWidgetPivot.Right;
             digits._depth = 30;
             digits.figures = 12;
-            digits.scale = 0.7f;
+            // Ten digits clear of the pause button right of the life bar.
+            digits.scale = 0.55f;
 
             var pop = UiBuild.Child(root, "AddScore", left ? 60 : -60, -44);
             var popDigits = pop.AddComponent<NumberSprite>();
