@@ -87,7 +87,8 @@ public sealed class OverlayLayerTests : IDisposable
         var pressed = 0;
         ErrorDialog.OpenLarge(ErrorDialog.Buttontype.One, "エラー", default, default, default, null, null,
             null, null, null, null, () => pressed++, null, false);
-        _game.Until(() => SceneManager.GetSceneByName(nameof(SceneName.ErrorDialog)) is not null, "the error dialog", gameSeconds: 0.5);
+        // A Release build's boot plays the logos first, so the dialog comes some frames later than in Debug.
+        _game.Until(() => SceneManager.GetSceneByName(nameof(SceneName.ErrorDialog)) is not null, "the error dialog", gameSeconds: 5);
         Step(30);
         var button = GameObject.FindObjectsByType<BoxCollider>()
             .First(c => c.gameObject.activeInHierarchy && c.gameObject.name == "One" && c.gameObject.layer == UiLayers.Error);

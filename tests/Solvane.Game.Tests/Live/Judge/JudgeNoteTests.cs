@@ -153,11 +153,18 @@ public class JudgeNoteTests
     }
 
     // The debug panel's automatic modes judge every note as soon as it is due, in debug builds only.
-    [Theory]
+    [DebugToolsTheory]
     [InlineData(IngameDebugController.Mode.AutoPerfect, true, 1, 0)]
     [InlineData(IngameDebugController.Mode.AutoMiss, true, 0, 1)]
+    public void The_automatic_modes_judge_every_note_in_debug_builds(IngameDebugController.Mode mode, bool debugBuild, int perfect, int miss) =>
+        AutomaticMode(mode, debugBuild, perfect, miss);
+
+    [Theory]
     [InlineData(IngameDebugController.Mode.AutoPerfect, false, 0, 1)]
-    public void The_automatic_modes_judge_every_note_in_debug_builds(IngameDebugController.Mode mode, bool debugBuild, int perfect, int miss)
+    public void The_automatic_modes_judge_nothing_in_release_builds(IngameDebugController.Mode mode, bool debugBuild, int perfect, int miss) =>
+        AutomaticMode(mode, debugBuild, perfect, miss);
+
+    private void AutomaticMode(IngameDebugController.Mode mode, bool debugBuild, int perfect, int miss)
     {
         using var live = new JudgeLiveFixture();
         live.Watcher._debug = new GameObject("DebugScript").AddComponent<IngameDebugController>();
