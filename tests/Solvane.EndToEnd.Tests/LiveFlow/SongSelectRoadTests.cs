@@ -151,5 +151,45 @@ public sealed class SongSelectRoadTests() : StartupRoadTestBase("songs")
         Assert.Equal(11L, handed.SetupData.masterMusicId);
         Assert.Equal([1L, 2, 3], handed.Response.enemy_list!.Select(e => e.id));
     }
+    private static int SongSheets() => SoundManager.ExistingInstance!.cueSheetList.Count(c => c.name.StartsWith("BGM_STG_SONG", StringComparison.Ordinal));
+
+    [Fact]
+    public void Quick_song_changes_keep_one_demo_bound_and_a_quick_return_starts_it_again_after_the_wait()
+    {
+        StartFinishedPlayer();
+        var baseline = AssetManager.ExistingInstance!.bindCount;
+        OpenSongSelect();
+        Centre(2);
+        Screen.OnClickDownloadButton();
+        Until(() => Find<CommonDialog>() is { } d && d.gameObject.activeInHierarchy && AssetManager.IsExistCpkFile("BGM_STG_SONG_02"), "song 2 downloaded");
+        Find<CommonDialog>()!.gameObject.SetActive(false);
+        AppSceneManager.Instance.DeleteScene(SceneName.CommonDialog);
+        UIManager.ExistingInstance!.SetTouchEnable(true);
+        Centre(1);
+        Until(() => Screen.playingSongId == 1, "song 1's demo");
+
+        // A hundred changes a tenth of a second apart: never more than one song archive bound and registered.
+        for (var i = 0; i < 100; i++)
+        {
+            Screen._centerOnChild!.CenterOn(Screen.items[i % 2 == 0 ? 1 : 0].transform);
+            Game.Run(0.1);
+            Assert.InRange(AssetManager.ExistingInstance!.bindCount - baseline, 0, 1);
+            Assert.InRange(SongSheets(), 0, 1);
+        }
+
+        // Away and back within the wait: the demo was released and starts again 0.3 s after the return.
+        Until(() => Screen.songId == 1 && !Screen.isMoving && Screen.playingSongId == 1, "song 1 again");
+        Screen._centerOnChild!.CenterOn(Screen.items[1].transform);
+        Game.Run(0.1);
+        Screen._centerOnChild.CenterOn(Screen.items[0].transform);
+        Game.Step();
+        Assert.Equal(0, Screen.playingSongId);
+        Game.Run(0.2);
+        Assert.Equal(0, Screen.playingSongId);
+        Game.Run(0.2);
+        Until(() => Screen.playingSongId == 1, "the demo after the wait");
+        Assert.True(Screen.songBinder!.IsPlaying());
+        Assert.Equal(1, SongSheets());
+    }
 }
 #endif
