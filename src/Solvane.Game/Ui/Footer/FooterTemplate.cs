@@ -63,7 +63,8 @@ public static class FooterTemplate
 
         var content = UiBuild.Child(tab.transform, "Content");
         ChromeDialogLook.Icon(content.transform, "Icon", icon, 0, 10, 52, 52, 5);
-        ChromeDialogLook.Icon(content.transform, "Label", label, 0, -28, 120, 26, 6);
+        // captions keep their own pixel size: stretched to a fixed box they look wide and lose their lower edge
+        ChromeDialogLook.Icon(content.transform, "Label", label, 0, -25, 120, 26, 6).MakePixelPerfect();
         ChromeDialogLook.Add<TweenPosition>(content, 0, 0.15f, UITweenerMethod.EaseOut, t => (t.from, t.to) = (Vector3.Zero, new Vector3(0, LIT_RISE, 0)));
         ChromeDialogLook.Add<TweenPosition>(content, 1, 0.15f, UITweenerMethod.EaseOut, t => (t.from, t.to) = (new Vector3(0, LIT_RISE, 0), Vector3.Zero));
 
