@@ -48,6 +48,15 @@ public static class CreditsText
         NVorbis
         MIT ライセンス
 
+        Concentus
+        BSD 3-Clause ライセンス
+
+        StbImageSharp
+        パブリックドメイン
+
+        Npgsql
+        PostgreSQL ライセンス
+
         ―――――――――――――――
 
         フォント
