@@ -9,6 +9,7 @@ namespace Solvane.Platform;
 public sealed class ArchiveBinder : IDisposable
 {
     private readonly List<ArchiveBinding> _bindings = new(1);
+    private readonly Dictionary<string, byte[]> _kept = new(StringComparer.Ordinal);
 
     /// <summary>The bindings of this binder, oldest first.</summary>
     public IReadOnlyList<ArchiveBinding> bindings => _bindings;
@@ -21,6 +22,8 @@ public sealed class ArchiveBinder : IDisposable
     /// <summary>Reads a whole file at once, or null (with a warning) when no bound archive holds it.</summary>
     public byte[]? ReadAllBytes(string fileName)
     {
+        // a file already read off the main thread is not read again
+        if (_kept.TryGetValue(fileName, out var kept) && Find(fileName) is not null) return kept;
         var binding = Find(fileName);
         if (binding is null)
         {
@@ -30,10 +33,21 @@ public sealed class ArchiveBinder : IDisposable
         return binding.Read(fileName);
     }
 
+    /// <summary>
+    /// Keeps the bytes of a file read through this binder off the main thread (<see cref="ArchiveFileSystem.LoadFile"/>),
+    /// so that a later <see cref="ReadAllBytes"/> hands them over without reading the archive; they go with the binder.
+    /// </summary>
+    public void Keep(ArchiveLoadRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        if (!isReleased && request.bytes is { } bytes && Find(request.fileName) is not null) _kept[request.fileName] = bytes;
+    }
+
     /// <summary>Unbinds everything this binder holds; the binder cannot bind again.</summary>
     public void Release()
     {
         if (isReleased) return;
+        _kept.Clear();
         for (var i = _bindings.Count - 1; i >= 0; i--) ArchiveFileSystem.Unbind(_bindings[i].bindId);
         _bindings.Clear();
         isReleased = true;

@@ -30,6 +30,25 @@ public sealed class ArchiveTests : EngineTest
     }
 
     [Fact]
+    public void A_file_read_off_the_main_thread_is_kept_and_handed_over_without_reading_the_archive_again()
+    {
+        WriteArchive("BGM_STG_SONG_02.cpk", ("BGM_STG_SONG_02.awb", "the music"));
+        var binder = new ArchiveBinder();
+        var bind = ArchiveFileSystem.BindArchive(binder, Folder, "BGM_STG_SONG_02.cpk");
+        var load = ArchiveFileSystem.LoadFile(binder, "BGM_STG_SONG_02.awb");
+        Assert.True(new HeadlessHost(Engine).StepUntil(() => load.isDone, 600));
+        binder.Keep(load);
+
+        // The file on the device changes under the binding: the kept bytes are what a read hands over.
+        WriteArchive("BGM_STG_SONG_02.cpk", ("BGM_STG_SONG_02.awb", "other bytes"));
+        Assert.Same(load.bytes, binder.ReadAllBytes("BGM_STG_SONG_02.awb"));
+
+        ArchiveFileSystem.Unbind(bind.bindId);
+        Assert.Null(binder.ReadAllBytes("BGM_STG_SONG_02.awb")); // kept bytes go with the binding
+        binder.Release();
+    }
+
+    [Fact]
     public void Two_bindings_get_their_own_ids_and_the_newest_wins_a_shared_name()
     {
         WriteArchive("a.cpk", ("x.acb", "old"), ("only_a.txt", "a"));

@@ -58,6 +58,16 @@ public sealed class CpkSoundBinder
         yield return assets.CoCreateBinder(_cpkFileName);
         _binder = assets.loadBinder;
         _bindId = _binder is null ? 0 : assets.bindId;
+        // The bank (the music itself) is read off the main thread; registering the sheet then only parses.
+        var bank = _cueSheetName + ".awb";
+        if (_binder is { } binder && binder.Contains(bank))
+        {
+            var read = ArchiveFileSystem.LoadFile(binder, bank);
+            yield return read;
+            // released while reading: nothing is left to register
+            if (_binder != binder || binder.isReleased) yield break;
+            binder.Keep(read);
+        }
         _source = sound.CreateAtomSorce(_cueSheetName, _soundType, _binder);
         Log.Info("[CpkSoundBinder.CoSetUp] bind count: " + assets.bindCount);
     }
