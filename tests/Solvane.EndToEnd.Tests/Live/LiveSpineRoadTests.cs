@@ -1,0 +1,91 @@
+#if SOLVANE_DEBUG_TOOLS
+using Solvane.EndToEnd.Tests.Startup;
+using Solvane.Game.App.Data;
+using Solvane.Game.App.Master;
+using Solvane.Game.App.Scene;
+using Solvane.Game.Live;
+using Solvane.Game.Live.Controller;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Platform;
+
+namespace Solvane.EndToEnd.Tests.Live;
+
+/// <summary>A live from a set-up record against the embedded server, headless: load, lead-in, the song's clock, pause, the end, tear-down.</summary>
+[Collection("startup road")]
+public sealed class LiveSpineRoadTests() : LiveSpineTestBase("live-spine")
+{
+    [Fact]
+    public void A_live_runs_on_the_songs_clock_pauses_on_focus_loss_and_ends_as_a_win_then_a_second_live_runs()
+    {
+        ReachHome();
+        var stamina = UserDataManager.ExistingInstance!.user.stamina;
+        var task = OpenLive(OpenBattle());
+        var data = LiveTask.ingameData!;
+        Assert.True(data.notesNum > 0);
+        Assert.Equal(data.notesNum, LiveTask.noteList!.Sum(l => l.Count));
+        Assert.Equal(["OpenStart"], _presentation.calls);
+        Until(() => Calls("battle_use_stamina") == 1 && !Game.Net.Api.HttpApi.Instance.isConnect, "the stamina report");
+
+        // The lead-in ends and the song starts in the same frame; from then on the clock is the song's.
+        Until(() => LiveTask.timer!.isOffsetEnd, "the lead-in's end");
+        Assert.Equal(2000f, LiveTask.timer!.offsetTime);
+        Until(() => data.music!.time > 3000, "three seconds of song");
+        Assert.Equal(data.music!.time + 2000f, LiveTask.clockMs);
+
+        // Focus loss pauses: the pause dialog is asked for, the song and the clock stand still.
+        _engine!.SetFocus(false);
+        _host.Step();
+        Assert.Contains("OpenPause", _presentation.calls);
+        Assert.True(task.isPause);
+        var held = LiveTask.clockMs;
+        var heldSong = data.music.time;
+        _host.Step(60);
+        Assert.Equal(held, LiveTask.clockMs);
+        _engine.SetFocus(true);
+        _host.Step(30);
+        Assert.Equal(held, LiveTask.clockMs);
+        Assert.True(data.music.isPaused);
+        _presentation.pauseRestart!();
+        _host.Step(2);
+        Assert.False(task.isPause);
+        Assert.InRange(data.music.time - heldSong, 0, 100);
+        Assert.True(LiveTask.clockMs > held);
+
+        // The song's end: equal scores (nothing is judged yet) give Win to the end.
+        Until(() => _presentation.endJudge is not null, "the end of the song");
+        Assert.Equal(LiveDataDef.EndJudge.Win, _presentation.endJudge);
+        Assert.Equal(0, data.playerScore);
+        Assert.Equal(1, Calls("battle_use_stamina"));
+        var cost = MasterDataManager.Instance!.GetMusicById(data.setupData!.masterMusicId)!.need_stamina;
+        Assert.Equal(stamina - cost, UserDataManager.ExistingInstance!.user.stamina);
+
+        // Leaving the live scene releases the live; a second live opens as the first did.
+        AppSceneManager.Instance.DeleteScene(SceneName.LiveGameScene);
+        _host.Step(2);
+        Assert.Null(LiveTask.ingameData);
+        Assert.Null(LiveTask.timer);
+        Assert.Null(LiveTask.noteList);
+        _presentation.calls.Clear();
+        OpenLive(OpenBattle());
+        Until(() => LiveTask.timer!.isOffsetEnd && LiveTask.ingameData!.music!.time > 500, "the second song");
+        Assert.Equal(2, Calls("battle_use_stamina"));
+    }
+
+    [Fact]
+    public void A_missing_chart_shows_the_dialog_and_leaves_for_song_select_without_spending_stamina()
+    {
+        ReachHome(seed: 12);
+        var setup = OpenBattle();
+        MasterDataManager.Instance!.GetMusicById(setup.masterMusicId)!.score_file_name = "no_such_chart";
+        LiveGameScene.ChangeScene(setup, null);
+        Until(() => Find<CommonDialog>() is not null, "the load-failure dialog");
+        _host.Step(30);
+        Assert.Contains(LiveTask.LOAD_FAILURE_TEXT, Find<CommonDialog>()!._sceneParam!.textMain, StringComparison.Ordinal);
+        Find<CommonDialog>()!.OnClickLargeOne();
+        Until(() => SceneRoadEnd.Reached == SceneName.LiveSelectMusicScene, "song select");
+        Assert.Equal(0, Calls("battle_use_stamina"));
+        Assert.Empty(_presentation.calls);
+        Assert.Null(LiveTask.ingameData);
+    }
+}
+#endif

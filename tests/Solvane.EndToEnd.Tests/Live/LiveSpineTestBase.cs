@@ -1,0 +1,84 @@
+#if SOLVANE_DEBUG_TOOLS
+using Solvane.EndToEnd.Tests.Startup;
+using Solvane.Game.Account.Startup;
+using Solvane.Game.App.Data;
+using Solvane.Game.App.Scene;
+using Solvane.Game.Debug;
+using Solvane.Game.Live;
+using Solvane.Game.Live.Controller;
+using Solvane.Game.Live.Controller.StandIns;
+using Solvane.Game.Net.Api;
+using Solvane.Platform;
+
+namespace Solvane.EndToEnd.Tests.Live;
+
+/// <summary>
+/// A user who skipped the tutorial on the debug road and reached home, then opens battles on the server
+/// (band_set_battle) and lives from their set-up records, with the live's presentations recorded.
+/// </summary>
+public abstract class LiveSpineTestBase(string name) : StartupRoadTestBase(name)
+{
+    protected LivePresentationStandIn _presentation = null!;
+
+    /// <summary>Starts the game and walks the debug road to the home stop.</summary>
+    protected void ReachHome(int seed = 11)
+    {
+        StartGame(releaseRoad: false, seed: seed, deviceModel: "E2E Live");
+        Until(() => Find<ServerSelector>() is not null && PlayerPrefs.HasKey(ServerSelector.SERVER_TYPE_KEY), "server selector");
+        var selector = Find<ServerSelector>()!;
+        selector.OnTutorialClearButton();
+        selector.OnClickNextButton();
+        Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.LoadEnd, "caution screen");
+        Find<TitleScene>()!.OnTouchTitleWarningScreen();
+        Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.Wait, "title");
+        Find<TitleScene>()!.OnTouchTitleMainScreen();
+        Until(() => Find<AppTermsDialog>() is not null, "terms dialog");
+        _host.Step(5);
+        Find<AppTermsDialog>()!.OnTermsButton();
+        Until(() => SceneRoadEnd.Reached == SceneName.HomeScene, "home");
+        var songs = false;
+        HttpApi.Instance.MusicGetUserMusic(() => songs = true);
+        Until(() => songs, "the user's songs");
+        _presentation = new LivePresentationStandIn();
+        LiveParts.Presentation = () => _presentation;
+    }
+
+    /// <summary>A set-up record for the user's first song (or the one given) and main deck, with a battle opened on the server.</summary>
+    protected LiveSetupData OpenBattle(long? musicId = null)
+    {
+        var users = UserDataManager.ExistingInstance!;
+        var setup = new LiveSetupData
+        {
+            masterMusicId = musicId ?? users.music.First(m => m.masterSong is not null).masterMusicId,
+            playerDeck = users.mainDeck,
+            rivalData = null,
+        };
+        var opened = false;
+        HttpApi.Instance.BandSetBattleInfo(setup, answer =>
+        {
+            setup.battleId = answer.battle_id;
+            setup.ghostPlayData = answer.ghost;
+            setup.rivalData = answer.enemy is { } e ? new GameData.RivalData(e) : null;
+            opened = true;
+        });
+        Until(() => opened, "the battle");
+        return setup;
+    }
+
+    /// <summary>Opens the live and waits until the lead-in runs.</summary>
+    protected LiveTask OpenLive(LiveSetupData setup)
+    {
+        LiveGameScene.ChangeScene(setup, null);
+        Until(() => LiveTask.timer?.isActive == true, "the lead-in");
+        return Find<LiveTask>()!;
+    }
+
+    /// <summary>The requests sent so far of one server call ("class_method").</summary>
+    protected int Calls(string call)
+    {
+        var cut = call.IndexOf('_', StringComparison.Ordinal);
+        var wire = "class=" + call[..cut] + "&method=" + call[(cut + 1)..] + "&";
+        return _log.Texts.Count(t => t.StartsWith("[Http request]", StringComparison.Ordinal) && t.Contains(wire, StringComparison.Ordinal));
+    }
+}
+#endif
