@@ -19,7 +19,10 @@ public sealed class LiveSpineRoadTests() : LiveSpineTestBase("live-spine")
     {
         ReachHome();
         var stamina = UserDataManager.ExistingInstance!.user.stamina;
-        var task = OpenLive(OpenBattle());
+        // Without a recorded play the rival misses every note, so nobody scores: 0 to 0.
+        var setup = OpenBattle();
+        setup.ghostPlayData = null;
+        var task = OpenLive(setup);
         var data = LiveTask.ingameData!;
         Assert.True(data.notesNum > 0);
         Assert.Equal(data.notesNum, LiveTask.noteList!.Sum(l => l.Count));
@@ -33,20 +36,20 @@ public sealed class LiveSpineRoadTests() : LiveSpineTestBase("live-spine")
         Assert.Equal(data.music!.time + 2000f, LiveTask.clockMs);
 
         // Focus loss pauses: the pause dialog is asked for, the song and the clock stand still.
-        Game.Engine.SetFocus(false);
-        Game.Step();
+        _engine!.SetFocus(false);
+        _host.Step();
         Assert.Contains("OpenPause", _presentation.calls);
         Assert.True(task.isPause);
         var held = LiveTask.clockMs;
         var heldSong = data.music.time;
-        Game.Step(60);
+        _host.Step(60);
         Assert.Equal(held, LiveTask.clockMs);
-        Game.Engine.SetFocus(true);
-        Game.Step(30);
+        _engine!.SetFocus(true);
+        _host.Step(30);
         Assert.Equal(held, LiveTask.clockMs);
         Assert.True(data.music.isPaused);
         _presentation.pauseRestart!();
-        Game.Step(2);
+        _host.Step(2);
         Assert.False(task.isPause);
         Assert.InRange(data.music.time - heldSong, 0, 100);
         Assert.True(LiveTask.clockMs > held);
@@ -54,14 +57,14 @@ public sealed class LiveSpineRoadTests() : LiveSpineTestBase("live-spine")
         // The song's end: equal scores (nothing is judged yet) give Win to the end.
         Until(() => _presentation.endJudge is not null, "the end of the song");
         Assert.Equal(LiveDataDef.EndJudge.Win, _presentation.endJudge);
-        Assert.Equal(0, data.playerScore);
+        Assert.Equal((0, 0), (data.playerScore, data.rivalScore));
         Assert.Equal(1, Calls("battle_use_stamina"));
         var cost = MasterDataManager.Instance!.GetMusicById(data.setupData!.masterMusicId)!.need_stamina;
         Assert.Equal(stamina - cost, UserDataManager.ExistingInstance!.user.stamina);
 
         // Leaving the live scene releases the live; a second live opens as the first did.
         AppSceneManager.Instance.DeleteScene(SceneName.LiveGameScene);
-        Game.Step(2);
+        _host.Step(2);
         Assert.Null(LiveTask.ingameData);
         Assert.Null(LiveTask.timer);
         Assert.Null(LiveTask.noteList);
@@ -79,7 +82,7 @@ public sealed class LiveSpineRoadTests() : LiveSpineTestBase("live-spine")
         MasterDataManager.Instance!.GetMusicById(setup.masterMusicId)!.score_file_name = "no_such_chart";
         LiveGameScene.ChangeScene(setup, null);
         Until(() => Find<CommonDialog>() is not null, "the load-failure dialog");
-        Game.Step(30);
+        _host.Step(30);
         Assert.Contains(LiveTask.LOAD_FAILURE_TEXT, Find<CommonDialog>()!._sceneParam!.textMain, StringComparison.Ordinal);
         Find<CommonDialog>()!.OnClickLargeOne();
         Until(() => SceneRoadEnd.Reached == SceneName.LiveSelectMusicScene, "song select");
