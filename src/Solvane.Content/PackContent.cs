@@ -67,6 +67,9 @@ public sealed class PackContent
         foreach (var band in Master.master_band!) jobs.Add(($"download atlases {band.asset_name}", () => DownloadAtlasJob(band)));
         foreach (var song in Roster.Songs.Where(s => Master.master_song!.Any(m => m.id == s.Id))) jobs.Add(($"song {song.CriSheet}", () => SongJob(song)));
         foreach (var c in Master.master_character!) jobs.Add(($"voices {c.asset_name}", () => CharacterJob(c)));
+        foreach (var c in Master.master_character!) jobs.Add(($"live pictures {c.asset_name}", () => LiveCharacterArtJob(c)));
+        foreach (var card in _world.Cards.Where(c => c.Rarity == 3)) jobs.Add(($"sr cut-in {card.Asset}", () => SrCutinJob(card)));
+        jobs.Add(("skill backgrounds", SkillBackgroundJob));
         foreach (var card in _world.Cards) jobs.Add(($"card {card.Asset}", () => CardJob(card)));
         var backgrounds = _options.Reduced ? 6 : 73;
         for (var i = 1; i <= backgrounds; i++)
@@ -238,6 +241,44 @@ public sealed class PackContent
     {
         var cues = SoundLibrary.SystemVoices.Select((v, i) => new CueSpec(v, SoundLibrary.Syllables(Seed, c.asset_name + v, Pitch(c.id), _options.Reduced ? 1 : 3 + i % 4), Category: "voice")).ToList();
         AddSheetArchive("vc_sys_" + c.asset_name, cues);
+        var live = SoundLibrary.LiveVoices.Select(v => new CueSpec(v, SoundLibrary.Syllables(Seed, c.asset_name + "stg" + v, Pitch(c.id), _options.Reduced ? 1 : 3), Category: "voice")).ToList();
+        AddSheetArchive("vc_stg_" + c.asset_name, live);
+    }
+
+    /// <summary>A character's live pictures: the cut-in bundle and the defeat picture.</summary>
+    private void LiveCharacterArtJob(MasterCharacter c)
+    {
+        var spec = Roster.Characters.First(x => x.Id == c.id);
+        var look = LookOf(spec, 0, false);
+        var band = SKColor.Parse(Roster.Bands.First(b => b.Id == spec.BandId).Color);
+        var name = LiveArt.CutinPrefix + c.asset_name;
+        var pictures = new List<(string Asset, PicturePair Picture)> { (name + "_body", LiveArt.Body(look, band)) };
+        foreach (var win in new[] { true, false })
+            for (var j = 1; j <= 3; j++)
+                pictures.Add((name + "_face" + (win ? "_w" : "_l") + j, LiveArt.Face(LookOf(spec, j, false), win, j)));
+        foreach (var win in new[] { true, false })
+            for (var j = 1; j <= 3; j++)
+                pictures.Add((name + "_words" + (win ? "_w" : "_l") + j, LiveArt.Words((win ? LiveArt.WinWords : LiveArt.LoseWords)[j - 1], win)));
+        AddVariants(name, v => pictures.Select(p => BundleWriter.Texture(p.Asset, p.Picture.For(v))).ToList());
+        var lose = LiveArt.LosePrefix + c.asset_name;
+        var defeat = LiveArt.Defeat(look);
+        AddVariants(lose, v => [BundleWriter.Texture(lose, defeat.For(v))]);
+    }
+
+    /// <summary>An SR card's skill cut-in banner.</summary>
+    private void SrCutinJob(CardSpec card)
+    {
+        var name = LiveArt.SrCutinPrefix + card.Asset;
+        var band = SKColor.Parse(Roster.Bands.First(b => b.Id == card.Character.BandId).Color);
+        var picture = LiveArt.SrCutin(LookOf(card.Character, card.Pose, false), band, card.Name);
+        AddVariants(name, v => [BundleWriter.Texture(name, picture.For(v))]);
+    }
+
+    private void SkillBackgroundJob()
+    {
+        var one = LiveArt.SkillBackground(1);
+        var two = LiveArt.SkillBackground(2);
+        AddVariants(LiveArt.SkillBg, v => [BundleWriter.Texture(LiveArt.SkillBg + "_01", one.For(v)), BundleWriter.Texture(LiveArt.SkillBg + "_02", two.For(v))]);
     }
 
     public static FigureLook LookOf(CharacterSpec c, int pose, bool awakened)

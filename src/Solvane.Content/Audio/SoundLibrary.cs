@@ -60,13 +60,28 @@ public static class SoundLibrary
     public static IReadOnlyList<CueSpec> SystemEffectCues(int seed) =>
         SystemEffects.Select(name => new CueSpec(name, Effect(seed, name))).ToList();
 
+    /// <summary>The cues of a character's live voice sheet ("vc_stg_"): start, skill, the six cut-in calls, win, full combo, lose.</summary>
+    public static readonly string[] LiveVoices =
+    [
+        "VC_START", "VC_SKILL", "VC_LA_A_UP", "VC_LA_A_DOWN", "VC_LA_B_UP", "VC_LA_B_DOWN", "VC_LA_C_UP", "VC_LA_C_DOWN", "VC_WIN", "VC_PERFECT", "VC_LOSE",
+    ];
+
+    /// <summary>The sound held under a hold or slide: it loops for as long as the hold lasts.</summary>
+    public const string LongTap = "se_stg_hit_long";
+
     public static IReadOnlyList<CueSpec> LiveEffectCues(int seed)
     {
-        var list = HitEffects.Select(name => new CueSpec(name, Effect(seed, name + ":Normal"))
-        {
-            Selector = "SE_Hit",
-            Variants = TapLabels.Select(label => (label, Effect(seed, name + ":" + label))).ToList(),
-        }).ToList();
+        var list = HitEffects.Select(name => name == LongTap
+            ? new CueSpec(name, LongTapLoop(seed, "Normal"), Loop: true)
+            {
+                Selector = "SE_Hit",
+                Variants = TapLabels.Select(label => (label, LongTapLoop(seed, label))).ToList(),
+            }
+            : new CueSpec(name, Effect(seed, name + ":Normal"))
+            {
+                Selector = "SE_Hit",
+                Variants = TapLabels.Select(label => (label, Effect(seed, name + ":" + label))).ToList(),
+            }).ToList();
         list.AddRange(LiveEffects.Select(name => new CueSpec(name, Effect(seed, name))));
         return list;
     }
@@ -112,6 +127,32 @@ public static class SoundLibrary
     }
 
     /// <summary>An interface or live effect, chosen by the kind its name says.</summary>
+    /// <summary>
+    /// A seamless loop of half a second: a soft chord whose every partial makes whole cycles in the loop and
+    /// a tremolo that does too, so the end meets the start without a click. Each tap-sound label has its own chord.
+    /// </summary>
+    public static PcmBuffer LongTapLoop(int seed, string label)
+    {
+        const double seconds = 0.5;
+        var frames = (int)(seconds * PcmBuffer.SampleRate);
+        var b = new PcmBuffer(frames);
+        // Frequencies are multiples of 2 Hz: whole cycles in 0.5 s.
+        int[] chord = label switch { "Drum" => [220, 330, 440], "Clap" => [262, 392, 524], _ => [294, 440, 588] };
+        var rnd = new Seeded(seed, "se:long:" + label);
+        var phase = rnd.Range(0f, 1f);
+        for (var i = 0; i < frames; i++)
+        {
+            var t = i / (double)PcmBuffer.SampleRate;
+            var v = 0.0;
+            for (var k = 0; k < chord.Length; k++) v += Math.Sin(2 * Math.PI * chord[k] * t + phase * k) / (k + 1);
+            var tremolo = 0.75 + 0.25 * Math.Sin(2 * Math.PI * 8 * t);
+            var s = (float)(v * tremolo * 0.18);
+            b.Left[i] = s;
+            b.Right[i] = s;
+        }
+        return b;
+    }
+
     public static PcmBuffer Effect(int seed, string name)
     {
         var rnd = new Seeded(seed, "se:" + name);

@@ -1,3 +1,5 @@
+using Solvane.Content.Pictures;
+using Solvane.Content.Audio;
 using System.IO.Compression;
 using System.Text;
 using System.Text.Json;
@@ -231,6 +233,13 @@ public static class PackValidator
             {
                 foreach (var v in PackContent.Variants) Asset($"{c.asset_name}.{v}", c.asset_name!, $"character {c.id}");
                 Cues("vc_sys_" + c.asset_name, ["VC_HOME", "VC_WIN", "VC_PROF_1"], $"character {c.id}");
+                // What a live loads for its leaders: the stage voices, the cut-in pictures and the defeat picture.
+                Cues("vc_stg_" + c.asset_name, SoundLibrary.LiveVoices, $"character {c.id}");
+                foreach (var v in PackContent.Variants)
+                {
+                    foreach (var asset in LiveArt.CutinAssets(c.asset_name!)) Asset($"{LiveArt.CutinPrefix}{c.asset_name}.{v}", asset, $"character {c.id}");
+                    Asset($"{LiveArt.LosePrefix}{c.asset_name}.{v}", LiveArt.LosePrefix + c.asset_name, $"character {c.id}");
+                }
             }
             foreach (var band in m.master_band!)
             {
@@ -284,7 +293,13 @@ public static class PackValidator
             for (var n = 1; n <= backgrounds; n++)
                 foreach (var v in PackContent.Variants) Asset($"tex_adv_bg_{n:D3}.{v}", $"tex_adv_bg_{n:D3}", "backgrounds");
             foreach (var sheet in new[] { "BGM_SYS", "BGM_STG", "SE_STG", "SE_STG_SKILL1" }) Cues(sheet, [], "the live and the common music");
-            Cues("SE_STG", ["se_stg_hit_perfect"], "the live");
+            Cues("SE_STG", [.. SoundLibrary.HitEffects, .. SoundLibrary.LiveEffects], "the live");
+            foreach (var card in m.master_card!.Where(c => c.master_rarity_id == 3))
+                foreach (var v in PackContent.Variants) Asset($"{LiveArt.SrCutinPrefix}{card.asset_name}.{v}", LiveArt.SrCutinPrefix + card.asset_name, $"card {card.id}");
+            foreach (var v in PackContent.Variants)
+                foreach (var n in new[] { "_01", "_02" }) Asset($"{LiveArt.SkillBg}.{v}", LiveArt.SkillBg + n, "the skill cut-ins");
+            foreach (var movie in new[] { "mov_cutin_hit", "mov_live_finish_win", "mov_full_combo", "mov_skill01", "mov_skill02" })
+                if (!_archiveFiles.ContainsKey(movie + ".cpk")) problems.Add($"the live: movie archive {movie}.cpk is missing");
             Cues("BGM_SYS", ["bgm_sys_home", "jng_sys_lvup"], "the common music");
             // The header's ticker reads the view-type-1 priorities as 1 … n; each view-type-2 row names its screen once.
             var ticker = m.info_marquee!.Where(r => r.view_type == 1).Select(r => r.priority).OrderBy(p => p).ToList();

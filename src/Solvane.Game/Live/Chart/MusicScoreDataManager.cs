@@ -91,14 +91,24 @@ public sealed partial class MusicScoreDataManager : Behaviour
             Fail($"chart {i_FileName} is missing from {MUSIC_SCORE_BUNDLE_NAME}");
             yield break;
         }
-        if (!ReadRecords(_scoreCsv, LiveTask.ingameData))
+        if (!LoadChartText(_scoreCsv))
         {
             Fail($"chart {i_FileName} cannot be played: {_layout.failure} at line {_layout.failureLine}");
             yield break;
         }
-        MakeObjects();
         _isLoadEnd = true;
     }
+
+    /// <summary>Reads chart text into records with the player's settings and makes their objects, in one go; false when it cannot be played.</summary>
+    public bool LoadChartText(string text)
+    {
+        if (!ReadRecords(text, LiveTask.ingameData)) return false;
+        MakeObjects();
+        return true;
+    }
+
+    /// <summary>Forgets the notes handed to the spawn watchers (their objects went with the lanes' children).</summary>
+    public void ClearSpawnList() => _spawnList.Clear();
 
     private IEnumerator CoLoadScore(string name)
     {

@@ -26,11 +26,17 @@ public class SkillConditionSystem
     private readonly Argument _argument;
 
     public SkillConditionSystem(List<SkillCondition> cond, LiveDataDef.SelectType i_Player)
+        : this(cond, i_Player, LiveTask.ingameData)
+    {
+    }
+
+    /// <summary>The conditions tested against a given live record (the running live's, or a test's).</summary>
+    public SkillConditionSystem(List<SkillCondition> cond, LiveDataDef.SelectType i_Player, IngameData? data)
     {
         _func = [None, PerSec, PerNotes, AchieveCombo, PerCombo, PerPerfect, PerGreat, PerGood, PerBad, PerMiss, PerBonusNotes, PerDangerNotes, LifeLessThan, LifeMoreThan];
         _conditions = cond;
         _argument = new Argument { player = i_Player, isValid = true };
-        if (!ReferenceEquals(_gameData, LiveTask.ingameData)) _gameData = LiveTask.ingameData;
+        if (!ReferenceEquals(_gameData, data)) _gameData = data;
     }
 
     public Argument argument => _argument;
