@@ -24,12 +24,14 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
     private short[] _scratch = new short[StreamBufferFrames * 2];
     private long _nextId = 1;
     private bool _disposed;
+    private readonly bool _ownsDevice;
 
-    private OpenAlAudioBackend(IntPtr device, IntPtr context, bool ownsContext, int poolSize)
+    private OpenAlAudioBackend(IntPtr device, IntPtr context, bool ownsContext, int poolSize, bool ownsDevice = true)
     {
         _device = device;
         _context = context;
         _ownsContext = ownsContext;
+        _ownsDevice = ownsDevice;
         pool = new VoicePool(poolSize);
         _pooled = new Voice[poolSize];
         for (var i = 0; i < poolSize; i++)
@@ -37,7 +39,21 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
             alGenSources(1, out var s);
             _pooled[i] = new Voice { Source = s };
         }
+        // Sources for music, voices and looped sounds, taken now: the host's own sound layer reserves
+        // most of the device's sources as it starts, and a song must never be left without one.
+        alGetError();
+        for (var i = 0; i < ReservedSources; i++)
+        {
+            alGenSources(1, out var s);
+            if (alGetError() != 0) break;
+            _spareSources.Push(s);
+        }
     }
+
+    /// <summary>Sources kept for voices outside the pool.</summary>
+    public const int ReservedSources = 16;
+
+    private readonly Stack<uint> _spareSources = new();
 
     /// <summary>
     /// Opens the default sound device (or takes the OpenAL context already current, such as MonoGame's).
@@ -51,7 +67,17 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
             EnsureResolver();
             var context = alcGetCurrentContext();
             if (context != IntPtr.Zero)
-                return new OpenAlAudioBackend(alcGetContextsDevice(context), context, ownsContext: false, poolSize);
+            {
+                // The host's sound layer reserves nearly every source of its own context as it starts, which
+                // would leave the game's music without one: the game plays in a context of its own on that device.
+                var shared = alcGetContextsDevice(context);
+                var own = alcCreateContext(shared, IntPtr.Zero);
+                if (own != IntPtr.Zero && alcMakeContextCurrent(own))
+                    return new OpenAlAudioBackend(shared, own, ownsContext: true, poolSize, ownsDevice: false);
+                if (own != IntPtr.Zero) alcDestroyContext(own);
+                alcMakeContextCurrent(context);
+                return new OpenAlAudioBackend(shared, context, ownsContext: false, poolSize);
+            }
             var device = alcOpenDevice(null);
             if (device == IntPtr.Zero)
             {
@@ -144,8 +170,18 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
         }
         else
         {
-            alGenSources(1, out var s);
-            if (alGetError() != 0) return 0;
+            if (!_spareSources.TryPop(out var s))
+            {
+                // An error left by an earlier call would read as this one's.
+                alGetError();
+                alGenSources(1, out s);
+                var error = alGetError();
+                if (error != 0)
+                {
+                    Log.Warning($"OpenAL: no source for a new voice (error 0x{error:x}, {_free.Count} voices playing outside the pool)");
+                    return 0;
+                }
+            }
             id = _nextId++;
             v = new Voice { Source = s };
             _free[id] = v;
@@ -244,6 +280,7 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
         _disposed = true;
         foreach (var v in _free.Values) Destroy(v);
         _free.Clear();
+        while (_spareSources.TryPop(out var spare)) alDeleteSources(1, spare);
         foreach (var v in _pooled)
         {
             Detach(v);
@@ -253,7 +290,7 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
         {
             alcMakeContextCurrent(IntPtr.Zero);
             alcDestroyContext(_context);
-            alcCloseDevice(_device);
+            if (_ownsDevice) alcCloseDevice(_device);
         }
     }
 
@@ -406,10 +443,12 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
         v.Status = VoiceStatus.Stopped;
     }
 
-    private static void Destroy(Voice v)
+    /// <summary>Detaches a voice outside the pool; its source goes back to the spares while they are short.</summary>
+    private void Destroy(Voice v)
     {
         Detach(v);
-        alDeleteSources(1, v.Source);
+        if (!_disposed && _spareSources.Count < ReservedSources) _spareSources.Push(v.Source);
+        else alDeleteSources(1, v.Source);
     }
 
     private sealed record EffectClip(uint Buffer, int Rate, long Frames);

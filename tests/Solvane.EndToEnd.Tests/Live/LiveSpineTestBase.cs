@@ -53,6 +53,8 @@ public abstract class LiveSpineTestBase(string name) : StartupRoadTestBase(name)
             playerDeck = users.mainDeck,
             rivalData = null,
         };
+        // As the set-up screen does: the song's stage background.
+        setup.bgType = (ScenarioTypes.BgType)(users.GetMusicById(setup.masterMusicId)?.masterSong?.bg_type ?? 0);
         var opened = false;
         HttpApi.Instance.BandSetBattleInfo(setup, answer =>
         {

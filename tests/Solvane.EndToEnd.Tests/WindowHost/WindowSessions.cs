@@ -28,6 +28,9 @@ public static class WindowSessions
             "input" => InputSession(args[2]),
             Startup.DialogGallery.Verb when args.Length >= 6 => Startup.DialogGallery.Run(args[2], args[3], args[4], args[5]),
             "chrome" when args.Length >= 5 => Chrome.ChromeGallery.Session(args[2], args[3], args[4]),
+#if SOLVANE_DEBUG_TOOLS
+            "live" when args.Length >= 6 => LiveSession(args[2], args[3], args[4], args[5]),
+#endif
             _ => 64,
         };
     }
@@ -36,6 +39,35 @@ public static class WindowSessions
         new EngineOptions { DataRoot = data, Seed = 1, Catalogue = PlatformTestScene.Catalogue() },
         new RunOptions { Frames = 30, CaptureDirectory = captures },
         PlatformTestScene.Start);
+
+#if SOLVANE_DEBUG_TOOLS
+    /// <summary>
+    /// <c>window-session live DATA CAPTURES SERVER RESOURCES</c>: the game against a running server, driven
+    /// along the debug road into a live; captures the tips overlay as the live loads and the stage during the song.
+    /// </summary>
+    private static int LiveSession(string data, string captures, string server, string resources)
+    {
+        var driver = new Live.LiveWindowDriver();
+        const string script = """
+            until-scene LiveGameScene 240
+            wait 0.1
+            capture
+            wait 13
+            capture
+            wait 2
+            capture
+            quit
+            """;
+        return MonoGameHost.Run(
+            new EngineOptions { DataRoot = data, Seed = 5, Catalogue = Game.GameSceneCatalogue.Create(), ResourcesRoot = resources, DeviceModel = "Window Live" },
+            new RunOptions { CaptureDirectory = captures, Input = InputScript.Parse(script) },
+            engine =>
+            {
+                Game.GameSceneCatalogue.Start(engine, new Uri(server));
+                engine.AddUpdateHook(driver.Frame);
+            });
+    }
+#endif
 
     private static int InputSession(string data)
     {
