@@ -120,6 +120,45 @@ internal static partial class AlNative
     [LibraryImport(Lib)]
     public static unsafe partial void alSourceUnqueueBuffers(uint source, int n, uint* buffers);
 
+    public const int AL_SAMPLE_OFFSET_CLOCK_SOFT = 0x1202;
+    public const int ALC_DEVICE_CLOCK_SOFT = 0x1600;
+
+    [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)]
+    [return: MarshalAs(UnmanagedType.U1)]
+    public static partial bool alIsExtensionPresent(string name);
+
+    /// <summary>
+    /// The readers of AL_SOFT_source_latency with ALC_SOFT_device_clock: a source's sample offset (32.32 fixed
+    /// point) together with the device clock (ns) of the mix it was taken at, and the device clock now.
+    /// Null when the driver lacks either.
+    /// </summary>
+    public static unsafe SourceClock? SourceClockOf(IntPtr device)
+    {
+        if (!alIsExtensionPresent("AL_SOFT_source_latency") || !alcIsExtensionPresent(device, "ALC_SOFT_device_clock")) return null;
+        var source = alcGetProcAddress(device, "alGetSourcei64vSOFT");
+        var clock = alcGetProcAddress(device, "alcGetInteger64vSOFT");
+        return source == IntPtr.Zero || clock == IntPtr.Zero ? null : new SourceClock(device, source, clock);
+    }
+
+    public sealed unsafe class SourceClock(IntPtr device, IntPtr sourceFn, IntPtr clockFn)
+    {
+        /// <summary>The source's sample offset in frames (with its fraction) and the device clock of that offset, in ns.</summary>
+        public (double Frames, long ClockNs) Offset(uint source)
+        {
+            var values = stackalloc long[2];
+            ((delegate* unmanaged<uint, int, long*, void>)sourceFn)(source, AL_SAMPLE_OFFSET_CLOCK_SOFT, values);
+            return (values[0] / 4294967296.0, values[1]);
+        }
+
+        /// <summary>The device clock now, in ns.</summary>
+        public long NowNs()
+        {
+            long value = 0;
+            ((delegate* unmanaged<IntPtr, int, int, long*, void>)clockFn)(device, ALC_DEVICE_CLOCK_SOFT, 1, &value);
+            return value;
+        }
+    }
+
     /// <summary>The device's output latency in nanoseconds through ALC_SOFT_device_clock, or null.</summary>
     public static unsafe long? DeviceLatencyNs(IntPtr device)
     {

@@ -39,6 +39,7 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
             alGenSources(1, out var s);
             _pooled[i] = new Voice { Source = s };
         }
+        _sourceClock = SourceClockOf(device);
         // Sources for music, voices and looped sounds, taken now: the host's own sound layer reserves
         // most of the device's sources as it starts, and a song must never be left without one.
         alGetError();
@@ -49,6 +50,17 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
             _spareSources.Push(s);
         }
     }
+
+    private SourceClock? _sourceClock;
+
+    /// <summary>
+    /// Whether positions are read with the device clock of the mix they were taken at (AL_SOFT_source_latency),
+    /// which puts each reading on its true time instead of the frame's; on by default where the driver has it.
+    /// </summary>
+    public bool useSourceClock { get; set; } = true;
+
+    /// <summary>Whether the driver offers the source clock.</summary>
+    public bool hasSourceClock => _sourceClock is not null;
 
     /// <summary>Sources kept for voices outside the pool.</summary>
     public const int ReservedSources = 16;
@@ -210,6 +222,8 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
         }
         else return Fail(v);
         v.Smoother.Reset(v.StartFrames * 1000.0 / v.Rate, Now);
+        v.ClockLag = double.NaN;
+        v.ClockSnapped = false;
         if (!v.Paused)
         {
             alSourcePlay(v.Source);
@@ -388,8 +402,39 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
             if (VoicePool.IsPooled(v.Id)) pool.Release(v.Id);
             return;
         }
+        ReportPosition(v, now);
+    }
+
+    /// <summary>
+    /// Hands the smoother the voice's position. With the source clock a streamed voice's reading carries the
+    /// device time of the mix it was taken at. The device clock moves in the mixing period's steps, so it is
+    /// mapped onto the host clock by the smallest lag seen between the two (the moment just after a mix),
+    /// which creeps up slowly to follow drift; each reading is then placed at its mix's time, and the steps of
+    /// the mixing period fall on their line rather than on the frames that happened to read them.
+    /// </summary>
+    private void ReportPosition(Voice v, double now)
+    {
+        if (useSourceClock && _sourceClock is { } clock && v.Stream is { } s)
+        {
+            var (frames, atNs) = clock.Offset(v.Source);
+            var at = atNs / 1e9;
+            var lag = now - at;
+            v.ClockLag = double.IsNaN(v.ClockLag) || lag < v.ClockLag ? lag : v.ClockLag + ClockLagCreep;
+            var position = (v.StartFrames + s.ConsumedFrames + frames) * 1000.0 / v.Rate;
+            // The first reading of a playback that has begun is taken as it is (never behind what was answered).
+            if (!v.ClockSnapped && frames > 0 && position >= v.Smoother.Read(now))
+            {
+                v.Smoother.Reset(position, at + v.ClockLag);
+                v.ClockSnapped = true;
+            }
+            else v.Smoother.Report(position, at + v.ClockLag);
+            return;
+        }
         v.Smoother.Report(DevicePosition(v) * 1000.0 / v.Rate, now);
     }
+
+    /// <summary>How fast the mapping of the device clock follows a drift (seconds per reading).</summary>
+    private const double ClockLagCreep = 2e-6;
 
     private long DevicePosition(Voice v)
     {
@@ -480,5 +525,11 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
         public long LoopCount;
         public int LastOffset;
         public readonly PlaytimeSmoother Smoother = new();
+
+        /// <summary>The host-clock time less the device clock at the freshest mix seen (seconds), or NaN.</summary>
+        public double ClockLag = double.NaN;
+
+        /// <summary>The first reading of the playback has been taken as it is.</summary>
+        public bool ClockSnapped;
     }
 }

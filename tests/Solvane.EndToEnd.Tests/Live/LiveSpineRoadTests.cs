@@ -36,20 +36,20 @@ public sealed class LiveSpineRoadTests() : LiveSpineTestBase("live-spine")
         Assert.Equal(data.music!.time + 2000f, LiveTask.clockMs);
 
         // Focus loss pauses: the pause dialog is asked for, the song and the clock stand still.
-        _engine!.SetFocus(false);
-        _host.Step();
+        Game.Engine.SetFocus(false);
+        Game.Step();
         Assert.Contains("OpenPause", _presentation.calls);
         Assert.True(task.isPause);
         var held = LiveTask.clockMs;
         var heldSong = data.music.time;
-        _host.Step(60);
+        Game.Step(60);
         Assert.Equal(held, LiveTask.clockMs);
-        _engine!.SetFocus(true);
-        _host.Step(30);
+        Game.Engine.SetFocus(true);
+        Game.Step(30);
         Assert.Equal(held, LiveTask.clockMs);
         Assert.True(data.music.isPaused);
         _presentation.pauseRestart!();
-        _host.Step(2);
+        Game.Step(2);
         Assert.False(task.isPause);
         Assert.InRange(data.music.time - heldSong, 0, 100);
         Assert.True(LiveTask.clockMs > held);
@@ -64,7 +64,7 @@ public sealed class LiveSpineRoadTests() : LiveSpineTestBase("live-spine")
 
         // Leaving the live scene releases the live; a second live opens as the first did.
         AppSceneManager.Instance.DeleteScene(SceneName.LiveGameScene);
-        _host.Step(2);
+        Game.Step(2);
         Assert.Null(LiveTask.ingameData);
         Assert.Null(LiveTask.timer);
         Assert.Null(LiveTask.noteList);
@@ -82,7 +82,7 @@ public sealed class LiveSpineRoadTests() : LiveSpineTestBase("live-spine")
         MasterDataManager.Instance!.GetMusicById(setup.masterMusicId)!.score_file_name = "no_such_chart";
         LiveGameScene.ChangeScene(setup, null);
         Until(() => Find<CommonDialog>() is not null, "the load-failure dialog");
-        _host.Step(30);
+        Game.Step(30);
         Assert.Contains(LiveTask.LOAD_FAILURE_TEXT, Find<CommonDialog>()!._sceneParam!.textMain, StringComparison.Ordinal);
         Find<CommonDialog>()!.OnClickLargeOne();
         Until(() => SceneRoadEnd.Reached == SceneName.LiveSelectMusicScene, "song select");

@@ -33,7 +33,7 @@ public abstract class LiveSpineTestBase(string name) : StartupRoadTestBase(name)
         Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.Wait, "title");
         Find<TitleScene>()!.OnTouchTitleMainScreen();
         Until(() => Find<AppTermsDialog>() is not null, "terms dialog");
-        _host.Step(5);
+        Game.Step(5);
         Find<AppTermsDialog>()!.OnTermsButton();
         Until(() => SceneRoadEnd.Reached == SceneName.HomeScene, "home");
         var songs = false;
@@ -80,7 +80,7 @@ public abstract class LiveSpineTestBase(string name) : StartupRoadTestBase(name)
     {
         var cut = call.IndexOf('_', StringComparison.Ordinal);
         var wire = "class=" + call[..cut] + "&method=" + call[(cut + 1)..] + "&";
-        return _log.Texts.Count(t => t.StartsWith("[Http request]", StringComparison.Ordinal) && t.Contains(wire, StringComparison.Ordinal));
+        return Game.Log.Texts.Count(t => t.StartsWith("[Http request]", StringComparison.Ordinal) && t.Contains(wire, StringComparison.Ordinal));
     }
 }
 #endif

@@ -1,6 +1,6 @@
 #if SOLVANE_DEBUG_TOOLS
 using Microsoft.Extensions.Logging.Abstractions;
-using Solvane.Content;
+using Solvane.Testing;
 using Solvane.EndToEnd.Tests.WindowHost;
 using Solvane.Protocol.Settings;
 using Solvane.Server;
@@ -15,7 +15,7 @@ public sealed class LiveSpineWindowTests : IDisposable
     [DisplayFact]
     public async Task A_live_opened_from_a_set_up_record_shows_its_tips_then_its_lanes_under_the_song()
     {
-        var pack = PackBuilder.EnsureBuilt(Path.Combine(Path.GetTempPath(), "solvane-e2e-startup-pack"), new PackOptions(Reduced: true));
+        var pack = ReducedPack.Folder;
         await using var server = await ServerHost.StartAsync(new ServerHostOptions
         {
             DataDirectory = Path.Combine(_folder, "server"),
