@@ -1,12 +1,10 @@
 #if SOLVANE_DEBUG_TOOLS
-using Solvane.EndToEnd.Tests.Startup;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Live;
 using Solvane.Game.Live.Controller;
 using Solvane.Game.Ui.Dialogs;
-using Solvane.Platform;
 
 namespace Solvane.EndToEnd.Tests.Live;
 

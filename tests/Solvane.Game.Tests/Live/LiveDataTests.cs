@@ -3,7 +3,6 @@ using Solvane.Game.Live;
 using Solvane.Game.Live.Chart;
 using Solvane.Game.Live.Controller;
 using Solvane.Game.Live.Score;
-using Solvane.Game.Live.Skill;
 using Solvane.Platform;
 
 namespace Solvane.Game.Tests.Live;

@@ -61,11 +61,11 @@ public sealed partial class LiveTask : Behaviour
     public long musicTotalTime => _musicTotalTime;
 
     /// <summary>One list of note objects per lane, in creation order; none outside a live.</summary>
-    public static List<GameObject>[]? noteList { get; private set; }
+    public static List<GameObject>[]? noteList { get; internal set; }
 
-    public static IngameData? ingameData { get; private set; }
+    public static IngameData? ingameData { get; internal set; }
 
-    public static LiveTimer? timer { get; private set; }
+    public static LiveTimer? timer { get; internal set; }
 
     /// <summary>The live clock now in ms (the music's position plus the lead-in); 0 outside a live.</summary>
     public static float clockMs => timer?.clockMs ?? 0;
