@@ -4,6 +4,7 @@ using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Live;
 using Solvane.Game.Live.Controller;
+using Solvane.Game.LiveFlow.Prepare;
 using Solvane.Game.Ui.Dialogs;
 
 namespace Solvane.EndToEnd.Tests.Live;
@@ -72,18 +73,23 @@ public sealed class LiveSpineRoadTests() : LiveSpineTestBase("live-spine")
         Assert.Equal(2, Calls("battle_use_stamina"));
     }
 
-    [Fact]
-    public void A_missing_chart_shows_the_dialog_and_leaves_for_song_select_without_spending_stamina()
+    [Theory]
+    [InlineData("chart", "no_such_chart")]
+    [InlineData("song", "../../../etc/passwd")]
+    [InlineData("song", "NO_SUCH_SONG")]
+    public void A_missing_chart_or_song_shows_the_dialog_and_leaves_for_song_select_without_spending_stamina(string what, string name)
     {
         ReachHome(seed: 12);
         var setup = OpenBattle();
-        MasterDataManager.Instance!.GetMusicById(setup.masterMusicId)!.score_file_name = "no_such_chart";
+        var music = MasterDataManager.Instance!.GetMusicById(setup.masterMusicId)!;
+        if (what == "chart") music.score_file_name = name;
+        else MasterDataManager.Instance.GetSongById(music.song_id)!.cri_sheet = name;
         LiveGameScene.ChangeScene(setup, null);
         Until(() => Find<CommonDialog>() is not null, "the load-failure dialog");
         Game.Step(30);
         Assert.Contains(LiveTask.LOAD_FAILURE_TEXT, Find<CommonDialog>()!._sceneParam!.textMain, StringComparison.Ordinal);
         Find<CommonDialog>()!.OnClickLargeOne();
-        Until(() => SceneRoadEnd.Reached == SceneName.LiveSelectMusicScene, "song select");
+        Until(() => Find<LiveSelectMusicScene>() is not null, "song select");
         Assert.Equal(0, Calls("battle_use_stamina"));
         Assert.Empty(_presentation.calls);
         Assert.Null(LiveTask.ingameData);

@@ -2,6 +2,7 @@ using GameData;
 using Response;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
+using Solvane.Game.LiveFlow.Prepare;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
@@ -13,17 +14,11 @@ public sealed partial class LiveTask
 {
     public const string LOAD_FAILURE_TEXT = "ライブを開始できませんでした。";
 
-    /// <summary>
-    /// Opens song select with the refreshed song list, whether it lists limited songs, and the live's removal
-    /// (song select is another part of the game; until it is there the road stops and says so).
-    /// </summary>
+    /// <summary>Opens song select with the refreshed song list, whether it lists limited songs, and the live's removal.</summary>
     public static Action<MusicGetListResponse, bool, Action> SongSelectOpener { get => SongSelectHolder.Value; set => SongSelectHolder.Value = value; }
 
-    private static readonly EngineLocal<Action<MusicGetListResponse, bool, Action>> SongSelectHolder = new(static () => static (list, _, onDelete) =>
-    {
-        SceneRoadEnd.Reach(SceneName.LiveSelectMusicScene, nameof(ChangeLiveSelectMusicScene), list);
-        onDelete();
-    });
+    private static readonly EngineLocal<Action<MusicGetListResponse, bool, Action>> SongSelectHolder = new(static () => static (list, isLimited, onDelete) =>
+        LiveSelectMusicScene.ChangeScene(list, isLimited, SceneFadeType.InOut, onDelete));
 
     /// <summary>The debug panel's forced end judgement (the panel is another part of the game: a forced end is Win until it is there).</summary>
     public LiveDataDef.EndJudge debugEndJudge { get; set; } = LiveDataDef.EndJudge.Win;

@@ -36,6 +36,14 @@ public sealed partial class LiveTask
         }
 
         yield return CoLoadSound();
+        // Without its song the live would never end: a song archive that is missing (or whose name is
+        // refused) takes the same road as a missing chart.
+        if (ingameData!.music?.cueSheet is null)
+        {
+            loadFailure = $"the song's archive {ingameData.musicData?.masterSong?.cri_sheet} cannot be bound";
+            LoadFailed();
+            yield break;
+        }
         _cutinManager.SetUp();
         timer.SetUp(ingameData!.music);
         _skillCutinManager.SetUp();
