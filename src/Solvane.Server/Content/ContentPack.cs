@@ -16,6 +16,7 @@ public sealed class ContentPack
         Directory = directory is null ? null : System.IO.Path.GetFullPath(directory);
         MasterDocument = new MasterDocument(Directory is null ? null : System.IO.Path.Combine(Directory, "master", "master_all.json"));
         NpcBands = new NpcBandFile(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "npc_bands.json"));
+        Charts = new SongCharts(Directory);
     }
 
     /// <summary>The pack folder, or null when the server runs without one.</summary>
@@ -25,6 +26,9 @@ public sealed class ContentPack
 
     /// <summary>The computer bands of <c>server/npc_bands.json</c>, a table only the server reads.</summary>
     public NpcBandFile NpcBands { get; }
+
+    /// <summary>The note counts of the charts in the pack's "song_data" bundle.</summary>
+    public SongCharts Charts { get; }
 
     /// <summary>The folder whose "SRVN1" tree both hosts serve.</summary>
     public string? HostDirectory => Directory is null ? null : System.IO.Path.Combine(Directory, "host");

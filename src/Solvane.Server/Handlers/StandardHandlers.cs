@@ -70,6 +70,7 @@ public static class StandardHandlers
         registry.Add(new BandGetEnemyBandListHandler());
         registry.Add(new BandSetBattleHandler());
         registry.Add(new BattleUseStaminaHandler());
+        registry.Add(new BattleSetResultForRewardHandler());
 
         // tutorial
         registry.Add(new TutorialMakeBandHandler());

@@ -16,6 +16,9 @@ public static class NoteScore
 
     public static float Factor(LiveJudge judge) => Factors[(int)judge];
 
+    /// <summary>The largest combo bonus a note can earn.</summary>
+    public static float MaxComboBonus => ComboBonuses[0];
+
     /// <summary>
     /// The player's combo bonus: the single-precision share widened to double and compared with the double
     /// thresholds, so a share equal to a threshold (4/5 as a float lies just above 0.8) already earns it.
