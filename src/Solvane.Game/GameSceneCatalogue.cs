@@ -37,6 +37,9 @@ public static class GameSceneCatalogue
             (SceneName.VersionErrorDialog, OnLayer(StartupNoticeContent.BuildVersionError, UiLayers.Dialog)),
             (SceneName.WebViewDialog, OnLayer(Account.Web.WebViewDialogContent.Build, UiLayers.Dialog)),
             (SceneName.LiveSelectMusicScene, OnLayer(LiveFlow.Prepare.LiveSelectMusicSceneContent.Build, UiLayers.Screen)),
+            (SceneName.LiveSelectRivalScene, OnLayer(LiveFlow.Prepare.LiveSelectRivalSceneContent.Build, UiLayers.Screen)),
+            (SceneName.LiveSelectSupportScene, OnLayer(LiveFlow.Prepare.LiveSelectSupportSceneContent.Build, UiLayers.Screen)),
+            (SceneName.LiveSetupScene, OnLayer(LiveFlow.Prepare.LiveSetupSceneContent.Build, UiLayers.Screen)),
             // The live places its own layers: background, lanes under the perspective camera, interface.
             (SceneName.LiveGameScene, Live.Controller.LiveGameSceneContent.Build),
 #if SOLVANE_DEBUG_TOOLS

@@ -59,6 +59,7 @@ public static class StandardHandlers
 
         // the player's collection: cards, decks and story bands, album, characters, songs
         registry.Add(new CardGetListHandler());
+        registry.Add(new CardGetSupportCandidateListHandler());
         registry.Add(new BandGetMyBandListHandler());
         registry.Add(new BandGetUserCharacterBandHandler());
         registry.Add(new AlbumGetListHandler());

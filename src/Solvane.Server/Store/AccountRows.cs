@@ -75,4 +75,19 @@ internal sealed class AccountRows(SqlLink sql) : IAccountChange
 
     public int CountFollowers(long playerId) =>
         (int)sql.Long("SELECT COUNT(*) FROM user_follows WHERE to_player_id = @p", ("@p", playerId))!.Value;
+
+    public IReadOnlyList<long> ListSupportPlayers(long playerId, int limit) =>
+        sql.List("""
+            SELECT s.player_id,
+                   MAX(CASE WHEN f1.player_id IS NULL AND f2.player_id IS NULL THEN 0 ELSE 1 END) AS related,
+                   MAX(s.created_at) AS last_at
+            FROM sessions s
+            JOIN user_profiles u ON u.player_id = s.player_id
+            LEFT JOIN user_follows f1 ON f1.player_id = @p AND f1.to_player_id = s.player_id
+            LEFT JOIN user_follows f2 ON f2.player_id = s.player_id AND f2.to_player_id = @p
+            WHERE s.player_id <> @p AND s.environment IN (SELECT environment FROM sessions WHERE player_id = @p)
+            GROUP BY s.player_id
+            ORDER BY related DESC, last_at DESC, s.player_id
+            LIMIT @n
+            """, static r => r.GetInt64(0), ("@p", playerId), ("@n", (long)limit));
 }

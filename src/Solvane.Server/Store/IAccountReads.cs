@@ -16,4 +16,10 @@ public interface IAccountReads
     int CountFollows(long playerId);
 
     int CountFollowers(long playerId);
+
+    /// <summary>
+    /// Up to <paramref name="limit"/> other players with a profile who share an environment with the player:
+    /// those with a follow either way first, then the latest to log in.
+    /// </summary>
+    IReadOnlyList<long> ListSupportPlayers(long playerId, int limit);
 }

@@ -146,10 +146,9 @@ public sealed class SongSelectRoadTests() : StartupRoadTestBase("songs")
         UIManager.ExistingInstance!.SetTouchEnable(true);
         Game.Step(5);
         Screen.OnClickDecideButton();
-        Until(() => SceneRoadEnd.Reached == SceneName.LiveSelectRivalScene, "rival select stop");
-        var handed = Assert.IsType<LiveSelectMusicScene.RivalSelectHandOver>(SceneRoadEnd.ReachedArgument);
-        Assert.Equal(11L, handed.SetupData.masterMusicId);
-        Assert.Equal([1L, 2, 3], handed.Response.enemy_list!.Select(e => e.id));
+        Until(() => Find<LiveSelectRivalScene>() is { } r && r.items.Count == 3 && Find<LiveSelectMusicScene>() is null, "rival select");
+        Assert.Equal(11L, Find<LiveSelectRivalScene>()!.setupData!.masterMusicId);
+        Assert.Equal([1L, 2, 3], Find<LiveSelectRivalScene>()!.items.Select(i => i.rivalData!.userDeckId));
     }
     private static int SongSheets() => SoundManager.ExistingInstance!.cueSheetList.Count(c => c.name.StartsWith("BGM_STG_SONG", StringComparison.Ordinal));
 

@@ -1,4 +1,9 @@
 using Solvane.Platform;
+#if SOLVANE_DEBUG_TOOLS
+using Solvane.Game.Account.Startup;
+using Solvane.Game.App.Scene;
+using Solvane.Game.Debug;
+#endif
 using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.Startup;
@@ -32,4 +37,25 @@ public abstract class StartupRoadTestBase(string name) : IAsyncLifetime
     protected void Until(Func<bool> condition, string what) => Game.Until(condition, what);
 
     protected static T? Find<T>() where T : class => GameObject.FindFirstObjectByType<T>();
+
+#if SOLVANE_DEBUG_TOOLS
+
+    /// <summary>Starts the game on the debug road and walks a finished player (the selector's tutorial clear) to the home stop.</summary>
+    protected void ReachFinishedHome(int seed, string deviceModel)
+    {
+        StartGame(releaseRoad: false, seed: seed, deviceModel: deviceModel);
+        Until(() => Find<ServerSelector>() is { } && PlayerPrefs.HasKey(ServerSelector.SERVER_TYPE_KEY), "server selector");
+        var selector = Find<ServerSelector>()!;
+        selector.OnTutorialClearButton();
+        selector.OnClickNextButton();
+        Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.LoadEnd, "caution screen");
+        Find<TitleScene>()!.OnTouchTitleWarningScreen();
+        Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.Wait, "title");
+        Find<TitleScene>()!.OnTouchTitleMainScreen();
+        Until(() => Find<AppTermsDialog>() is not null, "terms dialog");
+        Game.Step(5);
+        Find<AppTermsDialog>()!.OnTermsButton();
+        Until(() => SceneRoadEnd.Reached == SceneName.HomeScene, "home");
+    }
+#endif
 }

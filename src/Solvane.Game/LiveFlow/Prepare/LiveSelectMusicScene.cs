@@ -450,15 +450,14 @@ public sealed class LiveSelectMusicScene : SceneStartUp
     {
         while (UIManager.ExistingInstance?.fade is { isFading: true }) yield return null;
         var setupData = new LiveSetupData { masterMusicId = masterMusicId };
-        // The rival select is not part of the game yet: the road stops with what it would be handed
-        // (the set-up record, the rival list and the demo still playing), and the screen stays usable.
-        SceneRoadEnd.Reach(SceneName.LiveSelectRivalScene, nameof(LiveSelectMusicScene) + "." + nameof(OnClickDecideButton),
-            new RivalSelectHandOver(setupData, response, _songBinder));
-        TouchEnable(true);
+        // the demo plays on in the rival select, which owns it from here
+        LiveSelectRivalScene.ChangeScene(setupData, response, _songBinder, () =>
+        {
+            ResetHeaderFooterButton();
+            _songBinder = null;
+            AppSceneManager.Instance.DeleteScene(SceneName.LiveSelectMusicScene);
+        });
     }
-
-    /// <summary>What the rival select is handed: the new set-up record, the rival list and the playing demo.</summary>
-    public sealed record RivalSelectHandOver(LiveSetupData SetupData, BandGetEnemyBandListResponse Response, CpkSoundBinder? SongBinder);
 
     public void OnLongTapJacket(long songId)
     {

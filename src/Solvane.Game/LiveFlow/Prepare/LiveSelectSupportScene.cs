@@ -1,0 +1,164 @@
+using System.Collections;
+using GameData;
+using R3;
+using Response;
+using Solvane.Game.App.Scene;
+using Solvane.Game.App.Sound;
+using Solvane.Game.Live;
+using Solvane.Game.Net.Api;
+using Solvane.Platform;
+
+namespace Solvane.Game.LiveFlow.Prepare;
+
+/// <summary>
+/// The support select: other players' leader cards and the computer supports on an arc-bent carousel, in the
+/// server's order; the sort asks the server again; decide stores the choice and opens the set-up. An empty
+/// list is shown empty and decides with no support.
+/// </summary>
+public sealed class LiveSelectSupportScene : LiveRoadScreen
+{
+    public sealed class SceneParam
+    {
+        public LiveSetupData? setupData;
+        public CardGetSupportCandidateListResponce? response;
+        public CpkSoundBinder? songBinder;
+    }
+
+    public const int IN_ANIM_GROUP = 0;
+    public const int OUT_ANIM_GROUP = 3;
+    public const string EMPTY_LIST_TEXT = "サポートできるメンバーがいません";
+
+    public UICircleLayout? _itemsRoot;
+    public UICenterOnChild? _centerOnChild;
+    public GameObject? _itemTemplate;
+    public GameObject? _emptyDisplay;
+    public int _itemSize = LiveRoadRow.ItemSize;
+
+    private SceneParam _sceneParam = new();
+    private readonly List<LiveSelectSupportListItem> _items = new();
+    private SupportData? _supportData;
+    private BandFilterType _filter = BandFilterType.All;
+    private SupportSortType _sortType = SupportSortType.Rank;
+    private AttributeType _attribute;
+
+    public SupportData? supportData => _supportData;
+
+    public BandFilterType filter => _filter;
+
+    public SupportSortType sortType => _sortType;
+
+    public IReadOnlyList<LiveSelectSupportListItem> items => _items;
+
+    public bool isListBuilt { get; private set; }
+
+    public static void ChangeScene(LiveSetupData setupData, CardGetSupportCandidateListResponce response, CpkSoundBinder? songBinder, Action? onDelete) =>
+        AppSceneManager.Instance.AddScene(SceneName.LiveSelectSupportScene, SceneFadeType.None, true,
+                new SceneParam { setupData = setupData, response = response, songBinder = songBinder })
+            .Subscribe(_ => onDelete?.Invoke());
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        _sceneParam = Argument as SceneParam ?? new SceneParam();
+        _sceneParam.setupData ??= new LiveSetupData();
+        _songBinder = _sceneParam.songBinder;
+        // no one-shot back action: the history step brings the rival select back with its argument
+        ShowChrome(SceneName.LiveSelectSupportScene);
+        StartCoroutine(CoInitialize(_sceneParam.response ?? new CardGetSupportCandidateListResponce()));
+    }
+
+    private IEnumerator CoInitialize(CardGetSupportCandidateListResponce response)
+    {
+        isListBuilt = false;
+        _itemsRoot?.CleanUp();
+        ClearItems();
+        var index = 0;
+        foreach (var candidate in response.support_list ?? [])
+        {
+            if (candidate is null) continue;
+            if (AddRow<LiveSelectSupportListItem>(_itemTemplate, _itemsRoot, index, _itemSize) is not { } item) break;
+            yield return item.CoSetUp(candidate, OnLongTapSupportCard);
+            _items.Add(item);
+            index++;
+        }
+        Connect(_itemsRoot, _centerOnChild, OnDragCenterOnChild, OnDragFinishedOnChild);
+        // every new list makes its first candidate the choice, even when the old choice is still in it
+        _supportData = null;
+        _emptyDisplay?.SetActive(_items.Count == 0);
+        if (_items.Count > 0)
+        {
+            _itemsRoot?.Layout();
+            _centerOnChild?.CenterOn(_items[0].transform);
+        }
+        else _isMoving = false;
+        _attribute = SongAttribute(_sceneParam.setupData);
+        isListBuilt = true;
+        TouchEnable(true);
+    }
+
+    public void OnDragCenterOnChild(GameObject? obj)
+    {
+        if (obj?.GetComponent<LiveSelectSupportListItem>() is not { } item) return;
+        SetUp(item.supportData);
+    }
+
+    public void OnDragFinishedOnChild() => _isMoving = false;
+
+    public void SetUp(SupportData? supportData)
+    {
+        if (ReferenceEquals(supportData, _supportData)) return;
+        _supportData = supportData;
+        _isMoving = true;
+        PlaySe(CommonSe.live_scroll);
+    }
+
+    /// <summary>The card detail of a candidate comes later; its stop leaves the screen usable.</summary>
+    public void OnLongTapSupportCard(SupportData supportData)
+    {
+        if (!Guard()) return;
+        PlaySe(CommonSe.decide);
+        SceneRoadEnd.Reach(SceneName.CardPropertyDialog, nameof(LiveSelectSupportScene) + "." + nameof(OnLongTapSupportCard), supportData.ConvertToCard());
+    }
+
+    /// <summary>The sort dialog comes later: its stop records the current filter and order, and the screen stays usable.</summary>
+    public void OnClickSortButton()
+    {
+        if (!Guard()) return;
+        PlaySe(CommonSe.decide);
+        SceneRoadEnd.Reach(SceneName.LiveSupportSortDialog, nameof(LiveSelectSupportScene) + "." + nameof(OnClickSortButton), (_filter, _sortType));
+    }
+
+    public void OnDecideSortDialog(BandFilterType filter, SupportSortType sortType)
+    {
+        _filter = filter;
+        _sortType = sortType;
+        TouchEnable(false);
+        HttpApi.Instance.CardGetSupportCandidateList(filter, sortType, _attribute, response =>
+        {
+            if (this.IsAlive()) StartCoroutine(CoInitialize(response));
+        });
+    }
+
+    public void OnClickDecideButton()
+    {
+        if (!Guard()) return;
+        TouchEnable(false);
+        PlaySe(CommonSe.live_member);
+        var setupData = _sceneParam.setupData!;
+        setupData.supportData = _supportData;
+        LiveSetupScene.ChangeScene(setupData, _songBinder, () =>
+        {
+            ResetHeaderFooterButton();
+            _songBinder = null;
+            AppSceneManager.Instance.DeleteScene(SceneName.LiveSelectSupportScene);
+        });
+    }
+
+    private void ClearItems() => Destroy(_items);
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        ClearItems();
+    }
+}

@@ -1,0 +1,83 @@
+using Solvane.Game.Account.Startup;
+using Solvane.Game.App.Asset;
+using Solvane.Game.Ui;
+using Solvane.Platform;
+
+namespace Solvane.Game.LiveFlow.Prepare;
+
+/// <summary>
+/// The set-up's layout on the live's backdrop: the leader on the left, the song, deck name, sub icons and
+/// totals in the centre, support and rival on the right, the deck dots and arrows below, start bottom right.
+/// </summary>
+public static class LiveSetupSceneContent
+{
+    public static void Build(Solvane.Platform.Scene scene)
+    {
+        var root = new GameObject(nameof(LiveSetupScene));
+        var screen = root.AddComponent<LiveSetupScene>();
+
+        var bgTexture = UiBuild.Widget<UITexture>(root.transform, "Background", new UiRect(0, 0, Screen.width, Screen.height), 0);
+        screen._bg = bgTexture.gameObject.AddComponent<AdventureBg>();
+        screen._bg._texture = bgTexture;
+
+        // the leader, left
+        var leader = UiBuild.Child(root.transform, "Leader", -400, 20);
+        StartupLook.Sprite(leader.transform, "Panel", "Base_Panel", 0, 0, 300, 380, 2, UiBuild.OffWhite);
+        UiBuild.Label(leader.transform, "Caption", new UiRect(0, 166, 260, 30), 4, "リーダー", 20, UiBuild.Slate);
+        screen._leaderCardImage = Icon(leader.transform, "LeaderCard", 0, 40, 220);
+        screen._leaderSkillNameLabel = Text(leader.transform, "LeaderSkillName", 0, -100, 260, 20, UiBuild.Pink);
+        screen._leaderSkillEffectLabel = Text(leader.transform, "LeaderSkillEffect", 0, -140, 260, 15, UiBuild.Slate);
+
+        // song, deck, members and totals, centre
+        var centre = UiBuild.Child(root.transform, "Deck", 0, 20);
+        StartupLook.Sprite(centre.transform, "Panel", "Base_Panel", 0, 0, 380, 380, 2, UiBuild.OffWhite);
+        screen._songTitleLabel = Text(centre.transform, "SongTitle", 0, 160, 340, 24, UiBuild.Navy);
+        UiBuild.Shape(centre.transform, "TitleRule", new UiRect(0, 138, 340, 2), 3, UiBuild.Pink.WithAlpha(0.6f));
+        screen._deckNameLabel = Text(centre.transform, "DeckName", 0, 110, 340, 22, UiBuild.Navy);
+        for (var i = 0; i < 3; i++)
+        {
+            UiBuild.Shape(centre.transform, "SubSlot" + i, new UiRect(-110 + i * 110, 30, 96, 96), 3, UiBuild.Slate.WithAlpha(0.25f));
+            screen._subCardIcons.Add(Icon(centre.transform, "SubCard" + i, -110 + i * 110, 30, 92));
+        }
+        UiBuild.Label(centre.transform, "LifeCaption", new UiRect(-120, -60, 100, 30), 4, "ライフ", 18, UiBuild.Slate, UILabelAlignment.Left).width = 100;
+        screen._lifeLabel = Text(centre.transform, "Life", 50, -60, 220, 22, UiBuild.Navy);
+        UiBuild.Label(centre.transform, "PerformCaption", new UiRect(-120, -100, 100, 30), 4, "演奏力", 18, UiBuild.Slate, UILabelAlignment.Left).width = 100;
+        screen._performLabel = Text(centre.transform, "Perform", 50, -100, 220, 22, UiBuild.Navy);
+
+        // paging under the deck
+        var dots = UiBuild.Child(root.transform, "Dots", 0, -190);
+        screen._dotsRoot = dots.transform;
+        StartupLook.Button(root.transform, "ArrowLeft", "◀", -230, -190, 64, main: false, screen.OnLeftArrow);
+        StartupLook.Button(root.transform, "ArrowRight", "▶", 230, -190, 64, main: false, screen.OnRightArrow);
+
+        // support and rival, right
+        var right = UiBuild.Child(root.transform, "Sides", 400, 60);
+        var support = StartupLook.Sprite(right.transform, "SupportPanel", "Base_Panel", 0, 70, 300, 160, 2, UiBuild.OffWhite);
+        support.gameObject.AddComponent<BoxCollider>().size = new System.Numerics.Vector3(300, 160, 0);
+        support.gameObject.AddComponent<UIButton>().onClick.Add(screen.OnClickSupportDetailButton);
+        UiBuild.Label(right.transform, "SupportCaption", new UiRect(0, 126, 260, 28), 4, "サポート", 18, UiBuild.Slate);
+        screen._supportSkillNameLabel = Text(right.transform, "SupportSkillName", 0, 86, 260, 20, UiBuild.Pink);
+        screen._supportSkillEffectLabel = Text(right.transform, "SupportSkillEffect", 0, 40, 260, 15, UiBuild.Slate);
+        StartupLook.Sprite(right.transform, "RivalPanel", "Base_Panel", 0, -100, 300, 160, 2, UiBuild.OffWhite);
+        UiBuild.Label(right.transform, "RivalCaption", new UiRect(-80, -100, 120, 28), 4, "対戦相手", 18, UiBuild.Slate);
+        screen._rivalCardImage = Icon(right.transform, "RivalCard", 70, -100, 120);
+
+        StartupLook.Button(root.transform, "Decide", "ライブ開始", 390, -190, 260, main: true, screen.OnClickDecideButton);
+    }
+
+    private static LiveCardIcon Icon(Transform parent, string name, float x, float y, int size)
+    {
+        var texture = UiBuild.Widget<UITexture>(parent, name, new UiRect(x, y, size, size), 4);
+        texture.enabled = false;
+        var icon = texture.gameObject.AddComponent<LiveCardIcon>();
+        icon._texture = texture;
+        return icon;
+    }
+
+    private static UILabel Text(Transform parent, string name, float x, float y, int width, int size, Color colour)
+    {
+        var label = UiBuild.Label(parent, name, new UiRect(x, y, width, size + 12), 4, "", size, colour);
+        label.width = width;
+        return label;
+    }
+}

@@ -1,0 +1,87 @@
+#if SOLVANE_DEBUG_TOOLS
+using Solvane.EndToEnd.Tests.Startup;
+using Solvane.Game.App.Data;
+using Solvane.Game.App.Scene;
+using Solvane.Game.Live.Controller;
+using Solvane.Game.LiveFlow.Prepare;
+using Solvane.Game.Net.Api;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Platform;
+
+namespace Solvane.EndToEnd.Tests.LiveFlow;
+
+/// <summary>
+/// The road from song select through rival select, support select and the set-up into the live, on the
+/// headless host against the embedded server and the reduced pack, for a finished player.
+/// </summary>
+[Collection("startup road")]
+public sealed class LiveSetupRoadTests() : StartupRoadTestBase("road")
+{
+    private void StartFinishedPlayer() => ReachFinishedHome(12, "E2E Road 1");
+
+    private static bool Touch => UIManager.ExistingInstance!.isTouchEnable;
+
+    private void ToSetup(int rivalIndex)
+    {
+        HttpApi.Instance.MusicGetUserMusic(() => HttpApi.Instance.MusicGetList(false, r => LiveSelectMusicScene.ChangeScene(r, false, SceneFadeType.None, null)));
+        Until(() => Find<LiveSelectMusicScene>() is { isListBuilt: true, isMoving: false } && Touch, "song select");
+        Find<LiveSelectMusicScene>()!.OnClickDecideButton();
+        Until(() => Find<LiveSelectRivalScene>() is { isListBuilt: true, isMoving: false } && Find<LiveSelectMusicScene>() is null && Touch, "rival select");
+        var rivals = Find<LiveSelectRivalScene>()!;
+        if (rivalIndex >= 0)
+        {
+            rivals._centerOnChild!.CenterOn(rivals.items[rivalIndex].transform);
+            Until(() => rivals.rivalData == rivals.items[rivalIndex].rivalData && !rivals.isMoving, "rival centred");
+        }
+        rivals.OnClickDecideButton();
+        Until(() => Find<LiveSelectSupportScene>() is { isListBuilt: true, isMoving: false } && Find<LiveSelectRivalScene>() is null && Touch, "support select");
+        Find<LiveSelectSupportScene>()!.OnClickDecideButton();
+        Until(() => Find<LiveSetupScene>() is { isReady: true } && Find<LiveSelectSupportScene>() is null && Touch, "set-up");
+    }
+
+    [Fact]
+    public void The_road_opens_a_battle_against_the_chosen_rival_and_the_live_spends_its_stamina_once()
+    {
+        StartFinishedPlayer();
+        ToSetup(rivalIndex: 1);
+        var setup = Find<LiveSetupScene>()!;
+        Assert.Equal(2L, setup.setupData!.rivalData!.userDeckId);
+        var before = UserDataManager.ExistingInstance!.user.stamina;
+        setup.OnClickDecideButton();
+        Until(() => Find<LiveGameScene>() is not null && Find<LiveSetupScene>() is null, "the live");
+        var record = Find<LiveGameScene>()!._sceneParam!.setupData!;
+        Assert.True(record.battleId > 0);
+        Assert.Equal(2L, record.rivalData!.userDeckId);
+        Assert.NotNull(record.playerDeck);
+        // the history keeps only the entry the live returns through; header and footer are gone
+        Assert.DoesNotContain(AppSceneManager.Instance.sceneHistory, e => e.name is SceneName.LiveSelectMusicScene or SceneName.LiveSelectRivalScene
+            or SceneName.LiveSelectSupportScene or SceneName.LiveSetupScene);
+        Assert.Null(UIManager.ExistingInstance!.header);
+
+        var done = 0;
+        HttpApi.Instance.BattleUseStamina(record.battleId, () => done++);
+        HttpApi.Instance.BattleUseStamina(record.battleId, () => done++);
+        Until(() => done == 2, "stamina used");
+        var cost = Solvane.Game.App.Master.MasterDataManager.ExistingInstance!.GetMusicById(record.masterMusicId)!.need_stamina;
+        Assert.InRange(UserDataManager.ExistingInstance!.user.stamina, before - cost, before - cost + 1);
+    }
+
+    [Fact]
+    public void A_deck_without_a_leader_is_refused_with_a_one_button_dialog_and_no_battle()
+    {
+        StartFinishedPlayer();
+        ToSetup(rivalIndex: -1);
+        var setup = Find<LiveSetupScene>()!;
+        Assert.Null(setup.setupData!.rivalData);
+        setup.OnRightArrow();
+        Until(() => setup.selectedDeckIndex == 1 && !setup.isMoving && Touch, "deck 2");
+        Assert.Null(UserDataManager.ExistingInstance!.deck[1].cardInfo.FirstOrDefault());
+        var sent = Game.Log.Texts.Count(t => t.Contains("method=set_battle", StringComparison.Ordinal));
+        setup.OnClickDecideButton();
+        Until(() => Find<CommonDialog>() is { } d && d.GetComponentsInChildren<UILabel>(true).Any(l => l.text.Contains(LiveSetupScene.NO_LEADER_TEXT, StringComparison.Ordinal)), "no leader dialog");
+        Game.Step(10);
+        Assert.Equal(sent, Game.Log.Texts.Count(t => t.Contains("method=set_battle", StringComparison.Ordinal)));
+        Assert.NotNull(Find<LiveSetupScene>());
+    }
+}
+#endif
