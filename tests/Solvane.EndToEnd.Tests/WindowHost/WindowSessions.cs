@@ -30,6 +30,7 @@ public static class WindowSessions
             "chrome" when args.Length >= 5 => Chrome.ChromeGallery.Session(args[2], args[3], args[4]),
 #if SOLVANE_DEBUG_TOOLS
             "live" when args.Length >= 6 => LiveSession(args[2], args[3], args[4], args[5]),
+            "live-play" when args.Length >= 6 => LivePlaySession(args[2], args[3], args[4], args[5]),
 #endif
             _ => 64,
         };
@@ -65,6 +66,37 @@ public static class WindowSessions
             {
                 Game.GameSceneCatalogue.Start(engine, new Uri(server));
                 engine.AddUpdateHook(driver.Frame);
+            });
+    }
+
+    /// <summary>
+    /// <c>window-session live-play DATA CAPTURES SERVER RESOURCES</c>: as the live session, with the automatic
+    /// player pressing every note on time; captures the live every half second of its song and prints, once a
+    /// second, how far its play has come.
+    /// </summary>
+    private static int LivePlaySession(string data, string captures, string server, string resources)
+    {
+        var driver = new Live.LiveWindowDriver();
+        Live.LiveAutoPlayer? player = null;
+        var frames = 0;
+        var script = "until-scene LiveGameScene 240\nwait 4\n" + string.Concat(Enumerable.Repeat("wait 0.5\ncapture\n", 26)) + "quit\n";
+        return MonoGameHost.Run(
+            new EngineOptions { DataRoot = data, Seed = 5, Catalogue = Game.GameSceneCatalogue.Create(), ResourcesRoot = resources, DeviceModel = "Window Live Play" },
+            new RunOptions { CaptureDirectory = captures, Input = InputScript.Parse(script) },
+            engine =>
+            {
+                Game.GameSceneCatalogue.Start(engine, new Uri(server));
+                engine.AddUpdateHook(driver.Frame);
+                // Presses queued in this frame's update reach the next frame's input.
+                engine.AddUpdateHook(() =>
+                {
+                    if (Game.Live.Controller.LiveTask.ingameData is not { playerJudgeNum: { } judged } live) return;
+                    player ??= new Live.LiveAutoPlayer(engine);
+                    player.BeforeFrame(1.0 / 60);
+                    if (++frames % 60 == 0)
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                            $"live play: clock {Game.Live.Controller.LiveTask.clockMs:0} score {live.playerScore} combo {live.comboNum} perfect {judged.perfectNum}"));
+                });
             });
     }
 #endif
