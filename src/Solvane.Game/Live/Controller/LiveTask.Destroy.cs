@@ -29,7 +29,7 @@ public sealed partial class LiveTask
         if (scenes.ContainsScene(SceneName.LiveGameFinishPartScene)) scenes.DeleteScene(SceneName.LiveGameFinishPartScene);
         AssetBundleManager.AssetbundleAllUnload();
         AssetManager.ExistingInstance?.AllUnbind();
-        Input.multiTouchEnabled = false;
+        SetTapEffect(true);
         UIManager.ExistingInstance?.SetTouchEnable(true);
     }
 }

@@ -44,9 +44,16 @@ public sealed partial class LiveTask
     private void StartAnim() => presentation.OpenStart(this, () => isStartAnimEnd = true, () =>
     {
         UIManager.ExistingInstance?.loadingScene?.ForceEnd();
-        // The app-wide tap effect goes off for the live, and multi-touch comes on.
-        Input.multiTouchEnabled = true;
+        // The app-wide tap effect goes off for the live, which also turns multi-touch on.
+        SetTapEffect(false);
     });
+
+    /// <summary>The app-wide tap effect on or off (multi-touch the other way); without its manager, multi-touch alone.</summary>
+    private static void SetTapEffect(bool on)
+    {
+        if (Ui.TapEffect.TapSystemEffectManager.ExistingInstance is { } effect) effect.SetSystemEffectUse(on);
+        else Input.multiTouchEnabled = !on;
+    }
 
     /// <summary>
     /// Re-seeds the run's generator from a fixed mix of the run's seed, this live's battle and a stage, so
