@@ -48,7 +48,7 @@ public sealed partial class LiveSpineClockTests(ITestOutputHelper output)
         var source = Audio.CreateSource(Audio.AddCueSheet("BGM_LIVE_CLOCK", binder));
         Assert.True(source.Play(0).isValid);
 
-        // (real seconds, song ms) at every frame once the song runs, skipping its first second while the smoothing settles.
+        // (real seconds, song ms) at every frame once the song runs, from its third second, when the smoothing has settled.
         var watch = Stopwatch.StartNew();
         var points = new List<(double T, double Ms)>();
         while (source.status is PlaybackStatus.Prep or PlaybackStatus.Playing && watch.Elapsed < TimeSpan.FromSeconds(seconds + 5))
@@ -56,10 +56,14 @@ public sealed partial class LiveSpineClockTests(ITestOutputHelper output)
             Thread.Sleep(16);
             engine.Step(1.0 / 60);
             if (source.status != PlaybackStatus.Playing) break;
+            // The reading is bracketed by two looks at the watch; one the machine interrupted is not a sample.
+            var before = watch.Elapsed.TotalSeconds;
             var t = source.time;
-            if (t > 1000 && t < seconds * 1000 - 500) points.Add((watch.Elapsed.TotalSeconds, t));
+            var after = watch.Elapsed.TotalSeconds;
+            if (after - before > 0.0005) continue;
+            if (t > 2000 && t < seconds * 1000 - 500) points.Add(((before + after) / 2, t));
         }
-        Assert.True(points.Count > seconds * 40, $"only {points.Count} frames were measured");
+        Assert.True(points.Count > seconds * 35, $"only {points.Count} frames were measured");
 
         // The least-squares line through the samples, and the largest distance from it.
         double n = points.Count, sx = 0, sy = 0, sxx = 0, sxy = 0;
