@@ -11,6 +11,8 @@ namespace Solvane.Game.LiveFlow.Prepare;
 /// </summary>
 public static class LiveSetupSceneContent
 {
+    public const string NO_SUPPORT_TEXT = "サポートなし";
+
     public static void Build(Solvane.Platform.Scene scene)
     {
         var root = new GameObject(nameof(LiveSetupScene));
@@ -47,8 +49,8 @@ public static class LiveSetupSceneContent
         // paging under the deck
         var dots = UiBuild.Child(root.transform, "Dots", 0, -190);
         screen._dotsRoot = dots.transform;
-        StartupLook.Button(root.transform, "ArrowLeft", "◀", -230, -190, 64, main: false, screen.OnLeftArrow);
-        StartupLook.Button(root.transform, "ArrowRight", "▶", 230, -190, 64, main: false, screen.OnRightArrow);
+        StartupLook.Button(root.transform, "ArrowLeft", "◀", -220, -190, 56, main: false, screen.OnLeftArrow);
+        StartupLook.Button(root.transform, "ArrowRight", "▶", 220, -190, 56, main: false, screen.OnRightArrow);
 
         // support and rival, right
         var right = UiBuild.Child(root.transform, "Sides", 400, 60);
@@ -57,12 +59,14 @@ public static class LiveSetupSceneContent
         support.gameObject.AddComponent<UIButton>().onClick.Add(screen.OnClickSupportDetailButton);
         UiBuild.Label(right.transform, "SupportCaption", new UiRect(0, 126, 260, 28), 4, "サポート", 18, UiBuild.Slate);
         screen._supportSkillNameLabel = Text(right.transform, "SupportSkillName", 0, 86, 260, 20, UiBuild.Pink);
+        // kept when the live has no support
+        screen._supportSkillNameLabel.text = NO_SUPPORT_TEXT;
         screen._supportSkillEffectLabel = Text(right.transform, "SupportSkillEffect", 0, 40, 260, 15, UiBuild.Slate);
         StartupLook.Sprite(right.transform, "RivalPanel", "Base_Panel", 0, -100, 300, 160, 2, UiBuild.OffWhite);
         UiBuild.Label(right.transform, "RivalCaption", new UiRect(-80, -100, 120, 28), 4, "対戦相手", 18, UiBuild.Slate);
         screen._rivalCardImage = Icon(right.transform, "RivalCard", 70, -100, 120);
 
-        StartupLook.Button(root.transform, "Decide", "ライブ開始", 390, -190, 260, main: true, screen.OnClickDecideButton);
+        StartupLook.Button(root.transform, "Decide", "ライブ開始", 410, -190, 240, main: true, screen.OnClickDecideButton);
     }
 
     private static LiveCardIcon Icon(Transform parent, string name, float x, float y, int size)
