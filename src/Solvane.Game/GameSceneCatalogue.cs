@@ -40,6 +40,9 @@ public static class GameSceneCatalogue
             (SceneName.LiveSelectRivalScene, OnLayer(LiveFlow.Prepare.LiveSelectRivalSceneContent.Build, UiLayers.Screen)),
             (SceneName.LiveSelectSupportScene, OnLayer(LiveFlow.Prepare.LiveSelectSupportSceneContent.Build, UiLayers.Screen)),
             (SceneName.LiveSetupScene, OnLayer(LiveFlow.Prepare.LiveSetupSceneContent.Build, UiLayers.Screen)),
+            (SceneName.MusicAchieveDialog, OnLayer(LiveFlow.Prepare.Dialogs.MusicAchieveDialogContent.Build, UiLayers.Dialog)),
+            (SceneName.MusicRewardDialog, OnLayer(LiveFlow.Prepare.Dialogs.MusicRewardDialogContent.Build, UiLayers.Dialog)),
+            (SceneName.ChallengeDialog, OnLayer(LiveFlow.Prepare.Dialogs.ChallengeDialogContent.Build, UiLayers.Dialog)),
             // The live places its own layers: background, lanes under the perspective camera, interface.
             (SceneName.LiveGameScene, Live.Controller.LiveGameSceneContent.Build),
 #if SOLVANE_DEBUG_TOOLS

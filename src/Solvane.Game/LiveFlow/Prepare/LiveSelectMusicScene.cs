@@ -462,14 +462,23 @@ public sealed class LiveSelectMusicScene : SceneStartUp
     public void OnLongTapJacket(long songId)
     {
         if (!Guard()) return;
-        SceneRoadEnd.Reach(SceneName.MusicAchieveDialog, nameof(LiveSelectMusicScene) + "." + nameof(OnLongTapJacket), RecordAt(songId, _difficulty));
+        TouchEnable(false);
+        if (_scrollView is not null) _scrollView.enabled = false;
+        PlaySe(CommonSe.decide);
+        Dialogs.MusicAchieveDialog.OpenDialog(RecordAt(songId, _difficulty), null, () =>
+        {
+            if (_scrollView is not null) _scrollView.enabled = true;
+            if (_centerOnChild?.centeredObject is { } centred) _centerOnChild.CenterOn(centred.transform);
+        });
     }
 
     public void OnClickChallengeJacket(long songId)
     {
         var record = RecordAt(songId, _difficulty);
         if (record?.master is not { } music || !music.IsExistChallenge() || !Guard()) return;
-        SceneRoadEnd.Reach(SceneName.ChallengeDialog, nameof(LiveSelectMusicScene) + "." + nameof(OnClickChallengeJacket), record);
+        TouchEnable(false);
+        PlaySe(CommonSe.decide);
+        Dialogs.ChallengeDialog.OpenDialog(record, null, null, null);
     }
 
     // ---- footer and menu ----

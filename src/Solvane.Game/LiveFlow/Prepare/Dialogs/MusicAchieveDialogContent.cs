@@ -1,0 +1,74 @@
+using Solvane.Game.Ui;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Platform;
+
+namespace Solvane.Game.LiveFlow.Prepare.Dialogs;
+
+/// <summary>
+/// The song achievement dialog, built in code: the chart's jacket, title, difficulty, stamina and best
+/// score on top, then the score, combo and clear rows of four rank cells, and OK.
+/// </summary>
+public static class MusicAchieveDialogContent
+{
+    public const int WIDTH = 860;
+    public const int HEIGHT = 520;
+    public const int CELL_WIDTH = 140;
+    public const int CELL_HEIGHT = 64;
+    private static readonly string[] RankNames = ["C", "B", "A", "S"];
+    private static readonly string[] RowNames = ["スコア", "コンボ", "クリア"];
+
+    public static void Build(Solvane.Platform.Scene scene) => Make();
+
+    public static MusicAchieveDialog Make()
+    {
+        var root = new GameObject(nameof(MusicAchieveDialog));
+        var dialog = root.AddComponent<MusicAchieveDialog>();
+        var play = ChromeDialogLook.Dialog(root.transform, "楽曲達成報酬", WIDTH, HEIGHT);
+        dialog._playTween = play;
+        var panel = play.gameObject.transform;
+
+        var jacket = UiBuild.Widget<UITexture>(panel, "Jacket", new(-WIDTH / 2f + 92, 136, 96, 96), 12);
+        dialog._jacketIcon = jacket.gameObject.AddComponent<UIJacketIcon>();
+        dialog._jacketIcon._cardIcon = jacket;
+        dialog._songTitleLabel = Left(panel, "Title", -WIDTH / 2f + 156, 164, 420, 30, 24, UiBuild.Navy);
+        dialog._difficultyLabel = Left(panel, "Difficulty", -WIDTH / 2f + 156, 128, 120, 26, 20, UiBuild.Pink);
+        dialog._levelLabel = Left(panel, "Level", -WIDTH / 2f + 270, 128, 100, 26, 20, UiBuild.Slate);
+        Left(panel, "StaminaCaption", -WIDTH / 2f + 370, 128, 100, 26, 18, UiBuild.Slate).text = "スタミナ";
+        dialog._staminaCostLabel = Left(panel, "Stamina", -WIDTH / 2f + 460, 128, 60, 26, 20, UiBuild.Navy);
+        Left(panel, "BestCaption", WIDTH / 2f - 250, 128, 110, 26, 18, UiBuild.Slate).text = "ハイスコア";
+        dialog._bestScoreLabel = Left(panel, "BestScore", WIDTH / 2f - 140, 128, 120, 26, 22, UiBuild.Navy);
+
+        dialog._scoreAchieve = Row(panel, 0, 56);
+        dialog._comboAchieve = Row(panel, 1, -24);
+        dialog._clearAchieve = Row(panel, 2, -104);
+
+        DialogLook.Button(panel, "OkButton", "OK", 0, -HEIGHT / 2f + 52, 240, true, dialog.OnClickOkButton);
+        return dialog;
+    }
+
+    private static UILabel Left(Transform parent, string name, float x, float y, int width, int height, int size, Color color)
+    {
+        var label = UiBuild.Label(parent, name, new(x + width / 2f, y, width, height), 13, "", size, color, UILabelAlignment.Left);
+        return label;
+    }
+
+    private static MusicAchieveView Row(Transform panel, int index, float y)
+    {
+        var row = UiBuild.Child(panel, "Achieve" + index, 0, y);
+        var view = row.AddComponent<MusicAchieveView>();
+        UiBuild.Label(row.transform, "Caption", new(-WIDTH / 2f + 92, 0, 120, 30), 13, RowNames[index], 22, UiBuild.Navy);
+        for (var i = 0; i < RankNames.Length; i++)
+        {
+            var x = -WIDTH / 2f + 250 + i * (CELL_WIDTH + 16) + CELL_WIDTH / 2f - 60;
+            var face = DialogLook.Sprite(row.transform, "Cell" + RankNames[i], "Base_List_Item", x, 0, CELL_WIDTH, CELL_HEIGHT, 12, UiBuild.OffWhite);
+            var cell = face.gameObject.AddComponent<MusicAchieveCell>();
+            cell._stamp = UiBuild.Shape(face.transform, "Stamp", new(0, -CELL_HEIGHT / 2f + 6, CELL_WIDTH - 16, 6), 13, UiBuild.Gold);
+            UiBuild.Label(face.transform, "Rank", new(-CELL_WIDTH / 2f + 22, 4, 28, 30), 14, RankNames[i], 24, UiBuild.Pink);
+            cell._paramLabel = UiBuild.Label(face.transform, "Param", new(CELL_WIDTH / 2f - 12, 4, 96, 28), 14, "", 20, UiBuild.Navy, UILabelAlignment.Right);
+            cell._paramLabel.pivot = UIWidgetPivot.Right;
+            ChromeDialogLook.Press(face.gameObject, CELL_WIDTH, CELL_HEIGHT, cell.OnClick);
+            view._cells.Add(cell);
+        }
+        return view;
+    }
+}
