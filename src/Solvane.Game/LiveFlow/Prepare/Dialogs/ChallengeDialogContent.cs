@@ -10,7 +10,7 @@ public static class ChallengeDialogContent
     public const int WIDTH = 780;
     public const int HEIGHT = 440;
     public const int ROW_COUNT = 3;
-    public const int ROW_HEIGHT = 88;
+    public const int ROW_HEIGHT = 80;
 
     public static void Build(Solvane.Platform.Scene scene) => Make();
 
@@ -22,7 +22,7 @@ public static class ChallengeDialogContent
         dialog._playTween = play;
         var panel = play.gameObject.transform;
         for (var i = 0; i < ROW_COUNT; i++)
-            dialog._challenges.Add(Row(panel, i, 90 - i * (ROW_HEIGHT + 12)));
+            dialog._challenges.Add(Row(panel, i, 100 - i * (ROW_HEIGHT + 8)));
         dialog._closeButtonDisplay = DialogLook.Button(panel, "CloseButton", "閉じる", 0, -HEIGHT / 2f + 52, 240, false, dialog.OnClickCloseButton);
         return dialog;
     }

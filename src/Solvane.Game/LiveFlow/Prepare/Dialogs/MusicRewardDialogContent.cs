@@ -40,7 +40,7 @@ public static class MusicRewardDialogContent
         dialog._amountLabel.pivot = UIWidgetPivot.Right;
 
         UiBuild.Label(panel, "DeadlineCaption", new(-120, -74, 160, 28), 13, "有効期限", 20, UiBuild.Slate, UILabelAlignment.Right);
-        dialog._deadlineLabel = UiBuild.Label(panel, "Deadline", new(80, -74, 240, 28), 13, "", 20, UiBuild.Navy, UILabelAlignment.Left);
+        dialog._deadlineLabel = UiBuild.Label(panel, "Deadline", new(104, -74, 240, 28), 13, "", 20, UiBuild.Navy, UILabelAlignment.Left);
 
         DialogLook.Button(panel, "OkButton", "OK", 0, -HEIGHT / 2f + 56, 240, true, dialog.OnClickOkButton);
         return dialog;
