@@ -45,6 +45,7 @@ public static class GameSceneCatalogue
             (SceneName.ChallengeDialog, OnLayer(LiveFlow.Prepare.Dialogs.ChallengeDialogContent.Build, UiLayers.Dialog)),
             // The live places its own layers: background, lanes under the perspective camera, interface.
             (SceneName.LiveGameScene, Live.Controller.LiveGameSceneContent.Build),
+            (SceneName.LiveResultScene, OnLayer(LiveFlow.Result.LiveResultSceneContent.Build, UiLayers.Screen)),
 #if SOLVANE_DEBUG_TOOLS
             (SceneName.ServerSelector, Debug.ServerSelector.BuildScene),
 #endif

@@ -14,7 +14,7 @@ public interface ILivePresentation
     /// <summary>Opens the retire confirmation with its retire and restart callbacks.</summary>
     void OpenRetireCheck(LiveTask task, Action onRetire, Action onRestart);
 
-    /// <summary>The end of the live for Win, Draw and Retire.</summary>
+    /// <summary>The finish presentation for the end judgement; sets <see cref="LiveTask.isEndAnimEnd"/> when it has ended.</summary>
     IEnumerator CoEnd(LiveTask task);
 
     /// <summary>The continue offer when life reaches 0.</summary>

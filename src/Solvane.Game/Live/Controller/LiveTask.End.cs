@@ -1,8 +1,11 @@
 using GameData;
 using Response;
+using System.Collections;
+using Solvane.Game.App.Asset;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
 using Solvane.Game.LiveFlow.Prepare;
+using Solvane.Game.LiveFlow.Result;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
@@ -58,8 +61,60 @@ public sealed partial class LiveTask
                 data.music?.Stop();
             }
         }
-        StartCoroutine(presentation.CoEnd(this));
+        StartCoroutine(CoEnd());
         _bActive = false;
+    }
+
+    /// <summary>Seconds the frozen stage holds before the finish presentation.</summary>
+    public const float END_HOLD_SEC = 2.0f;
+
+    /// <summary>
+    /// The end of a won, drawn or retired live: play freezes, the stage holds, the finish presentation runs,
+    /// then the result is sent (the tutorial's first live sends none and goes on to its story).
+    /// </summary>
+    public IEnumerator CoEnd()
+    {
+        _pause?.SetButtoEnable(false);
+        if (timer is { } t) t.isActive = false;
+        UIManager.ExistingInstance?.SetTouchEnable(false);
+        yield return new WaitForSeconds(END_HOLD_SEC);
+        _cutinManager.AllStop();
+        _skillCutinManager.AllStop();
+        StartCoroutine(CoEndAnim());
+        while (!isEndAnimEnd) yield return null;
+
+        var users = UserDataManager.ExistingInstance;
+        if (users?.isTutorial == true)
+        {
+            if (AssetManager.ExistingInstance is { } assets) StartCoroutine(assets.CoScenarioVoiceDownload(users.nextTutorialChapterId, () =>
+            {
+                users.tutorialProgress = UserDataManager.TutorialProgress.Scenario1_2;
+                RemoveLiveScene();
+            }, isLiveEnd: true));
+            yield break;
+        }
+        var data = ingameData;
+        if (data is null) yield break;
+        data.SetResultData();
+        var result = data.sendData!;
+        var setup = data.setupData ?? new LiveSetupData();
+        HttpApi.Instance.BattleSetResultForReward(setup.masterMusicId, result, answer =>
+        {
+            // A retired normal live shows no result: it goes back to song select.
+            if (setup.masterChapterId == 0 && result.result == LiveDataDef.EndJudge.Retire)
+            {
+                ChangeLiveSelectMusicScene();
+                return;
+            }
+            var api = HttpApi.Instance;
+            api.UserGetCondition(() => api.MusicGetUserMusic(() => LiveResultScene.ChangeScene(setup, result, answer, RemoveLiveScene)));
+        });
+    }
+
+    /// <summary>Opens the finish presentation for the end judgement; <see cref="isEndAnimEnd"/> turns true at its end.</summary>
+    public IEnumerator CoEndAnim()
+    {
+        yield return presentation.CoEnd(this);
     }
 
     /// <summary>Leaves the live for song select: the refreshed condition and songs, then the list of the played song's kind.</summary>

@@ -51,6 +51,8 @@ public sealed class LivePresentationStandIn : ILivePresentation
     {
         endJudge = LiveTask.ingameData?.endJudge;
         Record(nameof(CoEnd));
+        // No finish presentation to watch: it ends at once.
+        task.isEndAnimEnd = true;
         yield break;
     }
 
