@@ -39,7 +39,8 @@ public abstract class LiveSpineTestBase(string name) : StartupRoadTestBase(name)
         var songs = false;
         HttpApi.Instance.MusicGetUserMusic(() => songs = true);
         Until(() => songs, "the user's songs");
-        _presentation = new LivePresentationStandIn();
+        // These runs study the live itself: it stays at its end and sends no result.
+        _presentation = new LivePresentationStandIn { holdsEnd = true };
         LiveParts.Presentation = () => _presentation;
     }
 

@@ -22,6 +22,7 @@ public sealed class LiveResultRoadTests() : LivePlayTestBase("live-result")
     public void A_played_live_sends_its_result_once_shows_it_and_next_returns_to_song_select()
     {
         ReachHome(seed: 41);
+        _presentation.holdsEnd = false;
         var users = UserDataManager.ExistingInstance!;
         var goldBefore = users.user.gold;
         var setup = OpenBattle();

@@ -25,7 +25,7 @@ public static class LiveResultSceneContent
         var screen = root.AddComponent<LiveResultScene>();
         var t = root.transform;
         UiBuild.Shape(t, "Stage", UiRect.FullScreen, 0, UiBuild.Navy);
-        UiBuild.Shape(t, "Glow", new(0, 230, Screen.width, 200), 1, UiBuild.Pink.WithAlpha(0.08f));
+        UiBuild.Shape(t, "Glow", new(0, 232, Screen.width, 176), 1, UiBuild.Pink.WithAlpha(0.05f));
 
         var outcome = UiBuild.Label(t, "Outcome", new(0, 272, 600, 64), 5, "", 48, UiBuild.Gold);
         outcome.effectStyle = UILabelEffect.Outline;
@@ -36,7 +36,7 @@ public static class LiveResultSceneContent
 
         // The counts card.
         const float cardX = -280;
-        UiBuild.Shape(t, "CountsCard", new(cardX, -30, 440, 330), 2, UiBuild.OffWhite);
+        UiBuild.Shape(t, "CountsCard", new(cardX, -50, 440, 370), 2, UiBuild.OffWhite);
         for (var i = 0; i < JudgeNames.Length; i++)
         {
             var y = 90 - i * 52;
@@ -68,7 +68,7 @@ public static class LiveResultSceneContent
         screen._fullCombo = fullCombo.gameObject;
         fullCombo.gameObject.SetActive(false);
 
-        DialogLook.Button(t, "NextButton", "次へ", 480, -290, 220, true, screen.OnPushedNextButton);
+        DialogLook.Button(t, "NextButton", "次へ", 430, -280, 220, true, screen.OnPushedNextButton);
         return screen;
     }
 }

@@ -18,6 +18,12 @@ public sealed class LivePresentationStandIn : ILivePresentation
     public Action? pauseRetire { get; private set; }
     public Action? pauseRestart { get; private set; }
 
+    /// <summary>
+    /// Whether the finish presentation is held open, as a presentation still running would be: the live then
+    /// stays at its end and sends nothing (for runs that study the live itself).
+    /// </summary>
+    public bool holdsEnd { get; set; }
+
     /// <summary>The end judgement the end was reached with.</summary>
     public LiveDataDef.EndJudge? endJudge { get; private set; }
 
@@ -51,8 +57,8 @@ public sealed class LivePresentationStandIn : ILivePresentation
     {
         endJudge = LiveTask.ingameData?.endJudge;
         Record(nameof(CoEnd));
-        // No finish presentation to watch: it ends at once.
-        task.isEndAnimEnd = true;
+        // No finish presentation to watch: it ends at once unless held.
+        if (!holdsEnd) task.isEndAnimEnd = true;
         yield break;
     }
 
