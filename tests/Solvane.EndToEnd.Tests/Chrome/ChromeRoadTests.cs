@@ -7,6 +7,7 @@ using Solvane.Game.Account.Web;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
+using Solvane.Game.Home;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Net.Client;
 using Solvane.Game.Ui.Dialogs;
@@ -21,8 +22,8 @@ namespace Solvane.EndToEnd.Tests.Chrome;
 
 /// <summary>
 /// The header, footer, menu, credits and received-items dialog of a finished player on the headless host,
-/// against the embedded server and the reduced pack, reached by the real start-up road. The catalogue has a
-/// stand-in under the home screen's name, so that the back steps and the credits have a home to reach.
+/// against the embedded server and the reduced pack, reached by the real start-up road. The back steps and the
+/// credits return to the real home screen.
 /// </summary>
 [Collection("startup road")]
 public sealed class ChromeRoadTests() : StartupRoadTestBase("chrome")
@@ -38,11 +39,9 @@ public sealed class ChromeRoadTests() : StartupRoadTestBase("chrome")
     private static MenuDialog? Menu => Find<MenuDialog>();
 
     /// <summary>Starts the game as a finished player, taps through the title and waits for home with its chrome.</summary>
-    private void ReachHome(Action<Action>? beforeChrome = null, bool again = false)
+    private void ReachHome(bool again = false)
     {
         StartGame(releaseRoad: true, seed: 7, deviceModel: "E2E Chrome 1");
-        Engine.Current.Options.Catalogue.Fill((int)SceneName.HomeScene, nameof(SceneName.HomeScene), HomeStandIn.Build);
-        HomeStandIn.BeforeChrome = beforeChrome;
         Until(() => Title is not null, "title");
         if (!again)
         {
@@ -62,7 +61,7 @@ public sealed class ChromeRoadTests() : StartupRoadTestBase("chrome")
     }
 
     private void WaitForHome() =>
-        Until(() => Header is not null && Find<HomeStandIn>() is not null && Ui.isTouchEnable && !HttpApi.Instance.isConnect, "home with its header and footer");
+        Until(() => Header is not null && Find<HomeScene>()?.isSetUp == true && Ui.isTouchEnable && !HttpApi.Instance.isConnect, "home with its header and footer");
 
     private MenuDialog OpenMenu()
     {
@@ -75,16 +74,16 @@ public sealed class ChromeRoadTests() : StartupRoadTestBase("chrome")
     public void The_header_shows_the_players_condition_and_counts_down_from_the_servers_fill_time_and_the_footer_its_badges()
     {
         var restAtChrome = -1;
-        // The debug write changes stamina behind the response cache, so the condition is asked afresh.
-        ReachHome(go => HttpApi.Instance.SetStamina(5, () =>
+        ReachHome();
+        var firstHome = Find<HomeScene>();
+        // The debug write changes stamina behind the response cache, so the Home tab asks for the condition afresh.
+        HttpApi.Instance.SetStamina(5, () =>
         {
             HttpApi.Instance.ClearResponseCache();
-            HttpApi.Instance.UserGetCondition(() =>
-            {
-                restAtChrome = UserDataManager.Instance!.user.restStaminaTime;
-                go();
-            });
-        }));
+            Footer!.OnHomeButton();
+        });
+        Until(() => Find<HomeScene>() is { isSetUp: true } home && home != firstHome && Ui.isTouchEnable && !HttpApi.Instance.isConnect, "home again");
+        restAtChrome = UserDataManager.Instance!.user.restStaminaTime;
         var user = UserDataManager.Instance!.user;
         var header = Header!;
         Assert.True(restAtChrome > 0, $"the lowered stamina leaves time until full: {user.stamina}/{user.staminaMax}, {restAtChrome} s");
@@ -127,7 +126,7 @@ public sealed class ChromeRoadTests() : StartupRoadTestBase("chrome")
         OpenMenu().OnCreditButton();
         Until(() => Find<CreditScene>() is not null && Ui.isTouchEnable, "the credits");
         Assert.Null(Header);
-        Assert.Null(Find<HomeStandIn>());
+        Assert.Null(Find<HomeScene>());
         Assert.Contains("ライセンス", Find<CreditScene>()!._creditLabel!.text, StringComparison.Ordinal);
         Find<CreditScene>()!.OnPushedBackButton();
         WaitForHome();

@@ -2,9 +2,6 @@
 using Solvane.EndToEnd.Tests.Startup;
 using Solvane.EndToEnd.Tests.WindowHost;
 using Solvane.Game;
-using Solvane.Game.App.Scene;
-using Solvane.Game.LiveFlow.Prepare;
-using Solvane.Game.Net.Api;
 using Solvane.Platform;
 using Solvane.Platform.MonoGame;
 
@@ -12,8 +9,8 @@ namespace Solvane.EndToEnd.Tests.LiveFlow;
 
 /// <summary>
 /// Plays tests/scripts/live-song-select.txt in the window host under Xvfb against the embedded server and
-/// keeps the captured frames (bin/…/captures/song-select-N.png). Until the home screen with its footer is
-/// part of the game, the run opens the song select where the road stops at home, as the Live tab would.
+/// keeps the captured frames (bin/…/captures/song-select-N.png). The run reaches the home screen and opens the
+/// song select from the footer's Live tab.
 /// Made on request: <c>SOLVANE_CAPTURES=1 xvfb-run -a dotnet test tests/Solvane.EndToEnd.Tests --filter FullyQualifiedName~SongSelectCapture</c>.
 /// </summary>
 [Collection("startup road")]
@@ -37,21 +34,7 @@ public sealed class SongSelectCaptureTests() : StartupRoadTestBase("song-capture
                         ResourcesRoot = Path.Combine(Pack, "resources"), DeviceModel = "E2E Window 1",
                     },
                     new RunOptions { CaptureDirectory = captures, Input = script },
-                    engine =>
-                    {
-                        SceneRoadEnd.OnReached += scene =>
-                        {
-                            if (scene != SceneName.HomeScene) return;
-                            HttpApi.Instance.MusicGetUserMusic(() => HttpApi.Instance.MusicGetList(false,
-                                r => LiveSelectMusicScene.ChangeScene(r, false, SceneFadeType.InOut, () =>
-                                {
-                                    // what the home screen does once it is up: the download screen and its overlay go
-                                    AppSceneManager.Instance.DeleteScene(SceneName.UserDataDownloadScene);
-                                    UIManager.ExistingInstance?.loadingScene?.ForceEnd();
-                                })));
-                        };
-                        GameSceneCatalogue.Start(engine, Game.Server.RootAddress);
-                    });
+                    engine => GameSceneCatalogue.Start(engine, Game.Server.RootAddress));
             }
             catch (Exception ex) { failure = ex; }
         }, 16 * 1024 * 1024) { Name = "song select window" };

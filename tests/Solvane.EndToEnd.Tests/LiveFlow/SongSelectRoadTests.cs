@@ -10,6 +10,7 @@ using Solvane.Game.Debug;
 using Solvane.Game.LiveFlow.Prepare;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Ui.Dialogs;
+using Solvane.Game.Home;
 using Solvane.Platform;
 
 namespace Solvane.EndToEnd.Tests.LiveFlow;
@@ -38,13 +39,14 @@ public sealed class SongSelectRoadTests() : StartupRoadTestBase("songs")
         Until(() => Find<AppTermsDialog>() is not null, "terms dialog");
         Game.Step(5);
         Find<AppTermsDialog>()!.OnTermsButton();
-        Until(() => SceneRoadEnd.Reached == SceneName.HomeScene, "home");
+        Until(() => Find<HomeScene>()?.isSetUp == true, "home");
     }
 
-    /// <summary>The Live tab's calls and section change, as the footer makes them (no home screen yet shows the footer).</summary>
+    /// <summary>The home footer's Live tab; without a home (or for the limited list, which no tab opens) the tab's calls.</summary>
     private void OpenSongSelect(bool limited = false)
     {
-        HttpApi.Instance.MusicGetUserMusic(() => HttpApi.Instance.MusicGetList(limited, r => LiveSelectMusicScene.ChangeScene(r, limited, SceneFadeType.None, null)));
+        if (!limited && Find<HomeScene>() is not null) UIManager.ExistingInstance!.footer!.OnLiveButton();
+        else HttpApi.Instance.MusicGetUserMusic(() => HttpApi.Instance.MusicGetList(limited, r => LiveSelectMusicScene.ChangeScene(r, limited, SceneFadeType.None, null)));
         Until(() => Find<LiveSelectMusicScene>() is { isListBuilt: true, isMoving: false } s && UIManager.ExistingInstance!.isTouchEnable, "song select");
     }
 
@@ -156,7 +158,8 @@ public sealed class SongSelectRoadTests() : StartupRoadTestBase("songs")
     public void Quick_song_changes_keep_one_demo_bound_and_a_quick_return_starts_it_again_after_the_wait()
     {
         StartFinishedPlayer();
-        var baseline = AssetManager.ExistingInstance!.bindCount;
+        // the home's voices go with the home when the Live tab leaves it
+        var baseline = AssetManager.ExistingInstance!.bindCount - Find<HomeScene>()!.serifBinders!.Count(b => b is { bindId: > 0 });
         OpenSongSelect();
         Centre(2);
         Screen.OnClickDownloadButton();

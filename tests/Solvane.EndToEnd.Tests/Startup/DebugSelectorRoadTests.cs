@@ -4,6 +4,7 @@ using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Debug;
 using Solvane.Game.Ui.Dialogs;
+using Solvane.Game.Home;
 using Solvane.Platform;
 
 namespace Solvane.EndToEnd.Tests.Startup;
@@ -69,7 +70,7 @@ public sealed class DebugSelectorRoadTests() : StartupRoadTestBase("selector")
         Find<AppTermsDialog>()!.OnTermsButton();
 
         var sawDownload = false;
-        Until(() => (sawDownload |= Find<AssetDownloadScene>() is not null) && SceneRoadEnd.Reached == SceneName.HomeScene, "home");
+        Until(() => (sawDownload |= Find<AssetDownloadScene>() is not null) && Find<HomeScene>()?.isSetUp == true, "home");
         Assert.True(sawDownload);
         Assert.Null(Find<ErrorDialog>());
         Assert.NotEmpty(UserDataManager.ExistingInstance!.bands);

@@ -3,6 +3,7 @@ using Solvane.Game.App.Asset;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Storage;
 using Solvane.Game.Ui.Dialogs;
+using Solvane.Game.Home;
 using Solvane.Platform;
 using Solvane.Server.Operator;
 
@@ -52,7 +53,7 @@ public sealed class TitleRoadTests() : StartupRoadTestBase("title")
         PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
         PlayerPrefs.Save();
         TapThroughTitle();
-        Until(() => SceneRoadEnd.Reached == SceneName.HomeScene, "home after the download");
+        Until(() => Find<HomeScene>()?.isSetUp == true, "home after the download");
         Assert.Contains(nameof(SceneName.AssetDownloadScene), Game.Scenes);
         var installed = PlayerPrefs.GetString(AssetManager.ASSET_VERSION_STRING);
         Assert.Equal(File.ReadAllText(Path.Combine(Pack, "asset_version.txt")).Trim(), installed);
@@ -66,7 +67,7 @@ public sealed class TitleRoadTests() : StartupRoadTestBase("title")
         Until(() =>
         {
             chosen = Title?.nextStep ?? chosen;
-            return SceneRoadEnd.Reached == SceneName.HomeScene;
+            return Find<HomeScene>()?.isSetUp == true;
         }, "home again");
         var secondRun = Game.Scenes.Skip(scenesBefore).ToList();
         Assert.DoesNotContain(nameof(SceneName.LogoScene), secondRun);
@@ -136,7 +137,7 @@ public sealed class TitleRoadTests() : StartupRoadTestBase("title")
         PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
         PlayerPrefs.Save();
         TapThroughTitle();
-        Until(() => SceneRoadEnd.Reached == SceneName.HomeScene, "home");
+        Until(() => Find<HomeScene>()?.isSetUp == true, "home");
     }
 
     private long PlayerId => Game.Server.Store.FindSession(Solvane.Game.Net.Api.HttpApi.Instance.client.token, Game.Server.EnvironmentName)!.PlayerId;

@@ -2,7 +2,6 @@ using GameData;
 using R3;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Net.Api;
-using Solvane.Platform;
 
 namespace Solvane.Game.Account.Startup;
 
@@ -13,15 +12,6 @@ namespace Solvane.Game.Account.Startup;
 public sealed class UserDataDownloadScene : SceneStartUp
 {
     public const float FADE_OUT_SEC = 0.5f;
-
-    private static readonly EngineLocal<Action<Action>> OpenHomeHolder = new(static () => static onHomeUp => HomeEntry.ChangeScene(onHomeUp));
-
-    /// <summary>Opens the home screen once the data is in; the home screen installs its opener here.</summary>
-    public static Action<Action> OpenHome
-    {
-        get => OpenHomeHolder.Value;
-        set => OpenHomeHolder.Value = value;
-    }
 
     public static void ChangeScene(Action? onDelete) =>
         AppSceneManager.Instance.AddScene(SceneName.UserDataDownloadScene, SceneFadeType.None, false, null)
@@ -39,7 +29,7 @@ public sealed class UserDataDownloadScene : SceneStartUp
                     api.BandGetUserCharacterBand(() =>
                         api.CharacterGetUserCharacter(() =>
                             api.MusicGetUserMusic(() =>
-                                api.UserGetBadge(() => OpenHome(OnHomeUp))))))));
+                                api.UserGetBadge(() => Home.HomeScene.ChangeScene(OnHomeUp))))))));
     }
 
     private static void OnHomeUp()

@@ -189,7 +189,7 @@ public sealed class FooterController : Behaviour
             if (shown is { } s) AppSceneManager.Instance.DeleteScene(s);
         }
         if (nextScene == SceneName.HomeScene)
-            HomeEntry.ChangeScene(RemoveShown);
+            Home.HomeScene.ChangeScene(RemoveShown);
         else
             scenes.AddScene(nextScene, SceneFadeType.None, true, param).Subscribe(_ => { }, _ => { }, _ => RemoveShown());
 

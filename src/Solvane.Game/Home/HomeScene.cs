@@ -1,0 +1,216 @@
+using System.Collections;
+using System.Globalization;
+using GameData;
+using MasterData;
+using R3;
+using Solvane.Game.Account.Web;
+using Solvane.Game.App.Data;
+using Solvane.Game.App.Master;
+using Solvane.Game.App.Scene;
+using Solvane.Game.App.Sound;
+using Solvane.Game.Net.Api;
+using Solvane.Platform;
+
+namespace Solvane.Game.Home;
+
+/// <summary>
+/// The hub the start-up road and the footer's Home tab end on: the main deck's leader and three members who
+/// speak when tapped, the top mission's title and the notice, friend and present icons with their badges,
+/// under the header and footer.
+/// </summary>
+public sealed class HomeScene : SceneStartUp
+{
+    public const int _charaNum = 4;
+    public const string NOTICE_TITLE = "お知らせ";
+    public const string NO_MISSION_TEXT = "ミッションはありません";
+
+    public UILabel? _presentNum;
+    public GameObject? _presentBadge;
+    public UILabel? _followerNum;
+    public GameObject? _followerBadge;
+    public HomeLeaderCardView? _leaderView;
+    public List<HomeCharacterView> _characterViews = new();
+    public UILabel? _missionLabel;
+
+    private List<CpkSoundBinder?>? _serifBinders;
+    private UserData? _userData;
+    private MasterMission? _masterMission;
+    private UserBadgeData? _userBadge;
+
+    public IReadOnlyList<CpkSoundBinder?>? serifBinders => _serifBinders;
+
+    public MasterMission? masterMission => _masterMission;
+
+    /// <summary>True once the set-up has run to its end (touch is on again).</summary>
+    public bool isSetUp { get; private set; }
+
+    /// <summary>The user condition, then the home with a fade in, entering the history; then <paramref name="onDelete"/>.</summary>
+    public static void ChangeScene(Action? onDelete) =>
+        HttpApi.Instance.UserGetCondition(() =>
+            AppSceneManager.Instance.AddScene(SceneName.HomeScene, SceneFadeType.In, true, null).Subscribe(_ => onDelete?.Invoke()));
+
+    /// <summary>The text of a count badge: the count up to 99, "99+" above.</summary>
+    public static string BadgeText(int count) => count >= 100 ? "99+" : count.ToString(CultureInfo.InvariantCulture);
+
+    public override Observable<Unit> PrepareAsync() => RoutineObservable.FromRoutine<Unit>(CoSetUp);
+
+    private IEnumerator CoSetUp(Observer<Unit> ready)
+    {
+        var users = UserDataManager.Instance!;
+        _userData = users.user;
+        while (HttpApi.Instance.isConnect) yield return null;
+        _serifBinders = new List<CpkSoundBinder?>();
+        foreach (var card in users.mainDeck?.cardInfo ?? [])
+        {
+            if (card?.masterChara is not { } chara)
+            {
+                _serifBinders.Add(null);
+                continue;
+            }
+            var binder = new CpkSoundBinder(SoundType.Voice, chara.VoiceSheetName(), null);
+            yield return binder.CoSetUp();
+            _serifBinders.Add(binder);
+        }
+        HomeLoginBonus.Current.Start(this);
+        ready.OnNext(Unit.Default);
+        ready.OnCompleted();
+    }
+
+    protected override void BeforeInitialize()
+    {
+        base.BeforeInitialize();
+        var scenes = AppSceneManager.Instance;
+        scenes.ClearSceneHistory();
+        scenes.AddHomeHistory();
+        if (!scenes.ContainsScene(SceneName.BackgroundScene)) scenes.AddScene(SceneName.BackgroundScene).Subscribe();
+        var ui = UIManager.ExistingInstance;
+        ui?.CreateHeaderFooter();
+        if (ui?.footer is { } footer) footer.onClickFooter = releaseVoice;
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        StartCoroutine(CoInitialize());
+    }
+
+    private IEnumerator CoInitialize()
+    {
+        if (SoundManager.ExistingInstance is { } sound)
+        {
+            yield return sound.CoSetUpCommonBgm();
+            sound.PlayCommonBgm(CommonBgm.home);
+        }
+        var cards = UserDataManager.Instance?.mainDeck?.cardInfo ?? [];
+        if (_leaderView is not null && Slot(cards, 0) is { } leader) yield return _leaderView.CoSetUp(leader, Binder(0), OnClickChara);
+        for (var i = 0; i < _characterViews.Count; i++)
+            if (Slot(cards, i + 1) is { } member) yield return _characterViews[i].CoSetUp(member, Binder(i + 1), OnClickChara);
+        var ui = UIManager.ExistingInstance;
+        ui?.loadingScene?.ForceEnd();
+        ui?.footer?.SetFooterButtonIcon();
+        HttpApi.Instance.UserGetBadge(() =>
+        {
+            _userBadge = UserDataManager.Instance?.userBadge;
+            SetFooterBadge();
+        });
+        _masterMission = MasterDataManager.ExistingInstance?.GetMissionById(_userData?.maxPriorityMissionId ?? 0);
+        // a mission id without a master row shows no title rather than failing
+        if (_missionLabel is not null) _missionLabel.text = _masterMission?.title ?? NO_MISSION_TEXT;
+        ui?.SetTouchEnable(true);
+        ui?.header?.HideBackButton();
+        isSetUp = true;
+    }
+
+    private static CardData? Slot(List<CardData?> cards, int index) => index < cards.Count ? cards[index] : null;
+
+    private CpkSoundBinder? Binder(int slot) => _serifBinders is { } list && slot < list.Count ? list[slot] : null;
+
+    protected override void Update()
+    {
+        base.Update();
+        _userBadge ??= UserDataManager.ExistingInstance?.userBadge;
+        if (_userBadge is null) return;
+        ShowBadge(_userBadge.present_badge, _presentNum, _presentBadge);
+        ShowBadge(_userBadge.friend_badge, _followerNum, _followerBadge);
+    }
+
+    private static void ShowBadge(int count, UILabel? label, GameObject? badge)
+    {
+        if (label is null || badge is null) return;
+        if (count == 0)
+        {
+            if (badge.activeSelf) badge.SetActive(false);
+            return;
+        }
+        // the count is compared before a text is made, so a steady frame makes no string
+        if (badge.activeSelf && label.text is { } shown && SameCount(shown, count)) return;
+        badge.SetActive(true);
+        label.text = BadgeText(count);
+    }
+
+    private static bool SameCount(string shown, int count) =>
+        count >= 100 ? shown == "99+" : int.TryParse(shown, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n == count;
+
+    public void SetFooterBadge() => UIManager.ExistingInstance?.footer?.SetFooterBadge();
+
+    public void OnClickChara()
+    {
+        _leaderView?.StopVoice();
+        foreach (var view in _characterViews) view.StopVoice();
+    }
+
+    public void StopVoice()
+    {
+        foreach (var binder in _serifBinders ?? [])
+            if (binder is not null && binder.IsPlaying()) binder.Stop();
+    }
+
+    public void ReleaseAllBinders()
+    {
+        if (_serifBinders is null) return;
+        foreach (var binder in _serifBinders)
+        {
+            if (binder is null) continue;
+            binder.Stop();
+            binder.Release();
+        }
+        _serifBinders.Clear();
+        _serifBinders = null;
+    }
+
+    public void releaseVoice() => ReleaseAllBinders();
+
+    protected override void OnDestroy()
+    {
+        ReleaseAllBinders();
+        base.OnDestroy();
+    }
+
+    // ---- buttons ----
+
+    private static void Press(CommonSe se)
+    {
+        UIManager.ExistingInstance?.SetTouchEnable(false);
+        SoundManager.ExistingInstance?.PlayCommonSe(se);
+    }
+
+    public void WebIconPush()
+    {
+        Press(CommonSe.win_popup);
+        WebViewDialog.OpenDialog(NOTICE_TITLE, WebViewUrl.INFO, null);
+    }
+
+    public void FriendIconPush() => Stop(SceneName.FriendListScene, "FriendListScene.ChangeScene");
+
+    public void PreIconPush() => Stop(SceneName.HomePresentScene, "HomePresentScene.ChangeScene");
+
+    public void OnMissionButton() => Stop(SceneName.MissionListScene, "MissionListScene.ChangeScene");
+
+    /// <summary>A screen of a later round: the decide sound, then the stop; the home stays and takes touch back.</summary>
+    private static void Stop(SceneName scene, string caller)
+    {
+        Press(CommonSe.decide);
+        SceneRoadEnd.Reach(scene, caller);
+        UIManager.ExistingInstance?.SetTouchEnable(true);
+    }
+}
