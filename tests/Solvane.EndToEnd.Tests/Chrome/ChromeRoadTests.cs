@@ -76,12 +76,16 @@ public sealed class ChromeRoadTests() : StartupRoadTestBase("chrome")
         var restAtChrome = -1;
         ReachHome();
         var firstHome = Find<HomeScene>();
-        // The debug write changes stamina behind the response cache, so the Home tab asks for the condition afresh.
-        HttpApi.Instance.SetStamina(5, () =>
-        {
-            HttpApi.Instance.ClearResponseCache();
-            Footer!.OnHomeButton();
-        });
+        // The debug write changes stamina behind the response cache, so the condition is asked afresh, by a new
+        // home under a new header, whose first tick is the one measured.
+        var lowered = false;
+        HttpApi.Instance.SetStamina(5, () => lowered = true);
+        Until(() => lowered, "stamina lowered");
+        HttpApi.Instance.ClearResponseCache();
+        Ui.DeleteHeaderFooter();
+        AppSceneManager.Instance.DeleteScene(SceneName.HomeScene);
+        Until(() => Find<HomeScene>() is null, "home gone");
+        HomeScene.ChangeScene(null);
         Until(() => Find<HomeScene>() is { isSetUp: true } home && home != firstHome && Ui.isTouchEnable && !HttpApi.Instance.isConnect, "home again");
         restAtChrome = UserDataManager.Instance!.user.restStaminaTime;
         var user = UserDataManager.Instance!.user;

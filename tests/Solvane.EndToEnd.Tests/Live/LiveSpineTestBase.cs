@@ -8,6 +8,7 @@ using Solvane.Game.Live;
 using Solvane.Game.Live.Controller;
 using Solvane.Game.Live.Controller.StandIns;
 using Solvane.Game.Net.Api;
+using Solvane.Game.Home;
 using Solvane.Platform;
 
 namespace Solvane.EndToEnd.Tests.Live;
@@ -35,7 +36,10 @@ public abstract class LiveSpineTestBase(string name) : StartupRoadTestBase(name)
         Until(() => Find<AppTermsDialog>() is not null, "terms dialog");
         Game.Step(5);
         Find<AppTermsDialog>()!.OnTermsButton();
-        Until(() => SceneRoadEnd.Reached == SceneName.HomeScene, "home");
+        Until(() => Find<HomeScene>()?.isSetUp == true, "home");
+        // In the game the live opens from the set-up screen, never above the home and its tappable members.
+        AppSceneManager.Instance.DeleteScene(SceneName.HomeScene);
+        Until(() => Find<HomeScene>() is null, "home gone");
         var songs = false;
         HttpApi.Instance.MusicGetUserMusic(() => songs = true);
         Until(() => songs, "the user's songs");

@@ -6,6 +6,7 @@ using Solvane.Game.Debug;
 using Solvane.Game.Live;
 using Solvane.Game.Live.Controller;
 using Solvane.Game.Net.Api;
+using Solvane.Game.Home;
 using Solvane.Platform;
 
 namespace Solvane.EndToEnd.Tests.Live;
@@ -52,8 +53,10 @@ internal sealed class LiveWindowDriver
                 Find<AppTermsDialog>()?.OnTermsButton();
                 _step = "home";
                 break;
-            case "home" when SceneRoadEnd.Reached == SceneName.HomeScene:
+            case "home" when Find<HomeScene>()?.isSetUp == true:
                 _step = "songs";
+                // the live opens from the set-up screen in the game, never above the home
+                AppSceneManager.Instance.DeleteScene(SceneName.HomeScene);
                 HttpApi.Instance.MusicGetUserMusic(() => _step = "battle");
                 break;
             case "battle":
