@@ -14,7 +14,7 @@ public static class HomeSceneContent
 {
     private const int LeaderSize = 440;
     private const int MemberSize = 210;
-    private static readonly float[] MemberX = [-40, 130, 300];
+    private static readonly float[] MemberX = [-110, 50, 210];
 
     public static void Build(Solvane.Platform.Scene scene)
     {
@@ -25,7 +25,8 @@ public static class HomeSceneContent
         for (var i = 0; i < MemberX.Length; i++)
         {
             DialogLook.Sprite(root.transform, $"Pedestal{i + 1}", DialogLook.PanelSprite, MemberX[i], -150, 150, 30, 1, UiBuild.Slate);
-            screen._characterViews.Add(View<HomeCharacterView>(root.transform, $"Member{i + 1}", MemberX[i], -40, MemberSize, 3, out _));
+            screen._characterViews.Add(View<HomeCharacterView>(root.transform, $"Member{i + 1}", MemberX[i], -40, MemberSize, 3, out var memberName));
+            memberName.transform.localPosition = new Vector3(0, -110, 0);
         }
 
         var icons = UiBuild.Child(root.transform, "Icons", 450, 170);
@@ -35,12 +36,12 @@ public static class HomeSceneContent
         var present = DialogLook.Button(icons.transform, "Present", "プレゼント", 0, -152, 180, false, screen.PreIconPush);
         screen._presentBadge = Badge(present.transform, out screen._presentNum);
 
-        var mission = DialogLook.Sprite(root.transform, "Mission", DialogLook.PanelSprite, 400, -150, 280, 96, 10, UiBuild.OffWhite);
-        UiBuild.Label(mission.transform, "Caption", new(0, 26, 250, 26), 11, "ミッション", 18, UiBuild.Pink);
-        screen._missionLabel = UiBuild.Label(mission.transform, "Title", new(0, -10, 250, 44), 11, "", 22, UiBuild.Navy);
+        var mission = DialogLook.Sprite(root.transform, "Mission", DialogLook.PanelSprite, 440, -150, 240, 96, 10, UiBuild.OffWhite);
+        UiBuild.Label(mission.transform, "Caption", new(0, 26, 210, 26), 11, "ミッション", 18, UiBuild.Pink);
+        screen._missionLabel = UiBuild.Label(mission.transform, "Title", new(0, -10, 210, 44), 11, "", 22, UiBuild.Navy);
         screen._missionLabel.overflowMethod = UILabelOverflow.ShrinkContent;
         var collider = mission.gameObject.AddComponent<BoxCollider>();
-        collider.size = new Vector3(280, 96, 0);
+        collider.size = new Vector3(240, 96, 0);
         var button = mission.gameObject.AddComponent<UIButton>();
         button.pressedScale = 0.96f;
         button.tweenTarget = mission;

@@ -1,8 +1,8 @@
 using Solvane.Platform;
 #if SOLVANE_DEBUG_TOOLS
 using Solvane.Game.Account.Startup;
-using Solvane.Game.App.Scene;
 using Solvane.Game.Debug;
+using Solvane.Game.Home;
 #endif
 using Solvane.Testing;
 
@@ -40,7 +40,7 @@ public abstract class StartupRoadTestBase(string name) : IAsyncLifetime
 
 #if SOLVANE_DEBUG_TOOLS
 
-    /// <summary>Starts the game on the debug road and walks a finished player (the selector's tutorial clear) to the home stop.</summary>
+    /// <summary>Starts the game on the debug road and walks a finished player (the selector's tutorial clear) to the home screen.</summary>
     protected void ReachFinishedHome(int seed, string deviceModel)
     {
         StartGame(releaseRoad: false, seed: seed, deviceModel: deviceModel);
@@ -55,7 +55,7 @@ public abstract class StartupRoadTestBase(string name) : IAsyncLifetime
         Until(() => Find<AppTermsDialog>() is not null, "terms dialog");
         Game.Step(5);
         Find<AppTermsDialog>()!.OnTermsButton();
-        Until(() => SceneRoadEnd.Reached == SceneName.HomeScene, "home");
+        Until(() => Find<HomeScene>()?.isSetUp == true, "home");
     }
 #endif
 }
