@@ -55,8 +55,10 @@ internal sealed class LiveWindowDriver
                 break;
             case "home" when Find<HomeScene>()?.isSetUp == true:
                 _step = "songs";
-                // the live opens from the set-up screen in the game, never above the home
+                // the live opens from the set-up screen in the game, never above the home, its backdrop and chrome
                 AppSceneManager.Instance.DeleteScene(SceneName.HomeScene);
+                AppSceneManager.Instance.DeleteScene(SceneName.BackgroundScene);
+                UIManager.ExistingInstance?.DeleteHeaderFooter();
                 HttpApi.Instance.MusicGetUserMusic(() => _step = "battle");
                 break;
             case "battle":
