@@ -32,7 +32,12 @@ public sealed class PackContent
         _options = options;
         _world = new WorldBuilder();
         Master = _world.Build(options.Reduced);
+        foreach (var music in Master.master_music!) _charts[music.id] = ChartText(music);
+        ChartScores.Apply(Master.master_music!, id => Protocol.Charts.ChartGrammar.CountNotes(_charts[id]));
     }
+
+    // Each chart's text, made once: its note count sets the chart's scores, and the chart job writes it.
+    private readonly Dictionary<long, string> _charts = new();
 
     public PackFiles Files { get; } = new();
     public MasterAllData Master { get; }
@@ -189,14 +194,7 @@ public sealed class PackContent
     {
         var assets = new List<BundleAsset>();
         foreach (var music in Master.master_music!)
-        {
-            var song = Roster.Songs.First(s => s.Id == music.song_id);
-            var d = ChartDifficulty.All[music.difficult_id];
-            var a = ArrangementOf(song);
-            var band = Master.master_band!.First(b => b.id == song.BandId);
-            var text = ChartWriter.Write(song.Title, band.name!, d, a, ChartGenerator.Generate(a, d));
-            assets.Add(BundleWriter.Text(music.score_file_name!, ".csv", Encoding.UTF8.GetBytes(text)));
-        }
+            assets.Add(BundleWriter.Text(music.score_file_name!, ".csv", Encoding.UTF8.GetBytes(_charts[music.id])));
         // the timing-adjustment game's own chart: taps on every beat of the tutorial song's tempo
         var tutorial = Roster.Songs[0];
         var ta = ArrangementOf(tutorial);
@@ -204,6 +202,15 @@ public sealed class PackContent
         var tapChart = new ChartGenerator.Chart(taps, [], ta.Bars * 16);
         assets.Add(BundleWriter.Text("song_sy01_tut_01", ".csv", Encoding.UTF8.GetBytes(ChartWriter.Write(tutorial.Title, "ソルヴェイン", ChartDifficulty.Easy, ta, tapChart))));
         AddBundle("song_data", "", assets);
+    }
+
+    private string ChartText(MasterMusic music)
+    {
+        var song = Roster.Songs.First(s => s.Id == music.song_id);
+        var d = ChartDifficulty.All[music.difficult_id];
+        var a = ArrangementOf(song);
+        var band = Master.master_band!.First(b => b.id == song.BandId);
+        return ChartWriter.Write(song.Title, band.name!, d, a, ChartGenerator.Generate(a, d));
     }
 
     private void StoryJob()

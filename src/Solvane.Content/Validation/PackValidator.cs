@@ -267,6 +267,11 @@ public static class PackValidator
                 var song = m.master_song!.FirstOrDefault(x => x.id == music.song_id);
                 foreach (var p in ChartChecks.Problems(chart ?? "", song is not null && songLengths.TryGetValue(song.id, out var len) ? len : null))
                     problems.Add($"chart {music.score_file_name}: {p}");
+                // the ranks must rise and S must be reachable by an all-Perfect play of a starting band
+                var notes = Protocol.Charts.ChartGrammar.CountNotes(chart ?? "");
+                var allPerfect = Protocol.Live.Rules.RankThresholds.AllPerfectScore(music.basic_score, World.ChartScores.ReferenceBandPower, Math.Max(notes, 0));
+                if (music.basic_score <= 0 || !new Protocol.Live.Rules.RankThresholds(music.thresholdB, music.thresholdA, music.thresholdS).FitsAllPerfect(allPerfect))
+                    problems.Add($"music {music.id}: basic score {music.basic_score} and ranks B {music.thresholdB}, A {music.thresholdA}, S {music.thresholdS} do not fit its all-Perfect score {allPerfect}");
             }
             ComputerBands(m);
             foreach (var s in m.master_song!.Where(x => !x.is_default_open && !x.is_limited))
