@@ -1,0 +1,60 @@
+#if SOLVANE_DEBUG_TOOLS
+using Solvane.EndToEnd.Tests.WindowHost;
+using Solvane.Game;
+using Solvane.Platform;
+using Solvane.Platform.MonoGame;
+using Solvane.Testing;
+
+namespace Solvane.EndToEnd.Tests.Startup;
+
+/// <summary>
+/// One run of the game in the window host under Xvfb, on its own thread with a large stack, against a test
+/// base's embedded server and reduced pack, playing an input script and capturing its frames; the frames are
+/// kept under bin/…/captures/{prefix}-N.png. The capture tests of the screens share it.
+/// </summary>
+public static class WindowScriptRun
+{
+    public static IReadOnlyList<string> Play(GameFixture game, string pack, string prefix, int seed, string script,
+        int leastFrames, Action<Engine>? beforeStart = null)
+    {
+        var captures = Path.Combine(game.Root, "captures");
+        var code = -1;
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                code = MonoGameHost.Run(
+                    new EngineOptions
+                    {
+                        DataRoot = Path.Combine(game.Root, "client"), Seed = seed, Catalogue = GameSceneCatalogue.Create(),
+                        ResourcesRoot = Path.Combine(pack, "resources"), DeviceModel = "E2E Window " + prefix,
+                    },
+                    new RunOptions { CaptureDirectory = captures, Input = InputScript.Parse(script) },
+                    engine =>
+                    {
+                        beforeStart?.Invoke(engine);
+                        GameSceneCatalogue.Start(engine, game.Server.RootAddress);
+                    });
+            }
+            catch (Exception ex) { failure = ex; }
+        }, 16 * 1024 * 1024) { Name = prefix + " window" };
+        thread.Start();
+        Assert.True(thread.Join(TimeSpan.FromMinutes(5)), $"the {prefix} window did not finish");
+        Assert.Null(failure);
+        Assert.Equal(0, code);
+
+        var frames = Directory.GetFiles(captures, "*.png").OrderBy(f => f, StringComparer.Ordinal).ToList();
+        Assert.True(frames.Count >= leastFrames, $"{frames.Count} frames captured");
+        var kept = Path.Combine(AppContext.BaseDirectory, "captures");
+        Directory.CreateDirectory(kept);
+        for (var i = 0; i < frames.Count; i++) File.Copy(frames[i], Path.Combine(kept, $"{prefix}-{i + 1}.png"), overwrite: true);
+        var first = PngImage.Load(frames[0]);
+        Assert.Equal((1136, 640), (first.Width, first.Height));
+        return frames;
+    }
+
+    /// <summary>The text of a script in tests/scripts.</summary>
+    public static string Script(string file) => File.ReadAllText(Path.Combine(Repository.Root, "tests", "scripts", file));
+}
+#endif
