@@ -1,3 +1,4 @@
+using System.Collections;
 using Solvane.Platform;
 
 namespace Solvane.Game.App.Asset;
@@ -20,6 +21,13 @@ public class UIAssetbundleBase : Behaviour
         // The load used the name of the bundle's active variant; the unload must name the same bundle.
         AssetBundleManager.UnloadAssetBundle(AssetBundleManager.RemapVariantName(_assetbundleName));
         _assetbundleName = null;
+    }
+
+    /// <summary>Records <paramref name="name"/> as the held bundle and loads the texture of the same name from it.</summary>
+    protected IEnumerator CoLoadOwnTexture(string name, Action<Texture?> onLoad)
+    {
+        _assetbundleName = name;
+        yield return AssetManager.CoAssetLoadAsync(name, name, onLoad);
     }
 
     protected override void OnDestroy() => ReleaseAssetBundle();

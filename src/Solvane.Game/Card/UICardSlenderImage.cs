@@ -1,0 +1,49 @@
+using System.Collections;
+using Solvane.Game.App.Asset;
+using Solvane.Game.App.Master;
+using Solvane.Platform;
+
+namespace Solvane.Game.Card;
+
+/// <summary>
+/// A card's narrow picture for list tiles. While a picture loads the blank image (when the template has
+/// one) stands in its place. The list form takes the picture from the album's texture cache, which keeps
+/// the bundle: the widget neither records nor gives it back.
+/// </summary>
+public sealed class UICardSlenderImage : UIAssetbundleBase
+{
+    public UITexture? _cardImage;
+    public UITexture? _blankImage;
+
+    public IEnumerator CoSetUp(long masterCardId, bool isBreak)
+    {
+        _cardImage ??= GetComponent<UITexture>();
+        ReleaseAssetBundle();
+        ShowBlank();
+        if (MasterDataManager.ExistingInstance?.GetCardById(masterCardId) is not { } card) yield break;
+        yield return CoLoadOwnTexture(card.SlenderImageName(isBreak), Show);
+    }
+
+    public IEnumerator CoSetUpList(long masterCardId, bool isBreak)
+    {
+        _cardImage ??= GetComponent<UITexture>();
+        ShowBlank();
+        if (MasterDataManager.ExistingInstance?.GetCardById(masterCardId) is not { } card) yield break;
+        yield return CardAssetManager.CoGetAsset(card.SlenderImageName(isBreak), Show);
+    }
+
+    private void ShowBlank()
+    {
+        if (!_blankImage.IsAlive()) return;
+        _blankImage.enabled = true;
+        if (_cardImage.IsAlive() && !ReferenceEquals(_cardImage, _blankImage)) _cardImage.enabled = false;
+    }
+
+    private void Show(Texture? texture)
+    {
+        if (!_cardImage.IsAlive()) return;
+        _cardImage.mainTexture = texture;
+        _cardImage.enabled = true;
+        if (_blankImage.IsAlive() && !ReferenceEquals(_cardImage, _blankImage)) _blankImage.enabled = false;
+    }
+}
