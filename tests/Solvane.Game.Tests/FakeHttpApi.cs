@@ -13,7 +13,14 @@ internal sealed class FakeHttpApi : IHttpApiPort
 
     public void AddMasterGetDelegate(Action onMasterGet) => _listeners.Add(onMasterGet);
 
-    public void TutorialProgress(string progress, Action? callback) => TutorialCalls.Add(progress);
+    /// <summary>Runs at each progress report, before it is recorded.</summary>
+    public Action<string>? OnTutorialProgress { get; set; }
+
+    public void TutorialProgress(string progress, Action? callback)
+    {
+        OnTutorialProgress?.Invoke(progress);
+        TutorialCalls.Add(progress);
+    }
 
     public void GetEvent(Action? callback) => PendingEvents.Add(callback);
 

@@ -1,9 +1,13 @@
+using System.Globalization;
+
 namespace Solvane.Platform;
 
 /// <summary>
 /// A text field: pressing it selects it; while selected it takes the frame's committed text (typed
 /// characters and input-method results alike), Backspace deletes, Return submits. Characters the
 /// validation refuses and characters beyond the limit are dropped; line breaks only enter a multi-line field.
+/// A character is a text element (a surrogate pair or a letter with its marks): the limit counts them and
+/// Backspace removes the last one whole.
 /// </summary>
 public class UIInput : Behaviour, IUIEventHandler
 {
@@ -14,7 +18,7 @@ public class UIInput : Behaviour, IUIEventHandler
     /// <summary>Shown in the label while the value is empty.</summary>
     public string defaultText = "";
 
-    /// <summary>Most characters kept; 0 for no limit.</summary>
+    /// <summary>Most characters (text elements) kept; 0 for no limit.</summary>
     public int characterLimit;
 
     public UIInputValidation validation = UIInputValidation.None;
@@ -70,7 +74,7 @@ public class UIInput : Behaviour, IUIEventHandler
         if (!isSelected) return;
         var text = Input.inputString;
         if (text.Length > 0) Insert(text);
-        if (Input.GetKeyDown(KeyCode.Backspace) && _value.Length > 0) SetValue(_value[..^1], notify: true);
+        if (Input.GetKeyDown(KeyCode.Backspace) && _value.Length > 0) SetValue(WithoutLastElement(_value), notify: true);
         if (Input.GetKeyDown(KeyCode.Return) && !multiLine) Submit();
     }
 
@@ -78,20 +82,32 @@ public class UIInput : Behaviour, IUIEventHandler
     public void Insert(string text)
     {
         var sb = new System.Text.StringBuilder(_value);
-        foreach (var raw in text)
+        var count = new StringInfo(_value).LengthInTextElements;
+        var elements = StringInfo.GetTextElementEnumerator(text);
+        while (elements.MoveNext())
         {
-            if (characterLimit > 0 && sb.Length >= characterLimit) break;
-            var c = raw;
+            if (characterLimit > 0 && count >= characterLimit) break;
+            var element = elements.GetTextElement();
+            var c = element[0];
             if (c is '\r') continue;
             if (c is '\n' && !multiLine) continue;
             if (char.IsControl(c) && c != '\n') continue;
-            c = Validate(sb.ToString(), sb.Length, c);
-            if (c == '\0') continue;
-            if (onValidate is not null) c = onValidate(sb.ToString(), sb.Length, c);
-            if (c == '\0') continue;
-            sb.Append(c);
+            var checkedChar = Validate(sb.ToString(), sb.Length, c);
+            if (checkedChar == '\0') continue;
+            if (onValidate is not null) checkedChar = onValidate(sb.ToString(), sb.Length, checkedChar);
+            if (checkedChar == '\0') continue;
+            // A validation may change a lone character (upper case); an element of several stays whole.
+            if (element.Length == 1) sb.Append(checkedChar);
+            else sb.Append(element);
+            count++;
         }
         SetValue(sb.ToString(), notify: true);
+    }
+
+    private static string WithoutLastElement(string v)
+    {
+        var starts = StringInfo.ParseCombiningCharacters(v);
+        return starts.Length == 0 ? v : v[..starts[^1]];
     }
 
     public void Submit()
@@ -104,7 +120,7 @@ public class UIInput : Behaviour, IUIEventHandler
 
     private void SetValue(string v, bool notify)
     {
-        if (characterLimit > 0 && v.Length > characterLimit) v = v[..characterLimit];
+        if (characterLimit > 0 && new StringInfo(v).LengthInTextElements > characterLimit) v = new StringInfo(v).SubstringByTextElements(0, characterLimit);
         if (string.Equals(v, _value, StringComparison.Ordinal)) { UpdateLabel(); return; }
         _value = v;
         UpdateLabel();

@@ -20,6 +20,7 @@ namespace Solvane.Protocol.Records;
 [JsonSerializable(typeof(MasterData.MasterAllData))]
 [JsonSerializable(typeof(MasterData.MasterNpcEnemy))]
 [JsonSerializable(typeof(NpcBandTable))]
+[JsonSerializable(typeof(TutorialRewardTable))]
 [JsonSerializable(typeof(List<MasterData.MasterUserRank>))]
 [JsonSerializable(typeof(List<MasterData.MasterCard>))]
 [JsonSerializable(typeof(List<MasterData.MasterCardLevel>))]

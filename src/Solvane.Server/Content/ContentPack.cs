@@ -1,3 +1,5 @@
+using Solvane.Protocol.Records;
+
 namespace Solvane.Server.Content;
 
 /// <summary>
@@ -16,6 +18,7 @@ public sealed class ContentPack
         Directory = directory is null ? null : System.IO.Path.GetFullPath(directory);
         MasterDocument = new MasterDocument(Directory is null ? null : System.IO.Path.Combine(Directory, "master", "master_all.json"));
         NpcBands = new NpcBandFile(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "npc_bands.json"));
+        TutorialReward = new ServerTableFile<TutorialRewardTable>(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "tutorial_reward.json"));
         Charts = new SongCharts(Directory);
     }
 
@@ -26,6 +29,9 @@ public sealed class ContentPack
 
     /// <summary>The computer bands of <c>server/npc_bands.json</c>, a table only the server reads.</summary>
     public NpcBandFile NpcBands { get; }
+
+    /// <summary>The master rewards of the tutorial's end (<c>server/tutorial_reward.json</c>).</summary>
+    public ServerTableFile<TutorialRewardTable> TutorialReward { get; }
 
     /// <summary>The note counts of the charts in the pack's "song_data" bundle.</summary>
     public SongCharts Charts { get; }

@@ -105,6 +105,25 @@ public class UserDataManagerTests
     }
 
     [Fact]
+    public void Each_progress_write_is_on_disk_before_it_is_reported_and_is_reported_each_time()
+    {
+        using var engine = new TestEngine();
+        var api = new FakeHttpApi();
+        HttpApiPort.Current = api;
+        var analytics = new RecordingAnalytics();
+        AnalyticsPort.Current = analytics;
+        var user = engine.AddUser();
+        var onDisk = new List<string>();
+        api.OnTutorialProgress = _ => onDisk.Add(File.ReadAllText(Path.Combine(Application.persistentDataPath, "prefs.json")));
+        user.tutorialProgress = TutorialProgress.CharaSelect;
+        user.tutorialProgress = TutorialProgress.CharaSelect;
+        Assert.Equal(["CharaSelect", "CharaSelect"], api.TutorialCalls);
+        Assert.Equal([("Tutorial", "Progress", 4L), ("Tutorial", "Progress", 4L)], analytics.Events);
+        Assert.All(onDisk, text => Assert.Contains($"\"{TUTORIAL_PROGRESS}\"", text));
+        Assert.All(onDisk, text => Assert.Matches($"\"{TUTORIAL_PROGRESS}\"[^,}}]*4", text));
+    }
+
+    [Fact]
     public void Look_ups_return_the_first_match_by_their_own_key()
     {
         using var engine = new TestEngine();

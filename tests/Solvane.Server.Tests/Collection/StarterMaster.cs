@@ -6,7 +6,8 @@ namespace Solvane.Server.Tests.Collection;
 /// <summary>
 /// A small master document with two bands of four: band 1 (characters 11 to 14) and band 2 (21 to 24).
 /// Each character has a rare card (id ×10 + 2, rarity 2) and a common one (id ×10 + 1, rarity 1); character
-/// 24 has none. The tutorial offers band 2 first. Song 1 is open from the start with two charts, song 2 is not.
+/// 24 has none. The tutorial offers band 2 first. Rewards 901 to 903 are 30 free medals, 5000 gold and 200
+/// gacha points; 904 is an item. Song 1 is open from the start with two charts, song 2 is not.
 /// </summary>
 internal static class StarterMaster
 {
@@ -41,6 +42,8 @@ internal static class StarterMaster
              "master_song":[{"id":1,"is_default_open":true,"easy_music_id":101,"normal_music_id":102,"hard_music_id":0,"expert_music_id":999},
                             {"id":2,"is_default_open":false,"easy_music_id":201}],
              "master_music":[{"id":101,"song_id":1,"challenge_id1":5,"challenge_id2":6},{"id":102,"song_id":1},{"id":201,"song_id":2}],
+             "master_reward":[{"id":901,"type":4,"any_id":0,"amount":30},{"id":902,"type":2,"any_id":0,"amount":5000},
+                              {"id":903,"type":3,"any_id":0,"amount":200},{"id":904,"type":1,"any_id":7,"amount":1}],
              "master_rarity":[]}
             """;
     }

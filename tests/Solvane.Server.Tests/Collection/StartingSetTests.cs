@@ -104,26 +104,6 @@ public class StartingSetTests
         Assert.Equal(before, (await account.CallAsync(server, cards, CardQuery(0, 1))).ToJsonString());
     }
 
-    [StoreFact]
-    public async Task The_tutorial_band_replaces_the_starter_cards_once_with_the_chosen_character_first()
-    {
-        var (server, account) = await NewPlayerAsync();
-        await using var _ = server;
-        Assert.Equal(1, Result(await account.CallAsync(server, ApiName.tutorial_make_band, "&character_id=13")));
-        var cards = await Cards(server, account, 0, 0);
-        Assert.Equal(new long[] { 131, 111, 121, 141 }.Order(), cards.Select(static c => c.master_card_id).Order());
-        var deck = (await Decks(server, account))[0];
-        var byId = cards.ToDictionary(static c => c.user_card_id, static c => c.master_card_id);
-        Assert.Equal([131L, 111, 121, 141], deck.user_card_ids!.Select(n => byId[n]));
-        var album = await Album(server, account);
-        Assert.Equal([111L, 121, 131, 141], album.Select(static a => a.master_card_id));
-
-        // The same choice again changes nothing; another one is refused.
-        Assert.Equal(1, Result(await account.CallAsync(server, ApiName.tutorial_make_band, "&character_id=13")));
-        Assert.Equal(cards.Select(static c => c.user_card_id), (await Cards(server, account, 0, 0)).Select(static c => c.user_card_id));
-        Assert.Equal(FrameErrorCode.BadParameters, Result(await account.CallAsync(server, ApiName.tutorial_make_band, "&character_id=21")));
-    }
-
     [StoreTheory]
     [InlineData(new[] { "CharaSelect" }, 4)]
     [InlineData(new[] { "Scenario2", "Scenario1_1" }, 8)] // never moves back
@@ -137,21 +117,6 @@ public class StartingSetTests
         Assert.Equal(expected, server.Host.Store.Accounts.FindProfile(playerId)!.TutorialProgress);
         // The band can still be made once, even after the finished tutorial was reported.
         Assert.Equal(1, Result(await account.CallAsync(server, ApiName.tutorial_make_band, "&character_id=12")));
-    }
-
-    [StoreFact]
-    public async Task The_tutorial_reward_is_recorded_and_names_no_rewards()
-    {
-        var (server, account) = await NewPlayerAsync();
-        await using var _ = server;
-        for (var i = 0; i < 2; i++)
-        {
-            var answer = await account.CallAsync<TutorialRewardResponse>(server, ApiName.tutorial_reward);
-            Assert.Equal(1, answer.result);
-            Assert.Empty(answer.reward_ids!);
-        }
-        var playerId = server.Host.Store.FindSession(account.Token, server.Host.EnvironmentName)!.PlayerId;
-        Assert.True(server.Host.Store.Accounts.FindProfile(playerId)!.TutorialRewarded);
     }
 
     [StoreFact]

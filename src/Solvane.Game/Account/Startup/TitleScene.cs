@@ -311,7 +311,7 @@ public sealed partial class TitleScene : SceneStartUp
                 });
                 break;
             default:
-                TutorialStepOpener.Current.Open(step, OnChangeCallBack);
+                OpenTutorialStep((UserDataManager.TutorialProgress)progress);
                 break;
         }
     }

@@ -83,7 +83,10 @@ public sealed class UserDataManager : SceneSingleton<UserDataManager>
 
     public bool isTutorial => PlayerPrefs.GetInt(TUTORIAL_PROGRESS, 0) < (int)TutorialProgress.complete;
 
-    /// <summary>Reading gives the stored step; setting reports it to analytics, stores it and tells the server (no flush).</summary>
+    /// <summary>
+    /// Reading gives the stored step; setting reports it to analytics, stores it on disk and then tells the
+    /// server, so a device that is killed never holds an earlier step than the one the server has seen.
+    /// </summary>
     public TutorialProgress tutorialProgress
     {
         get => (TutorialProgress)PlayerPrefs.GetInt(TUTORIAL_PROGRESS, 0);
@@ -94,6 +97,7 @@ public sealed class UserDataManager : SceneSingleton<UserDataManager>
                 nameof(AnalyticsType.TrackEventNameType_Tutorial.Progress),
                 (int)value);
             PlayerPrefs.SetInt(TUTORIAL_PROGRESS, (int)value);
+            PlayerPrefs.Save();
             HttpApiPort.Current.TutorialProgress(value.ToString(), null);
         }
     }

@@ -9,9 +9,9 @@ namespace Solvane.Server.Handlers.Tutorial;
 
 /// <summary>
 /// The band of the character chosen in the tutorial (<c>character_id</c>): its starter cards replace the
-/// starting set's cards and album entries, with the chosen character first in the main deck. Once per
-/// player: the same character again answers 1 and changes nothing; another one, or a call after the
-/// tutorial was finished, is refused.
+/// starting set's cards and album entries, with the chosen character first in the main deck. The same
+/// character again answers 1 and changes nothing; another one replaces the band while the player has not
+/// reached the first story chapter (a restart at the choice may choose again), later it is refused.
 /// </summary>
 public sealed class TutorialMakeBandHandler() : ApiHandler(ApiName.tutorial_make_band)
 {
@@ -28,10 +28,10 @@ public sealed class TutorialMakeBandHandler() : ApiHandler(ApiName.tutorial_make
             return ApiAnswer.Refused(FrameErrorCode.BadParameters, "character_id names no character with a band");
         var profile = UserCalls.Profile(call);
         if (profile.TutorialCharacterId == characterId) return ApiAnswer.Ok();
-        // Once per player, whatever the progress: the debug build's tutorial clear reports the finished
-        // tutorial first and makes the band after it.
-        if (profile.TutorialCharacterId != 0)
-            return ApiAnswer.Refused(FrameErrorCode.BadParameters, "the tutorial band was already made");
+        // The debug build's tutorial clear reports the finished tutorial first and makes the band after it,
+        // so only a band already made is held to the progress.
+        if (profile.TutorialCharacterId != 0 && profile.TutorialProgress >= TutorialSteps.FirstChapter)
+            return ApiAnswer.Refused(FrameErrorCode.BadParameters, "the tutorial band was already made and its story begun");
         var writes = call.Writes;
         writes.Collection.DeleteCards(call.Player);
         writes.Collection.DeleteAlbum(call.Player);

@@ -1,4 +1,5 @@
 using Network;
+using Solvane.Protocol.Wire;
 using Response;
 using Solvane.Server.Frame;
 using Solvane.Server.Handlers.User;
@@ -6,8 +7,8 @@ using Solvane.Server.Handlers.User;
 namespace Solvane.Server.Handlers.Tutorial;
 
 /// <summary>
-/// The tutorial's closing reward. No master table names reward items for it, so none are given: the call
-/// records that the reward was taken and answers an empty <c>reward_ids</c>, then and on every later call.
+/// The tutorial's closing reward: the master rewards of the pack's <c>server/tutorial_reward.json</c>. The
+/// first call grants them in the change that records the reward as taken; every call answers their ids.
 /// </summary>
 public sealed class TutorialRewardHandler() : ApiHandler(ApiName.tutorial_reward)
 {
@@ -15,12 +16,20 @@ public sealed class TutorialRewardHandler() : ApiHandler(ApiName.tutorial_reward
 
     public override ApiAnswer Handle(ApiCall call)
     {
+        var ids = call.Server.Pack.TutorialReward.Current.reward_ids ?? [];
         var profile = UserCalls.Profile(call);
         if (!profile.TutorialRewarded)
         {
+            var master = Collection.MasterTables.Of(call.Server);
+            foreach (var id in ids)
+            {
+                var reward = master.master_reward?.FirstOrDefault(r => r is not null && r.id == id);
+                if (reward is null || !TutorialRules.Grant(profile, reward))
+                    return ApiAnswer.Refused(FrameErrorCode.Unavailable, $"tutorial reward {id} is not a reward the server can grant");
+            }
             profile.TutorialRewarded = true;
             call.Writes.Accounts.SaveProfile(profile);
         }
-        return ApiAnswer.Of(new TutorialRewardResponse { reward_ids = [] });
+        return ApiAnswer.Of(new TutorialRewardResponse { reward_ids = [.. ids] });
     }
 }

@@ -5,6 +5,9 @@ internal static class TutorialSteps
 {
     public const int Complete = 999;
 
+    /// <summary>The first story chapter (<c>Scenario1_1</c>): from here the chosen band is the player's for good.</summary>
+    public const int FirstChapter = 5;
+
     public static IReadOnlyDictionary<string, int> ByName { get; } = new Dictionary<string, int>(StringComparer.Ordinal)
     {
         ["Start"] = 0,

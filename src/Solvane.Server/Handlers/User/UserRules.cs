@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.RegularExpressions;
 using System.Text.Json.Nodes;
 using Response;
 using Solvane.Server.Store;
@@ -106,9 +107,13 @@ public static class UserRules
     /// <summary>Whether a comment can be taken: up to 30 characters (empty is fine), no control or format characters.</summary>
     public static bool IsAcceptableComment(string? comment) => comment is not null && IsAcceptableText(comment, CommentMaxLength);
 
+    /// <summary>A label's colour code (<c>[rrggbb]</c>, <c>[rrggbbaa]</c>, <c>[-]</c>): shown to other players it would recolour their labels.</summary>
+    private static readonly Regex ColourCode = new(@"\[(?:[0-9A-Fa-f]{6}(?:[0-9A-Fa-f]{2})?|-)\]", RegexOptions.CultureInvariant, TimeSpan.FromSeconds(1));
+
     private static bool IsAcceptableText(string text, int maxLength)
     {
         if (new StringInfo(text).LengthInTextElements > maxLength) return false;
+        if (ColourCode.IsMatch(text)) return false;
         foreach (var rune in text.EnumerateRunes())
         {
             // U+FFFD stands for bytes that were not UTF-8; control and format characters would break the labels.
