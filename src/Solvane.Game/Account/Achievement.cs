@@ -3,7 +3,7 @@ using Solvane.Platform;
 namespace Solvane.Game.Account;
 
 /// <summary>Platform achievements: the sign-in at start and reports at full progress.</summary>
-public static class Achievement
+public static partial class Achievement
 {
     /// <summary>Null until the sign-in has answered; then whether it succeeded.</summary>
     public static bool? isAuthenticated { get; private set; }
@@ -21,8 +21,23 @@ public static class Achievement
         });
     }
 
+    /// <summary>
+    /// Reports one of the sixteen achievements as reached; the games service knows each by its member's name.
+    /// Before a successful sign-in nothing is sent and <paramref name="callback"/> is not called.
+    /// </summary>
+    public static void AchievementRelease(AchievementType type, Action<bool>? callback)
+    {
+        if (!Enum.IsDefined(type))
+        {
+            Log.Warning($"achievement {(int)type} is not one of the game's; not reported");
+            return;
+        }
+        if (isAuthenticated == true) Log.Info("実績解除:[" + type + "]");
+        Unlock(type.ToString(), callback);
+    }
+
     /// <summary>Reports an achievement at full progress; nothing is sent before a successful sign-in.</summary>
-    public static void Unlock(string achievementId)
+    public static void Unlock(string achievementId, Action<bool>? callback = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(achievementId);
         if (isAuthenticated != true)
@@ -30,7 +45,7 @@ public static class Achievement
             Log.Info($"achievement {achievementId} not reported: not signed in");
             return;
         }
-        GamesServicePort.Current.ReportProgress(achievementId, 100.0, null);
+        GamesServicePort.Current.ReportProgress(achievementId, 100.0, callback);
     }
 
     internal static void ResetForTests() => isAuthenticated = null;

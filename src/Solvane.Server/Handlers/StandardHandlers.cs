@@ -3,6 +3,7 @@ using Solvane.Server.Handlers.Album;
 using Solvane.Server.Handlers.Auth;
 using Solvane.Server.Handlers.Band;
 using Solvane.Server.Handlers.Battle;
+using Solvane.Server.Handlers.Item;
 using Solvane.Server.Handlers.Card;
 using Solvane.Server.Handlers.Character;
 using Solvane.Server.Handlers.Master;
@@ -65,6 +66,7 @@ public static class StandardHandlers
         registry.Add(new AlbumGetListHandler());
         registry.Add(new CharacterGetUserCharacterHandler());
         registry.Add(new MusicGetUserMusicHandler());
+        registry.Add(new ItemGetListHandler());
 
         // songs and battles: the song list, the charts' rivals, a live's battle and its stamina
         registry.Add(new MusicGetListHandler());

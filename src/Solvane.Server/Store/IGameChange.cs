@@ -30,5 +30,7 @@ public interface IGameChange
 
     IBattleChange Battles { get; }
 
+    IInventoryChange Inventory { get; }
+
     IOperatorChange Operator { get; }
 }

@@ -47,5 +47,7 @@ public interface IGameStore : IDisposable
 
     IBattleReads Battles { get; }
 
+    IInventoryReads Inventory { get; }
+
     IOperatorReads Operator { get; }
 }

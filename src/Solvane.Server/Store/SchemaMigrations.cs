@@ -193,5 +193,26 @@ internal static class SchemaMigrations
             )
             """,
         ],
+        // 6: what rewards give besides currencies and cards: items, and the episodes, chapters, profiles and medal bonuses they open.
+        [
+            """
+            CREATE TABLE user_items (
+                player_id INTEGER NOT NULL REFERENCES players(player_id),
+                item_id   INTEGER NOT NULL,
+                amount    INTEGER NOT NULL,
+                PRIMARY KEY (player_id, item_id)
+            ) WITHOUT ROWID
+            """,
+            """
+            CREATE TABLE user_unlocks (
+                player_id    INTEGER NOT NULL REFERENCES players(player_id),
+                type         INTEGER NOT NULL,
+                any_id       INTEGER NOT NULL,
+                amount       INTEGER NOT NULL,
+                created_unix INTEGER NOT NULL,
+                PRIMARY KEY (player_id, type, any_id)
+            ) WITHOUT ROWID
+            """,
+        ],
     ];
 }

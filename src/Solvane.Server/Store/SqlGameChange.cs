@@ -7,6 +7,7 @@ internal sealed class SqlGameChange(SqlLink sql) : IGameChange
     private AccountRows? _accounts;
     private CollectionRows? _collection;
     private BattleRows? _battles;
+    private InventoryRows? _inventory;
     private OperatorRows? _operator;
 
     public IAccountChange Accounts => _accounts ??= new AccountRows(sql);
@@ -14,6 +15,8 @@ internal sealed class SqlGameChange(SqlLink sql) : IGameChange
     public ICollectionChange Collection => _collection ??= new CollectionRows(sql);
 
     public IBattleChange Battles => _battles ??= new BattleRows(sql);
+
+    public IInventoryChange Inventory => _inventory ??= new InventoryRows(sql);
 
     public IOperatorChange Operator => _operator ??= new OperatorRows(sql);
 

@@ -12,6 +12,7 @@ public abstract class SqlGameStore : IGameStore
     private AccountRows? _accounts;
     private CollectionRows? _collection;
     private BattleRows? _battles;
+    private InventoryRows? _inventory;
     private OperatorRows? _operator;
 
     public abstract int SchemaVersion { get; }
@@ -24,6 +25,7 @@ public abstract class SqlGameStore : IGameStore
         _accounts = new AccountRows(reads);
         _collection = new CollectionRows(reads);
         _battles = new BattleRows(reads);
+        _inventory = new InventoryRows(reads);
         _operator = new OperatorRows(reads);
     }
 
@@ -34,6 +36,8 @@ public abstract class SqlGameStore : IGameStore
     public ICollectionReads Collection => _collection ?? throw new InvalidOperationException("the store is not open");
 
     public IBattleReads Battles => _battles ?? throw new InvalidOperationException("the store is not open");
+
+    public IInventoryReads Inventory => _inventory ?? throw new InvalidOperationException("the store is not open");
 
     public IOperatorReads Operator => _operator ?? throw new InvalidOperationException("the store is not open");
 

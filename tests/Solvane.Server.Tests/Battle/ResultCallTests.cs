@@ -29,7 +29,8 @@ public class ResultCallTests
         return sb.ToString();
     }
 
-    private static async Task<(TestServer Server, AccountFlow Account)> StartResultAsync()
+    /// <summary>The server with chart 11 playable; <paramref name="master"/> may change the master document further.</summary>
+    internal static async Task<(TestServer Server, AccountFlow Account)> StartResultAsync(Func<string, string>? master = null)
     {
         var (server, _, account) = await StartAsync();
         var pack = Path.Combine(server.DataRoot, "pack");
@@ -37,7 +38,7 @@ public class ResultCallTests
             .Replace("\"master_user_rank\":[{\"id\":1,\"rank\":1,\"need_exp\":30}]",
                 "\"master_user_rank\":[{\"id\":1,\"rank\":1,\"need_exp\":0},{\"id\":2,\"rank\":2,\"need_exp\":40},{\"id\":3,\"rank\":3,\"need_exp\":80}]", StringComparison.Ordinal)
             .Replace("{\"id\":11,\"song_id\":1,", "{\"id\":11,\"song_id\":1,\"score_file_name\":\"chart11\",\"basic_score\":300,\"reward_exp\":50,\"reward_gold\":120,", StringComparison.Ordinal);
-        File.WriteAllText(Path.Combine(pack, "master", "master_all.json"), json, new UTF8Encoding(false));
+        File.WriteAllText(Path.Combine(pack, "master", "master_all.json"), master is null ? json : master(json), new UTF8Encoding(false));
         var bundles = Path.Combine(pack, "host", "SRVN1", "AssetBundles", "Android");
         Directory.CreateDirectory(bundles);
         // The fixture's download stand-in makes way for a bundle holding the chart.
@@ -57,19 +58,19 @@ public class ResultCallTests
         w.Write(text);
     }
 
-    private static async Task<long> OpenBattle(TestServer server, AccountFlow account, bool charge = true)
+    internal static async Task<long> OpenBattle(TestServer server, AccountFlow account, bool charge = true)
     {
         var id = (long)(await account.CallAsync(server, ApiName.band_set_battle, "&user_band_id=1&music_id=11&is_scenario=0&npc_enemy_id=0&support_user_card_id=0"))["battle_id"]!;
         if (charge) Assert.Equal(1, Result(await account.CallAsync(server, ApiName.battle_use_stamina, $"&battle_id={id}")));
         return id;
     }
 
-    private static string Params(long battle, long music = 11, string win = "1", string clear = "1", int perfect = Notes, int great = 0, int good = 0,
+    internal static string Params(long battle, long music = 11, string win = "1", string clear = "1", int perfect = Notes, int great = 0, int good = 0,
         int bad = 0, string miss = "0", int combo = Notes, long score = 3000) =>
         $"&music_id={music}&is_win={win}&is_clear={clear}&perfect_cnt={perfect}&great_cnt={great}&good_cnt={good}&bad_cnt={bad}&miss_cnt={miss}"
         + $"&max_combo_cnt={combo}&score={score}&battle_id={battle}";
 
-    private static Task<JsonObject> Send(TestServer server, AccountFlow account, string param) =>
+    internal static Task<JsonObject> Send(TestServer server, AccountFlow account, string param) =>
         account.CallAsync(server, ApiName.battle_set_result4reward, param);
 
     private static async Task<(int Exp, int Gold, int Rank)> Profile(TestServer server, AccountFlow account)

@@ -4,6 +4,7 @@ using Solvane.Protocol.Wire;
 using Solvane.Server.Frame;
 using Solvane.Server.Handlers.Collection;
 using Solvane.Server.Handlers.Music;
+using Solvane.Server.Handlers.Reward;
 using Solvane.Server.Handlers.User;
 using Solvane.Server.Store;
 
@@ -40,6 +41,7 @@ public sealed class BattleSetResultForRewardHandler() : ApiHandler(ApiName.battl
 
         var profile = UserCalls.Profile(call);
         int exp = 0, gold = 0, gachaPoint = 0, fans = 0;
+        var drops = new List<ResultDrop>();
         var song = MusicRules.Record(master, writes.Collection.ListSongs(call.Player), chart.id) ?? MusicRules.Unplayed(chart.id, isLock: false);
         if (report.IsClear)
         {
@@ -52,6 +54,10 @@ public sealed class BattleSetResultForRewardHandler() : ApiHandler(ApiName.battl
             profile.GachaPoint = BattleResultRules.Add(profile.GachaPoint, gachaPoint);
             profile.Rank = Math.Max(profile.Rank, BattleResultRules.RankOf(master, profile.Exp));
             writes.Accounts.SaveProfile(profile);
+            // A win drops the chart's win reward, a draw its other one.
+            if (RewardGrants.Find(master, report.IsWin ? chart.drop_win_id : chart.drop_lose_id) is { } drop
+                && RewardGrants.Grant(call, profile, drop) is not null)
+                drops.Add(new ResultDrop { reward_id = drop.id, amount = drop.amount });
             song = BattleResultRules.Cleared(song, report);
             writes.Collection.SaveSong(call.Player, song);
         }
@@ -73,7 +79,7 @@ public sealed class BattleSetResultForRewardHandler() : ApiHandler(ApiName.battl
                 reward_gacha_point = gachaPoint,
                 reward_fan = fans,
                 support_card_id = (int)battle.SupportUserCardId,
-                drops = [],
+                drops = drops,
             },
             card_rewards = [.. battle.CardIds.Select(static id => new ResultCardReward { user_card_id = (int)id })],
         });

@@ -1,0 +1,117 @@
+using GameData;
+using MasterData;
+using Response;
+using Solvane.Server.Frame;
+using Solvane.Server.Handlers.Collection;
+using Solvane.Server.Handlers.Music;
+using Solvane.Server.Handlers.User;
+using Solvane.Server.Store;
+
+namespace Solvane.Server.Handlers.Reward;
+
+/// <summary>
+/// The one way a master reward reaches a player, whatever gives it (a live's drops and ranks, a challenge,
+/// a story's first clear, a tutorial step). It writes inside the call's open change and saves the profile
+/// it was given, so a caller that changes the same profile afterwards saves that same object again.
+/// </summary>
+public static class RewardGrants
+{
+    /// <summary>
+    /// Grants the master reward <paramref name="rewardId"/> to the call's player and answers it as the
+    /// client's reward record; null (and nothing changed) when no such reward exists or it names nothing
+    /// that exists.
+    /// </summary>
+    public static RewardData? Grant(ApiCall call, UserProfile profile, long rewardId)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        var master = MasterTables.Of(call.Server);
+        if (Find(master, rewardId) is not { } reward)
+        {
+            call.Server.Log.LogWarning("reward {RewardId} is not in the master data; nothing granted", rewardId);
+            return null;
+        }
+        return Grant(call, profile, reward);
+    }
+
+    /// <summary>Grants every id in order; ids without a reward are left out of the answer.</summary>
+    public static List<RewardData> GrantAll(ApiCall call, UserProfile profile, IEnumerable<long> rewardIds)
+    {
+        var granted = new List<RewardData>();
+        foreach (var id in rewardIds)
+            if (Grant(call, profile, id) is { } r) granted.Add(r);
+        return granted;
+    }
+
+    /// <summary>Grants one master reward row (see <see cref="Grant(ApiCall, UserProfile, long)"/>).</summary>
+    public static RewardData? Grant(ApiCall call, UserProfile profile, MasterReward reward)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        ArgumentNullException.ThrowIfNull(profile);
+        ArgumentNullException.ThrowIfNull(reward);
+        var master = MasterTables.Of(call.Server);
+        var writes = call.Writes;
+        var player = profile.PlayerId;
+        var now = UserCalls.Now(call).ToUnixTimeSeconds();
+        var amount = Math.Max(0, reward.amount);
+        switch ((RewardType)reward.type)
+        {
+            case RewardType.Gold:
+                profile.Gold = Add(profile.Gold, amount);
+                break;
+            case RewardType.GachaPoint:
+                profile.GachaPoint = Add(profile.GachaPoint, amount);
+                break;
+            case RewardType.Medal:
+                profile.FreeMedal = Add(profile.FreeMedal, amount);
+                break;
+            case RewardType.Item:
+                if (!(master.master_item ?? []).Exists(i => i is not null && i.id == reward.any_id)) return Missing(call, reward);
+                writes.Inventory.AddItem(player, reward.any_id, amount);
+                break;
+            case RewardType.Card:
+                if (!(master.master_card ?? []).Exists(c => c is not null && c.id == reward.any_id)) return Missing(call, reward);
+                // A card reward is at least one card, and never more in one grant than the player has slots.
+                for (var i = 0; i < Math.Clamp(amount, 1, Math.Max(1, profile.CardMax)); i++)
+                    writes.Collection.AddCard(player, new OwnedCard(0, reward.any_id, 1, 0, false, false, 1, 0, now));
+                writes.Collection.AddToAlbum(player, new AlbumEntry(0, reward.any_id, 1, 0, true, false, now));
+                break;
+            case RewardType.SongRelease:
+                if ((master.master_song ?? []).FirstOrDefault(s => s is not null && s.id == reward.any_id) is not { } song) return Missing(call, reward);
+                OpenSong(writes, master, player, song);
+                break;
+            case RewardType.Episode or RewardType.Chapter or RewardType.Profile or RewardType.MedalBonus:
+                writes.Inventory.RecordUnlock(player, new RewardUnlock(reward.type, reward.any_id, amount, now));
+                break;
+            default:
+                return Missing(call, reward);
+        }
+        writes.Accounts.SaveProfile(profile);
+        return Answer(reward);
+    }
+
+    /// <summary>The reward row with this id, or null.</summary>
+    public static MasterReward? Find(MasterAllData master, long rewardId) =>
+        rewardId == 0 ? null : master.master_reward?.FirstOrDefault(r => r is not null && r.id == rewardId);
+
+    /// <summary>The client's record of a reward row.</summary>
+    public static RewardData Answer(MasterReward reward) =>
+        new() { title = reward.title ?? "", type = reward.type, any_id = reward.any_id, amount = reward.amount };
+
+    /// <summary>Opens every chart of the song; a chart already played keeps its records.</summary>
+    private static void OpenSong(IGameChange writes, MasterAllData master, long player, MasterSong song)
+    {
+        var records = MusicRules.Records(master, writes.Collection.ListSongs(player));
+        foreach (var chart in MusicRules.Charts(song))
+            if (records.FirstOrDefault(r => r.MasterMusicId == chart) is { } record)
+                writes.Collection.SaveSong(player, record with { IsLock = false });
+    }
+
+    private static RewardData? Missing(ApiCall call, MasterReward reward)
+    {
+        call.Server.Log.LogWarning("reward {RewardId} (type {Type}) names {AnyId}, which the master data lacks; nothing granted",
+            reward.id, reward.type, reward.any_id);
+        return null;
+    }
+
+    private static int Add(int total, int amount) => (int)Math.Clamp((long)total + amount, 0, int.MaxValue);
+}

@@ -1,0 +1,35 @@
+using static Solvane.Server.Store.SqlLink;
+
+namespace Solvane.Server.Store;
+
+/// <summary>A player's items and reward unlocks in the database.</summary>
+internal sealed class InventoryRows(SqlLink sql) : IInventoryChange
+{
+    public IReadOnlyList<OwnedItem> ListItems(long playerId) =>
+        sql.List("SELECT item_id, amount FROM user_items WHERE player_id = @p AND amount > 0 ORDER BY item_id",
+            static r => new OwnedItem(r.GetInt64(0), Int(r, 1)), ("@p", playerId));
+
+    public IReadOnlyList<RewardUnlock> ListUnlocks(long playerId, int type) =>
+        sql.List("SELECT type, any_id, amount, created_unix FROM user_unlocks WHERE player_id = @p AND type = @t ORDER BY any_id",
+            static r => new RewardUnlock(Int(r, 0), r.GetInt64(1), Int(r, 2), r.GetInt64(3)), ("@p", playerId), ("@t", type));
+
+    public int AddItem(long playerId, long itemId, int amount)
+    {
+        var held = sql.Long("SELECT amount FROM user_items WHERE player_id = @p AND item_id = @i", ("@p", playerId), ("@i", itemId)) ?? 0;
+        var total = (int)Math.Clamp(held + amount, 0, int.MaxValue);
+        sql.Exec("""
+            INSERT INTO user_items (player_id, item_id, amount) VALUES (@p, @i, @a)
+            ON CONFLICT (player_id, item_id) DO UPDATE SET amount = excluded.amount
+            """, ("@p", playerId), ("@i", itemId), ("@a", total));
+        return total;
+    }
+
+    public bool RecordUnlock(long playerId, RewardUnlock unlock)
+    {
+        ArgumentNullException.ThrowIfNull(unlock);
+        return sql.Exec("""
+            INSERT INTO user_unlocks (player_id, type, any_id, amount, created_unix) VALUES (@p, @t, @i, @a, @c)
+            ON CONFLICT DO NOTHING
+            """, ("@p", playerId), ("@t", unlock.Type), ("@i", unlock.AnyId), ("@a", unlock.Amount), ("@c", unlock.CreatedUnix)) > 0;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Solvane.Server.Store;
+
+/// <summary>How many of one master item a player holds.</summary>
+public sealed record OwnedItem(long ItemId, int Amount);
