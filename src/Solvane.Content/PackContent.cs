@@ -1,4 +1,5 @@
 using System.Text;
+using GameData;
 using MasterData;
 using SkiaSharp;
 using Solvane.Content.Audio;
@@ -10,6 +11,7 @@ using Solvane.Content.Text;
 using Solvane.Content.World;
 using Solvane.Protocol.BuiltIn;
 using Solvane.Protocol.Files;
+using ScenarioTypes;
 
 namespace Solvane.Content;
 
@@ -217,16 +219,16 @@ public sealed class PackContent
     {
         foreach (var ch in _world.Chapters)
         {
-            var lines = new List<ScenarioLine> { new(ScenarioLine.None) { Bgm = 1 + (int)(ch.Id % 29), Args = [ch.Background] } };
+            var lines = new List<ScenarioData> { new() { bgm = 1 + (int)(ch.Id % 29), arg1 = ch.Background } };
             var i = 0;
             foreach (var (speaker, text) in ch.Lines)
             {
                 i++;
                 lines.Add(speaker == 0
-                    ? new ScenarioLine(ScenarioLine.Monologue) { Msg = text }
-                    : new ScenarioLine(ScenarioLine.CharaMsg) { Msg = text, Args = [(int)speaker], Vc = ch.Voiced ? $"vc_{ch.Asset}_{i:D2}" : null, Se1 = i == 1 ? 1 : 0 });
+                    ? new ScenarioData { cmd = (int)CommandType.Monologue, msg = text }
+                    : new ScenarioData { cmd = (int)CommandType.CharaMsg, msg = text, arg1 = (int)speaker, vc = ch.Voiced ? $"vc_{ch.Asset}_{i:D2}" : null, se1 = i == 1 ? 1 : 0 });
             }
-            lines.Add(new ScenarioLine(ScenarioLine.Message) { Msg = "（つづく）" });
+            lines.Add(new ScenarioData { cmd = (int)CommandType.Msg, msg = "（つづく）" });
             var name = "scn_" + ch.Asset;
             AddBundle(name, "", [BundleWriter.Text(name, ".json", ScenarioWriter.Write(lines))]);
             if (!ch.Voiced) continue;

@@ -283,6 +283,9 @@ public static class PackValidator
             foreach (var ch in m.master_chapter!)
             {
                 Asset("scn_" + ch.asset_name, "scn_" + ch.asset_name, $"chapter {ch.id}");
+                if (File.Exists(Path.Combine(BundleDir, "scn_" + ch.asset_name)) && ReadBundleText("scn_" + ch.asset_name, "scn_" + ch.asset_name) is { } script)
+                    foreach (var p in StoryChecks.Script(Encoding.UTF8.GetBytes(script)))
+                        problems.Add($"chapter {ch.id}: {p}");
                 if (ch.is_voice && !_archiveFiles.ContainsKey($"tmp_vc_{ch.asset_name}.cpk")) problems.Add($"chapter {ch.id}: voice archive tmp_vc_{ch.asset_name}.cpk is missing");
             }
             foreach (var tip in m.info_tips!.Where(t => !string.IsNullOrEmpty(t.img_asset_name))) Asset(tip.img_asset_name!, tip.img_asset_name!, $"tip {tip.id}");

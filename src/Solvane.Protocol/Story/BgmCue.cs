@@ -1,0 +1,36 @@
+namespace ScenarioTypes;
+
+/// <summary>A music cue of the story's music sheet.</summary>
+public enum BgmCue
+{
+    None = 0,
+    Bgm_006 = 1,
+    Bgm_007 = 2,
+    Bgm_008 = 3,
+    Bgm_009 = 4,
+    Bgm_010 = 5,
+    Bgm_011 = 6,
+    Bgm_012 = 7,
+    Bgm_013 = 8,
+    Bgm_014 = 9,
+    Bgm_015 = 10,
+    Bgm_016 = 11,
+    Bgm_017 = 12,
+    Bgm_018 = 13,
+    Bgm_019 = 14,
+    Bgm_020 = 15,
+    Bgm_021 = 16,
+    Bgm_022 = 17,
+    Bgm_023 = 18,
+    Bgm_024 = 19,
+    Bgm_025 = 20,
+    Bgm_026 = 21,
+    Bgm_027 = 22,
+    Bgm_028 = 23,
+    Bgm_029 = 24,
+    Bgm_030 = 25,
+    Bgm_031 = 26,
+    Bgm_032 = 27,
+    Bgm_033 = 28,
+    Bgm_034 = 29,
+}
