@@ -416,23 +416,29 @@ public sealed class PackContent
             AddVariants(s.jacket_name!, v => [BundleWriter.Texture(s.jacket_name!, pair.For(v))]);
         }
         foreach (var (asset, pages) in _world.HelpPages)
-        {
-            var list = Enumerable.Range(1, pages).Select(p => BundleWriter.Texture($"{asset}_{p}", Draw.Render(880, 520, canvas =>
-            {
-                using var fill = Draw.Fill(Palette.Panel);
-                Draw.Panel(canvas, new SKRect(4, 4, 876, 512), 12, fill);
-                Draw.Text(canvas, $"ヘルプ {p}/{pages}", 440, 60, 36, Palette.Navy);
-                Icons.Paint(canvas, p == 1 ? Icon.Note : Icon.Star, SKRect.Create(360, 140, 160, 160), Palette.Pink);
-                Draw.Text(canvas, p == 1 ? "タップして画面を進めよう！" : "わからないことはヘルプを見てね。", 440, 400, 28, Palette.Navy);
-            }))).ToList();
-            AddBundle(asset, "", list);
-        }
+            AddBundle(asset, "", pages.Select((page, i) => BundleWriter.Texture(WorldBuilder.HelpPageName(asset, i + 1), HelpPicture(page, i + 1, pages.Length))).ToList());
         foreach (var (page, i) in _world.WorldViewPages.Select((p, i) => (p, i)))
         {
             var pair = PicturePair.Render(Scenery.Width, Scenery.Height, canvas => Scenery.Paint(canvas, 3 + i * 12, Seed, Scenery.Width, Scenery.Height));
             AddVariants(page, v => [BundleWriter.Texture(page, pair.For(v))]);
         }
     }
+
+    /// <summary>A help page: a panel with its heading, an icon on a disc, the lines beside it and the page count.</summary>
+    private static byte[] HelpPicture(WorldBuilder.HelpPage page, int number, int count) => Draw.Render(880, 520, canvas =>
+    {
+        using var fill = Draw.Fill(Palette.Panel);
+        Draw.Panel(canvas, new SKRect(4, 4, 876, 512), 16, fill);
+        using var bar = Draw.Vertical(new SKRect(4, 4, 876, 96), Palette.Pink, Palette.PinkDark);
+        canvas.DrawRoundRect(new SKRoundRect(new SKRect(4, 4, 876, 96), 16), bar);
+        Draw.Text(canvas, page.Heading, 440, 50, 40, Palette.White, Palette.PinkDark, 2, maxWidth: 800);
+        using var disc = Draw.Radial(new SKPoint(190, 290), 120, Palette.Lighten(Palette.Pink, 0.55f), Palette.Lighten(Palette.Pink, 0.2f));
+        canvas.DrawCircle(190, 290, 120, disc);
+        Icons.Paint(canvas, page.Icon, SKRect.Create(110, 210, 160, 160), Palette.White);
+        for (var l = 0; l < page.Lines.Length; l++)
+            Draw.Text(canvas, page.Lines[l], 340, 290 + (l - (page.Lines.Length - 1) / 2f) * 56, 28, Palette.Navy, align: SKTextAlign.Left, maxWidth: 510);
+        Draw.Text(canvas, $"{number} / {count}", 800, 480, 24, Palette.Slate);
+    });
 
     private void MovieJob()
     {

@@ -141,7 +141,10 @@ public static class InterfaceAtlases
         foreach (var (sprite, caption, icon) in ScreenTitles) list.Add(Title(sprite, caption, icon));
         foreach (var form in new[] { "Simple", "Dotted", "Dashed", "OneDotChain", "TwoDotChain" })
             list.Add(new SpriteSpec("Common_Line_" + form, 64, 4, SpriteShape.Line) { Top = SKColors.White, Text = form, Border = (0, 0, 0, 0) });
-        for (var i = 1; i <= 4; i++)
+        // the help pages' points: the shown page's, and the others' (whose name keeps its ".png")
+        list.Add(new SpriteSpec("Icon_Page_OutLine_1", 28, 28, SpriteShape.Circle) { Top = Palette.Pink, Bottom = Palette.PinkDark, Outline = SKColors.White, OutlineWidth = 3 });
+        list.Add(new SpriteSpec("Icon_Page_OutLine_0.png", 28, 28, SpriteShape.Circle) { Top = Palette.Panel, Bottom = Palette.PanelShade, Outline = Palette.Slate, OutlineWidth = 2 });
+        for (var i = 2; i <= 4; i++)
             list.Add(new SpriteSpec("Icon_Page_OutLine_" + i, 28, 28, SpriteShape.Frame) { Outline = Palette.Pink, OutlineWidth = 1 + i, Radius = 12 });
         foreach (var (asset, name, spelling) in characters)
         {

@@ -6,6 +6,7 @@ using System.Text.Json;
 using System.Xml.Serialization;
 using MasterData;
 using Solvane.Content.Charts;
+using Solvane.Content.World;
 using Solvane.Protocol.BuiltIn;
 using Solvane.Protocol.Files;
 using Solvane.Protocol.Records;
@@ -296,7 +297,7 @@ public static class PackValidator
             foreach (var v in PackContent.Variants)
                 foreach (var icon in PackContent.RewardIcons) Asset("item_icon." + v, icon.Asset, "reward icons");
             foreach (var d in m.master_tutorial_first_dialog!)
-                for (var p = 1; p <= d.asset_num; p++) Asset(d.asset_name!, $"{d.asset_name}_{p}", $"first-visit help {d.id}");
+                for (var p = 1; p <= d.asset_num; p++) Asset(d.asset_name!, WorldBuilder.HelpPageName(d.asset_name!, p), $"first-visit help {d.id}");
             foreach (var w in m.master_tutorial_world_view!) Asset(w.asset_name + ".hd", w.asset_name!, $"world view {w.id}");
             for (var n = 1; n <= backgrounds; n++)
                 foreach (var v in PackContent.Variants) Asset($"tex_adv_bg_{n:D3}.{v}", $"tex_adv_bg_{n:D3}", "backgrounds");

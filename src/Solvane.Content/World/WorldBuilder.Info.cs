@@ -52,13 +52,7 @@ public sealed partial class WorldBuilder
         var id = 10;
         foreach (var (scene, title, text) in SceneNotices(bands))
             m.info_marquee.Add(new MasterInfoMarquee { id = id++, disable = 0, view_type = 2, scene_name = scene, title = title, text = text, priority = 1, fore_color = "#ffffff" });
-        string[] scenes = ["HomeScene", "LiveSelectMusicScene", "GachaSelectScene", "CardListScene", "ScenarioTopScene", "BandMemberScene"];
-        m.master_tutorial_first_dialog = scenes.Select((s, i) =>
-        {
-            var asset = "help_" + s.Replace("Scene", "", StringComparison.Ordinal).ToLowerInvariant();
-            HelpPages.Add((asset, 2));
-            return new MasterTutorialFirstDialog { id = i + 1, scene_name = s, asset_name = asset, asset_num = 2 };
-        }).ToList();
+        Help(m);
         m.master_tutorial_band = bands.Select((b, i) => new MasterTutorialBand
         {
             band_id = b.Id, song_id = songs.First(s => s.BandId == b.Id).Id, priority = i + 1,

@@ -27,7 +27,6 @@ public sealed partial class WorldBuilder
     public List<(string Asset, string Title, string Subtitle, long BandId, int Scene)> Banners { get; } = new();
     public List<(string Asset, string Caption, long CharacterId, int Scene)> TipPictures { get; } = new();
     public List<(string Asset, string Title, int Icon, string Color)> ItemIcons { get; } = new();
-    public List<(string Asset, int Pages)> HelpPages { get; } = new();
     public List<string> WorldViewPages { get; } = new();
 
     /// <summary>The song-release reward of each song that is closed at the start, by song id.</summary>

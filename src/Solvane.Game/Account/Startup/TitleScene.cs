@@ -35,7 +35,6 @@ public sealed partial class TitleScene : SceneStartUp
     public const string TERMS_PREFS_KEY = "TERMS_PREFS_KEY";
     public const string IS_LATER_CACHE_CLEAR = "IS_LATER_CACHE_CLEAR";
     public const string IS_UPDATE = "is_update";
-    public const string ALREADY_READ_FORMAT = "already_read_{0}";
 
     public const string ACCOUNT_LOST_HEADING = "【重要】お客様の以前のアカウントは利用できません。";
     public const string ACCOUNT_LOST_TEXT = "[333333]これより新規アカウントを作成しますので、\n作成後ゲーム内のお問合せフォームから\nお問合せください。\n新規アカウントでのお詫びのメダル対応と\nご購入された有償メダル補填の案内をいたします。\nお客様にはご迷惑をおかけし申し訳ございません。[-]";
@@ -168,7 +167,7 @@ public sealed partial class TitleScene : SceneStartUp
     internal static void ForgetLostAccount()
     {
         PlayerPrefs.DeleteKey(UserDataManager.TUTORIAL_PROGRESS);
-        foreach (var name in Enum.GetNames<SceneName>()) PlayerPrefs.DeleteKey(string.Format(System.Globalization.CultureInfo.InvariantCulture, ALREADY_READ_FORMAT, name));
+        foreach (var name in Enum.GetNames<SceneName>()) PlayerPrefs.DeleteKey(Help.TutorialFirstTransitionDialog.ReadKey(name));
         Api.DeleteUserDeviceDataBin();
         PlayerPrefs.Save();
     }

@@ -1,0 +1,76 @@
+using MasterData;
+using Solvane.Content.Pictures;
+
+namespace Solvane.Content.World;
+
+/// <summary>The first-visit help of the screens that ask for it: one record per screen, one picture per page.</summary>
+public sealed partial class WorldBuilder
+{
+    /// <summary>One help page: its heading, up to three lines of text and the icon beside them.</summary>
+    public sealed record HelpPage(string Heading, string[] Lines, Icon Icon);
+
+    private static readonly (string Scene, string Asset, HelpPage[] Pages)[] HelpScreens =
+    [
+        ("HomeScene", "help_home",
+        [
+            new("ホーム画面", ["タップすると、メンバーが話しかけてくれます。", "長押しでカードの詳細を確認できます。"], Icon.Home),
+            new("お知らせとプレゼント", ["右側のアイコンから、お知らせ・フレンド・", "プレゼントを確認できます。", "数字は受け取っていないプレゼントの数です。"], Icon.Gift),
+            new("ログインボーナス", ["毎日ログインすると、ボーナスがもらえます。", "ボーナスはプレゼントBOXに届きます。"], Icon.Star),
+        ]),
+        ("LiveSelectMusicScene", "help_liveselectmusic",
+        [
+            new("楽曲を選ぼう", ["リストを上下にスワイプして、", "プレイしたい楽曲を選びます。"], Icon.Note),
+            new("難易度とスタミナ", ["難易度が高いほど、多くのスタミナを使います。", "クリアすると経験値とゴールドがもらえます。"], Icon.Bolt),
+        ]),
+        ("LiveSelectRivalScene", "help_liveselectrival",
+        [
+            new("対戦相手を選ぼう", ["スコアで競うライバルバンドを選びます。", "総合力が近い相手ほど、勝負は白熱します。"], Icon.Trophy),
+        ]),
+        ("LiveSelectSupportScene", "help_liveselectsupport",
+        [
+            new("サポートを選ぼう", ["フレンドのカードを1枚借りられます。", "サポートのスキルもライブで発動します。"], Icon.People),
+        ]),
+        ("LiveSetupScene", "help_livesetup",
+        [
+            new("ライブの準備", ["出演するバンドを確認して、", "「スタート」でライブが始まります。"], Icon.Play),
+            new("ボーナス", ["サポートやヘルプのボーナスで、", "バンドの総合力が上がります。"], Icon.Plus),
+        ]),
+        ("LiveResultScene", "help_liveresult",
+        [
+            new("ライブの結果", ["スコアと判定の数を確認できます。", "勝つとランクの経験値が多くもらえます。"], Icon.Crown),
+            new("報酬", ["達成した目標の報酬は、", "プレゼントBOXや所持品に届きます。"], Icon.Gift),
+        ]),
+        ("TutorialCharaSelectScene", "help_tutorialcharaselect",
+        [
+            new("はじめのバンド", ["左右にスワイプしてバンドを見比べ、", "いっしょに始めたいバンドを選びます。"], Icon.People),
+        ]),
+        ("GachaSelectScene", "help_gachaselect",
+        [
+            new("ガチャ", ["メダルやチケットで新しいカードを", "手に入れられます。"], Icon.Sparkle),
+        ]),
+        ("ScenarioTopScene", "help_scenariotop",
+        [
+            new("ストーリー", ["バンドの物語を読むことができます。", "クリアすると次の話が解放されます。"], Icon.Book),
+        ]),
+        ("BandMemberScene", "help_bandmember",
+        [
+            new("バンド", ["メンバーのプロフィールや", "バンドの編成を確認できます。"], Icon.People),
+        ]),
+    ];
+
+    /// <summary>The help pictures to draw: bundle and texture stem, and its pages.</summary>
+    public List<(string Asset, HelpPage[] Pages)> HelpPages { get; } = new();
+
+    private void Help(MasterAllData m)
+    {
+        HelpPages.Clear();
+        m.master_tutorial_first_dialog = HelpScreens.Select((h, i) =>
+        {
+            HelpPages.Add((h.Asset, h.Pages));
+            return new MasterTutorialFirstDialog { id = i + 1, scene_name = h.Scene, asset_name = h.Asset, asset_num = h.Pages.Length };
+        }).ToList();
+    }
+
+    /// <summary>The texture of a help page (from 1): the record's stem, an underscore, three digits.</summary>
+    public static string HelpPageName(string asset, int page) => $"{asset}_{page:D3}";
+}
