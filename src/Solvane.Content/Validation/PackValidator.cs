@@ -18,7 +18,7 @@ namespace Solvane.Content.Validation;
 /// against the archives, every chart through the chart reader, and every name the master data refers to
 /// against the bundles, archives and built-in resources that should hold it.
 /// </summary>
-public static class PackValidator
+public static partial class PackValidator
 {
     public const int Backgrounds = 73;
 
@@ -37,7 +37,7 @@ public static class PackValidator
         return problems;
     }
 
-    private sealed class Run(string pack, List<string> problems)
+    private sealed partial class Run(string pack, List<string> problems)
     {
         private readonly Dictionary<string, HashSet<string>?> _bundleAssets = new(StringComparer.Ordinal);
         private readonly Dictionary<string, HashSet<string>?> _archiveFiles = new(StringComparer.Ordinal);
@@ -63,6 +63,7 @@ public static class PackValidator
             Archives();
             Resources();
             References(m, backgrounds < 0 ? (m.master_band!.Count >= 4 ? Backgrounds : 6) : backgrounds);
+            StoryChapters(m);
         }
 
         private void Manifest()

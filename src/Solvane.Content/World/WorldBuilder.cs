@@ -89,6 +89,7 @@ public sealed partial class WorldBuilder
         BuildCards(m, characters, reduced);
         Music(m, songs, bands);
         Story(m, bands, characters, songs);
+        StoryRewards(m, reduced);
         Shops(m, bands);
         Missions(m);
         Premium(m);

@@ -8,6 +8,7 @@ using Solvane.Server.Handlers.Card;
 using Solvane.Server.Handlers.Character;
 using Solvane.Server.Handlers.Master;
 using Solvane.Server.Handlers.Music;
+using Solvane.Server.Handlers.Story;
 using Solvane.Server.Handlers.Tutorial;
 using Solvane.Server.Handlers.User;
 using Solvane.Server.Handlers.Version;
@@ -74,6 +75,15 @@ public static class StandardHandlers
         registry.Add(new BandSetBattleHandler());
         registry.Add(new BattleUseStaminaHandler());
         registry.Add(new BattleSetResultForRewardHandler());
+
+        // story: progress, the menus' lists, album marks, event chapters, a chapter's rival
+        registry.Add(new ScenarioProgressHandler());
+        registry.Add(new ScenarioGetBandListHandler());
+        registry.Add(new ScenarioGetCharaListHandler());
+        registry.Add(new ScenarioChkAlbumNewHandler());
+        registry.Add(new AlbumSetOffNewHandler());
+        registry.Add(new EventSetEventProgressHandler());
+        registry.Add(new ScenarioGetEnemyDataHandler());
 
         // tutorial
         registry.Add(new TutorialMakeBandHandler());

@@ -98,6 +98,8 @@ internal sealed class CollectionRows(SqlLink sql) : ICollectionChange
             ("@b", Flag(entry.IsBreak)), ("@c", entry.CreatedUnix));
     }
 
+    public void ClearAlbumNewMarks(long playerId) => sql.Exec("UPDATE user_albums SET is_new = 0 WHERE player_id = @p", ("@p", playerId));
+
     public void DeleteAlbum(long playerId) => sql.Exec("DELETE FROM user_albums WHERE player_id = @p", ("@p", playerId));
 
     /// <summary>Slots are kept as decimal ids joined by ","; 0 is an empty slot.</summary>

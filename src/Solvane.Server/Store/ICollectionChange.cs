@@ -23,4 +23,7 @@ public interface ICollectionChange : ICollectionReads
 
     /// <summary>Empties the player's album.</summary>
     void DeleteAlbum(long playerId);
+
+    /// <summary>Clears the new mark of every album entry of the player.</summary>
+    void ClearAlbumNewMarks(long playerId);
 }

@@ -33,4 +33,6 @@ public interface IGameChange
     IInventoryChange Inventory { get; }
 
     IOperatorChange Operator { get; }
+
+    IStoryChange Story { get; }
 }

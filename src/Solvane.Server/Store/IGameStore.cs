@@ -50,4 +50,6 @@ public interface IGameStore : IDisposable
     IInventoryReads Inventory { get; }
 
     IOperatorReads Operator { get; }
+
+    IStoryReads Story { get; }
 }

@@ -214,5 +214,25 @@ internal static class SchemaMigrations
             ) WITHOUT ROWID
             """,
         ],
+        // 7: story progress: chapters cleared, event chapters read.
+        [
+            """
+            CREATE TABLE story_clears (
+                player_id    INTEGER NOT NULL REFERENCES players(player_id),
+                chapter_id   INTEGER NOT NULL,
+                cleared_unix INTEGER NOT NULL,
+                PRIMARY KEY (player_id, chapter_id)
+            ) WITHOUT ROWID
+            """,
+            """
+            CREATE TABLE story_event_reads (
+                player_id  INTEGER NOT NULL REFERENCES players(player_id),
+                chapter_id INTEGER NOT NULL,
+                event_id   INTEGER NOT NULL,
+                read_unix  INTEGER NOT NULL,
+                PRIMARY KEY (player_id, chapter_id)
+            ) WITHOUT ROWID
+            """,
+        ],
     ];
 }

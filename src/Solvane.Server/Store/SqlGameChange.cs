@@ -9,6 +9,7 @@ internal sealed class SqlGameChange(SqlLink sql) : IGameChange
     private BattleRows? _battles;
     private InventoryRows? _inventory;
     private OperatorRows? _operator;
+    private StoryRows? _story;
 
     public IAccountChange Accounts => _accounts ??= new AccountRows(sql);
 
@@ -19,6 +20,8 @@ internal sealed class SqlGameChange(SqlLink sql) : IGameChange
     public IInventoryChange Inventory => _inventory ??= new InventoryRows(sql);
 
     public IOperatorChange Operator => _operator ??= new OperatorRows(sql);
+
+    public IStoryChange Story => _story ??= new StoryRows(sql);
 
     internal SessionRows Sessions => _sessions;
 

@@ -14,6 +14,7 @@ public abstract class SqlGameStore : IGameStore
     private BattleRows? _battles;
     private InventoryRows? _inventory;
     private OperatorRows? _operator;
+    private StoryRows? _story;
 
     public abstract int SchemaVersion { get; }
 
@@ -27,6 +28,7 @@ public abstract class SqlGameStore : IGameStore
         _battles = new BattleRows(reads);
         _inventory = new InventoryRows(reads);
         _operator = new OperatorRows(reads);
+        _story = new StoryRows(reads);
     }
 
     private SessionRows Sessions => _sessions ?? throw new InvalidOperationException("the store is not open");
@@ -40,6 +42,8 @@ public abstract class SqlGameStore : IGameStore
     public IInventoryReads Inventory => _inventory ?? throw new InvalidOperationException("the store is not open");
 
     public IOperatorReads Operator => _operator ?? throw new InvalidOperationException("the store is not open");
+
+    public IStoryReads Story => _story ?? throw new InvalidOperationException("the store is not open");
 
     public SessionInfo? FindSession(string token, string environment) => Sessions.FindSession(token, environment);
 
