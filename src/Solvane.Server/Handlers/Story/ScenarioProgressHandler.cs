@@ -4,6 +4,8 @@ using Response;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Frame;
 using Solvane.Server.Handlers.Collection;
+using Solvane.Server.Handlers.Reward;
+using Solvane.Server.Handlers.User;
 using Solvane.Server.Store;
 
 namespace Solvane.Server.Handlers.Story;
@@ -30,7 +32,7 @@ public sealed class ScenarioProgressHandler() : ApiHandler(ApiName.scenario_prog
 
         var first = writes.Story.MarkCleared(player, chapter.id, CollectionRules.NowUnix(call));
         List<long> rewards = first ? [.. chapter.reward_ids_arr ?? []] : [];
-        if (rewards.Count > 0) ChapterRewards.Grant(call, rewards);
+        if (rewards.Count > 0) RewardGrants.GrantAll(call, UserCalls.Profile(call), rewards);
 
         var cleared = writes.Story.ListClearedChapters(player);
         var category = (ScenarioCategory)chapter.category;
