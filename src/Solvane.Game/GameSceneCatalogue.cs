@@ -48,6 +48,10 @@ public static class GameSceneCatalogue
             // The live places its own layers: background, lanes under the perspective camera, interface.
             (SceneName.LiveGameScene, Live.Controller.LiveGameSceneContent.Build),
             (SceneName.LiveResultScene, OnLayer(LiveFlow.Result.LiveResultSceneContent.Build, UiLayers.Screen)),
+            // the touch-timing game: on the live's lane field, which places its own layers
+            (SceneName.TouchTimingAdjustScene, LiveFlow.Timing.TouchTimingAdjustSceneContent.Build),
+            (SceneName.TouchTimingSettingDialog, OnLayer(LiveFlow.Timing.TouchTimingSettingDialogContent.Build, UiLayers.Dialog)),
+            (SceneName.TouchTimingStartPartScene, OnLayer(LiveFlow.Timing.TouchTimingStartPartSceneContent.Build, UiLayers.Dialog)),
 #if SOLVANE_DEBUG_TOOLS
             (SceneName.ServerSelector, Debug.ServerSelector.BuildScene),
 #endif

@@ -126,4 +126,7 @@ public static class LiveDataDef
     public const string TAP_SE_SELECTOR_NAME = "SE_Hit";
     public const int TOUCH_TIMING_ONE_SCALE_VAL = 10;
     public const int LANE_NUM = 4;
+
+    /// <summary>How far (ms, later positive) a touch-timing setting moves every note: the live's chart reading and the timing game share it.</summary>
+    public static int AdjustShiftMs(int adjustVal) => Solvane.Protocol.Charts.ChartTiming.AdjustShiftMs(adjustVal);
 }

@@ -25,7 +25,10 @@ public static class ChartTiming
     /// is above −1, unmeasured) and the touch-timing setting (a positive one makes notes earlier).
     /// </summary>
     public static int JudgeTimeMs(int chartMs, int latencyMs, int adjust) =>
-        chartMs + OffsetMs + (latencyMs > -1 ? latencyMs : 0) - AdjustStepMs * adjust;
+        chartMs + OffsetMs + (latencyMs > -1 ? latencyMs : 0) + AdjustShiftMs(adjust);
+
+    /// <summary>The move of every note (ms, later positive) for a touch-timing setting: a positive one brings notes earlier.</summary>
+    public static int AdjustShiftMs(int adjust) => -AdjustStepMs * adjust;
 
     /// <summary>A sixteenth note in whole ms, in single precision as the live computes it; 0 for tempos above 15000.</summary>
     public static int ChildIntervalMs(float bpm)

@@ -44,6 +44,10 @@ public sealed class AppConfigData
         public int adjustValue;
     }
 
+    /// <summary>The range of the touch-timing setting, in steps of 10 ms.</summary>
+    public const int ADJUST_VALUE_MIN = -10;
+    public const int ADJUST_VALUE_MAX = 10;
+
     private static PlayerPrefsManager Prefs => PlayerPrefsManager.Instance;
 
     public ApplicationConfig? appConfig { get; private set; }
@@ -110,7 +114,8 @@ public sealed class AppConfigData
     public TimingConfig LoadTimingConfig()
     {
         var c = timingConfig ??= new TimingConfig();
-        c.adjustValue = Prefs.GetInt(PlayerPrefsInfo.TOUCH_TIMING_ADJUST_VALUE);
+        // A damaged or edited store may hold any number: it reads as the nearer end of the setting's range.
+        c.adjustValue = Math.Clamp(Prefs.GetInt(PlayerPrefsInfo.TOUCH_TIMING_ADJUST_VALUE), ADJUST_VALUE_MIN, ADJUST_VALUE_MAX);
         return c;
     }
 

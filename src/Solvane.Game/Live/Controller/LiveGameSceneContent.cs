@@ -73,7 +73,7 @@ public static class LiveGameSceneContent
     }
 
     /// <summary>The stage picture under a navy veil, with its own camera below everything else.</summary>
-    private static GameObject BuildBackground(Transform root)
+    internal static GameObject BuildBackground(Transform root)
     {
         var bg = UiBuild.Child(root, "_bg");
         bg.AddComponent<UIPanel>().depth = -10;
@@ -88,7 +88,7 @@ public static class LiveGameSceneContent
     }
 
     /// <summary>The lane plane: four lanes with their judge points and tap points, the judge line, under the lane camera.</summary>
-    private static (GameObject Stage, GameObject[] Lanes) BuildStage(Transform root, UIAtlas? atlas)
+    internal static (GameObject Stage, GameObject[] Lanes) BuildStage(Transform root, UIAtlas? atlas)
     {
         var cameraObj = UiBuild.Child(root, "LaneCamera");
         var camera = cameraObj.AddComponent<Camera>();

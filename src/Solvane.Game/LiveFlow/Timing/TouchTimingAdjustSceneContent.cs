@@ -1,0 +1,169 @@
+using System.Numerics;
+using Solvane.Game.App.Asset;
+using Solvane.Game.App.Scene;
+using Solvane.Game.Live;
+using Solvane.Game.Live.Controller;
+using Solvane.Game.Live.Judge;
+using Solvane.Game.Ui;
+using Solvane.Game.Ui.NumberSprites;
+using Solvane.Platform;
+
+namespace Solvane.Game.LiveFlow.Timing;
+
+/// <summary>
+/// Builds the timing game on the live's lane field: the story background under the navy veil, the four
+/// lanes under the perspective lane camera with their touch areas, judgement words and hit effects, the
+/// combo in the centre, a caption at the top, the controller and the chart reader with their templates.
+/// </summary>
+public static class TouchTimingAdjustSceneContent
+{
+    private const int NoteWidth = 164;
+    private const int NoteHeight = 62;
+
+    public static void Build(Solvane.Platform.Scene scene)
+    {
+        var atlas = Resources.Load<UIAtlas>(LiveGameSceneContent.LIVE_ATLAS);
+        var root = new GameObject(nameof(TouchTimingAdjustScene));
+        var adjust = root.AddComponent<TouchTimingAdjustScene>();
+        UiLayers.Place(root, UiLayers.Screen);
+
+        var bg = LiveGameSceneContent.BuildBackground(root.transform);
+        var (stage, lanes) = LiveGameSceneContent.BuildStage(root.transform, atlas);
+        // Presses reach the lanes through the lane camera.
+        if (stage.transform.parent?.GetComponent<Camera>() is { } laneCamera) laneCamera.useForEvents = true;
+        var ui = UiBuild.Child(root.transform, "_ui");
+        var caption = UiBuild.Label(ui.transform, "Caption", new(0, Screen.height / 2f - 44, 400, 44), 20, "", 30, Color.white);
+        caption.effectStyle = UILabelEffect.Outline;
+        caption.effectColor = UiBuild.Navy;
+
+        var taskObj = UiBuild.Child(root.transform, "TouchTimingTask");
+        var task = taskObj.AddComponent<TouchTimingTask>();
+        task._timer = taskObj.AddComponent<LiveTimer>();
+        task._sceneScript = adjust;
+        var combo = BuildCombo(ui, atlas, task);
+
+        var managerObj = UiBuild.Child(root.transform, "TouchTimingCreateNoteManager");
+        var manager = managerObj.AddComponent<TouchTimingCreateNoteManager>();
+        manager._task = task;
+        manager._timer = task._timer;
+        for (var i = 0; i < lanes.Length; i++) manager._laneObjs[i] = lanes[i];
+        task._createNoteManager = manager;
+        BuildTemplates(stage.transform, atlas, manager, task, combo);
+        for (var i = 0; i < lanes.Length; i++) BuildLane(lanes[i], i, atlas, task, combo);
+
+        adjust._task = task;
+        adjust._combo = combo;
+        adjust._advBg = bg.GetComponentInChildren<AdventureBg>(true);
+        adjust._caption = caption;
+
+        UiLayers.SetLayer(root, UiLayers.Screen);
+        UiLayers.SetLayer(bg, LiveGameSceneContent.BgLayer);
+        UiLayers.SetLayer(stage, LiveGameSceneContent.StageLayer);
+    }
+
+    /// <summary>A lane's touch area from the screen's bottom to above the judge line, its hit effects and its judgement word.</summary>
+    private static void BuildLane(GameObject lane, int i, UIAtlas? atlas, TouchTimingTask task, TouchTimingComboController combo)
+    {
+        var t = lane.transform;
+        var tap = t.Find("Lean_TapPoint_" + (i + 1))!.gameObject;
+        var bottom = LiveStageLayout.JudgeLineFromBottom;
+        var collider = tap.GetComponent<BoxCollider>() ?? tap.AddComponent<BoxCollider>();
+        collider.size = new Vector3(LiveStageLayout.LaneSpacing, bottom + LivePlayScene.TouchAboveLine, 0);
+        collider.center = new Vector3(0, (LivePlayScene.TouchAboveLine - bottom) / 2f, 0);
+        tap.transform.localPosition = new Vector3(0, 0, -2);
+
+        var touch = tap.AddComponent<TouchTimingTouchController>();
+        touch.laneNo = (LiveDataDef.LaneNo)i;
+        touch._task = task;
+        touch._combo = combo;
+        touch._tapEffectN = LiveEffects.Make(t, "TapEffectN", atlas, LiveEffects.Burst("tap", "Effect_Hit", 200, 18));
+        touch._tapEffectP = LiveEffects.Make(t, "TapEffectP", atlas, LiveEffects.Burst("tap_perfect", "Effect_Hit_Gold", 230, 20));
+        touch._tapLineEffect = LiveEffects.Make(t, "TapLineEffect", atlas, LiveEffects.Burst("tap_line", "Lane_Flash", 180, 12), y: 90, depth: 3);
+
+        var markObj = t.Find("TapRank_" + (i + 1))!.gameObject;
+        var mark = markObj.AddComponent<JudgeAnimController>();
+        mark._laneType = touch.laneNo;
+        var sprite = Sprite(markObj.transform, atlas, "Tap_Perfect", 0, 0, 200, 56, 40);
+        sprite.gameObject.name = "Mark";
+        sprite.alpha = 0f;
+        mark._sprite = sprite;
+        mark._alpha = Tween<TweenAlpha>(sprite.gameObject, 0.45f, 0.2f);
+        (mark._alpha.from, mark._alpha.to) = (1f, 0f);
+        mark._position = Tween<TweenPosition>(sprite.gameObject, 0.12f, 0f);
+        (mark._position.from, mark._position.to) = (new Vector3(0, -16, 0), Vector3.Zero);
+        touch._judgeAnim = mark;
+    }
+
+    /// <summary>The combo in the centre: the count in a one- and a two-digit layout over the word, with the live's show, pulse and hide.</summary>
+    private static TouchTimingComboController BuildCombo(GameObject ui, UIAtlas? atlas, TouchTimingTask task)
+    {
+        var numbers = Resources.Load<UIAtlas>(LivePlayScene.NUMBER_COMBO);
+        var comboObj = UiBuild.Child(ui.transform, "Combo", 0, 40);
+        var counter = UiBuild.Child(comboObj.transform, "Counter");
+        Sprite(counter.transform, atlas, "Text_Combo", 0, -40, 160, 40, 20);
+        var combo = comboObj.AddComponent<TouchTimingComboController>();
+        combo._task = task;
+        NumberSprite Digits(string name)
+        {
+            var n = UiBuild.Child(counter.transform, name, 0, 24).AddComponent<NumberSprite>();
+            n._atlas = numbers;
+            n._prefix = "num_combo_";
+            n._depth = 30;
+            n.figures = 4;
+            return n;
+        }
+        combo._numberSpriteADigit = Digits("Digits1");
+        combo._numberSpriteDoubleDigit = Digits("Digits2");
+
+        var anim = comboObj.AddComponent<ComboAnimController>();
+        anim._counter = counter;
+        var play = counter.AddComponent<UIPlayTween>();
+        play.tweenTarget = counter;
+        anim._playTweenInOut = play;
+        var pop = Tween<TweenScale>(counter, 0.12f, 0f);
+        (pop.from, pop.to) = (new Vector3(0.6f, 0.6f, 1), Vector3.One);
+        pop.tweenGroup = (int)ComboAnimController.AnimationTypeInOut.In;
+        var pulse = Tween<TweenScale>(counter, 0.1f, 0f);
+        (pulse.from, pulse.to) = (new Vector3(1.12f, 1.12f, 1), Vector3.One);
+        pulse.tweenGroup = (int)ComboAnimController.AnimationTypeInOut.Out;
+        var hide = Tween<TweenScale>(counter, 0f, 0f);
+        hide.from = hide.to = Vector3.One;
+        hide.tweenGroup = (int)ComboAnimController.AnimationTypeInOut.Hide;
+        counter.SetActive(false);
+        combo._comboAnim = anim;
+        return combo;
+    }
+
+    /// <summary>The hidden note and synchro-line templates the chart reader copies; a note starts at the lanes' top.</summary>
+    private static void BuildTemplates(Transform stage, UIAtlas? atlas, TouchTimingCreateNoteManager manager, TouchTimingTask task, TouchTimingComboController combo)
+    {
+        var templates = UiBuild.Child(stage, "Templates");
+        templates.SetActive(false);
+        var note = Sprite(templates.transform, atlas, "notes_tap", 0, LiveStageLayout.Slope.Length, NoteWidth, NoteHeight, 10);
+        note.gameObject.name = "Notes";
+        var controller = note.gameObject.AddComponent<TouchTimingNoteController>();
+        controller._task = task;
+        controller._combo = combo;
+        manager._notesTemplate = note.gameObject;
+        var synchro = Sprite(templates.transform, atlas, "Synchro_Line", 0, -NoteHeight * 0.5f, NoteWidth - 20, 8, 12);
+        synchro.gameObject.name = "Synchro";
+        manager._synchroEffect = synchro.gameObject;
+    }
+
+    private static T Tween<T>(GameObject go, float duration, float delay) where T : UITweener, new()
+    {
+        var tween = go.AddComponent<T>();
+        tween.duration = duration;
+        tween.delay = delay;
+        tween.enabled = false;
+        return tween;
+    }
+
+    private static UISprite Sprite(Transform parent, UIAtlas? atlas, string sprite, float x, float y, int w, int h, int depth)
+    {
+        var s = UiBuild.Widget<UISprite>(parent, sprite, new(x, y, w, h), depth);
+        s.atlas = atlas ?? UiBuild.PlainAtlas;
+        s.spriteName = atlas is null ? UiBuild.PlainSprite : sprite;
+        return s;
+    }
+}
