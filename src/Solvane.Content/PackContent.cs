@@ -84,6 +84,8 @@ public sealed class PackContent
             var n = i;
             jobs.Add(($"background {n}", () => BackgroundJob(n)));
         }
+        // the timing-adjustment game's background, in the reduced world too
+        if (backgrounds < TimingChart.Background) jobs.Add(($"background {TimingChart.Background}", () => BackgroundJob(TimingChart.Background)));
         var done = 0;
         Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, _options.Parallelism) }, job =>
         {
@@ -197,12 +199,10 @@ public sealed class PackContent
         var assets = new List<BundleAsset>();
         foreach (var music in Master.master_music!)
             assets.Add(BundleWriter.Text(music.score_file_name!, ".csv", Encoding.UTF8.GetBytes(_charts[music.id])));
-        // the timing-adjustment game's own chart: taps on every beat of the tutorial song's tempo
-        var tutorial = Roster.Songs[0];
+        // the timing-adjustment game's own chart, on the drums of its song
+        var tutorial = Roster.Songs.First(s => s.CriSheet == TimingChart.Sheet);
         var ta = ArrangementOf(tutorial);
-        var taps = Enumerable.Range(0, ta.Bars - 1).SelectMany(bar => Enumerable.Range(0, 4).Select(b => new ChartNote((bar + 1) * 16 + b * 4, (bar + b) % 4, "TAP"))).ToList();
-        var tapChart = new ChartGenerator.Chart(taps, [], ta.Bars * 16);
-        assets.Add(BundleWriter.Text("song_sy01_tut_01", ".csv", Encoding.UTF8.GetBytes(ChartWriter.Write(tutorial.Title, "ソルヴェイン", ChartDifficulty.Easy, ta, tapChart))));
+        assets.Add(BundleWriter.Text(TimingChart.Name, ".csv", Encoding.UTF8.GetBytes(ChartWriter.Write(tutorial.Title, "ソルヴェイン", ChartDifficulty.Easy, ta, TimingChart.Build(ta)))));
         AddBundle("song_data", "", assets);
     }
 

@@ -23,13 +23,15 @@ public abstract class StartupRoadTestBase(string name) : IAsyncLifetime
     public virtual Task DisposeAsync() => Game.DisposeAsync().AsTask();
 
     /// <summary>Starts (or restarts) the game on the test's data folder, on the release road or the debug one.</summary>
-    protected void StartGame(bool releaseRoad, int seed, string deviceModel, Action<Uri>? urlOpener = null, string? resourcesRoot = null)
+    protected void StartGame(bool releaseRoad, int seed, string deviceModel, Action<Uri>? urlOpener = null, string? resourcesRoot = null,
+        Action<EngineOptions>? configure = null)
     {
         Game.StartGame(seed, releaseRoad, o =>
         {
             o.ResourcesRoot = resourcesRoot ?? Path.Combine(Pack, "resources");
             o.DeviceModel = deviceModel;
             o.UrlOpener = urlOpener;
+            configure?.Invoke(o);
         });
     }
 
@@ -41,9 +43,9 @@ public abstract class StartupRoadTestBase(string name) : IAsyncLifetime
 #if SOLVANE_DEBUG_TOOLS
 
     /// <summary>Starts the game on the debug road and walks a finished player (the selector's tutorial clear) to the home screen.</summary>
-    protected void ReachFinishedHome(int seed, string deviceModel)
+    protected void ReachFinishedHome(int seed, string deviceModel, Action<EngineOptions>? configure = null)
     {
-        StartGame(releaseRoad: false, seed: seed, deviceModel: deviceModel);
+        StartGame(releaseRoad: false, seed: seed, deviceModel: deviceModel, configure: configure);
         Until(() => Find<ServerSelector>() is { } && PlayerPrefs.HasKey(ServerSelector.SERVER_TYPE_KEY), "server selector");
         var selector = Find<ServerSelector>()!;
         selector.OnTutorialClearButton();
