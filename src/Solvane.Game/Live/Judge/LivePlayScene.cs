@@ -127,9 +127,16 @@ public static class LivePlayScene
         touch._swipeEffectRPIn = LiveEffects.Make(t, "SwipeEffectRPIn", atlas, LiveEffects.Burst("slide_in_right_perfect", "Effect_Hit_Gold", 130, 14, 60));
         touch._tapLineEffect = LiveEffects.Make(t, "TapLineEffect", atlas, LiveEffects.Burst("tap_line", "Lane_Flash", 180, 12), y: 90, depth: 3);
 
-        var markObj = t.Find("TapRank_" + (i + 1))!.gameObject;
+        touch._judgeAnim = BuildJudgeMark(t, i, atlas);
+        return touch;
+    }
+
+    /// <summary>The judgement mark of lane <paramref name="i"/>: a word that pops up above the line and fades.</summary>
+    internal static JudgeAnimController BuildJudgeMark(Transform lane, int i, UIAtlas? atlas)
+    {
+        var markObj = lane.Find("TapRank_" + (i + 1))!.gameObject;
         var mark = markObj.AddComponent<JudgeAnimController>();
-        mark._laneType = touch.laneNo;
+        mark._laneType = (LiveDataDef.LaneNo)i;
         var sprite = UiBuild.Widget<UISprite>(markObj.transform, "Mark", new(0, 0, 200, 56), 40);
         sprite.atlas = atlas ?? UiBuild.PlainAtlas;
         sprite.spriteName = atlas is null ? UiBuild.PlainSprite : "Tap_Perfect";
@@ -141,11 +148,10 @@ public static class LivePlayScene
         mark._position = Tween<TweenPosition>(sprite.gameObject, 0.12f, 0f);
         mark._position.from = new Vector3(0, -16, 0);
         mark._position.to = Vector3.Zero;
-        touch._judgeAnim = mark;
-        return touch;
+        return mark;
     }
 
-    private static T Tween<T>(GameObject go, float duration, float delay) where T : UITweener, new()
+    internal static T Tween<T>(GameObject go, float duration, float delay) where T : UITweener, new()
     {
         var tween = go.AddComponent<T>();
         tween.duration = duration;
@@ -192,6 +198,13 @@ public static class LivePlayScene
         combo._numberSpriteTripleDigit = Digits("Digits3", 0.9f);
         comboObj.transform.Find("Text_Combo")?.SetParent(counter.transform, true);
 
+        combo._comboAnim = BuildComboAnim(comboObj, counter);
+        return combo;
+    }
+
+    /// <summary>The combo counter's show, pulse and hide on the combo object; the counter starts hidden.</summary>
+    internal static ComboAnimController BuildComboAnim(GameObject comboObj, GameObject counter)
+    {
         var anim = comboObj.AddComponent<ComboAnimController>();
         anim._counter = counter;
         var play = counter.AddComponent<UIPlayTween>();
@@ -209,8 +222,7 @@ public static class LivePlayScene
         hide.from = hide.to = Vector3.One;
         hide.tweenGroup = (int)ComboAnimController.AnimationTypeInOut.Hide;
         counter.SetActive(false);
-        combo._comboAnim = anim;
-        return combo;
+        return anim;
     }
 
     private static LifeController BuildLife(GameObject ui, UIAtlas? atlas)
@@ -394,7 +406,7 @@ public static class LivePlayScene
         return noise;
     }
 
-    private static UISprite Sprite(Transform parent, UIAtlas? atlas, string sprite, float x, float y, int w, int h, int depth)
+    internal static UISprite Sprite(Transform parent, UIAtlas? atlas, string sprite, float x, float y, int w, int h, int depth)
     {
         var s = UiBuild.Widget<UISprite>(parent, sprite, new(x, y, w, h), depth);
         s.atlas = atlas ?? UiBuild.PlainAtlas;

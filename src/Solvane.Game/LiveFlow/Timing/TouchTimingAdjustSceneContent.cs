@@ -80,18 +80,7 @@ public static class TouchTimingAdjustSceneContent
         touch._tapEffectP = LiveEffects.Make(t, "TapEffectP", atlas, LiveEffects.Burst("tap_perfect", "Effect_Hit_Gold", 230, 20));
         touch._tapLineEffect = LiveEffects.Make(t, "TapLineEffect", atlas, LiveEffects.Burst("tap_line", "Lane_Flash", 180, 12), y: 90, depth: 3);
 
-        var markObj = t.Find("TapRank_" + (i + 1))!.gameObject;
-        var mark = markObj.AddComponent<JudgeAnimController>();
-        mark._laneType = touch.laneNo;
-        var sprite = Sprite(markObj.transform, atlas, "Tap_Perfect", 0, 0, 200, 56, 40);
-        sprite.gameObject.name = "Mark";
-        sprite.alpha = 0f;
-        mark._sprite = sprite;
-        mark._alpha = Tween<TweenAlpha>(sprite.gameObject, 0.45f, 0.2f);
-        (mark._alpha.from, mark._alpha.to) = (1f, 0f);
-        mark._position = Tween<TweenPosition>(sprite.gameObject, 0.12f, 0f);
-        (mark._position.from, mark._position.to) = (new Vector3(0, -16, 0), Vector3.Zero);
-        touch._judgeAnim = mark;
+        touch._judgeAnim = LivePlayScene.BuildJudgeMark(t, i, atlas);
     }
 
     /// <summary>The combo in the centre: the count in a one- and a two-digit layout over the word, with the live's show, pulse and hide.</summary>
@@ -100,7 +89,7 @@ public static class TouchTimingAdjustSceneContent
         var numbers = Resources.Load<UIAtlas>(LivePlayScene.NUMBER_COMBO);
         var comboObj = UiBuild.Child(ui.transform, "Combo", 0, 40);
         var counter = UiBuild.Child(comboObj.transform, "Counter");
-        Sprite(counter.transform, atlas, "Text_Combo", 0, -40, 160, 40, 20);
+        LivePlayScene.Sprite(counter.transform, atlas, "Text_Combo", 0, -40, 160, 40, 20);
         var combo = comboObj.AddComponent<TouchTimingComboController>();
         combo._task = task;
         NumberSprite Digits(string name)
@@ -115,22 +104,7 @@ public static class TouchTimingAdjustSceneContent
         combo._numberSpriteADigit = Digits("Digits1");
         combo._numberSpriteDoubleDigit = Digits("Digits2");
 
-        var anim = comboObj.AddComponent<ComboAnimController>();
-        anim._counter = counter;
-        var play = counter.AddComponent<UIPlayTween>();
-        play.tweenTarget = counter;
-        anim._playTweenInOut = play;
-        var pop = Tween<TweenScale>(counter, 0.12f, 0f);
-        (pop.from, pop.to) = (new Vector3(0.6f, 0.6f, 1), Vector3.One);
-        pop.tweenGroup = (int)ComboAnimController.AnimationTypeInOut.In;
-        var pulse = Tween<TweenScale>(counter, 0.1f, 0f);
-        (pulse.from, pulse.to) = (new Vector3(1.12f, 1.12f, 1), Vector3.One);
-        pulse.tweenGroup = (int)ComboAnimController.AnimationTypeInOut.Out;
-        var hide = Tween<TweenScale>(counter, 0f, 0f);
-        hide.from = hide.to = Vector3.One;
-        hide.tweenGroup = (int)ComboAnimController.AnimationTypeInOut.Hide;
-        counter.SetActive(false);
-        combo._comboAnim = anim;
+        combo._comboAnim = LivePlayScene.BuildComboAnim(comboObj, counter);
         return combo;
     }
 
@@ -139,31 +113,14 @@ public static class TouchTimingAdjustSceneContent
     {
         var templates = UiBuild.Child(stage, "Templates");
         templates.SetActive(false);
-        var note = Sprite(templates.transform, atlas, "notes_tap", 0, LiveStageLayout.Slope.Length, NoteWidth, NoteHeight, 10);
+        var note = LivePlayScene.Sprite(templates.transform, atlas, "notes_tap", 0, LiveStageLayout.Slope.Length, NoteWidth, NoteHeight, 10);
         note.gameObject.name = "Notes";
         var controller = note.gameObject.AddComponent<TouchTimingNoteController>();
         controller._task = task;
         controller._combo = combo;
         manager._notesTemplate = note.gameObject;
-        var synchro = Sprite(templates.transform, atlas, "Synchro_Line", 0, -NoteHeight * 0.5f, NoteWidth - 20, 8, 12);
+        var synchro = LivePlayScene.Sprite(templates.transform, atlas, "Synchro_Line", 0, -NoteHeight * 0.5f, NoteWidth - 20, 8, 12);
         synchro.gameObject.name = "Synchro";
         manager._synchroEffect = synchro.gameObject;
-    }
-
-    private static T Tween<T>(GameObject go, float duration, float delay) where T : UITweener, new()
-    {
-        var tween = go.AddComponent<T>();
-        tween.duration = duration;
-        tween.delay = delay;
-        tween.enabled = false;
-        return tween;
-    }
-
-    private static UISprite Sprite(Transform parent, UIAtlas? atlas, string sprite, float x, float y, int w, int h, int depth)
-    {
-        var s = UiBuild.Widget<UISprite>(parent, sprite, new(x, y, w, h), depth);
-        s.atlas = atlas ?? UiBuild.PlainAtlas;
-        s.spriteName = atlas is null ? UiBuild.PlainSprite : sprite;
-        return s;
     }
 }
