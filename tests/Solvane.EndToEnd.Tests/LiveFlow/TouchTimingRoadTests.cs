@@ -28,7 +28,6 @@ public sealed class TouchTimingRoadTests() : StartupRoadTestBase("timing")
     private void ReachTimingGame(int latency = -1)
     {
         Start();
-        TutorialStepOpener.Current = new TimingStepOpener();
         Until(() => Title is not null, "title");
         PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, (int)UserDataManager.TutorialProgress.TouchTiming);
         PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
@@ -122,24 +121,6 @@ public sealed class TouchTimingRoadTests() : StartupRoadTestBase("timing")
         var setting = Measure(driver);
         Assert.Equal(0, setting._sliderController!.adjustValue);
         Assert.All(driver.Runs[0], e => Assert.InRange(e, -10, 10));
-    }
-
-    // The title's tutorial dispatch for the timing step, as the game's own will do it.
-    private sealed class TimingStepOpener : ITutorialStepOpener
-    {
-        public void Open(TitleNextStep step, Action onDelete)
-        {
-            if (step != TitleNextStep.TouchTiming)
-            {
-                SceneRoadEnd.Reach(TutorialStepOpener.SceneOf(step), nameof(TutorialStepOpener));
-                return;
-            }
-            TouchTimingAdjustScene.ChangeScene(TouchTimingAdjustScene.BeforeScene.Tutorial, () =>
-            {
-                Solvane.Game.App.Sound.SoundManager.ExistingInstance?.StopCommonBgm();
-                onDelete();
-            });
-        }
     }
 
     private long PlayerId => Game.Server.Store.FindSession(HttpApi.Instance.client.token, Game.Server.EnvironmentName)!.PlayerId;

@@ -22,7 +22,11 @@ public sealed partial class TitleScene
                 StopAt(SceneName.TutorialMovieScene);
                 break;
             case UserDataManager.TutorialProgress.TouchTiming:
-                StopAt(SceneName.TouchTimingAdjustScene);
+                LiveFlow.Timing.TouchTimingAdjustScene.ChangeScene(LiveFlow.Timing.TouchTimingAdjustScene.BeforeScene.Tutorial, () =>
+                {
+                    App.Sound.SoundManager.ExistingInstance?.StopCommonBgm();
+                    OnChangeCallBack();
+                });
                 break;
             case UserDataManager.TutorialProgress.CharaSelect:
                 StopAt(SceneName.TutorialCharaSelectScene);
