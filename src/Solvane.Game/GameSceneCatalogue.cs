@@ -47,6 +47,13 @@ public static class GameSceneCatalogue
             (SceneName.ChallengeDialog, OnLayer(LiveFlow.Prepare.Dialogs.ChallengeDialogContent.Build, UiLayers.Dialog)),
             // The live places its own layers: background, lanes under the perspective camera, interface.
             (SceneName.LiveGameScene, Live.Controller.LiveGameSceneContent.Build),
+            (SceneName.LiveGameContinueCheckDialog, OnLayer(Live.Presentation.LiveDialogContent.BuildContinueCheck, UiLayers.Dialog)),
+            (SceneName.LiveGameContinueDialog, OnLayer(Live.Presentation.LiveDialogContent.BuildContinue, UiLayers.Dialog)),
+            (SceneName.LiveGameContinueRetireCheckDialog, OnLayer(Live.Presentation.LiveDialogContent.BuildContinueRetireCheck, UiLayers.Dialog)),
+            (SceneName.LiveGamePauseDialog, OnLayer(Live.Presentation.LiveDialogContent.BuildPause, UiLayers.Dialog)),
+            (SceneName.LiveGameRetireCheckDialog, OnLayer(Live.Presentation.LiveDialogContent.BuildRetireCheck, UiLayers.Dialog)),
+            (SceneName.LiveGameStartPartScene, OnLayer(Live.Presentation.LiveGameStartPartSceneContent.Build, UiLayers.Screen)),
+            (SceneName.LiveGameFinishPartScene, OnLayer(Live.Presentation.LiveGameFinishPartSceneContent.Build, UiLayers.Screen)),
             (SceneName.LiveResultScene, OnLayer(LiveFlow.Result.LiveResultSceneContent.Build, UiLayers.Screen)),
             // the touch-timing game: on the live's lane field, which places its own layers
             (SceneName.TouchTimingAdjustScene, LiveFlow.Timing.TouchTimingAdjustSceneContent.Build),

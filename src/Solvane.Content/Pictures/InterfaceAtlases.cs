@@ -213,6 +213,13 @@ public static class InterfaceAtlases
         Caption("Text_Skill", "SKILL!", 40, SKColors.White, Palette.Pink),
         Gauge("Gauge_Life", SKColor.Parse("#b6ff9a"), Palette.Good, 320, 24), Gauge("Gauge_Life_Base", Palette.NavyDeep.WithAlpha(0.7f), Palette.NavyDeep.WithAlpha(0.7f), 320, 24),
         Badge("Button_Pause", Icon.Pause, Palette.Slate, 64),
+        // The pause dialog's difficulty plates and the presentations' captions.
+        Tag("Base_Pause_Easy", "EASY", Palette.Bad, 200, 48, 26), Tag("Base_Pause_Normal", "NORMAL", Palette.Good, 200, 48, 26),
+        Tag("Base_Pause_Hard", "HARD", Palette.Gold, 200, 48, 26), Tag("Base_Pause_Expert", "EXPERT", Palette.Pink, 200, 48, 26),
+        Caption("LiveSet_Text_Easy", "EASY", 40, SKColors.White, Palette.Bad), Caption("LiveSet_Text_Normal", "NORMAL", 40, SKColors.White, Palette.Good),
+        Caption("LiveSet_Text_Hard", "HARD", 40, SKColors.White, Palette.GoldDark), Caption("LiveSet_Text_Expert", "EXPERT", 40, SKColors.White, Palette.PinkDark),
+        Caption("Text_VS", "VS", 96, Palette.Gold, Palette.PinkDark), Caption("Text_Win", "WIN", 110, Palette.Gold, Palette.PinkDark),
+        Caption("Text_Draw", "DRAW", 100, SKColors.White, Palette.Slate), Caption("Text_Lose", "LOSE", 100, Palette.Miss, Palette.NavyDeep),
         new("Effect_Hit", 192, 192, SpriteShape.Glow) { Top = SKColors.White.WithAlpha(0.9f) },
         new("Effect_Hit_Gold", 192, 192, SpriteShape.Glow) { Top = Palette.Perfect.WithAlpha(0.9f) },
     ];

@@ -165,6 +165,7 @@ public static partial class PackValidator
             }
             foreach (var (kind, name) in BuiltInResources.Fixed) BuiltIn(kind, name, "the game");
             CommonAtlasSprites();
+            LiveAtlasSprites();
             foreach (var (sheet, count) in new[] { (BuiltInResources.SystemEffects, 37), (BuiltInResources.FirstLoadMusic, 3) })
             {
                 var acb = Path.Combine(pack, PackLayout.Resource(ResourceKind.CueSheet, sheet));
@@ -221,6 +222,18 @@ public static partial class PackValidator
                 .Select(e => e.GetProperty("name").GetString()).ToHashSet(StringComparer.Ordinal);
             foreach (var sprite in ChromeSprites.All)
                 if (!names.Contains(sprite)) problems.Add($"the common atlas has no sprite {sprite} (the header, footer or menu draw it)");
+        }
+
+        /// <summary>The sprites the live's presentations and pause dialog draw are in the live atlas.</summary>
+        private void LiveAtlasSprites()
+        {
+            var file = Path.Combine(pack, ResourceFiles.Folder, ResourceFiles.Candidates(ResourceKind.Atlas, BuiltInResources.LiveAtlas)[0]);
+            if (!File.Exists(file)) return; // said by the built-in check
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(file));
+            var names = doc.RootElement.GetProperty("sprites").EnumerateArray()
+                .Select(e => e.GetProperty("name").GetString()).ToHashSet(StringComparer.Ordinal);
+            foreach (var sprite in LivePresentationSprites.All)
+                if (!names.Contains(sprite)) problems.Add($"the live atlas has no sprite {sprite} (the live's presentations draw it)");
         }
 
         private void References(MasterAllData m, int backgrounds)

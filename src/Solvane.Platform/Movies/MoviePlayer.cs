@@ -19,6 +19,10 @@ public sealed class MoviePlayer : IDisposable
     private double _lastClock;
     private object? _soundClip;
     private long _soundVoice;
+    private bool _holdAtReady;
+    private bool _predecode;
+    // Every frame of a prepared movie, decoded while it prepares; null for a movie started at once.
+    private Texture[]? _frames;
 
     public MoviePlayerStatus status { get; private set; }
 
@@ -63,17 +67,39 @@ public sealed class MoviePlayer : IDisposable
         _movie = null;
     }
 
-    public void Start()
+    /// <summary>
+    /// Prepares the movie and holds it at ready until <see cref="Start"/>: every frame is decoded while it
+    /// prepares, so that playing it makes no texture.
+    /// </summary>
+    public void Prepare()
     {
         if (status is MoviePlayerStatus.DecHeader or MoviePlayerStatus.WaitPrep or MoviePlayerStatus.Prep or MoviePlayerStatus.Ready or MoviePlayerStatus.Playing) return;
         Finish();
         isPaused = false;
+        _holdAtReady = true;
+        _predecode = true;
+        status = MoviePlayerStatus.DecHeader;
+    }
+
+    /// <summary>Starts the movie, or releases a prepared one from ready (it plays from the next update).</summary>
+    public void Start()
+    {
+        if (_holdAtReady && status is MoviePlayerStatus.DecHeader or MoviePlayerStatus.WaitPrep or MoviePlayerStatus.Prep or MoviePlayerStatus.Ready)
+        {
+            _holdAtReady = false;
+            return;
+        }
+        if (status is MoviePlayerStatus.DecHeader or MoviePlayerStatus.WaitPrep or MoviePlayerStatus.Prep or MoviePlayerStatus.Ready or MoviePlayerStatus.Playing) return;
+        Finish();
+        isPaused = false;
+        _predecode = false;
         status = MoviePlayerStatus.DecHeader;
     }
 
     /// <summary>Stops; a movie on its way or playing passes through stopping first.</summary>
     public void Stop()
     {
+        _holdAtReady = false;
         if (status is MoviePlayerStatus.Stop or MoviePlayerStatus.StopProcessing) return;
         StopSound();
         if (status is MoviePlayerStatus.PlayEnd or MoviePlayerStatus.Error)
@@ -105,9 +131,11 @@ public sealed class MoviePlayer : IDisposable
                 status = MoviePlayerStatus.Prep;
                 break;
             case MoviePlayerStatus.Prep:
-                status = ShowFrame(0) ? MoviePlayerStatus.Ready : MoviePlayerStatus.Error;
+                var ready = _predecode ? DecodeAll() : ShowFrame(0);
+                status = ready ? MoviePlayerStatus.Ready : MoviePlayerStatus.Error;
                 break;
             case MoviePlayerStatus.Ready:
+                if (_holdAtReady) break;
                 status = MoviePlayerStatus.Playing;
                 _playedSeconds = 0;
                 _lastClock = Clock();
@@ -181,26 +209,56 @@ public sealed class MoviePlayer : IDisposable
 
     private bool ShowFrame(int index)
     {
+        if (_frames is { } frames)
+        {
+            texture = frames[index];
+            _shownFrame = index;
+            frameUpdated?.Invoke(this);
+            return true;
+        }
+        var next = Decode(index);
+        if (next is null) return false;
+        if (texture is not null) Engine.Current.Graphics.ReleaseTexture(texture);
+        texture = next;
+        _shownFrame = index;
+        frameUpdated?.Invoke(this);
+        return true;
+    }
+
+    private Texture? Decode(int index)
+    {
         var m = _movie!;
         var graphics = Engine.Current.Graphics;
         var name = _path ?? "movie";
-        Texture next;
         try
         {
-            next = m.frameEncoding == MovieFrameEncoding.Png
+            return m.frameEncoding == MovieFrameEncoding.Png
                 ? graphics.LoadTexture(name, m.Frame(index))
                 : graphics.CreateTexture(name, m.width, m.height, m.Frame(index));
         }
         catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or InvalidDataException or NotSupportedException)
         {
             Log.Warning($"movie {name}: frame {index} cannot be decoded ({ex.Message})");
-            return false;
+            return null;
         }
-        if (texture is not null) graphics.ReleaseTexture(texture);
-        texture = next;
-        _shownFrame = index;
-        frameUpdated?.Invoke(this);
-        return true;
+    }
+
+    /// <summary>Decodes every frame of a prepared movie and shows the first; a frame that cannot be decoded fails the movie.</summary>
+    private bool DecodeAll()
+    {
+        var frames = new Texture[_movie!.frameCount];
+        for (var i = 0; i < frames.Length; i++)
+        {
+            var frame = Decode(i);
+            if (frame is null)
+            {
+                for (var j = 0; j < i; j++) Engine.Current.Graphics.ReleaseTexture(frames[j]);
+                return false;
+            }
+            frames[i] = frame;
+        }
+        _frames = frames;
+        return ShowFrame(0);
     }
 
     private void StartSound()
@@ -222,7 +280,13 @@ public sealed class MoviePlayer : IDisposable
     /// <summary>Releases the frame on show and the sound of the movie.</summary>
     private void Finish()
     {
-        if (texture is not null && Engine.IsRunning) Engine.Current.Graphics.ReleaseTexture(texture);
+        if (_frames is { } frames)
+        {
+            if (Engine.IsRunning)
+                foreach (var frame in frames) Engine.Current.Graphics.ReleaseTexture(frame);
+            _frames = null;
+        }
+        else if (texture is not null && Engine.IsRunning) Engine.Current.Graphics.ReleaseTexture(texture);
         texture = null;
         _shownFrame = -1;
         if (_soundClip is not null && Engine.IsRunning) Audio.backend.ReleaseClip(_soundClip);

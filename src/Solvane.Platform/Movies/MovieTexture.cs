@@ -36,6 +36,9 @@ public class MovieTexture : Behaviour
 
     public void Play() => player.Start();
 
+    /// <summary>Prepares the movie and holds it at ready; <see cref="Play"/> then starts it without decoding.</summary>
+    public void Prepare() => player.Prepare();
+
     public void Stop()
     {
         player.Stop();

@@ -51,6 +51,12 @@ public sealed class MovieTextureController : MovieTexture
         status = MoviePlayerStatus.Playing;
     }
 
+    /// <summary>Decodes the movie ahead and holds it ready; <see cref="PlayMovie"/> then starts it at once.</summary>
+    public void PrepareMovie() => Prepare();
+
+    /// <summary>A prepared movie that waits for its play.</summary>
+    public bool IsReady() => player.status == MoviePlayerStatus.Ready;
+
     public void StopMovie()
     {
         if (_target is not null) _target.enabled = false;
@@ -68,7 +74,8 @@ public sealed class MovieTextureController : MovieTexture
     protected override void Update()
     {
         base.Update();
-        if (!_isInit || player.status != MoviePlayerStatus.PlayEnd) return;
+        // A movie that cannot be read or decoded counts as ended, so nothing waits for it forever.
+        if (!_isInit || player.status is not (MoviePlayerStatus.PlayEnd or MoviePlayerStatus.Error)) return;
         Stop();
         status = MoviePlayerStatus.PlayEnd;
     }

@@ -17,11 +17,14 @@ public interface ILivePresentation
     /// <summary>The finish presentation for the end judgement; sets <see cref="LiveTask.isEndAnimEnd"/> when it has ended.</summary>
     IEnumerator CoEnd(LiveTask task);
 
-    /// <summary>The continue offer when life reaches 0.</summary>
+    /// <summary>Life has reached 0: starts the continue sequence.</summary>
     void StartContinueDirection(LiveTask task);
 
     /// <summary>The continue sequence (also a forced Lose of the debug panel).</summary>
     IEnumerator CoContinue(LiveTask task);
+
+    /// <summary>Opens the continue offer with its give-up and continue callbacks.</summary>
+    void OpenContinue(LiveTask task, Action onGiveUp, Action onContinue);
 
     /// <summary>The full-combo presentation.</summary>
     void PlayFullCombo(LiveTask task);

@@ -59,6 +59,7 @@ public static class LiveGameSceneContent
         task._bgContriller = taskObj.AddComponent<BgController>();
         task._uiController = taskObj.AddComponent<AllUIController>();
         LivePlayScene.Build(task, stage, lanes, ui, bg, atlas);
+        Presentation.LivePresentationContent.Build(task, ui);
 
         live._liveTask = task;
         live._bg = bg;

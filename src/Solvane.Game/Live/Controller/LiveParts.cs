@@ -13,7 +13,7 @@ public static class LiveParts
     private static readonly EngineLocal<Func<ICutinManager>> CutinHolder = new(static () => static () => new CutinManagerStandIn());
     private static readonly EngineLocal<Func<ISkillCutinManager>> SkillCutinHolder = new(static () => static () => new SkillCutinManagerStandIn());
     private static readonly EngineLocal<Func<ISkillManager>> SkillHolder = new(static () => static () => new SkillManagerStandIn());
-    private static readonly EngineLocal<Func<ILivePresentation>> PresentationHolder = new(static () => static () => new LivePresentationStandIn());
+    private static readonly EngineLocal<Func<ILivePresentation>> PresentationHolder = new(static () => static () => new Presentation.LivePresentation());
     private static readonly EngineLocal<Action> SkillEffectResetHolder = new(static () => static () => LiveStandInLog.Say("SkillEffectSystem", "ResetData"));
 
     public static Func<ICutinManager> Cutin { get => CutinHolder.Value; set => CutinHolder.Value = value; }

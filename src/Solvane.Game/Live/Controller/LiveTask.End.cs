@@ -4,6 +4,9 @@ using System.Collections;
 using Solvane.Game.App.Asset;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
+using Solvane.Game.App.Sound;
+using Solvane.Game.Live.Presentation;
+using Solvane.Game.Live.Score;
 using Solvane.Game.LiveFlow.Prepare;
 using Solvane.Game.LiveFlow.Result;
 using Solvane.Game.Net.Api;
@@ -61,9 +64,16 @@ public sealed partial class LiveTask
                 data.music?.Stop();
             }
         }
+        _isEndStarted = true;
         StartCoroutine(CoEnd());
         _bActive = false;
     }
+
+    // Set once the live has started to end (the end routine or the give-up); a life lost after it starts no continue.
+    private bool _isEndStarted;
+
+    /// <summary>Whether the live has started to end: its result is on its way and no continue is offered.</summary>
+    public bool isEndStarted => _isEndStarted;
 
     /// <summary>Seconds the frozen stage holds before the finish presentation.</summary>
     public const float END_HOLD_SEC = 2.0f;
@@ -115,6 +125,34 @@ public sealed partial class LiveTask
     public IEnumerator CoEndAnim()
     {
         yield return presentation.CoEnd(this);
+    }
+
+    /// <summary>
+    /// The finish presentation's argument for the live's end judgement: a won live shows the player's leader
+    /// over the rival's defeat with the cheer of its rank; every other end the player's defeat.
+    /// </summary>
+    public static LiveGameFinishPartScene.SceneParam EndAnimParam(IngameData data, Action onFinish)
+    {
+        var judge = data.endJudge;
+        var won = judge == LiveDataDef.EndJudge.Win;
+        var rivalFirst = data.rivalCharaTex is { Length: > 0 } rivals ? rivals[0] : null;
+        Texture? Sub(int index) => data.playerCharaTexWithBgDic?.GetValueOrDefault(index);
+        return new LiveGameFinishPartScene.SceneParam
+        {
+            animationType = judge,
+            playerLeaderTex = judge is LiveDataDef.EndJudge.Retire or LiveDataDef.EndJudge.Lose ? data.playerLoseTex : data.playerCharaTexDic?.GetValueOrDefault(0),
+            playerSub1Tex = Sub(1),
+            playerSub2Tex = Sub(2),
+            playerSub3Tex = Sub(3),
+            rivalLeaderTex = won ? data.rivalLoseTex : rivalFirst,
+            binder = data.finishBinder,
+            leaderVoice = data.playerCardList is { Count: > 0 } cards ? cards[0]?.voice : null,
+            jingle = data.jingle,
+            cheer = data.se,
+            cue = !won ? LiveSeCue.cheerS : data.rank == MusicRewardRank.S ? LiveSeCue.cheerM : LiveSeCue.cheerL,
+            onFinish = onFinish,
+            isFullCombo = won && data.comboNum == data.notesNum,
+        };
     }
 
     /// <summary>Leaves the live for song select: the refreshed condition and songs, then the list of the played song's kind.</summary>

@@ -115,6 +115,7 @@ public sealed partial class LiveTask
             if (_fullComboMov is null) return;
             _fullComboMov.moviePath = LiveDataDef.FULL_COMBO_CPK_NAME + ".usm";
             _fullComboMov.SetFile(b);
+            _fullComboMov.PrepareMovie();
         });
         if (data.isShowCutin)
         {

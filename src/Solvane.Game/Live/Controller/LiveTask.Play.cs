@@ -9,8 +9,15 @@ public sealed partial class LiveTask
     /// <summary>The live controller of the loaded live scene (the object named "LiveTask"), or null.</summary>
     public static LiveTask? Find() => GameObject.Find("LiveTask")?.GetComponent<LiveTask>();
 
-    /// <summary>Life has reached 0: the continue offer starts at once, within the judging of the note.</summary>
-    public void StartContinueDirection() => presentation.StartContinueDirection(this);
+    /// <summary>
+    /// Life has reached 0: the continue offer starts at once, within the judging of the note; not once the
+    /// live has started to end (a note missed in the step whose end check ended the live).
+    /// </summary>
+    public void StartContinueDirection()
+    {
+        if (_isEndStarted) return;
+        presentation.StartContinueDirection(this);
+    }
 
     /// <summary>Sets the live's shared state directly, for tests of play without a loaded live.</summary>
     internal static void AttachForTests(IngameData? data, LiveTimer? liveTimer, List<GameObject>[]? lanes)

@@ -70,6 +70,17 @@ public sealed class LivePresentationStandIn : ILivePresentation
         yield break;
     }
 
+    /// <summary>The callbacks of the continue offer open now.</summary>
+    public Action? continueGiveUp { get; private set; }
+    public Action? continueContinue { get; private set; }
+
+    public void OpenContinue(LiveTask task, Action onGiveUp, Action onContinue)
+    {
+        Record(nameof(OpenContinue));
+        continueGiveUp = onGiveUp;
+        continueContinue = onContinue;
+    }
+
     public void PlayFullCombo(LiveTask task) => Record(nameof(PlayFullCombo));
 
     private void Record(string call)
