@@ -15,6 +15,9 @@ internal sealed class BattleRows(SqlLink sql) : IBattleChange
             CollectionRows.ParseSlots(r.GetString(3)), r.GetInt64(4), Flag(r, 5), r.GetInt64(6), r.GetInt64(7), r.GetInt64(8), Int(r, 9), Int(r, 10),
             (BattleState)Int(r, 11), r.GetInt64(12)), ("@b", battleId));
 
+    public bool HasUnfinishedBattle(long playerId) =>
+        (sql.Long("SELECT COUNT(*) FROM battles WHERE player_id = @p AND state <> @f", ("@p", playerId), ("@f", (int)BattleState.Finished)) ?? 0) > 0;
+
     public long AddBattle(BattleRecord battle)
     {
         ArgumentNullException.ThrowIfNull(battle);

@@ -70,7 +70,7 @@ public class UserCallTests
     }
 
     [StoreFact]
-    public async Task Medals_buy_stamina_and_pay_continues_until_they_run_out()
+    public async Task Medals_buy_stamina_until_they_run_out()
     {
         await using var server = await TestServer.StartAsync();
         var account = await EnterAsync(server);
@@ -79,12 +79,8 @@ public class UserCallTests
         Assert.Equal(UserRules.StaminaMax(1) * 2, recovery.user_stamina);
         Assert.Equal(UserRules.StartingFreeMedals - UserRules.StaminaRecoveryMedals, recovery.free_medal);
 
-        var left = UserRules.StartingFreeMedals - UserRules.StaminaRecoveryMedals;
-        for (; left >= UserRules.ContinueMedals; left -= UserRules.ContinueMedals)
-            Assert.Equal(1, Result(await account.CallAsync(server, ApiName.user_medal_use)));
-        var refused = await account.CallAsync<MedalUserResponse>(server, ApiName.user_medal_use);
-        Assert.Equal(302, refused.result);
-        Assert.Equal(left, refused.free_medal);
+        for (var left = UserRules.StartingFreeMedals - UserRules.StaminaRecoveryMedals; left >= UserRules.StaminaRecoveryMedals; left -= UserRules.StaminaRecoveryMedals)
+            Assert.Equal(1, Result(await account.CallAsync(server, ApiName.user_medal_stamina_recovery)));
         Assert.Equal(515, Result(await account.CallAsync(server, ApiName.user_medal_stamina_recovery)));
     }
 

@@ -26,7 +26,7 @@ public static class UserRules
     public const int StaminaRecoveryMedals = 10;
 
     /// <summary>Medals a live continue costs.</summary>
-    public const int ContinueMedals = 5;
+    public const int ContinueMedals = 10;
 
     public const int NameMaxLength = 10;
     public const int CommentMaxLength = 30;
