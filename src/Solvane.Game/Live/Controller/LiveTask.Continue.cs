@@ -74,8 +74,7 @@ public sealed partial class LiveTask
         data.playerLife = data.playerLifeMax;
         isForceEnd = false;
         if (data.jingle is { status: PlaybackStatus.Playing or PlaybackStatus.Prep } jingle) jingle.Stop();
-        var scenes = AppSceneManager.Instance;
-        if (scenes.ContainsScene(SceneName.LiveGameFinishPartScene)) scenes.DeleteScene(SceneName.LiveGameFinishPartScene);
+        RemoveScene(SceneName.LiveGameFinishPartScene);
         yield return new WaitForEndOfFrame();
 
         var music = data.music;
@@ -96,6 +95,13 @@ public sealed partial class LiveTask
         }
         if (_tweenGroupReady is { } ready) ready.Play(0, EndReady);
         else EndReady();
+    }
+
+    /// <summary>Removes one of the live's own scenes when it is loaded.</summary>
+    private static void RemoveScene(SceneName scene)
+    {
+        var scenes = AppSceneManager.Instance;
+        if (scenes.ContainsScene(scene)) scenes.DeleteScene(scene);
     }
 
     /// <summary>Where the song resumes after a continue: 2 s before where it stopped, never before its start.</summary>

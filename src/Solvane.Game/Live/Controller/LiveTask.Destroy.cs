@@ -25,8 +25,8 @@ public sealed partial class LiveTask
             timer.offsetTime = 0;
         }
         timer = null;
-        var scenes = AppSceneManager.Instance;
-        if (scenes.ContainsScene(SceneName.LiveGameFinishPartScene)) scenes.DeleteScene(SceneName.LiveGameFinishPartScene);
+        RemoveScene(SceneName.LiveGameStartPartScene);
+        RemoveScene(SceneName.LiveGameFinishPartScene);
         AssetBundleManager.AssetbundleAllUnload();
         AssetManager.ExistingInstance?.AllUnbind();
         SetTapEffect(true);

@@ -19,6 +19,7 @@ public sealed partial class LiveTask
         yield return new WaitForSeconds(0.5f);
         StartAnim();
         while (!isStartAnimEnd) yield return null;
+        RemoveScene(SceneName.LiveGameStartPartScene);
         _bActive = true;
         ReportStamina();
         while (HttpApi.Instance.isConnect) yield return null;
