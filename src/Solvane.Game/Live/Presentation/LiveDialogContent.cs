@@ -41,11 +41,9 @@ public static class LiveDialogContent
 
     public static LiveGameRetireCheckDialog MakeRetireCheck()
     {
-        const int w = 600, h = 340;
-        var (dialog, panel) = Make<LiveGameRetireCheckDialog>(LiveGameRetireCheckDialog.TITLE, w, h);
-        DialogLook.Body(panel, "Text", LiveGameRetireCheckDialog.TEXT, 16, w - 80, 100, 12);
-        dialog._retireButton = DialogLook.Button(panel, "RetireButton", "リタイア", -140, -h / 2f + 64, BUTTON_WIDTH, false, dialog.OnClickRetire);
-        dialog._reStartButton = DialogLook.Button(panel, "RestartButton", "再開", 140, -h / 2f + 64, BUTTON_WIDTH, true, dialog.OnClickReStart);
+        var dialog = Confirm<LiveGameRetireCheckDialog>(LiveGameRetireCheckDialog.TITLE, LiveGameRetireCheckDialog.TEXT,
+            "リタイア", d => d.OnClickRetire, "再開", d => d.OnClickReStart, out var left, out var right);
+        (dialog._retireButton, dialog._reStartButton) = (left, right);
         return dialog;
     }
 
@@ -70,23 +68,23 @@ public static class LiveDialogContent
         return dialog;
     }
 
-    public static LiveGameContinueCheckDialog MakeContinueCheck()
-    {
-        const int w = 600, h = 340;
-        var (dialog, panel) = Make<LiveGameContinueCheckDialog>(LiveGameContinueCheckDialog.TITLE, w, h);
-        DialogLook.Body(panel, "Text", LiveGameContinueCheckDialog.TEXT, 16, w - 80, 100, 12);
-        DialogLook.Button(panel, "CancelButton", "キャンセル", -140, -h / 2f + 64, BUTTON_WIDTH, false, dialog.OnClickCancel);
-        DialogLook.Button(panel, "OkButton", "OK", 140, -h / 2f + 64, BUTTON_WIDTH, true, dialog.OnClickOK);
-        return dialog;
-    }
+    public static LiveGameContinueCheckDialog MakeContinueCheck() =>
+        Confirm<LiveGameContinueCheckDialog>(LiveGameContinueCheckDialog.TITLE, LiveGameContinueCheckDialog.TEXT,
+            "キャンセル", d => d.OnClickCancel, "OK", d => d.OnClickOK, out _, out _);
 
-    public static LiveGameContinueRetireCheckDialog MakeContinueRetireCheck()
+    public static LiveGameContinueRetireCheckDialog MakeContinueRetireCheck() =>
+        Confirm<LiveGameContinueRetireCheckDialog>(LiveGameContinueRetireCheckDialog.TITLE, LiveGameContinueRetireCheckDialog.TEXT,
+            "あきらめる", d => d.OnRetire, "コンティニュー", d => d.OnContinue, out _, out _);
+
+    /// <summary>A confirmation: its text and the two answers, the way back left and the way on right.</summary>
+    private static T Confirm<T>(string title, string text, string leftLabel, Func<T, Action> left, string rightLabel, Func<T, Action> right,
+        out GameObject leftButton, out GameObject rightButton) where T : LiveDialogBase, new()
     {
         const int w = 600, h = 340;
-        var (dialog, panel) = Make<LiveGameContinueRetireCheckDialog>(LiveGameContinueRetireCheckDialog.TITLE, w, h);
-        DialogLook.Body(panel, "Text", LiveGameContinueRetireCheckDialog.TEXT, 16, w - 80, 100, 12);
-        DialogLook.Button(panel, "GiveUpButton", "あきらめる", -140, -h / 2f + 64, BUTTON_WIDTH, false, dialog.OnRetire);
-        DialogLook.Button(panel, "ContinueButton", "コンティニュー", 140, -h / 2f + 64, BUTTON_WIDTH, true, dialog.OnContinue);
+        var (dialog, panel) = Make<T>(title, w, h);
+        DialogLook.Body(panel, "Text", text, 16, w - 80, 100, 12);
+        leftButton = DialogLook.Button(panel, "LeftButton", leftLabel, -140, -h / 2f + 64, BUTTON_WIDTH, false, left(dialog));
+        rightButton = DialogLook.Button(panel, "RightButton", rightLabel, 140, -h / 2f + 64, BUTTON_WIDTH, true, right(dialog));
         return dialog;
     }
 
