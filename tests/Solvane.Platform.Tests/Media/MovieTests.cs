@@ -47,6 +47,47 @@ public sealed class MovieTests : EngineTest
     }
 
     [Fact]
+    public void A_prepared_movie_holds_at_ready_then_plays_its_frames_without_making_textures()
+    {
+        var player = new MoviePlayer();
+        player.SetData(FourFrames());
+        player.Prepare();
+        for (var i = 0; i < 20; i++)
+        {
+            player.Update();
+            Step();
+        }
+        Assert.Equal((MoviePlayerStatus.Ready, 0), (player.status, player.frameIndex));
+        var made = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        player.frameUpdated += p => made.Add(p.texture!);
+        player.Start();
+        var states = new List<MoviePlayerStatus>();
+        for (var i = 0; i < 60 && player.status != MoviePlayerStatus.PlayEnd; i++)
+        {
+            player.Update();
+            if (states.Count == 0 || states[^1] != player.status) states.Add(player.status);
+            Step();
+        }
+        Assert.Equal([MoviePlayerStatus.Playing, MoviePlayerStatus.PlayEnd], states);
+        Assert.Equal(3, made.Count);
+        // Every frame was decoded while preparing: replaying them made no texture and released none.
+        Assert.All(made, t => Assert.False(t.IsReleased));
+        player.Stop();
+        Assert.All(made, t => Assert.True(t.IsReleased));
+    }
+
+    [Fact]
+    public void A_prepared_movie_that_cannot_be_read_ends_in_error_and_never_gets_ready()
+    {
+        var player = new MoviePlayer();
+        player.SetData([1, 2, 3]);
+        player.Prepare();
+        for (var i = 0; i < 10; i++) player.Update();
+        Assert.Equal(MoviePlayerStatus.Error, player.status);
+        Assert.Null(player.texture);
+    }
+
+    [Fact]
     public void A_looping_movie_keeps_playing_and_stopping_passes_through_stopping()
     {
         var player = new MoviePlayer { loop = true };
