@@ -72,6 +72,11 @@ public sealed class PackContent
         };
         foreach (var card in _world.Cards.Where(c => c.Rarity == 4)) jobs.Add(($"skill movie {card.Asset}", () => SkillMovieJob(card)));
         foreach (var band in Master.master_band!) jobs.Add(($"download atlases {band.asset_name}", () => DownloadAtlasJob(band)));
+        foreach (var t in Master.master_tutorial_band!)
+        {
+            var band = Master.master_band!.First(b => b.id == t.band_id);
+            jobs.Add(($"tutorial band {band.asset_name}", () => TutorialBandJob(band)));
+        }
         foreach (var song in Roster.Songs.Where(s => Master.master_song!.Any(m => m.id == s.Id))) jobs.Add(($"song {song.CriSheet}", () => SongJob(song)));
         foreach (var c in Master.master_character!) jobs.Add(($"voices {c.asset_name}", () => CharacterJob(c)));
         foreach (var c in Master.master_character!) jobs.Add(($"live pictures {c.asset_name}", () => LiveCharacterArtJob(c)));
@@ -141,6 +146,7 @@ public sealed class PackContent
     {
         Files.Add(PackLayout.MasterDocument, Encoding.UTF8.GetBytes(MasterDocument.Encode(Master)));
         Files.Add(PackLayout.NpcBands, Protocol.Records.WireJson.EncodeUtf8(NpcBands.Build(Master)));
+        Files.Add(PackLayout.TutorialReward, Protocol.Records.WireJson.EncodeUtf8(new Protocol.Records.TutorialRewardTable { reward_ids = [.. _world.TutorialRewardIds] }));
     }
 
     private void LogoJob()
@@ -345,6 +351,23 @@ public sealed class PackContent
         AddAtlasResource($"Download/{band.asset_name}/", BandArt.DownloadEffectAtlas(band.asset_name!, color, 4));
     }
 
+    /// <summary>The band choice's atlas of a tutorial band and the large picture of each of its members (the same in both variants: the picture is shown large).</summary>
+    private void TutorialBandJob(MasterBand band)
+    {
+        var color = SKColor.Parse(band.image_color!);
+        var color2 = SKColor.Parse(band.image_color2!);
+        var members = new[] { band.member_id1, band.member_id2, band.member_id3, band.member_id4 }
+            .Select(id => Roster.Characters.First(c => c.Id == id)).ToList();
+        var atlas = TutorialArt.BandAtlas(band.asset_name!, band.name!, color, color2, members.Select((c, i) => LookOf(c, i, false)).ToList());
+        AddVariants(TutorialArt.BandAtlasPrefix + band.asset_name, _ => [BundleWriter.Atlas(atlas)]);
+        foreach (var c in members)
+        {
+            var name = TutorialArt.CharaPicturePrefix + c.Asset;
+            var picture = TutorialArt.CharaPicture(LookOf(c, 2, false), color, color2, c.NameJpn);
+            AddVariants(name, _ => [BundleWriter.Texture(name, picture)]);
+        }
+    }
+
     private void BandJob()
     {
         foreach (var band in Master.master_band!)
@@ -417,11 +440,9 @@ public sealed class PackContent
         }
         foreach (var (asset, pages) in _world.HelpPages)
             AddBundle(asset, "", pages.Select((page, i) => BundleWriter.Texture(WorldBuilder.HelpPageName(asset, i + 1), HelpPicture(page, i + 1, pages.Length))).ToList());
+        // The first boot's pictures are built in: they show while the first download runs.
         foreach (var (page, i) in _world.WorldViewPages.Select((p, i) => (p, i)))
-        {
-            var pair = PicturePair.Render(Scenery.Width, Scenery.Height, canvas => Scenery.Paint(canvas, 3 + i * 12, Seed, Scenery.Width, Scenery.Height));
-            AddVariants(page, v => [BundleWriter.Texture(page, pair.For(v))]);
-        }
+            Files.Add(PackLayout.Resource(ResourceKind.Texture, WorldViewArt.ResourceName(page)), WorldViewArt.Page(i, Seed));
     }
 
     /// <summary>A help page: a panel with its heading, an icon on a disc, the lines beside it and the page count.</summary>

@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using Solvane.Content.Validation;
+using Solvane.Protocol.BuiltIn;
 using Solvane.Protocol.Files;
 
 namespace Solvane.Content.Tests;
@@ -21,6 +22,12 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
         { "unlisted bundle", "bundle file stray_bundle is not in the manifest" },
         { "no computer bands", "no server/npc_bands.json" },
         { "a rival that is not a computer band", "names computer band 4, which does not exist" },
+        { "missing world-view picture", "built-in Texture TitleBg/worldview_02 is missing" },
+        { "missing atlas sprite", "atlas tutorialbandlistatlas_band01.sd has no sprite Chara_Tutorial_Gu" },
+        { "missing member picture", "has no asset bg_tutorial_chara_chara001" },
+        { "a two-chapter prologue", "the prologue (episode 11) has 2 chapters, not 3" },
+        { "a gap in the priorities", "the tutorial bands' priorities are 1, 3, not 1 to 2" },
+        { "a reward the server cannot grant", "the server grants only medals, gold and gacha points" },
     };
 
     [Theory]
@@ -59,6 +66,33 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
                 table.npc_bands = table.npc_bands!.Take(3).ToList();
                 File.WriteAllBytes(P(PackLayout.NpcBands), Protocol.Records.WireJson.EncodeUtf8(table));
                 break;
+            case "missing world-view picture":
+                File.Delete(P(PackLayout.Resource(ResourceKind.Texture, "TitleBg/worldview_02")));
+                break;
+            case "missing atlas sprite":
+                RewriteEntry(P(PackLayout.Bundle("tutorialbandlistatlas_band01.sd")), "tutorialbandlistatlas_band01.json", json =>
+                {
+                    var doc = System.Text.Json.Nodes.JsonNode.Parse(json)!;
+                    var sprites = doc["sprites"]!.AsArray();
+                    sprites.Remove(sprites.First(x => x!["name"]!.GetValue<string>() == "Chara_Tutorial_Gu"));
+                    return doc.ToJsonString();
+                });
+                break;
+            case "missing member picture":
+                RemoveEntry(P(PackLayout.Bundle("bg_tutorial_chara_chara001.hd")), "bg_tutorial_chara_chara001.png", "bg_tutorial_chara_chara001");
+                break;
+            case "a two-chapter prologue":
+                EditMaster(P(PackLayout.MasterDocument), m => m["master_episode"]!.AsArray().First(e => e!["id"]!.GetValue<long>() == 11)!["episode_no"] = 0);
+                break;
+            case "a gap in the priorities":
+                EditMaster(P(PackLayout.MasterDocument), m => m["master_tutorial_band"]!.AsArray()
+                    .First(t => t!["priority"]!.GetValue<int>() == 2)!["priority"] = 3);
+                break;
+            case "a reward the server cannot grant":
+                var items = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(P(PackLayout.MasterDocument)))!["master_reward"]!.AsArray();
+                var item = items.First(r => r!["type"]!.GetValue<int>() == 1)!["id"]!.GetValue<long>();
+                File.WriteAllText(P(PackLayout.TutorialReward), $$"""{"reward_ids":[{{item}}]}""");
+                break;
         }
         var problems = PackValidator.Validate(copy);
         Assert.Contains(problems, p => p.Contains(expected, StringComparison.Ordinal));
@@ -71,6 +105,28 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
         var bytes = File.ReadAllBytes(file);
         bytes[bytes.Length / 2] ^= 0x5a;
         File.WriteAllBytes(file, bytes);
+    }
+
+    private static void EditMaster(string path, Action<System.Text.Json.Nodes.JsonNode> edit)
+    {
+        var doc = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!;
+        edit(doc);
+        File.WriteAllText(path, doc.ToJsonString());
+    }
+
+    /// <summary>Replaces the text of one file of a bundle, keeping the manifest's hash current.</summary>
+    private static void RewriteEntry(string bundle, string file, Func<string, string> rewrite)
+    {
+        using (var zip = ZipFile.Open(bundle, ZipArchiveMode.Update))
+        {
+            var entry = zip.GetEntry(file)!;
+            string text;
+            using (var r = new StreamReader(entry.Open())) text = r.ReadToEnd();
+            entry.Delete();
+            using var w = new StreamWriter(zip.CreateEntry(file).Open());
+            w.Write(rewrite(text));
+        }
+        RehashInManifest(bundle);
     }
 
     private static void RemoveEntry(string bundle, string file, string asset)
@@ -89,6 +145,11 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
             w.Write(doc.ToJsonString());
         }
         // keep the manifest's hash current, so that the missing texture is the one fault
+        RehashInManifest(bundle);
+    }
+
+    private static void RehashInManifest(string bundle)
+    {
         var manifestPath = Path.Combine(Path.GetDirectoryName(bundle)!, "Android");
         var name = Path.GetFileName(bundle);
         byte[] manifestJson;

@@ -64,6 +64,7 @@ public static partial class PackValidator
             Resources();
             References(m, backgrounds < 0 ? (m.master_band!.Count >= 4 ? Backgrounds : 6) : backgrounds);
             StoryChapters(m);
+            Tutorial(m);
         }
 
         private void Manifest()
@@ -317,7 +318,6 @@ public static partial class PackValidator
                 foreach (var icon in PackContent.RewardIcons) Asset("item_icon." + v, icon.Asset, "reward icons");
             foreach (var d in m.master_tutorial_first_dialog!)
                 for (var p = 1; p <= d.asset_num; p++) Asset(d.asset_name!, WorldBuilder.HelpPageName(d.asset_name!, p), $"first-visit help {d.id}");
-            foreach (var w in m.master_tutorial_world_view!) Asset(w.asset_name + ".hd", w.asset_name!, $"world view {w.id}");
             for (var n = 1; n <= backgrounds; n++)
                 foreach (var v in PackContent.Variants) Asset($"tex_adv_bg_{n:D3}.{v}", $"tex_adv_bg_{n:D3}", "backgrounds");
             foreach (var sheet in new[] { "BGM_SYS", "BGM_STG", "SE_STG", "SE_STG_SKILL1" }) Cues(sheet, [], "the live and the common music");

@@ -42,7 +42,8 @@ public sealed partial class WorldBuilder
         ]),
         ("TutorialCharaSelectScene", "help_tutorialcharaselect",
         [
-            new("はじめのバンド", ["左右にスワイプしてバンドを見比べ、", "いっしょに始めたいバンドを選びます。"], Icon.People),
+            new("はじめのバンド", ["左右の矢印かスワイプでバンドを見比べます。", "真ん中のバンドの曲が流れます。"], Icon.People),
+            new("キャラクターを選ぼう", ["メンバーをタップすると、プロフィールと", "ボイスを確かめられます。", "「決定」でそのキャラクターのバンドで始めます。"], Icon.Star),
         ]),
         ("GachaSelectScene", "help_gachaselect",
         [

@@ -57,17 +57,21 @@ public sealed partial class WorldBuilder
         {
             band_id = b.Id, song_id = songs.First(s => s.BandId == b.Id).Id, priority = i + 1,
         }).ToList();
-        string[] worldview =
+        TutorialRewardIds.AddRange([Reward("メダル", 4, 0, 50), Reward("ゴールド", 2, 0, 10000), Reward("ガチャポイント", 3, 0, 300)]);
+        // (picture, text): two rows may share a picture, which then stays while its text changes.
+        (int Picture, string Text)[] worldview =
         [
-            "ここは音楽があふれる街、ソルヴェイン。",
-            "街のあちこちで、少女たちがバンドを組んで夢を追いかけている。",
-            "あなたはバンドのマネージャーとして、彼女たちと一緒にステージを目指します！",
+            (1, "ここは音楽があふれる街、ソルヴェイン。"),
+            (2, "街のあちこちで、少女たちがバンドを組んで夢を追いかけている。"),
+            (3, "あなたはバンドのマネージャーとして、彼女たちと一緒にステージを目指します！"),
+            (4, "練習、ライブ、そして仲間と過ごす毎日。"),
+            (4, "さあ、あなたが応援するバンドを選びに行きましょう！"),
         ];
-        m.master_tutorial_world_view = worldview.Select((t, i) =>
+        m.master_tutorial_world_view = worldview.Select((row, i) =>
         {
-            var asset = $"worldview_{i + 1:D2}";
-            WorldViewPages.Add(asset);
-            return new MasterTutorialWorldView { id = i + 1, asset_name = asset, detail = t };
+            var asset = $"worldview_{row.Picture:D2}";
+            if (!WorldViewPages.Contains(asset)) WorldViewPages.Add(asset);
+            return new MasterTutorialWorldView { id = i + 1, asset_name = asset, detail = row.Text };
         }).ToList();
         string[] tipTexts =
         [

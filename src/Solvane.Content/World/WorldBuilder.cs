@@ -29,6 +29,9 @@ public sealed partial class WorldBuilder
     public List<(string Asset, string Title, int Icon, string Color)> ItemIcons { get; } = new();
     public List<string> WorldViewPages { get; } = new();
 
+    /// <summary>The tutorial's closing reward (master reward ids), which only the server reads.</summary>
+    public List<long> TutorialRewardIds { get; } = new();
+
     /// <summary>The song-release reward of each song that is closed at the start, by song id.</summary>
     public Dictionary<long, long> SongReleases { get; } = new();
 

@@ -39,7 +39,7 @@ public sealed class TitleRoadTests() : StartupRoadTestBase("title")
         Until(() => GameObject.FindFirstObjectByType<AppTermsDialog>() is not null, "terms dialog");
         Game.Step(5);
         GameObject.FindFirstObjectByType<AppTermsDialog>()!.OnTermsButton();
-        Until(() => SceneRoadEnd.Reached == SceneName.TutorialFirstBootScene, "tutorial first boot");
+        Until(() => Find<Solvane.Game.Account.Tutorial.TutorialFirstBootScene>() is not null, "tutorial first boot");
         Assert.Equal(AppTermsDialog.AGREED_VALUE, PlayerPrefs.GetString(TitleScene.TERMS_PREFS_KEY));
         Assert.Null(GameObject.FindFirstObjectByType<ErrorDialog>());
     }

@@ -8,7 +8,7 @@ public sealed class StartupRoad : IStartupRoad
     public void OpenTitle(Action? onDelete, SceneFadeType fadeType, bool isResetTitle) =>
         TitleScene.ChangeScene(onDelete, fadeType, isResetTitle);
 
-    public void OpenTutorialFirstBoot(Action? onDelete) => SceneRoadEnd.Reach(SceneName.TutorialFirstBootScene, nameof(StartupRoad));
+    public void OpenTutorialFirstBoot(Action? onDelete) => Tutorial.TutorialFirstBootScene.ChangeScene(onDelete);
 
     public void OpenServerSelector(Action? onDelete)
     {

@@ -1,3 +1,4 @@
+using Solvane.Game.Account.Tutorial;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
 
@@ -15,11 +16,11 @@ public sealed partial class TitleScene
         {
             case UserDataManager.TutorialProgress.Start:
             case UserDataManager.TutorialProgress.InitBoot:
-                StopAt(SceneName.TutorialFirstBootScene);
+                TutorialFirstBootScene.ChangeScene(OnChangeCallBack);
                 break;
             case UserDataManager.TutorialProgress.OperatingMovie:
             case UserDataManager.TutorialProgress.OpeningMovie:
-                StopAt(SceneName.TutorialMovieScene);
+                TutorialMovieScene.ChangeScene(OnChangeCallBack);
                 break;
             case UserDataManager.TutorialProgress.TouchTiming:
                 LiveFlow.Timing.TouchTimingAdjustScene.ChangeScene(LiveFlow.Timing.TouchTimingAdjustScene.BeforeScene.Tutorial, () =>
@@ -47,7 +48,7 @@ public sealed partial class TitleScene
                 StopAt(SceneName.ScenarioAdventureScene);
                 break;
             case UserDataManager.TutorialProgress.UserNameEntry:
-                StopAt(SceneName.TutorialUserNameInputDialog);
+                TutorialUserNameInputDialog.Open(OnChangeCallBack);
                 break;
         }
     }

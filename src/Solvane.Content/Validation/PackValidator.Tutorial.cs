@@ -1,0 +1,124 @@
+using System.Text.Json;
+using MasterData;
+using Solvane.Content.Pictures;
+using Solvane.Protocol.BuiltIn;
+using Solvane.Protocol.Files;
+using Solvane.Protocol.Records;
+
+namespace Solvane.Content.Validation;
+
+public static partial class PackValidator
+{
+    /// <summary>The largest movie archive of the tutorial, so the first steps of a new player stay quick.</summary>
+    public const long TutorialMovieMaxBytes = 12L * 1024 * 1024;
+
+    private sealed partial class Run
+    {
+        /// <summary>What a new player's road reads: world-view pictures, the band choice's pictures, sounds and chapters, the movies and the reward.</summary>
+        private void Tutorial(MasterAllData m)
+        {
+            foreach (var w in m.master_tutorial_world_view!)
+                BuiltIn(ResourceKind.Texture, WorldViewArt.ResourceName(w.asset_name ?? string.Empty), $"world view {w.id}");
+
+            var priorities = m.master_tutorial_band!.Select(static t => t.priority).Order().ToList();
+            if (!priorities.SequenceEqual(Enumerable.Range(1, priorities.Count)))
+                problems.Add($"the tutorial bands' priorities are {string.Join(", ", priorities)}, not 1 to {priorities.Count}");
+            foreach (var t in m.master_tutorial_band!) TutorialBand(m, t);
+
+            if (!m.master_tutorial_first_dialog!.Any(static d => d.scene_name == "TutorialCharaSelectScene"))
+                problems.Add("the band choice (TutorialCharaSelectScene) has no first-visit help");
+            foreach (var movie in new[] { "tutorial_movie", "SRVN_op" }) TutorialMovie(movie);
+            TutorialReward(m);
+        }
+
+        private void TutorialBand(MasterAllData m, MasterTutorialBand t)
+        {
+            var who = $"tutorial band {t.band_id}";
+            var band = m.master_band!.FirstOrDefault(b => b.id == t.band_id);
+            if (band is null)
+            {
+                problems.Add($"{who}: no such band");
+                return;
+            }
+            var atlas = TutorialArt.BandAtlasPrefix + band.asset_name;
+            foreach (var v in PackContent.Variants)
+            {
+                Asset($"{atlas}.{v}", atlas, who);
+                if (_bundleAssets.GetValueOrDefault($"{atlas}.{v}") is null) continue;
+                var sprites = AtlasSprites($"{atlas}.{v}", atlas);
+                foreach (var sprite in TutorialArt.Sprites.Where(s => !sprites.Contains(s)))
+                    problems.Add($"{who}: atlas {atlas}.{v} has no sprite {sprite}");
+            }
+            var song = m.master_song!.FirstOrDefault(s => s.id == t.song_id);
+            if (song is null) problems.Add($"{who}: no song {t.song_id}");
+            else Cues(song.cri_sheet!, [song.cri_sheet!.ToLowerInvariant() + "_demo"], who);
+            foreach (var id in new[] { band.member_id1, band.member_id2, band.member_id3, band.member_id4 })
+            {
+                var c = m.master_character!.FirstOrDefault(x => x.id == id);
+                if (c is null)
+                {
+                    problems.Add($"{who}: member {id} is no character");
+                    continue;
+                }
+                foreach (var v in PackContent.Variants) Asset($"{TutorialArt.CharaPicturePrefix}{c.asset_name}.{v}", TutorialArt.CharaPicturePrefix + c.asset_name, $"character {c.id}");
+                Cues("vc_sys_" + c.asset_name, ["VC_PROF_1", "VC_PROF_2", "VC_PROF_3"], $"character {c.id}");
+                if (string.IsNullOrWhiteSpace(c.tutorial_profile)) problems.Add($"character {c.id}: no tutorial profile");
+            }
+            // The prologue is the band's episode 0; the tutorial plays its three chapters.
+            foreach (var e in m.master_episode!.Where(e => e.band_id == t.band_id && e.episode_no == 0))
+            {
+                var chapters = m.master_chapter!.Count(c => c.episode_id == e.id);
+                if (chapters != 3) problems.Add($"{who}: the prologue (episode {e.id}) has {chapters} chapters, not 3");
+            }
+        }
+
+        private HashSet<string> AtlasSprites(string bundle, string asset)
+        {
+            var text = ReadBundleText(bundle, asset);
+            if (text is null) return [];
+            using var doc = JsonDocument.Parse(text);
+            return doc.RootElement.GetProperty("sprites").EnumerateArray()
+                .Select(e => e.GetProperty("name").GetString() ?? string.Empty).ToHashSet(StringComparer.Ordinal);
+        }
+
+        private void TutorialMovie(string name)
+        {
+            var file = name + ".cpk";
+            if (!_archiveFiles.TryGetValue(file, out var files))
+            {
+                problems.Add($"the tutorial: archive {file} is missing");
+                return;
+            }
+            if (files is not null && !files.Contains(name + ".usm")) problems.Add($"the tutorial: archive {file} lacks {name}.usm");
+            var length = new FileInfo(Path.Combine(ArchiveDir, file)).Length;
+            if (length > TutorialMovieMaxBytes) problems.Add($"the tutorial: archive {file} is {length} bytes, more than {TutorialMovieMaxBytes}");
+            if (files is not null && files.Contains(name + ".usm"))
+                try
+                {
+                    MovieFile.Parse(ReadZip(File.ReadAllBytes(Path.Combine(ArchiveDir, file)), name + ".usm")!);
+                }
+                catch (FormatException ex)
+                {
+                    problems.Add($"the tutorial: movie {name}.usm cannot be read: {ex.Message}");
+                }
+        }
+
+        private void TutorialReward(MasterAllData m)
+        {
+            var path = Path.Combine(pack, PackLayout.TutorialReward);
+            if (!File.Exists(path))
+            {
+                problems.Add($"no {PackLayout.TutorialReward}");
+                return;
+            }
+            var table = WireJson.Decode<TutorialRewardTable>(File.ReadAllBytes(path));
+            foreach (var id in table.reward_ids ?? [])
+            {
+                var r = m.master_reward!.FirstOrDefault(x => x.id == id);
+                if (r is null) problems.Add($"the tutorial reward {id} is no master reward");
+                else if ((GameData.RewardType)r.type is not (GameData.RewardType.Medal or GameData.RewardType.Gold or GameData.RewardType.GachaPoint))
+                    problems.Add($"the tutorial reward {id} is of kind {r.type}; the server grants only medals, gold and gacha points");
+            }
+        }
+    }
+}
