@@ -66,7 +66,7 @@ public sealed class TutorialUserNameInputDialog : SceneStartUp
         if (_userNameInput is not null) _userNameInput.value = name;
         if (name.Length == 0 || TypedNameCleaner.Clean(typed, int.MaxValue).Length == 0)
         {
-            Message(CommonDialog.DialogType.Small, NetTexts.Get(EStringTable.PLAYER_CONFIRM03), null);
+            Message(CommonDialog.DialogType.Small, NetTexts.Get(EStringTable.PLAYER_CONFIRM03), () => _userNameInput?.ReOpenSoftwareKeyboard());
             return;
         }
         HttpApi.Instance.SetUserName(name, () => Confirm(name), () =>

@@ -11,7 +11,7 @@ public static class TutorialUserNameInputDialogContent
 {
     public const string HEADING = "ユーザー名を入力してください";
     public const string HINT = "タップして入力（10文字まで）";
-    public const string NOTE = "あとからプロフィールで変更できます";
+    public const string NOTE = "10文字まで入力できます（あとからプロフィールで変更できます）";
     public const string OK_CAPTION = "OK";
 
     public static void Build(Solvane.Platform.Scene scene)
