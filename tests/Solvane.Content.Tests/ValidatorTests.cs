@@ -27,7 +27,7 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
         { "missing member picture", "has no asset bg_tutorial_chara_chara001" },
         { "a two-chapter prologue", "the prologue (episode 11) has 2 chapters, not 3" },
         { "a gap in the priorities", "the tutorial bands' priorities are 1, 3, not 1 to 2" },
-        { "a reward the server cannot grant", "the server grants only medals, gold and gacha points" },
+        { "a tutorial reward that does not exist", "the tutorial reward 99999 is no master reward" },
     };
 
     [Theory]
@@ -88,10 +88,8 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
                 EditMaster(P(PackLayout.MasterDocument), m => m["master_tutorial_band"]!.AsArray()
                     .First(t => t!["priority"]!.GetValue<int>() == 2)!["priority"] = 3);
                 break;
-            case "a reward the server cannot grant":
-                var items = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(P(PackLayout.MasterDocument)))!["master_reward"]!.AsArray();
-                var item = items.First(r => r!["type"]!.GetValue<int>() == 1)!["id"]!.GetValue<long>();
-                File.WriteAllText(P(PackLayout.TutorialReward), $$"""{"reward_ids":[{{item}}]}""");
+            case "a tutorial reward that does not exist":
+                File.WriteAllText(P(PackLayout.TutorialReward), """{"reward_ids":[99999]}""");
                 break;
         }
         var problems = PackValidator.Validate(copy);

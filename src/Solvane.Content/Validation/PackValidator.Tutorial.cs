@@ -115,9 +115,8 @@ public static partial class PackValidator
             foreach (var id in table.reward_ids ?? [])
             {
                 var r = m.master_reward!.FirstOrDefault(x => x.id == id);
+                // what the reward names (an item, a card) is checked with every other reward id
                 if (r is null) problems.Add($"the tutorial reward {id} is no master reward");
-                else if ((GameData.RewardType)r.type is not (GameData.RewardType.Medal or GameData.RewardType.Gold or GameData.RewardType.GachaPoint))
-                    problems.Add($"the tutorial reward {id} is of kind {r.type}; the server grants only medals, gold and gacha points");
             }
         }
     }

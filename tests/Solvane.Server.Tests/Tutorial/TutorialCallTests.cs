@@ -100,7 +100,7 @@ public class TutorialCallTests
     }
 
     [StoreTheory]
-    [InlineData("""{"reward_ids":[904]}""")] // an item: not a total of the record
+    [InlineData("""{"reward_ids":[904]}""")] // an item the master data does not hold
     [InlineData("""{"reward_ids":[901,999]}""")] // no such reward
     public async Task A_reward_the_server_cannot_grant_grants_nothing_and_is_not_recorded(string rewardJson)
     {

@@ -2,13 +2,15 @@ using Network;
 using Solvane.Protocol.Wire;
 using Response;
 using Solvane.Server.Frame;
+using Solvane.Server.Handlers.Reward;
 using Solvane.Server.Handlers.User;
 
 namespace Solvane.Server.Handlers.Tutorial;
 
 /// <summary>
 /// The tutorial's closing reward: the master rewards of the pack's <c>server/tutorial_reward.json</c>. The
-/// first call grants them in the change that records the reward as taken; every call answers their ids.
+/// first call grants them (through the one reward grant) in the change that records the reward as taken;
+/// every call answers their ids.
 /// </summary>
 public sealed class TutorialRewardHandler() : ApiHandler(ApiName.tutorial_reward)
 {
@@ -20,13 +22,10 @@ public sealed class TutorialRewardHandler() : ApiHandler(ApiName.tutorial_reward
         var profile = UserCalls.Profile(call);
         if (!profile.TutorialRewarded)
         {
-            var master = Collection.MasterTables.Of(call.Server);
+            // A listed reward that cannot be granted rolls the whole change back: the reward stays untaken.
             foreach (var id in ids)
-            {
-                var reward = master.master_reward?.FirstOrDefault(r => r is not null && r.id == id);
-                if (reward is null || !TutorialRules.Grant(profile, reward))
-                    return ApiAnswer.Refused(FrameErrorCode.Unavailable, $"tutorial reward {id} is not a reward the server can grant");
-            }
+                if (RewardGrants.Grant(call, profile, id) is null)
+                    return ApiAnswer.Refused(FrameErrorCode.Unavailable, $"tutorial reward {id} names nothing the server can grant");
             profile.TutorialRewarded = true;
             call.Writes.Accounts.SaveProfile(profile);
         }
