@@ -182,7 +182,11 @@ public sealed class TutorialMovieScene : SceneStartUp
                 }, false));
                 break;
             case UserDataManager.TutorialProgress.OperatingMovie:
-                SceneRoadEnd.Reach(SceneName.TouchTimingAdjustScene, nameof(TutorialMovieScene));
+                LiveFlow.Timing.TouchTimingAdjustScene.ChangeScene(LiveFlow.Timing.TouchTimingAdjustScene.BeforeScene.Tutorial, () =>
+                {
+                    SoundManager.ExistingInstance?.StopCommonBgm();
+                    AppSceneManager.Instance.DeleteScene(SceneName.TutorialMovieScene);
+                });
                 break;
         }
     }
