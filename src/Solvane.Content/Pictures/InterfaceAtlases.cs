@@ -19,7 +19,7 @@ public static class InterfaceAtlases
         ("Text_Button_Cancel", "キャンセル"), ("Text_Button_Check", "確認"), ("Text_Button_Close", "閉じる"),
         ("Text_Button_Continue", "コンティニュー"), ("Text_Button_Dialog_No", "いいえ"), ("Text_Button_Dialog_Yes", "はい"),
         ("Text_Button_GiveUp", "あきらめる"), ("Text_Button_Ok", "OK"), ("Text_Button_Play", "プレイ"),
-        ("Text_Button_Realignment", "並び替え"), ("Text_Button_ReOpen", "再開する"), ("Text_Button_Retire", "リタイア"),
+        ("Text_Button_Realignment", "再調整"), ("Text_Button_ReOpen", "再開する"), ("Text_Button_Retire", "リタイア"),
         ("Text_Button_Save", "保存する"), ("Text_Button_Scenario", "ストーリー"), ("Text_Button_Search", "検索"),
         ("Text_Button_Skip", "スキップ"), ("Text_Button_TestPlay", "試聴"), ("Text_Button_ToContinue", "続ける"),
         ("Text_Button_VoiceOff", "ボイスOFF"), ("Text_Button_VoiceOn", "ボイスON"), ("Text_Button_WebViewBack", "戻る"),

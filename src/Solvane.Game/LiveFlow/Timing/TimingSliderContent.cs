@@ -24,8 +24,8 @@ public static class TimingSliderContent
         var fill = UiBuild.Shape(track.transform, "Fill", new(0, 0, TRACK_WIDTH, 18), depth + 2, UiBuild.Pink);
         fill.type = UISpriteType.Filled;
         fill.fillDirection = UIFillDirection.Horizontal;
-        var thumb = UiBuild.Shape(track.transform, "Thumb", new(0, 0, 40, 40), depth + 3, UiBuild.OffWhite);
-        UiBuild.Shape(thumb.transform, "Dot", new(0, 0, 18, 18), depth + 4, UiBuild.Pink);
+        var thumb = UiBuild.Shape(track.transform, "Thumb", new(0, 0, 36, 36), depth + 3, UiBuild.Pink);
+        UiBuild.Shape(thumb.transform, "Dot", new(0, 0, 16, 16), depth + 4, UiBuild.OffWhite);
         track.gameObject.AddComponent<BoxCollider>().size = new Vector3(TRACK_WIDTH + 20, 60, 0);
         var ui = track.gameObject.AddComponent<UISlider>();
         ui.backgroundWidget = track;
