@@ -58,7 +58,10 @@ public sealed class TouchTimingTask : Behaviour
         _metaData = new MusicMetaData();
         if (_createNoteManager is null) return false;
         _createNoteManager._noteId = 0;
-        return _createNoteManager.CreateNotes(csv, _metaData);
+        if (!_createNoteManager.CreateNotes(csv, _metaData)) return false;
+        // Room for a run's every error: presses record without growing the list.
+        judgeList.Capacity = Math.Max(judgeList.Capacity, _createNoteManager.noteList.Count);
+        return true;
     }
 
     public void SetUp() => _createNoteManager?.InstantiateNotes();
