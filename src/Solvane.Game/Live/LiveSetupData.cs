@@ -43,6 +43,9 @@ public class LiveSetupData
     /// <summary>The stage background.</summary>
     public BgType bgType;
 
+    /// <summary>The player's state when the live started, from which the result screens run; none until the set-up screen's decide.</summary>
+    public LiveBackupData? backup;
+
     public LiveSetupData() => Initialize();
 
     /// <summary>No rival or support, a placeholder deck of four empty cards, battle 1, no background.</summary>

@@ -53,6 +53,10 @@ public sealed class LiveSetupRoadTests() : StartupRoadTestBase("road")
         Assert.True(record.battleId > 0);
         Assert.Equal(2L, record.rivalData!.userDeckId);
         Assert.NotNull(record.playerDeck);
+        // the snapshot taken at decide: one entry per slot of the played deck, the user as before the live
+        Assert.Equal(record.playerDeck.cardInfo.Count, record.backup!.cards.Count);
+        Assert.Equal(record.playerDeck.cardInfo[0]!.userCardId, record.backup.cards[0]!.userCardId);
+        Assert.Equal(UserDataManager.ExistingInstance.user.rank, record.backup.user.rank);
         // the history keeps only the entry the live returns through; header and footer are gone
         Assert.DoesNotContain(AppSceneManager.Instance.sceneHistory, e => e.name is SceneName.LiveSelectMusicScene or SceneName.LiveSelectRivalScene
             or SceneName.LiveSelectSupportScene or SceneName.LiveSetupScene);

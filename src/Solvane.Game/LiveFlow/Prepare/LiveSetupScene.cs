@@ -306,6 +306,7 @@ public sealed class LiveSetupScene : LiveRoadScreen
             yield break;
         }
         setup.playerDeck = deck;
+        setup.backup = new LiveBackupData(setup.masterMusicId, deck.id);
         HttpApi.Instance.BandSetBattleInfo(setup, OnBattle);
     }
 
