@@ -36,6 +36,7 @@ public sealed class PackContent
         Master = _world.Build(options.Reduced);
         foreach (var music in Master.master_music!) _charts[music.id] = ChartText(music);
         ChartScores.Apply(Master.master_music!, id => Protocol.Charts.ChartGrammar.CountNotes(_charts[id]));
+        ChartRewardScales.Apply(Master, id => Protocol.Charts.ChartGrammar.CountNotes(_charts[id]));
     }
 
     // Each chart's text, made once: its note count sets the chart's scores, and the chart job writes it.

@@ -134,7 +134,7 @@ public static class InterfaceAtlases
             Caption("ResultA_Logo_Lose", "LOSE", 64, Palette.PanelShade, Palette.SlateDark),
             Caption("ResultA_Rank_S", "S", 96, Palette.Gold, Palette.PinkDark), Caption("ResultA_Rank_A", "A", 96, Palette.Pink, SKColors.White),
             Caption("ResultA_Rank_B", "B", 96, Palette.Bad, SKColors.White), Caption("ResultA_Rank_C", "C", 96, Palette.Good, SKColors.White),
-            Caption("ResultA_Rank_D", "D", 96, Palette.Miss, SKColors.White),
+            Caption("ResultA_Rank_D", "D", 96, Palette.Miss, SKColors.White), Caption("ResultA_Rank_None", "", 96),
         };
         list.AddRange(ChromeSpriteSpecs());
         foreach (var (sprite, caption) in ButtonCaptions) list.Add(Caption(sprite, caption));

@@ -288,12 +288,15 @@ public static partial class PackValidator
                 var allPerfect = Protocol.Live.Rules.RankThresholds.AllPerfectScore(music.basic_score, World.ChartScores.ReferenceBandPower, Math.Max(notes, 0));
                 if (music.basic_score <= 0 || !new Protocol.Live.Rules.RankThresholds(music.thresholdB, music.thresholdA, music.thresholdS).FitsAllPerfect(allPerfect))
                     problems.Add($"music {music.id}: basic score {music.basic_score} and ranks B {music.thresholdB}, A {music.thresholdA}, S {music.thresholdS} do not fit its all-Perfect score {allPerfect}");
+                problems.AddRange(ResultContentChecks.ChartGoals(m, music, notes, allPerfect));
             }
             var timingSong = m.master_song!.FirstOrDefault(x => x.cri_sheet == TimingChart.Sheet);
             foreach (var p in TimingChartChecks.Problems(songData?.Contains(TimingChart.Name) == true ? ReadBundleText("song_data", TimingChart.Name) : null,
                          timingSong is not null && songLengths.TryGetValue(timingSong.id, out var timingLength) ? timingLength : null))
                 problems.Add($"timing chart {TimingChart.Name}: {p}");
             foreach (var v in PackContent.Variants) Asset($"tex_adv_bg_{TimingChart.Background:D3}.{v}", $"tex_adv_bg_{TimingChart.Background:D3}", "the timing game");
+            problems.AddRange(ResultContentChecks.UserRanks(m));
+            problems.AddRange(ResultContentChecks.RankRewards(m));
             ComputerBands(m);
             foreach (var s in m.master_song!.Where(x => !x.is_default_open && !x.is_limited))
             {

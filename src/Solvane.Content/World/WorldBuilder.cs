@@ -45,7 +45,9 @@ public sealed partial class WorldBuilder
         var bands = Roster.Bands.Where(b => characters.Any(c => c.BandId == b.Id)).ToList();
         var songs = Roster.Songs.Where(s => bands.Any(b => b.Id == s.BandId)).ToList();
 
-        m.master_user_rank = Enumerable.Range(1, 100).Select(r => new MasterUserRank { id = r, rank = r, need_exp = 60 + r * 40 + r * r * 2 }).ToList();
+        // each row is the total experience at which its rank begins: rank 1 at 0, the n-th step 60 + 40 n + 2 n²
+        var totals = 0;
+        m.master_user_rank = Enumerable.Range(1, 100).Select(r => new MasterUserRank { id = r, rank = r, need_exp = r == 1 ? 0 : totals += 60 + (r - 1) * 40 + (r - 1) * (r - 1) * 2 }).ToList();
         m.master_rarity = Enumerable.Range(1, 4).Select(r => new MasterRarity
         {
             id = r, rarity_title = RarityTitles[r - 1], correction_val_before = 100 + r * 10, correction_val_after = 120 + r * 15,
@@ -71,7 +73,8 @@ public sealed partial class WorldBuilder
         {
             id = b.Id, asset_name = b.Asset, is_main = true, name = b.Name, designer_name = b.Designer, discription = b.Description,
             discription_simple = b.Simple, image_color = b.Color, image_color2 = b.Color2, rank_cap = 20, rank_growth_type = 1,
-            rank_reward_ids_arr = Enumerable.Range(2, 4).Select(r => Reward($"{b.Name} ファンランク{r * 4}報酬", 4, 0, 10 * r)).ToList(),
+            // reward k of n comes at rank ⌈(k + 1) × cap ÷ n⌉: 5, 10, 15 and 20
+            rank_reward_ids_arr = Enumerable.Range(1, 4).Select(r => Reward($"{b.Name} ファンランク{r * 5}報酬", 4, 0, 10 * r)).ToList(),
             member_id1 = Member(characters, b.Id, 0), member_id2 = Member(characters, b.Id, 1), member_id3 = Member(characters, b.Id, 2),
             member_id4 = Member(characters, b.Id, 3), member_id5 = Member(characters, b.Id, 4),
         }).ToList();
@@ -80,7 +83,10 @@ public sealed partial class WorldBuilder
             id = c.Id, asset_name = c.Asset, is_main = true, sex = false, name_jpn = c.NameJpn, name_eng = c.NameEng, tutorial_profile = c.Profile,
             default_band_id = c.BandId, part_id = c.Part, voice_actor = "CV：（合成音声）", illustrator = "イラスト：ソルヴェイン美術部",
             age = c.Age, birthday = c.Birthday, birth_date_unix = 0, zodiac = c.Zodiac, blood = c.Blood, height = c.Height, weight = "ひみつ",
-            rank_cap = 20, rank_growth_type = 2, rank_reward_ids_arr = [Reward($"{c.NameJpn}のプロフィール", 8, c.Id * 10 + 2, 1)],
+            // at ranks 5, 10, 15 and 20: the two profiles at the ranks of their profile rows, then gold and medals
+            rank_cap = 20, rank_growth_type = 2,
+            rank_reward_ids_arr = [Reward($"{c.NameJpn}のプロフィール2", 8, c.Id * 10 + 2, 1), Reward($"{c.NameJpn}のプロフィール3", 8, c.Id * 10 + 3, 1),
+                Reward("ゴールド", 2, 0, 5000), Reward("メダル", 4, 0, 30)],
         }).ToList();
         m.master_character_profile = characters.SelectMany(c => new[]
         {

@@ -100,6 +100,18 @@ internal sealed class CollectionRows(SqlLink sql) : ICollectionChange
 
     public void ClearAlbumNewMarks(long playerId) => sql.Exec("UPDATE user_albums SET is_new = 0 WHERE player_id = @p", ("@p", playerId));
 
+    public void SaveAlbumRank(long playerId, long masterCardId, int rank, int fan) =>
+        sql.Exec("UPDATE user_albums SET rank = @r, fan = @f WHERE player_id = @p AND master_card_id = @m",
+            ("@p", playerId), ("@m", masterCardId), ("@r", rank), ("@f", fan));
+
+    public IReadOnlyList<(long MusicId, long ChallengeId)> ListClearedChallenges(long playerId) =>
+        sql.List("SELECT music_id, challenge_id FROM user_challenges WHERE player_id = @p ORDER BY music_id, challenge_id",
+            static r => (r.GetInt64(0), r.GetInt64(1)), ("@p", playerId));
+
+    public void MarkChallengeCleared(long playerId, long musicId, long challengeId) =>
+        sql.Exec("INSERT INTO user_challenges (player_id, music_id, challenge_id) VALUES (@p, @m, @c) ON CONFLICT DO NOTHING",
+            ("@p", playerId), ("@m", musicId), ("@c", challengeId));
+
     public void DeleteAlbum(long playerId) => sql.Exec("DELETE FROM user_albums WHERE player_id = @p", ("@p", playerId));
 
     /// <summary>Slots are kept as decimal ids joined by ","; 0 is an empty slot.</summary>

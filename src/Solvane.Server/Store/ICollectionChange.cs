@@ -21,6 +21,12 @@ public interface ICollectionChange : ICollectionReads
     /// <summary>Adds the master card to the album; a card already in it is left as it is.</summary>
     void AddToAlbum(long playerId, AlbumEntry entry);
 
+    /// <summary>Stores an album entry's fan rank and fans, by its master card.</summary>
+    void SaveAlbumRank(long playerId, long masterCardId, int rank, int fan);
+
+    /// <summary>Marks a challenge of a chart cleared; one already cleared stays so.</summary>
+    void MarkChallengeCleared(long playerId, long musicId, long challengeId);
+
     /// <summary>Empties the player's album.</summary>
     void DeleteAlbum(long playerId);
 

@@ -13,6 +13,9 @@ public interface ICollectionReads
 
     IReadOnlyList<AlbumEntry> ListAlbum(long playerId);
 
+    /// <summary>The challenges the player has cleared, as (chart, challenge) pairs.</summary>
+    IReadOnlyList<(long MusicId, long ChallengeId)> ListClearedChallenges(long playerId);
+
     /// <summary>The player who owns the card with this user card id, or null when no one does.</summary>
     long? FindCardOwner(long userCardId);
 }

@@ -234,5 +234,16 @@ internal static class SchemaMigrations
             ) WITHOUT ROWID
             """,
         ],
+        // 8: the chart challenges each player has cleared.
+        [
+            """
+            CREATE TABLE user_challenges (
+                player_id    INTEGER NOT NULL REFERENCES players(player_id),
+                music_id     INTEGER NOT NULL,
+                challenge_id INTEGER NOT NULL,
+                PRIMARY KEY (player_id, music_id, challenge_id)
+            ) WITHOUT ROWID
+            """,
+        ],
     ];
 }

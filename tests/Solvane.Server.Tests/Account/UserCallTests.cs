@@ -134,6 +134,47 @@ public class UserCallTests
         Assert.Equal(0, stop.result_follow_type);
     }
 
+    public static TheoryData<int, int, int> FollowTypes => new()
+    {
+        // sent while the other follows the caller, the relation afterwards
+        { 1, 3, 1 },
+        { 3, 3, 1 },
+        { 2, 2, 0 },       // unfollowing a mutual follower leaves Partner
+        { 0, 2, 0 },
+    };
+
+    [StoreTheory]
+    [MemberData(nameof(FollowTypes))]
+    public async Task The_caller_follows_for_types_1_and_3_only(int sent, int relation, int followNum)
+    {
+        await using var server = await TestServer.StartAsync();
+        var me = await EnterAsync(server);
+        var other = await EnterAsync(server);
+        var meId = (await me.CallAsync<GetUserConditionResponse>(server, ApiName.user_get_condition)).id;
+        var otherId = (await other.CallAsync<GetUserConditionResponse>(server, ApiName.user_get_condition)).id;
+        await other.CallAsync(server, ApiName.user_set_follow, $"&to_user_id={meId}&follow_type=1");
+        await me.CallAsync(server, ApiName.user_set_follow, $"&to_user_id={otherId}&follow_type=3");
+        var a = await me.CallAsync<UserSetFollowResponse>(server, ApiName.user_set_follow, $"&to_user_id={otherId}&follow_type={sent}");
+        Assert.Equal((1, relation, followNum), (a.result, a.result_follow_type, a.follow_num));
+    }
+
+    [StoreFact]
+    public async Task Following_a_player_with_a_hundred_followers_answers_514()
+    {
+        await using var server = await TestServer.StartAsync();
+        var me = await EnterAsync(server);
+        var other = await EnterAsync(server);
+        var otherId = (await other.CallAsync<GetUserConditionResponse>(server, ApiName.user_get_condition)).id;
+        var followers = Enumerable.Range(0, UserRules.FollowerLimit).Select(_ => server.NewPlayer().PlayerId).ToList();
+        server.Host.Store.Change(c =>
+        {
+            foreach (var f in followers) c.Accounts.SetFollowing(f, otherId, true);
+            return 0;
+        });
+        var full = await me.CallAsync(server, ApiName.user_set_follow, $"&to_user_id={otherId}&follow_type=1");
+        Assert.Equal((514, 0), (Result(full), (int)full["follow_num"]!));
+    }
+
     [StoreFact]
     public async Task Play_record_of_self_and_of_an_unknown_player()
     {

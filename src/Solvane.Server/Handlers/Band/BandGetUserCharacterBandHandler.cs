@@ -11,7 +11,7 @@ public sealed class BandGetUserCharacterBandHandler() : ApiHandler(ApiName.band_
     public override ApiAnswer Handle(ApiCall call)
     {
         var list = StandingRows.Of(call, StandingKind.Band,
-            static (master, id) => master.master_band?.FirstOrDefault(b => b is not null && b.id == id)?.rank_growth_type ?? 0,
+            static (master, id) => master.master_band?.FirstOrDefault(b => b is not null && b.id == id) is { } b ? (b.rank_growth_type, b.rank_cap) : (0, 0),
             static (s, needFan) => new UserCharacterBand
             {
                 master_band_id = s.MasterId,

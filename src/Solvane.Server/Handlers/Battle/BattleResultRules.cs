@@ -79,6 +79,70 @@ public static class BattleResultRules
         ClearCount = song.ClearCount + 1,
     };
 
+    /// <summary>The live's bonus on experience, gold, gacha points and fans; no bonus exists yet.</summary>
+    public const int BonusRate = 1;
+
+    /// <summary>What a cleared live earns before its drop and rewards.</summary>
+    public sealed record Gain(int Exp, int Gold, int GachaPoint, int Fans)
+    {
+        public static readonly Gain None = new(0, 0, 0, 0);
+    }
+
+    public static Gain Gains(MasterMusic chart, BattleRecord battle) =>
+        new(Math.Max(0, chart.reward_exp) * BonusRate, Math.Max(0, chart.reward_gold) * BonusRate, Math.Max(0, battle.GachaPoint) * BonusRate,
+            Math.Max(0, chart.reward_fans) * BonusRate);
+
+    /// <summary>The battle's deck by slot: each card with its master card, character and band; an empty or unknown slot is null.</summary>
+    public static IReadOnlyList<ResultGrowthRules.DeckCard?> Deck(MasterAllData master, BattleRecord battle, IReadOnlyList<OwnedCard> playerCards) =>
+        [.. battle.CardIds.Select(id =>
+        {
+            if (id == 0 || playerCards.FirstOrDefault(c => c.UserCardId == id) is not { } owned) return null;
+            var card = master.master_card?.FirstOrDefault(c => c is not null && c.id == owned.MasterCardId);
+            var character = card is null ? null : master.master_character?.FirstOrDefault(c => c is not null && c.id == card.master_character_id);
+            return new ResultGrowthRules.DeckCard(id, owned.MasterCardId, character?.id ?? 0, character?.default_band_id ?? 0);
+        })];
+
+    /// <summary>The chart's challenges in order (<c>challenge_id1</c> … <c>3</c> that are not 0).</summary>
+    public static IReadOnlyList<long> ChallengeIds(MasterMusic chart) =>
+        [.. new[] { chart.challenge_id1, chart.challenge_id2, chart.challenge_id3 }.Where(static id => id != 0)];
+
+    /// <summary>The chart's record with its three ranks from its best score, best combo and clears; a rank never falls.</summary>
+    public static OwnedSong Ranked(MasterAllData master, MasterMusic chart, OwnedSong song) => song with
+    {
+        ScoreRank = Math.Max(song.ScoreRank, (int)ResultGrowthRules.MusicRank(RankRow(master, chart.score_reward_id), song.BestScore)),
+        ComboRank = Math.Max(song.ComboRank, (int)ResultGrowthRules.MusicRank(RankRow(master, chart.combo_reward_id), song.MaxCombo)),
+        ClearRank = Math.Max(song.ClearRank, (int)ResultGrowthRules.MusicRank(RankRow(master, chart.clear_reward_id), song.ClearCount)),
+    };
+
+    /// <summary>The rewards of every rank the record reached since <paramref name="before"/>, score, combo, then clear, each rank in order.</summary>
+    public static IEnumerable<long> NewRankRewards(MasterAllData master, MasterMusic chart, OwnedSong before, OwnedSong after)
+    {
+        foreach (var (rowId, from, to) in new[]
+                 {
+                     (chart.score_reward_id, before.ScoreRank, after.ScoreRank), (chart.combo_reward_id, before.ComboRank, after.ComboRank),
+                     (chart.clear_reward_id, before.ClearRank, after.ClearRank),
+                 })
+        {
+            if (RankRow(master, rowId) is not { } row) continue;
+            for (var r = from + 1; r <= to; r++)
+                foreach (var id in ResultGrowthRules.MusicRankRewards(row, (GameData.MusicRewardRank)r)) yield return id;
+        }
+    }
+
+    private static MasterMusicReward? RankRow(MasterAllData master, long id) =>
+        id == 0 ? null : master.master_music_reward?.FirstOrDefault(r => r is not null && r.id == id);
+
+    /// <summary>The support's owner as the caller sees it: name, relation and whether a follow may be offered.</summary>
+    public sealed record SupportOwner(string Name, GameData.FollowType FollowType, bool CanFollow);
+
+    public static SupportOwner SupportOf(IAccountReads accounts, long player, BattleRecord battle)
+    {
+        if (battle.SupportOwnerId == 0 || battle.SupportOwnerId == player || accounts.FindProfile(battle.SupportOwnerId) is not { } owner)
+            return new SupportOwner("", GameData.FollowType.None, false);
+        var canFollow = accounts.CountFollows(player) < User.UserRules.FollowLimit && accounts.CountFollowers(owner.PlayerId) < User.UserRules.FollowerLimit;
+        return new SupportOwner(owner.Handle, User.UserRules.Relation(accounts, player, owner.PlayerId), canFollow);
+    }
+
     public static int Add(int total, int amount) => (int)Math.Clamp((long)total + Math.Max(0, amount), 0, int.MaxValue);
 
     private static IEnumerable<MasterUserRank> Ranks(MasterAllData master) =>

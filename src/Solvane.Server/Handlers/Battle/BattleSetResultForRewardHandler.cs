@@ -13,8 +13,8 @@ namespace Solvane.Server.Handlers.Battle;
 /// <summary>
 /// The live's result: accepted only for the caller's own started battle with counts and a score the chart
 /// allows, applied once (the battle is finished in the same change), else 9003 and nothing changes.
-/// A cleared live earns the chart's experience and gold and the support's gacha points and moves the
-/// chart's records; a lost or retired live earns nothing.
+/// A cleared live earns the chart's experience, gold, fans and drop and the support's gacha points, and moves
+/// the chart's records, ranks and challenges with their rewards; a lost or retired live earns nothing.
 /// </summary>
 public sealed class BattleSetResultForRewardHandler() : ApiHandler(ApiName.battle_set_result4reward)
 {
@@ -40,48 +40,67 @@ public sealed class BattleSetResultForRewardHandler() : ApiHandler(ApiName.battl
         if (BattleResultRules.Refusal(report, battle, chart, notes, ceiling) is { } why) return Refuse(why);
 
         var profile = UserCalls.Profile(call);
-        int exp = 0, gold = 0, gachaPoint = 0, fans = 0;
+        var gain = report.IsClear ? BattleResultRules.Gains(chart, battle) : BattleResultRules.Gain.None;
         var drops = new List<ResultDrop>();
         var song = MusicRules.Record(master, writes.Collection.ListSongs(call.Player), chart.id) ?? MusicRules.Unplayed(chart.id, isLock: false);
+        var deck = BattleResultRules.Deck(master, battle, cards);
+        var challengeIds = BattleResultRules.ChallengeIds(chart);
+        var cleared = writes.Collection.ListClearedChallenges(call.Player).Where(c => c.MusicId == chart.id).Select(static c => c.ChallengeId).ToHashSet();
+        var musicRewardIds = new List<long>();
+        var challengeRewardIds = new List<long>();
         if (report.IsClear)
         {
-            exp = Math.Max(0, chart.reward_exp);
-            gold = Math.Max(0, chart.reward_gold);
-            gachaPoint = Math.Max(0, battle.GachaPoint);
-            fans = Math.Max(0, chart.reward_fans);
-            profile.Exp = BattleResultRules.Add(profile.Exp, exp);
-            profile.Gold = BattleResultRules.Add(profile.Gold, gold);
-            profile.GachaPoint = BattleResultRules.Add(profile.GachaPoint, gachaPoint);
+            profile.Exp = BattleResultRules.Add(profile.Exp, gain.Exp);
+            profile.Gold = BattleResultRules.Add(profile.Gold, gain.Gold);
+            profile.GachaPoint = BattleResultRules.Add(profile.GachaPoint, gain.GachaPoint);
             profile.Rank = Math.Max(profile.Rank, BattleResultRules.RankOf(master, profile.Exp));
             writes.Accounts.SaveProfile(profile);
             // A win drops the chart's win reward, a draw its other one.
             if (RewardGrants.Find(master, report.IsWin ? chart.drop_win_id : chart.drop_lose_id) is { } drop
                 && RewardGrants.Grant(call, profile, drop) is not null)
                 drops.Add(new ResultDrop { reward_id = drop.id, amount = drop.amount });
-            song = BattleResultRules.Cleared(song, report);
+
+            var before = song;
+            song = BattleResultRules.Ranked(master, chart, BattleResultRules.Cleared(song, report));
+            musicRewardIds.AddRange(BattleResultRules.NewRankRewards(master, chart, before, song));
+            foreach (var id in challengeIds)
+            {
+                if (cleared.Contains(id) || master.master_challenge?.FirstOrDefault(c => c is not null && c.id == id) is not { } challenge
+                    || !ResultGrowthRules.Meets(challenge, report, deck)) continue;
+                writes.Collection.MarkChallengeCleared(call.Player, chart.id, id);
+                cleared.Add(id);
+                challengeRewardIds.AddRange(challenge.reward_ids_arr ?? []);
+            }
             writes.Collection.SaveSong(call.Player, song);
+            RewardGrants.GrantAll(call, profile, musicRewardIds);
+            RewardGrants.GrantAll(call, profile, challengeRewardIds);
         }
+        var cardRewards = ResultFans.Apply(call, master, profile, deck, gain.Fans);
         writes.Battles.SaveBattle(battle with { State = BattleState.Finished });
 
+        var support = BattleResultRules.SupportOf(writes.Accounts, call.Player, battle);
         return ApiAnswer.Of(new BattleSetResultForRewardResponse
         {
             result = 1,
-            music_reward = new ResultMusicReward { score_rank = song.ScoreRank, combo_rank = song.ComboRank, clear_rank = song.ClearRank, reward_ids = [] },
-            challenge_reward = new ResultChallengeReward { is_clears = [], reward_ids = [] },
+            music_reward = new ResultMusicReward { score_rank = song.ScoreRank, combo_rank = song.ComboRank, clear_rank = song.ClearRank, reward_ids = musicRewardIds },
+            challenge_reward = new ResultChallengeReward { is_clears = [.. challengeIds.Select(cleared.Contains)], reward_ids = challengeRewardIds },
             user_reward = new ResultUserReward
             {
                 rank = profile.Rank,
                 exp = profile.Exp,
                 need_exp = BattleResultRules.NeedExp(master, profile.Rank),
-                bonus_rate = 1,
-                reward_exp = exp,
-                reward_gold = gold,
-                reward_gacha_point = gachaPoint,
-                reward_fan = fans,
+                bonus_rate = BattleResultRules.BonusRate,
+                reward_exp = gain.Exp,
+                reward_gold = gain.Gold,
+                reward_gacha_point = gain.GachaPoint,
+                reward_fan = gain.Fans,
                 support_card_id = (int)battle.SupportUserCardId,
+                support_name = support.Name,
+                follow_type = (int)support.FollowType,
+                can_follow = support.CanFollow,
                 drops = drops,
             },
-            card_rewards = [.. battle.CardIds.Select(static id => new ResultCardReward { user_card_id = (int)id })],
+            card_rewards = cardRewards,
         });
     }
 

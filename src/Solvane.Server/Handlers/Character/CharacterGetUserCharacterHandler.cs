@@ -11,7 +11,7 @@ public sealed class CharacterGetUserCharacterHandler() : ApiHandler(ApiName.char
     public override ApiAnswer Handle(ApiCall call)
     {
         var list = StandingRows.Of(call, StandingKind.Character,
-            static (master, id) => master.master_character?.FirstOrDefault(c => c is not null && c.id == id)?.rank_growth_type ?? 0,
+            static (master, id) => master.master_character?.FirstOrDefault(c => c is not null && c.id == id) is { } c ? (c.rank_growth_type, c.rank_cap) : (0, 0),
             static (s, needFan) => new UserCharacter
             {
                 master_character_id = s.MasterId,

@@ -19,8 +19,19 @@ internal static class CollectionRules
     }
 
     /// <summary>The fan needed for the next rank on a growth curve; 0 when the curve has no row for the rank.</summary>
-    public static int NeedFan(MasterAllData master, int growthType, int rank) =>
-        master.master_fan_rank?.FirstOrDefault(r => r is not null && r.type == growthType && r.rank == rank)?.need_fan ?? 0;
+    /// <summary>The fans at which the rank after <paramref name="rank"/> begins; at the cap (or the curve's end), the rank's own.</summary>
+    public static int NeedFan(MasterAllData master, int growthType, int rank, int cap)
+    {
+        int? At(int r) => master.master_fan_rank?.FirstOrDefault(x => x is not null && x.type == growthType && x.rank == r)?.need_fan;
+        return (cap <= 0 || rank < cap ? At(rank + 1) : null) ?? At(rank) ?? 0;
+    }
+
+    public static int NeedFan(MasterAllData master, MasterCard? card, int rank) => NeedFan(master, card?.rank_growth_type ?? 0, rank, card?.rank_cap ?? 0);
+
+    public static int NeedFan(MasterAllData master, MasterCharacter? character, int rank) =>
+        NeedFan(master, character?.rank_growth_type ?? 0, rank, character?.rank_cap ?? 0);
+
+    public static int NeedFan(MasterAllData master, MasterBand? band, int rank) => NeedFan(master, band?.rank_growth_type ?? 0, rank, band?.rank_cap ?? 0);
 
     public static int MaxSkillLevel(MasterAllData master, int skillType) =>
         master.master_skill?.Where(s => s is not null && s.skill_type == skillType).Select(static s => s.skill_level).DefaultIfEmpty(1).Max() ?? 1;

@@ -39,6 +39,16 @@ public static class UserRules
     /// <summary>The most stamina a player of <paramref name="rank"/> holds by recovery.</summary>
     public static int StaminaMax(int rank) => 19 + Math.Max(1, rank);
 
+    /// <summary>The follow relation between two players as <paramref name="me"/> sees it.</summary>
+    public static GameData.FollowType Relation(IAccountReads accounts, long me, long other) =>
+        (accounts.IsFollowing(me, other), accounts.IsFollowing(other, me)) switch
+        {
+            (true, true) => GameData.FollowType.Mutual,
+            (true, false) => GameData.FollowType.MySelf,
+            (false, true) => GameData.FollowType.Partner,
+            _ => GameData.FollowType.None,
+        };
+
     /// <summary>A fresh record for a player that has none yet: full stamina and the starting medals.</summary>
     public static UserProfile NewProfile(long playerId, DateTimeOffset now) => new()
     {
