@@ -2,7 +2,9 @@
 using Response;
 using Solvane.EndToEnd.Tests.Startup;
 using Solvane.EndToEnd.Tests.WindowHost;
+using GameData;
 using Solvane.Game.App.Data;
+using Solvane.Game.App.Master;
 using R3;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Home;
@@ -15,8 +17,8 @@ namespace Solvane.EndToEnd.Tests.LiveFlow;
 
 /// <summary>
 /// Draws the result screen in the window host under Xvfb and keeps the frames (bin/…/captures/live-results-N.png):
-/// once the road reaches home the run opens the screen with a won full-combo result, captures it, presses
-/// Next and captures song select. Made on request:
+/// once the road reaches home the run opens the screen with a won full-combo result with two rank-ups, and captures
+/// the score page, the player growth mid-run and at its end, the card gauges mid-run and at their end, and song select. Made on request:
 /// <c>SOLVANE_CAPTURES=1 xvfb-run -a dotnet test tests/Solvane.EndToEnd.Tests --filter FullyQualifiedName~LiveResultCapture</c>.
 /// </summary>
 [Collection("startup road")]
@@ -38,8 +40,23 @@ public sealed class LiveResultCaptureTests() : StartupRoadTestBase("result-captu
         tap 818 170
         until-scene HomeScene 120
         until-scene LiveResultScene 60
-        wait 2
+        wait 3
         capture
+        tap 998 40
+        wait 2.2
+        capture
+        wait 5
+        capture
+        tap 998 40
+        wait 1.2
+        capture
+        wait 4
+        capture
+        tap 998 40
+        wait 1.5
+        capture
+        tap 568 110
+        wait 1.5
         tap 998 40
         until-scene LiveSelectMusicScene 60
         wait 2
@@ -47,32 +64,81 @@ public sealed class LiveResultCaptureTests() : StartupRoadTestBase("result-captu
         quit
         """;
 
-    [CaptureFact]
-    public void The_result_screen_and_its_way_to_song_select_are_captured()
+    /// <summary>
+    /// A won live of the main deck against the data the player has: two user ranks up with drops and a support
+    /// of another player, every card one album rank, one character rank and two band ranks up with a rank
+    /// reward, and a chart rank reward.
+    /// </summary>
+    private static void OpenWonResult()
     {
-        var frames = WindowScriptRun.Play(Game, Pack, "live-results", 7, Script, 2, _ =>
+        var users = UserDataManager.ExistingInstance!;
+        var master = MasterDataManager.ExistingInstance!;
+        var music = users.music.First(m => m.masterSong is not null);
+        var deck = users.deck[users.mainDeckIndex];
+        var setup = new LiveSetupData
         {
-            // once the home is up, the result screen opens over the road with a won full-combo result
+            masterMusicId = music.masterMusicId, playerDeck = deck, bgType = ScenarioTypes.BgType.Bg_003,
+            supportData = new SupportData { user_id = 2, user_name = "[ff0000]ほのか", master_card_id = deck.cardInfo[0]!.masterCardId, follow_type = 0 },
+        };
+        setup.backup = new LiveBackupData(setup.masterMusicId, deck.id);
+        var rank = users.user.rank;
+        int Need(int r) => master.GetUserRankById(r)?.need_exp ?? 0;
+        ResultFanRank Up(int growthType, int from, int by)
+        {
+            var to = from + by;
+            var start = master.GetFanRankByTypeAndRank(growthType, to)?.need_fan ?? 0;
+            var next = master.GetFanRankByTypeAndRank(growthType, to + 1)?.need_fan ?? start;
+            return new ResultFanRank { rank = to, fan = start + (next - start) / 2, need_fan = next, rank_rewards = [] };
+        }
+        var gold = master.masterAll.master_reward!.First(r => r.type == (int)RewardType.Gold);
+        var item = master.masterAll.master_reward!.First(r => r.type == (int)RewardType.Item);
+        var entries = deck.cardInfo.Select(c => c is null ? new ResultCardReward() : new ResultCardReward
+        {
+            user_card_id = (int)c.userCardId,
+            card = Up(c.master!.rank_growth_type, c.albumData?.rank ?? 1, 1),
+            chara = Up(c.charaData?.master?.rank_growth_type ?? 0, c.charaData?.rank ?? 1, 1),
+            band = Up(c.bandData?.master?.rank_growth_type ?? 0, c.bandData?.rank ?? 1, 2),
+        }).ToList();
+        entries[0].band!.rank_rewards = [new RewardData { title = gold.title, type = gold.type, any_id = gold.any_id, amount = gold.amount }];
+        var result = new SendResultData
+        {
+            result = LiveDataDef.EndJudge.Win, rank = GameData.MusicRewardRank.S, score = 1_234_567, maxCombo = 412,
+            perfectCount = 400, greatCount = 10, goodCount = 2, isFullCombo = true,
+        };
+        var response = new BattleSetResultForRewardResponse
+        {
+            result = 1,
+            music_reward = new ResultMusicReward { reward_ids = [] },
+            challenge_reward = new ResultChallengeReward { reward_ids = [] },
+            user_reward = new ResultUserReward
+            {
+                rank = rank + 2, exp = Need(rank + 2) + (Need(rank + 3) - Need(rank + 2)) * 2 / 3, need_exp = Need(rank + 3), bonus_rate = 1,
+                reward_exp = 180, reward_gold = 1100, reward_gacha_point = 10, reward_fan = 70, can_follow = true,
+                drops = [new ResultDrop { reward_id = item.id, amount = item.amount }, new ResultDrop { reward_id = gold.id, amount = gold.amount }],
+            },
+            card_rewards = entries,
+        };
+        // the screen's first-visit help was read before
+        PlayerPrefs.SetInt(Solvane.Game.Account.Help.TutorialFirstTransitionDialog.ReadKey(SceneName.LiveResultScene), 1);
+        LiveResultScene.ChangeScene(setup, result, response, () => AppSceneManager.Instance.DeleteScene(SceneName.HomeScene));
+    }
+
+    [CaptureFact]
+    public void The_result_pages_and_their_way_to_song_select_are_captured()
+    {
+        var frames = WindowScriptRun.Play(Game, Pack, "live-results", 7, Script, 8, _ =>
+        {
+            // once the home is up, the result screen opens over the road
             var opened = false;
             Observable.EveryUpdate().Where(_ => !opened && GameObject.FindFirstObjectByType<HomeScene>() is not null).Take(1).Subscribe(_ =>
             {
                 opened = true;
-                HttpApi.Instance.MusicGetUserMusic(() =>
-                {
-                    var music = UserDataManager.ExistingInstance!.music.First(m => m.masterSong is not null);
-                    var result = new SendResultData
-                    {
-                        result = LiveDataDef.EndJudge.Win, rank = GameData.MusicRewardRank.S, score = 1_234_567, maxCombo = 412,
-                        perfectCount = 400, greatCount = 10, goodCount = 2, isFullCombo = true,
-                    };
-                    LiveResultScene.ChangeScene(new LiveSetupData { masterMusicId = music.masterMusicId }, result,
-                        new BattleSetResultForRewardResponse { result = 1 }, () => AppSceneManager.Instance.DeleteScene(SceneName.HomeScene));
-                });
+                HttpApi.Instance.MusicGetUserMusic(OpenWonResult);
             });
         });
         var first = PngImage.Load(frames[0]);
-        // The navy stage and the pink Next button at the bottom right.
-        Assert.True(PngImage.Near(first.AtVirtual(20, 600), (0x14, 0x1a, 0x33), 20), $"stage {first.AtVirtual(20, 600)}");
+        // The off-white counts card and the pink Next button at the bottom right.
+        Assert.True(PngImage.Near(first.AtVirtual(300, 100), (0xf6, 0xf4, 0xff), 20), $"counts card {first.AtVirtual(300, 100)}");
         Assert.True(PngImage.Near(first.AtVirtual(960, 40), (0xff, 0x5a, 0x8a), 30), $"next {first.AtVirtual(960, 40)}");
     }
 }

@@ -1,6 +1,7 @@
 #if SOLVANE_DEBUG_TOOLS
 using Solvane.EndToEnd.Tests.Live;
 using Solvane.Game.App.Data;
+using Solvane.Game.App.Scene;
 using Solvane.Game.Live;
 using Solvane.Game.Live.Controller;
 using Solvane.Game.LiveFlow.Prepare;
@@ -10,7 +11,7 @@ namespace Solvane.EndToEnd.Tests.LiveFlow;
 
 /// <summary>
 /// A live opened on the embedded server and played by the automatic player ends, its result is accepted
-/// once, the result screen shows it, and Next reaches song select.
+/// once, the result screen shows it, and Next goes through the growth pages and the reward dialogs to song select.
 /// </summary>
 [Collection("startup road")]
 public sealed class LiveResultRoadTests() : LivePlayTestBase("live-result")
@@ -37,24 +38,43 @@ public sealed class LiveResultRoadTests() : LivePlayTestBase("live-result")
             if (LiveTask.timer?.isActive == true) player.BeforeFrame(1.0 / 60);
             Game.Host.Step();
         }
-        Game.Host.Step(5);
         var screen = Find<LiveResultScene>()!;
+        Until(() => screen.isSetUp, "the score page");
         Assert.Null(Find<LiveTask>());
         Assert.Equal(1, ResultCalls());
 
         var result = screen.param.resultData!;
         Assert.Equal((LiveDataDef.EndJudge.Win, notes, notes, true), (result.result, result.perfectCount, result.maxCombo, result.isFullCombo));
-        Assert.Equal(LiveResultScene.FormatScore(result.score), screen._scoreLabel!.text);
-        Assert.Equal("WIN", screen._outcomeLabel!.text);
-        Assert.True(screen._fullCombo!.activeSelf);
+        var score = screen._musicScore!;
+        Assert.Equal(LiveResultMusicScoreView.FormatScore(result.score), score._totalScoreLabel!.text);
+        Assert.Equal("ResultA_Logo_Winner", score._resultLogoSprite!.spriteName);
+        Assert.Equal(LiveResultMusicScoreView.RankSprite(result.rank), score._totalRankImage!.spriteName);
+        Assert.True(score._fullComboDisplay!.activeSelf);
         var reward = screen.param.response!.user_reward!;
-        Assert.Equal(goldBefore + reward.reward_gold, users.user.gold);
-        Assert.Equal(result.score, users.GetMusicById(setup.masterMusicId)!.bestScore);
+        Assert.Equal((reward.rank, reward.exp), (users.user.rank, users.user.exp));
+        Assert.True(users.user.gold >= goldBefore + reward.reward_gold);
 
-        screen.OnPushedNextButton();
-        screen.OnPushedNextButton();
-        Until(() => Find<LiveSelectMusicScene>() is not null && Find<LiveResultScene>() is null, "song select");
+        // Next through the pages, closing the reward dialogs as they come, to song select
+        var pages = new List<LiveResultScene.Page>();
+        var presses = 0;
+        while (Find<LiveSelectMusicScene>() is null)
+        {
+            Assert.True(DateTime.UtcNow < deadline.AddSeconds(60), $"song select did not open (pages {string.Join(", ", pages)})");
+            if (Find<Solvane.Game.Ui.GetItem.GetItemDialog>() is { } items) items.OnClickOkButton();
+            else if (Find<Solvane.Game.LiveFlow.Prepare.Dialogs.MusicAchieveDialog>() is { } achieve) achieve.OnClickOkButton();
+            else if (Find<Solvane.Game.LiveFlow.Prepare.Dialogs.ChallengeDialog>() is { } challenge) challenge.OnClickCloseButton();
+            else if (Find<LiveResultScene>() is { isMoving: false } s && UIManager.ExistingInstance!.isTouchEnable && presses < 12)
+            {
+                if (!pages.Contains(s.page)) pages.Add(s.page);
+                s.OnClickNextButton();
+                presses++;
+            }
+            Game.Host.Step(20);
+        }
+        Assert.Equal([LiveResultScene.Page.MusicScore, LiveResultScene.Page.UserGrowth, LiveResultScene.Page.CardGrowth], pages);
+        Until(() => Find<LiveResultScene>() is null, "the result screen gone");
         Assert.Equal(1, ResultCalls());
+        Assert.Equal(result.score, users.GetMusicById(setup.masterMusicId)!.bestScore);
     }
 }
 #endif

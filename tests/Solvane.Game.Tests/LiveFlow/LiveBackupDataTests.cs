@@ -1,12 +1,16 @@
 using GameData;
 using MasterData;
+using Response;
+using Solvane.Game.Live;
+using Solvane.Game.LiveFlow.Result;
 using Solvane.Game.Tests.Net;
 
 namespace Solvane.Game.Tests.LiveFlow;
 
 /// <summary>
 /// Cards 11 and 12 of characters 1 and 2 of band 5; card 11's album entry stands at its cap of 10, card 13
-/// (character 3, of no band record) has no album entry. Deck 2 holds 11, 12, an empty slot and 13.
+/// (character 3, of no band record) has no album entry. Deck 2 holds 11, 12, an empty slot and 13. The result's
+/// answer is written into the same data.
 /// </summary>
 public sealed class LiveBackupDataTests : NetTestBase
 {
@@ -81,5 +85,40 @@ public sealed class LiveBackupDataTests : NetTestBase
         Assert.Empty(backup.music.isClearChallenges);
         Assert.Empty(backup.cards);
         Assert.Equal(7, backup.user.rank);
+    }
+
+    private static ResultFanRank Fans(int rank, int fan) => new() { rank = rank, fan = fan, need_fan = fan + 10, rank_reward_progress = rank };
+
+    [Fact]
+    public void The_answer_writes_rank_experience_and_each_positions_fan_ranks_and_keeps_the_gold_totals()
+    {
+        var setup = new LiveSetupData { masterMusicId = 41, playerDeck = Users.deck[1] };
+        setup.backup = new LiveBackupData(41, 2);
+        var response = new BattleSetResultForRewardResponse
+        {
+            user_reward = new ResultUserReward { rank = 9, exp = 900, need_exp = 1000, reward_gold = 500 },
+            // a short list: the fourth position has no entry and keeps its values
+            card_rewards = [new() { card = Fans(10, 950), chara = Fans(5, 420), band = Fans(7, 790) }, new() { card = Fans(4, 260) }, new()],
+        };
+        LiveResultRewards.Apply(Users, setup, response);
+        Assert.Equal((9, 900, 1000, 1200), (Users.user.rank, Users.user.exp, Users.user.needExp, Users.user.gold));
+        Assert.Equal((10, 950, 960), (Users.albums[0].rank, Users.albums[0].fan, Users.albums[0].needFan));
+        Assert.Equal((5, 420), (Users.characters[0].rank, Users.characters[0].fan));
+        Assert.Equal((7, 790, 7), (Users.bands[0].rank, Users.bands[0].fan, Users.bands[0].rankRewardProgress));
+        Assert.Equal((4, 260), (Users.albums[1].rank, Users.albums[1].fan));
+        Assert.Equal((2, 50), (Users.characters[1].rank, Users.characters[1].fan));   // its entry has no character part
+        Assert.Equal(1, Users.characters[2].rank);
+    }
+
+    [Fact]
+    public void Awakenings_queue_for_owned_cards_only()
+    {
+        var setup = new LiveSetupData { masterMusicId = 41, playerDeck = Users.deck[1] };
+        setup.backup = new LiveBackupData(41, 2);
+        var response = new BattleSetResultForRewardResponse { card_rewards = [new() { can_break = true }, new() { can_break = true }, new() { can_break = true }, new()] };
+        Users.card.RemoveAt(1);   // card 102 is gone since the live
+        var queue = LiveResultRewards.BreakQueue(Users, setup, response);
+        Assert.Equal([101L], queue.Select(static d => d.cardData!.userCardId));
+        Assert.All(queue, static d => Assert.Equal(LiveResultRewards.DialogType.Break, d.type));
     }
 }
