@@ -62,6 +62,9 @@ public static class GameSceneCatalogue
             (SceneName.TutorialFirstBootScene, OnLayer(Account.Tutorial.TutorialFirstBootSceneContent.Build, UiLayers.Screen)),
             (SceneName.TutorialMovieScene, OnLayer(Account.Tutorial.TutorialMovieSceneContent.Build, UiLayers.Screen)),
             (SceneName.TutorialUserNameInputDialog, OnLayer(Account.Tutorial.TutorialUserNameInputDialogContent.Build, UiLayers.Screen)),
+            // the story's dialogs
+            (SceneName.ScenarioUnlockDialog, OnLayer(Story.Player.ScenarioUnlockDialogContent.Build, UiLayers.Dialog)),
+            (SceneName.ScenarioClearDialog, OnLayer(Story.Player.ScenarioClearDialogContent.Build, UiLayers.Dialog)),
 #if SOLVANE_DEBUG_TOOLS
             (SceneName.ServerSelector, Debug.ServerSelector.BuildScene),
 #endif
@@ -78,6 +81,7 @@ public static class GameSceneCatalogue
         StartupServices.ProductionDomain = serverRoot.AbsoluteUri;
         StartupServices.Api = new HttpApiStartup();
         App.Data.AnalyticsPort.Current = new App.Data.PlatformAnalyticsPort(new LocalAnalytics());
+        Account.GamesServicePort.Current = new Account.PlatformGamesServicePort(new LocalGamesService());
         BootScene.Init();
         engine.LoadFirstScene(nameof(SceneName.BootScene));
     }

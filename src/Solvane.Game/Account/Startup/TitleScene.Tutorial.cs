@@ -1,6 +1,10 @@
 using Solvane.Game.Account.Tutorial;
+using Solvane.Game.App.Asset;
 using Solvane.Game.App.Data;
+using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
+using Solvane.Game.App.Sound;
+using Solvane.Platform;
 
 namespace Solvane.Game.Account.Startup;
 
@@ -33,19 +37,19 @@ public sealed partial class TitleScene
                 StopAt(SceneName.TutorialCharaSelectScene);
                 break;
             case UserDataManager.TutorialProgress.Scenario1_1:
-                StopAt(SceneName.ScenarioAdventureScene);
+                OpenTutorialChapter(false);
                 break;
             case UserDataManager.TutorialProgress.Ingame:
-                StopAt(SceneName.ScenarioAdventureScene);
+                OpenTutorialChapter(false);
                 break;
             case UserDataManager.TutorialProgress.Scenario1_2:
-                StopAt(SceneName.ScenarioAdventureScene);
+                OpenTutorialChapter(true);
                 break;
             case UserDataManager.TutorialProgress.Scenario2:
-                StopAt(SceneName.ScenarioAdventureScene);
+                OpenTutorialChapter(false);
                 break;
             case UserDataManager.TutorialProgress.Scenario3:
-                StopAt(SceneName.ScenarioAdventureScene);
+                OpenTutorialChapter(false);
                 break;
             case UserDataManager.TutorialProgress.UserNameEntry:
                 TutorialUserNameInputDialog.Open(OnChangeCallBack);
@@ -54,4 +58,31 @@ public sealed partial class TitleScene
     }
 
     private static void StopAt(SceneName scene) => SceneRoadEnd.Reach(scene, nameof(TitleScene));
+
+    /// <summary>
+    /// The tutorial's story chapter of this step, after its voices. The title's music stops once the chapter
+    /// is up, so that it does not play on under the chapter's. A stored chapter list without this step's
+    /// chapter goes back to the character choice, which makes the list again.
+    /// </summary>
+    private void OpenTutorialChapter(bool isLiveEnd)
+    {
+        var users = UserDataManager.ExistingInstance;
+        var chapterId = users?.nextTutorialChapterId ?? UserDataManager.NoTutorialChapter;
+        if (chapterId == UserDataManager.NoTutorialChapter || MasterDataManager.Instance?.GetChapterById(chapterId) is null)
+        {
+            Log.Warning($"title: the stored tutorial chapters hold no chapter {chapterId} for this step; the character choice makes them again");
+            StopAt(SceneName.TutorialCharaSelectScene);
+            return;
+        }
+        if (AssetManager.ExistingInstance is not { } assets)
+        {
+            Log.Error("title: no asset manager to fetch the tutorial chapter's voices");
+            return;
+        }
+        StartCoroutine(assets.CoScenarioVoiceDownload(chapterId, () =>
+        {
+            SoundManager.ExistingInstance?.StopCommonBgm();
+            OnChangeCallBack();
+        }, isLiveEnd));
+    }
 }

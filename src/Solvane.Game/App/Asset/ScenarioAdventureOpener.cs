@@ -16,7 +16,10 @@ public static class ScenarioAdventureOpener
 
     private sealed class LoggingOpener : IScenarioAdventureOpener
     {
-        public void ChangeScene(long chapterId, bool isVoiceOn, bool isLiveEnd, bool isCardBreak, long breakUserCardId, long evenId, Action? onDelete) =>
+        public void ChangeScene(long chapterId, bool isVoiceOn, bool isLiveEnd, bool isCardBreak, long breakUserCardId, long evenId, Action? onDelete)
+        {
             Log.Warning($"stand-in: the story player is not built yet; chapter {chapterId} would open (voice {isVoiceOn}, live end {isLiveEnd})");
+            Scene.SceneRoadEnd.Reach(Scene.SceneName.ScenarioAdventureScene, nameof(AssetManager), (chapterId, isLiveEnd));
+        }
     }
 }

@@ -235,10 +235,15 @@ public sealed class AppSceneManager : Singleton<AppSceneManager>
         });
     }
 
-    /// <summary>Repeats the tutorial's story chapter after its voices are in place.</summary>
+    /// <summary>Releases the caller's chapter, then starts the tutorial's next chapter once its voices are in place.</summary>
     public void RepeatScenario(Action? onDeleteScene)
     {
         onDeleteScene?.Invoke();
-        TutorialChapterStarter.Current.StartTutorialChapter();
+        if (Asset.AssetManager.ExistingInstance is not { } assets || Data.UserDataManager.ExistingInstance is not { } users)
+        {
+            Log.Error("RepeatScenario: no asset manager or player data to start the next tutorial chapter");
+            return;
+        }
+        assets.StartCoroutine(assets.CoScenarioVoiceDownload(users.nextTutorialChapterId, null, false));
     }
 }

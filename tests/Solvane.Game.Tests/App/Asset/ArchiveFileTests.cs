@@ -81,6 +81,24 @@ public sealed class ArchiveFileTests : AssetTestBase
     }
 
     [Fact]
+    public void Repeating_the_tutorial_story_releases_the_caller_first_and_opens_the_next_chapter_after_its_voices()
+    {
+        var opener = new CountingOpener();
+        ScenarioAdventureOpener.Current = opener;
+        new GameObject("users").AddComponent<Solvane.Game.App.Data.UserDataManager>();
+        var master = new GameObject("master").AddComponent<MasterDataManager>();
+        master.masterAll.master_chapter = [new MasterData.MasterChapter { id = 102, asset_name = "ch102" }];
+        PlayerPrefs.SetInt(Solvane.Game.App.Data.UserDataManager.TUTORIAL_PROGRESS, (int)Solvane.Game.App.Data.UserDataManager.TutorialProgress.Scenario2);
+        PlayerPrefs.SetString(Solvane.Game.App.Data.UserDataManager.TUTORIAL_CHAPTER_IDS, "101,102,103");
+        PutArchive("tmp_vc_ch102.cpk", ("x.txt", "x"));
+        var order = new List<string>();
+        Solvane.Game.App.Scene.AppSceneManager.Instance.RepeatScenario(() => order.Add($"released, {opener.Opened.Count} opened"));
+        Step(3);
+        Assert.Equal(["released, 0 opened"], order);
+        Assert.Equal([102L], opener.Opened);
+    }
+
+    [Fact]
     public void The_boot_removes_temporary_archives_with_their_entries_and_keeps_the_rest()
     {
         foreach (var name in new[] { "tmp_vc_ch01.cpk", "scn_0001.cpk", "BGM_SYS.cpk", "SE_STG.cpk" })
