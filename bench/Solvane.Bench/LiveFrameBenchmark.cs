@@ -91,7 +91,7 @@ public class LiveFrameBenchmark
     /// A dense chart of about 1,600 judged notes over 150 s at 150 bpm: per two bars eight taps and flicks
     /// (some in pairs), a hold of a beat and a slide over a corner.
     /// </summary>
-    private static string MakeChart()
+    internal static string MakeChart()
     {
         var sb = new StringBuilder("#,1,title,bench\n#,2,artist,a\n#,3,mode,expert\n#,4,resolution,480\n#,5,bpm,150.00\n#,6,meter,4/4\n#,7,level,9\n" +
                                    "mm,ss,ms,meas,beat,tick,A,A_P,B,B_P,C,C_P,D,D_P,EXT1,EXT1_P\n");

@@ -121,36 +121,38 @@ public sealed class LiveEndCaptureTests() : StartupRoadTestBase("live-end-captur
     }
 
     [CaptureFact]
-    public void The_full_combo_win_and_the_draw_are_captured()
+    public void The_full_combo_win_is_captured() => Finish(Solvane.Game.Live.LiveDataDef.EndJudge.Win, "win");
+
+    [CaptureFact]
+    public void The_draw_is_captured() => Finish(Solvane.Game.Live.LiveDataDef.EndJudge.Draw, "draw");
+
+    /// <summary>The debug build's forced end after three seconds of song; the win with every note counted.</summary>
+    private void Finish(Solvane.Game.Live.LiveDataDef.EndJudge judge, string name)
     {
         const string rest = """
             until-scene LiveGameFinishPartScene 60
-            wait 1
+            wait 0.7
             capture
-            wait 1.5
+            wait 1.3
+            capture
+            wait 2
             capture
             quit
             """;
-        foreach (var (judge, name) in new[] { (Solvane.Game.Live.LiveDataDef.EndJudge.Win, "win"), (Solvane.Game.Live.LiveDataDef.EndJudge.Draw, "draw") })
-        {
-            // The debug build's forced end after three seconds of song; the win with every note counted.
-            var frames = WindowScriptRun.Play(Game, Pack, "live-end-" + name, 9, Road("live-pause-retire.txt") + rest, 3,
-                _ => Once(() => LiveTask.timer?.isActive == true && LiveTask.timer.time > 3, () =>
+        var frames = WindowScriptRun.Play(Game, Pack, "live-end-" + name, 9, Road("live-pause-retire.txt") + rest, 4,
+            _ => Once(() => LiveTask.timer?.isActive == true && LiveTask.timer.time > 3, () =>
+            {
+                var task = LiveTask.Find()!;
+                var data = LiveTask.ingameData!;
+                task.debugEndJudge = judge;
+                if (judge == Solvane.Game.Live.LiveDataDef.EndJudge.Win)
                 {
-                    var task = LiveTask.Find()!;
-                    var data = LiveTask.ingameData!;
-                    task.debugEndJudge = judge;
-                    if (judge == Solvane.Game.Live.LiveDataDef.EndJudge.Win)
-                    {
-                        data.comboNum = data.notesNum;
-                        data.rank = GameData.MusicRewardRank.S;
-                    }
-                    task.isForceEnd = true;
-                }));
-            Keep(frames, name);
-            Directory.Delete(Path.Combine(Game.Root, "captures"), recursive: true);
-            Directory.Delete(Path.Combine(Game.Root, "client"), recursive: true);
-        }
+                    data.comboNum = data.notesNum;
+                    data.rank = GameData.MusicRewardRank.S;
+                }
+                task.isForceEnd = true;
+            }));
+        Keep(frames, name);
     }
 }
 #endif

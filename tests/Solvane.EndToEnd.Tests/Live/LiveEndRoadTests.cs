@@ -74,8 +74,12 @@ public sealed class LiveEndRoadTests() : LiveSpineTestBase("live-end")
         PlayUntil(() => LiveTask.timer?.isActive == true, "the lead-in");
         Assert.Null(Find<LiveGameStartPartScene>());
         var player = new LiveAutoPlayer(Game.Engine, 0);
-        LiveGameFinishPartScene.SceneParam? finish = null;
-        PlayUntil(() => (finish ??= Find<LiveGameFinishPartScene>()?.sceneParam) is not null && Find<LiveResultScene>() is not null, "the result screen", player);
+        PlayUntil(() => Find<LiveGameFinishPartScene>()?.sceneParam is not null, "the finish", player);
+        var finish = Find<LiveGameFinishPartScene>()!.sceneParam;
+        // The win plays both finish movies, which show once both are ready.
+        PlayUntil(() => Find<FinishPartAnimController>()?._movCamera?.activeSelf == true, "the finish movies", seconds: 10);
+        Assert.True(Find<FinishPartAnimController>()!._mov!.IsPlaying());
+        PlayUntil(() => Find<LiveResultScene>() is not null, "the result screen");
         Assert.Equal((LiveDataDef.EndJudge.Win, true), (finish!.animationType, finish.isFullCombo));
         Assert.Equal(1, ResultCalls("is_win=1&is_clear=1&"));
         Game.Host.Step(3);

@@ -46,6 +46,9 @@ public sealed class LiveGameFinishPartScene : SceneStartUp
     public Animator? _animator;
     public FinishPartAnimController? _finishAnimController;
 
+    /// <summary>The rival leader's frame: shown when the rival's defeat picture is on show (a win).</summary>
+    public GameObject? _rivalLeaderFrame;
+
     /// <summary>Shown over the win when the live was a full combo.</summary>
     public GameObject? _fullComboMark;
 
@@ -95,6 +98,7 @@ public sealed class LiveGameFinishPartScene : SceneStartUp
         Show(_playerSub3Tex, p.playerSub3Tex);
         Show(_rivalLeaderTex, p.rivalLeaderTex);
         Show(_rivalLeaderTexDraw, p.rivalLeaderTex);
+        _rivalLeaderFrame?.SetActive(p.animationType == LiveDataDef.EndJudge.Win);
         _fullComboMark?.SetActive(p.isFullCombo && p.animationType == LiveDataDef.EndJudge.Win);
         _finishAnimController?.SetUp(p.animationType, p.isFullCombo, p.binder, p.leaderVoice, p.cheer, p.cue);
         var (jingle, flag) = FormOf(p.animationType);

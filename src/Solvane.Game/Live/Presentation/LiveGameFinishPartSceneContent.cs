@@ -1,5 +1,6 @@
 using Solvane.Game.App.Movie;
 using Solvane.Game.Ui;
+using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
 using Solvane.Protocol.BuiltIn;
 using static Solvane.Game.Live.Presentation.PresentationBuild;
@@ -34,27 +35,28 @@ public static class LiveGameFinishPartSceneContent
         var movCamera = Group(anim.transform, "MovCamera", 0, 0, 1);
         var movBack = UiBuild.Widget<UITexture>(movCamera.transform, "Mov1", UiRect.FullScreen, 1);
         movBack.alpha = 0.8f;
-        var movFront = UiBuild.Widget<UITexture>(movCamera.transform, "Mov2", new(0, 196, 448, 252), 40);
+        var movFront = UiBuild.Widget<UITexture>(movCamera.transform, "Mov2", new(0, 222, 384, 216), 40);
 
-        var playerLeader = Leader(anim.transform, "PlayerLeader", 460, PlayerColor, 10, out scene._playerLeaderTex);
-        var playerLose = Leader(anim.transform, "PlayerLeaderLose", 400, PlayerColor, 10, out scene._playerLeaderTexLose);
-        var rivalLeader = Leader(anim.transform, "RivalLeader", 360, RivalColor, 8, out scene._rivalLeaderTex);
-        var rivalDraw = Leader(anim.transform, "RivalLeaderDraw", 420, RivalColor, 8, out scene._rivalLeaderTexDraw);
+        var playerLeader = Leader(anim.transform, "PlayerLeader", 460, PlayerColor, 10, out scene._playerLeaderTex, out _);
+        var playerLose = Leader(anim.transform, "PlayerLeaderLose", 340, PlayerColor, 10, out scene._playerLeaderTexLose, out _);
+        var rivalLeader = Leader(anim.transform, "RivalLeader", 280, RivalColor, 8, out scene._rivalLeaderTex, out var rivalFrame);
+        scene._rivalLeaderFrame = rivalFrame.gameObject;
+        var rivalDraw = Leader(anim.transform, "RivalLeaderDraw", 420, RivalColor, 8, out scene._rivalLeaderTexDraw, out _);
 
         var subs = Group(anim.transform, "Subs", -360, -250, 20);
         var subTex = new UITexture[3];
         for (var i = 0; i < 3; i++) subTex[i] = Framed(subs.transform, "Sub" + (i + 1), (i - 1) * 128, 0, 112, PlayerColor, 21);
         (scene._playerSub1Tex, scene._playerSub2Tex, scene._playerSub3Tex) = (subTex[0], subTex[1], subTex[2]);
 
-        var win = Sprite(anim.transform, "WinCaption", LivePresentationSprites.Win, 250, 40, 300, 120, 30);
+        var win = Sprite(anim.transform, "WinCaption", LivePresentationSprites.Win, 300, 180, 300, 120, 30);
         var fullCombo = Sprite(win.transform, "FullCombo", LivePresentationSprites.FullCombo, 0, -90, 420, 80, 31);
         scene._fullComboMark = fullCombo.gameObject;
         var draw = Sprite(anim.transform, "DrawCaption", LivePresentationSprites.Draw, 0, 200, 300, 120, 30);
-        var lose = Sprite(anim.transform, "LoseCaption", LivePresentationSprites.Lose, 0, 200, 300, 120, 30);
+        var lose = Sprite(anim.transform, "LoseCaption", LivePresentationSprites.Lose, 40, 226, 300, 120, 30);
 
         var winClip = new AnimationClip { name = "Win", length = WIN_LENGTH };
-        Enter(winClip, playerLeader.name, -250, -80, 0);
-        Enter(winClip, rivalLeader.name, 330, -70, 0.2f);
+        Enter(winClip, playerLeader.name, -250, -100, 0);
+        Enter(winClip, rivalLeader.name, 370, -150, 0.2f);
         ShowFrom(winClip, win.name, 0.5f);
         Pop(winClip, win.name, 0.5f, 0.8f, 2.2f);
         ShowFrom(winClip, subs.name, 0.8f);
@@ -72,7 +74,7 @@ public static class LiveGameFinishPartSceneContent
         Pop(drawClip, draw.name, 0.5f, 0.8f, 2.2f);
 
         var loseClip = Other("Lose");
-        Enter(loseClip, playerLose.name, -260, -70, 0);
+        Enter(loseClip, playerLose.name, -270, 10, 0);
         Enter(loseClip, rivalLeader.name, 260, -40, 0.1f);
         ShowFrom(loseClip, lose.name, 0.5f);
         Pop(loseClip, lose.name, 0.5f, 0.8f, 1.6f);
@@ -111,11 +113,16 @@ public static class LiveGameFinishPartSceneContent
         }
     }
 
-    /// <summary>A leader's picture on a soft disc of the band's colour.</summary>
-    private static UIWidget Leader(Transform parent, string name, int size, Color colour, int depth, out UITexture? picture)
+    /// <summary>
+    /// A leader's picture. A defeat picture brings its own backdrop: it sits in a rounded frame of the band's
+    /// colour, which the cut-out art of the other forms goes without.
+    /// </summary>
+    private static UIWidget Leader(Transform parent, string name, int size, Color colour, int depth, out UITexture? picture, out UISprite frame)
     {
         var group = Group(parent, name, 0, 0, depth);
-        UiBuild.Shape(group.transform, "Disc", new(0, -size * 0.18f, size * 3 / 4, size * 3 / 4), depth, colour.WithAlpha(0.3f));
+        frame = DialogLook.Sprite(group.transform, "Frame", "Base_Panel", 0, 0, size + 20, size + 20, depth, colour);
+        frame.color = colour;
+        frame.gameObject.SetActive(name == "PlayerLeaderLose");
         picture = UiBuild.Widget<UITexture>(group.transform, "Picture", new(0, 0, size, size), depth + 1);
         return group;
     }

@@ -36,6 +36,7 @@ public static class LivePresentationContent
             number._atlas = atlas;
             number._prefix = "num_combo_";
             number._depth = 40;
+            number.figures = 1;
             number.scale = 2.2f;
             number.numberText = (3 - i).ToString(System.Globalization.CultureInfo.InvariantCulture);
             // Each digit is shown for its third of the count, hidden before and after.
