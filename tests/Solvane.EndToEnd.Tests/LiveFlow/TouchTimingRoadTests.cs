@@ -93,7 +93,7 @@ public sealed class TouchTimingRoadTests() : StartupRoadTestBase("timing")
     }
 
     [Fact]
-    public void A_late_player_measures_minus_five_and_measuring_again_at_it_keeps_it()
+    public void A_late_player_measures_minus_five_measuring_again_keeps_it_and_a_test_run_plays_the_sliders_value()
     {
         ReachTimingGame();
         var driver = new TouchTimingDriver(Game.Engine, 50);
@@ -107,9 +107,25 @@ public sealed class TouchTimingRoadTests() : StartupRoadTestBase("timing")
         Game.Step(20);
         Assert.Equal(-5, Find<TouchTimingSettingDialog>()!._sliderController!.adjustValue);
         Assert.All(driver.Runs[1], e => Assert.InRange(e, -10, 10));
+
+        // A test run plays the slider's value: two steps up bring the notes 20 ms earlier than at −5, so the late player is 20 ms late.
+        setting = Find<TouchTimingSettingDialog>()!;
+        setting._sliderController!.OnPlusButton();
+        setting._sliderController.OnPlusButton();
+        setting.OnTestPlayButton();
+        Until(() => Dialog(EStringTableText.Notice) is not null, "the test run's notice");
+        Assert.Equal(-3, Find<TouchTimingAdjustScene>()!.adjustVal);
+        Dialog(EStringTableText.Notice)!.OnClickLargeOne();
+        Play(driver, () => Dialog(EStringTableText.Decision) is not null, "the decision after the test run");
+        Assert.All(driver.Runs[2], e => Assert.InRange(e, 10, 30));
+        Game.Step(20);
+        Dialog(EStringTableText.Decision)!.OnClickLargeLeft();
+        Until(() => Find<TouchTimingSettingDialog>()?.IsInitialized == true, "the setting dialog at the tested value");
+        Game.Step(20);
+        Assert.Equal(-3, Find<TouchTimingSettingDialog>()!._sliderController!.adjustValue);
         Find<TouchTimingSettingDialog>()!.OnSaveButton();
         Until(() => SceneRoadEnd.Reached == SceneName.TutorialCharaSelectScene, "the character choice");
-        Assert.Equal(-5, PlayerPrefs.GetInt(PlayerPrefsInfo.TOUCH_TIMING_ADJUST_VALUE.key));
+        Assert.Equal(-3, PlayerPrefs.GetInt(PlayerPrefsInfo.TOUCH_TIMING_ADJUST_VALUE.key));
     }
 
     [Fact]
