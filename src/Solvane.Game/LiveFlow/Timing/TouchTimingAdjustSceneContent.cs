@@ -32,7 +32,8 @@ public static class TouchTimingAdjustSceneContent
         // Presses reach the lanes through the lane camera.
         if (stage.transform.parent?.GetComponent<Camera>() is { } laneCamera) laneCamera.useForEvents = true;
         var ui = UiBuild.Child(root.transform, "_ui");
-        var caption = UiBuild.Label(ui.transform, "Caption", new(0, Screen.height / 2f - 44, 400, 44), 20, "", 30, Color.white);
+        // Top left, clear of the lanes where the notes appear.
+        var caption = UiBuild.Label(ui.transform, "Caption", new(-Screen.width / 2f + 24 + 130, Screen.height / 2f - 44, 260, 44), 20, "", 30, Color.white);
         caption.effectStyle = UILabelEffect.Outline;
         caption.effectColor = UiBuild.Navy;
 
