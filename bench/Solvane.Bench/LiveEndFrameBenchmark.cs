@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Solvane.Game.Live;
-using Solvane.Game.Live.Chart;
 using Solvane.Game.Live.Controller;
 using Solvane.Game.Live.Presentation;
 using Solvane.Game.Live.Score;
@@ -32,33 +31,12 @@ public class LiveEndFrameBenchmark
     {
         _dataRoot = Path.Combine(Path.GetTempPath(), "solvane-bench", Guid.NewGuid().ToString("N"));
         _engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _dataRoot, Seed = 7 });
-        LiveGameSceneContent.Build(null!);
-        var live = GameObject.FindFirstObjectByType<LiveGameScene>()!;
-        live.enabled = false;
-        foreach (var layer in new[] { live._liveTask!.gameObject, live._bg, live._ui, live._cutin, live._effect }) layer?.SetActive(true);
-        _task = live._liveTask!;
-
         var data = new IngameData();
         data.initialize();
         data.musicData = new GameData.MusicData { _master = new MasterData.MasterMusic { basic_score = 500, difficult_id = 2 } };
         data.playerLifeMax = data.playerLife = 1_000_000f;
         data.rivalGhostData = new GhostNotesData(new GameData.GhostPlayData { perfect_cnt = 1 });
-        _timer = _task.gameObject.AddComponent<LiveTimer>();
-        _timer.SetUp(null);
-        LiveTask.AttachForTests(data, _timer, [new(), new(), new(), new()]);
-        var reader = _task._scoreDataManager!;
-        reader.SetUp();
-        if (!reader.ReadRecords(LiveFrameBenchmark.MakeChart(), data, -1, 0, 2000)) throw new InvalidOperationException("the benchmark chart does not read");
-        foreach (var record in reader.noteList.ToList())
-        {
-            reader.CreateNoteStream(record);
-            reader.CreateNote(record);
-        }
-        reader.SetSlideNoteNext();
-        data.notesNum = reader.spawnList.Count;
-        reader.GetComponent<NoteSpawnWatcher>()!.SetUp();
-        _task._uiController!.SetUp();
-        _task._uiController.ReserveRivalController();
+        (_task, _) = LiveFrameBenchmark.OpenStage(data, out _timer);
 
         _binder = BindMovies();
         var combo = _task._fullComboMov!;

@@ -34,13 +34,6 @@ public class LiveFrameBenchmark
     {
         _dataRoot = Path.Combine(Path.GetTempPath(), "solvane-bench", Guid.NewGuid().ToString("N"));
         _engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _dataRoot, Seed = 7 });
-        LiveGameSceneContent.Build(null!);
-        var live = GameObject.FindFirstObjectByType<LiveGameScene>()!;
-        // The screen's own start-up would load a live from a set-up record; this one is set up by hand.
-        live.enabled = false;
-        foreach (var layer in new[] { live._liveTask!.gameObject, live._bg, live._ui, live._cutin, live._effect }) layer?.SetActive(true);
-        var task = live._liveTask!;
-
         var data = new IngameData();
         data.initialize();
         data.musicData = new GameData.MusicData { _master = new MasterData.MasterMusic { basic_score = 500, difficult_id = 2 } };
@@ -49,25 +42,7 @@ public class LiveFrameBenchmark
         data.playerLifeMax = data.playerLife = 1_000_000f;
         data.rivalGhostData = new GhostNotesData(new GameData.GhostPlayData { perfect_cnt = 700, great_cnt = 200, good_cnt = 60, bad_cnt = 20, miss_cnt = 20 });
         data.isShowTapEffect = true;
-        _timer = task.gameObject.AddComponent<LiveTimer>();
-        _timer.SetUp(null);
-        LiveTask.AttachForTests(data, _timer, [new(), new(), new(), new()]);
-
-        // The chart's records and objects, made as the live's loading makes them.
-        var reader = task._scoreDataManager!;
-        reader.SetUp();
-        if (!reader.ReadRecords(MakeChart(), data, -1, 0, 2000)) throw new InvalidOperationException("the benchmark chart does not read");
-        foreach (var record in reader.noteList.ToList())
-        {
-            reader.CreateNoteStream(record);
-            reader.CreateNote(record);
-        }
-        reader.SetSlideNoteNext();
-        data.notesNum = reader.spawnList.Count;
-        if (data.notesNum < 1500) throw new InvalidOperationException($"the benchmark chart has {data.notesNum} notes");
-        reader.GetComponent<NoteSpawnWatcher>()!.SetUp();
-        task._uiController!.SetUp();
-        task._uiController.ReserveRivalController();
+        var (task, reader) = OpenStage(data, out _timer);
         task._monitorController?.SetUp();
         task._effectController?.SetUp();
 
@@ -85,6 +60,37 @@ public class LiveFrameBenchmark
         if (data.playerJudgeNum!.perfectNum < 20 || LiveTask.noteList!.Sum(l => l.Count(o => o.activeSelf)) < 10)
             throw new InvalidOperationException($"the live is not in play: {data.playerJudgeNum.perfectNum} Perfect {data.playerJudgeNum.missNum} Miss, active {LiveTask.noteList!.Sum(l => l.Count(o => o.activeSelf))}, clock {_timer.clockMs}, first {_presses.FirstOrDefault()}, points {string.Join(";", Input.laneTapPoints)}, notes {reader.spawnList.Count} spawned {reader.spawnList.Count(n => n.isActive)}");
         Console.WriteLine($"// live in play at {_timer.clockMs} ms: {data.playerJudgeNum.perfectNum} Perfect, {data.playerJudgeNum.missNum} Miss, score {data.playerScore}");
+    }
+
+    /// <summary>
+    /// The live screen shown by hand (its own start-up would load a live from a set-up record) with the
+    /// benchmark chart's notes made as the live's loading makes them and the play widgets set up.
+    /// </summary>
+    internal static (LiveTask Task, MusicScoreDataManager Reader) OpenStage(IngameData data, out LiveTimer timer)
+    {
+        LiveGameSceneContent.Build(null!);
+        var live = GameObject.FindFirstObjectByType<LiveGameScene>()!;
+        live.enabled = false;
+        foreach (var layer in new[] { live._liveTask!.gameObject, live._bg, live._ui, live._cutin, live._effect }) layer?.SetActive(true);
+        var task = live._liveTask!;
+        timer = task.gameObject.AddComponent<LiveTimer>();
+        timer.SetUp(null);
+        LiveTask.AttachForTests(data, timer, [new(), new(), new(), new()]);
+        var reader = task._scoreDataManager!;
+        reader.SetUp();
+        if (!reader.ReadRecords(MakeChart(), data, -1, 0, 2000)) throw new InvalidOperationException("the benchmark chart does not read");
+        foreach (var record in reader.noteList.ToList())
+        {
+            reader.CreateNoteStream(record);
+            reader.CreateNote(record);
+        }
+        reader.SetSlideNoteNext();
+        data.notesNum = reader.spawnList.Count;
+        if (data.notesNum < 1500) throw new InvalidOperationException($"the benchmark chart has {data.notesNum} notes");
+        reader.GetComponent<NoteSpawnWatcher>()!.SetUp();
+        task._uiController!.SetUp();
+        task._uiController.ReserveRivalController();
+        return (task, reader);
     }
 
     /// <summary>
