@@ -6,7 +6,7 @@ namespace Solvane.Platform.MonoGame;
 /// Textures on the GPU and text measured with the font that draws it. Textures are kept with premultiplied
 /// alpha, as the renderer blends. Call on the main thread (it owns the GL context).
 /// </summary>
-internal sealed class MonoGameGraphics : IGraphicsBackend
+internal sealed class MonoGameGraphics : IGraphicsBackend, ITexturePixelSource
 {
     private readonly GraphicsDevice _device;
     private readonly FontBook _fonts;
@@ -70,6 +70,25 @@ internal sealed class MonoGameGraphics : IGraphicsBackend
         if (texture.IsReleased) return;
         (texture.BackendHandle as Texture2D)?.Dispose();
         texture.MarkReleased();
+    }
+
+    /// <summary>Reads a texture's pixels back from the GPU, with its alpha taken out again (the sepia copies need them).</summary>
+    public bool TryGetPixels(Texture texture, out byte[] rgba)
+    {
+        rgba = [];
+        if (texture.BackendHandle is not Texture2D t || t.IsDisposed || t.Format != SurfaceFormat.Color) return false;
+        var px = new byte[t.Width * t.Height * 4];
+        t.GetData(px);
+        for (var i = 0; i < px.Length; i += 4)
+        {
+            var a = px[i + 3];
+            if (a is 0 or 255) continue;
+            px[i] = (byte)Math.Min(255, (px[i] * 255 + a / 2) / a);
+            px[i + 1] = (byte)Math.Min(255, (px[i + 1] * 255 + a / 2) / a);
+            px[i + 2] = (byte)Math.Min(255, (px[i + 2] * 255 + a / 2) / a);
+        }
+        rgba = px;
+        return true;
     }
 
     public System.Numerics.Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => _fonts.Measure(text, fontSize);

@@ -30,6 +30,9 @@ public sealed class BundleAssetContext
     /// <summary>A further field of the asset's entry, or null.</summary>
     public JsonElement? Field(string name) => _extra.TryGetValue(name, out var v) ? v : null;
 
+    /// <summary>Another asset of the same bundle by name (read once and kept by the bundle), or null.</summary>
+    public object? LoadOtherAsset(string assetName, Type type) => _bundle.isUnloaded ? null : _bundle.LoadAsset(assetName, type);
+
     /// <summary>Reads a file of the bundle (a bare name), or null when the bundle lacks it.</summary>
     public byte[]? ReadFile(string fileName) => _bundle.ReadFile(fileName);
 

@@ -16,7 +16,7 @@ public static class BundleAssetReaders
         ["bytes"] = ReadText,
         ["composition"] = ReadText,
         ["atlas"] = ReadAtlas,
-        ["template"] = c => c.ReadFile(c.file) is { } b ? ObjectTemplate.Parse(c.assetName, b) : null,
+        ["template"] = c => c.ReadFile(c.file) is { } b ? ObjectTemplate.Parse(c.assetName, b, c.LoadOtherAsset) : null,
         ["manifest"] = c => c.ReadFile(c.file) is { } b ? AssetBundleManifest.Parse(b, Log.Warning) : null,
     };
 

@@ -9,18 +9,24 @@ namespace Solvane.Platform;
 /// </summary>
 public sealed class ObjectTemplate
 {
-    private ObjectTemplate(string name, Node root)
+    private readonly Func<string, Type, object?>? _bundleAsset;
+
+    private ObjectTemplate(string name, Node root, Func<string, Type, object?>? bundleAsset)
     {
         this.name = name;
         Root = root;
+        _bundleAsset = bundleAsset;
     }
 
     public string name { get; }
 
     internal Node Root { get; }
 
-    /// <summary>Reads a template's JSON (see docs/formats.md); throws <see cref="FormatException"/> when it is not one.</summary>
-    public static ObjectTemplate Parse(string name, ReadOnlySpan<byte> json)
+    /// <summary>
+    /// Reads a template's JSON (see docs/formats.md); throws <see cref="FormatException"/> when it is not one.
+    /// <paramref name="bundleAsset"/> finds other assets of the template's bundle by name (atlases, textures).
+    /// </summary>
+    public static ObjectTemplate Parse(string name, ReadOnlySpan<byte> json, Func<string, Type, object?>? bundleAsset = null)
     {
         try
         {
@@ -28,7 +34,7 @@ public sealed class ObjectTemplate
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("root", out var node))
                 throw new FormatException("a template needs a root object");
-            return new ObjectTemplate(name, ReadNode(node));
+            return new ObjectTemplate(name, ReadNode(node), bundleAsset);
         }
         catch (JsonException ex)
         {
@@ -44,7 +50,7 @@ public sealed class ObjectTemplate
     public GameObject Instantiate(Transform? parent = null)
     {
         var root = new GameObject(Root.Name);
-        var context = new TemplateReadContext(root);
+        var context = new TemplateReadContext(root, _bundleAsset);
         Build(root, Root, context);
         if (parent is not null) root.transform.SetParent(parent, false);
         context.RunAfterBuild();

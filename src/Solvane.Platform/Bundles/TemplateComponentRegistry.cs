@@ -9,7 +9,7 @@ namespace Solvane.Platform;
 /// </summary>
 public static class TemplateComponentRegistry
 {
-    private static readonly Dictionary<string, Action<GameObject, JsonElement, TemplateReadContext>> Readers = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Action<GameObject, JsonElement, TemplateReadContext>> Readers = WidgetTemplateReaders.Defaults();
 
     /// <summary>Registers (or replaces) the reader of a component name: it adds the component to the object and reads its data.</summary>
     public static void Register(string componentName, Action<GameObject, JsonElement, TemplateReadContext> reader)

@@ -19,6 +19,7 @@ public sealed class UILabel : UIWidget
     private int _spacingY;
     private int _maxLineCount;
     private bool _supportEncoding = true;
+    private int _visibleCount = -1;
     private bool _dirty = true;
     private bool _applyingSize;
 
@@ -84,6 +85,17 @@ public sealed class UILabel : UIWidget
     {
         get => _supportEncoding;
         set { if (_supportEncoding == value) return; _supportEncoding = value; _dirty = true; }
+    }
+
+    /// <summary>
+    /// How many text units (16-bit characters of <see cref="text"/>, codes included) are drawn; −1 draws all.
+    /// The layout is that of the whole text, so typing a text out moves nothing and allocates nothing; a
+    /// surrogate pair is drawn only once both of its halves are counted.
+    /// </summary>
+    public int visibleCount
+    {
+        get => _visibleCount;
+        set => _visibleCount = Math.Max(-1, value);
     }
 
     /// <summary>The font size used after shrinking.</summary>
@@ -390,9 +402,16 @@ public sealed class UILabel : UIWidget
         for (var i = 0; i < _runs.Count; i++)
         {
             var r = _runs[i];
+            var length = r.length;
+            if (_visibleCount >= 0)
+            {
+                length = Math.Min(length, _visibleCount - r.start);
+                if (length > 0 && char.IsHighSurrogate(_text[r.start + length - 1])) length--;
+                if (length <= 0) continue;
+            }
             var p = origin + ex * r.x - ey * r.y;
             var c = r.hasColor ? new Color(r.color.r, r.color.g, r.color.b, r.color.a * finalColor.a) : finalColor;
-            list.Text(_text, r.start, r.length, p, _printedFontSize, c, effect, effectTint, scale, rotation);
+            list.Text(_text, r.start, length, p, _printedFontSize, c, effect, effectTint, scale, rotation);
         }
     }
 
