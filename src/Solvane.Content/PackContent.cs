@@ -1,5 +1,4 @@
 using System.Text;
-using GameData;
 using MasterData;
 using SkiaSharp;
 using Solvane.Content.Audio;
@@ -11,7 +10,6 @@ using Solvane.Content.Text;
 using Solvane.Content.World;
 using Solvane.Protocol.BuiltIn;
 using Solvane.Protocol.Files;
-using ScenarioTypes;
 
 namespace Solvane.Content;
 
@@ -19,7 +17,7 @@ namespace Solvane.Content;
 /// Generates every file of a pack into memory. Each generator is a job that adds its own files; jobs run in
 /// parallel, and since each job's output depends only on the seed, the pack is the same however they interleave.
 /// </summary>
-public sealed class PackContent
+public sealed partial class PackContent
 {
     public static readonly string[] Variants = ["hd", "sd"];
 
@@ -67,6 +65,8 @@ public sealed class PackContent
             ("live sounds", LiveSoundJob),
             ("charts", ChartJob),
             ("story", StoryJob),
+            ("story screen", StoryScreenJob),
+            ("story sounds", StorySoundJob),
             ("shop pictures", ShopJob),
             ("band pictures", BandJob),
             ("movies", MovieJob),
@@ -80,6 +80,7 @@ public sealed class PackContent
         }
         foreach (var song in Roster.Songs.Where(s => Master.master_song!.Any(m => m.id == s.Id))) jobs.Add(($"song {song.CriSheet}", () => SongJob(song)));
         foreach (var c in Master.master_character!) jobs.Add(($"voices {c.asset_name}", () => CharacterJob(c)));
+        foreach (var p in StoryCast.Pictured(StoryCharacters)) jobs.Add(($"story picture {p.Picture}_{p.Costume:00}", () => StoryPictureJob(p.Number, p.Picture, p.Costume, p.Look)));
         foreach (var c in Master.master_character!) jobs.Add(($"live pictures {c.asset_name}", () => LiveCharacterArtJob(c)));
         foreach (var card in _world.Cards.Where(c => c.Rarity == 3)) jobs.Add(($"sr cut-in {card.Asset}", () => SrCutinJob(card)));
         jobs.Add(("skill backgrounds", SkillBackgroundJob));
@@ -220,35 +221,6 @@ public sealed class PackContent
         var a = ArrangementOf(song);
         var band = Master.master_band!.First(b => b.id == song.BandId);
         return ChartWriter.Write(song.Title, band.name!, d, a, ChartGenerator.Generate(a, d));
-    }
-
-    private void StoryJob()
-    {
-        foreach (var ch in _world.Chapters)
-        {
-            var lines = new List<ScenarioData> { new() { bgm = 1 + (int)(ch.Id % 29), arg1 = ch.Background } };
-            var i = 0;
-            foreach (var (speaker, text) in ch.Lines)
-            {
-                i++;
-                lines.Add(speaker == 0
-                    ? new ScenarioData { cmd = (int)CommandType.Monologue, msg = text }
-                    : new ScenarioData { cmd = (int)CommandType.CharaMsg, msg = text, arg1 = (int)speaker, vc = ch.Voiced ? $"vc_{ch.Asset}_{i:D2}" : null, se1 = i == 1 ? 1 : 0 });
-            }
-            lines.Add(new ScenarioData { cmd = (int)CommandType.Msg, msg = "（つづく）" });
-            var name = "scn_" + ch.Asset;
-            AddBundle(name, "", [BundleWriter.Text(name, ".json", ScenarioWriter.Write(lines))]);
-            if (!ch.Voiced) continue;
-            var cues = new List<CueSpec>();
-            i = 0;
-            foreach (var (speaker, text) in ch.Lines)
-            {
-                i++;
-                if (speaker == 0) continue;
-                cues.Add(new CueSpec($"vc_{ch.Asset}_{i:D2}", SoundLibrary.Syllables(Seed, ch.Asset + i, Pitch(speaker), Math.Clamp(text.Length / 5, 3, 8)), Category: "voice"));
-            }
-            AddSheetArchive("tmp_vc_" + ch.Asset, cues);
-        }
     }
 
     private static float Pitch(long characterId) => 220f + characterId * 37 % 120;

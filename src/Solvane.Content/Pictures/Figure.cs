@@ -8,9 +8,9 @@ namespace Solvane.Content.Pictures;
 /// </summary>
 public static class Figure
 {
-    private static readonly SKColor Skin = SKColor.Parse("#ffe6d8");
-    private static readonly SKColor SkinShade = SKColor.Parse("#f7c9b6");
-    private static readonly SKColor Line = SKColor.Parse("#3a2440");
+    internal static readonly SKColor Skin = SKColor.Parse("#ffe6d8");
+    internal static readonly SKColor SkinShade = SKColor.Parse("#f7c9b6");
+    internal static readonly SKColor Line = SKColor.Parse("#3a2440");
 
     /// <summary>Draws the figure so that its head sits in the upper part of <paramref name="box"/>.</summary>
     public static void Paint(SKCanvas canvas, SKRect box, FigureLook look)
@@ -170,7 +170,7 @@ public static class Figure
         }
     }
 
-    private static void Fringe(SKCanvas canvas, float cx, float cy, float u, FigureLook look)
+    internal static void Fringe(SKCanvas canvas, float cx, float cy, float u, FigureLook look)
     {
         using var hair = Draw.Vertical(new SKRect(cx - 24 * u, cy - 26 * u, cx + 24 * u, cy), Palette.Lighten(look.Hair, 0.15f), look.Hair);
         using var path = new SKPath();

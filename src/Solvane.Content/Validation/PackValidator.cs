@@ -37,8 +37,9 @@ public static partial class PackValidator
         return problems;
     }
 
-    private sealed partial class Run(string pack, List<string> problems)
+    private sealed partial class Run(string pack, List<string> problems) : IStoryPack
     {
+        private int _backgrounds;
         private readonly Dictionary<string, HashSet<string>?> _bundleAssets = new(StringComparer.Ordinal);
         private readonly Dictionary<string, HashSet<string>?> _archiveFiles = new(StringComparer.Ordinal);
         private string BundleDir => Path.Combine(pack, PackLayout.Bundles);
@@ -307,11 +308,10 @@ public static partial class PackValidator
             foreach (var ch in m.master_chapter!)
             {
                 Asset("scn_" + ch.asset_name, "scn_" + ch.asset_name, $"chapter {ch.id}");
-                if (File.Exists(Path.Combine(BundleDir, "scn_" + ch.asset_name)) && ReadBundleText("scn_" + ch.asset_name, "scn_" + ch.asset_name) is { } script)
-                    foreach (var p in StoryChecks.Script(Encoding.UTF8.GetBytes(script)))
-                        problems.Add($"chapter {ch.id}: {p}");
                 if (ch.is_voice && !_archiveFiles.ContainsKey($"tmp_vc_{ch.asset_name}.cpk")) problems.Add($"chapter {ch.id}: voice archive tmp_vc_{ch.asset_name}.cpk is missing");
             }
+            _backgrounds = backgrounds;
+            problems.AddRange(StoryChecks.Problems(m, this));
             foreach (var tip in m.info_tips!.Where(t => !string.IsNullOrEmpty(t.img_asset_name))) Asset(tip.img_asset_name!, tip.img_asset_name!, $"tip {tip.id}");
             foreach (var g in m.master_gacha_series!) Asset(g.asset_name + ".hd", g.asset_name!, $"gacha {g.id}");
             foreach (var i in m.master_item!) Asset("item_icon.hd", i.icon_file_name!, $"item {i.id}");
@@ -396,6 +396,39 @@ public static partial class PackValidator
                 if (acb.cues.All(c => c.name != n)) problems.Add($"{who}: cue sheet {sheet} has no cue {n}");
             return acb;
         }
+
+        public byte[]? Script(string asset) =>
+            File.Exists(Path.Combine(BundleDir, asset)) && ReadBundleText(asset, asset) is { } text ? Encoding.UTF8.GetBytes(text) : null;
+
+        public bool HasAsset(string bundle, string asset) => _bundleAssets.TryGetValue(bundle, out var assets) && assets?.Contains(asset) != false;
+
+        public IReadOnlySet<string>? AtlasSprites(string bundle, string atlas)
+        {
+            if (!HasAsset(bundle, atlas) || ReadBundleText(bundle, atlas) is not { } json) return null;
+            using var doc = JsonDocument.Parse(json);
+            return doc.RootElement.GetProperty("sprites").EnumerateArray().Select(x => x.GetProperty("name").GetString() ?? "").ToHashSet(StringComparer.Ordinal);
+        }
+
+        public IReadOnlySet<string>? Cues(string sheet)
+        {
+            if (!_archiveFiles.TryGetValue(sheet + ".cpk", out var files) || files is null || !files.Contains(sheet + ".acb")) return null;
+            var acb = CueSheetFile.Parse(ReadZip(File.ReadAllBytes(Path.Combine(ArchiveDir, sheet + ".cpk")), sheet + ".acb")!);
+            return acb.cues.Select(c => c.name).ToHashSet(StringComparer.Ordinal);
+        }
+
+        public Protocol.Story.CharaTypeTable? CharacterTable
+        {
+            get
+            {
+                var root = Path.Combine(pack, ResourceFiles.Folder);
+                var file = ResourceFiles.Candidates(ResourceKind.Text, Protocol.Story.CharaTypeTable.ResourceName).Select(c => Path.Combine(root, c)).FirstOrDefault(File.Exists);
+                return file is null ? null : Protocol.Story.CharaTypeTable.Read(File.ReadAllText(file), out _);
+            }
+        }
+
+        public int Backgrounds => _backgrounds;
+
+        public int LinesOf(string text, int fontSize, int width) => StoryChecks.WrappedLines(text, fontSize, width);
 
         private string? ReadBundleText(string bundle, string asset)
         {

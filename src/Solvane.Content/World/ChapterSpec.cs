@@ -1,5 +1,6 @@
+using Solvane.Content.Story;
+
 namespace Solvane.Content.World;
 
-/// <summary>A story chapter with the lines of its script (speaker character id or 0 for narration, text).</summary>
-public sealed record ChapterSpec(long Id, string Asset, string Title, int Category, long TargetId, bool Voiced,
-    IReadOnlyList<(long Speaker, string Text)> Lines, int Background);
+/// <summary>A story chapter with its script (and, for a voiced one, its voice cues).</summary>
+public sealed record ChapterSpec(long Id, string Asset, string Title, int Category, long TargetId, bool Voiced, ScriptBuilder Script);

@@ -97,7 +97,7 @@ public sealed partial class WorldBuilder
 
         BuildCards(m, characters, reduced);
         Music(m, songs, bands);
-        Story(m, bands, characters, songs);
+        Story(m, bands, characters, songs, reduced ? 6 : 73);
         StoryRewards(m, reduced);
         Shops(m, bands);
         Missions(m);

@@ -125,6 +125,28 @@ public sealed class UILabel : UIWidget
         }
     }
 
+    /// <summary>The drawn part of the text within <see cref="visibleCount"/>, without codes (for tests and tools).</summary>
+    public string visibleText
+    {
+        get
+        {
+            EnsureLayout();
+            var sb = new System.Text.StringBuilder();
+            foreach (var r in _runs)
+                if (ShownLength(r) is var n and > 0) sb.Append(_text, r.start, n);
+            return sb.ToString();
+        }
+    }
+
+    // How much of a run the shown units reach; a surrogate pair shows only whole.
+    private int ShownLength(in UILabelRun r)
+    {
+        if (_visibleCount < 0) return r.length;
+        var length = Math.Min(r.length, _visibleCount - r.start);
+        if (length > 0 && char.IsHighSurrogate(_text[r.start + length - 1])) length--;
+        return length;
+    }
+
     /// <summary>Width and height the text takes on one line at the label's font size, without wrapping.</summary>
     public Vector2 CalculatePrintedSize(string value)
     {
@@ -402,13 +424,8 @@ public sealed class UILabel : UIWidget
         for (var i = 0; i < _runs.Count; i++)
         {
             var r = _runs[i];
-            var length = r.length;
-            if (_visibleCount >= 0)
-            {
-                length = Math.Min(length, _visibleCount - r.start);
-                if (length > 0 && char.IsHighSurrogate(_text[r.start + length - 1])) length--;
-                if (length <= 0) continue;
-            }
+            var length = ShownLength(r);
+            if (length <= 0) continue;
             var p = origin + ex * r.x - ey * r.y;
             var c = r.hasColor ? new Color(r.color.r, r.color.g, r.color.b, r.color.a * finalColor.a) : finalColor;
             list.Text(_text, r.start, length, p, _printedFontSize, c, effect, effectTint, scale, rotation);

@@ -23,6 +23,7 @@ public static class BuiltInResources
     public const string NumberAtlasNavy = "Atlas/NumberAtlas_Navy";
     public const string SystemEffects = "SE_SYS";
     public const string FirstLoadMusic = "FIRST_LOAD";
+    public const string AdventureAtlas = "Atlas/AdventureAtlas";
 
     /// <summary>A band's character atlas of the download screen ({0} is the band's asset name).</summary>
     public const string DownloadAtlas = "Download/{0}/DownloadAtlas_{0}";
@@ -47,6 +48,8 @@ public static class BuiltInResources
         (ResourceKind.Atlas, NumberAtlasNavy),
         (ResourceKind.CueSheet, SystemEffects),
         (ResourceKind.CueSheet, FirstLoadMusic),
+        (ResourceKind.Atlas, AdventureAtlas),
+        (ResourceKind.Text, Story.CharaTypeTable.ResourceName),
     ];
 
     /// <summary>Every resource of one band.</summary>

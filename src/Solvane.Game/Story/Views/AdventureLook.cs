@@ -8,7 +8,7 @@ namespace Solvane.Game.Story.Views;
 public static class AdventureLook
 {
     /// <summary>The built-in atlas of the story's windows, balloons, icons and buttons.</summary>
-    public const string AtlasName = "Atlas/AdventureAtlas";
+    public const string AtlasName = Solvane.Protocol.BuiltIn.BuiltInResources.AdventureAtlas;
 
     /// <summary>Distance between two stage positions; position 4 stands at the centre.</summary>
     public const float PositionSpacing = 142f;
