@@ -159,9 +159,11 @@ public sealed class FormatRoundTripTests(ReducedPackFixture pack)
     [Fact]
     public void Story_scripts_are_json_with_a_data_list()
     {
-        var bundle = File.ReadAllBytes(pack.PathOf(PackLayout.Bundle("scn_band01_ep01_01")));
-        using var doc = JsonDocument.Parse(Entry(bundle, "scn_band01_ep01_01.json"));
+        var bundle = File.ReadAllBytes(pack.PathOf(PackLayout.Bundle("scn_band01_ep00_01")));
+        using var doc = JsonDocument.Parse(Entry(bundle, "scn_band01_ep00_01.json"));
         var lines = doc.RootElement.GetProperty("data_list").EnumerateArray().ToList();
-        Assert.Contains(lines, l => l.GetProperty("cmd").GetInt32() == 16 && l.TryGetProperty("vc", out _) && l.GetProperty("msg").GetString()!.Length > 0);
+        // speech of a voiced chapter carries its voice cue; keys at their default are left out
+        Assert.Contains(lines, l => l.GetProperty("cmd").GetInt32() is 6 or 16 && l.TryGetProperty("vc", out _) && l.GetProperty("msg").GetString()!.Length > 0);
+        Assert.All(lines, l => Assert.False(l.TryGetProperty("arg8", out var a) && a.GetInt32() == 0));
     }
 }

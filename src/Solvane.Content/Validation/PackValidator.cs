@@ -426,7 +426,7 @@ public static partial class PackValidator
             }
         }
 
-        public int Backgrounds => _backgrounds;
+        public int BackgroundCount => _backgrounds;
 
         public int LinesOf(string text, int fontSize, int width) => StoryChecks.WrappedLines(text, fontSize, width);
 

@@ -23,7 +23,7 @@ public interface IStoryPack
 
     CharaTypeTable? CharacterTable { get; }
 
-    int Backgrounds { get; }
+    int BackgroundCount { get; }
 
     /// <summary>How many lines a text takes at a font size in a width (the pack's font).</summary>
     int LinesOf(string text, int fontSize, int width);
@@ -101,7 +101,7 @@ public static class StoryChecks
         }
         void Background(int bg)
         {
-            if (bg < 1 || bg > pack.Backgrounds) problems.Add($"{who}: background {bg} is not in the pack (1 to {pack.Backgrounds})");
+            if (bg < 1 || bg > pack.BackgroundCount) problems.Add($"{who}: background {bg} is not in the pack (1 to {pack.BackgroundCount})");
         }
         void Chara(int chara, int costume, int face)
         {

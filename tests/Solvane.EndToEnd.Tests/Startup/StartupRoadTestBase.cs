@@ -32,8 +32,11 @@ public abstract class StartupRoadTestBase(string name) : IAsyncLifetime
             o.DeviceModel = deviceModel;
             o.UrlOpener = urlOpener;
             configure?.Invoke(o);
-        });
+        }, Scenes);
     }
+
+    /// <summary>Screens a test adds to the game's catalogue (those the game does not list yet).</summary>
+    protected virtual void Scenes(SceneCatalogue catalogue) { }
 
     /// <summary>Steps until the condition holds, for at most ten minutes of game time and one of real time.</summary>
     protected void Until(Func<bool> condition, string what) => Game.Until(condition, what);
