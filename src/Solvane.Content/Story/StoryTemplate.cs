@@ -43,17 +43,12 @@ public static class StoryTemplate
 
     private static void Node(Utf8JsonWriter w, string name, float x, float y)
     {
-        w.WriteStartObject();
-        w.WriteString("name", name);
-        w.WriteStartArray("position");
-        w.WriteNumberValue(x);
-        w.WriteNumberValue(y);
-        w.WriteNumberValue(0);
-        w.WriteEndArray();
+        Named(w, name, x, y);
         w.WriteEndObject();
     }
 
-    private static void Sprite(Utf8JsonWriter w, string name, float x, float y, string atlas, string sprite, int width, int height, int depth)
+    // Opens a node with its name and position.
+    private static void Named(Utf8JsonWriter w, string name, float x, float y)
     {
         w.WriteStartObject();
         w.WriteString("name", name);
@@ -62,6 +57,11 @@ public static class StoryTemplate
         w.WriteNumberValue(y);
         w.WriteNumberValue(0);
         w.WriteEndArray();
+    }
+
+    private static void Sprite(Utf8JsonWriter w, string name, float x, float y, string atlas, string sprite, int width, int height, int depth)
+    {
+        Named(w, name, x, y);
         w.WriteStartArray("components");
         w.WriteStartObject();
         w.WriteString("type", "UISprite");

@@ -7,12 +7,11 @@ using Solvane.Platform;
 namespace Solvane.Game.Story.Views;
 
 /// <summary>The animated background of a cut-in; the last type asked for is not loaded again.</summary>
-public sealed class AdventureCutinBg : Behaviour
+public sealed class AdventureCutinBg : UIAssetbundleBase
 {
     public const string CUTIN_BG_FILE_FMT = "tex_adv_cutinbg_{0:000}";
 
     public UISprite? _sprite;
-    private string? _assetbundleName;
     private CutinBgType _currType = CutinBgType.None;
 
     public CutinBgType currType => _currType;
@@ -24,7 +23,7 @@ public sealed class AdventureCutinBg : Behaviour
         if (cutinBgType == _currType && _assetbundleName is not null) yield break;
         _currType = cutinBgType;
         var name = BundleName(cutinBgType);
-        Release();
+        ReleaseAssetBundle();
         _assetbundleName = name;
         yield return AssetManager.CoAssetLoadAsync<UIAtlas>(name, name, atlas =>
         {
@@ -33,13 +32,4 @@ public sealed class AdventureCutinBg : Behaviour
             _sprite.spriteName = name + "_00";
         });
     }
-
-    private void Release()
-    {
-        if (_assetbundleName is null) return;
-        AssetBundleManager.UnloadAssetBundle(AssetBundleManager.RemapVariantName(_assetbundleName));
-        _assetbundleName = null;
-    }
-
-    protected override void OnDestroy() => Release();
 }
