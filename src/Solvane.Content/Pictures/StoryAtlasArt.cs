@@ -113,8 +113,8 @@ public static class StoryAtlasArt
     private static void ThinkTail(SKCanvas c)
     {
         using var fill = Draw.Fill(SKColor.Parse("#f8f8ff"));
-        using var rim = Draw.Stroke(Palette.Slate, 3);
-        foreach (var (x, y, r) in new[] { (22f, 26f, 7f), (14f, 10f, 4.5f) })
+        using var rim = Draw.Stroke(Palette.Slate, 3.5f);
+        foreach (var (x, y, r) in new[] { (24f, 25f, 8f), (13f, 8f, 5.5f) })
         {
             c.DrawCircle(x, y, r, fill);
             c.DrawCircle(x, y, r, rim);

@@ -32,7 +32,7 @@ public static class StoryTemplate
             Sprite(w, "Body", 0, BodyY, atlas, "tex_" + image, StoryArt.BodyWidth, StoryArt.BodyHeight, 1);
             Sprite(w, "Face", 0, FaceY, atlas, $"tex_{image}_01", StoryArt.FaceSize, StoryArt.FaceSize, 2);
             if (bandana) Sprite(w, "Acc", 0, top - (StoryArt.Head.Y - 15 * StoryArt.BodyWidth / 100f), atlas, "", 180, 48, 3);
-            Node(w, "Emotion", 110, top - 30);
+            Node(w, "Emotion", 96, top - 96);
             Node(w, "Pivot", 0, FaceY);
             w.WriteEndArray();
             w.WriteEndObject();

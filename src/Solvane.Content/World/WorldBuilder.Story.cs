@@ -25,7 +25,7 @@ public sealed partial class WorldBuilder
             ["零時のスタジオ", "夜のチラシ", "夜に咲く花"],
             ["商店街の朝", "作戦会議", "夕焼けの河川敷"],
         ];
-        string[] episodeTitles = ["はじめてのライブ", "新しい歌", "すれ違う想い"];
+        string[] episodeTitles = ["出会いの季節", "はじめてのライブ", "すれ違う想い"];
         foreach (var b in bands)
         {
             var members = characters.Where(c => c.BandId == b.Id).ToList();

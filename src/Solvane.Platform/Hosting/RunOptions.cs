@@ -14,6 +14,9 @@ public sealed class RunOptions
 
     public InputScript? Input { get; set; }
 
+    /// <summary>Asked after every frame: true captures that frame (a gallery that captures each page once it stands).</summary>
+    public Func<bool>? CaptureWhen { get; set; }
+
     /// <summary>Window size in pixels (the MonoGame host).</summary>
     public int WindowWidth { get; set; } = Screen.VirtualWidth;
 
@@ -52,6 +55,7 @@ public sealed class RunDriver
         var capture = _options.CaptureDirectory is not null &&
                       ((_options.CaptureEvery > 0 && _frame % _options.CaptureEvery == 0) ||
                        (_player?.CaptureRequested ?? false) ||
+                       (_options.CaptureWhen?.Invoke() ?? false) ||
                        (stop && _options.CaptureEvery <= 0));
         return (capture, stop);
     }

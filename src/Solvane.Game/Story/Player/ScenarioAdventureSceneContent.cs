@@ -20,6 +20,9 @@ public static class ScenarioAdventureSceneContent
     /// <summary>The layer of the story picture, drawn by the story camera below the interface.</summary>
     public const int StoryLayer = 18;
 
+    /// <summary>The stage shows its characters a little below full size, so seven fit the picture.</summary>
+    private const float CharacterScale = 0.88f;
+
     public static void Build(Solvane.Platform.Scene scene)
     {
         _ = scene;
@@ -102,6 +105,7 @@ public static class ScenarioAdventureSceneContent
         view._panel = panel;
         view._charaShake = go.AddComponent<UIShake>();
         view._charaRoot = UiBuild.Child(go.transform, "CharaRoot").transform;
+        view._charaRoot.localScale = new Vector3(CharacterScale, CharacterScale, 1);
 
         var lines = UiBuild.Child(go.transform, "LineWork", 0, 40);
         var sprite = Sprite(lines.transform, atlas, "LineWork", 0, 0, 520, 520, -5);
@@ -154,21 +158,26 @@ public static class ScenarioAdventureSceneContent
         var view = go.AddComponent<AdventureCutin>();
         var (w, h) = horizontal ? (Screen.width / 2, Screen.height) : (Screen.width, Screen.height / 2);
         var offset = horizontal ? new Vector3(Screen.width / 4f, 0, 0) : new Vector3(0, Screen.height / 4f, 0);
-        (GameObject Half, AdventureCharacterBase Chara, AdventureCutinBg Bg) Side(string side, Vector3 at, Vector3 from)
+        (GameObject Half, AdventureCharacterBase Chara, AdventureCutinBg Bg) Side(string side, Vector3 at)
         {
             var half = UiBuild.Child(go.transform, side, at.X, at.Y);
+            // each half shows only its own side of the cut-in
+            var clip = half.AddComponent<UIPanel>();
+            clip.depth = 41;
+            clip.clipping = UIPanelClipping.SoftClip;
+            clip.baseClipRegion = new Vector4(0, 0, w, h);
             var bgSprite = UiBuild.Widget<UISprite>(half.transform, "Bg", new UiRect(0, 0, w, h), 0);
             var bg = bgSprite.gameObject.AddComponent<AdventureCutinBg>();
             bg._sprite = bgSprite;
-            UiBuild.Shape(half.transform, "Frame", new UiRect(0, 0, w, h), 1, Color.white.WithAlpha(0.0f));
-            var chara = UiBuild.Child(half.transform, "Chara").AddComponent<AdventureCharacterBase>();
+            // the faces sit in the upper part of each half, clear of the message window
+            var chara = UiBuild.Child(half.transform, "Chara", 0, horizontal ? 40 : 70).AddComponent<AdventureCharacterBase>();
             chara._charaRoot = chara.transform;
-            _ = from;
             return (half, chara, bg);
         }
-        var left = Side("Left", -offset, -offset * 3);
-        var right = Side("Right", offset, offset * 3);
-        UiBuild.Shape(go.transform, "Divider", horizontal ? new UiRect(0, 0, 10, Screen.height) : new UiRect(0, 0, Screen.width, 10), 50, Color.white);
+        var left = Side("Left", -offset);
+        var right = Side("Right", offset);
+        var divider = Panel(go.transform, "Divider", 42);
+        UiBuild.Shape(divider.transform, "Line", horizontal ? new UiRect(0, 0, 10, Screen.height) : new UiRect(0, 0, Screen.width, 10), 0, Color.white);
         view._charaLeft = left.Chara;
         view._bgLeft = left.Bg;
         view._charaRight = right.Chara;
@@ -334,8 +343,14 @@ public static class ScenarioAdventureSceneContent
             UiBuild.Label(b.transform, "Caption", new UiRect(0, 0, 96, 40), 2, captions[i], 18, Color.white);
             buttons[i] = ChromeDialogLook.Press(face.gameObject, 104, 48, static () => { });
             view._btnRoots.Add(b.transform);
+            // hidden behind the menu button while closed
+            var fade = b.AddComponent<UIPanel>();
+            fade.depth = 41;
+            fade.alpha = 0f;
             open.tweenParams.Add(Move(b, new Vector3(AdventureMenu.CLOSE_POS_X, 0, 0), new Vector3(x, 0, 0), 0.25f));
+            open.tweenParams.Add(Alpha(b, 0, 1, 0.2f));
             close.tweenParams.Add(Move(b, new Vector3(x, 0, 0), new Vector3(AdventureMenu.CLOSE_POS_X, 0, 0), 0.25f));
+            close.tweenParams.Add(Alpha(b, 1, 0, 0.25f));
         }
         // Behind the menu button while closed.
         var cover = Sprite(go.transform, atlas, "Menu_Button", topRightX, topY, 72, 60, 10);
