@@ -1,4 +1,3 @@
-using System.Text.Json;
 using MasterData;
 using Solvane.Content.Pictures;
 using Solvane.Protocol.BuiltIn;
@@ -45,7 +44,7 @@ public static partial class PackValidator
             {
                 Asset($"{atlas}.{v}", atlas, who);
                 if (_bundleAssets.GetValueOrDefault($"{atlas}.{v}") is null) continue;
-                var sprites = AtlasSprites($"{atlas}.{v}", atlas);
+                var sprites = AtlasSprites($"{atlas}.{v}", atlas) ?? new HashSet<string>();
                 foreach (var sprite in TutorialArt.Sprites.Where(s => !sprites.Contains(s)))
                     problems.Add($"{who}: atlas {atlas}.{v} has no sprite {sprite}");
             }
@@ -70,15 +69,6 @@ public static partial class PackValidator
                 var chapters = m.master_chapter!.Count(c => c.episode_id == e.id);
                 if (chapters != 3) problems.Add($"{who}: the prologue (episode {e.id}) has {chapters} chapters, not 3");
             }
-        }
-
-        private HashSet<string> AtlasSprites(string bundle, string asset)
-        {
-            var text = ReadBundleText(bundle, asset);
-            if (text is null) return [];
-            using var doc = JsonDocument.Parse(text);
-            return doc.RootElement.GetProperty("sprites").EnumerateArray()
-                .Select(e => e.GetProperty("name").GetString() ?? string.Empty).ToHashSet(StringComparer.Ordinal);
         }
 
         private void TutorialMovie(string name)
