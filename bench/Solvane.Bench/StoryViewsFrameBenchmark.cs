@@ -1,6 +1,7 @@
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using ScenarioTypes;
+using Solvane.Game.App.Scene;
 using Solvane.Game.Story.Player;
 using Solvane.Game.Story.Views;
 using Solvane.Game.Ui;
@@ -27,6 +28,10 @@ public class StoryViewsFrameBenchmark
         _dataRoot = Path.Combine(Path.GetTempPath(), "solvane-bench", Guid.NewGuid().ToString("N"));
         _engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _dataRoot, Seed = 7 });
         ScenarioAdventureSceneContent.Build(null!);
+        // the interface camera the game's overlays hold, for the windows and the menu
+        var ui = new GameObject("InterfaceCamera").AddComponent<Camera>();
+        ui.cullingMask = 1 << UiLayers.Screen;
+        ui.depth = UiLayers.DepthOf(UiLayers.Screen);
         var s = GameObject.FindFirstObjectByType<ScenarioAdventureScene>()!;
         const string json = """
             {"root":{"name":"chara","children":[
