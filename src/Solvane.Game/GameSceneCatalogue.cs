@@ -37,6 +37,7 @@ public static class GameSceneCatalogue
             (SceneName.VersionErrorDialog, OnLayer(StartupNoticeContent.BuildVersionError, UiLayers.Dialog)),
             (SceneName.WebViewDialog, OnLayer(Account.Web.WebViewDialogContent.Build, UiLayers.Dialog)),
             (SceneName.HomeScene, OnLayer(Home.HomeSceneContent.Build, UiLayers.Screen)),
+            (SceneName.HomeLoginBonusScene, OnLayer(Home.HomeLoginBonusSceneContent.Build, UiLayers.Dialog)),
             (SceneName.TutorialFirstTransitionDialog, OnLayer(Account.Help.TutorialFirstTransitionDialogContent.Build, UiLayers.Dialog)),
             (SceneName.LiveSelectMusicScene, OnLayer(LiveFlow.Prepare.LiveSelectMusicSceneContent.Build, UiLayers.Screen)),
             (SceneName.LiveSelectRivalScene, OnLayer(LiveFlow.Prepare.LiveSelectRivalSceneContent.Build, UiLayers.Screen)),

@@ -9,6 +9,7 @@ using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.Net.Api;
+using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
 
 namespace Solvane.Game.Home;
@@ -23,6 +24,7 @@ public sealed class HomeScene : SceneStartUp
     public const int _charaNum = 4;
     public const string NOTICE_TITLE = "お知らせ";
     public const string NO_MISSION_TEXT = "ミッションはありません";
+    public const string PREMIUM_RESET_TEXT = "1日になったため\nプレミアムランクがリセットされ\nリセット特典が贈られました。";
 
     public UILabel? _presentNum;
     public GameObject? _presentBadge;
@@ -71,7 +73,11 @@ public sealed class HomeScene : SceneStartUp
             yield return binder.CoSetUp();
             _serifBinders.Add(binder);
         }
-        HomeLoginBonus.Current.Start(this);
+        // the chain runs above the home while it activates and sets up
+        HttpApi.Instance.LoginBonusDailyAndTotal(answer =>
+        {
+            if (UIManager.ExistingInstance is { } ui) HomeLoginBonusChain.OnDailyAndTotal(answer, ui, null);
+        });
         ready.OnNext(Unit.Default);
         ready.OnCompleted();
     }
@@ -185,6 +191,16 @@ public sealed class HomeScene : SceneStartUp
         ReleaseAllBinders();
         base.OnDestroy();
     }
+
+    /// <summary>The premium-rank reset notice, behind the notice page of a chain that saw the reset.</summary>
+    public static void OnResetPremiumRank() =>
+        CommonDialog.Open(new CommonDialog.SceneParam
+        {
+            dialogType = CommonDialog.DialogType.Large,
+            buttonType = CommonDialog.Buttontype.One,
+            textMain = PREMIUM_RESET_TEXT,
+            textOne = DialogButtonType.Ok,
+        });
 
     // ---- buttons ----
 

@@ -21,6 +21,7 @@ namespace Solvane.Protocol.Records;
 [JsonSerializable(typeof(MasterData.MasterNpcEnemy))]
 [JsonSerializable(typeof(NpcBandTable))]
 [JsonSerializable(typeof(TutorialRewardTable))]
+[JsonSerializable(typeof(LoginBonusTable))]
 [JsonSerializable(typeof(List<MasterData.MasterUserRank>))]
 [JsonSerializable(typeof(List<MasterData.MasterCard>))]
 [JsonSerializable(typeof(List<MasterData.MasterCardLevel>))]

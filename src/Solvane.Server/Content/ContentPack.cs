@@ -19,6 +19,7 @@ public sealed class ContentPack
         MasterDocument = new MasterDocument(Directory is null ? null : System.IO.Path.Combine(Directory, "master", "master_all.json"));
         NpcBands = new NpcBandFile(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "npc_bands.json"));
         TutorialReward = new ServerTableFile<TutorialRewardTable>(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "tutorial_reward.json"));
+        LoginBonus = new ServerTableFile<Protocol.Records.LoginBonusTable>(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "login_bonus.json"));
         Charts = new SongCharts(Directory);
     }
 
@@ -32,6 +33,8 @@ public sealed class ContentPack
 
     /// <summary>The master rewards of the tutorial's end (<c>server/tutorial_reward.json</c>).</summary>
     public ServerTableFile<TutorialRewardTable> TutorialReward { get; }
+    /// <summary>The daily and total login bonuses of <c>server/login_bonus.json</c>.</summary>
+    public ServerTableFile<Protocol.Records.LoginBonusTable> LoginBonus { get; }
 
     /// <summary>The note counts of the charts in the pack's "song_data" bundle.</summary>
     public SongCharts Charts { get; }

@@ -6,6 +6,7 @@ using Solvane.Server.Handlers.Battle;
 using Solvane.Server.Handlers.Item;
 using Solvane.Server.Handlers.Card;
 using Solvane.Server.Handlers.Character;
+using Solvane.Server.Handlers.LoginBonus;
 using Solvane.Server.Handlers.Master;
 using Solvane.Server.Handlers.Music;
 using Solvane.Server.Handlers.Story;
@@ -49,6 +50,12 @@ public static class StandardHandlers
         registry.Add(new UserSetFollowHandler());
         registry.Add(new UserMedalStaminaRecoveryHandler());
         registry.Add(new UserMedalUseHandler());
+
+        // login bonuses
+        registry.Add(new LoginBonusDailyAndTotalHandler());
+        registry.Add(new LoginBonusPremiumHandler());
+        registry.Add(new LoginBonusCampaignHandler());
+        registry.Add(new LoginBonusTimeBonusHandler());
 
         // takeover
         registry.Add(new TakeoverGetCodeHandler());

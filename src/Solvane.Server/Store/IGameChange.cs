@@ -35,4 +35,6 @@ public interface IGameChange
     IOperatorChange Operator { get; }
 
     IStoryChange Story { get; }
+
+    IPresentChange Presents { get; }
 }

@@ -52,4 +52,6 @@ public interface IGameStore : IDisposable
     IOperatorReads Operator { get; }
 
     IStoryReads Story { get; }
+
+    IPresentReads Presents { get; }
 }

@@ -245,5 +245,32 @@ internal static class SchemaMigrations
             ) WITHOUT ROWID
             """,
         ],
+        // 9: the present box and the players' places in the login bonuses that fill it.
+        [
+            """
+            CREATE TABLE presents (
+                present_id   INTEGER PRIMARY KEY AUTOINCREMENT,
+                player_id    INTEGER NOT NULL REFERENCES players(player_id),
+                type         INTEGER NOT NULL,
+                target_id    INTEGER NOT NULL,
+                amount       INTEGER NOT NULL,
+                description  TEXT NOT NULL,
+                created_unix INTEGER NOT NULL,
+                expires_unix INTEGER NOT NULL,
+                taken_unix   INTEGER NOT NULL
+            )
+            """,
+            "CREATE INDEX presents_by_player ON presents(player_id)",
+            """
+            CREATE TABLE login_bonus (
+                player_id         INTEGER NOT NULL REFERENCES players(player_id),
+                last_day          TEXT NOT NULL,
+                week_stamps       INTEGER NOT NULL,
+                granted_milestone INTEGER NOT NULL,
+                today_milestone   INTEGER NOT NULL,
+                PRIMARY KEY (player_id)
+            ) WITHOUT ROWID
+            """,
+        ],
     ];
 }

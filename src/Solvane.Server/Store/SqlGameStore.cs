@@ -15,6 +15,7 @@ public abstract class SqlGameStore : IGameStore
     private InventoryRows? _inventory;
     private OperatorRows? _operator;
     private StoryRows? _story;
+    private PresentRows? _presents;
 
     public abstract int SchemaVersion { get; }
 
@@ -29,6 +30,7 @@ public abstract class SqlGameStore : IGameStore
         _inventory = new InventoryRows(reads);
         _operator = new OperatorRows(reads);
         _story = new StoryRows(reads);
+        _presents = new PresentRows(reads);
     }
 
     private SessionRows Sessions => _sessions ?? throw new InvalidOperationException("the store is not open");
@@ -44,6 +46,8 @@ public abstract class SqlGameStore : IGameStore
     public IOperatorReads Operator => _operator ?? throw new InvalidOperationException("the store is not open");
 
     public IStoryReads Story => _story ?? throw new InvalidOperationException("the store is not open");
+
+    public IPresentReads Presents => _presents ?? throw new InvalidOperationException("the store is not open");
 
     public SessionInfo? FindSession(string token, string environment) => Sessions.FindSession(token, environment);
 

@@ -23,4 +23,9 @@ public static class TweenGroupBuild
     {
         target = target, type = TweenParam.TweenType.Position, position = { from = from, to = to }, duration = duration, startDelay = delay,
     };
+
+    public static TweenParam Tint(GameObject target, Color from, Color to, float duration, float delay = 0f) => new()
+    {
+        target = target, type = TweenParam.TweenType.Color, color = { from = from, to = to }, duration = duration, startDelay = delay,
+    };
 }

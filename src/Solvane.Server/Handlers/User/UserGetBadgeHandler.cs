@@ -9,8 +9,9 @@ public sealed class UserGetBadgeHandler() : ApiHandler(ApiName.user_get_badge)
 {
     public override ApiAnswer Handle(ApiCall call)
     {
-        var followers = call.Server.Store.Accounts.CountFollowers(call.Player);
-        // New followers are the one kind of news this server already knows about.
-        return ApiAnswer.Of(new HomeGetUserBadgeResponse { friend_badge = followers > 0 ? 1 : 0 });
+        var store = call.Server.Store;
+        var followers = store.Accounts.CountFollowers(call.Player);
+        var presents = store.Presents.CountOpenPresents(call.Player, UserCalls.Now(call).ToUnixTimeSeconds());
+        return ApiAnswer.Of(new HomeGetUserBadgeResponse { friend_badge = followers > 0 ? 1 : 0, present_badge = presents });
     }
 }

@@ -11,6 +11,7 @@ public sealed class UserGetConditionHandler() : ApiHandler(ApiName.user_get_cond
         var store = call.Server.Store;
         var now = UserCalls.Now(call);
         var p = UserRules.Read(store, call.Player, now);
-        return ApiAnswer.Of(UserRules.Condition(call.Server, p, store.Accounts.CountFollows(call.Player), store.Accounts.CountFollowers(call.Player), now));
+        return ApiAnswer.Of(UserRules.Condition(call.Server, p, store.Accounts.CountFollows(call.Player), store.Accounts.CountFollowers(call.Player),
+            store.Presents.CountOpenPresents(call.Player, now.ToUnixTimeSeconds()), now));
     }
 }

@@ -1,0 +1,11 @@
+namespace Solvane.Server.Store;
+
+/// <summary>The writes of presents and login-bonus places inside a change.</summary>
+public interface IPresentChange : IPresentReads
+{
+    /// <summary>Puts a present into the player's box (its own id is ignored) and returns its id.</summary>
+    long AddPresent(PresentRecord present);
+
+    /// <summary>Stores the player's place in the login bonuses whole.</summary>
+    void SaveLoginBonus(LoginBonusState state);
+}

@@ -1,0 +1,42 @@
+using static Solvane.Server.Store.SqlLink;
+
+namespace Solvane.Server.Store;
+
+/// <summary>The present box and the login-bonus places in the database.</summary>
+internal sealed class PresentRows(SqlLink sql) : IPresentChange
+{
+    public int CountOpenPresents(long playerId, long nowUnix) =>
+        (int)(sql.Long("SELECT COUNT(*) FROM presents WHERE player_id = @p AND taken_unix = 0 AND expires_unix > @n", ("@p", playerId), ("@n", nowUnix)) ?? 0);
+
+    public IReadOnlyList<PresentRecord> ListPresents(long playerId) =>
+        sql.List("""
+            SELECT present_id, player_id, type, target_id, amount, description, created_unix, expires_unix, taken_unix
+            FROM presents WHERE player_id = @p ORDER BY present_id
+            """, static r => new PresentRecord(r.GetInt64(0), r.GetInt64(1), Int(r, 2), r.GetInt64(3), Int(r, 4), r.GetString(5), r.GetInt64(6), r.GetInt64(7), r.GetInt64(8)),
+            ("@p", playerId));
+
+    public LoginBonusState? FindLoginBonus(long playerId) =>
+        sql.One("SELECT player_id, last_day, week_stamps, granted_milestone, today_milestone FROM login_bonus WHERE player_id = @p",
+            static r => new LoginBonusState(r.GetInt64(0), r.GetString(1), Int(r, 2), Int(r, 3), Int(r, 4)), ("@p", playerId));
+
+    public long AddPresent(PresentRecord present)
+    {
+        ArgumentNullException.ThrowIfNull(present);
+        return sql.Long("""
+            INSERT INTO presents (player_id, type, target_id, amount, description, created_unix, expires_unix, taken_unix)
+            VALUES (@p, @ty, @ta, @a, @d, @c, @e, @t) RETURNING present_id
+            """, ("@p", present.PlayerId), ("@ty", present.Type), ("@ta", present.TargetId), ("@a", present.Amount), ("@d", present.Description),
+            ("@c", present.CreatedUnix), ("@e", present.ExpiresUnix), ("@t", present.TakenUnix))!.Value;
+    }
+
+    public void SaveLoginBonus(LoginBonusState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        sql.Exec("""
+            INSERT INTO login_bonus (player_id, last_day, week_stamps, granted_milestone, today_milestone)
+            VALUES (@p, @d, @w, @g, @t)
+            ON CONFLICT (player_id) DO UPDATE SET last_day = excluded.last_day, week_stamps = excluded.week_stamps,
+                granted_milestone = excluded.granted_milestone, today_milestone = excluded.today_milestone
+            """, ("@p", state.PlayerId), ("@d", state.LastDay), ("@w", state.WeekStamps), ("@g", state.GrantedMilestone), ("@t", state.TodayMilestone));
+    }
+}
