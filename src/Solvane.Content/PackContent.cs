@@ -150,6 +150,7 @@ public sealed partial class PackContent
         Files.Add(PackLayout.NpcBands, Protocol.Records.WireJson.EncodeUtf8(NpcBands.Build(Master)));
         Files.Add(PackLayout.TutorialReward, Protocol.Records.WireJson.EncodeUtf8(new Protocol.Records.TutorialRewardTable { reward_ids = [.. _world.TutorialRewardIds] }));
         Files.Add(PackLayout.LoginBonus, Protocol.Records.WireJson.EncodeUtf8(LoginBonuses.Build()));
+        Files.Add(PackLayout.Events, Protocol.Records.WireJson.EncodeUtf8(EventSchedule.Build(Master)));
     }
 
     private void LogoJob()
@@ -412,6 +413,10 @@ public sealed partial class PackContent
             var pair = ShopArt.Jacket(s.title!, band.name!, SKColor.Parse(band.image_color!), SKColor.Parse(band.image_color2!), (int)s.id);
             AddVariants(s.jacket_name!, v => [BundleWriter.Texture(s.jacket_name!, pair.For(v))]);
         }
+        var fixedBanner = ShopArt.Banner(EventSchedule.FirstEventTitle, "イベント開催中！", Palette.Pink, Seed, 5);
+        var carouselBanner = ShopArt.Banner(EventSchedule.FirstEventTitle, "ランキング上位を目指そう！", Palette.Gold, Seed, 9);
+        AddVariants(EventSchedule.FirstEventBundle, v =>
+            [BundleWriter.Texture(EventSchedule.FixedBanner, fixedBanner.For(v)), BundleWriter.Texture(EventSchedule.CarouselBanner, carouselBanner.For(v))]);
         foreach (var (asset, pages) in _world.HelpPages)
             AddBundle(asset, "", pages.Select((page, i) => BundleWriter.Texture(WorldBuilder.HelpPageName(asset, i + 1), HelpPicture(page, i + 1, pages.Length))).ToList());
         // The first boot's pictures are built in: they show while the first download runs.

@@ -94,7 +94,7 @@ public sealed class GameFixture : IDisposable, IAsyncDisposable
     }
 
     /// <summary>Starts the real embedded server on a content pack, with its state below the folder; engines started from now on use it.</summary>
-    public async Task<ServerHost> StartServerAsync(string pack)
+    public async Task<ServerHost> StartServerAsync(string pack, TimeProvider? clock = null)
     {
         _server = await ServerHost.StartAsync(new ServerHostOptions
         {
@@ -102,6 +102,7 @@ public sealed class GameFixture : IDisposable, IAsyncDisposable
             ContentDirectory = pack,
             Settings = SolvaneSettings.Current,
             LoggerFactory = NullLoggerFactory.Instance,
+            Clock = clock ?? TimeProvider.System,
         });
         if (_engine is not null) ServerAddresses.Root = _server.RootAddress.ToString();
         return _server;

@@ -100,7 +100,7 @@ public static class StringTableTexts
         /* 85 EVENT_REWARD_DETAIL06 */ "{0}",
         /* 86 EVENT_REWARD_DETAIL07 */ "楽曲「{0}」解放",
         /* 87 EVENT_REWARD_DETAIL08 */ "ストーリー「{0}」解放",
-        /* 88 EVENT_INFO1 */ "イベント開催中！ ランキング上位を目指そう！",
+        /* 88 EVENT_INFO1 */ "このイベントは終了しました。",
         /* 89 CARD_GRADEUP_DIALOG01 */ "練習を開始しますか？",
         /* 90 CARD_GRADEUP_DIALOG02 */ "レアリティの高いカードが素材に含まれています。\n練習を開始しますか？",
         /* 91 CARD_GRADEUP_DIALOG03 */ "ゴールドが足りません。",

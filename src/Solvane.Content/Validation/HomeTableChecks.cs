@@ -3,12 +3,22 @@ using Solvane.Protocol.Records;
 
 namespace Solvane.Content.Validation;
 
-/// <summary>The server tables of the home: the login bonuses' week and milestones name rewards the game can show.</summary>
+/// <summary>
+/// The server tables of the home: the login bonuses' week and milestones name rewards the game can show, and
+/// every event has its banners and rewards.
+/// </summary>
 public static class HomeTableChecks
 {
     public const int WeekDays = 7;
 
-    public static void Check(string pack, MasterAllData m, List<string> problems)
+    /// <summary>Checks both tables; <paramref name="asset"/> reports a picture (bundle, asset, who) the bundles lack.</summary>
+    public static void Check(string pack, MasterAllData m, List<string> problems, Action<string, string, string> asset)
+    {
+        LoginBonuses(pack, m, problems);
+        Events(pack, m, problems, asset);
+    }
+
+    private static void LoginBonuses(string pack, MasterAllData m, List<string> problems)
     {
         var path = Path.Combine(pack, PackLayout.LoginBonus);
         if (!File.Exists(path))
@@ -28,6 +38,41 @@ public static class HomeTableChecks
             Reward(milestone.item, $"total-login bonus of day {milestone.day}", m, problems);
         }
         if (last == 0) problems.Add($"{PackLayout.LoginBonus} lists no total-login bonus");
+    }
+
+    private static void Events(string pack, MasterAllData m, List<string> problems, Action<string, string, string> asset)
+    {
+        var path = Path.Combine(pack, PackLayout.Events);
+        if (!File.Exists(path))
+        {
+            problems.Add($"no {PackLayout.Events}");
+            return;
+        }
+        var table = WireJson.Decode<EventTable>(File.ReadAllBytes(path));
+        var ids = new HashSet<long>();
+        foreach (var e in table.events ?? [])
+        {
+            if (!ids.Add(e.id)) problems.Add($"event {e.id} is listed twice");
+            if (e.end_datetime <= e.start_datetime) problems.Add($"event {e.id} ends before it starts");
+            if (e.asset_bundles_name is not [var bundle, ..])
+            {
+                problems.Add($"event {e.id} names no bundle");
+                continue;
+            }
+            foreach (var v in PackContent.Variants)
+                foreach (var banner in new[] { "tex_evfix_bnr", "tex_evcar_bnr" }) asset($"{bundle}.{v}", banner, $"event {e.id}");
+        }
+        if (ids.Count == 0) problems.Add($"{PackLayout.Events} lists no event");
+        foreach (var r in table.ranking_rewards ?? [])
+        {
+            if (!ids.Contains(r.event_id)) problems.Add($"a ranking reward names event {r.event_id}, which does not exist");
+            Reward(new Response.LoginBonusItem { type = r.type, target_id = r.any_id, amount = r.amount }, $"ranking reward {r.rank_top}-{r.rank_bottom}", m, problems);
+        }
+        foreach (var r in table.point_rewards ?? [])
+        {
+            if (!ids.Contains(r.event_id)) problems.Add($"a point reward names event {r.event_id}, which does not exist");
+            Reward(new Response.LoginBonusItem { type = r.type, target_id = r.any_id, amount = r.amount }, $"point reward {r.need_point}", m, problems);
+        }
     }
 
     private static void Reward(Response.LoginBonusItem? item, string what, MasterAllData m, List<string> problems)

@@ -66,7 +66,7 @@ public static partial class PackValidator
             References(m, backgrounds < 0 ? (m.master_band!.Count >= 4 ? Backgrounds : 6) : backgrounds);
             StoryChapters(m);
             Tutorial(m);
-            HomeTableChecks.Check(pack, m, problems);
+            HomeTableChecks.Check(pack, m, problems, Asset);
         }
 
         private void Manifest()

@@ -1,24 +1,31 @@
 using System.Collections;
 using GameData;
+using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
+using Solvane.Game.Ui.Listeners;
 using Solvane.Platform;
 
 namespace Solvane.Game.Home;
 
 /// <summary>
-/// One deck member on the home screen: the picture, the voice binder the screen owns and the tap that
-/// silences the others and plays the member's home line.
+/// One deck member on the home screen: the picture, the voice binder the screen owns, the tap that silences
+/// the others and plays the member's home line, and the long tap that opens the card's detail.
 /// </summary>
 public abstract class HomeCardView : Behaviour
 {
     public const string HOME_VOICE_CUE = "VC_HOME";
 
-    public UITexture? _charaTexture;
+    public UIClickListener? _clickListener;
+    public UILongTapListener? _longTapListener;
+    public HomeScene? _homeScene;
     internal UILabel? _nameLabel;
 
     private CpkSoundBinder? _voiceBinder;
     private Action? _onClick;
     private CardData? _cardData;
+
+    // the release that ends a long tap is no tap
+    private bool _longTapped;
 
     public CardData? cardData => _cardData;
 
@@ -28,8 +35,21 @@ public abstract class HomeCardView : Behaviour
         _onClick = onClickChara;
         _cardData = cardData;
         if (_nameLabel is not null) _nameLabel.text = cardData.masterChara?.name_jpn ?? "";
-        yield return HomeCardPicture.CoLoad(_charaTexture, cardData);
-        if (_charaTexture is not null) UIEventListener.Get(_charaTexture.gameObject).onClick = _ => OnTap();
+        yield return CoLoadPicture(cardData);
+        if (_clickListener is not null) _clickListener.onClick = OnClick;
+        if (_longTapListener is not null) _longTapListener.onLongTap = OnLongTap;
+    }
+
+    protected abstract IEnumerator CoLoadPicture(CardData card);
+
+    private void OnClick()
+    {
+        if (_longTapped)
+        {
+            _longTapped = false;
+            return;
+        }
+        OnTap();
     }
 
     public void OnTap()
@@ -41,6 +61,15 @@ public abstract class HomeCardView : Behaviour
             return;
         }
         _voiceBinder.Play(HOME_VOICE_CUE);
+    }
+
+    /// <summary>Every voice stops, then the card's detail, which is not part of the game yet: the road stops there.</summary>
+    public void OnLongTap()
+    {
+        if (_cardData is null) return;
+        _longTapped = true;
+        _homeScene?.StopVoice();
+        SceneRoadEnd.Reach(SceneName.CardPropertyDialog, "CardPropertyDialog.Open", _cardData);
     }
 
     public void StopVoice() => _voiceBinder?.Stop();

@@ -9,8 +9,10 @@ using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.Net.Api;
+using Solvane.Game.Net.Client;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
+using Solvane.Protocol.Records;
 
 namespace Solvane.Game.Home;
 
@@ -30,6 +32,10 @@ public sealed class HomeScene : SceneStartUp
     public GameObject? _presentBadge;
     public UILabel? _followerNum;
     public GameObject? _followerBadge;
+    public UIPlayTween? _playtweenBg;
+    public UIPlayTween? _playtweenMain;
+    public GameObject? _eventBannar;
+    public HomeBannarCell? _eventBannarCell;
     public HomeLeaderCardView? _leaderView;
     public List<HomeCharacterView> _characterViews = new();
     public UILabel? _missionLabel;
@@ -92,6 +98,7 @@ public sealed class HomeScene : SceneStartUp
         var ui = UIManager.ExistingInstance;
         ui?.CreateHeaderFooter();
         if (ui?.footer is { } footer) footer.onClickFooter = releaseVoice;
+        UserDataManager.ExistingInstance?.eventInfo.Update(null);
     }
 
     protected override void Initialize()
@@ -111,11 +118,19 @@ public sealed class HomeScene : SceneStartUp
         if (_leaderView is not null && Slot(cards, 0) is { } leader) yield return _leaderView.CoSetUp(leader, Binder(0), OnClickChara);
         for (var i = 0; i < _characterViews.Count; i++)
             if (Slot(cards, i + 1) is { } member) yield return _characterViews[i].CoSetUp(member, Binder(i + 1), OnClickChara);
+        AppSceneManager.Instance.DeleteScene(SceneName.HomeTimeBonusScene);
         var ui = UIManager.ExistingInstance;
         ui?.loadingScene?.ForceEnd();
+        // answers that arrive after the home has gone find nothing to set up
+        HttpApi.Instance.GachaGetList(0, res =>
+        {
+            if (this.IsAlive()) HomeBannar.Current.BannarSetUp(res, ReleaseAllBinders);
+        });
+        HttpApi.Instance.GetEvent(OnEventAnswer);
         ui?.footer?.SetFooterButtonIcon();
         HttpApi.Instance.UserGetBadge(() =>
         {
+            if (!this.IsAlive()) return;
             _userBadge = UserDataManager.Instance?.userBadge;
             SetFooterBadge();
         });
@@ -125,6 +140,39 @@ public sealed class HomeScene : SceneStartUp
         ui?.SetTouchEnable(true);
         ui?.header?.HideBackButton();
         isSetUp = true;
+    }
+
+    /// <summary>The fixed banner of the first event, when one runs; the intro plays in every case.</summary>
+    private void OnEventAnswer()
+    {
+        if (!this.IsAlive()) return;
+        var first = UserDataManager.ExistingInstance?.eventInfo.list is { Count: > 0 } events ? events[0].data : null;
+        if (first is not null && _eventBannar is not null)
+        {
+            _eventBannar.SetActive(true);
+            _eventBannarCell?.BannarSetup(HomeBannarCell.BannarType.FirstEvent, first.asset_bundles_name is { Count: > 0 } b ? b[0] : "", first.id, null);
+        }
+        OnCharaTween(0);
+        OnHomeTween(0);
+    }
+
+    public void OnCharaTween(int groupnum)
+    {
+        Play(_playtweenBg, groupnum);
+        var cards = UserDataManager.ExistingInstance?.mainDeck?.cardInfo ?? [];
+        for (var i = 0; i < _characterViews.Count; i++)
+            if (Slot(cards, i + 1) is not null) _characterViews[i].PlayTweenColor();
+    }
+
+    public void OnHomeTween(int groupnum) => Play(_playtweenMain, groupnum);
+
+    private static void Play(UIPlayTween? tween, int group)
+    {
+        if (tween is null) return;
+        tween.tweenGroup = group;
+        tween.includeChildren = true;
+        tween.resetOnPlay = true;
+        tween.Play(true);
     }
 
     private static CardData? Slot(List<CardData?> cards, int index) => index < cards.Count ? cards[index] : null;
@@ -221,6 +269,29 @@ public sealed class HomeScene : SceneStartUp
     public void PreIconPush() => Stop(SceneName.HomePresentScene, "HomePresentScene.ChangeScene");
 
     public void OnMissionButton() => Stop(SceneName.MissionListScene, "MissionListScene.ChangeScene");
+
+    /// <summary>The first event's banner: open, its screen (a stop until it exists); closed, the one-button message and the home stays.</summary>
+    public void OnHomeEventScene()
+    {
+        if (UserDataManager.ExistingInstance?.eventInfo.list is not { Count: > 0 } events || events[0].data is not { } first) return;
+        Press(CommonSe.decide);
+        HttpApi.Instance.EventCheckOpenEvent(first.id, open =>
+        {
+            if (open)
+            {
+                SceneRoadEnd.Reach(SceneName.HomeEventScene, "HomeEventScene.ChangeScene", first.id);
+                UIManager.ExistingInstance?.SetTouchEnable(true);
+                return;
+            }
+            CommonDialog.Open(new CommonDialog.SceneParam
+            {
+                dialogType = CommonDialog.DialogType.Small,
+                buttonType = CommonDialog.Buttontype.One,
+                textMain = NetTexts.Get(EStringTable.EVENT_INFO1),
+                textOne = DialogButtonType.Close,
+            });
+        });
+    }
 
     /// <summary>A screen of a later round: the decide sound, then the stop; the home stays and takes touch back.</summary>
     private static void Stop(SceneName scene, string caller)

@@ -1,14 +1,17 @@
 using System.Numerics;
+using Solvane.Game.Card;
 using Solvane.Game.Ui;
 using Solvane.Game.Ui.Dialogs;
+using Solvane.Game.Ui.Listeners;
 using Solvane.Platform;
 
 namespace Solvane.Game.Home;
 
 /// <summary>
 /// The home screen's layout between the header (72 px) and the footer (88 px): the leader large on the left,
-/// three members on pedestals beside it, the notice, friend and present icons and the mission panel on the
-/// right.
+/// three members on pedestals beside it, the notice, friend and present icons, the first event's banner and
+/// the mission panel on the right. The character area and the right side slide in when the event answer
+/// arrives.
 /// </summary>
 public static class HomeSceneContent
 {
@@ -16,48 +19,130 @@ public static class HomeSceneContent
     private const int MemberSize = 210;
     private static readonly float[] MemberX = [-110, 50, 210];
 
+    /// <summary>Pedestal colours by card attribute (groove, beat, melody).</summary>
+    private static readonly Color[] AttributeColors = [Color.FromHex("ff8a8a"), Color.FromHex("7fb6ff"), Color.FromHex("7fe0a4")];
+
     public static void Build(Solvane.Platform.Scene scene)
     {
         var root = new GameObject(nameof(HomeScene));
         var screen = root.AddComponent<HomeScene>();
 
-        screen._leaderView = View<HomeLeaderCardView>(root.transform, "Leader", -330, 10, LeaderSize, 2, out _);
+        var characters = UiBuild.Widget<UIWidget>(root.transform, "Characters", UiRect.FullScreen, 1);
+        screen._playtweenBg = Intro(characters, -40);
+        screen._leaderView = Leader(characters.transform, screen);
         for (var i = 0; i < MemberX.Length; i++)
         {
-            DialogLook.Sprite(root.transform, $"Pedestal{i + 1}", DialogLook.PanelSprite, MemberX[i], -150, 150, 30, 1, UiBuild.Slate);
-            screen._characterViews.Add(View<HomeCharacterView>(root.transform, $"Member{i + 1}", MemberX[i], -40, MemberSize, 3, out var memberName));
-            memberName.transform.localPosition = new Vector3(0, -110, 0);
+            var pedestal = DialogLook.Sprite(characters.transform, $"Pedestal{i + 1}", DialogLook.PanelSprite, MemberX[i], -150, 150, 30, 1, UiBuild.Slate);
+            var member = Member(characters.transform, $"Member{i + 1}", MemberX[i], screen);
+            member._backTween = AttributeTweens(pedestal, UiBuild.Slate, static c => c);
+            member._shadowTween = AttributeTweens(member._charaTexture!._cardCharacterShadow!, Color.black.WithAlpha(0.35f),
+                static c => new Color(c.r * 0.4f, c.g * 0.4f, c.b * 0.5f, 0.5f));
+            screen._characterViews.Add(member);
         }
 
-        var icons = UiBuild.Child(root.transform, "Icons", 450, 170);
+        var side = UiBuild.Widget<UIWidget>(root.transform, "Side", UiRect.FullScreen, 9);
+        screen._playtweenMain = Intro(side, 40);
+        var icons = UiBuild.Child(side.transform, "Icons", 450, 170);
         DialogLook.Button(icons.transform, "Notice", "お知らせ", 0, 0, 180, false, screen.WebIconPush);
         var friend = DialogLook.Button(icons.transform, "Friend", "フレンド", 0, -76, 180, false, screen.FriendIconPush);
         screen._followerBadge = Badge(friend.transform, out screen._followerNum);
         var present = DialogLook.Button(icons.transform, "Present", "プレゼント", 0, -152, 180, false, screen.PreIconPush);
         screen._presentBadge = Badge(present.transform, out screen._presentNum);
 
-        var mission = DialogLook.Sprite(root.transform, "Mission", DialogLook.PanelSprite, 440, -150, 240, 96, 10, UiBuild.OffWhite);
+        (screen._eventBannar, screen._eventBannarCell) = EventBanner(side.transform, screen);
+
+        var mission = DialogLook.Sprite(side.transform, "Mission", DialogLook.PanelSprite, 440, -150, 240, 96, 10, UiBuild.OffWhite);
         UiBuild.Label(mission.transform, "Caption", new(0, 26, 210, 26), 11, "ミッション", 18, UiBuild.Pink);
         screen._missionLabel = UiBuild.Label(mission.transform, "Title", new(0, -10, 210, 44), 11, "", 22, UiBuild.Navy);
         screen._missionLabel.overflowMethod = UILabelOverflow.ShrinkContent;
-        var collider = mission.gameObject.AddComponent<BoxCollider>();
-        collider.size = new Vector3(240, 96, 0);
-        var button = mission.gameObject.AddComponent<UIButton>();
-        button.pressedScale = 0.96f;
-        button.tweenTarget = mission;
-        DialogLook.Tint(button, UiBuild.OffWhite);
-        button.onClick.Add(screen.OnMissionButton);
+        Pressable(mission, 240, 96, UiBuild.OffWhite, screen.OnMissionButton);
     }
 
-    private static T View<T>(Transform parent, string name, float x, float y, int size, int depth, out UILabel nameLabel) where T : HomeCardView, new()
+    private static void Pressable(UIWidget face, int width, int height, Color color, Action onClick)
     {
-        var picture = UiBuild.Widget<UITexture>(parent, name, new(x, y, size, size), depth);
-        picture.alpha = 0f;
-        var collider = picture.gameObject.AddComponent<BoxCollider>();
-        collider.size = new Vector3(size * 0.7f, size, 0);
+        face.gameObject.AddComponent<BoxCollider>().size = new Vector3(width, height, 0);
+        var button = face.gameObject.AddComponent<UIButton>();
+        button.pressedScale = 0.96f;
+        button.tweenTarget = face;
+        DialogLook.Tint(button, color);
+        button.onClick.Add(onClick);
+    }
+
+    /// <summary>The fixed banner of the first event between the icons and the mission panel, hidden until an event is known.</summary>
+    private static (GameObject, HomeBannarCell) EventBanner(Transform parent, HomeScene screen)
+    {
+        var frame = DialogLook.Sprite(parent, "EventBanner", DialogLook.PanelSprite, 440, -58, 246, 86, 10, UiBuild.OffWhite);
+        var picture = UiBuild.Widget<UITexture>(frame.transform, "Picture", new UiRect(0, 0, 234, 78), 11);
+        picture.enabled = false;
+        var cell = frame.gameObject.AddComponent<HomeBannarCell>();
+        cell._bannarIcon = picture;
+        Pressable(frame, 246, 86, UiBuild.OffWhite, screen.OnHomeEventScene);
+        cell._button = frame.gameObject.GetComponent<UIButton>();
+        frame.gameObject.SetActive(false);
+        return (frame.gameObject, cell);
+    }
+
+    /// <summary>Group 0 of an area: it fades in while sliding from <paramref name="dx"/> to its place.</summary>
+    private static UIPlayTween Intro(UIWidget area, float dx)
+    {
+        var alpha = area.gameObject.AddComponent<TweenAlpha>();
+        (alpha.from, alpha.to, alpha.duration, alpha.method) = (0f, 1f, 0.35f, UITweenerMethod.EaseOut);
+        alpha.enabled = false;
+        var slide = area.gameObject.AddComponent<TweenPosition>();
+        (slide.from, slide.to, slide.duration, slide.method) = (new Vector3(dx, 0, 0), Vector3.Zero, 0.35f, UITweenerMethod.EaseOut);
+        slide.enabled = false;
+        var player = area.gameObject.AddComponent<UIPlayTween>();
+        player.tweenTarget = area.gameObject;
+        return player;
+    }
+
+    /// <summary>One colour tween per attribute group on a widget, from its own colour to the attribute's.</summary>
+    private static UIPlayTween AttributeTweens(UIWidget target, Color from, Func<Color, Color> shade)
+    {
+        for (var a = 0; a < AttributeColors.Length; a++)
+        {
+            var t = target.gameObject.AddComponent<TweenColor>();
+            (t.from, t.to, t.duration, t.tweenGroup) = (from, shade(AttributeColors[a]), 0.4f, a);
+            t.enabled = false;
+        }
+        var player = target.gameObject.AddComponent<UIPlayTween>();
+        player.tweenTarget = target.gameObject;
+        return player;
+    }
+
+    private static HomeLeaderCardView Leader(Transform parent, HomeScene screen)
+    {
+        var picture = UiBuild.Widget<UITexture>(parent, "Leader", new(-330, 10, LeaderSize, LeaderSize), 2);
+        picture.enabled = false;
+        var view = Listen<HomeLeaderCardView>(picture, LeaderSize, screen);
+        view._charaTexture = picture.gameObject.AddComponent<UICardCharacter>();
+        view._charaTexture._cardCharacter = picture;
+        return view;
+    }
+
+    private static HomeCharacterView Member(Transform parent, string name, float x, HomeScene screen)
+    {
+        var shadow = UiBuild.Widget<UITexture>(parent, name + "Shadow", new(x + 8, -46, MemberSize, MemberSize), 2);
+        shadow.color = Color.black.WithAlpha(0.35f);
+        shadow.enabled = false;
+        var picture = UiBuild.Widget<UITexture>(parent, name, new(x, -40, MemberSize, MemberSize), 3);
+        picture.enabled = false;
+        var view = Listen<HomeCharacterView>(picture, MemberSize, screen);
+        view._nameLabel!.transform.localPosition = new Vector3(0, -110, 0);
+        view._charaTexture = picture.gameObject.AddComponent<UICardCharacterWithShadow>();
+        (view._charaTexture._cardCharacter, view._charaTexture._cardCharacterShadow) = (picture, shadow);
+        return view;
+    }
+
+    /// <summary>A member's tap and long tap on its picture, and its name under it.</summary>
+    private static T Listen<T>(UITexture picture, int size, HomeScene screen) where T : HomeCardView, new()
+    {
+        picture.gameObject.AddComponent<BoxCollider>().size = new Vector3(size * 0.7f, size, 0);
         var view = picture.gameObject.AddComponent<T>();
-        view._charaTexture = picture;
-        nameLabel = UiBuild.Label(picture.transform, "Name", new(0, -size / 2f + 14, size, 28), depth + 1, "", 18, Color.white);
+        view._homeScene = screen;
+        view._clickListener = picture.gameObject.AddComponent<UIClickListener>();
+        view._longTapListener = picture.gameObject.AddComponent<UILongTapListener>();
+        var nameLabel = UiBuild.Label(picture.transform, "Name", new(0, -size / 2f + 14, size, 28), picture.depth + 1, "", 18, Color.white);
         nameLabel.effectStyle = UILabelEffect.Outline;
         nameLabel.effectColor = UiBuild.Navy;
         view._nameLabel = nameLabel;

@@ -6,6 +6,8 @@ using Solvane.Server.Handlers.Battle;
 using Solvane.Server.Handlers.Item;
 using Solvane.Server.Handlers.Card;
 using Solvane.Server.Handlers.Character;
+using Solvane.Server.Handlers.Event;
+using Solvane.Server.Handlers.Gacha;
 using Solvane.Server.Handlers.LoginBonus;
 using Solvane.Server.Handlers.Master;
 using Solvane.Server.Handlers.Music;
@@ -56,6 +58,13 @@ public static class StandardHandlers
         registry.Add(new LoginBonusPremiumHandler());
         registry.Add(new LoginBonusCampaignHandler());
         registry.Add(new LoginBonusTimeBonusHandler());
+
+        // events and the gacha list the home shows
+        registry.Add(new EventGetEventHandler());
+        registry.Add(new EventGetRankingRewardHandler());
+        registry.Add(new EventGetPointRewardHandler());
+        registry.Add(new EventCheckOpenEventHandler());
+        registry.Add(new GachaGetListHandler());
 
         // takeover
         registry.Add(new TakeoverGetCodeHandler());

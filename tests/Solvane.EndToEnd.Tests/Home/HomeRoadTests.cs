@@ -5,7 +5,6 @@ using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Home;
 using Solvane.Game.Net.Api;
-using Solvane.Platform;
 
 namespace Solvane.EndToEnd.Tests.Home;
 
@@ -20,20 +19,7 @@ public sealed class HomeRoadTests() : StartupRoadTestBase("home")
 
     private static HomeScene? Home => Find<HomeScene>();
 
-    private void ReachHome()
-    {
-        StartGame(releaseRoad: true, seed: 11, deviceModel: "E2E Home 1");
-        Until(() => Find<TitleScene>() is not null, "title");
-        PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, 999);
-        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
-        PlayerPrefs.Save();
-        Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.LoadEnd, "caution screen");
-        Find<TitleScene>()!.OnTouchTitleWarningScreen();
-        Find<TitleScene>()!.OnTouchTitleMainScreen();
-        WaitForHome();
-    }
-
-    private void WaitForHome() => Until(() => Home?.isSetUp == true && Ui.isTouchEnable && !HttpApi.Instance.isConnect, "home");
+    private void ReachHome() => StartToFinishedHome(11, "E2E Home 1");
 
     [Fact]
     public void The_road_ends_on_the_home_with_the_decks_pictures_and_voices_under_the_chrome_and_a_history_of_home_alone()
@@ -45,9 +31,9 @@ public sealed class HomeRoadTests() : StartupRoadTestBase("home")
         Assert.NotNull(Ui.footer);
         Assert.Equal([SceneName.HomeScene], AppSceneManager.Instance.sceneHistory.Select(a => a.name));
         Assert.Null(Find<UserDataDownloadScene>());
-        Assert.NotNull(home._leaderView!._charaTexture!.mainTexture);
+        Assert.NotNull(home._leaderView!._charaTexture!._cardCharacter!.mainTexture);
         for (var i = 0; i < home._characterViews.Count; i++)
-            Assert.Equal(deck.ElementAtOrDefault(i + 1) is not null, home._characterViews[i]._charaTexture!.mainTexture is not null);
+            Assert.Equal(deck.ElementAtOrDefault(i + 1) is not null, home._characterViews[i]._charaTexture!._cardCharacter!.mainTexture is not null);
         Assert.Equal(deck.Count(c => c is not null), home.serifBinders!.Count(b => b is { bindId: > 0 }));
         Assert.Equal(deck[0]!.masterCardId, home._leaderView.cardData!.masterCardId);
     }

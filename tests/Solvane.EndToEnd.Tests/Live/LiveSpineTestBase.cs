@@ -25,6 +25,7 @@ public abstract class LiveSpineTestBase(string name) : StartupRoadTestBase(name)
     protected void ReachHome(int seed = 11)
     {
         StartGame(releaseRoad: false, seed: seed, deviceModel: "E2E Live");
+        HomeLoginBonusChain.showsChain = false;
         Until(() => Find<ServerSelector>() is not null && PlayerPrefs.HasKey(ServerSelector.SERVER_TYPE_KEY), "server selector");
         var selector = Find<ServerSelector>()!;
         selector.OnTutorialClearButton();
@@ -36,7 +37,8 @@ public abstract class LiveSpineTestBase(string name) : StartupRoadTestBase(name)
         Until(() => Find<AppTermsDialog>() is not null, "terms dialog");
         Game.Step(5);
         Find<AppTermsDialog>()!.OnTermsButton();
-        Until(() => Find<HomeScene>()?.isSetUp == true, "home");
+        // the home's own requests (banners, events, badges) answer before it goes
+        Until(() => Find<HomeScene>()?.isSetUp == true && !HttpApi.Instance.isConnect, "home");
         // In the game the live opens from the set-up screen, never above the home and its tappable members.
         AppSceneManager.Instance.DeleteScene(SceneName.HomeScene);
         Until(() => Find<HomeScene>() is null, "home gone");

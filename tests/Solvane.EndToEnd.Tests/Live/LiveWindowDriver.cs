@@ -32,6 +32,7 @@ internal sealed class LiveWindowDriver
         switch (_step)
         {
             case "selector" when Find<ServerSelector>() is { } s && PlayerPrefs.HasKey(ServerSelector.SERVER_TYPE_KEY):
+                HomeLoginBonusChain.showsChain = false;
                 s.OnTutorialClearButton();
                 s.OnClickNextButton();
                 _step = "caution";
@@ -53,7 +54,7 @@ internal sealed class LiveWindowDriver
                 Find<AppTermsDialog>()?.OnTermsButton();
                 _step = "home";
                 break;
-            case "home" when Find<HomeScene>()?.isSetUp == true:
+            case "home" when Find<HomeScene>()?.isSetUp == true && !HttpApi.Instance.isConnect:
                 _step = "songs";
                 // the live opens from the set-up screen in the game, never above the home, its backdrop and chrome
                 AppSceneManager.Instance.DeleteScene(SceneName.HomeScene);

@@ -129,6 +129,7 @@ public sealed class LiveResultCaptureTests() : StartupRoadTestBase("result-captu
         var frames = WindowScriptRun.Play(Game, Pack, "live-results", 7, Script, 8, _ =>
         {
             // once the home is up, the result screen opens over the road
+            HomeLoginBonusChain.showsChain = false;
             var opened = false;
             Observable.EveryUpdate().Where(_ => !opened && GameObject.FindFirstObjectByType<HomeScene>() is not null).Take(1).Subscribe(_ =>
             {

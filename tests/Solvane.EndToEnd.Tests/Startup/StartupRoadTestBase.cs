@@ -1,8 +1,11 @@
+using Solvane.Game.Account.Startup;
+using Solvane.Game.App.Data;
+using Solvane.Game.App.Scene;
+using Solvane.Game.Home;
+using Solvane.Game.Net.Api;
 using Solvane.Platform;
 #if SOLVANE_DEBUG_TOOLS
-using Solvane.Game.Account.Startup;
 using Solvane.Game.Debug;
-using Solvane.Game.Home;
 #endif
 using Solvane.Testing;
 
@@ -42,6 +45,20 @@ public abstract class StartupRoadTestBase(string name) : IAsyncLifetime
     protected void Until(Func<bool> condition, string what) => Game.Until(condition, what);
 
     protected static T? Find<T>() where T : class => GameObject.FindFirstObjectByType<T>();
+
+    /// <summary>Starts the game on the release road for a player whose tutorial is finished and walks the title to the home.</summary>
+    protected void StartToFinishedHome(int seed, string deviceModel)
+    {
+        StartGame(releaseRoad: true, seed: seed, deviceModel: deviceModel);
+        Until(() => Find<TitleScene>() is not null, "title");
+        PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, 999);
+        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
+        PlayerPrefs.Save();
+        Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.LoadEnd, "caution screen");
+        Find<TitleScene>()!.OnTouchTitleWarningScreen();
+        Find<TitleScene>()!.OnTouchTitleMainScreen();
+        Until(() => Find<HomeScene>()?.isSetUp == true && UIManager.Instance!.isTouchEnable && !HttpApi.Instance.isConnect, "home");
+    }
 
 #if SOLVANE_DEBUG_TOOLS
 

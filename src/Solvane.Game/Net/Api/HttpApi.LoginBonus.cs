@@ -6,8 +6,12 @@ namespace Solvane.Game.Net.Api;
 /// <summary>The four login bonuses; the pipeline never caches their answers, so each ask reaches the server.</summary>
 public sealed partial class HttpApi
 {
-    public void LoginBonusDailyAndTotal(Action<LoginBonusDailyAndTotalResponse>? callback) =>
+    /// <summary>The day's bonus goes into the present box, so the condition and badges asked after it must not come from the cache.</summary>
+    public void LoginBonusDailyAndTotal(Action<LoginBonusDailyAndTotalResponse>? callback)
+    {
+        _client.ClearAllResponseCache();
         CheckLogin(() => Send<LoginBonusDailyAndTotalResponse>(ApiName.loginbonus_daily_and_total, TokenParam, null, answer => callback?.Invoke(answer)));
+    }
 
     public void LoginBonusPremium(Action<LoginBonusPremiumResponse>? callback) =>
         CheckLogin(() => Send<LoginBonusPremiumResponse>(ApiName.loginbonus_premium, TokenParam, null, answer => callback?.Invoke(answer)));
