@@ -50,12 +50,12 @@ public sealed class HomeChainRoadTests() : StartupRoadTestBase("home-chain")
 
     private static WebViewDialog? Page => Find<WebViewDialog>();
 
-    private void StartToHome() => StartToFinishedHome(23, "E2E Home Chain 1");
+    private void StartToHome() => StartToFinishedHome(23, "E2E Home Chain 1", loginBonusChain: true);
 
     /// <summary>The daily screen with today's stamp fallen and the leader heard.</summary>
     private HomeLoginBonusScene DailyStamped()
     {
-        Until(() => Daily?.status == HomeLoginBonusScene.Status.End, "the daily screen's stamp");
+        Until(() => Daily?.status == HomeLoginBonusScene.Status.End, $"the daily screen's stamp ({Daily?.status}, {Daily?._weekBonusView?.isEndInAnimation}, {Daily?._weekBonusView?.alreadyItemNum})");
         var daily = Daily!;
         var week = daily._weekBonusView!;
         Until(() => week.IsEndStampAnimation(), "today's stamp");

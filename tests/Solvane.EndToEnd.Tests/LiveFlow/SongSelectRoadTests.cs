@@ -28,6 +28,8 @@ public sealed class SongSelectRoadTests() : StartupRoadTestBase("songs")
     private void StartFinishedPlayer()
     {
         StartGame(releaseRoad: false, seed: 11, deviceModel: "E2E Songs 1");
+        // these runs study song select: nothing of the login-bonus chain opens above the home
+        Solvane.Game.Home.HomeLoginBonusChain.showsChain = false;
         Until(() => Find<ServerSelector>() is { } && PlayerPrefs.HasKey(ServerSelector.SERVER_TYPE_KEY), "server selector");
         var selector = Find<ServerSelector>()!;
         selector.OnTutorialClearButton();
@@ -39,7 +41,7 @@ public sealed class SongSelectRoadTests() : StartupRoadTestBase("songs")
         Until(() => Find<AppTermsDialog>() is not null, "terms dialog");
         Game.Step(5);
         Find<AppTermsDialog>()!.OnTermsButton();
-        Until(() => Find<HomeScene>()?.isSetUp == true, "home");
+        Until(() => Find<HomeScene>()?.isSetUp == true && !HttpApi.Instance.isConnect, "home");
     }
 
     /// <summary>The home footer's Live tab; without a home (or for the limited list, which no tab opens) the tab's calls.</summary>

@@ -46,10 +46,15 @@ public abstract class StartupRoadTestBase(string name) : IAsyncLifetime
 
     protected static T? Find<T>() where T : class => GameObject.FindFirstObjectByType<T>();
 
-    /// <summary>Starts the game on the release road for a player whose tutorial is finished and walks the title to the home.</summary>
-    protected void StartToFinishedHome(int seed, string deviceModel)
+    /// <summary>
+    /// Starts the game on the release road for a player whose tutorial is finished and walks the title to the
+    /// home, until the home's own requests have answered. The login-bonus chain opens above it only when asked
+    /// for: runs that study other screens leave it off.
+    /// </summary>
+    protected void StartToFinishedHome(int seed, string deviceModel, bool loginBonusChain = false)
     {
         StartGame(releaseRoad: true, seed: seed, deviceModel: deviceModel);
+        HomeLoginBonusChain.showsChain = loginBonusChain;
         Until(() => Find<TitleScene>() is not null, "title");
         PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, 999);
         PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
@@ -66,6 +71,8 @@ public abstract class StartupRoadTestBase(string name) : IAsyncLifetime
     protected void ReachFinishedHome(int seed, string deviceModel, Action<EngineOptions>? configure = null)
     {
         StartGame(releaseRoad: false, seed: seed, deviceModel: deviceModel, configure: configure);
+        // runs that study other screens from a new player's first home leave the login-bonus chain off
+        HomeLoginBonusChain.showsChain = false;
         Until(() => Find<ServerSelector>() is { } && PlayerPrefs.HasKey(ServerSelector.SERVER_TYPE_KEY), "server selector");
         var selector = Find<ServerSelector>()!;
         selector.OnTutorialClearButton();
@@ -77,7 +84,7 @@ public abstract class StartupRoadTestBase(string name) : IAsyncLifetime
         Until(() => Find<AppTermsDialog>() is not null, "terms dialog");
         Game.Step(5);
         Find<AppTermsDialog>()!.OnTermsButton();
-        Until(() => Find<HomeScene>()?.isSetUp == true, "home");
+        Until(() => Find<HomeScene>()?.isSetUp == true && !HttpApi.Instance.isConnect, "home");
     }
 #endif
 }

@@ -15,7 +15,7 @@ public sealed class PresentLoginBonusMissionFamilyTests : FamilyTestBase
             }),
         ["PresentGetOne"] = new((api, done) => api.PresentGetOne(42, done), ApiName.present_get_one, "&token=tk&present_id=42", [], true),
         ["PresentGetAll"] = new((api, done) => api.PresentGetAll(done), ApiName.present_get_all, "&token=tk", [], true),
-        ["LoginBonusDailyAndTotal"] = new((api, done) => api.LoginBonusDailyAndTotal(done), ApiName.loginbonus_daily_and_total, "&token=tk", [], false),
+        ["LoginBonusDailyAndTotal"] = new((api, done) => api.LoginBonusDailyAndTotal(done), ApiName.loginbonus_daily_and_total, "&token=tk", [], true),
         ["LoginBonusPremium"] = new((api, done) => api.LoginBonusPremium(done), ApiName.loginbonus_premium, "&token=tk", [], false),
         ["LoginBonusCampaign"] = new((api, done) => api.LoginBonusCampaign(done), ApiName.loginbonus_campaign, "&token=tk", [], false),
         ["LoginBonusTimeBonus"] = new((api, done) => api.LoginBonusTimeBonus(done), ApiName.loginbonus_time_bonus, "&token=tk", [], false),
