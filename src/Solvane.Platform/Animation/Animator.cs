@@ -217,9 +217,7 @@ public sealed class Animator : Behaviour
                 else if (go.GetComponent<UIPanel>() is { } p) p.alpha = v;
                 else if (go.GetComponent<SpriteRenderer>() is { } s) s.color = s.color.WithAlpha(v);
                 break;
-            case AnimatedProperty.ColorR: Tint(go, c => c with { r = v }); break;
-            case AnimatedProperty.ColorG: Tint(go, c => c with { g = v }); break;
-            case AnimatedProperty.ColorB: Tint(go, c => c with { b = v }); break;
+            case AnimatedProperty.ColorR or AnimatedProperty.ColorG or AnimatedProperty.ColorB: Tint(go, property, v); break;
             case AnimatedProperty.Width: if (go.GetComponent<UIWidget>() is { } ww) ww.width = (int)MathF.Round(v); break;
             case AnimatedProperty.Height: if (go.GetComponent<UIWidget>() is { } wh) wh.height = (int)MathF.Round(v); break;
             case AnimatedProperty.FillAmount: if (go.GetComponent<UISprite>() is { } fs) fs.fillAmount = v; break;
@@ -227,11 +225,19 @@ public sealed class Animator : Behaviour
         }
     }
 
-    private static void Tint(GameObject go, Func<Color, Color> change)
+    // No lambda here: a closure over the sampled value would be allocated on every sample of every curve.
+    private static void Tint(GameObject go, AnimatedProperty channel, float v)
     {
-        if (go.GetComponent<UIWidget>() is { } w) w.color = change(w.color);
-        else if (go.GetComponent<SpriteRenderer>() is { } s) s.color = change(s.color);
+        if (go.GetComponent<UIWidget>() is { } w) w.color = WithChannel(w.color, channel, v);
+        else if (go.GetComponent<SpriteRenderer>() is { } s) s.color = WithChannel(s.color, channel, v);
     }
+
+    private static Color WithChannel(Color c, AnimatedProperty channel, float v) => channel switch
+    {
+        AnimatedProperty.ColorR => c with { r = v },
+        AnimatedProperty.ColorG => c with { g = v },
+        _ => c with { b = v },
+    };
 
     private void Invoke(AnimationEvent e)
     {
