@@ -466,8 +466,9 @@ public sealed partial class PackContent
             new("mov_live_finish_win2.usm", Mov("mov_live_finish_win2", "WIN!", "#ff5a8a", 1.5)),
         ]);
         AddArchive("mov_full_combo.cpk", [new("mov_full_combo.usm", Mov("mov_full_combo", "FULL COMBO!", "#ffc94a", 1.5))]);
-        AddArchive("tutorial_movie.cpk", [new("tutorial_movie.usm", Mov("tutorial_movie", "ノーツをタップ！", "#5ec8ff", small ? 1.0 : 3.0))]);
-        AddArchive("SRVN_op.cpk", [new("SRVN_op.usm", Mov("SRVN_op", "ソルヴェイン", "#ff5a8a", small ? 1.0 : 4.0))]);
+        AddArchive("tutorial_movie.cpk", [new("tutorial_movie.usm", TutorialMovieArt.Operating(Seed, small), Store: true)]);
+        var bands = Master.master_band!.Select(b => (b.name!, SKColor.Parse(b.image_color!), SKColor.Parse(b.image_color2!))).ToList();
+        AddArchive("SRVN_op.cpk", [new("SRVN_op.usm", TutorialMovieArt.Opening(Seed, small, bands), Store: true)]);
     }
 
     /// <summary>An SSR card's own skill cut-in movie, in the archive named after the card.</summary>

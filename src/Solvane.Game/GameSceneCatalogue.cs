@@ -60,6 +60,7 @@ public static class GameSceneCatalogue
             (SceneName.TouchTimingAdjustScene, LiveFlow.Timing.TouchTimingAdjustSceneContent.Build),
             (SceneName.TouchTimingSettingDialog, OnLayer(LiveFlow.Timing.TouchTimingSettingDialogContent.Build, UiLayers.Dialog)),
             (SceneName.TouchTimingStartPartScene, OnLayer(LiveFlow.Timing.TouchTimingStartPartSceneContent.Build, UiLayers.Dialog)),
+            (SceneName.TutorialCharaSelectScene, OnLayer(Account.Tutorial.TutorialCharaSelectSceneContent.Build, UiLayers.Screen)),
             (SceneName.TutorialFirstBootScene, OnLayer(Account.Tutorial.TutorialFirstBootSceneContent.Build, UiLayers.Screen)),
             (SceneName.TutorialMovieScene, OnLayer(Account.Tutorial.TutorialMovieSceneContent.Build, UiLayers.Screen)),
             (SceneName.TutorialUserNameInputDialog, OnLayer(Account.Tutorial.TutorialUserNameInputDialogContent.Build, UiLayers.Screen)),

@@ -105,7 +105,9 @@ public sealed class MovieFile
     public static byte[] Build(MovieFrameEncoding encoding, int width, int height, int rateNumerator, int rateDenominator,
         IReadOnlyList<byte[]> frames, AudioEncoding? soundEncoding = null, byte[]? sound = null)
     {
-        var size = HeaderSize + 16 * frames.Count + frames.Sum(f => f.Length) + (sound?.Length ?? 0);
+        // A frame that is the very array of an earlier one (a still scene) shares its bytes in the file.
+        var distinct = frames.Distinct(ReferenceEqualityComparer.Instance).Cast<byte[]>().ToList();
+        var size = HeaderSize + 16 * frames.Count + distinct.Sum(f => f.Length) + (sound?.Length ?? 0);
         var bytes = new byte[size];
         var s = bytes.AsSpan();
         Magic.CopyTo(s);
@@ -118,12 +120,18 @@ public sealed class MovieFile
         BinaryPrimitives.WriteUInt32LittleEndian(s[24..], (uint)frames.Count);
         BinaryPrimitives.WriteUInt32LittleEndian(s[28..], sound is null ? 0u : (uint)(soundEncoding ?? AudioEncoding.PcmWave));
         var offset = HeaderSize + 16 * frames.Count;
+        var written = new Dictionary<byte[], int>(ReferenceEqualityComparer.Instance);
         for (var i = 0; i < frames.Count; i++)
         {
-            BinaryPrimitives.WriteUInt64LittleEndian(s[(HeaderSize + i * 16)..], (ulong)offset);
+            if (!written.TryGetValue(frames[i], out var at))
+            {
+                at = offset;
+                written[frames[i]] = at;
+                frames[i].CopyTo(bytes, offset);
+                offset += frames[i].Length;
+            }
+            BinaryPrimitives.WriteUInt64LittleEndian(s[(HeaderSize + i * 16)..], (ulong)at);
             BinaryPrimitives.WriteUInt64LittleEndian(s[(HeaderSize + i * 16 + 8)..], (ulong)frames[i].Length);
-            frames[i].CopyTo(bytes, offset);
-            offset += frames[i].Length;
         }
         if (sound is not null)
         {

@@ -34,7 +34,7 @@ public sealed partial class TitleScene
                 });
                 break;
             case UserDataManager.TutorialProgress.CharaSelect:
-                StopAt(SceneName.TutorialCharaSelectScene);
+                TutorialCharaSelectScene.ChangeScene(OnChangeCallBack);
                 break;
             case UserDataManager.TutorialProgress.Scenario1_1:
                 OpenTutorialChapter(false);

@@ -230,9 +230,12 @@ public sealed class TouchTimingAdjustScene : SceneStartUp
         switch (_sceneParam.beforeScene)
         {
             case BeforeScene.Tutorial:
-                // The character choice of the tutorial is not part of the game yet: the road stops here,
-                // with this screen and the tutorial step kept.
-                SceneRoadEnd.Reach(SceneName.TutorialCharaSelectScene, nameof(TouchTimingAdjustScene));
+                Account.Tutorial.TutorialCharaSelectScene.ChangeScene(() =>
+                {
+                    SetTapEffect(true);
+                    UIManager.ExistingInstance?.SetTouchEnable(true);
+                    AppSceneManager.Instance.DeleteScene(SceneName.TouchTimingAdjustScene);
+                });
                 break;
             case BeforeScene.ConfigDialog:
                 HomeScene.ChangeScene(() =>
