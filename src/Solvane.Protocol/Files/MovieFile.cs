@@ -87,6 +87,7 @@ public sealed class MovieFile
             0 => null,
             1 => AudioEncoding.OggVorbis,
             2 => AudioEncoding.PcmWave,
+            3 => AudioEncoding.Opus,
             _ => throw new FormatException("unknown sound encoding"),
         };
         var sound = audio is null ? (0, 0) : Range(s, 32, bytes.Length);

@@ -1,7 +1,6 @@
 using Solvane.EndToEnd.Tests.Startup;
 using Solvane.Game.Account.Startup;
 using Solvane.Game.App.Data;
-using Solvane.Game.App.Scene;
 using Solvane.Game.App.Storage;
 using Solvane.Game.LiveFlow.Timing;
 using Solvane.Game.Net.Api;
@@ -83,11 +82,11 @@ public sealed class TouchTimingRoadTests() : StartupRoadTestBase("timing")
         Assert.All(test, e => Assert.InRange(e, -10, 10));
         Game.Step(20);
         Dialog(EStringTableText.Decision)!.OnClickLargeRight();
-        Until(() => SceneRoadEnd.Reached == SceneName.TutorialCharaSelectScene, "the character choice");
-        Assert.Equal(nameof(TouchTimingAdjustScene), SceneRoadEnd.ReachedCaller);
+        Until(() => Find<Solvane.Game.Account.Tutorial.TutorialCharaSelectScene>() is not null && Find<TouchTimingAdjustScene>() is null
+            && !HttpApi.Instance.isConnect, "the character choice");
 
         var profile = Game.Server.Store.Accounts.FindProfile(PlayerId)!;
-        Assert.Equal((int)UserDataManager.TutorialProgress.TouchTiming, profile.TutorialProgress);
+        Assert.Equal((int)UserDataManager.TutorialProgress.CharaSelect, profile.TutorialProgress);
         Start();
         Assert.Equal(5, PlayerPrefs.GetInt(PlayerPrefsInfo.TOUCH_TIMING_ADJUST_VALUE.key));
     }
@@ -124,7 +123,7 @@ public sealed class TouchTimingRoadTests() : StartupRoadTestBase("timing")
         Game.Step(20);
         Assert.Equal(-3, Find<TouchTimingSettingDialog>()!._sliderController!.adjustValue);
         Find<TouchTimingSettingDialog>()!.OnSaveButton();
-        Until(() => SceneRoadEnd.Reached == SceneName.TutorialCharaSelectScene, "the character choice");
+        Until(() => Find<Solvane.Game.Account.Tutorial.TutorialCharaSelectScene>() is not null && Find<TouchTimingAdjustScene>() is null, "the character choice");
         Assert.Equal(-3, PlayerPrefs.GetInt(PlayerPrefsInfo.TOUCH_TIMING_ADJUST_VALUE.key));
     }
 
