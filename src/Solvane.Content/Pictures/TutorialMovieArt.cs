@@ -15,6 +15,9 @@ public static class TutorialMovieArt
     public const int Height = 432;
     public const int Fps = 10;
 
+    /// <summary>Where the heading band of a scene ends, clear of the skip button.</summary>
+    private const float HeadingRight = 596;
+
     /// <summary>One scene: its length, whether it moves (a picture per frame) or holds still (one picture), and its painter of t from 0 to 1.</summary>
     private sealed record Scene(double Seconds, int Pictures, Action<SKCanvas, float> Paint);
 
@@ -75,9 +78,10 @@ public static class TutorialMovieArt
 
     private static void Heading(SKCanvas c, string text)
     {
+        // the band leaves the top right corner free: the screen's skip button stands there
         using var band = Draw.Fill(Palette.Pink.WithAlpha(0.92f));
-        c.DrawRoundRect(new SKRect(24, 16, Width - 24, 68), 14, 14, band);
-        Draw.Text(c, text, Width / 2f, 42, 28, SKColors.White, Palette.PinkDark, 2, maxWidth: Width - 80);
+        c.DrawRoundRect(new SKRect(24, 16, HeadingRight, 68), 14, 14, band);
+        Draw.Text(c, text, (24 + HeadingRight) / 2f, 42, 28, SKColors.White, Palette.PinkDark, 2, maxWidth: HeadingRight - 64);
     }
 
     private static void Title(SKCanvas c, string title, string sub)

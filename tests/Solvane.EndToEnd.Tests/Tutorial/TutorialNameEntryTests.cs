@@ -1,6 +1,5 @@
 using Solvane.Game.Account.Tutorial;
 using Solvane.Game.App.Data;
-using Solvane.Game.App.Scene;
 using Solvane.Game.Net.Client;
 using Solvane.Protocol.Records;
 
@@ -56,11 +55,12 @@ public sealed class TutorialNameEntryTests() : TutorialRoadTestBase("tutorial-na
         Assert.Equal("ミカ～", ServerProfile().Handle);
         var medals = ServerProfile().FreeMedal;
         Dialog!.OnClickLargeRight();
-        Until(() => SceneRoadEnd.Reached == SceneName.ScenarioClearDialog, "the tutorial's clear dialog");
+        Until(() => Find<Solvane.Game.Story.Player.ScenarioClearDialog>() is not null, "the tutorial's clear dialog");
         Assert.Null(Entry);
         Assert.Equal(UserDataManager.TutorialProgress.complete, Users.tutorialProgress);
-        var rewards = Assert.IsAssignableFrom<IReadOnlyList<long>>(SceneRoadEnd.ReachedArgument);
-        Assert.Equal(3, rewards.Count);
+        Game.Step(30);
+        Find<Solvane.Game.Story.Player.ScenarioClearDialog>()!.OnClickOkButton();
+        Until(() => Find<Solvane.Game.Home.HomeScene>()?.isSetUp == true, "home");
         UntilIdle();
         var after = ServerProfile();
         Assert.True(after.TutorialRewarded);

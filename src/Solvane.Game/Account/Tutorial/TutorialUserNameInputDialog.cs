@@ -111,13 +111,10 @@ public sealed class TutorialUserNameInputDialog : SceneStartUp
     private static void FetchReward() => HttpApi.Instance.TutorialReward(answer =>
     {
         if (UserDataManager.ExistingInstance is { } users) users.tutorialProgress = UserDataManager.TutorialProgress.complete;
-        SceneRoadEnd.Reach(SceneName.ScenarioClearDialog, nameof(TutorialUserNameInputDialog), answer.reward_ids ?? []);
+        Story.Player.ScenarioClearDialog.OpenDialog(answer.reward_ids ?? [], () =>
+        {
+            UIManager.ExistingInstance?.HideDialogFilter();
+            UserDataDownloadScene.ChangeScene(null);
+        }, true);
     });
-
-    /// <summary>The close of the tutorial's clear dialog: the user-data download, then home.</summary>
-    public static void OnClearDialogClose()
-    {
-        UIManager.ExistingInstance?.HideDialogFilter();
-        UserDataDownloadScene.ChangeScene(null);
-    }
 }
