@@ -7,6 +7,9 @@ namespace Solvane.Protocol.Records;
 public class NpcBandTable
 {
     public List<NpcBand>? npc_bands;
+
+    /// <summary>The computer supports offered beside other players' leaders (<c>is_npc</c>, user card ids from 900000001).</summary>
+    public List<GameData.SupportData>? npc_supports;
 }
 
 /// <summary>One computer band and the judgement counts of its recorded play.</summary>

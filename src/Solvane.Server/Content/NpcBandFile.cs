@@ -1,3 +1,4 @@
+using GameData;
 using Solvane.Protocol.Records;
 
 namespace Solvane.Server.Content;
@@ -18,4 +19,10 @@ public sealed class NpcBandFile(string? path)
         _file.Current.npc_bands?.Where(static b => b.enemy is not null && b.ghost is not null).ToList() ?? [];
 
     public NpcBand? Find(long id) => Bands.FirstOrDefault(b => b.enemy!.id == id);
+
+    /// <summary>The computer supports: those marked <c>is_npc</c> with a user card id.</summary>
+    public IReadOnlyList<SupportData> Supports =>
+        _file.Current.npc_supports?.Where(static s => s is { is_npc: true, user_card_id: > 0 }).ToList() ?? [];
+
+    public SupportData? FindSupport(long userCardId) => Supports.FirstOrDefault(s => s.user_card_id == userCardId);
 }

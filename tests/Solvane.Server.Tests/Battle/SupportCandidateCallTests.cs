@@ -53,11 +53,61 @@ public class SupportCandidateCallTests
 
         var leader = (long)(await stranger.CallAsync(server, ApiName.band_get_my_band_list))["band_array"]![0]!["user_card_ids"]![0]!;
         Assert.Contains(byFriend, r => (long)r["user_card_id"]! == leader);
+        // the id a follow names
+        Assert.Contains(byFriend, r => (long)r["user_id"]! == PlayerOf(server, stranger));
 
         // highest groove first, ties by the user card id
         var byGroove = Rows(await Candidates(server, account, "&band_filter=0&sort_type=3&attribute=1"), "support_list");
         var grooves = byGroove.Select(static r => (int)r["groove"]!).ToList();
         Assert.Equal(grooves.OrderByDescending(static g => g), grooves);
         Assert.Equal(3, byGroove.Count);
+    }
+
+    /// <summary>The pack's computer bands with two computer supports: card 111 of band 1, and card 999 of no band.</summary>
+    private static void WithComputerSupports(TestServer server) =>
+        File.WriteAllText(Path.Combine(server.DataRoot, "pack", "server", "npc_bands.json"), SongMaster.NpcBandsJson[..^1]
+            + ""","npc_supports":[{"is_npc":true,"user_name":"CPU","user_card_id":900000001,"master_card_id":111,"groove":500,"beat":500,"melody":500,"life":300,"gacha_point":5},"""
+            + """{"is_npc":true,"user_name":"CPU2","user_card_id":900000002,"master_card_id":999,"groove":900,"beat":900,"melody":900,"life":300,"gacha_point":5}]}""");
+
+    [StoreFact]
+    public async Task Computer_supports_are_offered_filtered_by_band_and_a_battle_takes_one()
+    {
+        var (server, _, account) = await StartAsync();
+        await using var _ = server;
+        WithComputerSupports(server);
+        // band 1 is a main band, so the band filter 1 names it
+        var masterFile = Path.Combine(server.DataRoot, "pack", "master", "master_all.json");
+        File.WriteAllText(masterFile, File.ReadAllText(masterFile).Replace("{\"id\":1,\"name\":\"One\",", "{\"id\":1,\"name\":\"One\",\"is_main\":true,", StringComparison.Ordinal));
+        await EnterAsync(server);
+        var all = Rows(await Candidates(server, account, "&band_filter=0&sort_type=3&attribute=0"), "support_list");
+        Assert.Equal([900000002L, 900000001], all.Where(static r => (bool)r["is_npc"]!).Select(static r => (long)r["user_card_id"]!));
+        Assert.Equal(3, all.Count);
+        var band1 = Rows(await Candidates(server, account, "&band_filter=1&sort_type=3&attribute=0"), "support_list");
+        Assert.Contains(band1, static r => (long)r["user_card_id"]! == 900000001);
+        Assert.DoesNotContain(band1, static r => (long)r["user_card_id"]! == 900000002);
+        var other = Rows(await Candidates(server, account, "&band_filter=5&sort_type=3&attribute=0"), "support_list");
+        Assert.Equal([900000002L], other.Select(static r => (long)r["user_card_id"]!));
+
+        var battle = await account.CallAsync(server, ApiName.band_set_battle, "&user_band_id=1&music_id=11&is_scenario=0&npc_enemy_id=0&support_user_card_id=900000001");
+        Assert.Equal(1, Result(battle));
+        var record = server.Host.Store.Battles.FindBattle((long)battle["battle_id"]!)!;
+        Assert.Equal((900000001L, 0L, 5), (record.SupportUserCardId, record.SupportOwnerId, record.GachaPoint));
+        Assert.Equal(9003, Result(await account.CallAsync(server, ApiName.band_set_battle,
+            "&user_band_id=1&music_id=11&is_scenario=0&npc_enemy_id=0&support_user_card_id=900000099")));
+    }
+
+    [StoreTheory]
+    [InlineData(3752, 1)]
+    [InlineData(3753, 9003)]
+    public async Task A_computer_supports_values_count_in_the_score_ceiling(int score, int expected)
+    {
+        // chart 11 of the result tests: 4 notes, basic 300, band 400; a tenth of the support's 500 groove adds 50: 4 × ⌈750 × 1.25⌉
+        var (server, account) = await ResultCallTests.StartResultAsync();
+        await using var _ = server;
+        WithComputerSupports(server);
+        var id = (long)(await account.CallAsync(server, ApiName.band_set_battle,
+            "&user_band_id=1&music_id=11&is_scenario=0&npc_enemy_id=0&support_user_card_id=900000001"))["battle_id"]!;
+        Assert.Equal(1, Result(await account.CallAsync(server, ApiName.battle_use_stamina, $"&battle_id={id}")));
+        Assert.Equal(expected, Result(await ResultCallTests.Send(server, account, ResultCallTests.Params(id, score: score))));
     }
 }

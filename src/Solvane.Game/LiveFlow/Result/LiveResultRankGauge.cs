@@ -20,6 +20,13 @@ public sealed class LiveResultRankGauge : Behaviour
     public GameObject? _rankMaxDisplay;
     public GameObject? _rankUpEffect;
 
+    // One pause and the rank texts shared by every gauge, and this gauge's callbacks made once: a running
+    // gauge allocates nothing, rank-ups included.
+    private static readonly WaitForSeconds RankUpPause = new(RANK_UP_TIME_SCE);
+    private static readonly string[] RankTexts = [.. Enumerable.Range(0, 1000).Select(static r => r.ToString(CultureInfo.InvariantCulture))];
+    private Action<float>? _setGauge;
+    private Action? _markRunFinished;
+
     private Func<int, int?> _threshold = static _ => null;
     private bool _isRankMax;
     private int _currRank = 1;
@@ -62,16 +69,26 @@ public sealed class LiveResultRankGauge : Behaviour
     private IEnumerator CoPlay(float delay, Action? onFinished)
     {
         if (delay > 0) yield return new WaitForSeconds(delay);
-        foreach (var step in ResultGaugeRun.Plan(_threshold, _isRankMax, _currRank, _currValue, _isEndRankMax, _endRank, _endValue))
+        var plan = ResultGaugeRun.Plan(_threshold, _isRankMax, _currRank, _currValue, _isEndRankMax, _endRank, _endValue);
+        _setGauge ??= SetGauge;
+        _markRunFinished ??= MarkRunFinished;
+        foreach (var step in plan)
         {
-            yield return CoPlayGaugeUp(step.From, step.To);
+            // one run of the gauge, a second for a whole one
+            SetGauge(step.From);
+            SoundManager.ExistingInstance?.PlayCommonSe(CommonSe.gauge_up);
+            _runFinished = false;
+            _gaugeTween = ValueTweens.Float(step.From, step.To, (step.To - step.From) * GAUGE_UP_TIME_SEC, _setGauge).OnComplete(_markRunFinished);
+            while (!_runFinished) yield return null;
+            SetGauge(step.To);
+            SoundManager.ExistingInstance?.StopCommonSe();
             if (!step.RankUp) continue;
             _currRank++;
             _currValue = _threshold(_currRank) ?? _currValue;
             ShowRank(_currRank);
             _rankUpEffect?.SetActive(true);
             SoundManager.ExistingInstance?.PlayCommonJingle(CommonBgm.levelup);
-            yield return new WaitForSeconds(RANK_UP_TIME_SCE);
+            yield return RankUpPause;
             _rankUpEffect?.SetActive(false);
         }
         _rankMaxDisplay?.SetActive(_isEndRankMax);
@@ -79,17 +96,6 @@ public sealed class LiveResultRankGauge : Behaviour
         _isPlaying = false;
         _routine = null;
         onFinished?.Invoke();
-    }
-
-    private IEnumerator CoPlayGaugeUp(float from, float to)
-    {
-        SetGauge(from);
-        SoundManager.ExistingInstance?.PlayCommonSe(CommonSe.gauge_up);
-        _runFinished = false;
-        _gaugeTween = ValueTweens.Float(from, to, (to - from) * GAUGE_UP_TIME_SEC, SetGauge).OnComplete(MarkRunFinished);
-        while (!_runFinished) yield return null;
-        SetGauge(to);
-        SoundManager.ExistingInstance?.StopCommonSe();
     }
 
     private void MarkRunFinished() => _runFinished = true;
@@ -111,7 +117,7 @@ public sealed class LiveResultRankGauge : Behaviour
 
     private void ShowRank(int value)
     {
-        if (_rankNumber is not null) _rankNumber.text = value.ToString(CultureInfo.InvariantCulture);
+        if (_rankNumber is not null) _rankNumber.text = value >= 0 && value < RankTexts.Length ? RankTexts[value] : value.ToString(CultureInfo.InvariantCulture);
     }
 
     private void SetGauge(float value) => _gauge?.SetValue(value, notify: false);

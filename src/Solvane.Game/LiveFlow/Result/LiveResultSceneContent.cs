@@ -123,8 +123,10 @@ public static class LiveResultSceneContent
         Text(t, "Caption", new(-width / 2f + 60, 22, 120, 26), size - 4, UiBuild.Slate, UILabelAlignment.Left, caption);
         gauge._rankNumber = Text(t, "Rank", new(width / 2f - 60, 24, 120, 32), size + 6, UiBuild.Navy, UILabelAlignment.Right, "1");
         UiBuild.Shape(t, "Track", new(0, -6, width, 14), 11, UiBuild.Slate.WithAlpha(0.25f));
-        var fill = UiBuild.Shape(t, "Fill", new(-width / 2f, -6, width, 14), 12, UiBuild.Pink);
-        fill.pivot = UIWidgetPivot.Left;
+        // a filled sprite: the gauge changes its fill, never its geometry
+        var fill = UiBuild.Shape(t, "Fill", new(0, -6, width, 14), 12, UiBuild.Pink);
+        fill.type = UISpriteType.Filled;
+        fill.fillDirection = UIFillDirection.Horizontal;
         var bar = go.AddComponent<UIProgressBar>();
         bar.foregroundWidget = fill;
         gauge._gauge = bar;
@@ -205,7 +207,7 @@ public static class LiveResultSceneContent
 
     // ---- the card growth page ----
 
-    private static LiveResultCardGrowthView CardGrowthPage(Transform parent)
+    internal static LiveResultCardGrowthView CardGrowthPage(Transform parent)
     {
         var go = UiBuild.Child(parent, "CardGrowth");
         var view = go.AddComponent<LiveResultCardGrowthView>();

@@ -47,10 +47,12 @@ public sealed class BandSetBattleHandler() : ApiHandler(ApiName.band_set_battle)
 
         long supportOwner = 0;
         var gachaPoint = 0;
-        if (supportId != 0)
+        if (supportId != 0 && bands.FindSupport(supportId) is { } npc)
+            gachaPoint = Math.Max(0, npc.gacha_point);
+        else if (supportId != 0)
         {
             if (writes.Collection.FindCardOwner(supportId) is not { } owner || owner == player)
-                return Refuse("support_user_card_id must be 0 or a card of another player");
+                return Refuse("support_user_card_id must be 0, a computer support or a card of another player");
             supportOwner = owner;
             var related = writes.Accounts.IsFollowing(player, owner) || writes.Accounts.IsFollowing(owner, player);
             gachaPoint = related ? BattleRules.GachaPointWithRelation : BattleRules.GachaPointWithoutRelation;

@@ -1,3 +1,4 @@
+using GameData;
 using MasterData;
 using Solvane.Protocol.Live.Rules;
 using Solvane.Server.Handlers.Collection;
@@ -38,7 +39,7 @@ public static class BattleResultRules
 
     /// <summary>The score ceiling of the battle: its deck, its support and the player's other cards at the song's attribute.</summary>
     public static long Ceiling(MasterAllData master, MasterMusic chart, int noteCount, BattleRecord battle, IReadOnlyList<OwnedCard> playerCards,
-        IReadOnlyList<OwnedCard> supportOwnerCards)
+        IReadOnlyList<OwnedCard> supportOwnerCards, SupportData? computerSupport = null)
     {
         var attribute = master.master_song?.FirstOrDefault(s => s is not null && s.id == chart.song_id)?.attribute ?? 0;
         int Value(OwnedCard card)
@@ -48,7 +49,8 @@ public static class BattleResultRules
         }
         var deck = playerCards.Where(c => battle.CardIds.Contains(c.UserCardId)).Select(Value).ToList();
         var others = playerCards.Where(c => !battle.CardIds.Contains(c.UserCardId)).Select(Value).ToList();
-        var support = supportOwnerCards.FirstOrDefault(c => c.UserCardId == battle.SupportUserCardId) is { } s ? Value(s) : 0;
+        var support = computerSupport is { } npc ? attribute switch { 1 => npc.beat, 2 => npc.melody, _ => npc.groove }
+            : supportOwnerCards.FirstOrDefault(c => c.UserCardId == battle.SupportUserCardId) is { } s ? Value(s) : 0;
         // The skills' rates and flat points join here once lives fire skills; today they add nothing.
         var band = LiveScoreCeiling.BandPower(deck, support, others);
         return LiveScoreCeiling.Of(noteCount, chart.basic_score, band);

@@ -36,7 +36,8 @@ public sealed class BattleSetResultForRewardHandler() : ApiHandler(ApiName.battl
         var notes = call.Server.Pack.Charts.NoteCount(chart.score_file_name);
         var cards = writes.Collection.ListCards(call.Player);
         var supportCards = battle.SupportOwnerId == 0 ? [] : writes.Collection.ListCards(battle.SupportOwnerId);
-        var ceiling = notes is { } n ? BattleResultRules.Ceiling(master, chart, n, battle, cards, supportCards) : 0;
+        var computerSupport = battle.SupportOwnerId == 0 ? call.Server.Pack.NpcBands.FindSupport(battle.SupportUserCardId) : null;
+        var ceiling = notes is { } n ? BattleResultRules.Ceiling(master, chart, n, battle, cards, supportCards, computerSupport) : 0;
         if (BattleResultRules.Refusal(report, battle, chart, notes, ceiling) is { } why) return Refuse(why);
 
         var profile = UserCalls.Profile(call);

@@ -11,7 +11,7 @@ namespace Solvane.Server.Handlers.Card;
 
 /// <summary>
 /// The support candidates of a live: the main-deck leader of up to ten other players (those with a follow
-/// either way first, then the latest to log in), filtered by <c>band_filter</c> (0 all, 1–4 the n-th main
+/// either way first, then the latest to log in) and the pack's computer supports, filtered by <c>band_filter</c> (0 all, 1–4 the n-th main
 /// band, 5 any other) and ordered by <c>sort_type</c> (0 follows, 1 rank, 2 rarity, 3 groove, 4 beat, 5 melody, 6 life) highest first, ties by the <c>attribute</c>'s stat,
 /// then the user card id.
 /// </summary>
@@ -32,6 +32,7 @@ public sealed class CardGetSupportCandidateListHandler() : ApiHandler(ApiName.ca
         var candidates = new List<SupportData>();
         foreach (var other in store.Accounts.ListSupportPlayers(player, PlayerLimit))
             if (Leader(call, master, player, other) is { } candidate) candidates.Add(candidate);
+        candidates.AddRange(call.Server.Pack.NpcBands.Supports);
         var mainBands = (master.master_band ?? []).Where(static b => b is not null && b.is_main).Select(static b => b.id).Take(4).ToList();
         var shown = candidates.Where(c => filter == 0 || BandSlot(master, mainBands, c.master_card_id) == filter);
         var rarity = (master.master_card ?? []).Where(static c => c is not null).GroupBy(static c => c.id)
@@ -86,7 +87,8 @@ public sealed class CardGetSupportCandidateListHandler() : ApiHandler(ApiName.ca
         return new SupportData
         {
             is_npc = false,
-            user_id = profile.PlayerCode,
+            // the id a follow names (user_set_follow's to_user_id)
+            user_id = other,
             user_name = profile.Handle,
             user_rank = profile.Rank,
             user_card_id = card.user_card_id,
