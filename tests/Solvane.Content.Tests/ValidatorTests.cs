@@ -28,6 +28,7 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
         { "a two-chapter prologue", "the prologue (episode 11) has 2 chapters, not 3" },
         { "a gap in the priorities", "the tutorial bands' priorities are 1, 3, not 1 to 2" },
         { "a tutorial reward that does not exist", "the tutorial reward 99999 is no master reward" },
+        { "card levels as factors", "card level row 1001 (level 1) has percentages 100, 100, 100, 1" },
     };
 
     [Theory]
@@ -87,6 +88,9 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
             case "a gap in the priorities":
                 EditMaster(P(PackLayout.MasterDocument), m => m["master_tutorial_band"]!.AsArray()
                     .First(t => t!["priority"]!.GetValue<int>() == 2)!["priority"] = 3);
+                break;
+            case "card levels as factors":
+                EditMaster(P(PackLayout.MasterDocument), m => m["master_card_level"]!.AsArray().First(r => r!["id"]!.GetValue<long>() == 1001)!["life_up"] = 1);
                 break;
             case "a tutorial reward that does not exist":
                 File.WriteAllText(P(PackLayout.TutorialReward), """{"reward_ids":[99999]}""");

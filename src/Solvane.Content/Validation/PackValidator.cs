@@ -187,6 +187,19 @@ public static partial class PackValidator
         }
 
         /// <summary>The server's computer bands: cards of the master data, and every chart's rival among them.</summary>
+        // A level row holds percentages of the master card's values (100 at level 1): a row of factors
+        // would leave every owned card with a hundredth of its values and a live's life gone in two misses.
+        private void CardLevels(MasterAllData m)
+        {
+            foreach (var row in m.master_card_level ?? [])
+            {
+                if (row is null) continue;
+                var ups = new[] { row.groove_up, row.beat_up, row.melody_up, row.life_up };
+                if (row.level == 1 ? ups.Any(u => u != 100f) : ups.Any(u => u < 100f))
+                    problems.Add($"card level row {row.id} (level {row.level}) has percentages {string.Join(", ", ups)}: level 1 is 100 and no level is below it");
+            }
+        }
+
         private void ComputerBands(MasterAllData m)
         {
             var path = Path.Combine(pack, PackLayout.NpcBands);
@@ -300,6 +313,7 @@ public static partial class PackValidator
             problems.AddRange(ResultContentChecks.UserRanks(m));
             problems.AddRange(ResultContentChecks.RankRewards(m));
             ComputerBands(m);
+            CardLevels(m);
             foreach (var s in m.master_song!.Where(x => !x.is_default_open && !x.is_limited))
             {
                 var release = m.master_reward!.FirstOrDefault(r => r.type == (int)GameData.RewardType.SongRelease && r.any_id == s.id);

@@ -59,7 +59,8 @@ public sealed partial class WorldBuilder
                 m.master_card_level.Add(new MasterCardLevel
                 {
                     id = r * 1000 + lv, master_rarity_id = r, level = lv, need_exp = lv == 1 ? 0 : 20 * lv + lv * lv * r,
-                    groove_up = 1f + (lv - 1) * 0.02f, beat_up = 1f + (lv - 1) * 0.02f, melody_up = 1f + (lv - 1) * 0.02f, life_up = 1f + (lv - 1) * 0.01f,
+                    // percentages of the master card's values, as the card's value rule reads them (100 at level 1)
+                    groove_up = 100f + (lv - 1) * 2f, beat_up = 100f + (lv - 1) * 2f, melody_up = 100f + (lv - 1) * 2f, life_up = 100f + (lv - 1) * 1f,
                     combine_cost = 100 * lv * r,
                 });
         m.master_fan_rank = new List<MasterFanRank>();
