@@ -64,6 +64,8 @@ public static class GameSceneCatalogue
             (SceneName.TutorialFirstBootScene, OnLayer(Account.Tutorial.TutorialFirstBootSceneContent.Build, UiLayers.Screen)),
             (SceneName.TutorialMovieScene, OnLayer(Account.Tutorial.TutorialMovieSceneContent.Build, UiLayers.Screen)),
             (SceneName.TutorialUserNameInputDialog, OnLayer(Account.Tutorial.TutorialUserNameInputDialogContent.Build, UiLayers.Screen)),
+            // the story player places its own layers: the picture under its camera, the windows and menu above
+            (SceneName.ScenarioAdventureScene, Story.Player.ScenarioAdventureSceneContent.Build),
             // the story's dialogs
             (SceneName.ScenarioUnlockDialog, OnLayer(Story.Player.ScenarioUnlockDialogContent.Build, UiLayers.Dialog)),
             (SceneName.ScenarioClearDialog, OnLayer(Story.Player.ScenarioClearDialogContent.Build, UiLayers.Dialog)),

@@ -142,19 +142,6 @@ public sealed class LiveEndRoadTests() : LiveSpineTestBase("live-end")
         Assert.Equal((40, 0), ServerMedals());
     }
 
-    /// <summary>Records the story chapters the live end opens; the test runs their added-callback itself.</summary>
-    private sealed class RecordingOpener : Solvane.Game.App.Asset.IScenarioAdventureOpener
-    {
-        public readonly List<(long Chapter, bool IsLiveEnd)> Opened = [];
-        public Action? OnDelete;
-
-        public void ChangeScene(long chapterId, bool isVoiceOn, bool isLiveEnd, bool isCardBreak, long breakUserCardId, long evenId, Action? onDelete)
-        {
-            Opened.Add((chapterId, isLiveEnd));
-            OnDelete = onDelete;
-        }
-    }
-
     [Fact]
     public void A_tutorial_live_sends_nothing_and_goes_on_to_the_next_chapter()
     {
@@ -165,15 +152,13 @@ public sealed class LiveEndRoadTests() : LiveSpineTestBase("live-end")
         var chapter = Solvane.Game.App.Master.MasterDataManager.Instance!.chapterList!.First().id;
         users.tutorialChapterIds = chapter.ToString(System.Globalization.CultureInfo.InvariantCulture);
         users.tutorialProgress = UserDataManager.TutorialProgress.Ingame;
-        var opener = new RecordingOpener();
-        Solvane.Game.App.Asset.ScenarioAdventureOpener.Current = opener;
         LiveGameScene.ChangeScene(setup, null);
         PlayUntil(() => LiveTask.timer?.isActive == true, "the lead-in");
-        PlayUntil(() => opener.Opened.Count > 0, "the next chapter", new LiveAutoPlayer(Game.Engine, 0));
-        Assert.Equal([(chapter, true)], opener.Opened);
+        PlayUntil(() => Find<Solvane.Game.Story.Player.ScenarioAdventureScene>()?.sceneParam is not null, "the next chapter", new LiveAutoPlayer(Game.Engine, 0));
+        var opened = Find<Solvane.Game.Story.Player.ScenarioAdventureScene>()!.sceneParam!;
+        Assert.Equal((chapter, true), (opened.masterChapterId, opened.isLiveEnd));
         Assert.Equal(0, ResultCalls(""));
-        Assert.NotNull(Find<LiveTask>());
-        opener.OnDelete!();
+        // the chapter's arrival releases the live
         Game.Host.Step(3);
         Assert.Equal(UserDataManager.TutorialProgress.Scenario1_2, users.tutorialProgress);
         Assert.Null(Find<LiveTask>());

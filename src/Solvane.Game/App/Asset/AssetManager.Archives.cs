@@ -262,7 +262,7 @@ public sealed partial class AssetManager
             yield break;
         }
         var cpkName = LATER_SCENARIO_VOICE + chapter.asset_name;
-        void Open() => ScenarioAdventureOpener.Current.ChangeScene(chapterId, true, isLiveEnd, false, 0, 0, () => callback?.Invoke());
+        void Open() => Story.Player.ScenarioAdventureScene.ChangeScene(chapterId, true, isLiveEnd, false, 0, 0, () => callback?.Invoke());
         if (IsExistCpkFile(cpkName))
         {
             Open();

@@ -1,21 +1,16 @@
 using Solvane.Game.App.Asset;
 using Solvane.Game.App.Master;
+using Solvane.Game.App.Scene;
+using Solvane.Game.Story.Player;
 using Solvane.Platform;
 
 namespace Solvane.Game.Tests.App.Asset;
 
 public sealed class ArchiveFileTests : AssetTestBase
 {
-    private sealed class CountingOpener : IScenarioAdventureOpener
-    {
-        public readonly List<long> Opened = new();
-
-        public void ChangeScene(long chapterId, bool isVoiceOn, bool isLiveEnd, bool isCardBreak, long breakUserCardId, long evenId, Action? onDelete)
-        {
-            Opened.Add(chapterId);
-            onDelete?.Invoke();
-        }
-    }
+    /// <summary>The chapter the story player was asked for (this catalogue stops at it).</summary>
+    private static long? OpenedChapter =>
+        SceneRoadEnd.Reached == SceneName.ScenarioAdventureScene ? (SceneRoadEnd.ReachedArgument as ScenarioAdventureScene.SceneParam)?.masterChapterId : null;
 
     private static string Put(string relative, byte[]? bytes = null)
     {
@@ -68,23 +63,17 @@ public sealed class ArchiveFileTests : AssetTestBase
     [Fact]
     public void A_voice_archive_on_the_device_opens_the_chapter_without_a_download()
     {
-        var opener = new CountingOpener();
-        ScenarioAdventureOpener.Current = opener;
         var master = new GameObject("master").AddComponent<MasterDataManager>();
         master.masterAll.master_chapter = [new MasterData.MasterChapter { id = 5, asset_name = "ch05" }];
         PutArchive("tmp_vc_ch05.cpk", ("x.txt", "x"));
-        var called = false;
-        Run(assets.CoScenarioVoiceDownload(5, () => called = true, false));
-        Assert.Equal([5L], opener.Opened);
-        Assert.True(called);
+        Run(assets.CoScenarioVoiceDownload(5, null, false));
+        Assert.Equal(5L, OpenedChapter);
         Assert.Empty(host.Requests);
     }
 
     [Fact]
     public void Repeating_the_tutorial_story_releases_the_caller_first_and_opens_the_next_chapter_after_its_voices()
     {
-        var opener = new CountingOpener();
-        ScenarioAdventureOpener.Current = opener;
         new GameObject("users").AddComponent<Solvane.Game.App.Data.UserDataManager>();
         var master = new GameObject("master").AddComponent<MasterDataManager>();
         master.masterAll.master_chapter = [new MasterData.MasterChapter { id = 102, asset_name = "ch102" }];
@@ -92,10 +81,10 @@ public sealed class ArchiveFileTests : AssetTestBase
         PlayerPrefs.SetString(Solvane.Game.App.Data.UserDataManager.TUTORIAL_CHAPTER_IDS, "101,102,103");
         PutArchive("tmp_vc_ch102.cpk", ("x.txt", "x"));
         var order = new List<string>();
-        Solvane.Game.App.Scene.AppSceneManager.Instance.RepeatScenario(() => order.Add($"released, {opener.Opened.Count} opened"));
+        AppSceneManager.Instance.RepeatScenario(() => order.Add($"released, chapter {OpenedChapter} asked for"));
         Step(3);
-        Assert.Equal(["released, 0 opened"], order);
-        Assert.Equal([102L], opener.Opened);
+        Assert.Equal(["released, chapter  asked for"], order);
+        Assert.Equal(102L, OpenedChapter);
     }
 
     [Fact]
