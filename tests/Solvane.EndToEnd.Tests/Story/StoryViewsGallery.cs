@@ -67,6 +67,8 @@ public static class StoryViewsGallery
 
     private static IEnumerator CoRun()
     {
+        // the story is studied, not the home's login bonuses
+        HomeLoginBonusChain.showsChain = false;
         // the debug road to the home screen, as a player's taps would walk it
         yield return Until(() => Find<ServerSelector>() is not null && PlayerPrefs.HasKey(ServerSelector.SERVER_TYPE_KEY));
         Find<ServerSelector>()!.OnTutorialClearButton();
@@ -83,6 +85,8 @@ public static class StoryViewsGallery
         ScenarioAdventureScene.ChangeScene(103, false, false, false, 0, 0, () => AppSceneManager.Instance.DeleteScene(SceneName.HomeScene));
         yield return Until(() => Find<ScenarioAdventureScene>()?._isActive == true);
         var s = Find<ScenarioAdventureScene>()!;
+        // the gallery drives the views itself: the chapter's own lines stay where they are
+        s._isActive = false;
         yield return Frames(30);
         yield return Pages_(s);
         Application.Quit();
