@@ -5,6 +5,7 @@ using Solvane.Game.Account.Startup;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Debug;
 using Solvane.Game.Home;
+using Solvane.Game.Net.Api;
 using Solvane.Game.Story.Player;
 using Solvane.Platform;
 using Solvane.Platform.MonoGame;
@@ -80,7 +81,7 @@ public static class StoryViewsGallery
         yield return Until(() => Find<AppTermsDialog>() is not null);
         yield return Frames(10);
         Find<AppTermsDialog>()!.OnTermsButton();
-        yield return Until(() => Find<HomeScene>()?.isSetUp == true);
+        yield return Until(() => Find<HomeScene>()?.isSetUp == true && !HttpApi.Instance.isConnect);
 
         ScenarioAdventureScene.ChangeScene(103, false, false, false, 0, 0, () => AppSceneManager.Instance.DeleteScene(SceneName.HomeScene));
         yield return Until(() => Find<ScenarioAdventureScene>()?._isActive == true);
