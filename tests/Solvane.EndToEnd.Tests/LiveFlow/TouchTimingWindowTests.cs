@@ -4,7 +4,6 @@ using Solvane.EndToEnd.Tests.Startup;
 using Solvane.EndToEnd.Tests.WindowHost;
 using Solvane.Game.Account.Startup;
 using Solvane.Game.App.Data;
-using Solvane.Game.App.Scene;
 using Solvane.Game.App.Storage;
 using Solvane.Game.LiveFlow.Timing;
 using Solvane.Platform;
@@ -50,7 +49,8 @@ public sealed class TouchTimingWindowTests() : StartupRoadTestBase("timing-windo
         wait 1
         capture
         tap 738 164
-        wait 2
+        until-scene TutorialCharaSelectScene 60
+        wait 1
         quit
         """;
 
@@ -100,7 +100,7 @@ public sealed class TouchTimingWindowTests() : StartupRoadTestBase("timing-windo
 
         public int? Proposal { get; private set; }
 
-        /// <summary>The stored value once the save has left for the character choice.</summary>
+        /// <summary>The stored value once the game has saved it.</summary>
         public int? Saved { get; private set; }
 
         public void Frame()
@@ -114,7 +114,8 @@ public sealed class TouchTimingWindowTests() : StartupRoadTestBase("timing-windo
             }
             if (Proposal is null && GameObject.FindFirstObjectByType<TouchTimingSettingDialog>() is { IsInitialized: true } dialog)
                 Proposal = dialog._sliderController?.adjustValue;
-            if (SceneRoadEnd.Reached == SceneName.TutorialCharaSelectScene) Saved ??= PlayerPrefs.GetInt(PlayerPrefsInfo.TOUCH_TIMING_ADJUST_VALUE.key, 99);
+            // A fresh folder holds the key only once the game has saved it.
+            if (PlayerPrefs.HasKey(PlayerPrefsInfo.TOUCH_TIMING_ADJUST_VALUE.key)) Saved ??= PlayerPrefs.GetInt(PlayerPrefsInfo.TOUCH_TIMING_ADJUST_VALUE.key, 99);
             var task = GameObject.FindFirstObjectByType<TouchTimingTask>();
             if (task?.timer is not { isActive: true } timer || task.status == TouchTimingTask.Status.None)
             {
