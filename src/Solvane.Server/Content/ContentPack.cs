@@ -22,6 +22,7 @@ public sealed class ContentPack
         Events = new ServerTableFile<Protocol.Records.EventTable>(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "events.json"));
         LoginBonus = new ServerTableFile<Protocol.Records.LoginBonusTable>(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "login_bonus.json"));
         Charts = new SongCharts(Directory);
+        SongLengths = new SongLengths(Directory);
     }
 
     /// <summary>The pack folder, or null when the server runs without one.</summary>
@@ -42,6 +43,9 @@ public sealed class ContentPack
 
     /// <summary>The note counts of the charts in the pack's "song_data" bundle.</summary>
     public SongCharts Charts { get; }
+
+    /// <summary>The songs' lengths, from the pack's song archives.</summary>
+    public SongLengths SongLengths { get; }
 
     /// <summary>The folder whose "SRVN1" tree both hosts serve.</summary>
     public string? HostDirectory => Directory is null ? null : System.IO.Path.Combine(Directory, "host");

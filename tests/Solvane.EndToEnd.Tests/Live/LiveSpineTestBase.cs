@@ -2,6 +2,7 @@
 using Solvane.EndToEnd.Tests.Startup;
 using Solvane.Game.Account.Startup;
 using Solvane.Game.App.Data;
+using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Debug;
 using Solvane.Game.Live;
@@ -21,8 +22,11 @@ public abstract class LiveSpineTestBase(string name) : StartupRoadTestBase(name)
 {
     protected LivePresentationStandIn _presentation = null!;
 
-    /// <summary>Starts the game and walks the debug road to the home stop.</summary>
-    protected void ReachHome(int seed = 11)
+    /// <summary>
+    /// Starts the game and walks the debug road to the home stop. Unless <paramref name="skills"/> is set the
+    /// cards' skills are taken out of the master data, so that the live's notes alone make its numbers.
+    /// </summary>
+    protected void ReachHome(int seed = 11, bool skills = false)
     {
         StartGame(releaseRoad: false, seed: seed, deviceModel: "E2E Live");
         HomeLoginBonusChain.showsChain = false;
@@ -45,6 +49,7 @@ public abstract class LiveSpineTestBase(string name) : StartupRoadTestBase(name)
         var songs = false;
         HttpApi.Instance.MusicGetUserMusic(() => songs = true);
         Until(() => songs, "the user's songs");
+        if (!skills) MasterDataManager.Instance!.masterAll.master_skill = [];
         // These runs study the live itself: it stays at its end and sends no result.
         _presentation = new LivePresentationStandIn { holdsEnd = true };
         LiveParts.Presentation = () => _presentation;

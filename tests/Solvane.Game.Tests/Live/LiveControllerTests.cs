@@ -77,7 +77,7 @@ public sealed class LiveControllerTests : IDisposable
     public void A_slide_over_three_lanes_reads_into_linked_records_with_its_corner_and_children()
     {
         var text = Chart(Row(1000, "0:SLS:4"), Row(2000, "2:SLR:4"), Row(3000, "1:SLE:4"), Row(12345, "", "LA", "B"), Row(13000, "", "LA", "Q"), End(20000));
-        var cutin = LiveParts.Cutin();
+        var cutin = new GameObject("Cutin").AddComponent<Game.Live.Presentation.Cutin.CutinManager>();
         _reader._cutinManager = cutin;
         using var log = Log.Capture();
         Assert.True(_reader.ReadRecords(text, _data, -1, 0, 2000));

@@ -29,8 +29,12 @@ public class ResultCallTests
         return sb.ToString();
     }
 
-    /// <summary>The server with chart 11 playable; <paramref name="master"/> may change the master document further.</summary>
-    internal static async Task<(TestServer Server, AccountFlow Account)> StartResultAsync(Func<string, string>? master = null)
+    /// <summary>
+    /// The server with chart 11 playable; <paramref name="master"/> may change the master document further,
+    /// <paramref name="mainSkill"/> is the starting cards' main skill row, <paramref name="songMs"/> the song's length in its archive.
+    /// </summary>
+    internal static async Task<(TestServer Server, AccountFlow Account)> StartResultAsync(Func<string, string>? master = null, string? mainSkill = null,
+        int? songMs = null)
     {
         var (server, _, account) = await StartAsync();
         var pack = Path.Combine(server.DataRoot, "pack");
@@ -38,7 +42,16 @@ public class ResultCallTests
             .Replace("\"master_user_rank\":[{\"id\":1,\"rank\":1,\"need_exp\":30}]",
                 "\"master_user_rank\":[{\"id\":1,\"rank\":1,\"need_exp\":0},{\"id\":2,\"rank\":2,\"need_exp\":40},{\"id\":3,\"rank\":3,\"need_exp\":80}]", StringComparison.Ordinal)
             .Replace("{\"id\":11,\"song_id\":1,", "{\"id\":11,\"song_id\":1,\"score_file_name\":\"chart11\",\"basic_score\":300,\"reward_exp\":50,\"reward_gold\":120,", StringComparison.Ordinal);
+        if (mainSkill is not null) json = json.Replace("\"master_rarity\":[]", "\"master_rarity\":[],\"master_skill\":[" + mainSkill + "]", StringComparison.Ordinal);
+        json = json.Replace("{\"id\":1,\"is_default_open\":true,", "{\"id\":1,\"is_default_open\":true,\"cri_sheet\":\"song1\",", StringComparison.Ordinal);
         File.WriteAllText(Path.Combine(pack, "master", "master_all.json"), master is null ? json : master(json), new UTF8Encoding(false));
+        if (songMs is { } ms)
+        {
+            var archives = Path.Combine(pack, "host", "SRVN1", "Assets", "CpkFile");
+            Directory.CreateDirectory(archives);
+            using var song = ZipFile.Open(Path.Combine(archives, "song1.cpk"), ZipArchiveMode.Create);
+            Write(song, "song1.acb", $"{{\"format\":\"solvane-acb\",\"version\":1,\"name\":\"song1\",\"cues\":[{{\"id\":0,\"name\":\"song1\",\"entry\":0,\"length_ms\":{ms},\"category\":\"music\"}}]}}");
+        }
         var bundles = Path.Combine(pack, "host", "SRVN1", "AssetBundles", "Android");
         Directory.CreateDirectory(bundles);
         // The fixture's download stand-in makes way for a bundle holding the chart.
@@ -197,5 +210,33 @@ public class ResultCallTests
         var answers = await Task.WhenAll(Enumerable.Range(0, 20).Select(_ => server.Client.GetTextAsync(url)));
         Assert.All(answers, a => Assert.Equal(answers[0], a));
         Assert.Equal(before.Gold + 120, (await Profile(server, account)).Gold);
+    }
+
+    private static string SkillRow(int effect, string value, int timespan, int seconds) =>
+        $"{{\"id\":1,\"skill_type\":1,\"skill_level\":1,\"invocation_rate\":100,\"effect1\":{effect},\"effect_val1_1\":\"{value}\",\"skill_timespan\":{timespan},\"skill_timespan_val\":{seconds},\"target\":0}}";
+
+    /// <summary>
+    /// Skilled decks: four score-rate skills of 30 % at once give 4 × ⌈700 × (1 + 1.2 + 0.25)⌉ (a hair of slack per note
+    /// for the live's single precision); four skills of 500 points every 5 s of a 9 s song fire twice each. A song whose
+    /// length cannot be read leaves timed points unbounded.
+    /// </summary>
+    public static TheoryData<string, int, int?, long, bool> Skilled => new()
+    {
+        { "rates at the live's most", 2, null, 4 * 1715, true },
+        { "rates one note's point above", 2, null, 4 * 1716 + 1, false },
+        { "points of two firings each", 1, 9000, 3500 + 4 * 2 * 500, true },
+        { "points of a third firing", 1, 9000, 3500 + 4 * 2 * 500 + 1, false },
+        { "points over an unknown length", 1, null, 1_000_000, true },
+    };
+
+    [StoreTheory]
+    [MemberData(nameof(Skilled))]
+    public async Task A_skilled_deck_raises_the_ceiling_by_what_its_skills_can_add(string because, int effect, int? songMs, long score, bool accepted)
+    {
+        var row = effect == 2 ? SkillRow(2, "30", 0, 0) : SkillRow(1, "500", 1, 5);
+        var (server, account) = await StartResultAsync(mainSkill: row, songMs: songMs);
+        await using var _ = server;
+        var battle = await OpenBattle(server, account);
+        Assert.True(Result(await Send(server, account, Params(battle, score: score))) == (accepted ? 1 : 9003), because);
     }
 }

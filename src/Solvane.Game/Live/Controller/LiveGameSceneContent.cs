@@ -37,7 +37,7 @@ public static class LiveGameSceneContent
         var (stage, lanes) = BuildStage(root.transform, atlas);
         var ui = BuildInterface(root.transform, atlas, out var pauseButton);
         var cutin = UiBuild.Child(root.transform, "_cutin");
-        UiBuild.Child(cutin.transform, "Cutin");
+        var (cutinManager, skillCutinManager) = Presentation.Cutin.SkillCutinContent.Build(UiBuild.Child(cutin.transform, "Cutin"), atlas);
         var effect = UiBuild.Child(root.transform, "_effect");
 
         var taskObj = UiBuild.Child(root.transform, "LiveTask");
@@ -54,6 +54,7 @@ public static class LiveGameSceneContent
         pauseButton.onClick.Add(pause.OnTap);
 
         task._pause = pause;
+        (task._cutinManager, task._skillCutinManager) = (cutinManager, skillCutinManager);
         task._scoreDataManager = reader;
         task._advntureBg = bg.GetComponentInChildren<AdventureBg>(true);
         task._bgContriller = taskObj.AddComponent<BgController>();

@@ -18,7 +18,7 @@ public sealed partial class LiveTask
         ingameData?.Reset();
         ingameData = null;
         SkillConditionSystem.ResetData();
-        LiveParts.SkillEffectReset();
+        SkillEffectSystem.ResetData();
         if (timer is not null)
         {
             timer.time = 0;

@@ -64,7 +64,7 @@ public sealed partial class LiveTask
         isPause = isStartAnimEnd = isEndAnimEnd = isRetire = false;
         dialog = Dialog.None;
         ingameData.endJudge = LiveDataDef.EndJudge.Win;
-        _skillManager = LiveParts.Skill();
+        _skillManager = gameObject.AddComponent<Skill.SkillManager>();
         _skillManager.SetUp();
         _bgContriller?.SetUp();
         _monitorController?.SetUp();

@@ -25,8 +25,9 @@ public sealed partial class LiveTask : Behaviour
     }
 
     public PauseController? _pause;
-    public ICutinManager _cutinManager = LiveParts.Cutin();
-    public ISkillCutinManager _skillCutinManager = LiveParts.SkillCutin();
+    // The cut-in layer's managers, wired by the live screen's content.
+    public ICutinManager _cutinManager = null!;
+    public ISkillCutinManager _skillCutinManager = null!;
     public BgController? _bgContriller;
     public AllUIController? _uiController;
     public IMonitorLightController? _monitorController;
@@ -45,7 +46,7 @@ public sealed partial class LiveTask : Behaviour
     private long _musicTotalTime;
     private bool _isLoadTextureEnd;
     private bool _isMovIntializeEnd;
-    private ISkillManager? _skillManager;
+    private Skill.SkillManager? _skillManager;
 
     public bool isPause { get; set; }
     public bool isStartAnimEnd { get; set; }

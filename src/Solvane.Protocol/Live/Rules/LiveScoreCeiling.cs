@@ -37,6 +37,12 @@ public static class LiveScoreCeiling
     public static long Of(int notes, int basicScore, long bandPower, double scoreRate = 0, double comboRate = 0, long flatPoints = 0)
     {
         var perNote = (basicScore + (double)bandPower) * (1 + Math.Max(0, scoreRate) + NoteScore.MaxComboBonus * (1 + Math.Max(0, comboRate)));
-        return Math.Max(0, notes) * (long)Math.Ceiling(perNote) + Math.Max(0, flatPoints);
+        var notesPart = Math.Max(0, notes) * (long)Math.Ceiling(perNote);
+        var flat = Math.Max(0, flatPoints);
+        return flat > long.MaxValue - notesPart ? long.MaxValue : notesPart + flat;
     }
+
+    /// <summary>The ceiling with the skills' terms: their attribute-power rate raises the band, their rates and points the score.</summary>
+    public static long Of(int notes, int basicScore, IEnumerable<int> deckValues, int supportValue, IEnumerable<int> otherValues, SkillCeilingTerms skills) =>
+        Of(notes, basicScore, BandPower(deckValues, supportValue, otherValues, skills.AttributePowerRate), skills.ScoreRate, skills.ComboRate, skills.FlatPoints);
 }

@@ -37,9 +37,12 @@ public static class BattleResultRules
         return null;
     }
 
-    /// <summary>The score ceiling of the battle: its deck, its support and the player's other cards at the song's attribute.</summary>
+    /// <summary>
+    /// The score ceiling of the battle: its deck, its support and the player's other cards at the song's
+    /// attribute, raised by the most that the skills of both bands can add to a play like the reported one.
+    /// </summary>
     public static long Ceiling(MasterAllData master, MasterMusic chart, int noteCount, BattleRecord battle, IReadOnlyList<OwnedCard> playerCards,
-        IReadOnlyList<OwnedCard> supportOwnerCards, SupportData? computerSupport = null)
+        IReadOnlyList<OwnedCard> supportOwnerCards, MasterNpcEnemy? rival, SkillCeilingTerms.Play play, SupportData? computerSupport = null)
     {
         var attribute = master.master_song?.FirstOrDefault(s => s is not null && s.id == chart.song_id)?.attribute ?? 0;
         int Value(OwnedCard card)
@@ -49,12 +52,47 @@ public static class BattleResultRules
         }
         var deck = playerCards.Where(c => battle.CardIds.Contains(c.UserCardId)).Select(Value).ToList();
         var others = playerCards.Where(c => !battle.CardIds.Contains(c.UserCardId)).Select(Value).ToList();
+        var supportCard = supportOwnerCards.FirstOrDefault(c => c.UserCardId == battle.SupportUserCardId);
         var support = computerSupport is { } npc ? attribute switch { 1 => npc.beat, 2 => npc.melody, _ => npc.groove }
-            : supportOwnerCards.FirstOrDefault(c => c.UserCardId == battle.SupportUserCardId) is { } s ? Value(s) : 0;
-        // The skills' rates and flat points join here once lives fire skills; today they add nothing.
-        var band = LiveScoreCeiling.BandPower(deck, support, others);
-        return LiveScoreCeiling.Of(noteCount, chart.basic_score, band);
+            : supportCard is { } s ? Value(s) : 0;
+        // A computer support plays its master card's main skill at its level, as an owned support would.
+        supportCard ??= computerSupport is { } npcCard
+            ? new OwnedCard(0, npcCard.master_card_id, Math.Max(1, npcCard.card_level), 0, npcCard.is_break, false, Math.Max(1, npcCard.main_skill_level), 0, 0)
+            : null;
+        var deckCards = battle.CardIds.Where(static id => id != 0).Select(id => playerCards.FirstOrDefault(c => c.UserCardId == id)).OfType<OwnedCard>().ToList();
+        var liveCards = supportCard is null ? deckCards : [.. deckCards, supportCard];
+        var terms = SkillCeilingTerms.Of(Skills(master, deckCards, supportCard, rival), attribute,
+            [.. liveCards.Select(c => MasterCardOf(master, c.MasterCardId)?.attribute ?? -1)], play);
+        return LiveScoreCeiling.Of(noteCount, chart.basic_score, deck, support, others, terms);
     }
+
+    /// <summary>The skills a live of this battle runs: each side's first card's leader skill and every card's main skill.</summary>
+    public static IEnumerable<SkillCeilingTerms.Skill> Skills(MasterAllData master, IReadOnlyList<OwnedCard> deck, OwnedCard? support, MasterNpcEnemy? rival)
+    {
+        var player = support is null ? deck : [.. deck, support];
+        for (var i = 0; i < player.Count; i++)
+        {
+            var card = MasterCardOf(master, player[i].MasterCardId);
+            if (card is null) continue;
+            if (i == 0 && SkillOf(master, card.leader_skill_type, 1) is { } leader) yield return new(leader, true, true);
+            if (SkillOf(master, card.main_skill_type, player[i].MainSkillLevel) is { } main) yield return new(main, true, false);
+        }
+        var ids = rival?.card_ids ?? [];
+        var first = true;
+        for (var i = 0; i < ids.Count; i++)
+        {
+            if (ids[i] == 0 || MasterCardOf(master, ids[i]) is not { } card) continue;
+            if (first && SkillOf(master, card.leader_skill_type, 1) is { } leader) yield return new(leader, false, true);
+            first = false;
+            var level = rival!.main_skill_levels is { } levels && i < levels.Count ? levels[i] : 1;
+            if (SkillOf(master, card.main_skill_type, level) is { } main) yield return new(main, false, false);
+        }
+    }
+
+    private static MasterCard? MasterCardOf(MasterAllData master, long id) => master.master_card?.FirstOrDefault(c => c is not null && c.id == id);
+
+    private static MasterSkill? SkillOf(MasterAllData master, int type, int level) =>
+        master.master_skill?.FirstOrDefault(s => s is not null && s.skill_type == type && s.skill_level == level);
 
     /// <summary>The rank a total of experience reaches: the last row whose total it has.</summary>
     public static int RankOf(MasterAllData master, long exp)

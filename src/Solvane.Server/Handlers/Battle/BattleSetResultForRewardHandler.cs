@@ -1,5 +1,6 @@
 using Network;
 using Response;
+using Solvane.Protocol.Live.Rules;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Frame;
 using Solvane.Server.Handlers.Collection;
@@ -37,7 +38,12 @@ public sealed class BattleSetResultForRewardHandler() : ApiHandler(ApiName.battl
         var cards = writes.Collection.ListCards(call.Player);
         var supportCards = battle.SupportOwnerId == 0 ? [] : writes.Collection.ListCards(battle.SupportOwnerId);
         var computerSupport = battle.SupportOwnerId == 0 ? call.Server.Pack.NpcBands.FindSupport(battle.SupportUserCardId) : null;
-        var ceiling = notes is { } n ? BattleResultRules.Ceiling(master, chart, n, battle, cards, supportCards, computerSupport) : 0;
+        var rival = call.Server.Pack.NpcBands.Find(battle.NpcEnemyId)?.enemy;
+        var masterSong = master.master_song?.FirstOrDefault(s => s is not null && s.id == chart.song_id);
+        // Without the song's length the skills' timed firings cannot be bounded: the ceiling then allows them all.
+        var play = new SkillCeilingTerms.Play(call.Server.Pack.SongLengths.Seconds(masterSong?.cri_sheet) ?? double.PositiveInfinity,
+            report.Perfect, report.Great, report.Good, report.Bad, report.Miss);
+        var ceiling = notes is { } n ? BattleResultRules.Ceiling(master, chart, n, battle, cards, supportCards, rival, play, computerSupport) : 0;
         if (BattleResultRules.Refusal(report, battle, chart, notes, ceiling) is { } why) return Refuse(why);
 
         var profile = UserCalls.Profile(call);
