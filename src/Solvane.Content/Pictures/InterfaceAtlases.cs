@@ -211,6 +211,7 @@ public static class InterfaceAtlases
         Caption("Text_Combo", "COMBO", 32, SKColors.White, Palette.Pink), Caption("Text_FullCombo", "FULL COMBO!", 64, Palette.Gold, Palette.PinkDark),
         Caption("Text_LiveStart", "LIVE START!", 64, SKColors.White, Palette.Pink), Caption("Text_LiveClear", "LIVE CLEAR!", 64, Palette.Gold, Palette.PinkDark),
         Caption("Text_Skill", "SKILL!", 40, SKColors.White, Palette.Pink),
+        .. CutinSpriteSpecs(),
         Gauge("Gauge_Life", SKColor.Parse("#b6ff9a"), Palette.Good, 320, 24), Gauge("Gauge_Life_Base", Palette.NavyDeep.WithAlpha(0.7f), Palette.NavyDeep.WithAlpha(0.7f), 320, 24),
         Badge("Button_Pause", Icon.Pause, Palette.Slate, 64),
         // The pause dialog's difficulty plates and the presentations' captions.
@@ -223,6 +224,27 @@ public static class InterfaceAtlases
         new("Effect_Hit", 192, 192, SpriteShape.Glow) { Top = SKColors.White.WithAlpha(0.9f) },
         new("Effect_Hit_Gold", 192, 192, SpriteShape.Glow) { Top = Palette.Perfect.WithAlpha(0.9f) },
     ];
+
+    /// <summary>The skill cut-ins' banner, "SKILL" tag and glow, and the face-offs' backgrounds (warm ahead, cool behind, per point), frames and VS.</summary>
+    private static IEnumerable<SpriteSpec> CutinSpriteSpecs()
+    {
+        yield return new SpriteSpec(CutinSprites.Banner, 160, 48, SpriteShape.RoundRect)
+        {
+            Top = Palette.NavyLight.WithAlpha(0.92f), Bottom = Palette.NavyDeep.WithAlpha(0.92f), Outline = Palette.Pink, OutlineWidth = 3, Radius = 14, Border = (18, 18, 18, 18),
+        };
+        yield return Tag(CutinSprites.Logo, "SKILL", Palette.Pink, 96, 32, 18);
+        yield return new SpriteSpec(CutinSprites.OnEffect, 192, 192, SpriteShape.Glow) { Top = SKColors.White.WithAlpha(0.8f) };
+        yield return new SpriteSpec(CutinSprites.FrameWin, 16, 64, SpriteShape.Rect) { Top = Palette.Gold, Bottom = Palette.GoldDark, Border = (0, 8, 0, 8) };
+        yield return new SpriteSpec(CutinSprites.FrameLose, 16, 64, SpriteShape.Rect) { Top = Palette.Slate, Bottom = Palette.SlateDark, Border = (0, 8, 0, 8) };
+        yield return Caption(CutinSprites.Vs, "VS", 56, SKColors.White, Palette.PinkDark);
+        SKColor[] warm = [Palette.Pink, Palette.Gold, Palette.Great];
+        SKColor[] cool = [Palette.Bad, Palette.Slate, Palette.NavyLight];
+        for (var i = 0; i < 3; i++)
+        {
+            yield return new SpriteSpec(CutinSprites.BgWin[i], 128, 96, SpriteShape.Rect) { Top = Palette.Lighten(warm[i], 0.15f), Bottom = Palette.Darken(warm[i], 0.25f), Border = (8, 8, 8, 8) };
+            yield return new SpriteSpec(CutinSprites.BgLose[i], 128, 96, SpriteShape.Rect) { Top = Palette.Darken(cool[i], 0.1f), Bottom = Palette.Darken(cool[i], 0.45f), Border = (8, 8, 8, 8) };
+        }
+    }
 
     /// <summary>Twelve monitor lights: "Light_{rank}1" inside and "Light_{rank}2" outside when ahead, "Light_Lose{rank}" when behind.</summary>
     private static IEnumerable<SpriteSpec> MonitorLights()

@@ -169,6 +169,7 @@ public static partial class PackValidator
             foreach (var (kind, name) in BuiltInResources.Fixed) BuiltIn(kind, name, "the game");
             CommonAtlasSprites();
             LiveAtlasSprites();
+            CutinAtlasSprites();
             foreach (var (sheet, count) in new[] { (BuiltInResources.SystemEffects, 37), (BuiltInResources.FirstLoadMusic, 3) })
             {
                 var acb = Path.Combine(pack, PackLayout.Resource(ResourceKind.CueSheet, sheet));

@@ -61,7 +61,10 @@ internal sealed class SkillLiveFixture : IDisposable
         LiveTask.AttachForTests(Data, Timer, [new(), new(), new(), new()]);
         SkillRandom.Current = Draws;
         if (!cutins) return;
-        (Cutin, SkillCutin) = SkillCutinContent.Build(new GameObject("Cutin"), null);
+        // An atlas holding the cut-in sprites, as the live atlas does.
+        var atlas = new UIAtlas("cutins", Test.Engine.Graphics.CreateTexture("cutins", 4, 4, new byte[64]));
+        foreach (var sprite in Protocol.BuiltIn.CutinSprites.All) atlas.Add(sprite, 0, 0, 4, 4, 1, 1, 1, 1);
+        (Cutin, SkillCutin) = SkillCutinContent.Build(new GameObject("Cutin"), atlas);
         Cutin.SetUp();
         SkillCutin.SetUp();
     }

@@ -1,3 +1,4 @@
+using Solvane.Protocol.BuiltIn;
 using System.Numerics;
 using Solvane.Game.App.Movie;
 using Solvane.Game.Ui;
@@ -12,19 +13,14 @@ namespace Solvane.Game.Live.Presentation.Cutin;
 /// </summary>
 public static class SkillCutinContent
 {
-    public const string BANNER = "Skill_Banner";
-    public const string LOGO = "Skill_Logo";
-    public const string ON_EFFECT = "Skill_OnEffect";
-    public const string FRAME_WIN = "Cutin_Frame_Win";
-    public const string FRAME_LOSE = "Cutin_Frame_Lose";
-    public const string VS = "Cutin_Vs";
-
-    /// <summary>The face-off backgrounds by point (early, middle, late), ahead and behind.</summary>
-    public static readonly string[] BgWin = ["Cutin_Bg_Win_Early", "Cutin_Bg_Win_Middle", "Cutin_Bg_Win_Late"];
-    public static readonly string[] BgLose = ["Cutin_Bg_Lose_Early", "Cutin_Bg_Lose_Middle", "Cutin_Bg_Lose_Late"];
-
-    /// <summary>The live atlas sprites this layer uses (the pack's validator checks them).</summary>
-    public static IEnumerable<string> SpriteNames => [BANNER, LOGO, ON_EFFECT, FRAME_WIN, FRAME_LOSE, VS, .. BgWin, .. BgLose];
+    public const string BANNER = CutinSprites.Banner;
+    public const string LOGO = CutinSprites.Logo;
+    public const string ON_EFFECT = CutinSprites.OnEffect;
+    public const string FRAME_WIN = CutinSprites.FrameWin;
+    public const string FRAME_LOSE = CutinSprites.FrameLose;
+    public const string VS = CutinSprites.Vs;
+    public static readonly string[] BgWin = CutinSprites.BgWin;
+    public static readonly string[] BgLose = CutinSprites.BgLose;
 
     /// <summary>The on-effect glow's colour per lineage: General, PowerUP, Recover, Change, Weak.</summary>
     public static readonly Color[] LineageColors =
@@ -127,7 +123,7 @@ public static class SkillCutinContent
     private static SkillViewController Banner(Transform parent, UIAtlas? atlas, bool player)
     {
         var x = player ? -394f : 394f;
-        const float y = 214f;
+        const float y = 204f;
         var root = UiBuild.Child(parent, player ? "SkillViewPlayer" : "SkillViewRival", x, y);
         var view = root.AddComponent<SkillViewController>();
         var body = Sprite(root.transform, atlas, BANNER, 0, 0, 320, 64, BannerDepth);

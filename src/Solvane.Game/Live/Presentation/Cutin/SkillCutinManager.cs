@@ -218,7 +218,9 @@ public sealed class SkillCutinManager : Behaviour, ISkillCutinManager
         var faceOff = _cutinManager?.IsPlaying() ?? false;
         if (card.isFriend)
         {
+            // Only into free slots, and with the lowest priority whatever place the card has in the list.
             if (faceOff || _prioritySSR != LiveDataDef.CutinPriority.None || _priorityPlayer != LiveDataDef.CutinPriority.None) return null;
+            priority = LiveDataDef.CutinPriority.SupportSkillCutin;
             if (rarity is Rarity.SSR or Rarity.SR)
             {
                 _prioritySSR = priority;

@@ -28,7 +28,7 @@ public sealed class SkillLogoController : Behaviour
     public void ShowLogo(LiveDataDef.MonitorNumber num, LiveDataDef.SelectType player)
     {
         var size = SkillCutinLayout.MemberCount(player);
-        if (Of(num) is { } group) group.Play(Math.Clamp(size, (int)AnimationType.ShowOne, (int)AnimationType.ShowFour));
+        Of(num)?.Play(size);
     }
 
     public void HideLogo(LiveDataDef.MonitorNumber num) => Of(num)?.Play((int)AnimationType.Hide);
