@@ -33,6 +33,7 @@ public static class WindowSessions
             "live" when args.Length >= 6 => LiveSession(args[2], args[3], args[4], args[5]),
             "live-play" when args.Length >= 6 => LivePlaySession(args[2], args[3], args[4], args[5]),
             Story.StoryViewsGallery.Verb when args.Length >= 6 => Story.StoryViewsGallery.Session(args[2], args[3], args[4], args[5]),
+            Live.LiveSkillGallery.Verb when args.Length >= 6 => Live.LiveSkillGallery.Session(args[2], args[3], args[4], args[5]),
 #endif
             _ => 64,
         };

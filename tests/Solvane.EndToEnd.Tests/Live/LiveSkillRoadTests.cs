@@ -1,0 +1,97 @@
+#if SOLVANE_DEBUG_TOOLS
+using Solvane.Game.App.Master;
+using Solvane.Game.App.Storage;
+using Solvane.Game.Live;
+using Solvane.Game.Live.Controller;
+using Solvane.Game.Live.Presentation.Cutin;
+using Solvane.Game.Live.Skill;
+using Solvane.Platform;
+
+namespace Solvane.EndToEnd.Tests.Live;
+
+/// <summary>
+/// Lives of the starting deck against a computer band on the real server and the reduced pack, played by the
+/// automatic player, with the cards' skills firing: what fired, what it did, and that it repeats.
+/// </summary>
+[Collection("startup road")]
+public sealed class LiveSkillRoadTests() : LivePlayTestBase("live-skill")
+{
+    /// <summary>A live with its firings, from the first frame of its lead-in, frames counted from there.</summary>
+    private (LiveOutcome Outcome, List<SkillFiring> Firings, string? PowerMismatch, bool MoviePlayed, bool BannerShown) PlayRecorded(LiveSetupData setup)
+    {
+        var firings = new List<SkillFiring>();
+        int? start = null;
+        string? mismatch = null;
+        bool movie = false, banner = false;
+        void Watch()
+        {
+            var manager = Find<SkillManager>();
+            if (manager is null || start is not null || LiveTask.ingameData is not { } data) return;
+            start = Time.frameCount;
+            manager.fired += f => firings.Add(f with { frame = f.frame - start.Value });
+        }
+        void Look()
+        {
+            if (Find<SkillCutinManager>() is not { } cutins) return;
+            if (LiveTask.ingameData is { } live)
+            {
+                // A changed parameter shows in the band: the cards' live values (the support by its change) and the help bonus.
+                var expected = live.playerCardList.Sum(c => c.ParamOf(live.attribute) - (c.isFriend ? (int)(c.BaseOf(live.attribute) * 0.1f) : 0))
+                               + (live.setupData?.helpPerform ?? 0);
+                if (live.bandPower != expected) mismatch ??= $"band power {live.bandPower}, cards {expected} at {LiveTask.clockMs} ms";
+            }
+            movie |= cutins._skillCutinSSR!.IsPlaying() || cutins._skillCutinSR!.IsPlaying() || cutins._skillCutinPlayer!.IsPlaying() || cutins._skillCutinRival!.IsPlaying();
+            banner |= cutins._skillViewPlayer!.isActive || cutins._skillViewRival!.isActive;
+        }
+        // Hooks stay for the run; each live's own look only at their own live's objects.
+        Game.Engine.AddUpdateHook(Watch);
+        Game.Engine.AddUpdateHook(Look);
+        var outcome = Play(setup, pressOffsetMs: 0);
+        return (outcome, firings, mismatch, movie, banner);
+    }
+
+    [Fact]
+    public void Both_bands_skills_fire_a_score_skill_raises_the_score_and_the_leaders_power_skill_the_band()
+    {
+        ReachHome(seed: 31, skills: true);
+        var setup = OpenBattle();
+        var skilled = PlayRecorded(setup);
+        Assert.Contains(skilled.Firings, f => f.side == LiveDataDef.SelectType.Player && !f.isLeaderSkill);
+        Assert.Contains(skilled.Firings, f => f.side == LiveDataDef.SelectType.Rival && !f.isLeaderSkill);
+        // Whenever a power skill had changed a card of the song's attribute, the band's power followed it.
+        Assert.True(skilled.PowerMismatch is null, skilled.PowerMismatch);
+
+        // The same battle without skills: the same presses score less.
+        MasterDataManager.Instance!.masterAll.master_skill = [];
+        var plain = PlayRecorded(setup);
+        Assert.Empty(plain.Firings);
+        Assert.Equal(skilled.Outcome.Counts, plain.Outcome.Counts);
+        Assert.True(skilled.Outcome.Score > plain.Outcome.Score, $"{skilled.Outcome.Score} with skills, {plain.Outcome.Score} without");
+    }
+
+    [Fact]
+    public void The_same_battle_fires_the_same_skills_at_the_same_frames_and_another_battle_others()
+    {
+        ReachHome(seed: 32, skills: true);
+        var setup = OpenBattle();
+        var first = PlayRecorded(setup);
+        var again = PlayRecorded(setup);
+        Assert.NotEmpty(first.Firings);
+        Assert.Equal(first.Firings, again.Firings);
+        Assert.Equal(first.Outcome, again.Outcome with { Calls = first.Outcome.Calls });
+        var other = PlayRecorded(OpenBattle());
+        Assert.NotEqual(first.Firings, other.Firings);
+    }
+
+    [Fact]
+    public void With_cut_ins_off_no_movie_plays_but_banners_show()
+    {
+        ReachHome(seed: 33, skills: true);
+        PlayerPrefsManager.Instance.SetInt(PlayerPrefsInfo.SHOW_LIVE_CUTIN, 0);
+        var run = PlayRecorded(OpenBattle());
+        Assert.NotEmpty(run.Firings);
+        Assert.False(run.MoviePlayed);
+        Assert.True(run.BannerShown);
+    }
+}
+#endif
