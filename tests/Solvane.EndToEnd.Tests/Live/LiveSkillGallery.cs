@@ -39,7 +39,15 @@ public static class LiveSkillGallery
             {
                 Game.GameSceneCatalogue.Start(engine, new Uri(server));
                 engine.AddUpdateHook(driver.Frame);
+                // The stages run from a scene object's update, as the skills' own presentations do.
+                Stager? stager = null;
                 engine.AddUpdateHook(() =>
+                {
+                    if (stager.IsAlive() || LiveTask.ingameData is null) return;
+                    stager = new GameObject("SkillGallery").AddComponent<Stager>();
+                    stager.step = Step;
+                });
+                void Step()
                 {
                     foreach (var r in routines) r.Step();
                     if (engine.frameCount % 120 == 0)
@@ -67,8 +75,15 @@ public static class LiveSkillGallery
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"live skills: {Stages[stage]} captured at frame {engine.frameCount + StageFrames}"));
                     Console.Out.Flush();
                     Stage(Stages[stage], live, routines);
-                });
+                }
             });
+    }
+
+    private sealed class Stager : Behaviour
+    {
+        public Action? step;
+
+        protected override void Update() => step?.Invoke();
     }
 
     private static void Stage(string name, IngameData live, List<SkillCutinRoutine> routines)

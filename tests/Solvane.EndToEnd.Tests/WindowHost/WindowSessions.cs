@@ -69,6 +69,11 @@ public static class WindowSessions
             {
                 Game.GameSceneCatalogue.Start(engine, new Uri(server));
                 engine.AddUpdateHook(driver.Frame);
+                // Nobody presses and the cards' skills may cost life too: a life no miss can empty keeps the song going.
+                engine.AddUpdateHook(() =>
+                {
+                    if (Game.Live.Controller.LiveTask.ingameData is { playerLifeMax: < 1e8f } live) live.playerLife = live.playerLifeMax = 1e9f;
+                });
             });
     }
 
