@@ -35,10 +35,14 @@ public sealed class StoryPlayTutorialTests() : StartupRoadTestBase("story")
         PlayerPrefs.Save();
         TapThroughTitle();
         Until(() => Find<Game.Home.HomeScene>()?.isSetUp == true && Ui.isTouchEnable && !HttpApi.Instance.isConnect, "home after the download");
-        // the chapters the tutorial reported before this step
-        var reported = 0;
-        foreach (var id in cleared) HttpApi.Instance.ScenarioProgress(id, _ => reported++);
-        Until(() => reported == cleared.Length && !HttpApi.Instance.isConnect, "earlier chapters reported");
+        // the chapters the tutorial reported before this step, one after the other: each opens the next
+        foreach (var id in cleared)
+        {
+            var result = 0;
+            HttpApi.Instance.ScenarioProgress(id, answer => result = answer.result);
+            Until(() => result != 0 && !HttpApi.Instance.isConnect, $"chapter {id} reported");
+            Assert.Equal(1, result);
+        }
         PlayerPrefs.SetInt(TUTORIAL_PROGRESS, (int)progress);
         PlayerPrefs.SetString(TUTORIAL_CHAPTER_IDS, "101,102,103");
         PlayerPrefs.Save();
