@@ -1,0 +1,70 @@
+using Response;
+using Solvane.Game.Account.Tutorial;
+using Solvane.Game.App.Data;
+using Solvane.Game.App.Master;
+using Solvane.Game.App.Scene;
+using Solvane.Game.App.Storage;
+using Solvane.Game.Net.Api;
+using Solvane.Server.Store;
+using Solvane.Platform;
+
+namespace Solvane.EndToEnd.Tests.Tutorial;
+
+/// <summary>
+/// A fresh release start walks the whole tutorial to home on the headless host against the embedded server,
+/// the player's presses made by <see cref="TutorialRoadWalker"/>.
+/// </summary>
+[Collection("startup road")]
+public sealed class TutorialWholeRoadTests() : TutorialRoadTestBase("tutorial-whole")
+{
+    /// <summary>Walks until the condition holds, allowing the road's longest stretch (a live) its time.</summary>
+    private void Walk(TutorialRoadWalker walker, Func<bool> condition, string what) => Game.Until(() =>
+    {
+        if (condition()) return true;
+        walker.Act();
+        return false;
+    }, what, realSeconds: 240);
+
+    [Fact]
+    public void A_new_player_walks_from_the_title_through_every_screen_to_home()
+    {
+        Start();
+        var walker = new TutorialRoadWalker(Game.Engine);
+        Walk(walker, () => Find<TutorialUserNameInputDialog>() is not null, "the name entry");
+        var medals = ServerProfile().FreeMedal;
+        Walk(walker, () => TutorialRoadWalker.AtHome && !HttpApi.Instance.isConnect, "home at the end of the tutorial");
+
+        Assert.Null(SceneRoadEnd.Reached);
+        var master = MasterDataManager.Instance!;
+        var band = master.GetBandById(master.GetTutorialBandByPriority(2)!.band_id)!;
+        var chapters = Users.tutorialChapterIds.Split(',').Select(long.Parse).ToArray();
+        Assert.Equal(3, chapters.Length);
+        Assert.Equal(
+            [(chapters[0], false), (chapters[0], true), (chapters[1], false), (chapters[2], false)],
+            walker.Chapters);
+        Assert.Single(walker.Lives);
+        Assert.True(walker.Lives[0].Player.Presses > 0);
+        Assert.Equal(1, Game.Scenes.Count(static s => s == "LiveGameScene"));
+        Assert.Equal(2, Game.Scenes.Count(static s => s == "TutorialMovieScene"));
+
+        var profile = ServerProfile();
+        Assert.Equal(TutorialRoadWalker.CleanedName, profile.Handle);
+        Assert.Equal(band.member_id2, profile.TutorialCharacterId);
+        Assert.True(profile.TutorialRewarded);
+        Assert.True(profile.FreeMedal > medals, $"medals {medals} before the reward, {profile.FreeMedal} after");
+        // asked again, the reward answers its ids and grants nothing more
+        TutorialRewardResponse? again = null;
+        HttpApi.Instance.TutorialReward(answer => again = answer);
+        Until(() => again is not null && !HttpApi.Instance.isConnect, "the reward asked again");
+        Assert.NotEmpty(again!.reward_ids!);
+        Assert.Equal(profile.FreeMedal, ServerProfile().FreeMedal);
+        Assert.Equal((int)UserDataManager.TutorialProgress.complete, profile.TutorialProgress);
+        Assert.Equal(UserDataManager.TutorialProgress.complete, Users.tutorialProgress);
+        Assert.Equal(0, LiveResultsSent());
+        Assert.NotEqual(BattleState.Finished, Game.Server.Store.Battles.FindBattle(walker.Lives[0].BattleId)!.State);
+        Assert.Equal(0, PlayerPrefs.GetInt(PlayerPrefsInfo.TOUCH_TIMING_ADJUST_VALUE.key, -99));
+    }
+
+    private int LiveResultsSent() =>
+        Game.Log.Texts.Count(static t => t.StartsWith("[Http request]", StringComparison.Ordinal) && t.Contains("method=set_result4reward&", StringComparison.Ordinal));
+}
