@@ -1,5 +1,4 @@
 #if SOLVANE_DEBUG_TOOLS
-using System.Globalization;
 using Microsoft.Extensions.Logging.Abstractions;
 using Solvane.EndToEnd.Tests.WindowHost;
 using Solvane.Protocol.Settings;
@@ -30,25 +29,23 @@ public sealed class LiveSkillWindowTests : IDisposable
         var captures = Path.Combine(_folder, "captures");
         var run = await ChildProcess.RunSessionAsync(TimeSpan.FromMinutes(4), LiveSkillGallery.Verb, Path.Combine(_folder, "data"), captures,
             server.RootAddress.AbsoluteUri, Path.Combine(pack, "resources"));
-        Assert.True(run.ExitCode == 0, run.ToString());
-
+        // One capture a stage, in the stages' order, kept before anything is judged so a failed run can be looked at.
         var kept = Path.Combine(AppContext.BaseDirectory, "captures", "live-skills");
         Directory.CreateDirectory(kept);
-        var stages = run.Stdout.Split('\n').Where(l => l.StartsWith("live skills:", StringComparison.Ordinal) && l.Contains(" captured ", StringComparison.Ordinal))
-            .Select(l => l.Split(' ')).ToList();
-        Assert.Equal(LiveSkillGallery.Stages, stages.Select(s => s[2]));
-        // The window captures every stage's length of frames; a stage's picture is the first capture from its frame on.
-        var frames = Directory.GetFiles(captures, "frame-*.png").Select(f => (File: f, Frame: int.Parse(Path.GetFileNameWithoutExtension(f)[6..], CultureInfo.InvariantCulture)))
-            .OrderBy(f => f.Frame).ToList();
-        foreach (var s in stages)
+        var stages = run.Stdout.Split('\n').Where(l => l.StartsWith("live skills:", StringComparison.Ordinal) && l.TrimEnd().EndsWith(" captured", StringComparison.Ordinal))
+            .Select(l => l.Split(' ')[2]).ToList();
+        var pngs = Directory.Exists(captures) ? Directory.GetFiles(captures, "frame-*.png").Order(StringComparer.Ordinal).ToArray() : [];
+        for (var i = 0; i < Math.Min(stages.Count, pngs.Length); i++) File.Copy(pngs[i], Path.Combine(kept, stages[i] + ".png"), overwrite: true);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(LiveSkillGallery.Stages, stages);
+        // The run keeps its last frame too.
+        Assert.True(pngs.Length >= stages.Count, $"captures: {string.Join(", ", pngs)}\n{run}");
+        for (var i = 0; i < stages.Count; i++)
         {
-            var at = int.Parse(s[^1], CultureInfo.InvariantCulture);
-            var png = frames.FirstOrDefault(f => f.Frame >= at - 1 && f.Frame < at + LiveSkillGallery.StageFrames - 1).File;
-            Assert.True(png is not null, $"no capture for {s[2]}\n{run}");
-            File.Copy(png, Path.Combine(kept, s[2] + ".png"), overwrite: true);
             // The judge line stays clear: bright across the lanes 110 px above the bottom.
-            var line = PngImage.Load(png).At(568, 640 - 110);
-            Assert.True(line.R + line.G + line.B > 600, $"{s[2]}: judge line pixel {line}");
+            var line = PngImage.Load(pngs[i]).At(568, 640 - 110);
+            Assert.True(line.R + line.G + line.B > 600, $"{stages[i]}: judge line pixel {line}");
         }
     }
 

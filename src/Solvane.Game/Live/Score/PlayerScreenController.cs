@@ -19,9 +19,11 @@ public class PlayerScreenController : Behaviour, IStageScreenController
     public UITexture? _layFourLeader, _layFourSub1, _layFourSub2, _layFourSub3;
     public int _lastIndex;
 
-    public void SetUp()
+    public void SetUp() => ShowLayout(CardCount());
+
+    /// <summary>Shows the layout of <paramref name="n"/> slots with the side's first <paramref name="n"/> pictures.</summary>
+    public void ShowLayout(int n)
     {
-        var n = CardCount();
         var layouts = new[] { _layoutOne, _layoutTwo, _layoutThree, _layoutFour };
         if (n is < 1 or > 4)
         {

@@ -305,6 +305,29 @@ public sealed class SkillCutinTests : IDisposable
     }
 
     [Theory]
+    [InlineData(60)]
+    [InlineData(24)]
+    [InlineData(15)]
+    public void The_hit_keeps_to_the_composition_at_any_frame_rate(int fps)
+    {
+        Bands([Rarity.N], [Rarity.N]);
+        SetFaces();
+        _cutin.PlayCutin(LiveAvaterData.Pattern.Early);
+        var face = _cutin._win!;
+        var seconds = 0.0;
+        while (face.onCutin && seconds < 5)
+        {
+            Assert.False(_cutin.IsHitEffectPlaying());
+            _f.Test.Engine.Step(1.0 / fps);
+            seconds += 1.0 / fps;
+        }
+        // Frame 92 of 60 a second, within a frame of this rate, while the composition still plays.
+        Assert.InRange(seconds, 92.0 / 60 - 1e-6, 92.0 / 60 + 1.0 / fps + 1e-6);
+        Assert.True(face.IsPlaying());
+        Assert.True(_cutin.IsHitEffectPlaying());
+    }
+
+    [Theory]
     [InlineData(1, LiveDataDef.MonitorNumber.A, "OnEffect1A")]
     [InlineData(1, LiveDataDef.MonitorNumber.B, null)]
     [InlineData(2, LiveDataDef.MonitorNumber.B, "OnEffect2B")]

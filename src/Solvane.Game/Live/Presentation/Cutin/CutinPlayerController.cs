@@ -8,12 +8,16 @@ namespace Solvane.Game.Live.Presentation.Cutin;
 
 /// <summary>
 /// One face-off layout: both leaders with faces, words, backgrounds and frames in a composition of 2.5 s;
-/// the losing side speaks at its start, and on its 92nd frame step the hit movie, the hit sound and the
-/// winning side's line come. A stop cancels a hit still to come.
+/// the losing side speaks at its start, and when the composition reaches its frame 92 (at 60 frames a
+/// second, whatever the frame rate) the hit movie, the hit sound and the winning side's line come. A stop
+/// cancels a hit still to come.
 /// </summary>
 public sealed class CutinPlayerController : Behaviour
 {
     public const int HIT_EFFECT_PLAY_FRAME = 92;
+
+    // Frames summed from 1/60 s steps fall a hair short of whole numbers.
+    private const float FrameSlack = 1e-3f;
 
     private static readonly string[] _hitEffNames = ["_01", "_02", "_03"];
 
@@ -98,7 +102,10 @@ public sealed class CutinPlayerController : Behaviour
     protected override void Update()
     {
         if (!_onCutin) return;
-        if (++_counter < HIT_EFFECT_PLAY_FRAME) return;
+        // The hit keeps to the composition's own clock: counting frames would bring it late, or after the
+        // composition has ended, whenever the frame rate falls below 60.
+        _counter = _afController?._anim is { } anim ? (int)(anim.currentFrame + FrameSlack) : _counter + 1;
+        if (_counter < HIT_EFFECT_PLAY_FRAME) return;
         _hitMov?.PlayMovie();
         LiveTask.ingameData?.se?.Play(LiveSeCue.cutinHit);
         _winCutinData?.PlayVoice((CutinData.VoicePattern)_voicePattern);

@@ -18,7 +18,8 @@ public static class FaceOffComposition
     public const string RivalBg = "RivalBg", RivalEdgeLeft = "RivalEdgeLeft", RivalEdgeRight = "RivalEdgeRight";
     public const string RivalChara = "RivalChara", RivalFace = "RivalFace", RivalFace2 = "RivalFace2", RivalWords = "RivalWords";
 
-    private const float Half = 568f;
+    /// <summary>The width of a side's half.</summary>
+    public const float Half = 568f;
     private const float Height = SkillCutinContent.FaceOffHeight;
 
     public static Composition Make(string name, bool playerWins)

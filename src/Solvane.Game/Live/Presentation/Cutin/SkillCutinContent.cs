@@ -241,7 +241,8 @@ public static class SkillCutinContent
         controller._spriteRivalFace = T(FaceOffComposition.RivalFace);
         controller._spriteRivalFace2 = T(FaceOffComposition.RivalFace2);
         controller._spriteRivalWords = T(FaceOffComposition.RivalWords);
-        controller._hitMov = Movie(t, "HitMovie", new UiRect(0, 0, 768, 420), FaceOffDepth + 40, 1f);
+        // The hit lands on the winner's half, leaving the loser in sight.
+        controller._hitMov = Movie(t, "HitMovie", new UiRect((playerWins ? -1 : 1) * FaceOffComposition.Half * 0.5f, 0, 568, 320), FaceOffDepth + 40, 0.9f);
         effect.gameObject.SetActive(false);
         return controller;
     }
