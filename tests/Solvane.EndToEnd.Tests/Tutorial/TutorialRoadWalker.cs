@@ -24,6 +24,8 @@ namespace Solvane.EndToEnd.Tests.Tutorial;
 /// </summary>
 public sealed class TutorialRoadWalker(Engine engine)
 {
+    private Engine _engine = engine;
+
     /// <summary>The name the player types: spaces and tildes that the cleaning takes out.</summary>
     public const string TypedName = " ミ カ~ ";
 
@@ -41,9 +43,10 @@ public sealed class TutorialRoadWalker(Engine engine)
     /// <summary>The chapters the walk saw open, with whether each opened after the live.</summary>
     public List<(long Chapter, bool AfterLive)> Chapters { get; } = new();
 
-    /// <summary>A restart of the game forgets what the screens of the last run were doing.</summary>
-    public void Restarted()
+    /// <summary>A restart of the game: the new engine, and nothing of what the last run's screens were doing.</summary>
+    public void Restarted(Engine engine)
     {
+        _engine = engine;
         _live = null;
         _settle = 0;
         _voicePlayed = false;
@@ -79,7 +82,7 @@ public sealed class TutorialRoadWalker(Engine engine)
 
     private LiveAutoPlayer NewLive()
     {
-        var player = new LiveAutoPlayer(engine);
+        var player = new LiveAutoPlayer(_engine);
         Lives.Add((Find<LiveGameScene>()?._sceneParam?.setupData?.battleId ?? 0, player));
         return player;
     }
@@ -135,6 +138,8 @@ public sealed class TutorialRoadWalker(Engine engine)
         }
         if (Find<TutorialUserNameInputDialog>() is { } entry) return PressName(entry);
         if (Find<ScenarioAdventureScene>() is { _isActive: true } chapter) return PressChapter(chapter);
+        if (Find<CommonDialog>() is { _sceneParam: { } unknown })
+            Assert.Fail($"the walk met a dialog it does not know: \"{unknown.textMain}\"");
         return false;
     }
 

@@ -4,6 +4,9 @@ using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Storage;
+using Solvane.Game.Home;
+using Solvane.Game.LiveFlow.Timing;
+using Solvane.Game.Story.Player;
 using Solvane.Game.Net.Api;
 using Solvane.Server.Store;
 using Solvane.Platform;
@@ -12,7 +15,7 @@ namespace Solvane.EndToEnd.Tests.Tutorial;
 
 /// <summary>
 /// A fresh release start walks the whole tutorial to home on the headless host against the embedded server,
-/// the player's presses made by <see cref="TutorialRoadWalker"/>.
+/// the player's presses made by <see cref="TutorialRoadWalker"/>; and the same walk killed at each new step.
 /// </summary>
 [Collection("startup road")]
 public sealed class TutorialWholeRoadTests() : TutorialRoadTestBase("tutorial-whole")
@@ -64,6 +67,94 @@ public sealed class TutorialWholeRoadTests() : TutorialRoadTestBase("tutorial-wh
         Assert.NotEqual(BattleState.Finished, Game.Server.Store.Battles.FindBattle(walker.Lives[0].BattleId)!.State);
         Assert.Equal(0, PlayerPrefs.GetInt(PlayerPrefsInfo.TOUCH_TIMING_ADJUST_VALUE.key, -99));
     }
+
+    /// <summary>
+    /// What a start at each step of the tutorial opens (after the title): the screen, and for the story steps
+    /// the chapter by its place in the stored list and whether it opens after the live.
+    /// </summary>
+    private static readonly Dictionary<UserDataManager.TutorialProgress, (string Screen, int Chapter, bool AfterLive)> Resumes = new()
+    {
+        [UserDataManager.TutorialProgress.InitBoot] = (nameof(TutorialFirstBootScene), 0, false),
+        [UserDataManager.TutorialProgress.OperatingMovie] = (nameof(TutorialMovieScene), 0, false),
+        [UserDataManager.TutorialProgress.TouchTiming] = (nameof(TouchTimingAdjustScene), 0, false),
+        [UserDataManager.TutorialProgress.CharaSelect] = (nameof(TutorialCharaSelectScene), 0, false),
+        [UserDataManager.TutorialProgress.Scenario1_1] = (nameof(ScenarioAdventureScene), 1, false),
+        [UserDataManager.TutorialProgress.Ingame] = (nameof(ScenarioAdventureScene), 1, false),
+        [UserDataManager.TutorialProgress.Scenario1_2] = (nameof(ScenarioAdventureScene), 1, true),
+        [UserDataManager.TutorialProgress.Scenario2] = (nameof(ScenarioAdventureScene), 2, false),
+        [UserDataManager.TutorialProgress.OpeningMovie] = (nameof(TutorialMovieScene), 0, false),
+        [UserDataManager.TutorialProgress.Scenario3] = (nameof(ScenarioAdventureScene), 3, false),
+        [UserDataManager.TutorialProgress.UserNameEntry] = (nameof(TutorialUserNameInputDialog), 0, false),
+        [UserDataManager.TutorialProgress.complete] = (nameof(HomeScene), 0, false),
+    };
+
+    [Fact]
+    public void A_walk_killed_at_each_new_step_starts_again_on_the_screen_of_that_step_and_still_reaches_home()
+    {
+        Start();
+        var walker = new TutorialRoadWalker(Game.Engine);
+        var killedAt = new List<UserDataManager.TutorialProgress>();
+        while (true)
+        {
+            var before = Progress;
+            Walk(walker, () => Progress is { } now && now != before && !killedAt.Contains(now), $"the step after {before}");
+            var step = Progress!.Value;
+            killedAt.Add(step);
+            KillAndStartOnCopy();
+            walker.Restarted(Game.Engine);
+            var (screen, chapter, afterLive) = Resumes[step];
+            Walk(walker, () => Opened(screen), $"{screen} again at step {step}");
+            Assert.Equal(step, Users.tutorialProgress);
+            if (chapter > 0)
+            {
+                var opened = Find<ScenarioAdventureScene>()!;
+                Assert.Equal((Users.tutorialChapterIds.Split(',')[chapter - 1], afterLive),
+                    (opened.masterChapter!.id.ToString(System.Globalization.CultureInfo.InvariantCulture), opened.sceneParam!.isLiveEnd));
+            }
+            if (step == UserDataManager.TutorialProgress.complete) break;
+        }
+        Assert.Equal(Resumes.Keys, killedAt);
+        Until(() => TutorialRoadWalker.AtHome && !HttpApi.Instance.isConnect, "home");
+        var profile = ServerProfile();
+        Assert.Equal((TutorialRoadWalker.CleanedName, true, 999), (profile.Handle, profile.TutorialRewarded, profile.TutorialProgress));
+    }
+
+    private static bool Opened(string screen) => screen switch
+    {
+        nameof(TutorialFirstBootScene) => Find<TutorialFirstBootScene>() is not null,
+        nameof(TutorialMovieScene) => Find<TutorialMovieScene>() is not null,
+        nameof(TouchTimingAdjustScene) => Find<TouchTimingAdjustScene>() is not null,
+        nameof(TutorialCharaSelectScene) => Find<TutorialCharaSelectScene>() is not null,
+        nameof(ScenarioAdventureScene) => Find<ScenarioAdventureScene>() is { _isActive: true, masterChapter: not null, sceneParam: not null },
+        nameof(TutorialUserNameInputDialog) => Find<TutorialUserNameInputDialog>() is not null,
+        _ => TutorialRoadWalker.AtHome,
+    };
+
+    /// <summary>
+    /// A kill: the client's folder as it stands while the game runs is copied, the game is dropped without
+    /// its own shutdown writes counting, and the game starts again on the copy.
+    /// </summary>
+    private void KillAndStartOnCopy()
+    {
+        var client = Path.Combine(Game.Root, "client");
+        var copy = client + "-copy";
+        CopyFolder(client, copy);
+        Game.Stop();
+        Directory.Delete(client, recursive: true);
+        Directory.Move(copy, client);
+        Start();
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+
+    private static UserDataManager.TutorialProgress? Progress => UserDataManager.ExistingInstance?.tutorialProgress;
 
     private int LiveResultsSent() =>
         Game.Log.Texts.Count(static t => t.StartsWith("[Http request]", StringComparison.Ordinal) && t.Contains("method=set_result4reward&", StringComparison.Ordinal));
