@@ -3,6 +3,7 @@ using R3;
 using Solvane.EndToEnd.Tests.Startup;
 using Solvane.EndToEnd.Tests.WindowHost;
 using Solvane.Game.App.Data;
+using Solvane.Game.Home;
 using Solvane.Game.Live.Controller;
 using Solvane.Game.Live.Presentation;
 using Solvane.Platform;
@@ -43,6 +44,17 @@ public sealed class LiveEndCaptureTests() : StartupRoadTestBase("live-end-captur
         store.Change(c => c.Accounts.SaveProfile(p));
     }
 
+    /// <summary>
+    /// One window run of a script whose road goes from the first home straight to the footer's live tab: the
+    /// day's login bonus is granted without its screens, which would stand over the tab.
+    /// </summary>
+    private IReadOnlyList<string> Play(string prefix, int seed, string script, int leastFrames, Action<Engine>? beforeStart = null) =>
+        WindowScriptRun.Play(Game, Pack, prefix, seed, script, leastFrames, engine =>
+        {
+            HomeLoginBonusChain.showsChain = false;
+            beforeStart?.Invoke(engine);
+        });
+
     /// <summary>Runs <paramref name="act"/> once, in the first frame in which <paramref name="when"/> holds.</summary>
     private static void Once(Func<bool> when, Action act)
     {
@@ -57,14 +69,14 @@ public sealed class LiveEndCaptureTests() : StartupRoadTestBase("live-end-captur
     [CaptureFact]
     public void The_start_the_pause_dialog_the_retire_check_and_the_retired_finish_are_captured()
     {
-        var frames = WindowScriptRun.Play(Game, Pack, "live-end-pause", 5, WindowScriptRun.Script("live-pause-retire.txt"), 5);
+        var frames = Play("live-end-pause", 5, WindowScriptRun.Script("live-pause-retire.txt"), 5);
         Keep(frames, "pause-retire");
     }
 
     [CaptureFact]
     public void The_lost_life_the_offer_its_confirmation_and_the_ready_count_are_captured()
     {
-        var frames = WindowScriptRun.Play(Game, Pack, "live-end-continue", 6, WindowScriptRun.Script("live-continue.txt"), 6,
+        var frames = Play("live-end-continue", 6, WindowScriptRun.Script("live-continue.txt"), 6,
             _ => Once(() => GameObject.FindFirstObjectByType<LiveGameStartPartScene>() is not null, () => SetMedals(50)));
         Keep(frames, "continue");
     }
@@ -89,7 +101,7 @@ public sealed class LiveEndCaptureTests() : StartupRoadTestBase("live-end-captur
             capture
             quit
             """;
-        var frames = WindowScriptRun.Play(Game, Pack, "live-end-few", 7, Road("live-give-up.txt") + rest, 5,
+        var frames = Play("live-end-few", 7, Road("live-give-up.txt") + rest, 5,
             _ => Once(() => GameObject.FindFirstObjectByType<LiveGameStartPartScene>() is not null, () =>
             {
                 SetMedals(9);
@@ -115,7 +127,7 @@ public sealed class LiveEndCaptureTests() : StartupRoadTestBase("live-end-captur
             quit
             """;
         // The offer counts 50 medals; the server holds 5 by the time the payment arrives.
-        var frames = WindowScriptRun.Play(Game, Pack, "live-end-short", 8, Road("live-continue.txt") + rest, 2,
+        var frames = Play("live-end-short", 8, Road("live-continue.txt") + rest, 2,
             _ => Once(() => GameObject.FindFirstObjectByType<LiveGameContinueDialog>() is not null, () => SetMedals(5)));
         Keep(frames, "refused");
     }
@@ -139,7 +151,7 @@ public sealed class LiveEndCaptureTests() : StartupRoadTestBase("live-end-captur
             capture
             quit
             """;
-        var frames = WindowScriptRun.Play(Game, Pack, "live-end-" + name, 9, Road("live-pause-retire.txt") + rest, 4,
+        var frames = Play("live-end-" + name, 9, Road("live-pause-retire.txt") + rest, 4,
             _ => Once(() => LiveTask.timer?.isActive == true && LiveTask.timer.time > 3, () =>
             {
                 var task = LiveTask.Find()!;

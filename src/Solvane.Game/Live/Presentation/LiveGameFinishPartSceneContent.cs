@@ -17,20 +17,13 @@ public static class LiveGameFinishPartSceneContent
 {
     public const float WIN_LENGTH = 4.0f;
     public const float OTHER_LENGTH = 3.0f;
-    public const int DEPTH = 60;
-    private static readonly Color PlayerColor = UiBuild.Pink;
-    private static readonly Color RivalColor = Color.FromHex("4fa8ff");
 
     public static void Build(Solvane.Platform.Scene scene) => Make();
 
     public static LiveGameFinishPartScene Make()
     {
-        var root = new GameObject(nameof(LiveGameFinishPartScene));
-        root.AddComponent<UIPanel>().depth = DEPTH;
-        var scene = root.AddComponent<LiveGameFinishPartScene>();
-        var anim = Group(root.transform, "Anim", 0, 0);
-        anim.alpha = 0;
-        UiBuild.Shape(anim.transform, "Veil", UiRect.FullScreen, 0, UiBuild.Navy.WithAlpha(0.72f));
+        var stage = new PresentationStage<LiveGameFinishPartScene>(0.72f);
+        var (root, scene, anim) = (stage.Root, stage.Scene, stage.Anim);
 
         var movCamera = Group(anim.transform, "MovCamera", 0, 0, 1);
         var movBack = UiBuild.Widget<UITexture>(movCamera.transform, "Mov1", UiRect.FullScreen, 1);
@@ -54,7 +47,7 @@ public static class LiveGameFinishPartSceneContent
         var draw = Sprite(anim.transform, "DrawCaption", LivePresentationSprites.Draw, 0, 200, 300, 120, 30);
         var lose = Sprite(anim.transform, "LoseCaption", LivePresentationSprites.Lose, 40, 226, 300, 120, 30);
 
-        var winClip = new AnimationClip { name = "Win", length = WIN_LENGTH };
+        var winClip = stage.Form(LiveGameFinishPartScene.ANIMATOR_WIN_FLG_NAME, "Win", WIN_LENGTH);
         Enter(winClip, playerLeader.name, -250, -100, 0);
         Enter(winClip, rivalLeader.name, 370, -150, 0.2f);
         ShowFrom(winClip, win.name, 0.5f);
@@ -67,13 +60,13 @@ public static class LiveGameFinishPartSceneContent
         winClip.AddEvent(1.6f, nameof(FinishPartAnimController.PlayEndVoice));
         winClip.AddEvent(WIN_LENGTH, nameof(FinishPartAnimController.EndAnimation));
 
-        var drawClip = Other("Draw");
+        var drawClip = Other(LiveGameFinishPartScene.ANIMATOR_DRAW_FLG_NAME, "Draw");
         Enter(drawClip, playerLeader.name, -250, -40, 0);
         Enter(drawClip, rivalDraw.name, 250, -40, 0.1f);
         ShowFrom(drawClip, draw.name, 0.5f);
         Pop(drawClip, draw.name, 0.5f, 0.8f, 2.2f);
 
-        var loseClip = Other("Lose");
+        var loseClip = Other(LiveGameFinishPartScene.ANIMATOR_LOSE_FLG_NAME, "Lose");
         Enter(loseClip, playerLose.name, -270, 10, 0);
         Enter(loseClip, rivalLeader.name, 260, -40, 0.1f);
         ShowFrom(loseClip, lose.name, 0.5f);
@@ -82,11 +75,7 @@ public static class LiveGameFinishPartSceneContent
         foreach (var clip in new[] { winClip, drawClip, loseClip })
             clip.SetCurve("", AnimatedProperty.Alpha, AnimationCurve.Linear(0, 0, 0.3f, 1));
 
-        scene._animator = Animator(anim.gameObject,
-            (LiveGameFinishPartScene.ANIMATOR_WIN_FLG_NAME, "Win", winClip),
-            (LiveGameFinishPartScene.ANIMATOR_DRAW_FLG_NAME, "Draw", drawClip),
-            (LiveGameFinishPartScene.ANIMATOR_LOSE_FLG_NAME, "Lose", loseClip));
-        var controller = anim.gameObject.AddComponent<FinishPartAnimController>();
+        (scene._animator, var controller) = stage.Animate<FinishPartAnimController>();
         controller._finishScene = scene;
         controller._movCamera = movCamera.gameObject;
         // The movie players stay active while the movie camera is hidden, so they prepare meanwhile.
@@ -100,9 +89,9 @@ public static class LiveGameFinishPartSceneContent
             hidden.SetActive(false);
         return scene;
 
-        AnimationClip Other(string name)
+        AnimationClip Other(string flag, string name)
         {
-            var clip = new AnimationClip { name = name, length = OTHER_LENGTH };
+            var clip = stage.Form(flag, name, OTHER_LENGTH);
             ShowFrom(clip, subs.name, 0.8f);
             Fade(clip, subs.name, 0.8f, 1.1f);
             clip.AddEvent(0, nameof(FinishPartAnimController.PlayCheer));

@@ -14,21 +14,14 @@ namespace Solvane.Game.Live.Presentation;
 public static class LiveGameStartPartSceneContent
 {
     public const float LENGTH = 3.0f;
-    public const int DEPTH = 60;
     private const float BandX = 330;
-    private static readonly Color PlayerColor = UiBuild.Pink;
-    private static readonly Color RivalColor = Color.FromHex("4fa8ff");
 
     public static void Build(Solvane.Platform.Scene scene) => Make();
 
     public static LiveGameStartPartScene Make()
     {
-        var root = new GameObject(nameof(LiveGameStartPartScene));
-        root.AddComponent<UIPanel>().depth = DEPTH;
-        var scene = root.AddComponent<LiveGameStartPartScene>();
-        var anim = Group(root.transform, "Anim", 0, 0);
-        anim.alpha = 0;
-        UiBuild.Shape(anim.transform, "Veil", UiRect.FullScreen, 0, UiBuild.Navy.WithAlpha(0.78f));
+        var stage = new PresentationStage<LiveGameStartPartScene>(0.78f);
+        var (scene, anim) = (stage.Scene, stage.Anim);
 
         (scene._playerLeader, var player) = Band(anim.transform, "Player", -BandX, PlayerColor, out var playerSubs);
         (scene._playerSub1Icon, scene._playerSub2Icon, scene._playerSub3Icon) = (playerSubs[0], playerSubs[1], playerSubs[2]);
@@ -44,7 +37,7 @@ public static class LiveGameStartPartSceneContent
         scene._musicLevelSprite = Sprite(centre.transform, "Difficulty", LivePresentationSprites.StartDifficulty[0], 0, -30, 200, 44, 12);
         var vs = Sprite(anim.transform, "VS", LivePresentationSprites.Versus, 0, -150, 180, 120, 14);
 
-        var clip = new AnimationClip { name = "Start", length = LENGTH };
+        var clip = stage.Form(LiveGameStartPartScene.ANIMATOR_FLG_NAME, "Start", LENGTH);
         clip.SetCurve("", AnimatedProperty.Alpha, new AnimationCurve(new(0, 0), new(0.2f, 1), new(2.7f, 1), new(LENGTH, 0)));
         Slide(clip, player.name, AnimatedProperty.PositionX, -BandX - 700, -BandX, 0, 0.5f);
         Slide(clip, rival.name, AnimatedProperty.PositionX, BandX + 700, BandX, 0.1f, 0.6f);
@@ -55,8 +48,8 @@ public static class LiveGameStartPartSceneContent
         clip.AddEvent(0.8f, nameof(StartPartController.playPlayerLeaderVoice));
         clip.AddEvent(1.6f, nameof(StartPartController.playRivalLeaderVoice));
         clip.AddEvent(LENGTH, nameof(StartPartController.EndAnimation));
-        scene._animator = Animator(anim.gameObject, (LiveGameStartPartScene.ANIMATOR_FLG_NAME, "Start", clip));
-        anim.gameObject.AddComponent<StartPartController>()._sceneScript = scene;
+        (scene._animator, var controller) = stage.Animate<StartPartController>();
+        controller._sceneScript = scene;
         vs.gameObject.SetActive(false);
         return scene;
     }

@@ -7,6 +7,9 @@ namespace Solvane.Game.Live.Presentation;
 /// <summary>What the start and finish presentations are built from: live-atlas sprites, card frames and the clips' curves.</summary>
 internal static class PresentationBuild
 {
+    public static readonly Color PlayerColor = UiBuild.Pink;
+    public static readonly Color RivalColor = Color.FromHex("4fa8ff");
+
     public static UIAtlas? LiveAtlas => Resources.Load<UIAtlas>(LiveGameSceneContent.LIVE_ATLAS);
 
     /// <summary>A live-atlas sprite at its own size, or a flat shape of the given size without the atlas.</summary>
@@ -45,29 +48,5 @@ internal static class PresentationBuild
     {
         clip.SetCurve(path, AnimatedProperty.ScaleX, AnimationCurve.EaseInOut(t0, from, t1, 1));
         clip.SetCurve(path, AnimatedProperty.ScaleY, AnimationCurve.EaseInOut(t0, from, t1, 1));
-    }
-
-    /// <summary>An animator that idles until one of its boolean parameters turns true, then plays that state's clip once.</summary>
-    public static Animator Animator(GameObject go, params (string Flag, string State, AnimationClip Clip)[] forms)
-    {
-        var controller = new AnimatorController();
-        controller.AddState("Idle");
-        controller.defaultState = "Idle";
-        foreach (var (flag, state, clip) in forms)
-        {
-            controller.AddParameter(flag, AnimatorParameterType.Bool);
-            controller.AddState(state, clip);
-            controller.anyStateTransitions.Add(Transition(state, flag));
-        }
-        var animator = go.AddComponent<Animator>();
-        animator.runtimeAnimatorController = controller;
-        return animator;
-    }
-
-    private static AnimatorTransition Transition(string state, string flag)
-    {
-        var t = new AnimatorTransition { destination = state };
-        t.When(flag);
-        return t;
     }
 }
