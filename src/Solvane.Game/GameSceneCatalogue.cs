@@ -43,6 +43,7 @@ public static class GameSceneCatalogue
             (SceneName.LiveSelectRivalScene, OnLayer(LiveFlow.Prepare.LiveSelectRivalSceneContent.Build, UiLayers.Screen)),
             (SceneName.LiveSelectSupportScene, OnLayer(LiveFlow.Prepare.LiveSelectSupportSceneContent.Build, UiLayers.Screen)),
             (SceneName.LiveSetupScene, OnLayer(LiveFlow.Prepare.LiveSetupSceneContent.Build, UiLayers.Screen)),
+            (SceneName.LiveSupportSortDialog, OnLayer(LiveFlow.Prepare.Dialogs.LiveSupportSortDialogContent.Build, UiLayers.Dialog)),
             (SceneName.MusicAchieveDialog, OnLayer(LiveFlow.Prepare.Dialogs.MusicAchieveDialogContent.Build, UiLayers.Dialog)),
             (SceneName.MusicRewardDialog, OnLayer(LiveFlow.Prepare.Dialogs.MusicRewardDialogContent.Build, UiLayers.Dialog)),
             (SceneName.ChallengeDialog, OnLayer(LiveFlow.Prepare.Dialogs.ChallengeDialogContent.Build, UiLayers.Dialog)),

@@ -120,12 +120,12 @@ public sealed class LiveSelectSupportScene : LiveRoadScreen
         SceneRoadEnd.Reach(SceneName.CardPropertyDialog, nameof(LiveSelectSupportScene) + "." + nameof(OnLongTapSupportCard), supportData.ConvertToCard());
     }
 
-    /// <summary>The sort dialog comes later: its stop records the current filter and order, and the screen stays usable.</summary>
     public void OnClickSortButton()
     {
         if (!Guard()) return;
+        TouchEnable(false);
         PlaySe(CommonSe.decide);
-        SceneRoadEnd.Reach(SceneName.LiveSupportSortDialog, nameof(LiveSelectSupportScene) + "." + nameof(OnClickSortButton), (_filter, _sortType));
+        Dialogs.LiveSupportSortDialog.Open(_filter, _sortType, OnDecideSortDialog);
     }
 
     public void OnDecideSortDialog(BandFilterType filter, SupportSortType sortType)
