@@ -54,7 +54,32 @@ public static class NpcBands
                 ghost = Ghost(perfect),
             });
         }
-        return new NpcBandTable { npc_bands = bands };
+        return new NpcBandTable { npc_bands = bands, npc_supports = Supports(m) };
+    }
+
+    /// <summary>The first user card id of the computer supports.</summary>
+    public const long FirstSupportId = 900000001;
+
+    /// <summary>One computer support for every band: the strongest card of its members, at level 20.</summary>
+    private static List<SupportData> Supports(MasterAllData m)
+    {
+        var list = new List<SupportData>();
+        foreach (var band in m.master_band ?? [])
+        {
+            var members = new[] { band.member_id1, band.member_id2, band.member_id3, band.member_id4 };
+            var card = (m.master_card ?? []).Where(c => members.Contains(c.master_character_id)).OrderByDescending(c => c.groove + c.beat + c.melody)
+                .ThenBy(c => c.id).FirstOrDefault();
+            if (card is null) continue;
+            var leader = (m.master_character ?? []).FirstOrDefault(c => c.id == card.master_character_id);
+            int Up(int stat) => (int)Math.Ceiling(stat * 1.38);
+            list.Add(new SupportData
+            {
+                is_npc = true, user_id = 0, user_name = leader?.name_jpn ?? band.name, user_rank = 30, user_card_id = FirstSupportId + list.Count,
+                master_card_id = card.id, card_level = 20, groove = Up(card.groove), beat = Up(card.beat), melody = Up(card.melody), life = Up(card.life),
+                main_skill_level = 1, main_skill_level_max = 1, gacha_point = 5,
+            });
+        }
+        return list;
     }
 
     /// <summary>Judgement counts out of 100: the rest after the perfects falls off towards the misses.</summary>
