@@ -43,6 +43,8 @@ public static class GameSceneCatalogue
             (SceneName.LiveSelectRivalScene, OnLayer(LiveFlow.Prepare.LiveSelectRivalSceneContent.Build, UiLayers.Screen)),
             (SceneName.LiveSelectSupportScene, OnLayer(LiveFlow.Prepare.LiveSelectSupportSceneContent.Build, UiLayers.Screen)),
             (SceneName.LiveSetupScene, OnLayer(LiveFlow.Prepare.LiveSetupSceneContent.Build, UiLayers.Screen)),
+            (SceneName.RivalDetailDialog, OnLayer(LiveFlow.Prepare.Dialogs.RivalDetailDialogContent.Build, UiLayers.Dialog)),
+            (SceneName.SupportDetailDialog, OnLayer(LiveFlow.Prepare.Dialogs.SupportDetailDialogContent.Build, UiLayers.Dialog)),
             (SceneName.LiveSupportSortDialog, OnLayer(LiveFlow.Prepare.Dialogs.LiveSupportSortDialogContent.Build, UiLayers.Dialog)),
             (SceneName.MusicAchieveDialog, OnLayer(LiveFlow.Prepare.Dialogs.MusicAchieveDialogContent.Build, UiLayers.Dialog)),
             (SceneName.MusicRewardDialog, OnLayer(LiveFlow.Prepare.Dialogs.MusicRewardDialogContent.Build, UiLayers.Dialog)),

@@ -3,7 +3,9 @@ using Solvane.EndToEnd.Tests.Startup;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Live.Controller;
+using GameData;
 using Solvane.Game.LiveFlow.Prepare;
+using Solvane.Game.LiveFlow.Prepare.Dialogs;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
@@ -21,7 +23,7 @@ public sealed class LiveSetupRoadTests() : StartupRoadTestBase("road")
 
     private static bool Touch => UIManager.ExistingInstance!.isTouchEnable;
 
-    private void ToSetup(int rivalIndex)
+    private void ToSupportSelect(int rivalIndex)
     {
         HttpApi.Instance.MusicGetUserMusic(() => HttpApi.Instance.MusicGetList(false, r => LiveSelectMusicScene.ChangeScene(r, false, SceneFadeType.None, null)));
         Until(() => Find<LiveSelectMusicScene>() is { isListBuilt: true, isMoving: false } && Touch, "song select");
@@ -35,6 +37,11 @@ public sealed class LiveSetupRoadTests() : StartupRoadTestBase("road")
         }
         rivals.OnClickDecideButton();
         Until(() => Find<LiveSelectSupportScene>() is { isListBuilt: true, isMoving: false } && Find<LiveSelectRivalScene>() is null && Touch, "support select");
+    }
+
+    private void ToSetup(int rivalIndex)
+    {
+        ToSupportSelect(rivalIndex);
         Find<LiveSelectSupportScene>()!.OnClickDecideButton();
         Until(() => Find<LiveSetupScene>() is { isReady: true } && Find<LiveSelectSupportScene>() is null && Touch, "set-up");
     }
@@ -68,6 +75,37 @@ public sealed class LiveSetupRoadTests() : StartupRoadTestBase("road")
         Until(() => done == 2, "stamina used");
         var cost = Solvane.Game.App.Master.MasterDataManager.ExistingInstance!.GetMusicById(record.masterMusicId)!.need_stamina;
         Assert.InRange(UserDataManager.ExistingInstance!.user.stamina, before - cost, before - cost + 1);
+    }
+
+    [Fact]
+    public void The_computer_supports_are_offered_and_the_sort_dialog_asks_the_server_for_one_band_by_groove()
+    {
+        StartFinishedPlayer();
+        ToSupportSelect(rivalIndex: 0);
+        var screen = Find<LiveSelectSupportScene>()!;
+        var all = screen.items.Select(i => i.supportData!).ToList();
+        // the pack's computer supports, with ids no player's card has
+        Assert.Contains(all, c => c.is_npc);
+        Assert.All(all.Where(c => c.is_npc), c => Assert.True(c.user_card_id >= 900000001));
+        Assert.Same(all[0], screen.supportData);
+
+        screen.OnClickSortButton();
+        Until(() => Find<LiveSupportSortDialog>() is not null && Touch, "the sort dialog");
+        var dialog = Find<LiveSupportSortDialog>()!;
+        Assert.Equal((BandFilterType.All, SupportSortType.Rank), (dialog.filter, dialog.sortType));
+        dialog.OnClickTrevaneButton();
+        dialog.OnClickGrooveButton();
+        dialog.OnClickDecideButton();
+        Until(() => Find<LiveSupportSortDialog>() is null && screen.isListBuilt && !screen.isMoving && Touch, "the sorted list");
+        Assert.Equal((BandFilterType.Trevane, SupportSortType.Groove), (screen.filter, screen.sortType));
+        var sorted = screen.items.Select(i => i.supportData!).ToList();
+        Assert.NotEmpty(sorted);
+        var master = Solvane.Game.App.Master.MasterDataManager.ExistingInstance!;
+        var firstBand = master.bandList!.First(b => b.is_main).id;
+        Assert.All(sorted, c => Assert.Equal(firstBand, master.GetCharacterById(master.GetCardById(c.master_card_id)!.master_character_id)!.default_band_id));
+        Assert.Equal(all.Count(c => master.GetCharacterById(master.GetCardById(c.master_card_id)!.master_character_id)!.default_band_id == firstBand), sorted.Count);
+        Assert.Equal(sorted.Select(c => c.groove).OrderByDescending(g => g), sorted.Select(c => c.groove));
+        Assert.Same(sorted[0], screen.supportData);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Solvane.Game.Account.Startup;
 using Solvane.Game.Ui;
+using Solvane.Game.Ui.Listeners;
 using Solvane.Platform;
 
 namespace Solvane.Game.LiveFlow.Prepare;
@@ -24,6 +25,22 @@ public sealed class LiveRoadRow
     public required UILabel Rank { get; init; }
     public required UILabel SkillName { get; init; }
     public required UILabel SkillEffect { get; init; }
+    public required UILongTapListener LongTap { get; init; }
+
+    /// <summary>A carousel screen's root with its carousel and the entry component on the row template, the decide button bottom right.</summary>
+    public static (TScreen Screen, LiveRoadRow Row, TItem Item) Screen<TScreen, TItem>(Func<TScreen, Action> onDecide)
+        where TScreen : LiveRoadCarouselScreen<TItem>, new() where TItem : UICircleLayoutItem, new()
+    {
+        var root = new GameObject(typeof(TScreen).Name);
+        var screen = root.AddComponent<TScreen>();
+        var row = Build(root.transform);
+        screen._itemsRoot = row.Layout;
+        screen._centerOnChild = row.CenterOnChild;
+        screen._itemTemplate = row.Template;
+        var decide = UiBuild.Child(root.transform, "DecideArea", 390, -170);
+        StartupLook.Button(decide.transform, "Decide", "決定", 0, 0, 260, main: true, onDecide(screen));
+        return (screen, row, row.Template.AddComponent<TItem>());
+    }
 
     public static LiveRoadRow Build(Transform parent)
     {
@@ -50,6 +67,7 @@ public sealed class LiveRoadRow
         var row = StartupLook.Sprite(template.transform, "Row", "Base_List_Item", 0, 0, RowWidth, RowHeight, 2, UiBuild.OffWhite);
         row.gameObject.AddComponent<BoxCollider>().size = new Vector3(RowWidth, RowHeight, 0);
         row.gameObject.AddComponent<UIDragScrollView>().scrollView = scroll;
+        var longTap = row.gameObject.AddComponent<UILongTapListener>();
         var iconTexture = UiBuild.Widget<UITexture>(template.transform, "CardIcon", new UiRect(-RowWidth / 2f + 52, 0, 84, 84), 3);
         var icon = iconTexture.gameObject.AddComponent<LiveCardIcon>();
         icon._texture = iconTexture;
@@ -65,7 +83,7 @@ public sealed class LiveRoadRow
         return new LiveRoadRow
         {
             ScrollView = scroll, Layout = layout, CenterOnChild = center, Template = template, Icon = icon,
-            Name = name, Rank = rank, SkillName = skillName, SkillEffect = skillEffect,
+            Name = name, Rank = rank, SkillName = skillName, SkillEffect = skillEffect, LongTap = longTap,
         };
     }
 }

@@ -26,6 +26,10 @@ public abstract class LiveRoadScreen : SceneStartUp
 
     public CpkSoundBinder? songBinder => _songBinder;
 
+    /// <summary>Adds a screen of the road with history and no fade; <paramref name="onDelete"/> runs once it is up.</summary>
+    protected static void AddRoadScene(SceneName name, object argument, Action? onDelete) =>
+        AppSceneManager.Instance.AddScene(name, SceneFadeType.None, true, argument).Subscribe(_ => onDelete?.Invoke());
+
     /// <summary>The guarded buttons act only while nothing moves, no server call runs and touch is on.</summary>
     protected bool Guard() =>
         LiveSelectMusicScene.Guard(_isMoving, HttpApi.Instance.isConnect, UIManager.ExistingInstance?.isTouchEnable ?? true);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using GameData;
 using Solvane.Game.App.Data;
+using Solvane.Game.Ui.Listeners;
 using Solvane.Platform;
 
 namespace Solvane.Game.LiveFlow.Prepare;
@@ -15,6 +16,7 @@ public sealed class LiveSelectRivalListItem : UICircleLayoutItem
     public UILabel? _performanceLabel;
     public UILabel? _skillNameLabel;
     public UILabel? _skillEffectLabel;
+    public UILongTapListener? _longTap;
 
     private RivalData? _rivalData;
     private Action<RivalData>? _onLongTap;
@@ -24,6 +26,7 @@ public sealed class LiveSelectRivalListItem : UICircleLayoutItem
     public IEnumerator CoSetUp(RivalData rivalData, AttributeType attribute, Action<RivalData>? onLongTap)
     {
         _onLongTap = onLongTap;
+        if (_longTap is not null) _longTap.onLongTap = OnLongTap;
         _rivalData = rivalData;
         // a band whose first slot is empty shows no picture and no leader skill
         var first = rivalData.cardList is { Count: > 0 } list ? list[0] : null;

@@ -1,6 +1,5 @@
 using System.Collections;
 using GameData;
-using R3;
 using Response;
 using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
@@ -15,7 +14,7 @@ namespace Solvane.Game.LiveFlow.Prepare;
 /// The rival select: the player duel entry and the song's computer bands on an arc-bent carousel; decide
 /// stores the choice and asks for the support candidates of the next screen.
 /// </summary>
-public sealed class LiveSelectRivalScene : LiveRoadScreen
+public sealed class LiveSelectRivalScene : LiveRoadCarouselScreen<LiveSelectRivalListItem>
 {
     public sealed class SceneParam
     {
@@ -24,35 +23,22 @@ public sealed class LiveSelectRivalScene : LiveRoadScreen
         public CpkSoundBinder? songBinder;
     }
 
-    public const int IN_ANIM_GROUP = 0;
-    public const int OUT_ANIM_GROUP = 3;
     public const string PLAYER_DUEL_TEXT = "プレイヤー対戦";
     public const string PLAYER_DUEL_NOTE = "対戦相手はライブ開始時に決まります";
 
     public GameObject? _playerDuelImage;
     public LiveCardIcon? _rivalCardChara;
-    public UICircleLayout? _itemsRoot;
-    public UICenterOnChild? _centerOnChild;
     public Transform? _playerDuelItem;
-    public GameObject? _itemTemplate;
-    public int _itemSize = LiveRoadRow.ItemSize;
 
     private SceneParam _sceneParam = new();
-    private readonly List<LiveSelectRivalListItem> _items = new();
     private RivalData? _rivalData;
 
     public RivalData? rivalData => _rivalData;
 
     public LiveSetupData? setupData => _sceneParam.setupData;
 
-    public bool isListBuilt { get; private set; }
-
-    public IReadOnlyList<LiveSelectRivalListItem> items => _items;
-
     public static void ChangeScene(LiveSetupData setupData, BandGetEnemyBandListResponse response, CpkSoundBinder? songBinder, Action? onDelete) =>
-        AppSceneManager.Instance.AddScene(SceneName.LiveSelectRivalScene, SceneFadeType.None, true,
-                new SceneParam { setupData = setupData, response = response, songBinder = songBinder })
-            .Subscribe(_ => onDelete?.Invoke());
+        AddRoadScene(SceneName.LiveSelectRivalScene, new SceneParam { setupData = setupData, response = response, songBinder = songBinder }, onDelete);
 
     protected override void Initialize()
     {
@@ -70,13 +56,12 @@ public sealed class LiveSelectRivalScene : LiveRoadScreen
 
     private IEnumerator CoInitialize(List<RivalData> rivals)
     {
-        _itemsRoot?.CleanUp();
-        ClearItems();
+        ResetList();
         var attribute = SongAttribute(_sceneParam.setupData);
         if (_itemTemplate is not null && _itemsRoot is not null && !_playerDuelItem.IsAlive())
         {
             // the duel entry heads the list and is never set up: it carries no rival
-            var duelItem = AddRow<LiveSelectRivalListItem>(_itemTemplate, _itemsRoot, 0, _itemSize)!;
+            var duelItem = AddRow(0)!;
             if (duelItem._nameLabel is not null) duelItem._nameLabel.text = PLAYER_DUEL_TEXT;
             if (duelItem._skillNameLabel is not null) duelItem._skillNameLabel.text = PLAYER_DUEL_NOTE;
             _playerDuelItem = duelItem.transform;
@@ -84,32 +69,20 @@ public sealed class LiveSelectRivalScene : LiveRoadScreen
         var index = 1;
         foreach (var rival in rivals)
         {
-            if (AddRow<LiveSelectRivalListItem>(_itemTemplate, _itemsRoot, index, _itemSize) is not { } item) break;
+            if (AddRow(index) is not { } item) break;
             yield return item.CoSetUp(rival, attribute, OnLongTapRivalCard);
             _items.Add(item);
             index++;
         }
-        Connect(_itemsRoot, _centerOnChild, OnDragCenterOnChild, OnDragFinishedOnChild);
         // the placeholder makes the no-rival state draw itself once
         _rivalData = new RivalData();
         SetUp(null);
-        if (_playerDuelItem is not null)
-        {
-            _itemsRoot?.Layout();
-            _centerOnChild?.CenterOn(_playerDuelItem);
-        }
-        else _isMoving = false;
+        LayOut(_playerDuelItem);
         isListBuilt = true;
         TouchEnable(true);
     }
 
-    public void OnDragCenterOnChild(GameObject? obj)
-    {
-        if (obj?.GetComponent<LiveSelectRivalListItem>() is not { } item) return;
-        SetUp(item.rivalData);
-    }
-
-    public void OnDragFinishedOnChild() => _isMoving = false;
+    protected override void OnCentred(LiveSelectRivalListItem item) => SetUp(item.rivalData);
 
     public void SetUp(RivalData? rival)
     {
@@ -127,12 +100,12 @@ public sealed class LiveSelectRivalScene : LiveRoadScreen
         PlaySe(CommonSe.live_scroll);
     }
 
-    /// <summary>The rival detail comes later; its stop leaves the screen usable.</summary>
     public void OnLongTapRivalCard(RivalData rivalData)
     {
         if (!Guard()) return;
+        TouchEnable(false);
         PlaySe(CommonSe.decide);
-        SceneRoadEnd.Reach(SceneName.RivalDetailDialog, nameof(LiveSelectRivalScene) + "." + nameof(OnLongTapRivalCard), rivalData);
+        Dialogs.RivalDetailDialog.Open(rivalData, SongAttribute(_sceneParam.setupData));
     }
 
     public void OnClickDecideButton()
@@ -169,13 +142,5 @@ public sealed class LiveSelectRivalScene : LiveRoadScreen
                 ReleaseSoundBinder();
                 scenes.DeleteScene(SceneName.LiveSelectRivalScene);
             }));
-    }
-
-    private void ClearItems() => Destroy(_items);
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        ClearItems();
     }
 }

@@ -9,18 +9,14 @@ public static class LiveSelectRivalSceneContent
 {
     public static void Build(Solvane.Platform.Scene scene)
     {
-        var root = new GameObject(nameof(LiveSelectRivalScene));
-        var screen = root.AddComponent<LiveSelectRivalScene>();
-        var row = LiveRoadRow.Build(root.transform);
-        screen._itemsRoot = row.Layout;
-        screen._centerOnChild = row.CenterOnChild;
-        screen._itemTemplate = row.Template;
-        var item = row.Template.AddComponent<LiveSelectRivalListItem>();
+        var (screen, row, item) = LiveRoadRow.Screen<LiveSelectRivalScene, LiveSelectRivalListItem>(static s => s.OnClickDecideButton);
+        var root = screen.gameObject;
         item._cardIcon = row.Icon;
         item._nameLabel = row.Name;
         item._rankLabel = row.Rank;
         item._skillNameLabel = row.SkillName;
         item._skillEffectLabel = row.SkillEffect;
+        item._longTap = row.LongTap;
         item._performanceLabel = UiBuild.Label(row.Template.transform, "Performance", new UiRect(190, -28, 70, 26), 4, "", 18, UiBuild.Navy, UILabelAlignment.Right);
         item._performanceLabel.width = 70;
 
@@ -35,8 +31,5 @@ public static class LiveSelectRivalSceneContent
         screen._rivalCardChara = rivalTexture.gameObject.AddComponent<LiveCardIcon>();
         screen._rivalCardChara._texture = rivalTexture;
         rivalTexture.enabled = false;
-
-        var decide = UiBuild.Child(root.transform, "DecideArea", 390, -170);
-        StartupLook.Button(decide.transform, "Decide", "決定", 0, 0, 260, main: true, screen.OnClickDecideButton);
     }
 }

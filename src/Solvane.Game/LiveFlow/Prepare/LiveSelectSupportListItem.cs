@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using GameData;
+using Solvane.Game.Ui.Listeners;
 using Solvane.Platform;
 
 namespace Solvane.Game.LiveFlow.Prepare;
@@ -13,6 +14,7 @@ public sealed class LiveSelectSupportListItem : UICircleLayoutItem
     public UILabel? _userRankLabel;
     public UILabel? _skillNameLabel;
     public UILabel? _skillEffectLabel;
+    public UILongTapListener? _longTap;
     public UISprite? _followTypeIcon;
     public UILabel? _gachaPointNumber;
 
@@ -33,6 +35,7 @@ public sealed class LiveSelectSupportListItem : UICircleLayoutItem
     public IEnumerator CoSetUp(SupportData supportData, Action<SupportData>? onLongTap)
     {
         _onLongTap = onLongTap;
+        if (_longTap is not null) _longTap.onLongTap = OnLongTap;
         _supportData = supportData;
         if (_cardIcon is not null) yield return _cardIcon.CoSetUp(supportData.master_card_id, supportData.is_break);
         if (_userNameLabel is not null)

@@ -1,6 +1,5 @@
 using System.Collections;
 using GameData;
-using R3;
 using Response;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
@@ -15,7 +14,7 @@ namespace Solvane.Game.LiveFlow.Prepare;
 /// server's order; the sort asks the server again; decide stores the choice and opens the set-up. An empty
 /// list is shown empty and decides with no support.
 /// </summary>
-public sealed class LiveSelectSupportScene : LiveRoadScreen
+public sealed class LiveSelectSupportScene : LiveRoadCarouselScreen<LiveSelectSupportListItem>
 {
     public sealed class SceneParam
     {
@@ -24,18 +23,11 @@ public sealed class LiveSelectSupportScene : LiveRoadScreen
         public CpkSoundBinder? songBinder;
     }
 
-    public const int IN_ANIM_GROUP = 0;
-    public const int OUT_ANIM_GROUP = 3;
     public const string EMPTY_LIST_TEXT = "サポートできるメンバーがいません";
 
-    public UICircleLayout? _itemsRoot;
-    public UICenterOnChild? _centerOnChild;
-    public GameObject? _itemTemplate;
     public GameObject? _emptyDisplay;
-    public int _itemSize = LiveRoadRow.ItemSize;
 
     private SceneParam _sceneParam = new();
-    private readonly List<LiveSelectSupportListItem> _items = new();
     private SupportData? _supportData;
     private BandFilterType _filter = BandFilterType.All;
     private SupportSortType _sortType = SupportSortType.Rank;
@@ -47,14 +39,8 @@ public sealed class LiveSelectSupportScene : LiveRoadScreen
 
     public SupportSortType sortType => _sortType;
 
-    public IReadOnlyList<LiveSelectSupportListItem> items => _items;
-
-    public bool isListBuilt { get; private set; }
-
     public static void ChangeScene(LiveSetupData setupData, CardGetSupportCandidateListResponce response, CpkSoundBinder? songBinder, Action? onDelete) =>
-        AppSceneManager.Instance.AddScene(SceneName.LiveSelectSupportScene, SceneFadeType.None, true,
-                new SceneParam { setupData = setupData, response = response, songBinder = songBinder })
-            .Subscribe(_ => onDelete?.Invoke());
+        AddRoadScene(SceneName.LiveSelectSupportScene, new SceneParam { setupData = setupData, response = response, songBinder = songBinder }, onDelete);
 
     protected override void Initialize()
     {
@@ -70,39 +56,26 @@ public sealed class LiveSelectSupportScene : LiveRoadScreen
     private IEnumerator CoInitialize(CardGetSupportCandidateListResponce response)
     {
         isListBuilt = false;
-        _itemsRoot?.CleanUp();
-        ClearItems();
+        ResetList();
         var index = 0;
         foreach (var candidate in response.support_list ?? [])
         {
             if (candidate is null) continue;
-            if (AddRow<LiveSelectSupportListItem>(_itemTemplate, _itemsRoot, index, _itemSize) is not { } item) break;
+            if (AddRow(index) is not { } item) break;
             yield return item.CoSetUp(candidate, OnLongTapSupportCard);
             _items.Add(item);
             index++;
         }
-        Connect(_itemsRoot, _centerOnChild, OnDragCenterOnChild, OnDragFinishedOnChild);
         // every new list makes its first candidate the choice, even when the old choice is still in it
         _supportData = null;
         _emptyDisplay?.SetActive(_items.Count == 0);
-        if (_items.Count > 0)
-        {
-            _itemsRoot?.Layout();
-            _centerOnChild?.CenterOn(_items[0].transform);
-        }
-        else _isMoving = false;
+        LayOut(_items.Count > 0 ? _items[0].transform : null);
         _attribute = SongAttribute(_sceneParam.setupData);
         isListBuilt = true;
         TouchEnable(true);
     }
 
-    public void OnDragCenterOnChild(GameObject? obj)
-    {
-        if (obj?.GetComponent<LiveSelectSupportListItem>() is not { } item) return;
-        SetUp(item.supportData);
-    }
-
-    public void OnDragFinishedOnChild() => _isMoving = false;
+    protected override void OnCentred(LiveSelectSupportListItem item) => SetUp(item.supportData);
 
     public void SetUp(SupportData? supportData)
     {
@@ -152,13 +125,5 @@ public sealed class LiveSelectSupportScene : LiveRoadScreen
             _songBinder = null;
             AppSceneManager.Instance.DeleteScene(SceneName.LiveSelectSupportScene);
         });
-    }
-
-    private void ClearItems() => Destroy(_items);
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        ClearItems();
     }
 }

@@ -9,18 +9,14 @@ public static class LiveSelectSupportSceneContent
 {
     public static void Build(Solvane.Platform.Scene scene)
     {
-        var root = new GameObject(nameof(LiveSelectSupportScene));
-        var screen = root.AddComponent<LiveSelectSupportScene>();
-        var row = LiveRoadRow.Build(root.transform);
-        screen._itemsRoot = row.Layout;
-        screen._centerOnChild = row.CenterOnChild;
-        screen._itemTemplate = row.Template;
-        var item = row.Template.AddComponent<LiveSelectSupportListItem>();
+        var (screen, row, item) = LiveRoadRow.Screen<LiveSelectSupportScene, LiveSelectSupportListItem>(static s => s.OnClickDecideButton);
+        var root = screen.gameObject;
         item._cardIcon = row.Icon;
         item._userNameLabel = row.Name;
         item._userRankLabel = row.Rank;
         item._skillNameLabel = row.SkillName;
         item._skillEffectLabel = row.SkillEffect;
+        item._longTap = row.LongTap;
         item._followTypeIcon = StartupLook.Sprite(row.Template.transform, "Follow", "Icon_Status_Disabled", LiveRoadRow.RowWidth / 2f - 30, -24, 36, 36, 5, UiBuild.Pink);
         item._followTypeIcon.type = UISpriteType.Simple;
         item._gachaPointNumber = UiBuild.Label(row.Template.transform, "GachaPoint", new UiRect(LiveRoadRow.RowWidth / 2f - 100, -24, 80, 26), 4, "", 16, UiBuild.Gold, UILabelAlignment.Right);
@@ -37,8 +33,5 @@ public static class LiveSelectSupportSceneContent
         UiBuild.Label(panel.transform, "Caption", new UiRect(0, 70, 380, 30), 4, "サポートメンバー", 22, UiBuild.Navy);
         UiBuild.Label(panel.transform, "Note", new UiRect(0, 0, 380, 80), 4, "サポートメンバーのスキルと\nパラメータの一部がライブに加わります", 17, UiBuild.Slate).width = 380;
         StartupLook.Button(panel.transform, "Sort", "並び替え", 0, -66, 200, main: false, screen.OnClickSortButton);
-
-        var decide = UiBuild.Child(root.transform, "DecideArea", 390, -170);
-        StartupLook.Button(decide.transform, "Decide", "決定", 0, 0, 260, main: true, screen.OnClickDecideButton);
     }
 }

@@ -75,8 +75,7 @@ public sealed class LiveSetupScene : LiveRoadScreen
     private bool isStory => (_sceneParam.setupData?.masterChapterId ?? 0) != 0;
 
     public static void ChangeScene(LiveSetupData setupData, CpkSoundBinder? songBinder, Action? onDelete) =>
-        AppSceneManager.Instance.AddScene(SceneName.LiveSetupScene, SceneFadeType.None, true, new SceneParam { setupData = setupData, songBinder = songBinder })
-            .Subscribe(_ => onDelete?.Invoke());
+        AddRoadScene(SceneName.LiveSetupScene, new SceneParam { setupData = setupData, songBinder = songBinder }, onDelete);
 
     // ---- rules ----
 
@@ -269,12 +268,13 @@ public sealed class LiveSetupScene : LiveRoadScreen
         _isMoving = false;
     }
 
-    /// <summary>The support detail comes later; its stop leaves the screen usable.</summary>
+    /// <summary>The support's detail with the help bonus alone (the support's own share is the dialog's to show).</summary>
     public void OnClickSupportDetailButton()
     {
         if (!Guard() || _sceneParam.setupData?.supportData is not { } support) return;
+        TouchEnable(false);
         PlaySe(CommonSe.decide);
-        SceneRoadEnd.Reach(SceneName.SupportDetailDialog, nameof(LiveSetupScene) + "." + nameof(OnClickSupportDetailButton), support);
+        Dialogs.SupportDetailDialog.Open(support, SongAttribute(_sceneParam.setupData), _helpPerform, _helpLife, _helpMembers);
     }
 
     // ---- decide ----
