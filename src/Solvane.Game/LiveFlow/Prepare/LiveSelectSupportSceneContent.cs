@@ -17,10 +17,13 @@ public static class LiveSelectSupportSceneContent
         item._skillNameLabel = row.SkillName;
         item._skillEffectLabel = row.SkillEffect;
         item._longTap = row.LongTap;
-        item._followTypeIcon = StartupLook.Sprite(row.Template.transform, "Follow", "Icon_Status_Disabled", LiveRoadRow.RowWidth / 2f - 30, -24, 36, 36, 5, UiBuild.Pink);
+        // the follow mark and gacha points take the right end, so the skill texts stop short of it
+        Narrow(row.SkillName, 230);
+        Narrow(row.SkillEffect, 260);
+        item._followTypeIcon = StartupLook.Sprite(row.Template.transform, "Follow", "Icon_Status_Disabled", LiveRoadRow.RowWidth / 2f - 55, 0, 100, 28, 5, UiBuild.Pink);
         item._followTypeIcon.type = UISpriteType.Simple;
-        item._gachaPointNumber = UiBuild.Label(row.Template.transform, "GachaPoint", new UiRect(LiveRoadRow.RowWidth / 2f - 100, -24, 80, 26), 4, "", 16, UiBuild.Gold, UILabelAlignment.Right);
-        item._gachaPointNumber.width = 80;
+        item._gachaPointNumber = UiBuild.Label(row.Template.transform, "GachaPoint", new UiRect(LiveRoadRow.RowWidth / 2f - 40, -28, 70, 26), 4, "", 16, UiBuild.Gold, UILabelAlignment.Right);
+        item._gachaPointNumber.width = 70;
 
         var empty = UiBuild.Child(root.transform, "Empty", -250, -10);
         StartupLook.Sprite(empty.transform, "Panel", "Base_Panel", 0, 0, 460, 120, 2, UiBuild.OffWhite);
@@ -33,5 +36,13 @@ public static class LiveSelectSupportSceneContent
         UiBuild.Label(panel.transform, "Caption", new UiRect(0, 70, 380, 30), 4, "サポートメンバー", 22, UiBuild.Navy);
         UiBuild.Label(panel.transform, "Note", new UiRect(0, 0, 380, 80), 4, "サポートメンバーのスキルと\nパラメータの一部がライブに加わります", 17, UiBuild.Slate).width = 380;
         StartupLook.Button(panel.transform, "Sort", "並び替え", 0, -66, 200, main: false, screen.OnClickSortButton);
+    }
+
+    /// <summary>Keeps a row label's left edge and makes it narrower.</summary>
+    private static void Narrow(UILabel label, int width)
+    {
+        var left = label.transform.localPosition.X - label.width / 2f;
+        label.width = width;
+        label.transform.localPosition = new System.Numerics.Vector3(left + width / 2f, label.transform.localPosition.Y, 0);
     }
 }

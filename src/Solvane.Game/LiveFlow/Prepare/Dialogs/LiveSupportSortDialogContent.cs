@@ -58,7 +58,10 @@ public static class LiveSupportSortDialogContent
         {
             var go = DialogLook.Button(panel, name + i.ToString(System.Globalization.CultureInfo.InvariantCulture), buttons[i].Caption,
                 left + i * (width + gap), y, width, false, buttons[i].OnClick);
-            go.GetComponentInChildren<UILabel>()!.fontSize = 22;
+            var caption = go.GetComponentInChildren<UILabel>()!;
+            caption.fontSize = 22;
+            // a long band name shrinks on one line
+            caption.maxLineCount = 1;
             var button = go.GetComponent<UIButton>()!;
             if (!DialogLook.IsPlain(go.GetComponent<UISprite>()?.atlas))
             {

@@ -33,28 +33,26 @@ public static class RivalDetailDialogContent
         dialog._userNameLabel.supportEncoding = false;
         LabelText.Left(panel, "RankCaption", left, 66, 120, 30, 20, UiBuild.Slate, "ランク");
         dialog._userRankLabel = LabelText.Left(panel, "UserRank", left + 120, 66, 120, 30, 24, UiBuild.Navy);
-        LabelText.Left(panel, "PerformCaption", left, 28, 120, 30, 20, UiBuild.Slate, "総合力");
+        LabelText.Left(panel, "PerformCaption", left, 28, 120, 30, 20, UiBuild.Slate, "演奏力");
         dialog._performLabel = LabelText.Left(panel, "Perform", left + 120, 28, 160, 30, 24, UiBuild.Pink);
         DialogLook.Sprite(panel, "SkillBase", "Base_List_Item", left + 180, -96, 376, 170, 12, UiBuild.OffWhite);
         LabelText.Left(panel, "SkillCaption", left + 16, -30, 300, 28, 18, UiBuild.Slate, "リーダースキル");
         dialog._skillNameLabel = LabelText.Left(panel, "SkillName", left + 16, -64, 340, 30, 22, UiBuild.Pink);
         dialog._skillEffectLabel = LabelText.Left(panel, "SkillEffect", left + 16, -120, 340, 76, 17, UiBuild.Navy);
-        dialog._skillEffectLabel.overflowMethod = UILabelOverflow.ShrinkContent;
-        dialog._skillEffectLabel.pivot = UIWidgetPivot.Left;
 
         var levelAtlas = Resources.Load<UIAtlas>(LEVEL_ATLAS);
         for (var i = 0; i < SLOTS; i++)
         {
             var y = 130 - i * 78;
             // the slot's frame shows through until a picture covers it
-            DialogLook.Sprite(panel, "Blank" + i, "Base_List_Item", 200, y, 288, 72, 12, UiBuild.Slate.WithAlpha(0.3f));
-            var picture = UiBuild.Widget<UITexture>(panel, "Card" + i, new(200, y, 288, 72), 13);
+            DialogLook.Sprite(panel, "Blank" + i, "Base_List_Item", 176, y, 288, 72, 12, UiBuild.Slate.WithAlpha(0.3f));
+            var picture = UiBuild.Widget<UITexture>(panel, "Card" + i, new(176, y, 288, 72), 13);
             picture.enabled = false;
             var image = picture.gameObject.AddComponent<UICardSlenderImage>();
             image._cardImage = picture;
             dialog._cardImages.Add(image);
 
-            var plate = UiBuild.Child(panel, "Level" + i, 394, y - 18);
+            var plate = UiBuild.Child(panel, "Level" + i, 370, y - 18);
             DialogLook.Sprite(plate.transform, "Base", "Base_Panel", 0, 0, 96, 34, 14, UiBuild.OffWhite);
             UiBuild.Label(plate.transform, "Lv", new(-28, 0, 36, 24), 15, "Lv.", 16, UiBuild.Slate);
             var number = UiBuild.Child(plate.transform, "Number", 14, 0).AddComponent<NumberSprite>();

@@ -34,9 +34,9 @@ public static class SupportDetailDialogContent
         LabelText.Left(panel, "RankCaption", left + 170, 120, 90, 28, 18, UiBuild.Slate, "ランク");
         dialog._userRankLabel = LabelText.Left(panel, "UserRank", left + 260, 120, 100, 28, 22, UiBuild.Navy);
 
-        DialogLook.Sprite(panel, "BonusBase", "Base_List_Item", left + 320, 56, 300, 70, 12, UiBuild.OffWhite);
+        DialogLook.Sprite(panel, "BonusBase", "Base_List_Item", left + 316, 56, 284, 70, 12, UiBuild.OffWhite);
         LabelText.Left(panel, "BonusCaption", left + 182, 74, 280, 24, 16, UiBuild.Slate, "サポートボーナス");
-        LabelText.Left(panel, "PerformCaption", left + 182, 44, 80, 26, 18, UiBuild.Slate, "総合力 +");
+        LabelText.Left(panel, "PerformCaption", left + 182, 44, 80, 26, 18, UiBuild.Slate, "演奏力 +");
         dialog._performLabel = LabelText.Left(panel, "Perform", left + 262, 44, 80, 26, 22, UiBuild.Pink);
         LabelText.Left(panel, "LifeCaption", left + 332, 44, 80, 26, 18, UiBuild.Slate, "ライフ +");
         dialog._lifeLabel = LabelText.Left(panel, "Life", left + 412, 44, 60, 26, 22, UiBuild.Pink);
@@ -54,7 +54,7 @@ public static class SupportDetailDialogContent
             dialog._helpCardIcons.Add(Icon(panel, "Help" + i, left + 76 + i * 104, -136, 88));
         }
         LabelText.Left(panel, "HelpBonusCaption", 110, -96, 280, 26, 18, UiBuild.Slate, "ヘルプボーナス");
-        LabelText.Left(panel, "HelpPerformCaption", 110, -136, 100, 30, 20, UiBuild.Slate, "総合力 +");
+        LabelText.Left(panel, "HelpPerformCaption", 110, -136, 100, 30, 20, UiBuild.Slate, "演奏力 +");
         dialog._helpPerformLabel = LabelText.Left(panel, "HelpPerform", 210, -136, 100, 30, 24, UiBuild.Pink);
         LabelText.Left(panel, "HelpLifeCaption", 110, -172, 100, 30, 20, UiBuild.Slate, "ライフ +");
         dialog._helpLifeLabel = LabelText.Left(panel, "HelpLife", 210, -172, 100, 30, 24, UiBuild.Pink);
