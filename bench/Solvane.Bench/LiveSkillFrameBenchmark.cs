@@ -47,7 +47,7 @@ public class LiveSkillFrameBenchmark
         var data = new IngameData();
         data.initialize();
         data.isShowCutin = true;
-        data.musicData = new MusicData { _master = new MasterMusic { basic_score = 500, difficult_id = 2 } };
+        data.musicData = new MusicData { _master = new MasterMusic { basic_score = 500, difficult_id = 2 }, _masterSong = new MasterSong() };
         data.playerLifeMax = data.playerLife = 1_000_000f;
         data.rivalLifeMax = data.rivalLife = 1_000_000f;
         data.rivalGhostData = new GhostNotesData(new GhostPlayData { perfect_cnt = 700, great_cnt = 200, good_cnt = 60, bad_cnt = 20, miss_cnt = 20 });
@@ -107,6 +107,9 @@ public class LiveSkillFrameBenchmark
         ssr.SetUp();
         ssr.moviePath = "mov_skill_ssr.usm";
         ssr.SetFile(binder);
+        // Prepared and then started, as a firing does.
+        ssr.PrepareMovie();
+        for (var i = 0; i < 5; i++) _engine.Step(FrameMs / 1000.0);
         ssr.PlayMovie();
 
         _timer.isOffsetEnd = true;

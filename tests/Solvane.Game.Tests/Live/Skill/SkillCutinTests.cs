@@ -173,6 +173,19 @@ public sealed class SkillCutinTests : IDisposable
     }
 
     [Fact]
+    public void A_firings_movie_is_decoded_and_held_at_ready_through_its_delay_then_plays()
+    {
+        Bands([Rarity.SR], [Rarity.N]);
+        Fire(LiveDataDef.SelectType.Player, 0);
+        var movie = _skill._skillCutinSR!;
+        Frames(6);
+        Assert.True(movie.IsReady());
+        Assert.False(_skill.IsMovieStatusPlaying(Rarity.SR, LiveDataDef.SelectType.Player));
+        Frames(8);
+        Assert.True(_skill.IsMovieStatusPlaying(Rarity.SR, LiveDataDef.SelectType.Player));
+    }
+
+    [Fact]
     public void With_cut_ins_off_a_firing_has_no_movie_sound_or_voice_but_its_banner_logo_and_glow()
     {
         _f.Data.isShowCutin = false;

@@ -63,7 +63,9 @@ public sealed class CutinPlayerController : Behaviour
         Put(_spriteRivalWords, rivalWords);
         _winCutinData = winVoice;
         _loseCutinData = loseVoice;
+        // The hit movie is decoded now and held at ready for its frame.
         SetHitFile(pattern, binder);
+        _hitMov?.PrepareMovie();
         _afController?.PlayEffect(true);
         LiveTask.ingameData?.se?.Play(LiveSeCue.cutinStart);
         var p = (int)pattern;
@@ -91,7 +93,7 @@ public sealed class CutinPlayerController : Behaviour
         _hitMov?.PlayMovie();
     }
 
-    public bool IsHitEffectPlaying() => _hitMov?.IsPlaying() ?? false;
+    public bool IsHitEffectPlaying() => SkillCutinManager.IsStarted(_hitMov);
 
     public LiveSprite? GetSpriteChara(bool isPlayer) => SpriteOf(isPlayer ? _spritePlayerCharacter : _spriteRivalCharacter);
 

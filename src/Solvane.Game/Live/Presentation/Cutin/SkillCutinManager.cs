@@ -117,15 +117,18 @@ public sealed class SkillCutinManager : Behaviour, ISkillCutinManager
         }
     }
 
+    /// <summary>Whether the rarity's movie has been started and not ended; one prepared and held at ready is not playing yet.</summary>
     public bool IsMovieStatusPlaying(Rarity rarity, LiveDataDef.SelectType player) => rarity switch
     {
-        Rarity.N or Rarity.R => (player == LiveDataDef.SelectType.Player ? _skillCutinPlayer : _skillCutinRival)?.IsPlaying() ?? false,
-        Rarity.SR => _skillCutinSR?.IsPlaying() ?? false,
-        Rarity.SSR => _skillCutinSSR?.IsPlaying() ?? false,
+        Rarity.N or Rarity.R => IsStarted(player == LiveDataDef.SelectType.Player ? _skillCutinPlayer : _skillCutinRival),
+        Rarity.SR => IsStarted(_skillCutinSR),
+        Rarity.SSR => IsStarted(_skillCutinSSR),
         _ => false,
     };
 
-    public bool IsPlayingSSR() => StatusOf(_skillCutinSSR) == MoviePlayerStatus.Playing;
+    public static bool IsStarted(MovieTextureController? movie) => StatusOf(movie) == MoviePlayerStatus.Playing;
+
+    public bool IsPlayingSSR() => IsStarted(_skillCutinSSR);
 
     public void StopCutin(Rarity rarity)
     {
@@ -267,7 +270,10 @@ public sealed class SkillCutinManager : Behaviour, ISkillCutinManager
         return movie;
     }
 
-    /// <summary>The movie routine's first step: clear the way and hand the movie player its file. False when cut-ins are off.</summary>
+    /// <summary>
+    /// The movie routine's first step: clear the way, hand the movie player its file and prepare it, so that it
+    /// is decoded and held at ready when its start comes and its frames make nothing. False when cut-ins are off.
+    /// </summary>
     internal bool PrepareMovie(MovieTextureController movie, IngameCardData card, string ssrFile, SkillLineage lineage)
     {
         if (!isShowCutin) return false;
@@ -283,6 +289,7 @@ public sealed class SkillCutinManager : Behaviour, ISkillCutinManager
             SetFile(movie, SRFile(lineage), movSRBinder);
         }
         else SetFile(movie, NRFile(lineage), movNRBinder);
+        movie.PrepareMovie();
         return true;
     }
 
