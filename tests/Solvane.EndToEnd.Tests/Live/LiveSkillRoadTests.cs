@@ -69,17 +69,23 @@ public sealed class LiveSkillRoadTests() : LivePlayTestBase("live-skill")
         Assert.True(skilled.Outcome.Score > plain.Outcome.Score, $"{skilled.Outcome.Score} with skills, {plain.Outcome.Score} without");
     }
 
-    [Fact]
-    public void The_same_battle_fires_the_same_skills_at_the_same_frames_and_another_battle_others()
+    /// <summary>A new player's first battle played on a fresh data folder against a fresh server.</summary>
+    private async Task<(LiveOutcome Outcome, List<SkillFiring> Firings, string? PowerMismatch, bool MoviePlayed, bool BannerShown)> PlayOnFreshFolder(int seed)
     {
-        ReachHome(seed: 32, skills: true);
-        var setup = OpenBattle();
-        var first = PlayRecorded(setup);
-        var again = PlayRecorded(setup);
+        await StartOverOnFreshFolderAsync();
+        ReachHome(seed, skills: true);
+        return PlayRecorded(OpenBattle());
+    }
+
+    [Fact]
+    public async Task The_same_seed_on_fresh_folders_fires_the_same_skills_at_the_same_frames_and_another_seed_others()
+    {
+        var first = await PlayOnFreshFolder(32);
+        var again = await PlayOnFreshFolder(32);
         Assert.NotEmpty(first.Firings);
         Assert.Equal(first.Firings, again.Firings);
         Assert.Equal(first.Outcome, again.Outcome with { Calls = first.Outcome.Calls });
-        var other = PlayRecorded(OpenBattle());
+        var other = await PlayOnFreshFolder(34);
         Assert.NotEqual(first.Firings, other.Firings);
     }
 

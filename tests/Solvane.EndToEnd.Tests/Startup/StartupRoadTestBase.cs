@@ -17,13 +17,26 @@ namespace Solvane.EndToEnd.Tests.Startup;
 /// </summary>
 public abstract class StartupRoadTestBase(string name) : IAsyncLifetime
 {
-    protected GameFixture Game { get; } = new("e2e-" + name);
+    private readonly string _name = "e2e-" + name;
+
+    protected GameFixture Game { get; private set; } = new("e2e-" + name);
 
     protected static string Pack => ReducedPack.Folder;
 
     public virtual Task InitializeAsync() => Game.StartServerAsync(Pack);
 
     public virtual Task DisposeAsync() => Game.DisposeAsync().AsTask();
+
+    /// <summary>
+    /// Ends the game and the server and starts a new server on a fresh data folder, so that nothing one run
+    /// kept (the client's files, the server's users and battles) reaches the next.
+    /// </summary>
+    protected async Task StartOverOnFreshFolderAsync()
+    {
+        await Game.DisposeAsync();
+        Game = new GameFixture(_name);
+        await Game.StartServerAsync(Pack);
+    }
 
     /// <summary>Starts (or restarts) the game on the test's data folder, on the release road or the debug one.</summary>
     protected void StartGame(bool releaseRoad, int seed, string deviceModel, Action<Uri>? urlOpener = null, string? resourcesRoot = null,
