@@ -6,6 +6,7 @@ using Response;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
+using Solvane.Game.Story.Player;
 using Solvane.Game.Ui.GetItem;
 using Solvane.Platform;
 
@@ -15,12 +16,13 @@ namespace Solvane.EndToEnd.Tests.Chrome;
 /// The chrome on the game's own boot scene, without a server: the player's values, badges and notices are
 /// filled in by hand and the bars made from their templates, then four pages follow one another, one every
 /// <see cref="PAGE_FRAMES"/> frames: the home look; the screen look under the menu; a received-items
-/// dialog of five rewards; the credits.
+/// dialog of five rewards; the credits; a chapter's clear dialog of seven rewards over them (its row scrolls
+/// past five).
 /// </summary>
 public static class ChromeGallery
 {
     public const int PAGE_FRAMES = 150;
-    public const int PAGES = 4;
+    public const int PAGES = 5;
 
     /// <summary>The window session of a child process: the pages in a window, one capture each.</summary>
     public static int Session(string data, string captures, string pack) => Solvane.Platform.MonoGame.MonoGameHost.Run(
@@ -90,6 +92,17 @@ public static class ChromeGallery
         GameObject.Destroy(footer.gameObject);
         UIManager.Instance!.SetTouchEnable(true);
         Solvane.Game.Ui.Menu.CreditScene.ChangeScene(null, null);
+        for (var i = 0; i < PAGE_FRAMES; i++) yield return null;
+
+        // 5: a chapter's first clear of seven rewards, one of each kind with an icon first.
+        var shown = master.master_reward!.Where(r => (RewardType)r.type is >= RewardType.Item and <= RewardType.Card).ToList();
+        var rewards = shown.GroupBy(r => r.type).Select(g => g.First()).Concat(shown).Distinct().Take(7).ToList();
+        ScenarioClearDialog.OpenDialog([.. rewards.Select(r => r.id)], null, false);
+        ScenarioClearDialog? clear = null;
+        while ((clear = GameObject.FindFirstObjectByType<ScenarioClearDialog>()) is not { items.Count: > 0 }) yield return null;
+        for (var i = 0; i < rewards.Count && i < clear!.items.Count; i++)
+            if (Icon(pack, master, (RewardType)rewards[i].type, rewards[i].any_id) is { } t && clear.items[i]._rewardIcon?._rewardIcon is { } tex)
+                tex.mainTexture = t;
     }
 
     /// <summary>The player, badges and master data of a player some weeks in.</summary>
@@ -107,6 +120,22 @@ public static class ChromeGallery
 
     private static void IconsFromPack(string pack, GetItemDialog dialog, MasterAllData master)
     {
+        var card = master.master_card![0];
+        var icons = new[]
+        {
+            Icon(pack, master, RewardType.Card, card.id),
+            Icon(pack, master, RewardType.Item, master.master_item![0].id),
+            Icon(pack, master, RewardType.Gold, 0),
+            Icon(pack, master, RewardType.Medal, 0),
+            Icon(pack, master, RewardType.GachaPoint, 0),
+        };
+        for (var i = 0; i < icons.Length && i < dialog.items!.Count; i++)
+            if (icons[i] is { } t && dialog.items[i]._itemIcon?._rewardIcon is { } tex) tex.mainTexture = t;
+    }
+
+    /// <summary>A reward's icon read straight from the pack's bundles (the gallery downloads nothing).</summary>
+    private static Texture? Icon(string pack, MasterAllData master, RewardType type, long anyId)
+    {
         var bundles = Path.Combine(pack, "host", "SRVN1", "AssetBundles", "Android");
         Texture? From(string bundle, string asset)
         {
@@ -115,16 +144,16 @@ public static class ChromeGallery
             var loaded = AssetBundle.LoadFromMemory(bundle, File.ReadAllBytes(file));
             return loaded?.LoadAsset<Texture>(asset);
         }
-        var card = master.master_card![0];
-        var icons = new[]
+        switch (type)
         {
-            From(card.CardIconName(false) + ".hd", card.CardIconName(false)),
-            From("item_icon.hd", master.master_item![0].icon_file_name!),
-            From("item_icon.hd", "tex_it_gold"),
-            From("item_icon.hd", "tex_it_medal"),
-            From("item_icon.hd", "tex_it_gachapt"),
-        };
-        for (var i = 0; i < icons.Length && i < dialog.items!.Count; i++)
-            if (icons[i] is { } t && dialog.items[i]._itemIcon?._rewardIcon is { } tex) tex.mainTexture = t;
+            case RewardType.Card when master.master_card!.FirstOrDefault(c => c.id == anyId) is { } card:
+                return From(card.CardIconName(false) + ".hd", card.CardIconName(false));
+            case RewardType.Item when master.master_item!.FirstOrDefault(i => i.id == anyId)?.icon_file_name is { } icon:
+                return From("item_icon.hd", icon);
+            case RewardType.Gold: return From("item_icon.hd", "tex_it_gold");
+            case RewardType.Medal: return From("item_icon.hd", "tex_it_medal");
+            case RewardType.GachaPoint: return From("item_icon.hd", "tex_it_gachapt");
+            default: return null;
+        }
     }
 }

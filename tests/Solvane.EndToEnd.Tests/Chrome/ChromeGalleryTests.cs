@@ -5,7 +5,7 @@ using Solvane.EndToEnd.Tests.Startup;
 namespace Solvane.EndToEnd.Tests.Chrome;
 
 /// <summary>
-/// Draws the chrome's four pages in the window host under Xvfb and keeps them side by side in one picture
+/// Draws the chrome's pages in the window host under Xvfb and keeps them side by side in one picture
 /// (bin/…/captures/ui-chrome-gallery.png). Make it with:
 /// <c>xvfb-run -a dotnet test tests/Solvane.EndToEnd.Tests --filter FullyQualifiedName~ChromeGallery</c>.
 /// </summary>
@@ -37,12 +37,12 @@ public sealed class ChromeGalleryTests() : StartupRoadTestBase("chrome-gallery")
 
     }
 
-    /// <summary>The pages two by two in one picture.</summary>
+    /// <summary>The pages two by two in one picture, as many rows as they need.</summary>
     private static void Stitch(IReadOnlyList<string> pages, string target)
     {
         using var first = SKBitmap.Decode(pages[0]);
         var (w, h) = (first.Width, first.Height);
-        using var sheet = new SKBitmap(w * 2, h * 2);
+        using var sheet = new SKBitmap(w * 2, h * ((pages.Count + 1) / 2));
         using (var canvas = new SKCanvas(sheet))
         {
             canvas.Clear(SKColors.Black);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Game.Ui.Reward;
 using Solvane.Platform;
@@ -12,6 +11,7 @@ namespace Solvane.Game.Ui.GetItem;
 /// </summary>
 public static class GetItemDialogContent
 {
+    public const string TITLE = "獲得アイテム";
     public const int WIDTH = 760;
     public const int HEIGHT = 500;
     public const int LIST_WIDTH = 680;
@@ -24,43 +24,19 @@ public static class GetItemDialogContent
     {
         var root = new GameObject(nameof(GetItemDialog));
         var dialog = root.AddComponent<GetItemDialog>();
-        var play = ChromeDialogLook.Dialog(root.transform, "獲得アイテム", WIDTH, HEIGHT);
-        dialog._playTween = play;
-        var panel = play.gameObject;
-
-        var list = UiBuild.Child(panel.transform, "List", 0, 18);
-        var clip = list.AddComponent<UIPanel>();
-        clip.clipping = UIPanelClipping.SoftClip;
-        clip.baseClipRegion = new Vector4(0, 0, LIST_WIDTH, LIST_HEIGHT);
-        clip.depth = 2;
-        var scroll = list.AddComponent<UIScrollView>();
-        scroll.movement = UIScrollViewMovement.Vertical;
-        scroll.disableDragIfFits = true;
-        dialog._scrollView = scroll;
-        var drag = UiBuild.Widget<UIWidget>(list.transform, "DragArea", new(0, 0, LIST_WIDTH, LIST_HEIGHT), 0);
-        drag.gameObject.AddComponent<BoxCollider>().size = new Vector3(LIST_WIDTH, LIST_HEIGHT, 0);
-        drag.gameObject.AddComponent<UIDragScrollView>();
-
-        var grid = UiBuild.Child(list.transform, "Items", 0, LIST_HEIGHT / 2f - CELL_HEIGHT / 2f).AddComponent<UIGrid>();
-        grid.arrangement = UIGridArrangement.Vertical;
-        grid.cellHeight = CELL_HEIGHT;
-        grid.cellWidth = LIST_WIDTH;
-        dialog._itemsRoot = grid;
-        dialog._getItemCellTemplate = Cell(panel.transform);
-
-        DialogLook.Button(panel.transform, "OkButton", "OK", 0, -HEIGHT / 2f + 56, 240, true, dialog.OnClickOkButton);
+        var frame = RewardDialogBuild.Make(root.transform, TITLE, WIDTH, HEIGHT, 18, LIST_WIDTH, LIST_HEIGHT,
+            UIScrollViewMovement.Vertical, LIST_WIDTH, CELL_HEIGHT, dialog.OnClickOkButton);
+        (dialog._playTween, dialog._scrollView, dialog._itemsRoot) = (frame.Tweens, frame.Scroll, frame.Cells);
+        dialog._getItemCellTemplate = Cell(frame.Panel);
         return dialog;
     }
 
     private static GetItemCell Cell(Transform parent)
     {
         var row = DialogLook.Sprite(parent, "CellTemplate", "Base_List_Item", 0, 0, LIST_WIDTH - 16, CELL_HEIGHT - 12, 3, UiBuild.OffWhite);
-        row.gameObject.AddComponent<BoxCollider>().size = new Vector3(LIST_WIDTH - 16, CELL_HEIGHT - 12, 0);
-        row.gameObject.AddComponent<UIDragScrollView>();
+        RewardDialogBuild.Draggable(row.gameObject, LIST_WIDTH - 16, CELL_HEIGHT - 12);
         var cell = row.gameObject.AddComponent<GetItemCell>();
-        var icon = UiBuild.Widget<UITexture>(row.transform, "Icon", new(-LIST_WIDTH / 2f + 64, 0, 80, 80), 4);
-        cell._itemIcon = icon.gameObject.AddComponent<UIRewardIcon>();
-        cell._itemIcon._rewardIcon = icon;
+        cell._itemIcon = RewardDialogBuild.Icon(row.transform, new(-LIST_WIDTH / 2f + 64, 0, 80, 80), 4);
         cell._itemName = UiBuild.Label(row.transform, "Name", new(-LIST_WIDTH / 2f + 116, 16, 380, 30), 5, "", 22, UiBuild.Navy, UILabelAlignment.Left);
         cell._itemName.pivot = UIWidgetPivot.Left;
         cell._itemDetail = UiBuild.Label(row.transform, "Detail", new(-LIST_WIDTH / 2f + 116, -18, 380, 26), 5, "", 18, UiBuild.Slate, UILabelAlignment.Left);
