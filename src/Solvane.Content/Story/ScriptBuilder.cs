@@ -82,6 +82,10 @@ public sealed class ScriptBuilder(string asset, bool voiced, int backgrounds = 7
         return Add(CommandType.CharaShow, chara, (int)face, costume, pos, (int)slide);
     }
 
+    /// <summary>A character enters and speaks at once, with the face it came in with.</summary>
+    public ScriptBuilder Enter(int chara, int pos, CharaFaceType face, int costume, SlideType slide, string text, MsgSizeType size = MsgSizeType.None) =>
+        Show(chara, pos, face, costume, slide).Say(chara, text, face, size);
+
     public ScriptBuilder Hide(int chara, SlideType slide = SlideType.None)
     {
         _stage.Remove(chara);
@@ -117,11 +121,22 @@ public sealed class ScriptBuilder(string asset, bool voiced, int backgrounds = 7
     public ScriptBuilder Narrate(string text, MsgShowType show = MsgShowType.Typing) =>
         Add(CommandType.Monologue, (int)show, msg: text);
 
+    /// <summary>Narration that sets the scene, its window closed before anyone speaks.</summary>
+    public ScriptBuilder Setting(string text, MsgShowType show = MsgShowType.Typing) => Narrate(text, show).Add(CommandType.MonologueHide);
+
     public ScriptBuilder Balloon(MsgWinType kind) => Add(CommandType.MsgWin, (int)kind);
 
     public ScriptBuilder Touch() => Add(CommandType.TouchWait);
 
     public ScriptBuilder Wait(TimeType time) => Add(CommandType.TimeWait, (int)time);
+
+    /// <summary>Shakes the picture for a while, lets the shake settle, then stops it.</summary>
+    public ScriptBuilder Shake(ShakeType shake, TimeType time) =>
+        Add(CommandType.EffectShake, (int)shake).Wait(time).Add(CommandType.EffectWait).Add(CommandType.EffectShake, (int)ShakeType.None);
+
+    /// <summary>Two characters face off in a cut-in in their stage costumes, then it closes.</summary>
+    public ScriptBuilder Cutin(int left, CharaFaceType leftFace, int right, CharaFaceType rightFace, CutinType type, CutinBgType bg) =>
+        Add(CommandType.Cutin, left, (int)leftFace, 1, right, (int)rightFace, 1, (int)type, (int)bg).Add(CommandType.CutinEnd);
 
     /// <summary>Hides the windows, covers the picture and ends in a live or in the end of the chapter.</summary>
     public ScriptBuilder Close(bool live = false)
@@ -141,6 +156,17 @@ public sealed class ScriptBuilder(string asset, bool voiced, int backgrounds = 7
         Add(CommandType.FadeOut, (int)ColorType.Black, (int)TimeType.Sec_1);
         Add(CommandType.LiveStart);
         return this;
+    }
+
+    /// <summary>
+    /// A live in the middle of the chapter and where it goes on after it: the place and its music, the cast on
+    /// stage in their stage costumes, and the picture fading in from white.
+    /// </summary>
+    public ScriptBuilder Live(int bg, BgmCue music, params (int Chara, int Pos, CharaFaceType Face)[] cast)
+    {
+        Live().Bg(bg).Music(music);
+        foreach (var (chara, pos, face) in cast) Show(chara, pos, face, 1);
+        return Add(CommandType.FadeIn, (int)ColorType.White, (int)TimeType.Sec_1);
     }
 
     public ScriptBuilder SceneSwitch(int bg)
