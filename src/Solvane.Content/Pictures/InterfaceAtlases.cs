@@ -151,6 +151,11 @@ public static class InterfaceAtlases
             list.Add(Caption("Text_CharaName_" + asset, name, 28));
             list.Add(Caption("Text_CharaName_Spelling_" + asset, spelling.ToUpperInvariant(), 18, Palette.PinkLight));
         }
+        // the set-up's flourish: a bolt that strikes, flares and fades, one sprite a frame
+        float[] scales = [0.35f, 0.6f, 0.95f, 0.85f, 0.75f, 0.7f];
+        float[] alphas = [0.7f, 1f, 1f, 0.75f, 0.4f, 0f];
+        for (var i = 0; i < scales.Length; i++)
+            list.Add(new SpriteSpec("LiveSet_Thunder_0" + (i + 1), 96, 96, SpriteShape.Bare) { Icon = Icon.Bolt, IconColor = Palette.Gold.WithAlpha(alphas[i]), IconScale = scales[i] });
         return list;
     }
 

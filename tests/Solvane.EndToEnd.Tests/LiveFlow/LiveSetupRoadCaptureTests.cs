@@ -15,6 +15,6 @@ public sealed class LiveSetupRoadCaptureTests() : StartupRoadTestBase("road-capt
 {
     [CaptureFact]
     public void The_road_script_plays_into_the_live_and_every_frame_is_captured() =>
-        WindowScriptRun.Play(Game, Pack, "live-setup-road", 5, WindowScriptRun.Script("live-setup-road.txt"), 10);
+        WindowScriptRun.Play(Game, Pack, "live-setup-road", 5, WindowScriptRun.Script("live-setup-road.txt"), 12);
 }
 #endif

@@ -23,7 +23,7 @@ public sealed class LiveSetupRoadTests() : StartupRoadTestBase("road")
 
     private static bool Touch => UIManager.ExistingInstance!.isTouchEnable;
 
-    private void ToSupportSelect(int rivalIndex)
+    private void ToSupportSelect(int rivalIndex, Action<LiveSelectRivalScene>? atRivals = null)
     {
         HttpApi.Instance.MusicGetUserMusic(() => HttpApi.Instance.MusicGetList(false, r => LiveSelectMusicScene.ChangeScene(r, false, SceneFadeType.None, null)));
         Until(() => Find<LiveSelectMusicScene>() is { isListBuilt: true, isMoving: false } && Touch, "song select");
@@ -35,13 +35,14 @@ public sealed class LiveSetupRoadTests() : StartupRoadTestBase("road")
             rivals._centerOnChild!.CenterOn(rivals.items[rivalIndex].transform);
             Until(() => rivals.rivalData == rivals.items[rivalIndex].rivalData && !rivals.isMoving, "rival centred");
         }
+        atRivals?.Invoke(rivals);
         rivals.OnClickDecideButton();
         Until(() => Find<LiveSelectSupportScene>() is { isListBuilt: true, isMoving: false } && Find<LiveSelectRivalScene>() is null && Touch, "support select");
     }
 
-    private void ToSetup(int rivalIndex)
+    private void ToSetup(int rivalIndex, Action<LiveSelectRivalScene>? atRivals = null)
     {
-        ToSupportSelect(rivalIndex);
+        ToSupportSelect(rivalIndex, atRivals);
         Find<LiveSelectSupportScene>()!.OnClickDecideButton();
         Until(() => Find<LiveSetupScene>() is { isReady: true } && Find<LiveSelectSupportScene>() is null && Touch, "set-up");
     }
@@ -50,9 +51,25 @@ public sealed class LiveSetupRoadTests() : StartupRoadTestBase("road")
     public void The_road_opens_a_battle_against_the_chosen_rival_and_the_live_spends_its_stamina_once()
     {
         StartFinishedPlayer();
-        ToSetup(rivalIndex: 1);
+        ToSetup(rivalIndex: 1, rivals =>
+        {
+            // a long press on the centred rival shows its detail; closing it leaves the choice as it was
+            rivals.items[1].OnLongTap();
+            Until(() => Find<RivalDetailDialog>() is not null && Touch, "the rival detail");
+            Assert.Equal(rivals.items[1].rivalData!.deckName, Find<RivalDetailDialog>()!._deckNameLabel!.text);
+            Find<RivalDetailDialog>()!.OnClickCloseButton();
+            Until(() => Find<RivalDetailDialog>() is null && Touch, "the rival detail closed");
+            Assert.Same(rivals.items[1].rivalData, rivals.rivalData);
+        });
         var setup = Find<LiveSetupScene>()!;
         Assert.Equal(2L, setup.setupData!.rivalData!.userDeckId);
+        // the support panel shows the chosen computer support with the deck's help bonus alone
+        setup.OnClickSupportDetailButton();
+        Until(() => Find<SupportDetailDialog>() is not null && Touch, "the support detail");
+        Assert.Equal(setup.setupData.supportData!.user_name, Find<SupportDetailDialog>()!._userNameLabel!.text);
+        Assert.Equal(setup.helpPerform.ToString(System.Globalization.CultureInfo.InvariantCulture), Find<SupportDetailDialog>()!._helpPerformLabel!.text);
+        Find<SupportDetailDialog>()!.OnClickCloseButton();
+        Until(() => Find<SupportDetailDialog>() is null && Touch, "the support detail closed");
         var before = UserDataManager.ExistingInstance!.user.stamina;
         setup.OnClickDecideButton();
         Until(() => Find<LiveGameScene>() is not null && Find<LiveSetupScene>() is null, "the live");

@@ -13,6 +13,8 @@ using Solvane.Game.Live;
 using Solvane.Game.Live.Controller;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Ui.Dialogs;
+using Solvane.Game.Ui.Listeners;
+using Solvane.Game.Ui.TweenGroup;
 using Solvane.Platform;
 
 namespace Solvane.Game.LiveFlow.Prepare;
@@ -34,6 +36,13 @@ public sealed class LiveSetupScene : LiveRoadScreen
     public const float HELP_ADDITIONAL_RATE = 0.05f;
     public const int HELP_MEMBER_COUNT = 4;
     public const string PARAM_LABEL_FMT = "{0:00000}(+{1:0000})";
+    public const int IN_ANIM_GROUP = 0;
+    public const int OUT_ANIM_GROUP = 1;
+    public const int SLIDE_OUT_LEFT_ANIM = 1;
+    public const int SLIDE_OUT_RIGHT_ANIM = 2;
+    public const int SLIDE_IN_LEFT_ANIM = 3;
+    public const int SLIDE_IN_RIGHT_ANIM = 4;
+    public const string THUNDER_SPRITE_PREFIX = "LiveSet_Thunder_";
     public const string ON_DOT_SPRITE_NAME = "LiveSet_Dot_Active";
     public const string OFF_DOT_SPRITE_NAME = "LiveSet_Dot_Passive";
     public const string DECK_NAME_FMT = "バンド{0}";
@@ -53,6 +62,9 @@ public sealed class LiveSetupScene : LiveRoadScreen
     public UILabel? _supportSkillEffectLabel;
     public Transform? _dotsRoot;
     public List<UISprite> _deckDots = new();
+    public UISpriteAnimation? _thunderAnim;
+    public UISlideListener? _slideListener;
+    public TweenGroupPlayer? _slideTweenPlayer;
 
     private SceneParam _sceneParam = new();
     private int _selectedDeckIndex;
@@ -141,6 +153,12 @@ public sealed class LiveSetupScene : LiveRoadScreen
         var song = music is null ? null : master?.GetSongById(music.song_id);
         if (_songBinder is not null && !_songBinder.IsPlaying() && song?.cri_sheet is { } sheet)
             _songBinder.PlayBgm(sheet.ToLowerInvariant() + "_demo");
+        if (_slideListener is not null)
+        {
+            _slideListener.onSlideLeft = OnSlideLeft;
+            _slideListener.onSlideRight = OnSlideRight;
+        }
+        _thunderAnim?.gameObject.SetActive(false);
         var users = UserDataManager.ExistingInstance;
         _selectedDeckIndex = users?.mainDeckIndex ?? 0;
         if (!isStory) ShowChrome(SceneName.LiveSetupScene);
@@ -181,6 +199,7 @@ public sealed class LiveSetupScene : LiveRoadScreen
             if (_supportSkillNameLabel is not null) _supportSkillNameLabel.text = support.masterCard?.main_skill_name ?? "";
         }
         yield return CoSetUpDeck(_selectedDeckIndex);
+        PlayThunder();
         isReady = true;
     }
 
@@ -225,6 +244,7 @@ public sealed class LiveSetupScene : LiveRoadScreen
         var supportLife = support is null ? 0 : Share(support.life, SUPPORT_ADDITIONAL_RATE);
         if (_lifeLabel is not null) _lifeLabel.text = ParamLabel(life, supportLife + _helpLife);
         if (_performLabel is not null) _performLabel.text = ParamLabel(perform, supportPerform + _helpPerform);
+        _slideTweenPlayer?.Play(SLIDE_IN_LEFT_ANIM);
         setup.helpPerform = _helpPerform + supportPerform;
         setup.helpLife = _helpLife + supportLife;
         TouchEnable(true);
@@ -258,14 +278,36 @@ public sealed class LiveSetupScene : LiveRoadScreen
         _selectedDeckIndex = NextIndex(_selectedDeckIndex, _deckDots.Count, left);
         ShowDot();
         _isMoving = true;
-        StartCoroutine(CoSlide());
+        StartCoroutine(CoSlide(left));
     }
 
-    private IEnumerator CoSlide()
+    /// <summary>
+    /// The shown deck leaves towards the swipe, the next comes in from the other side; touch is back once the
+    /// deck is drawn, the buttons once the slide has ended.
+    /// </summary>
+    private IEnumerator CoSlide(bool left)
     {
         PlaySe(CommonSe.live_member);
+        yield return CoPlaySlide(left ? SLIDE_OUT_LEFT_ANIM : SLIDE_OUT_RIGHT_ANIM);
         yield return CoSetUpDeck(_selectedDeckIndex);
+        yield return CoPlaySlide(left ? SLIDE_IN_RIGHT_ANIM : SLIDE_IN_LEFT_ANIM);
+        PlayThunder();
         _isMoving = false;
+    }
+
+    private IEnumerator CoPlaySlide(int group)
+    {
+        if (_slideTweenPlayer is null) yield break;
+        var done = false;
+        _slideTweenPlayer.Play(group, () => done = true);
+        while (!done && _slideTweenPlayer.IsAlive()) yield return null;
+    }
+
+    private void PlayThunder()
+    {
+        if (_thunderAnim is null) return;
+        _thunderAnim.gameObject.SetActive(true);
+        _thunderAnim.ResetToBeginning();
     }
 
     /// <summary>The support's detail with the help bonus alone (the support's own share is the dialog's to show).</summary>

@@ -1,7 +1,10 @@
 using Solvane.Game.Account.Startup;
 using Solvane.Game.App.Asset;
 using Solvane.Game.Ui;
+using Solvane.Game.Ui.Listeners;
+using Solvane.Game.Ui.TweenGroup;
 using Solvane.Platform;
+using static Solvane.Game.Ui.TweenGroup.TweenGroupBuild;
 
 namespace Solvane.Game.LiveFlow.Prepare;
 
@@ -22,8 +25,16 @@ public static class LiveSetupSceneContent
         screen._bg = bgTexture.gameObject.AddComponent<AdventureBg>();
         screen._bg._texture = bgTexture;
 
+        // leader and deck slide together when the deck changes; a swipe over them pages the decks
+        var slide = UiBuild.Widget<UIWidget>(root.transform, "Slide", new UiRect(0, 0, 2, 2), 1);
+        var swipe = UiBuild.Widget<UIWidget>(root.transform, "Swipe", new UiRect(-180, 20, 740, 380), 1);
+        swipe.gameObject.AddComponent<BoxCollider>().size = new System.Numerics.Vector3(740, 380, 0);
+        screen._slideListener = swipe.gameObject.AddComponent<UISlideListener>();
+        screen._slideTweenPlayer = slide.gameObject.AddComponent<TweenGroupPlayer>();
+        screen._slideTweenPlayer.groups = SlideGroups(slide.gameObject);
+
         // the leader, left
-        var leader = UiBuild.Child(root.transform, "Leader", -400, 20);
+        var leader = UiBuild.Child(slide.transform, "Leader", -400, 20);
         StartupLook.Sprite(leader.transform, "Panel", "Base_Panel", 0, 0, 300, 380, 2, UiBuild.OffWhite);
         UiBuild.Label(leader.transform, "Caption", new UiRect(0, 166, 260, 30), 4, "リーダー", 20, UiBuild.Slate);
         screen._leaderCardImage = Icon(leader.transform, "LeaderCard", 0, 40, 220);
@@ -31,7 +42,7 @@ public static class LiveSetupSceneContent
         screen._leaderSkillEffectLabel = Text(leader.transform, "LeaderSkillEffect", 0, -140, 260, 15, UiBuild.Slate);
 
         // song, deck, members and totals, centre
-        var centre = UiBuild.Child(root.transform, "Deck", 0, 20);
+        var centre = UiBuild.Child(slide.transform, "Deck", 0, 20);
         StartupLook.Sprite(centre.transform, "Panel", "Base_Panel", 0, 0, 380, 380, 2, UiBuild.OffWhite);
         screen._songTitleLabel = Text(centre.transform, "SongTitle", 0, 160, 340, 24, UiBuild.Navy);
         UiBuild.Shape(centre.transform, "TitleRule", new UiRect(0, 138, 340, 2), 3, UiBuild.Pink.WithAlpha(0.6f));
@@ -45,6 +56,14 @@ public static class LiveSetupSceneContent
         screen._lifeLabel = Text(centre.transform, "Life", 50, -60, 220, 22, UiBuild.Navy);
         UiBuild.Label(centre.transform, "PerformCaption", new UiRect(-120, -100, 100, 30), 4, "演奏力", 18, UiBuild.Slate, UILabelAlignment.Left).width = 100;
         screen._performLabel = Text(centre.transform, "Perform", 50, -100, 220, 22, UiBuild.Navy);
+
+        // the flourish on the deck's corner once it has settled
+        var thunder = StartupLook.Sprite(root.transform, "Thunder", LiveSetupScene.THUNDER_SPRITE_PREFIX + "01", 170, 200, 110, 110, 9, UiBuild.Gold);
+        thunder.type = UISpriteType.Simple;
+        screen._thunderAnim = thunder.gameObject.AddComponent<UISpriteAnimation>();
+        screen._thunderAnim.framesPerSecond = 14;
+        screen._thunderAnim.loop = false;
+        screen._thunderAnim.namePrefix = LiveSetupScene.THUNDER_SPRITE_PREFIX;
 
         // paging under the deck
         var dots = UiBuild.Child(root.transform, "Dots", 0, -190);
@@ -67,6 +86,22 @@ public static class LiveSetupSceneContent
         screen._rivalCardImage = Icon(right.transform, "RivalCard", 70, -100, 120);
 
         StartupLook.Button(root.transform, "Decide", "ライブ開始", 410, -190, 240, main: true, screen.OnClickDecideButton);
+    }
+
+    /// <summary>The slide groups by number: none, out to the left, out to the right, in from the left, in from the right.</summary>
+    private static List<TweenGroupParam> SlideGroups(GameObject slide)
+    {
+        const float distance = 160, seconds = 0.16f;
+        var left = new System.Numerics.Vector3(-distance, 0, 0);
+        var right = new System.Numerics.Vector3(distance, 0, 0);
+        TweenGroupParam Move(string name, System.Numerics.Vector3 from, System.Numerics.Vector3 to, float alphaFrom, float alphaTo) =>
+            Group(name, Position(slide, from, to, seconds), Alpha(slide, alphaFrom, alphaTo, seconds));
+        return
+        [
+            Group("None"),
+            Move("OutLeft", System.Numerics.Vector3.Zero, left, 1, 0), Move("OutRight", System.Numerics.Vector3.Zero, right, 1, 0),
+            Move("InLeft", left, System.Numerics.Vector3.Zero, 0, 1), Move("InRight", right, System.Numerics.Vector3.Zero, 0, 1),
+        ];
     }
 
     private static LiveCardIcon Icon(Transform parent, string name, float x, float y, int size)
