@@ -16,13 +16,16 @@ namespace Solvane.EndToEnd.Tests.Live;
 [Collection("startup road")]
 public sealed class LiveSkillRoadTests() : LivePlayTestBase("live-skill")
 {
+    /// <summary>What a live did with its skills, and what of their presentations it showed at some point.</summary>
+    private sealed record Recorded(LiveOutcome Outcome, List<SkillFiring> Firings, string? PowerMismatch, bool MoviePlayed, bool BannerShown, bool LogoShown, bool GlowShown);
+
     /// <summary>A live with its firings, from the first frame of its lead-in, frames counted from there.</summary>
-    private (LiveOutcome Outcome, List<SkillFiring> Firings, string? PowerMismatch, bool MoviePlayed, bool BannerShown) PlayRecorded(LiveSetupData setup)
+    private Recorded PlayRecorded(LiveSetupData setup)
     {
         var firings = new List<SkillFiring>();
         int? start = null;
         string? mismatch = null;
-        bool movie = false, banner = false;
+        bool movie = false, banner = false, logo = false, glow = false;
         void Watch()
         {
             var manager = Find<SkillManager>();
@@ -42,12 +45,19 @@ public sealed class LiveSkillRoadTests() : LivePlayTestBase("live-skill")
             }
             movie |= cutins._skillCutinSSR!.IsPlaying() || cutins._skillCutinSR!.IsPlaying() || cutins._skillCutinPlayer!.IsPlaying() || cutins._skillCutinRival!.IsPlaying();
             banner |= cutins._skillViewPlayer!.isActive || cutins._skillViewRival!.isActive;
+            for (var pos = LiveDataDef.MonitorNumber.A; pos <= LiveDataDef.MonitorNumber.D; pos++)
+            {
+                logo |= cutins._skillLogoPlayer!.Of(pos)!.playing > (int)SkillLogoController.AnimationType.Hide
+                        || cutins._skillLogoRival!.Of(pos)!.playing > (int)SkillLogoController.AnimationType.Hide;
+                glow |= cutins._skillOnEffectPlayer!.Entry(pos, LiveDataDef.SelectType.Player)?.gameObject.activeSelf == true
+                        || cutins._skillOnEffectRival!.Entry(pos, LiveDataDef.SelectType.Rival)?.gameObject.activeSelf == true;
+            }
         }
         // Hooks stay for the run; each live's own look only at their own live's objects.
         Game.Engine.AddUpdateHook(Watch);
         Game.Engine.AddUpdateHook(Look);
         var outcome = Play(setup, pressOffsetMs: 0);
-        return (outcome, firings, mismatch, movie, banner);
+        return new Recorded(outcome, firings, mismatch, movie, banner, logo, glow);
     }
 
     [Fact]
@@ -70,7 +80,7 @@ public sealed class LiveSkillRoadTests() : LivePlayTestBase("live-skill")
     }
 
     /// <summary>A new player's first battle played on a fresh data folder against a fresh server.</summary>
-    private async Task<(LiveOutcome Outcome, List<SkillFiring> Firings, string? PowerMismatch, bool MoviePlayed, bool BannerShown)> PlayOnFreshFolder(int seed)
+    private async Task<Recorded> PlayOnFreshFolder(int seed)
     {
         await StartOverOnFreshFolderAsync();
         ReachHome(seed, skills: true);
@@ -90,7 +100,7 @@ public sealed class LiveSkillRoadTests() : LivePlayTestBase("live-skill")
     }
 
     [Fact]
-    public void With_cut_ins_off_no_movie_plays_but_banners_show()
+    public void With_cut_ins_off_no_movie_plays_but_banners_logos_and_glows_show()
     {
         ReachHome(seed: 33, skills: true);
         PlayerPrefsManager.Instance.SetInt(PlayerPrefsInfo.SHOW_LIVE_CUTIN, 0);
@@ -98,6 +108,8 @@ public sealed class LiveSkillRoadTests() : LivePlayTestBase("live-skill")
         Assert.NotEmpty(run.Firings);
         Assert.False(run.MoviePlayed);
         Assert.True(run.BannerShown);
+        Assert.True(run.LogoShown);
+        Assert.True(run.GlowShown);
     }
 }
 #endif
