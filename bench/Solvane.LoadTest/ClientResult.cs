@@ -4,6 +4,12 @@ namespace Solvane.LoadTest;
 internal sealed class ClientResult
 {
     public List<double> LatenciesMs { get; } = [];
+
+    /// <summary>Latencies of the live results apart from the rest.</summary>
+    public List<double> ResultLatenciesMs { get; } = [];
+    public long LivesApplied { get; set; }
+    public long GoldEarned { get; set; }
+    public bool GoldMatches { get; set; } = true;
     public long Applied { get; set; }
     public long Repeats { get; set; }
     public long Errors { get; set; }

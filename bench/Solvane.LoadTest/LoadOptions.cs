@@ -9,6 +9,12 @@ internal sealed record LoadOptions
     public int Clients { get; init; } = 50;
     public int Seconds { get; init; } = 10;
     public int RepeatEvery { get; init; } = 10;
+
+    /// <summary>A live round after every this many counter rounds; 0 plays no lives.</summary>
+    public int LiveEvery { get; init; } = 5;
+
+    /// <summary>The content pack the server serves; the reduced pack is built (once per machine) when none is given.</summary>
+    public string? Content { get; init; }
     public StoreEngine Store { get; init; } = StoreEngine.Sqlite;
 
     /// <summary>Server processes to start on the one store; 0 serves from this process.</summary>
@@ -21,7 +27,8 @@ internal sealed record LoadOptions
     public string? Data { get; init; }
 
     public const string Usage = """
-        Usage: Solvane.LoadTest [--clients N] [--seconds S] [--repeat-every K] [--store sqlite|postgres]
+        Usage: Solvane.LoadTest [--clients N] [--seconds S] [--repeat-every K] [--live-every L | --no-lives] [--content DIR]
+                                [--store sqlite|postgres]
                                 [--processes P | --targets URL,URL,... [--data DIR]]
                Solvane.LoadTest serve [--store sqlite|postgres] [--data DIR] [--port PORT]
           Starts a server on a free 127.0.0.1 port with a fresh database (with --processes, P server processes
@@ -30,7 +37,10 @@ internal sealed record LoadOptions
           player, send signed calls one after another for S seconds: a changing call (a counter), then a
           read (the version check); every K-th changing call is sent a second time byte for byte.
           Prints requests per second, p50/p99 latency and errors, and checks that every answered changing
-          call was applied exactly once. The PostgreSQL store's connection comes from SOLVANE_PG; the load
+          call was applied exactly once. After every L-th round a client plays a live with a player of its own
+          (battle, stamina, a cleared result, every other result resent byte for byte); the results' latency
+          is printed apart and every player's gold must have grown by what its answers earned. The server
+          serves the pack of --content, else the reduced pack built once per machine. The PostgreSQL store's connection comes from SOLVANE_PG; the load
           test makes a fresh database in it for the run and drops it afterwards (not with --targets).
         """;
 
@@ -52,6 +62,9 @@ internal sealed record LoadOptions
                 "--clients" => o with { Clients = Int() },
                 "--seconds" => o with { Seconds = Int() },
                 "--repeat-every" => o with { RepeatEvery = Int() },
+                "--live-every" => o with { LiveEvery = Int() },
+                "--no-lives" => o with { LiveEvery = 0 },
+                "--content" => o with { Content = Text() },
                 "--store" => o with { Store = Text() switch { "sqlite" => StoreEngine.Sqlite, "postgres" => StoreEngine.Postgres, var v => throw new ArgumentException($"--store must be sqlite or postgres, not \"{v}\"") } },
                 "--processes" => o with { Processes = Int() },
                 "--targets" => o with { Targets = [.. Text().Split(',', StringSplitOptions.RemoveEmptyEntries).Select(Target)] },

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Microsoft.Extensions.Logging.Abstractions;
 using Network;
 using Npgsql;
+using Solvane.Content;
 using Solvane.Protocol.Settings;
 using Solvane.Protocol.Wire;
 using Solvane.Server;
@@ -34,6 +35,8 @@ internal static class Program
         if (options.Store == StoreEngine.Postgres) ThreadPool.SetMinThreads(256, 256);
 
         var folder = options.Data ?? Path.Combine(Path.GetTempPath(), "solvane-load-" + Guid.NewGuid().ToString("N"));
+        var pack = options.Content ?? PackBuilder.EnsureBuilt(Path.Combine(PackBuilder.MachineCacheRoot, "e2e-startup-pack"), new PackOptions(Reduced: true));
+        var rewards = options.LiveEvery > 0 ? LiveRounds.RewardsOf(pack) : [];
         var settings = new SolvaneSettings();
         string? database = null;
         var children = new List<Process>();
@@ -60,6 +63,7 @@ internal static class Program
                 host = await ServerHost.StartAsync(new ServerHostOptions
                 {
                     DataDirectory = folder,
+                    ContentDirectory = pack,
                     Store = options.Store,
                     PostgresConnection = connection,
                     Settings = settings,
@@ -72,9 +76,9 @@ internal static class Program
             else
             {
                 // The first one makes the schema; the others start together on the made database.
-                children.Add(StartServer(options.Store, folder, connection));
+                children.Add(StartServer(options.Store, folder, pack, connection));
                 apis = [await ReadyAsync(children[0])];
-                for (var i = 1; i < options.Processes; i++) children.Add(StartServer(options.Store, folder, connection));
+                for (var i = 1; i < options.Processes; i++) children.Add(StartServer(options.Store, folder, pack, connection));
                 foreach (var child in children.Skip(1)) apis.Add(await ReadyAsync(child));
             }
 
@@ -92,10 +96,12 @@ internal static class Program
             var deadline = Stopwatch.StartNew();
             var limit = TimeSpan.FromSeconds(options.Seconds);
             var results = await Task.WhenAll(players.Select((p, i) =>
-                Task.Run(() => RunClientAsync(http, apis[i % apis.Count].ToString(), settings.RequestSigningKey, p, i, options, deadline, limit))));
+                Task.Run(() => RunClientAsync(http, apis[i % apis.Count].ToString(), settings.RequestSigningKey, p, i, options, rewards, deadline, limit))));
             var elapsed = deadline.Elapsed.TotalSeconds;
 
             var latencies = results.SelectMany(r => r.LatenciesMs).Order().ToArray();
+            var resultLatencies = results.SelectMany(r => r.ResultLatenciesMs).Order().ToArray();
+            var goldOff = results.Count(r => !r.GoldMatches);
             var applied = results.Sum(r => r.Applied);
             var problems = results.SelectMany(r => r.Problems).ToList();
             var mismatched = players.Zip(results).Count(pr => store.GetCounter(pr.First.PlayerId, LoadCounterHandler.Counter) != pr.Second.Applied);
@@ -113,6 +119,13 @@ internal static class Program
                 changing calls     {applied} applied, {results.Sum(r => r.Repeats)} byte-identical repeats answered from the store
                 store check        {(mismatched == 0 ? "every player's counter equals its answered changing calls" : $"{mismatched} players' counters differ from their answered calls")}
                 """));
+            if (options.LiveEvery > 0)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
+                    lives              {results.Sum(r => r.LivesApplied)} results applied, every {options.LiveEvery}th round
+                    result p50         {Percentile(resultLatencies, 0.50):F2} ms
+                    result p99         {Percentile(resultLatencies, 0.99):F2} ms
+                    gold check         {(goldOff == 0 ? "every player's gold grew by the sum of its answered rewards" : $"{goldOff} players' gold differs from their answered rewards")}
+                    """));
             if (store is PostgresGameStore pg)
             {
                 var (changes, lockWait, inChanges) = pg.Stats;
@@ -125,7 +138,7 @@ internal static class Program
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"sqlite writer      {w.Commits} commits of {(double)w.Changes / w.Commits:F1} changes; busy {w.Busy.TotalSeconds / elapsed:P0} of the run, {w.Syncing.TotalSeconds / elapsed:P0} in commits ({w.Syncing.TotalMilliseconds / w.Commits:F2} ms each)"));
             foreach (var problem in problems.Take(10)) Console.WriteLine("problem: " + problem);
-            return results.Sum(r => r.Errors) == 0 && mismatched == 0 ? 0 : 1;
+            return results.Sum(r => r.Errors) == 0 && mismatched == 0 && goldOff == 0 ? 0 : 1;
         }
         finally
         {
@@ -158,6 +171,7 @@ internal static class Program
     {
         var store = StoreEngine.Sqlite;
         string? data = null;
+        string? content = null;
         var port = 0;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
@@ -165,6 +179,7 @@ internal static class Program
             {
                 case "--store": store = args[i + 1] == "postgres" ? StoreEngine.Postgres : StoreEngine.Sqlite; break;
                 case "--data": data = args[i + 1]; break;
+                case "--content": content = args[i + 1]; break;
                 case "--port": port = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 64;
             }
@@ -174,6 +189,7 @@ internal static class Program
         {
             DataDirectory = data ?? Path.Combine(Path.GetTempPath(), "solvane-load-serve"),
             Port = port,
+            ContentDirectory = content,
             Store = store,
             PostgresConnection = store == StoreEngine.Postgres ? Environment.GetEnvironmentVariable("SOLVANE_PG") : null,
             Settings = new SolvaneSettings(),
@@ -186,11 +202,11 @@ internal static class Program
         return 0;
     }
 
-    private static Process StartServer(StoreEngine store, string folder, string? connection)
+    private static Process StartServer(StoreEngine store, string folder, string pack, string? connection)
     {
         var info = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(info.FileName) == "dotnet") info.ArgumentList.Add(typeof(Program).Assembly.Location);
-        foreach (var a in new[] { "serve", "--store", store == StoreEngine.Postgres ? "postgres" : "sqlite", "--data", folder }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { "serve", "--store", store == StoreEngine.Postgres ? "postgres" : "sqlite", "--data", folder, "--content", pack }) info.ArgumentList.Add(a);
         // The connection string goes by the environment, never the command line.
         if (connection is not null) info.Environment["SOLVANE_PG"] = connection;
         return Process.Start(info) ?? throw new InvalidOperationException("a server process did not start");
@@ -217,7 +233,7 @@ internal static class Program
     }
 
     private static async Task<ClientResult> RunClientAsync(HttpClient http, string api, string key, NewSession player, int index,
-        LoadOptions options, Stopwatch clock, TimeSpan limit)
+        LoadOptions options, IReadOnlyDictionary<long, (int Type, int Amount)> rewards, Stopwatch clock, TimeSpan limit)
     {
         var result = new ClientResult();
         var second = 0;
@@ -227,15 +243,15 @@ internal static class Program
         string Url(string cls, string method, string param) =>
             QueryBuilder.Url(api, QueryBuilder.Query(cls, method, param, AppVersion, QueryBuilder.Stamp(baseTime.AddSeconds(second++))), key);
 
-        async Task<JsonObject?> SendAsync(string url)
+        async Task<JsonObject?> SendAsync(string url, int alsoAccepted = 1, List<double>? latencies = null)
         {
             var started = Stopwatch.GetTimestamp();
             try
             {
                 var text = await http.GetStringAsync(new Uri(url));
-                result.LatenciesMs.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                (latencies ?? result.LatenciesMs).Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
                 var answer = JsonNode.Parse(text) as JsonObject;
-                if (answer?["result"]?.GetValue<int>() != 1)
+                if (answer?["result"]?.GetValue<int>() is not { } code || (code != 1 && code != alsoAccepted))
                 {
                     result.Errors++;
                     result.Problems.Add($"client {index}: answer {text}");
@@ -253,6 +269,9 @@ internal static class Program
 
         var calls = 0;
         var read = ApiName.version_check.Info()!;
+        var lives = new LiveRounds((call, param) => Url(call.Info()!.className, call.Info()!.methodName, param),
+            (url, alsoAccepted, isResult) => SendAsync(url, alsoAccepted, isResult ? result.ResultLatenciesMs : null), rewards, result, index);
+        if (options.LiveEvery > 0) await lives.EnterAsync();
         while (clock.Elapsed < limit)
         {
             var url = Url(LoadCounterHandler.WireClass, LoadCounterHandler.WireMethod, "&token=" + player.Token);
@@ -279,7 +298,9 @@ internal static class Program
                 result.Repeats++;
             }
             await SendAsync(Url(read.className, read.methodName, ""));
+            if (lives.IsReady && calls % options.LiveEvery == 0) await lives.RunAsync();
         }
+        await lives.CheckGoldAsync();
         return result;
     }
 

@@ -59,6 +59,8 @@ public static class GameSceneCatalogue
             (SceneName.LiveGameStartPartScene, OnLayer(Live.Presentation.LiveGameStartPartSceneContent.Build, UiLayers.Screen)),
             (SceneName.LiveGameFinishPartScene, OnLayer(Live.Presentation.LiveGameFinishPartSceneContent.Build, UiLayers.Screen)),
             (SceneName.LiveResultScene, OnLayer(LiveFlow.Result.LiveResultSceneContent.Build, UiLayers.Screen)),
+            (SceneName.LiveResultEventPointGetDialog, OnLayer(LiveFlow.Result.LiveResultEventPointGetDialogContent.Build, UiLayers.Dialog)),
+            (SceneName.LiveResultEventRewardGetDialog, OnLayer(LiveFlow.Result.LiveResultEventRewardGetDialogContent.Build, UiLayers.Dialog)),
             // the touch-timing game: on the live's lane field, which places its own layers
             (SceneName.TouchTimingAdjustScene, LiveFlow.Timing.TouchTimingAdjustSceneContent.Build),
             (SceneName.TouchTimingSettingDialog, OnLayer(LiveFlow.Timing.TouchTimingSettingDialogContent.Build, UiLayers.Dialog)),

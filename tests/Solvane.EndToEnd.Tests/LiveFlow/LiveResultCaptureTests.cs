@@ -24,22 +24,7 @@ namespace Solvane.EndToEnd.Tests.LiveFlow;
 [Collection("startup road")]
 public sealed class LiveResultCaptureTests() : StartupRoadTestBase("result-captures")
 {
-    private const string Script = """
-        until-scene ServerSelector 30
-        wait 1
-        tap 378 230
-        wait 0.5
-        tap 568 60
-        until-scene TitleScene 30
-        wait 3
-        tap 568 320
-        wait 3
-        tap 568 400
-        until-scene AppTermsDialog 30
-        wait 1
-        tap 818 170
-        until-scene HomeScene 120
-        until-scene LiveResultScene 60
+    private const string Script = Road + """
         wait 3
         capture
         tap 998 40
@@ -69,7 +54,18 @@ public sealed class LiveResultCaptureTests() : StartupRoadTestBase("result-captu
     /// of another player, every card one album rank, one character rank and two band ranks up with a rank
     /// reward, and a chart rank reward.
     /// </summary>
-    private static void OpenWonResult()
+    /// <summary>The ways a case differs from the won live: a drawn live, a live that reaches the top rank, a live that counted for an event.</summary>
+    private enum Case
+    {
+        Won,
+        Draw,
+        RankMax,
+        Event,
+    }
+
+    private const int EventId = 9001;
+
+    private static void OpenResult(Case shown)
     {
         var users = UserDataManager.ExistingInstance!;
         var master = MasterDataManager.ExistingInstance!;
@@ -80,9 +76,16 @@ public sealed class LiveResultCaptureTests() : StartupRoadTestBase("result-captu
             masterMusicId = music.masterMusicId, playerDeck = deck, bgType = ScenarioTypes.BgType.Bg_003,
             supportData = new SupportData { user_id = 2, user_name = "[ff0000]ほのか", master_card_id = deck.cardInfo[0]!.masterCardId, follow_type = 0 },
         };
+        int Need(int r) => master.GetUserRankById(r)?.need_exp ?? 0;
+        var top = master.masterAll.master_user_rank!.Max(r => r.id);
+        if (shown == Case.RankMax)
+        {
+            // two ranks below the top before the live
+            users.user.rank = top - 2;
+            users.user.exp = Need(top - 2) + (Need(top - 1) - Need(top - 2)) / 3;
+        }
         setup.backup = new LiveBackupData(setup.masterMusicId, deck.id);
         var rank = users.user.rank;
-        int Need(int r) => master.GetUserRankById(r)?.need_exp ?? 0;
         ResultFanRank Up(int growthType, int from, int by)
         {
             var to = from + by;
@@ -100,11 +103,17 @@ public sealed class LiveResultCaptureTests() : StartupRoadTestBase("result-captu
             band = Up(c.bandData?.master?.rank_growth_type ?? 0, c.bandData?.rank ?? 1, 2),
         }).ToList();
         entries[0].band!.rank_rewards = [new RewardData { title = gold.title, type = gold.type, any_id = gold.any_id, amount = gold.amount }];
-        var result = new SendResultData
-        {
-            result = LiveDataDef.EndJudge.Win, rank = GameData.MusicRewardRank.S, score = 1_234_567, maxCombo = 412,
-            perfectCount = 400, greatCount = 10, goodCount = 2, isFullCombo = true,
-        };
+        var result = shown == Case.Draw
+            ? new SendResultData
+            {
+                result = LiveDataDef.EndJudge.Draw, rank = GameData.MusicRewardRank.A, score = 812_345, maxCombo = 97,
+                perfectCount = 301, greatCount = 64, goodCount = 21, badCount = 9, missCount = 17,
+            }
+            : new SendResultData
+            {
+                result = LiveDataDef.EndJudge.Win, rank = GameData.MusicRewardRank.S, score = 1_234_567, maxCombo = 412,
+                perfectCount = 400, greatCount = 10, goodCount = 2, isFullCombo = true,
+            };
         var response = new BattleSetResultForRewardResponse
         {
             result = 1,
@@ -118,29 +127,128 @@ public sealed class LiveResultCaptureTests() : StartupRoadTestBase("result-captu
             },
             card_rewards = entries,
         };
+        if (shown == Case.RankMax)
+        {
+            (response.user_reward.rank, response.user_reward.exp, response.user_reward.need_exp) = (top, Need(top), Need(top));
+            users.user.isUserRankMax = true;
+        }
+        if (shown == Case.Event)
+        {
+            // a ranking event whose rewards at 1000 and 1200 the live's 300 points reach; 1300 comes next
+            var drink = master.masterAll.master_item!.First();
+            EventPointReward Point(int need, RewardType type, long anyId, int amount) =>
+                new() { event_id = EventId, need_point = need, title = $"{need}pt報酬", type = (int)type, any_id = anyId, amount = amount };
+            users.eventInfo.list.Insert(0, new EventInformation
+            {
+                data = new EventData { id = EventId, title = "星降る夜のライブ", is_ranking = 1 },
+                pointReward = [Point(900, RewardType.Gold, 0, 500), Point(1000, RewardType.Item, drink.id, 2), Point(1200, RewardType.GachaPoint, 0, 30),
+                    Point(1300, RewardType.Gold, 0, 2000)],
+            });
+            (response.user_reward.event_id, response.user_reward.event_get_point, response.user_reward.event_total_point, response.user_reward.event_now_rank) =
+                (EventId, 300, 1200, 42);
+        }
         // the screen's first-visit help was read before
         PlayerPrefs.SetInt(Solvane.Game.Account.Help.TutorialFirstTransitionDialog.ReadKey(SceneName.LiveResultScene), 1);
         LiveResultScene.ChangeScene(setup, result, response, () => AppSceneManager.Instance.DeleteScene(SceneName.HomeScene));
     }
 
+    private const string Road = """
+        until-scene ServerSelector 30
+        wait 1
+        tap 378 230
+        wait 0.5
+        tap 568 60
+        until-scene TitleScene 30
+        wait 3
+        tap 568 320
+        wait 3
+        tap 568 400
+        until-scene AppTermsDialog 30
+        wait 1
+        tap 818 170
+        until-scene HomeScene 120
+        until-scene LiveResultScene 60
+
+        """;
+
+    // the drawn live's score page and its growth at its end
+    private const string DrawScript = Road + """
+        wait 3
+        capture
+        tap 998 40
+        wait 1.2
+        tap 998 40
+        wait 1
+        capture
+        quit
+        """;
+
+    // the growth running up to the top rank and standing at it
+    private const string RankMaxScript = Road + """
+        wait 3
+        tap 998 40
+        wait 1.6
+        capture
+        wait 5
+        capture
+        quit
+        """;
+
+    // the two reached rewards' dialogs one after the other, then the points panel over the score page
+    private const string EventScript = Road + """
+        wait 3.5
+        capture
+        tap 568 166
+        wait 1.5
+        capture
+        tap 568 166
+        wait 1.5
+        capture
+        tap 568 136
+        wait 1
+        capture
+        quit
+        """;
+
     [CaptureFact]
     public void The_result_pages_and_their_way_to_song_select_are_captured()
     {
-        var frames = WindowScriptRun.Play(Game, Pack, "live-results", 7, Script, 8, _ =>
-        {
-            // once the home is up, the result screen opens over the road
-            HomeLoginBonusChain.showsChain = false;
-            var opened = false;
-            Observable.EveryUpdate().Where(_ => !opened && GameObject.FindFirstObjectByType<HomeScene>() is not null).Take(1).Subscribe(_ =>
-            {
-                opened = true;
-                HttpApi.Instance.MusicGetUserMusic(OpenWonResult);
-            });
-        });
+        var frames = Play("live-results", Case.Won, Script, 8);
         var first = PngImage.Load(frames[0]);
         // The off-white counts card and the pink Next button at the bottom right.
         Assert.True(PngImage.Near(first.AtVirtual(300, 100), (0xf6, 0xf4, 0xff), 20), $"counts card {first.AtVirtual(300, 100)}");
         Assert.True(PngImage.Near(first.AtVirtual(960, 40), (0xff, 0x5a, 0x8a), 30), $"next {first.AtVirtual(960, 40)}");
     }
+
+    [CaptureFact]
+    public void A_drawn_live_is_captured() => Play("live-results-draw", Case.Draw, DrawScript, 2);
+
+    [CaptureFact]
+    public void A_live_reaching_the_top_rank_is_captured() => Play("live-results-rankmax", Case.RankMax, RankMaxScript, 2);
+
+    [CaptureFact]
+    public void The_event_point_and_reward_dialogs_are_captured()
+    {
+        var frames = Play("live-results-event", Case.Event, EventScript, 4);
+        Assert.DoesNotContain(Game.Log.Texts, t => t.Contains("is not among the player's", StringComparison.Ordinal));
+        // the reward dialog's pink title bar over the dimmed screen
+        var reward = PngImage.Load(frames[0]);
+        Assert.True(PngImage.Near(reward.AtVirtual(320, 484), (0xff, 0x5a, 0x8a), 40), $"reward title {reward.AtVirtual(320, 484)}");
+    }
+
+    private IReadOnlyList<string> Play(string prefix, Case shown, string script, int frames) =>
+        WindowScriptRun.Play(Game, Pack, prefix, 7, script, frames, _ =>
+        {
+            // once the home is up, the result screen opens over the road
+            HomeLoginBonusChain.showsChain = false;
+            var opened = false;
+            // once the home's own requests (the events among them) have answered, so the list the result reads is the last one written
+            Observable.EveryUpdate().Where(_ => !opened && GameObject.FindFirstObjectByType<HomeScene>() is { isSetUp: true } && !HttpApi.Instance.isConnect)
+                .Take(1).Subscribe(_ =>
+            {
+                opened = true;
+                HttpApi.Instance.MusicGetUserMusic(() => OpenResult(shown));
+            });
+        });
 }
 #endif

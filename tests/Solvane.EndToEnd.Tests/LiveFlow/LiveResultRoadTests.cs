@@ -63,6 +63,7 @@ public sealed class LiveResultRoadTests() : LivePlayTestBase("live-result")
             if (Find<Solvane.Game.Ui.GetItem.GetItemDialog>() is { } items) items.OnClickOkButton();
             else if (Find<Solvane.Game.LiveFlow.Prepare.Dialogs.MusicAchieveDialog>() is { } achieve) achieve.OnClickOkButton();
             else if (Find<Solvane.Game.LiveFlow.Prepare.Dialogs.ChallengeDialog>() is { } challenge) challenge.OnClickCloseButton();
+            else if (Find<Solvane.Game.Story.Player.ScenarioUnlockDialog>() is { } unlock) unlock.OnClickOkButton();
             else if (Find<LiveResultScene>() is { isMoving: false } s && UIManager.ExistingInstance!.isTouchEnable && presses < 12)
             {
                 if (!pages.Contains(s.page)) pages.Add(s.page);

@@ -1,17 +1,20 @@
 using System.Collections;
 using GameData;
+using MasterData;
 using R3;
 using Response;
 using Solvane.Game.Account;
 using Solvane.Game.Account.Help;
 using Solvane.Game.App.Asset;
 using Solvane.Game.App.Data;
+using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.Live;
 using Solvane.Game.LiveFlow.Prepare;
 using Solvane.Game.LiveFlow.Prepare.Dialogs;
 using Solvane.Game.Net.Api;
+using Solvane.Game.Story.Player;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Game.Ui.GetItem;
 using Solvane.Platform;
@@ -75,6 +78,8 @@ public sealed class LiveResultScene : SceneStartUp
     private bool _isExistBreakEnable;
     private List<LiveResultRewards.DialogParam> _rewardDialogQueue = new();
     private MusicData? _musicData;
+    private bool _isRunningQueue;
+    private Action? _onUnlockClosed;
 
     public SceneParam param => _sceneParam;
 
@@ -174,7 +179,8 @@ public sealed class LiveResultScene : SceneStartUp
     public void OnClickNextButton()
     {
         var ui = UIManager.ExistingInstance;
-        if (_isMoving || HttpApi.Instance.isConnect || (ui is not null && !ui.isTouchEnable)) return;
+        // a press while the queued dialogs run would start them a second time
+        if (_isMoving || _isRunningQueue || HttpApi.Instance.isConnect || (ui is not null && !ui.isTouchEnable)) return;
         ui?.SetTouchEnable(false);
         SoundManager.ExistingInstance?.StopCommonSe();
         DialogEffects.Current.PlayCommonSe(CommonSe.decide);
@@ -325,9 +331,47 @@ public sealed class LiveResultScene : SceneStartUp
         _nextButton?.SetActive(false);
         yield return HttpApi.Instance.CoConnectEndWait();
         var setup = _sceneParam.setupData!;
+        ScenarioAdventureScene.ChangeScene(setup.masterChapterId, setup.isVoiceOn, true, false, 0, 0,
+            static () => AppSceneManager.Instance.DeleteScene(SceneName.LiveResultScene));
         SoundManager.ExistingInstance?.StopCommonBgm();
-        SceneRoadEnd.Reach(SceneName.ScenarioAdventureScene, nameof(LiveResultScene) + "." + nameof(ChangeScenarioAdventureScene),
-            new { setup.masterChapterId, setup.isVoiceOn, isLiveEnd = true, isCardBreak = false, breakUserCardId = 0L, eventId = 0L });
+    }
+
+    /// <summary>
+    /// The unlock dialog's way into a newly opened chapter's story menu, by the chapter's category; a chapter
+    /// of another category (or one master data lacks) goes on with the reward queue as OK would.
+    /// </summary>
+    public void ChangeScenarioSelectScene(long masterChapterId)
+    {
+        var chapter = MasterDataManager.Instance?.GetChapterById(masterChapterId);
+        var category = chapter?.Category();
+        var chara = category == ScenarioCategory.Character ? MasterDataManager.Instance?.GetCharacterById(chapter!.target_id) : null;
+        if (chapter is null || category is not (ScenarioCategory.Band or ScenarioCategory.Card) && chara is null)
+        {
+            Log.Warning($"chapter {masterChapterId} leads to no story menu; the rewards go on");
+            _onUnlockClosed?.Invoke();
+            return;
+        }
+        _isMoving = true;
+        StartCoroutine(CoChangeScenarioSelectScene(chapter, chara));
+    }
+
+    private IEnumerator CoChangeScenarioSelectScene(MasterChapter chapter, MasterCharacter? chara)
+    {
+        yield return HttpApi.Instance.CoConnectEndWait();
+        const string caller = nameof(LiveResultScene) + "." + nameof(ChangeScenarioSelectScene);
+        var api = HttpApi.Instance;
+        switch (chapter.Category())
+        {
+            case ScenarioCategory.Band:
+                api.ScenarioGetBandList(answer => SceneRoadEnd.Reach(SceneName.ScenarioBandEpisodeScene, caller, (chapter.target_id, answer)));
+                break;
+            case ScenarioCategory.Character:
+                api.ScenarioGetCharaList(chara!.default_band_id, answer => SceneRoadEnd.Reach(SceneName.ScenarioCharacterChapterScene, caller, (chara.id, answer)));
+                break;
+            default:
+                api.ScenarioChkAlbumNew(answer => SceneRoadEnd.Reach(SceneName.CardAlbumScene, caller, answer));
+                break;
+        }
     }
 
     public void OnClickRetireButton()
@@ -367,8 +411,10 @@ public sealed class LiveResultScene : SceneStartUp
     {
         var response = _sceneParam.response;
         if (_isExistEventPoint)
-            SceneRoadEnd.Reach(SceneName.LiveResultEventPointGetDialog, nameof(LiveResultScene) + "." + nameof(CoShowRewardDialogs), response?.user_reward);
-        _isExistEventPoint = false;
+        {
+            LiveResultEventPointGetDialog.OpenDialog(response?.user_reward, () => _isExistEventPoint = false);
+            while (_isExistEventPoint) yield return null;
+        }
         if (_isExistMusicReward)
         {
             MusicAchieveDialog.OpenDialog(_musicData, _sceneParam.setupData?.backup?.music,
@@ -399,6 +445,7 @@ public sealed class LiveResultScene : SceneStartUp
 
     private IEnumerator CoGetRewardDialog()
     {
+        _isRunningQueue = true;
         foreach (var entry in _rewardDialogQueue)
         {
             var closed = false;
@@ -409,9 +456,9 @@ public sealed class LiveResultScene : SceneStartUp
                     GetItemDialog.OpenDialog(entry.rewards, Close);
                     break;
                 case LiveResultRewards.DialogType.Unlock:
-                    // a stopped dialog closes at once so that the queue goes on
-                    SceneRoadEnd.Reach(SceneName.ScenarioUnlockDialog, nameof(LiveResultScene) + "." + nameof(CoGetRewardDialog), entry);
-                    Close();
+                    // the way to the chapter leaves the screen; a chapter without a story menu goes on as OK would
+                    _onUnlockClosed = Close;
+                    ScenarioUnlockDialog.OpenDialog(entry.rewardType, entry.anyId, Close, ChangeScenarioSelectScene);
                     break;
                 default:
                     SceneRoadEnd.Reach(SceneName.CardBreakEnableDialog, nameof(LiveResultScene) + "." + nameof(CoGetRewardDialog), entry.cardData);
@@ -422,6 +469,8 @@ public sealed class LiveResultScene : SceneStartUp
         }
         _isExistRankReward = false;
         _isExistBreakEnable = false;
+        _isRunningQueue = false;
+        _onUnlockClosed = null;
         UIManager.ExistingInstance?.SetTouchEnable(true);
     }
 }

@@ -130,7 +130,8 @@ public static class LiveResultSceneContent
         var bar = go.AddComponent<UIProgressBar>();
         bar.foregroundWidget = fill;
         gauge._gauge = bar;
-        var max = Loud(t, "RankMax", new(0, -6, 90, 24), size - 2, UiBuild.Gold, UiBuild.Navy, "MAX");
+        // under the bar's full end, clear of the bar and the rank
+        var max = Loud(t, "RankMax", new(width / 2f - 45, -30, 90, 24), size - 2, UiBuild.Gold, UiBuild.Navy, "MAX");
         gauge._rankMaxDisplay = max.gameObject;
         max.gameObject.SetActive(false);
         var up = Loud(t, "RankUp", new(0, 24, 160, 30), size + 2, UiBuild.Gold, UiBuild.Pink, "RANK UP!");
