@@ -108,7 +108,7 @@ public sealed class LiveResultEventDialogTests : ChromeTestBase
         Assert.False(d._itemName!.gameObject.activeSelf);
         Assert.False(d._itemNum!.gameObject.activeSelf);
         Assert.Equal((int)dress, d._tweenGroupType!.groupId);
-        Assert.Equal(!known, log.Texts.Any(t => t.Contains("is not among the player's events", StringComparison.Ordinal)));
+        Assert.Equal(!known, log.Texts.Any(t => t.Contains("is not among the player's", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -37,6 +37,9 @@ public sealed class SoundManager : SceneSingleton<SoundManager>, IStartupSound
         StartupServices.Sound = this;
         cueSheetList = new List<CueSheetData>();
         _atomSourceSe = CreateAtomSorce(Sheet.commonSe, SoundType.Se, null);
+        // short interface effects, started often (the result's twelve fan gauges start theirs together):
+        // the voice pool plays them without a new voice each
+        if (_atomSourceSe is not null) _atomSourceSe.useVoicePool = true;
         _atomSourceTitleBgm = CreateAtomSorce(Sheet.titleBgm, SoundType.Bgm, null);
         Log.Warning("Check Latency");
         StartCoroutine(CoCheckLatency());

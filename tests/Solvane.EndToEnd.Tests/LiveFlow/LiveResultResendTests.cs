@@ -1,0 +1,226 @@
+#if SOLVANE_DEBUG_TOOLS
+using Solvane.EndToEnd.Tests.Live;
+using GameData;
+using Solvane.Game.Account.Startup;
+using Solvane.Game.App.Scene;
+using Solvane.Game.Debug;
+using Solvane.Game.App.Data;
+using Solvane.Game.App.Master;
+using Solvane.Game.Home;
+using Solvane.Game.Live;
+using Solvane.Game.Live.Controller;
+using Solvane.Game.LiveFlow.Prepare;
+using Solvane.Game.LiveFlow.Result;
+using Solvane.Game.Net.Api;
+using Solvane.Game.Net.Client;
+using Solvane.Game.Story.Player;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Platform;
+
+namespace Solvane.EndToEnd.Tests.LiveFlow;
+
+/// <summary>
+/// A live's result whose answer is lost on the way back: resent, or left behind by a restart, the real server
+/// applies it once. And the story's road through a live: a won chapter live resumes the chapter, a lost one
+/// offers the retry that opens the set-up with the same record.
+/// </summary>
+[Collection("startup road")]
+public sealed class LiveResultResendTests() : LivePlayTestBase("live-result-resend")
+{
+    private const string ResultCall = "method=set_result4reward&";
+
+    /// <summary>
+    /// Lets every request reach the server; the first result's answer is lost once the server has given it:
+    /// as a broken connection, or (<paramref name="hangs"/>) never arriving at all.
+    /// </summary>
+    private sealed class LosingTransport(IHttpTransport inner, bool hangs) : IHttpTransport
+    {
+        public List<string> resultUrls { get; } = [];
+
+        public bool answered { get; private set; }
+
+        public IHttpTransfer Get(string url, TimeSpan timeout, long maxBytes)
+        {
+            var transfer = inner.Get(url, timeout, maxBytes);
+            if (!url.Contains(ResultCall, StringComparison.Ordinal)) return transfer;
+            resultUrls.Add(url);
+            return resultUrls.Count == 1 ? new Lost(transfer, hangs, this) : transfer;
+        }
+
+        private sealed class Lost(IHttpTransfer inner, bool hangs, LosingTransport owner) : IHttpTransfer
+        {
+            public bool isDone
+            {
+                get
+                {
+                    if (!inner.isDone) return false;
+                    owner.answered = true;
+                    return !hangs;
+                }
+            }
+
+            public HttpResult? result => isDone ? new HttpResult { error = "connection reset by peer" } : null;
+
+            public void Abort() => inner.Abort();
+        }
+    }
+
+    private LosingTransport Lose(bool hangs)
+    {
+        var client = HttpApi.Instance.client;
+        var losing = new LosingTransport(client.Transport, hangs);
+        client.Transport = losing;
+        return losing;
+    }
+
+    /// <summary>Plays the live on the automatic player until <paramref name="done"/>.</summary>
+    private void PlayUntil(LiveSetupData setup, Func<bool> done, string what, bool press = true)
+    {
+        LiveGameScene.ChangeScene(setup, null);
+        Until(() => LiveTask.timer?.isActive == true, "the lead-in");
+        var player = press ? new LiveAutoPlayer(Game.Engine, 0) : null;
+        var deadline = DateTime.UtcNow.AddSeconds(120);
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < deadline, what + " did not come");
+            if (LiveTask.timer?.isActive == true) player?.BeforeFrame(1.0 / 60);
+            Game.Host.Step();
+        }
+    }
+
+    private (int Exp, int Clears) Standing(long musicId)
+    {
+        var songs = false;
+        HttpApi.Instance.MusicGetUserMusic(() => songs = true);
+        Until(() => songs, "the user's songs");
+        var users = UserDataManager.ExistingInstance!;
+        return (users.user.exp, users.GetMusicById(musicId)!.clearCount);
+    }
+
+    [Fact]
+    public void A_lost_answer_is_resent_byte_for_byte_and_the_result_applied_once()
+    {
+        ReachHome(seed: 43);
+        _presentation.holdsEnd = false;
+        var setup = OpenBattle();
+        var (exp, clears) = Standing(setup.masterMusicId);
+        var losing = Lose(hangs: false);
+
+        PlayUntil(setup, () => Find<LiveResultScene>() is { isSetUp: true }, "the result screen");
+
+        Assert.Equal(2, losing.resultUrls.Count);
+        Assert.Equal(losing.resultUrls[0], losing.resultUrls[1]);
+        var reward = Find<LiveResultScene>()!.param.response!.user_reward!;
+        Assert.True(reward.reward_exp > 0);
+        Assert.Equal((exp + reward.reward_exp, clears + 1), Standing(setup.masterMusicId));
+    }
+
+    [Fact]
+    public void A_restart_while_the_answer_is_on_its_way_leaves_the_result_applied_once()
+    {
+        ReachHome(seed: 44);
+        _presentation.holdsEnd = false;
+        var setup = OpenBattle();
+        var (exp, clears) = Standing(setup.masterMusicId);
+        var chartExp = MasterDataManager.Instance!.GetMusicById(setup.masterMusicId)!.reward_exp;
+        var losing = Lose(hangs: true);
+
+        PlayUntil(setup, () => losing.answered, "the server's answer");
+        Game.Host.Step(10);
+        Assert.Null(Find<LiveResultScene>());
+        Game.Stop();
+
+        // the game comes back as the same player at home, where the live counts once
+        StartGame(releaseRoad: false, seed: 45, deviceModel: "E2E Live");
+        HomeLoginBonusChain.showsChain = false;
+        Until(() => Find<ServerSelector>() is not null && PlayerPrefs.HasKey(ServerSelector.SERVER_TYPE_KEY), "server selector");
+        Find<ServerSelector>()!.OnClickNextButton();
+        Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.LoadEnd, "caution screen");
+        Find<TitleScene>()!.OnTouchTitleWarningScreen();
+        Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.Wait, "title");
+        Find<TitleScene>()!.OnTouchTitleMainScreen();
+        Until(() => Find<HomeScene>()?.isSetUp == true && !HttpApi.Instance.isConnect, "home");
+        Assert.Single(losing.resultUrls);
+        Assert.Equal((exp + chartExp, clears + 1), Standing(setup.masterMusicId));
+    }
+
+    private LiveSetupData OpenStoryBattle()
+    {
+        var master = MasterDataManager.Instance!;
+        var users = UserDataManager.ExistingInstance!;
+        var chapter = master.masterAll.master_chapter!.First(c => c is not null && c.music_id != 0 && users.GetMusicById(c.music_id)?.masterSong is not null);
+        var music = users.GetMusicById(chapter.music_id)!;
+        var setup = new LiveSetupData
+        {
+            masterChapterId = chapter.id, masterMusicId = chapter.music_id, playerDeck = users.mainDeck, isVoiceOn = false,
+            bgType = (ScenarioTypes.BgType)(music.masterSong!.bg_type),
+        };
+        setup.backup = new LiveBackupData(setup.masterMusicId, users.mainDeck!.id);
+        var opened = false;
+        HttpApi.Instance.BandSetBattleInfo(setup, answer =>
+        {
+            setup.battleId = answer.battle_id;
+            setup.ghostPlayData = answer.ghost;
+            setup.rivalData = answer.enemy is { } e ? new RivalData(e) : null;
+            opened = true;
+        });
+        Until(() => opened, "the story battle");
+        return setup;
+    }
+
+    /// <summary>Next, once the screen takes it: its first dialogs closed as they come and the achievement check through.</summary>
+    private void PressNext(LiveResultScene screen)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (screen.isMoving || screen.isShowingRewardDialogs || HttpApi.Instance.isConnect || !UIManager.ExistingInstance!.isTouchEnable)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the screen did not get ready for Next");
+            if (UIManager.ExistingInstance!.isTouchEnable)
+            {
+                if (Find<Solvane.Game.Ui.GetItem.GetItemDialog>() is { } items) items.OnClickOkButton();
+                else if (Find<Solvane.Game.LiveFlow.Prepare.Dialogs.MusicAchieveDialog>() is { } achieve) achieve.OnClickOkButton();
+                else if (Find<Solvane.Game.LiveFlow.Prepare.Dialogs.ChallengeDialog>() is { } challenge) challenge.OnClickCloseButton();
+            }
+            Game.Host.Step(10);
+        }
+        screen.OnClickNextButton();
+    }
+
+    [Fact]
+    public void A_won_story_live_resumes_its_chapter_after_the_live()
+    {
+        ReachHome(seed: 46);
+        _presentation.holdsEnd = false;
+        var setup = OpenStoryBattle();
+        PlayUntil(setup, () => Find<LiveResultScene>() is { isSetUp: true }, "the result screen");
+        var screen = Find<LiveResultScene>()!;
+        Assert.Equal(LiveDataDef.EndJudge.Win, screen.param.resultData!.result);
+
+        PressNext(screen);
+        Until(() => Find<ScenarioAdventureScene>() is not null, "the chapter");
+        var chapter = Find<ScenarioAdventureScene>()!.sceneParam!;
+        Assert.Equal((setup.masterChapterId, true), (chapter.masterChapterId, chapter.isLiveEnd));
+        Until(() => Find<LiveResultScene>() is null, "the result screen gone");
+    }
+
+    [Fact]
+    public void A_lost_story_live_offers_a_retry_that_opens_the_set_up_with_the_same_record()
+    {
+        ReachHome(seed: 47);
+        _presentation.holdsEnd = false;
+        var setup = OpenStoryBattle();
+        PlayUntil(setup, () => Find<LiveResultScene>() is { isSetUp: true }, "the result screen", press: false);
+        var screen = Find<LiveResultScene>()!;
+        Assert.NotEqual(LiveDataDef.EndJudge.Win, screen.param.resultData!.result);
+
+        PressNext(screen);
+        Until(() => Find<CommonDialog>() is not null, "the retry question");
+        Assert.Contains(LiveResultScene.RETRY_TEXT, Find<CommonDialog>()!._sceneParam!.textMain, StringComparison.Ordinal);
+        Game.Step(30);
+        Find<CommonDialog>()!.OnClickLargeRight();
+        Until(() => Find<LiveSetupScene>() is not null, "the set-up screen");
+        Assert.Same(setup, Find<LiveSetupScene>()!.setupData);
+        Until(() => Find<LiveResultScene>() is null, "the result screen gone");
+    }
+}
+#endif
