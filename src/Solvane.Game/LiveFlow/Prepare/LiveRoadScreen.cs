@@ -38,7 +38,7 @@ public abstract class LiveRoadScreen : SceneStartUp
 
     protected static void PlaySe(CommonSe se) => SoundManager.ExistingInstance?.PlayCommonSe(se);
 
-    protected static AttributeType SongAttribute(LiveSetupData? setupData)
+    internal static AttributeType SongAttribute(LiveSetupData? setupData)
     {
         var master = MasterDataManager.ExistingInstance;
         var music = master?.GetMusicById(setupData?.masterMusicId ?? 0);
