@@ -19,19 +19,24 @@ public sealed class LiveSkillRoadTests() : LivePlayTestBase("live-skill")
     /// <summary>What a live did with its skills, and what of their presentations it showed at some point.</summary>
     private sealed record Recorded(LiveOutcome Outcome, List<SkillFiring> Firings, string? PowerMismatch, bool MoviePlayed, bool BannerShown, bool LogoShown, bool GlowShown);
 
-    /// <summary>A live with its firings, from the first frame of its lead-in, frames counted from there.</summary>
+    /// <summary>
+    /// A live with its firings, frames counted from the first frame of its lead-in. How many frames the loading
+    /// takes depends on the machine, so what fired before the lead-in (the leader skills at set-up) counts as -1.
+    /// </summary>
     private Recorded PlayRecorded(LiveSetupData setup)
     {
-        var firings = new List<SkillFiring>();
-        int? start = null;
+        var fired = new List<SkillFiring>();
+        SkillManager? watched = null;
+        int? leadIn = null;
         string? mismatch = null;
         bool movie = false, banner = false, logo = false, glow = false;
         void Watch()
         {
+            if (leadIn is null && LiveTask.timer?.isActive == true) leadIn = Time.frameCount;
             var manager = Find<SkillManager>();
-            if (manager is null || start is not null || LiveTask.ingameData is not { } data) return;
-            start = Time.frameCount;
-            manager.fired += f => firings.Add(f with { frame = f.frame - start.Value });
+            if (manager is null || watched is not null || LiveTask.ingameData is null) return;
+            watched = manager;
+            manager.fired += fired.Add;
         }
         void Look()
         {
@@ -57,6 +62,8 @@ public sealed class LiveSkillRoadTests() : LivePlayTestBase("live-skill")
         Game.Engine.AddUpdateHook(Watch);
         Game.Engine.AddUpdateHook(Look);
         var outcome = Play(setup, pressOffsetMs: 0);
+        Assert.NotNull(leadIn);
+        var firings = fired.Select(f => f with { frame = Math.Max(f.frame - leadIn.Value, -1) }).ToList();
         return new Recorded(outcome, firings, mismatch, movie, banner, logo, glow);
     }
 
