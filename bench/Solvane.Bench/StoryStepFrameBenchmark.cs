@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using GameData;
 using ScenarioTypes;
+using Solvane.Game.App.Master;
 using Solvane.Game.Story.Player;
 using Solvane.Platform;
 
@@ -44,6 +45,8 @@ public class StoryStepFrameBenchmark
     {
         _dataRoot = Path.Combine(Path.GetTempPath(), "solvane-bench", Guid.NewGuid().ToString("N"));
         _engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _dataRoot, Seed = 7 });
+        // The game's master data holder, as a chapter always has it (the speaker plates read it); empty here.
+        new GameObject(nameof(MasterDataManager)).AddComponent<MasterDataManager>();
         _auto = Layout();
         _auto.PlayLines(AutoChapter());
         _auto._isAuto = true;

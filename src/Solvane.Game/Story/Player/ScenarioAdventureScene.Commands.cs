@@ -63,7 +63,7 @@ public sealed partial class ScenarioAdventureScene
             case CommandType.CutinEnd: Do_CutinEnd(); break;
             case CommandType.SceneSwitchOut: Do_SceneSwitchOut(line.arg1); break;
             case CommandType.SceneSwitchIn: Do_SceneSwitchIn(); break;
-            case CommandType.Monologue: StartCoroutine(Do_CoMonologue(line.msg, line.arg1, line.vc)); break;
+            case CommandType.Monologue: Do_Monologue(line.msg, line.arg1, line.vc); break;
             case CommandType.MonologueHide: Do_MonologueHide(); break;
             case CommandType.TitleShow: StartCoroutine(Do_CoTitleShow()); break;
             default: Log.Warning($"story line {_currLine}: command {line.cmd} is not one the player knows; only its cues play"); break;
@@ -336,15 +336,23 @@ public sealed partial class ScenarioAdventureScene
         StartCoroutine(CoSceneSwitchIn());
     }
 
-    public System.Collections.IEnumerator Do_CoMonologue(string? msg, int arg1, string? vc)
+    /// <summary>Narration: the window opens if needed and the text starts; its voice plays once the text shows.</summary>
+    public void Do_Monologue(string? msg, int arg1, string? vc)
     {
         Begin("Do_CoMonologue");
         EndRun();
         _isWaitMonologue = true;
         __isSkipWaitTouch = true;
-        if (_monologue is not null) yield return StartCoroutine(_monologue.CoShowMessage(msg ?? string.Empty, (MsgShowType)arg1));
-        PlayVoice(vc);
+        if (_monologue is null)
+        {
+            PlayVoice(vc);
+            return;
+        }
+        _monologueVoice = vc;
+        _monologue.ShowMessage(msg ?? string.Empty, (MsgShowType)arg1, _playMonologueVoice ??= PlayMonologueVoice);
     }
+
+    private void PlayMonologueVoice() => PlayVoice(_monologueVoice);
 
     public void Do_MonologueHide()
     {
@@ -356,8 +364,10 @@ public sealed partial class ScenarioAdventureScene
         }
         _isWaitEffect = true;
         EndRun();
-        _monologue.Close(() => _isWaitEffect = false);
+        _monologue.Close(_monologueClosed ??= MonologueClosed);
     }
+
+    private void MonologueClosed() => _isWaitEffect = false;
 
     public System.Collections.IEnumerator Do_CoTitleShow()
     {

@@ -57,6 +57,10 @@ public sealed partial class ScenarioAdventureScene : SceneStartUp
     public List<AdventureCharacter> _characters = new();
     public AdventureMessage? _message;
     public AdventureMonologue? _monologue;
+    // The narration's voice and the window's callbacks, kept so a narration line allocates nothing.
+    private string? _monologueVoice;
+    private Action? _playMonologueVoice;
+    private Action? _monologueClosed;
     public AdventureFade? _fade;
     public AdventureCutin? _cutinHorizontal;
     public AdventureCutin? _cutinVertical;
