@@ -164,8 +164,22 @@ public sealed class ChromeRoadTests() : StartupRoadTestBase("chrome")
         WaitForHome();
         OpenMenu().OnCacheClearButton();
         Until(() => Find<CommonDialog>() is not null && Menu is null && Ui.isTouchEnable, "the cache question");
+        Assert.Equal(NetTexts.Get(EStringTable.CACHE_CONFIRM), Heading());
         Frames(20);
         Find<CommonDialog>()!.OnClickLargeRight();
+        // the completion is told once, on the title, when no archive is left
+        var headings = new List<string?>();
+        var archivesAtCompletion = -1;
+        Until(() =>
+        {
+            var heading = Heading();
+            if (heading is not null && (headings.Count == 0 || headings[^1] != heading)) headings.Add(heading);
+            if (heading != NetTexts.Get(EStringTable.CACHE_CLEAR_STRING)) return false;
+            archivesAtCompletion = Directory.GetFiles(Application.persistentDataPath, "*.cpk", SearchOption.AllDirectories).Length;
+            return Title is not null;
+        }, "the title telling the cache clear done");
+        Assert.Equal([NetTexts.Get(EStringTable.CACHE_CONFIRM), NetTexts.Get(EStringTable.CACHE_CLEAR_STRING)], headings);
+        Assert.Equal(0, archivesAtCompletion);
         Until(() => Title?.phase == TitleScene.Phase.LoadEnd, "the title after the cache clear");
         var sawDownload = false;
         Title!.OnTouchTitleWarningScreen();
@@ -195,6 +209,9 @@ public sealed class ChromeRoadTests() : StartupRoadTestBase("chrome")
         Assert.Equal(card.CardIconName(false), cells[4]._itemIcon!.assetbundleName);
         Assert.Equal(card.card_name, cells[4]._itemName!.text);
     }
+
+    /// <summary>The heading of the message dialog on show, if any.</summary>
+    private static string? Heading() => (Find<CommonDialog>()?.Argument as CommonDialog.SceneParam)?.headerLabel;
 
     /// <summary>Runs a number of frames.</summary>
     private void Frames(int frames)

@@ -44,7 +44,8 @@ public sealed partial class TitleScene
         CommonDialog.Open(new CommonDialog.SceneParam
         {
             buttonType = CommonDialog.Buttontype.None,
-            headerLabel = NetTexts.Get(EStringTable.CACHE_CLEAR_STRING),
+            // still clearing: the completion heading waits for the title
+            headerLabel = NetTexts.Get(EStringTable.CACHE_CONFIRM),
             headerLabelMain = NetTexts.Get(EStringTable.CACHE_DELETE_WAIT),
         }, () =>
         {

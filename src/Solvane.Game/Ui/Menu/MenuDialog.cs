@@ -179,7 +179,8 @@ public sealed class MenuDialog : DialogSceneBase
                         buttonType = CommonDialog.Buttontype.Two,
                         textLeft = DialogButtonType.Cancel,
                         textRight = DialogButtonType.Clear,
-                        headerLabel = NetTexts.Get(EStringTable.CACHE_CLEAR_STRING),
+                        // the question names the clear; its completion is told only once it is done (on the title)
+                        headerLabel = NetTexts.Get(EStringTable.CACHE_CONFIRM),
                         headerLabelMain = NetTexts.Get(EStringTable.CACHE_BODY),
                         onCloseLeft = Reopen,
                         onCloseRight = static () => TitleScene.ChangeScene(null, SceneFadeType.InOut, true),
