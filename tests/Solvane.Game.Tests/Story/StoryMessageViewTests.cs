@@ -153,15 +153,19 @@ public sealed class StoryMessageViewTests : IDisposable
         menu._btnRoots.Add(new GameObject("b", go.transform).transform);
         menu.SetUp();
         Assert.Equal(AdventureMenu.CLOSE_POS_X, menu._btnRoots[0].localPosition.X);
+        // closed, the buttons under the menu button are off and take none of its presses
+        Assert.False(menu._btnRoots[0].gameObject.activeSelf);
         menu.Open();
         menu.Close();
         Assert.True(menu.isTweening);
+        Assert.True(menu._btnRoots[0].gameObject.activeSelf);
         _game.Run(0.3);
         Assert.True(menu.isOpened);
         menu.Close();
         _game.Run(0.3);
         Assert.False(menu.isOpened);
         Assert.False(menu.isTweening);
+        Assert.False(menu._btnRoots[0].gameObject.activeSelf);
     }
 
     [Fact]

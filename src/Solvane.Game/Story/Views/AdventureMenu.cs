@@ -32,7 +32,14 @@ public sealed class AdventureMenu : Behaviour
             var p = b.localPosition;
             b.localPosition = new Vector3(CLOSE_POS_X, p.Y, p.Z);
         }
+        SetButtonsActive(false);
         _isOpened = false;
+    }
+
+    // Closed, the buttons lie under the menu button: off, so that they take none of its presses.
+    private void SetButtonsActive(bool active)
+    {
+        foreach (var b in _btnRoots) b.gameObject.SetActive(active);
     }
 
     public void Open() => Play(0, true);
@@ -43,10 +50,12 @@ public sealed class AdventureMenu : Behaviour
     {
         if (_isTweening) return;
         _isTweening = true;
+        if (opened) SetButtonsActive(true);
         void End()
         {
             _isOpened = opened;
             _isTweening = false;
+            if (!opened) SetButtonsActive(false);
         }
         if (_tweenPlayer is null) End();
         else _tweenPlayer.Play(group, End);
