@@ -15,7 +15,7 @@ namespace Solvane.EndToEnd.Tests.Live;
 /// <summary>
 /// <c>window-session live-skills DATA CAPTURES SERVER RESOURCES</c>: the game walked into a live as the live
 /// session does; two seconds into the song the live and its skills are held and each presentation is staged in turn and
-/// captured once it stands (<see cref="Stands"/>): both face-off layouts, the SSR,
+/// captured once it stands (<see cref="Stands"/>): the live alone, both face-off layouts and a hit, the SSR,
 /// SR and N/R movies with their overlays, the rival's banner, and logos and glows for bands of one to four.
 /// The session prints each stage's name as it is captured, in the order of <see cref="Stages"/>, and what
 /// each shown picture holds; a movie that cannot play or a picture that did not load fails the session.
@@ -28,7 +28,7 @@ public static class LiveSkillGallery
     public const int MissingExitCode = 3;
 
     public static readonly string[] Stages =
-        ["faceoff-win", "faceoff-lose", "faceoff-hit", "ssr", "sr", "nr-both", "rival-banner", "band-1", "band-2", "band-3", "band-4"];
+        ["live", "faceoff-win", "faceoff-lose", "faceoff-hit", "ssr", "sr", "nr-both", "rival-banner", "band-1", "band-2", "band-3", "band-4"];
 
     /// <summary>The face-off's frame its layouts are captured on: every layer in, the hit (frame 92) still to come.</summary>
     public const int FaceOffShown = 70;
@@ -234,6 +234,9 @@ public static class LiveSkillGallery
                 break;
             case "rival-banner":
                 Fire(Rarity.N, LiveDataDef.SelectType.Rival);
+                break;
+            case "live":
+                // the live alone, cleared of what its own skills showed: what the others are held against
                 break;
             default:
                 // band-k: both stage screens laid out for a band of k, with a logo and glow on every position, a lineage each.

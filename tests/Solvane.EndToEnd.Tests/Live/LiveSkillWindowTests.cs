@@ -41,12 +41,46 @@ public sealed class LiveSkillWindowTests : IDisposable
         Assert.Equal(LiveSkillGallery.Stages, stages);
         // The run keeps its last frame too.
         Assert.True(pngs.Length >= stages.Count, $"captures: {string.Join(", ", pngs)}\n{run}");
+        var live = PngImage.Load(pngs[0]);
+        var changes = new Dictionary<string, double>();
         for (var i = 0; i < stages.Count; i++)
         {
+            var picture = PngImage.Load(pngs[i]);
             // The judge line stays clear: bright across the lanes 110 px above the bottom.
-            var line = PngImage.Load(pngs[i]).At(568, 640 - 110);
+            var line = picture.At(568, 640 - 110);
             Assert.True(line.R + line.G + line.B > 600, $"{stages[i]}: judge line pixel {line}");
+            // What the stage shows covers its place: it differs from the live alone there.
+            if (Shown.TryGetValue(stages[i], out var place)) changes[stages[i]] = MeanChange(live, picture, place);
         }
+        Assert.True(changes.Values.All(c => c > 25), "mean change over each presentation's place: " +
+            string.Join(", ", changes.Select(c => $"{c.Key} {c.Value:0.0}")));
+    }
+
+    /// <summary>Where each stage's presentation lies on the screen (x, y from the top left, width, height).</summary>
+    private static readonly Dictionary<string, (int X, int Y, int W, int H)> Shown = new()
+    {
+        ["faceoff-win"] = (40, 20, 1056, 380),
+        ["faceoff-lose"] = (40, 20, 1056, 380),
+        ["faceoff-hit"] = (20, 70, 528, 290),
+        ["ssr"] = (200, 150, 736, 270),
+        ["sr"] = (200, 150, 736, 270),
+        ["nr-both"] = (40, 160, 1056, 110),
+        ["rival-banner"] = (812, 90, 300, 52),
+    };
+
+    /// <summary>The mean difference of two pictures over a place, per channel, sampled every 4 pixels.</summary>
+    private static double MeanChange(PngImage a, PngImage b, (int X, int Y, int W, int H) place)
+    {
+        double sum = 0;
+        var n = 0;
+        for (var y = place.Y; y < place.Y + place.H; y += 4)
+            for (var x = place.X; x < place.X + place.W; x += 4)
+            {
+                var (p, q) = (a.At(x, y), b.At(x, y));
+                sum += (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B)) / 3.0;
+                n++;
+            }
+        return sum / n;
     }
 
     public void Dispose()
