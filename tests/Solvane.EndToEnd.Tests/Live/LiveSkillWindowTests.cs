@@ -46,9 +46,9 @@ public sealed class LiveSkillWindowTests : IDisposable
         for (var i = 0; i < stages.Count; i++)
         {
             var picture = PngImage.Load(pngs[i]);
-            // The judge line stays clear: bright across the lanes 110 px above the bottom.
-            var line = picture.At(568, 640 - 110);
-            Assert.True(line.R + line.G + line.B > 600, $"{stages[i]}: judge line pixel {line}");
+            // The judge line stays clear: bright across the lanes 110 px above the bottom, but where a passing note covers it.
+            var line = Enumerable.Range(0, 7).Select(k => picture.At(268 + k * 100, 640 - 110)).ToList();
+            Assert.True(line.Count(p => p.R + p.G + p.B > 600) >= 4, $"{stages[i]}: judge line pixels {string.Join(" ", line)}");
             // What the stage shows covers its place: it differs from the live alone there.
             if (Shown.TryGetValue(stages[i], out var place)) changes[stages[i]] = MeanChange(live, picture, place);
         }
