@@ -136,6 +136,9 @@ public sealed class TutorialWholeRoadTests() : TutorialRoadTestBase("tutorial-wh
     /// </summary>
     private void KillAndStartOnCopy()
     {
+        // A dropped game's request already on its way would reach the server at a time the machine's load
+        // decides, maybe after the new start's login (which it would then replace): kill between calls.
+        Until(() => !HttpApi.Instance.isConnect, "no call on its way");
         var client = Path.Combine(Game.Root, "client");
         var copy = client + "-copy";
         CopyFolder(client, copy);
