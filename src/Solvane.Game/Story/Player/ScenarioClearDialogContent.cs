@@ -35,8 +35,8 @@ public static class ScenarioClearDialogContent
         RewardDialogBuild.Draggable(cell.gameObject, CELL_WIDTH, ROW_HEIGHT);
         var item = cell.gameObject.AddComponent<ScenarioClearRewardItem>();
         item._rewardIcon = RewardDialogBuild.Icon(cell.transform, new(0, 16, 96, 96), 4);
-        UiBuild.Label(cell.transform, "Times", new(-30, -52, 24, 30), 5, "×", 22, UiBuild.Pink);
-        item._itemAmount = UiBuild.Label(cell.transform, "Amount", new(10, -52, 80, 32), 5, "", 24, UiBuild.Pink, UILabelAlignment.Left);
+        UiBuild.Label(cell.transform, "Times", new(-32, -52, 24, 30), 5, "×", 22, UiBuild.Pink);
+        item._itemAmount = UiBuild.Label(cell.transform, "Amount", new(-16, -52, 76, 32), 5, "", 24, UiBuild.Pink, UILabelAlignment.Left);
         item._itemAmount.pivot = UIWidgetPivot.Left;
         item._itemAmount.overflowMethod = UILabelOverflow.ShrinkContent;
         cell.gameObject.SetActive(false);
