@@ -22,7 +22,7 @@ public sealed partial class WorldBuilder
                 rows.Add(new MasterSkill
                 {
                     id = type * 100 + lv, skill_type = type, skill_level = lv, detail_simple = $"{effectNames[type]} Lv{lv}",
-                    detail_info = $"{ConditionText(condition)}{(type <= 10 ? "一定時間" : "")}{effectNames[type]}（効果量 {v1}{(v2.Length > 0 ? "/" + v2 : "")}）",
+                    detail_info = $"{ConditionText(condition)}{(type <= 10 ? "一定時間" : "")}{effectNames[type]}{EffectAmountText(v1, v2)}",
                     special_condition = "", condition1 = condition, condition_val1 = ConditionValue(condition), condition2 = 0, condition_val2 = 0,
                     invocation_rate = 30f + lv * 5f, skill_timespan = type % 3 == 0 ? 0 : 1, skill_timespan_val = 5 + lv,
                     lineage = type % 5, effect1 = type, effect_val1_1 = v1, effect_val1_2 = v2, effect2 = 0, effect_val2_1 = "", effect_val2_2 = "",
@@ -56,6 +56,10 @@ public sealed partial class WorldBuilder
         14 or 15 or 16 or 17 => ("", ""),
         _ => ((5 * lv).ToString(), ""),
     };
+
+    // The switching effects carry no amount: their text says none rather than an empty one.
+    private static string EffectAmountText(string v1, string v2) =>
+        v1.Length == 0 ? "。" : $"（効果量 {v1}{(v2.Length > 0 ? "/" + v2 : "")}）";
 
     private static int ConditionValue(int condition) => condition switch
     {
