@@ -126,22 +126,8 @@ public sealed class ServerHost : IAsyncDisposable
     {
         StoreEngine.Postgres => PostgresGameStore.Open(options.PostgresConnection
             ?? throw new ArgumentException("the PostgreSQL store needs a connection string (postgres_connection in the settings, or SOLVANE_PG)")),
-        _ => OpenSqlite(options.DataDirectory),
+        _ => SqliteGameStore.Open(options.DataDirectory),
     };
-
-    private static SqliteGameStore OpenSqlite(string directory)
-    {
-        try
-        {
-            return SqliteGameStore.Open(directory);
-        }
-        catch (Microsoft.Data.Sqlite.SqliteException ex)
-        {
-            // A damaged database is the operator's to mend: it is left exactly as it is.
-            throw new InvalidOperationException(
-                $"the database {Path.Combine(directory, SqliteGameStore.FileName)} cannot be opened ({ex.Message}); it is left untouched", ex);
-        }
-    }
 
     private static string DescribeStore(ServerHostOptions options, IGameStore store) => store switch
     {

@@ -41,7 +41,7 @@ public sealed class SqliteGameStore : SqlGameStore
         _connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            Mode = SqliteOpenMode.ReadWrite,
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
@@ -64,12 +64,81 @@ public sealed class SqliteGameStore : SqlGameStore
         _writerThread.Start();
     }
 
-    /// <summary>Opens (or makes) the database in <paramref name="directory"/> and brings its schema up to date.</summary>
+    /// <summary>
+    /// Opens the database in <paramref name="directory"/> and brings its schema up to date. Only a file that
+    /// does not exist is made; an existing file that is not one of ours (empty, another program's, damaged)
+    /// is refused and left exactly as it is.
+    /// </summary>
     public static SqliteGameStore Open(string directory)
     {
         Directory.CreateDirectory(directory);
-        return new SqliteGameStore(Path.Combine(directory, FileName));
+        var path = Path.Combine(directory, FileName);
+        if (!File.Exists(path)) CreateNew(path);
+        RefuseForeign(path);
+        try
+        {
+            return new SqliteGameStore(path);
+        }
+        catch (SqliteException ex)
+        {
+            // A damaged database is the operator's to mend.
+            throw Refused(path, ex.Message, ex);
+        }
     }
+
+    /// <summary>
+    /// Makes the database beside its place and moves it there whole, so the file appears with its schema or
+    /// not at all; when another process made it meanwhile, theirs is kept.
+    /// </summary>
+    private static void CreateNew(string path)
+    {
+        var temp = path + "." + Guid.NewGuid().ToString("N") + ".new";
+        var connection = new SqliteConnectionStringBuilder { DataSource = temp, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString();
+        try
+        {
+            using (var db = new SqliteConnection(connection))
+            {
+                db.Open();
+                Exec(db, "PRAGMA synchronous=FULL");
+                Migrate(db);
+            }
+            try
+            {
+                File.Move(temp, path, overwrite: false);
+            }
+            catch (IOException) when (File.Exists(path))
+            {
+            }
+        }
+        finally
+        {
+            File.Delete(temp);
+            File.Delete(temp + "-journal");
+        }
+    }
+
+    /// <summary>Every database of ours carries a schema version of at least 1 from the moment it exists.</summary>
+    private static void RefuseForeign(string path)
+    {
+        var length = new FileInfo(path).Length;
+        int version;
+        try
+        {
+            // Read-only: looking at a file that is not ours must not change a byte of it.
+            using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+            db.Open();
+            version = length == 0 ? 0 : UserVersion(db, null);
+        }
+        catch (SqliteException ex)
+        {
+            throw Refused(path, ex.Message, ex);
+        }
+        if (version == 0)
+            throw Refused(path, length == 0 ? "the file is empty" : "it is not a database of this server", null);
+    }
+
+    private static InvalidOperationException Refused(string path, string why, Exception? inner) =>
+        new($"the database {path} cannot be opened ({why}); it is left untouched", inner);
 
     private static int Migrate(SqliteConnection db)
     {

@@ -177,14 +177,14 @@ public class GameStoreTests
     [Theory]
     [InlineData("garbage")]
     [InlineData("truncated header")]
-    public async Task A_damaged_database_stops_the_host_with_a_clear_message_and_is_left_untouched(string damage)
+    [InlineData("empty")]
+    [InlineData("another program's database")]
+    public async Task A_database_file_that_is_not_ours_stops_the_host_with_a_clear_message_and_is_left_untouched(string damage)
     {
         using var folder = new TempFolder();
         var file = Path.Combine(folder.Path, SqliteGameStore.FileName);
-        byte[] bytes = damage == "garbage"
-            ? Encoding.ASCII.GetBytes(new string('x', 8192))
-            : Encoding.ASCII.GetBytes("SQLite format 3\0").Concat(new byte[40]).ToArray();
-        File.WriteAllBytes(file, bytes);
+        File.WriteAllBytes(file, DamagedDatabase(damage));
+        var bytes = File.ReadAllBytes(file);
 
         var ex = await Assert.ThrowsAsync<InvalidOperationException>(() => ServerHost.StartAsync(new ServerHostOptions
         {
@@ -193,7 +193,43 @@ public class GameStoreTests
             LoggerFactory = Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance,
         }));
         Assert.Contains(SqliteGameStore.FileName, ex.Message, StringComparison.Ordinal);
+        Assert.Contains("left untouched", ex.Message, StringComparison.Ordinal);
         SqliteConnection.ClearAllPools();
         Assert.Equal(bytes, File.ReadAllBytes(file));
+        Assert.Equal([SqliteGameStore.FileName], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+    }
+
+    private static byte[] DamagedDatabase(string damage)
+    {
+        switch (damage)
+        {
+            case "garbage": return Encoding.ASCII.GetBytes(new string('x', 8192));
+            case "truncated header": return Encoding.ASCII.GetBytes("SQLite format 3\0").Concat(new byte[40]).ToArray();
+            case "empty": return [];
+            default:
+                using (var temp = new TempFolder())
+                {
+                    var other = Path.Combine(temp.Path, "other.db");
+                    using (var db = new SqliteConnection($"Data Source={other};Pooling=False"))
+                    {
+                        db.Open();
+                        using var cmd = db.CreateCommand();
+                        cmd.CommandText = "CREATE TABLE notes(id INTEGER PRIMARY KEY, text TEXT); INSERT INTO notes(text) VALUES ('kept')";
+                        cmd.ExecuteNonQuery();
+                    }
+                    return File.ReadAllBytes(other);
+                }
+        }
+    }
+
+    [Fact]
+    public void A_missing_database_is_made_whole_and_opens_again_as_ours()
+    {
+        using var folder = new TempFolder();
+        int version;
+        using (var store = SqliteGameStore.Open(folder.Path)) version = store.SchemaVersion;
+        Assert.True(version > 0);
+        using (var again = SqliteGameStore.Open(folder.Path)) Assert.Equal(version, again.ProbeSchemaVersion());
+        Assert.DoesNotContain(Directory.GetFiles(folder.Path), f => f.EndsWith(".new", StringComparison.Ordinal));
     }
 }
