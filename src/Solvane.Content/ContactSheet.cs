@@ -36,9 +36,9 @@ public static class ContactSheet
         var stringTable = Text.StringTableTexts.Texts;
         string[] footer = ["ホーム", "ライブ", "ストーリー", "カード", "ガチャ", "ショップ", "メニュー"];
         var home = MockScreens.Home(Atlas, Bundle("tex_adv_bg_002.hd", "tex_adv_bg_002.png"), Bundle($"tex_card07_{firstCard.asset_name}_2.hd", $"tex_card07_{firstCard.asset_name}_2.png"),
-            Bundle("gacha_pickup_01.hd", "gacha_pickup_01.png"), footer, false, "");
+            Bundle("gacha_data_paypickup.hd", "tex_gacha_bnr.png"), footer, false, "");
         var dialog = MockScreens.Home(Atlas, Bundle("tex_adv_bg_005.hd", "tex_adv_bg_005.png"), Bundle($"card_{firstCard.asset_name}_1.hd", $"tex_card07_{firstCard.asset_name}_1.png"),
-            Bundle("gacha_premium.hd", "gacha_premium.png"), footer, true, stringTable[1] + "\n" + stringTable[3]);
+            Bundle("gacha_data_premium.hd", "tex_gacha_bnr.png"), footer, true, stringTable[1] + "\n" + stringTable[3]);
         var liveScreen = MockScreens.Live(Atlas, Bundle("tex_adv_bg_003.hd", "tex_adv_bg_003.png"), Bundle("chara001.sd", "chara001.png"), Bundle("chara011.sd", "chara011.png"));
         sections.Add(("画面イメージ（1136×640）", [home, dialog, liveScreen], 420));
         if (Environment.GetEnvironmentVariable("SOLVANE_MOCK_DIR") is { Length: > 0 } mockDir)
@@ -57,7 +57,7 @@ public static class ContactSheet
         sections.Add(("カード詳細・スレンダー", cards.Take(4).SelectMany(c => new[] { Bundle($"card_{c.asset_name}_2.hd", $"tex_card_ex_{c.asset_name}_2.png"), Bundle($"card_{c.asset_name}_1.hd", $"tex_card06_{c.asset_name}_1.png") }).OfType<SKBitmap>().ToList(), 330));
         sections.Add(("背景", Enumerable.Range(1, 18).Select(n => Bundle($"tex_adv_bg_{n:D3}.sd", $"tex_adv_bg_{n:D3}.png")).OfType<SKBitmap>().ToList(), 170));
         sections.Add(("ジャケット・バナー", master.master_song!.Select(s => Bundle($"{s.jacket_name}.sd", $"{s.jacket_name}.png"))
-            .Concat(master.master_gacha_series!.Select(g => Bundle($"{g.asset_name}.sd", $"{g.asset_name}.png"))).OfType<SKBitmap>().ToList(), 130));
+            .Concat(master.master_gacha_series!.Select(g => Bundle($"gacha_data_{g.asset_name}.sd", "tex_gacha_bnr.png"))).OfType<SKBitmap>().ToList(), 130));
         sections.Add(("ダウンロード・ロード画面", master.master_band!.SelectMany(b => new[]
         {
             Resource($"Download/{b.asset_name}/DownloadAtlas_{b.asset_name}.png"), Bundle("loadtips_" + b.asset_name, $"LoadTips_{b.asset_name}.png"),

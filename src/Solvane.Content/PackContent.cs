@@ -151,6 +151,7 @@ public sealed partial class PackContent
         Files.Add(PackLayout.TutorialReward, Protocol.Records.WireJson.EncodeUtf8(new Protocol.Records.TutorialRewardTable { reward_ids = [.. _world.TutorialRewardIds] }));
         Files.Add(PackLayout.LoginBonus, Protocol.Records.WireJson.EncodeUtf8(LoginBonuses.Build()));
         Files.Add(PackLayout.Events, Protocol.Records.WireJson.EncodeUtf8(EventSchedule.Build(Master)));
+        Files.Add(PackLayout.Gacha, Protocol.Records.WireJson.EncodeUtf8(_world.GachaTable));
     }
 
     private void LogoJob()
@@ -364,6 +365,11 @@ public sealed partial class PackContent
             var name = "tex_selectmusic_bg_" + b.asset_name;
             AddVariants(name, v => [BundleWriter.Texture(name, bg.For(v))]);
         }
+        foreach (var b in Master.master_band!)
+        {
+            var members = Master.master_character!.Where(c => c.default_band_id == b.id).Select(c => (c.asset_name!, c.name_jpn!)).ToList();
+            AddBundle(GachaBundles.BandAtlas(b.asset_name!), "", [BundleWriter.Atlas(GachaArt.BandAtlas(b.asset_name!, b.name!, SKColor.Parse(b.image_color!), members))]);
+        }
         AddVariants("band_logo", v => Master.master_band!.Select(b =>
             BundleWriter.Texture("logo_" + b.asset_name, BandArt.BandLogo(b.name!, SKColor.Parse(b.image_color!), SKColor.Parse(b.image_color2!)).For(v))).ToList());
         foreach (var c in Master.master_character!)
@@ -401,11 +407,15 @@ public sealed partial class PackContent
         ];
         var premiumIcons = premium.Select(p => (p.Name, Pair: ShopArt.ItemIcon(p.Icon, Palette.Gold))).ToList();
         AddBundle("premium_skill_icon", "", premiumIcons.Select(p => BundleWriter.Texture(p.Name, p.Pair.Hd)).ToList());
-        foreach (var b in _world.Banners)
+        foreach (var g in _world.GachaPictures)
         {
-            var color = SKColor.Parse(Roster.Bands.First(x => x.Id == b.BandId).Color);
-            var pair = ShopArt.Banner(b.Title, b.Subtitle, color, Seed, b.Scene);
-            AddVariants(b.Asset, v => [BundleWriter.Texture(b.Asset, pair.For(v))]);
+            var color = SKColor.Parse(Roster.Bands.First(x => x.Id == g.BandId).Color);
+            var banner = ShopArt.Banner(g.Title + "ガチャ", g.Subtitle, color, Seed, g.Scene);
+            var bg = GachaArt.Background(g.Title, color, Seed + g.Scene);
+            var pages = Enumerable.Range(1, g.Pages).Select(p => GachaArt.Description(g.Title + "ガチャ", p, g.Pages, color)).ToList();
+            AddVariants(GachaBundles.Data(g.Asset), v =>
+                [BundleWriter.Texture(GachaBundles.Background, bg.For(v)), BundleWriter.Texture(GachaBundles.Banner, banner.For(v)),
+                 .. pages.Select((p, i) => BundleWriter.Texture(GachaBundles.Description(i + 1), p.For(v)))]);
         }
         foreach (var s in Master.master_song!)
         {

@@ -141,7 +141,7 @@ public sealed class FormatRoundTripTests(ReducedPackFixture pack)
         Assert.Equal([0, 1, 2], m.master_card!.Select(c => c.attribute).Distinct().Order());
         Assert.Equal(Enumerable.Range(1, 20), m.master_card!.Select(c => c.main_skill_type).Distinct().Order());
         Assert.All(m.master_song!, s => Assert.Equal(4, m.master_music!.Count(x => x.song_id == s.id)));
-        Assert.Equal([0, 1, 2, 3, 4], m.master_gacha_series!.Select(g => g.type).Order());
+        Assert.Equal([0, 1, 2, 3, 4], m.master_gacha_series!.Select(g => g.type).Distinct().Order());
     }
 
     [Fact]

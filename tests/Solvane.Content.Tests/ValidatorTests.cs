@@ -29,6 +29,8 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
         { "a gap in the priorities", "the tutorial bands' priorities are 1, 3, not 1 to 2" },
         { "a tutorial reward that does not exist", "the tutorial reward 99999 is no master reward" },
         { "card levels as factors", "card level row 1001 (level 1) has percentages 100, 100, 100, 1" },
+        { "a gacha table that does not decode", "server/gacha.json does not decode" },
+        { "a series without its background", "bundle gacha_data_premium.sd has no asset tex_gacha_bg" },
     };
 
     [Theory]
@@ -91,6 +93,12 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
                 break;
             case "card levels as factors":
                 EditMaster(P(PackLayout.MasterDocument), m => m["master_card_level"]!.AsArray().First(r => r!["id"]!.GetValue<long>() == 1001)!["life_up"] = 1);
+                break;
+            case "a gacha table that does not decode":
+                File.WriteAllText(P(PackLayout.Gacha), """{"series":[{"series_id":"one"}]}""");
+                break;
+            case "a series without its background":
+                RemoveEntry(P(PackLayout.Bundle("gacha_data_premium.sd")), "tex_gacha_bg.png", "tex_gacha_bg");
                 break;
             case "a tutorial reward that does not exist":
                 File.WriteAllText(P(PackLayout.TutorialReward), """{"reward_ids":[99999]}""");

@@ -67,6 +67,7 @@ public static partial class PackValidator
             StoryChapters(m);
             Tutorial(m);
             HomeTableChecks.Check(pack, m, problems, Asset);
+            GachaTableChecks.Check(pack, m, problems, Asset);
         }
 
         private void Manifest()
@@ -329,7 +330,6 @@ public static partial class PackValidator
             _backgrounds = backgrounds;
             problems.AddRange(StoryChecks.Problems(m, this));
             foreach (var tip in m.info_tips!.Where(t => !string.IsNullOrEmpty(t.img_asset_name))) Asset(tip.img_asset_name!, tip.img_asset_name!, $"tip {tip.id}");
-            foreach (var g in m.master_gacha_series!) Asset(g.asset_name + ".hd", g.asset_name!, $"gacha {g.id}");
             foreach (var i in m.master_item!) Asset("item_icon.hd", i.icon_file_name!, $"item {i.id}");
             foreach (var i in m.master_item_shop!) Asset("item_icon.hd", i.icon_file_name!, $"shop item {i.id}");
             foreach (var i in m.master_medal_shop!) Asset("item_icon.hd", i.icon_file_name!, $"medal product {i.id}");

@@ -41,8 +41,10 @@ public static class EventSchedule
             Point(1000, (int)RewardType.Gold, 0, 5000),
             Point(5000, (int)RewardType.Item, 11, 2),
             Point(10000, (int)RewardType.Item, 41, 10),
+            Point(20000, (int)RewardType.Item, (long)GachaTicketType.EvetTicket, 3),
             Point(30000, (int)RewardType.Medal, 0, 100),
-            Point(50000, (int)RewardType.Item, 1, 1),
+            Point(40000, (int)RewardType.Item, (long)GachaTicketType.EvetTicket, 5),
+            Point(50000, (int)RewardType.Item, (long)GachaTicketType.RareTicket, 1),
         ],
     };
 

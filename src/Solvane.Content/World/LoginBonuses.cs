@@ -24,7 +24,7 @@ public static class LoginBonuses
             Item(RewardType.GachaPoint, 0, 100),
             Item(RewardType.Item, 11, 1),      // small stamina drink
             Item(RewardType.Gold, 0, 3000),
-            Item(RewardType.Item, 1, 1),       // gacha ticket
+            Item(RewardType.Item, (long)GachaTicketType.RareTicket, 1),
             Item(RewardType.Medal, 0, 50),
         ],
         total_items = MilestoneDays.Select((day, i) => new LoginBonusMilestone
@@ -35,7 +35,7 @@ public static class LoginBonuses
                 0 => Item(RewardType.Medal, 0, day < 100 ? 30 : 100),
                 1 => Item(RewardType.Item, 12, day < 100 ? 1 : 3),   // large stamina drink
                 2 => Item(RewardType.Gold, 0, day * 200),
-                _ => Item(RewardType.Item, 1, day < 100 ? 1 : 2),    // gacha ticket
+                _ => Item(RewardType.Item, (long)GachaTicketType.RareTicket, day < 100 ? 1 : 2),
             },
         }).ToList(),
     };

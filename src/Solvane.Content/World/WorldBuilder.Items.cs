@@ -4,6 +4,9 @@ namespace Solvane.Content.World;
 
 public sealed partial class WorldBuilder
 {
+    /// <summary>The gacha ticket every reward that gives a ticket names.</summary>
+    public const long TicketItem = (long)GameData.GachaTicketType.RareTicket;
+
     private void Items(MasterAllData m, List<CharacterSpec> characters)
     {
         var items = new List<MasterItem>();
@@ -18,9 +21,9 @@ public sealed partial class WorldBuilder
             });
             ItemIcons.Add((icon, name, iconKind, color));
         }
-        Add(1, "ガチャチケット", "ガチャを1回引けるチケット。", "item_ticket_gacha", 1, 1, 1, 1, iconKind: 0, color: "#ff5a8a");
-        Add(2, "10連ガチャチケット", "ガチャを10回まとめて引けるチケット。", "item_ticket_gacha10", 1, 2, 1, 10, iconKind: 0, color: "#ffc94a");
-        Add(3, "SR以上確定チケット", "SR以上のカードが必ず出るチケット。", "item_ticket_sr", 2, 1, 1, 1, iconKind: 0, color: "#9b7bff");
+        Add((int)GameData.GachaTicketType.RareTicket, "ガチャチケット", "チケットガチャを1回引けるチケット。", "item_ticket_gacha", 1, 1, 1, 1, iconKind: 0, color: "#ff5a8a");
+        Add((int)GameData.GachaTicketType.SRTicket, "SRチケット", "SR以上のカードが必ず出るガチャを1回引けるチケット。", "item_ticket_sr", 2, 1, 1, 1, iconKind: 0, color: "#9b7bff");
+        Add((int)GameData.GachaTicketType.EvetTicket, "イベントチケット", "イベントガチャを1回引けるチケット。", "item_ticket_event", 1, 2, 1, 1, iconKind: 0, color: "#ffc94a");
         Add(11, "スタミナドリンク（小）", "スタミナを30回復する。", "item_stamina_s", 5, 1, 1, 30, iconKind: 1, color: "#5ee08a");
         Add(12, "スタミナドリンク（大）", "スタミナを全回復する。", "item_stamina_l", 5, 2, 1, 999, iconKind: 1, color: "#2fcfbf");
         Add(13, "キャンディ", "スタミナを10回復する。", "item_stamina_candy", 5, 3, 1, 10, iconKind: 1, color: "#ff9cba");

@@ -40,7 +40,7 @@ public sealed partial class WorldBuilder
                 {
                     id = id, difficult_id = d.Index, difficulty = d.Level, score_file_name = $"{s.ScoreStem}_{d.FileSuffix}", song_id = s.Id,
                     need_stamina = StaminaCosts[d.Index], reward_gold = 500 + d.Index * 300, reward_exp = 50 + d.Index * 30,
-                    reward_fans = 30 + d.Index * 20, drop_win_id = Reward("ガチャチケット", 1, 1, 1), drop_lose_id = Reward("ゴールド", 2, 0, 500),
+                    reward_fans = 30 + d.Index * 20, drop_win_id = Reward("ガチャチケット", 1, TicketItem, 1), drop_lose_id = Reward("ゴールド", 2, 0, 500),
                     challenge_id1 = c1, challenge_id2 = c2, challenge_id3 = c3, is_enemy_matching = true,
                     // three computer bands per chart, stronger with each difficulty
                     enemy_band_id1 = d.Index + 1, enemy_band_id2 = d.Index + 2, enemy_band_id3 = d.Index + 3, enemy_band_id4 = 0, enemy_band_id5 = 0,

@@ -18,7 +18,7 @@ public sealed partial class WorldBuilder
         }).ToList();
         m.master_premium_rank_up_reward = Enumerable.Range(1, 10).Select(r => new MasterPremiuRankUpBonus
         {
-            id = r, rank = r, type = r % 2 == 0 ? 1 : 4, target_id = r % 2 == 0 ? 1 : 0, amount = r % 2 == 0 ? r / 2 : r * 20,
+            id = r, rank = r, type = r % 2 == 0 ? 1 : 4, target_id = r % 2 == 0 ? TicketItem : 0, amount = r % 2 == 0 ? r / 2 : r * 20,
         }).ToList();
     }
 }

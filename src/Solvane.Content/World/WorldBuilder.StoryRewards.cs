@@ -17,7 +17,7 @@ public sealed partial class WorldBuilder
     {
         var prologues = (m.master_episode ?? []).Where(e => e.episode_no == 0).Select(e => e.id).ToHashSet();
         var medals10 = Reward("メダル", 4, 0, 10);
-        List<long> starting = [Reward("メダル", 4, 0, 50), Reward("ゴールド", 2, 0, 10000), Reward("ガチャチケット", 1, 1, 1)];
+        List<long> starting = [Reward("メダル", 4, 0, 50), Reward("ゴールド", 2, 0, 10000), Reward("ガチャチケット", 1, TicketItem, 1)];
         var releases = SongReleases.Values.ToHashSet();
         var stages = StageBackgrounds(reduced ? ReducedBackgrounds : Validation.PackValidator.Backgrounds).ToList();
         foreach (var c in m.master_chapter ?? [])

@@ -24,7 +24,6 @@ public sealed partial class WorldBuilder
 
     public List<CardSpec> Cards { get; } = new();
     public List<ChapterSpec> Chapters { get; } = new();
-    public List<(string Asset, string Title, string Subtitle, long BandId, int Scene)> Banners { get; } = new();
     public List<(string Asset, string Caption, long CharacterId, int Scene)> TipPictures { get; } = new();
     public List<(string Asset, string Title, int Icon, string Color)> ItemIcons { get; } = new();
     public List<string> WorldViewPages { get; } = new();

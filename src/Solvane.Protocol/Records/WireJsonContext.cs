@@ -23,6 +23,7 @@ namespace Solvane.Protocol.Records;
 [JsonSerializable(typeof(TutorialRewardTable))]
 [JsonSerializable(typeof(LoginBonusTable))]
 [JsonSerializable(typeof(EventTable))]
+[JsonSerializable(typeof(GachaTable))]
 [JsonSerializable(typeof(List<MasterData.MasterUserRank>))]
 [JsonSerializable(typeof(List<MasterData.MasterCard>))]
 [JsonSerializable(typeof(List<MasterData.MasterCardLevel>))]
