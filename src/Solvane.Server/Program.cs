@@ -56,6 +56,7 @@ public static class Program
                 EnvironmentName = options.Environment,
                 Store = options.Store,
                 PostgresConnection = options.Store == StoreEngine.Postgres ? ServerCommandLine.PostgresConnection(settings) : null,
+                AllowDebugCalls = options.AllowDebugCalls,
             }).ConfigureAwait(false);
         }
         catch (Exception ex) when (ex is ArgumentException or IOException or InvalidOperationException or System.Data.Common.DbException

@@ -14,6 +14,7 @@ internal sealed record ServerCommandLine
     public bool BehindProxy { get; init; }
     public string? CertificateFile { get; init; }
     public Uri? PublicRoot { get; init; }
+    public bool AllowDebugCalls { get; init; }
     public bool ShowHelp { get; init; }
 
     /// <summary>The environment variable with the PostgreSQL connection string, when the settings file has none.</summary>
@@ -36,6 +37,8 @@ internal sealed record ServerCommandLine
           --content DIR       the content pack folder to serve (read-only; without it content answers 404)
           --settings FILE     the shared settings file (default DIR/settings.json)
           --environment NAME  environment name handed out by the bootstrap call (default local)
+          --allow-debug-calls serve the debug tools' calls (user_set_stamina, ...); for development
+                              servers only, never one that players reach
           --help              show this text
         """;
 
@@ -57,6 +60,7 @@ internal sealed record ServerCommandLine
                 "--behind-proxy" => c with { BehindProxy = true },
                 "--cert" => c with { CertificateFile = Value() },
                 "--public-url" => c with { PublicRoot = PublicUrl(Value()) },
+                "--allow-debug-calls" => c with { AllowDebugCalls = true },
                 "--help" or "-h" => c with { ShowHelp = true },
                 _ => throw new ArgumentException($"unknown option {a}"),
             };

@@ -23,6 +23,9 @@ public sealed class ServerContext
 
     public required ILogger Log { get; init; }
 
+    /// <summary>Whether the debug tools' calls are served (<see cref="ServerHostOptions.AllowDebugCalls"/>).</summary>
+    public bool AllowDebugCalls { get; init; }
+
     /// <summary>The root address ("http://127.0.0.1:PORT/", or the public one), known once the server listens.</summary>
     public Uri RootAddress { get; internal set; } = new("http://127.0.0.1/");
 

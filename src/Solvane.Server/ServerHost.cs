@@ -82,6 +82,7 @@ public sealed class ServerHost : IAsyncDisposable
                 Environment = options.EnvironmentName,
                 Clock = options.Clock,
                 Log = log,
+                AllowDebugCalls = options.AllowDebugCalls,
             };
         }
         catch
@@ -119,6 +120,7 @@ public sealed class ServerHost : IAsyncDisposable
             context.Log.LogWarning("content pack folder {Folder} does not exist; content requests answer 404", content);
         context.Log.LogInformation("Solvane server serving {Root} on {Listen} (API {Api}, environment {Environment}, store {Store}, switches in {Switches})",
             context.RootAddress, address, context.ApiAddress, context.Environment, DescribeStore(options, store), context.Switches.Where);
+        if (options.AllowDebugCalls) context.Log.LogWarning("the debug tools' calls are served (a development server, never a player's)");
         return host;
     }
 

@@ -52,4 +52,10 @@ public sealed class ServerHostOptions
     public ILoggerFactory? LoggerFactory { get; init; }
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>
+    /// Whether the debug tools' calls (<see cref="IApiHandler.DebugOnly"/>) are served; off, they answer 9004
+    /// as calls that do not exist. A player's build never sets it.
+    /// </summary>
+    public bool AllowDebugCalls { get; init; }
 }

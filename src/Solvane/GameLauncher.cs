@@ -55,12 +55,9 @@ internal static class GameLauncher
             try
             {
                 // Start-up, before the loop exists: waiting here blocks no frame.
-                server = ServerHost.StartAsync(new ServerHostOptions
-                {
-                    DataDirectory = paths.ServerDataPath,
-                    ContentDirectory = pack,
-                    LoggerFactory = serverLog = ServerLogFile.Open(paths.ServerDataPath) ?? Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance,
-                }).GetAwaiter().GetResult();
+                serverLog = ServerLogFile.Open(paths.ServerDataPath);
+                server = ServerHost.StartAsync(EmbeddedServerOptions(paths.ServerDataPath, pack,
+                    serverLog ?? Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance)).GetAwaiter().GetResult();
             }
             catch (Exception ex) when (ex is IOException or InvalidOperationException or UnauthorizedAccessException)
             {
@@ -114,4 +111,18 @@ internal static class GameLauncher
             serverLog?.Dispose();
         }
     }
+
+    /// <summary>
+    /// How the game starts its embedded server. Only a build with the debug tools serves their calls: a
+    /// player's build has no way to turn them on.
+    /// </summary>
+    internal static ServerHostOptions EmbeddedServerOptions(string serverFolder, string? pack, Microsoft.Extensions.Logging.ILoggerFactory log) => new()
+    {
+        DataDirectory = serverFolder,
+        ContentDirectory = pack,
+        LoggerFactory = log,
+#if SOLVANE_DEBUG_TOOLS
+        AllowDebugCalls = true,
+#endif
+    };
 }

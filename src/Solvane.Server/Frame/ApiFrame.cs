@@ -45,7 +45,7 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
             return Refuse(FrameErrorCode.BadParameters, "class, method, application_version and stamp are needed", null);
 
         var handler = handlers.Find(cls, method);
-        if (handler is null) return Refuse(FrameErrorCode.UnknownCall, "no such call", null);
+        if (handler is null || (handler.DebugOnly && !server.AllowDebugCalls)) return Refuse(FrameErrorCode.UnknownCall, "no such call", null);
         if (atRoot && !(cls == BootstrapClass && method == BootstrapMethod))
             return Refuse(FrameErrorCode.UnknownCall, "the root address serves only the bootstrap call", null);
 

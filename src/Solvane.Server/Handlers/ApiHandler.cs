@@ -32,5 +32,7 @@ public abstract class ApiHandler : IApiHandler
 
     public virtual bool PassesMaintenance => false;
 
+    public virtual bool DebugOnly => false;
+
     public abstract ApiAnswer Handle(ApiCall call);
 }

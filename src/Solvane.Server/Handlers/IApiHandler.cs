@@ -26,6 +26,12 @@ public interface IApiHandler
     /// </summary>
     bool PassesMaintenance { get; }
 
+    /// <summary>
+    /// A call of the debug tools: served only by a server started with
+    /// <see cref="ServerHostOptions.AllowDebugCalls"/>, else answered as a call that does not exist.
+    /// </summary>
+    bool DebugOnly => false;
+
     /// <summary>Answers the call. For a changing call, <see cref="ApiCall.Change"/> is the open transaction.</summary>
     ApiAnswer Handle(ApiCall call);
 }

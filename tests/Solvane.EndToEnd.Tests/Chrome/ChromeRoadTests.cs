@@ -2,6 +2,7 @@ using System.Globalization;
 using GameData;
 using Response;
 using Solvane.EndToEnd.Tests.Startup;
+using Solvane.EndToEnd.Tests.Support;
 using Solvane.Game.Account.Startup;
 using Solvane.Game.Account.Web;
 using Solvane.Game.App.Data;
@@ -76,11 +77,9 @@ public sealed class ChromeRoadTests() : StartupRoadTestBase("chrome")
         var restAtChrome = -1;
         ReachHome();
         var firstHome = Find<HomeScene>();
-        // The debug write changes stamina behind the response cache, so the condition is asked afresh, by a new
-        // home under a new header, whose first tick is the one measured.
-        var lowered = false;
-        HttpApi.Instance.SetStamina(5, () => lowered = true);
-        Until(() => lowered, "stamina lowered");
+        // The stamina is changed behind the client's back, so the condition is asked afresh, by a new home under a
+        // new header, whose first tick is the one measured.
+        ServerPlayer.LowerStamina(Game.Server, 5, c => Until(c, "stamina lowered"));
         HttpApi.Instance.ClearResponseCache();
         Ui.DeleteHeaderFooter();
         AppSceneManager.Instance.DeleteScene(SceneName.HomeScene);

@@ -1,12 +1,10 @@
-#if SOLVANE_DEBUG_TOOLS
 using GameData;
 using Solvane.EndToEnd.Tests.Startup;
-using Solvane.Game.Account.Startup;
+using Solvane.EndToEnd.Tests.Support;
 using Solvane.Game.App.Asset;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
-using Solvane.Game.Debug;
 using Solvane.Game.LiveFlow.Prepare;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Ui.Dialogs;
@@ -17,7 +15,7 @@ namespace Solvane.EndToEnd.Tests.LiveFlow;
 
 /// <summary>
 /// The song select on the headless host against the embedded server and the reduced pack, for a finished
-/// player made by the debug selector's tutorial clear: songs 1 to 4 are open, 5 is closed, 6 is limited, and
+/// player (a new data folder whose preferences hold a finished tutorial): songs 1 to 4 are open, 5 is closed, 6 is limited, and
 /// only song 1's archive comes with the start-up download.
 /// </summary>
 [Collection("startup road")]
@@ -25,24 +23,8 @@ public sealed class SongSelectRoadTests() : StartupRoadTestBase("songs")
 {
     private LiveSelectMusicScene Screen => Find<LiveSelectMusicScene>()!;
 
-    private void StartFinishedPlayer()
-    {
-        StartGame(releaseRoad: false, seed: 11, deviceModel: "E2E Songs 1");
-        // these runs study song select: nothing of the login-bonus chain opens above the home
-        Solvane.Game.Home.HomeLoginBonusChain.showsChain = false;
-        Until(() => Find<ServerSelector>() is { } && PlayerPrefs.HasKey(ServerSelector.SERVER_TYPE_KEY), "server selector");
-        var selector = Find<ServerSelector>()!;
-        selector.OnTutorialClearButton();
-        selector.OnClickNextButton();
-        Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.LoadEnd, "caution screen");
-        Find<TitleScene>()!.OnTouchTitleWarningScreen();
-        Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.Wait, "title");
-        Find<TitleScene>()!.OnTouchTitleMainScreen();
-        Until(() => Find<AppTermsDialog>() is not null, "terms dialog");
-        Game.Step(5);
-        Find<AppTermsDialog>()!.OnTermsButton();
-        Until(() => Find<HomeScene>()?.isSetUp == true && !HttpApi.Instance.isConnect, "home");
-    }
+    // these runs study song select: nothing of the login-bonus chain opens above the home (the default)
+    private void StartFinishedPlayer() => StartToFinishedHome(seed: 11, deviceModel: "E2E Songs 1");
 
     /// <summary>The home footer's Live tab; without a home (or for the limited list, which no tab opens) the tab's calls.</summary>
     private void OpenSongSelect(bool limited = false)
@@ -128,9 +110,7 @@ public sealed class SongSelectRoadTests() : StartupRoadTestBase("songs")
     public void Short_stamina_shows_the_dialog_and_sends_nothing_and_decide_asks_for_the_rivals()
     {
         StartFinishedPlayer();
-        var done = false;
-        HttpApi.Instance.SetStamina(15, () => done = true); // 20 less 15: 5, short of the first chart's 8
-        Until(() => done, "stamina lowered");
+        ServerPlayer.LowerStamina(Game.Server, 15, c => Until(c, "stamina lowered")); // 20 less 15: 5, short of the first chart's 8
         OpenSongSelect();
         var sent = Game.Log.Texts.Count(t => t.Contains("method=get_enemy_band_list", StringComparison.Ordinal));
         Screen.OnClickDecideButton();
@@ -142,9 +122,7 @@ public sealed class SongSelectRoadTests() : StartupRoadTestBase("songs")
         Assert.InRange(stamina, 5, 7); // 5, and a point or two back while the road ran
         Assert.Contains(LiveSelectMusicScene.StaminaShortText(stamina), Find<CommonDialog>()!.GetComponentsInChildren<UILabel>(true).Select(l => l.text).FirstOrDefault(t => t.Contains("SP : ", StringComparison.Ordinal)) ?? "", StringComparison.Ordinal);
 
-        done = false;
-        HttpApi.Instance.SetStamina(-15, () => done = true);
-        Until(() => done, "stamina back");
+        ServerPlayer.LowerStamina(Game.Server, -15, c => Until(c, "stamina back"));
         Find<CommonDialog>()!.gameObject.SetActive(false);
         AppSceneManager.Instance.DeleteScene(SceneName.CommonDialog);
         UIManager.ExistingInstance!.SetTouchEnable(true);
@@ -196,4 +174,3 @@ public sealed class SongSelectRoadTests() : StartupRoadTestBase("songs")
         Assert.Equal(1, SongSheets());
     }
 }
-#endif

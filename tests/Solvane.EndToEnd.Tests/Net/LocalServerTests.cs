@@ -70,8 +70,8 @@ public sealed class LocalServerTests : IAsyncLifetime
         Api.SetUserName("", null, () => refused = true);
         Until(() => refused);
 
-        Api.SetStamina(4, () => steps++);
-        Until(() => steps == 3);
+        ServerPlayer.LowerStamina(_local.Server, 4, Until);
+        steps++;
         Assert.Equal(16, User.stamina);
         Api.UserMedalStaminaRecovery(() => steps++, null);
         Until(() => steps == 4);

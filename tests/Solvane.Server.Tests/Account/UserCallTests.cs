@@ -57,7 +57,7 @@ public class UserCallTests
     [StoreFact]
     public async Task Age_by_number_and_name_age_by_member_name()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartAsync(allowDebugCalls: true);
         var account = await EnterAsync(server);
         Assert.Equal(1, Result(await account.CallAsync(server, ApiName.user_set_age, "&age_group=2")));
         Assert.Equal(2, (await account.CallAsync<GetUserConditionResponse>(server, ApiName.user_get_condition)).age_group);
@@ -87,7 +87,7 @@ public class UserCallTests
     [StoreFact]
     public async Task Stamina_write_subtracts_and_recovery_gives_a_point_every_three_minutes()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartAsync(allowDebugCalls: true);
         var account = await EnterAsync(server);
         var set = await account.CallAsync<UserSetStaminaResponse>(server, ApiName.user_set_stamina, "&stamina_cost=5");
         Assert.Equal(UserRules.StaminaMax(1) - 5, set.current_stamina);

@@ -107,7 +107,7 @@ public class BattleCallTests
     [StoreFact]
     public async Task Short_stamina_is_refused_with_701_until_it_has_recovered_and_the_same_call_then_goes_through()
     {
-        var (server, clock, account) = await StartAsync();
+        var (server, clock, account) = await StartAsync(allowDebugCalls: true);
         await using var _ = server;
         await LowerStamina(server, account, 15); // 20 → 5
         clock.Advance(TimeSpan.FromSeconds(899)); // four points back: 9
@@ -149,7 +149,7 @@ public class BattleCallTests
     [StoreFact]
     public async Task Stamina_lowered_after_the_battle_opened_is_not_refused_mid_live_and_stops_at_zero()
     {
-        var (server, _, account) = await StartAsync();
+        var (server, _, account) = await StartAsync(allowDebugCalls: true);
         await using var _ = server;
         var battleId = (long)(await SetBattle(server, account, BattleParams()))["battle_id"]!;
         await LowerStamina(server, account, 15); // 20 → 5, below the cost of 10
@@ -160,7 +160,7 @@ public class BattleCallTests
     [StoreFact]
     public async Task A_story_live_costs_nothing_and_plays_a_locked_chart_against_any_computer_band()
     {
-        var (server, _, account) = await StartAsync();
+        var (server, _, account) = await StartAsync(allowDebugCalls: true);
         await using var _ = server;
         await LowerStamina(server, account, 20); // 0
         var story = await SetBattle(server, account, BattleParams(music: 21, scenario: 1, npc: 2));

@@ -34,9 +34,9 @@ public class ResultCallTests
     /// <paramref name="mainSkill"/> is the starting cards' main skill row, <paramref name="songMs"/> the song's length in its archive.
     /// </summary>
     internal static async Task<(TestServer Server, AccountFlow Account)> StartResultAsync(Func<string, string>? master = null, string? mainSkill = null,
-        int? songMs = null)
+        int? songMs = null, bool allowDebugCalls = false)
     {
-        var (server, _, account) = await StartAsync();
+        var (server, _, account) = await StartAsync(allowDebugCalls: allowDebugCalls);
         var pack = Path.Combine(server.DataRoot, "pack");
         var json = SongMaster.Json
             .Replace("\"master_user_rank\":[{\"id\":1,\"rank\":1,\"need_exp\":30}]",

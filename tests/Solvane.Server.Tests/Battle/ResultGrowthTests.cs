@@ -30,7 +30,7 @@ public class ResultGrowthTests
     private static string Rank(long id, int type, int c, int b, int a, int s, int first) =>
         $$"""{"id":{{id}},"type":{{type}},"c_param":{{c}},"c_reward_ids_arr":[{{first}}],"b_param":{{b}},"b_reward_ids_arr":[{{first + 1}}],"a_param":{{a}},"a_reward_ids_arr":[{{first + 2}}],"s_param":{{s}},"s_reward_ids_arr":[{{first + 3}}]}""";
 
-    internal static Task<(TestServer Server, AccountFlow Account)> StartAsync(string challenge = "") =>
+    internal static Task<(TestServer Server, AccountFlow Account)> StartAsync(string challenge = "", bool allowDebugCalls = false) =>
         StartResultAsync(json => json
             .Replace("\"master_rarity\":[]", Rewards()
                 + "\"master_fan_rank\":[" + string.Join(",", new[] { 0, 20, 50, 100, 200 }.Select((f, i) => $$"""{"id":{{i + 1}},"type":1,"rank":{{i + 1}},"need_fan":{{f}}}""")) + "],"
@@ -40,7 +40,8 @@ public class ResultGrowthTests
             .Replace("\"max_level_after\":30}", "\"max_level_after\":30,\"rank_cap\":3,\"rank_growth_type\":1,\"rank_reward_ids_arr\":[24,25,26]}", StringComparison.Ordinal)
             .Replace("\"rank_growth_type\":1}", "\"rank_growth_type\":1,\"rank_cap\":4,\"rank_reward_ids_arr\":[21,22]}", StringComparison.Ordinal)
             .Replace("{\"id\":1,\"name\":\"One\",", "{\"id\":1,\"name\":\"One\",\"rank_cap\":2,\"rank_growth_type\":1,\"rank_reward_ids_arr\":[23],", StringComparison.Ordinal)
-            .Replace("{\"id\":11,\"song_id\":1,", "{\"id\":11,\"song_id\":1,\"reward_fans\":60,\"score_reward_id\":31,\"combo_reward_id\":32,\"clear_reward_id\":33,\"challenge_id1\":70,", StringComparison.Ordinal));
+            .Replace("{\"id\":11,\"song_id\":1,", "{\"id\":11,\"song_id\":1,\"reward_fans\":60,\"score_reward_id\":31,\"combo_reward_id\":32,\"clear_reward_id\":33,\"challenge_id1\":70,", StringComparison.Ordinal),
+            allowDebugCalls: allowDebugCalls);
 
     private static async Task<BattleSetResultForRewardResponse> Clear(TestServer server, AccountFlow account, string win = "1", string clear = "1",
         int perfect = 4, string miss = "0", int combo = 4, long score = 3000) =>
@@ -207,7 +208,7 @@ public class ResultGrowthTests
     /// <summary>A battle with the other player's leader as support, cleared; answers the result's user part.</summary>
     private static async Task<ResultUserReward> WithSupport(TestServer server, AccountFlow account, AccountFlow owner)
     {
-        await account.CallAsync(server, ApiName.user_set_stamina, "&stamina_cost=-10");
+        Assert.Equal(1, Result(await account.CallAsync(server, ApiName.user_set_stamina, "&stamina_cost=-10")));
         var leader = (long)Rows(await owner.CallAsync(server, ApiName.band_get_my_band_list), "band_array")[0]["user_card_ids"]![0]!;
         var id = (long)(await account.CallAsync(server, ApiName.band_set_battle,
             $"&user_band_id=1&music_id=11&is_scenario=0&npc_enemy_id=0&support_user_card_id={leader}"))["battle_id"]!;
@@ -219,7 +220,7 @@ public class ResultGrowthTests
     [StoreFact]
     public async Task The_support_owner_comes_with_the_relation_as_the_caller_sees_it_and_whether_a_follow_may_be_offered()
     {
-        var (server, account) = await StartAsync();
+        var (server, account) = await StartAsync(allowDebugCalls: true);
         await using var _ = server;
         var owner = await EnterAsync(server);
         await owner.CallAsync(server, ApiName.user_set_name, "&handle=%5Bff0000%5DRed");

@@ -9,10 +9,10 @@ namespace Solvane.Server.Tests.Battle;
 
 public class SongCallTests
 {
-    internal static async Task<(TestServer Server, SettableClock Clock, AccountFlow Account)> StartAsync(bool withBands = true)
+    internal static async Task<(TestServer Server, SettableClock Clock, AccountFlow Account)> StartAsync(bool withBands = true, bool allowDebugCalls = false)
     {
         var clock = new SettableClock(SongMaster.Now);
-        var server = await TestServer.StartAsync(clock: clock);
+        var server = await TestServer.StartAsync(clock: clock, allowDebugCalls: allowDebugCalls);
         SongMaster.Install(server, withBands);
         return (server, clock, await EnterAsync(server));
     }

@@ -31,7 +31,8 @@ internal sealed class TestServer : IAsyncDisposable
 
     public SolvaneSettings Settings { get; private init; } = DefaultSettings;
 
-    public static async Task<TestServer> StartAsync(bool withPack = true, Func<SolvaneSettings, SolvaneSettings>? settings = null, TimeProvider? clock = null)
+    public static async Task<TestServer> StartAsync(bool withPack = true, Func<SolvaneSettings, SolvaneSettings>? settings = null, TimeProvider? clock = null,
+        bool allowDebugCalls = false)
     {
         var server = new TestServer { Settings = settings?.Invoke(DefaultSettings) ?? DefaultSettings };
         var pack = withPack ? FixturePack.Create(Path.Combine(server._store.Root, "pack")) : Path.Combine(server._store.Root, "no-pack");
@@ -46,6 +47,7 @@ internal sealed class TestServer : IAsyncDisposable
             AdditionalHandlers = [new CountingHandler()],
             LoggerFactory = NullLoggerFactory.Instance,
             Clock = clock ?? TimeProvider.System,
+            AllowDebugCalls = allowDebugCalls,
         });
         server.Client = new SignedClient(server.Host.ApiAddress, SigningKey);
         return server;

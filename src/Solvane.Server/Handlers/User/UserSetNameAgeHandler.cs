@@ -12,6 +12,8 @@ public sealed class UserSetNameAgeHandler() : ApiHandler(ApiName.user_set_name_a
 {
     public override CallKind Kind => CallKind.Change;
 
+    public override bool DebugOnly => true;
+
     public override ApiAnswer Handle(ApiCall call)
     {
         var name = call.Parameters.Get("handle");

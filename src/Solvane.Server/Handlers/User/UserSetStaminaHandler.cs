@@ -13,6 +13,8 @@ public sealed class UserSetStaminaHandler() : ApiHandler(ApiName.user_set_stamin
 {
     public override CallKind Kind => CallKind.Change;
 
+    public override bool DebugOnly => true;
+
     public override ApiAnswer Handle(ApiCall call)
     {
         if (!call.Parameters.TryGetLong("stamina_cost", out var cost) || cost is < -UserRules.StaminaCeiling or > UserRules.StaminaCeiling)

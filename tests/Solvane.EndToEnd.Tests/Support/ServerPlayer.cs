@@ -1,0 +1,29 @@
+using Solvane.Game.Net.Api;
+using Solvane.Server;
+using Solvane.Server.Handlers.User;
+
+namespace Solvane.EndToEnd.Tests.Support;
+
+/// <summary>
+/// Prepares the logged-in player through the server's store, as no build's client can, so that the tests
+/// run in every build; the client then asks for what changed, as after any change behind its back.
+/// </summary>
+internal static class ServerPlayer
+{
+    /// <summary>Takes <paramref name="by"/> from the stamina now (a negative amount adds) and lets the client read the new value.</summary>
+    public static void LowerStamina(ServerHost server, int by, Action<Func<bool>> until)
+    {
+        var playerId = server.Store.FindSession(HttpApi.Instance.client.token, server.EnvironmentName)!.PlayerId;
+        server.Store.Change(c =>
+        {
+            var now = server.Context.Clock.GetUtcNow();
+            var p = UserRules.Load(c, playerId, now);
+            UserRules.SetStamina(p, UserRules.StaminaNow(p, now) - by, now);
+            return c.Accounts.SaveProfile(p);
+        });
+        HttpApi.Instance.ClearResponseCache();
+        var read = false;
+        HttpApi.Instance.UserGetStamina(() => read = true);
+        until(() => read);
+    }
+}
