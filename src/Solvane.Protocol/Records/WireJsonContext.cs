@@ -24,6 +24,7 @@ namespace Solvane.Protocol.Records;
 [JsonSerializable(typeof(LoginBonusTable))]
 [JsonSerializable(typeof(EventTable))]
 [JsonSerializable(typeof(GachaTable))]
+[JsonSerializable(typeof(PresentTable))]
 [JsonSerializable(typeof(List<MasterData.MasterUserRank>))]
 [JsonSerializable(typeof(List<MasterData.MasterCard>))]
 [JsonSerializable(typeof(List<MasterData.MasterCardLevel>))]

@@ -21,6 +21,7 @@ public sealed class ContentPack
         TutorialReward = new ServerTableFile<TutorialRewardTable>(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "tutorial_reward.json"));
         Events = new ServerTableFile<Protocol.Records.EventTable>(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "events.json"));
         LoginBonus = new ServerTableFile<Protocol.Records.LoginBonusTable>(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "login_bonus.json"));
+        Presents = new ServerTableFile<PresentTable>(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "presents.json"));
         Charts = new SongCharts(Directory);
         SongLengths = new SongLengths(Directory);
     }
@@ -40,6 +41,9 @@ public sealed class ContentPack
 
     /// <summary>The daily and total login bonuses of <c>server/login_bonus.json</c>.</summary>
     public ServerTableFile<Protocol.Records.LoginBonusTable> LoginBonus { get; }
+
+    /// <summary>The welcome presents of <c>server/presents.json</c>.</summary>
+    public ServerTableFile<PresentTable> Presents { get; }
 
     /// <summary>The note counts of the charts in the pack's "song_data" bundle.</summary>
     public SongCharts Charts { get; }

@@ -9,6 +9,7 @@ using Solvane.Server.Handlers.Character;
 using Solvane.Server.Handlers.Event;
 using Solvane.Server.Handlers.Gacha;
 using Solvane.Server.Handlers.LoginBonus;
+using Solvane.Server.Handlers.Present;
 using Solvane.Server.Handlers.Master;
 using Solvane.Server.Handlers.Music;
 using Solvane.Server.Handlers.Story;
@@ -58,6 +59,9 @@ public static class StandardHandlers
         registry.Add(new LoginBonusPremiumHandler());
         registry.Add(new LoginBonusCampaignHandler());
         registry.Add(new LoginBonusTimeBonusHandler());
+        registry.Add(new PresentGetListHandler());
+        registry.Add(new PresentGetOneHandler());
+        registry.Add(new PresentGetAllHandler());
 
         // events and the gacha list the home shows
         registry.Add(new EventGetEventHandler());

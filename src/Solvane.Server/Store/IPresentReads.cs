@@ -9,6 +9,15 @@ public interface IPresentReads
     /// <summary>The player's presents, oldest first.</summary>
     IReadOnlyList<PresentRecord> ListPresents(long playerId);
 
+    /// <summary>The box: presents not taken and not expired at <paramref name="nowUnix"/>, soonest deadline first, then oldest, at most <paramref name="limit"/>.</summary>
+    IReadOnlyList<PresentRecord> ListOpenPresents(long playerId, long nowUnix, int limit);
+
+    /// <summary>The log: taken presents, latest receipt first, at most <paramref name="limit"/>.</summary>
+    IReadOnlyList<PresentRecord> ListTakenPresents(long playerId, int limit);
+
+    /// <summary>One of the player's presents, or null when it is not theirs or does not exist.</summary>
+    PresentRecord? FindPresent(long playerId, long presentId);
+
     /// <summary>The player's place in the login bonuses, or null before the first.</summary>
     LoginBonusState? FindLoginBonus(long playerId);
 }

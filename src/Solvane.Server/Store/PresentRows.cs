@@ -8,12 +8,30 @@ internal sealed class PresentRows(SqlLink sql) : IPresentChange
     public int CountOpenPresents(long playerId, long nowUnix) =>
         (int)(sql.Long("SELECT COUNT(*) FROM presents WHERE player_id = @p AND taken_unix = 0 AND expires_unix > @n", ("@p", playerId), ("@n", nowUnix)) ?? 0);
 
+    private const string Columns = "present_id, player_id, type, target_id, amount, description, created_unix, expires_unix, taken_unix";
+
+    private static PresentRecord Row(System.Data.Common.DbDataReader r) =>
+        new(r.GetInt64(0), r.GetInt64(1), Int(r, 2), r.GetInt64(3), Int(r, 4), r.GetString(5), r.GetInt64(6), r.GetInt64(7), r.GetInt64(8));
+
     public IReadOnlyList<PresentRecord> ListPresents(long playerId) =>
-        sql.List("""
-            SELECT present_id, player_id, type, target_id, amount, description, created_unix, expires_unix, taken_unix
-            FROM presents WHERE player_id = @p ORDER BY present_id
-            """, static r => new PresentRecord(r.GetInt64(0), r.GetInt64(1), Int(r, 2), r.GetInt64(3), Int(r, 4), r.GetString(5), r.GetInt64(6), r.GetInt64(7), r.GetInt64(8)),
-            ("@p", playerId));
+        sql.List($"SELECT {Columns} FROM presents WHERE player_id = @p ORDER BY present_id", Row, ("@p", playerId));
+
+    public IReadOnlyList<PresentRecord> ListOpenPresents(long playerId, long nowUnix, int limit) =>
+        sql.List($"""
+            SELECT {Columns} FROM presents WHERE player_id = @p AND taken_unix = 0 AND expires_unix > @n
+            ORDER BY expires_unix, created_unix, present_id LIMIT @l
+            """, Row, ("@p", playerId), ("@n", nowUnix), ("@l", limit));
+
+    public IReadOnlyList<PresentRecord> ListTakenPresents(long playerId, int limit) =>
+        sql.List($"SELECT {Columns} FROM presents WHERE player_id = @p AND taken_unix > 0 ORDER BY taken_unix DESC, present_id DESC LIMIT @l",
+            Row, ("@p", playerId), ("@l", limit));
+
+    public PresentRecord? FindPresent(long playerId, long presentId) =>
+        sql.One($"SELECT {Columns} FROM presents WHERE player_id = @p AND present_id = @i", Row, ("@p", playerId), ("@i", presentId));
+
+    public bool TakePresent(long playerId, long presentId, long nowUnix) =>
+        sql.Exec("UPDATE presents SET taken_unix = @n WHERE player_id = @p AND present_id = @i AND taken_unix = 0",
+            ("@p", playerId), ("@i", presentId), ("@n", Math.Max(1, nowUnix))) == 1;
 
     public LoginBonusState? FindLoginBonus(long playerId) =>
         sql.One("SELECT player_id, last_day, week_stamps, granted_milestone, today_milestone FROM login_bonus WHERE player_id = @p",

@@ -272,5 +272,10 @@ internal static class SchemaMigrations
             ) WITHOUT ROWID
             """,
         ],
+        // 10: the present box's and the present log's orders.
+        [
+            "CREATE INDEX presents_box ON presents(player_id, taken_unix, expires_unix, created_unix)",
+            "CREATE INDEX presents_log ON presents(player_id, taken_unix, present_id)",
+        ],
     ];
 }

@@ -1,13 +1,14 @@
 using Network;
 using Solvane.Server.Frame;
 using Solvane.Server.Handlers.Collection;
+using Solvane.Server.Handlers.Present;
 using Solvane.Server.Handlers.User;
 
 namespace Solvane.Server.Handlers.Account;
 
 /// <summary>
 /// The first entry of a registered device: makes its player with a fresh record and opens the first
-/// session. A device that already plays a player must log in with its secret key instead.
+/// session with the welcome presents in its box. A device that already plays a player must log in with its secret key instead.
 /// </summary>
 public sealed class UserEntryHandler() : ApiHandler(ApiName.user_entry)
 {
@@ -28,6 +29,7 @@ public sealed class UserEntryHandler() : ApiHandler(ApiName.user_entry)
         UserRules.CountLogin(profile, call.Server.LocalNow);
         call.Writes.Accounts.SaveProfile(profile);
         StarterSet.GiveOnEntry(call.Writes, MasterTables.Of(call.Server), session.PlayerId, AccountAnswers.UtcNow(call).ToUnixTimeSeconds());
+        PresentRules.GiveWelcome(call, session.PlayerId, AccountAnswers.UtcNow(call));
         return ApiAnswer.LoggedIn(session.Token);
     }
 }

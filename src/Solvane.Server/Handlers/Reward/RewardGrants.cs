@@ -14,7 +14,7 @@ namespace Solvane.Server.Handlers.Reward;
 /// a story's first clear, a tutorial step). It writes inside the call's open change and saves the profile
 /// it was given, so a caller that changes the same profile afterwards saves that same object again.
 /// </summary>
-public static class RewardGrants
+public static partial class RewardGrants
 {
     /// <summary>
     /// Grants the master reward <paramref name="rewardId"/> to the call's player and answers it as the
