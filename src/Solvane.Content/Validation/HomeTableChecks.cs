@@ -4,18 +4,47 @@ using Solvane.Protocol.Records;
 namespace Solvane.Content.Validation;
 
 /// <summary>
-/// The server tables of the home: the login bonuses' week and milestones name rewards the game can show, and
-/// every event has its banners and rewards.
+/// The server tables of the home: the login bonuses' week and milestones and the welcome presents name rewards the
+/// game can show, and every event has its banners and rewards.
 /// </summary>
 public static class HomeTableChecks
 {
     public const int WeekDays = 7;
 
-    /// <summary>Checks both tables; <paramref name="asset"/> reports a picture (bundle, asset, who) the bundles lack.</summary>
+    /// <summary>Checks the three tables; <paramref name="asset"/> reports a picture (bundle, asset, who) the bundles lack.</summary>
     public static void Check(string pack, MasterAllData m, List<string> problems, Action<string, string, string> asset)
     {
         LoginBonuses(pack, m, problems);
         Events(pack, m, problems, asset);
+        Welcome(pack, m, problems);
+    }
+
+    private static void Welcome(string pack, MasterAllData m, List<string> problems)
+    {
+        var path = Path.Combine(pack, PackLayout.Presents);
+        if (!File.Exists(path))
+        {
+            problems.Add($"no {PackLayout.Presents}");
+            return;
+        }
+        var table = WireJson.Decode<PresentTable>(File.ReadAllBytes(path));
+        if (table.welcome is not { Count: > 0 } welcome)
+        {
+            problems.Add($"{PackLayout.Presents} lists no welcome present");
+            return;
+        }
+        foreach (var (w, i) in welcome.Select(static (w, i) => (w, i)))
+        {
+            var what = $"welcome present {i + 1}";
+            if (w.days < 1) problems.Add($"{what} can be taken for {w.days} days");
+            if (string.IsNullOrEmpty(w.description)) problems.Add($"{what} has no description");
+            if (w.type == (int)GameData.RewardType.Card)
+            {
+                if (w.amount < 1) problems.Add($"{what} gives {w.amount}");
+                if (m.master_card!.All(c => c.id != w.target_id)) problems.Add($"{what} names card {w.target_id}, which does not exist");
+            }
+            else Reward(new Response.LoginBonusItem { type = w.type, target_id = w.target_id, amount = w.amount }, what, m, problems);
+        }
     }
 
     private static void LoginBonuses(string pack, MasterAllData m, List<string> problems)
