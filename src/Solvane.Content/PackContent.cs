@@ -149,6 +149,7 @@ public sealed partial class PackContent
         Files.Add(PackLayout.MasterDocument, Encoding.UTF8.GetBytes(MasterDocument.Encode(Master)));
         Files.Add(PackLayout.NpcBands, Protocol.Records.WireJson.EncodeUtf8(NpcBands.Build(Master)));
         Files.Add(PackLayout.TutorialReward, Protocol.Records.WireJson.EncodeUtf8(new Protocol.Records.TutorialRewardTable { reward_ids = [.. _world.TutorialRewardIds] }));
+        Files.Add(PackLayout.StarterCase, Protocol.Records.WireJson.EncodeUtf8(_world.StarterCase));
         Files.Add(PackLayout.LoginBonus, Protocol.Records.WireJson.EncodeUtf8(LoginBonuses.Build()));
         Files.Add(PackLayout.Presents, Protocol.Records.WireJson.EncodeUtf8(WelcomePresents.Build(Master)));
         Files.Add(PackLayout.Events, Protocol.Records.WireJson.EncodeUtf8(EventSchedule.Build(Master)));

@@ -12,6 +12,7 @@ public static class PackLayout
     public const string ServerTables = "server/";
     public const string NpcBands = ServerTables + "npc_bands.json";
     public const string TutorialReward = ServerTables + "tutorial_reward.json";
+    public const string StarterCase = ServerTables + "starter_case.json";
     public const string LoginBonus = ServerTables + "login_bonus.json";
     public const string Events = ServerTables + "events.json";
     public const string Gacha = ServerTables + "gacha.json";

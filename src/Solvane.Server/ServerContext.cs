@@ -5,7 +5,7 @@ using Solvane.Server.Store;
 
 namespace Solvane.Server;
 
-/// <summary>What every handler may use: the store, the settings, the content pack, the switches and the clock.</summary>
+/// <summary>What every handler may use: the store, the settings, the content pack, the switches, the clock and the draws.</summary>
 public sealed class ServerContext
 {
     public required IGameStore Store { get; init; }
@@ -20,6 +20,9 @@ public sealed class ServerContext
     public required string Environment { get; init; }
 
     public required TimeProvider Clock { get; init; }
+
+    /// <summary>The one source of draws of every handler (see <see cref="ServerRandom"/>).</summary>
+    public ServerRandom Random { get; init; } = ServerRandom.Cryptographic;
 
     public required ILogger Log { get; init; }
 

@@ -81,6 +81,7 @@ public sealed class ServerHost : IAsyncDisposable
                     : new OperatorSwitchesFile(Path.Combine(options.DataDirectory, OperatorSwitches.FileName), m => log.LogWarning("{Problem}", m)),
                 Environment = options.EnvironmentName,
                 Clock = options.Clock,
+                Random = options.Random,
                 Log = log,
                 AllowDebugCalls = options.AllowDebugCalls,
             };

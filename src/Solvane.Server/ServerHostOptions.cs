@@ -58,4 +58,7 @@ public sealed class ServerHostOptions
     /// as calls that do not exist. A player's build never sets it.
     /// </summary>
     public bool AllowDebugCalls { get; init; }
+
+    /// <summary>The server's source of draws; only tests hand a seeded one.</summary>
+    public ServerRandom Random { get; init; } = ServerRandom.Cryptographic;
 }

@@ -44,7 +44,7 @@ public sealed class FormatRoundTripTests(ReducedPackFixture pack)
     [InlineData("tex_adv_bg_001.hd", "tex_adv_bg_001")]
     [InlineData("song_data", "song_sy01_expert")]
     [InlineData("scn_band01_ep01_01", "scn_band01_ep01_01")]
-    [InlineData("loadtips_band01", "LoadTips_band01")]
+    [InlineData("loadtips_001", "LoadTips_001")]
     public void Bundles_load_with_the_platform_reader(string bundle, string asset)
     {
         var loaded = AssetBundle.LoadFromMemory(bundle, File.ReadAllBytes(pack.PathOf(PackLayout.Bundle(bundle))));

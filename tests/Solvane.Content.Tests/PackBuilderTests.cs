@@ -25,7 +25,7 @@ public sealed class PackBuilderTests(ReducedPackFixture pack)
                  {
                      PackLayout.MasterDocument, PackLayout.AssetVersionFile, PackLayout.StringTable, PackLayout.PublisherLogo, PackLayout.DeveloperLogo,
                      PackLayout.Bundle("Android"), PackLayout.VersionArchive, PackLayout.SoundResources + "SE_SYS.acb", PackLayout.SoundResources + "FIRST_LOAD.awb",
-                     "resources/Download/band01/DownloadAtlas_band01.json", "resources/Download/band01/DownloadEfectAtlas_band01.png",
+                     "resources/Download/001/DownloadAtlas_001.json", "resources/Download/001/DownloadEfectAtlas_001.png",
                  })
             Assert.True(File.Exists(pack.PathOf(rel)), rel);
         var version = File.ReadAllText(pack.PathOf(PackLayout.AssetVersionFile)).Trim();

@@ -37,7 +37,7 @@ public sealed class StoryCheckTests
     {
         var m = new MasterAllData
         {
-            master_band = [new MasterBand { id = 1, asset_name = "band01", is_main = true }],
+            master_band = [new MasterBand { id = 1, asset_name = "001", is_main = true }],
             master_episode = [new MasterEpisode { id = 10, band_id = 1, episode_no = 0 }],
             master_chapter =
             [
@@ -57,7 +57,7 @@ public sealed class StoryCheckTests
         }
         pack.Sheets["BGM_SCENE"] = BgmCueExt.DICT.Values.ToHashSet();
         pack.Sheets["SE_SCENE"] = SeCueExt.DICT.Values.ToHashSet();
-        pack.Sheets["BGM_SYS_BAND_band01"] = ["bgm_sys_band_band01"];
+        pack.Sheets["BGM_SYS_BAND_001"] = ["bgm_sys_band_001"];
 
         var p1 = new ScriptBuilder("p1", voiced: true);
         p1.Open(1, BgmCue.Bgm_006).Show(1, 4, CharaFaceType.Smile, 3).Say(1, "はじめまして！").Live();

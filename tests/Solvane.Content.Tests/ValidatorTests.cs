@@ -23,7 +23,7 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
         { "no computer bands", "no server/npc_bands.json" },
         { "a rival that is not a computer band", "names computer band 4, which does not exist" },
         { "missing world-view picture", "built-in Texture TitleBg/worldview_02 is missing" },
-        { "missing atlas sprite", "atlas tutorialbandlistatlas_band01.sd has no sprite Chara_Tutorial_Gu" },
+        { "missing atlas sprite", "atlas tutorialbandlistatlas_001.sd has no sprite Chara_Tutorial_Gu" },
         { "missing member picture", "has no asset bg_tutorial_chara_chara001" },
         { "a two-chapter prologue", "the prologue (episode 11) has 2 chapters, not 3" },
         { "a gap in the priorities", "the tutorial bands' priorities are 1, 3, not 1 to 2" },
@@ -31,6 +31,10 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
         { "card levels as factors", "card level row 1001 (level 1) has percentages 100, 100, 100, 1" },
         { "a gacha table that does not decode", "server/gacha.json does not decode" },
         { "a series without its background", "bundle gacha_data_premium.sd has no asset tex_gacha_bg" },
+        { "a band named by something else than its code", "band 2: its asset name band02 is not its code 002" },
+        { "a starter case naming an unknown card", "the starter case names card 99999, which is no master card" },
+        { "a starter card above its cap", "the starter case's card 101: level 31 is outside 1 to 30" },
+        { "a malformed starter case", "server/starter_case.json cannot be read" },
     };
 
     [Theory]
@@ -73,7 +77,7 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
                 File.Delete(P(PackLayout.Resource(ResourceKind.Texture, "TitleBg/worldview_02")));
                 break;
             case "missing atlas sprite":
-                RewriteEntry(P(PackLayout.Bundle("tutorialbandlistatlas_band01.sd")), "tutorialbandlistatlas_band01.json", json =>
+                RewriteEntry(P(PackLayout.Bundle("tutorialbandlistatlas_001.sd")), "tutorialbandlistatlas_001.json", json =>
                 {
                     var doc = System.Text.Json.Nodes.JsonNode.Parse(json)!;
                     var sprites = doc["sprites"]!.AsArray();
@@ -99,6 +103,18 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
                 break;
             case "a series without its background":
                 RemoveEntry(P(PackLayout.Bundle("gacha_data_premium.sd")), "tex_gacha_bg.png", "tex_gacha_bg");
+                break;
+            case "a band named by something else than its code":
+                EditMaster(P(PackLayout.MasterDocument), m => m["master_band"]!.AsArray().First(b => b!["id"]!.GetValue<long>() == 2)!["asset_name"] = "band02");
+                break;
+            case "a starter case naming an unknown card":
+                File.WriteAllText(P(PackLayout.StarterCase), """{"cards":[{"master_card_id":99999}]}""");
+                break;
+            case "a starter card above its cap":
+                File.WriteAllText(P(PackLayout.StarterCase), """{"cards":[{"master_card_id":101,"level":31}]}""");
+                break;
+            case "a malformed starter case":
+                File.WriteAllText(P(PackLayout.StarterCase), """{"cards":[{"master_card_id":"101"}]}""");
                 break;
             case "a tutorial reward that does not exist":
                 File.WriteAllText(P(PackLayout.TutorialReward), """{"reward_ids":[99999]}""");

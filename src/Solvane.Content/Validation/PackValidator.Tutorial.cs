@@ -28,6 +28,7 @@ public static partial class PackValidator
                 problems.Add("the band choice (TutorialCharaSelectScene) has no first-visit help");
             foreach (var movie in new[] { "tutorial_movie", "SRVN_op" }) TutorialMovie(movie);
             TutorialReward(m);
+            StarterCase(m);
         }
 
         private void TutorialBand(MasterAllData m, MasterTutorialBand t)
@@ -91,6 +92,39 @@ public static partial class PackValidator
                 {
                     problems.Add($"the tutorial: movie {name}.usm cannot be read: {ex.Message}");
                 }
+        }
+
+        private void StarterCase(MasterAllData m)
+        {
+            var path = Path.Combine(pack, PackLayout.StarterCase);
+            if (!File.Exists(path))
+            {
+                problems.Add($"no {PackLayout.StarterCase}");
+                return;
+            }
+            if (!WireJson.TryDecode<StarterCaseTable>(File.ReadAllText(path), out var table, out var error) || table is null)
+            {
+                problems.Add($"{PackLayout.StarterCase} cannot be read: {error}");
+                return;
+            }
+            foreach (var card in table.cards ?? [])
+            {
+                var master = card is null ? null : m.master_card!.FirstOrDefault(c => c.id == card.master_card_id);
+                if (card is null || master is null)
+                {
+                    problems.Add($"the starter case names card {card?.master_card_id}, which is no master card");
+                    continue;
+                }
+                var cap = card.is_break ? master.max_level_after : master.max_level_before;
+                var skillMax = m.master_skill!.Where(s => s.skill_type == master.main_skill_type).Select(static s => s.skill_level).DefaultIfEmpty(1).Max();
+                if (card.level < 1 || card.level > cap) problems.Add($"the starter case's card {card.master_card_id}: level {card.level} is outside 1 to {cap}");
+                if (card.limit_exceed_count < 0 || card.limit_exceed_count > master.break_up_max_count)
+                    problems.Add($"the starter case's card {card.master_card_id}: {card.limit_exceed_count} limit breaks, outside 0 to {master.break_up_max_count}");
+                if (card.main_skill_level < 1 || card.main_skill_level > skillMax)
+                    problems.Add($"the starter case's card {card.master_card_id}: skill level {card.main_skill_level} is outside 1 to {skillMax}");
+                if (card.album_rank < 1 || card.album_rank > Math.Max(1, master.rank_cap))
+                    problems.Add($"the starter case's card {card.master_card_id}: album rank {card.album_rank} is outside 1 to {master.rank_cap}");
+            }
         }
 
         private void TutorialReward(MasterAllData m)

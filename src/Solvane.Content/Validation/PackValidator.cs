@@ -276,7 +276,14 @@ public static partial class PackValidator
             }
             foreach (var band in m.master_band!)
             {
-                foreach (var v in PackContent.Variants) Asset($"tex_selectmusic_bg_{band.asset_name}.{v}", "tex_selectmusic_bg_" + band.asset_name, $"band {band.id}");
+                // the band filters compare the asset name with the band's three-digit code
+                var code = band.id.ToString("D3", System.Globalization.CultureInfo.InvariantCulture);
+                if (band.asset_name != code) problems.Add($"band {band.id}: its asset name {band.asset_name} is not its code {code}");
+                foreach (var v in PackContent.Variants)
+                {
+                    Asset($"tex_selectmusic_bg_{band.asset_name}.{v}", "tex_selectmusic_bg_" + band.asset_name, $"band {band.id}");
+                    Asset($"band_logo.{v}", "logo_" + band.asset_name, $"band {band.id}");
+                }
                 Asset("loadtips_" + band.asset_name, "LoadTips_" + band.asset_name, $"band {band.id}");
                 foreach (var (kind, name) in BuiltInResources.OfBand(band.asset_name!)) BuiltIn(kind, name, $"band {band.id}");
             }

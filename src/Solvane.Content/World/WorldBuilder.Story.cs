@@ -38,7 +38,7 @@ public sealed partial class WorldBuilder
             var titles = bandPrologueTitles[(int)(b.Id - 1) % bandPrologueTitles.Length];
             for (var c = 1; c <= 3; c++)
             {
-                var asset = $"{b.Asset}_ep00_{c:D2}";
+                var asset = $"{b.StoryAsset}_ep00_{c:D2}";
                 var script = new ScriptBuilder(asset, voiced: true, backgrounds);
                 Prologues.Write((int)b.Id, c, script);
                 AddChapter(chapters, prologueId * 10 + c, asset, titles[c - 1], 0, b.Id, prologueId, c, true, script, firstSong.Id * 10 + 1);
@@ -49,7 +49,7 @@ public sealed partial class WorldBuilder
                 episodes.Add(new MasterEpisode { id = epId, band_id = (int)b.Id, pre_title = $"第{e}話", title = episodeTitles[e - 1], episode_no = e });
                 for (var k = 1; k <= 2; k++)
                 {
-                    var asset = $"{b.Asset}_ep{e:D2}_{k:D2}";
+                    var asset = $"{b.StoryAsset}_ep{e:D2}_{k:D2}";
                     var title = $"{episodeTitles[e - 1]}（{(k == 1 ? "前編" : "後編")}）";
                     var rewards = k == 2 && e - 1 < releases.Count ? new List<long> { releases[e - 1] } : null;
                     var script = new ScriptBuilder(asset, voiced: k == 1, backgrounds);

@@ -96,6 +96,7 @@ public sealed partial class WorldBuilder
         }).ToList();
 
         BuildCards(m, characters, reduced);
+        BuildStarterCase(characters, reduced);
         Music(m, songs, bands);
         Story(m, bands, characters, songs, reduced ? 6 : 73);
         StoryRewards(m, reduced);

@@ -21,6 +21,7 @@ namespace Solvane.Protocol.Records;
 [JsonSerializable(typeof(MasterData.MasterNpcEnemy))]
 [JsonSerializable(typeof(NpcBandTable))]
 [JsonSerializable(typeof(TutorialRewardTable))]
+[JsonSerializable(typeof(StarterCaseTable))]
 [JsonSerializable(typeof(LoginBonusTable))]
 [JsonSerializable(typeof(EventTable))]
 [JsonSerializable(typeof(GachaTable))]

@@ -19,6 +19,7 @@ public sealed class ContentPack
         MasterDocument = new MasterDocument(Directory is null ? null : System.IO.Path.Combine(Directory, "master", "master_all.json"));
         NpcBands = new NpcBandFile(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "npc_bands.json"));
         TutorialReward = new ServerTableFile<TutorialRewardTable>(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "tutorial_reward.json"));
+        StarterCase = new ServerTableFile<StarterCaseTable>(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "starter_case.json"));
         Events = new ServerTableFile<Protocol.Records.EventTable>(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "events.json"));
         LoginBonus = new ServerTableFile<Protocol.Records.LoginBonusTable>(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "login_bonus.json"));
         Presents = new ServerTableFile<PresentTable>(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "presents.json"));
@@ -36,6 +37,9 @@ public sealed class ContentPack
 
     /// <summary>The master rewards of the tutorial's end (<c>server/tutorial_reward.json</c>).</summary>
     public ServerTableFile<TutorialRewardTable> TutorialReward { get; }
+    /// <summary>The cards a new player holds beside the starter band (<c>server/starter_case.json</c>).</summary>
+    public ServerTableFile<StarterCaseTable> StarterCase { get; }
+
     /// <summary>The events of <c>server/events.json</c> with their ranking and point rewards.</summary>
     public ServerTableFile<Protocol.Records.EventTable> Events { get; }
 

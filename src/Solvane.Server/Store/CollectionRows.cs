@@ -53,6 +53,19 @@ internal sealed class CollectionRows(SqlLink sql) : ICollectionChange
 
     public void DeleteCards(long playerId) => sql.Exec("DELETE FROM user_cards WHERE player_id = @p", ("@p", playerId));
 
+    public bool SaveCard(long playerId, OwnedCard card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        return sql.Exec("""
+            UPDATE user_cards SET level = @l, exp = @e, is_break = @b, is_protected = @pr, main_skill_level = @s, limit_exceed_count = @x
+            WHERE player_id = @p AND user_card_id = @c
+            """, ("@p", playerId), ("@c", card.UserCardId), ("@l", card.Level), ("@e", card.Exp), ("@b", Flag(card.IsBreak)),
+            ("@pr", Flag(card.IsProtected)), ("@s", card.MainSkillLevel), ("@x", card.LimitExceedCount)) > 0;
+    }
+
+    public bool DeleteCard(long playerId, long userCardId) =>
+        sql.Exec("DELETE FROM user_cards WHERE player_id = @p AND user_card_id = @c", ("@p", playerId), ("@c", userCardId)) > 0;
+
     public void SaveDeck(long playerId, OwnedDeck deck)
     {
         ArgumentNullException.ThrowIfNull(deck);
@@ -113,6 +126,9 @@ internal sealed class CollectionRows(SqlLink sql) : ICollectionChange
             ("@p", playerId), ("@m", musicId), ("@c", challengeId));
 
     public void DeleteAlbum(long playerId) => sql.Exec("DELETE FROM user_albums WHERE player_id = @p", ("@p", playerId));
+
+    public void RemoveFromAlbum(long playerId, long masterCardId) =>
+        sql.Exec("DELETE FROM user_albums WHERE player_id = @p AND master_card_id = @m", ("@p", playerId), ("@m", masterCardId));
 
     /// <summary>Slots are kept as decimal ids joined by ","; 0 is an empty slot.</summary>
     internal static string FormatSlots(IReadOnlyList<long> slots) =>

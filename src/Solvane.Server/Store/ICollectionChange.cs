@@ -9,6 +9,16 @@ public interface ICollectionChange : ICollectionReads
     /// <summary>Takes every card from the player; the decks keep their slots until saved again.</summary>
     void DeleteCards(long playerId);
 
+    /// <summary>
+    /// Stores the changing state of one of the player's cards, by its user card id: level, experience,
+    /// awakening, lock, skill level and limit breaks (its master card and creation stay); false when the
+    /// player has no such card.
+    /// </summary>
+    bool SaveCard(long playerId, OwnedCard card);
+
+    /// <summary>Takes one card from the player (its album entry stays); false when the player has no such card.</summary>
+    bool DeleteCard(long playerId, long userCardId);
+
     /// <summary>Stores a deck whole, by its number.</summary>
     void SaveDeck(long playerId, OwnedDeck deck);
 
@@ -29,6 +39,9 @@ public interface ICollectionChange : ICollectionReads
 
     /// <summary>Empties the player's album.</summary>
     void DeleteAlbum(long playerId);
+
+    /// <summary>Takes one master card from the player's album.</summary>
+    void RemoveFromAlbum(long playerId, long masterCardId);
 
     /// <summary>Clears the new mark of every album entry of the player.</summary>
     void ClearAlbumNewMarks(long playerId);

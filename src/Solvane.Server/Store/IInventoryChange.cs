@@ -3,7 +3,7 @@ namespace Solvane.Server.Store;
 /// <summary>The writes of items and unlocks inside a change.</summary>
 public interface IInventoryChange : IInventoryReads
 {
-    /// <summary>Adds <paramref name="amount"/> of the item (kept within 0 and int.MaxValue) and returns the new amount.</summary>
+    /// <summary>Adds <paramref name="amount"/> of the item (kept within 0 and the holding cap of one item) and returns the new amount.</summary>
     int AddItem(long playerId, long itemId, int amount);
 
     /// <summary>Records the unlock; one already recorded stays as it was. True when it is new.</summary>

@@ -16,7 +16,7 @@ internal sealed class InventoryRows(SqlLink sql) : IInventoryChange
     public int AddItem(long playerId, long itemId, int amount)
     {
         var held = sql.Long("SELECT amount FROM user_items WHERE player_id = @p AND item_id = @i", ("@p", playerId), ("@i", itemId)) ?? 0;
-        var total = (int)Math.Clamp(held + amount, 0, int.MaxValue);
+        var total = (int)Math.Clamp(held + amount, 0, Protocol.HoldingLimits.ItemEach);
         sql.Exec("""
             INSERT INTO user_items (player_id, item_id, amount) VALUES (@p, @i, @a)
             ON CONFLICT (player_id, item_id) DO UPDATE SET amount = excluded.amount

@@ -32,7 +32,7 @@ internal sealed class TestServer : IAsyncDisposable
     public SolvaneSettings Settings { get; private init; } = DefaultSettings;
 
     public static async Task<TestServer> StartAsync(bool withPack = true, Func<SolvaneSettings, SolvaneSettings>? settings = null, TimeProvider? clock = null,
-        bool allowDebugCalls = false)
+        bool allowDebugCalls = false, ServerRandom? random = null)
     {
         var server = new TestServer { Settings = settings?.Invoke(DefaultSettings) ?? DefaultSettings };
         var pack = withPack ? FixturePack.Create(Path.Combine(server._store.Root, "pack")) : Path.Combine(server._store.Root, "no-pack");
@@ -48,6 +48,7 @@ internal sealed class TestServer : IAsyncDisposable
             LoggerFactory = NullLoggerFactory.Instance,
             Clock = clock ?? TimeProvider.System,
             AllowDebugCalls = allowDebugCalls,
+            Random = random ?? ServerRandom.Cryptographic,
         });
         server.Client = new SignedClient(server.Host.ApiAddress, SigningKey);
         return server;

@@ -28,7 +28,10 @@ public sealed class UserEntryHandler() : ApiHandler(ApiName.user_entry)
         var profile = UserRules.NewProfile(session.PlayerId, AccountAnswers.UtcNow(call));
         UserRules.CountLogin(profile, call.Server.LocalNow);
         call.Writes.Accounts.SaveProfile(profile);
-        StarterSet.GiveOnEntry(call.Writes, MasterTables.Of(call.Server), session.PlayerId, AccountAnswers.UtcNow(call).ToUnixTimeSeconds());
+        var starterCase = call.Server.Pack.StarterCase.Current;
+        if (call.Server.Pack.StarterCase.Problem is { } problem)
+            call.Server.Log.LogWarning("the starter case cannot be read ({Problem}); the player starts with the plain starting set", problem);
+        StarterSet.GiveOnEntry(call.Writes, MasterTables.Of(call.Server), session.PlayerId, AccountAnswers.UtcNow(call).ToUnixTimeSeconds(), starterCase);
         PresentRules.GiveWelcome(call, session.PlayerId, AccountAnswers.UtcNow(call));
         return ApiAnswer.LoggedIn(session.Token);
     }

@@ -1,4 +1,6 @@
 using MasterData;
+using Solvane.Protocol.Records;
+using Solvane.Server.Handlers.Reward;
 using Solvane.Server.Store;
 
 namespace Solvane.Server.Handlers.Collection;
@@ -6,8 +8,8 @@ namespace Solvane.Server.Handlers.Collection;
 /// <summary>
 /// What a new player starts with, drawn from the master tables (no table holds a starting inventory):
 /// every character and story band at rank 1, every chart of the songs open from the start, and the starter
-/// cards of one band in a main deck, with their album entries. The tutorial's band choice replaces the
-/// starter cards with those of the chosen character's band.
+/// cards of one band in a main deck, with their album entries; beside them the pack's starter case, in no
+/// deck. The tutorial's band choice replaces the starter cards with those of the chosen character's band.
 /// </summary>
 internal static class StarterSet
 {
@@ -19,8 +21,8 @@ internal static class StarterSet
 
     public static string DeckName(long deckId) => "バンド" + deckId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>Everything of the starting set, for a player made just now.</summary>
-    public static void GiveOnEntry(IGameChange writes, MasterAllData master, long playerId, long nowUnix)
+    /// <summary>Everything of the starting set, for a player made just now, with the cards of the pack's starter case.</summary>
+    public static void GiveOnEntry(IGameChange writes, MasterAllData master, long playerId, long nowUnix, StarterCaseTable? starterCase = null)
     {
         foreach (var c in master.master_character ?? [])
             if (c is not null) writes.Collection.SaveStanding(playerId, StandingKind.Character, new Standing(c.id, 1, 0, 0, 0, 0, false));
@@ -30,6 +32,13 @@ internal static class StarterSet
             writes.Collection.SaveSong(playerId, new OwnedSong(musicId, false, 0, 0, 0, false, 0, 0, 0));
         for (var d = 2; d <= DeckCount; d++) writes.Collection.SaveDeck(playerId, new OwnedDeck(d, DeckName(d), false, new long[DeckSlots]));
         GiveBand(writes, master, playerId, DefaultBand(master), 0, nowUnix);
+        foreach (var card in starterCase?.cards ?? [])
+        {
+            // the validator refuses a case naming a card the master data lacks; a server given one skips it
+            if (card is null || !(master.master_card ?? []).Exists(c => c is not null && c.id == card.master_card_id)) continue;
+            RewardGrants.GrantCard(writes, master, playerId, new OwnedCard(0, card.master_card_id, Math.Max(1, card.level), 0, card.is_break,
+                card.is_protected, Math.Max(1, card.main_skill_level), Math.Max(0, card.limit_exceed_count), nowUnix), card.album_rank);
+        }
     }
 
     /// <summary>The charts of every song open from the start that exist in <c>master_music</c>, in song order.</summary>
@@ -64,6 +73,21 @@ internal static class StarterSet
             .OrderBy(static c => c.master_rarity_id).ThenBy(static c => c.id).FirstOrDefault();
 
     /// <summary>
+    /// Takes the cards of the main deck (the starter band's) from the player, and the album entries of the
+    /// master cards that leaves unowned; the other cards and their entries stay.
+    /// </summary>
+    public static void TakeBand(IGameChange writes, long playerId)
+    {
+        var main = writes.Collection.ListDecks(playerId).FirstOrDefault(static d => d.DeckId == 1);
+        var cards = writes.Collection.ListCards(playerId);
+        foreach (var id in main?.Slots ?? [])
+            if (id != 0) writes.Collection.DeleteCard(playerId, id);
+        var kept = new HashSet<long>(writes.Collection.ListCards(playerId).Select(static c => c.MasterCardId));
+        foreach (var gone in cards.Select(static c => c.MasterCardId).Where(m => !kept.Contains(m)).Distinct())
+            writes.Collection.RemoveFromAlbum(playerId, gone);
+    }
+
+    /// <summary>
     /// Gives the starter card of each member of <paramref name="band"/> (the <paramref name="leaderCharacterId"/>'s
     /// first when it is a member), their album entries, and puts them in deck 1, the main deck.
     /// </summary>
@@ -76,9 +100,7 @@ internal static class StarterSet
         foreach (var characterId in members)
         {
             if (StarterCard(master, characterId) is not { } card || slot >= DeckSlots) continue;
-            var owned = writes.Collection.AddCard(playerId, new OwnedCard(0, card.id, 1, 0, false, false, 1, 0, nowUnix));
-            writes.Collection.AddToAlbum(playerId, new AlbumEntry(0, card.id, 1, 0, true, false, nowUnix));
-            slots[slot++] = owned.UserCardId;
+            slots[slot++] = RewardGrants.GrantCard(writes, master, playerId, RewardGrants.PlainCard(card.id, nowUnix)).UserCardId;
         }
         writes.Collection.SaveDeck(playerId, new OwnedDeck(1, DeckName(1), true, slots));
     }

@@ -1,6 +1,7 @@
 using GameData;
 using MasterData;
 using Response;
+using Solvane.Protocol;
 using Solvane.Server.Frame;
 using Solvane.Server.Handlers.Collection;
 using Solvane.Server.Handlers.Music;
@@ -56,13 +57,13 @@ public static partial class RewardGrants
         switch ((RewardType)reward.type)
         {
             case RewardType.Gold:
-                profile.Gold = Add(profile.Gold, amount);
+                profile.Gold = Add(profile.Gold, amount, HoldingLimits.Gold);
                 break;
             case RewardType.GachaPoint:
-                profile.GachaPoint = Add(profile.GachaPoint, amount);
+                profile.GachaPoint = Add(profile.GachaPoint, amount, int.MaxValue);
                 break;
             case RewardType.Medal:
-                profile.FreeMedal = Add(profile.FreeMedal, amount);
+                profile.FreeMedal = Add(profile.FreeMedal, amount, int.MaxValue);
                 break;
             case RewardType.Item:
                 if (!(master.master_item ?? []).Exists(i => i is not null && i.id == reward.any_id)) return Missing(call, reward);
@@ -71,9 +72,8 @@ public static partial class RewardGrants
             case RewardType.Card:
                 if (!(master.master_card ?? []).Exists(c => c is not null && c.id == reward.any_id)) return Missing(call, reward);
                 // A card reward is at least one card, and never more in one grant than the player has slots.
-                for (var i = 0; i < Math.Clamp(amount, 1, Math.Max(1, profile.CardMax)); i++)
-                    writes.Collection.AddCard(player, new OwnedCard(0, reward.any_id, 1, 0, false, false, 1, 0, now));
-                writes.Collection.AddToAlbum(player, new AlbumEntry(0, reward.any_id, 1, 0, true, false, now));
+                for (var i = 0; i < Math.Clamp(amount, 1, Math.Max(1, Math.Min(profile.CardMax, HoldingLimits.Cards))); i++)
+                    GrantCard(writes, master, player, PlainCard(reward.any_id, now));
                 break;
             case RewardType.SongRelease:
                 if ((master.master_song ?? []).FirstOrDefault(s => s is not null && s.id == reward.any_id) is not { } song) return Missing(call, reward);
@@ -87,6 +87,27 @@ public static partial class RewardGrants
         }
         writes.Accounts.SaveProfile(profile);
         return Answer(reward);
+    }
+
+    /// <summary>A card as a reward gives it: level 1, plain, unlocked, skill level 1, no limit break.</summary>
+    public static OwnedCard PlainCard(long masterCardId, long nowUnix) => new(0, masterCardId, 1, 0, false, false, 1, 0, nowUnix);
+
+    /// <summary>
+    /// Gives the player one card in the state <paramref name="card"/> holds (its user card id is ignored) and
+    /// enters its master card in the album at <paramref name="albumRank"/> with the fans that rank begins at;
+    /// a master card already in the album keeps its entry. Returns the card with its new user card id.
+    /// </summary>
+    public static OwnedCard GrantCard(IGameChange writes, MasterAllData master, long playerId, OwnedCard card, int albumRank = 1)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        ArgumentNullException.ThrowIfNull(master);
+        ArgumentNullException.ThrowIfNull(card);
+        var owned = writes.Collection.AddCard(playerId, card);
+        var m = master.master_card?.FirstOrDefault(c => c is not null && c.id == card.MasterCardId);
+        var rank = Math.Max(1, m is { rank_cap: > 0 } ? Math.Min(albumRank, m.rank_cap) : albumRank);
+        var fan = rank == 1 ? 0 : master.master_fan_rank?.FirstOrDefault(f => f is not null && f.type == m?.rank_growth_type && f.rank == rank)?.need_fan ?? 0;
+        writes.Collection.AddToAlbum(playerId, new AlbumEntry(0, card.MasterCardId, rank, fan, true, card.IsBreak, card.CreatedUnix));
+        return owned;
     }
 
     /// <summary>The reward row with this id, or null.</summary>
@@ -113,5 +134,5 @@ public static partial class RewardGrants
         return null;
     }
 
-    private static int Add(int total, int amount) => (int)Math.Clamp((long)total + amount, 0, int.MaxValue);
+    private static int Add(int total, int amount, int cap) => (int)Math.Clamp((long)total + amount, 0, cap);
 }

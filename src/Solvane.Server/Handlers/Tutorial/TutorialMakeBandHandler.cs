@@ -8,8 +8,9 @@ using Solvane.Server.Handlers.User;
 namespace Solvane.Server.Handlers.Tutorial;
 
 /// <summary>
-/// The band of the character chosen in the tutorial (<c>character_id</c>): its starter cards replace the
-/// starting set's cards and album entries, with the chosen character first in the main deck. The same
+/// The band of the character chosen in the tutorial (<c>character_id</c>): its starter cards replace those
+/// in the main deck, with the chosen character first; the starter case stays, and the album keeps every
+/// master card still owned. The same
 /// character again answers 1 and changes nothing; another one replaces the band while the player has not
 /// reached the first story chapter (a restart at the choice may choose again), later it is refused.
 /// </summary>
@@ -33,8 +34,7 @@ public sealed class TutorialMakeBandHandler() : ApiHandler(ApiName.tutorial_make
         if (profile.TutorialCharacterId != 0 && profile.TutorialProgress >= TutorialSteps.FirstChapter)
             return ApiAnswer.Refused(FrameErrorCode.BadParameters, "the tutorial band was already made and its story begun");
         var writes = call.Writes;
-        writes.Collection.DeleteCards(call.Player);
-        writes.Collection.DeleteAlbum(call.Player);
+        StarterSet.TakeBand(writes, call.Player);
         StarterSet.GiveBand(writes, master, call.Player, band, characterId, CollectionRules.NowUnix(call));
         profile.TutorialCharacterId = characterId;
         writes.Accounts.SaveProfile(profile);
