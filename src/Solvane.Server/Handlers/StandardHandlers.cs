@@ -82,6 +82,8 @@ public static class StandardHandlers
         // the player's collection: cards, decks and story bands, album, characters, songs
         registry.Add(new CardGetListHandler());
         registry.Add(new CardGetSupportCandidateListHandler());
+        registry.Add(new CardSetProtectHandler());
+        registry.Add(new BandSetBandMemberHandler());
         registry.Add(new BandGetMyBandListHandler());
         registry.Add(new BandGetUserCharacterBandHandler());
         registry.Add(new AlbumGetListHandler());
@@ -104,6 +106,8 @@ public static class StandardHandlers
         registry.Add(new AlbumSetOffNewHandler());
         registry.Add(new EventSetEventProgressHandler());
         registry.Add(new ScenarioGetEnemyDataHandler());
+        registry.Add(new ScenarioGetAlbumListHandler());
+        registry.Add(new ScenarioChkProgressHandler());
 
         // tutorial
         registry.Add(new TutorialMakeBandHandler());
