@@ -73,6 +73,7 @@ public sealed class GameFixture : IDisposable, IAsyncDisposable
         _engine = Engine.CreateHeadless(options);
         _engine.Paths.EnsureCreated();
         _host = new HeadlessHost(_engine, FrameSeconds);
+        SceneRoadEnd.OnReached += RefuseBuiltScreen;
         PlayerPrefsInfo.ReloadAll();
         if (_server is not null) ServerAddresses.Root = _server.RootAddress.ToString();
         return _engine;
@@ -177,6 +178,16 @@ public sealed class GameFixture : IDisposable, IAsyncDisposable
         _engine = null;
         _host = null;
         _seen.Clear();
+    }
+
+    /// <summary>
+    /// A stop in front of a screen the run's catalogue registers throws in a test whatever the build (the
+    /// release game only logs it): the engine catches it and the check on dispose fails naming the screen.
+    /// </summary>
+    private static void RefuseBuiltScreen(SceneName scene)
+    {
+        if (SceneRoadEnd.IsBuilt(scene))
+            throw new InvalidOperationException($"{SceneRoadEnd.RefusedText}{scene} is registered; open it through its entry");
     }
 
     private void NoteScenes()

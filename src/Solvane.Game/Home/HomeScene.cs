@@ -280,7 +280,6 @@ public sealed class HomeScene : SceneStartUp
             if (open)
             {
                 SceneRoadEnd.Reach(SceneName.HomeEventScene, "HomeEventScene.ChangeScene", first.id);
-                UIManager.ExistingInstance?.SetTouchEnable(true);
                 return;
             }
             CommonDialog.Open(new CommonDialog.SceneParam
@@ -298,6 +297,5 @@ public sealed class HomeScene : SceneStartUp
     {
         Press(CommonSe.decide);
         SceneRoadEnd.Reach(scene, caller);
-        UIManager.ExistingInstance?.SetTouchEnable(true);
     }
 }

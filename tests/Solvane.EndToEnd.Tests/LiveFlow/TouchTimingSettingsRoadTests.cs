@@ -18,6 +18,12 @@ namespace Solvane.EndToEnd.Tests.LiveFlow;
 [Collection("startup road")]
 public sealed class TouchTimingSettingsRoadTests() : StartupRoadTestBase("timing-settings")
 {
+    /// <summary>
+    /// The host's own scene number, outside the game's names: the road back stops at the settings dialog,
+    /// which a registered host of that name would refuse.
+    /// </summary>
+    private const SceneName TabHostScene = (SceneName)900;
+
     /// <summary>The host of the tab, standing where the settings dialog will.</summary>
     public sealed class TimingTabHost : SceneStartUp
     {
@@ -46,9 +52,9 @@ public sealed class TouchTimingSettingsRoadTests() : StartupRoadTestBase("timing
     public void The_tab_opens_the_game_over_a_bare_screen_and_a_save_lands_on_home_with_the_settings_and_then_the_menu()
     {
         ReachFinishedHome(seed: 23, deviceModel: "E2E Timing Tab",
-            configure: o => o.Catalogue.Fill((int)SceneName.ConfigurationDialog, nameof(SceneName.ConfigurationDialog), BuildHost));
+            configure: o => o.Catalogue.Fill((int)TabHostScene, TabHostScene.ToString(), BuildHost));
         PlayerPrefsManager.Instance.SetInt(PlayerPrefsInfo.TOUCH_TIMING_ADJUST_VALUE, -2);
-        AppSceneManager.Instance.AddScene(SceneName.ConfigurationDialog, SceneFadeType.None, false, null).Subscribe();
+        AppSceneManager.Instance.AddScene(TabHostScene, SceneFadeType.None, false, null).Subscribe();
         Until(() => Find<TimingTabHost>()?.IsInitialized == true, "the timing tab");
         var tab = Find<TimingTabHost>()!.tab!;
         Assert.Equal(-2, tab.adjustValue);

@@ -87,4 +87,14 @@ public sealed class TutorialCharaSelectTests() : TutorialRoadTestBase("tutorial-
         }
         Assert.Equal(3, Users.tutorialChapterIds.Split(',').Length);
     }
+
+    [Fact]
+    public void A_chapter_step_whose_stored_chapters_are_stale_opens_the_choice_again_with_touch_back()
+    {
+        WalkFirstBoot();
+        RestartAt(UserDataManager.TutorialProgress.Scenario1_1, chapterIds: "");
+        Until(() => Choice is not null && Bands.currentScrollManageNo == 0 && UIManager.ExistingInstance!.isTouchEnable, "the band choice, usable");
+        Assert.Null(Title);
+        Assert.Null(SceneRoadEnd.Reached);
+    }
 }

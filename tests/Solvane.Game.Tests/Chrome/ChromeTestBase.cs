@@ -28,8 +28,14 @@ public abstract class ChromeTestBase : FamilyTestBase
         SceneName.CardChoiceScene, SceneName.UserProfileScene, SceneName.BackgroundScene,
     ];
 
+    /// <summary>
+    /// The plain screens of this test's catalogue: <see cref="Screens"/> less those the test reaches as
+    /// stops (a stop in front of a registered screen is refused).
+    /// </summary>
+    protected virtual IEnumerable<SceneName> PlainScreens => Screens;
+
     protected override IEnumerable<(SceneName Name, Action<Solvane.Platform.Scene> Build)> MoreScenes =>
-        Screens.Select(s => (s, (Action<Solvane.Platform.Scene>)(_ => new GameObject(s.ToString()).AddComponent<PlainScreen>())))
+        PlainScreens.Select(s => (s, (Action<Solvane.Platform.Scene>)(_ => new GameObject(s.ToString()).AddComponent<PlainScreen>())))
             .Concat(
             [
                 (SceneName.MenuDialog, MenuDialogContent.Build), (SceneName.GetItemDialog, GetItemDialogContent.Build),

@@ -15,6 +15,8 @@ public sealed class MenuTests : ChromeTestBase
     private static MenuDialog? Menu => GameObject.FindFirstObjectByType<MenuDialog>();
 
     /// <summary>The chrome over a card screen, then the menu opened from the footer with fresh badges.</summary>
+    protected override IEnumerable<SceneName> PlainScreens => Screens.Except([SceneName.UserProfileScene]);
+
     private MenuDialog OpenMenu()
     {
         MakeChrome(SceneName.HomeScene);

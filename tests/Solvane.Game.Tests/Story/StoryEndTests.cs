@@ -54,6 +54,8 @@ public sealed class StoryEndTests : ChromeTestBase
         Serve(Answer);
     }
 
+    protected override IEnumerable<SceneName> PlainScreens => Screens.Except([SceneName.HomeEventScene, SceneName.ScenarioTopScene]);
+
     protected override IEnumerable<(SceneName Name, Action<Solvane.Platform.Scene> Build)> MoreScenes =>
         base.MoreScenes.Concat([(SceneName.ScenarioClearDialog, ScenarioClearDialogContent.Build), (SceneName.ScenarioUnlockDialog, ScenarioUnlockDialogContent.Build)]);
 

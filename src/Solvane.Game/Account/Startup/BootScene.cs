@@ -30,17 +30,21 @@ public sealed class BootScene : Behaviour
         while (UIManager.Instance?.loadingScene is null) yield return WaitForEndOfFrame.Instance;
         if (isEditorBoot) yield break;
 
-        if (GlobalRoot.IsDebugBuild())
-        {
-            StartupServices.Road.OpenServerSelector(null);
-        }
-        else
-        {
-            StartupServices.Api.SetDomain(StartupServices.ProductionDomain, null);
-            if (UserDataManager.Instance?.isTutorial ?? true) LogoScene.ChangeScene(SceneName.TitleScene, null);
-            else StartupServices.Road.OpenTitle(null, SceneFadeType.In, false);
-        }
+#if SOLVANE_DEBUG_TOOLS
+        if (GlobalRoot.IsDebugBuild()) StartupServices.Road.OpenServerSelector(null);
+        else OpenReleaseRoad();
+#else
+        OpenReleaseRoad();
+#endif
         ClearResponseCacheRegularly();
+    }
+
+    /// <summary>The production server, then the splash logos for a player still in the tutorial or else the title.</summary>
+    private static void OpenReleaseRoad()
+    {
+        StartupServices.Api.SetDomain(StartupServices.ProductionDomain, null);
+        if (UserDataManager.Instance?.isTutorial ?? true) LogoScene.ChangeScene(SceneName.TitleScene, null);
+        else StartupServices.Road.OpenTitle(null, SceneFadeType.In, false);
     }
 
     /// <summary>Clears the response cache now and again every 600 seconds for the rest of the run.</summary>

@@ -2,7 +2,7 @@ using Solvane.Game.App.Scene;
 
 namespace Solvane.Game.Account.Startup;
 
-/// <summary>The boot road's hand-overs: the title with its reset, the tutorial's first screen, the server selector.</summary>
+/// <summary>The boot road's hand-overs: the title with its reset, the tutorial's first screen, the server selector (debug tools only).</summary>
 public sealed class StartupRoad : IStartupRoad
 {
     public void OpenTitle(Action? onDelete, SceneFadeType fadeType, bool isResetTitle) =>
@@ -10,12 +10,7 @@ public sealed class StartupRoad : IStartupRoad
 
     public void OpenTutorialFirstBoot(Action? onDelete) => Tutorial.TutorialFirstBootScene.ChangeScene(onDelete);
 
-    public void OpenServerSelector(Action? onDelete)
-    {
 #if SOLVANE_DEBUG_TOOLS
-        Debug.ServerSelector.ChangeScene(onDelete);
-#else
-        SceneRoadEnd.Reach(SceneName.ServerSelector, nameof(StartupRoad));
+    public void OpenServerSelector(Action? onDelete) => Debug.ServerSelector.ChangeScene(onDelete);
 #endif
-    }
 }

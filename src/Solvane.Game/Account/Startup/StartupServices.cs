@@ -12,8 +12,10 @@ public interface IStartupRoad
     /// <summary>The tutorial's first screen.</summary>
     void OpenTutorialFirstBoot(Action? onDelete);
 
+#if SOLVANE_DEBUG_TOOLS
     /// <summary>The debug build's server selector.</summary>
     void OpenServerSelector(Action? onDelete);
+#endif
 }
 
 /// <summary>Common music control the logo screen needs of the sound manager.</summary>
@@ -87,8 +89,10 @@ public static class StartupServices
         public void OpenTutorialFirstBoot(Action? onDelete) =>
             Log.Warning("stand-in: the start-up road stops here; the tutorial's first screen is not built yet");
 
+#if SOLVANE_DEBUG_TOOLS
         public void OpenServerSelector(Action? onDelete) =>
             Log.Warning("stand-in: the start-up road stops here; the debug server selector is not built yet");
+#endif
 
         public void StopCommonBgm() => Log.Info("stand-in: no sound manager yet, so there is no common music to stop");
 

@@ -2,7 +2,6 @@ using Solvane.Game.Account.Tutorial;
 using Solvane.Game.App.Asset;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
-using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Platform;
 
@@ -11,8 +10,8 @@ namespace Solvane.Game.Account.Startup;
 public sealed partial class TitleScene
 {
     /// <summary>
-    /// The tutorial step the stored progress names, each row the entry of the screen that owns it; a step
-    /// whose screen is not part of the game yet stops the road there. Every entry gets the title's hand-back.
+    /// The tutorial step the stored progress names, each row the entry of the screen that owns it. Every entry
+    /// gets the title's hand-back, which gives touch back once that screen is up.
     /// </summary>
     private void OpenTutorialStep(UserDataManager.TutorialProgress progress)
     {
@@ -57,8 +56,6 @@ public sealed partial class TitleScene
         }
     }
 
-    private static void StopAt(SceneName scene) => SceneRoadEnd.Reach(scene, nameof(TitleScene));
-
     /// <summary>
     /// The tutorial's story chapter of this step, after its voices. The title's music stops once the chapter
     /// is up, so that it does not play on under the chapter's. A stored chapter list without this step's
@@ -71,7 +68,7 @@ public sealed partial class TitleScene
         if (chapterId == UserDataManager.NoTutorialChapter || MasterDataManager.Instance?.GetChapterById(chapterId) is null)
         {
             Log.Warning($"title: the stored tutorial chapters hold no chapter {chapterId} for this step; the character choice makes them again");
-            StopAt(SceneName.TutorialCharaSelectScene);
+            TutorialCharaSelectScene.ChangeScene(OnChangeCallBack);
             return;
         }
         if (AssetManager.ExistingInstance is not { } assets)

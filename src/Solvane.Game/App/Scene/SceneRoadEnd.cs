@@ -35,11 +35,29 @@ public static class SceneRoadEnd
     /// <summary>True when the run's scene catalogue has the screen.</summary>
     public static bool IsBuilt(SceneName scene) => SceneManager.BuildIndexOf(scene.ToString()) >= 0;
 
+    /// <summary>The start of the line a stop in front of a screen the run's catalogue registers writes (Release) or throws (Debug).</summary>
+    public const string RefusedText = "stopped in front of a built screen: ";
+
+    /// <summary>
+    /// Stops the road at <paramref name="scene"/> and gives touch back, so the screen the player stands on
+    /// stays usable. A screen the run's catalogue registers is opened through its own entry, never stopped
+    /// in front of: the debug build throws naming it, the release build logs an error and stops as before.
+    /// </summary>
     public static void Reach(SceneName scene, string caller, object? argument = null)
     {
+        if (IsBuilt(scene))
+        {
+            var refused = $"{RefusedText}{scene} (reached by {caller}) is registered; open it through its entry";
+#if DEBUG
+            throw new InvalidOperationException(refused);
+#else
+            Log.Error(refused);
+#endif
+        }
         Last.Value = new Stop(scene, caller, argument);
         var handed = argument is null ? "" : $" (it would be handed {argument.GetType().Name})";
         Log.Info(string.Format(CultureInfo.InvariantCulture, LOG_FORMAT, scene, caller, handed));
+        UIManager.ExistingInstance?.SetTouchEnable(true);
         Listeners.Value?.Invoke(scene);
     }
 

@@ -263,7 +263,6 @@ public sealed partial class ScenarioAdventureScene
         var lines = LogLines();
         // The log screen is not part of the game yet: the road stops with its lines, and the chapter goes on.
         SceneRoadEnd.Reach(SceneName.ScenarioLogDialog, nameof(ScenarioAdventureScene), lines);
-        UIManager.ExistingInstance?.SetTouchEnable(true);
         _isOpen = false;
     }
 

@@ -41,20 +41,33 @@ public sealed class SceneRoadEndTests : SceneTestBase
     }
 
     [Fact]
+    public void A_stop_in_front_of_a_registered_screen_throws_naming_it_and_keeps_no_stop()
+    {
+        var refused = Assert.Throws<InvalidOperationException>(() => SceneRoadEnd.Reach(SceneName.HomeScene, "Footer.Home"));
+        Assert.Contains(nameof(SceneName.HomeScene), refused.Message, StringComparison.Ordinal);
+        Assert.StartsWith(SceneRoadEnd.RefusedText, refused.Message, StringComparison.Ordinal);
+#if DEBUG
+        Assert.Null(SceneRoadEnd.Reached);
+#else
+        Assert.Single(log.Lines, l => l.Level == Solvane.Platform.LogLevel.Error && l.Text.StartsWith(SceneRoadEnd.RefusedText, StringComparison.Ordinal));
+#endif
+    }
+
+    [Fact]
     public void A_stop_names_the_screen_and_its_caller_in_one_line_and_keeps_the_hand_over()
     {
         var handOver = new object();
         var heard = new List<SceneName>();
         SceneRoadEnd.OnReached += heard.Add;
-        SceneRoadEnd.Reach(SceneName.LiveSelectMusicScene, "Footer.Live", handOver);
+        SceneRoadEnd.Reach(Missing, "Footer.Gacha", handOver);
         SceneRoadEnd.OnReached -= heard.Add;
 
-        Assert.Equal([SceneName.LiveSelectMusicScene], heard);
+        Assert.Equal([Missing], heard);
 
-        Assert.Equal(SceneName.LiveSelectMusicScene, SceneRoadEnd.Reached);
+        Assert.Equal(Missing, SceneRoadEnd.Reached);
         Assert.Same(handOver, SceneRoadEnd.ReachedArgument);
-        var line = Assert.Single(log.Texts, t => t.Contains("LiveSelectMusicScene", StringComparison.Ordinal));
-        Assert.StartsWith("Footer.Live: ", line, StringComparison.Ordinal);
+        var line = Assert.Single(log.Texts, t => t.Contains(Missing.ToString(), StringComparison.Ordinal));
+        Assert.StartsWith("Footer.Gacha: ", line, StringComparison.Ordinal);
 
         SceneRoadEnd.Clear();
         Assert.Null(SceneRoadEnd.Reached);
