@@ -362,8 +362,12 @@ public sealed partial class TitleScene : SceneStartUp
         UIManager.ExistingInstance?.SetTouchEnable(true);
         // Without a browser the player hears why nothing opened, in the page dialog's words.
         if (!opened)
-            CommonDialog.OpenLarge(CommonDialog.Buttontype.One, Web.WebViewDialog.ERROR_TEXT, DialogButtonType.No, DialogButtonType.Yes,
-                DialogButtonType.Close, null, null, null, null, null, null, null, null, null);
+            CommonDialog.Open(new CommonDialog.SceneParam
+            {
+                buttonType = CommonDialog.Buttontype.One,
+                textMain = Web.WebViewDialog.ERROR_TEXT,
+                textOne = DialogButtonType.Close,
+            });
     }
 
     private static void PlaySe(CommonSe se) => SoundManager.ExistingInstance?.PlayCommonSe(se);

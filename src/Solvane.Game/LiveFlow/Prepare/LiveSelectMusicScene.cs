@@ -359,12 +359,18 @@ public sealed class LiveSelectMusicScene : SceneStartUp
                 StartCoroutine(CoChangeMode(response));
                 return;
             }
-            CommonDialog.OpenSmall(CommonDialog.Buttontype.One, LIMITED_OVER_TEXT, DialogButtonType.Close, DialogButtonType.Close, DialogButtonType.Close,
-                null, null, null, null, null, null, null, () =>
+            CommonDialog.Open(new CommonDialog.SceneParam
+            {
+                dialogType = CommonDialog.DialogType.Small,
+                buttonType = CommonDialog.Buttontype.One,
+                textMain = LIMITED_OVER_TEXT,
+                textOne = DialogButtonType.Close,
+                onCloseOne = () =>
                 {
                     if (_modeButton is not null) _modeButton.gameObject.SetActive(false);
                     TouchEnable(true);
-                }, null);
+                },
+            });
         });
     }
 
@@ -396,9 +402,13 @@ public sealed class LiveSelectMusicScene : SceneStartUp
         if (sheet is not null && AssetManager.ExistingInstance is { } assets) yield return assets.CoAssetsDownload([sheet], null, null);
         // Completion is told only when the archive is really there.
         var done = IsSongOnDevice(songId);
-        CommonDialog.OpenSmall(CommonDialog.Buttontype.One, done ? DOWNLOAD_DONE_TEXT : DOWNLOAD_FAILED_TEXT,
-            DialogButtonType.Close, DialogButtonType.Close, done ? DialogButtonType.Ok : DialogButtonType.Close,
-            null, null, null, null, null, null, null, () =>
+        CommonDialog.Open(new CommonDialog.SceneParam
+        {
+            dialogType = CommonDialog.DialogType.Small,
+            buttonType = CommonDialog.Buttontype.One,
+            textMain = done ? DOWNLOAD_DONE_TEXT : DOWNLOAD_FAILED_TEXT,
+            textOne = done ? DialogButtonType.Ok : DialogButtonType.Close,
+            onCloseOne = () =>
             {
                 if (!this.IsAlive()) return;
                 ReleaseSoundBinder();
@@ -408,7 +418,8 @@ public sealed class LiveSelectMusicScene : SceneStartUp
                 _decideButtonDisplay?.SetActive(onDevice);
                 _downloadButtonDisplay?.SetActive(!onDevice);
                 TouchEnable(true);
-            }, null);
+            },
+        });
     }
 
     public void OnClickDecideButton()
@@ -426,8 +437,17 @@ public sealed class LiveSelectMusicScene : SceneStartUp
         var stamina = UserDataManager.ExistingInstance?.user?.stamina ?? 0;
         if (IsStaminaShort(stamina, music.need_stamina))
         {
-            CommonDialog.OpenSmall(CommonDialog.Buttontype.Two, StaminaShortText(stamina), DialogButtonType.Close, DialogButtonType.Recovery,
-                DialogButtonType.Close, null, STAMINA_SHORT_HEAD, null, null, () => TouchEnable(true), OpenStaminaRecovery, null, null, null);
+            CommonDialog.Open(new CommonDialog.SceneParam
+            {
+                dialogType = CommonDialog.DialogType.Small,
+                buttonType = CommonDialog.Buttontype.Two,
+                textMain = StaminaShortText(stamina),
+                headerLabelMain = STAMINA_SHORT_HEAD,
+                textLeft = DialogButtonType.Close,
+                textRight = DialogButtonType.Recovery,
+                onCloseLeft = () => TouchEnable(true),
+                onCloseRight = OpenStaminaRecovery,
+            });
             return;
         }
         var masterMusicId = record.masterMusicId;

@@ -176,8 +176,14 @@ public sealed class LiveResultUserGrowthView : LiveResultPage
         {
             if (pressed != FollowButtonType.Follow) return;
             _followButtonType = FollowButtonType.Disable;
-            ErrorDialog.OpenSmall(ErrorDialog.Buttontype.One, FOLLOWER_FULL_TEXT, default, default, DialogButtonType.Close, null, null, null, null, null, null, null,
-                ShowButtons, false);
+            ErrorDialog.Open(new ErrorDialog.SceneParam
+            {
+                dialogType = ErrorDialog.DialogType.Small,
+                buttonType = ErrorDialog.Buttontype.One,
+                textMain = FOLLOWER_FULL_TEXT,
+                textOne = DialogButtonType.Close,
+                onCloseOne = ShowButtons,
+            });
             return;
         }
         _followType = (FollowType)answer.result_follow_type;

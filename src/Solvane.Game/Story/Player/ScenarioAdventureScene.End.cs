@@ -297,8 +297,14 @@ public sealed partial class ScenarioAdventureScene
     }
 
     private static void ReturnToTitle(string text) =>
-        ErrorDialog.OpenSmall(ErrorDialog.Buttontype.One, text, default, default, DialogButtonType.Close, null, null,
-            null, null, null, null, null, () => TitleScene.ChangeScene(null, SceneFadeType.InOut, false), false);
+        ErrorDialog.Open(new ErrorDialog.SceneParam
+        {
+            dialogType = ErrorDialog.DialogType.Small,
+            buttonType = ErrorDialog.Buttontype.One,
+            textMain = text,
+            textOne = DialogButtonType.Close,
+            onCloseOne = () => TitleScene.ChangeScene(null, SceneFadeType.InOut, false),
+        });
 
     public IEnumerator CoLiveStart()
     {

@@ -49,26 +49,13 @@ public sealed class CommonDialog : MessageDialog<CommonDialog.SceneParam>
     public static void OpenLarge(Buttontype buttonType, string? textMain, DialogButtonType textLeft, DialogButtonType textRight,
         DialogButtonType textOne, string? headerLabel, string? headerLabelMain, Action? onLeftBtn, Action? onRightBtn,
         Action? onCloseLeft, Action? onCloseRight, Action? onOneBtn, Action? onCloseOne, Action? onFinishOpen) =>
-        Open(new SceneParam
-        {
-            buttonType = buttonType,
-            textMain = textMain ?? string.Empty,
-            textLeft = textLeft,
-            textRight = textRight,
-            textOne = textOne,
-            headerLabel = headerLabel,
-            headerLabelMain = headerLabelMain ?? string.Empty,
-            onLeftBtn = onLeftBtn,
-            onRightBtn = onRightBtn,
-            onCloseLeft = onCloseLeft,
-            onCloseRight = onCloseRight,
-            onOneBtn = onOneBtn,
-            onCloseOne = onCloseOne,
-        }, onFinishOpen);
+        Open(Param(DialogType.Large, buttonType, textMain, textLeft, textRight, textOne, headerLabel, headerLabelMain,
+            onLeftBtn, onRightBtn, onCloseLeft, onCloseRight, onOneBtn, onCloseOne), onFinishOpen);
 
     /// <summary>
     /// Opens the dialog for an argument that names only what differs from the defaults; its texts are given
-    /// plain and get their colour mark-up here. The openers with every parameter come through it.
+    /// plain and get their colour mark-up here. The positional openers (the design's API, which our code never
+    /// calls: see BannedSymbols.txt) come through it.
     /// </summary>
     public static void Open(SceneParam param, Action? onFinishOpen = null)
     {
@@ -81,14 +68,34 @@ public sealed class CommonDialog : MessageDialog<CommonDialog.SceneParam>
     public static void OpenMiddle(Buttontype buttonType, string? textMain, DialogButtonType textLeft, DialogButtonType textRight,
         DialogButtonType textOne, string? headerLabel, string? headerLabelMain, Action? onLeftBtn, Action? onRightBtn,
         Action? onCloseLeft, Action? onCloseRight, Action? onOneBtn, Action? onCloseOne, Action? onFinishOpen) =>
-        OpenLarge(buttonType, textMain, textLeft, textRight, textOne, headerLabel, headerLabelMain, onLeftBtn, onRightBtn,
-            onCloseLeft, onCloseRight, onOneBtn, onCloseOne, onFinishOpen);
+        Open(Param(DialogType.Middle, buttonType, textMain, textLeft, textRight, textOne, headerLabel, headerLabelMain,
+            onLeftBtn, onRightBtn, onCloseLeft, onCloseRight, onOneBtn, onCloseOne), onFinishOpen);
 
     public static void OpenSmall(Buttontype buttonType, string? textMain, DialogButtonType textLeft, DialogButtonType textRight,
         DialogButtonType textOne, string? headerLabel, string? headerLabelMain, Action? onLeftBtn, Action? onRightBtn,
         Action? onCloseLeft, Action? onCloseRight, Action? onOneBtn, Action? onCloseOne, Action? onFinishOpen) =>
-        OpenLarge(buttonType, textMain, textLeft, textRight, textOne, headerLabel, headerLabelMain, onLeftBtn, onRightBtn,
-            onCloseLeft, onCloseRight, onOneBtn, onCloseOne, onFinishOpen);
+        Open(Param(DialogType.Small, buttonType, textMain, textLeft, textRight, textOne, headerLabel, headerLabelMain,
+            onLeftBtn, onRightBtn, onCloseLeft, onCloseRight, onOneBtn, onCloseOne), onFinishOpen);
+
+    private static SceneParam Param(DialogType dialogType, Buttontype buttonType, string? textMain, DialogButtonType textLeft,
+        DialogButtonType textRight, DialogButtonType textOne, string? headerLabel, string? headerLabelMain, Action? onLeftBtn,
+        Action? onRightBtn, Action? onCloseLeft, Action? onCloseRight, Action? onOneBtn, Action? onCloseOne) => new()
+    {
+        dialogType = dialogType,
+        buttonType = buttonType,
+        textMain = textMain ?? string.Empty,
+        textLeft = textLeft,
+        textRight = textRight,
+        textOne = textOne,
+        headerLabel = headerLabel,
+        headerLabelMain = headerLabelMain ?? string.Empty,
+        onLeftBtn = onLeftBtn,
+        onRightBtn = onRightBtn,
+        onCloseLeft = onCloseLeft,
+        onCloseRight = onCloseRight,
+        onOneBtn = onOneBtn,
+        onCloseOne = onCloseOne,
+    };
 
     /// <summary>The colour mark-up around a text; a missing text counts as empty.</summary>
     public static string Wrap(string? text) => ColorOpen + (text ?? string.Empty) + ColorClose;

@@ -59,27 +59,35 @@ public sealed class ErrorDialog : MessageDialog<ErrorDialog.SceneParam>
     public static void OpenLarge(Buttontype buttonType, string? textMain, DialogButtonType textLeft, DialogButtonType textRight,
         DialogButtonType textOne, string? headerLabel, string? headerLabelMain, Action? onLeftBtn, Action? onRightBtn,
         Action? onCloseLeft, Action? onCloseRight, Action? onOneBtn, Action? onCloseOne, bool isNotClose) =>
-        Open(new SceneParam
-        {
-            buttonType = buttonType, textMain = textMain, textLeft = textLeft, textRight = textRight, textOne = textOne,
-            headerLabel = headerLabel, headerLabelMain = headerLabelMain, isNotClose = isNotClose,
-            onLeftBtn = onLeftBtn, onRightBtn = onRightBtn, onCloseLeft = onCloseLeft, onCloseRight = onCloseRight,
-            onOneBtn = onOneBtn, onCloseOne = onCloseOne,
-        });
+        Open(Param(DialogType.Large, buttonType, textMain, textLeft, textRight, textOne, headerLabel, headerLabelMain,
+            onLeftBtn, onRightBtn, onCloseLeft, onCloseRight, onOneBtn, onCloseOne, isNotClose));
 
     public static void OpenMiddle(Buttontype buttonType, string? textMain, DialogButtonType textLeft, DialogButtonType textRight,
         DialogButtonType textOne, string? headerLabel, string? headerLabelMain, Action? onLeftBtn, Action? onRightBtn,
         Action? onCloseLeft, Action? onCloseRight, Action? onOneBtn, Action? onCloseOne, bool isNotClose) =>
-        OpenLarge(buttonType, textMain, textLeft, textRight, textOne, headerLabel, headerLabelMain, onLeftBtn, onRightBtn,
-            onCloseLeft, onCloseRight, onOneBtn, onCloseOne, isNotClose);
+        Open(Param(DialogType.Middle, buttonType, textMain, textLeft, textRight, textOne, headerLabel, headerLabelMain,
+            onLeftBtn, onRightBtn, onCloseLeft, onCloseRight, onOneBtn, onCloseOne, isNotClose));
 
     public static void OpenSmall(Buttontype buttonType, string? textMain, DialogButtonType textLeft, DialogButtonType textRight,
         DialogButtonType textOne, string? headerLabel, string? headerLabelMain, Action? onLeftBtn, Action? onRightBtn,
         Action? onCloseLeft, Action? onCloseRight, Action? onOneBtn, Action? onCloseOne, bool isNotClose) =>
-        OpenLarge(buttonType, textMain, textLeft, textRight, textOne, headerLabel, headerLabelMain, onLeftBtn, onRightBtn,
-            onCloseLeft, onCloseRight, onOneBtn, onCloseOne, isNotClose);
+        Open(Param(DialogType.Small, buttonType, textMain, textLeft, textRight, textOne, headerLabel, headerLabelMain,
+            onLeftBtn, onRightBtn, onCloseLeft, onCloseRight, onOneBtn, onCloseOne, isNotClose));
 
-    /// <summary>Opens (or queues) a dialog whose owner hears of a dismissal through <see cref="SceneParam.onDismissed"/>.</summary>
+    private static SceneParam Param(DialogType dialogType, Buttontype buttonType, string? textMain, DialogButtonType textLeft,
+        DialogButtonType textRight, DialogButtonType textOne, string? headerLabel, string? headerLabelMain, Action? onLeftBtn,
+        Action? onRightBtn, Action? onCloseLeft, Action? onCloseRight, Action? onOneBtn, Action? onCloseOne, bool isNotClose) => new()
+    {
+        dialogType = dialogType, buttonType = buttonType, textMain = textMain, textLeft = textLeft, textRight = textRight,
+        textOne = textOne, headerLabel = headerLabel, headerLabelMain = headerLabelMain, isNotClose = isNotClose,
+        onLeftBtn = onLeftBtn, onRightBtn = onRightBtn, onCloseLeft = onCloseLeft, onCloseRight = onCloseRight,
+        onOneBtn = onOneBtn, onCloseOne = onCloseOne,
+    };
+
+    /// <summary>
+    /// Opens (or queues) the dialog for an argument that names only what differs from the defaults; its owner
+    /// hears of a dismissal through <see cref="SceneParam.onDismissed"/>. The positional openers come through it.
+    /// </summary>
     internal static void Open(SceneParam param) => DialogQueues.Instance.Error.Open(param, null, param.onDismissed);
 
     protected override void Initialize()

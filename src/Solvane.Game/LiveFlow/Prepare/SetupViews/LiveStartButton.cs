@@ -57,8 +57,15 @@ public sealed class LiveStartButton : Behaviour
             return;
         }
         DialogEffects.Current.PlayCommonSe(CommonSe.decide);
-        CommonDialog.OpenLarge(CommonDialog.Buttontype.Two, NetTexts.Get(EStringTable.SETUP_STA_WIN1), DialogButtonType.Close, DialogButtonType.Close,
-            DialogButtonType.Close, null, null, null, null, OnLeft, OnRight, null, null, null);
+        CommonDialog.Open(new CommonDialog.SceneParam
+        {
+            buttonType = CommonDialog.Buttontype.Two,
+            textMain = NetTexts.Get(EStringTable.SETUP_STA_WIN1),
+            textLeft = DialogButtonType.Close,
+            textRight = DialogButtonType.Close,
+            onCloseLeft = OnLeft,
+            onCloseRight = OnRight,
+        });
     }
 
     public void OnLeft() => DialogEffects.Current.PlayCommonSe(CommonSe.cancel);
