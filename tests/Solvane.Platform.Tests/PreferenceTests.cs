@@ -57,3 +57,38 @@ public sealed class PreferenceTests : EngineTest
         Assert.Equal("{ not json", File.ReadAllText(PrefsFile + ".damaged"));
     }
 }
+
+public sealed class PreferenceSaveFailureTests : EngineTest
+{
+    private string PrefsFile => Path.Combine(DataRoot, "client", "prefs.json");
+
+    public static TheoryData<string> Damages => new(Solvane.Testing.StorageDamage.All);
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_save_that_cannot_be_written_keeps_the_values_tells_once_leaves_no_temporary_file_and_the_next_save_writes_all(string damage)
+    {
+        var told = new List<StorageFailure>();
+        PlayerPrefs.saveFailed = told.Add;
+        PlayerPrefs.SetInt("tutorialProgress", 999);
+        // Two saves while the place stays unwritable, each with something new to write.
+        foreach (var (key, value) in new[] { ("TERMS_PREFS_KEY", "agreed"), ("tmp_asset_version", "2") })
+        {
+            using var _ = Solvane.Testing.StorageDamage.Apply(damage, PrefsFile);
+            PlayerPrefs.SetString(key, value);
+            Assert.False(PlayerPrefs.Save());
+            Assert.False(File.Exists(PrefsFile + ".tmp"));
+            Assert.Equal(999, PlayerPrefs.GetInt("tutorialProgress"));
+        }
+        var expected = damage == Solvane.Testing.StorageDamage.FullDisk ? StorageFailure.DiskFull : StorageFailure.NotWritable;
+        Assert.Equal([expected], told);
+
+        if (Directory.Exists(PrefsFile)) Directory.Delete(PrefsFile, recursive: true);
+        Assert.True(PlayerPrefs.Save());
+        Assert.Null(PlayerPrefs.saveFailure);
+        Restart();
+        Assert.Equal(999, PlayerPrefs.GetInt("tutorialProgress"));
+        Assert.Equal("agreed", PlayerPrefs.GetString("TERMS_PREFS_KEY"));
+        Assert.Equal("2", PlayerPrefs.GetString("tmp_asset_version"));
+    }
+}

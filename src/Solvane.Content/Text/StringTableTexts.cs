@@ -5,7 +5,7 @@ using Solvane.Protocol.Records;
 namespace Solvane.Content.Text;
 
 /// <summary>
-/// The 130 interface texts of the string table, in index order, and their XML form. Only the entries the game
+/// The 131 interface texts of the string table, in index order, and their XML form. Only the entries the game
 /// fills with values carry placeholders ({0}, {1}, ...); every other text is plain, so no format call can fail.
 /// </summary>
 public static class StringTableTexts
@@ -142,6 +142,7 @@ public static class StringTableTexts
         /* 127 GACHA_WIN9 */ "期間限定ガチャは終了しました。",
         /* 128 GACHA_WIN10 */ "このガチャはこれ以上引けません。",
         /* 129 CONGESTION_REQUEST */ "ただいまアクセスが集中しています。\nしばらくしてからもう一度お試しください。",
+        /* 130 DISK_FULL */ "ディスクの空き容量が足りません。\n空き容量を確保してから、もう一度お試しください。",
     ];
 
     /// <summary>The table as the game reads it: root "StringTableData", version 1.0.0, one "string" per text.</summary>

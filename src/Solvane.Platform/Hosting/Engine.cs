@@ -330,10 +330,6 @@ public sealed class Engine : IDisposable
             Scenes.DestroyAll();
             if (Prefs.IsDirty) Prefs.Save();
         }
-        catch (IOException ex)
-        {
-            Solvane.Platform.Log.Diagnostic($"preferences could not be saved: {ex.Message}");
-        }
         finally
         {
             Http.Dispose();

@@ -28,8 +28,22 @@ public static class PlayerPrefs
 
     public static void DeleteAll() => S.Clear();
 
-    /// <summary>Writes the store to disk atomically (temporary file, flush, rename).</summary>
-    public static void Save() => S.Save();
+    /// <summary>
+    /// Writes the store to disk atomically (temporary file, flush, rename). A save that cannot be written
+    /// never throws: the values stay in memory, the next save that succeeds writes them all, and
+    /// <see cref="saveFailed"/> hears of the first failure of each run of failures.
+    /// </summary>
+    public static bool Save() => S.Save();
+
+    /// <summary>Why the last save failed, or null when it succeeded (or none was tried).</summary>
+    public static StorageFailure? saveFailure => S.Failure;
+
+    /// <summary>Called once when saves start failing (again after one has succeeded), with the reason.</summary>
+    public static Action<StorageFailure>? saveFailed
+    {
+        get => S.SaveFailed;
+        set => S.SaveFailed = value;
+    }
 }
 
 internal enum PrefKind
@@ -84,10 +98,40 @@ internal sealed class PreferenceStore
         _dirty = true;
     }
 
-    public void Save()
+    /// <summary>Why the last save failed, or null after one that succeeded.</summary>
+    public StorageFailure? Failure { get; private set; }
+
+    public Action<StorageFailure>? SaveFailed { get; set; }
+
+    public bool Save()
+    {
+        var temp = _path + ".tmp";
+        try
+        {
+            Write(temp);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A half-written temporary file would only take the little room left.
+            try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            var first = Failure is null;
+            Failure = StorageErrors.Classify(ex);
+            if (first)
+            {
+                Log.Diagnostic($"preferences could not be saved ({Failure}: {ex.Message}); they are kept in memory and written at the next save that succeeds");
+                SaveFailed?.Invoke(Failure.Value);
+            }
+            return false;
+        }
+        if (Failure is not null) Log.Diagnostic("preferences saved again");
+        Failure = null;
+        _dirty = false;
+        return true;
+    }
+
+    private void Write(string temp)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-        var temp = _path + ".tmp";
         using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
@@ -109,7 +153,6 @@ internal sealed class PreferenceStore
             stream.Flush(flushToDisk: true);
         }
         File.Move(temp, _path, overwrite: true);
-        _dirty = false;
     }
 
     private void Load()

@@ -133,4 +133,5 @@ public enum EStringTable
     GACHA_WIN9 = 127,
     GACHA_WIN10 = 128,
     CONGESTION_REQUEST = 129,
+    DISK_FULL = 130,
 }

@@ -37,4 +37,10 @@ public class GetUserConditionResponse
     public int judgment_setting;
     public int is_effect;
     public int sound_volume;
+
+    /// <summary>The furthest tutorial step the server has recorded (0 to 11, 999 finished); ours, other callers ignore it.</summary>
+    public int tutorial_progress;
+
+    /// <summary>The character chosen in the tutorial, 0 before the choice; ours, other callers ignore it.</summary>
+    public long tutorial_character_id;
 }

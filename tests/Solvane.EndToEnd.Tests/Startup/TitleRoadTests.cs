@@ -142,8 +142,21 @@ public sealed class TitleRoadTests() : StartupRoadTestBase("title")
 
     private long PlayerId => Game.Server.Store.FindSession(Solvane.Game.Net.Api.HttpApi.Instance.client.token, Game.Server.EnvironmentName)!.PlayerId;
 
-    [Fact]
-    public void A_finished_player_whose_preferences_are_lost_and_an_archive_cut_short_comes_home_as_the_same_player()
+    /// <summary>The terms, asked again when the preferences that held the agreement are gone.</summary>
+    private void AgreeWhenAsked()
+    {
+        Until(() => Find<AppTermsDialog>() is not null || Title?.nextStep is not null, "the terms or the next step");
+        if (Find<AppTermsDialog>() is not { } terms) return;
+        Game.Step(5);
+        terms.OnTermsButton();
+    }
+
+    [Theory]
+    [InlineData("deleted")]
+    [InlineData("emptied")]
+    [InlineData("cut in half")]
+    [InlineData("garbled")]
+    public void A_finished_player_whose_preferences_are_lost_and_an_archive_cut_short_comes_home_as_the_same_player(string damage)
     {
         Start();
         FinishedPlayerReachesHome();
@@ -152,17 +165,83 @@ public sealed class TitleRoadTests() : StartupRoadTestBase("title")
         var archive = Directory.GetFiles(client, "*.cpk").Where(f => !f.EndsWith(AssetManager.CPK_VERSION_FILE, StringComparison.Ordinal))
             .OrderByDescending(f => new FileInfo(f).Length).First();
         var whole = File.ReadAllBytes(archive);
+        Until(() => !Solvane.Game.Net.Api.HttpApi.Instance.isConnect, "no call on its way");
         Game.Stop();
 
         File.WriteAllBytes(archive, whole[..(whole.Length / 2)]);
-        File.Delete(Path.Combine(client, "prefs.json"));
+        DamagePreferences(Path.Combine(client, "prefs.json"), damage);
 
         Start();
         Assert.False(Solvane.Game.Net.Api.HttpApi.Instance.deviceRecordLost);
-        // The tutorial flag and the terms are preferences too: the player answers them again.
-        FinishedPlayerReachesHome();
+        // The terms are a preference too: the player answers them again; the tutorial comes from the server.
+        TapThroughTitle();
+        AgreeWhenAsked();
+        Until(() => Find<HomeScene>()?.isSetUp == true, "home");
         Assert.Equal(player, PlayerId);
+        Assert.Equal(999, PlayerPrefs.GetInt(Solvane.Game.App.Data.UserDataManager.TUTORIAL_PROGRESS));
         Assert.Equal(whole, File.ReadAllBytes(archive));
         Assert.Null(GameObject.FindFirstObjectByType<CommonDialog>());
+    }
+
+    private static void DamagePreferences(string file, string damage)
+    {
+        var bytes = File.ReadAllBytes(file);
+        switch (damage)
+        {
+            case "deleted": File.Delete(file); break;
+            case "emptied": File.WriteAllBytes(file, []); break;
+            case "cut in half": File.WriteAllBytes(file, bytes[..(bytes.Length / 2)]); break;
+            default:
+                for (var i = 0; i < bytes.Length; i += 7) bytes[i] ^= 0x5A;
+                File.WriteAllBytes(file, bytes);
+                break;
+        }
+    }
+
+    [Theory]
+    // the step the server recorded, the step stored (-1: no preferences at all)
+    [InlineData(1, -1)]
+    [InlineData(2, -1)]
+    [InlineData(3, -1)]
+    [InlineData(4, -1)]
+    [InlineData(5, -1)]
+    [InlineData(6, -1)]
+    [InlineData(7, -1)]
+    [InlineData(8, -1)]
+    [InlineData(9, -1)]
+    [InlineData(10, -1)]
+    [InlineData(11, -1)]
+    [InlineData(999, -1)]
+    [InlineData(10, 9)]   // the opening movie stepped back to play again
+    public void A_start_without_the_stored_step_opens_the_screen_of_the_step_the_server_recorded(int serverStep, int storedStep)
+    {
+        // A new player, made by the title's entry, and nothing more.
+        Start();
+        TapThroughTitle();
+        AgreeWhenAsked();
+        Until(() => Title?.nextStep is not null && !Solvane.Game.Net.Api.HttpApi.Instance.isConnect, "the first step chosen");
+        var player = PlayerId;
+        var character = Solvane.Game.App.Master.MasterDataManager.Instance!.characterList!.First(c => c.default_band_id != 0).id;
+        Game.Stop();
+
+        var store = Game.Server.Store;
+        var profile = store.Accounts.FindProfile(player)!;
+        profile.TutorialProgress = serverStep;
+        profile.TutorialCharacterId = serverStep >= 5 ? character : 0;
+        store.Change(c => c.Accounts.SaveProfile(profile));
+        var prefs = Path.Combine(Game.Root, "client", "prefs.json");
+        if (storedStep < 0) File.Delete(prefs);
+        else File.WriteAllText(prefs, $$$"""{"tutorialProgress":{"i":{{{storedStep}}}}}""");
+
+        Start();
+        TapThroughTitle();
+        AgreeWhenAsked();
+        var expected = (Solvane.Game.App.Data.UserDataManager.TutorialProgress)(storedStep >= 0 ? storedStep : serverStep);
+        var (screen, chapter, afterLive) = Tutorial.TutorialResumes.Steps[expected];
+        Until(() => Tutorial.TutorialResumes.Opened(screen), $"{screen} at step {expected}");
+        Assert.Equal(player, PlayerId);
+        var users = Solvane.Game.App.Data.UserDataManager.Instance!;
+        Assert.Equal(expected, users.tutorialProgress);
+        if (chapter > 0) Tutorial.TutorialResumes.AssertChapter(users, chapter, afterLive);
     }
 }

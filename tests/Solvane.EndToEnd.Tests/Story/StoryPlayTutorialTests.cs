@@ -43,6 +43,11 @@ public sealed class StoryPlayTutorialTests() : StartupRoadTestBase("story")
             Until(() => result != 0 && !HttpApi.Instance.isConnect, $"chapter {id} reported");
             Assert.Equal(1, result);
         }
+        // The server keeps the furthest step, which the title would take over: it is set back through the store.
+        var store = Game.Server.Store;
+        var profile = store.Accounts.FindProfile(store.FindSession(HttpApi.Instance.client.token, Game.Server.EnvironmentName)!.PlayerId)!;
+        profile.TutorialProgress = (int)progress;
+        store.Change(c => c.Accounts.SaveProfile(profile));
         PlayerPrefs.SetInt(TUTORIAL_PROGRESS, (int)progress);
         PlayerPrefs.SetString(TUTORIAL_CHAPTER_IDS, "101,102,103");
         PlayerPrefs.Save();

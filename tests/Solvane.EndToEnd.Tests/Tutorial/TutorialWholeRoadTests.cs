@@ -4,9 +4,6 @@ using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Storage;
-using Solvane.Game.Home;
-using Solvane.Game.LiveFlow.Timing;
-using Solvane.Game.Story.Player;
 using Solvane.Game.Net.Api;
 using Solvane.Server.Store;
 using Solvane.Platform;
@@ -68,26 +65,6 @@ public sealed class TutorialWholeRoadTests() : TutorialRoadTestBase("tutorial-wh
         Assert.Equal(0, PlayerPrefs.GetInt(PlayerPrefsInfo.TOUCH_TIMING_ADJUST_VALUE.key, -99));
     }
 
-    /// <summary>
-    /// What a start at each step of the tutorial opens (after the title): the screen, and for the story steps
-    /// the chapter by its place in the stored list and whether it opens after the live.
-    /// </summary>
-    private static readonly Dictionary<UserDataManager.TutorialProgress, (string Screen, int Chapter, bool AfterLive)> Resumes = new()
-    {
-        [UserDataManager.TutorialProgress.InitBoot] = (nameof(TutorialFirstBootScene), 0, false),
-        [UserDataManager.TutorialProgress.OperatingMovie] = (nameof(TutorialMovieScene), 0, false),
-        [UserDataManager.TutorialProgress.TouchTiming] = (nameof(TouchTimingAdjustScene), 0, false),
-        [UserDataManager.TutorialProgress.CharaSelect] = (nameof(TutorialCharaSelectScene), 0, false),
-        [UserDataManager.TutorialProgress.Scenario1_1] = (nameof(ScenarioAdventureScene), 1, false),
-        [UserDataManager.TutorialProgress.Ingame] = (nameof(ScenarioAdventureScene), 1, false),
-        [UserDataManager.TutorialProgress.Scenario1_2] = (nameof(ScenarioAdventureScene), 1, true),
-        [UserDataManager.TutorialProgress.Scenario2] = (nameof(ScenarioAdventureScene), 2, false),
-        [UserDataManager.TutorialProgress.OpeningMovie] = (nameof(TutorialMovieScene), 0, false),
-        [UserDataManager.TutorialProgress.Scenario3] = (nameof(ScenarioAdventureScene), 3, false),
-        [UserDataManager.TutorialProgress.UserNameEntry] = (nameof(TutorialUserNameInputDialog), 0, false),
-        [UserDataManager.TutorialProgress.complete] = (nameof(HomeScene), 0, false),
-    };
-
     [Fact]
     public void A_walk_killed_at_each_new_step_starts_again_on_the_screen_of_that_step_and_still_reaches_home()
     {
@@ -102,33 +79,20 @@ public sealed class TutorialWholeRoadTests() : TutorialRoadTestBase("tutorial-wh
             killedAt.Add(step);
             KillAndStartOnCopy();
             walker.Restarted(Game.Engine);
-            var (screen, chapter, afterLive) = Resumes[step];
-            Walk(walker, () => Opened(screen), $"{screen} again at step {step}");
+            var (screen, chapter, afterLive) = TutorialResumes.Steps[step];
+            Walk(walker, () => TutorialResumes.Opened(screen), $"{screen} again at step {step}");
             Assert.Equal(step, Users.tutorialProgress);
             if (chapter > 0)
             {
-                var opened = Find<ScenarioAdventureScene>()!;
-                Assert.Equal((Users.tutorialChapterIds.Split(',')[chapter - 1], afterLive),
-                    (opened.masterChapter!.id.ToString(System.Globalization.CultureInfo.InvariantCulture), opened.sceneParam!.isLiveEnd));
+                TutorialResumes.AssertChapter(Users, chapter, afterLive);
             }
             if (step == UserDataManager.TutorialProgress.complete) break;
         }
-        Assert.Equal(Resumes.Keys, killedAt);
+        Assert.Equal(TutorialResumes.Steps.Keys, killedAt);
         Until(() => TutorialRoadWalker.AtHome && !HttpApi.Instance.isConnect, "home");
         var profile = ServerProfile();
         Assert.Equal((TutorialRoadWalker.CleanedName, true, 999), (profile.Handle, profile.TutorialRewarded, profile.TutorialProgress));
     }
-
-    private static bool Opened(string screen) => screen switch
-    {
-        nameof(TutorialFirstBootScene) => Find<TutorialFirstBootScene>() is not null,
-        nameof(TutorialMovieScene) => Find<TutorialMovieScene>() is not null,
-        nameof(TouchTimingAdjustScene) => Find<TouchTimingAdjustScene>() is not null,
-        nameof(TutorialCharaSelectScene) => Find<TutorialCharaSelectScene>() is not null,
-        nameof(ScenarioAdventureScene) => Find<ScenarioAdventureScene>() is { _isActive: true, masterChapter: not null, sceneParam: not null },
-        nameof(TutorialUserNameInputDialog) => Find<TutorialUserNameInputDialog>() is not null,
-        _ => TutorialRoadWalker.AtHome,
-    };
 
     /// <summary>
     /// A kill: the client's folder as it stands while the game runs is copied, the game is dropped without

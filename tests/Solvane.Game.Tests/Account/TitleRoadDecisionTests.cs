@@ -59,4 +59,18 @@ public sealed class TitleRoadDecisionTests
     [InlineData(1000, 0)]
     public void Unknown_progress_is_taken_as_the_start(int stored, int expected) =>
         Assert.Equal(expected, TitleRoadDecision.NormalizeProgress(stored));
+
+    [Theory]
+    [InlineData(0, 999, TitleRoadDecision.ProgressMend.TakeServer)]    // preferences lost
+    [InlineData(0, 6, TitleRoadDecision.ProgressMend.TakeServer)]
+    [InlineData(4, 5, TitleRoadDecision.ProgressMend.TakeServer)]
+    [InlineData(9, 10, TitleRoadDecision.ProgressMend.None)]           // the opening movie plays again
+    [InlineData(8, 10, TitleRoadDecision.ProgressMend.TakeServer)]
+    [InlineData(999, 0, TitleRoadDecision.ProgressMend.ReportStored)]  // a folder made finished
+    [InlineData(7, 6, TitleRoadDecision.ProgressMend.ReportStored)]    // a report lost to a kill
+    [InlineData(5, 5, TitleRoadDecision.ProgressMend.None)]
+    [InlineData(3, -1, TitleRoadDecision.ProgressMend.None)]           // no condition answered
+    [InlineData(3, 500, TitleRoadDecision.ProgressMend.None)]          // nothing the road knows
+    public void The_stored_step_meets_the_server_s(int stored, int server, TitleRoadDecision.ProgressMend expected) =>
+        Assert.Equal(expected, TitleRoadDecision.MendProgress(stored, server));
 }

@@ -9,17 +9,17 @@ namespace Solvane.Game.Tests.Storage;
 public class StringTableTests
 {
     [Fact]
-    public void The_built_in_table_loads_all_130_entries_in_order()
+    public void The_built_in_table_loads_all_131_entries_in_order()
     {
         using var engine = new TestEngine(withResources: true);
         var share = new GameObject("share").AddComponent<ShareDataManager>();
         var table = share.stringTableData;
-        Assert.Equal(130, table.table.Count);
+        Assert.Equal(131, table.table.Count);
         Assert.Equal((1, 0, 0), (table.Major, table.Minor, table.Build));
         Assert.Equal("テキスト000", table[EStringTable.STA_WIN1]);
         Assert.Equal("この端末のデータは他の端末に引き継がれました", table[EStringTable.TAKEOVER_LATER_LOGIN]);
-        Assert.Equal(table.table[129], table[EStringTable.CONGESTION_REQUEST]);
-        Assert.Equal(130, Enum.GetValues<EStringTable>().Length);
+        Assert.Equal(table.table[130], table[EStringTable.DISK_FULL]);
+        Assert.Equal(table.table.Count, Enum.GetValues<EStringTable>().Length);
     }
 
     [Fact]

@@ -63,6 +63,24 @@ public class TutorialCallTests
     }
 
     [StoreFact]
+    public async Task The_user_condition_names_the_furthest_step_and_the_chosen_character()
+    {
+        var (server, account) = await NewPlayerAsync();
+        await using var _ = server;
+        async Task<(int, long)> Condition()
+        {
+            var c = await account.CallAsync<GetUserConditionResponse>(server, ApiName.user_get_condition);
+            return (c.tutorial_progress, c.tutorial_character_id);
+        }
+        Assert.Equal((0, 0L), await Condition());
+        Assert.Equal(1, Result(await Progress(server, account, "CharaSelect")));
+        Assert.Equal(1, Result(await account.CallAsync(server, ApiName.tutorial_make_band, "&character_id=13")));
+        Assert.Equal(1, Result(await Progress(server, account, "Scenario2")));
+        Assert.Equal(1, Result(await Progress(server, account, "Ingame")));
+        Assert.Equal((8, 13L), await Condition());
+    }
+
+    [StoreFact]
     public async Task The_debug_clear_makes_the_band_after_reporting_the_finished_tutorial()
     {
         var (server, account) = await NewPlayerAsync();

@@ -9,6 +9,13 @@ namespace Solvane.Game.Account.Startup;
 /// </summary>
 public static class TitleRoadDecision
 {
+    public enum ProgressMend
+    {
+        None,
+        TakeServer,
+        ReportStored,
+    }
+
     /// <summary>True for the values a screen of the tutorial road writes (0 to 11, and 999).</summary>
     public static bool IsKnownProgress(int progress) =>
         progress is >= (int)UserDataManager.TutorialProgress.Start and <= (int)UserDataManager.TutorialProgress.UserNameEntry
@@ -24,6 +31,24 @@ public static class TitleRoadDecision
         Log.Warning($"tutorial progress {progress} is not a step of the tutorial; the tutorial starts again from 0");
         return (int)UserDataManager.TutorialProgress.Start;
     }
+
+    /// <summary>
+    /// What the title does with the stored step against the furthest step the server recorded: the server's
+    /// when it is ahead (the preferences were lost or are older than the account), a report of the stored one
+    /// when that is ahead (a report lost to a kill, a folder made finished), nothing when they agree. The
+    /// opening movie writes its step back (stored 9, server 10) so that it plays again: that stays 9.
+    /// </summary>
+    public static ProgressMend MendProgress(int stored, int server)
+    {
+        if (!IsKnownProgress(server) || stored == server) return ProgressMend.None;
+        if (stored == (int)UserDataManager.TutorialProgress.OpeningMovie && server == (int)UserDataManager.TutorialProgress.Scenario3)
+            return ProgressMend.None;
+        return server > stored ? ProgressMend.TakeServer : ProgressMend.ReportStored;
+    }
+
+    /// <summary>The steps from the first chapter of the prologue to its last, which need the stored chapter list.</summary>
+    public static bool NeedsTutorialChapters(int progress) =>
+        progress is >= (int)UserDataManager.TutorialProgress.Scenario1_1 and <= (int)UserDataManager.TutorialProgress.Scenario3;
 
     /// <summary>Whether a finished player must go through the full asset download.</summary>
     public static bool NeedsAssetDownload(string assetVersion, string tmpAssetVersion, bool laterCacheClear, bool isUpdate) =>

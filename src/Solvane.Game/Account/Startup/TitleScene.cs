@@ -277,6 +277,8 @@ public sealed partial class TitleScene : SceneStartUp
             PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, progress);
             PlayerPrefs.Save();
         }
+        yield return CoMendTutorialProgress(progress);
+        progress = PlayerPrefs.GetInt(UserDataManager.TUTORIAL_PROGRESS, 0);
         if (TitleRoadDecision.SetsUpCommonBgmFirst(progress, AssetVersions.Current.assetVersion, AssetVersions.Current.tmpAssetVersion, IsUpdate))
         {
             if (SoundManager.ExistingInstance is { } sound) yield return sound.CoSetUpCommonBgm();

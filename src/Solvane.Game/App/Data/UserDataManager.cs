@@ -36,6 +36,13 @@ public sealed class UserDataManager : SceneSingleton<UserDataManager>
     public const long NoTutorialChapter = 999;
 
     public bool tutorialClearFlag;
+
+    /// <summary>
+    /// The furthest tutorial step and the tutorial character the server named in its last user condition;
+    /// -1 and 0 until one has answered. The title mends a lost or older stored step from them.
+    /// </summary>
+    public int serverTutorialProgress = -1;
+    public long serverTutorialCharaId;
     public bool isS3Connection;
     public bool isGetMasterApi;
 

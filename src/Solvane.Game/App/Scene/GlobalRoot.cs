@@ -26,6 +26,7 @@ public sealed class GlobalRoot : Singleton<GlobalRoot>
         Log.Info("GlobalRoot init()");
         obj = new GameObject("GlobalRoot");
         GameObject.DontDestroyOnLoad(obj);
+        Storage.SaveFailureNotice.Watch();
         GameRandom.InitState(unchecked((int)HostTime.Now.Ticks));
         Log.Info("set randam seed :" + GameRandom.seed);
         UIManager.Instance?.CreateLoadingScene();

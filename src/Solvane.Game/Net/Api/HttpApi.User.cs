@@ -18,6 +18,8 @@ public sealed partial class HttpApi
             if (Users is { } users)
             {
                 UserAnswers.ApplyCondition(users.user, answer);
+                users.serverTutorialProgress = answer.tutorial_progress;
+                users.serverTutorialCharaId = answer.tutorial_character_id;
                 // The debug overlay names the player on every answer.
                 if (UIManager.ExistingInstance is { } ui)
                 {

@@ -193,6 +193,8 @@ public static class UserRules
             judgment_setting = p.JudgmentSetting,
             is_effect = p.IsEffect,
             sound_volume = p.SoundVolume,
+            tutorial_progress = p.TutorialProgress,
+            tutorial_character_id = p.TutorialCharacterId,
         };
     }
 

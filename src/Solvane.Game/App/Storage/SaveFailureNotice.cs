@@ -1,0 +1,39 @@
+using GameData;
+using Solvane.Game.Net.Client;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Platform;
+using Solvane.Protocol.Records;
+
+namespace Solvane.Game.App.Storage;
+
+/// <summary>
+/// The dialog that tells the player a file of the game could not be saved, and why. The game goes on: what
+/// could not be written is kept in memory and written by the next save that succeeds.
+/// </summary>
+public static class SaveFailureNotice
+{
+    public const string HEADING = "保存できませんでした";
+
+    public const string NOT_WRITABLE_TEXT = "データの保存先に書き込めません。\n保存先のフォルダを確認してください。";
+
+    /// <summary>The full-disk text when the string table is not loaded yet.</summary>
+    public const string DISK_FULL_FALLBACK = "ディスクの空き容量が足りません。\n空き容量を確保してから、もう一度お試しください。";
+
+    /// <summary>Makes the preference store's first failed save of each run of failures open the notice.</summary>
+    public static void Watch() => PlayerPrefs.saveFailed = failure => Show(failure, null);
+
+    /// <summary>The words for a failure: a full disk has the string table's own text.</summary>
+    public static string Reason(StorageFailure failure) => failure == StorageFailure.DiskFull ? DiskFullText : NOT_WRITABLE_TEXT;
+
+    public static string DiskFullText => NetTexts.Get(EStringTable.DISK_FULL) is { Length: > 0 } text ? text : DISK_FULL_FALLBACK;
+
+    public static void Show(StorageFailure failure, Action? onClose) =>
+        CommonDialog.Open(new CommonDialog.SceneParam
+        {
+            buttonType = CommonDialog.Buttontype.One,
+            textOne = DialogButtonType.Close,
+            headerLabel = HEADING,
+            headerLabelMain = Reason(failure),
+            onCloseOne = onClose,
+        });
+}
