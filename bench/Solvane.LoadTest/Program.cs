@@ -128,11 +128,11 @@ internal static class Program
                     """));
             if (store is PostgresGameStore pg)
             {
-                var (changes, lockWait, inChanges) = pg.Stats;
+                var (changes, inChanges) = pg.Stats;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"retried changes    {pg.Retries}"));
                 if (changes > 0 && host is not null)
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"postgres changes   {changes}: {inChanges.TotalMilliseconds / changes:F2} ms each, of it {lockWait.TotalMilliseconds / changes:F2} ms for the token lock; all requests {latencies.Sum() / latencies.Length:F2} ms on average"));
+                        $"postgres changes   {changes}: {inChanges.TotalMilliseconds / changes:F2} ms each; {pg.RoundTrips} round trips in all; all requests {latencies.Sum() / latencies.Length:F2} ms on average"));
             }
             if (store is SqliteGameStore { Stats: var w } && w.Commits > 0)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

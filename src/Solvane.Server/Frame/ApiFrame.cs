@@ -11,6 +11,8 @@ namespace Solvane.Server.Frame;
 /// </summary>
 public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
 {
+    private readonly TokenPlayers _players = new();
+
     private const string BootstrapClass = "version";
     private const string BootstrapMethod = "get_api";
 
@@ -52,15 +54,16 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
         var token = parameters.Get(QueryKeys.Token);
         if (handler.Token == TokenUse.Required && string.IsNullOrEmpty(token))
             return Refuse(FrameErrorCode.BadToken, "this call needs a token", null);
-        long? playerId = null;
-        if (token is not null)
-        {
-            var session = server.Store.FindSession(token, server.Environment);
-            if (session is null || session.State == SessionState.Replaced)
-                return Refuse(FrameErrorCode.BadToken, "unknown token", null);
-            if (session.State == SessionState.Superseded) return TakenOver(session.PlayerId);
-            playerId = session.PlayerId;
-        }
+        var known = token is null ? null : _players.Find(token);
+        var call = new CallText(handler, parameters, signed, token, appVersion);
+
+        // Where each read costs a round trip, a changing call whose player is known does every check inside
+        // its change, so the checks' reads go out in the change's first batch.
+        if (handler.Kind == CallKind.Change && server.Store.BatchesStatements && (token is null || known is not null))
+            return await ChangeInsideAsync(call, known).ConfigureAwait(false);
+
+        using var reads = server.Store.BeginReads(() => PlanChecks(call, known, null));
+        if (SessionRefusal(token, out var playerId) is { } refused) return refused;
 
         var idempotencyToken = token ?? "";
         if (handler.Kind == CallKind.Change && server.Store.FindAnswer(idempotencyToken, signed) is { } stored)
@@ -69,20 +72,14 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
         var conditions = Conditions.Evaluate(server, handler, playerId, appVersion);
         if (conditions.Takeovers.Count > 0 && playerId is { } taken)
         {
-            await server.Store.ChangeAsync(c =>
-            {
-                c.SupersedeSessions(taken);
-                foreach (var (key, serial) in conditions.Takeovers) c.MarkDelivered(taken, key, serial);
-                return 0;
-            }).ConfigureAwait(false);
+            await server.Store.ChangeAsync(c => SupersedeTaken(c, taken, conditions)).ConfigureAwait(false);
             return TakenOver(taken);
         }
 
         if (conditions.Stops)
         {
             await MarkDeliveredAsync(playerId, conditions).ConfigureAwait(false);
-            var result = conditions.Outdated ? handler.OutdatedResult : 1;
-            return ApiAnswer.WithResult(result).Write(conditions.Envelope);
+            return StoppedAnswer(handler, conditions);
         }
 
         if (handler.Kind == CallKind.Read)
@@ -95,19 +92,44 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
 
         try
         {
-            var outcome = await server.Store.ChangeOnceAsync(idempotencyToken, signed, change =>
+            var outcome = await server.Store.ChangeCallAsync(idempotencyToken, signed,
+                (change, stored) => stored is not null ? new CallAnswer(stored, Keep: false) : new CallAnswer(Apply(call, playerId, conditions, change), Keep: true),
+                change => PlanHandler(call, playerId, change)).ConfigureAwait(false);
+            return outcome.Answer;
+        }
+        catch (RefusedInsideChange inside)
+        {
+            return inside.Answer.Write(Conditions.AssetOnly(server, playerId));
+        }
+    }
+
+    /// <summary>
+    /// A changing call with every check in its change: the session, the stored answer, the conditions and
+    /// the handler, in the order the frame takes them, all on reads of the change's snapshot.
+    /// </summary>
+    private async Task<string> ChangeInsideAsync(CallText call, long? known)
+    {
+        long? playerId = known;
+        try
+        {
+            var outcome = await server.Store.ChangeCallAsync(call.Token ?? "", call.Signed, (change, stored) =>
             {
-                var answer = handler.Handle(new ApiCall
+                if (SessionRefusal(call.Token, out playerId) is { } refused) return new CallAnswer(refused, Keep: false);
+                if (stored is not null) return new CallAnswer(stored, Keep: false);
+                var conditions = Conditions.Evaluate(server, call.Handler, playerId, call.AppVersion);
+                if (conditions.Takeovers.Count > 0 && playerId is { } taken)
                 {
-                    Server = server, Parameters = parameters, PlayerId = playerId, ApplicationVersion = appVersion, Change = change,
-                });
-                // Only a success is kept: any other answer rolls the change back, so the same call sent again
-                // (the error dialog's resend) is judged afresh.
-                if (answer.Result != 1) throw new RefusedInsideChange(answer);
-                if (playerId is { } pid)
-                    foreach (var (key, serial) in conditions.Deliveries) change.MarkDelivered(pid, key, serial);
-                return answer.Write(conditions.Envelope);
-            }).ConfigureAwait(false);
+                    SupersedeTaken(change, taken, conditions);
+                    return new CallAnswer(TakenOver(taken), Keep: false);
+                }
+                if (conditions.Stops)
+                {
+                    if (playerId is { } pid)
+                        foreach (var (key, serial) in conditions.Deliveries) change.MarkDelivered(pid, key, serial);
+                    return new CallAnswer(StoppedAnswer(call.Handler, conditions), Keep: false);
+                }
+                return new CallAnswer(Apply(call, playerId, conditions, change), Keep: true);
+            }, change => PlanChecks(call, known, change)).ConfigureAwait(false);
             return outcome.Answer;
         }
         catch (RefusedInsideChange refused)
@@ -115,6 +137,61 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
             return refused.Answer.Write(Conditions.AssetOnly(server, playerId));
         }
     }
+
+    /// <summary>The handler's answer inside its change; any answer but a success rolls the change back.</summary>
+    private string Apply(CallText call, long? playerId, Conditions conditions, IGameChange change)
+    {
+        var answer = call.Handler.Handle(new ApiCall
+        {
+            Server = server, Parameters = call.Parameters, PlayerId = playerId, ApplicationVersion = call.AppVersion, Change = change,
+        });
+        // Only a success is kept: any other answer rolls the change back, so the same call sent again
+        // (the error dialog's resend) is judged afresh.
+        if (answer.Result != 1) throw new RefusedInsideChange(answer);
+        if (playerId is { } pid)
+            foreach (var (key, serial) in conditions.Deliveries) change.MarkDelivered(pid, key, serial);
+        return answer.Write(conditions.Envelope);
+    }
+
+    /// <summary>
+    /// What the checks and the handler will read, for a store that asks for it all at once: the session, the
+    /// switches, the player's deliveries and the handler's own reads (the handler run on reads that answer
+    /// nothing yet). Without a known player only the session and the switches are known.
+    /// </summary>
+    private void PlanChecks(CallText call, long? known, IGameChange? change)
+    {
+        if (call.Token is not null) server.Store.FindSession(call.Token, server.Environment);
+        _ = server.Switches.Current;
+        if (known is { } pid) server.Store.DeliveredSwitches(pid);
+        if (call.Token is null || known is not null) PlanHandler(call, known, change);
+    }
+
+    private void PlanHandler(CallText call, long? playerId, IGameChange? change) =>
+        call.Handler.ReadAhead(new ApiCall { Server = server, Parameters = call.Parameters, PlayerId = playerId, ApplicationVersion = call.AppVersion, Change = change });
+
+    /// <summary>The answer for a token that cannot be used (null when it can, or when there is none), and its player.</summary>
+    private string? SessionRefusal(string? token, out long? playerId)
+    {
+        playerId = null;
+        if (token is null) return null;
+        var session = server.Store.FindSession(token, server.Environment);
+        if (session is null || session.State == SessionState.Replaced)
+            return Refuse(FrameErrorCode.BadToken, "unknown token", null);
+        if (session.State == SessionState.Superseded) return TakenOver(session.PlayerId);
+        playerId = session.PlayerId;
+        _players.Remember(token, session.PlayerId);
+        return null;
+    }
+
+    private static int SupersedeTaken(IGameChange change, long taken, Conditions conditions)
+    {
+        change.SupersedeSessions(taken);
+        foreach (var (key, serial) in conditions.Takeovers) change.MarkDelivered(taken, key, serial);
+        return 0;
+    }
+
+    private static string StoppedAnswer(IApiHandler handler, Conditions conditions) =>
+        ApiAnswer.WithResult(conditions.Outdated ? handler.OutdatedResult : 1).Write(conditions.Envelope);
 
     private async Task MarkDeliveredAsync(long? playerId, Conditions conditions)
     {
@@ -125,6 +202,9 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
             return 0;
         }).ConfigureAwait(false);
     }
+
+    /// <summary>One verified call: its handler, parameters, signed text, token and application version.</summary>
+    private sealed record CallText(IApiHandler Handler, QueryParameters Parameters, string Signed, string? Token, string AppVersion);
 
     private string TakenOver(long playerId) =>
         ApiAnswer.TakenOver().Write(Conditions.AssetOnly(server, playerId));

@@ -35,4 +35,6 @@ public abstract class ApiHandler : IApiHandler
     public virtual bool DebugOnly => false;
 
     public abstract ApiAnswer Handle(ApiCall call);
+
+    public virtual void ReadAhead(ApiCall call) => Handle(call);
 }

@@ -34,4 +34,13 @@ public interface IApiHandler
 
     /// <summary>Answers the call. For a changing call, <see cref="ApiCall.Change"/> is the open transaction.</summary>
     ApiAnswer Handle(ApiCall call);
+
+    /// <summary>
+    /// Makes the reads <see cref="Handle"/> will make, on a store that only notes them and answers no rows
+    /// (rows read in an earlier round of reads come back as they are), so that a store that pays a round trip
+    /// for each read asks for them together. Writes and answers are dropped. The default runs
+    /// <see cref="Handle"/> itself, which is right for a handler that reads before it decides; a handler
+    /// that stops early on a missing row names its reads here instead.
+    /// </summary>
+    void ReadAhead(ApiCall call);
 }

@@ -9,7 +9,7 @@ internal sealed class AccountRows(SqlLink sql) : IAccountChange
     public string CreateDevice(string secretKey, string productId)
     {
         var deviceId = SecretHash.NewDeviceId();
-        sql.Exec("INSERT INTO devices (device_id, secret_hash, product_id, player_id, created_at) VALUES (@d, @s, @p, NULL, @at)",
+        sql.Write("INSERT INTO devices (device_id, secret_hash, product_id, player_id, created_at) VALUES (@d, @s, @p, NULL, @at)",
             ("@d", deviceId), ("@s", SecretHash.Of(secretKey)), ("@p", productId), ("@at", SqlLink.Now()));
         return deviceId;
     }
@@ -19,10 +19,10 @@ internal sealed class AccountRows(SqlLink sql) : IAccountChange
             static r => new DeviceRecord(r.GetString(0), (byte[])r.GetValue(1), r.IsDBNull(2) ? null : r.GetInt64(2)), ("@d", deviceId));
 
     public void DetachPlayerDevices(long playerId) =>
-        sql.Exec("UPDATE devices SET player_id = NULL WHERE player_id = @p", ("@p", playerId));
+        sql.Write("UPDATE devices SET player_id = NULL WHERE player_id = @p", ("@p", playerId));
 
     public void SetDevicePlayer(string deviceId, long playerId) =>
-        sql.Exec("UPDATE devices SET player_id = @p WHERE device_id = @d", ("@p", playerId), ("@d", deviceId));
+        sql.Write("UPDATE devices SET player_id = @p WHERE device_id = @d", ("@p", playerId), ("@d", deviceId));
 
     public UserProfile? FindProfile(long playerId) =>
         sql.One("SELECT player_code, data FROM user_profiles WHERE player_id = @p",
@@ -33,7 +33,7 @@ internal sealed class AccountRows(SqlLink sql) : IAccountChange
         ArgumentNullException.ThrowIfNull(profile);
         // The public code is derived from the row id, so it is unique without a search and never changes.
         var code = PlayerCodeBase + profile.PlayerId;
-        sql.Exec("""
+        sql.Write("""
             INSERT INTO user_profiles (player_id, player_code, data) VALUES (@p, @c, @d)
             ON CONFLICT (player_id) DO UPDATE SET data = excluded.data
             """, ("@p", profile.PlayerId), ("@c", code), ("@d", profile.ToJson()));
@@ -50,31 +50,38 @@ internal sealed class AccountRows(SqlLink sql) : IAccountChange
             ("@p", playerId));
 
     public void SaveTakeoverCode(long playerId, string code, DateTimeOffset expiresAt) =>
-        sql.Exec("""
+        sql.Write("""
             INSERT INTO takeover_codes (player_id, code_hash, expires_at, used) VALUES (@p, @h, @e, 0)
             ON CONFLICT (player_id) DO UPDATE SET code_hash = excluded.code_hash, expires_at = excluded.expires_at, used = 0
             """, ("@p", playerId), ("@h", SecretHash.Of(code)), ("@e", expiresAt.ToUnixTimeSeconds()));
 
     public void MarkTakeoverCodeUsed(long playerId) =>
-        sql.Exec("UPDATE takeover_codes SET used = 1 WHERE player_id = @p", ("@p", playerId));
+        sql.Write("UPDATE takeover_codes SET used = 1 WHERE player_id = @p", ("@p", playerId));
 
     public bool IsFollowing(long playerId, long toPlayerId) =>
         sql.Scalar("SELECT 1 FROM user_follows WHERE player_id = @p AND to_player_id = @t", ("@p", playerId), ("@t", toPlayerId)) is not null;
 
+    public bool IsRelatedToOwnerOf(long playerId, long userCardId) =>
+        sql.Scalar("""
+            SELECT 1 FROM user_follows f JOIN user_cards c ON c.user_card_id = @c
+            WHERE (f.player_id = @p AND f.to_player_id = c.player_id) OR (f.player_id = c.player_id AND f.to_player_id = @p)
+            LIMIT 1
+            """, ("@p", playerId), ("@c", userCardId)) is not null;
+
     public void SetFollowing(long playerId, long toPlayerId, bool follow)
     {
         if (follow)
-            sql.Exec("INSERT INTO user_follows (player_id, to_player_id, created_at) VALUES (@p, @t, @at) ON CONFLICT DO NOTHING",
+            sql.Write("INSERT INTO user_follows (player_id, to_player_id, created_at) VALUES (@p, @t, @at) ON CONFLICT DO NOTHING",
                 ("@p", playerId), ("@t", toPlayerId), ("@at", SqlLink.Now()));
         else
-            sql.Exec("DELETE FROM user_follows WHERE player_id = @p AND to_player_id = @t", ("@p", playerId), ("@t", toPlayerId));
+            sql.Write("DELETE FROM user_follows WHERE player_id = @p AND to_player_id = @t", ("@p", playerId), ("@t", toPlayerId));
     }
 
     public int CountFollows(long playerId) =>
-        (int)sql.Long("SELECT COUNT(*) FROM user_follows WHERE player_id = @p", ("@p", playerId))!.Value;
+        (int)(sql.Long("SELECT COUNT(*) FROM user_follows WHERE player_id = @p", ("@p", playerId)) ?? 0);
 
     public int CountFollowers(long playerId) =>
-        (int)sql.Long("SELECT COUNT(*) FROM user_follows WHERE to_player_id = @p", ("@p", playerId))!.Value;
+        (int)(sql.Long("SELECT COUNT(*) FROM user_follows WHERE to_player_id = @p", ("@p", playerId)) ?? 0);
 
     public IReadOnlyList<long> ListSupportPlayers(long playerId, int limit) =>
         sql.List("""

@@ -31,7 +31,7 @@ internal sealed class BattleRows(SqlLink sql) : IBattleChange
     public void SaveBattle(BattleRecord battle)
     {
         ArgumentNullException.ThrowIfNull(battle);
-        sql.Exec("""
+        sql.Write("""
             UPDATE battles SET player_id = @p, deck_id = @d, card_ids = @c, music_id = @m, is_scenario = @s, npc_enemy_id = @n,
                 support_user_card_id = @su, support_owner_id = @so, gacha_point = @g, cost = @co, state = @st, created_unix = @t
             WHERE battle_id = @b

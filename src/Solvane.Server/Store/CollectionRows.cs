@@ -51,7 +51,7 @@ internal sealed class CollectionRows(SqlLink sql) : ICollectionChange
         return card with { UserCardId = id };
     }
 
-    public void DeleteCards(long playerId) => sql.Exec("DELETE FROM user_cards WHERE player_id = @p", ("@p", playerId));
+    public void DeleteCards(long playerId) => sql.Write("DELETE FROM user_cards WHERE player_id = @p", ("@p", playerId));
 
     public bool SaveCard(long playerId, OwnedCard card)
     {
@@ -69,7 +69,7 @@ internal sealed class CollectionRows(SqlLink sql) : ICollectionChange
     public void SaveDeck(long playerId, OwnedDeck deck)
     {
         ArgumentNullException.ThrowIfNull(deck);
-        sql.Exec("""
+        sql.Write("""
             INSERT INTO user_decks (player_id, deck_id, name, is_main, slots) VALUES (@p, @d, @n, @m, @s)
             ON CONFLICT (player_id, deck_id) DO UPDATE SET name = excluded.name, is_main = excluded.is_main, slots = excluded.slots
             """, ("@p", playerId), ("@d", deck.DeckId), ("@n", deck.Name), ("@m", Flag(deck.IsMain)), ("@s", FormatSlots(deck.Slots)));
@@ -78,7 +78,7 @@ internal sealed class CollectionRows(SqlLink sql) : ICollectionChange
     public void SaveStanding(long playerId, StandingKind kind, Standing standing)
     {
         ArgumentNullException.ThrowIfNull(standing);
-        sql.Exec("""
+        sql.Write("""
             INSERT INTO user_standings (player_id, kind, master_id, rank, fan, rank_reward_progress, episode_progress, chapter_progress, is_read_profile)
             VALUES (@p, @k, @m, @r, @f, @rr, @ep, @cp, @rp)
             ON CONFLICT (player_id, kind, master_id) DO UPDATE SET rank = excluded.rank, fan = excluded.fan,
@@ -91,7 +91,7 @@ internal sealed class CollectionRows(SqlLink sql) : ICollectionChange
     public void SaveSong(long playerId, OwnedSong song)
     {
         ArgumentNullException.ThrowIfNull(song);
-        sql.Exec("""
+        sql.Write("""
             INSERT INTO user_music (player_id, master_music_id, is_lock, best_score, max_combo, clear_count, is_full_combo, score_rank, combo_rank, clear_rank)
             VALUES (@p, @m, @l, @b, @c, @n, @f, @sr, @cr, @lr)
             ON CONFLICT (player_id, master_music_id) DO UPDATE SET is_lock = excluded.is_lock, best_score = excluded.best_score,
@@ -104,17 +104,17 @@ internal sealed class CollectionRows(SqlLink sql) : ICollectionChange
     public void AddToAlbum(long playerId, AlbumEntry entry)
     {
         ArgumentNullException.ThrowIfNull(entry);
-        sql.Exec("""
+        sql.Write("""
             INSERT INTO user_albums (player_id, master_card_id, rank, fan, is_new, is_break, created_unix)
             VALUES (@p, @m, @r, @f, @n, @b, @c) ON CONFLICT DO NOTHING
             """, ("@p", playerId), ("@m", entry.MasterCardId), ("@r", entry.Rank), ("@f", entry.Fan), ("@n", Flag(entry.IsNew)),
             ("@b", Flag(entry.IsBreak)), ("@c", entry.CreatedUnix));
     }
 
-    public void ClearAlbumNewMarks(long playerId) => sql.Exec("UPDATE user_albums SET is_new = 0 WHERE player_id = @p", ("@p", playerId));
+    public void ClearAlbumNewMarks(long playerId) => sql.Write("UPDATE user_albums SET is_new = 0 WHERE player_id = @p", ("@p", playerId));
 
     public void SaveAlbumRank(long playerId, long masterCardId, int rank, int fan) =>
-        sql.Exec("UPDATE user_albums SET rank = @r, fan = @f WHERE player_id = @p AND master_card_id = @m",
+        sql.Write("UPDATE user_albums SET rank = @r, fan = @f WHERE player_id = @p AND master_card_id = @m",
             ("@p", playerId), ("@m", masterCardId), ("@r", rank), ("@f", fan));
 
     public IReadOnlyList<(long MusicId, long ChallengeId)> ListClearedChallenges(long playerId) =>
@@ -122,10 +122,10 @@ internal sealed class CollectionRows(SqlLink sql) : ICollectionChange
             static r => (r.GetInt64(0), r.GetInt64(1)), ("@p", playerId));
 
     public void MarkChallengeCleared(long playerId, long musicId, long challengeId) =>
-        sql.Exec("INSERT INTO user_challenges (player_id, music_id, challenge_id) VALUES (@p, @m, @c) ON CONFLICT DO NOTHING",
+        sql.Write("INSERT INTO user_challenges (player_id, music_id, challenge_id) VALUES (@p, @m, @c) ON CONFLICT DO NOTHING",
             ("@p", playerId), ("@m", musicId), ("@c", challengeId));
 
-    public void DeleteAlbum(long playerId) => sql.Exec("DELETE FROM user_albums WHERE player_id = @p", ("@p", playerId));
+    public void DeleteAlbum(long playerId) => sql.Write("DELETE FROM user_albums WHERE player_id = @p", ("@p", playerId));
 
     public void RemoveFromAlbum(long playerId, long masterCardId) =>
         sql.Exec("DELETE FROM user_albums WHERE player_id = @p AND master_card_id = @m", ("@p", playerId), ("@m", masterCardId));

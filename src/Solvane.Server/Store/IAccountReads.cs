@@ -13,6 +13,9 @@ public interface IAccountReads
 
     bool IsFollowing(long playerId, long toPlayerId);
 
+    /// <summary>Whether the player and the owner of a card follow each other either way (read in one look by the card).</summary>
+    bool IsRelatedToOwnerOf(long playerId, long userCardId);
+
     int CountFollows(long playerId);
 
     int CountFollowers(long playerId);

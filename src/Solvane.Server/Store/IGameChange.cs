@@ -24,6 +24,12 @@ public interface IGameChange
     /// <summary>Adds <paramref name="by"/> to a named counter of the player and returns the new value.</summary>
     long AddToCounter(long playerId, string name, long by);
 
+    /// <summary>The session of a login token, read inside the change.</summary>
+    SessionInfo? FindSession(string token, string environment);
+
+    /// <summary>A named counter of a player, read inside the change; 0 when never counted.</summary>
+    long GetCounter(long playerId, string name);
+
     IAccountChange Accounts { get; }
 
     ICollectionChange Collection { get; }

@@ -38,6 +38,29 @@ public interface IGameStore : IDisposable
     /// </summary>
     Task<ChangeOutcome> ChangeOnceAsync(string token, string rawQuery, Func<IGameChange, string> apply);
 
+    /// <summary>
+    /// Runs a changing call at most once per token and exact query text, like <see cref="ChangeOnceAsync"/>,
+    /// but <paramref name="apply"/> sees the stored answer (null when there is none) and decides what to
+    /// answer and whether that answer is kept for a repeat; its writes are kept either way (throw to keep
+    /// none). <paramref name="readAhead"/> is run first against reads that are only noted, so that a store
+    /// that talks to its database over the network can ask for all of them at once; it must not depend on
+    /// what it reads being there.
+    /// </summary>
+    Task<ChangeOutcome> ChangeCallAsync(string token, string rawQuery, Func<IGameChange, string?, CallAnswer> apply, Action<IGameChange>? readAhead = null);
+
+    /// <summary>
+    /// Whether reads and writes cost a round trip to a database server each, so that a call gathers them into
+    /// batches (<see cref="BeginReads"/>, the read-ahead of <see cref="ChangeCallAsync"/>).
+    /// </summary>
+    bool BatchesStatements { get; }
+
+    /// <summary>
+    /// Runs <paramref name="plan"/> against reads that are only noted, asks for all of them at once, and until
+    /// the returned scope ends answers the same reads of this call from what came back. A no-op where
+    /// <see cref="BatchesStatements"/> is false.
+    /// </summary>
+    IDisposable BeginReads(Action plan);
+
     /// <summary>"ok" when the database passes its own integrity check, else the problems found.</summary>
     string CheckIntegrity();
 

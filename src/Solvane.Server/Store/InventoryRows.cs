@@ -17,7 +17,7 @@ internal sealed class InventoryRows(SqlLink sql) : IInventoryChange
     {
         var held = sql.Long("SELECT amount FROM user_items WHERE player_id = @p AND item_id = @i", ("@p", playerId), ("@i", itemId)) ?? 0;
         var total = (int)Math.Clamp(held + amount, 0, Protocol.HoldingLimits.ItemEach);
-        sql.Exec("""
+        sql.Write("""
             INSERT INTO user_items (player_id, item_id, amount) VALUES (@p, @i, @a)
             ON CONFLICT (player_id, item_id) DO UPDATE SET amount = excluded.amount
             """, ("@p", playerId), ("@i", itemId), ("@a", total));

@@ -8,7 +8,7 @@ internal sealed class OperatorRows(SqlLink sql) : IOperatorChange
             static r => new StoredSwitches(r.GetInt64(0), r.GetString(1)), ("@r", revision));
 
     public void SaveSwitches(string json) =>
-        sql.Exec("""
+        sql.Write("""
             INSERT INTO operator_switches (id, revision, data) VALUES (1, 1, @d)
             ON CONFLICT (id) DO UPDATE SET revision = operator_switches.revision + 1, data = excluded.data
             """, ("@d", json));

@@ -6,8 +6,8 @@ namespace Solvane.Server.Store;
 /// <summary>
 /// The PostgreSQL store that several server processes share. The calls of one login token (one player) run
 /// one after the other across processes, under an advisory lock taken before their transaction; each change
-/// is one repeatable-read transaction, so two changes that still meet on a row (a login beside a call of
-/// the old token, a takeover code used twice) cannot both write it: the later one fails and is run again
+/// is one repeatable-read transaction sent in a few batches (see <c>TryChangeAsync</c>), so two changes that
+/// still meet on a row (a login beside a call of the old token, a takeover code used twice) cannot both write it: the later one fails and is run again
 /// inside the store, a bounded number of times, and the caller only sees the outcome. (Serializable
 /// transactions would also do, but their predicate locks made most changes of different players collide.)
 /// </summary>
@@ -23,7 +23,7 @@ public sealed class PostgresGameStore : SqlGameStore
     private int _disposed;
     private long _retries;
     private long _changes;
-    private long _lockTicks;
+    private long _roundTrips;
     private long _changeTicks;
 
     public override int SchemaVersion { get; }
@@ -31,9 +31,15 @@ public sealed class PostgresGameStore : SqlGameStore
     /// <summary>Changes run again after losing a race, since the store opened (for the operator and the load test).</summary>
     public long Retries => Interlocked.Read(ref _retries);
 
-    /// <summary>Committed changes, the time they waited for their token's lock, and their whole time.</summary>
-    public (long Changes, TimeSpan LockWait, TimeSpan InChanges) Stats =>
-        (Interlocked.Read(ref _changes), TimeSpan.FromTicks(Interlocked.Read(ref _lockTicks)), TimeSpan.FromTicks(Interlocked.Read(ref _changeTicks)));
+    /// <summary>Most batches of planned reads a change sends before its body runs.</summary>
+    public const int MaxReadStages = 2;
+
+    /// <summary>Committed changes and their whole time.</summary>
+    public (long Changes, TimeSpan InChanges) Stats =>
+        (Interlocked.Read(ref _changes), TimeSpan.FromTicks(Interlocked.Read(ref _changeTicks)));
+
+    /// <summary>Round trips to the database since the store opened: each batch or single statement sent.</summary>
+    public long RoundTrips => Interlocked.Read(ref _roundTrips);
 
     /// <summary>How the database is reached, without the password.</summary>
     public string Description { get; }
@@ -45,7 +51,7 @@ public sealed class PostgresGameStore : SqlGameStore
         {
             // Every read takes a pooled connection for one statement: no reset round trip on each, and the
             // statements, which are few and fixed, prepared once per connection. The per-token lock is
-            // released explicitly, so no session state is left behind.
+            // released in a change's last batch (or when it is abandoned), so no session state is left behind.
             NoResetOnClose = true,
         };
         if (tuned.MaxAutoPrepare == 0) tuned.MaxAutoPrepare = 64;
@@ -62,7 +68,7 @@ public sealed class PostgresGameStore : SqlGameStore
             _source.Dispose();
             throw;
         }
-        UseReader(() => _source.OpenConnection());
+        UseReader(() => _source.OpenConnection(), CountRoundTrip);
     }
 
     /// <summary>Connects, and brings the schema up to date (once, whichever process comes first).</summary>
@@ -93,38 +99,19 @@ public sealed class PostgresGameStore : SqlGameStore
         return steps.Count;
     }
 
-    private protected override async Task<T> RunChangeAsync<T>(Func<SqlGameChange, T> body, string? serialKey)
+    private protected override async Task<T> RunChangeAsync<T>(Func<SqlGameChange, T> body, string? serialKey, Action<SqlGameChange>? readAhead)
     {
+        var serial = serialKey is null ? (long?)null : KeyOf(serialKey);
         for (var attempt = 1; ; attempt++)
         {
             ObjectDisposedException.ThrowIf(_disposed != 0, this);
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
             try
             {
-                using var db = _source.OpenConnection();
-                // One token's calls wait for each other on a lock taken before the transaction starts, so the
-                // later one's snapshot already holds the earlier one's commit and it need not be run again.
-                var serial = serialKey is null ? (long?)null : KeyOf(serialKey);
-                if (serial is { } key)
-                {
-                    var locking = System.Diagnostics.Stopwatch.GetTimestamp();
-                    Exec(db, "SELECT pg_advisory_lock(@k)", key);
-                    Interlocked.Add(ref _lockTicks, System.Diagnostics.Stopwatch.GetElapsedTime(locking).Ticks);
-                }
-                try
-                {
-                    using var tx = db.BeginTransaction(IsolationLevel.RepeatableRead);
-                    var result = body(new SqlGameChange(SqlLink.InTransaction(db, tx)));
-                    tx.Commit();
-                    Interlocked.Increment(ref _changes);
-                    Interlocked.Add(ref _changeTicks, System.Diagnostics.Stopwatch.GetElapsedTime(started).Ticks);
-                    return result;
-                }
-                finally
-                {
-                    // A broken connection has lost the lock with it; the pool resets a returned one anyway.
-                    if (serial is { } held && db.State == ConnectionState.Open) Exec(db, "SELECT pg_advisory_unlock(@k)", held);
-                }
+                var result = await TryChangeAsync(body, serial, readAhead).ConfigureAwait(false);
+                Interlocked.Increment(ref _changes);
+                Interlocked.Add(ref _changeTicks, System.Diagnostics.Stopwatch.GetElapsedTime(started).Ticks);
+                return result;
             }
             catch (Exception ex) when (attempt < MaxAttempts && PostgresDialect.IsRetryable(ex))
             {
@@ -135,16 +122,99 @@ public sealed class PostgresGameStore : SqlGameStore
         }
     }
 
+    /// <summary>
+    /// One try of a change, in at most <see cref="MaxReadStages"/> + 1 round trips when its read-ahead names
+    /// its reads: the first batch takes the token's lock (outside the transaction, so the transaction's
+    /// snapshot is taken once it is held and sees the token's earlier change), starts the repeatable-read
+    /// transaction and sends the planned reads; a second sends the reads that depend on those; the last sends
+    /// the writes, the commit and the unlock. A read the plan missed costs a round trip of its own. The batches
+    /// of reads are awaited; the body itself, which is plain code, sends what it must synchronously.
+    /// </summary>
+    private async Task<T> TryChangeAsync<T>(Func<SqlGameChange, T> body, long? serial, Action<SqlGameChange>? readAhead)
+    {
+        var outer = CallBatch.Ambient.Value;
+        await using var db = await _source.OpenConnectionAsync().ConfigureAwait(false);
+        var batch = new CallBatch(db, CountRoundTrip);
+        var finished = false;
+        try
+        {
+            if (serial is { } key) batch.Queue("SELECT pg_advisory_lock(@k)", barrierAfter: true, ("@k", key));
+            batch.Queue("BEGIN ISOLATION LEVEL REPEATABLE READ");
+            var change = new SqlGameChange(SqlLink.InBatch(batch));
+            // Reads the call makes beside the change (the frame's session and switches) are answered from the batch too.
+            CallBatch.Ambient.Value = batch;
+            if (readAhead is not null)
+                for (var stage = 0; stage < MaxReadStages; stage++)
+                {
+                    Plan(batch, () => readAhead(change));
+                    if (!await batch.SendPlannedAsync().ConfigureAwait(false)) break;
+                }
+            var result = body(change);
+            batch.Queue("COMMIT");
+            if (serial is { } held) batch.Queue("SELECT pg_advisory_unlock(@k)", false, ("@k", held));
+            batch.Flush();
+            finished = true;
+            return result;
+        }
+        finally
+        {
+            CallBatch.Ambient.Value = outer;
+            if (!finished) Abandon(db, serial);
+        }
+    }
+
+    /// <summary>Runs a plan with reads only noted; a plan that trips over rows it has not got yet has still noted the reads before.</summary>
+    private static void Plan(CallBatch batch, Action plan)
+    {
+        batch.Planning = true;
+        try
+        {
+            plan();
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // the rows come with the batch; the real run meets them
+        }
+        finally
+        {
+            batch.Planning = false;
+        }
+    }
+
+    /// <summary>Rolls a failed change back and gives its lock up, so the pooled connection goes back clean.</summary>
+    private static void Abandon(NpgsqlConnection db, long? serial)
+    {
+        if (db.State != ConnectionState.Open) return;
+        try
+        {
+            using var cleanup = new NpgsqlBatch(db);
+            cleanup.BatchCommands.Add(new NpgsqlBatchCommand("ROLLBACK") { AppendErrorBarrier = true });
+            if (serial is { } key) cleanup.BatchCommands.Add(new NpgsqlBatchCommand("SELECT pg_advisory_unlock_all()"));
+            cleanup.ExecuteNonQuery();
+        }
+        catch (Exception ex) when (ex is NpgsqlException or InvalidOperationException)
+        {
+            // A broken connection has lost its transaction and its lock with it.
+        }
+    }
+
+    public override bool BatchesStatements => true;
+
+    public override IDisposable BeginReads(Action plan)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        var outer = CallBatch.Ambient.Value;
+        var batch = new CallBatch(() => _source.OpenConnection(), () => _source.OpenConnectionAsync(), CountRoundTrip);
+        CallBatch.Ambient.Value = batch;
+        Plan(batch, plan);
+        batch.SendPlanned();
+        return new ReadScope(outer);
+    }
+
+    private void CountRoundTrip() => Interlocked.Increment(ref _roundTrips);
+
     /// <summary>The advisory lock of a serial key: the first eight bytes of its digest.</summary>
     private static long KeyOf(string serialKey) => BitConverter.ToInt64(SecretHash.Of("serial:" + serialKey), 0);
-
-    private static void Exec(NpgsqlConnection db, string sql, long key)
-    {
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.Parameters.AddWithValue("k", key);
-        cmd.ExecuteNonQuery();
-    }
 
     public override int ProbeSchemaVersion()
     {
@@ -155,6 +225,12 @@ public sealed class PostgresGameStore : SqlGameStore
     }
 
     public override string CheckIntegrity() => ProbeSchemaVersion() == SchemaVersion ? "ok" : "the schema version changed under the server";
+
+    /// <summary>Ends a read scope: the call's later reads go to the database again.</summary>
+    private sealed class ReadScope(CallBatch? outer) : IDisposable
+    {
+        public void Dispose() => CallBatch.Ambient.Value = outer;
+    }
 
     protected override void Dispose(bool disposing)
     {

@@ -50,7 +50,7 @@ internal sealed class PresentRows(SqlLink sql) : IPresentChange
     public void SaveLoginBonus(LoginBonusState state)
     {
         ArgumentNullException.ThrowIfNull(state);
-        sql.Exec("""
+        sql.Write("""
             INSERT INTO login_bonus (player_id, last_day, week_stamps, granted_milestone, today_milestone)
             VALUES (@p, @d, @w, @g, @t)
             ON CONFLICT (player_id) DO UPDATE SET last_day = excluded.last_day, week_stamps = excluded.week_stamps,

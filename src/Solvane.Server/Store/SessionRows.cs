@@ -21,7 +21,7 @@ internal sealed class SessionRows(SqlLink sql)
             ("@t", SecretHash.Of(token)), ("@q", SecretHash.Of(rawQuery))) as string;
 
     public void StoreAnswer(string token, string rawQuery, string answer) =>
-        sql.Exec("INSERT INTO answered_calls (token_hash, query_hash, answer, answered_at) VALUES (@t, @q, @a, @at)",
+        sql.Write("INSERT INTO answered_calls (token_hash, query_hash, answer, answered_at) VALUES (@t, @q, @a, @at)",
             ("@t", SecretHash.Of(token)), ("@q", SecretHash.Of(rawQuery)), ("@a", answer), ("@at", SqlLink.Now()));
 
     public NewSession CreatePlayer(string deviceId, string environment)
@@ -30,16 +30,16 @@ internal sealed class SessionRows(SqlLink sql)
             ?? throw new InvalidOperationException("unknown device");
         if (device.Taken) throw new InvalidOperationException("the device already has a player");
         var playerId = sql.Long("INSERT INTO players (created_at) VALUES (@at) RETURNING player_id", ("@at", SqlLink.Now()))!.Value;
-        sql.Exec("UPDATE devices SET player_id = @p WHERE device_id = @d", ("@p", playerId), ("@d", deviceId));
+        sql.Write("UPDATE devices SET player_id = @p WHERE device_id = @d", ("@p", playerId), ("@d", deviceId));
         return new NewSession(playerId, deviceId, StartSession(playerId, deviceId, environment));
     }
 
     public string StartSession(long playerId, string deviceId, string environment)
     {
-        sql.Exec("UPDATE sessions SET state = @replaced WHERE player_id = @p AND environment = @e AND state = @live",
+        sql.Write("UPDATE sessions SET state = @replaced WHERE player_id = @p AND environment = @e AND state = @live",
             ("@replaced", (int)SessionState.Replaced), ("@p", playerId), ("@e", environment), ("@live", (int)SessionState.Live));
         var token = SecretHash.NewToken();
-        sql.Exec("INSERT INTO sessions (token_hash, player_id, device_id, environment, state, created_at) VALUES (@t, @p, @d, @e, @live, @at)",
+        sql.Write("INSERT INTO sessions (token_hash, player_id, device_id, environment, state, created_at) VALUES (@t, @p, @d, @e, @live, @at)",
             ("@t", SecretHash.Of(token)), ("@p", playerId), ("@d", deviceId), ("@e", environment), ("@live", (int)SessionState.Live), ("@at", SqlLink.Now()));
         return token;
     }
@@ -49,15 +49,22 @@ internal sealed class SessionRows(SqlLink sql)
             ("@superseded", (int)SessionState.Superseded), ("@p", playerId), ("@live", (int)SessionState.Live));
 
     public void MarkDelivered(long playerId, SwitchDeliveryKey key, long serial) =>
-        sql.Exec("""
+        sql.Write("""
             INSERT INTO switch_deliveries (player_id, switch_name, for_all, serial) VALUES (@p, @n, @a, @s)
             ON CONFLICT (player_id, switch_name, for_all) DO UPDATE SET serial = excluded.serial
             """, ("@p", playerId), ("@n", key.Switch), ("@a", SqlLink.Flag(key.ForAll)), ("@s", serial));
 
-    public long AddToCounter(long playerId, string name, long by) =>
-        sql.Long("""
-            INSERT INTO player_counters (player_id, name, value) VALUES (@p, @n, @by)
-            ON CONFLICT (player_id, name) DO UPDATE SET value = player_counters.value + excluded.value
-            RETURNING value
-            """, ("@p", playerId), ("@n", name), ("@by", by))!.Value;
+    /// <summary>
+    /// The counter's new value is worked out from its read, so in a batched change the write waits for the
+    /// commit; another change of the same row in between makes the change fail and run again.
+    /// </summary>
+    public long AddToCounter(long playerId, string name, long by)
+    {
+        var value = GetCounter(playerId, name) + by;
+        sql.Write("""
+            INSERT INTO player_counters (player_id, name, value) VALUES (@p, @n, @v)
+            ON CONFLICT (player_id, name) DO UPDATE SET value = excluded.value
+            """, ("@p", playerId), ("@n", name), ("@v", value));
+        return value;
+    }
 }

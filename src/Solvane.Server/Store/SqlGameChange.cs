@@ -28,6 +28,10 @@ internal sealed class SqlGameChange(SqlLink sql) : IGameChange
 
     internal SessionRows Sessions => _sessions;
 
+    public SessionInfo? FindSession(string token, string environment) => _sessions.FindSession(token, environment);
+
+    public long GetCounter(long playerId, string name) => _sessions.GetCounter(playerId, name);
+
     public NewSession CreatePlayer(string deviceId, string environment) => _sessions.CreatePlayer(deviceId, environment);
 
     public string StartSession(long playerId, string deviceId, string environment) => _sessions.StartSession(playerId, deviceId, environment);

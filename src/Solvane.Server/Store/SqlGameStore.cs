@@ -19,10 +19,13 @@ public abstract class SqlGameStore : IGameStore
 
     public abstract int SchemaVersion { get; }
 
-    /// <summary>Makes the families' reads; each read opens a connection from <paramref name="openReader"/>.</summary>
-    private protected void UseReader(Func<DbConnection> openReader)
+    /// <summary>
+    /// Makes the families' reads; each read opens a connection from <paramref name="openReader"/>, and
+    /// <paramref name="roundTrip"/> counts it.
+    /// </summary>
+    private protected void UseReader(Func<DbConnection> openReader, Action? roundTrip = null)
     {
-        var reads = SqlLink.Pooled(openReader);
+        var reads = SqlLink.Pooled(openReader, roundTrip);
         _sessions = new SessionRows(reads);
         _accounts = new AccountRows(reads);
         _collection = new CollectionRows(reads);
@@ -61,26 +64,38 @@ public abstract class SqlGameStore : IGameStore
     /// Runs <paramref name="body"/> in a transaction of this engine; the task ends once it is committed, so
     /// an answer given after it survives a crash. A failure of the body keeps none of its writes. Changes with
     /// the same <paramref name="serialKey"/> (the calls of one login token) may be run one after the other
-    /// across processes instead of racing each other.
+    /// across processes instead of racing each other. <paramref name="readAhead"/>, where the engine batches,
+    /// runs first with its reads only noted (see <see cref="CallBatch"/>).
     /// </summary>
-    private protected abstract Task<T> RunChangeAsync<T>(Func<SqlGameChange, T> body, string? serialKey);
+    private protected abstract Task<T> RunChangeAsync<T>(Func<SqlGameChange, T> body, string? serialKey, Action<SqlGameChange>? readAhead);
+
+    public virtual bool BatchesStatements => false;
+
+    public virtual IDisposable BeginReads(Action plan) => NoScope.Instance;
 
     public abstract int ProbeSchemaVersion();
 
-    public Task<T> ChangeAsync<T>(Func<IGameChange, T> apply) => RunChangeAsync(change => apply(change), null);
+    public Task<T> ChangeAsync<T>(Func<IGameChange, T> apply) => RunChangeAsync(change => apply(change), null, null);
 
     public T Change<T>(Func<IGameChange, T> apply) => ChangeAsync(apply).GetAwaiter().GetResult();
 
     public Task<ChangeOutcome> ChangeOnceAsync(string token, string rawQuery, Func<IGameChange, string> apply) =>
+        ChangeCallAsync(token, rawQuery, (change, stored) => stored is not null ? new CallAnswer(stored, Keep: false) : new CallAnswer(apply(change), Keep: true));
+
+    public Task<ChangeOutcome> ChangeCallAsync(string token, string rawQuery, Func<IGameChange, string?, CallAnswer> apply, Action<IGameChange>? readAhead = null) =>
         RunChangeAsync(change =>
         {
             // The look-up runs inside the transaction, so two copies of one call that arrive together (even at
             // two server processes) cannot both be applied: the second waits, or is retried, and then finds it.
-            if (change.Sessions.FindAnswer(token, rawQuery) is { } stored) return new ChangeOutcome(stored, Repeated: true);
-            var answer = apply(change);
-            change.Sessions.StoreAnswer(token, rawQuery, answer);
-            return new ChangeOutcome(answer, Repeated: false);
-        }, token.Length > 0 ? token : "query:" + rawQuery);
+            var stored = change.Sessions.FindAnswer(token, rawQuery);
+            var answer = apply(change, stored);
+            if (answer.Keep) change.Sessions.StoreAnswer(token, rawQuery, answer.Text);
+            return new ChangeOutcome(answer.Text, Repeated: stored is not null && !answer.Keep && answer.Text == stored);
+        }, token.Length > 0 ? token : "query:" + rawQuery, change =>
+        {
+            // A repeat needs none of the call's own reads.
+            if (change.Sessions.FindAnswer(token, rawQuery) is null) readAhead?.Invoke(change);
+        });
 
     public abstract string CheckIntegrity();
 
@@ -91,4 +106,13 @@ public abstract class SqlGameStore : IGameStore
     }
 
     protected abstract void Dispose(bool disposing);
+
+    private sealed class NoScope : IDisposable
+    {
+        public static readonly NoScope Instance = new();
+
+        public void Dispose()
+        {
+        }
+    }
 }

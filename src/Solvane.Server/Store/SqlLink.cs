@@ -11,41 +11,61 @@ namespace Solvane.Server.Store;
 internal sealed class SqlLink
 {
     private readonly Func<DbConnection>? _open;
+    private readonly Action? _roundTrip;
     private readonly DbConnection? _db;
     private readonly DbTransaction? _tx;
     private readonly Dictionary<string, DbCommand>? _prepared;
+    private readonly CallBatch? _batch;
 
-    private SqlLink(Func<DbConnection>? open, DbConnection? db, DbTransaction? tx, Dictionary<string, DbCommand>? prepared)
+    private SqlLink(Func<DbConnection>? open, Action? roundTrip, DbConnection? db, DbTransaction? tx, Dictionary<string, DbCommand>? prepared,
+        CallBatch? batch)
     {
         _open = open;
+        _roundTrip = roundTrip;
         _db = db;
         _tx = tx;
         _prepared = prepared;
+        _batch = batch;
     }
 
-    /// <summary>Each statement on its own connection from <paramref name="open"/> (already open), closed after it.</summary>
-    public static SqlLink Pooled(Func<DbConnection> open) => new(open, null, null, null);
+    /// <summary>
+    /// Each statement on its own connection from <paramref name="open"/> (already open), closed after it; a
+    /// read that the call's batch already holds (or is planning) is answered from there.
+    /// <paramref name="roundTrip"/> counts each statement sent.
+    /// </summary>
+    public static SqlLink Pooled(Func<DbConnection> open, Action? roundTrip = null) => new(open, roundTrip, null, null, null, null);
 
     /// <summary>
     /// Statements on an open transaction. With <paramref name="prepared"/> (one per connection, used by one
     /// thread) each statement text keeps its command, and so its compiled statement, for the next change.
     /// </summary>
     public static SqlLink InTransaction(DbConnection db, DbTransaction tx, Dictionary<string, DbCommand>? prepared = null) =>
-        new(null, db, tx, prepared);
+        new(null, null, db, tx, prepared, null);
 
-    public int Exec(string sql, params (string Name, object? Value)[] args) => Run(sql, args, static cmd => cmd.ExecuteNonQuery());
+    /// <summary>Statements of a change that go out in batches (see <see cref="CallBatch"/>).</summary>
+    public static SqlLink InBatch(CallBatch batch) => new(null, null, null, null, null, batch);
+
+    /// <summary>A write whose count of changed rows is needed: it runs now.</summary>
+    public int Exec(string sql, params (string Name, object? Value)[] args) =>
+        _batch is not null ? _batch.Exec(sql, args) : Run(sql, args, static cmd => cmd.ExecuteNonQuery());
+
+    /// <summary>A write whose outcome is not needed: in a batched change it goes out with the next statement sent.</summary>
+    public void Write(string sql, params (string Name, object? Value)[] args)
+    {
+        if (_batch is not null) _batch.Write(sql, args);
+        else Run(sql, args, static cmd => cmd.ExecuteNonQuery());
+    }
 
     /// <summary>The first column of the first row, or null when there is none (or it is NULL).</summary>
     public object? Scalar(string sql, params (string Name, object? Value)[] args) =>
-        Run(sql, args, static cmd => cmd.ExecuteScalar() is var v && v is DBNull ? null : v);
+        Rows(sql, args, static r => r.Read() && r.FieldCount > 0 && r.GetValue(0) is var v && v is not DBNull ? v : null);
 
     public long? Long(string sql, params (string Name, object? Value)[] args) =>
         Scalar(sql, args) is { } v ? Convert.ToInt64(v, CultureInfo.InvariantCulture) : null;
 
     public List<T> List<T>(string sql, Func<DbDataReader, T> row, params (string Name, object? Value)[] args) =>
-        Run(sql, args, cmd =>
+        Rows(sql, args, r =>
         {
-            using var r = cmd.ExecuteReader();
             var list = new List<T>();
             while (r.Read()) list.Add(row(r));
             return list;
@@ -53,17 +73,32 @@ internal sealed class SqlLink
 
     /// <summary>The first row, or null when there is none.</summary>
     public T? One<T>(string sql, Func<DbDataReader, T> row, params (string Name, object? Value)[] args) where T : class =>
-        Run(sql, args, cmd =>
+        Rows(sql, args, r => r.Read() ? row(r) : null);
+
+    private T Rows<T>(string sql, (string Name, object? Value)[] args, Func<DbDataReader, T> read)
+    {
+        if (_batch is not null)
+        {
+            using var r = _batch.Read(sql, args);
+            return read(r);
+        }
+        if (_open is not null && CallBatch.Ambient.Value is { } call && call.TryKept(sql, args, out var kept))
+        {
+            using (kept) return read(kept);
+        }
+        return Run(sql, args, cmd =>
         {
             using var r = cmd.ExecuteReader();
-            return r.Read() ? row(r) : null;
+            return read(r);
         });
+    }
 
     private T Run<T>(string sql, (string Name, object? Value)[] args, Func<DbCommand, T> body)
     {
         if (_prepared is not null) return Prepared(sql, args, body);
         if (_db is not null) return Command(_db, _tx, sql, args, body);
         using var db = _open!();
+        _roundTrip?.Invoke();
         return Command(db, null, sql, args, body);
     }
 

@@ -164,7 +164,7 @@ public sealed class SqliteGameStore : SqlGameStore
         return Convert.ToInt32(cmd.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
-    private protected override Task<T> RunChangeAsync<T>(Func<SqlGameChange, T> body, string? serialKey)
+    private protected override Task<T> RunChangeAsync<T>(Func<SqlGameChange, T> body, string? serialKey, Action<SqlGameChange>? readAhead)
     {
         var pending = new PendingChange<T>(body);
         try

@@ -54,7 +54,7 @@ public sealed class BandSetBattleHandler() : ApiHandler(ApiName.band_set_battle)
             if (writes.Collection.FindCardOwner(supportId) is not { } owner || owner == player)
                 return Refuse("support_user_card_id must be 0, a computer support or a card of another player");
             supportOwner = owner;
-            var related = writes.Accounts.IsFollowing(player, owner) || writes.Accounts.IsFollowing(owner, player);
+            var related = writes.Accounts.IsRelatedToOwnerOf(player, supportId);
             gachaPoint = related ? BattleRules.GachaPointWithRelation : BattleRules.GachaPointWithoutRelation;
         }
 
@@ -69,6 +69,20 @@ public sealed class BandSetBattleHandler() : ApiHandler(ApiName.band_set_battle)
         var rival = BattleRules.PickRival(enemyId, chartBands, bands, id);
         writes.Battles.SaveBattle(battle with { Id = id, NpcEnemyId = rival.enemy!.id });
         return ApiAnswer.Of(new BandSetBattleInfoResponse { result = 1, battle_id = id, enemy = rival.enemy, ghost = rival.ghost });
+    }
+
+    /// <summary>The player's decks, cards, songs and record, and a support card's owner with the follows between them, all named by the request.</summary>
+    public override void ReadAhead(ApiCall call)
+    {
+        var writes = call.Writes;
+        var player = call.Player;
+        writes.Collection.ListDecks(player);
+        writes.Collection.ListCards(player);
+        writes.Collection.ListSongs(player);
+        writes.Accounts.FindProfile(player);
+        if (!call.Parameters.TryGetLong("support_user_card_id", out var supportId) || supportId == 0 || call.Server.Pack.NpcBands.FindSupport(supportId) is not null) return;
+        writes.Collection.FindCardOwner(supportId);
+        writes.Accounts.IsRelatedToOwnerOf(player, supportId);
     }
 
     private static ApiAnswer Refuse(string message) => ApiAnswer.Refused(FrameErrorCode.BadParameters, message);

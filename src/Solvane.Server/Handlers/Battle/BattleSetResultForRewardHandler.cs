@@ -46,6 +46,8 @@ public sealed class BattleSetResultForRewardHandler() : ApiHandler(ApiName.battl
         var ceiling = notes is { } n ? BattleResultRules.Ceiling(master, chart, n, battle, cards, supportCards, rival, play, computerSupport) : 0;
         if (BattleResultRules.Refusal(report, battle, chart, notes, ceiling) is { } why) return Refuse(why);
 
+        // The support's owner is read before this call's writes, which touch none of what it reads.
+        var support = BattleResultRules.SupportOf(writes.Accounts, call.Player, battle);
         var profile = UserCalls.Profile(call);
         var gain = report.IsClear ? BattleResultRules.Gains(chart, battle) : BattleResultRules.Gain.None;
         var drops = new List<ResultDrop>();
@@ -84,8 +86,6 @@ public sealed class BattleSetResultForRewardHandler() : ApiHandler(ApiName.battl
         }
         var cardRewards = ResultFans.Apply(call, master, profile, deck, gain.Fans);
         writes.Battles.SaveBattle(battle with { State = BattleState.Finished });
-
-        var support = BattleResultRules.SupportOf(writes.Accounts, call.Player, battle);
         return ApiAnswer.Of(new BattleSetResultForRewardResponse
         {
             result = 1,
@@ -109,6 +109,32 @@ public sealed class BattleSetResultForRewardHandler() : ApiHandler(ApiName.battl
             },
             card_rewards = cardRewards,
         });
+    }
+
+    /// <summary>
+    /// Every read of the result at once: the battle and the player's rows are named by the request; the
+    /// support's owner's rows follow from the battle.
+    /// </summary>
+    public override void ReadAhead(ApiCall call)
+    {
+        if (!call.Parameters.TryGetLong("battle_id", out var battleId)) return;
+        var writes = call.Writes;
+        var player = call.Player;
+        var battle = writes.Battles.FindBattle(battleId);
+        writes.Collection.ListCards(player);
+        writes.Accounts.FindProfile(player);
+        writes.Collection.ListSongs(player);
+        writes.Collection.ListClearedChallenges(player);
+        writes.Collection.ListAlbum(player);
+        writes.Collection.ListStandings(player, StandingKind.Character);
+        writes.Collection.ListStandings(player, StandingKind.Band);
+        if (battle is not { SupportOwnerId: not 0 and var owner } || owner == player) return;
+        writes.Collection.ListCards(owner);
+        writes.Accounts.FindProfile(owner);
+        writes.Accounts.CountFollows(player);
+        writes.Accounts.CountFollowers(owner);
+        writes.Accounts.IsFollowing(player, owner);
+        writes.Accounts.IsFollowing(owner, player);
     }
 
     private static BattleResultRules.Report? Read(QueryParameters p)

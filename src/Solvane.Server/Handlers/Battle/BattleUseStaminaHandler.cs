@@ -37,4 +37,11 @@ public sealed class BattleUseStaminaHandler() : ApiHandler(ApiName.battle_use_st
             fill_span = UserRules.SecondsUntilFull(profile, now),
         });
     }
+
+    /// <summary>The battle and the player's record, both named by the request.</summary>
+    public override void ReadAhead(ApiCall call)
+    {
+        if (call.Parameters.TryGetLong("battle_id", out var battleId)) call.Writes.Battles.FindBattle(battleId);
+        call.Writes.Accounts.FindProfile(call.Player);
+    }
 }
