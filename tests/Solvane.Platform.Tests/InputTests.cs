@@ -123,6 +123,32 @@ public sealed class InputTests : EngineTest
     }
 
     [Theory]
+    [InlineData("key J", 0.46875)]   // a key's release frame is not added to the beat
+    [InlineData("tap 568 320", 0.5)] // nor a tap's
+    [InlineData("keydown J\nkeyup J", 0.25)]
+    public void Waits_count_from_the_previous_command_so_timed_presses_keep_their_beat(string press, double beat)
+    {
+        var script = InputScript.Parse(string.Concat(Enumerable.Repeat(press + "\nwait " + beat.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n", 24)));
+        var player = new InputScriptPlayer(script);
+        var presses = new List<(double Stamp, double Frame)>();
+        for (var i = 0; i < 60 * 15 && !player.IsFinished; i++)
+        {
+            player.BeforeFrame(Engine);
+            var frame = Engine.Clock.RealtimeSinceStartup;
+            Step();
+            presses.AddRange(Input.frameEvents.Where(e => e.Kind is InputEventKind.KeyDown or InputEventKind.PointerDown && e.FingerId < 100).Select(e => (e.Timestamp, frame)));
+        }
+        Assert.Equal(24, presses.Count);
+        var start = presses[0].Stamp;
+        for (var i = 0; i < presses.Count; i++)
+        {
+            // stamped at its own moment, and fed on the first frame at or after it
+            Assert.Equal(start + i * beat, presses[i].Stamp, 9);
+            Assert.InRange(presses[i].Frame - presses[i].Stamp, -1e-9, 1.0 / 60 + 1e-9);
+        }
+    }
+
+    [Theory]
     [InlineData("jump 3")]
     [InlineData("tap 10")]
     [InlineData("key NoSuchKey")]

@@ -81,16 +81,17 @@ public sealed class GameFixture : IDisposable, IAsyncDisposable
 
     /// <summary>
     /// Starts the game as the host does: the game's own catalogue on the boot scene, pointed at the embedded
-    /// server; <paramref name="releaseRoad"/> runs the roads of a release build.
+    /// server (or at <paramref name="server"/>); <paramref name="releaseRoad"/> runs the roads of a release build.
     /// </summary>
-    public Engine StartGame(int seed, bool releaseRoad = false, Action<EngineOptions>? configure = null, Action<SceneCatalogue>? scenes = null)
+    public Engine StartGame(int seed, bool releaseRoad = false, Action<EngineOptions>? configure = null, Action<SceneCatalogue>? scenes = null,
+        Uri? server = null)
     {
         var catalogue = GameSceneCatalogue.Create();
         // a test's own screens, for those the game does not open yet
         scenes?.Invoke(catalogue);
         var engine = Start(seed, catalogue, configure);
         Application.DisableDebugBuildForTests(releaseRoad);
-        GameSceneCatalogue.Start(engine, Server.RootAddress);
+        GameSceneCatalogue.Start(engine, server ?? Server.RootAddress);
         return engine;
     }
 

@@ -19,6 +19,9 @@ namespace Solvane.Platform;
 /// capture                  # take a screenshot now (with --capture)
 /// quit [code]
 /// </code>
+/// A wait counts from the moment the command before it was issued, not from the frame its press or release
+/// took, so that a run of timed key lines keeps to its beat: each press is issued (and stamped) at its own
+/// moment, on the first frame at or after it.
 /// </summary>
 public sealed class InputScript
 {
@@ -45,7 +48,7 @@ public sealed class InputScript
             if (parts.Length == 0) continue;
             try
             {
-                commands.Add(ParseCommand(parts, line));
+                commands.Add(ParseCommand(parts, line) with { Line = lineNo });
             }
             catch (Exception ex) when (ex is FormatException or IndexOutOfRangeException or ArgumentException)
             {
@@ -89,7 +92,7 @@ public sealed class InputScript
 
     internal readonly record struct Command(
         CommandKind Kind, Vector2 A = default, Vector2 B = default, float Seconds = 0, int Finger = 0,
-        KeyCode Key = KeyCode.None, string? Text = null);
+        KeyCode Key = KeyCode.None, string? Text = null, int Line = 0);
 
     internal IReadOnlyList<Command> Commands => _commands;
 }
@@ -106,6 +109,11 @@ public sealed class InputScriptPlayer
     private Vector2 _releaseAt;
     private KeyCode _releaseKey;
 
+    // The moment the last command was issued (a wait's end counts as its moment), and the previous frame's time:
+    // a command issued in this frame happened after that frame, at its own moment when that lies between them.
+    private double _anchor = double.NaN;
+    private double _previousNow = double.NegativeInfinity;
+
     public InputScriptPlayer(InputScript script) => _commands = script.Commands;
 
     public bool IsFinished => _index >= _commands.Count && !_releaseNext;
@@ -116,11 +124,27 @@ public sealed class InputScriptPlayer
     /// <summary>Set for one frame by a capture step.</summary>
     public bool CaptureRequested { get; private set; }
 
+    /// <summary>The script line of the command the player is at, or of the last one once it is finished (0 for an empty script).</summary>
+    public int Line => _commands.Count == 0 ? 0 : _commands[Math.Min(_index, _commands.Count - 1)].Line;
+
     /// <summary>Feeds the next frame's events. Call before <see cref="Engine.RunFrame"/>.</summary>
     public void BeforeFrame(Engine engine)
     {
         CaptureRequested = false;
         var now = engine.Clock.RealtimeSinceStartup;
+        if (double.IsNaN(_anchor)) _anchor = now;
+        try
+        {
+            Feed(engine, now);
+        }
+        finally
+        {
+            _previousNow = now;
+        }
+    }
+
+    private void Feed(Engine engine, double now)
+    {
         if (_releaseNext)
         {
             // A tap's release comes one frame after its press, as a real finger's would.
@@ -136,8 +160,9 @@ public sealed class InputScriptPlayer
             switch (c.Kind)
             {
                 case InputScript.CommandKind.Wait:
-                    if (_waitUntil < 0) _waitUntil = now + c.Seconds;
+                    if (_waitUntil < 0) _waitUntil = _anchor + c.Seconds;
                     if (now < _waitUntil) return;
+                    _anchor = _waitUntil;
                     _waitUntil = -1;
                     break;
                 case InputScript.CommandKind.UntilScene:
@@ -147,29 +172,30 @@ public sealed class InputScriptPlayer
                         if (now >= _waitUntil) Failure = $"scene {c.Text} was not loaded within {c.Seconds} s";
                         return;
                     }
+                    _anchor = now;
                     _waitUntil = -1;
                     break;
                 case InputScript.CommandKind.Tap:
-                    engine.EnqueueInput(new InputEvent(InputEventKind.PointerDown, now, c.Finger, c.A));
+                    engine.EnqueueInput(new InputEvent(InputEventKind.PointerDown, Issue(), c.Finger, c.A));
                     _releaseNext = true;
                     _releaseFinger = c.Finger;
                     _releaseAt = c.A;
                     _index++;
                     return;
                 case InputScript.CommandKind.Down:
-                    engine.EnqueueInput(new InputEvent(InputEventKind.PointerDown, now, c.Finger, c.A));
+                    engine.EnqueueInput(new InputEvent(InputEventKind.PointerDown, Issue(), c.Finger, c.A));
                     break;
                 case InputScript.CommandKind.Move:
-                    engine.EnqueueInput(new InputEvent(InputEventKind.PointerMove, now, c.Finger, c.A));
+                    engine.EnqueueInput(new InputEvent(InputEventKind.PointerMove, Issue(), c.Finger, c.A));
                     break;
                 case InputScript.CommandKind.Up:
-                    engine.EnqueueInput(new InputEvent(InputEventKind.PointerUp, now, c.Finger));
+                    engine.EnqueueInput(new InputEvent(InputEventKind.PointerUp, Issue(), c.Finger));
                     break;
                 case InputScript.CommandKind.Drag:
                     if (_dragStart < 0)
                     {
-                        _dragStart = now;
-                        engine.EnqueueInput(new InputEvent(InputEventKind.PointerDown, now, 0, c.A));
+                        _dragStart = Issue();
+                        engine.EnqueueInput(new InputEvent(InputEventKind.PointerDown, _dragStart, 0, c.A));
                         return;
                     }
                     var t = c.Seconds <= 0 ? 1 : Math.Min(1, (now - _dragStart) / c.Seconds);
@@ -177,24 +203,26 @@ public sealed class InputScriptPlayer
                     engine.EnqueueInput(new InputEvent(InputEventKind.PointerMove, now, 0, p));
                     if (t < 1) return;
                     engine.EnqueueInput(new InputEvent(InputEventKind.PointerUp, now, 0, c.B));
+                    _anchor = Math.Max(_dragStart + Math.Max(0, c.Seconds), _previousNow);
                     _dragStart = -1;
                     break;
                 case InputScript.CommandKind.Key:
-                    engine.EnqueueInput(new InputEvent(InputEventKind.KeyDown, now, Key: c.Key));
+                    engine.EnqueueInput(new InputEvent(InputEventKind.KeyDown, Issue(), Key: c.Key));
                     _releaseNext = true;
                     _releaseKey = c.Key;
                     _index++;
                     return;
                 case InputScript.CommandKind.KeyDown:
-                    engine.EnqueueInput(new InputEvent(InputEventKind.KeyDown, now, Key: c.Key));
+                    engine.EnqueueInput(new InputEvent(InputEventKind.KeyDown, Issue(), Key: c.Key));
                     break;
                 case InputScript.CommandKind.KeyUp:
-                    engine.EnqueueInput(new InputEvent(InputEventKind.KeyUp, now, Key: c.Key));
+                    engine.EnqueueInput(new InputEvent(InputEventKind.KeyUp, Issue(), Key: c.Key));
                     break;
                 case InputScript.CommandKind.Text:
-                    engine.EnqueueInput(new InputEvent(InputEventKind.Text, now, Text: c.Text));
+                    engine.EnqueueInput(new InputEvent(InputEventKind.Text, Issue(), Text: c.Text));
                     break;
                 case InputScript.CommandKind.Capture:
+                    Issue();
                     CaptureRequested = true;
                     _index++;
                     return;
@@ -206,4 +234,10 @@ public sealed class InputScriptPlayer
             _index++;
         }
     }
+
+    /// <summary>
+    /// The moment of a command issued in this frame: its own (the end of the wait before it) when that lies after
+    /// the previous frame, else the previous frame's end, where a command held up by a release or a frame began.
+    /// </summary>
+    private double Issue() => _anchor = Math.Max(_anchor, _previousNow);
 }

@@ -3,7 +3,6 @@ using R3;
 using Solvane.EndToEnd.Tests.Startup;
 using Solvane.EndToEnd.Tests.WindowHost;
 using Solvane.Game.App.Data;
-using Solvane.Game.Home;
 using Solvane.Game.Live.Controller;
 using Solvane.Game.Live.Presentation;
 using Solvane.Platform;
@@ -44,16 +43,9 @@ public sealed class LiveEndCaptureTests() : StartupRoadTestBase("live-end-captur
         store.Change(c => c.Accounts.SaveProfile(p));
     }
 
-    /// <summary>
-    /// One window run of a script whose road goes from the first home straight to the footer's live tab: the
-    /// day's login bonus is granted without its screens, which would stand over the tab.
-    /// </summary>
+    /// <summary>One window run of a script whose road goes from the first home, its bonus, help and notice, to the footer's live tab.</summary>
     private IReadOnlyList<string> Play(string prefix, int seed, string script, int leastFrames, Action<Engine>? beforeStart = null) =>
-        WindowScriptRun.Play(Game, Pack, prefix, seed, script, leastFrames, engine =>
-        {
-            HomeLoginBonusChain.showsChain = false;
-            beforeStart?.Invoke(engine);
-        });
+        WindowScriptRun.Play(Game, Pack, prefix, seed, script, leastFrames, beforeStart);
 
     /// <summary>Runs <paramref name="act"/> once, in the first frame in which <paramref name="when"/> holds.</summary>
     private static void Once(Func<bool> when, Action act)

@@ -18,6 +18,10 @@ public static class WindowScriptRun
         int leastFrames, Action<Engine>? beforeStart = null)
     {
         var captures = Path.Combine(game.Root, "captures");
+        var data = Path.Combine(game.Root, "client");
+        // a script of tests/scripts/ starts on the folder its headers ask for, on the road of the build they name
+        var header = script.StartsWith("# build:", StringComparison.Ordinal) ? ScriptHeader.Read(prefix, script) : null;
+        header?.Prepare(Path.Combine(data, "client"));
         var code = -1;
         Exception? failure = null;
         var thread = new Thread(() =>
@@ -27,13 +31,14 @@ public static class WindowScriptRun
                 code = MonoGameHost.Run(
                     new EngineOptions
                     {
-                        DataRoot = Path.Combine(game.Root, "client"), Seed = seed, Catalogue = GameSceneCatalogue.Create(),
+                        DataRoot = data, Seed = seed, Catalogue = GameSceneCatalogue.Create(),
                         ResourcesRoot = Path.Combine(pack, "resources"), DeviceModel = "E2E Window " + prefix,
                     },
                     new RunOptions { CaptureDirectory = captures, Input = InputScript.Parse(script) },
                     engine =>
                     {
                         beforeStart?.Invoke(engine);
+                        if (header is not null) Application.DisableDebugBuildForTests(!header.DebugOnly);
                         GameSceneCatalogue.Start(engine, game.Server.RootAddress);
                     });
             }
@@ -42,7 +47,7 @@ public static class WindowScriptRun
         thread.Start();
         Assert.True(thread.Join(TimeSpan.FromMinutes(5)), $"the {prefix} window did not finish");
         Assert.Null(failure);
-        Assert.Equal(0, code);
+        Assert.True(code == 0, $"the {prefix} window exited with {code}\n{game.LastLines()}");
 
         var frames = Directory.GetFiles(captures, "*.png").OrderBy(f => f, StringComparer.Ordinal).ToList();
         Assert.True(frames.Count >= leastFrames, $"{frames.Count} frames captured");
