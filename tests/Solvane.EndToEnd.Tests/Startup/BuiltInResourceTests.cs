@@ -5,6 +5,7 @@ using Solvane.Game.App.Sound;
 using Solvane.Game.App.Storage;
 using Solvane.Platform;
 using Solvane.Protocol.BuiltIn;
+using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.Startup;
 
@@ -59,7 +60,7 @@ public sealed class BuiltInResourceTests() : StartupRoadTestBase("resources")
     public void The_boot_road_fails_at_once_naming_a_missing_interface_atlas()
     {
         var resources = Path.Combine(Game.Root, "resources");
-        CopyFolder(Path.Combine(Pack, ResourceFiles.Folder), resources);
+        FolderCopy.Copy(Path.Combine(Pack, ResourceFiles.Folder), resources);
         File.Delete(Path.Combine(resources, ResourceFiles.MainFile(ResourceKind.Atlas, StartupLook.COMMON_ATLAS)));
         StartGame(releaseRoad: true, seed: 3, deviceModel: "E2E Resources", resourcesRoot: resources);
 
@@ -79,14 +80,4 @@ public sealed class BuiltInResourceTests() : StartupRoadTestBase("resources")
         ResourceKind.CueSheet => Audio.AddCueSheet(name, null) is { cues.Count: > 0 },
         _ => false,
     };
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
 }

@@ -7,6 +7,7 @@ using Solvane.Game.App.Storage;
 using Solvane.Game.Net.Api;
 using Solvane.Server.Store;
 using Solvane.Platform;
+using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.Tutorial;
 
@@ -105,21 +106,13 @@ public sealed class TutorialWholeRoadTests() : TutorialRoadTestBase("tutorial-wh
         Until(() => !HttpApi.Instance.isConnect, "no call on its way");
         var client = Path.Combine(Game.Root, "client");
         var copy = client + "-copy";
-        CopyFolder(client, copy);
+        FolderCopy.Copy(client, copy);
         Game.Stop();
         Directory.Delete(client, recursive: true);
         Directory.Move(copy, client);
         Start();
     }
 
-    private static void CopyFolder(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-    }
 
     private static UserDataManager.TutorialProgress? Progress => UserDataManager.ExistingInstance?.tutorialProgress;
 
