@@ -62,7 +62,7 @@ public sealed class PreferenceSaveFailureTests : EngineTest
 {
     private string PrefsFile => Path.Combine(DataRoot, "client", "prefs.json");
 
-    public static TheoryData<string> Damages => new(Solvane.Testing.StorageDamage.All);
+    public static TheoryData<string> Damages => new(StorageDamage.All);
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -74,13 +74,13 @@ public sealed class PreferenceSaveFailureTests : EngineTest
         // Two saves while the place stays unwritable, each with something new to write.
         foreach (var (key, value) in new[] { ("TERMS_PREFS_KEY", "agreed"), ("tmp_asset_version", "2") })
         {
-            using var _ = Solvane.Testing.StorageDamage.Apply(damage, PrefsFile);
+            using var _ = StorageDamage.Apply(damage, PrefsFile);
             PlayerPrefs.SetString(key, value);
             Assert.False(PlayerPrefs.Save());
             Assert.False(File.Exists(PrefsFile + ".tmp"));
             Assert.Equal(999, PlayerPrefs.GetInt("tutorialProgress"));
         }
-        var expected = damage == Solvane.Testing.StorageDamage.FullDisk ? StorageFailure.DiskFull : StorageFailure.NotWritable;
+        var expected = damage == StorageDamage.FullDisk ? StorageFailure.DiskFull : StorageFailure.NotWritable;
         Assert.Equal([expected], told);
 
         if (Directory.Exists(PrefsFile)) Directory.Delete(PrefsFile, recursive: true);

@@ -27,6 +27,9 @@ public sealed class ArchiveInstallRequest : IYieldInstruction
 
     public ArchiveRequestStatus status => !isDone ? ArchiveRequestStatus.Busy : error is null ? ArchiveRequestStatus.Complete : ArchiveRequestStatus.Error;
 
+    /// <summary>True when the archive could not be written for want of room on the disk.</summary>
+    public bool isDiskFull { get; private set; }
+
     public event Action<ArchiveInstallRequest>? completed;
 
     /// <summary>Stops the download; the request ends with an error and the old file stays.</summary>
@@ -34,8 +37,9 @@ public sealed class ArchiveInstallRequest : IYieldInstruction
 
     internal void Attach(HttpGetOperation get) => _get = get;
 
-    internal void Complete(string? failure)
+    internal void Complete(string? failure, bool diskFull = false)
     {
+        isDiskFull = failure is not null && diskFull;
         error = failure;
         _doneProgress = failure is null ? 1f : progress;
         isDone = true;

@@ -50,7 +50,7 @@ public static class ArchiveInstaller
             if (!result.isSuccess)
             {
                 TryDelete(temporary);
-                request.Complete(result.error is { } e ? $"download failed: {e}" : $"download failed: HTTP {result.statusCode}");
+                request.Complete(result.error is { } e ? $"download failed: {e}" : $"download failed: HTTP {result.statusCode}", result.isDiskFull);
                 return;
             }
             if (expected.isValid && result.contentHash != expected)
@@ -63,6 +63,7 @@ public static class ArchiveInstaller
             _ = Task.Run(() =>
             {
                 string? failure = null;
+                var full = false;
                 try
                 {
                     File.Move(temporary, destination, overwrite: true);
@@ -71,12 +72,13 @@ public static class ArchiveInstaller
                 {
                     TryDelete(temporary);
                     failure = $"could not write {Path.GetFileName(destination)}: {ex.Message}";
+                    full = StorageErrors.IsDiskFull(ex);
                 }
                 main.Post(static s =>
                 {
-                    var (r, f) = ((ArchiveInstallRequest, string?))s!;
-                    r.Complete(f);
-                }, (request, failure));
+                    var (r, f, d) = ((ArchiveInstallRequest, string?, bool))s!;
+                    r.Complete(f, d);
+                }, (request, failure, full));
                 main.EndExternalWork();
             });
         };

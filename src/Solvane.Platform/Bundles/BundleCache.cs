@@ -30,6 +30,16 @@ public static class BundleCache
         }
     }
 
+    private static readonly EngineLocal<HashSet<string>> Checked = new(static (Engine _) => new HashSet<string>(StringComparer.Ordinal));
+
+    /// <summary>Whether this run has already found the cached copy of that hash to be its content.</summary>
+    internal static bool IsChecked(string bundleName, Hash128 hash) => Checked.Value.Contains(bundleName + "/" + hash);
+
+    internal static void MarkChecked(string bundleName, Hash128 hash)
+    {
+        if (hash.isValid) Checked.Value.Add(bundleName + "/" + hash);
+    }
+
     internal static string? PathOf(string bundleName, Hash128 hash) =>
         SafePath.IsBareName(bundleName) ? SafePath.Join(folder, Path.Combine(bundleName, hash.ToString())) : null;
 

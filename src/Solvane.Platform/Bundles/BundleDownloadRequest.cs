@@ -36,9 +36,11 @@ public sealed class BundleDownloadRequest : IYieldInstruction
     bool IYieldInstruction.keepWaiting => !isDone;
 
     /// <summary>
-    /// Fetches a bundle through the versioned cache. With <paramref name="verify"/>, bytes that are not the
-    /// content of <paramref name="hash"/> (from the host, or a damaged cached copy, which is then removed)
-    /// fail the request and are never cached.
+    /// Fetches a bundle through the versioned cache. A cached copy is checked against <paramref name="hash"/>
+    /// the first time a run opens it (the bytes read are hashed, the file is not read again); one that is not
+    /// that content is removed and fetched from the host at once, and the request waits for it. With
+    /// <paramref name="verify"/>, bytes from the host that are not the content of the hash fail the request
+    /// and are never cached.
     /// </summary>
     public static BundleDownloadRequest FromCacheOrDownload(string url, string bundleName, Hash128 hash, bool verify = false, long maxBytes = long.MaxValue) =>
         Start(url, bundleName, verify && hash.isValid ? hash : null, hash, useCache: true, maxBytes);
@@ -46,6 +48,9 @@ public sealed class BundleDownloadRequest : IYieldInstruction
     /// <summary>Fetches a bundle from the host, bypassing the cache (the manifest bundle).</summary>
     public static BundleDownloadRequest FromHost(string url, string bundleName, long maxBytes = long.MaxValue) =>
         Start(url, bundleName, null, default, useCache: false, maxBytes);
+
+    /// <summary>Why the last fetch could not keep the bundle in the cache, or null.</summary>
+    public StorageFailure? storeFailure { get; private set; }
 
     private static BundleDownloadRequest Start(string url, string bundleName, Hash128? expected, Hash128 hash, bool useCache, long maxBytes)
     {
@@ -60,19 +65,64 @@ public sealed class BundleDownloadRequest : IYieldInstruction
         var cached = useCache ? BundleCache.PathOf(bundleName, hash) : null;
         if (cached is not null && File.Exists(cached))
         {
-            RunOff(main, request, () =>
-            {
-                var bytes = File.ReadAllBytes(cached);
-                if (expected is null || Hash128.Compute(bytes) == expected) return bytes;
-                File.Delete(cached);
-                throw new InvalidDataException($"the cached copy of {bundleName} was damaged and is removed");
-            }, null);
+            request.ReadCached(main, cached, hash, expected, maxBytes);
             return request;
         }
+        request.Download(main, expected, hash, useCache, maxBytes);
+        return request;
+    }
+
+    /// <summary>
+    /// Reads the cached copy off the main thread. A copy this run has not checked yet is hashed from the
+    /// bytes just read; a damaged or unreadable one is removed and the bundle fetched again from the host.
+    /// </summary>
+    private void ReadCached(MainThreadContext main, string cached, Hash128 hash, Hash128? expected, long maxBytes)
+    {
+        var check = hash.isValid && !BundleCache.IsChecked(bundleName, hash);
+        main.BeginExternalWork();
+        _ = Task.Run(() =>
+        {
+            byte[]? bytes = null;
+            string? damage = null;
+            try
+            {
+                bytes = File.ReadAllBytes(cached);
+                if (check && Hash128.Compute(bytes) != hash)
+                {
+                    damage = $"the cached copy of {bundleName} is not its listed content ({bytes.Length} bytes)";
+                    bytes = null;
+                    File.Delete(cached);
+                }
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                damage ??= $"the cached copy of {bundleName} cannot be read ({ex.GetType().Name})";
+                bytes = null;
+            }
+            main.Post(static s =>
+            {
+                var (r, b, d, h, e, max, m) = ((BundleDownloadRequest, byte[]?, string?, Hash128, Hash128?, long, MainThreadContext))s!;
+                if (d is null)
+                {
+                    BundleCache.MarkChecked(r.bundleName, h);
+                    r.Finish(b, null);
+                    return;
+                }
+                Log.Warning(d + "; it is fetched again");
+                // What comes from the host replaces it only when it is the listed content.
+                r.Download(m, e ?? (h.isValid ? h : null), h, useCache: true, max);
+            }, (this, bytes, damage, hash, expected, maxBytes, main));
+            main.EndExternalWork();
+        });
+    }
+
+    private void Download(MainThreadContext main, Hash128? expected, Hash128 hash, bool useCache, long maxBytes)
+    {
         var root = BundleCache.folder;
         var temporary = Application.temporaryCachePath;
-        request._get = Http.Get(url, timeout, maxBytes: maxBytes);
-        request._get.completed += op =>
+        var request = this;
+        _get = Http.Get(url, timeout, maxBytes: maxBytes);
+        _get.completed += op =>
         {
             var r = op.result!;
             if (!r.isSuccess)
@@ -89,11 +139,18 @@ public sealed class BundleDownloadRequest : IYieldInstruction
             {
                 if (expected is not null && Hash128.Compute(r.bytes) != expected)
                     throw new InvalidDataException($"{bundleName} from the host is not the listed content ({r.bytes.Length} bytes)");
-                BundleCache.Store(root, temporary, bundleName, hash, r.bytes);
+                try
+                {
+                    BundleCache.Store(root, temporary, bundleName, hash, r.bytes);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    request.storeFailure = StorageErrors.Classify(ex);
+                    throw;
+                }
                 return r.bytes;
             }, r.bytes);
         };
-        return request;
     }
 
     /// <summary>Runs file work off the main thread; a failure to cache still hands over the downloaded bytes.</summary>

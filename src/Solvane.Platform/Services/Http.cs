@@ -18,6 +18,9 @@ public sealed class HttpResult
 
     public bool isTimeout { get; init; }
 
+    /// <summary>A download to a file that failed because the disk is full.</summary>
+    public bool isDiskFull { get; init; }
+
     /// <summary>A download to a file: the length written and the content hash of what was written.</summary>
     public long length { get; init; }
 
@@ -213,7 +216,7 @@ internal sealed class HttpService : IDisposable
         }
         catch (Exception ex) when (ex is HttpRequestException or IOException or InvalidOperationException or UriFormatException or UnauthorizedAccessException)
         {
-            return new HttpResult { error = ex.Message };
+            return new HttpResult { error = ex.Message, isDiskFull = toFile is not null && ex is not HttpRequestException && StorageErrors.IsDiskFull(ex) };
         }
         finally
         {

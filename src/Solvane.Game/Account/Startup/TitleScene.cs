@@ -4,6 +4,7 @@ using Solvane.Game.App.Asset;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
+using Solvane.Game.App.Storage;
 using Solvane.Game.App.Util;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Net.Client;
@@ -94,6 +95,15 @@ public sealed partial class TitleScene : SceneStartUp
         var retryWait = REGISTER_RETRY_FIRST_SEC;
         while (string.IsNullOrEmpty(Api.deviceData.deviceId))
         {
+            if (Api.DeviceRecordUnwritable() is { } failure)
+            {
+                // A device registered now would be lost at the next start: the player hears why and the
+                // check is made again once the notice is closed.
+                var closed = false;
+                SaveFailureNotice.Show(failure, () => closed = true);
+                while (!closed) yield return null;
+                continue;
+            }
             var success = false;
             var dialog = false;
             var repeat = false;
@@ -197,6 +207,7 @@ public sealed partial class TitleScene : SceneStartUp
 
     public void FinishedLoad()
     {
+        SaveFailureNotice.Ready();
         _phase = Phase.LoadEnd;
         _waitLabelObject?.SetActive(false);
         _tapToStartLabelObject?.SetActive(true);

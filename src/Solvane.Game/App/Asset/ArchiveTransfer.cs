@@ -11,5 +11,7 @@ internal sealed class ArchiveTransfer(ArchiveInstallRequest request) : IAssetTra
 
     public string? error => request.error;
 
+    public bool isDiskFull => request.isDiskFull;
+
     public void Abandon() => request.Stop();
 }

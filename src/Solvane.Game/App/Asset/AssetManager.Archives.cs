@@ -125,13 +125,38 @@ public sealed partial class AssetManager
         }
     }
 
-    /// <summary>Binds a local archive; the result is in <see cref="loadBinder"/> (null after an error) and <see cref="bindId"/>.</summary>
-    public IEnumerator CoCreateBinder(string cpkName)
+    /// <summary>
+    /// Binds a local archive; the result is in <see cref="loadBinder"/> (null after an error) and
+    /// <see cref="bindId"/>. The first bind of a listed archive in a run checks it against its listed hash;
+    /// an archive that is not that content, or cannot be opened, is fetched again before it is bound.
+    /// </summary>
+    public IEnumerator CoCreateBinder(string cpkName) => CoCreateBinder(cpkName, Application.persistentDataPath);
+
+    private IEnumerator CoCreateBinder(string cpkName, string folder)
     {
         var fileName = CheckExtensionAndGrant(cpkName);
+        // Only a listed archive can be checked, and fetched again once the content host is known.
+        var listed = fileName != CPK_VERSION_FILE && _s3CpkPath.Length > 0 && IsExistCpkNameInVersionFile(fileName, out var hash) && hash.Length > 0
+            ? hash : null;
+        if (listed is not null && IsExistCpkFile(fileName))
+        {
+            var check = ArchiveCheckRequest.Start(Application.persistentDataPath, fileName, Hash128.Parse(listed));
+            yield return check;
+            if (!check.isWhole)
+            {
+                Log.Warning($"{fileName} is not its listed content; it is fetched again before use");
+                yield return CoFetchArchiveAgain(fileName, listed);
+            }
+        }
         var binder = new ArchiveBinder();
         loadBinder = binder;
-        var request = ArchiveFileSystem.BindArchive(binder, Application.persistentDataPath, fileName);
+        var request = ArchiveFileSystem.BindArchive(binder, folder, fileName);
+        if (request.error is not null && listed is not null)
+        {
+            Log.Warning($"{request.error}; {fileName} is fetched again");
+            yield return CoFetchArchiveAgain(fileName, listed);
+            request = ArchiveFileSystem.BindArchive(binder, folder, fileName);
+        }
         yield return request;
         if (request.error is not null)
         {
@@ -147,6 +172,16 @@ public sealed partial class AssetManager
         bindId = request.bindId;
         _bindIds.Add(bindId);
         Log.Info($"bind success. -> cpkName = {fileName}, bindId = {bindId}");
+    }
+
+    /// <summary>Replaces a damaged local archive with the listed content from the host (the host switch and retry dialog apply).</summary>
+    private IEnumerator CoFetchArchiveAgain(string fileName, string hash)
+    {
+        DeleteCpkFile(fileName);
+        yield return CoFetch(() => transfer.InstallArchive(_s3CpkPath + fileName, Application.persistentDataPath, fileName, Hash128.Parse(hash)),
+            static p => p, null, fileName);
+        RecordInstalled(fileName, hash);
+        PlayerPrefs.Save();
     }
 
     public int bindCount => _bindIds.Count;

@@ -15,6 +15,9 @@ public sealed partial class AssetManager
 {
     public const string CONNECTION_ERROR_TEXT = "通信エラーです\n\nリトライしますか？";
 
+    /// <summary>The retry question of a download that found the disk full.</summary>
+    public static string DiskFullText => Storage.SaveFailureNotice.DiskFullText + "\n\nリトライしますか？";
+
     /// <summary>
     /// The start-up download: the manifest and the archive list, then (unless <paramref name="isDownloadSkip"/>)
     /// every bundle and archive that is not held back. The installed version is written only at the end,
@@ -63,10 +66,12 @@ public sealed partial class AssetManager
     {
         while (true)
         {
-            yield return CoFetch(() => transfer.InstallArchive(_s3CpkPath + HostPaths.CpkVersionArchive, Application.persistentDataPath, CPK_VERSION_FILE, default),
+            // The list is fetched anew at every start and only read: it is kept with the temporary files, so
+            // a client folder that takes no new file still reads it.
+            yield return CoFetch(() => transfer.InstallArchive(_s3CpkPath + HostPaths.CpkVersionArchive, Application.temporaryCachePath, CPK_VERSION_FILE, default),
                 static p => p, null, CPK_VERSION_FILE);
             Log.Warning(CPK_VERSION_FILE + " Completed installation.");
-            yield return CoCreateBinder(CPK_VERSION_FILE);
+            yield return CoCreateBinder(CPK_VERSION_FILE, Application.temporaryCachePath);
             var binder = loadBinder;
             var id = bindId;
             string? failure = null;
@@ -178,7 +183,9 @@ public sealed partial class AssetManager
             }
             request.Abandon();
             Log.Warning(_isDownload10SecError ? $"{what}: no progress for {TEN_SECOND} seconds" : $"{what}: {request.error}");
-            yield return CoDownloadFailed(onLeft);
+            // A full disk is no fault of the host: the player hears it as it is and may retry once room is made.
+            if (!_isDownload10SecError && request.isDiskFull) yield return CoConnectionErrorDialog(onLeft, DiskFullText);
+            else yield return CoDownloadFailed(onLeft);
         }
     }
 
@@ -196,14 +203,14 @@ public sealed partial class AssetManager
     /// to the title and runs <paramref name="onLeftBtnCallback"/>, and the routine waits on until the title's
     /// reset removes the screen that runs it.
     /// </summary>
-    public IEnumerator CoConnectionErrorDialog(Action? onLeftBtnCallback)
+    public IEnumerator CoConnectionErrorDialog(Action? onLeftBtnCallback, string text = CONNECTION_ERROR_TEXT)
     {
         var retry = false;
         var giveUp = false;
         ErrorDialog.Open(new ErrorDialog.SceneParam
         {
             buttonType = ErrorDialog.Buttontype.Two,
-            textMain = CONNECTION_ERROR_TEXT,
+            textMain = text,
             textLeft = DialogButtonType.No,
             textRight = DialogButtonType.Yes,
             onCloseLeft = () => giveUp = true,

@@ -11,6 +11,9 @@ public interface IAssetTransferRequest
     /// <summary>Why the download failed, or null.</summary>
     string? error { get; }
 
+    /// <summary>True when the download failed because the disk is full (another host would not help).</summary>
+    bool isDiskFull => false;
+
     /// <summary>Gives the download up (a stall); whatever it still delivers is dropped.</summary>
     void Abandon();
 }

@@ -19,8 +19,28 @@ public static class SaveFailureNotice
     /// <summary>The full-disk text when the string table is not loaded yet.</summary>
     public const string DISK_FULL_FALLBACK = "ディスクの空き容量が足りません。\n空き容量を確保してから、もう一度お試しください。";
 
-    /// <summary>Makes the preference store's first failed save of each run of failures open the notice.</summary>
-    public static void Watch() => PlayerPrefs.saveFailed = failure => Show(failure, null);
+    private static readonly EngineLocal<Pending> State = new(static () => new Pending());
+
+    /// <summary>
+    /// Makes the preference store's first failed save of each run of failures open the notice. One that fails
+    /// before the title has come up (the boot's and the logos' scenes come and go) waits for it.
+    /// </summary>
+    public static void Watch() => PlayerPrefs.saveFailed = failure =>
+    {
+        var state = State.Value;
+        if (state.ready) Show(failure, null);
+        else state.failure = failure;
+    };
+
+    /// <summary>The title is up: a notice that waited opens now, later ones at once.</summary>
+    public static void Ready()
+    {
+        var state = State.Value;
+        state.ready = true;
+        if (state.failure is not { } failure) return;
+        state.failure = null;
+        Show(failure, null);
+    }
 
     /// <summary>The words for a failure: a full disk has the string table's own text.</summary>
     public static string Reason(StorageFailure failure) => failure == StorageFailure.DiskFull ? DiskFullText : NOT_WRITABLE_TEXT;
@@ -36,4 +56,10 @@ public static class SaveFailureNotice
             headerLabelMain = Reason(failure),
             onCloseOne = onClose,
         });
+
+    private sealed class Pending
+    {
+        public bool ready;
+        public StorageFailure? failure;
+    }
 }

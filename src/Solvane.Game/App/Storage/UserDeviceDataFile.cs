@@ -29,7 +29,35 @@ public static class UserDeviceDataFile
 
     public static string ivFilePath => Application.persistentDataPath + "/" + IV_FILE_NAME;
 
-    public static bool Exists() => File.Exists(userDataFilePath);
+    /// <summary>Whether something is at the record's place: the file, or whatever stands in its way (a folder).</summary>
+    public static bool Exists() => File.Exists(userDataFilePath) || Directory.Exists(userDataFilePath);
+
+    /// <summary>
+    /// Whether a record could be written now: nothing stands in the file's way and a small file can be
+    /// written and removed beside it. The reason when not, else null.
+    /// </summary>
+    public static StorageFailure? ProbeWrite()
+    {
+        if (Directory.Exists(userDataFilePath)) return StorageFailure.NotWritable;
+        var probe = userDataFilePath + ".probe";
+        try
+        {
+            Directory.CreateDirectory(Application.persistentDataPath);
+            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(new byte[512]);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(probe); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            Log.Warning($"{USER_DATA_FILE_NAME} cannot be written ({ex.GetType().Name}: {ex.Message})");
+            return StorageErrors.Classify(ex);
+        }
+    }
 
     /// <summary>
     /// Write converter: encrypts under the installation's IV (the preference, else the file beside the

@@ -77,6 +77,17 @@ public sealed partial class HttpApi
 
     public bool UserDataExist() => UserDeviceDataFile.Exists();
 
+    /// <summary>
+    /// Why a new device's record could not be kept now, or null when it can: an unreadable record that
+    /// could not be moved aside, or a place that takes no file. Nothing is registered while this is set,
+    /// so a player never gets an account that is lost at the next start.
+    /// </summary>
+    public StorageFailure? DeviceRecordUnwritable()
+    {
+        AcknowledgeDeviceRecordLost();
+        return deviceRecordLost ? StorageFailure.NotWritable : UserDeviceDataFile.ProbeWrite();
+    }
+
     public void DeleteUserDeviceDataBin()
     {
         if (deviceRecordLost)

@@ -109,7 +109,7 @@ public sealed class ContentCheckTests : AssetTestBase
         Assert.Equal(Good, File.ReadAllBytes(Installed));
     }
 
-    public static TheoryData<string> DiskDamage => ["truncated", "missing", "unreadable"];
+    public static TheoryData<string> DiskDamage => ["truncated", "missing"];
 
     [Theory]
     [MemberData(nameof(DiskDamage))]
@@ -125,12 +125,6 @@ public sealed class ContentCheckTests : AssetTestBase
             case "missing":
                 File.Delete(Installed);
                 break;
-            case "unreadable":
-                // Same size, so only opening it tells: the failed open forgets the entry.
-                File.WriteAllBytes(Installed, new byte[Good.Length]);
-                Run(assets.CoCreateBinder(Name));
-                Assert.Null(assets.loadBinder);
-                break;
         }
         Assert.False(AssetManager.IsInstalled(Name, Hash128.Compute(Good).ToString()));
         Run(assets.CoInitialize(false));
@@ -139,6 +133,31 @@ public sealed class ContentCheckTests : AssetTestBase
 
         // In place again: the next start fetches nothing.
         Run(assets.CoInitialize(false));
+        Assert.Equal(before + 1, AskedFor(On(ContentHosts.First)));
+    }
+
+    public static TheoryData<string> SameSizeDamage => ["zeroed", "64 KB flipped"];
+
+    [Theory]
+    [MemberData(nameof(SameSizeDamage))]
+    public void An_installed_file_of_the_same_size_but_other_content_is_fetched_again_at_its_first_bind_and_bound(string damage)
+    {
+        Run(assets.CoInitialize(false));
+        var before = AskedFor(On(ContentHosts.First));
+        var bytes = damage == "zeroed" ? new byte[Good.Length] : Good.ToArray();
+        if (damage != "zeroed")
+            for (var i = bytes.Length / 4; i < Math.Min(bytes.Length, bytes.Length / 4 + 65536); i++) bytes[i] ^= 0xFF;
+        File.WriteAllBytes(Installed, bytes);
+        // The cheap check of the start (hash entry and size) cannot tell.
+        Assert.True(AssetManager.IsInstalled(Name, Hash128.Compute(Good).ToString()));
+
+        Run(assets.CoCreateBinder(Name));
+        Assert.NotNull(assets.loadBinder);
+        Assert.Equal(Good, File.ReadAllBytes(Installed));
+        Assert.Equal(before + 1, AskedFor(On(ContentHosts.First)));
+
+        // Once found whole in a run it is not read again for the check.
+        Run(assets.CoCreateBinder(Name));
         Assert.Equal(before + 1, AskedFor(On(ContentHosts.First)));
     }
 

@@ -7,6 +7,8 @@ internal enum FakeMode
     Ok,
     /// <summary>Fails at the first look.</summary>
     Fail,
+    /// <summary>Fails at the first look for want of room on the disk.</summary>
+    DiskFull,
     /// <summary>Stays at 30 % for ever.</summary>
     Stall,
     /// <summary>Waits for the test to move it.</summary>

@@ -19,9 +19,12 @@ internal sealed class FakeRequest(string url, string kind, Action? onArrive) : I
         isDone = true;
     }
 
-    public void Fail(string why = "HTTP 503")
+    public bool isDiskFull { get; private set; }
+
+    public void Fail(string why = "HTTP 503", bool diskFull = false)
     {
         error = why;
+        isDiskFull = diskFull;
         isDone = true;
     }
 

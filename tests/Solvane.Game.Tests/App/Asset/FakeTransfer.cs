@@ -70,6 +70,9 @@ internal sealed class FakeTransfer : IAssetTransfer
             case FakeMode.Fail:
                 request.Fail();
                 break;
+            case FakeMode.DiskFull:
+                request.Fail("could not write: No space left on device", diskFull: true);
+                break;
             case FakeMode.Stall:
                 request.progress = 0.3f;
                 break;

@@ -222,6 +222,25 @@ public sealed class StartupDownloadTests : AssetTestBase
     }
 
     [Fact]
+    public void A_full_disk_is_told_as_such_without_a_host_switch_and_yes_tries_the_same_file_again()
+    {
+        StandardPack();
+        var full = 1;
+        host.Rule = url => url.EndsWith("/BGM_SYS.cpk", StringComparison.Ordinal) && full-- > 0 ? FakeMode.DiskFull : FakeMode.Ok;
+        var co = assets.StartCoroutine(assets.CoInitialize(false));
+        StepUntil(() => OpenError is not null, 60 * 5);
+        Step(2);
+        Assert.Equal(AssetManager.DiskFullText, OpenError!._large.labelTextMain.text);
+        Assert.NotEqual(AssetManager.CONNECTION_ERROR_TEXT, OpenError._large.labelTextMain.text);
+        Assert.False(assets.IsSwitchS3Connection());
+        var before = host.Requests.Count;
+        Answer(yes: true);
+        Assert.EndsWith("/BGM_SYS.cpk", host.Requests[before].Url, StringComparison.Ordinal);
+        StepUntil(() => co.isDone);
+        Assert.Equal(0, title.Returns);
+    }
+
+    [Fact]
     public void An_error_is_handled_at_once_and_no_returns_to_the_title_without_writing_the_version()
     {
         StandardPack();

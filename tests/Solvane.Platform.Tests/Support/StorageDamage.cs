@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Solvane.Testing;
+namespace Solvane.Platform.Tests;
 
 /// <summary>
 /// Places a file of the game cannot be written to, as a player's machine makes them: a folder where the
