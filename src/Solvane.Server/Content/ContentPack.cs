@@ -23,6 +23,7 @@ public sealed class ContentPack
         Events = new ServerTableFile<Protocol.Records.EventTable>(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "events.json"));
         LoginBonus = new ServerTableFile<Protocol.Records.LoginBonusTable>(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "login_bonus.json"));
         Presents = new ServerTableFile<PresentTable>(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "presents.json"));
+        Gacha = new ServerTableFile<GachaTable>(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "gacha.json"));
         Charts = new SongCharts(Directory);
         SongLengths = new SongLengths(Directory);
     }
@@ -48,6 +49,9 @@ public sealed class ContentPack
 
     /// <summary>The welcome presents of <c>server/presents.json</c>.</summary>
     public ServerTableFile<PresentTable> Presents { get; }
+
+    /// <summary>The gacha series' costs, rates, pools, steps and boxes of <c>server/gacha.json</c>.</summary>
+    public ServerTableFile<GachaTable> Gacha { get; }
 
     /// <summary>The note counts of the charts in the pack's "song_data" bundle.</summary>
     public SongCharts Charts { get; }

@@ -69,6 +69,11 @@ public static class StandardHandlers
         registry.Add(new EventGetPointRewardHandler());
         registry.Add(new EventCheckOpenEventHandler());
         registry.Add(new GachaGetListHandler());
+        registry.Add(new GachaDetailHandler());
+        registry.Add(new GachaLotteryHandler());
+        registry.Add(new BoxGachaDetailHandler());
+        registry.Add(new BoxGachaLotteryHandler());
+        registry.Add(new BoxResetHandler());
 
         // takeover
         registry.Add(new TakeoverGetCodeHandler());

@@ -42,5 +42,7 @@ public interface IGameChange
 
     IStoryChange Story { get; }
 
+    IGachaChange Gacha { get; }
+
     IPresentChange Presents { get; }
 }

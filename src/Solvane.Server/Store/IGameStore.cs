@@ -76,5 +76,8 @@ public interface IGameStore : IDisposable
 
     IStoryReads Story { get; }
 
+    /// <summary>The players' gacha states and boxes.</summary>
+    IGachaReads Gacha { get; }
+
     IPresentReads Presents { get; }
 }

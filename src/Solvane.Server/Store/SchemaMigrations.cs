@@ -277,5 +277,29 @@ internal static class SchemaMigrations
             "CREATE INDEX presents_box ON presents(player_id, taken_unix, expires_unix, created_unix)",
             "CREATE INDEX presents_log ON presents(player_id, taken_unix, present_id)",
         ],
+        // 11: the players' standing with each gacha series and the cards drawn from their boxes.
+        [
+            """
+            CREATE TABLE gacha_states (
+                player_id      INTEGER NOT NULL REFERENCES players(player_id),
+                series_id      INTEGER NOT NULL,
+                seen           INTEGER NOT NULL,
+                step           INTEGER NOT NULL,
+                day            TEXT NOT NULL,
+                day_draws      INTEGER NOT NULL,
+                day_discounted INTEGER NOT NULL,
+                PRIMARY KEY (player_id, series_id)
+            ) WITHOUT ROWID
+            """,
+            """
+            CREATE TABLE gacha_box_draws (
+                player_id      INTEGER NOT NULL REFERENCES players(player_id),
+                series_id      INTEGER NOT NULL,
+                master_card_id INTEGER NOT NULL,
+                drawn          INTEGER NOT NULL,
+                PRIMARY KEY (player_id, series_id, master_card_id)
+            ) WITHOUT ROWID
+            """,
+        ],
     ];
 }

@@ -10,6 +10,7 @@ internal sealed class SqlGameChange(SqlLink sql) : IGameChange
     private InventoryRows? _inventory;
     private OperatorRows? _operator;
     private StoryRows? _story;
+    private GachaRows? _gacha;
     private PresentRows? _presents;
 
     public IAccountChange Accounts => _accounts ??= new AccountRows(sql);
@@ -23,6 +24,8 @@ internal sealed class SqlGameChange(SqlLink sql) : IGameChange
     public IOperatorChange Operator => _operator ??= new OperatorRows(sql);
 
     public IStoryChange Story => _story ??= new StoryRows(sql);
+
+    public IGachaChange Gacha => _gacha ??= new GachaRows(sql);
 
     public IPresentChange Presents => _presents ??= new PresentRows(sql);
 

@@ -15,6 +15,7 @@ public abstract class SqlGameStore : IGameStore
     private InventoryRows? _inventory;
     private OperatorRows? _operator;
     private StoryRows? _story;
+    private GachaRows? _gacha;
     private PresentRows? _presents;
 
     public abstract int SchemaVersion { get; }
@@ -33,6 +34,7 @@ public abstract class SqlGameStore : IGameStore
         _inventory = new InventoryRows(reads);
         _operator = new OperatorRows(reads);
         _story = new StoryRows(reads);
+        _gacha = new GachaRows(reads);
         _presents = new PresentRows(reads);
     }
 
@@ -49,6 +51,8 @@ public abstract class SqlGameStore : IGameStore
     public IOperatorReads Operator => _operator ?? throw new InvalidOperationException("the store is not open");
 
     public IStoryReads Story => _story ?? throw new InvalidOperationException("the store is not open");
+
+    public IGachaReads Gacha => _gacha ?? throw new InvalidOperationException("the store is not open");
 
     public IPresentReads Presents => _presents ?? throw new InvalidOperationException("the store is not open");
 

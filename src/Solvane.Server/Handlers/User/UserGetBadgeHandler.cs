@@ -12,6 +12,9 @@ public sealed class UserGetBadgeHandler() : ApiHandler(ApiName.user_get_badge)
         var store = call.Server.Store;
         var followers = store.Accounts.CountFollowers(call.Player);
         var presents = store.Presents.CountOpenPresents(call.Player, UserCalls.Now(call).ToUnixTimeSeconds());
-        return ApiAnswer.Of(new HomeGetUserBadgeResponse { friend_badge = followers > 0 ? 1 : 0, present_badge = presents });
+        return ApiAnswer.Of(new HomeGetUserBadgeResponse
+        {
+            friend_badge = followers > 0 ? 1 : 0, present_badge = presents, gacha_badge = Gacha.GachaCalls.UnseenCount(call),
+        });
     }
 }
