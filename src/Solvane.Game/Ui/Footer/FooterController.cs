@@ -115,8 +115,13 @@ public sealed class FooterController : Behaviour
     public void OnCardButton() => Press(FooterButtonType.Card, SceneName.CardDeckCustomScene,
         () => HttpApi.Instance.UserGetBadge(() => changeNextSceneDefault(SceneName.CardDeckCustomScene, null)));
 
-    // The gacha list takes the gacha list answer; it writes this entry when it is built.
-    public void OnGachaButton() => Press(FooterButtonType.Gacha, SceneName.GachaSelectScene, null);
+    // The gacha list opens on the player's condition and the list, which marks the series seen.
+    public void OnGachaButton() => Press(FooterButtonType.Gacha, SceneName.GachaSelectScene,
+        () => HttpApi.Instance.UserGetCondition(() => HttpApi.Instance.GachaGetList(1, response =>
+        {
+            SoundManager.ExistingInstance?.PlayCommonBgm(CommonBgm.gacha);
+            changeNextSceneDefault(SceneName.GachaSelectScene, new Shop.Gacha.GachaSelectScene.SceneParam { gachaList = response });
+        })));
 
     public void OnMenuButton()
     {

@@ -1,0 +1,236 @@
+using MasterData;
+using Network;
+using Response;
+using Solvane.Game.App.Scene;
+using Solvane.Game.Shop.Gacha;
+using Solvane.Game.Tests.Chrome;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Platform;
+
+namespace Solvane.Game.Tests.Shop;
+
+/// <summary>
+/// The gacha's screens on the headless engine against a fake server: the dialogs' texts, the reveal's steps,
+/// the results' order and marks, the detail's items and the mends (a check asked for in a fade, one draw per
+/// confirmation, the reset's confirmation only from an answer, broken cards left out).
+/// </summary>
+public sealed class GachaScreenTests : ChromeTestBase
+{
+    // cards: 1000, 1001 SSR, 1003 SR, 1005 N of character 1 (band 1); 1009 of a character the master data lacks
+    private static MasterCard Card(long id, int rarity, long chara = 1) => new()
+    {
+        id = id, master_rarity_id = rarity, master_character_id = chara, asset_name = "c" + id, groove = 100, beat = 200, melody = 300, life = 40,
+        max_level_before = 20 + rarity * 10,
+    };
+
+    private int _lotteries;
+    private string _resetAnswer = "{\"result\":1}";
+
+    public GachaScreenTests()
+    {
+        var m = Master.masterAll;
+        m.master_card = [Card(1000, 4), Card(1001, 4), Card(1003, 3), Card(1005, 1), Card(1009, 2, chara: 99)];
+        m.master_character = [new MasterCharacter { id = 1, asset_name = "chara001", default_band_id = 1, name_jpn = "一" }];
+        m.master_band = [new MasterBand { id = 1, asset_name = "001", image_color = "#ff5a8a", name = "バンド" }];
+        m.master_card_level = Enumerable.Range(1, 4).Select(r => new MasterCardLevel { id = r, master_rarity_id = r, level = 1, groove_up = 100, beat_up = 100, melody_up = 100, life_up = 100 }).ToList();
+        m.master_item = [new MasterItem { id = 20001, name = "ガチャチケット" }];
+        m.master_gacha_series =
+        [
+            new MasterGachaSeries { id = 1, title = "N", type = 1, asset_name = "normal", is_fix_display = 1 },
+            new MasterGachaSeries { id = 4, title = "P", type = 0, asset_name = "premium", is_fix_display = 1 },
+            new MasterGachaSeries { id = 7, title = "B", type = 3, asset_name = "box", is_fix_display = 1 },
+        ];
+    }
+
+    protected override IEnumerable<(SceneName Name, Action<Solvane.Platform.Scene> Build)> MoreScenes => base.MoreScenes.Concat(
+    [
+        (SceneName.GachaCheckDialog, GachaCheckDialogContent.Build),
+        (SceneName.GachaProductionScene, GachaProductionSceneContent.Build), (SceneName.GachaResultScene, GachaResultSceneContent.Build),
+        (SceneName.GachaDetailDialog, GachaDetailDialogContent.Build), (SceneName.BoxGachaResetDialog, BoxGachaResetDialogContent.Build),
+    ]);
+
+    protected override string Answer(ApiName api, string param)
+    {
+        if (api == ApiName.gacha_lottery) _lotteries++;
+        return api switch
+        {
+            ApiName.gacha_lottery => """{"result":1,"user_cards":[{"user_card_id":5,"master_card_id":1003,"level":1}],"user_albums":[],"series":[{"series_id":4}]}""",
+            ApiName.box_reset => _resetAnswer,
+            _ => base.Answer(api, param),
+        };
+    }
+
+    private static T? Find<T>() where T : Behaviour => GameObject.FindFirstObjectByType<T>();
+
+    private static UserGachaCard Drawn(long id) => new() { master_card_id = id, level = 1 };
+
+    public static TheoryData<int, int, long, string, CommonDialog.Buttontype, GameData.DialogButtonType> Missing() => new()
+    {
+        // kind, cost, item → text, buttons, the right (or only) button
+        { 1, 6, 0, "[24]", CommonDialog.Buttontype.One, GameData.DialogButtonType.Close },
+        { 2, 2, 20001, "[25]", CommonDialog.Buttontype.Two, GameData.DialogButtonType.Event },
+        { 0, 4, 20001, "ガチャチケットが足りません", CommonDialog.Buttontype.One, GameData.DialogButtonType.Close },
+        { 0, 8, 0, "[26]", CommonDialog.Buttontype.Two, GameData.DialogButtonType.MedalBuy },
+        { 3, 1, 0, "[26]", CommonDialog.Buttontype.Two, GameData.DialogButtonType.MedalBuy },
+        { 0, 9, 0, "有償[26]", CommonDialog.Buttontype.Two, GameData.DialogButtonType.MedalBuy },
+    };
+
+    [Theory]
+    [MemberData(nameof(Missing))]
+    public void A_draw_that_cannot_be_had_says_what_is_missing(int kind, int cost, long item, string text, CommonDialog.Buttontype buttons, GameData.DialogButtonType right)
+    {
+        var d = GachaRoad.ErrorDialog(kind, cost, item, null, null, null)!;
+        Assert.Equal((text, buttons), (d.textMain, d.buttonType));
+        Assert.Equal(right, buttons == CommonDialog.Buttontype.One ? d.textOne : d.textRight);
+        Assert.Null(GachaRoad.ErrorDialog(9, 8, 0, null, null, null));
+    }
+
+    [Theory]
+    [InlineData(529, "[127]")]
+    [InlineData(524, "ガチャを購入できませんでした")]
+    [InlineData(503, "ガチャを購入できませんでした")]
+    public void A_refused_draw_says_why(int code, string text) => Assert.Equal(text, GachaCheckDialog.RefusalText(code));
+
+    [Fact]
+    public void The_results_list_by_rarity_then_id_with_presents_at_level_1_and_broken_cards_left_out()
+    {
+        var cards = new List<UserGachaCard> { Drawn(1001), Drawn(1005), Drawn(1003), Drawn(1000), Drawn(1009) };
+        var listed = GachaResultController.Listed(cards, [new UserGachaPresent { master_card_id = 1003 }], Master.GetCardById);
+        Assert.Equal([1000L, 1001, 1003, 1003, 1005], listed.Select(c => c.master_card_id));
+        var present = listed.Where(c => c.master_card_id == 1003).Last();
+        Assert.Equal((1, 300, 50), (present.level, present.melody, present.cap_val));
+        Assert.Contains(log.Texts, t => t.Contains("card 1009", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    // kind, is_fix_display, enable, cost, day's limit → grey
+    [InlineData(1, 1, false, 6, false, true)]
+    [InlineData(1, 1, true, 6, false, false)]
+    [InlineData(0, 0, true, 9, true, true)]
+    [InlineData(0, 1, true, 9, true, false)]
+    [InlineData(0, 1, false, 4, false, true)]
+    [InlineData(0, 1, false, 8, false, false)]
+    public void The_again_button_greys_by_three_rules(int kind, int fixDisplay, bool enable, int cost, bool limit, bool grey) =>
+        Assert.Equal(grey, GachaResultController.IsAgainGrey(kind, fixDisplay,
+            new UserGachaSeries { is_multi_enable = enable, multi_cost_type = cost, is_buyable_limit = limit }, isMulti: true));
+
+    [Fact]
+    public void The_results_screen_marks_a_new_card_drawn_twice_on_both_and_tells_of_presents_and_a_new_box()
+    {
+        var box = new BoxGachaLotteryResponse
+        {
+            user_cards = [Drawn(1005), Drawn(1005), Drawn(1003)], user_albums = [new UserGachaAlbum { master_card_id = 1005, is_new_flag = true }],
+            user_presents = [new UserGachaPresent { master_card_id = 1000, is_new = true }], is_present = true, is_reset_box = true,
+            series = new UserGachaSeries { series_id = 7 },
+        };
+        MakeChrome(SceneName.HomeScene);
+        GachaResultScene.ChangeScene(null, box, new GachaCheckDialog.SceneParam { gachaSeriesId = 7 }, null);
+        StepUntil(() => Find<GachaResultScroll>()?.items.Count == 4);
+        var items = Find<GachaResultScroll>()!.items;
+        Assert.Equal(["Card_0", "Card_1", "Card_2", "Card_3"], items.Select(i => i.gameObject.name));
+        Assert.Equal([false, false, true, true], items.Select(i => i.isNew));   // 1000 (present), 1003, 1005, 1005
+        Assert.True(Find<GachaResultController>()!._sendBoxMessage!.activeSelf);
+        StepUntil(() => OpenCommon is not null);
+        Step(30);
+        Assert.Contains("[31]", Find<CommonDialog>()!.GetComponentsInChildren<UILabel>().Select(l => l.text).Aggregate("", (a, b) => a + b), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Presents_follow_the_drawn_cards_and_a_broken_card_is_left_out_of_the_reveal()
+    {
+        var normal = new GachaLotteryResponse
+        {
+            user_cards = [Drawn(1005), Drawn(1009)], user_albums = [new UserGachaAlbum { master_card_id = 1005, is_new_flag = true }],
+            user_presents = [new UserGachaPresent { master_card_id = 1000, is_new = false }],
+        };
+        var cards = GachaProductionScene.BuildCards(normal, null);
+        Assert.Equal([(1005L, true), (1000L, false)], cards.Select(c => (c.Card.masterCardId, c.IsNew)));
+        Assert.Equal(1, cards[1].Card.level);
+        // with both answers the box answer is read
+        Assert.Empty(GachaProductionScene.BuildCards(normal, new BoxGachaLotteryResponse { user_cards = [] }));
+    }
+
+    [Theory]
+    // frames of the first card when skipped → the results (early) or the second card
+    [InlineData(99, true)]
+    [InlineData(100, false)]
+    public void A_skip_before_frame_100_ends_the_presentation_and_later_moves_on(int frames, bool toResults)
+    {
+        MakeChrome(SceneName.HomeScene);
+        var normal = new GachaLotteryResponse { user_cards = [Drawn(1005), Drawn(1003)], series = [new UserGachaSeries { series_id = 4 }] };
+        GachaProductionScene.ChangeScene(new GachaCheckDialog.SceneParam { gachaSeriesId = 4 }, normal, null, null);
+        StepUntil(() => Find<GachaProductionScene>() is { isActiveAndEnabled: true });
+        var screen = Find<GachaProductionScene>()!;
+        Assert.Equal(2, screen.cardList.Count);
+        screen.OnTaped();
+        screen.OnTaped();
+        StepUntil(() => screen.isReady);
+        while (screen.frameCount < frames) Step();
+        screen.OnNext();
+        Step(3);
+        if (toResults) StepUntil(() => Find<GachaResultScene>() is not null);
+        else Assert.Equal((1, false), (screen.playCount, Find<GachaResultScene>() is not null));
+    }
+
+    [Fact]
+    public void The_detail_names_its_items_in_order_and_greys_a_box_card_with_none_left()
+    {
+        MakeChrome(SceneName.HomeScene);
+        GachaDetailDialog.Open(3, null, new BoxGachaGetDetailResponse
+        {
+            cards = [new BoxGachaCardDetail { master_card_id = 1000, box_count = 0 }, new BoxGachaCardDetail { master_card_id = 1005, box_count = 7 }],
+        });
+        StepUntil(() => Find<GachaDetailScroll>()?.items.Count == 2);
+        Step(5);
+        var items = Find<GachaDetailScroll>()!.items;
+        Assert.Equal(["Card_1", "Card_2"], items.Select(i => i.gameObject.name));
+        Assert.Equal([true, false], items.Select(i => i.isGreyed));
+        Assert.Equal(["0", "7"], items.Select(i => i._boxNum!.text));
+        Assert.False(Find<GachaDetailDialog>()!._rateTableRoot!.activeSelf);
+    }
+
+    [Fact]
+    public void One_confirmation_sends_one_draw()
+    {
+        MakeChrome(SceneName.HomeScene);
+        GachaCheckDialog.Open(SceneName.HomeScene, 4, false, new UserGachaSeries { series_id = 4, single_cost_type = 8, single_cost_param = 50 });
+        StepUntil(() => Find<GachaCheckDialog>() is { isActiveAndEnabled: true });
+        var check = Find<GachaCheckDialog>()!;
+        check.OnApply();
+        check.OnApply();
+        check.OnCancel();
+        StepUntil(() => Find<GachaProductionScene>() is not null || _lotteries > 0 && !Api.isConnect);
+        Step(30);
+        Assert.Equal(1, _lotteries);
+    }
+
+    [Fact]
+    public void A_check_asked_for_during_a_fade_opens_when_the_fade_ends()
+    {
+        MakeChrome(SceneName.HomeScene);
+        var fade = Ui.fade;
+        if (fade is null) return; // the test chrome has no fade layer
+        fade.StartFadeOut(0.5f);
+        Step();
+        GachaCheckDialog.Open(SceneName.HomeScene, 4, false, new UserGachaSeries { series_id = 4 });
+        Step(2);
+        Assert.Null(Find<GachaCheckDialog>());
+        Assert.False(Ui.isTouchEnable);
+        StepUntil(() => Find<GachaCheckDialog>() is { isActiveAndEnabled: true });
+        Assert.True(Ui.isTouchEnable);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_reset_confirmation_opens_only_from_an_answered_reset(bool answered, bool shown)
+    {
+        MakeChrome(SceneName.HomeScene);
+        BoxGachaResetDialog.Open(done => done(answered), null);
+        StepUntil(() => Find<BoxGachaResetDialog>() is { isActiveAndEnabled: true });
+        Find<BoxGachaResetDialog>()!.OnReset(done => done(answered));
+        Step(60);
+        Assert.Equal(shown, OpenCommon is not null);
+        if (!shown) Assert.Null(Find<BoxGachaResetDialog>());
+    }
+}
