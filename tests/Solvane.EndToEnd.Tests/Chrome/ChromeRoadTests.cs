@@ -142,9 +142,9 @@ public sealed class ChromeRoadTests() : StartupRoadTestBase("chrome")
     {
         ReachHome();
         using var capture = Log.Capture();
-        Footer!.OnGachaButton();
+        Footer!.OnBandButton();
         Frames(30);
-        Assert.Equal(SceneName.GachaSelectScene, SceneRoadEnd.Reached);
+        Assert.Equal(SceneName.BandMemberScene, SceneRoadEnd.Reached);
         Assert.DoesNotContain(capture.Lines, l => l.Text.Contains("[Http request]", StringComparison.Ordinal));
         Assert.True(Ui.isTouchEnable);
     }
