@@ -7,6 +7,8 @@ using Solvane.Game.Home;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
+using Solvane.Protocol.Records;
+using Solvane.Server.Content;
 
 namespace Solvane.EndToEnd.Tests.Home;
 
@@ -87,8 +89,10 @@ public sealed class HomeChainRoadTests() : StartupRoadTestBase("home-chain")
         Assert.Null(Daily);
         Assert.Equal(1, PlayerPrefs.GetInt(TutorialFirstTransitionDialog.ReadKey(SceneName.HomeScene)));
         Assert.All(Help!.itemList, p => Assert.NotNull(p._cardIcon!.mainTexture));
-        // the day's present, counted by the badge answer that followed the condition
-        Until(() => home._presentBadge!.activeSelf && home._presentNum!.text == "1", "the present badge");
+        // the day's present beside the welcome presents, counted by the badge answer that followed the condition
+        var welcome = new ServerTableFile<PresentTable>(Path.Combine(Pack, "server", "presents.json")).Current.welcome?.Count ?? 0;
+        var expected = (welcome + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Until(() => home._presentBadge!.activeSelf && home._presentNum!.text == expected, $"the present badge at {expected}");
         for (var i = 1; i < Help.itemList.Count; i++) Help.OnRightButton();
         Help.OnCloseButton();
         Until(() => Page is not null, "the notice page");
