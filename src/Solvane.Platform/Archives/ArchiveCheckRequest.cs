@@ -23,6 +23,17 @@ public sealed class ArchiveCheckRequest : IYieldInstruction
 
     bool IYieldInstruction.keepWaiting => !isDone;
 
+    /// <summary>The content hash of a file, streamed through in one pass.</summary>
+    public static Hash128 HashFile(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 1 << 16, FileOptions.SequentialScan);
+        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var buffer = new byte[1 << 16];
+        int read;
+        while ((read = file.Read(buffer, 0, buffer.Length)) > 0) sha.AppendData(buffer, 0, read);
+        return Hash128.OfSha256(sha.GetHashAndReset());
+    }
+
     /// <summary>Checks <paramref name="folder"/>/<paramref name="fileName"/> against <paramref name="expected"/>.</summary>
     public static ArchiveCheckRequest Start(string folder, string fileName, Hash128 expected)
     {
@@ -42,12 +53,7 @@ public sealed class ArchiveCheckRequest : IYieldInstruction
             Hash128? found = null;
             try
             {
-                using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 1 << 16, FileOptions.SequentialScan);
-                using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-                var buffer = new byte[1 << 16];
-                int read;
-                while ((read = file.Read(buffer, 0, buffer.Length)) > 0) sha.AppendData(buffer, 0, read);
-                found = Hash128.OfSha256(sha.GetHashAndReset());
+                found = HashFile(path);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

@@ -152,6 +152,90 @@ public sealed class DataFolderDamageTests(FinishedPlayerFolder finished) : IClas
         Assert.Null(GameObject.FindFirstObjectByType<CommonDialog>());
     }
 
+    public static TheoryData<string, string, int> ContentDamages => new()
+    {
+        // damage, what it is done to (a cached bundle by its name's start, or the largest archive), which of those
+        { "64 bytes flipped", "song_data", 0 },
+        { "cut in half", "song_data", 0 },
+        { "garbage of the same size", "chara001.sd", 0 },   // the variant of a screen 640 high
+        { "cut in half", "tex_card07_", 2 },
+        { "another bundle's bytes", "tex_card07_", 1 },
+        { "64 bytes flipped", "tex_card07_", 2 },
+        { "garbage of the same size", "tex_card07_", 0 },
+        { "zeroed", "archive", 0 },
+        { "64 KB flipped", "archive", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ContentDamages))]
+    public async Task Damaged_cached_content_is_fetched_again_and_works_in_the_same_run(string damage, string target, int which)
+    {
+        CopyFolder(finished.Folder, _game.Root);
+        var cache = Path.Combine(Client, BundleCache.FolderName);
+        string file;
+        string? bundle = null;
+        if (target == "archive")
+        {
+            file = Directory.GetFiles(Client, "*.cpk").OrderByDescending(f => new FileInfo(f).Length).First();
+        }
+        else
+        {
+            var folders = Directory.GetDirectories(cache).Where(d => Path.GetFileName(d).StartsWith(target, StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
+            Assert.True(folders.Count > which, $"no cached bundle {target} #{which} among {string.Join(", ", Directory.GetDirectories(cache).Select(Path.GetFileName))}");
+            bundle = Path.GetFileName(folders[which]);
+            file = Directory.GetFiles(folders[which]).Single();
+        }
+        var whole = File.ReadAllBytes(file);
+        var bytes = damage switch
+        {
+            "cut in half" => whole[..(whole.Length / 2)],
+            "zeroed" => new byte[whole.Length],
+            "garbage of the same size" => Garbage(whole.Length),
+            "another bundle's bytes" => File.ReadAllBytes(Directory.GetFiles(cache, "*", SearchOption.AllDirectories).First(f => !f.StartsWith(Path.GetDirectoryName(file)!, StringComparison.Ordinal))),
+            _ => Flipped(whole, damage == "64 KB flipped" ? 65536 : 64),
+        };
+        File.WriteAllBytes(file, bytes);
+
+        await _game.StartServerAsync(ReducedPack.Folder);
+        StartOn(_game);
+        WalkToHome(_game);
+        var assets = Solvane.Game.App.Asset.AssetManager.ExistingInstance!;
+        if (bundle is null)
+        {
+            var routine = assets.StartCoroutine(assets.CoCreateBinder(Path.GetFileName(file)));
+            _game.Until(() => routine.isDone, "the archive bound");
+            Assert.NotNull(assets.loadBinder);
+            Assert.NotEmpty(assets.loadBinder!.bindings.Single().fileNames);
+        }
+        else
+        {
+            var name = AssetBundle.LoadFromMemory(bundle, whole)!.GetAllAssetNames()[0];
+            object? asset = null;
+            var done = false;
+            assets.StartCoroutine(Solvane.Game.App.Asset.AssetManager.CoAssetLoadAsync<object>(bundle, name, a => (asset, done) = (a, true)));
+            _game.Until(() => done, $"{name} of {bundle} loaded");
+            Assert.NotNull(asset);
+            Assert.DoesNotContain(_game.Log.Texts, t => t.Contains($"{bundle} is not a valid asset bundle", StringComparison.Ordinal));
+        }
+        Assert.Equal(whole, File.ReadAllBytes(file));
+        Assert.Equal(finished.PlayerId, PlayerOf(_game));
+    }
+
+    private static byte[] Garbage(int length)
+    {
+        var bytes = new byte[length];
+        new Random(7).NextBytes(bytes);
+        return bytes;
+    }
+
+    private static byte[] Flipped(byte[] whole, int count)
+    {
+        var bytes = whole.ToArray();
+        var start = Math.Max(0, bytes.Length / 2 - count / 2);
+        for (var i = start; i < Math.Min(bytes.Length, start + count); i++) bytes[i] ^= 0xFF;
+        return bytes;
+    }
+
     private IDisposable Damage(string damage, string database)
     {
         var bin = Path.Combine(Client, UserDeviceDataFile.USER_DATA_FILE_NAME);
