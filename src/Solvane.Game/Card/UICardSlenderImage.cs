@@ -28,8 +28,8 @@ public sealed class UICardSlenderImage : UIAssetbundleBase
     {
         _cardImage ??= GetComponent<UITexture>();
         ShowBlank();
-        if (MasterDataManager.ExistingInstance?.GetCardById(masterCardId) is not { } card) yield break;
-        yield return CardAssetManager.CoGetAsset(card.SlenderImageName(isBreak), Show);
+        if (MasterDataManager.ExistingInstance?.GetCardById(masterCardId) is not { } card || CardAssetManager.Instance is not { } cache) yield break;
+        yield return cache.CoGetAsset(card.SlenderImageName(isBreak), Show);
     }
 
     private void ShowBlank()

@@ -236,28 +236,19 @@ public sealed class CardPictureWidgetTests : IDisposable
         Assert.False(IsLoaded("tex_card07_a009_1"));
     }
 
-    /// <summary>An album cache that loads through the real loader and keeps what it loaded.</summary>
-    private sealed class KeepingCache : ICardAssetCache
-    {
-        public readonly List<string> Asked = new();
+    private CardAssetManager Cache() => CardAssetManager.ExistingInstance ?? new GameObject("cache").AddComponent<CardAssetManager>();
 
-        public IEnumerator CoGetAsset(string name, Action<Texture?> onGetAsset)
-        {
-            Asked.Add(name);
-            return AssetManager.CoAssetLoadAsync(name, name, onGetAsset);
-        }
-    }
+    private int AskedFor(string bundle) => _host.Asked.Count(a => a.Bundle == bundle + ".sd");
 
     [Fact]
     public void The_list_form_takes_the_cache_picture_and_never_gives_back_the_cache_bundle()
     {
-        var cache = new KeepingCache();
-        CardAssetManager.Current = cache;
+        var cache = Cache();
         var widget = Make(Kind.Slender);
         var slender = (UICardSlenderImage)widget.Behaviour;
         Run(slender.CoSetUp(CardA, false));
         Run(slender.CoSetUpList(CardB, true));
-        Assert.Equal(["tex_card06_a010_2"], cache.Asked);
+        Assert.Equal(["tex_card06_a010_2"], cache.LoadedNames);
         Assert.Equal("tex_card06_a010_2", widget.Pictures[0].mainTexture?.name);
         Assert.True(IsLoaded("tex_card06_a009_1"));
 
@@ -265,15 +256,57 @@ public sealed class CardPictureWidgetTests : IDisposable
         _game.Step();
         Assert.True(IsLoaded("tex_card06_a010_2"));
         Assert.False(IsLoaded("tex_card06_a009_1"));
+        cache.UnloadAll();
+        Assert.False(IsLoaded("tex_card06_a010_2"));
+        Assert.Empty(cache.LoadedNames);
     }
 
     [Fact]
-    public void The_stand_in_cache_logs_and_delivers_nothing()
+    public void Cells_asking_for_one_picture_at_once_share_one_load()
     {
-        var widget = Make(Kind.Slender);
-        Run(((UICardSlenderImage)widget.Behaviour).CoSetUpList(CardA, false));
-        Assert.Null(widget.Pictures[0].mainTexture);
-        Assert.True(_game.Log.Contains("tex_card06_a009_1 is not delivered"));
+        var cache = Cache();
+        var got = new List<string?>();
+        _host.Gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var first = _game.Engine.StartRoutine(cache.CoGetAsset("tex_card06_a009_1", t => got.Add(t?.name)));
+        var second = _game.Engine.StartRoutine(cache.CoGetAsset("tex_card06_a009_1", t => got.Add(t?.name)));
+        _game.Step();
+        _host.Gate.SetResult();
+        _game.Until(() => first.isDone && second.isDone, "both requests");
+        Assert.Equal(["tex_card06_a009_1", "tex_card06_a009_1"], got);
+        Assert.Equal(1, AskedFor("tex_card06_a009_1"));
+        Run(cache.CoGetAsset("tex_card06_a009_1", t => got.Add(t?.name)));
+        Assert.Equal(1, AskedFor("tex_card06_a009_1"));
+    }
+
+    [Fact]
+    public void A_load_that_yields_no_texture_calls_back_empty_and_a_later_request_tries_again()
+    {
+        var cache = Cache();
+        _host.Files.Remove(Base + "tex_card06_a010_1.sd");
+        var got = new List<Texture?>();
+        Run(cache.CoGetAsset("tex_card06_a010_1", got.Add));
+        Run(cache.CoGetAsset("tex_card06_a010_1", got.Add));
+        Assert.Equal([null, null], got);
+        Assert.Empty(cache.LoadedNames);
+        Assert.True(AskedFor("tex_card06_a010_1") >= 2, "the second request loads again");
+    }
+
+    [Theory]
+    [InlineData("../tex_card06_a009_1")]
+    [InlineData("tex/card06")]
+    [InlineData("tex\\card06")]
+    [InlineData("")]
+    public void A_name_that_is_not_a_bare_bundle_name_loads_nothing(string name)
+    {
+        var calls = 0;
+        var asked = _host.Asked.Count;
+        Run(Cache().CoGetAsset(name, t =>
+        {
+            calls++;
+            Assert.Null(t);
+        }));
+        Assert.Equal(1, calls);
+        Assert.Equal(asked, _host.Asked.Count);
     }
 
     [Fact]

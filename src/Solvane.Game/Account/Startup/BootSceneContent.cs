@@ -4,6 +4,7 @@ using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.App.Storage;
+using Solvane.Game.Card;
 using Solvane.Game.Ui;
 using Solvane.Game.Ui.Footer;
 using Solvane.Game.Ui.Header;
@@ -30,6 +31,7 @@ public static class BootSceneContent
         managers.AddComponent<ShareDataManager>();
         managers.AddComponent<AssetManager>();
         managers.AddComponent<SoundManager>();
+        managers.AddComponent<CardAssetManager>();
 
         var uiObject = UiBuild.Child(root.transform, nameof(UIManager));
         var ui = uiObject.AddComponent<UIManager>();

@@ -24,7 +24,7 @@ public class CardData : DataInterface
     public CardData(long i_masterCardId) => CreateFromMasterCard(i_masterCardId);
 
     /// <summary>The list cell showing this card on a card list screen; null elsewhere.</summary>
-    public GameObject? viewObject { get; set; }
+    public GameObject? gameObject { get; set; }
 
     public long userCardId { get; set; }
 
