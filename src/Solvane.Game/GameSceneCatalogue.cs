@@ -54,6 +54,7 @@ public static class GameSceneCatalogue
             (SceneName.RivalDetailDialog, OnLayer(LiveFlow.Prepare.Dialogs.RivalDetailDialogContent.Build, UiLayers.Dialog)),
             (SceneName.SupportDetailDialog, OnLayer(LiveFlow.Prepare.Dialogs.SupportDetailDialogContent.Build, UiLayers.Dialog)),
             (SceneName.LiveSupportSortDialog, OnLayer(LiveFlow.Prepare.Dialogs.LiveSupportSortDialogContent.Build, UiLayers.Dialog)),
+            (SceneName.CardPropertyDialog, OnLayer(Card.Property.CardPropertyDialogContent.Build, UiLayers.Dialog)),
             (SceneName.MusicAchieveDialog, OnLayer(LiveFlow.Prepare.Dialogs.MusicAchieveDialogContent.Build, UiLayers.Dialog)),
             (SceneName.MusicRewardDialog, OnLayer(LiveFlow.Prepare.Dialogs.MusicRewardDialogContent.Build, UiLayers.Dialog)),
             (SceneName.ChallengeDialog, OnLayer(LiveFlow.Prepare.Dialogs.ChallengeDialogContent.Build, UiLayers.Dialog)),

@@ -1,7 +1,7 @@
 using System.Collections;
 using GameData;
-using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
+using Solvane.Game.Card.Property;
 using Solvane.Game.Ui.Listeners;
 using Solvane.Platform;
 
@@ -63,13 +63,13 @@ public abstract class HomeCardView : Behaviour
         _voiceBinder.Play(HOME_VOICE_CUE);
     }
 
-    /// <summary>Every voice stops, then the card's detail, which is not part of the game yet: the road stops there.</summary>
+    /// <summary>Every voice stops, then the card's detail opens, read-only.</summary>
     public void OnLongTap()
     {
         if (_cardData is null) return;
         _longTapped = true;
         _homeScene?.StopVoice();
-        SceneRoadEnd.Reach(SceneName.CardPropertyDialog, "CardPropertyDialog.Open", _cardData);
+        CardPropertyDialog.Open(_cardData, this, null, false, true, false);
     }
 
     public void StopVoice() => _voiceBinder?.Stop();

@@ -3,6 +3,7 @@ using GameData;
 using Response;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
+using Solvane.Game.Card.Property;
 using Solvane.Game.Live;
 using Solvane.Game.Net.Api;
 using Solvane.Platform;
@@ -85,12 +86,12 @@ public sealed class LiveSelectSupportScene : LiveRoadCarouselScreen<LiveSelectSu
         PlaySe(CommonSe.live_scroll);
     }
 
-    /// <summary>The card detail of a candidate comes later; its stop leaves the screen usable.</summary>
+    /// <summary>The card detail of a candidate, read-only, from a card made of its record.</summary>
     public void OnLongTapSupportCard(SupportData supportData)
     {
         if (!Guard()) return;
         PlaySe(CommonSe.decide);
-        SceneRoadEnd.Reach(SceneName.CardPropertyDialog, nameof(LiveSelectSupportScene) + "." + nameof(OnLongTapSupportCard), supportData.ConvertToCard());
+        CardPropertyDialog.Open(supportData.ConvertToCard(), this, null, false, true, false);
     }
 
     public void OnClickSortButton()

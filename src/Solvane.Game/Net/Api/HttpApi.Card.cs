@@ -1,10 +1,8 @@
 using GameData;
 using Network;
-using R3;
 using Response;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Net.Response;
-using Solvane.Platform;
 
 namespace Solvane.Game.Net.Api;
 
@@ -27,22 +25,12 @@ public sealed partial class HttpApi
             });
         });
 
-    /// <summary>The one card call with its own error handler: a failure is logged as a warning and does not call back.</summary>
+    /// <summary>Locks or unlocks one card; a failure goes through the pipeline's error dialog (resend or back to the title).</summary>
     public void CardSetProtect(long cardId, bool isProtect, Action? callback)
     {
         _client.ClearAllResponseCache();
-        CheckLogin(() =>
-        {
-            var param = TokenParam + "&user_card_ids=" + Dec(cardId) + "&is_protected=" + Flag(isProtect);
-            _client.requestAsync(ApiName.card_set_protect, param).Subscribe(_ =>
-            {
-                RetryPendingDeviceWrite();
-                callback?.Invoke();
-            }, result =>
-            {
-                if (result.IsFailure) Log.Warning("<color=red>" + result.Exception.Message + "</color>");
-            });
-        });
+        CheckLogin(() => Send(ApiName.card_set_protect, TokenParam + "&user_card_ids=" + Dec(cardId) + "&is_protected=" + Flag(isProtect), null,
+            _ => callback?.Invoke()));
     }
 
     public void CardSell(string sellCards, int price, Action? callback, Action? onFailed)
