@@ -211,6 +211,7 @@ public sealed class CardPropertyDialog : SceneStartUp
         _LockButton?.gameObject.SetActive(sceneParam.lockButtonEnable && !_isProtect);
         if (_SearchButton is not null) _SearchButton.isEnabled = sceneParam.searchButtonEnable;
 
+        DialogEffects.Current.ShowDialogFilter();
         UIManager.ExistingInstance?.SetTouchEnable(true);
         _DialogObj?.SetActive(true);
         _voiceBinder = sceneParam.voiceBinder;
@@ -329,6 +330,7 @@ public sealed class CardPropertyDialog : SceneStartUp
     private void Finish()
     {
         UIManager.ExistingInstance?.SetTouchEnable(true);
+        DialogEffects.Current.HideDialogFilter();
         foreach (var name in sceneParam.loadedBundles) AssetBundleManager.UnloadAssetBundle(AssetBundleManager.RemapVariantName(name));
         sceneParam.loadedBundles.Clear();
         _CardPropertyObj?.SetActive(false);

@@ -26,8 +26,8 @@ public static class CardPropertyDialogContent
         var root = new GameObject(nameof(CardPropertyDialog));
         var dialog = root.AddComponent<CardPropertyDialog>();
         dialog._CardPropertyObj = root;
-        var dim = UiBuild.Shape(root.transform, "Dim", UiRect.FullScreen, 1, Color.black.WithAlpha(0.55f));
-        dim.gameObject.AddComponent<BoxCollider>();
+        // the shared dim filter darkens what lies behind; this keeps touches from reaching it
+        UiBuild.ScreenCollider(root.transform, "Blocker", 1);
 
         var play = ChromeDialogLook.Dialog(root.transform, "カード詳細", WIDTH, HEIGHT);
         dialog._ClosePlayTween = play;
@@ -57,40 +57,41 @@ public static class CardPropertyDialogContent
             l.overflowMethod = UILabelOverflow.ShrinkContent;
             return l;
         }
-        var name = Text("Name", left, 180, 500, 40, 30, UiBuild.Navy);
-        Text("LvCaption", left, 132, 50, 30, 22, UiBuild.Slate, "Lv");
-        var level = Text("Lv", left + 50, 132, 140, 30, 24, UiBuild.Navy);
-        Text("LifeCaption", left + 220, 132, 80, 30, 20, UiBuild.Slate, "ライフ");
-        var life = Text("Life", left + 300, 132, 120, 30, 24, UiBuild.Navy);
+        var name = Text("Name", left, 158, 500, 40, 30, UiBuild.Navy);
+        Text("LvCaption", left, 116, 50, 30, 22, UiBuild.Slate, "Lv");
+        var level = Text("Lv", left + 50, 116, 140, 30, 24, UiBuild.Navy);
+        Text("LifeCaption", left + 220, 116, 80, 30, 20, UiBuild.Slate, "ライフ");
+        var life = Text("Life", left + 300, 116, 120, 30, 24, UiBuild.Navy);
 
-        DialogLook.Sprite(panel, "StatBase", "Base_List_Item", left + 250, 80, 510, 52, 11, UiBuild.OffWhite);
+        DialogLook.Sprite(panel, "StatBase", "Base_List_Item", left + 250, 66, 510, 52, 11, UiBuild.OffWhite);
         string[] stats = ["Groove", "Beat", "Melody"];
         string[] statIcons = ["Icon_GrooveName", "Icon_BeatName", "Icon_MelodyName"];
         var numberAtlas = Resources.Load<UIAtlas>(BuiltInResources.NumberAtlasNavy);
         for (var i = 0; i < stats.Length; i++)
         {
             var x = left + 26 + i * 170;
-            ChromeDialogLook.Icon(panel, stats[i] + "Icon", statIcons[i], x, 80, 36, 36, 12);
-            var n = UiBuild.Child(panel, stats[i], x + 28, 80).AddComponent<NumberSprite>();
+            ChromeDialogLook.Icon(panel, stats[i] + "Icon", statIcons[i], x, 66, 36, 36, 12);
+            var n = UiBuild.Child(panel, stats[i], x + 28, 66).AddComponent<NumberSprite>();
             n._atlas = numberAtlas;
             n._prefix = NUMBER_PREFIX;
             n._depth = 13;
             n.figures = 5;
             n.pivot = UIWidgetPivot.Left;
+            n.scale = 0.72f;
             dialog._CardStatusNumberSprites.Add(n);
         }
 
-        DialogLook.Sprite(panel, "LeaderBase", "Base_List_Item", left + 250, 8, 510, 78, 11, UiBuild.OffWhite);
-        Text("LeaderCaption", left + 12, 32, 160, 24, 16, UiBuild.Slate, "リーダースキル");
-        var leaderName = Text("LSkillName", left + 170, 32, 320, 26, 20, UiBuild.Pink);
-        var leaderDetail = Text("LSkillDetail", left + 12, -2, 480, 40, 16, UiBuild.Navy);
+        DialogLook.Sprite(panel, "LeaderBase", "Base_List_Item", left + 250, -4, 510, 76, 11, UiBuild.OffWhite);
+        Text("LeaderCaption", left + 12, 18, 160, 24, 16, UiBuild.Slate, "リーダースキル");
+        var leaderName = Text("LSkillName", left + 170, 18, 320, 26, 20, UiBuild.Pink);
+        var leaderDetail = Text("LSkillDetail", left + 12, -18, 480, 36, 16, UiBuild.Navy);
 
-        DialogLook.Sprite(panel, "SkillBase", "Base_List_Item", left + 250, -100, 510, 120, 11, UiBuild.OffWhite);
-        Text("SkillCaption", left + 12, -56, 120, 24, 16, UiBuild.Slate, "スキル");
-        var skillName = Text("MSkillName", left + 110, -56, 280, 26, 20, UiBuild.Pink);
-        Text("SkillLvCaption", left + 390, -56, 40, 24, 16, UiBuild.Slate, "Lv");
-        var skillLv = Text("MSkillLv", left + 426, -56, 70, 26, 20, UiBuild.Navy);
-        var skillDetail = Text("MSkillDetail", left + 12, -112, 480, 70, 16, UiBuild.Navy);
+        DialogLook.Sprite(panel, "SkillBase", "Base_List_Item", left + 250, -106, 510, 112, 11, UiBuild.OffWhite);
+        Text("SkillCaption", left + 12, -66, 120, 24, 16, UiBuild.Slate, "スキル");
+        var skillName = Text("MSkillName", left + 110, -66, 280, 26, 20, UiBuild.Pink);
+        Text("SkillLvCaption", left + 390, -66, 40, 24, 16, UiBuild.Slate, "Lv");
+        var skillLv = Text("MSkillLv", left + 426, -66, 70, 26, 20, UiBuild.Navy);
+        var skillDetail = Text("MSkillDetail", left + 12, -118, 480, 64, 16, UiBuild.Navy);
         skillDetail.maxLineCount = 3;
         leaderDetail.maxLineCount = 2;
         dialog._CardStatusLabels.AddRange([name, level, life, leaderName, leaderDetail, skillName, skillDetail, skillLv]);
@@ -115,9 +116,9 @@ public static class CardPropertyDialogContent
     private static (GameObject, UITexture) Enlarged(Transform parent, string name, int width, int height)
     {
         var holder = UiBuild.Child(parent, name);
-        holder.AddComponent<UIPanel>().depth = 30;
-        var back = UiBuild.Shape(holder.transform, "Back", UiRect.FullScreen, 0, Color.black.WithAlpha(0.8f));
-        var texture = UiBuild.Widget<UITexture>(holder.transform, "Picture", new(0, 0, width, height), 1);
+        // drawn above the panel's widgets (depths 10 to 16) in the dialog's own panel
+        UiBuild.Shape(holder.transform, "Back", UiRect.FullScreen, 40, Color.black.WithAlpha(0.8f));
+        var texture = UiBuild.Widget<UITexture>(holder.transform, "Picture", new(0, 0, width, height), 41);
         var collider = holder.AddComponent<BoxCollider>();
         collider.size = new Vector3(Screen.width, Screen.height, 0);
         collider.enabled = false;
