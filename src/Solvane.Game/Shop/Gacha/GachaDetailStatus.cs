@@ -2,7 +2,6 @@ using GameData;
 using System.Numerics;
 using System.Collections;
 using System.Globalization;
-using Solvane.Game.App.Scene;
 using Solvane.Game.Card;
 using Solvane.Platform;
 
@@ -84,11 +83,11 @@ public sealed class GachaDetailStatus : Behaviour, IUIEventHandler
 
     public void OnDrag(Vector2 delta) => _isDragging = true;
 
-    /// <summary>The card detail with the close button and no lock or search; a stop until the card detail is part of the game.</summary>
+    /// <summary>The card detail, read-only, without enlarging, with the pink close button.</summary>
     public void OnCardProperty()
     {
         if (_isDragging) return;
         if (_dragScrollView is not null) _dragScrollView.enabled = false;
-        SceneRoadEnd.Reach(SceneName.CardPropertyDialog, nameof(GachaDetailStatus) + "." + nameof(OnCardProperty), _cardData);
+        Card.Property.CardPropertyDialog.Open(_cardData, this, null, false, false, true);
     }
 }

@@ -1,7 +1,6 @@
 using GameData;
 using System.Numerics;
 using Response;
-using Solvane.Game.App.Scene;
 using Solvane.Game.Card;
 using Solvane.Platform;
 
@@ -56,11 +55,11 @@ public sealed class GachaResultStatus : Behaviour, IUIEventHandler
 
     public void OnDrag(Vector2 delta) => _isDragging = true;
 
-    /// <summary>The card detail with the search button and no close button; a stop until the card detail is part of the game.</summary>
+    /// <summary>The card detail, read-only, with the enlarge button and the normal close button.</summary>
     public void OnCardProperty()
     {
         if (_isDragging) return;
         if (_dragScrollView is not null) _dragScrollView.enabled = false;
-        SceneRoadEnd.Reach(SceneName.CardPropertyDialog, nameof(GachaResultStatus) + "." + nameof(OnCardProperty), _cardData);
+        Card.Property.CardPropertyDialog.Open(_cardData, this, null, false, true, false);
     }
 }
