@@ -266,7 +266,18 @@ public sealed class HomeScene : SceneStartUp
 
     public void FriendIconPush() => Stop(SceneName.FriendListScene, "FriendListScene.ChangeScene");
 
-    public void PreIconPush() => Stop(SceneName.HomePresentScene, "HomePresentScene.ChangeScene");
+    public void PreIconPush()
+    {
+        Press(CommonSe.decide);
+        HttpApi.Instance.PresentGetList(2, () => Present.HomePresentScene.ChangeScene(LeaveHome));
+    }
+
+    /// <summary>The hand-over of a screen the home opened: the voices released, the home removed.</summary>
+    private void LeaveHome()
+    {
+        ReleaseAllBinders();
+        AppSceneManager.Instance.DeleteScene(SceneName.HomeScene);
+    }
 
     public void OnMissionButton() => Stop(SceneName.MissionListScene, "MissionListScene.ChangeScene");
 

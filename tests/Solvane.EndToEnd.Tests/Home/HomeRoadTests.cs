@@ -73,7 +73,6 @@ public sealed class HomeRoadTests() : StartupRoadTestBase("home")
 
     [Theory]
     [InlineData("friend", SceneName.FriendListScene)]
-    [InlineData("present", SceneName.HomePresentScene)]
     [InlineData("mission", SceneName.MissionListScene)]
     public void A_button_of_a_screen_not_built_yet_stops_and_the_home_stays_touchable(string button, SceneName stop)
     {

@@ -108,7 +108,6 @@ public sealed class MenuTests : ChromeTestBase
     [InlineData(MenuDialog.SceneType.MyProfile, SceneName.UserProfileScene)]
     [InlineData(MenuDialog.SceneType.Friend, SceneName.FriendListScene)]
     [InlineData(MenuDialog.SceneType.Mission, SceneName.MissionListScene)]
-    [InlineData(MenuDialog.SceneType.Present, SceneName.HomePresentScene)]
     [InlineData(MenuDialog.SceneType.Shop, SceneName.ShopMenuScene)]
     [InlineData(MenuDialog.SceneType.Item, SceneName.UserItemListScene)]
     [InlineData(MenuDialog.SceneType.Config, SceneName.ConfigurationDialog)]

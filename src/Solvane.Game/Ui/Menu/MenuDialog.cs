@@ -5,6 +5,7 @@ using Solvane.Game.Account.Web;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
+using Solvane.Game.Home.Present;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Net.Client;
 using Solvane.Game.Ui.Dialogs;
@@ -59,7 +60,6 @@ public sealed class MenuDialog : DialogSceneBase
         [SceneType.MyProfile] = SceneName.UserProfileScene,
         [SceneType.Friend] = SceneName.FriendListScene,
         [SceneType.Mission] = SceneName.MissionListScene,
-        [SceneType.Present] = SceneName.HomePresentScene,
         [SceneType.Shop] = SceneName.ShopMenuScene,
         [SceneType.Item] = SceneName.UserItemListScene,
         [SceneType.Config] = SceneName.ConfigurationDialog,
@@ -167,6 +167,10 @@ public sealed class MenuDialog : DialogSceneBase
                 case SceneType.Help: Page(EStringTable.WEBVIEW_TITLE_02, WebViewUrl.HELP, Reopen); break;
                 case SceneType.Support: Page(EStringTable.WEBVIEW_TITLE_03, WebViewUrl.CONTACT, Reopen); break;
                 case SceneType.TermsOfService: Page(EStringTable.WEBVIEW_TITLE_04, WebViewUrl.TERMS_OF_SERVICE, Reopen); break;
+                case SceneType.Present:
+                    OnDeleteScene();
+                    HttpApi.Instance.PresentGetList(2, static () => HomePresentScene.ChangeScene(null));
+                    break;
                 case SceneType.Credit:
                     OnDeleteScene();
                     ui?.DeleteHeaderFooter();
