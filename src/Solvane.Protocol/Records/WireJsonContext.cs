@@ -26,6 +26,7 @@ namespace Solvane.Protocol.Records;
 [JsonSerializable(typeof(EventTable))]
 [JsonSerializable(typeof(GachaTable))]
 [JsonSerializable(typeof(PresentTable))]
+[JsonSerializable(typeof(MissionTable))]
 [JsonSerializable(typeof(List<MasterData.MasterUserRank>))]
 [JsonSerializable(typeof(List<MasterData.MasterCard>))]
 [JsonSerializable(typeof(List<MasterData.MasterCardLevel>))]

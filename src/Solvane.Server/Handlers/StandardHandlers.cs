@@ -9,6 +9,7 @@ using Solvane.Server.Handlers.Character;
 using Solvane.Server.Handlers.Event;
 using Solvane.Server.Handlers.Gacha;
 using Solvane.Server.Handlers.LoginBonus;
+using Solvane.Server.Handlers.Mission;
 using Solvane.Server.Handlers.Present;
 using Solvane.Server.Handlers.Master;
 using Solvane.Server.Handlers.Music;
@@ -62,6 +63,8 @@ public static class StandardHandlers
         registry.Add(new PresentGetListHandler());
         registry.Add(new PresentGetOneHandler());
         registry.Add(new PresentGetAllHandler());
+        registry.Add(new MissionGetListHandler());
+        registry.Add(new MissionRewardHandler());
 
         // events and the gacha list the home shows
         registry.Add(new EventGetEventHandler());

@@ -45,4 +45,6 @@ public interface IGameChange
     IGachaChange Gacha { get; }
 
     IPresentChange Presents { get; }
+
+    IMissionChange Missions { get; }
 }

@@ -80,4 +80,6 @@ public interface IGameStore : IDisposable
     IGachaReads Gacha { get; }
 
     IPresentReads Presents { get; }
+
+    IMissionReads Missions { get; }
 }

@@ -301,5 +301,22 @@ internal static class SchemaMigrations
             ) WITHOUT ROWID
             """,
         ],
+        // 12: what the missions count from: when each battle's result was accepted and how it went, and the rewards received.
+        [
+            "ALTER TABLE battles ADD COLUMN finished_unix INTEGER NOT NULL DEFAULT 0",
+            "ALTER TABLE battles ADD COLUMN is_clear INTEGER NOT NULL DEFAULT 0",
+            "ALTER TABLE battles ADD COLUMN is_full_combo INTEGER NOT NULL DEFAULT 0",
+            "CREATE INDEX battles_finished ON battles(player_id, finished_unix)",
+            "CREATE INDEX story_clears_by_time ON story_clears(player_id, cleared_unix)",
+            """
+            CREATE TABLE mission_receipts (
+                player_id     INTEGER NOT NULL REFERENCES players(player_id),
+                mission_id    INTEGER NOT NULL,
+                period        INTEGER NOT NULL,
+                received_unix INTEGER NOT NULL,
+                PRIMARY KEY (player_id, mission_id, period)
+            ) WITHOUT ROWID
+            """,
+        ],
     ];
 }

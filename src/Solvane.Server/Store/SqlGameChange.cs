@@ -12,6 +12,7 @@ internal sealed class SqlGameChange(SqlLink sql) : IGameChange
     private StoryRows? _story;
     private GachaRows? _gacha;
     private PresentRows? _presents;
+    private MissionRows? _missions;
 
     public IAccountChange Accounts => _accounts ??= new AccountRows(sql);
 
@@ -28,6 +29,8 @@ internal sealed class SqlGameChange(SqlLink sql) : IGameChange
     public IGachaChange Gacha => _gacha ??= new GachaRows(sql);
 
     public IPresentChange Presents => _presents ??= new PresentRows(sql);
+
+    public IMissionChange Missions => _missions ??= new MissionRows(sql);
 
     internal SessionRows Sessions => _sessions;
 

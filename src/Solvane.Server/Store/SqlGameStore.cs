@@ -17,6 +17,7 @@ public abstract class SqlGameStore : IGameStore
     private StoryRows? _story;
     private GachaRows? _gacha;
     private PresentRows? _presents;
+    private MissionRows? _missions;
 
     public abstract int SchemaVersion { get; }
 
@@ -36,6 +37,7 @@ public abstract class SqlGameStore : IGameStore
         _story = new StoryRows(reads);
         _gacha = new GachaRows(reads);
         _presents = new PresentRows(reads);
+        _missions = new MissionRows(reads);
     }
 
     private SessionRows Sessions => _sessions ?? throw new InvalidOperationException("the store is not open");
@@ -55,6 +57,8 @@ public abstract class SqlGameStore : IGameStore
     public IGachaReads Gacha => _gacha ?? throw new InvalidOperationException("the store is not open");
 
     public IPresentReads Presents => _presents ?? throw new InvalidOperationException("the store is not open");
+
+    public IMissionReads Missions => _missions ?? throw new InvalidOperationException("the store is not open");
 
     public SessionInfo? FindSession(string token, string environment) => Sessions.FindSession(token, environment);
 

@@ -86,6 +86,7 @@ public sealed class BattleSetResultForRewardHandler() : ApiHandler(ApiName.battl
         }
         var cardRewards = ResultFans.Apply(call, master, profile, deck, gain.Fans);
         writes.Battles.SaveBattle(battle with { State = BattleState.Finished });
+        writes.Missions.RecordFinish(battle.Id, UserCalls.Now(call).ToUnixTimeSeconds(), report.IsClear, report.IsFullCombo);
         return ApiAnswer.Of(new BattleSetResultForRewardResponse
         {
             result = 1,

@@ -14,5 +14,6 @@ internal static class UserCalls
     /// <summary>The condition answer after a change, counted inside the same transaction.</summary>
     public static ApiAnswer ConditionAfterChange(ApiCall call, UserProfile p) =>
         ApiAnswer.Of(UserRules.Condition(call.Server, p, call.Writes.Accounts.CountFollows(p.PlayerId), call.Writes.Accounts.CountFollowers(p.PlayerId),
-            call.Writes.Presents.CountOpenPresents(p.PlayerId, Now(call).ToUnixTimeSeconds()), Now(call)));
+            call.Writes.Presents.CountOpenPresents(p.PlayerId, Now(call).ToUnixTimeSeconds()),
+            Mission.MissionRules.TopMission(Mission.MissionRules.Read(call, p, Now(call))), Now(call)));
 }

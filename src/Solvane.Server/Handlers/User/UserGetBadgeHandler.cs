@@ -11,10 +11,12 @@ public sealed class UserGetBadgeHandler() : ApiHandler(ApiName.user_get_badge)
     {
         var store = call.Server.Store;
         var followers = store.Accounts.CountFollowers(call.Player);
-        var presents = store.Presents.CountOpenPresents(call.Player, UserCalls.Now(call).ToUnixTimeSeconds());
+        var now = UserCalls.Now(call);
+        var presents = store.Presents.CountOpenPresents(call.Player, now.ToUnixTimeSeconds());
+        var missions = Mission.MissionRules.Read(call, UserRules.Read(store, call.Player, now), now).Badge().all;
         return ApiAnswer.Of(new HomeGetUserBadgeResponse
         {
-            friend_badge = followers > 0 ? 1 : 0, present_badge = presents, gacha_badge = Gacha.GachaCalls.UnseenCount(call),
+            friend_badge = followers > 0 ? 1 : 0, present_badge = presents, gacha_badge = Gacha.GachaCalls.UnseenCount(call), mission_badge = missions,
         });
     }
 }

@@ -12,6 +12,6 @@ public sealed class UserGetConditionHandler() : ApiHandler(ApiName.user_get_cond
         var now = UserCalls.Now(call);
         var p = UserRules.Read(store, call.Player, now);
         return ApiAnswer.Of(UserRules.Condition(call.Server, p, store.Accounts.CountFollows(call.Player), store.Accounts.CountFollowers(call.Player),
-            store.Presents.CountOpenPresents(call.Player, now.ToUnixTimeSeconds()), now));
+            store.Presents.CountOpenPresents(call.Player, now.ToUnixTimeSeconds()), Mission.MissionRules.TopMission(Mission.MissionRules.Read(call, p, now)), now));
     }
 }

@@ -156,7 +156,7 @@ public static class UserRules
         node is JsonValue v && v.TryGetValue<int>(out var i) ? i : 0;
 
     /// <summary>The whole condition answer of a player, as <c>user_get_condition</c> sends it.</summary>
-    public static GetUserConditionResponse Condition(ServerContext server, UserProfile p, int follows, int followers, int presents, DateTimeOffset now)
+    public static GetUserConditionResponse Condition(ServerContext server, UserProfile p, int follows, int followers, int presents, long missionId, DateTimeOffset now)
     {
         var (needExp, isMax) = RankInfo(server, p.Rank);
         return new GetUserConditionResponse
@@ -179,7 +179,7 @@ public static class UserRules
             follower_cnt = followers,
             follower_limit = FollowerLimit,
             medal_bonus_rate = 0,
-            mission_id = (int)TopMission(server, now),
+            mission_id = (int)missionId,
             monthly_login_count = p.MonthlyLoginCount,
             total_login_count = p.TotalLoginCount,
             player_id = p.PlayerCode,
@@ -196,16 +196,6 @@ public static class UserRules
             tutorial_progress = p.TutorialProgress,
             tutorial_character_id = p.TutorialCharacterId,
         };
-    }
-
-    /// <summary>The master mission running now with the lowest priority, then the lowest id; 0 when none runs.</summary>
-    public static long TopMission(ServerContext server, DateTimeOffset now)
-    {
-        var at = now.ToUnixTimeSeconds();
-        return Collection.MasterTables.Of(server).master_mission?
-            .Where(m => m is not null && m.start_datetime_unix <= at && at < m.end_datetime_unix)
-            .OrderBy(static m => m.priority).ThenBy(static m => m.id)
-            .FirstOrDefault()?.id ?? 0;
     }
 
     /// <summary>Counts a login: once per local day, the monthly count starting again in a new month.</summary>
