@@ -152,6 +152,7 @@ public sealed partial class PackContent
         Files.Add(PackLayout.StarterCase, Protocol.Records.WireJson.EncodeUtf8(_world.StarterCase));
         Files.Add(PackLayout.LoginBonus, Protocol.Records.WireJson.EncodeUtf8(LoginBonuses.Build()));
         Files.Add(PackLayout.Presents, Protocol.Records.WireJson.EncodeUtf8(WelcomePresents.Build(Master)));
+        Files.Add(PackLayout.Missions, Protocol.Records.WireJson.EncodeUtf8(new Protocol.Records.MissionTable { weekly_ids = [.. _world.WeeklyMissionIds] }));
         Files.Add(PackLayout.Events, Protocol.Records.WireJson.EncodeUtf8(EventSchedule.Build(Master)));
         Files.Add(PackLayout.Gacha, Protocol.Records.WireJson.EncodeUtf8(_world.GachaTable));
     }
@@ -401,6 +402,13 @@ public sealed partial class PackContent
         // The reward icons of currencies, stories and profiles share the bundle.
         itemIcons.AddRange(RewardIcons.Select(r => (r.Asset, ShopArt.ItemIcon(r.Icon, SKColor.Parse(r.Color)))));
         AddVariants("item_icon", v => itemIcons.Select(i => BundleWriter.Texture(i.Asset, i.Pair.For(v))).ToList());
+        (int Condition, Icon Icon, string Color)[] missionIcons =
+        [
+            (1, Icon.Note, "#ff5a8a"), (2, Icon.Home, "#5ee08a"), (5, Icon.Star, "#ffc94a"), (6, Icon.Trophy, "#9b7bff"),
+            (7, Icon.Book, "#4fa8ff"), (8, Icon.Card, "#ff9cba"), (9, Icon.People, "#2fcfbf"), (10, Icon.Bolt, "#ff6b6b"),
+        ];
+        var missionPictures = missionIcons.Select(i => (Asset: WorldBuilder.MissionIcons[i.Condition], Pair: ShopArt.ItemIcon(i.Icon, SKColor.Parse(i.Color)))).ToList();
+        AddVariants("mission_icon", v => missionPictures.Select(i => BundleWriter.Texture(i.Asset, i.Pair.For(v))).ToList());
         (string Name, Icon Icon)[] premium =
         [
             ("tex_premiumIcon_getfun", Icon.Heart), ("tex_premiumIcon_getgold", Icon.Coin), ("tex_premiumIcon_compoexp", Icon.Plus),

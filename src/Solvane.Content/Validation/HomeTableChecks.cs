@@ -11,12 +11,50 @@ public static class HomeTableChecks
 {
     public const int WeekDays = 7;
 
-    /// <summary>Checks the three tables; <paramref name="asset"/> reports a picture (bundle, asset, who) the bundles lack.</summary>
+    /// <summary>Checks the tables; <paramref name="asset"/> reports a picture (bundle, asset, who) the bundles lack.</summary>
     public static void Check(string pack, MasterAllData m, List<string> problems, Action<string, string, string> asset)
     {
         LoginBonuses(pack, m, problems);
         Events(pack, m, problems, asset);
         Welcome(pack, m, problems);
+        Missions(pack, m, problems, asset);
+    }
+
+    /// <summary>The missions: rewards that exist and can be shown, an icon each, chains within a category, weekly ids of daily missions.</summary>
+    private static void Missions(string pack, MasterAllData m, List<string> problems, Action<string, string, string> asset)
+    {
+        var missions = m.master_mission ?? [];
+        var byId = missions.ToDictionary(static x => x.id);
+        foreach (var x in missions)
+        {
+            var what = $"mission {x.id}";
+            if (x.reward_ids_arr is not { Count: > 0 } rewards) problems.Add($"{what} has no reward");
+            else
+                foreach (var id in rewards)
+                    if (m.master_reward!.FirstOrDefault(r => r.id == id) is { } r)
+                        Reward(new Response.LoginBonusItem { type = r.type, target_id = r.any_id, amount = r.amount }, $"{what}'s reward {id}", m, problems,
+                            cardId: r.type == (int)GameData.RewardType.Card ? r.any_id : null);
+            if (string.IsNullOrEmpty(x.icon_file_name)) problems.Add($"{what} has no icon");
+            else foreach (var v in PackContent.Variants) asset($"mission_icon.{v}", x.icon_file_name, what);
+            if (x.condition_params_arr is not { Count: > 0 }) problems.Add($"{what} names no target");
+            // a chain steps within its category and comes back to no earlier step
+            var seen = new HashSet<long> { x.id };
+            for (var step = x; step.require_id != 0;)
+            {
+                if (!byId.TryGetValue(step.require_id, out var before)) { problems.Add($"{what} follows mission {step.require_id}, which does not exist"); break; }
+                if (before.category != x.category) { problems.Add($"{what} follows mission {before.id} of another category"); break; }
+                if (!seen.Add(before.id)) { problems.Add($"{what} is in a chain that loops"); break; }
+                step = before;
+            }
+        }
+        var path = Path.Combine(pack, PackLayout.Missions);
+        if (!File.Exists(path))
+        {
+            problems.Add($"no {PackLayout.Missions}");
+            return;
+        }
+        foreach (var id in WireJson.Decode<MissionTable>(File.ReadAllBytes(path)).weekly_ids ?? [])
+            if (!byId.TryGetValue(id, out var weekly) || weekly.category != 1) problems.Add($"weekly mission {id} is not a daily mission of the master data");
     }
 
     private static void Welcome(string pack, MasterAllData m, List<string> problems)
@@ -38,12 +76,8 @@ public static class HomeTableChecks
             var what = $"welcome present {i + 1}";
             if (w.days < 1) problems.Add($"{what} can be taken for {w.days} days");
             if (string.IsNullOrEmpty(w.description)) problems.Add($"{what} has no description");
-            if (w.type == (int)GameData.RewardType.Card)
-            {
-                if (w.amount < 1) problems.Add($"{what} gives {w.amount}");
-                if (m.master_card!.All(c => c.id != w.target_id)) problems.Add($"{what} names card {w.target_id}, which does not exist");
-            }
-            else Reward(new Response.LoginBonusItem { type = w.type, target_id = w.target_id, amount = w.amount }, what, m, problems);
+            Reward(new Response.LoginBonusItem { type = w.type, target_id = w.target_id, amount = w.amount }, what, m, problems,
+                cardId: w.type == (int)GameData.RewardType.Card ? w.target_id : null);
         }
     }
 
@@ -104,8 +138,14 @@ public static class HomeTableChecks
         }
     }
 
-    private static void Reward(Response.LoginBonusItem? item, string what, MasterAllData m, List<string> problems)
+    private static void Reward(Response.LoginBonusItem? item, string what, MasterAllData m, List<string> problems, long? cardId = null)
     {
+        if (cardId is { } card)
+        {
+            if (m.master_card!.All(c => c.id != card)) problems.Add($"{what} names card {card}, which does not exist");
+            if (item is { amount: < 1 }) problems.Add($"{what} gives {item.amount}");
+            return;
+        }
         if (item is null)
         {
             problems.Add($"{what} has no reward");

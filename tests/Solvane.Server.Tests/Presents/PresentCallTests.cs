@@ -122,6 +122,10 @@ public class PresentCallTests
     public static TheoryData<RewardType, long, int, string, bool, string> Fits => new()
     {
         { RewardType.Gold, 0, 500, "", true, "gold 500" },
+        { RewardType.Gold, 0, 10, "gold 999999989", true, "gold 999999999" },
+        { RewardType.Gold, 0, 11, "gold 999999989", false, "gold 999999989" },
+        { RewardType.Item, 7, 9999, "", true, "item 9999" },
+        { RewardType.Item, 7, 10000, "", false, "item 0" },
         { RewardType.GachaPoint, 0, 10, "gacha 999999989", true, "gacha 999999999" },
         { RewardType.GachaPoint, 0, 11, "gacha 999999989", false, "gacha 999999989" },
         { RewardType.Medal, 0, 10, "medal 999999989", true, "medal 999999999" },
@@ -143,6 +147,7 @@ public class PresentCallTests
             box.Change(p =>
             {
                 if (what == "gacha") p.GachaPoint = n;
+                else if (what == "gold") p.Gold = n;
                 else if (what == "medal") p.FreeMedal = n;
                 else p.CardMax = n;
             });

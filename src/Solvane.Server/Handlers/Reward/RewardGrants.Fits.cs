@@ -1,5 +1,6 @@
 using GameData;
 using MasterData;
+using Solvane.Protocol;
 using Solvane.Server.Frame;
 using Solvane.Server.Store;
 
@@ -28,7 +29,8 @@ public static partial class RewardGrants
 
     /// <summary>
     /// Whether the reward fits what the player holds now, inside the open change: a card reward within the
-    /// card box, gacha points and free medals within <see cref="CurrencyMax"/>; the other types always fit.
+    /// card box, an item within <see cref="HoldingLimits.ItemEach"/> held, gold within <see cref="HoldingLimits.Gold"/>,
+    /// gacha points and free medals within <see cref="CurrencyMax"/>; the other types always fit.
     /// </summary>
     public static bool Fits(ApiCall call, UserProfile profile, MasterReward reward)
     {
@@ -39,10 +41,15 @@ public static partial class RewardGrants
         return (RewardType)reward.type switch
         {
             // the grant gives at least one card
-            RewardType.Card => call.Writes.Collection.ListCards(profile.PlayerId).Count + Math.Max(1, amount) <= profile.CardMax,
+            RewardType.Card => call.Writes.Collection.ListCards(profile.PlayerId).Count + Math.Max(1, amount) <= Math.Min(profile.CardMax, HoldingLimits.Cards),
+            RewardType.Item => (long)Held(call, profile.PlayerId, reward.any_id) + amount <= HoldingLimits.ItemEach,
+            RewardType.Gold => (long)profile.Gold + amount <= HoldingLimits.Gold,
             RewardType.GachaPoint => (long)profile.GachaPoint + amount <= CurrencyMax,
             RewardType.Medal => (long)profile.FreeMedal + amount <= CurrencyMax,
             _ => true,
         };
     }
+
+    private static int Held(ApiCall call, long playerId, long itemId) =>
+        call.Writes.Inventory.ListItems(playerId).FirstOrDefault(i => i.ItemId == itemId)?.Amount ?? 0;
 }
