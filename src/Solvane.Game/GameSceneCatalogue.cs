@@ -40,6 +40,8 @@ public static class GameSceneCatalogue
             (SceneName.HomePresentScene, OnLayer(Home.Present.HomePresentSceneContent.Build, UiLayers.Screen)),
             (SceneName.HomePresentLogScene, OnLayer(Home.Present.HomePresentLogSceneContent.Build, UiLayers.Screen)),
             (SceneName.HomePresentResultDialog, OnLayer(Home.Present.HomePresentResultDialogContent.Build, UiLayers.Dialog)),
+            (SceneName.MissionListScene, OnLayer(Home.Mission.MissionListSceneContent.Build, UiLayers.Screen)),
+            (SceneName.MissionItemGetDialog, OnLayer(Home.Mission.MissionItemGetDialogContent.Build, UiLayers.Dialog)),
             (SceneName.HomeLoginBonusScene, OnLayer(Home.HomeLoginBonusSceneContent.Build, UiLayers.Dialog)),
             (SceneName.TutorialFirstTransitionDialog, OnLayer(Account.Help.TutorialFirstTransitionDialogContent.Build, UiLayers.Dialog)),
             (SceneName.GachaSelectScene, OnLayer(Shop.Gacha.GachaSelectSceneContent.Build, UiLayers.Screen)),

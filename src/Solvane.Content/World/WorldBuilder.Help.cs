@@ -57,6 +57,11 @@ public sealed partial class WorldBuilder
         [
             new("バンド", ["メンバーのプロフィールや", "バンドの編成を確認できます。"], Icon.People),
         ]),
+        ("MissionListScene", "help_missionlist",
+        [
+            new("ミッション", ["デイリー・通常・イベントのタブで", "挑戦中のミッションを確認できます。", "受け取ったミッションは「達成済み」に並びます。"], Icon.Trophy),
+            new("報酬を受け取ろう", ["達成したミッションの「受け取る」で", "報酬がもらえます。", "デイリーミッションは毎日、ウィークリーは毎週新しくなります。"], Icon.Gift),
+        ]),
     ];
 
     /// <summary>The help pictures to draw: bundle and texture stem, and its pages.</summary>

@@ -8,6 +8,7 @@ using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
+using Solvane.Game.Home.Mission;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Net.Client;
 using Solvane.Game.Ui.Dialogs;
@@ -279,7 +280,13 @@ public sealed class HomeScene : SceneStartUp
         AppSceneManager.Instance.DeleteScene(SceneName.HomeScene);
     }
 
-    public void OnMissionButton() => Stop(SceneName.MissionListScene, "MissionListScene.ChangeScene");
+    /// <summary>The missions, at the category of the top mission (a mission master data lacks opens the daily one).</summary>
+    public void OnMissionButton()
+    {
+        Press(CommonSe.decide);
+        var category = _masterMission?.Category() ?? MissionCategory.Daily;
+        HttpApi.Instance.MissionGetList(answer => Mission.MissionListScene.ChangeScene(answer, category, LeaveHome));
+    }
 
     /// <summary>The first event's banner: open, its screen (a stop until it exists); closed, the one-button message and the home stays.</summary>
     public void OnHomeEventScene()

@@ -5,6 +5,7 @@ using Solvane.Game.Account.Web;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
+using Solvane.Game.Home.Mission;
 using Solvane.Game.Home.Present;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Net.Client;
@@ -59,7 +60,6 @@ public sealed class MenuDialog : DialogSceneBase
     {
         [SceneType.MyProfile] = SceneName.UserProfileScene,
         [SceneType.Friend] = SceneName.FriendListScene,
-        [SceneType.Mission] = SceneName.MissionListScene,
         [SceneType.Shop] = SceneName.ShopMenuScene,
         [SceneType.Item] = SceneName.UserItemListScene,
         [SceneType.Config] = SceneName.ConfigurationDialog,
@@ -167,6 +167,13 @@ public sealed class MenuDialog : DialogSceneBase
                 case SceneType.Help: Page(EStringTable.WEBVIEW_TITLE_02, WebViewUrl.HELP, Reopen); break;
                 case SceneType.Support: Page(EStringTable.WEBVIEW_TITLE_03, WebViewUrl.CONTACT, Reopen); break;
                 case SceneType.TermsOfService: Page(EStringTable.WEBVIEW_TITLE_04, WebViewUrl.TERMS_OF_SERVICE, Reopen); break;
+                case SceneType.Mission:
+                    HttpApi.Instance.MissionGetList(answer =>
+                    {
+                        OnDeleteScene();
+                        MissionListScene.ChangeScene(answer, MissionCategory.Daily, static () => { });
+                    });
+                    break;
                 case SceneType.Present:
                     OnDeleteScene();
                     HttpApi.Instance.PresentGetList(2, static () => HomePresentScene.ChangeScene(null));
