@@ -73,12 +73,11 @@ public sealed class HomeRoadTests() : StartupRoadTestBase("home")
 
     [Theory]
     [InlineData("friend", SceneName.FriendListScene)]
-    [InlineData("mission", SceneName.MissionListScene)]
     public void A_button_of_a_screen_not_built_yet_stops_and_the_home_stays_touchable(string button, SceneName stop)
     {
         ReachHome();
         var home = Home!;
-        Action press = button switch { "friend" => home.FriendIconPush, "present" => home.PreIconPush, _ => home.OnMissionButton };
+        Action press = button switch { "friend" => home.FriendIconPush, _ => throw new ArgumentOutOfRangeException(nameof(button)) };
         press();
         Assert.Equal(stop, SceneRoadEnd.Reached);
         Assert.True(Ui.isTouchEnable);

@@ -107,7 +107,6 @@ public sealed class MenuTests : ChromeTestBase
     [Theory]
     [InlineData(MenuDialog.SceneType.MyProfile, SceneName.UserProfileScene)]
     [InlineData(MenuDialog.SceneType.Friend, SceneName.FriendListScene)]
-    [InlineData(MenuDialog.SceneType.Mission, SceneName.MissionListScene)]
     [InlineData(MenuDialog.SceneType.Shop, SceneName.ShopMenuScene)]
     [InlineData(MenuDialog.SceneType.Item, SceneName.UserItemListScene)]
     [InlineData(MenuDialog.SceneType.Config, SceneName.ConfigurationDialog)]

@@ -89,7 +89,7 @@ public static class MissionListSceneContent
     private static (UITab Tab, Transform Holder) Tab(Transform parent, int index, float x, Action onClick)
     {
         var holder = UiBuild.Child(parent, "Tab" + index, x, TabY);
-        var face = DialogLook.Sprite(holder.transform, "Face", DialogLook.NoIdle, 0, 0, TabWidth, TabHeight, 3, UiBuild.Slate);
+        var face = DialogLook.Sprite(holder.transform, "Face", DialogLook.PanelSprite, 0, 0, TabWidth, TabHeight, 3, UiBuild.Slate);
         face.color = UiBuild.Slate;
         var button = ChromeDialogLook.Press(face.gameObject, TabWidth, TabHeight, onClick);
         button.tweenTarget = null;
@@ -133,7 +133,7 @@ public static class MissionListSceneContent
         var caption = UiBuild.Label(cell._completeButton.transform, "Label", new(0, 2, 140, 40), 7, RECEIVE_TEXT, 24, Color.white);
         caption.effectStyle = UILabelEffect.Outline;
         caption.effectColor = Color.FromHex("c23a66");
-        var done = DialogLook.Sprite(face.transform, "Completed", DialogLook.NoIdle, half - 96, 0, 156, 56, 5, Color.FromHex("b9bdcc"));
+        var done = DialogLook.Sprite(face.transform, "Completed", DialogLook.PanelSprite, half - 96, 0, 156, 56, 5, Color.FromHex("b9bdcc"));
         done.color = Color.FromHex("b9bdcc");
         UiBuild.Label(done.transform, "Label", new(0, 2, 140, 40), 6, RECEIVED_TEXT, 24, Color.white);
         cell._completed = done.gameObject;

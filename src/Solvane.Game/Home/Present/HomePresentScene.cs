@@ -106,6 +106,8 @@ public sealed class HomePresentScene : SceneStartUp
         if (n == 0)
         {
             _nothingPresent?.SetActive(true);
+            // the page index follows the pages: with none left it is the first
+            _pageIndex = 0;
             SetPageLabel(1, 1);
             return;
         }
