@@ -47,7 +47,9 @@ public static class MissionListSceneContent
             if (i < 3) screen._badges.Add(FooterTemplate.Badge(holder, TabWidth / 2f - 16, TabHeight / 2f - 4));
         }
 
-        var list = UiBuild.Widget<UIWidget>(root.transform, "List", new(0, ListY, ListWidth, ListHeight), 1);
+        // the list and the empty notice slide together
+        var slide = UiBuild.Widget<UIWidget>(root.transform, "Slide", new(0, ListY, ListWidth, ListHeight), 1);
+        var list = UiBuild.Widget<UIWidget>(slide.transform, "List", new(0, 0, ListWidth, ListHeight), 1);
         screen._listDisplay = list.gameObject;
         var clip = UiBuild.Child(list.transform, "Scroll");
         var panel = clip.AddComponent<UIPanel>();
@@ -67,7 +69,7 @@ public static class MissionListSceneContent
         grid.cellHeight = RowHeight;
         screen._cellsRoot = grid;
 
-        var nothing = UiBuild.Label(root.transform, "Nothing", new(0, ListY, ListWidth - 80, 60), 4, NOTHING_TEXT, 28, UiBuild.Slate);
+        var nothing = UiBuild.Label(slide.transform, "Nothing", new(0, 0, ListWidth - 80, 60), 4, NOTHING_TEXT, 28, UiBuild.Slate);
         nothing.gameObject.SetActive(false);
         screen._nothingDisplay = nothing.gameObject;
         screen._cellTemplate = Cell(root.transform);
@@ -77,10 +79,10 @@ public static class MissionListSceneContent
         var at = new Vector3(0, ListY, 0);
         player._groups =
         [
-            Group("In", Alpha(list.gameObject, 0f, 1f, 0.2f)),
-            Group("Out", Alpha(list.gameObject, 1f, 0f, 0.15f)),
-            Group("SlideIn", Position(list.gameObject, at + new Vector3(60, 0, 0), at, 0.18f), Alpha(list.gameObject, 0f, 1f, 0.18f)),
-            Group("SlideOut", Position(list.gameObject, at, at - new Vector3(60, 0, 0), 0.12f), Alpha(list.gameObject, 1f, 0f, 0.12f)),
+            Group("In", Alpha(slide.gameObject, 0f, 1f, 0.2f)),
+            Group("Out", Alpha(slide.gameObject, 1f, 0f, 0.15f)),
+            Group("SlideIn", Position(slide.gameObject, at + new Vector3(60, 0, 0), at, 0.18f), Alpha(slide.gameObject, 0f, 1f, 0.18f)),
+            Group("SlideOut", Position(slide.gameObject, at, at - new Vector3(60, 0, 0), 0.12f), Alpha(slide.gameObject, 1f, 0f, 0.12f)),
         ];
         screen._tweenPlayer = player;
     }
