@@ -17,12 +17,14 @@ namespace Solvane.Server;
 public sealed class ServerHost : IAsyncDisposable
 {
     private readonly WebApplication _app;
+    private readonly MaskedLog _log;
     private readonly CancellationTokenSource _stopping = new();
     private bool _stopped;
 
-    private ServerHost(WebApplication app, ServerContext context)
+    private ServerHost(WebApplication app, MaskedLog log, ServerContext context)
     {
         _app = app;
+        _log = log;
         Context = context;
     }
 
@@ -49,15 +51,12 @@ public sealed class ServerHost : IAsyncDisposable
         var settings = options.Settings ?? SolvaneSettings.Current;
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [], ContentRootPath = AppContext.BaseDirectory });
         builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
-        if (options.LoggerFactory is { } factory)
-        {
-            builder.Logging.ClearProviders();
-            builder.Services.AddSingleton(factory);
-        }
-        builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
         builder.WebHost.UseKestrel(k =>
         {
             k.AddServerHeader = false;
+            // Kestrel would answer a long address with an empty 414 before any endpoint sees it; up to this
+            // size the request reaches the app, which answers with the refusal of its address.
+            k.Limits.MaxRequestLineSize = RequestTarget.ReadLimit;
             k.Listen(listen.Address, listen.Port, l =>
             {
                 if (listen.Https) l.UseHttps(options.CertificateFile!, settings.CertificatePassword);
@@ -65,6 +64,12 @@ public sealed class ServerHost : IAsyncDisposable
         });
 
         var store = OpenStore(options);
+        // Every line, the framework's included, goes through the masked log; the console one is the host's own.
+        builder.Logging.ClearProviders();
+        var masked = options.LoggerFactory is { } given
+            ? new MaskedLog(given, ownsInner: false)
+            : new MaskedLog(LoggerFactory.Create(b => b.AddSimpleConsole(c => c.SingleLine = true)), ownsInner: true);
+        builder.Services.AddSingleton<ILoggerFactory>(masked);
         WebApplication app;
         ServerContext context;
         try
@@ -89,13 +94,15 @@ public sealed class ServerHost : IAsyncDisposable
         catch
         {
             store.Dispose();
+            masked.Dispose();
             throw;
         }
 
         var handlers = StandardHandlers.Create();
         foreach (var extra in options.AdditionalHandlers) handlers.Add(extra);
-        var host = new ServerHost(app, context);
+        var host = new ServerHost(app, masked, context);
         var frame = new ApiFrame(context, handlers);
+        app.Use((http, next) => RequestTarget.IsTooLong(http.Request) ? RequestTarget.RefuseAsync(http, context) : next(http));
         app.MapGet("/", (HttpContext http) => frame.ServeAsync(http, atRoot: true));
         app.MapGet("/" + Protocol.Wire.HostPaths.ApiBase, (HttpContext http) => frame.ServeAsync(http, atRoot: false));
         ContentHostEndpoints.Map(app, context, host._stopping.Token);
@@ -111,6 +118,7 @@ public sealed class ServerHost : IAsyncDisposable
         {
             await app.DisposeAsync().ConfigureAwait(false);
             store.Dispose();
+            masked.Dispose();
             throw;
         }
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
@@ -149,6 +157,7 @@ public sealed class ServerHost : IAsyncDisposable
         await _app.StopAsync().ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
         Context.Store.Dispose();
+        _log.Dispose();
         _stopping.Dispose();
     }
 

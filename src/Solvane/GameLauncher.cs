@@ -55,7 +55,7 @@ internal static class GameLauncher
             try
             {
                 // Start-up, before the loop exists: waiting here blocks no frame.
-                serverLog = ServerLogFile.Open(paths.ServerDataPath);
+                serverLog = ServerLogFile.Open(paths.ServerDataPath, SolvaneSettings.Current.ServerLogLimitBytes);
                 server = ServerHost.StartAsync(EmbeddedServerOptions(paths.ServerDataPath, pack,
                     serverLog ?? Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance)).GetAwaiter().GetResult();
             }

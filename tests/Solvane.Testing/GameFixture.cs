@@ -95,15 +95,18 @@ public sealed class GameFixture : IDisposable, IAsyncDisposable
         return engine;
     }
 
-    /// <summary>Starts the real embedded server on a content pack, with its state below the folder; engines started from now on use it.</summary>
-    public async Task<ServerHost> StartServerAsync(string pack, TimeProvider? clock = null)
+    /// <summary>
+    /// Starts the real embedded server on a content pack, with its state below the folder; engines started from
+    /// now on use it. It logs nothing unless given <paramref name="log"/>.
+    /// </summary>
+    public async Task<ServerHost> StartServerAsync(string pack, TimeProvider? clock = null, Microsoft.Extensions.Logging.ILoggerFactory? log = null)
     {
         _server = await ServerHost.StartAsync(new ServerHostOptions
         {
             DataDirectory = Path.Combine(Root, "server"),
             ContentDirectory = pack,
             Settings = SolvaneSettings.Current,
-            LoggerFactory = NullLoggerFactory.Instance,
+            LoggerFactory = log ?? NullLoggerFactory.Instance,
             Clock = clock ?? TimeProvider.System,
         });
         if (_engine is not null) ServerAddresses.Root = _server.RootAddress.ToString();

@@ -46,6 +46,19 @@ public sealed class SolvaneSettings
     [JsonPropertyName("download_limit_bytes")]
     public long DownloadLimitBytes { get; init; } = 1L << 30;
 
+    /// <summary>The size at which the embedded server's log file is rotated, in bytes.</summary>
+    [JsonPropertyName("server_log_limit_bytes")]
+    public long ServerLogLimitBytes { get; init; } = 5L << 20;
+
+    /// <summary>The largest settings file read; a larger one is refused without being read.</summary>
+    public const long FileLimitBytes = 1L << 20;
+
+    /// <summary>Ceiling of <see cref="AnswerLimitBytes"/>, <see cref="MasterAnswerLimitBytes"/> and <see cref="ServerLogLimitBytes"/>.</summary>
+    public const long AnswerCeilingBytes = 256L << 20;
+
+    /// <summary>Ceiling of <see cref="DownloadLimitBytes"/>.</summary>
+    public const long DownloadCeilingBytes = 4L << 30;
+
     /// <summary>Key of the sandbox store's receipt signature (HMAC-SHA256), shared by the game and the local server.</summary>
     [JsonPropertyName("sandbox_receipt_key")]
     public string SandboxReceiptKey { get; init; } = "sLv4n3-s4ndb0x-R3c31pt-K3y-2026";
@@ -88,6 +101,11 @@ public sealed class SolvaneSettings
         if (!File.Exists(path)) return new SolvaneSettings();
         try
         {
+            if (new FileInfo(path).Length > FileLimitBytes)
+            {
+                error = $"settings file {path} is larger than {FileLimitBytes >> 20} MiB; it is not read";
+                return new SolvaneSettings();
+            }
             var loaded = JsonSerializer.Deserialize<SolvaneSettings>(File.ReadAllText(path), Options);
             error = loaded is null ? $"settings file {path} holds null, not an object" : loaded.Validate();
             if (error is not null && loaded is not null) error = $"settings file {path}: {error}";
@@ -114,11 +132,14 @@ public sealed class SolvaneSettings
     {
         if (RequestSigningKey.Length == 0) return "request_signing_key must not be empty";
         if (DeviceFileKey.Length != 16 || DeviceFileKey.Any(c => c > 0x7f)) return "device_file_key must be 16 ASCII characters";
-        if (AnswerLimitBytes <= 0) return "answer_limit_bytes must be above 0";
-        if (MasterAnswerLimitBytes <= 0) return "master_answer_limit_bytes must be above 0";
-        if (DownloadLimitBytes <= 0) return "download_limit_bytes must be above 0";
-        return null;
+        return SizeProblem("answer_limit_bytes", AnswerLimitBytes, AnswerCeilingBytes)
+            ?? SizeProblem("master_answer_limit_bytes", MasterAnswerLimitBytes, AnswerCeilingBytes)
+            ?? SizeProblem("download_limit_bytes", DownloadLimitBytes, DownloadCeilingBytes)
+            ?? SizeProblem("server_log_limit_bytes", ServerLogLimitBytes, AnswerCeilingBytes);
     }
+
+    private static string? SizeProblem(string key, long value, long ceiling) =>
+        value is > 0 && value <= ceiling ? null : $"{key} must be above 0 and at most {ceiling} ({ceiling >> 20} MiB)";
 
     public string ToJson() => JsonSerializer.Serialize(this, Options);
 }

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Handlers;
 using Solvane.Server.Store;
@@ -66,7 +67,8 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
         if (SessionRefusal(token, out var playerId) is { } refused) return refused;
 
         var idempotencyToken = token ?? "";
-        if (handler.Kind == CallKind.Change && server.Store.FindAnswer(idempotencyToken, signed) is { } stored)
+        // A stored answer kept without its secrets is answered inside a change, which makes them anew.
+        if (handler.Kind == CallKind.Change && handler is not IAnswersSecrets && server.Store.FindAnswer(idempotencyToken, signed) is { } stored)
             return stored;
 
         var conditions = Conditions.Evaluate(server, handler, playerId, appVersion);
@@ -93,7 +95,7 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
         try
         {
             var outcome = await server.Store.ChangeCallAsync(idempotencyToken, signed,
-                (change, stored) => stored is not null ? new CallAnswer(stored, Keep: false) : new CallAnswer(Apply(call, playerId, conditions, change), Keep: true),
+                (change, stored) => stored is not null ? Repeat(call, playerId, stored, change) : Applied(call, playerId, conditions, change),
                 change => PlanHandler(call, playerId, change)).ConfigureAwait(false);
             return outcome.Answer;
         }
@@ -115,7 +117,7 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
             var outcome = await server.Store.ChangeCallAsync(call.Token ?? "", call.Signed, (change, stored) =>
             {
                 if (SessionRefusal(call.Token, out playerId) is { } refused) return new CallAnswer(refused, Keep: false);
-                if (stored is not null) return new CallAnswer(stored, Keep: false);
+                if (stored is not null) return Repeat(call, playerId, stored, change);
                 var conditions = Conditions.Evaluate(server, call.Handler, playerId, call.AppVersion);
                 if (conditions.Takeovers.Count > 0 && playerId is { } taken)
                 {
@@ -128,7 +130,7 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
                         foreach (var (key, serial) in conditions.Deliveries) change.MarkDelivered(pid, key, serial);
                     return new CallAnswer(StoppedAnswer(call.Handler, conditions), Keep: false);
                 }
-                return new CallAnswer(Apply(call, playerId, conditions, change), Keep: true);
+                return Applied(call, playerId, conditions, change);
             }, change => PlanChecks(call, known, change)).ConfigureAwait(false);
             return outcome.Answer;
         }
@@ -136,6 +138,39 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
         {
             return refused.Answer.Write(Conditions.AssetOnly(server, playerId));
         }
+    }
+
+    /// <summary>The handler's answer, kept for a repeat (without the secrets of a call that answers some).</summary>
+    private CallAnswer Applied(CallText call, long? playerId, Conditions conditions, IGameChange change)
+    {
+        var text = Apply(call, playerId, conditions, change);
+        return new CallAnswer(text, Keep: true, Kept: call.Handler is IAnswersSecrets secrets ? WithoutKeys(text, secrets.SecretKeys) : null);
+    }
+
+    /// <summary>
+    /// The stored answer of a call answered before; one kept without its secrets gets them made anew in this
+    /// change, as a new call would make them (a refusal of that rolls it back and is answered instead).
+    /// </summary>
+    private CallAnswer Repeat(CallText call, long? playerId, string stored, IGameChange change)
+    {
+        if (call.Handler is not IAnswersSecrets secrets) return new CallAnswer(stored, Keep: false);
+        var answer = secrets.Reissue(new ApiCall
+        {
+            Server = server, Parameters = call.Parameters, PlayerId = playerId, ApplicationVersion = call.AppVersion, Change = change,
+        });
+        if (answer.Result != 1) throw new RefusedInsideChange(answer);
+        var repeated = JsonNode.Parse(stored)!.AsObject();
+        var made = JsonNode.Parse(answer.Write([]))!.AsObject();
+        foreach (var key in secrets.SecretKeys)
+            if (made[key] is { } value) repeated[key] = value.DeepClone();
+        return new CallAnswer(repeated.ToJsonString(), Keep: false);
+    }
+
+    private static string WithoutKeys(string answer, IReadOnlyList<string> keys)
+    {
+        var obj = JsonNode.Parse(answer)!.AsObject();
+        foreach (var key in keys) obj.Remove(key);
+        return obj.ToJsonString();
     }
 
     /// <summary>The handler's answer inside its change; any answer but a success rolls the change back.</summary>

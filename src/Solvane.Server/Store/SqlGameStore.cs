@@ -97,7 +97,7 @@ public abstract class SqlGameStore : IGameStore
             // two server processes) cannot both be applied: the second waits, or is retried, and then finds it.
             var stored = change.Sessions.FindAnswer(token, rawQuery);
             var answer = apply(change, stored);
-            if (answer.Keep) change.Sessions.StoreAnswer(token, rawQuery, answer.Text);
+            if (answer.Keep) change.Sessions.StoreAnswer(token, rawQuery, answer.Kept ?? answer.Text);
             return new ChangeOutcome(answer.Text, Repeated: stored is not null && !answer.Keep && answer.Text == stored);
         }, token.Length > 0 ? token : "query:" + rawQuery, change =>
         {

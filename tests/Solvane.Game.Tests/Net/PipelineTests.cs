@@ -5,6 +5,7 @@ using Solvane.Game.App.Scene;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Net.Client;
 using Solvane.Protocol.Settings;
+using Solvane.Protocol.Wire;
 using Solvane.Testing;
 using HttpClient = Solvane.Game.Net.Client.HttpClient;
 
@@ -233,18 +234,18 @@ public sealed class PipelineTests : NetTestBase
     {
         { "{\"result\":1,\"list\":\"" + new string('x', 5000) + "\"}", false },
         // A secret cut by the end of the shown part is masked all the same.
-        { "{\"result\":1,\"pad\":\"" + new string('x', RequestLog.AnswerShown - 45) + "\",\"token\":\"tok-SECRET-and-more\"}", true },
+        { "{\"result\":1,\"pad\":\"" + new string('x', SecretMask.AnswerShown - 45) + "\",\"token\":\"tok-SECRET-and-more\"}", true },
     };
 
     [Theory]
     [MemberData(nameof(LongAnswers))]
     public void A_long_answer_is_cut_to_two_kilobytes_in_its_log_line(string answer, bool hasSecret)
     {
-        var line = RequestLog.AnswerForLog(answer);
-        Assert.True(line.Length < RequestLog.AnswerShown + 64, $"{line.Length} characters");
+        var line = SecretMask.AnswerForLog(answer);
+        Assert.True(line.Length < SecretMask.AnswerShown + 64, $"{line.Length} characters");
         Assert.EndsWith($"({answer.Length} characters in all)", line, StringComparison.Ordinal);
         Assert.DoesNotContain("SECRET", line, StringComparison.Ordinal);
-        Assert.Equal(hasSecret, line.Contains(RequestLog.Mask, StringComparison.Ordinal));
+        Assert.Equal(hasSecret, line.Contains(SecretMask.Mask, StringComparison.Ordinal));
     }
 
     [DebugToolsFact]
@@ -262,7 +263,7 @@ public sealed class PipelineTests : NetTestBase
         Assert.Contains(lines, l => l.Contains("secret_key=***", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("\"code\":\"***\"", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.Contains("SECRET", StringComparison.Ordinal));
-        Assert.Equal("https://x.example/?class=a&code=***&token=***&z=1", RequestLog.MaskUrl("https://x.example/?class=a&code=c0de&token=abc&z=1"));
+        Assert.Equal("https://x.example/?class=a&code=***&token=***&z=1", SecretMask.MaskUrl("https://x.example/?class=a&code=c0de&token=abc&z=1"));
     }
 
     [Fact]

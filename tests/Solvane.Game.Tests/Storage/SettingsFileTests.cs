@@ -18,6 +18,10 @@ public sealed class SettingsFileTests : IDisposable
         { """{ "answer_limit_bytes": 0 }""", "answer_limit_bytes" },
         { """{ "device_file_key": "short" }""", "device_file_key" },
         { """{ "page_server_user": 5 }""", "page_server_user" },
+        { """{ "answer_limit_bytes": 9223372036854775807 }""", "answer_limit_bytes" },
+        { """{ "master_answer_limit_bytes": 268435457 }""", "master_answer_limit_bytes" },
+        { """{ "download_limit_bytes": 4294967297 }""", "download_limit_bytes" },
+        { """{ "server_log_limit_bytes": -1 }""", "server_log_limit_bytes" },
     };
 
     [Theory]
@@ -50,5 +54,24 @@ public sealed class SettingsFileTests : IDisposable
         Assert.False(settings.PagesConfigured);
         Assert.Equal("AnotherKey123456", settings.DeviceFileKey);
         Assert.Equal(16L << 20, settings.AnswerLimitBytes);
+    }
+
+    [Fact]
+    public void Each_size_may_reach_its_ceiling()
+    {
+        File.WriteAllText(_path, """{ "answer_limit_bytes": 268435456, "master_answer_limit_bytes": 268435456, "download_limit_bytes": 4294967296, "server_log_limit_bytes": 268435456 }""");
+        var settings = SolvaneSettings.Load(_path, out var error);
+        Assert.Null(error);
+        Assert.Equal((256L << 20, 4L << 30), (settings.AnswerLimitBytes, settings.DownloadLimitBytes));
+    }
+
+    [Fact]
+    public void A_file_beyond_one_mebibyte_is_refused_without_being_read()
+    {
+        // Valid settings, made large by blanks: only its size refuses it.
+        File.WriteAllText(_path, """{ "device_file_key": "AnotherKey123456" """ + new string(' ', 1 << 20) + "}");
+        var settings = SolvaneSettings.Load(_path, out var error);
+        Assert.Contains("not read", error, StringComparison.Ordinal);
+        Assert.Equal(new SolvaneSettings().DeviceFileKey, settings.DeviceFileKey);
     }
 }

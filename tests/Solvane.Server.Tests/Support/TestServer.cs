@@ -32,7 +32,7 @@ internal sealed class TestServer : IAsyncDisposable
     public SolvaneSettings Settings { get; private init; } = DefaultSettings;
 
     public static async Task<TestServer> StartAsync(bool withPack = true, Func<SolvaneSettings, SolvaneSettings>? settings = null, TimeProvider? clock = null,
-        bool allowDebugCalls = false, ServerRandom? random = null)
+        bool allowDebugCalls = false, ServerRandom? random = null, Microsoft.Extensions.Logging.ILoggerFactory? log = null)
     {
         var server = new TestServer { Settings = settings?.Invoke(DefaultSettings) ?? DefaultSettings };
         var pack = withPack ? FixturePack.Create(Path.Combine(server._store.Root, "pack")) : Path.Combine(server._store.Root, "no-pack");
@@ -45,7 +45,7 @@ internal sealed class TestServer : IAsyncDisposable
             ContentDirectory = pack,
             Settings = server.Settings,
             AdditionalHandlers = [new CountingHandler()],
-            LoggerFactory = NullLoggerFactory.Instance,
+            LoggerFactory = log ?? NullLoggerFactory.Instance,
             Clock = clock ?? TimeProvider.System,
             AllowDebugCalls = allowDebugCalls,
             Random = random ?? ServerRandom.Cryptographic,

@@ -93,7 +93,7 @@ public sealed partial class HttpClient
         var url = masterPath ? MasterUrl() : SignedUrl(apiName, param);
         url = ServerAddresses.Secure(url);
         if (GlobalRoot.IsDebugBuild())
-            Log.Info("[Http request]" + LocalNow().ToString(CultureInfo.CurrentCulture) + " : " + RequestLog.MaskUrl(url));
+            Log.Info("[Http request]" + LocalNow().ToString(CultureInfo.CurrentCulture) + " : " + SecretMask.MaskUrl(url));
         (req.permissionResult ??= new List<int>()).Add(1);
         return new SharedRequest<T>(shared => Engine.Current.StartRoutine(CoRequestAsyncProc(req, url, shared)));
     }
@@ -266,7 +266,7 @@ public sealed partial class HttpClient
     public T WwwSelect<T>(string text, Request req) where T : class
     {
         if (string.IsNullOrEmpty(text)) throw new InvalidDataException("res text length 0");
-        Log.Info("[Http result]" + LocalNow().ToString(CultureInfo.CurrentCulture) + " : " + RequestLog.AnswerForLog(text));
+        Log.Info("[Http result]" + LocalNow().ToString(CultureInfo.CurrentCulture) + " : " + SecretMask.AnswerForLog(text));
         var map = PlainAnswer.Parse(text);
 
         if (map.ContainsKey(EnvelopeKeys.Result))

@@ -17,6 +17,23 @@ internal static class AccountAnswers
 
     public static readonly TimeSpan CodeLifetime = TimeSpan.FromDays(7);
 
+    /// <summary>The secret of a login answer: its token.</summary>
+    public static IReadOnlyList<string> LoginSecrets { get; } = [EnvelopeKeys.Token];
+
+    /// <summary>
+    /// A new session for the player that the call's device plays now (its secret key checked when
+    /// <paramref name="checkKey"/>), replacing the live one; null when the device plays no player or the key is wrong.
+    /// </summary>
+    public static ApiAnswer? NewSession(ApiCall call, bool checkKey)
+    {
+        var deviceId = Key(call, "device_id");
+        if (deviceId is null) return null;
+        var device = call.Writes.Accounts.FindDevice(deviceId);
+        if (device?.PlayerId is not { } playerId) return null;
+        if (checkKey && !(Key(call, "secret_key") is { } secret && device.SecretMatches(secret))) return null;
+        return ApiAnswer.LoggedIn(call.Writes.StartSession(playerId, deviceId, call.Server.Environment));
+    }
+
     public static ApiAnswer BadParameter(string name) => ApiAnswer.Refused(FrameErrorCode.BadParameters, name + " is missing or malformed");
 
     /// <summary>A required key-like parameter (device id, secret key, code): present, not empty, not overlong.</summary>

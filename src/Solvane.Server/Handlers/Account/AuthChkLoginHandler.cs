@@ -7,9 +7,10 @@ namespace Solvane.Server.Handlers.Account;
 /// <summary>
 /// The login of a device with its secret key: a new session replaces the player's live one. A device this
 /// server does not know, one whose account moved to another device, and a wrong key all answer 603, so
-/// that the client starts over as a new device instead of going round the error dialog and the title.
+/// that the client starts over as a new device instead of going round the error dialog and the title. Its
+/// resend starts another session for the same player (the login is counted once).
 /// </summary>
-public sealed class AuthChkLoginHandler() : ApiHandler(ApiName.auth_chk_login)
+public sealed class AuthChkLoginHandler() : ApiHandler(ApiName.auth_chk_login), IAnswersSecrets
 {
     public const int StartOver = 603;
 
@@ -32,4 +33,8 @@ public sealed class AuthChkLoginHandler() : ApiHandler(ApiName.auth_chk_login)
         call.Writes.Accounts.SaveProfile(profile);
         return ApiAnswer.LoggedIn(token);
     }
+
+    public IReadOnlyList<string> SecretKeys => AccountAnswers.LoginSecrets;
+
+    public ApiAnswer Reissue(ApiCall call) => AccountAnswers.NewSession(call, checkKey: true) ?? ApiAnswer.WithResult(StartOver);
 }

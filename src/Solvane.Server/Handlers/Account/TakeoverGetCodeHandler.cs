@@ -8,9 +8,9 @@ namespace Solvane.Server.Handlers.Account;
 
 /// <summary>
 /// Issues a takeover code for the logged-in player (an earlier code stops working). Only the device of the
-/// session may ask: another device id answers 602.
+/// session may ask: another device id answers 602. Its resend issues another code, as a new call would.
 /// </summary>
-public sealed class TakeoverGetCodeHandler() : ApiHandler(ApiName.takeover_get_code)
+public sealed class TakeoverGetCodeHandler() : ApiHandler(ApiName.takeover_get_code), IAnswersSecrets
 {
     public const int CannotIssue = 602;
 
@@ -34,4 +34,8 @@ public sealed class TakeoverGetCodeHandler() : ApiHandler(ApiName.takeover_get_c
             expired_datetime = expires.ToUnixTimeSeconds(),
         });
     }
+
+    public IReadOnlyList<string> SecretKeys { get; } = ["code"];
+
+    public ApiAnswer Reissue(ApiCall call) => Handle(call);
 }

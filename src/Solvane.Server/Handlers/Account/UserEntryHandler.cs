@@ -8,9 +8,10 @@ namespace Solvane.Server.Handlers.Account;
 
 /// <summary>
 /// The first entry of a registered device: makes its player with a fresh record and opens the first
-/// session with the welcome presents in its box. A device that already plays a player must log in with its secret key instead.
+/// session with the welcome presents in its box. A device that already plays a player must log in with its
+/// secret key instead; the entry's own resend starts another session for the player it made.
 /// </summary>
-public sealed class UserEntryHandler() : ApiHandler(ApiName.user_entry)
+public sealed class UserEntryHandler() : ApiHandler(ApiName.user_entry), IAnswersSecrets
 {
     public override CallKind Kind => CallKind.Change;
 
@@ -35,4 +36,8 @@ public sealed class UserEntryHandler() : ApiHandler(ApiName.user_entry)
         PresentRules.GiveWelcome(call, session.PlayerId, AccountAnswers.UtcNow(call));
         return ApiAnswer.LoggedIn(session.Token);
     }
+
+    public IReadOnlyList<string> SecretKeys => AccountAnswers.LoginSecrets;
+
+    public ApiAnswer Reissue(ApiCall call) => AccountAnswers.NewSession(call, checkKey: false) ?? AccountAnswers.BadParameter("device_id");
 }
