@@ -26,10 +26,16 @@ internal sealed record LoadOptions
     /// <summary>The SQLite store's folder with --targets (the servers' --data); otherwise a fresh one is made.</summary>
     public string? Data { get; init; }
 
+    /// <summary>
+    /// Cores for the server processes it starts: process i runs under taskset on cores First + i × Each up to
+    /// Each of them, so each process has cores of its own and more processes have more cores.
+    /// </summary>
+    public (int First, int Each)? PinServers { get; init; }
+
     public const string Usage = """
         Usage: Solvane.LoadTest [--clients N] [--seconds S] [--repeat-every K] [--live-every L | --no-lives] [--content DIR]
                                 [--store sqlite|postgres]
-                                [--processes P | --targets URL,URL,... [--data DIR]]
+                                [--processes P [--pin-servers FIRST:EACH] | --targets URL,URL,... [--data DIR]]
                Solvane.LoadTest serve [--store sqlite|postgres] [--data DIR] [--port PORT]
           Starts a server on a free 127.0.0.1 port with a fresh database (with --processes, P server processes
           on one fresh database, the clients spread over them; with --targets, servers already started in
@@ -42,6 +48,10 @@ internal sealed record LoadOptions
           is printed apart and every player's gold must have grown by what its answers earned. The server
           serves the pack of --content, else the reduced pack built once per machine. The PostgreSQL store's connection comes from SOLVANE_PG; the load
           test makes a fresh database in it for the run and drops it afterwards (not with --targets).
+          With --pin-servers FIRST:EACH the server processes run under taskset, process i on the EACH cores
+          from FIRST + i × EACH; the load test's own cores (its clients, and with no --processes its server)
+          are whatever it was started on (taskset -c …). It prints the machine's load average and the cores
+          of each part beside the figures.
         """;
 
     public static LoadOptions Parse(IReadOnlyList<string> args)
@@ -69,6 +79,7 @@ internal sealed record LoadOptions
                 "--processes" => o with { Processes = Int() },
                 "--targets" => o with { Targets = [.. Text().Split(',', StringSplitOptions.RemoveEmptyEntries).Select(Target)] },
                 "--data" => o with { Data = Text() },
+                "--pin-servers" => o with { PinServers = Pin(Text()) },
                 _ => throw new ArgumentException($"unknown option {a}"),
             };
         }
@@ -76,6 +87,11 @@ internal sealed record LoadOptions
         if (o.Targets.Count > 0 && o.Store == StoreEngine.Sqlite && o.Data is null) throw new ArgumentException("--targets on SQLite needs --data DIR");
         return o;
     }
+
+    private static (int, int) Pin(string v) =>
+        v.Split(':') is [var a, var b] && int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out var first)
+            && int.TryParse(b, NumberStyles.None, CultureInfo.InvariantCulture, out var each) && each > 0
+            ? (first, each) : throw new ArgumentException($"--pin-servers needs FIRST:EACH (two whole numbers), not \"{v}\"");
 
     private static Uri Target(string v) =>
         Uri.TryCreate(v, UriKind.Absolute, out var u) && u.Scheme is "http" or "https" ? u : throw new ArgumentException($"not an address: \"{v}\"");

@@ -76,9 +76,9 @@ internal static class Program
             else
             {
                 // The first one makes the schema; the others start together on the made database.
-                children.Add(StartServer(options.Store, folder, pack, connection));
+                children.Add(StartServer(options.Store, folder, pack, connection, Cores(options, 0)));
                 apis = [await ReadyAsync(children[0])];
-                for (var i = 1; i < options.Processes; i++) children.Add(StartServer(options.Store, folder, pack, connection));
+                for (var i = 1; i < options.Processes; i++) children.Add(StartServer(options.Store, folder, pack, connection, Cores(options, i)));
                 foreach (var child in children.Skip(1)) apis.Add(await ReadyAsync(child));
             }
 
@@ -93,6 +93,7 @@ internal static class Program
                 Timeout = TimeSpan.FromSeconds(30),
             };
 
+            var loadBefore = LoadAverage();
             var deadline = Stopwatch.StartNew();
             var limit = TimeSpan.FromSeconds(options.Seconds);
             var results = await Task.WhenAll(players.Select((p, i) =>
@@ -107,6 +108,8 @@ internal static class Program
             var mismatched = players.Zip(results).Count(pr => store.GetCounter(pr.First.PlayerId, LoadCounterHandler.Counter) != pr.Second.Applied);
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
+                load average       {loadBefore} before, {LoadAverage()} after (1, 5, 15 minutes)
+                cores              clients{(host is null ? "" : " and server")} {OwnCores()}{string.Concat(children.Select((_, i) => $"; server {i + 1} " + (Cores(options, i) ?? "any")))}
                 store              {options.Store}, {apis.Count} server process{(apis.Count == 1 ? "" : "es")}{(host is null ? "" : " (in this process)")}
                 clients            {options.Clients}
                 duration           {elapsed:F1} s
@@ -202,10 +205,30 @@ internal static class Program
         return 0;
     }
 
-    private static Process StartServer(StoreEngine store, string folder, string pack, string? connection)
+    /// <summary>The cores of server process <paramref name="index"/> as taskset takes them, or null when not pinned.</summary>
+    private static string? Cores(LoadOptions options, int index) =>
+        options.PinServers is var (first, each) ? string.Create(CultureInfo.InvariantCulture, $"{first + index * each}-{first + index * each + each - 1}") : null;
+
+    private static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
+
+    /// <summary>The cores this process may run on, as the kernel lists them.</summary>
+    private static string OwnCores() =>
+        File.Exists("/proc/self/status")
+            ? File.ReadLines("/proc/self/status").FirstOrDefault(static l => l.StartsWith("Cpus_allowed_list:", StringComparison.Ordinal))?.Split(':')[1].Trim() ?? "any"
+            : "any";
+
+    private static Process StartServer(StoreEngine store, string folder, string pack, string? connection, string? cores)
     {
-        var info = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(info.FileName) == "dotnet") info.ArgumentList.Add(typeof(Program).Assembly.Location);
+        var program = Environment.ProcessPath ?? "dotnet";
+        var info = new ProcessStartInfo(cores is null ? program : "taskset") { RedirectStandardOutput = true, UseShellExecute = false };
+        if (cores is not null)
+        {
+            info.ArgumentList.Add("-c");
+            info.ArgumentList.Add(cores);
+            info.ArgumentList.Add(program);
+        }
+        if (Path.GetFileNameWithoutExtension(program) == "dotnet") info.ArgumentList.Add(typeof(Program).Assembly.Location);
         foreach (var a in new[] { "serve", "--store", store == StoreEngine.Postgres ? "postgres" : "sqlite", "--data", folder, "--content", pack }) info.ArgumentList.Add(a);
         // The connection string goes by the environment, never the command line.
         if (connection is not null) info.Environment["SOLVANE_PG"] = connection;

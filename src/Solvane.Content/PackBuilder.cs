@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
+using Solvane.Content.Packing;
 using Solvane.Content.Pictures;
 
 namespace Solvane.Content;
@@ -91,6 +92,7 @@ public static class PackBuilder
         var paths = content.Files.Paths;
         var bytes = paths.Sum(p => (long)content.Files[p].Length);
         progress?.Report($"pack written: {paths.Count} files, {bytes / (1024 * 1024)} MiB in {clock.Elapsed.TotalSeconds:0.0} s");
+        progress?.Report("what each kind weighs:\n" + PackWeights.Table(paths.Select(p => (p, (long)content.Files[p].Length))));
         return new PackReport(outDir, content.AssetVersion, paths.Count, bytes, clock.Elapsed);
     }
 

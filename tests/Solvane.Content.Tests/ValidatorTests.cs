@@ -47,7 +47,7 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
         {
             case "missing picture":
                 // the card's bundle keeps its hash in the manifest, so only the missing texture is wrong
-                RemoveEntry(P(PackLayout.Bundle("tex_card04_0101_1.hd")), "tex_card04_0101_1.png", "tex_card04_0101_1");
+                RemoveEntry(P(PackLayout.Bundle("tex_card04_0101_1.hd")), "tex_card04_0101_1");
                 break;
             case "missing bundle":
                 File.Delete(P(PackLayout.Bundle("tex_adv_bg_002.sd")));
@@ -86,7 +86,7 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
                 });
                 break;
             case "missing member picture":
-                RemoveEntry(P(PackLayout.Bundle("bg_tutorial_chara_chara001.hd")), "bg_tutorial_chara_chara001.png", "bg_tutorial_chara_chara001");
+                RemoveEntry(P(PackLayout.Bundle("bg_tutorial_chara_chara001.hd")), "bg_tutorial_chara_chara001");
                 break;
             case "a two-chapter prologue":
                 EditMaster(P(PackLayout.MasterDocument), m => m["master_episode"]!.AsArray().First(e => e!["id"]!.GetValue<long>() == 11)!["episode_no"] = 0);
@@ -102,7 +102,7 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
                 File.WriteAllText(P(PackLayout.Gacha), """{"series":[{"series_id":"one"}]}""");
                 break;
             case "a series without its background":
-                RemoveEntry(P(PackLayout.Bundle("gacha_data_premium.sd")), "tex_gacha_bg.png", "tex_gacha_bg");
+                RemoveEntry(P(PackLayout.Bundle("gacha_data_premium.sd")), "tex_gacha_bg");
                 break;
             case "a band named by something else than its code":
                 EditMaster(P(PackLayout.MasterDocument), m => m["master_band"]!.AsArray().First(b => b!["id"]!.GetValue<long>() == 2)!["asset_name"] = "band02");
@@ -155,18 +155,20 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
         RehashInManifest(bundle);
     }
 
-    private static void RemoveEntry(string bundle, string file, string asset)
+    /// <summary>Takes an asset and its file (named in the bundle's contents: ".png" or ".jpg") out of a bundle.</summary>
+    private static void RemoveEntry(string bundle, string asset)
     {
         using (var zip = ZipFile.Open(bundle, ZipArchiveMode.Update))
         {
-            zip.GetEntry(file)!.Delete();
             var contents = zip.GetEntry("bundle.json")!;
             string json;
             using (var r = new StreamReader(contents.Open())) json = r.ReadToEnd();
             contents.Delete();
             var doc = System.Text.Json.Nodes.JsonNode.Parse(json)!;
             var assets = doc["assets"]!.AsArray();
-            assets.Remove(assets.First(a => a!["name"]!.GetValue<string>() == asset));
+            var entry = assets.First(a => a!["name"]!.GetValue<string>() == asset)!;
+            zip.GetEntry(entry["file"]!.GetValue<string>())!.Delete();
+            assets.Remove(entry);
             using var w = new StreamWriter(zip.CreateEntry("bundle.json").Open());
             w.Write(doc.ToJsonString());
         }

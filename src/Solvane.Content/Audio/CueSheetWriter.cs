@@ -25,7 +25,7 @@ public static class CueSheetWriter
                 w.WriteString("name", c.Name);
                 var sounds = c.Variants is { Count: > 0 } v ? v.Select(x => x.Sound).ToList() : [c.Sound];
                 var first = entries.Count;
-                foreach (var s in sounds) entries.Add((AudioEncoding.Opus, OpusWriter.Encode(s, c.Volume)));
+                foreach (var s in sounds) entries.Add((AudioEncoding.Opus, OpusWriter.Encode(s, c.Volume, OpusWriter.BitrateOf(c.Category))));
                 w.WriteNumber("entry", first);
                 w.WriteBoolean("loop", c.Loop);
                 w.WriteNumber("volume", 1);

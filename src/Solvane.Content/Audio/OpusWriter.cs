@@ -13,21 +13,30 @@ public static class OpusWriter
     /// <summary>Frames per packet: 20 ms at 48 kHz.</summary>
     public const int FrameSize = 960;
 
-    /// <summary>Bits a second of a stereo entry: well above where generated tones and drums lose anything audible.</summary>
-    public const int Bitrate = 96_000;
+    /// <summary>
+    /// Bits a second of a stereo entry of music and effects: Opus's own guidance puts stereo music at 64 kbit/s
+    /// and above, and the pack's tones and drums sound the same there as at 96.
+    /// </summary>
+    public const int Bitrate = 64_000;
+
+    /// <summary>Bits a second of a voice: speech keeps its words and colour at half of music's rate.</summary>
+    public const int VoiceBitrate = 32_000;
+
+    /// <summary>The rate of a cue's category ("voice", "music", "effect").</summary>
+    public static int BitrateOf(string category) => category == "voice" ? VoiceBitrate : Bitrate;
 
     /// <summary>Encodes a sound of the pack (stereo at <see cref="PcmBuffer.SampleRate"/>).</summary>
-    public static byte[] Encode(PcmBuffer sound, float gain = 1f) => Encode(sound.ToPcm16(gain), 2, PcmBuffer.SampleRate);
+    public static byte[] Encode(PcmBuffer sound, float gain = 1f, int bitrate = Bitrate) => Encode(sound.ToPcm16(gain), 2, PcmBuffer.SampleRate, bitrate);
 
     /// <summary>Encodes interleaved 16-bit samples; the decoded sound has exactly their length.</summary>
-    public static byte[] Encode(short[] samples, int channels, int sampleRate)
+    public static byte[] Encode(short[] samples, int channels, int sampleRate, int bitrate = Bitrate)
     {
         ArgumentNullException.ThrowIfNull(samples);
 #pragma warning disable CS0618 // the managed encoder itself, never a native library the factory might pick
         var encoder = new OpusEncoder(sampleRate, channels, OpusApplication.OPUS_APPLICATION_AUDIO)
 #pragma warning restore CS0618
         {
-            Bitrate = Bitrate * channels / 2,
+            Bitrate = bitrate * channels / 2,
             UseVBR = true,
             Complexity = 8,
             SignalType = OpusSignal.OPUS_SIGNAL_MUSIC,

@@ -43,7 +43,8 @@ public static class BundleWriter
         return DeterministicZip.Create(items);
     }
 
-    public static BundleAsset Texture(string name, byte[] png) => new(name, "texture", name + ".png", png);
+    /// <summary>A texture asset; its file is named by what it holds (".jpg" or ".png").</summary>
+    public static BundleAsset Texture(string name, byte[] picture) => new(name, "texture", name + (Draw.IsJpeg(picture) ? ".jpg" : ".png"), picture);
 
     public static BundleAsset Text(string name, string extension, byte[] bytes) => new(name, "text", name + extension, bytes);
 
@@ -92,5 +93,7 @@ public static class BundleWriter
         return ms.ToArray();
     }
 
-    private static bool IsPng(string file) => file.EndsWith(".png", StringComparison.Ordinal) || file.EndsWith(".wav", StringComparison.Ordinal);
+    /// <summary>Files that are compressed already, stored as they are.</summary>
+    private static bool IsPng(string file) =>
+        file.EndsWith(".png", StringComparison.Ordinal) || file.EndsWith(".jpg", StringComparison.Ordinal) || file.EndsWith(".wav", StringComparison.Ordinal);
 }

@@ -128,6 +128,45 @@ public static class Draw
         return data.ToArray();
     }
 
+    /// <summary>JPEG quality of pictures without transparency: above it the files grow fast, below it edges ring.</summary>
+    public const int JpegQuality = 88;
+
+    /// <summary>
+    /// Encodes a picture for the pack: as JPEG (full colour resolution, no chroma halving, so thin coloured
+    /// lines and text stay sharp) when every pixel is opaque and that is smaller, else as PNG.
+    /// </summary>
+    public static byte[] Encode(SKBitmap bitmap)
+    {
+        ArgumentNullException.ThrowIfNull(bitmap);
+        var png = Png(bitmap);
+        if (!IsOpaque(bitmap)) return png;
+        using var pixels = bitmap.PeekPixels();
+        using var data = pixels.Encode(new SKJpegEncoderOptions(JpegQuality, SKJpegEncoderDownsample.Downsample444, SKJpegEncoderAlphaOption.Ignore));
+        return data is not null && data.Size < png.Length ? data.ToArray() : png;
+    }
+
+    /// <summary>Whether the bytes are a JPEG file (its start-of-image mark).</summary>
+    public static bool IsJpeg(ReadOnlySpan<byte> encoded) => encoded.Length > 2 && encoded[0] == 0xFF && encoded[1] == 0xD8;
+
+    /// <summary>Whether every pixel of the picture is fully opaque.</summary>
+    public static bool IsOpaque(SKBitmap bitmap)
+    {
+        ArgumentNullException.ThrowIfNull(bitmap);
+        if (bitmap.AlphaType == SKAlphaType.Opaque) return true;
+        if (bitmap.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)) return false;
+        var bytes = bitmap.GetPixelSpan();
+        for (var i = 3; i < bytes.Length; i += 4)
+            if (bytes[i] != 255) return false;
+        return true;
+    }
+
+    /// <summary>Draws a picture of size (w, h) and encodes it with <see cref="Encode"/>.</summary>
+    public static byte[] RenderEncoded(int w, int h, Action<SKCanvas> paint)
+    {
+        using var bitmap = RenderBitmap(w, h, paint);
+        return Encode(bitmap);
+    }
+
     /// <summary>Draws a picture of size (w, h) and returns its PNG.</summary>
     public static byte[] Render(int w, int h, Action<SKCanvas> paint)
     {

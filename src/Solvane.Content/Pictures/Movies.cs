@@ -6,7 +6,7 @@ namespace Solvane.Content.Pictures;
 
 /// <summary>
 /// The short presentation movies (gacha, awakening, grade-up, cut-ins, full combo, finish, tutorial, opening):
-/// bursts of rings, rays and sparkles around a caption, as PNG frames.
+/// bursts of rings, rays and sparkles around a caption, as PNG or JPEG frames.
 /// </summary>
 public static class Movies
 {
@@ -26,13 +26,13 @@ public static class Movies
         Parallel.For(0, frames, f =>
         {
             var t = f / (float)(frames - 1);
-            list[f] = Draw.Render(w, h, canvas =>
+            list[f] = Draw.RenderEncoded(w, h, canvas =>
             {
                 canvas.Scale(w / (float)Width, h / (float)Height);
                 Frame(canvas, t, caption, color, sparkles);
             });
         });
-        return MovieFile.Build(MovieFrameEncoding.Png, w, h, Fps, 1, list);
+        return MovieFile.Build(MovieFrameEncoding.Pictures, w, h, Fps, 1, list);
     }
 
     private static void Frame(SKCanvas canvas, float t, string caption, SKColor color, List<(float X, float Y, float S, float P)> sparkles)

@@ -56,7 +56,7 @@ public static class TutorialMovieArt
             var count = Math.Max(1, (int)Math.Round(scene.Seconds * scale * Fps));
             var pictures = scene.Pictures == 0 ? count : Math.Min(scene.Pictures, count);
             var drawn = new byte[pictures][];
-            Parallel.For(0, pictures, p => drawn[p] = Draw.Render(w, h, canvas =>
+            Parallel.For(0, pictures, p => drawn[p] = Draw.RenderEncoded(w, h, canvas =>
             {
                 canvas.Scale(w / (float)Width, h / (float)Height);
                 scene.Paint(canvas, pictures == 1 ? 1f : p / (float)(pictures - 1));
@@ -66,7 +66,7 @@ public static class TutorialMovieArt
         // 120 beats a minute: one bar is two seconds
         var bars = Math.Max(1, (int)Math.Round(frames.Count / (double)Fps / 2));
         var music = OpusWriter.Encode(SoundLibrary.Loop(seed, name, 120, 3, bars), 0.8f);
-        return MovieFile.Build(MovieFrameEncoding.Png, w, h, Fps, 1, frames, AudioEncoding.Opus, music);
+        return MovieFile.Build(MovieFrameEncoding.Pictures, w, h, Fps, 1, frames, AudioEncoding.Opus, music);
     }
 
     private static void Background(SKCanvas c)

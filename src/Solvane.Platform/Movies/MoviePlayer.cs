@@ -232,7 +232,7 @@ public sealed class MoviePlayer : IDisposable
         var name = _path ?? "movie";
         try
         {
-            return m.frameEncoding == MovieFrameEncoding.Png
+            return m.frameEncoding is MovieFrameEncoding.Png or MovieFrameEncoding.Pictures
                 ? graphics.LoadTexture(name, m.Frame(index))
                 : graphics.CreateTexture(name, m.width, m.height, m.Frame(index));
         }

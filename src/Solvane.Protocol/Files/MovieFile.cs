@@ -9,6 +9,9 @@ public enum MovieFrameEncoding
 
     /// <summary>Straight RGBA8, width × height × 4 bytes, top row first.</summary>
     Rgba = 2,
+
+    /// <summary>Each frame a picture file of its own, PNG or JPEG, told apart by its first bytes.</summary>
+    Pictures = 3,
 }
 
 /// <summary>
@@ -72,7 +75,7 @@ public sealed class MovieFile
         var den = BinaryPrimitives.ReadUInt32LittleEndian(s[20..]);
         var count = BinaryPrimitives.ReadUInt32LittleEndian(s[24..]);
         var soundEnc = BinaryPrimitives.ReadUInt32LittleEndian(s[28..]);
-        if (encoding is not (MovieFrameEncoding.Png or MovieFrameEncoding.Rgba)) throw new FormatException("unknown frame encoding");
+        if (encoding is not (MovieFrameEncoding.Png or MovieFrameEncoding.Rgba or MovieFrameEncoding.Pictures)) throw new FormatException("unknown frame encoding");
         if (width is 0 or > 8192 || height is 0 or > 8192) throw new FormatException("movie size out of range");
         if (num == 0 || den == 0 || num / (double)den > 240) throw new FormatException("frame rate out of range");
         if (count == 0 || count > (s.Length - HeaderSize) / 16) throw new FormatException("frame table is cut short");

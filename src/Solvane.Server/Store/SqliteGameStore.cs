@@ -5,11 +5,14 @@ using Microsoft.Data.Sqlite;
 namespace Solvane.Server.Store;
 
 /// <summary>
-/// The SQLite store: one file in WAL mode with full syncs, so a write that was committed survives a
-/// crash of the process or the machine. Reads use pooled connections and see only committed data.
+/// The SQLite store: one file in WAL mode. A commit is in the log file before the change is reported done,
+/// so an answered change survives a kill of the process; the log is synced to the disk at each checkpoint
+/// (<c>synchronous=NORMAL</c>), not at each commit, so a power cut may lose the last commits before one,
+/// never the database. A sync at each commit took a third of the writer's time, and the calls queued behind
+/// it made the tail. Reads use pooled connections and see only committed data.
 /// Changes queue for one writer thread, which runs every change waiting at that moment in one transaction,
-/// each under its own savepoint, and commits them together: one sync for many changes, and a change that
-/// fails leaves the others alone. No change is reported done before its commit.
+/// each under its own savepoint, and commits them together: one write of the log for many changes, and a
+/// change that fails leaves the others alone. No change is reported done before its commit.
 /// </summary>
 public sealed class SqliteGameStore : SqlGameStore
 {
@@ -50,7 +53,7 @@ public sealed class SqliteGameStore : SqlGameStore
         {
             _writer.Open();
             Exec(_writer, "PRAGMA journal_mode=WAL");
-            Exec(_writer, "PRAGMA synchronous=FULL");
+            Exec(_writer, "PRAGMA synchronous=NORMAL");
             Exec(_writer, "PRAGMA foreign_keys=ON");
             SchemaVersion = Migrate(_writer);
         }

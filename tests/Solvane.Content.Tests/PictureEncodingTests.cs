@@ -1,0 +1,79 @@
+using Solvane.Content.Packing;
+using Solvane.Content.Pictures;
+using Solvane.Platform;
+using SkiaSharp;
+
+namespace Solvane.Content.Tests;
+
+/// <summary>How the pack stores a picture: JPEG only where nothing shows through and it is smaller, and what each kind of file weighs.</summary>
+public class PictureEncodingTests
+{
+    /// <summary>A painted picture: a gradient under many soft overlapping dabs of colour, opaque or with a transparent corner.</summary>
+    private static SKBitmap Painted(bool transparentCorner) => Draw.RenderBitmap(192, 128, canvas =>
+    {
+        using var shade = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(192, 128), [SKColors.Navy, SKColors.Orange], SKShaderTileMode.Clamp) };
+        canvas.DrawRect(0, 0, 192, 128, shade);
+        var random = new Random(7);
+        using var dab = new SKPaint { IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2) };
+        for (var i = 0; i < 400; i++)
+        {
+            dab.Color = new SKColor((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), 160);
+            canvas.DrawCircle(random.Next(192), random.Next(128), 2 + random.Next(6), dab);
+        }
+        if (transparentCorner) canvas.DrawRect(0, 0, 8, 8, new SKPaint { Color = SKColors.Transparent, BlendMode = SKBlendMode.Clear });
+    });
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_picture_becomes_jpeg_only_when_nothing_shows_through(bool transparentCorner, bool jpeg)
+    {
+        using var bitmap = Painted(transparentCorner);
+        var bytes = Draw.Encode(bitmap);
+
+        Assert.Equal(jpeg, Draw.IsJpeg(bytes));
+        // whichever it is, the game's decoder reads it back at full size, close to what was drawn
+        var decoded = PictureDecoder.Decode(bytes);
+        Assert.NotNull(decoded);
+        Assert.Equal((192, 128), (decoded.Width, decoded.Height));
+        var drawn = bitmap.GetPixelSpan();
+        var worst = 0;
+        var pixels = decoded.Pixels!;
+        for (var i = 0; i < drawn.Length; i++) worst = Math.Max(worst, Math.Abs(drawn[i] - pixels[i]));
+        Assert.True(worst <= (jpeg ? 64 : 0), $"a channel moved by {worst}");
+    }
+
+    [Fact]
+    public void A_flat_picture_stays_png_where_png_is_smaller()
+    {
+        using var flat = Draw.RenderBitmap(256, 256, canvas => canvas.Clear(SKColors.Teal));
+
+        Assert.False(Draw.IsJpeg(Draw.Encode(flat)));
+    }
+
+    [Theory]
+    [InlineData("resources/Title/TitleLogo.png", "built-in resources")]
+    [InlineData("master/master_all.json", "master data and server tables")]
+    [InlineData("host/SRVN1/AssetBundles/Android/tex_card01_0101_1.hd", "pictures hd: cards")]
+    [InlineData("host/SRVN1/AssetBundles/Android/tex_adv_bg_001.sd", "pictures sd: story")]
+    [InlineData("host/SRVN1/AssetBundles/Android/tex_cutin_chara010.hd", "pictures hd: cut-ins")]
+    [InlineData("host/SRVN1/AssetBundles/Android/jacket_01.sd", "pictures sd: interface, icons and backgrounds")]
+    [InlineData("host/SRVN1/AssetBundles/Android/song_data", "bundles of one variant (charts, scripts, icons)")]
+    [InlineData("host/SRVN1/Assets/CpkFile/mov_gacha.cpk", "movies")]
+    [InlineData("host/SRVN1/Assets/CpkFile/tutorial_movie.cpk", "movies")]
+    [InlineData("host/SRVN1/Assets/CpkFile/vc_sys_chara010.cpk", "voices")]
+    [InlineData("host/SRVN1/Assets/CpkFile/tmp_vc_001_01.cpk", "voices")]
+    [InlineData("host/SRVN1/Assets/CpkFile/BGM_STG_001.cpk", "music")]
+    [InlineData("host/SRVN1/Assets/CpkFile/SE_STG.cpk", "sound effects")]
+    [InlineData("asset_version.txt", "other")]
+    public void Each_file_counts_for_its_kind(string path, string kind) => Assert.Equal(kind, PackWeights.KindOf(path));
+
+    [Fact]
+    public void The_weight_table_puts_the_heaviest_kind_first_and_adds_up_to_the_pack()
+    {
+        var table = PackWeights.Table([("master/master_all.json", 1 << 20), ("host/SRVN1/Assets/CpkFile/SE_STG.cpk", 3 << 20), ("master/x.json", 1 << 20)])
+            .Split('\n');
+
+        Assert.Equal(["     MiB  files  kind", "     3.0      1  sound effects", "     2.0      2  master data and server tables", "     5.0      3  the whole pack"], table);
+    }
+}
