@@ -107,6 +107,9 @@ public static partial class PackValidator
                 problems.Add($"{PackLayout.StarterCase} cannot be read: {error}");
                 return;
             }
+            foreach (var item in table.items ?? [])
+                if (item is null || item.amount < 1 || m.master_item!.All(i => i.id != item.master_item_id))
+                    problems.Add($"the starter case names item {item?.master_item_id} ×{item?.amount}, which is no master item or no amount");
             foreach (var card in table.cards ?? [])
             {
                 var master = card is null ? null : m.master_card!.FirstOrDefault(c => c.id == card.master_card_id);

@@ -45,7 +45,12 @@ public sealed partial class WorldBuilder
             if (entry.is_break) entry.level = cap + 5;
             cards.Add(entry);
         }
-        StarterCase = new StarterCaseTable { cards = cards };
+        // a ticket of each gacha that takes one, so a finished player's item list holds both
+        StarterCase = new StarterCaseTable
+        {
+            cards = cards,
+            items = [new() { master_item_id = (long)GameData.GachaTicketType.RareTicket }, new() { master_item_id = (long)GameData.GachaTicketType.SRTicket }],
+        };
     }
 
     /// <summary>Whether the character is among the first <paramref name="places"/> members of its band.</summary>

@@ -7,6 +7,14 @@ namespace Solvane.Protocol.Records;
 public class StarterCaseTable
 {
     public List<StarterCaseCard>? cards;
+    public List<StarterCaseItem>? items;
+}
+
+/// <summary>An item of the starter case and how many of it.</summary>
+public class StarterCaseItem
+{
+    public long master_item_id;
+    public int amount = 1;
 }
 
 /// <summary>One card of the starter case, in the state it is given: in no deck, with its album entry at <c>album_rank</c>.</summary>

@@ -85,6 +85,8 @@ public sealed class BoxGachaDescriptionDialog : DialogSceneBase
     protected override void Initialize()
     {
         base.Initialize();
+        // the pages' clipping panel draws just above the dialog's own, whichever depth the stack gave it
+        if (_scrollView is not null && GetComponent<UIPanel>() is { } own) _scrollView.panel.depth = own.depth + 1;
         UIManager.ExistingInstance?.SetTouchEnable(true);
         UIManager.ExistingInstance?.ShowDialogFilter();
         Open(null);

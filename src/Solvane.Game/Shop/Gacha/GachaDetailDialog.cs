@@ -37,6 +37,8 @@ public sealed class GachaDetailDialog : DialogSceneBase
     protected override void Initialize()
     {
         base.Initialize();
+        // the card list's clipping panel draws just above the dialog's own, whichever depth the stack gave it
+        if (_scroll?._detailList is { } list && GetComponent<UIPanel>() is { } own) list.panel.depth = own.depth + 1;
         var ui = UIManager.ExistingInstance;
         ui?.SetTouchEnable(true);
         ui?.ShowDialogFilter();

@@ -42,12 +42,12 @@ public static class GachaDetailDialogContent
 
         var strip = UiBuild.Child(panel.transform, "List", 0, -20);
         var clip = strip.AddComponent<UIPanel>();
-        clip.depth = 12;
+        clip.depth = 1;
         clip.clipping = UIPanelClipping.SoftClip;
         clip.baseClipRegion = new Vector4(0, 0, 900, 340);
         var scroll = strip.AddComponent<UIScrollView>();
         scroll.movement = UIScrollViewMovement.Vertical;
-        var grid = UiBuild.Child(strip.transform, "Grid", -4 * (ItemWidth + 20) / 2f, 130);
+        var grid = UiBuild.Child(strip.transform, "Grid", -3 * (ItemWidth + 20) / 2f, 130);
         var g = grid.AddComponent<UIGrid>();
         g.arrangement = UIGridArrangement.Horizontal;
         g.maxPerLine = 4;

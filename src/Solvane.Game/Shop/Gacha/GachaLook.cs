@@ -21,6 +21,7 @@ public static class GachaLook
         n._depth = depth;
         n.pivot = pivot;
         n.scale = scale;
+        n.figures = 8;
         return n;
     }
 

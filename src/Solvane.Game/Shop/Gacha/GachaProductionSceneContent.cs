@@ -21,15 +21,16 @@ public static class GachaProductionSceneContent
         UiBuild.Shape(root.transform, "Black", UiRect.FullScreen, 0, new Color(0.02f, 0.02f, 0.05f, 1f));
         screen._1stMovieController = Movie(root.transform, "FirstMovie", 1);
         screen._2ndBackMovieController = Movie(root.transform, "SecondBack", 2);
-        screen._bandBgSprite = UiBuild.Widget<UISprite>(root.transform, "BandBg", new UiRect(0, 20, 560, 560), 3);
-        screen._cardShadowTexture = UiBuild.Widget<UITexture>(root.transform, "CardShadow", new UiRect(14, 6, 420, 560), 4);
-        screen._cardEffectTexture = UiBuild.Widget<UITexture>(root.transform, "CardEffect", new UiRect(0, 20, 440, 580), 5);
+        // the movies are whole pictures: the card and its artwork stand in front of all three
+        screen._2ndFrontMovieController = Movie(root.transform, "SecondFront", 3);
+        screen._bandBgSprite = UiBuild.Widget<UISprite>(root.transform, "BandBg", new UiRect(0, 20, 560, 560), 4);
+        screen._cardShadowTexture = UiBuild.Widget<UITexture>(root.transform, "CardShadow", new UiRect(14, 6, 420, 560), 5);
+        screen._cardEffectTexture = UiBuild.Widget<UITexture>(root.transform, "CardEffect", new UiRect(0, 20, 440, 580), 6);
         screen._cardEffectTexture.color = new Color(1f, 1f, 1f, 0.35f);
-        screen._cardTexture = UiBuild.Widget<UITexture>(root.transform, "Card", new UiRect(0, 20, 420, 560), 6);
+        screen._cardTexture = UiBuild.Widget<UITexture>(root.transform, "Card", new UiRect(0, 20, 420, 560), 7);
         var character = screen._cardTexture.gameObject.AddComponent<UICardCharacter>();
         character._cardCharacter = screen._cardTexture;
         screen._cardCharacterTexture = character;
-        screen._2ndFrontMovieController = Movie(root.transform, "SecondFront", 7);
         screen._raritySprite = UiBuild.Widget<UISprite>(root.transform, "Rarity", new UiRect(-330, 200, 200, 72), 8);
         screen._raritySprite.atlas = DialogLook.Atlas;
         screen._charaNameSprite = UiBuild.Widget<UISprite>(root.transform, "CharaName", new UiRect(0, -240, 320, 64), 8);

@@ -35,6 +35,7 @@ public static class GachaSelectSceneContent
             TweenGroupBuild.Group("ToBG2", TweenGroupBuild.Alpha(c._gachaBG2.gameObject, 0f, 1f, 0.3f), TweenGroupBuild.Alpha(c._gachaBG1.gameObject, 1f, 0f, 0.3f)),
         ]);
         c._gachaIcon = UiBuild.Widget<UITexture>(root.transform, "GachaIcon", new UiRect(-460, 200, 96, 96), 3);
+        c._gachaIcon.enabled = false;
 
         Owned(root.transform, c);
         Box(root.transform, c);

@@ -39,6 +39,9 @@ internal static class StarterSet
             RewardGrants.GrantCard(writes, master, playerId, new OwnedCard(0, card.master_card_id, Math.Max(1, card.level), 0, card.is_break,
                 card.is_protected, Math.Max(1, card.main_skill_level), Math.Max(0, card.limit_exceed_count), nowUnix), card.album_rank);
         }
+        foreach (var item in starterCase?.items ?? [])
+            if (item is not null && item.amount > 0 && (master.master_item ?? []).Exists(i => i is not null && i.id == item.master_item_id))
+                writes.Inventory.AddItem(playerId, item.master_item_id, item.amount);
     }
 
     /// <summary>The charts of every song open from the start that exist in <c>master_music</c>, in song order.</summary>
