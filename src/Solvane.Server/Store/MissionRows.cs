@@ -21,7 +21,7 @@ internal sealed class MissionRows(SqlLink sql) : IMissionChange
             """, static r => new MissionReceipt(r.GetInt64(0), r.GetInt64(1), r.GetInt64(2), r.GetInt64(3)), ("@p", playerId));
 
     public void RecordFinish(long battleId, long finishedUnix, bool isClear, bool isFullCombo) =>
-        sql.Exec("UPDATE battles SET finished_unix = @t, is_clear = @c, is_full_combo = @f WHERE battle_id = @b",
+        sql.Write("UPDATE battles SET finished_unix = @t, is_clear = @c, is_full_combo = @f WHERE battle_id = @b",
             ("@b", battleId), ("@t", Math.Max(1, finishedUnix)), ("@c", Flag(isClear)), ("@f", Flag(isFullCombo)));
 
     public bool AddReceipt(MissionReceipt receipt)

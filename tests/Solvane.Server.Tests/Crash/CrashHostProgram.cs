@@ -8,7 +8,8 @@ namespace Solvane.Server.Tests.Crash;
 /// <summary>
 /// Entry point of the test assembly when it runs as a child process: "crash-host DIR" serves DIR with the
 /// counting call until it is killed, and prints its API address on one line. With a connection string in
-/// <see cref="PostgresVariable"/> it serves that PostgreSQL database instead.
+/// <see cref="PostgresVariable"/> it serves that PostgreSQL database instead; "crash-host DIR PACK" serves
+/// the content pack PACK too.
 /// </summary>
 public static class CrashHostProgram
 {
@@ -19,7 +20,7 @@ public static class CrashHostProgram
     public static async Task<int> Main(string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        if (args.Length != 2 || args[0] != "crash-host") return 64;
+        if (args.Length is not (2 or 3) || args[0] != "crash-host") return 64;
         var postgres = Environment.GetEnvironmentVariable(PostgresVariable);
         ThreadPool.SetMinThreads(128, 128);
         var host = await ServerHost.StartAsync(new ServerHostOptions
@@ -27,6 +28,7 @@ public static class CrashHostProgram
             DataDirectory = args[1],
             Store = string.IsNullOrEmpty(postgres) ? StoreEngine.Sqlite : StoreEngine.Postgres,
             PostgresConnection = postgres,
+            ContentDirectory = args.Length == 3 ? args[2] : null,
             Settings = new SolvaneSettings { RequestSigningKey = TestServer.SigningKey },
             AdditionalHandlers = [new CountingHandler()],
             LoggerFactory = NullLoggerFactory.Instance,

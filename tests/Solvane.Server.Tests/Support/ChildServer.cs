@@ -19,7 +19,7 @@ internal sealed class ChildServer : IDisposable
 
     public Uri Api { get; }
 
-    public static async Task<ChildServer> StartAsync(TestStore store)
+    public static async Task<ChildServer> StartAsync(TestStore store, string? pack = null)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var info = new ProcessStartInfo(dotnet)
@@ -31,6 +31,7 @@ internal sealed class ChildServer : IDisposable
         info.ArgumentList.Add(typeof(CrashHostProgram).Assembly.Location);
         info.ArgumentList.Add("crash-host");
         info.ArgumentList.Add(store.DataDirectory);
+        if (pack is not null) info.ArgumentList.Add(pack);
         // The connection string goes by the environment, never the command line.
         if (store.Connection is { } connection) info.Environment[CrashHostProgram.PostgresVariable] = connection;
         var process = Process.Start(info) ?? throw new InvalidOperationException("the child server did not start");
