@@ -1,4 +1,5 @@
 using Solvane.EndToEnd.Tests.Startup;
+using Solvane.EndToEnd.Tests.Support;
 using Solvane.Game.Account.Help;
 using Solvane.Game.Account.Web;
 using Solvane.Game.App.Data;
@@ -19,25 +20,6 @@ namespace Solvane.EndToEnd.Tests.Home;
 [Collection("startup road")]
 public sealed class HomeChainRoadTests() : StartupRoadTestBase("home-chain")
 {
-    /// <summary>The server's clock: real time moved on by the test; local time is UTC, so days turn at midnight UTC.</summary>
-    private sealed class MovableClock : TimeProvider
-    {
-        private readonly Lock _gate = new();
-        private TimeSpan _ahead;
-
-        public override DateTimeOffset GetUtcNow()
-        {
-            lock (_gate) return DateTimeOffset.UtcNow + _ahead;
-        }
-
-        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
-
-        public void Advance(TimeSpan by)
-        {
-            lock (_gate) _ahead += by;
-        }
-    }
-
     private readonly MovableClock _clock = new();
 
     public override Task InitializeAsync() => Game.StartServerAsync(Pack, _clock);

@@ -26,4 +26,16 @@ internal static class ServerPlayer
         HttpApi.Instance.UserGetStamina(() => read = true);
         until(() => read);
     }
+
+    /// <summary>Makes the card box exactly as large as the cards the player holds, so no card more fits.</summary>
+    public static void FillCardBox(ServerHost server)
+    {
+        var playerId = server.Store.FindSession(HttpApi.Instance.client.token, server.EnvironmentName)!.PlayerId;
+        server.Store.Change(c =>
+        {
+            var p = UserRules.Load(c, playerId, server.Context.Clock.GetUtcNow());
+            p.CardMax = c.Collection.ListCards(playerId).Count;
+            return c.Accounts.SaveProfile(p);
+        });
+    }
 }

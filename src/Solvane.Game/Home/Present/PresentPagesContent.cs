@@ -1,7 +1,7 @@
-using System.Numerics;
 using Solvane.Game.Ui;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Game.Ui.Reward;
+using Solvane.Game.Ui.Scroll;
 using Solvane.Platform;
 
 namespace Solvane.Game.Home.Present;
@@ -29,13 +29,7 @@ internal static class PresentPagesContent
     {
         DialogLook.Sprite(root, "PageFrame", DialogLook.PanelSprite, 0, PageY, PageWidth + 24, PageHeight + 24, 2, UiBuild.OffWhite);
         var strip = UiBuild.Child(root, "Pages", 0, PageY);
-        var panel = strip.AddComponent<UIPanel>();
-        panel.depth = 1;
-        panel.clipping = UIPanelClipping.SoftClip;
-        panel.baseClipRegion = new Vector4(0, 0, PageWidth, PageHeight);
-        var scroll = strip.AddComponent<UIScrollView>();
-        scroll.movement = UIScrollViewMovement.Horizontal;
-        scroll.dragEffect = UIScrollViewDragEffect.MomentumAndSpring;
+        ScrollBuild.Clipped(strip, PageWidth, PageHeight, UIScrollViewMovement.Horizontal, 1);
         var grid = UiBuild.Child(strip.transform, "Grid").AddComponent<UIGrid>();
         grid.arrangement = UIGridArrangement.Horizontal;
         grid.cellWidth = PageWidth;
@@ -64,14 +58,7 @@ internal static class PresentPagesContent
     public static (GameObject Page, UIGrid Rows, UIScrollView Scroll) Page(Transform root)
     {
         var page = UiBuild.Child(root, "PageTemplate");
-        var panel = page.AddComponent<UIPanel>();
-        panel.depth = 2;
-        panel.clipping = UIPanelClipping.SoftClip;
-        panel.baseClipRegion = new Vector4(0, 0, PageWidth, PageHeight);
-        var scroll = page.AddComponent<UIScrollView>();
-        scroll.movement = UIScrollViewMovement.Vertical;
-        scroll.dragEffect = UIScrollViewDragEffect.MomentumAndSpring;
-        scroll.disableDragIfFits = true;
+        var scroll = ScrollBuild.Clipped(page, PageWidth, PageHeight, UIScrollViewMovement.Vertical, 2, disableDragIfFits: true);
         var drag = UiBuild.Widget<UIWidget>(page.transform, "DragArea", new(0, 0, PageWidth, PageHeight), 0);
         RewardDialogBuild.Draggable(drag.gameObject, PageWidth, PageHeight);
         var grid = UiBuild.Child(page.transform, "Rows", 0, PageHeight / 2f - RowHeight / 2f - 4).AddComponent<UIGrid>();
