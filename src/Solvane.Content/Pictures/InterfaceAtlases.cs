@@ -145,6 +145,7 @@ public static class InterfaceAtlases
             Caption("ResultA_Rank_D", "D", 96, Palette.Miss, SKColors.White), Caption("ResultA_Rank_None", "", 96),
         };
         list.AddRange(ChromeSpriteSpecs());
+        list.AddRange(CardSpriteSpecs());
         foreach (var (sprite, caption) in ButtonCaptions) list.Add(Caption(sprite, caption));
         foreach (var (sprite, caption, icon) in ScreenTitles) list.Add(Title(sprite, caption, icon));
         foreach (var form in new[] { "Simple", "Dotted", "Dashed", "OneDotChain", "TwoDotChain" })
@@ -165,6 +166,26 @@ public static class InterfaceAtlases
         for (var i = 0; i < scales.Length; i++)
             list.Add(new SpriteSpec("LiveSet_Thunder_0" + (i + 1), 96, 96, SpriteShape.Bare) { Icon = Icon.Bolt, IconColor = Palette.Gold.WithAlpha(alphas[i]), IconScale = scales[i] });
         return list;
+    }
+
+    /// <summary>The card screens' sprites: sort-key and order buttons, friend sort labels, tile marks, the limit mark, the album's veil and new mark.</summary>
+    public static IEnumerable<SpriteSpec> CardSpriteSpecs()
+    {
+        foreach (var (label, caption) in CardSprites.SortLabels)
+            yield return Tag(string.Format(System.Globalization.CultureInfo.InvariantCulture, CardSprites.SortButtonFormat, label), caption, Palette.Slate, 150, 48, 22);
+        yield return Tag(string.Format(System.Globalization.CultureInfo.InvariantCulture, CardSprites.OrderButtonFormat, "Id"), "▲ 昇順", Palette.Good, 120, 48, 22);
+        yield return Tag(string.Format(System.Globalization.CultureInfo.InvariantCulture, CardSprites.OrderButtonFormat, "Di"), "▼ 降順", Palette.Pink, 120, 48, 22);
+        foreach (var (label, caption) in CardSprites.FriendSortLabels) yield return Caption(CardSprites.FriendSortPrefix + label, caption, 22);
+        yield return Tag(CardSprites.TileLeader, "リーダー", Palette.Gold, 96, 28, 16);
+        yield return Badge(CardSprites.TileLock, Icon.Lock, Palette.SlateDark, 40);
+        yield return Frame(CardSprites.TileSelect, 96, 96, Palette.Pink, 6);
+        yield return new SpriteSpec(CardSprites.TileBan, 16, 16, SpriteShape.Rect) { Top = new SKColor(20, 26, 51, 150), Bottom = new SKColor(20, 26, 51, 150), Border = (4, 4, 4, 4) };
+        yield return Tag(CardSprites.TileNotSell, "編成中", Palette.Slate, 96, 28, 16);
+        yield return Panel(CardSprites.TileEmpty, 96, 96, Palette.PanelShade, Palette.Slate.WithAlpha(0.5f), 12, 20);
+        yield return Tag(CardSprites.TileDeck, "編成中", Palette.Good, 96, 28, 16);
+        yield return Glyph(CardSprites.LimitPip, Icon.Bolt, Palette.Gold, 40);
+        yield return new SpriteSpec(CardSprites.AlbumVeil, 16, 16, SpriteShape.Rect) { Top = new SKColor(20, 26, 51, 170), Bottom = new SKColor(20, 26, 51, 200), Border = (4, 4, 4, 4) };
+        yield return Tag(CardSprites.AlbumNew, "NEW", Palette.Pink, 72, 28);
     }
 
     /// <summary>Footer tab captions, by the tab kind's member order.</summary>

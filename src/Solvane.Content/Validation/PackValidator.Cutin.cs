@@ -17,5 +17,17 @@ public static partial class PackValidator
             foreach (var sprite in CutinSprites.All)
                 if (!names.Contains(sprite)) problems.Add($"the live atlas has no sprite {sprite} (the skill cut-ins draw it)");
         }
+
+        /// <summary>The sprites the card screens draw are in the common atlas.</summary>
+        private void CardAtlasSprites()
+        {
+            var file = Path.Combine(pack, ResourceFiles.Folder, ResourceFiles.Candidates(ResourceKind.Atlas, BuiltInResources.CommonAtlas)[0]);
+            if (!File.Exists(file)) return; // said by the built-in check
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(file));
+            var names = doc.RootElement.GetProperty("sprites").EnumerateArray()
+                .Select(e => e.GetProperty("name").GetString()).ToHashSet(StringComparer.Ordinal);
+            foreach (var sprite in CardSprites.All)
+                if (!names.Contains(sprite)) problems.Add($"the common atlas has no sprite {sprite} (the card screens draw it)");
+        }
     }
 }

@@ -171,6 +171,7 @@ public static partial class PackValidator
             CommonAtlasSprites();
             LiveAtlasSprites();
             CutinAtlasSprites();
+            CardAtlasSprites();
             foreach (var (sheet, count) in new[] { (BuiltInResources.SystemEffects, 37), (BuiltInResources.FirstLoadMusic, 3) })
             {
                 var acb = Path.Combine(pack, PackLayout.Resource(ResourceKind.CueSheet, sheet));

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Solvane.Game.Ui;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Game.Ui.Listeners;
+using Solvane.Game.Ui.NumberSprites;
+using Solvane.Platform;
+using Solvane.Protocol.BuiltIn;
+
+namespace Solvane.Game.Card.Grid;
+
+/// <summary>
+/// The card grid as the card screens build it in code: the top bar with the count against the box's size,
+/// the sort-key and order buttons, and the strip of tiles (200 × 250, two rows, scrolling sideways) under
+/// the header and above the footer.
+/// </summary>
+public static class CardGridContent
+{
+    public const int TILE_WIDTH = 200;
+    public const int TILE_HEIGHT = 250;
+    public const int GAP = 8;
+
+    /// <summary>The strip's scale, so that two rows of tiles fit between the top bar and the footer.</summary>
+    public const float STRIP_SCALE = 0.8f;
+
+    public const float STRIP_Y = -16;
+    public const int STRIP_HEIGHT = 412;
+
+    /// <summary>Builds the grid under <paramref name="root"/> and wires it to the screen's root behaviour.</summary>
+    public static CardChoiceController Build(GameObject root, CardSceneStartUp screen)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(screen);
+        var controller = root.AddComponent<CardChoiceController>();
+        screen.controller = controller;
+        controller.Choiceview = root.AddComponent<CardChoiceView>();
+
+        // the strip
+        var strip = UiBuild.Child(root.transform, "ScrollView", 0, STRIP_Y);
+        controller.ScrollView = strip;
+        var clip = strip.AddComponent<UIPanel>();
+        clip.depth = 2;
+        clip.clipping = UIPanelClipping.SoftClip;
+        clip.baseClipRegion = new Vector4(0, 0, Screen.width, STRIP_HEIGHT);
+        var scrollView = strip.AddComponent<UIScrollView>();
+        scrollView.movement = UIScrollViewMovement.Horizontal;
+        var scroll = strip.AddComponent<CardScroll>();
+        scroll.scrollView = scrollView;
+        controller.scroll = scroll;
+
+        var cellWidth = (TILE_WIDTH + GAP) * STRIP_SCALE;
+        var cellHeight = (TILE_HEIGHT + GAP) * STRIP_SCALE;
+        var rootObj = UiBuild.Child(strip.transform, "ScrollRoot", -Screen.width / 2f + 16 + cellWidth / 2f, STRIP_HEIGHT / 2f - cellHeight / 2f - 2);
+        var grid = rootObj.AddComponent<UIGrid>();
+        grid.arrangement = UIGridArrangement.Vertical;
+        grid.maxPerLine = 2;
+        grid.cellWidth = cellWidth;
+        grid.cellHeight = cellHeight;
+        scroll.ScrollRoot = rootObj;
+        scroll.grid = grid;
+        var area = rootObj.AddComponent<BoxCollider>();
+        area.size = new Vector3(Screen.width, STRIP_HEIGHT, 0);
+        scroll.ScrollArea = area;
+        scroll.CardObj = Tile(root.transform, scrollView);
+
+        // the top bar: count, sort key, order
+        var bar = UiBuild.Child(root.transform, "TopBar", 0, 220);
+        DialogLook.Sprite(bar.transform, "Plate", "Base_List_Item", 330, 0, 470, 52, 3, UiBuild.OffWhite);
+        UiBuild.Label(bar.transform, "CountCaption", new(150, 0, 90, 30), 4, "所持数", 20, UiBuild.Slate);
+        var status = bar.AddComponent<ChoiceStatus>();
+        status.cards = scroll;
+        var numbers = Resources.Load<UIAtlas>(BuiltInResources.NumberAtlasNavy);
+        status._cardNum = Number(bar.transform, "CardNum", numbers, 236, UIWidgetPivot.Right);
+        UiBuild.Label(bar.transform, "Slash", new(246, 0, 20, 30), 4, "/", 22, UiBuild.Slate);
+        status._cardMaxNum = Number(bar.transform, "CardMax", numbers, 258, UIWidgetPivot.Left);
+        controller.status = status;
+        var sort = ChromeDialogLook.Icon(bar.transform, "Sort", "CardList_Btn_Sort01", 400, 0, 150, 48, 5);
+        controller._sortType = sort;
+        controller.Sort = ChromeDialogLook.Press(sort.gameObject, 150, 48, static () => { });
+        var order = ChromeDialogLook.Icon(bar.transform, "Order", "CardList_Btn_OrderSort_Id", 510, 0, 120, 48, 5);
+        controller.Order = ChromeDialogLook.Press(order.gameObject, 120, 48, static () => { });
+        return controller;
+    }
+
+    private static NumberSprite Number(Transform parent, string name, UIAtlas? atlas, float x, UIWidgetPivot pivot)
+    {
+        var n = UiBuild.Child(parent, name, x, 0).AddComponent<NumberSprite>();
+        n._atlas = atlas;
+        n._prefix = "num_navy_";
+        n._depth = 5;
+        n.figures = 3;
+        n.pivot = pivot;
+        n.scale = 0.8f;
+        return n;
+    }
+
+    /// <summary>The tile template: frame, slender picture, names, level and values, and the marks of every state.</summary>
+    public static GameObject Tile(Transform parent, UIScrollView scrollView)
+    {
+        var frame = DialogLook.Sprite(parent, "CardTile", "Base_List_Item", 0, 0, TILE_WIDTH, TILE_HEIGHT, 3, UiBuild.OffWhite);
+        var go = frame.gameObject;
+        go.transform.localScale = new Vector3(STRIP_SCALE, STRIP_SCALE, 1);
+        go.AddComponent<BoxCollider>().size = new Vector3(TILE_WIDTH, TILE_HEIGHT, 0);
+        var drag = go.AddComponent<UIDragScrollView>();
+        drag.scrollView = scrollView;
+        go.AddComponent<LongTap>();
+        var tile = go.AddComponent<CardStatus>();
+        tile._dragScrollView = drag;
+
+        var picture = UiBuild.Widget<UITexture>(go.transform, "Picture", new(0, 76, 188, 47), 4);
+        // the blank slender picture: an empty texture drawn in the tile's shade until the card's picture comes
+        var blank = UiBuild.Widget<UITexture>(go.transform, "Blank", new(0, 76, 188, 47), 4);
+        blank.color = UiBuild.Slate.WithAlpha(0.3f);
+        var slender = picture.gameObject.AddComponent<UICardSlenderImage>();
+        slender._cardImage = picture;
+        slender._blankImage = blank;
+        tile._cardTexture = picture;
+        tile._cardImage = slender;
+
+        var param = UiBuild.Child(go.transform, "Parameter");
+        tile._parameterObj = param;
+        UILabel Text(string name, float y, int size, Color color)
+        {
+            var l = UiBuild.Label(param.transform, name, new(0, y, 184, 26), 5, "", size, color);
+            l.overflowMethod = UILabelOverflow.ShrinkContent;
+            return l;
+        }
+        tile.Title = Text("Title", 36, 18, UiBuild.Navy);
+        tile.Name = Text("Name", 12, 16, UiBuild.Slate);
+        var numbers = Resources.Load<UIAtlas>(BuiltInResources.NumberAtlasNavy);
+        (string Caption, float X, float Y)[] rows = [("Lv", -86, -16), ("ライフ", 6, -16), ("グ", -86, -50), ("ビ", 6, -50), ("メ", -86, -84)];
+        var values = new List<NumberSprite>();
+        foreach (var (caption, x, y) in rows)
+        {
+            UiBuild.Label(param.transform, "Caption" + caption, new(x + 18, y, 40, 24), 5, caption, 15, UiBuild.Slate, UILabelAlignment.Left).pivot = UIWidgetPivot.Left;
+            var n = UiBuild.Child(param.transform, "Value" + caption, x + 86, y).AddComponent<NumberSprite>();
+            n._atlas = numbers;
+            n._prefix = "num_navy_";
+            n._depth = 6;
+            n.figures = 5;
+            n.pivot = UIWidgetPivot.Right;
+            n.scale = 0.62f;
+            values.Add(n);
+        }
+        (tile._levelParam, tile._lifeParam, tile._grooveParam, tile._beatParam, tile._melodyParam) = (values[0], values[1], values[2], values[3], values[4]);
+        tile._attributeIconObj = UiBuild.Child(go.transform, "Attribute");
+
+        GameObject Mark(string name, string sprite, float x, float y, int w, int h, int depth) =>
+            ChromeDialogLook.Icon(go.transform, name, sprite, x, y, w, h, depth).gameObject;
+        var dim = UiBuild.Shape(go.transform, "Dim", new(0, 0, TILE_WIDTH, TILE_HEIGHT), 8, UiBuild.Navy.WithAlpha(0.55f));
+        tile._nonSelect = dim.gameObject;
+        var select = DialogLook.Sprite(go.transform, "Select", CardSprites.TileSelect, 0, 0, TILE_WIDTH + 8, TILE_HEIGHT + 8, 9, UiBuild.Pink);
+        tile._select = select.gameObject;
+        tile._banLeader = Mark("BanLeader", CardSprites.TileLeader, 0, -108, 96, 28, 10);
+        tile._notSell = Mark("NotSell", CardSprites.TileNotSell, 0, -108, 96, 28, 10);
+        tile._organizationObj = Mark("Organization", CardSprites.TileDeck, 0, -108, 96, 28, 10);
+        tile.Leader = Mark("Leader", CardSprites.TileLeader, -50, 110, 96, 28, 10);
+        tile._leaderFrameObj = DialogLook.Sprite(go.transform, "LeaderFrame", CardSprites.TileSelect, 0, 0, TILE_WIDTH + 8, TILE_HEIGHT + 8, 9, UiBuild.Gold).gameObject;
+        tile._leaderFrameObj.GetComponent<UISprite>()!.color = UiBuild.Gold;
+        tile.Lock = Mark("Lock", CardSprites.TileLock, 76, -100, 40, 40, 10);
+        tile.Empty = DialogLook.Sprite(go.transform, "Empty", CardSprites.TileEmpty, 0, 0, TILE_WIDTH, TILE_HEIGHT, 7, UiBuild.Slate).gameObject;
+        tile._limitBreakRoot = UiBuild.Child(go.transform, "LimitBreak", 0, 112);
+        foreach (var mark in new[] { tile._nonSelect, tile._select, tile._banLeader, tile._notSell, tile._organizationObj, tile.Leader, tile._leaderFrameObj, tile.Lock, tile.Empty })
+            mark.SetActive(false);
+        go.SetActive(false);
+        return go;
+    }
+}
