@@ -113,7 +113,7 @@ public sealed class FormatRoundTripTests(ReducedPackFixture pack)
         using var s = File.OpenRead(pack.PathOf(PackLayout.StringTable));
         var table = (StringTableData)new XmlSerializer(typeof(StringTableData)).Deserialize(s)!;
         Assert.Equal(1, table.Major);
-        Assert.Equal(130, table.table.Count);
+        Assert.Equal(Enum.GetValues<EStringTable>().Length, table.table.Count);
         Assert.Contains("{0}", table[EStringTable.STA_WIN9], StringComparison.Ordinal);
         Assert.Contains("{1}", table[EStringTable.STA_WIN9], StringComparison.Ordinal);
         Assert.Equal("バンドランク5で解放", string.Format(System.Globalization.CultureInfo.InvariantCulture, table[EStringTable.LOCK_BY_BAND_RANK], 5));
