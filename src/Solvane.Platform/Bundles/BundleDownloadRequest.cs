@@ -49,9 +49,6 @@ public sealed class BundleDownloadRequest : IYieldInstruction
     public static BundleDownloadRequest FromHost(string url, string bundleName, long maxBytes = long.MaxValue) =>
         Start(url, bundleName, null, default, useCache: false, maxBytes);
 
-    /// <summary>Why the last fetch could not keep the bundle in the cache, or null.</summary>
-    public StorageFailure? storeFailure { get; private set; }
-
     private static BundleDownloadRequest Start(string url, string bundleName, Hash128? expected, Hash128 hash, bool useCache, long maxBytes)
     {
         var request = new BundleDownloadRequest(url, bundleName);
@@ -139,15 +136,7 @@ public sealed class BundleDownloadRequest : IYieldInstruction
             {
                 if (expected is not null && Hash128.Compute(r.bytes) != expected)
                     throw new InvalidDataException($"{bundleName} from the host is not the listed content ({r.bytes.Length} bytes)");
-                try
-                {
-                    BundleCache.Store(root, temporary, bundleName, hash, r.bytes);
-                }
-                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-                {
-                    request.storeFailure = StorageErrors.Classify(ex);
-                    throw;
-                }
+                BundleCache.Store(root, temporary, bundleName, hash, r.bytes);
                 return r.bytes;
             }, r.bytes);
         };

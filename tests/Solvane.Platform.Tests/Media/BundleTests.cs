@@ -149,6 +149,26 @@ public sealed class BundleTests : EngineTest
         Assert.False(BundleCache.IsCached("str_common", Hash128.Parse(newHash)));
     }
 
+    [Theory]
+    [InlineData("zeroed")]
+    [InlineData("cut in half")]
+    public void A_damaged_cached_copy_is_fetched_again_within_the_same_load(string damage)
+    {
+        var hash = _host.AddTextBundle("str_common", null, [], ("hello", "one"));
+        LoadManifest("sd");
+        LoadText("str_common", "hello");
+        AssetBundleManager.UnloadAssetBundle("str_common");
+        var file = Path.Combine(BundleCache.folder, "str_common", hash);
+        var whole = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, damage == "zeroed" ? new byte[whole.Length] : whole[..(whole.Length / 2)]);
+
+        Restart();
+        LoadManifest("sd");
+        Assert.Equal("one", LoadText("str_common", "hello")!.text);
+        Assert.Equal(2, _host.Server.CountOf("/str_common"));
+        Assert.Equal(whole, File.ReadAllBytes(file));
+    }
+
     [Fact]
     public void Manifest_entries_with_hostile_names_are_dropped()
     {

@@ -21,12 +21,8 @@ internal sealed class BundleTransfer : IAssetTransferRequest
 
     public string? error => !_request.isDone ? null
         : _request.error is { } e ? $"Failed downloading bundle {_request.bundleName} from {_request.url}: {e}"
-        : isDiskFull ? $"{_request.bundleName} could not be kept: the disk is full"
         : _request.assetBundle is null ? $"{_request.bundleName} is not a valid asset bundle."
         : _abandoned ? "abandoned" : null;
-
-    /// <summary>Fetched only to be kept: a copy that cannot be stored for want of room is a failure.</summary>
-    public bool isDiskFull => _request.storeFailure == StorageFailure.DiskFull;
 
     // The platform cannot stop a bundle download; a stalled one ends by its own time-out and is ignored.
     public void Abandon() => _abandoned = true;
