@@ -63,6 +63,8 @@ public static class GameSceneCatalogue
             (SceneName.SortDialog, OnLayer(Card.Sort.SortDialogContent.Build, UiLayers.Dialog)),
             (SceneName.CardListScene, OnLayer(Card.List.CardListSceneContent.Build, UiLayers.Screen)),
             (SceneName.CardChoiceScene, OnLayer(Card.List.CardListSceneContent.BuildChoice, UiLayers.Screen)),
+            (SceneName.CardAlbumScene, OnLayer(Card.Album.CardAlbumSceneContent.Build, UiLayers.Screen)),
+            (SceneName.CardAlbumSortDialog, OnLayer(Card.Album.CardAlbumSortDialogContent.Build, UiLayers.Dialog)),
             (SceneName.MusicAchieveDialog, OnLayer(LiveFlow.Prepare.Dialogs.MusicAchieveDialogContent.Build, UiLayers.Dialog)),
             (SceneName.MusicRewardDialog, OnLayer(LiveFlow.Prepare.Dialogs.MusicRewardDialogContent.Build, UiLayers.Dialog)),
             (SceneName.ChallengeDialog, OnLayer(LiveFlow.Prepare.Dialogs.ChallengeDialogContent.Build, UiLayers.Dialog)),

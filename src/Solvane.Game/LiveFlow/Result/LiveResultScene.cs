@@ -369,7 +369,8 @@ public sealed class LiveResultScene : SceneStartUp
                 api.ScenarioGetCharaList(chara!.default_band_id, answer => SceneRoadEnd.Reach(SceneName.ScenarioCharacterChapterScene, caller, (chara.id, answer)));
                 break;
             default:
-                api.ScenarioChkAlbumNew(answer => SceneRoadEnd.Reach(SceneName.CardAlbumScene, caller, answer));
+                api.ScenarioChkAlbumNew(answer => api.AlbumGetList(() =>
+                    Card.Album.CardAlbumScene.ChangeScene(answer, 0, null, static () => AppSceneManager.Instance.DeleteScene(SceneName.LiveResultScene))));
                 break;
         }
     }

@@ -270,7 +270,7 @@ public sealed partial class ScenarioAdventureScene
             case ScenarioCategory.Card:
                 RemoveLastHistory();
                 api.ScenarioChkAlbumNew(albumNew => api.AlbumSetOffNew(_ => api.AlbumGetList(() =>
-                    SceneRoadEnd.Reach(SceneName.CardAlbumScene, nameof(ScenarioAdventureScene), albumNew))));
+                    Card.Album.CardAlbumScene.ChangeScene(albumNew, 0, null, OnDeleteScene))));
                 break;
             case ScenarioCategory.Event:
                 api.EventCheckOpenEvent(eventId, isOpen =>
