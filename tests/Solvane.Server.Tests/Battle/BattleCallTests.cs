@@ -157,19 +157,6 @@ public class BattleCallTests
         Assert.Equal((1, true, 0), (Result(used), (bool)used["is_stamina"]!, (int)used["stamina_now"]!));
     }
 
-    [StoreFact]
-    public async Task A_story_live_costs_nothing_and_plays_a_locked_chart_against_any_computer_band()
-    {
-        var (server, _, account) = await StartAsync(allowDebugCalls: true);
-        await using var _ = server;
-        await LowerStamina(server, account, 20); // 0
-        var story = await SetBattle(server, account, BattleParams(music: 21, scenario: 1, npc: 2));
-        Assert.Equal(1, Result(story));
-        Assert.Equal(2L, (long)story["enemy"]!["id"]!);
-        var used = await UseStamina(server, account, (long)story["battle_id"]!);
-        Assert.Equal((1, 0), (Result(used), (int)used["stamina_now"]!));
-    }
-
     [StoreTheory]
     [InlineData("&battle_id=999")]
     [InlineData("&battle_id=")]

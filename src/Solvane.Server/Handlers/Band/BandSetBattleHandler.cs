@@ -11,8 +11,9 @@ using Solvane.Server.Store;
 namespace Solvane.Server.Handlers.Band;
 
 /// <summary>
-/// Opens a battle for a live: the player's deck with a leader, a chart (unlocked on a normal live), a
-/// computer rival and a support card of another player. The stamina is checked here and spent by the live's
+/// Opens a battle for a live: the player's deck with a leader, a chart (unlocked on a normal live; on a story
+/// live the chart and rival of a chapter open to the player), a computer rival and a support card of another
+/// player. The stamina is checked here and spent by the live's
 /// start; too little answers 701 and keeps nothing.
 /// </summary>
 public sealed class BandSetBattleHandler() : ApiHandler(ApiName.band_set_battle)
@@ -39,6 +40,17 @@ public sealed class BandSetBattleHandler() : ApiHandler(ApiName.band_set_battle)
         if (!isScenario && MusicRules.Record(master, writes.Collection.ListSongs(player), musicId) is not { IsLock: false })
             return Refuse("the chart is locked for the player");
 
+        var now = UserCalls.Now(call);
+        // A story live costs nothing and may play a locked chart, so it must be the live of a chapter the
+        // player may read now, against that chapter's rival.
+        if (isScenario)
+        {
+            var progress = Story.StoryRules.Progress.Of(writes.Collection, writes.Story, player);
+            if (Story.StoryRules.LiveChapter(master, call.Server.Pack.Events.Current, progress, musicId, enemyId, now.ToUnixTimeSeconds()) is not { } chapter)
+                return Refuse("is_scenario 1 needs a story chapter open to the player with this chart and rival");
+            enemyId = chapter.npc_enemy_id;
+        }
+
         var bands = call.Server.Pack.NpcBands;
         if (bands.Bands.Count == 0) return ApiAnswer.Refused(FrameErrorCode.Unavailable, "the pack has no computer bands");
         var chartBands = BattleRules.ChartBands(chart, bands);
@@ -58,7 +70,6 @@ public sealed class BandSetBattleHandler() : ApiHandler(ApiName.band_set_battle)
             gachaPoint = related ? BattleRules.GachaPointWithRelation : BattleRules.GachaPointWithoutRelation;
         }
 
-        var now = UserCalls.Now(call);
         var cost = BattleRules.Cost(chart, isScenario);
         if (UserRules.StaminaNow(UserCalls.Profile(call), now) < cost)
             return ApiAnswer.WithResult(BattleRules.StaminaShort);
@@ -80,6 +91,7 @@ public sealed class BandSetBattleHandler() : ApiHandler(ApiName.band_set_battle)
         writes.Collection.ListCards(player);
         writes.Collection.ListSongs(player);
         writes.Accounts.FindProfile(player);
+        if (call.Parameters.TryGetLong("is_scenario", out var scenario) && scenario == 1) Story.StoryRules.Progress.Of(writes.Collection, writes.Story, player);
         if (!call.Parameters.TryGetLong("support_user_card_id", out var supportId) || supportId == 0 || call.Server.Pack.NpcBands.FindSupport(supportId) is not null) return;
         writes.Collection.FindCardOwner(supportId);
         writes.Accounts.IsRelatedToOwnerOf(player, supportId);

@@ -1,6 +1,7 @@
 using GameData;
 using MasterData;
 using Response;
+using Solvane.Protocol.Records;
 using Solvane.Server.Store;
 
 namespace Solvane.Server.Handlers.Story;
@@ -87,6 +88,17 @@ public static class StoryRules
                 return false;
         }
     }
+
+    /// <summary>
+    /// The chapter whose live a story battle plays: one open to the player now (by <see cref="IsOpen"/>, an
+    /// event chapter while its event runs) that has <paramref name="musicId"/> as its chart and
+    /// <paramref name="enemyId"/> as its rival (0 takes the chapter's); null when there is none.
+    /// </summary>
+    public static MasterChapter? LiveChapter(MasterAllData master, EventTable events, Progress p, long musicId, long enemyId, long nowUnix) =>
+        (master.master_chapter ?? []).FirstOrDefault(c => c is not null && c.music_id == musicId && (enemyId == 0 || c.npc_enemy_id == enemyId)
+            && (c.category == (int)ScenarioCategory.Event
+                ? Event.EventRules.Find(events, c.target_id) is { } e && Event.EventRules.IsRunning(e, nowUnix)
+                : IsOpen(master, c, p)));
 
     private static bool PreviousCleared(List<MasterChapter> order, MasterChapter chapter, IReadOnlySet<long> cleared)
     {
