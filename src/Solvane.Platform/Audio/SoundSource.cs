@@ -18,6 +18,7 @@ public sealed class SoundSource : IDisposable
     private readonly (long Voice, PlaybackStatus Status, long Time)[] _finished = new (long, PlaybackStatus, long)[FinishedMemory];
     private int _finishedNext;
     private long _latest;
+    private bool _latestLoops;
     private PlaybackStatus _latestStatus = PlaybackStatus.Stop;
     private long _latestTime;
     private float _volume = 1f;
@@ -70,6 +71,9 @@ public sealed class SoundSource : IDisposable
 
     /// <summary>The state of the latest playback.</summary>
     public PlaybackStatus status => _latest == 0 ? _latestStatus : StatusOf(_latest);
+
+    /// <summary>Whether the latest playback loops (and so, while it plays, never ends by itself).</summary>
+    public bool latestLoops => _latest != 0 && _latestLoops;
 
     /// <summary>The playing time of the latest playback in milliseconds (its position in the cue).</summary>
     public long time => _latest == 0 ? _latestTime : TimeOf(_latest);
@@ -204,7 +208,8 @@ public sealed class SoundSource : IDisposable
             return default;
         }
         var pooled = useVoicePool && !cue.stream;
-        var voice = _system.Backend.Start(clip, new VoiceStart(GainOf(cue), loop ?? cue.loop, startTime, pooled, isPaused, cue.length));
+        var loops = loop ?? cue.loop;
+        var voice = _system.Backend.Start(clip, new VoiceStart(GainOf(cue), loops, startTime, pooled, isPaused, cue.length));
         if (voice == 0)
         {
             _latest = 0;
@@ -214,6 +219,7 @@ public sealed class SoundSource : IDisposable
         }
         _active.Add(new Active(voice, cue));
         _latest = voice;
+        _latestLoops = loops;
         return new SoundPlayback(this, voice);
     }
 

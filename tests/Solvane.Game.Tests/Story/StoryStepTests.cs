@@ -1,6 +1,7 @@
 using GameData;
 using ScenarioTypes;
 using Solvane.Game.App.Scene;
+using Solvane.Game.App.Sound;
 using Solvane.Game.Story.Player;
 using Solvane.Platform;
 using Solvane.Testing;
@@ -250,5 +251,69 @@ public sealed class StoryStepTests : IDisposable
         Assert.False(_s._menu.isOpened);
         Assert.True(_s._isAuto);
         Assert.False(_s._isFastForward);
+    }
+
+    // ---- every wait ends on a touch, under fast-forward and by the skip ----
+
+    /// <summary>Plays a looping music of the story's own sheet, as a chapter's music plays.</summary>
+    private void PlayLoopingMusic()
+    {
+        new GameObject("AssetManager").AddComponent<Solvane.Game.App.Asset.AssetManager>();
+        new GameObject("SoundManager").AddComponent<SoundManager>();
+        Tests.App.Sound.SoundFiles.WriteArchive(Path.Combine(Application.persistentDataPath, ScenarioAdventureScene.BGM_CUE_SHEET_NAME + ".cpk"),
+            ScenarioAdventureScene.BGM_CUE_SHEET_NAME, "bgm_loop");
+        var binder = new CpkSoundBinder(SoundType.Bgm, ScenarioAdventureScene.BGM_CUE_SHEET_NAME, null);
+        var setUp = _game.Engine.StartRoutine(binder.CoSetUp());
+        _game.Until(() => setUp.isDone, "the music's set-up", gameSeconds: 10);
+        Assert.True(binder.PlayBgm("bgm_loop"));
+        _s.bgmBinder = binder;
+    }
+
+    public static TheoryData<string, string> WaitsByMode()
+    {
+        var rows = new TheoryData<string, string>();
+        foreach (var wait in new[] { "title", "title twice", "looping music", "voice", "touch" })
+            foreach (var mode in new[] { "touch", "fast-forward", "skip" })
+                rows.Add(wait, mode);
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(WaitsByMode))]
+    public void Every_wait_ends_on_a_touch_under_fast_forward_and_by_the_skip(string wait, string mode)
+    {
+        var lines = wait switch
+        {
+            "title" => new[] { L(CommandType.TitleShow) },
+            "title twice" => [L(CommandType.TitleShow), L(CommandType.TitleShow)],
+            "looping music" => [L(CommandType.BgmWait)],
+            "voice" => [L(CommandType.VoiceWait)],
+            _ => [L(CommandType.TouchWait)],
+        };
+        if (wait == "looping music") PlayLoopingMusic();
+        Play([.. lines, Msg("つぎ"), L(CommandType.End)]);
+        Step();
+        if (mode == "skip") _s.SkipToNext();
+        // a touch fades a title out, which takes its fade's time
+        for (var frame = 0; frame < 60 * 8 && !Passed(); frame++)
+        {
+            if (mode == "touch") _s.OnClickTouchArea();
+            if (mode == "fast-forward") _s._isFastForward = true;
+            Step();
+            // fast-forward passes every wait in a frame or two
+            Assert.True(mode != "fast-forward" || frame < 10 * lines.Length, $"{wait}: still at line {_s.currLine} after {frame} frames");
+        }
+        Assert.True(Passed(), $"{wait} under {mode}: still at line {_s.currLine}, title {_s._title?.phase}, waits {Flags()}");
+        bool Passed() => mode == "skip" ? Ended : _s.currLine > lines.Length;
+    }
+
+    [Fact]
+    public void A_music_wait_on_a_looping_music_ends_at_once_without_a_touch()
+    {
+        PlayLoopingMusic();
+        Play(L(CommandType.BgmWait), Msg("つぎ"), L(CommandType.End));
+        Step(2);
+        Assert.True(_s.bgmBinder!.IsPlaying());
+        Assert.Equal(2, _s.currLine);
     }
 }

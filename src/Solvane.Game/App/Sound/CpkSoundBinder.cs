@@ -90,6 +90,9 @@ public sealed class CpkSoundBinder
 
     public bool IsPlaying() => _source is { status: PlaybackStatus.Prep or PlaybackStatus.Playing };
 
+    /// <summary>Whether what plays is a loop, which never ends by itself.</summary>
+    public bool IsLooping() => IsPlaying() && _source!.latestLoops;
+
     public void Stop()
     {
         _source?.Stop();

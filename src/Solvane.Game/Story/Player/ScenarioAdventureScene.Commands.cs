@@ -65,7 +65,7 @@ public sealed partial class ScenarioAdventureScene
             case CommandType.SceneSwitchIn: Do_SceneSwitchIn(); break;
             case CommandType.Monologue: Do_Monologue(line.msg, line.arg1, line.vc); break;
             case CommandType.MonologueHide: Do_MonologueHide(); break;
-            case CommandType.TitleShow: StartCoroutine(Do_CoTitleShow()); break;
+            case CommandType.TitleShow: ShowTitle(); break;
             default: Log.Warning($"story line {_currLine}: command {line.cmd} is not one the player knows; only its cues play"); break;
         }
     }
@@ -368,6 +368,13 @@ public sealed partial class ScenarioAdventureScene
     }
 
     private void MonologueClosed() => _isWaitEffect = false;
+
+    /// <summary>A title shown again replaces the one before, whatever it was doing (loading, fading, waiting).</summary>
+    private void ShowTitle()
+    {
+        StopCoroutine(_titleRoutine);
+        _titleRoutine = StartCoroutine(Do_CoTitleShow());
+    }
 
     public System.Collections.IEnumerator Do_CoTitleShow()
     {

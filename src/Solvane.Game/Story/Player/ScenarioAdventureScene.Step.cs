@@ -137,7 +137,7 @@ public sealed partial class ScenarioAdventureScene
     public bool Wait_Voice()
     {
         if (!_isWaitVoice) return false;
-        if (_voiceBinder is not null && _voiceBinder.IsPlaying()) return true;
+        if (_voiceBinder is not null && _voiceBinder.IsPlaying() && !_isFastForward) return true;
         _isWaitVoice = false;
         StartTimeWait(VOICE_AUTO_INTERVAL);
         return false;
@@ -158,14 +158,16 @@ public sealed partial class ScenarioAdventureScene
 
     public bool Wait_Chara() => Holds(ref _isWaitChara, _characters.Any(c => c is not null && c.isWait));
 
-    public bool Wait_Bgm() => Holds(ref _isWaitBgm, _bgmBinder is not null && _bgmBinder.IsPlaying());
+    // a looping music never ends: waiting for it ends at once
+    public bool Wait_Bgm() => Holds(ref _isWaitBgm, _bgmBinder is not null && _bgmBinder.IsPlaying() && !_bgmBinder.IsLooping());
 
     public bool Wait_Se() => Holds(ref _isWaitSe, _seBinder is not null && _seBinder.IsPlaying());
 
-    private static bool Holds(ref bool flag, bool busy)
+    // fast-forward waits for none of them
+    private bool Holds(ref bool flag, bool busy)
     {
         if (!flag) return false;
-        if (busy) return true;
+        if (busy && !_isFastForward) return true;
         flag = false;
         return false;
     }
@@ -188,23 +190,37 @@ public sealed partial class ScenarioAdventureScene
             _isWaitTitle = false;
             return false;
         }
+        // fast-forward passes the title whatever it is doing; auto mode lets it fade out once it is shown
+        if (_isFastForward && _title.phase != AdventureTitle.Phase.End) _title.Hide();
         switch (_title.phase)
         {
-            case AdventureTitle.Phase.FadeIn:
-                if (_isFastForward) _title.Show();
-                break;
             case AdventureTitle.Phase.TouchWait:
-                _isWaitTouch = true;
-                break;
-            case AdventureTitle.Phase.FadeOut:
-                if (_isFastForward) _title.Hide();
+                if (_isAuto) _title.FadeOut();
+                else _isWaitTouch = true;
                 break;
             case AdventureTitle.Phase.End:
-                _title.gameObject.SetActive(false);
-                _isWaitTitle = false;
+                EndTitle();
                 break;
         }
         return _isWaitTitle;
+    }
+
+    private void EndTitle()
+    {
+        StopCoroutine(_titleRoutine);
+        _titleRoutine = null;
+        _title?.Hide();
+        _title?.gameObject.SetActive(false);
+        _isWaitTitle = false;
+    }
+
+    /// <summary>The waits a touch, the skip and fast-forward end at once: timers, voices, music, sounds, fades and slides.</summary>
+    private bool EndHolds()
+    {
+        var held = _isWaitVoice || _isWaitTime || _isWaitFade || _isWaitChara || _isWaitBgm || _isWaitSe;
+        _isWaitVoice = _isWaitTime = _isWaitFade = _isWaitChara = _isWaitBgm = _isWaitSe = false;
+        _waitTimeSec = 0;
+        return held;
     }
 
     public bool Wait_Live() => _isWaitLive;
@@ -217,12 +233,20 @@ public sealed partial class ScenarioAdventureScene
             _visibleRootDisplay?.SetActive(true);
             return;
         }
+        // a title not yet shown whole is taken away by a touch, one shown fades out
+        if (_isWaitTitle && _title is { phase: not (AdventureTitle.Phase.FadeOut or AdventureTitle.Phase.End) } title)
+        {
+            _isWaitTouch = false;
+            if (title.phase is AdventureTitle.Phase.FadeIn or AdventureTitle.Phase.TouchWait) title.FadeOut();
+            else EndTitle();
+            return;
+        }
         if (_isWaitTouch)
         {
             _isWaitTouch = false;
-            if (_isWaitTitle) _title?.FadeOut();
             return;
         }
+        if (!_isWaitMsg && !_isWaitMonologue && EndHolds()) return;
         if (_isWaitMsg && _message is not null)
         {
             if (_message.isFinished) return;
@@ -313,14 +337,20 @@ public sealed partial class ScenarioAdventureScene
             textLeft = DialogButtonType.No,
             textRight = DialogButtonType.Yes,
             onCloseLeft = () => _isOpen = false,
-            onCloseRight = () =>
-            {
-                Skip();
-                _isOpen = false;
-                _isWaitTouch = false;
-                _isWaitMsg = false;
-            },
+            onCloseRight = SkipToNext,
         });
+    }
+
+    /// <summary>The skip dialog's yes: on to the next live-start or end line, every wait on the way ended.</summary>
+    internal void SkipToNext()
+    {
+        Skip();
+        _isOpen = false;
+        _isWaitTouch = false;
+        _isWaitMsg = false;
+        _isWaitMonologue = false;
+        EndHolds();
+        if (_isWaitTitle) EndTitle();
     }
 
     private static string SkipText() => Net.Client.NetTexts.Get(EStringTable.SCENARIO_SKIP);

@@ -112,6 +112,7 @@ public sealed partial class ScenarioAdventureScene : SceneStartUp
     internal bool _isWaitVoice;
     internal bool _isWaitEffect;
     internal bool _isWaitTitle;
+    private Coroutine? _titleRoutine;
     internal bool _isWaitLive;
     internal float _waitTimeSec;
     internal PlayingCutin _playingCutin;
@@ -124,7 +125,7 @@ public sealed partial class ScenarioAdventureScene : SceneStartUp
     internal IReadOnlyDictionary<string, ObjectTemplate?>? advCharaTemplates => _advCharaTemplates;
     internal MasterChapter? masterChapter => _masterChapter;
     internal bool isVoiceOn => _isVoiceOn;
-    internal CpkSoundBinder? bgmBinder => _bgmBinder;
+    internal CpkSoundBinder? bgmBinder { get => _bgmBinder; set => _bgmBinder = value; }
     internal CpkSoundBinder? seBinder => _seBinder;
     internal CpkSoundBinder? voiceBinder => _voiceBinder;
     internal IReadOnlyList<CpkSoundBinder>? bandBgmBinderList => _bandBgmBinderList;

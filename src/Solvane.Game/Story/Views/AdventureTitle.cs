@@ -41,8 +41,14 @@ public sealed class AdventureTitle : UIAssetbundleBase
         var chapter = MasterDataManager.Instance?.GetChapterById(masterChapterId);
         var episode = chapter is null ? null : MasterDataManager.Instance?.GetEpisodeById(chapter.episode_id);
         if (episode is null) yield break;
-        ReleaseAssetBundle();
         var name = TitleImageAssetBundleName(episode.id);
+        // shown again: the card is already there
+        if (_assetbundleName == name && _texture?.mainTexture is not null)
+        {
+            _phase = Phase.Ready;
+            yield break;
+        }
+        ReleaseAssetBundle();
         _assetbundleName = name;
         yield return AssetManager.CoAssetLoadAsync<Texture>(name, name, texture =>
         {
