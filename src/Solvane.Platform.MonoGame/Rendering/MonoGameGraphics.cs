@@ -15,10 +15,13 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, ITexturePixelSource
     {
         _device = device;
         _fonts = fonts;
+        // the largest texture side the profile guarantees
+        PictureLimit.DeviceMaxSide = device.GraphicsProfile == GraphicsProfile.HiDef ? 4096 : 2048;
     }
 
     public Texture LoadTexture(string name, ReadOnlySpan<byte> encoded)
     {
+        if (!PictureLimit.Allows(name, encoded)) return new Texture(name, 0, 0, null);
         try
         {
             using var stream = new MemoryStream(encoded.ToArray(), writable: false);

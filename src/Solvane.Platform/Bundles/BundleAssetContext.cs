@@ -49,7 +49,8 @@ public sealed class BundleAssetContext
         else
         {
             var bytes = ReadFile(fileName);
-            if (bytes is null) return null;
+            // too large a picture is as good as missing: what shows in its place stays
+            if (bytes is null || !PictureLimit.Allows(name, bytes)) return null;
             texture = Engine.Current.Graphics.LoadTexture(name, bytes);
         }
         _bundle.Track(texture);

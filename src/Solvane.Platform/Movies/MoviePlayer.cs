@@ -198,7 +198,11 @@ public sealed class MoviePlayer : IDisposable
         }
         try
         {
-            return MovieFile.Parse(bytes);
+            var movie = MovieFile.Parse(bytes);
+            // its frames are pictures of the header's size: too large ones are never decoded
+            if (movie.width <= PictureLimit.Side && movie.height <= PictureLimit.Side) return movie;
+            Log.Warning($"movie {ArchiveBinder.Describe(_path)} is {movie.width} × {movie.height}, beyond the {PictureLimit.Side} × {PictureLimit.Side} this device decodes; it is not played");
+            return null;
         }
         catch (FormatException ex)
         {

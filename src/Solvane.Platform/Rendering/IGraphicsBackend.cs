@@ -41,6 +41,7 @@ public sealed class HeadlessGraphics : IGraphicsBackend
 {
     public Texture LoadTexture(string name, ReadOnlySpan<byte> encoded)
     {
+        if (!PictureLimit.Allows(name, encoded)) return new Texture(name, 0, 0, null);
         var (w, h) = PngSize(encoded);
         return new Texture(name, w, h, null);
     }
@@ -52,6 +53,7 @@ public sealed class HeadlessGraphics : IGraphicsBackend
 
     public DecodedPicture? DecodePicture(byte[] encoded)
     {
+        if (!PictureLimit.Fits(encoded)) return null;
         var (w, h) = PngSize(encoded);
         return new DecodedPicture(w, h, null);
     }

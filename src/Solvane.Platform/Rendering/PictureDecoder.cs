@@ -5,10 +5,14 @@ namespace Solvane.Platform;
 /// <summary>Decodes picture files (PNG, JPEG) into premultiplied RGBA8 pixels; safe on any thread.</summary>
 public static class PictureDecoder
 {
-    /// <summary>The decoded picture, or null when the bytes are no picture this decoder reads.</summary>
+    /// <summary>
+    /// The decoded picture, or null when the bytes are no picture this decoder reads or one larger than
+    /// <see cref="PictureLimit"/> allows (its header is read first).
+    /// </summary>
     public static DecodedPicture? Decode(byte[] encoded)
     {
         ArgumentNullException.ThrowIfNull(encoded);
+        if (!PictureLimit.Fits(encoded)) return null;
         ImageResult image;
         try
         {
