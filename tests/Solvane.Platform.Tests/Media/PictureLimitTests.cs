@@ -80,4 +80,21 @@ public sealed class PictureLimitTests : EngineTest
         Assert.Contains(log.Texts, t => t.Contains("picture huge is 16384 × 16384", StringComparison.Ordinal));
         AssetBundleManager.AssetbundleAllUnload();
     }
+
+    [Fact]
+    public void A_movie_of_frames_beyond_the_limit_is_refused_from_its_header_and_plays_nothing()
+    {
+        var player = new MoviePlayer();
+        player.SetData(Solvane.Protocol.Files.MovieFile.Build(Solvane.Protocol.Files.MovieFrameEncoding.Png, 6000, 6000, 10, 1, [SmallPng]));
+        using var log = Log.Capture();
+        player.Prepare();
+        for (var i = 0; i < 10; i++)
+        {
+            player.Update();
+            Step();
+        }
+        Assert.Equal(MoviePlayerStatus.Error, player.status);
+        Assert.Null(player.texture);
+        Assert.Contains(log.Texts, t => t.Contains("is 6000 × 6000, beyond the 4096 × 4096", StringComparison.Ordinal));
+    }
 }
