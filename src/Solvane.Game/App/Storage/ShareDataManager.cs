@@ -17,8 +17,8 @@ public sealed class ShareDataManager : SceneSingleton<ShareDataManager>
 {
     public static readonly string stringTableFileName = Solvane.Protocol.BuiltIn.BuiltInResources.StringTable;
 
-    /// <summary>The number of entries a complete table has.</summary>
-    public const int StringTableSize = 130;
+    /// <summary>The number of entries a complete table has: one per member of the string table's keys.</summary>
+    public static readonly int StringTableSize = Enum.GetValues<EStringTable>().Length;
 
     private StringTableData _stringTableData = new();
     private Purchaser? _purchaserField;
