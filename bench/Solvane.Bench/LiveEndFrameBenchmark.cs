@@ -4,6 +4,7 @@ using Solvane.Game.Live.Controller;
 using Solvane.Game.Live.Presentation;
 using Solvane.Game.Live.Score;
 using Solvane.Platform;
+using Solvane.Testing;
 using Solvane.Protocol.Files;
 
 namespace Solvane.Bench;
@@ -122,7 +123,7 @@ public class LiveEndFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        LiveTask.AttachForTests(null, null, null);
+        LiveAttach.Attach(null, null, null);
         _binder.Dispose();
         _engine.Dispose();
         try { Directory.Delete(_dataRoot, true); } catch (IOException) { }

@@ -5,6 +5,7 @@ using Solvane.Game.Live.Chart;
 using Solvane.Game.Live.Controller;
 using Solvane.Game.Live.Score;
 using Solvane.Platform;
+using Solvane.Testing;
 
 namespace Solvane.Bench;
 
@@ -75,7 +76,7 @@ public class LiveFrameBenchmark
         var task = live._liveTask!;
         timer = task.gameObject.AddComponent<LiveTimer>();
         timer.SetUp(null);
-        LiveTask.AttachForTests(data, timer, [new(), new(), new(), new()]);
+        LiveAttach.Attach(data, timer, [new(), new(), new(), new()]);
         var reader = task._scoreDataManager!;
         reader.SetUp();
         if (!reader.ReadRecords(MakeChart(), data, -1, 0, 2000)) throw new InvalidOperationException("the benchmark chart does not read");
@@ -158,7 +159,7 @@ public class LiveFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        LiveTask.AttachForTests(null, null, null);
+        LiveAttach.Attach(null, null, null);
         _engine.Dispose();
         try { Directory.Delete(_dataRoot, true); } catch (IOException) { }
     }

@@ -9,6 +9,7 @@ using Solvane.Game.Live.Presentation.Cutin;
 using Solvane.Game.Live.Score;
 using Solvane.Game.Live.Skill;
 using Solvane.Platform;
+using Solvane.Testing;
 using Solvane.Protocol.Files;
 
 namespace Solvane.Bench;
@@ -63,7 +64,7 @@ public class LiveSkillFrameBenchmark
         data.UpdateBandPower();
         _timer = task.gameObject.AddComponent<LiveTimer>();
         _timer.SetUp(null);
-        LiveTask.AttachForTests(data, _timer, [new(), new(), new(), new()]);
+        LiveAttach.Attach(data, _timer, [new(), new(), new(), new()]);
 
         var reader = task._scoreDataManager!;
         reader.SetUp();
@@ -157,7 +158,7 @@ public class LiveSkillFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        LiveTask.AttachForTests(null, null, null);
+        LiveAttach.Attach(null, null, null);
         _engine.Dispose();
         try { Directory.Delete(_dataRoot, true); } catch (IOException) { }
     }

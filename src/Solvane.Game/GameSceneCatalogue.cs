@@ -8,23 +8,33 @@ using Solvane.Platform;
 namespace Solvane.Game;
 
 /// <summary>
-/// Every scene the game can open, each at its <see cref="SceneName"/> number with the layer it draws on,
-/// and the start of a run. A scene not listed here is not built yet; opening it is refused by name.
+/// Every scene the game can open, each at its <see cref="SceneName"/> number with the layer it draws on
+/// (the only place layers are placed), and the start of a run. A scene not listed here is not built yet; opening it is refused by name.
 /// </summary>
 public static class GameSceneCatalogue
 {
     public static SceneCatalogue Create()
     {
-        var scenes = new (SceneName Name, Action<Solvane.Platform.Scene> Build)[]
+        var catalogue = new SceneCatalogue();
+        foreach (var (name, build) in Scenes().OrderBy(s => (int)s.Name)) catalogue.Register((int)name, name.ToString(), build);
+        return catalogue;
+    }
+
+    /// <summary>The catalogue's build of one scene, layers included (for tests that host a game screen in a catalogue of their own).</summary>
+    internal static Action<Solvane.Platform.Scene> BuildOf(SceneName name) =>
+        Scenes().First(s => s.Name == name).Build;
+
+    private static (SceneName Name, Action<Solvane.Platform.Scene> Build)[] Scenes() =>
+        new (SceneName Name, Action<Solvane.Platform.Scene> Build)[]
         {
-            (SceneName.BootScene, BootSceneContent.Build),
+            (SceneName.BootScene, OnLayers(SceneName.BootScene, BootSceneContent.Build)),
             // the common kit's dialogs and the credits
             (SceneName.MenuDialog, OnLayer(Ui.Menu.MenuDialogContent.Build, UiLayers.Dialog)),
             (SceneName.GetItemDialog, OnLayer(Ui.GetItem.GetItemDialogContent.Build, UiLayers.Dialog)),
             (SceneName.CreditScene, OnLayer(Ui.Menu.CreditSceneContent.Build, UiLayers.Screen)),
             (SceneName.LogoScene, OnLayer(LogoSceneContent.Build, UiLayers.Screen)),
             (SceneName.CommonDialog, OnLayer(MessageDialogContent.BuildCommon, UiLayers.Dialog)),
-            (SceneName.BackgroundScene, BackgroundSceneContent.Build),
+            (SceneName.BackgroundScene, OnLayer(BackgroundSceneContent.Build, UiLayers.Screen)),
             (SceneName.ErrorDialog, OnLayer(MessageDialogContent.BuildError, UiLayers.Error)),
             (SceneName.LoadingScene, OnLayer(LoadingSceneContent.Build, UiLayers.Loading)),
             (SceneName.TitleScene, OnLayer(TitleSceneContent.Build, UiLayers.Screen)),
@@ -68,8 +78,7 @@ public static class GameSceneCatalogue
             (SceneName.MusicAchieveDialog, OnLayer(LiveFlow.Prepare.Dialogs.MusicAchieveDialogContent.Build, UiLayers.Dialog)),
             (SceneName.MusicRewardDialog, OnLayer(LiveFlow.Prepare.Dialogs.MusicRewardDialogContent.Build, UiLayers.Dialog)),
             (SceneName.ChallengeDialog, OnLayer(LiveFlow.Prepare.Dialogs.ChallengeDialogContent.Build, UiLayers.Dialog)),
-            // The live places its own layers: background, lanes under the perspective camera, interface.
-            (SceneName.LiveGameScene, Live.Controller.LiveGameSceneContent.Build),
+            (SceneName.LiveGameScene, OnLayers(SceneName.LiveGameScene, Live.Controller.LiveGameSceneContent.Build)),
             (SceneName.LiveGameContinueCheckDialog, OnLayer(Live.Presentation.LiveDialogContent.BuildContinueCheck, UiLayers.Dialog)),
             (SceneName.LiveGameContinueDialog, OnLayer(Live.Presentation.LiveDialogContent.BuildContinue, UiLayers.Dialog)),
             (SceneName.LiveGameContinueRetireCheckDialog, OnLayer(Live.Presentation.LiveDialogContent.BuildContinueRetireCheck, UiLayers.Dialog)),
@@ -80,26 +89,58 @@ public static class GameSceneCatalogue
             (SceneName.LiveResultScene, OnLayer(LiveFlow.Result.LiveResultSceneContent.Build, UiLayers.Screen)),
             (SceneName.LiveResultEventPointGetDialog, OnLayer(LiveFlow.Result.LiveResultEventPointGetDialogContent.Build, UiLayers.Dialog)),
             (SceneName.LiveResultEventRewardGetDialog, OnLayer(LiveFlow.Result.LiveResultEventRewardGetDialogContent.Build, UiLayers.Dialog)),
-            // the touch-timing game: on the live's lane field, which places its own layers
-            (SceneName.TouchTimingAdjustScene, LiveFlow.Timing.TouchTimingAdjustSceneContent.Build),
+            // the touch-timing game: on the live's lane field
+            (SceneName.TouchTimingAdjustScene, OnLayers(SceneName.TouchTimingAdjustScene, LiveFlow.Timing.TouchTimingAdjustSceneContent.Build)),
             (SceneName.TouchTimingSettingDialog, OnLayer(LiveFlow.Timing.TouchTimingSettingDialogContent.Build, UiLayers.Dialog)),
             (SceneName.TouchTimingStartPartScene, OnLayer(LiveFlow.Timing.TouchTimingStartPartSceneContent.Build, UiLayers.Dialog)),
             (SceneName.TutorialCharaSelectScene, OnLayer(Account.Tutorial.TutorialCharaSelectSceneContent.Build, UiLayers.Screen)),
             (SceneName.TutorialFirstBootScene, OnLayer(Account.Tutorial.TutorialFirstBootSceneContent.Build, UiLayers.Screen)),
             (SceneName.TutorialMovieScene, OnLayer(Account.Tutorial.TutorialMovieSceneContent.Build, UiLayers.Screen)),
             (SceneName.TutorialUserNameInputDialog, OnLayer(Account.Tutorial.TutorialUserNameInputDialogContent.Build, UiLayers.Screen)),
-            // the story player places its own layers: the picture under its camera, the windows and menu above
-            (SceneName.ScenarioAdventureScene, Story.Player.ScenarioAdventureSceneContent.Build),
+            // the story player: the picture under its camera, the windows and menu above
+            (SceneName.ScenarioAdventureScene, OnLayers(SceneName.ScenarioAdventureScene, Story.Player.ScenarioAdventureSceneContent.Build)),
             // the story's dialogs
             (SceneName.ScenarioUnlockDialog, OnLayer(Story.Player.ScenarioUnlockDialogContent.Build, UiLayers.Dialog)),
             (SceneName.ScenarioClearDialog, OnLayer(Story.Player.ScenarioClearDialogContent.Build, UiLayers.Dialog)),
 #if SOLVANE_DEBUG_TOOLS
-            (SceneName.ServerSelector, Debug.ServerSelector.BuildScene),
+            (SceneName.ServerSelector, OnLayer(Debug.ServerSelectorContent.Build, UiLayers.Screen)),
 #endif
         };
-        var catalogue = new SceneCatalogue();
-        foreach (var (name, build) in scenes.OrderBy(s => (int)s.Name)) catalogue.Register((int)name, name.ToString(), build);
-        return catalogue;
+
+    /// <summary>
+    /// The layer of each part of the scenes whose parts sit on several layers: a path below the scene's root
+    /// ("" for the root itself, placed first), each part put on its layer with a panel of its own.
+    /// </summary>
+    private static (string Part, int Layer)[] PartLayers(SceneName name) => name switch
+    {
+        SceneName.BootScene =>
+        [
+            ("UIManager/DialogFilter", UiLayers.Dialog), ("UIManager/Fade", UiLayers.Fade),
+            ("UIManager/TouchShield", UiLayers.TouchShield), ("UIManager/HeaderRoot", UiLayers.Screen),
+            ("UIManager/FooterRoot", UiLayers.Screen), ("UIManager/Debug", UiLayers.Error),
+            (nameof(Ui.TapEffect.TapSystemEffectManager), UiLayers.TapEffect),
+        ],
+        // background, lanes under the perspective camera, interface
+        SceneName.LiveGameScene or SceneName.TouchTimingAdjustScene =>
+        [
+            ("", UiLayers.Screen), ("_bg", Live.Controller.LiveGameSceneContent.BgLayer),
+            ("LaneCamera/Stage", Live.Controller.LiveGameSceneContent.StageLayer),
+        ],
+        SceneName.ScenarioAdventureScene => [("", UiLayers.Screen), ("StoryCamera/Picture", Story.Player.ScenarioAdventureSceneContent.StoryLayer)],
+        _ => throw new ArgumentOutOfRangeException(nameof(name), name, "a scene on one layer is placed with OnLayer"),
+    };
+
+    /// <summary>Puts the parts of a scene built on several layers on their layers (tests that build one by hand call it too).</summary>
+    internal static void PlaceParts(SceneName name, GameObject root)
+    {
+        foreach (var (part, layer) in PartLayers(name))
+        {
+            var go = part.Length == 0 ? root : root.transform.Find(part)?.gameObject
+                ?? throw new InvalidOperationException($"{name}: no part {part} to put on layer {layer}");
+#pragma warning disable RS0030 // the catalogue is where layers are placed
+            UiLayers.Place(go, layer);
+#pragma warning restore RS0030
+        }
     }
 
     /// <summary>Starts the run on the boot scene, pointed at the game server's root address.</summary>
@@ -114,10 +155,20 @@ public static class GameSceneCatalogue
         engine.LoadFirstScene(nameof(SceneName.BootScene));
     }
 
+    /// <summary>A scene on one layer.</summary>
     private static Action<Solvane.Platform.Scene> OnLayer(Action<Solvane.Platform.Scene> build, int layer) => scene =>
     {
         build(scene);
+#pragma warning disable RS0030 // the catalogue is where layers are placed
         UiLayers.Place(scene, layer);
+#pragma warning restore RS0030
+    };
+
+    /// <summary>A scene whose parts sit on several layers, each named in <see cref="PartLayers"/>.</summary>
+    private static Action<Solvane.Platform.Scene> OnLayers(SceneName name, Action<Solvane.Platform.Scene> build) => scene =>
+    {
+        build(scene);
+        foreach (var root in scene.GetRootGameObjects().ToArray()) PlaceParts(name, root);
     };
 
     /// <summary>The boot road's calls into the API client.</summary>

@@ -90,7 +90,7 @@ public sealed class GameFixture : IDisposable, IAsyncDisposable
         // a test's own screens, for those the game does not open yet
         scenes?.Invoke(catalogue);
         var engine = Start(seed, catalogue, configure);
-        Application.DisableDebugBuildForTests(releaseRoad);
+        engine.Options.ReleaseRoads = releaseRoad;
         GameSceneCatalogue.Start(engine, server ?? Server.RootAddress);
         return engine;
     }

@@ -5,8 +5,14 @@ namespace Solvane.Game.Account;
 /// <summary>Platform achievements: the sign-in at start and reports at full progress.</summary>
 public static partial class Achievement
 {
-    /// <summary>Null until the sign-in has answered; then whether it succeeded.</summary>
-    public static bool? isAuthenticated { get; private set; }
+    private static readonly EngineLocal<bool?> Authenticated = new(static () => null);
+
+    /// <summary>Null until this run's sign-in has answered; then whether it succeeded.</summary>
+    public static bool? isAuthenticated
+    {
+        get => Authenticated.Value;
+        private set => Authenticated.Value = value;
+    }
 
     public static void Initialized(Action<bool>? onAuth)
     {
@@ -47,6 +53,4 @@ public static partial class Achievement
         }
         GamesServicePort.Current.ReportProgress(achievementId, 100.0, callback);
     }
-
-    internal static void ResetForTests() => isAuthenticated = null;
 }

@@ -18,7 +18,7 @@ namespace Solvane.Game.Debug;
 /// through the API). "Next" applies them and goes on to the logos or the title. The embedded server's
 /// address is resolved at each start and never stored; only an external server's address is kept.
 /// </summary>
-public sealed partial class ServerSelector : SceneStartUp
+public sealed class ServerSelector : SceneStartUp
 {
     public const string SERVER_TYPE_KEY = "server_type";
     public const string SERVER_DOMAIN_KEY = "server_domain";

@@ -1,16 +1,15 @@
 #if SOLVANE_DEBUG_TOOLS
 using System.Numerics;
 using Solvane.Game.Account.Startup;
-using Solvane.Game.App.Scene;
 using Solvane.Game.Ui;
 using Solvane.Platform;
 
 namespace Solvane.Game.Debug;
 
 /// <summary>The selector's screen: server buttons, the asset version field and the switches with their checks.</summary>
-public sealed partial class ServerSelector
+public static class ServerSelectorContent
 {
-    public static void BuildScene(Solvane.Platform.Scene scene)
+    public static void Build(Solvane.Platform.Scene scene)
     {
         var root = new GameObject(nameof(ServerSelector));
         var s = root.AddComponent<ServerSelector>();
@@ -53,7 +52,6 @@ public sealed partial class ServerSelector
             out s._onMasterApiCheckTexture, out s._offMasterApiCheckTexture);
 
         StartupLook.Button(root.transform, "Next", "次へ", 0, -260, 280, true, s.OnClickNextButton);
-        UiLayers.Place(root, UiLayers.Screen);
     }
 
     private static void Caption(Transform parent, string name, string text, float y) =>

@@ -32,6 +32,12 @@ public sealed class EngineOptions
     /// <summary>Replaces the network for tests.</summary>
     public HttpMessageHandler? HttpHandler { get; set; }
 
+    /// <summary>
+    /// Runs the roads of a release build inside a debug build (<c>Application.isDebugBuild</c> false); a
+    /// release build always runs them. May change during a run.
+    /// </summary>
+    public bool ReleaseRoads { get; set; }
+
     /// <summary>How <c>Application.OpenURL</c> opens an address (the desktop browser unless replaced).</summary>
     public Action<Uri>? UrlOpener { get; set; }
 }

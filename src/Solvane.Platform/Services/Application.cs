@@ -6,22 +6,12 @@ namespace Solvane.Platform;
 public static class Application
 {
 #if DEBUG
-    private static readonly EngineLocal<bool> DebugBuild = new(static () => true);
-
-    /// <summary>True in the Debug configuration unless a test turned it off for its run; a Release build can never turn it on.</summary>
-    public static bool isDebugBuild => DebugBuild.Value;
+    /// <summary>True in the Debug configuration unless the run's options ask for the release roads; a Release build is never one.</summary>
+    public static bool isDebugBuild => !Engine.IsRunning || !Engine.Current.Options.ReleaseRoads;
 #else
-    /// <summary>True in the Debug configuration unless a test turned it off for its run; a Release build can never turn it on.</summary>
+    /// <summary>True in the Debug configuration unless the run's options ask for the release roads; a Release build is never one.</summary>
     public static bool isDebugBuild => false;
 #endif
-
-    /// <summary>Lets a test run the roads of a release build inside a debug build, for this engine run (it cannot turn the flag on).</summary>
-    public static void DisableDebugBuildForTests(bool disabled = true)
-    {
-#if DEBUG
-        DebugBuild.Value = !disabled;
-#endif
-    }
 
     /// <summary>The client's persistent folder: <c>DATA/client</c>. Nothing of the server's lives here.</summary>
     public static string persistentDataPath => Engine.Current.Paths.PersistentDataPath;

@@ -7,10 +7,10 @@ using Solvane.Game.App.Scene;
 using Solvane.Game.Debug;
 using Solvane.Game.Live;
 using Solvane.Game.Live.Controller;
-using Solvane.Game.Live.Controller.StandIns;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Home;
 using Solvane.Platform;
+using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.Live;
 
@@ -20,7 +20,7 @@ namespace Solvane.EndToEnd.Tests.Live;
 /// </summary>
 public abstract class LiveSpineTestBase(string name) : StartupRoadTestBase(name)
 {
-    protected LivePresentationStandIn _presentation = null!;
+    protected RecordingLivePresentation _presentation = null!;
 
     /// <summary>
     /// Starts the game and walks the debug road to the home stop. Unless <paramref name="skills"/> is set the
@@ -51,7 +51,7 @@ public abstract class LiveSpineTestBase(string name) : StartupRoadTestBase(name)
         Until(() => songs, "the user's songs");
         if (!skills) MasterDataManager.Instance!.masterAll.master_skill = [];
         // These runs study the live itself: it stays at its end and sends no result.
-        _presentation = new LivePresentationStandIn { holdsEnd = true };
+        _presentation = new RecordingLivePresentation { holdsEnd = true };
         LiveParts.Presentation = () => _presentation;
     }
 

@@ -17,7 +17,7 @@ public sealed class TouchTimingLoadFailureTests : IDisposable
     public void Without_its_chart_and_music_the_game_shows_its_notice_and_goes_on_without_saving()
     {
         var catalogue = LocalServerFixture.BootCatalogue(commonDialog: true);
-        catalogue.Register((int)SceneName.TouchTimingAdjustScene, nameof(SceneName.TouchTimingAdjustScene), TouchTimingAdjustSceneContent.Build);
+        catalogue.Register((int)SceneName.TouchTimingAdjustScene, nameof(SceneName.TouchTimingAdjustScene), Solvane.Game.GameSceneCatalogue.BuildOf(SceneName.TouchTimingAdjustScene));
         var engine = _game.Start(seed: 3, catalogue);
         engine.LoadFirstScene(nameof(SceneName.BootScene));
         _game.Step();

@@ -62,7 +62,7 @@ public sealed class TouchTimingWindowTests() : StartupRoadTestBase("timing-windo
         var presser = new KeyPresser();
         var frames = WindowScriptRun.Play(Game, Pack, "timing-game", 9, Script, Names.Length, engine =>
         {
-            Application.DisableDebugBuildForTests();
+            engine.Options.ReleaseRoads = true;
             PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, (int)UserDataManager.TutorialProgress.TouchTiming);
             PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
             PlayerPrefs.Save();

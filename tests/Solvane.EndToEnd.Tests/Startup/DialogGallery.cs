@@ -125,7 +125,7 @@ public static class DialogGallery
             engine =>
             {
                 PlayerPrefsInfo.ReloadAll();
-                Application.DisableDebugBuildForTests(true);
+                engine.Options.ReleaseRoads = true;
                 GameSceneCatalogue.Start(engine, new Uri(server));
                 var host = new GameObject("DialogGallery");
                 GameObject.DontDestroyOnLoad(host);

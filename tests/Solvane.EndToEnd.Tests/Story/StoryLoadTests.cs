@@ -23,7 +23,7 @@ public sealed class StoryLoadTests() : StartupRoadTestBase("story-load")
     protected override void Scenes(SceneCatalogue catalogue)
     {
         if (catalogue.IndexOf(nameof(SceneName.ScenarioAdventureScene)) < 0)
-            catalogue.Fill((int)SceneName.ScenarioAdventureScene, nameof(SceneName.ScenarioAdventureScene), ScenarioAdventureSceneContent.Build);
+            catalogue.Fill((int)SceneName.ScenarioAdventureScene, nameof(SceneName.ScenarioAdventureScene), Solvane.Game.GameSceneCatalogue.BuildOf(SceneName.ScenarioAdventureScene));
     }
 
     private ScenarioAdventureScene Open(long chapterId, bool voice, bool afterLive = false, Action? onDelete = null)

@@ -35,7 +35,7 @@ public static class StoryViewsGallery
     {
         var catalogue = Game.GameSceneCatalogue.Create();
         if (catalogue.IndexOf(nameof(SceneName.ScenarioAdventureScene)) < 0)
-            catalogue.Fill((int)SceneName.ScenarioAdventureScene, nameof(SceneName.ScenarioAdventureScene), ScenarioAdventureSceneContent.Build);
+            catalogue.Fill((int)SceneName.ScenarioAdventureScene, nameof(SceneName.ScenarioAdventureScene), Solvane.Game.GameSceneCatalogue.BuildOf(SceneName.ScenarioAdventureScene));
         return MonoGameHost.Run(
             new EngineOptions { DataRoot = data, Seed = 9, Catalogue = catalogue, ResourcesRoot = resources, DeviceModel = "Window Story" },
             new RunOptions { CaptureDirectory = captures, CaptureWhen = () => _capture && !(_capture = false) },

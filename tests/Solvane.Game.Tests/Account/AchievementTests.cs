@@ -35,18 +35,11 @@ public sealed class AchievementTests
         using var t = new TestEngine();
         var service = new Service(signIn: true);
         GamesServicePort.Current = service;
-        try
-        {
-            Achievement.Initialized(null);
-            var answers = new List<bool>();
-            Achievement.AchievementRelease(type, answers.Add);
-            Assert.Equal([$"{id} 100"], service.Reports);
-            Assert.Equal([true], answers);
-        }
-        finally
-        {
-            Achievement.ResetForTests();
-        }
+        Achievement.Initialized(null);
+        var answers = new List<bool>();
+        Achievement.AchievementRelease(type, answers.Add);
+        Assert.Equal([$"{id} 100"], service.Reports);
+        Assert.Equal([true], answers);
     }
 
     [Theory]
@@ -58,17 +51,10 @@ public sealed class AchievementTests
         using var t = new TestEngine();
         var service = new Service(signIn);
         GamesServicePort.Current = service;
-        try
-        {
-            Achievement.Initialized(null);
-            var called = false;
-            Achievement.AchievementRelease((Achievement.AchievementType)(signIn ? value : 0), _ => called = true);
-            Assert.Empty(service.Reports);
-            Assert.False(called);
-        }
-        finally
-        {
-            Achievement.ResetForTests();
-        }
+        Achievement.Initialized(null);
+        var called = false;
+        Achievement.AchievementRelease((Achievement.AchievementType)(signIn ? value : 0), _ => called = true);
+        Assert.Empty(service.Reports);
+        Assert.False(called);
     }
 }

@@ -17,6 +17,7 @@ public sealed class StoryCommandTests : IDisposable
         _game.Start(seed: 7);
         ScenarioAdventureSceneContent.Build(null!);
         _s = GameObject.FindFirstObjectByType<ScenarioAdventureScene>()!;
+        GameSceneCatalogue.PlaceParts(Solvane.Game.App.Scene.SceneName.ScenarioAdventureScene, _s.gameObject);
         ReadyLayout();
         _s._sceneSwitchAnimation!.gameObject.SetActive(false); // as the preparation leaves it
         _s.PlayLines([], null, null, new ScenarioAdventureScene.SceneParam { isDebug = true });

@@ -82,6 +82,7 @@ public sealed class StoryEndTests : ChromeTestBase
     {
         ScenarioAdventureSceneContent.Build(null!);
         _s = GameObject.FindFirstObjectByType<ScenarioAdventureScene>()!;
+        GameSceneCatalogue.PlaceParts(Solvane.Game.App.Scene.SceneName.ScenarioAdventureScene, _s.gameObject);
         ReadyLayout();
         _s.PlayLines([new ScenarioData { cmd = (int)ScenarioTypes.CommandType.End }], null, chapter, param);
         Step();
@@ -250,6 +251,7 @@ public sealed class StoryEndTests : ChromeTestBase
     {
         ScenarioAdventureSceneContent.Build(null!);
         _s = GameObject.FindFirstObjectByType<ScenarioAdventureScene>()!;
+        GameSceneCatalogue.PlaceParts(Solvane.Game.App.Scene.SceneName.ScenarioAdventureScene, _s.gameObject);
         ReadyLayout();
         _s._fade!.Hide();
         _s.PlayLines([new ScenarioData { cmd = (int)ScenarioTypes.CommandType.LiveStart }, new ScenarioData { cmd = (int)ScenarioTypes.CommandType.End }], null, Chapter(21, 1));

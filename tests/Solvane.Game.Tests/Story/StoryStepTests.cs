@@ -19,6 +19,7 @@ public sealed class StoryStepTests : IDisposable
         _game.Start(seed: 7);
         ScenarioAdventureSceneContent.Build(null!);
         _s = GameObject.FindFirstObjectByType<ScenarioAdventureScene>()!;
+        GameSceneCatalogue.PlaceParts(Solvane.Game.App.Scene.SceneName.ScenarioAdventureScene, _s.gameObject);
         ReadyLayout();
         _s._sceneSwitchAnimation!.gameObject.SetActive(false); // as the preparation leaves it
     }

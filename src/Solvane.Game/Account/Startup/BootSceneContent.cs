@@ -16,7 +16,7 @@ namespace Solvane.Game.Account.Startup;
 /// <summary>
 /// The objects of the boot scene, which stays for the whole run: the boot routine, the host objects of the
 /// run-long managers, the cameras of every interface layer, the dim filter, the fade, the touch shield and
-/// the debug labels, and the tap effect.
+/// the debug labels, and the tap effect. The catalogue puts each part on its layer.
 /// </summary>
 public static class BootSceneContent
 {
@@ -53,32 +53,26 @@ public static class BootSceneContent
         filter.color = Color.black.WithAlpha(0);
         filter.gameObject.SetActive(false);
         ui._dialogFilter = filter;
-        UiLayers.Place(filterPanel, UiLayers.Dialog);
 
         var fadeObject = UiBuild.Child(uiObject.transform, "Fade");
         var fade = fadeObject.AddComponent<FadeController>();
         fade._texture = UiBuild.Widget<UITexture>(fadeObject.transform, "FadeTexture", UiRect.FullScreen, 0);
         fade._camera = fadeCamera;
         ui._fade = fade;
-        UiLayers.Place(fadeObject, UiLayers.Fade);
 
         var shield = UiBuild.Child(uiObject.transform, "TouchShield");
         UiBuild.ScreenCollider(shield.transform, "Collider", 0);
         shield.SetActive(false);
         ui._touchShield = shield;
-        UiLayers.Place(shield, UiLayers.TouchShield);
 
         var headerRoot = UiBuild.Child(uiObject.transform, "HeaderRoot");
         var footerRoot = UiBuild.Child(uiObject.transform, "FooterRoot");
+        headerRoot.AddComponent<UIPanel>().depth = 50;
+        footerRoot.AddComponent<UIPanel>().depth = 50;
         ui._headerRoot = headerRoot.transform;
         ui._footerRoot = footerRoot.transform;
-        // The templates are built first, so that the layer reaches their inner panels too.
         ui._headerTemplate = HeaderTemplate.Build(headerRoot.transform);
         ui._footerTemplate = FooterTemplate.Build(footerRoot.transform);
-        UiLayers.Place(headerRoot, UiLayers.Screen);
-        UiLayers.Place(footerRoot, UiLayers.Screen);
-        headerRoot.GetComponent<UIPanel>()!.depth = 50;
-        footerRoot.GetComponent<UIPanel>()!.depth = 50;
 
         TapEffectTemplate.Build(root.transform);
 
@@ -87,6 +81,5 @@ public static class BootSceneContent
         ui._domainLabel = UiBuild.Label(debug.transform, "Domain", new(200, 40, 400, 20), 0, "", 16, UiBuild.Gold, UILabelAlignment.Left);
         ui._userIdLabel = UiBuild.Label(debug.transform, "UserId", new(200, 20, 400, 20), 0, "", 16, UiBuild.Gold, UILabelAlignment.Left);
         ui._playerCodeLabel = UiBuild.Label(debug.transform, "PlayerCode", new(200, 0, 400, 20), 0, "", 16, UiBuild.Gold, UILabelAlignment.Left);
-        UiLayers.Place(debug, UiLayers.Error);
     }
 }

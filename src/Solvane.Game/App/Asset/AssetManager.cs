@@ -51,7 +51,14 @@ public sealed partial class AssetManager : SceneSingleton<AssetManager>, IAssetV
     public string S3_PATH;
     public string CF_PATH;
 
-    private static string _s3CpkPath = "";
+    private static readonly EngineLocal<string> S3CpkPathOfRun = new(static () => "");
+
+    /// <summary>The base URL of the archives in use, one per engine run.</summary>
+    private static string _s3CpkPath
+    {
+        get => S3CpkPathOfRun.Value;
+        set => S3CpkPathOfRun.Value = value;
+    }
     private string _assetBundlePath = HostPaths.AssetBundlePath;
 
     public readonly string[] LATER_LIST =

@@ -10,9 +10,8 @@ public static class BackgroundSceneContent
     {
         var root = new GameObject(nameof(BackgroundScene));
         root.AddComponent<BackgroundScene>();
+        root.AddComponent<UIPanel>().depth = -100;
         UiBuild.Shape(root.transform, "Base", UiRect.FullScreen, 0, UiBuild.Navy);
         UiBuild.Shape(root.transform, "Glow", new(0, 120, Screen.width, 400), 1, UiBuild.Slate.WithAlpha(0.18f));
-        UiLayers.Place(root, UiLayers.Screen);
-        root.GetComponent<UIPanel>()!.depth = -100;
     }
 }

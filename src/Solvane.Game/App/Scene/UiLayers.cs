@@ -28,7 +28,7 @@ public static class UiLayers
     private static readonly EngineLocal<int> StackOrder = new(static () => 0);
 
     /// <summary>
-    /// Puts a built scene on a layer: a panel on each root and the layer on every object. On the dialog and
+    /// Puts a built scene on a layer (the scene catalogue does, for every scene it builds): a panel on each root and the layer on every object. On the dialog and
     /// error layers a scene placed later draws above, and takes taps before, those placed before it; its
     /// own inner panels take the depths just above its root (up to nine).
     /// </summary>
@@ -36,12 +36,15 @@ public static class UiLayers
     {
         foreach (var root in scene.GetRootGameObjects().ToArray())
         {
-            Place(root, layer);
+            PlaceObject(root, layer);
             if (layer is Dialog or Error) root.GetComponent<UIPanel>()!.depth = ++StackOrder.Value * 10;
         }
     }
 
-    public static void Place(GameObject root, int layer)
+    /// <summary>Puts one object and everything below it on a layer, with a panel on the object.</summary>
+    public static void Place(GameObject root, int layer) => PlaceObject(root, layer);
+
+    private static void PlaceObject(GameObject root, int layer)
     {
         if (root.GetComponent<UIPanel>() is null) root.AddComponent<UIPanel>();
         SetLayer(root, layer);

@@ -31,7 +31,6 @@ public static class LiveGameSceneContent
         var atlas = Resources.Load<UIAtlas>(LIVE_ATLAS);
         var root = new GameObject(nameof(LiveGameScene));
         var live = root.AddComponent<LiveGameScene>();
-        UiLayers.Place(root, UiLayers.Screen);
 
         var bg = BuildBackground(root.transform);
         var (stage, lanes) = BuildStage(root.transform, atlas);
@@ -68,10 +67,6 @@ public static class LiveGameSceneContent
         live._ui = ui;
         live._effect = effect;
         foreach (var layer in new[] { taskObj, bg, ui, cutin, effect }) layer.SetActive(false);
-
-        UiLayers.SetLayer(root, UiLayers.Screen);
-        UiLayers.SetLayer(bg, BgLayer);
-        UiLayers.SetLayer(stage, StageLayer);
     }
 
     /// <summary>The stage picture under a navy veil, with its own camera below everything else.</summary>

@@ -1,4 +1,3 @@
-using Solvane.Game.Live.Score;
 using Solvane.Platform;
 
 namespace Solvane.Game.Live.Controller;
@@ -17,13 +16,5 @@ public sealed partial class LiveTask
     {
         if (_isEndStarted) return;
         presentation.StartContinueDirection(this);
-    }
-
-    /// <summary>Sets the live's shared state directly, for tests of play without a loaded live.</summary>
-    internal static void AttachForTests(IngameData? data, LiveTimer? liveTimer, List<GameObject>[]? lanes)
-    {
-        ingameData = data;
-        timer = liveTimer;
-        noteList = lanes;
     }
 }

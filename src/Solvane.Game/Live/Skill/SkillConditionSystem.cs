@@ -19,7 +19,14 @@ public class SkillConditionSystem
         public bool isValid { get; set; } = true;
     }
 
-    private static IngameData? _gameData;
+    private static readonly Solvane.Platform.EngineLocal<IngameData?> GameDataOfRun = new(static () => null);
+
+    /// <summary>The live's figures the skills read and write, one per engine run.</summary>
+    private static IngameData? _gameData
+    {
+        get => GameDataOfRun.Value;
+        set => GameDataOfRun.Value = value;
+    }
 
     private readonly Func<SkillCondition, Argument, bool>[] _func;
     private readonly List<SkillCondition> _conditions;

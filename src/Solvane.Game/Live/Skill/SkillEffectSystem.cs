@@ -18,7 +18,14 @@ public sealed class SkillEffectSystem
 
     public const int EFFECT_NUM = 21;
 
-    private static IngameData? _gameData;
+    private static readonly Solvane.Platform.EngineLocal<IngameData?> GameDataOfRun = new(static () => null);
+
+    /// <summary>The live's figures the skills read and write, one per engine run.</summary>
+    private static IngameData? _gameData
+    {
+        get => GameDataOfRun.Value;
+        set => GameDataOfRun.Value = value;
+    }
 
     private readonly EffectFunc[] _action;
     private readonly EffectFunc[] _reaction;

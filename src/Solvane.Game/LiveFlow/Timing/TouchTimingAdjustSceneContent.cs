@@ -1,6 +1,5 @@
 using System.Numerics;
 using Solvane.Game.App.Asset;
-using Solvane.Game.App.Scene;
 using Solvane.Game.Live;
 using Solvane.Game.Live.Controller;
 using Solvane.Game.Live.Judge;
@@ -25,7 +24,6 @@ public static class TouchTimingAdjustSceneContent
         var atlas = Resources.Load<UIAtlas>(LiveGameSceneContent.LIVE_ATLAS);
         var root = new GameObject(nameof(TouchTimingAdjustScene));
         var adjust = root.AddComponent<TouchTimingAdjustScene>();
-        UiLayers.Place(root, UiLayers.Screen);
 
         var bg = LiveGameSceneContent.BuildBackground(root.transform);
         var (stage, lanes) = LiveGameSceneContent.BuildStage(root.transform, atlas);
@@ -56,10 +54,6 @@ public static class TouchTimingAdjustSceneContent
         adjust._combo = combo;
         adjust._advBg = bg.GetComponentInChildren<AdventureBg>(true);
         adjust._caption = caption;
-
-        UiLayers.SetLayer(root, UiLayers.Screen);
-        UiLayers.SetLayer(bg, LiveGameSceneContent.BgLayer);
-        UiLayers.SetLayer(stage, LiveGameSceneContent.StageLayer);
     }
 
     /// <summary>A lane's touch area from the screen's bottom to above the judge line, its hit effects and its judgement word.</summary>

@@ -29,9 +29,8 @@ public static class ScenarioAdventureSceneContent
         var atlas = Resources.Load<UIAtlas>(AdventureLook.AtlasName);
         var root = new GameObject(nameof(ScenarioAdventureScene));
         var s = root.AddComponent<ScenarioAdventureScene>();
-        UiLayers.Place(root, UiLayers.Screen);
 
-        var picture = BuildPicture(root.transform, s, atlas);
+        BuildPicture(root.transform, s, atlas);
         var ui = UiBuild.Child(root.transform, "_visibleRootDisplay");
         ui.AddComponent<UIPanel>().depth = 5;
         s._visibleRootDisplay = ui;
@@ -40,9 +39,6 @@ public static class ScenarioAdventureSceneContent
         s._monologue = BuildMonologue(ui.transform, atlas);
         s._message = BuildMessage(ui.transform, atlas);
         s._menu = BuildMenu(ui.transform, atlas, s);
-
-        UiLayers.SetLayer(root, UiLayers.Screen);
-        UiLayers.SetLayer(picture, StoryLayer);
     }
 
     private static GameObject BuildPicture(Transform root, ScenarioAdventureScene s, UIAtlas? atlas)

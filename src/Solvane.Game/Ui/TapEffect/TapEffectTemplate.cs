@@ -1,4 +1,3 @@
-using Solvane.Game.App.Scene;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
 
@@ -32,7 +31,6 @@ public static class TapEffectTemplate
             burst.depth = i;
             manager._particleList.Add(burst);
         }
-        UiLayers.Place(root, UiLayers.TapEffect);
         return manager;
     }
 }

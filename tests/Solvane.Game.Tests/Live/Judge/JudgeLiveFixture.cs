@@ -2,10 +2,10 @@ using System.Numerics;
 using Solvane.Game.Live;
 using Solvane.Game.Live.Chart;
 using Solvane.Game.Live.Controller;
-using Solvane.Game.Live.Controller.StandIns;
 using Solvane.Game.Live.Judge;
 using Solvane.Game.Live.Score;
 using Solvane.Platform;
+using Solvane.Testing;
 
 namespace Solvane.Game.Tests.Live.Judge;
 
@@ -28,7 +28,7 @@ internal sealed class JudgeLiveFixture : IDisposable
     public readonly IngameData Data = new();
     public readonly LiveTimer Timer;
     public readonly LiveTask Task;
-    public readonly LivePresentationStandIn Presentation = new();
+    public readonly RecordingLivePresentation Presentation = new();
     public readonly MusicScoreDataManager Reader;
     public readonly NoteSpawnWatcher Watcher;
     public readonly TouchController[] Lanes = new TouchController[4];
@@ -106,7 +106,7 @@ internal sealed class JudgeLiveFixture : IDisposable
         Reader = readerObj.AddComponent<MusicScoreDataManager>();
         Watcher = readerObj.AddComponent<NoteSpawnWatcher>();
         Watcher._reader = Reader;
-        LiveTask.AttachForTests(Data, Timer, _lists);
+        LiveAttach.Attach(Data, Timer, _lists);
     }
 
     private static GameObject UiChild(GameObject parent, string name)
@@ -215,7 +215,7 @@ internal sealed class JudgeLiveFixture : IDisposable
 
     public void Dispose()
     {
-        LiveTask.AttachForTests(null, null, null);
+        LiveAttach.Attach(null, null, null);
         Test.Dispose();
     }
 }

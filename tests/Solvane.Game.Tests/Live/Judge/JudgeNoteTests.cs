@@ -169,17 +169,10 @@ public class JudgeNoteTests
         using var live = new JudgeLiveFixture();
         live.Watcher._debug = new GameObject("DebugScript").AddComponent<IngameDebugController>();
         live.Watcher._debug.mode = mode;
-        Application.DisableDebugBuildForTests(!debugBuild);
-        try
-        {
-            live.Note(NoteData.NoteType.Tap, 0, T);
-            live.Start();
-            live.RunTo(T + 250);
-            Assert.Equal((perfect, 0, 0, 0, miss), live.Judged);
-        }
-        finally
-        {
-            Application.DisableDebugBuildForTests(false);
-        }
+        Engine.Current.Options.ReleaseRoads = !debugBuild;
+        live.Note(NoteData.NoteType.Tap, 0, T);
+        live.Start();
+        live.RunTo(T + 250);
+        Assert.Equal((perfect, 0, 0, 0, miss), live.Judged);
     }
 }

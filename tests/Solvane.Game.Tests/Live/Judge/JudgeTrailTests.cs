@@ -3,6 +3,7 @@ using Solvane.Game.Live.Controller;
 using Solvane.Game.Live.Judge;
 using Solvane.Game.Live.Score;
 using Solvane.Platform;
+using Solvane.Testing;
 
 namespace Solvane.Game.Tests.Live.Judge;
 
@@ -14,7 +15,7 @@ public class JudgeTrailTests
         var data = new IngameData();
         data.initialize();
         data.isShowTapEffect = showTapEffect;
-        LiveTask.AttachForTests(data, null, null);
+        LiveAttach.Attach(data, null, null);
         var manager = new GameObject("SwipeEffects").AddComponent<SwipeEffectManager>();
         AfterEffectController Effect(string name) => LiveEffects.Make(manager.transform, name, null, LiveEffects.Burst(name, "x", 10, 10));
         manager._swipeEffect_NLoop1 = Effect("NLoop1");
@@ -42,7 +43,7 @@ public class JudgeTrailTests
         Assert.True(trails._swipeEffect_POut1!.gameObject.activeSelf);
         Assert.False(trails._swipeEffect_PLoop1!.gameObject.activeSelf);
         Assert.Equal(SwipeEffectManager.UsingEffectId.One, trails.ShowEffect(LiveDataDef.Judge.Great, true, 0, 0, 3));
-        LiveTask.AttachForTests(null, null, null);
+        LiveAttach.Attach(null, null, null);
     }
 
     [Fact]
@@ -57,7 +58,7 @@ public class JudgeTrailTests
         Assert.Equal(1f, loop.localScale.X);
         trails.ChangeDirection(slot);
         Assert.Equal(-1f, loop.localScale.X);
-        LiveTask.AttachForTests(null, null, null);
+        LiveAttach.Attach(null, null, null);
     }
 
     [Fact]
@@ -66,7 +67,7 @@ public class JudgeTrailTests
         var (test, trails) = Trails(showTapEffect: false);
         using var _ = test;
         Assert.Equal(SwipeEffectManager.UsingEffectId.None, trails.ShowEffect(LiveDataDef.Judge.Perfect, true, 0, 0, 1));
-        LiveTask.AttachForTests(null, null, null);
+        LiveAttach.Attach(null, null, null);
     }
 
     private static SwipeEffectManager.UsingEffectId SlotFor(SwipeEffectManager trails, LiveDataDef.Judge judge) =>

@@ -6,6 +6,7 @@ using Solvane.Game.Live.Presentation.Cutin;
 using Solvane.Game.Live.Score;
 using Solvane.Game.Live.Skill;
 using Solvane.Platform;
+using Solvane.Testing;
 
 namespace Solvane.Game.Tests.Live.Skill;
 
@@ -58,7 +59,7 @@ internal sealed class SkillLiveFixture : IDisposable
         Timer.SetUp(null);
         // The test moves the clock itself.
         Timer.enabled = false;
-        LiveTask.AttachForTests(Data, Timer, [new(), new(), new(), new()]);
+        LiveAttach.Attach(Data, Timer, [new(), new(), new(), new()]);
         SkillRandom.Current = Draws;
         if (!cutins) return;
         // An atlas holding the cut-in sprites, as the live atlas does.
@@ -143,7 +144,7 @@ internal sealed class SkillLiveFixture : IDisposable
     {
         SkillEffectSystem.ResetData();
         SkillConditionSystem.ResetData();
-        LiveTask.AttachForTests(null, null, null);
+        LiveAttach.Attach(null, null, null);
         Test.Dispose();
     }
 }

@@ -40,6 +40,7 @@ internal sealed class TimingGameFixture : IDisposable
     {
         TouchTimingAdjustSceneContent.Build(null!);
         Scene = GameObject.FindFirstObjectByType<TouchTimingAdjustScene>()!;
+        GameSceneCatalogue.PlaceParts(Solvane.Game.App.Scene.SceneName.TouchTimingAdjustScene, Scene.gameObject);
         // The scene's own road (dialogs, loading) stays out: the test drives the task.
         Scene.enabled = false;
         Task = Scene._task!;

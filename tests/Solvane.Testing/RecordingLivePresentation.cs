@@ -1,16 +1,17 @@
 using System.Collections;
+using Solvane.Game.Live;
+using Solvane.Game.Live.Controller;
+using Solvane.Platform;
 
-namespace Solvane.Game.Live.Controller.StandIns;
+namespace Solvane.Testing;
 
 /// <summary>
-/// Stands in for the live's start, finish, continue and pause presentations: the start runs both of its
+/// The live's start, finish, continue and pause presentations for tests that study play itself: the start runs both of its
 /// callbacks at once, the pause dialog keeps its callbacks (the live stays paused until one is run), and
 /// every call is recorded so that a run can tell how far the live got.
 /// </summary>
-public sealed class LivePresentationStandIn : ILivePresentation
+public sealed class RecordingLivePresentation : ILivePresentation
 {
-    private const string Part = "LivePresentation";
-
     /// <summary>The calls so far, by name, in order.</summary>
     public List<string> calls { get; } = new();
 
@@ -86,6 +87,6 @@ public sealed class LivePresentationStandIn : ILivePresentation
     private void Record(string call)
     {
         calls.Add(call);
-        LiveStandInLog.Say(Part, call);
+        Log.Info($"recorded presentation: {call}");
     }
 }
