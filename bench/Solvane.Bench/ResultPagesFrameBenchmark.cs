@@ -18,7 +18,7 @@ public class ResultPagesFrameBenchmark
     private Engine _engine = null!;
     private string _dataRoot = null!;
     private LiveResultCardGrowthView _page = null!;
-    private LiveResultRankGauge[] _gauges = [];
+    private LiveResultFanRankView[] _gauges = [];
 
     /// <summary>The page still (a baseline) or with its twelve gauges running.</summary>
     [Params(false, true)]

@@ -57,4 +57,59 @@ public sealed class ArchitectureTests
         var friends = Platform.GetCustomAttributes<InternalsVisibleToAttribute>().Select(a => a.AssemblyName);
         Assert.DoesNotContain("Solvane.Platform.MonoGame", friends);
     }
+
+    /// <summary>
+    /// The process-wide mutable statics the game and the platform keep on purpose: one engine runs at a time,
+    /// and these are the engine's own slot, caches of immutable data, hot-path fields of the live read every
+    /// frame, and the host hooks set once by the launcher. Anything else that belongs to a run lives in an
+    /// <c>EngineLocal</c>, so that runs side by side (and tests one after another) never share it.
+    /// </summary>
+    private static readonly HashSet<string> KnownStatics =
+    [
+        "Solvane.Game.Account.Startup.VersionErrorDialog.COMPANY_SITE_URL",
+        "Solvane.Game.Account.Web.SupportMail.SupportAddress",
+        "Solvane.Game.App.Scene.SceneSingleton`1._instance",
+        "Solvane.Game.App.Scene.SceneSingleton`1._owner",
+        "Solvane.Game.App.Scene.Singleton`1._instance",
+        "Solvane.Game.App.Scene.Singleton`1._owner",
+        "Solvane.Game.Debug.ServerSelector.StagingPageServer",
+        "Solvane.Game.Home.HomeLoginBonusScene._leaderAssetBundleName",
+        "Solvane.Game.Home.HomeLoginBonusScene._leaderAssetName",
+        "Solvane.Game.Live.Controller.LiveTask.ingameData",
+        "Solvane.Game.Live.Controller.LiveTask.noteList",
+        "Solvane.Game.Live.Controller.LiveTask.timer",
+        "Solvane.Game.Net.Client.ServerAddresses.PLAY_STORE_ANDROID_URL",
+        "Solvane.Game.Net.Client.ServerAddresses.SANDBOX_DOMAIN",
+        "Solvane.Game.Net.Client.ServerAddresses.STG_DOMAIN",
+        "Solvane.Game.Net.Client.ServerAddresses.STG2_DOMAIN",
+        "Solvane.Game.Net.Client.ServerAddresses.STG3_DOMAIN",
+        "Solvane.Game.Net.Client.ServerAddresses.STG4_DOMAIN",
+        "Solvane.Platform.ArchiveInstaller.timeout",
+        "Solvane.Platform.BundleDownloadRequest.timeout",
+        "Solvane.Platform.Engine._current",
+        "Solvane.Platform.Log.Sink",
+        "Solvane.Platform.UIInput.current",
+        "Solvane.Platform.UIProgressBar.current",
+        "Solvane.Platform.UIToggle.current",
+        "Solvane.Platform.UITweener.current",
+    ];
+
+    [Fact]
+    public void No_new_process_wide_static_holds_the_state_of_a_run()
+    {
+        var found = new[] { Game, Platform }
+            .SelectMany(a => a.GetTypes())
+            .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)) && !t.Name.StartsWith('<'))
+            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                .Where(f => !f.IsLiteral && !f.IsInitOnly)
+                .Select(f => $"{t.FullName}.{BackedName(f.Name)}"))
+            .ToHashSet();
+        var added = found.Except(KnownStatics).Order().ToList();
+        Assert.True(added.Count == 0, "process-wide statics (keep a run's state in an EngineLocal):\n" + string.Join("\n", added));
+        Assert.Empty(KnownStatics.Except(found));
+    }
+
+    /// <summary>A static auto-property's backing field by the property's name.</summary>
+    private static string BackedName(string field) =>
+        field.StartsWith('<') && field.IndexOf('>', StringComparison.Ordinal) is > 1 and var end ? field[1..end] : field;
 }

@@ -10,6 +10,7 @@ using Solvane.Content.World;
 using Solvane.Protocol.BuiltIn;
 using Solvane.Protocol.Files;
 using Solvane.Protocol.Records;
+using Solvane.Protocol.Text;
 
 namespace Solvane.Content.Validation;
 
@@ -223,6 +224,9 @@ public static partial class PackValidator
                     continue;
                 }
                 if (!ids.Add(e.id)) problems.Add($"computer band {e.id} is listed twice");
+                // shown as another player's name and band name: the typed-name rule holds for them too
+                if (!TypedNameCleaner.IsAcceptableName(e.user_name)) problems.Add($"computer band {e.id}: its player name \"{e.user_name}\" is not a name the server takes");
+                if (!TypedNameCleaner.IsAcceptableName(e.deck_name)) problems.Add($"computer band {e.id}: its band name \"{e.deck_name}\" is not a name the server takes");
                 foreach (var card in e.card_ids ?? [])
                     if (card != 0 && m.master_card!.All(c => c.id != card)) problems.Add($"computer band {e.id} names card {card}, which does not exist");
             }

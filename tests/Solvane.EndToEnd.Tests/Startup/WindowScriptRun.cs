@@ -38,7 +38,7 @@ public static class WindowScriptRun
                     engine =>
                     {
                         beforeStart?.Invoke(engine);
-                        if (header is not null) Application.DisableDebugBuildForTests(!header.DebugOnly);
+                        if (header is not null) engine.Options.ReleaseRoads = !header.DebugOnly;
                         GameSceneCatalogue.Start(engine, game.Server.RootAddress);
                     });
             }

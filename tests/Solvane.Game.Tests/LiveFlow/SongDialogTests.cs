@@ -187,6 +187,10 @@ public sealed class SongDialogTests : ChromeTestBase
         Assert.InRange(touchAt - played["clear0"], 11, 13);
         Assert.True(d.effectsDone);
         Assert.Equal([2, 2, 2, 0], Groups(d._comboAchieve));
+        // the cell effects: the ranks reached now play, the one still to reach waits, one reached before waits for nothing
+        Assert.Equal([true, true, true, false], d._comboAchieve!.cells.Select(c => c._effect!._playRoot!.activeSelf));
+        Assert.True(d._comboAchieve.cells[3]._effect!._waitRoot!.activeSelf);
+        Assert.False(d._clearAchieve!.cells[0]._effect!._waitRoot!.activeSelf);
         d._comboAchieve!.cells[0].OnClick(); // no reward popups after a live
         Step(30);
         Assert.Null(Find<MusicRewardDialog>());

@@ -11,6 +11,7 @@ using Solvane.Game.Ui.Dialogs;
 using Solvane.Game.Ui.Listeners;
 using Solvane.Platform;
 using Solvane.Protocol.Records;
+using Solvane.Protocol.Text;
 
 namespace Solvane.Game.Account.Tutorial;
 
@@ -20,8 +21,6 @@ namespace Solvane.Game.Account.Tutorial;
 /// </summary>
 public sealed class TutorialUserNameInputDialog : SceneStartUp
 {
-    /// <summary>The server's limit of a name, in characters.</summary>
-    public const int NAME_MAX_LENGTH = 10;
 
     public UILabel? _userNameLabel;
     public UIInputInheritance? _userNameInput;

@@ -26,7 +26,7 @@ public static class TutorialUserNameInputDialogContent
         var input = field.gameObject.AddComponent<UIInputInheritance>();
         input.label = UiBuild.Label(field.transform, "Name", new(0, 0, 520, 48), 14, string.Empty, 28, UiBuild.Navy);
         input.defaultText = "[9aa0b8]" + HINT + "[-]";
-        input.characterLimit = TutorialUserNameInputDialog.NAME_MAX_LENGTH;
+        input.characterLimit = Solvane.Protocol.Text.TypedNameCleaner.NameMaxLength;
         input.onSubmit.Add(dialog.OnClickOKButton);
         dialog._userNameInput = input;
         dialog._userNameLabel = input.label;

@@ -5,6 +5,7 @@ using Solvane.Game.App.Storage;
 using Solvane.Game.Live.Controller;
 using Solvane.Platform;
 using Solvane.Protocol.Charts;
+using Solvane.Game.Live.Presentation.Cutin;
 
 namespace Solvane.Game.Live.Chart;
 
@@ -39,7 +40,7 @@ public sealed partial class MusicScoreDataManager : Behaviour
     public GameObject?[] _laneObjs = new GameObject?[LiveDataDef.LANE_NUM];
 
     public LiveTask? _liveTask;
-    public ICutinManager? _cutinManager;
+    public CutinManager? _cutinManager;
 
     private GameObject?[] _notesObj = new GameObject?[3];
     private GameObject?[] _flashObj = new GameObject?[3];

@@ -1,12 +1,14 @@
 using Solvane.Platform;
+using Solvane.Game.Live.Judge;
+using Solvane.Game.Live.Score;
 
 namespace Solvane.Game.Live.Controller;
 
 /// <summary>The live's interface: its widgets, then its lanes.</summary>
 public sealed class AllUIController : Behaviour
 {
-    public IUIController? _uiController;
-    public ILeanController? _leanController;
+    public UIController? _uiController;
+    public LeanController? _leanController;
 
     public void SetUp()
     {

@@ -1,12 +1,13 @@
 using Solvane.Platform;
+using Solvane.Game.Live.Score;
 
 namespace Solvane.Game.Live.Controller;
 
 /// <summary>The stage background screens of both sides.</summary>
 public sealed class BgController : Behaviour
 {
-    public IStageScreenController? _playerScreenController;
-    public IStageScreenController? _rivalScreenController;
+    public PlayerScreenController? _playerScreenController;
+    public PlayerScreenController? _rivalScreenController;
 
     public void SetUp()
     {

@@ -3,9 +3,10 @@ using Solvane.Platform;
 namespace Solvane.Game.Live.Controller;
 
 /// <summary>
-/// Makes the pieces of the live that other parts of the game provide, each behind its narrow interface.
-/// Until those parts exist the live runs on logged stand-ins; a test (or a later part) sets its own for the
-/// engine run, and the next run starts from the stand-ins again.
+/// The live's one replaceable piece: its presentations (the versus start, the finish forms, the pause and the
+/// continue offer), made anew for each live. Every other piece of the live (interface, lean, effects, monitor
+/// lights, stage screens, cut-ins) is its own class on the live screen, wired by its content builder. Tests
+/// that study play itself set a recording presentation for the engine run; the next run starts from the real one.
 /// </summary>
 public static class LiveParts
 {

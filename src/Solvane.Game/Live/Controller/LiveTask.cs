@@ -4,6 +4,8 @@ using Solvane.Game.App.Scene;
 using Solvane.Game.Live.Chart;
 using Solvane.Game.Live.Score;
 using Solvane.Platform;
+using Solvane.Game.Live.Judge;
+using Solvane.Game.Live.Presentation.Cutin;
 
 namespace Solvane.Game.Live.Controller;
 
@@ -26,12 +28,12 @@ public sealed partial class LiveTask : Behaviour
 
     public PauseController? _pause;
     // The cut-in layer's managers, wired by the live screen's content.
-    public ICutinManager _cutinManager = null!;
-    public ISkillCutinManager _skillCutinManager = null!;
+    public CutinManager _cutinManager = null!;
+    public SkillCutinManager _skillCutinManager = null!;
     public BgController? _bgContriller;
     public AllUIController? _uiController;
-    public IMonitorLightController? _monitorController;
-    public IEffectController? _effectController;
+    public MonitorLightController? _monitorController;
+    public EffectController? _effectController;
     public MusicScoreDataManager? _scoreDataManager;
     public MovieTextureController? _fullComboMov;
     public AdventureBg? _advntureBg;

@@ -4,7 +4,7 @@ using Solvane.Platform;
 namespace Solvane.Game.Live.Judge;
 
 /// <summary>The two looping noise effects of the stage, one per side, whatever the tap-effect setting.</summary>
-public sealed class EffectController : Behaviour, IEffectController
+public sealed class EffectController : Behaviour
 {
     public AfterEffectController? _playerNoise;
     public AfterEffectController? _rivalNoise;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Solvane.Game.Live.Controller;
 using Solvane.Platform;
 
 namespace Solvane.Game.Live.Judge;
@@ -8,7 +7,7 @@ namespace Solvane.Game.Live.Judge;
 /// The lanes' set-up: the four touch controllers, then the slide trails. The lane keys press at the
 /// lanes' own tap points (through the lane camera) while the live scene lives.
 /// </summary>
-public sealed class LeanController : Behaviour, ILeanController
+public sealed class LeanController : Behaviour
 {
     public TouchController? _touchController1, _touchController2, _touchController3, _touchController4;
     public SwipeEffectManager? _swipeEffectManager;

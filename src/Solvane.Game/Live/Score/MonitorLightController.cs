@@ -8,7 +8,7 @@ namespace Solvane.Game.Live.Score;
 /// The stage monitor lights that flash as notes are hit, in the colours of each side's rank: a side ahead
 /// (or tied, for the player) lights inside and outside, a side behind only outside with its trailing sprite.
 /// </summary>
-public sealed class MonitorLightController : Behaviour, IMonitorLightController
+public sealed class MonitorLightController : Behaviour
 {
     public AfterEffectController? _afControllerPlayerInSide, _afControllerPlayerOutSide;
     public AfterEffectController? _afControllerRivalInSide, _afControllerRivalOutSide;

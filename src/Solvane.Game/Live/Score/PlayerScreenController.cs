@@ -10,7 +10,7 @@ namespace Solvane.Game.Live.Score;
 /// The big stage screens behind the lanes with a side's card pictures: the layout with as many slots as
 /// the side has cards, leader first. The player's side; <see cref="RivalScreenController"/> shows the rival's.
 /// </summary>
-public class PlayerScreenController : Behaviour, IStageScreenController
+public class PlayerScreenController : Behaviour
 {
     public GameObject? _layoutOne, _layoutTwo, _layoutThree, _layoutFour;
     public UITexture? _layOneLeader;

@@ -5,7 +5,7 @@ using Solvane.Platform;
 namespace Solvane.Game.Live.Score;
 
 /// <summary>The live's widgets: life, score, rival score, rank, combo and pause button, set up in this order.</summary>
-public sealed class UIController : Behaviour, IUIController
+public sealed class UIController : Behaviour
 {
     public LifeController? _lifeController;
     public ScoreController? _scoreController;

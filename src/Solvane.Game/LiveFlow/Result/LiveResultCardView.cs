@@ -8,9 +8,9 @@ namespace Solvane.Game.LiveFlow.Result;
 public sealed class LiveResultCardView : Behaviour
 {
     public Card.UICardIcon? _cardIcon;
-    public LiveResultRankGauge? _cardFanRank;
-    public LiveResultRankGauge? _charaFanRank;
-    public LiveResultRankGauge? _bandFanRank;
+    public LiveResultFanRankView? _cardFanRank;
+    public LiveResultFanRankView? _charaFanRank;
+    public LiveResultFanRankView? _bandFanRank;
 
     public bool isPlaying => (_cardFanRank?.isPlaying ?? false) || (_charaFanRank?.isPlaying ?? false) || (_bandFanRank?.isPlaying ?? false);
 

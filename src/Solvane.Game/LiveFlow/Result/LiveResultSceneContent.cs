@@ -115,10 +115,10 @@ public static class LiveResultSceneContent
 
     // ---- the player growth page ----
 
-    private static LiveResultRankGauge Gauge(Transform parent, string name, float x, float y, int width, string caption, int size)
+    private static LiveResultFanRankView Gauge(Transform parent, string name, float x, float y, int width, string caption, int size)
     {
         var go = UiBuild.Child(parent, name, x, y);
-        var gauge = go.AddComponent<LiveResultRankGauge>();
+        var gauge = go.AddComponent<LiveResultFanRankView>();
         var t = go.transform;
         Text(t, "Caption", new(-width / 2f + 60, 22, 120, 26), size - 4, UiBuild.Slate, UILabelAlignment.Left, caption);
         gauge._rankNumber = Text(t, "Rank", new(width / 2f - 60, 24, 120, 32), size + 6, UiBuild.Navy, UILabelAlignment.Right, "1");

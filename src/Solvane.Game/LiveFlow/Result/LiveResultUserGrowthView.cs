@@ -40,7 +40,7 @@ public sealed class LiveResultUserGrowthView : LiveResultPage
     public UILabel? _rewardGoldNumber;
     public UILabel? _bonusRateGachaPointNumber;
     public UILabel? _rewardGachaPointNumber;
-    public LiveResultRankGauge? _userExpGauge;
+    public LiveResultFanRankView? _userExpGauge;
     public UICardIcon? _supportIcon;
     public UILabel? _supportUserName;
     public GameObject?[] _supportButtonImages = new GameObject?[3];

@@ -63,7 +63,7 @@ public sealed partial class ScenarioAdventureScene
             case CommandType.CutinEnd: Do_CutinEnd(); break;
             case CommandType.SceneSwitchOut: Do_SceneSwitchOut(line.arg1); break;
             case CommandType.SceneSwitchIn: Do_SceneSwitchIn(); break;
-            case CommandType.Monologue: Do_Monologue(line.msg, line.arg1, line.vc); break;
+            case CommandType.Monologue: Do_CoMonologue(line.msg, line.arg1, line.vc); break;
             case CommandType.MonologueHide: Do_MonologueHide(); break;
             case CommandType.TitleShow: ShowTitle(); break;
             default: Log.Warning($"story line {_currLine}: command {line.cmd} is not one the player knows; only its cues play"); break;
@@ -337,7 +337,7 @@ public sealed partial class ScenarioAdventureScene
     }
 
     /// <summary>Narration: the window opens if needed and the text starts; its voice plays once the text shows.</summary>
-    public void Do_Monologue(string? msg, int arg1, string? vc)
+    public void Do_CoMonologue(string? msg, int arg1, string? vc)
     {
         Begin("Do_CoMonologue");
         EndRun();

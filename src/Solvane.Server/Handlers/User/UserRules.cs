@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text;
-using System.Text.RegularExpressions;
 using System.Text.Json.Nodes;
 using Response;
 using Solvane.Server.Store;
@@ -28,8 +26,6 @@ public static class UserRules
     /// <summary>Medals a live continue costs.</summary>
     public const int ContinueMedals = 10;
 
-    public const int NameMaxLength = 10;
-    public const int CommentMaxLength = 30;
     public const int FollowLimit = 30;
     public const int FollowerLimit = 100;
 
@@ -107,32 +103,6 @@ public static class UserRules
         var fromFree = Math.Min(p.FreeMedal, medals);
         p.FreeMedal -= fromFree;
         p.PayMedal -= medals - fromFree;
-        return true;
-    }
-
-    /// <summary>Whether a name can be taken: 1 to 10 characters, not only blanks, no control or format characters.</summary>
-    public static bool IsAcceptableName(string? name) =>
-        name is not null && name.Trim().Length > 0 && IsAcceptableText(name, NameMaxLength);
-
-    /// <summary>Whether a comment can be taken: up to 30 characters (empty is fine), no control or format characters.</summary>
-    public static bool IsAcceptableComment(string? comment) => comment is not null && IsAcceptableText(comment, CommentMaxLength);
-
-    /// <summary>A label's colour code (<c>[rrggbb]</c>, <c>[rrggbbaa]</c>, <c>[-]</c>): shown to other players it would recolour their labels.</summary>
-    private static readonly Regex ColourCode = new(@"\[(?:[0-9A-Fa-f]{6}(?:[0-9A-Fa-f]{2})?|-)\]", RegexOptions.CultureInvariant, TimeSpan.FromSeconds(1));
-
-    private static bool IsAcceptableText(string text, int maxLength)
-    {
-        if (new StringInfo(text).LengthInTextElements > maxLength) return false;
-        if (ColourCode.IsMatch(text)) return false;
-        foreach (var rune in text.EnumerateRunes())
-        {
-            // U+FFFD stands for bytes that were not UTF-8; control and format characters would break the labels.
-            if (rune.Value == 0xFFFD) return false;
-            var category = Rune.GetUnicodeCategory(rune);
-            if (category is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.LineSeparator
-                or UnicodeCategory.ParagraphSeparator or UnicodeCategory.Surrogate or UnicodeCategory.PrivateUse
-                or UnicodeCategory.OtherNotAssigned) return false;
-        }
         return true;
     }
 

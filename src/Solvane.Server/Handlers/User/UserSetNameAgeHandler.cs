@@ -17,7 +17,7 @@ public sealed class UserSetNameAgeHandler() : ApiHandler(ApiName.user_set_name_a
     public override ApiAnswer Handle(ApiCall call)
     {
         var name = call.Parameters.Get("handle");
-        if (!UserRules.IsAcceptableName(name)) return ApiAnswer.Refused(FrameErrorCode.BadParameters, "handle is not a name the server takes");
+        if (!Solvane.Protocol.Text.TypedNameCleaner.IsAcceptableName(name)) return ApiAnswer.Refused(FrameErrorCode.BadParameters, "handle is not a name the server takes");
         var ageName = call.Parameters.Get("age_group_id");
         // Names only: a number would also parse as an enumeration member.
         if (ageName is null || ageName.Length == 0 || !char.IsAsciiLetter(ageName[0])

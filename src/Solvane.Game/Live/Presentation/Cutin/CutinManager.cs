@@ -9,7 +9,7 @@ namespace Solvane.Game.Live.Presentation.Cutin;
 /// player on a level score) is shown winning. None starts while an SSR skill movie plays, and one that starts
 /// stops the skill movies. All of it is skipped when the player has switched cut-ins off.
 /// </summary>
-public sealed class CutinManager : Behaviour, ICutinManager
+public sealed class CutinManager : Behaviour
 {
     public const int CUTIN_TYPE_NUM = 3;
 

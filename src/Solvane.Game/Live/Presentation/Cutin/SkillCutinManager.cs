@@ -14,7 +14,7 @@ namespace Solvane.Game.Live.Presentation.Cutin;
 /// on-effect over the card's picture. Firings compete for three priority slots; face-offs hold back SR and
 /// N/R movies. A movie whose player errs counts as ended, so it never holds a slot.
 /// </summary>
-public sealed class SkillCutinManager : Behaviour, ISkillCutinManager
+public sealed class SkillCutinManager : Behaviour
 {
     public enum SkillUseCard
     {

@@ -16,6 +16,9 @@ public sealed class MusicAchieveCell : Behaviour
 
     public UILabel? _paramLabel;
     public UISprite? _stamp;
+
+    /// <summary>The effect over the cell, built with the cell's template.</summary>
+    internal MusicAchieveCellEffect? _effect;
     private string _typeText = string.Empty;
     private int _param;
     private long _rewardId;
@@ -34,6 +37,7 @@ public sealed class MusicAchieveCell : Behaviour
         _rewardId = rewardId;
         _onClick = onClick;
         _isPlayEffect = false;
+        _effect?.SetUp(isClear);
         Show(isClear ? ALREADY_ANIM_GROUP : HIDE_ANIM_GROUP);
     }
 
@@ -43,12 +47,15 @@ public sealed class MusicAchieveCell : Behaviour
         Keep(typeText, param);
         _onClick = null;
         _isPlayEffect = isCleared;
+        _effect?.SetUp(wasCleared);
         Show(wasCleared ? ALREADY_ANIM_GROUP : HIDE_ANIM_GROUP);
     }
 
     public void PlayEffect()
     {
-        if (_isPlayEffect) Show(PLAY_ANIM_GROUP);
+        if (!_isPlayEffect) return;
+        Show(PLAY_ANIM_GROUP);
+        _effect?.Play();
     }
 
     public void OnClick() => _onClick?.Invoke(_typeText, _param, _rewardId);

@@ -1,5 +1,6 @@
 using Solvane.Game.Ui;
 using Solvane.Game.Ui.Dialogs;
+using Solvane.Game.Ui.TweenGroup;
 using Solvane.Platform;
 
 namespace Solvane.Game.LiveFlow.Prepare.Dialogs;
@@ -52,6 +53,19 @@ public static class MusicAchieveDialogContent
         return label;
     }
 
+    /// <summary>A faint rim while the rank waits, a pink glow when the live reaches it (its group's look is content).</summary>
+    private static MusicAchieveCellEffect CellEffect(Transform face)
+    {
+        var root = UiBuild.Child(face, "Effect");
+        var effect = root.AddComponent<MusicAchieveCellEffect>();
+        effect._waitRoot = UiBuild.Shape(root.transform, "Wait", new(0, -CELL_HEIGHT / 2f + 6, CELL_WIDTH - 16, 6), 13, UiBuild.Slate.WithAlpha(0.35f)).gameObject;
+        effect._playRoot = UiBuild.Shape(root.transform, "Play", new(0, 0, CELL_WIDTH, CELL_HEIGHT), 11, UiBuild.Pink.WithAlpha(0.25f)).gameObject;
+        effect._playRoot.SetActive(false);
+        effect._groupPlayer = root.AddComponent<TweenGroupPlayer>();
+        effect._groupPlayer.groups.Add(new TweenGroupParam { groupName = "play" });
+        return effect;
+    }
+
     private static MusicAchieveView Row(Transform panel, int index, float y)
     {
         var row = UiBuild.Child(panel, "Achieve" + index, 0, y);
@@ -66,6 +80,7 @@ public static class MusicAchieveDialogContent
             UiBuild.Label(face.transform, "Rank", new(-CELL_WIDTH / 2f + 22, 4, 28, 30), 14, RankNames[i], 24, UiBuild.Pink);
             cell._paramLabel = UiBuild.Label(face.transform, "Param", new(CELL_WIDTH / 2f - 12, 4, 96, 28), 14, "", 20, UiBuild.Navy, UILabelAlignment.Right);
             cell._paramLabel.pivot = UIWidgetPivot.Right;
+            cell._effect = CellEffect(face.transform);
             ChromeDialogLook.Press(face.gameObject, CELL_WIDTH, CELL_HEIGHT, cell.OnClick);
             view._cells.Add(cell);
         }

@@ -4,14 +4,14 @@ using Solvane.Platform;
 namespace Solvane.Game.Tests.LiveFlow;
 
 /// <summary>A result gauge on ranks that begin at 0, 100, 300 and 600 (the top, 4), stepped at 60 frames a second.</summary>
-public sealed class LiveResultRankGaugeTests
+public sealed class LiveResultFanRankViewTests
 {
     private static int? Threshold(int rank) => rank switch { 1 => 0, 2 => 100, 3 => 300, 4 => 600, _ => null };
 
-    private static LiveResultRankGauge Make()
+    private static LiveResultFanRankView Make()
     {
         var go = new GameObject("gauge");
-        var gauge = go.AddComponent<LiveResultRankGauge>();
+        var gauge = go.AddComponent<LiveResultFanRankView>();
         gauge._rankNumber = go.AddComponent<UILabel>();
         var fill = new GameObject("fill", go.transform).AddComponent<UISprite>();
         fill.width = 200;

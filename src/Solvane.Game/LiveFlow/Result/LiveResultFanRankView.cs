@@ -10,7 +10,7 @@ namespace Solvane.Game.LiveFlow.Result;
 /// rank, a bar within the rank and the rank-max mark. It runs from the values before the live to those after,
 /// a second per whole gauge, with a rank-up effect, the jingle and a second's pause at each rank gained.
 /// </summary>
-public sealed class LiveResultRankGauge : Behaviour
+public sealed class LiveResultFanRankView : Behaviour
 {
     public const float GAUGE_UP_TIME_SEC = 1.0f;
     public const float RANK_UP_TIME_SCE = 1.0f;
@@ -63,10 +63,10 @@ public sealed class LiveResultRankGauge : Behaviour
     {
         if (_isRankMax) return;
         _isPlaying = true;
-        _routine = StartCoroutine(CoPlay(delay, onFinished));
+        _routine = StartCoroutine(CoPlayFanGaugeUp(delay, onFinished));
     }
 
-    private IEnumerator CoPlay(float delay, Action? onFinished)
+    private IEnumerator CoPlayFanGaugeUp(float delay, Action? onFinished)
     {
         if (delay > 0) yield return new WaitForSeconds(delay);
         var plan = ResultGaugeRun.Plan(_threshold, _isRankMax, _currRank, _currValue, _isEndRankMax, _endRank, _endValue);
@@ -74,14 +74,7 @@ public sealed class LiveResultRankGauge : Behaviour
         _markRunFinished ??= MarkRunFinished;
         foreach (var step in plan)
         {
-            // one run of the gauge, a second for a whole one
-            SetGauge(step.From);
-            SoundManager.ExistingInstance?.PlayCommonSe(CommonSe.gauge_up);
-            _runFinished = false;
-            _gaugeTween = ValueTweens.Float(step.From, step.To, (step.To - step.From) * GAUGE_UP_TIME_SEC, _setGauge).OnComplete(_markRunFinished);
-            while (!_runFinished) yield return null;
-            SetGauge(step.To);
-            SoundManager.ExistingInstance?.StopCommonSe();
+            yield return CoPlayGaugeUp(step.From, step.To);
             if (!step.RankUp) continue;
             _currRank++;
             _currValue = _threshold(_currRank) ?? _currValue;
@@ -96,6 +89,18 @@ public sealed class LiveResultRankGauge : Behaviour
         _isPlaying = false;
         _routine = null;
         onFinished?.Invoke();
+    }
+
+    /// <summary>One run of the gauge from <paramref name="from"/> to <paramref name="to"/>, a second for a whole one.</summary>
+    private IEnumerator CoPlayGaugeUp(float from, float to)
+    {
+        SetGauge(from);
+        SoundManager.ExistingInstance?.PlayCommonSe(CommonSe.gauge_up);
+        _runFinished = false;
+        _gaugeTween = ValueTweens.Float(from, to, (to - from) * GAUGE_UP_TIME_SEC, _setGauge!).OnComplete(_markRunFinished!);
+        while (!_runFinished) yield return null;
+        SetGauge(to);
+        SoundManager.ExistingInstance?.StopCommonSe();
     }
 
     private void MarkRunFinished() => _runFinished = true;

@@ -1,9 +1,0 @@
-namespace Solvane.Game.Live.Controller;
-
-/// <summary>The stage monitor lights.</summary>
-public interface IMonitorLightController
-{
-    void SetUp();
-
-    void Play(bool isPlayer);
-}
