@@ -32,9 +32,12 @@ internal sealed record LoadOptions
     /// </summary>
     public (int First, int Each)? PinServers { get; init; }
 
+    /// <summary>The database server's main process on this machine, whose CPU time (with its children's) is reported.</summary>
+    public int? DatabasePid { get; init; }
+
     public const string Usage = """
         Usage: Solvane.LoadTest [--clients N] [--seconds S] [--repeat-every K] [--live-every L | --no-lives] [--content DIR]
-                                [--store sqlite|postgres]
+                                [--store sqlite|postgres] [--database-pid PID]
                                 [--processes P [--pin-servers FIRST:EACH] | --targets URL,URL,... [--data DIR]]
                Solvane.LoadTest serve [--store sqlite|postgres] [--data DIR] [--port PORT]
           Starts a server on a free 127.0.0.1 port with a fresh database (with --processes, P server processes
@@ -51,7 +54,8 @@ internal sealed record LoadOptions
           With --pin-servers FIRST:EACH the server processes run under taskset, process i on the EACH cores
           from FIRST + i × EACH; the load test's own cores (its clients, and with no --processes its server)
           are whatever it was started on (taskset -c …). It prints the machine's load average and the cores
-          of each part beside the figures.
+          of each part beside the figures, and the CPU time each part used in the run: its own, each server
+          process's, and with --database-pid the database server's (that process and its children).
         """;
 
     public static LoadOptions Parse(IReadOnlyList<string> args)
@@ -80,6 +84,7 @@ internal sealed record LoadOptions
                 "--targets" => o with { Targets = [.. Text().Split(',', StringSplitOptions.RemoveEmptyEntries).Select(Target)] },
                 "--data" => o with { Data = Text() },
                 "--pin-servers" => o with { PinServers = Pin(Text()) },
+                "--database-pid" => o with { DatabasePid = int.TryParse(Text(), NumberStyles.None, CultureInfo.InvariantCulture, out var pid) && pid > 0 ? pid : throw new ArgumentException("--database-pid needs a process id") },
                 _ => throw new ArgumentException($"unknown option {a}"),
             };
         }

@@ -94,11 +94,13 @@ internal static class Program
             };
 
             var loadBefore = LoadAverage();
+            var cpuBefore = CpuOfParts(children, options.DatabasePid);
             var deadline = Stopwatch.StartNew();
             var limit = TimeSpan.FromSeconds(options.Seconds);
             var results = await Task.WhenAll(players.Select((p, i) =>
                 Task.Run(() => RunClientAsync(http, apis[i % apis.Count].ToString(), settings.RequestSigningKey, p, i, options, rewards, deadline, limit))));
             var elapsed = deadline.Elapsed.TotalSeconds;
+            var cpu = CpuOfParts(children, options.DatabasePid).Zip(cpuBefore, static (a, b) => (a.Part, Seconds: a.Seconds - b.Seconds)).ToList();
 
             var latencies = results.SelectMany(r => r.LatenciesMs).Order().ToArray();
             var resultLatencies = results.SelectMany(r => r.ResultLatenciesMs).Order().ToArray();
@@ -110,6 +112,7 @@ internal static class Program
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
                 load average       {loadBefore} before, {LoadAverage()} after (1, 5, 15 minutes)
                 cores              clients{(host is null ? "" : " and server")} {OwnCores()}{string.Concat(children.Select((_, i) => $"; server {i + 1} " + (Cores(options, i) ?? "any")))}
+                cpu of each part   {string.Join("; ", cpu.Select(c => $"{c.Part} {c.Seconds:F1} s ({c.Seconds / elapsed:F1} cores)"))}
                 store              {options.Store}, {apis.Count} server process{(apis.Count == 1 ? "" : "es")}{(host is null ? "" : " (in this process)")}
                 clients            {options.Clients}
                 duration           {elapsed:F1} s
@@ -135,7 +138,7 @@ internal static class Program
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"retried changes    {pg.Retries}"));
                 if (changes > 0 && host is not null)
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"postgres changes   {changes}: {inChanges.TotalMilliseconds / changes:F2} ms each; {pg.RoundTrips} round trips in all; all requests {latencies.Sum() / latencies.Length:F2} ms on average"));
+                        $"postgres changes   {changes}: {inChanges.TotalMilliseconds / changes:F2} ms each; {pg.RoundTrips} round trips, {pg.RoundTrips / (double)latencies.Length:F2} a request; all requests {latencies.Sum() / latencies.Length:F2} ms on average"));
             }
             if (store is SqliteGameStore { Stats: var w } && w.Commits > 0)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -208,6 +211,44 @@ internal static class Program
     /// <summary>The cores of server process <paramref name="index"/> as taskset takes them, or null when not pinned.</summary>
     private static string? Cores(LoadOptions options, int index) =>
         options.PinServers is var (first, each) ? string.Create(CultureInfo.InvariantCulture, $"{first + index * each}-{first + index * each + each - 1}") : null;
+
+    /// <summary>CPU seconds used so far by this process, each server process and the database server's tree.</summary>
+    private static List<(string Part, double Seconds)> CpuOfParts(List<Process> children, int? databasePid)
+    {
+        var parts = new List<(string, double)> { ("clients" + (children.Count == 0 ? " and server" : ""), Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds) };
+        for (var i = 0; i < children.Count; i++) parts.Add(($"server {i + 1}", Ticks(children[i].Id, withReaped: false)));
+        if (databasePid is { } db)
+        {
+            var tree = Ticks(db, withReaped: true);
+            foreach (var dir in Directory.EnumerateDirectories("/proc"))
+                if (int.TryParse(Path.GetFileName(dir), out var pid) && Stat(pid) is { Length: > 3 } s && s[3] == db.ToString(CultureInfo.InvariantCulture))
+                    tree += Ticks(pid, withReaped: false);
+            parts.Add(("database", tree));
+        }
+        return parts;
+    }
+
+    /// <summary>The fields of /proc/PID/stat after the command name, or null.</summary>
+    private static string[]? Stat(int pid)
+    {
+        try
+        {
+            var text = File.ReadAllText($"/proc/{pid}/stat");
+            return text[(text.LastIndexOf(')') + 2)..].Split(' ') is var f ? ["", "", .. f] : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A process's user and system time in seconds (with its waited-for children's when asked), from its clock ticks.</summary>
+    private static double Ticks(int pid, bool withReaped)
+    {
+        if (Stat(pid) is not { Length: > 17 } f) return 0;
+        double T(int field) => double.Parse(f[field - 1], CultureInfo.InvariantCulture) / 100;
+        return T(14) + T(15) + (withReaped ? T(16) + T(17) : 0);
+    }
 
     private static string LoadAverage() =>
         File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
