@@ -93,6 +93,26 @@ public class GameStoreTests
     }
 
     [StoreFact]
+    public async Task A_read_asked_for_ahead_sees_the_changes_own_earlier_writes()
+    {
+        using var place = new TestStore();
+        using var store = place.Open();
+        var made = NewPlayer(store);
+        store.Change(c => c.AddToCounter(made.PlayerId, "x", 5));
+
+        var outcome = await store.ChangeCallAsync(made.Token, "class=test&method=twice", (c, stored) =>
+        {
+            var first = c.GetCounter(made.PlayerId, "x");
+            c.AddToCounter(made.PlayerId, "x", 1);
+            var after = c.GetCounter(made.PlayerId, "x");
+            return new CallAnswer($"{first} {after} {c.AddToCounter(made.PlayerId, "x", 1)}", Keep: true);
+        }, c => c.GetCounter(made.PlayerId, "x"));
+
+        Assert.Equal("5 6 7", outcome.Answer);
+        Assert.Equal(7, store.GetCounter(made.PlayerId, "x"));
+    }
+
+    [StoreFact]
     public async Task Two_stores_opening_an_empty_database_at_once_migrate_it_once()
     {
         using var place = new TestStore();
