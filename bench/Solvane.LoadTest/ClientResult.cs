@@ -10,6 +10,11 @@ internal sealed class ClientResult
     public long LivesApplied { get; set; }
     public long GoldEarned { get; set; }
     public bool GoldMatches { get; set; } = true;
+
+    /// <summary>Latencies of the gacha draws apart from the rest.</summary>
+    public List<double> DrawLatenciesMs { get; } = [];
+    public long Draws { get; set; }
+    public bool MedalsMatch { get; set; } = true;
     public long Applied { get; set; }
     public long Repeats { get; set; }
     public long Errors { get; set; }

@@ -13,6 +13,9 @@ internal sealed record LoadOptions
     /// <summary>A live round after every this many counter rounds; 0 plays no lives.</summary>
     public int LiveEvery { get; init; } = 5;
 
+    /// <summary>A premium multi draw after every this many counter rounds; 0 draws none.</summary>
+    public int GachaEvery { get; init; } = 5;
+
     /// <summary>The content pack the server serves; the reduced pack is built (once per machine) when none is given.</summary>
     public string? Content { get; init; }
     public StoreEngine Store { get; init; } = StoreEngine.Sqlite;
@@ -36,7 +39,7 @@ internal sealed record LoadOptions
     public int? DatabasePid { get; init; }
 
     public const string Usage = """
-        Usage: Solvane.LoadTest [--clients N] [--seconds S] [--repeat-every K] [--live-every L | --no-lives] [--content DIR]
+        Usage: Solvane.LoadTest [--clients N] [--seconds S] [--repeat-every K] [--live-every L | --no-lives] [--gacha-every G | --no-gacha] [--content DIR]
                                 [--store sqlite|postgres] [--database-pid PID]
                                 [--processes P [--pin-servers FIRST:EACH] | --targets URL,URL,... [--data DIR]]
                Solvane.LoadTest serve [--store sqlite|postgres] [--data DIR] [--port PORT]
@@ -48,7 +51,10 @@ internal sealed record LoadOptions
           Prints requests per second, p50/p99 latency and errors, and checks that every answered changing
           call was applied exactly once. After every L-th round a client plays a live with a player of its own
           (battle, stamina, a cleared result, every other result resent byte for byte); the results' latency
-          is printed apart and every player's gold must have grown by what its answers earned. The server
+          is printed apart and every player's gold must have grown by what its answers earned. After every
+          G-th round a client draws a multi of the premium series with the price the list answers, its player
+          given medals and room through the store before the run; the draws' latency is printed apart and every
+          player's medals must be the start less the prices answered. The server
           serves the pack of --content, else the reduced pack built once per machine. The PostgreSQL store's connection comes from SOLVANE_PG; the load
           test makes a fresh database in it for the run and drops it afterwards (not with --targets).
           With --pin-servers FIRST:EACH the server processes run under taskset, process i on the EACH cores
@@ -78,6 +84,8 @@ internal sealed record LoadOptions
                 "--repeat-every" => o with { RepeatEvery = Int() },
                 "--live-every" => o with { LiveEvery = Int() },
                 "--no-lives" => o with { LiveEvery = 0 },
+                "--gacha-every" => o with { GachaEvery = Int() },
+                "--no-gacha" => o with { GachaEvery = 0 },
                 "--content" => o with { Content = Text() },
                 "--store" => o with { Store = Text() switch { "sqlite" => StoreEngine.Sqlite, "postgres" => StoreEngine.Postgres, var v => throw new ArgumentException($"--store must be sqlite or postgres, not \"{v}\"") } },
                 "--processes" => o with { Processes = Int() },

@@ -88,6 +88,15 @@ internal static class Program
             var players = Enumerable.Range(0, options.Clients)
                 .Select(_ => store.Change(c => c.CreatePlayer(c.Accounts.CreateDevice(Guid.NewGuid().ToString(), "LOAD"), ServerHostOptions.DefaultEnvironment)))
                 .ToList();
+            // the gacha rounds' players get their medals and room through the store, as an operator would
+            if (options.GachaEvery > 0)
+                foreach (var p in players)
+                    store.Change(c =>
+                    {
+                        var profile = Solvane.Server.Handlers.User.UserRules.Load(c, p.PlayerId, DateTimeOffset.UtcNow);
+                        (profile.FreeMedal, profile.PayMedal, profile.CardMax) = (GachaRounds.StartMedals, 0, GachaRounds.CardMax);
+                        return c.Accounts.SaveProfile(profile);
+                    });
             using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = options.Clients * 2, PooledConnectionLifetime = Timeout.InfiniteTimeSpan })
             {
                 Timeout = TimeSpan.FromSeconds(30),
@@ -104,6 +113,7 @@ internal static class Program
 
             var latencies = results.SelectMany(r => r.LatenciesMs).Order().ToArray();
             var resultLatencies = results.SelectMany(r => r.ResultLatenciesMs).Order().ToArray();
+            var drawLatencies = results.SelectMany(r => r.DrawLatenciesMs).Order().ToArray();
             var goldOff = results.Count(r => !r.GoldMatches);
             var applied = results.Sum(r => r.Applied);
             var problems = results.SelectMany(r => r.Problems).ToList();
@@ -132,6 +142,13 @@ internal static class Program
                     result p99         {Percentile(resultLatencies, 0.99):F2} ms
                     gold check         {(goldOff == 0 ? "every player's gold grew by the sum of its answered rewards" : $"{goldOff} players' gold differs from their answered rewards")}
                     """));
+            if (options.GachaEvery > 0)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
+                    gacha              {results.Sum(r => r.Draws)} premium multis drawn, every {options.GachaEvery}th round
+                    draw p50           {Percentile(drawLatencies, 0.50):F2} ms
+                    draw p99           {Percentile(drawLatencies, 0.99):F2} ms
+                    medal check        {(results.All(r => r.MedalsMatch) ? "every player's medals are the start less the prices answered" : $"{results.Count(r => !r.MedalsMatch)} players' medals differ from the prices answered")}
+                    """));
             if (store is PostgresGameStore pg)
             {
                 var (changes, inChanges) = pg.Stats;
@@ -144,7 +161,7 @@ internal static class Program
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"sqlite writer      {w.Commits} commits of {(double)w.Changes / w.Commits:F1} changes; busy {w.Busy.TotalSeconds / elapsed:P0} of the run, {w.Syncing.TotalSeconds / elapsed:P0} in commits ({w.Syncing.TotalMilliseconds / w.Commits:F2} ms each)"));
             foreach (var problem in problems.Take(10)) Console.WriteLine("problem: " + problem);
-            return results.Sum(r => r.Errors) == 0 && mismatched == 0 && goldOff == 0 ? 0 : 1;
+            return results.Sum(r => r.Errors) == 0 && mismatched == 0 && goldOff == 0 && results.All(r => r.MedalsMatch) ? 0 : 1;
         }
         finally
         {
@@ -336,6 +353,8 @@ internal static class Program
         var lives = new LiveRounds((call, param) => Url(call.Info()!.className, call.Info()!.methodName, param),
             (url, alsoAccepted, isResult) => SendAsync(url, alsoAccepted, isResult ? result.ResultLatenciesMs : null), rewards, result, index);
         if (options.LiveEvery > 0) await lives.EnterAsync();
+        var gacha = new GachaRounds((call, param) => Url(call.Info()!.className, call.Info()!.methodName, param),
+            url => SendAsync(url, 1, url.Contains("method=lottery&", StringComparison.Ordinal) ? result.DrawLatenciesMs : null), result, index, player.Token);
         while (clock.Elapsed < limit)
         {
             var url = Url(LoadCounterHandler.WireClass, LoadCounterHandler.WireMethod, "&token=" + player.Token);
@@ -363,8 +382,10 @@ internal static class Program
             }
             await SendAsync(Url(read.className, read.methodName, ""));
             if (lives.IsReady && calls % options.LiveEvery == 0) await lives.RunAsync();
+            if (options.GachaEvery > 0 && calls % options.GachaEvery == 0) await gacha.RunAsync();
         }
         await lives.CheckGoldAsync();
+        if (options.GachaEvery > 0) await gacha.CheckMedalsAsync();
         return result;
     }
 

@@ -47,6 +47,7 @@ public sealed class GachaScreenTests : ChromeTestBase
         (SceneName.GachaCheckDialog, GachaCheckDialogContent.Build),
         (SceneName.GachaProductionScene, GachaProductionSceneContent.Build), (SceneName.GachaResultScene, GachaResultSceneContent.Build),
         (SceneName.GachaDetailDialog, GachaDetailDialogContent.Build), (SceneName.BoxGachaResetDialog, BoxGachaResetDialogContent.Build),
+        (SceneName.BoxGachaDescriptionDialog, BoxGachaDescriptionDialogContent.Build),
     ]);
 
     protected override string Answer(ApiName api, string param)
@@ -232,5 +233,37 @@ public sealed class GachaScreenTests : ChromeTestBase
         Step(60);
         Assert.Equal(shown, OpenCommon is not null);
         if (!shown) Assert.Null(Find<BoxGachaResetDialog>());
+    }
+
+    /// <summary>The description of five pages, paged to <paramref name="pages"/> in turn.</summary>
+    private BoxGachaDescriptionDialog Paged(params int[] pages)
+    {
+        MakeChrome(SceneName.HomeScene);
+        BoxGachaDescriptionDialog.Open(7);
+        StepUntil(() => Find<BoxGachaDescriptionDialog>() is { isActiveAndEnabled: true });
+        var dialog = Find<BoxGachaDescriptionDialog>()!;
+        dialog._descriptionTextures.AddRange(Enumerable.Range(1, 5).Select(i => Engine.Current.Graphics.CreateTexture("page" + i, 2, 2, new byte[16])));
+        dialog.CreateDescription();
+        foreach (var page in pages)
+            while (dialog.currentPage != page) dialog.OnPageButton(isBack: page < dialog.currentPage);
+        return dialog;
+    }
+
+    [Theory]
+    // the page → back enabled, next enabled, close shown and enabled
+    [InlineData(new[] { 0 }, false, true, false)]
+    [InlineData(new[] { 1 }, true, true, false)]
+    [InlineData(new[] { 3 }, true, true, false)]
+    [InlineData(new[] { 4 }, true, false, true)]
+    [InlineData(new[] { 1, 0 }, false, true, false)]   // back to the first: next and close as page 1 left them
+    public void Each_page_sets_the_buttons_as_the_paging_table_says(int[] pages, bool back, bool next, bool close)
+    {
+        var d = Paged(pages);
+        Assert.Equal(5, d.pageCount);
+        Assert.Equal((back, next, close, close), (d._backButton!.isEnabled, d._nextButton!.isEnabled, d._closeButton!.isEnabled,
+            d.closeGroup == BoxGachaDescriptionDialog.CLOSE_BUTTON_IN_ANIME));
+        Assert.Equal(back ? BoxGachaDescriptionDialog.White : BoxGachaDescriptionDialog.Grey, d._backButtonSprite!.color);
+        Assert.Equal(Enumerable.Range(0, 5).Select(k => k == d.currentPage ? "Icon_Page_OutLine_1" : "Icon_Page_OutLine_0.png"),
+            Enumerable.Range(0, 5).Select(k => d.pagePoints[k].spriteName));
     }
 }

@@ -43,7 +43,7 @@ public sealed class BoxGachaDescriptionDialog : DialogSceneBase
     public UISprite? _backButtonSprite;
     public UIButton? _closeButton;
 
-    private readonly List<Texture> _descriptionTextures = new();
+    public List<Texture> _descriptionTextures = new();
     private readonly List<string> _assetBundleNames = new();
     private readonly Dictionary<int, UITexture> _descriptions = new();
     private readonly Dictionary<int, UISprite> _pagePoints = new();
@@ -121,7 +121,10 @@ public sealed class BoxGachaDescriptionDialog : DialogSceneBase
         }
         _scrollView?.ResetPosition();
         _isSetUp = true;
+        // the start: next on, close hidden and off (a hidden button takes no press); the first page's change keeps them
+        SetButtonStatus(_nextButton, _nextButtonSprite, true, White);
         CloseButtonPlayAnime(CLOSE_BUTTON_OUT_ANIME, force: true);
+        if (_closeButton is not null) _closeButton.isEnabled = false;
         _currentPage = 0;
         PageChange();
         if (_center is not null)
