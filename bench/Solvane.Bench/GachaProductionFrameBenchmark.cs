@@ -14,7 +14,7 @@ namespace Solvane.Bench;
 /// Steady frames must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
-[InvocationCount(16384)]
+[InvocationCount(600)]
 public class GachaProductionFrameBenchmark
 {
     private const double FrameSeconds = 1.0 / 60;
@@ -22,6 +22,10 @@ public class GachaProductionFrameBenchmark
     private string _dataRoot = null!;
     private GachaProductionScene _screen = null!;
     private MovieTextureController[] _movies = [];
+
+    /// <summary>Everything running, or (to tell the parts' costs apart) the movies or the tweens alone.</summary>
+    [Params("all", "movies", "tweens")]
+    public string Running { get; set; } = "all";
 
     [GlobalSetup]
     public void Setup()
@@ -34,21 +38,21 @@ public class GachaProductionFrameBenchmark
         _screen = GameObject.FindFirstObjectByType<GachaProductionScene>()!;
         _screen.enabled = false;
 
-        // the movies: one archive of a long movie under the names of the SSR reveal
-        var movie = MovieFile.Build(MovieFrameEncoding.Rgba, 8, 8, 30, 1, [.. Enumerable.Range(0, 60).Select(i => Enumerable.Repeat((byte)(i * 4), 256).ToArray())]);
+        // the movies: one archive of a 30-second movie under the names of the SSR reveal, longer than an iteration,
+        // played once as the reveal plays them (an iteration starts them again)
+        var movie = MovieFile.Build(MovieFrameEncoding.Rgba, 8, 8, 30, 1, [.. Enumerable.Range(0, 900).Select(i => Enumerable.Repeat((byte)(i % 64 * 4), 256).ToArray())]);
         string[] names = ["mov_SSR_gacha_01.usm", GachaProductionScene.SecondMovie(GameData.Rarity.SSR, 1), GachaProductionScene.SecondMovie(GameData.Rarity.SSR, 2)];
         ArchiveFileSystem.Write(Path.Combine(_dataRoot, "movies.cpk"), [.. names.Select(n => KeyValuePair.Create(n, movie))]);
         var binder = new ArchiveBinder();
         if (ArchiveFileSystem.BindArchive(binder, _dataRoot, "movies.cpk").error is { } error) throw new InvalidOperationException(error);
         _movies = [_screen._1stMovieController!, _screen._2ndFrontMovieController!, _screen._2ndBackMovieController!];
-        for (var i = 0; i < _movies.Length; i++)
+        for (var i = 0; i < _movies.Length && Running != "tweens"; i++)
         {
             var m = _movies[i];
             m.SetUp();
             m.moviePath = names[i];
             m.SetFile(binder);
-            m.loop = true;
-            m.PlayMovie();
+            m.loop = false;
         }
         _screen._tapMovieController!.gameObject.SetActive(false);
 
@@ -70,10 +74,18 @@ public class GachaProductionFrameBenchmark
         for (var i = 0; i < 120; i++) _engine.Step(FrameSeconds);
     }
 
-    /// <summary>Each iteration starts the three tween players again, so they run through the measured frames.</summary>
+    /// <summary>Each iteration (600 frames, ten seconds) starts the movies and the tween players again.</summary>
     [IterationSetup]
     public void Restart()
     {
+        if (Running != "tweens")
+            foreach (var m in _movies)
+            {
+                m.StopMovie();
+                m.PlayMovie();
+            }
+        _engine.Step(FrameSeconds);
+        if (Running == "movies") return;
         foreach (var p in new TweenGroupPlayer?[] { _screen._cardTweenPlayer, _screen._rarityTweenPlayer, _screen._charaNameTweenPlayer, _screen._animator })
             p?.Play(0);
         _engine.Step(FrameSeconds);
@@ -89,7 +101,7 @@ public class GachaProductionFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (_movies.Any(m => !m.IsPlaying())) throw new InvalidOperationException("a movie stopped");
+        if (Running != "tweens" && _movies.Any(m => !m.IsPlaying())) throw new InvalidOperationException("a movie stopped");
         _engine.Dispose();
         try { Directory.Delete(_dataRoot, true); } catch (IOException) { }
     }

@@ -49,7 +49,7 @@ public class GachaResultFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (GameObject.FindFirstObjectByType<GachaResultScroll>()!.items.Count(i => i.isNew) != 4) throw new InvalidOperationException("the new marks are not shown");
+        if (GameObject.FindFirstObjectByType<GachaResultScroll>()!.items.Count(i => i.isNew) != 5) throw new InvalidOperationException("the new marks are not shown");
         _engine.Dispose();
         try { Directory.Delete(_dataRoot, true); } catch (IOException) { }
     }

@@ -1,4 +1,3 @@
-#if SOLVANE_DEBUG_TOOLS
 using Solvane.EndToEnd.Tests.WindowHost;
 using Solvane.Game;
 using Solvane.Platform;
@@ -62,4 +61,3 @@ public static class WindowScriptRun
     /// <summary>The text of a script in tests/scripts.</summary>
     public static string Script(string file) => File.ReadAllText(Path.Combine(Repository.Root, "tests", "scripts", file));
 }
-#endif
