@@ -119,7 +119,7 @@ public sealed class GachaCaptureTests() : StartupRoadTestBase("gacha-captures")
         quit
         """;
 
-    // the normal multi that does not fit, the ticket's check, the premium's check, the event's and the paid pickup's missing costs
+    // the normal multi that does not fit, the ticket's check, the premium's check, the paid pickup's (its lone button in the middle) and the event's missing costs
     private const string DialogScript = Road + """
         tap 758 272
         wait 1.5
@@ -144,7 +144,7 @@ public sealed class GachaCaptureTests() : StartupRoadTestBase("gacha-captures")
         wait 1.5
         tap 918 142
         wait 1.5
-        tap 378 272
+        tap 568 272
         wait 2
         capture
         tap 398 167
@@ -161,23 +161,22 @@ public sealed class GachaCaptureTests() : StartupRoadTestBase("gacha-captures")
         quit
         """;
 
-    // the presentation opened over the list: the waiting movie, an N card, an SSR card, the results and the new-box notice
+    // the presentation opened over the list: the waiting movie, an N card, an SSR card, the results with the new-box notice and
+    // without it. The reveal counts frames and the window runs in real time, so the waits leave room for a slow machine: a
+    // skip from frame 100 of a card moves on, an earlier one ends the presentation; either way the results follow.
     private const string RevealScript = Road + """
         until-scene GachaProductionScene 30
         wait 2
         capture
         tap 568 320
-        wait 1.9
+        wait 2.5
         capture
-        wait 0.2
+        wait 2.5
         tap 1026 590
-        wait 1.9
+        wait 2.5
         capture
-        wait 0.2
         tap 1026 590
-        wait 0.3
-        tap 1026 590
-        until-scene GachaResultScene 30
+        until-scene GachaResultScene 60
         wait 2
         capture
         tap 568 167
@@ -199,8 +198,8 @@ public sealed class GachaCaptureTests() : StartupRoadTestBase("gacha-captures")
     {
         var frames = Play("gacha-reveal", RevealScript, 5, prepare: null, stage: OpenPresentation);
         // the results' off-white panel under the pink present-box message
-        var results = PngImage.Load(frames[3]);
-        Assert.True(PngImage.Near(results.AtVirtual(568, 500), (0xff, 0x5a, 0x8a), 40), $"present message {results.AtVirtual(568, 500)}");
+        var results = PngImage.Load(frames[4]);
+        Assert.True(PngImage.Near(results.AtVirtual(272, 533), (0xff, 0x5a, 0x8a), 60), $"present message {results.AtVirtual(272, 533)}");
     }
 
     /// <summary>

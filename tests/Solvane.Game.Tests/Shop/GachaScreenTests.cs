@@ -209,8 +209,15 @@ public sealed class GachaScreenTests : ChromeTestBase
     public void A_check_asked_for_during_a_fade_opens_when_the_fade_ends()
     {
         MakeChrome(SceneName.HomeScene);
-        var fade = Ui.fade;
-        if (fade is null) return; // the test chrome has no fade layer
+        // the screen fade of the boot scene, as the game has it
+        var fadeObject = new GameObject("Fade");
+        fadeObject.transform.SetParent(Ui.transform, false);
+        var fade = fadeObject.AddComponent<FadeController>();
+        fade._texture = new GameObject("FadeTexture").AddComponent<UITexture>();
+        fade._texture.transform.SetParent(fadeObject.transform, false);
+        fade._camera = new GameObject("FadeCamera");
+        fade._camera.transform.SetParent(fadeObject.transform, false);
+        Ui._fade = fade;
         fade.StartFadeOut(0.5f);
         Step();
         GachaCheckDialog.Open(SceneName.HomeScene, 4, false, new UserGachaSeries { series_id = 4 });
