@@ -130,8 +130,7 @@ public sealed class GachaRoadTests() : StartupRoadTestBase("gacha")
     [Fact]
     public void A_paid_multi_that_overflows_the_card_box_sends_the_rest_to_the_present_box_and_says_so()
     {
-        OpenList();
-        Give(freeMedal: 500, cardMax: OwnedCards + 3);
+        OpenList(() => Give(freeMedal: 500, cardMax: OwnedCards + 3));
         var presents = Game.Server.Store.Presents.ListPresents(PlayerId).Count;
         Centre(Premium);
         var results = DrawToResults(multi: true);
@@ -159,8 +158,7 @@ public sealed class GachaRoadTests() : StartupRoadTestBase("gacha")
     [Fact]
     public void A_box_counts_down_by_a_draw_and_its_reset_refills_it_with_the_confirmation()
     {
-        OpenList();
-        Give(freeMedal: 100);
+        OpenList(() => Give(freeMedal: 100));
         Centre(Box);
         Assert.Equal((100, 100), (List!.centerSeries!.box_remain, List.centerSeries.box_total));
         DrawToResults(multi: false).OnReturnButton();
