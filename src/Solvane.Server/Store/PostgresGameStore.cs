@@ -192,9 +192,11 @@ public sealed class PostgresGameStore : SqlGameStore
             if (serial is { } key) cleanup.BatchCommands.Add(new NpgsqlBatchCommand("SELECT pg_advisory_unlock_all()"));
             cleanup.ExecuteNonQuery();
         }
-        catch (Exception ex) when (ex is NpgsqlException or InvalidOperationException)
+        catch (Exception ex) when (ex is NpgsqlException or InvalidOperationException or TimeoutException)
         {
-            // A broken connection has lost its transaction and its lock with it.
+            // A broken connection has lost its transaction and its lock with it; one that is not broken but
+            // could not be cleaned must never go back to the pool holding the token's lock.
+            if (db.State == ConnectionState.Open) NpgsqlConnection.ClearPool(db);
         }
     }
 
