@@ -73,6 +73,7 @@ public sealed partial class PackContent
         };
         foreach (var card in _world.Cards.Where(c => c.Rarity == 4)) jobs.Add(($"skill movie {card.Asset}", () => SkillMovieJob(card)));
         foreach (var band in Master.master_band!) jobs.Add(($"download atlases {band.asset_name}", () => DownloadAtlasJob(band)));
+        foreach (var band in Master.master_band!.Where(b => b.is_main)) jobs.Add(($"story menu atlases {band.asset_name}", () => StoryMenuAtlasJob(band)));
         foreach (var t in Master.master_tutorial_band!)
         {
             var band = Master.master_band!.First(b => b.id == t.band_id);
@@ -328,6 +329,18 @@ public sealed partial class PackContent
             .Select(id => Roster.Characters.First(c => c.Id == id)).Select((c, i) => LookOf(c, i, false)).ToList();
         AddAtlasResource($"Download/{band.asset_name}/", BandArt.DownloadAtlas(band.asset_name!, color, members));
         AddAtlasResource($"Download/{band.asset_name}/", BandArt.DownloadEffectAtlas(band.asset_name!, color, 4));
+    }
+
+    /// <summary>The story menus' two atlases of a main band: title and panel parts, and the members 1 to 4.</summary>
+    private void StoryMenuAtlasJob(MasterBand band)
+    {
+        var members = new[] { band.member_id1, band.member_id2, band.member_id3, band.member_id4 }
+            .Select(id => Roster.Characters.First(c => c.Id == id)).ToList();
+        var color = SKColor.Parse(band.image_color!);
+        var menu = StoryMenuArt.MenuAtlas(band.asset_name!, band.name!, color, SKColor.Parse(band.image_color2!), members.Select(c => c.NameJpn).ToList());
+        AddBundle(StoryMenuArt.MenuAtlasPrefix + band.asset_name, "", [BundleWriter.Atlas(menu)]);
+        var chara = StoryMenuArt.CharaAtlas(band.asset_name!, color, members.Select((c, i) => LookOf(c, i, false)).ToList());
+        AddBundle(StoryMenuArt.CharaAtlasPrefix + band.asset_name, "", [BundleWriter.Atlas(chara)]);
     }
 
     /// <summary>The band choice's atlas of a tutorial band and the large picture of each of its members (the same in both variants: the picture is shown large).</summary>

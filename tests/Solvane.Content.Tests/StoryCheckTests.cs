@@ -37,7 +37,7 @@ public sealed class StoryCheckTests
     {
         var m = new MasterAllData
         {
-            master_band = [new MasterBand { id = 1, asset_name = "001", is_main = true }],
+            master_band = [new MasterBand { id = 1, asset_name = "001", is_main = true, member_id1 = 1, member_id2 = 2, member_id3 = 3, member_id4 = 4, member_id5 = 5 }],
             master_episode = [new MasterEpisode { id = 10, band_id = 1, episode_no = 0 }],
             master_chapter =
             [
@@ -58,6 +58,9 @@ public sealed class StoryCheckTests
         pack.Sheets["BGM_SCENE"] = BgmCueExt.DICT.Values.ToHashSet();
         pack.Sheets["SE_SCENE"] = SeCueExt.DICT.Values.ToHashSet();
         pack.Sheets["BGM_SYS_BAND_001"] = ["bgm_sys_band_001"];
+        pack.Atlases[("scenario_menu_atlas_001", "scenario_menu_atlas_001")] =
+            ["Base_ScenarioMenu_Title", "Text_ScenarioMenu_Name_01", "Text_ScenarioMenu_Name_02", "Text_ScenarioMenu_Name_03", "Text_ScenarioMenu_Name_04"];
+        pack.Atlases[("scenario_chara_atlas_001", "scenario_chara_atlas_001")] = ["Image_Chara_01", "Image_Chara_02", "Image_Chara_03", "Image_Chara_04"];
 
         var p1 = new ScriptBuilder("p1", voiced: true);
         p1.Open(1, BgmCue.Bgm_006).Show(1, 4, CharaFaceType.Smile, 3).Say(1, "はじめまして！").Live();
@@ -94,6 +97,12 @@ public sealed class StoryCheckTests
         { "unused command", "no story script uses the command EffectBlink" },
         { "no end", "the script does not end in End" },
         { "refused line", "line 1: \"cmd\" is not a 32-bit whole number" },
+        { "menu sprite", "scenario_chara_atlas_001 has no sprite Image_Chara_04" },
+        { "menu atlas", "story menu atlas scenario_menu_atlas_001 is missing" },
+        { "fifth member", "character 5 is not a member 1 to 4 of a main band" },
+        { "long chapter", " lines, more than 2000" },
+        { "many episodes", "band 1: 21 episodes, more than 20" },
+        { "many chapters", "character 1: 11 chapters, more than 10" },
     };
 
     [Theory]
@@ -106,6 +115,7 @@ public sealed class StoryCheckTests
             "face" => Whole(s => s.Show(1, 2, CharaFaceType.Surprise, 3)),
             "background" => Whole(s => s.Add(CommandType.BgShow, 74)),
             "long message" => Whole(s => s.Say(1, new string('あ', 200))),
+            "long chapter" => Whole(s => { while (s.Lines.Count < 2000) s.Touch(); }),
             _ => Whole(),
         };
         switch (fault)
@@ -128,6 +138,21 @@ public sealed class StoryCheckTests
                 break;
             case "no end":
                 pack.Scripts["scn_p1"] = ScenarioWriter.Write(Read(pack, "scn_p1")[..^1]);
+                break;
+            case "menu sprite":
+                pack.Atlases[("scenario_chara_atlas_001", "scenario_chara_atlas_001")].Remove("Image_Chara_04");
+                break;
+            case "menu atlas":
+                pack.Atlases.Remove(("scenario_menu_atlas_001", "scenario_menu_atlas_001"));
+                break;
+            case "fifth member":
+                m.master_chapter!.Add(new MasterChapter { id = 10051, asset_name = "all", category = 1, target_id = 5, chapter_no = 1 });
+                break;
+            case "many episodes":
+                m.master_episode!.AddRange(Enumerable.Range(1, 20).Select(n => new MasterEpisode { id = 10 + n, band_id = 1, episode_no = n }));
+                break;
+            case "many chapters":
+                m.master_chapter!.AddRange(Enumerable.Range(1, 11).Select(n => new MasterChapter { id = 10010 + n, asset_name = "all", category = 1, target_id = 1, chapter_no = n }));
                 break;
             case "refused line":
                 pack.Scripts["scn_p1"] = System.Text.Encoding.UTF8.GetBytes("{\"data_list\":[{\"cmd\":9,\"arg1\":1},{\"cmd\":\"x\"},{\"cmd\":33},{\"cmd\":1}]}");

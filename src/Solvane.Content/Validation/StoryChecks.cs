@@ -36,6 +36,15 @@ public static class StoryChecks
     public const int MessageHeight = 108;
     public const int LineGap = 6;
 
+    /// <summary>The most lines a chapter's script may hold (the story log is measured at this size).</summary>
+    public const int MaxChapterLines = 2000;
+
+    /// <summary>The most episodes of a band (the band story menu is measured at this size).</summary>
+    public const int MaxBandEpisodes = 20;
+
+    /// <summary>The most chapters of an episode, a character or a card.</summary>
+    public const int MaxChapters = 10;
+
     /// <summary>Every fault the reader finds in a script (a refused text or an unreadable line).</summary>
     public static IReadOnlyList<string> Script(byte[] utf8)
     {
@@ -59,6 +68,7 @@ public static class StoryChecks
         foreach (var e in m.master_episode ?? [])
             foreach (var v in PackContent.Variants)
                 if (!pack.HasAsset($"tex_tl_{e.id}.{v}", "tex_tl_" + e.id)) problems.Add($"episode {e.id}: title card tex_tl_{e.id}.{v} is missing");
+        Menus(m, pack, problems);
         var used = new HashSet<int>();
         foreach (var ch in m.master_chapter ?? [])
         {
@@ -69,6 +79,7 @@ public static class StoryChecks
             var voices = ch.is_voice ? pack.Cues("tmp_vc_" + ch.asset_name) : null;
             if (ch.is_voice && voices is null) problems.Add($"{who}: voice archive tmp_vc_{ch.asset_name} is missing");
             if (lines.Count == 0 || lines[^1].cmd != (int)CommandType.End) problems.Add($"{who}: the script does not end in End");
+            if (lines.Count > MaxChapterLines) problems.Add($"{who}: {lines.Count} lines, more than {MaxChapterLines}");
             var episode = m.master_episode?.FirstOrDefault(e => e.id == ch.episode_id);
             if (ch.category == 0 && episode?.episode_no == 0 && ch.chapter_no == 1 && lines.Count(l => l.cmd == (int)CommandType.LiveStart) != 1)
                 problems.Add($"{who}: a prologue's first chapter holds one LiveStart");
@@ -82,6 +93,36 @@ public static class StoryChecks
         for (var c = 0; c <= (int)CommandType.TitleShow; c++)
             if (!used.Contains(c)) problems.Add($"no story script uses the command {(CommandType)c}");
         return problems;
+    }
+
+    /// <summary>
+    /// The story menus' atlases of each main band, character chapters only for members 1 to 4 of their band, and
+    /// the sizes the menus are measured at.
+    /// </summary>
+    private static void Menus(MasterAllData m, IStoryPack pack, List<string> problems)
+    {
+        var mainBands = (m.master_band ?? []).Where(b => b is { is_main: true }).ToList();
+        foreach (var band in mainBands)
+        {
+            string[] menu = ["Base_ScenarioMenu_Title", "Text_ScenarioMenu_Name_01", "Text_ScenarioMenu_Name_02", "Text_ScenarioMenu_Name_03", "Text_ScenarioMenu_Name_04"];
+            string[] chara = ["Image_Chara_01", "Image_Chara_02", "Image_Chara_03", "Image_Chara_04"];
+            foreach (var (atlas, sprites) in new[] { (StoryMenuArt.MenuAtlasPrefix + band.asset_name, menu), (StoryMenuArt.CharaAtlasPrefix + band.asset_name, chara) })
+            {
+                var held = pack.AtlasSprites(atlas, atlas);
+                if (held is null) problems.Add($"band {band.id}: story menu atlas {atlas} is missing");
+                else
+                    foreach (var sprite in sprites.Where(x => !held.Contains(x))) problems.Add($"band {band.id}: {atlas} has no sprite {sprite}");
+            }
+            var episodes = (m.master_episode ?? []).Count(e => e is not null && e.band_id == band.id);
+            if (episodes > MaxBandEpisodes) problems.Add($"band {band.id}: {episodes} episodes, more than {MaxBandEpisodes}");
+        }
+        var members = mainBands.SelectMany(b => new[] { b.member_id1, b.member_id2, b.member_id3, b.member_id4 }).Where(id => id != 0).ToHashSet();
+        var chapters = (m.master_chapter ?? []).Where(c => c is not null).ToList();
+        foreach (var c in chapters.Where(c => c.category == (int)ScenarioCategory.Character && !members.Contains(c.target_id)))
+            problems.Add($"chapter {c.id}: character {c.target_id} is not a member 1 to 4 of a main band");
+        foreach (var group in chapters.Where(c => c.category is (int)ScenarioCategory.Band or (int)ScenarioCategory.Character or (int)ScenarioCategory.Card)
+                     .GroupBy(c => c.category == (int)ScenarioCategory.Band ? ("episode", c.episode_id) : (c.category == (int)ScenarioCategory.Character ? "character" : "card", c.target_id)))
+            if (group.Count() > MaxChapters) problems.Add($"{group.Key.Item1} {group.Key.Item2}: {group.Count()} chapters, more than {MaxChapters}");
     }
 
     private static void Line(ScenarioData l, string who, IStoryPack pack, CharaTypeTable? table, IReadOnlySet<string>? bgm, IReadOnlySet<string>? se,

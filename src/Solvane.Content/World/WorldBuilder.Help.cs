@@ -51,7 +51,8 @@ public sealed partial class WorldBuilder
         ]),
         ("ScenarioTopScene", "help_scenariotop",
         [
-            new("ストーリー", ["バンドの物語を読むことができます。", "クリアすると次の話が解放されます。"], Icon.Book),
+            new("ストーリー", ["バンド・キャラクター・カードの", "3つのストーリーを読むことができます。", "新しいお話には「NEW」がつきます。"], Icon.Book),
+            new("お話の解放", ["バンドやキャラクターのランクが上がると、", "次のチャプターが解放されます。", "カードのお話はアルバムから読めます。"], Icon.Star),
         ]),
         ("BandMemberScene", "help_bandmember",
         [

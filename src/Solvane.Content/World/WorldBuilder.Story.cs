@@ -8,10 +8,18 @@ public sealed partial class WorldBuilder
     /// <summary>Episodes of a band after its prologue, each of two chapters.</summary>
     public const int BandEpisodes = 3;
 
+    /// <summary>The band rank that opens each episode's chapters, by <c>episode_no</c>.</summary>
+    public static readonly int[] EpisodeRanks = [0, 0, 3, 5];
+
+    /// <summary>The character rank that opens a character's first and second chapter.</summary>
+    public static readonly int[] CharacterChapterRanks = [3, 8];
+
     /// <summary>
     /// The story: each band's prologue (episode 0, three chapters, the first holding the band's first live)
     /// and episodes 1 to 3; band b's episode n has the id b×10+n and its chapter c the id (b×10+n)×10+c.
-    /// Then two chapters per character, one per SR or better card, and the event's chapter.
+    /// The prologue and episode 1 open from band rank 0, episode 2 at 3 and episode 3 at 5. Then two chapters for
+    /// each of members 1 to 4 of a band (character ranks 3 and 8; the fifth member is in no story menu), one per
+    /// SR or better card, and the event's chapter.
     /// </summary>
     private void Story(MasterAllData m, List<BandSpec> bands, List<CharacterSpec> characters, List<SongSpec> songs, int backgrounds)
     {
@@ -55,18 +63,18 @@ public sealed partial class WorldBuilder
                     var script = new ScriptBuilder(asset, voiced: k == 1, backgrounds);
                     StoryScripts.Episode(script, b, members, e, k);
                     AddChapter(chapters, epId * 10 + k, asset, title, 0, b.Id, epId, k, k == 1, script,
-                        bandSongs[(e + k) % bandSongs.Count].Id * 10 + 2, rewards);
+                        bandSongs[(e + k) % bandSongs.Count].Id * 10 + 2, rewards, EpisodeRanks[e]);
                 }
             }
         }
-        foreach (var c in characters)
+        foreach (var c in characters.Where(c => characters.Where(x => x.BandId == c.BandId).Take(4).Contains(c)))
             for (var k = 1; k <= 2; k++)
             {
                 var asset = $"{c.Asset}_{k:D2}";
                 var script = new ScriptBuilder(asset, voiced: k == 1, backgrounds);
                 StoryScripts.Character(script, c, Favourite(c.Id), k);
                 AddChapter(chapters, 10000 + c.Id * 10 + k, asset, k == 1 ? $"{c.NameJpn}のひみつ" : $"{c.NameJpn}の休日",
-                    1, c.Id, 0, k, k == 1, script, songs.First(s => s.BandId == c.BandId).Id * 10 + 1);
+                    1, c.Id, 0, k, k == 1, script, songs.First(s => s.BandId == c.BandId).Id * 10 + 1, rank: CharacterChapterRanks[k - 1]);
             }
         foreach (var card in Cards.Where(x => x.Rarity >= 3))
         {
@@ -82,11 +90,11 @@ public sealed partial class WorldBuilder
         m.master_chapter = chapters;
 
         void AddChapter(List<MasterChapter> list, long id, string asset, string title, int category, long target, long episode, int no, bool voiced,
-            ScriptBuilder script, long musicId, List<long>? extraRewards = null)
+            ScriptBuilder script, long musicId, List<long>? extraRewards = null, int rank = 0)
         {
             list.Add(new MasterChapter
             {
-                id = id, title = title, asset_name = asset, rank = category == 1 ? no * 3 : 0, category = category, target_id = target, episode_id = episode,
+                id = id, title = title, asset_name = asset, rank = rank, category = category, target_id = target, episode_id = episode,
                 chapter_no = no, reward_ids_arr = [Reward("メダル", 4, 0, 10), .. extraRewards ?? []], is_voice = voiced, music_id = musicId, npc_enemy_id = 1 + id % 3, bg_type = (int)(id % 4),
             });
             script.Build();

@@ -111,6 +111,8 @@ public static class StandardHandlers
         registry.Add(new ScenarioGetBandListHandler());
         registry.Add(new ScenarioGetCharaListHandler());
         registry.Add(new ScenarioChkAlbumNewHandler());
+        registry.Add(new ScenarioChkTopNewHandler());
+        registry.Add(new ScenarioChkCharaNewHandler());
         registry.Add(new AlbumSetOffNewHandler());
         registry.Add(new EventSetEventProgressHandler());
         registry.Add(new ScenarioGetEnemyDataHandler());

@@ -10,6 +10,8 @@ namespace Solvane.Server.Tests.Story;
 /// 103 (103 gives 10,000 gold, 50 medals and song 2's release); episode 11 (number 1) holds 111 at band rank 2.
 /// Character 11 has chapters 1011 (rank 1) and 1012 (rank 3); card 111 has chapter 2011 (rank 1), card 121
 /// chapter 2012 (rank 2); event 1 has chapter 30001. Chapter 102 names computer band 9, which the pack lacks.
+/// Band 1 is the one main band; its fifth member 16 and band 2's (not main) member 15 have a chapter at rank 0
+/// each, which no menu lists.
 /// </summary>
 internal static class StoryMaster
 {
@@ -23,6 +25,10 @@ internal static class StoryMaster
     private static string Build()
     {
         var doc = JsonNode.Parse(SongMaster.Json)!.AsObject();
+        doc["master_band"] = JsonNode.Parse("""
+            [{"id":1,"name":"One","is_main":true,"member_id1":11,"member_id2":12,"member_id3":13,"member_id4":14,"member_id5":16},
+             {"id":2,"name":"Two","is_main":false,"member_id1":15}]
+            """);
         doc["master_episode"] = JsonNode.Parse("""
             [{"id":11,"band_id":1,"pre_title":"第1話","title":"One","episode_no":1},
              {"id":10,"band_id":1,"pre_title":"プロローグ","title":"Zero","episode_no":0}]
@@ -34,6 +40,8 @@ internal static class StoryMaster
             Chapter(102, 0, 1, 10, 2, 0, npc: 9),
             Chapter(1011, 1, 11, 0, 1, 1),
             Chapter(1012, 1, 11, 0, 2, 3),
+            Chapter(1051, 1, 15, 0, 1, 0),
+            Chapter(1061, 1, 16, 0, 1, 0),
             Chapter(2011, 2, 111, 0, 1, 1),
             Chapter(2012, 2, 121, 0, 1, 2),
             Chapter(30001, 3, 1, 0, 1, 0)) + "]");

@@ -14,9 +14,13 @@ public sealed class UserGetBadgeHandler() : ApiHandler(ApiName.user_get_badge)
         var now = UserCalls.Now(call);
         var presents = store.Presents.CountOpenPresents(call.Player, now.ToUnixTimeSeconds());
         var missions = Mission.MissionRules.Read(call, UserRules.Read(store, call.Player, now), now).Badge().all;
+        var story = Story.StoryNews.Of(call);
+        var charaNew = story.Characters().Any(static c => c.is_new);
+        var storyNew = charaNew || story.BandNew() || story.Album().Any(static a => a.is_new);
         return ApiAnswer.Of(new HomeGetUserBadgeResponse
         {
             friend_badge = followers > 0 ? 1 : 0, present_badge = presents, gacha_badge = Gacha.GachaCalls.UnseenCount(call), mission_badge = missions,
+            story_badge = storyNew ? 1 : 0, band_badge = charaNew ? 1 : 0,
         });
     }
 }
