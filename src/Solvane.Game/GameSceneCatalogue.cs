@@ -75,6 +75,7 @@ public static class GameSceneCatalogue
             (SceneName.CardChoiceScene, OnLayer(Card.List.CardListSceneContent.BuildChoice, UiLayers.Screen)),
             (SceneName.CardAlbumScene, OnLayer(Card.Album.CardAlbumSceneContent.Build, UiLayers.Screen)),
             (SceneName.CardAlbumSortDialog, OnLayer(Card.Album.CardAlbumSortDialogContent.Build, UiLayers.Dialog)),
+            (SceneName.ScenarioTopScene, OnLayer(Story.Menu.ScenarioTopSceneContent.Build, UiLayers.Screen)),
             (SceneName.MusicAchieveDialog, OnLayer(LiveFlow.Prepare.Dialogs.MusicAchieveDialogContent.Build, UiLayers.Dialog)),
             (SceneName.MusicRewardDialog, OnLayer(LiveFlow.Prepare.Dialogs.MusicRewardDialogContent.Build, UiLayers.Dialog)),
             (SceneName.ChallengeDialog, OnLayer(LiveFlow.Prepare.Dialogs.ChallengeDialogContent.Build, UiLayers.Dialog)),

@@ -380,7 +380,7 @@ public sealed class LiveResultScene : SceneStartUp
         if (_isMoving || HttpApi.Instance.isConnect) return;
         UIManager.ExistingInstance?.SetTouchEnable(false);
         DialogEffects.Current.PlayCommonSe(CommonSe.cancel);
-        SceneRoadEnd.Reach(SceneName.ScenarioTopScene, nameof(LiveResultScene) + "." + nameof(OnClickRetireButton));
+        Story.Menu.ScenarioTopScene.ChangeScene(static () => AppSceneManager.Instance.DeleteScene(SceneName.LiveResultScene));
     }
 
     public void OnClickRetryButton()

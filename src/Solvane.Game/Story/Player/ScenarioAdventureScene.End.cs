@@ -54,7 +54,7 @@ public sealed partial class ScenarioAdventureScene
         if (_isDebug)
         {
             RemoveLastHistory();
-            SceneRoadEnd.Reach(SceneName.ScenarioTopScene, nameof(ScenarioAdventureScene));
+            Menu.ScenarioTopScene.ChangeScene(OnDeleteScene);
             yield break;
         }
         _endCategory = ScenarioCategory.Band;
