@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using GameData;
 using MasterData;
 using Response;
 using Solvane.Game.App.Master;
@@ -11,7 +10,8 @@ namespace Solvane.Bench;
 
 /// <summary>
 /// A mission tab at the list's cap of 100 rows over the chrome of <see cref="ChromeFrameBenchmark"/>, one
-/// headless frame while the list scrolls down and up: within 1 ms, nothing allocated.
+/// headless frame while the list scrolls down and up: within 1 ms, nothing allocated. The rows carry their
+/// description, time left and state; without bundles on this host they show no icons.
 /// </summary>
 [MemoryDiagnoser]
 public class MissionListFrameBenchmark
@@ -29,7 +29,8 @@ public class MissionListFrameBenchmark
         {
             id = i, category = 1, description = $"ライブを{i}回プレイしよう", icon_file_name = "Icon_Mission_Live", reward_ids_arr = [1],
         })];
-        master.masterAll.master_reward = [new MasterReward { id = 1, type = (int)RewardType.Gold, amount = 1000 }];
+        // no reward rows: a row then loads no icons (this host has no bundles to load them from) and builds at once
+        master.masterAll.master_reward = [];
         var response = new MissionGetListResponse
         {
             badge = new MissionBadge { daily = 50, all = 50 },
@@ -41,10 +42,17 @@ public class MissionListFrameBenchmark
         MissionListSceneContent.Build(null!);
         _screen = GameObject.FindFirstObjectByType<MissionListScene>()!;
         UiLayers.Place(_screen.gameObject, UiLayers.Screen);
-        _screen.StartCoroutine(_screen.CoSetUp(response));
-        for (var i = 0; i < 600 && _screen.missions.Count < 100; i++) _chrome.OneFrame();
+        // the rows as the screen makes them: copies of its row template under its grid, each set up with its mission
+        _screen._listDisplay!.SetActive(true);
+        foreach (var mission in response.daily_mission)
+        {
+            var cell = ObjectUtil.AddChild(_screen._cellsRoot!.transform, _screen._cellTemplate!);
+            cell.gameObject.SetActive(true);
+            cell.StartCoroutine(cell.CoSetUp(mission, null));
+        }
+        _screen._cellsRoot!.Reposition();
         for (var i = 0; i < 120; i++) ScrollFrame();
-        if (_screen.missions.Count != 100) throw new InvalidOperationException("the tab does not hold its 100 rows");
+        if (_screen._cellsRoot.transform.childCount != 100) throw new InvalidOperationException("the tab does not hold its 100 rows");
     }
 
     [Benchmark]

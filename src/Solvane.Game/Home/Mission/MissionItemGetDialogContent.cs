@@ -27,7 +27,7 @@ public static class MissionItemGetDialogContent
         var x = -WIDTH / 2f + 190;
         dialog._itemName = Left(panel, "Name", x, 76, 380, 34, 26, UiBuild.Navy);
         dialog._itemDetail = Left(panel, "Detail", x, 36, 380, 28, 18, UiBuild.Slate);
-        dialog._itemAmount = Left(panel, "Amount", x + 28, -4, 200, 36, 28, UiBuild.Pink);
+        dialog._itemAmount = Left(panel, "Amount", x + 24, -4, 200, 36, 28, UiBuild.Pink);
         Left(panel, "Times", x, -4, 28, 36, 28, UiBuild.Pink).text = "×";
 
         var limit = UiBuild.Child(panel, "Limit");

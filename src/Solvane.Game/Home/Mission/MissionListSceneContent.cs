@@ -86,8 +86,9 @@ public static class MissionListSceneContent
         var holder = UiBuild.Child(parent, "Tab" + index, x, TabY);
         var face = DialogLook.Sprite(holder.transform, "Face", DialogLook.PanelSprite, 0, 0, TabWidth, TabHeight, 3, UiBuild.Slate);
         face.color = UiBuild.Slate;
-        var button = ChromeDialogLook.Press(face.gameObject, TabWidth, TabHeight, onClick);
-        button.tweenTarget = null;
+        // the press is taken by a widget that draws nothing, so a press or hover never recolours the lit face
+        var hit = UiBuild.Widget<UIWidget>(holder.transform, "Hit", new(0, 0, TabWidth, TabHeight), 5);
+        ChromeDialogLook.Press(hit.gameObject, TabWidth, TabHeight, onClick);
         var label = UiBuild.Label(face.transform, "Label", new(0, 2, TabWidth - 24, 40), 4, TabTexts[index], 24, Color.white);
         label.effectStyle = UILabelEffect.Outline;
         label.effectColor = UiBuild.Navy;
