@@ -28,6 +28,7 @@ public static class WindowSessions
             "input" => InputSession(args[2]),
             Startup.DialogGallery.Verb when args.Length >= 6 => Startup.DialogGallery.Run(args[2], args[3], args[4], args[5]),
             "chrome" when args.Length >= 5 => Chrome.ChromeGallery.Session(args[2], args[3], args[4]),
+            Cards.CardListsGallery.Verb when args.Length >= 6 => Cards.CardListsGallery.Run(args[2], args[3], args[4], args[5]),
             "song-dialogs" when args.Length >= 5 => LiveFlow.SongDialogGallery.Session(args[2], args[3], args[4]),
 #if SOLVANE_DEBUG_TOOLS
             "live" when args.Length >= 6 => LiveSession(args[2], args[3], args[4], args[5]),

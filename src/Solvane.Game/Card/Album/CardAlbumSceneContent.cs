@@ -29,16 +29,16 @@ public static class CardAlbumSceneContent
         var screen = root.AddComponent<CardAlbumScene>();
 
         var bar = UiBuild.Child(root.transform, "TopBar", 0, 220);
-        DialogLook.Sprite(bar.transform, "Plate", "Base_List_Item", 330, 0, 470, 52, 3, UiBuild.OffWhite);
-        UiBuild.Label(bar.transform, "CountCaption", new(150, 0, 90, 30), 4, "所持数", 20, UiBuild.Slate);
+        DialogLook.Sprite(bar.transform, "Plate", "Base_List_Item", 270, 0, 580, 52, 3, UiBuild.OffWhite);
+        UiBuild.Label(bar.transform, "CountCaption", new(30, 0, 90, 30), 4, "所持数", 20, UiBuild.Slate);
         var numbers = Resources.Load<UIAtlas>(BuiltInResources.NumberAtlasNavy);
-        screen._myCard = Number(bar.transform, "MyCard", numbers, 236, UIWidgetPivot.Right, 0.8f, 3);
-        UiBuild.Label(bar.transform, "Slash", new(246, 0, 20, 30), 4, "/", 22, UiBuild.Slate);
-        screen._myCardMax = Number(bar.transform, "MyCardMax", numbers, 258, UIWidgetPivot.Left, 0.8f, 3);
-        var sort = ChromeDialogLook.Icon(bar.transform, "Sort", "CardList_Btn_Sort01", 400, 0, 150, 48, 5);
+        screen._myCard = Number(bar.transform, "MyCard", numbers, 140, UIWidgetPivot.Right, 0.8f, 3);
+        UiBuild.Label(bar.transform, "Slash", new(150, 0, 20, 30), 4, "/", 22, UiBuild.Slate);
+        screen._myCardMax = Number(bar.transform, "MyCardMax", numbers, 162, UIWidgetPivot.Left, 0.8f, 3);
+        var sort = ChromeDialogLook.Icon(bar.transform, "Sort", "CardList_Btn_Sort01", 350, 0, 150, 48, 5);
         screen._sortTypeSprite = sort;
         ChromeDialogLook.Press(sort.gameObject, 150, 48, screen.OnPushSortButton);
-        var order = ChromeDialogLook.Icon(bar.transform, "Order", "CardList_Btn_OrderSort_Id", 510, 0, 120, 48, 5);
+        var order = ChromeDialogLook.Icon(bar.transform, "Order", "CardList_Btn_OrderSort_Id", 496, 0, 120, 48, 5);
         screen._togglButton = ChromeDialogLook.Press(order.gameObject, 120, 48, screen.OnPushSortToggle);
 
         var view = UiBuild.Child(root.transform, "ScrollView", 0, LIST_Y);
@@ -66,6 +66,7 @@ public static class CardAlbumSceneContent
         n.figures = figures;
         n.pivot = pivot;
         n.scale = scale;
+        n.charSpace = -8;
         return n;
     }
 
@@ -97,10 +98,10 @@ public static class CardAlbumSceneContent
         Text("RankCaption", left + 320, 22, 110, 16, UiBuild.Slate).text = "ファンランク";
         Text("FanCaption", left + 320, -18, 110, 16, UiBuild.Slate).text = "ファン数";
         var numbers = Resources.Load<UIAtlas>(BuiltInResources.NumberAtlasNavy);
-        item._rankNumber = Number(go.transform, "Rank", numbers, left + 440, UIWidgetPivot.Left, 0.7f, 7);
-        item._rankNumber.transform.localPosition = new Vector3(left + 440, 22, 0);
-        item._fanNumber = Number(go.transform, "Fan", numbers, left + 440, UIWidgetPivot.Left, 0.7f, 11);
-        item._fanNumber.transform.localPosition = new Vector3(left + 440, -18, 0);
+        item._rankNumber = Number(go.transform, "Rank", numbers, left + 590, UIWidgetPivot.Right, 0.6f, 7);
+        item._rankNumber.transform.localPosition = new Vector3(left + 590, 22, 0);
+        item._fanNumber = Number(go.transform, "Fan", numbers, left + 590, UIWidgetPivot.Right, 0.6f, 11);
+        item._fanNumber.transform.localPosition = new Vector3(left + 590, -18, 0);
 
         var veil = DialogLook.Sprite(go.transform, "Lock", CardSprites.AlbumVeil, 0, 0, CELL_WIDTH, CELL_HEIGHT, 8, UiBuild.Navy.WithAlpha(0.6f));
         ChromeDialogLook.Icon(veil.transform, "LockIcon", CardSprites.TileLock, 0, 0, 48, 48, 9);

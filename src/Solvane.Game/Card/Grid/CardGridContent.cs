@@ -64,19 +64,19 @@ public static class CardGridContent
 
         // the top bar: count, sort key, order
         var bar = UiBuild.Child(root.transform, "TopBar", 0, 220);
-        DialogLook.Sprite(bar.transform, "Plate", "Base_List_Item", 330, 0, 470, 52, 3, UiBuild.OffWhite);
-        UiBuild.Label(bar.transform, "CountCaption", new(150, 0, 90, 30), 4, "所持数", 20, UiBuild.Slate);
+        DialogLook.Sprite(bar.transform, "Plate", "Base_List_Item", 270, 0, 580, 52, 3, UiBuild.OffWhite);
+        UiBuild.Label(bar.transform, "CountCaption", new(30, 0, 90, 30), 4, "所持数", 20, UiBuild.Slate);
         var status = bar.AddComponent<ChoiceStatus>();
         status.cards = scroll;
         var numbers = Resources.Load<UIAtlas>(BuiltInResources.NumberAtlasNavy);
-        status._cardNum = Number(bar.transform, "CardNum", numbers, 236, UIWidgetPivot.Right);
-        UiBuild.Label(bar.transform, "Slash", new(246, 0, 20, 30), 4, "/", 22, UiBuild.Slate);
-        status._cardMaxNum = Number(bar.transform, "CardMax", numbers, 258, UIWidgetPivot.Left);
+        status._cardNum = Number(bar.transform, "CardNum", numbers, 140, UIWidgetPivot.Right);
+        UiBuild.Label(bar.transform, "Slash", new(150, 0, 20, 30), 4, "/", 22, UiBuild.Slate);
+        status._cardMaxNum = Number(bar.transform, "CardMax", numbers, 162, UIWidgetPivot.Left);
         controller.status = status;
-        var sort = ChromeDialogLook.Icon(bar.transform, "Sort", "CardList_Btn_Sort01", 400, 0, 150, 48, 5);
+        var sort = ChromeDialogLook.Icon(bar.transform, "Sort", "CardList_Btn_Sort01", 350, 0, 150, 48, 5);
         controller._sortType = sort;
         controller.Sort = ChromeDialogLook.Press(sort.gameObject, 150, 48, static () => { });
-        var order = ChromeDialogLook.Icon(bar.transform, "Order", "CardList_Btn_OrderSort_Id", 510, 0, 120, 48, 5);
+        var order = ChromeDialogLook.Icon(bar.transform, "Order", "CardList_Btn_OrderSort_Id", 496, 0, 120, 48, 5);
         controller.Order = ChromeDialogLook.Press(order.gameObject, 120, 48, static () => { });
         return controller;
     }
@@ -90,6 +90,7 @@ public static class CardGridContent
         n.figures = 3;
         n.pivot = pivot;
         n.scale = 0.8f;
+        n.charSpace = -8;
         return n;
     }
 
@@ -127,18 +128,22 @@ public static class CardGridContent
         tile.Title = Text("Title", 36, 18, UiBuild.Navy);
         tile.Name = Text("Name", 12, 16, UiBuild.Slate);
         var numbers = Resources.Load<UIAtlas>(BuiltInResources.NumberAtlasNavy);
-        (string Caption, float X, float Y)[] rows = [("Lv", -86, -16), ("ライフ", 6, -16), ("グ", -86, -50), ("ビ", 6, -50), ("メ", -86, -84)];
+        // the level and life as captions, the three values by their attribute marks; each number ends at its column's right
+        (string Caption, string? Icon, float X, float Y)[] rows =
+            [("Lv", null, -88, -18), ("ライフ", null, 4, -18), ("", "Icon_GrooveName", -88, -52), ("", "Icon_BeatName", 4, -52), ("", "Icon_MelodyName", -88, -86)];
         var values = new List<NumberSprite>();
-        foreach (var (caption, x, y) in rows)
+        foreach (var (caption, icon, x, y) in rows)
         {
-            UiBuild.Label(param.transform, "Caption" + caption, new(x + 18, y, 40, 24), 5, caption, 15, UiBuild.Slate, UILabelAlignment.Left).pivot = UIWidgetPivot.Left;
-            var n = UiBuild.Child(param.transform, "Value" + caption, x + 86, y).AddComponent<NumberSprite>();
+            if (icon is null) UiBuild.Label(param.transform, "Caption" + caption, new(x + 22, y, 44, 24), 5, caption, 14, UiBuild.Slate);
+            else ChromeDialogLook.Icon(param.transform, icon, icon, x + 12, y, 22, 22, 5);
+            var n = UiBuild.Child(param.transform, "Value" + (icon ?? caption), x + 88, y).AddComponent<NumberSprite>();
             n._atlas = numbers;
             n._prefix = "num_navy_";
             n._depth = 6;
             n.figures = 5;
             n.pivot = UIWidgetPivot.Right;
-            n.scale = 0.62f;
+            n.scale = 0.55f;
+            n.charSpace = -10;
             values.Add(n);
         }
         (tile._levelParam, tile._lifeParam, tile._grooveParam, tile._beatParam, tile._melodyParam) = (values[0], values[1], values[2], values[3], values[4]);

@@ -78,6 +78,7 @@ public static class CardPropertyDialogContent
             n.figures = 5;
             n.pivot = UIWidgetPivot.Left;
             n.scale = 0.72f;
+            n.charSpace = -8;
             dialog._CardStatusNumberSprites.Add(n);
         }
 
