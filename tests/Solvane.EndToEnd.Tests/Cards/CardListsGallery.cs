@@ -139,7 +139,7 @@ public static class CardListsGallery
             engine =>
             {
                 PlayerPrefsInfo.ReloadAll();
-                Application.DisableDebugBuildForTests(true);
+                engine.Options.ReleaseRoads = true;
                 GameSceneCatalogue.Start(engine, new Uri(server));
                 HomeLoginBonusChain.showsChain = false;
                 var host = new GameObject("CardListsGallery");

@@ -84,6 +84,18 @@ public sealed class CardListsGridTests() : StartupRoadTestBase("cards-grid")
         var grid = Enter(SceneName.CardListScene, null);
         var tile = Shown(grid).First(t => !t.GetCardData()!.isLocked);
         var id = tile.GetCardData()!.userCardId;
+        // a long press during a fade opens nothing and leaves touch on
+        var fade = UIManager.ExistingInstance!.fade!;
+        Until(() => !fade.isFading, "the screen's own fade");
+        fade.StartFadeOut(0.3f);
+        Game.Step(2);
+        grid.OnLongTap(tile.gameObject);
+        Game.Step(3);
+        Assert.Null(Find<CardPropertyDialog>());
+        Assert.True(UIManager.ExistingInstance.isTouchEnable);
+        Until(() => !fade.isFading, "the fade out");
+        fade.StartFadeIn(0.3f);
+        Until(() => !fade.isFading, "the fade in");
         grid.OnLongTap(tile.gameObject);
         Until(() => Find<CardPropertyDialog>() is { sceneParam.cardData: not null } && Touch, "the detail");
         var detail = Find<CardPropertyDialog>()!;
