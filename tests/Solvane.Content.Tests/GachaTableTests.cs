@@ -81,4 +81,13 @@ public sealed class GachaTableTests
         }
         Assert.Contains(GachaTableChecks.Problems(table, Master), p => p.Contains(expected, StringComparison.Ordinal));
     }
+
+    [Theory]
+    // the texts the gacha shows where they say what happened
+    [InlineData(24, "ガチャを引くためのポイントやチケットが足りません。")]
+    [InlineData(26, "メダルが足りません。\nメダルを購入しますか？")]
+    [InlineData(30, "ボックスをリセットしました。")]
+    [InlineData(31, "ボックスが空になったため、新しいボックスに入れ替えました。")]
+    public void The_gacha_texts_say_what_their_dialog_is_for(int index, string text) =>
+        Assert.Equal(text, Solvane.Content.Text.StringTableTexts.Texts[index]);
 }

@@ -273,4 +273,38 @@ public sealed class GachaScreenTests : ChromeTestBase
         Assert.Equal(Enumerable.Range(0, 5).Select(k => k == d.currentPage ? "Icon_Page_OutLine_1" : "Icon_Page_OutLine_0.png"),
             Enumerable.Range(0, 5).Select(k => d.pagePoints[k].spriteName));
     }
+
+    [Theory]
+    // found in the fresh list → its flag and prices; missing → the draw's own flag and prices
+    [InlineData(true, false, 450, false)]
+    [InlineData(false, true, 500, true)]
+    public void A_medal_press_takes_the_fresh_lists_flag_and_prices(bool listed, bool ownEnable, int multiPrice, bool enable)
+    {
+        var stored = new UserGachaSeries { series_id = 4, single_cost_param = 50, multi_cost_param = 500, is_multi_enable = ownEnable };
+        var fresh = new GachaGetListResponse { series = listed ? [new UserGachaSeries { series_id = 4, single_cost_param = 45, multi_cost_param = 450 }] : [new UserGachaSeries { series_id = 9 }] };
+        Assert.Equal(enable, GachaSelectController.Refresh(stored, fresh, isMulti: true, stored.is_multi_enable));
+        Assert.Equal(multiPrice, stored.multi_cost_param);
+    }
+
+    [Fact]
+    public void Again_on_a_limited_series_at_its_days_limit_opens_only_text_128()
+    {
+        MakeChrome(SceneName.HomeScene);
+        Master.masterAll.master_gacha_series!.Add(new MasterGachaSeries { id = 5, title = "L", type = 0, asset_name = "paypickup", is_fix_display = 0 });
+        var answer = new GachaLotteryResponse
+        {
+            user_cards = [Drawn(1003)],
+            series = [new UserGachaSeries { series_id = 5, single_cost_type = 9, single_cost_param = 100, is_single_enable = true, is_buyable_limit = true }],
+        };
+        GachaResultScene.ChangeScene(answer, null, new GachaCheckDialog.SceneParam { gachaSeriesId = 5 }, null);
+        StepUntil(() => Find<GachaResultController>()?.cards.Count == 1);
+        Assert.True(Find<GachaResultController>()!.isAgainGrey);
+        sent.Clear();
+        Find<GachaResultController>()!.OnAgainButton();
+        StepUntil(() => OpenCommon is not null);
+        Step(30);
+        Assert.Contains("[128]", string.Concat(Find<CommonDialog>()!.GetComponentsInChildren<UILabel>().Select(l => l.text)), StringComparison.Ordinal);
+        Assert.Empty(sent);
+        Assert.Null(Find<GachaCheckDialog>());
+    }
 }
