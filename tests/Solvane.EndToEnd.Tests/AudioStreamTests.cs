@@ -13,7 +13,7 @@ namespace Solvane.EndToEnd.Tests;
 /// sound card is needed) and checks the playing time the game reads at every frame against the device's
 /// own sample offset.
 /// </summary>
-public sealed partial class AudioStreamTests(ITestOutputHelper output)
+public sealed partial class AudioStreamTests(ITestOutputHelper output) : IDisposable
 {
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
@@ -23,31 +23,10 @@ public sealed partial class AudioStreamTests(ITestOutputHelper output)
     [InlineData(AudioEncoding.Opus)]
     public void Streamed_music_time_never_goes_back_and_follows_the_sample_offset(AudioEncoding encoding)
     {
-        // OpenAL Soft reads its driver list from the process environment when it first opens a device.
-        if (Environment.GetEnvironmentVariable("ALSOFT_DRIVERS") is null) SetEnv("ALSOFT_DRIVERS", "null", 1);
-        var dataRoot = Path.Combine(Path.GetTempPath(), "solvane-audio", Guid.NewGuid().ToString("N"));
-        using var engine = Engine.CreateHeadless(new EngineOptions { DataRoot = dataRoot, Seed = 1 });
-        using var backend = OpenAlAudioBackend.TryCreate();
-        Assert.NotNull(backend);
-        Audio.UseBackend(backend);
-
         const int seconds = 30;
-        var rate = encoding == AudioEncoding.Opus ? 48000 : 44100;
-        var samples = new short[rate * seconds * 2];
-        for (var i = 0; i < rate * seconds; i++)
-            samples[2 * i] = samples[2 * i + 1] = (short)(8000 * Math.Sin(2 * Math.PI * 440 * i / rate));
-        var acb = $$"""{"format":"solvane-acb","version":1,"name":"BGM_TONE","cues":[{"id":0,"name":"tone","entry":0,"length_ms":{{seconds * 1000}},"category":"music","stream":true}]}""";
-        var folder = Application.persistentDataPath;
-        ArchiveFileSystem.Write(Path.Combine(folder, "BGM_TONE.cpk"),
-        [
-            KeyValuePair.Create("BGM_TONE.acb", Encoding.UTF8.GetBytes(acb)),
-            KeyValuePair.Create("BGM_TONE.awb", SoundBank.Build([(encoding, encoding == AudioEncoding.Opus
-                ? Solvane.Content.Audio.OpusWriter.Encode(samples, 2, rate)
-                : WaveFile.Write(samples, 2, rate))])),
-        ]);
-        var binder = new ArchiveBinder();
-        Assert.Null(ArchiveFileSystem.BindArchive(binder, folder, "BGM_TONE.cpk").error);
-        var source = Audio.CreateSource(Audio.AddCueSheet("BGM_TONE", binder));
+        using var engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _dataRoot, Seed = 1 });
+        using var backend = OpenBackend();
+        var source = ToneSource(encoding, seconds);
         var playback = source.Play(0);
         Assert.True(playback.isValid);
 
@@ -56,8 +35,7 @@ public sealed partial class AudioStreamTests(ITestOutputHelper output)
         double worst = 0, sum = 0;
         while (source.status is PlaybackStatus.Prep or PlaybackStatus.Playing && watch.Elapsed < TimeSpan.FromSeconds(seconds + 5))
         {
-            Thread.Sleep(16); // the test stands in for the window host's frame pacing
-            engine.Step(1.0 / 60);
+            Frames(engine, 1);
             if (source.status != PlaybackStatus.Playing) break;
             var reported = source.time;
             var device = backend.DeviceTimeMs(playback);
@@ -75,7 +53,75 @@ public sealed partial class AudioStreamTests(ITestOutputHelper output)
         Assert.InRange(source.time, seconds * 1000 - 50, seconds * 1000 + 50);
         Assert.True(frames > seconds * 40, $"only {frames} frames were measured");
         Assert.True(worst < 100, note);
-        try { Directory.Delete(dataRoot, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void A_stream_started_paused_on_the_source_another_stream_left_stays_at_its_start_until_played()
+    {
+        using var engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _dataRoot, Seed = 1 });
+        using var backend = OpenBackend();
+        var source = ToneSource(AudioEncoding.PcmWave, 20);
+        source.Play(0);
+        Frames(engine, 30);
+        Assert.True(source.time > 0, "the first stream did not play");
+        // A continue: the song stops and starts again, paused, two seconds further on, on the source it left.
+        source.Stop();
+        source.Pause(true);
+        source.startTime = 2000;
+        var again = source.Play(0);
+        Assert.True(again.isValid);
+        Frames(engine, 30);
+        Assert.InRange(again.time, 2000, 2000 + 20);
+        source.Pause(false);
+        Frames(engine, 30);
+        Assert.InRange(again.time, 2000 + 250, 2000 + 1000);
+    }
+
+    private readonly string _dataRoot = Path.Combine(Path.GetTempPath(), "solvane-audio", Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dataRoot, true); } catch (IOException) { }
+    }
+
+    private static void Frames(Engine engine, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Thread.Sleep(16); // the test stands in for the window host's frame pacing
+            engine.Step(1.0 / 60);
+        }
+    }
+
+    private static OpenAlAudioBackend OpenBackend()
+    {
+        // OpenAL Soft reads its driver list from the process environment when it first opens a device.
+        if (Environment.GetEnvironmentVariable("ALSOFT_DRIVERS") is null) SetEnv("ALSOFT_DRIVERS", "null", 1);
+        var backend = OpenAlAudioBackend.TryCreate();
+        Assert.NotNull(backend);
+        Audio.UseBackend(backend);
+        return backend;
+    }
+
+    /// <summary>A streamed cue of a 440 Hz tone of the given length, bound from an archive in the client's folder.</summary>
+    private static SoundSource ToneSource(AudioEncoding encoding, int seconds)
+    {
+        var rate = encoding == AudioEncoding.Opus ? 48000 : 44100;
+        var samples = new short[rate * seconds * 2];
+        for (var i = 0; i < rate * seconds; i++)
+            samples[2 * i] = samples[2 * i + 1] = (short)(8000 * Math.Sin(2 * Math.PI * 440 * i / rate));
+        var acb = $$"""{"format":"solvane-acb","version":1,"name":"BGM_TONE","cues":[{"id":0,"name":"tone","entry":0,"length_ms":{{seconds * 1000}},"category":"music","stream":true}]}""";
+        var folder = Application.persistentDataPath;
+        ArchiveFileSystem.Write(Path.Combine(folder, "BGM_TONE.cpk"),
+        [
+            KeyValuePair.Create("BGM_TONE.acb", Encoding.UTF8.GetBytes(acb)),
+            KeyValuePair.Create("BGM_TONE.awb", SoundBank.Build([(encoding, encoding == AudioEncoding.Opus
+                ? Solvane.Content.Audio.OpusWriter.Encode(samples, 2, rate)
+                : WaveFile.Write(samples, 2, rate))])),
+        ]);
+        var binder = new ArchiveBinder();
+        Assert.Null(ArchiveFileSystem.BindArchive(binder, folder, "BGM_TONE.cpk").error);
+        return Audio.CreateSource(Audio.AddCueSheet("BGM_TONE", binder));
     }
 
     [Fact]

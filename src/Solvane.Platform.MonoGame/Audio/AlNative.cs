@@ -97,6 +97,9 @@ internal static partial class AlNative
     public static partial void alSourcePause(uint source);
 
     [LibraryImport(Lib)]
+    public static partial void alSourceRewind(uint source);
+
+    [LibraryImport(Lib)]
     public static partial void alSourcei(uint source, int param, int value);
 
     [LibraryImport(Lib)]

@@ -198,6 +198,7 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
             v = new Voice { Source = s };
             _free[id] = v;
         }
+        Rewind(v.Source);
         v.Id = id;
         v.Loop = start.loop;
         v.Paused = start.paused;
@@ -469,6 +470,16 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
         }
         _free.Remove(id);
         Destroy(v);
+    }
+
+    /// <summary>
+    /// Puts a source handed out again back to its initial state with an empty queue. A stopped source counts
+    /// every buffer queued on it as played, so a stream started paused on it would run on a queue a frame.
+    /// </summary>
+    private static void Rewind(uint source)
+    {
+        alSourceRewind(source);
+        alSourcei(source, AL_BUFFER, AL_NONE);
     }
 
     /// <summary>Stops a source and gives back what it holds (its buffer, or its stream's buffers and decoder).</summary>
