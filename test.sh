@@ -1,5 +1,8 @@
 #!/usr/bin/env bash
-# Runs every test of Solvane, the window tests under a virtual X server.
+# Runs every test of Solvane in the Debug build and again in the Release build, the window tests under a
+# virtual X server; then the capture tests (SOLVANE_CAPTURES=1), each in a test process of its own since a
+# process holds one window. Their pictures stay beside the test assembly, as the run's artefacts:
+# tests/Solvane.EndToEnd.Tests/bin/Debug/net10.0/captures/.
 set -euo pipefail
 cd "$(dirname "$0")"
 . scripts/setup-common.sh
@@ -9,19 +12,52 @@ ensure_dotnet
 # No sound device is needed: OpenAL Soft's null driver stands in.
 export ALSOFT_DRIVERS=null
 export SOLVANE_TEST_DISPLAY=1
+screen="-screen 0 1280x800x24"
+# How many capture processes run side by side, each on its own virtual display.
+capture_jobs=${SOLVANE_CAPTURE_JOBS:-3}
+[ "$capture_jobs" -ge 1 ] && [ "$capture_jobs" -le 4 ] || capture_jobs=3
 
 log=$(mktemp)
-trap 'stop_throwaway_postgres; rm -f "$log"' EXIT
+parts=$(mktemp -d)
+trap 'stop_throwaway_postgres; rm -rf "$log" "$parts"' EXIT
 start_throwaway_postgres
+status=0
+# Runs a command into the log; a failure is kept and the run goes on.
+run() {
+  "$@" 2>&1 | tee -a "$log"
+  local s=${PIPESTATUS[0]}
+  [ "$s" -eq 0 ] || status=$s
+}
+
 set +e
-xvfb-run -a -s "-screen 0 1280x800x24" \
-  dotnet test Solvane.slnx -c Debug -nologo 2>&1 | tee "$log"
-status=${PIPESTATUS[0]}
+for config in Debug Release; do
+  echo "solvane: the $config build's tests" | tee -a "$log"
+  run xvfb-run -a -s "$screen" dotnet test Solvane.slnx -c "$config" -nologo
+done
 # The server's store and handler tests once more, on PostgreSQL (skipped with the reason when it cannot be had).
 [ -n "${SOLVANE_PG_SKIP:-}" ] && echo "solvane: PostgreSQL cases skipped: $SOLVANE_PG_SKIP" >&2
-SOLVANE_TEST_STORE=postgres dotnet test tests/Solvane.Server.Tests -c Debug --no-build -nologo 2>&1 | tee -a "$log"
-pg_status=${PIPESTATUS[0]}
-[ "$status" -eq 0 ] && status=$pg_status
+run env SOLVANE_TEST_STORE=postgres dotnet test tests/Solvane.Server.Tests -c Debug --no-build -nologo
+
+# The capture tests, a process each: the classes named *CaptureTests hold them.
+echo "solvane: the capture tests" | tee -a "$log"
+dotnet test tests/Solvane.EndToEnd.Tests -c Debug --no-build -nologo --list-tests 2>/dev/null \
+  | sed -n 's/^ *\(Solvane\.EndToEnd\.Tests\.[A-Za-z0-9_.]*CaptureTests\.[A-Za-z0-9_]*\).*$/\1/p' | sort -u > "$parts/list"
+slot=0
+while read -r test; do
+  # one virtual display per slot, away from those of other runs on the machine
+  display=$(( 100 + ($$ % 200) * 4 + slot ))
+  ( SOLVANE_CAPTURES=1 xvfb-run -n "$display" -s "$screen" dotnet test tests/Solvane.EndToEnd.Tests -c Debug --no-build -nologo \
+      --filter "FullyQualifiedName=$test" > "$parts/$test.log" 2>&1; echo $? > "$parts/$test.rc" ) &
+  slot=$(( (slot + 1) % capture_jobs ))
+  [ "$slot" -eq 0 ] && wait
+done < "$parts/list"
+wait
+while read -r test; do
+  cat "$parts/$test.log" >> "$log"
+  rc=$(cat "$parts/$test.rc")
+  if [ "$rc" -ne 0 ]; then status=$rc; echo "solvane: capture test $test failed:"; tail -40 "$parts/$test.log"; fi
+done < "$parts/list"
+echo "solvane: $(wc -l < "$parts/list") capture tests; their pictures are in tests/Solvane.EndToEnd.Tests/bin/Debug/net10.0/captures/"
 set -e
 
 # One closing line over every test assembly.

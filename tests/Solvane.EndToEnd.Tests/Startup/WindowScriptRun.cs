@@ -13,9 +13,15 @@ namespace Solvane.EndToEnd.Tests.Startup;
 /// </summary>
 public static class WindowScriptRun
 {
+    private static int _windows;
+
     public static IReadOnlyList<string> Play(GameFixture game, string pack, string prefix, int seed, string script,
         int leastFrames, Action<Engine>? beforeStart = null)
     {
+        // MonoGame holds one window a process: a second one fails at once in the GL driver.
+        if (Interlocked.Increment(ref _windows) > 1)
+            Assert.Fail("a test process holds one window: run each capture test in a process of its own, as ./test.sh does " +
+                        "(dotnet test --filter FullyQualifiedName=CLASS.TEST)");
         var captures = Path.Combine(game.Root, "captures");
         var data = Path.Combine(game.Root, "client");
         // a script of tests/scripts/ starts on the folder its headers ask for, on the road of the build they name

@@ -2,8 +2,10 @@ namespace Solvane.EndToEnd.Tests.WindowHost;
 
 /// <summary>
 /// A window test that plays a whole road to capture its screens. It opens its window in the test process,
-/// where the widget gallery already has the one window a process may hold, so it runs only when asked for
-/// with SOLVANE_CAPTURES=1 (and an X display): <c>SOLVANE_CAPTURES=1 xvfb-run -a dotnet test … --filter …</c>.
+/// which holds one window at most (the widget gallery takes it in a whole run), so it runs only when asked for
+/// with SOLVANE_CAPTURES=1 (and an X display), one test a process:
+/// <c>SOLVANE_CAPTURES=1 xvfb-run -a dotnet test … --filter FullyQualifiedName=CLASS.TEST</c>. Its class is named
+/// <c>…CaptureTests</c>: ./test.sh runs every test of those classes so, each in a process of its own.
 /// </summary>
 public sealed class CaptureFactAttribute : FactAttribute
 {

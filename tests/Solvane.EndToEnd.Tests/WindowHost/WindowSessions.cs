@@ -9,7 +9,8 @@ namespace Solvane.EndToEnd.Tests.WindowHost;
 /// <c>window-session scene DATA CAPTURES</c> runs the platform test scene for 30 frames and captures the last;
 /// <c>window-session input DATA</c> pushes SDL events inside one frame and prints what the next frame saw,
 /// one event a line; <c>window-session dialog-gallery DATA RESOURCES CAPTURES SERVER</c> runs the dialog gallery;
-/// <c>window-session chrome DATA CAPTURES PACK</c> draws the chrome gallery's pages.
+/// <c>window-session chrome DATA CAPTURES PACK</c> draws the chrome gallery's pages; <c>window-session script DATA
+/// CAPTURES SERVER RESOURCES FILE any|debug</c> plays an input script of tests/scripts/ in the window.
 /// </summary>
 public static class WindowSessions
 {
@@ -30,6 +31,7 @@ public static class WindowSessions
             "chrome" when args.Length >= 5 => Chrome.ChromeGallery.Session(args[2], args[3], args[4]),
             Cards.CardListsGallery.Verb when args.Length >= 6 => Cards.CardListsGallery.Run(args[2], args[3], args[4], args[5]),
             "song-dialogs" when args.Length >= 5 => LiveFlow.SongDialogGallery.Session(args[2], args[3], args[4]),
+            Scripts.ScriptWindowTests.Verb when args.Length >= 8 => Scripts.ScriptWindowTests.Session(args[2], args[3], args[4], args[5], args[6], args[7] == "debug"),
 #if SOLVANE_DEBUG_TOOLS
             "live" when args.Length >= 6 => LiveSession(args[2], args[3], args[4], args[5]),
             "live-play" when args.Length >= 6 => LivePlaySession(args[2], args[3], args[4], args[5]),

@@ -15,10 +15,10 @@ namespace Solvane.EndToEnd.Tests.LiveFlow;
 /// and the lane keys are pressed through SDL from inside the game as the music clock reaches each note's
 /// judge time (chart time and the stored latency). Keeps captures/timing-game/*.png of the welcome, the run
 /// notice, the start burst, the falling notes, the slider, the test run and the decision.
-/// Made on request: <c>SOLVANE_CAPTURES=1 xvfb-run -a dotnet test tests/Solvane.EndToEnd.Tests --filter FullyQualifiedName~TouchTimingWindow</c>.
+/// Made on request: <c>SOLVANE_CAPTURES=1 xvfb-run -a dotnet test tests/Solvane.EndToEnd.Tests --filter FullyQualifiedName~TouchTimingCapture</c>.
 /// </summary>
 [Collection("startup road")]
-public sealed class TouchTimingWindowTests() : StartupRoadTestBase("timing-window")
+public sealed class TouchTimingCaptureTests() : StartupRoadTestBase("timing-window")
 {
     private const string Script = """
         until-scene TitleScene 60
