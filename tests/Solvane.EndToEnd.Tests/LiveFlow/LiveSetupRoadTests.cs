@@ -1,5 +1,6 @@
 #if SOLVANE_DEBUG_TOOLS
 using Solvane.EndToEnd.Tests.Startup;
+using Solvane.Game.Account.Help;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Live.Controller;
@@ -45,6 +46,49 @@ public sealed class LiveSetupRoadTests() : StartupRoadTestBase("road")
         ToSupportSelect(rivalIndex, atRivals);
         Find<LiveSelectSupportScene>()!.OnClickDecideButton();
         Until(() => Find<LiveSetupScene>() is { isReady: true } && Find<LiveSelectSupportScene>() is null && Touch, "set-up");
+    }
+
+    /// <summary>The screen whose first-visit help stands open now, closed once it is set up; null when none is open.</summary>
+    private SceneName? CloseHelp()
+    {
+        if (Find<TutorialFirstTransitionDialog>() is not { } dialog) return null;
+        Until(() => Find<TutorialFirstTransitionView>()?.isSetUp == true, "the help's pages");
+        var shown = ((TutorialFirstTransitionDialog.SceneParam)dialog.Argument!).sceneName;
+        Find<TutorialFirstTransitionView>()!.OnCloseButton();
+        Until(() => Find<TutorialFirstTransitionDialog>() is null && Touch, "the help closed");
+        return shown;
+    }
+
+    [Fact]
+    public void Each_screen_of_the_road_opens_its_first_visit_help_on_the_first_visit_and_never_again()
+    {
+        StartFinishedPlayer();
+        for (var visit = 1; visit <= 2; visit++)
+        {
+            var shown = new List<SceneName?>();
+            HttpApi.Instance.MusicGetUserMusic(() => HttpApi.Instance.MusicGetList(false, r => LiveSelectMusicScene.ChangeScene(r, false, SceneFadeType.None, null)));
+            Until(() => Find<LiveSelectMusicScene>() is { isListBuilt: true, isMoving: false } && Touch, "song select");
+            Game.Step(10);
+            shown.Add(CloseHelp());
+            Find<LiveSelectMusicScene>()!.OnClickDecideButton();
+            Until(() => Find<LiveSelectRivalScene>() is { isListBuilt: true, isMoving: false } && Find<LiveSelectMusicScene>() is null && Touch, "rival select");
+            Game.Step(10);
+            shown.Add(CloseHelp());
+            Find<LiveSelectRivalScene>()!.OnClickDecideButton();
+            Until(() => Find<LiveSelectSupportScene>() is { isListBuilt: true, isMoving: false } && Find<LiveSelectRivalScene>() is null && Touch, "support select");
+            Game.Step(10);
+            shown.Add(CloseHelp());
+            Find<LiveSelectSupportScene>()!.OnClickDecideButton();
+            Until(() => Find<LiveSetupScene>() is { isReady: true } && Find<LiveSelectSupportScene>() is null && Touch, "set-up");
+            Game.Step(10);
+            shown.Add(CloseHelp());
+            SceneName?[] expected = visit == 1
+                ? [SceneName.LiveSelectMusicScene, SceneName.LiveSelectRivalScene, SceneName.LiveSelectSupportScene, SceneName.LiveSetupScene]
+                : [null, null, null, null];
+            Assert.Equal(expected, shown);
+            // back to song select by its header's way, for the second visit
+            AppSceneManager.Instance.DeleteScene(SceneName.LiveSetupScene);
+        }
     }
 
     [Fact]

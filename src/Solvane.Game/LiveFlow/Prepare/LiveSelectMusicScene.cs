@@ -3,6 +3,7 @@ using System.Globalization;
 using GameData;
 using R3;
 using Response;
+using Solvane.Game.Account.Help;
 using Solvane.Game.App.Asset;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
@@ -215,6 +216,8 @@ public sealed class LiveSelectMusicScene : SceneStartUp
         if (_modeButton is not null) _modeButton.gameObject.SetActive(response.can_change_mode);
         isListBuilt = true;
         TouchEnable(true);
+        // the screen's first-visit help, once per player
+        TutorialFirstTransitionDialog.OpenCheckAndChangeScene(SceneName.LiveSelectMusicScene, null, null);
     }
 
     private SongStatus? StatusOf(long songId) => _response?.song_list?.FirstOrDefault(s => s is not null && s.song_id == songId);

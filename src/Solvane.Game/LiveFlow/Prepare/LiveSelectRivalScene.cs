@@ -1,6 +1,7 @@
 using System.Collections;
 using GameData;
 using Response;
+using Solvane.Game.Account.Help;
 using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
@@ -80,6 +81,8 @@ public sealed class LiveSelectRivalScene : LiveRoadCarouselScreen<LiveSelectRiva
         LayOut(_playerDuelItem);
         isListBuilt = true;
         TouchEnable(true);
+        // the screen's first-visit help, once per player
+        TutorialFirstTransitionDialog.OpenCheckAndChangeScene(SceneName.LiveSelectRivalScene, null, null);
     }
 
     protected override void OnCentred(LiveSelectRivalListItem item) => SetUp(item.rivalData);

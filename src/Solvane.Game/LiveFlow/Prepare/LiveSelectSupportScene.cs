@@ -1,6 +1,7 @@
 using System.Collections;
 using GameData;
 using Response;
+using Solvane.Game.Account.Help;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.Card.Property;
@@ -74,6 +75,8 @@ public sealed class LiveSelectSupportScene : LiveRoadCarouselScreen<LiveSelectSu
         _attribute = SongAttribute(_sceneParam.setupData);
         isListBuilt = true;
         TouchEnable(true);
+        // the screen's first-visit help, once per player
+        TutorialFirstTransitionDialog.OpenCheckAndChangeScene(SceneName.LiveSelectSupportScene, null, null);
     }
 
     protected override void OnCentred(LiveSelectSupportListItem item) => SetUp(item.supportData);

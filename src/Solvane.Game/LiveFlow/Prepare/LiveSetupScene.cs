@@ -3,6 +3,7 @@ using System.Globalization;
 using GameData;
 using R3;
 using Response;
+using Solvane.Game.Account.Help;
 using Solvane.Game.App.Asset;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
@@ -248,6 +249,8 @@ public sealed class LiveSetupScene : LiveRoadScreen
         setup.helpPerform = _helpPerform + supportPerform;
         setup.helpLife = _helpLife + supportLife;
         TouchEnable(true);
+        // the screen's first-visit help, once per player
+        TutorialFirstTransitionDialog.OpenCheckAndChangeScene(SceneName.LiveSetupScene, null, null);
     }
 
     public void CalcHelpParam(AttributeType attribute)
