@@ -7,7 +7,7 @@ namespace Solvane.EndToEnd.Tests.Scripts;
 /// <summary>
 /// Plays an input script of tests/scripts/ to its end on the headless host, as its headers say: the scripts it
 /// starts after first, on the same folder, each on its own start of the game against the embedded server
-/// serving the reduced pack (or a closed port).
+/// serving the reduced pack (or a closed port). Along the way no dialog of the live may stand on once the live has gone.
 /// </summary>
 public static class ScriptWalk
 {
@@ -26,6 +26,20 @@ public static class ScriptWalk
         return times;
     }
 
+    private const int OrphanFrames = 30;
+
+    /// <summary>The name of a loaded dialog of the live (LiveGame…Dialog) while the live's own scene is gone, or null.</summary>
+    private static string? LiveDialogWithoutLive()
+    {
+        if (SceneManager.GetSceneByName("LiveGameScene") is not null) return null;
+        for (var i = 0; i < SceneManager.sceneCount; i++)
+        {
+            var name = SceneManager.GetSceneAt(i).name;
+            if (name.StartsWith("LiveGame", StringComparison.Ordinal) && name.EndsWith("Dialog", StringComparison.Ordinal)) return name;
+        }
+        return null;
+    }
+
     private static double Play(GameFixture game, ScriptHeader script, int seed)
     {
         script.Prepare(Path.Combine(game.Root, "client"));
@@ -39,8 +53,13 @@ public static class ScriptWalk
         var engine = game.Engine;
         var start = engine.Clock.RealtimeSinceStartup;
         var real = Stopwatch.StartNew();
+        var orphaned = 0;
         while (!player.IsFinished && !engine.QuitRequested)
         {
+            // a dialog of the live never stands on once the live has gone (a moment of the hand-over aside)
+            orphaned = LiveDialogWithoutLive() is null ? 0 : orphaned + 1;
+            if (orphaned > OrphanFrames)
+                Assert.Fail($"{script.File} line {player.Line}: {LiveDialogWithoutLive()} stands on without the live\n{game.LastLines()}");
             if (player.Failure is { } failure)
                 Assert.Fail($"{script.File} line {player.Line}: {failure}\n{game.LastLines()}");
             if (real.Elapsed > RealLimit)
