@@ -80,6 +80,14 @@ public sealed class SongSelectRuleTests
         Assert.Equal("SP : 0→[ff0000]不足[-]\n\nメダルを使ってスタミナを回復しますか？", LiveSelectMusicScene.StaminaShortText(0));
 
     [Theory]
+    [InlineData("{0}月{1}日{2}時まで（あと{3}）", "3日", "4月5日12時まで（あと3日）")]
+    [InlineData("{0}月{1}日{2}時まで（あと{3}）", "", "4月5日12時まで")] // a period beyond a year: no countdown
+    [InlineData("{0}/{1} {2}:00 ({3})", null, "4/5 12:00 ")]
+    [InlineData("{0}/{1} {3}", "", "4/5 ")]
+    public void A_limited_songs_period_shows_its_end_and_its_countdown_only_when_there_is_one(string format, string? remain, string text) =>
+        Assert.Equal(text, LiveSelectMusicStatusView.PeriodText(format, new DateTimeOffset(new DateTime(2026, 4, 5, 12, 0, 0, DateTimeKind.Local)).ToUnixTimeSeconds(), remain));
+
+    [Theory]
     [InlineData(45, "*-045+")]
     [InlineData(5, "*-005+")]
     [InlineData(999, "*-999+")]

@@ -65,6 +65,9 @@ public class SongCallTests
     [InlineData(86399, "23時間")]
     [InlineData(86400, "1日")]
     [InlineData(10 * 86400 + 5, "10日")]
+    [InlineData(365 * 86400, "365日")]
+    [InlineData(365 * 86400 + 1, "")] // a period beyond a year: no countdown
+    [InlineData(26665L * 86400, "")]
     public void Time_left_reads_in_days_hours_or_minutes(long seconds, string expected) =>
         Assert.Equal(expected, MusicRules.RemainTime(seconds));
 

@@ -74,6 +74,8 @@ public sealed class LiveSelectMusicStatusView : Behaviour
     public static string PeriodText(string format, long endUnix, string? remain)
     {
         var end = UnixTimeUtil.FromUnixTime(endUnix);
+        // without a countdown (a period beyond a year) the bracketed part that holds it goes too
+        if (string.IsNullOrEmpty(remain)) format = WithoutCountdown(format);
         try
         {
             return string.Format(CultureInfo.InvariantCulture, format, end.Month, end.Day, end.Hour, remain ?? "");
@@ -83,6 +85,16 @@ public sealed class LiveSelectMusicStatusView : Behaviour
             Log.Warning("the period text of the string table does not take its four values");
             return "";
         }
+    }
+
+    /// <summary>The format less the bracket around its countdown "{3}" ("（あと{3}）" or "({3})"), or less "{3}" alone.</summary>
+    public static string WithoutCountdown(string format)
+    {
+        var at = format.IndexOf("{3}", StringComparison.Ordinal);
+        if (at < 0) return format;
+        var open = format.LastIndexOfAny(['（', '('], at);
+        var close = format.IndexOfAny(['）', ')'], at);
+        return open >= 0 && close > at ? format.Remove(open, close - open + 1) : format.Remove(at, 3);
     }
 
     public void SetUp(MusicData? musicData, SongStatus? songStatus)

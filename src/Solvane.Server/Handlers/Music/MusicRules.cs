@@ -43,9 +43,13 @@ public static class MusicRules
         (master.master_song_period ?? []).FirstOrDefault(p => p is not null && p.song_ids_arr?.Contains(songId) == true
             && p.start_datetime_unix <= nowUnix && nowUnix < p.end_datetime_unix);
 
-    /// <summary>Time left until the end: whole days, else whole hours, else minutes (at least one).</summary>
+    /// <summary>A period ending further away than this shows no countdown: it stands for a song that stays.</summary>
+    public const long CountdownLimitSeconds = 365L * 86400;
+
+    /// <summary>Time left until the end: whole days, else whole hours, else minutes (at least one); nothing beyond a year.</summary>
     public static string RemainTime(long seconds)
     {
+        if (seconds > CountdownLimitSeconds) return "";
         if (seconds >= 86400) return (seconds / 86400).ToString(CultureInfo.InvariantCulture) + "日";
         if (seconds >= 3600) return (seconds / 3600).ToString(CultureInfo.InvariantCulture) + "時間";
         return Math.Max(1, (seconds + 59) / 60).ToString(CultureInfo.InvariantCulture) + "分";
