@@ -57,10 +57,22 @@ public sealed class LiveResultRoadTests() : LivePlayTestBase("live-result")
         // Next through the pages, closing the reward dialogs as they come, to song select
         var pages = new List<LiveResultScene.Page>();
         var presses = 0;
+        var rewardsSeen = false;
+        var helpSeen = false;
         while (Find<LiveSelectMusicScene>() is null)
         {
             Assert.True(DateTime.UtcNow < deadline.AddSeconds(60), $"song select did not open (pages {string.Join(", ", pages)})");
-            if (Find<Solvane.Game.Ui.GetItem.GetItemDialog>() is { } items) items.OnClickOkButton();
+            var rewardOpen = Find<Solvane.Game.Ui.GetItem.GetItemDialog>() is not null || Find<Solvane.Game.LiveFlow.Prepare.Dialogs.MusicAchieveDialog>() is not null;
+            rewardsSeen |= rewardOpen;
+            if (Find<Solvane.Game.Account.Help.TutorialFirstTransitionView>() is { isSetUp: true } help)
+            {
+                // the first-visit help comes after the reward dialogs, never beside one
+                Assert.False(rewardOpen, "the result's help stands beside a reward dialog");
+                Assert.True(rewardsSeen, "the result's help came before the reward dialogs");
+                helpSeen = true;
+                help.OnCloseButton();
+            }
+            else if (Find<Solvane.Game.Ui.GetItem.GetItemDialog>() is { } items) items.OnClickOkButton();
             else if (Find<Solvane.Game.LiveFlow.Prepare.Dialogs.MusicAchieveDialog>() is { } achieve) achieve.OnClickOkButton();
             else if (Find<Solvane.Game.LiveFlow.Prepare.Dialogs.ChallengeDialog>() is { } challenge) challenge.OnClickCloseButton();
             else if (Find<Solvane.Game.Story.Player.ScenarioUnlockDialog>() is { } unlock) unlock.OnClickOkButton();
@@ -73,6 +85,7 @@ public sealed class LiveResultRoadTests() : LivePlayTestBase("live-result")
             Game.Host.Step(20);
         }
         Assert.Equal([LiveResultScene.Page.MusicScore, LiveResultScene.Page.UserGrowth, LiveResultScene.Page.CardGrowth], pages);
+        Assert.True(helpSeen, "the result's first-visit help never opened");
         Until(() => Find<LiveResultScene>() is null, "the result screen gone");
         Assert.Equal(1, ResultCalls());
         Assert.Equal(result.score, users.GetMusicById(setup.masterMusicId)!.bestScore);

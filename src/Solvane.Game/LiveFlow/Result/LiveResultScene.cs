@@ -168,10 +168,11 @@ public sealed class LiveResultScene : SceneStartUp
         else _isMoving = false;
         DialogEffects.Current.PlayCommonSe(CommonSe.result_slide);
         while (_isMoving) yield return null;
-        TutorialFirstTransitionDialog.OpenCheckAndChangeScene(SceneName.LiveResultScene, null, null);
         UIManager.ExistingInstance?.SetTouchEnable(true);
         isSetUp = true;
         yield return CoShowRewardDialogs();
+        // the first-visit help once the reward dialogs are closed: on top and alone, its pages readable
+        TutorialFirstTransitionDialog.OpenCheckAndChangeScene(SceneName.LiveResultScene, null, null);
     }
 
     // ---- Next ----
