@@ -102,8 +102,9 @@ public sealed class SongSelectRoadTests() : StartupRoadTestBase("songs")
         Assert.Equal(6L, Screen.songId);
         var view = Screen._musicStatusView!;
         Assert.True(view._periodDisplay!.activeSelf);
-        Assert.Contains("まで（あと", view._periodLabel!.text, StringComparison.Ordinal);
-        Assert.EndsWith("日）", view._periodLabel.text, StringComparison.Ordinal);
+        // the pack's period runs to the end of 2099: its end shows, a countdown of decades does not
+        Assert.EndsWith("時まで", view._periodLabel!.text, StringComparison.Ordinal);
+        Assert.DoesNotContain("あと", view._periodLabel.text, StringComparison.Ordinal);
     }
 
     [Fact]
