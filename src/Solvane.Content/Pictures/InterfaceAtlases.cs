@@ -56,6 +56,7 @@ public static class InterfaceAtlases
         ("NumberAtlas_Pink", "num_pink_", 32, Palette.Pink, SKColors.White),
         ("NumberAtlas_Score", "num_score_", 44, SKColors.White, Palette.PinkDark),
         ("NumberAtlas_Combo", "num_combo_", 72, SKColors.White, Palette.Pink),
+        ("NumberAtlas_Time", BuiltInResources.NumberTimePrefix, 32, SKColors.White, Palette.Navy),
     ];
 
     public static IReadOnlyList<SpriteSpec> CommonSprites(IEnumerable<(string Asset, string Name, string Spelling)> characters)
@@ -296,10 +297,20 @@ public static class InterfaceAtlases
     public static IReadOnlyList<SpriteSpec> NumberSprites(string prefix, int size, SKColor fill, SKColor outline) =>
         NumberGlyphs.Select(g =>
         {
-            var w = g.Char == " " ? size / 2 : (int)MathF.Ceiling(Draw.MeasureText(g.Char == "*" ? "×" : g.Char, size)) + 16;
+            var text = NumberGlyph(prefix, g.Char);
+            var w = text is null ? size / 2 : (int)MathF.Ceiling(Draw.MeasureText(text, size)) + 16;
             return new SpriteSpec(prefix + g.Suffix, Math.Max(8, w), (int)(size * 1.3f), SpriteShape.Bare)
             {
-                Text = g.Char == " " ? null : g.Char == "*" ? "×" : g.Char, TextSize = size, TextColor = fill, TextOutline = outline,
+                Text = text, TextSize = size, TextColor = fill, TextOutline = outline,
             };
         }).ToList();
+
+    /// <summary>What a number atlas draws for a character: "*" as "×", a space as nothing, and in the clock digits "-" as ":".</summary>
+    public static string? NumberGlyph(string prefix, string ch) => ch switch
+    {
+        " " => null,
+        "*" => "×",
+        "-" when prefix == BuiltInResources.NumberTimePrefix => ":",
+        _ => ch,
+    };
 }

@@ -21,6 +21,12 @@ public static class BuiltInResources
     public const string NumberAtlasWhite = "Atlas/NumberAtlas_White";
     public const string Credits = "Credits/Credits";
     public const string NumberAtlasNavy = "Atlas/NumberAtlas_Navy";
+
+    /// <summary>The clock digits: white digits whose "-" is drawn as the colon of a time ("23-01" reads 23:01).</summary>
+    public const string NumberAtlasTime = "Atlas/NumberAtlas_Time";
+
+    /// <summary>The sprite prefix of <see cref="NumberAtlasTime"/>.</summary>
+    public const string NumberTimePrefix = "num_time_";
     public const string SystemEffects = "SE_SYS";
     public const string FirstLoadMusic = "FIRST_LOAD";
     public const string AdventureAtlas = "Atlas/AdventureAtlas";
@@ -46,6 +52,7 @@ public static class BuiltInResources
         (ResourceKind.Atlas, NumberAtlasWhite),
         (ResourceKind.Text, Credits),
         (ResourceKind.Atlas, NumberAtlasNavy),
+        (ResourceKind.Atlas, NumberAtlasTime),
         (ResourceKind.CueSheet, SystemEffects),
         (ResourceKind.CueSheet, FirstLoadMusic),
         (ResourceKind.Atlas, AdventureAtlas),

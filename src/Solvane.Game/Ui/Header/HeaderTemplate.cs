@@ -2,6 +2,7 @@ using System.Numerics;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Game.Ui.NumberSprites;
 using Solvane.Platform;
+using Solvane.Protocol.BuiltIn;
 
 namespace Solvane.Game.Ui.Header;
 
@@ -127,14 +128,17 @@ public static class HeaderTemplate
         ChromeDialogLook.Icon(status.transform, "GoldIcon", "Icon_Gold", 330, lower, 28, 28, 4);
         header._userGold = Number(status.transform, "Gold", atlas, 348, lower, UIWidgetPivot.Left, 11);
         ChromeDialogLook.Icon(status.transform, "ClockIcon", "Icon_Clock", 482, lower, 22, 22, 4);
-        header._userStaminaTime = Number(status.transform, "StaminaTime", atlas, 564, lower, UIWidgetPivot.Right, 6);
+        // the countdown's "MM-SS" in the clock digits, whose "-" is a colon
+        header._userStaminaTime = Number(status.transform, "StaminaTime", Resources.Load<UIAtlas>(BuiltInResources.NumberAtlasTime), 564, lower,
+            UIWidgetPivot.Right, 6, BuiltInResources.NumberTimePrefix);
     }
 
-    private static NumberSprite Number(Transform parent, string name, UIAtlas? atlas, float x, float y, UIWidgetPivot pivot, int figures)
+    private static NumberSprite Number(Transform parent, string name, UIAtlas? atlas, float x, float y, UIWidgetPivot pivot, int figures,
+        string prefix = NUMBER_PREFIX)
     {
         var n = UiBuild.Child(parent, name, x, y).AddComponent<NumberSprite>();
         n._atlas = atlas;
-        n._prefix = NUMBER_PREFIX;
+        n._prefix = prefix;
         n._pivot = pivot;
         n._depth = 6;
         n._charSpace = -8;
