@@ -65,7 +65,7 @@ public sealed class ScriptWindowTests(ITestOutputHelper output)
             new RunOptions { CaptureDirectory = captures, Input = script },
             engine =>
             {
-                Application.DisableDebugBuildForTests(!debug);
+                engine.Options.ReleaseRoads = !debug;
                 Game.GameSceneCatalogue.Start(engine, new Uri(server));
             });
     }
