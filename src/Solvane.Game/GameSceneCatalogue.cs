@@ -76,6 +76,7 @@ public static class GameSceneCatalogue
             (SceneName.CardAlbumScene, OnLayer(Card.Album.CardAlbumSceneContent.Build, UiLayers.Screen)),
             (SceneName.CardAlbumSortDialog, OnLayer(Card.Album.CardAlbumSortDialogContent.Build, UiLayers.Dialog)),
             (SceneName.ScenarioTopScene, OnLayer(Story.Menu.ScenarioTopSceneContent.Build, UiLayers.Screen)),
+            (SceneName.ScenarioBandEpisodeScene, OnLayer(Story.Menu.ScenarioBandEpisodeSceneContent.Build, UiLayers.Screen)),
             (SceneName.MusicAchieveDialog, OnLayer(LiveFlow.Prepare.Dialogs.MusicAchieveDialogContent.Build, UiLayers.Dialog)),
             (SceneName.MusicRewardDialog, OnLayer(LiveFlow.Prepare.Dialogs.MusicRewardDialogContent.Build, UiLayers.Dialog)),
             (SceneName.ChallengeDialog, OnLayer(LiveFlow.Prepare.Dialogs.ChallengeDialogContent.Build, UiLayers.Dialog)),

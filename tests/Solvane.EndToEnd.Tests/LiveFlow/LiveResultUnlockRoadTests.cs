@@ -8,6 +8,7 @@ using Solvane.Game.App.Scene;
 using Solvane.Game.Live;
 using Solvane.Game.LiveFlow.Result;
 using Solvane.Game.Net.Api;
+using Solvane.Game.Story.Menu;
 using Solvane.Game.Story.Player;
 using Solvane.Game.Ui.GetItem;
 
@@ -65,16 +66,16 @@ public sealed class LiveResultUnlockRoadTests() : LiveSpineTestBase("live-result
     }
 
     [Fact]
-    public void The_way_to_a_band_chapter_asks_the_band_list_and_stops_at_its_episodes()
+    public void The_way_to_a_band_chapter_asks_the_band_list_and_opens_the_band_story_menu_on_its_band()
     {
         ReachHome(seed: 51);
         var chapter = MasterDataManager.Instance!.masterAll.master_chapter!.First(c => c is not null && c.category == (int)ScenarioCategory.Band);
         OpenResult(chapter.id);
         ReachUnlock().OnClickToScenarioButton();
-        Until(() => SceneRoadEnd.Reached == SceneName.ScenarioBandEpisodeScene, "the band's episodes");
-        var (bandId, answer) = ((long, ScenarioGetBandListResponse))SceneRoadEnd.ReachedArgument!;
-        Assert.Equal(chapter.target_id, bandId);
-        Assert.Equal(1, answer.result);
+        Until(() => Find<ScenarioBandEpisodeScene>() is not null, "the band's episodes");
+        var shown = Assert.IsType<ScenarioBandEpisodeScene.SceneParam>(AppSceneManager.Instance.sceneHistory[^1].arg);
+        Assert.Equal(chapter.target_id, shown.targetId);
+        Assert.Equal(1, shown.response!.result);
         // the queue stops there: the gold's dialog never opens
         Game.Host.Step(30);
         Assert.Null(Find<GetItemDialog>());

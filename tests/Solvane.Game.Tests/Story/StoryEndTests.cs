@@ -128,7 +128,7 @@ public sealed class StoryEndTests : ChromeTestBase
         Assert.Equal(["scenario_progress", "unlock 七", "unlock 八", "clear 100,1", "user_get_condition", "scenario_get_band_list"],
             _order);
         Assert.Equal((4, 30, 50, 1), (Users.bands[0].rank, Users.bands[0].fan, Users.bands[0].needFan, Users.bands[0].rankRewardProgress));
-        Assert.Equal(2L, (((long, Response.ScenarioGetBandListResponse))SceneRoadEnd.ReachedArgument!).Item1);
+        Assert.Equal(2L, Assert.IsType<Solvane.Game.Story.Menu.ScenarioBandEpisodeScene.SceneParam>(SceneRoadEnd.ReachedArgument).targetId);
         Assert.True(log.Contains("reward 99 has no master row"));
         Assert.Empty(_games.Reports); // episode 1 is no prologue
     }

@@ -364,7 +364,7 @@ public sealed class LiveResultScene : SceneStartUp
         switch (chapter.Category())
         {
             case ScenarioCategory.Band:
-                api.ScenarioGetBandList(answer => SceneRoadEnd.Reach(SceneName.ScenarioBandEpisodeScene, caller, (chapter.target_id, answer)));
+                api.ScenarioGetBandList(answer => Story.Menu.ScenarioBandEpisodeScene.ChangeScene(chapter.target_id, answer, static () => AppSceneManager.Instance.DeleteScene(SceneName.LiveResultScene)));
                 break;
             case ScenarioCategory.Character:
                 api.ScenarioGetCharaList(chara!.default_band_id, answer => SceneRoadEnd.Reach(SceneName.ScenarioCharacterChapterScene, caller, (chara.id, answer)));

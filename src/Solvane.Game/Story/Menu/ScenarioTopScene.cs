@@ -81,8 +81,7 @@ public sealed class ScenarioTopScene : SceneStartUp
     {
         if (FirstBandId() is not { } band || !Take()) return;
         DialogEffects.Current.PlayCommonSe(CommonSe.decide);
-        HttpApi.Instance.ScenarioGetBandList(answer =>
-            SceneRoadEnd.Reach(SceneName.ScenarioBandEpisodeScene, "ScenarioBandEpisodeScene.ChangeScene", (band, answer)));
+        HttpApi.Instance.ScenarioGetBandList(answer => ScenarioBandEpisodeScene.ChangeScene(band, answer, DeleteSelf));
     }
 
     public void OnClickCharaScenarioBtn()

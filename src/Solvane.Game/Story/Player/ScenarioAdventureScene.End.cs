@@ -246,7 +246,7 @@ public sealed partial class ScenarioAdventureScene
             case ScenarioCategory.Band:
                 RemoveLastHistory();
                 var bandId = _endTargetId;
-                api.ScenarioGetBandList(answer => SceneRoadEnd.Reach(SceneName.ScenarioBandEpisodeScene, nameof(ScenarioAdventureScene), (bandId, answer)));
+                api.ScenarioGetBandList(answer => Menu.ScenarioBandEpisodeScene.ChangeScene(bandId, answer, OnDeleteScene));
                 break;
             case ScenarioCategory.Character:
                 if (MasterDataManager.Instance?.GetCharacterById(_endTargetId) is not { } chara)
