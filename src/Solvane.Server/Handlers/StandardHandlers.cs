@@ -92,6 +92,8 @@ public static class StandardHandlers
         registry.Add(new CardGetSupportCandidateListHandler());
         registry.Add(new CardSetProtectHandler());
         registry.Add(new BandSetBandMemberHandler());
+        registry.Add(new BandSetMainBandHandler());
+        registry.Add(new BandSetBandNameHandler());
         registry.Add(new BandGetMyBandListHandler());
         registry.Add(new BandGetUserCharacterBandHandler());
         registry.Add(new AlbumGetListHandler());

@@ -318,5 +318,13 @@ internal static class SchemaMigrations
             ) WITHOUT ROWID
             """,
         ],
+        // 13: a sixth deck for every player who has five.
+        [
+            """
+            INSERT INTO user_decks (player_id, deck_id, name, is_main, slots)
+            SELECT d.player_id, 6, 'バンド6', 0, '0,0,0,0' FROM user_decks d
+            WHERE d.deck_id = 5 AND NOT EXISTS (SELECT 1 FROM user_decks e WHERE e.player_id = d.player_id AND e.deck_id = 6)
+            """,
+        ],
     ];
 }

@@ -58,7 +58,7 @@ public class DeckAndLockCallTests
     [InlineData("&user_card_ids=A,,,")]                  // no deck
     [InlineData("&band_id=&user_card_ids=A,,,")]
     [InlineData("&band_id=two&user_card_ids=A,,,")]
-    [InlineData("&band_id=6&user_card_ids=A,,,")]        // no such deck
+    [InlineData("&band_id=7&user_card_ids=A,,,")]        // no such deck
     [InlineData("&band_id=2")]                           // no slots
     [InlineData("&band_id=2&user_card_ids=")]
     [InlineData("&band_id=2&user_card_ids=A,B,C")]       // three slots

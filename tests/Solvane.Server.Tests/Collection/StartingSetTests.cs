@@ -45,7 +45,7 @@ public class StartingSetTests
         Assert.Equal(0, first.is_break);
 
         var decks = await Decks(server, account);
-        Assert.Equal(5, decks.Count);
+        Assert.Equal(6, decks.Count);
         Assert.Equal(1, decks[0].is_main);
         Assert.Equal([.. cards.Select(static c => c.user_card_id), 0L], decks[0].user_card_ids!);
         Assert.Equal(cards.Sum(static c => c.groove + c.beat + c.melody), decks[0].total_score);
@@ -129,6 +129,6 @@ public class StartingSetTests
         Assert.Empty(await Album(server, account));
         Assert.Empty((await account.CallAsync<MusicGetUserMusicResponse>(server, ApiName.music_get_user_music)).user_music!);
         Assert.Empty(await Cards(server, account));
-        Assert.Equal(5, (await Decks(server, account)).Count);
+        Assert.Equal(6, (await Decks(server, account)).Count);
     }
 }

@@ -14,7 +14,7 @@ namespace Solvane.Server.Handlers.Collection;
 internal static class StarterSet
 {
     /// <summary>How many decks a player has; the first is the main deck.</summary>
-    public const int DeckCount = 5;
+    public const int DeckCount = 6;
 
     /// <summary>Slots of a deck.</summary>
     public const int DeckSlots = 4;
