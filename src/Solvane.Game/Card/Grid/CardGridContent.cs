@@ -97,15 +97,19 @@ public static class CardGridContent
     /// <summary>The tile template: frame, slender picture, names, level and values, and the marks of every state.</summary>
     public static GameObject Tile(Transform parent, UIScrollView scrollView)
     {
-        var frame = DialogLook.Sprite(parent, "CardTile", "Base_List_Item", 0, 0, TILE_WIDTH, TILE_HEIGHT, 3, UiBuild.OffWhite);
+        // the tile's object holds the touch and the behaviours; everything drawn lies under its body, which the
+        // strip switches off while the tile is outside the clip
+        var tileObject = UiBuild.Child(parent, "CardTile");
+        tileObject.transform.localScale = new Vector3(STRIP_SCALE, STRIP_SCALE, 1);
+        var frame = DialogLook.Sprite(tileObject.transform, "Body", "Base_List_Item", 0, 0, TILE_WIDTH, TILE_HEIGHT, 3, UiBuild.OffWhite);
         var go = frame.gameObject;
-        go.transform.localScale = new Vector3(STRIP_SCALE, STRIP_SCALE, 1);
-        go.AddComponent<BoxCollider>().size = new Vector3(TILE_WIDTH, TILE_HEIGHT, 0);
-        var drag = go.AddComponent<UIDragScrollView>();
+        tileObject.AddComponent<BoxCollider>().size = new Vector3(TILE_WIDTH, TILE_HEIGHT, 0);
+        var drag = tileObject.AddComponent<UIDragScrollView>();
         drag.scrollView = scrollView;
-        go.AddComponent<LongTap>();
-        var tile = go.AddComponent<CardStatus>();
+        tileObject.AddComponent<LongTap>();
+        var tile = tileObject.AddComponent<CardStatus>();
         tile._dragScrollView = drag;
+        tile._body = go;
 
         var picture = UiBuild.Widget<UITexture>(go.transform, "Picture", new(0, 76, 188, 47), 4);
         // the blank slender picture: an empty texture drawn in the tile's shade until the card's picture comes
@@ -166,7 +170,7 @@ public static class CardGridContent
         tile._limitBreakRoot = UiBuild.Child(go.transform, "LimitBreak", 0, 112);
         foreach (var mark in new[] { tile._nonSelect, tile._select, tile._banLeader, tile._notSell, tile._organizationObj, tile.Leader, tile._leaderFrameObj, tile.Lock, tile.Empty })
             mark.SetActive(false);
-        go.SetActive(false);
-        return go;
+        tileObject.SetActive(false);
+        return tileObject;
     }
 }

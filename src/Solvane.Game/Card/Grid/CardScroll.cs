@@ -72,6 +72,26 @@ public sealed class CardScroll : Behaviour
         _scrollBar?.gameObject.SetActive(true);
     }
 
+    /// <summary>
+    /// Tiles outside the clip (and a cell beyond it) are neither drawn nor updated: their bodies are off. The
+    /// tiles themselves stay as the filter left them, so sorting and filtering still move and count them.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (scrollView is null || ScrollRoot is null || grid is null) return;
+        var panel = scrollView.panel;
+        var centre = panel.baseClipRegion.X + panel.clipOffset.X;
+        var reach = panel.baseClipRegion.Z / 2f + grid.cellWidth;
+        var origin = ScrollRoot.transform.localPosition.X;
+        for (var i = 0; i < Cards.Count; i++)
+        {
+            var tile = Cards[i];
+            if (!tile.activeSelf || tile.GetComponent<CardStatus>()?._body is not { } body) continue;
+            var visible = MathF.Abs(origin + tile.transform.localPosition.X - centre) <= reach;
+            if (body.activeSelf != visible) body.SetActive(visible);
+        }
+    }
+
     public int GetCardNum() => Cards.Count;
 
     public List<GameObject> getCardList() => Cards;

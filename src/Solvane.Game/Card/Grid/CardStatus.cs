@@ -53,6 +53,9 @@ public sealed class CardStatus : Behaviour, IUIEventHandler
     public bool _isDragging;
     public bool _isSetCardIcon;
 
+    /// <summary>What the tile draws; the strip switches it off while the tile lies outside the clip.</summary>
+    public GameObject? _body;
+
     public UISlideListener? slideListener => _slideListener;
 
     public bool isSetCardIcon => _isSetCardIcon;
