@@ -77,6 +77,7 @@ public static class GameSceneCatalogue
             (SceneName.CardAlbumSortDialog, OnLayer(Card.Album.CardAlbumSortDialogContent.Build, UiLayers.Dialog)),
             (SceneName.ScenarioTopScene, OnLayer(Story.Menu.ScenarioTopSceneContent.Build, UiLayers.Screen)),
             (SceneName.ScenarioBandEpisodeScene, OnLayer(Story.Menu.ScenarioBandEpisodeSceneContent.Build, UiLayers.Screen)),
+            (SceneName.ScenarioVcLoadDialog, OnLayer(Story.Menu.ScenarioVcLoadDialogContent.Build, UiLayers.Dialog)),
             (SceneName.MusicAchieveDialog, OnLayer(LiveFlow.Prepare.Dialogs.MusicAchieveDialogContent.Build, UiLayers.Dialog)),
             (SceneName.MusicRewardDialog, OnLayer(LiveFlow.Prepare.Dialogs.MusicRewardDialogContent.Build, UiLayers.Dialog)),
             (SceneName.ChallengeDialog, OnLayer(LiveFlow.Prepare.Dialogs.ChallengeDialogContent.Build, UiLayers.Dialog)),

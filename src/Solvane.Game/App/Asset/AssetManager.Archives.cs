@@ -1,4 +1,5 @@
 using System.Collections;
+using MasterData;
 using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
@@ -296,14 +297,30 @@ public sealed partial class AssetManager
             Log.Warning($"CoScenarioVoiceDownload: no master chapter {chapterId}");
             yield break;
         }
-        var cpkName = LATER_SCENARIO_VOICE + chapter.asset_name;
-        void Open() => Story.Player.ScenarioAdventureScene.ChangeScene(chapterId, true, isLiveEnd, false, 0, 0, () => callback?.Invoke());
-        if (IsExistCpkFile(cpkName))
+        yield return CoChapterVoiceArchive(chapter, () =>
+            Story.Player.ScenarioAdventureScene.ChangeScene(chapterId, true, isLiveEnd, false, 0, 0, () => callback?.Invoke()));
+    }
+
+    /// <summary>
+    /// A chapter's voice archive: when it is not on the device it is downloaded under the download overlay;
+    /// <paramref name="done"/> runs once it is there or the download has ended (a chapter whose archive is
+    /// still missing plays without voices). A name that is no bare file name downloads nothing.
+    /// </summary>
+    public IEnumerator CoChapterVoiceArchive(MasterChapter chapter, Action? done)
+    {
+        var cpkName = chapter.VoiceCpkName();
+        if (!SafePath.IsBareName(cpkName))
         {
-            Open();
+            Log.Warning($"chapter {chapter.id}: the voice archive name is refused");
+            done?.Invoke();
             yield break;
         }
-        yield return CoAssetsDownload([cpkName], null, Open);
+        if (IsExistCpkFile(cpkName))
+        {
+            done?.Invoke();
+            yield break;
+        }
+        yield return CoAssetsDownload([cpkName], null, done);
     }
 
     /// <summary>Starts the full clear of all downloaded content as a routine of this object.</summary>

@@ -122,7 +122,7 @@ public sealed class ScenarioBandEpisodeClass : Behaviour
         ui.SetTouchEnable(false);
         DialogEffects.Current.PlayCommonSe(CommonSe.decide);
         if (MasterDataManager.ExistingInstance?.GetChapterById(_masterChapterId) is { is_voice: true })
-            SceneRoadEnd.Reach(SceneName.ScenarioVcLoadDialog, "ScenarioVcLoadDialog.Open", _masterChapterId);
+            ScenarioVcLoadDialog.Open(_masterChapterId, OnStartScenario, OnClose);
         else OnStartScenario(_masterChapterId, false);
     }
 
