@@ -15,9 +15,10 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, ITexturePixelSource
     {
         _device = device;
         _fonts = fonts;
-        // the largest texture side the profile guarantees
-        PictureLimit.DeviceMaxSide = device.GraphicsProfile == GraphicsProfile.HiDef ? 4096 : 2048;
     }
+
+    /// <summary>The largest texture side the device's profile guarantees.</summary>
+    public int MaxTextureSide => _device.GraphicsProfile == GraphicsProfile.HiDef ? 4096 : 2048;
 
     public Texture LoadTexture(string name, ReadOnlySpan<byte> encoded)
     {

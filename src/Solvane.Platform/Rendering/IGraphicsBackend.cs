@@ -18,6 +18,9 @@ public interface IGraphicsBackend
     /// </summary>
     bool DecodesOnWorker { get; }
 
+    /// <summary>The largest texture side the device draws.</summary>
+    int MaxTextureSide => PictureLimit.MaxSide;
+
     /// <summary>Decodes a picture file; safe on any thread. Null when the bytes are no picture.</summary>
     DecodedPicture? DecodePicture(byte[] encoded);
 

@@ -12,11 +12,8 @@ public static class PictureLimit
 {
     public const int MaxSide = 4096;
 
-    /// <summary>The device's own largest texture side; the host sets it when it knows its device.</summary>
-    public static int DeviceMaxSide { get; set; } = MaxSide;
-
-    /// <summary>The largest side decoded now.</summary>
-    public static int Side => Math.Min(MaxSide, DeviceMaxSide);
+    /// <summary>The largest side decoded now: the running engine's graphics device may draw less.</summary>
+    public static int Side => Math.Min(MaxSide, Engine.IsRunning ? Engine.Current.Graphics.MaxTextureSide : MaxSide);
 
     /// <summary>Whether the picture may be decoded; a refusal is logged with the picture's name and size.</summary>
     public static bool Allows(string name, ReadOnlySpan<byte> encoded) => Allows(name, encoded, Side);
