@@ -111,4 +111,21 @@ public sealed class CardListsDetailTests() : StartupRoadTestBase("cards-detail")
         Until(() => Find<CardPropertyDialog>() is null && Touch, "the detail closed");
         Assert.Null(SceneRoadEnd.Reached);
     }
+
+    [Fact]
+    public void Names_from_the_master_data_that_are_not_bare_names_load_nothing_and_the_detail_still_opens()
+    {
+        StartToFinishedHome(34, "E2E Cards 4");
+        var card = UserDataManager.Instance!.card[0];
+        card.master!.asset_name = "../0101";
+        card.masterChara!.asset_name = "chara/001";
+        CardPropertyDialog.Open(card, Find<HomeScene>()!, null, false, true, false);
+        var detail = OpenedDetail();
+        Assert.Null(detail.sceneParam.normalTexture);
+        Assert.Null(detail.sceneParam.bigTexture);
+        Assert.Null(detail.sceneParam.voiceBinder);
+        Assert.Equal(card.master.card_name, detail._CardStatusLabels[0].text);
+        detail.OnClickClose();
+        Until(() => Find<CardPropertyDialog>() is null && Touch, "the detail closed");
+    }
 }
