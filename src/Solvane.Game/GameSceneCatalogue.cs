@@ -57,6 +57,8 @@ public static class GameSceneCatalogue
             (SceneName.GachaSelectScene, OnLayer(Shop.Gacha.GachaSelectSceneContent.Build, UiLayers.Screen)),
             (SceneName.GachaCheckDialog, OnLayer(Shop.Gacha.GachaCheckDialogContent.Build, UiLayers.Dialog)),
             (SceneName.GachaStockOverDialog, OnLayer(Shop.Gacha.GachaStockOverDialogContent.Build, UiLayers.Dialog)),
+            (SceneName.StaminaRecoverDialog, OnLayer(Shop.Store.StaminaRecoverDialogContent.Build, UiLayers.Dialog)),
+            (SceneName.StaminaRecoveryResultDialog, OnLayer(Shop.Store.StaminaRecoveryResultDialogContent.Build, UiLayers.Dialog)),
             (SceneName.GachaProductionScene, OnLayer(Shop.Gacha.GachaProductionSceneContent.Build, UiLayers.Screen)),
             (SceneName.GachaResultScene, OnLayer(Shop.Gacha.GachaResultSceneContent.Build, UiLayers.Screen)),
             (SceneName.GachaDetailDialog, OnLayer(Shop.Gacha.GachaDetailDialogContent.Build, UiLayers.Dialog)),

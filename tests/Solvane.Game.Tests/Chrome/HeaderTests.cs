@@ -244,12 +244,10 @@ public sealed class HeaderTests : ChromeTestBase
     }
 
     [Fact]
-    public void The_medal_and_stamina_buttons_stop_at_their_dialogs_and_the_medal_override_replaces_the_stop()
+    public void The_medal_button_stops_at_its_dialog_and_the_medal_override_replaces_the_stop()
     {
         MakeChrome(SceneName.HomeScene);
         sent.Clear();
-        Header.staminaDigOpen();
-        Assert.Equal(SceneName.StaminaRecoverDialog, SceneRoadEnd.Reached);
         Header.medalDigOpen();
         Assert.Equal(SceneName.MedalPurchaseDialog, SceneRoadEnd.Reached);
         Assert.Empty(effects.Played);

@@ -69,19 +69,37 @@ public class UserCallTests
         Assert.Equal(FrameErrorCode.BadParameters, Result(await account.CallAsync(server, ApiName.user_set_name_age, "&handle=Mio&age_group_id=3")));
     }
 
-    [StoreFact]
-    public async Task Medals_buy_stamina_until_they_run_out()
+    [StoreTheory]
+    // stamina, free, paid → result, stamina after, free and paid after (maximum 20 at rank 1)
+    [InlineData(5, 25, 0, 1, 25, 15, 0)]
+    [InlineData(19, 4, 6, 1, 39, 0, 0)] // free medals first, then paid
+    [InlineData(0, 10, 0, 1, 20, 0, 0)]
+    [InlineData(5, 9, 0, 302, 5, 9, 0)] // too few medals: nothing spent
+    [InlineData(20, 50, 0, 515, 20, 50, 0)] // already full
+    [InlineData(40, 50, 0, 515, 40, 50, 0)] // above the maximum after an earlier recovery
+    [InlineData(990, 50, 0, 515, 990, 50, 0)]
+    public async Task A_recovery_adds_the_maximum_for_ten_medals_only_below_the_maximum(
+        int stamina, int free, int paid, int expected, int staminaAfter, int freeAfter, int paidAfter)
     {
-        await using var server = await TestServer.StartAsync();
+        var clock = new SettableClock(DateTimeOffset.FromUnixTimeSeconds(1_700_000_000));
+        await using var server = await TestServer.StartAsync(clock: clock);
         var account = await EnterAsync(server);
-        var recovery = await account.CallAsync<UserMedalStaminaRecoveryResponse>(server, ApiName.user_medal_stamina_recovery);
-        Assert.Equal(1, recovery.result);
-        Assert.Equal(UserRules.StaminaMax(1) * 2, recovery.user_stamina);
-        Assert.Equal(UserRules.StartingFreeMedals - UserRules.StaminaRecoveryMedals, recovery.free_medal);
+        var player = server.Host.Store.FindSession(account.Token, server.Host.EnvironmentName)!.PlayerId;
+        server.Host.Store.Change(c =>
+        {
+            var p = c.Accounts.FindProfile(player)!;
+            (p.FreeMedal, p.PayMedal) = (free, paid);
+            UserRules.SetStamina(p, stamina, clock.GetUtcNow());
+            c.Accounts.SaveProfile(p);
+            return 0;
+        });
 
-        for (var left = UserRules.StartingFreeMedals - UserRules.StaminaRecoveryMedals; left >= UserRules.StaminaRecoveryMedals; left -= UserRules.StaminaRecoveryMedals)
-            Assert.Equal(1, Result(await account.CallAsync(server, ApiName.user_medal_stamina_recovery)));
-        Assert.Equal(515, Result(await account.CallAsync(server, ApiName.user_medal_stamina_recovery)));
+        var answer = await account.CallAsync(server, ApiName.user_medal_stamina_recovery);
+        Assert.Equal(expected, Result(answer));
+        var c = await account.CallAsync<GetUserConditionResponse>(server, ApiName.user_get_condition);
+        Assert.Equal((staminaAfter, freeAfter, paidAfter), (c.stamina_now, c.free_medal, c.pay_medal));
+        if (expected == 1)
+            Assert.Equal((staminaAfter, freeAfter, paidAfter), ((int)answer["user_stamina"]!, (int)answer["free_medal"]!, (int)answer["pay_medal"]!));
     }
 
     [StoreFact]

@@ -11,6 +11,7 @@ using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.Live;
 using Solvane.Game.Net.Api;
+using Solvane.Game.Shop.Store;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Game.Ui.Footer;
 using Solvane.Platform;
@@ -460,13 +461,12 @@ public sealed class LiveSelectMusicScene : SceneStartUp
         });
     }
 
-    /// <summary>The stamina recovery dialog comes later; its stop leaves the screen usable, decide can be pressed again.</summary>
-    private void OpenStaminaRecovery()
-    {
-        SceneRoadEnd.Reach(SceneName.StaminaRecoverDialog, nameof(LiveSelectMusicScene) + "." + nameof(OnClickDecideButton));
-        _musicStatusView?.SetUp(RecordAt(_songId, _difficulty), StatusOf(_songId));
-        TouchEnable(true);
-    }
+    /// <summary>The stamina recovery; after one the status view shows the new stamina and decide can be pressed again.</summary>
+    private void OpenStaminaRecovery() =>
+        StaminaRecoverDialog.OpenDialog(() =>
+        {
+            if (this.IsAlive()) _musicStatusView?.SetUp(RecordAt(_songId, _difficulty), StatusOf(_songId));
+        });
 
     /// <summary>Once the rivals have answered (and no screen fade runs), the set-up record goes to the rival select.</summary>
     private IEnumerator CoGoToRivalSelect(long masterMusicId, BandGetEnemyBandListResponse response)

@@ -8,6 +8,7 @@ using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.Net.Api;
+using Solvane.Game.Shop.Store;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Game.Ui.NumberSprites;
 using Solvane.Platform;
@@ -485,8 +486,9 @@ public sealed class HeaderController : Behaviour
     public void staminaDigOpen()
     {
         if (!ButtonGuard()) return;
-        // The stamina recovery dialog writes its own entry here when it is built.
-        SceneRoadEnd.Reach(SceneName.StaminaRecoverDialog, nameof(HeaderController) + "." + nameof(staminaDigOpen));
+        UIManager.ExistingInstance?.SetTouchEnable(false);
+        DialogEffects.Current.PlayCommonSe(CommonSe.decide);
+        StaminaRecoverDialog.OpenDialog(null);
     }
 
     private static bool ButtonGuard() =>

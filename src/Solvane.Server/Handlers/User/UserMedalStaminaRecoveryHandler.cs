@@ -6,11 +6,12 @@ namespace Solvane.Server.Handlers.User;
 
 /// <summary>
 /// Buys a full stamina with medals (free ones first): the maximum is added to the stamina now, up to the
-/// ceiling. Too few medals answer 515 and change nothing.
+/// ceiling. A stamina already at or above the maximum answers 515, too few medals 302; neither spends anything.
 /// </summary>
 public sealed class UserMedalStaminaRecoveryHandler() : ApiHandler(ApiName.user_medal_stamina_recovery)
 {
-    public const int NotEnoughMedals = 515;
+    public const int StaminaFull = 515;
+    public const int NotEnoughMedals = 302;
 
     public override CallKind Kind => CallKind.Change;
 
@@ -18,8 +19,10 @@ public sealed class UserMedalStaminaRecoveryHandler() : ApiHandler(ApiName.user_
     {
         var now = UserCalls.Now(call);
         var p = UserCalls.Profile(call);
+        var stamina = UserRules.StaminaNow(p, now);
+        if (stamina >= UserRules.StaminaMax(p.Rank)) return ApiAnswer.WithResult(StaminaFull);
         if (!UserRules.TrySpendMedals(p, UserRules.StaminaRecoveryMedals)) return ApiAnswer.WithResult(NotEnoughMedals);
-        UserRules.SetStamina(p, UserRules.StaminaNow(p, now) + UserRules.StaminaMax(p.Rank), now);
+        UserRules.SetStamina(p, stamina + UserRules.StaminaMax(p.Rank), now);
         call.Writes.Accounts.SaveProfile(p);
         return ApiAnswer.Of(new UserMedalStaminaRecoveryResponse
         {

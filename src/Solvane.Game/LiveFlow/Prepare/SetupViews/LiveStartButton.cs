@@ -1,9 +1,9 @@
 using System.Globalization;
 using GameData;
 using Solvane.Game.App.Data;
-using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.Net.Client;
+using Solvane.Game.Shop.Store;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
 using Solvane.Protocol.Records;
@@ -70,10 +70,9 @@ public sealed class LiveStartButton : Behaviour
 
     public void OnLeft() => DialogEffects.Current.PlayCommonSe(CommonSe.cancel);
 
-    /// <summary>The stamina recovery comes later; its stop is recorded.</summary>
     public void OnRight()
     {
         DialogEffects.Current.PlayCommonSe(CommonSe.decide);
-        SceneRoadEnd.Reach(SceneName.StaminaRecoverDialog, nameof(LiveStartButton) + "." + nameof(OnRight));
+        StaminaRecoverDialog.OpenDialog(null);
     }
 }
