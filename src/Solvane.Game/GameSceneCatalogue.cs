@@ -97,6 +97,7 @@ public static class GameSceneCatalogue
             // the touch-timing game: on the live's lane field
             (SceneName.TouchTimingAdjustScene, OnLayers(SceneName.TouchTimingAdjustScene, LiveFlow.Timing.TouchTimingAdjustSceneContent.Build)),
             (SceneName.TouchTimingSettingDialog, OnLayer(LiveFlow.Timing.TouchTimingSettingDialogContent.Build, UiLayers.Dialog)),
+            (SceneName.ConfigurationDialog, OnLayer(Account.Config.ConfigurationDialogContent.Build, UiLayers.Dialog)),
             (SceneName.TouchTimingStartPartScene, OnLayer(LiveFlow.Timing.TouchTimingStartPartSceneContent.Build, UiLayers.Dialog)),
             (SceneName.TutorialCharaSelectScene, OnLayer(Account.Tutorial.TutorialCharaSelectSceneContent.Build, UiLayers.Screen)),
             (SceneName.TutorialFirstBootScene, OnLayer(Account.Tutorial.TutorialFirstBootSceneContent.Build, UiLayers.Screen)),

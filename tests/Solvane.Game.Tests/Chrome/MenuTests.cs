@@ -109,7 +109,6 @@ public sealed class MenuTests : ChromeTestBase
     [InlineData(MenuDialog.SceneType.Friend, SceneName.FriendListScene)]
     [InlineData(MenuDialog.SceneType.Shop, SceneName.ShopMenuScene)]
     [InlineData(MenuDialog.SceneType.Item, SceneName.UserItemListScene)]
-    [InlineData(MenuDialog.SceneType.Config, SceneName.ConfigurationDialog)]
     public void An_entry_whose_screen_is_not_built_stops_after_the_menu_has_gone_and_leaves_the_screen_usable(MenuDialog.SceneType entry, SceneName screen)
     {
         var menu = OpenMenu();

@@ -48,6 +48,10 @@ public sealed class AppConfigData
     public const int ADJUST_VALUE_MIN = -10;
     public const int ADJUST_VALUE_MAX = 10;
 
+    /// <summary>The range of the note speed setting.</summary>
+    public const int SCORE_SPEED_MIN = -5;
+    public const int SCORE_SPEED_MAX = 5;
+
     private static PlayerPrefsManager Prefs => PlayerPrefsManager.Instance;
 
     public ApplicationConfig? appConfig { get; private set; }
@@ -68,11 +72,19 @@ public sealed class AppConfigData
     public ApplicationConfig LoadApplicationConfig()
     {
         var c = appConfig ??= new ApplicationConfig();
-        c.bgmVolume = Prefs.GetFloat(PlayerPrefsInfo.BGM_VOLUME);
-        c.seVolume = Prefs.GetFloat(PlayerPrefsInfo.SE_VOLUME);
-        c.voiceVolume = Prefs.GetFloat(PlayerPrefsInfo.VOICE_VOLUME);
+        c.bgmVolume = Volume(PlayerPrefsInfo.BGM_VOLUME);
+        c.seVolume = Volume(PlayerPrefsInfo.SE_VOLUME);
+        c.voiceVolume = Volume(PlayerPrefsInfo.VOICE_VOLUME);
         c.messageSpeed = Prefs.GetInt(PlayerPrefsInfo.MESSAGE_SPEED);
         return c;
+    }
+
+    // A damaged or edited store may hold any number: a volume reads as the nearer end of 0 to 1, one that is
+    // not a number as the key's default.
+    private static float Volume(PlayerPrefsInfo key)
+    {
+        var v = Prefs.GetFloat(key);
+        return float.IsNaN(v) ? Prefs.GetDefaultFloat(key) : Math.Clamp(v, 0f, 1f);
     }
 
     public void SaveApplicationConfig(float bgmVolume, float seVolume, float voiceVolume, int msgSpd)
@@ -91,7 +103,7 @@ public sealed class AppConfigData
     public LiveConfig LoadLiveConfig()
     {
         var c = liveConfig ??= new LiveConfig();
-        c.scoreSpd = Prefs.GetInt(PlayerPrefsInfo.SCORE_SPEED);
+        c.scoreSpd = Math.Clamp(Prefs.GetInt(PlayerPrefsInfo.SCORE_SPEED), SCORE_SPEED_MIN, SCORE_SPEED_MAX);
         c.isShowCutin = Prefs.GetInt(PlayerPrefsInfo.SHOW_LIVE_CUTIN) != 0;
         c.isShowTapEffect = Prefs.GetInt(PlayerPrefsInfo.SHOW_TAP_EFFECT) != 0;
         c.tapSeType = (LiveConfig.TapSEType)Prefs.GetInt(PlayerPrefsInfo.TAP_SE_TYPE);

@@ -242,18 +242,11 @@ public sealed class TouchTimingAdjustScene : SceneStartUp
                 {
                     SetTapEffect(true);
                     DialogEffects.Current.ShowDialogFilter();
-                    OpenConfigurationDialog(() => HttpApi.Instance.UserGetBadge(() => MenuDialog.OpenDialog(null, null)));
+                    Account.Config.ConfigurationDialog.OpenDialog(null, () => HttpApi.Instance.UserGetBadge(() => MenuDialog.OpenDialog(null, null)));
                     AppSceneManager.Instance.DeleteScene(SceneName.TouchTimingAdjustScene);
                 });
                 break;
         }
-    }
-
-    // The settings dialog is not part of the game yet: the road stops at it, and its close runs at once.
-    private static void OpenConfigurationDialog(Action onClose)
-    {
-        SceneRoadEnd.Reach(SceneName.ConfigurationDialog, nameof(TouchTimingAdjustScene));
-        onClose();
     }
 
     /// <summary>The app-wide tap effect on or off (multi-touch the other way); without its manager, multi-touch alone.</summary>

@@ -1,5 +1,6 @@
 using GameData;
 using R3;
+using Solvane.Game.Account.Config;
 using Solvane.Game.Account.Startup;
 using Solvane.Game.Account.Web;
 using Solvane.Game.App.Data;
@@ -62,7 +63,6 @@ public sealed class MenuDialog : DialogSceneBase
         [SceneType.Friend] = SceneName.FriendListScene,
         [SceneType.Shop] = SceneName.ShopMenuScene,
         [SceneType.Item] = SceneName.UserItemListScene,
-        [SceneType.Config] = SceneName.ConfigurationDialog,
     };
 
     public SceneType sceneType => _sceneType;
@@ -164,6 +164,7 @@ public sealed class MenuDialog : DialogSceneBase
             switch (_sceneType)
             {
                 case SceneType.InfoMessage: Page(EStringTable.WEBVIEW_TITLE_01, WebViewUrl.INFO, Reopen); break;
+                case SceneType.Config: ConfigurationDialog.OpenDialog(onChangeScene, Reopen); break;
                 case SceneType.Help: Page(EStringTable.WEBVIEW_TITLE_02, WebViewUrl.HELP, Reopen); break;
                 case SceneType.Support: Page(EStringTable.WEBVIEW_TITLE_03, WebViewUrl.CONTACT, Reopen); break;
                 case SceneType.TermsOfService: Page(EStringTable.WEBVIEW_TITLE_04, WebViewUrl.TERMS_OF_SERVICE, Reopen); break;

@@ -1,0 +1,144 @@
+using System.Text.Json.Nodes;
+using GameData;
+using Solvane.EndToEnd.Tests.Startup;
+using Solvane.Game.Account.Config;
+using Solvane.Game.App.Data;
+using Solvane.Game.App.Scene;
+using Solvane.Game.App.Sound;
+using Solvane.Game.App.Storage;
+using Solvane.Game.Net.Api;
+using Solvane.Game.Net.Client;
+using Solvane.Game.Ui.Menu;
+using Solvane.Protocol.Records;
+using TapSEType = Solvane.Game.App.Storage.AppConfigData.LiveConfig.TapSEType;
+
+namespace Solvane.EndToEnd.Tests.Account;
+
+/// <summary>The settings dialog from the menu of a finished player's home, on the release road with the real server.</summary>
+[Collection("startup road")]
+public sealed class SettingsDialogRoadTests() : StartupRoadTestBase("settings")
+{
+    private ConfigurationDialog OpenFromMenu()
+    {
+        StartToFinishedHome(seed: 47, deviceModel: "E2E Settings");
+        UIManager.Instance!.footer!.OnMenuButton();
+        Until(() => Find<MenuDialog>() is { } && UIManager.Instance.isTouchEnable && !HttpApi.Instance.isConnect, "the menu");
+        Find<MenuDialog>()!.OnConfigButton();
+        Until(() => Find<ConfigurationDialog>()?.IsInitialized == true && UIManager.Instance.isTouchEnable, "the settings");
+        Assert.Null(Find<MenuDialog>());
+        return Find<ConfigurationDialog>()!;
+    }
+
+    private JsonNode StoredPrefs() => JsonNode.Parse(File.ReadAllText(Path.Combine(Game.Root, "client", "prefs.json")))!;
+
+    private static float BgmHeard => SoundManager.Instance!.commonBgmBinder!.source!.volume;
+
+    [Fact]
+    public void Volumes_are_heard_while_open_and_close_puts_the_stored_ones_back_and_stores_nothing_then_the_menu_returns()
+    {
+        var dialog = OpenFromMenu();
+        var app = dialog._appSettingController!;
+        Assert.Equal(TabsController.Tabs.App, dialog._tabsController!.current);
+        Assert.Equal(0.5f, app.bgmVolume);
+        Assert.True(ChoiceButtons.IsLit(app._normalButton));
+        var before = File.ReadAllText(Path.Combine(Game.Root, "client", "prefs.json"));
+
+        app._bgmUiSlider!.value = 0.46f;
+        app.OnFinishDragMusic();
+        Assert.Equal(0.5f, app.bgmVolume);
+        Assert.Equal(0.5f, BgmHeard);
+        app.OnMusicMuteButton();
+        Assert.Equal(0f, BgmHeard);
+        app.OnSEMaxButton();
+        Assert.Equal(1f, app.seVolume);
+        app.OnQuicklyButton();
+        Assert.True(ChoiceButtons.IsLit(app._quicklyButton));
+        Assert.False(ChoiceButtons.IsLit(app._normalButton));
+
+        dialog.OnCloseButton();
+        Until(() => Find<ConfigurationDialog>() is null, "the settings closed");
+        Assert.Equal(0.5f, BgmHeard);
+        Assert.Equal(0.5f, PlayerPrefsManager.Instance.GetFloat(PlayerPrefsInfo.BGM_VOLUME));
+        Assert.Equal(before, File.ReadAllText(Path.Combine(Game.Root, "client", "prefs.json")));
+        Until(() => Find<MenuDialog>() is not null, "the menu again");
+    }
+
+    [Fact]
+    public void Values_survive_tab_switches_and_the_account_buttons_and_decide_stores_all_three_tabs_and_writes_the_file()
+    {
+        var dialog = OpenFromMenu();
+        var (tabs, app, live, timing) = (dialog._tabsController!, dialog._appSettingController!, dialog._liveSettingController!, dialog._timingSettingController!);
+        app.OnMusicMaxButton();
+        app.OnSlowlyButton();
+        tabs.OnClickLiveTabButton();
+        Assert.False(tabs._tabs[0].setting!.activeSelf);
+        Assert.True(tabs._tabs[1].setting!.activeSelf);
+        for (var i = 0; i < 7; i++) live.OnPlusButton();
+        Assert.Equal("5", live._speedLabel!.text);
+        live.OnCutinOffButton();
+        live.OnTapSeTypeCButton();
+        Assert.True(ChoiceButtons.IsLit(live._cutinOffButton));
+        Assert.False(ChoiceButtons.IsLit(live._cutinOnButton));
+        tabs.OnClickTimingTabButton();
+        timing.OnMinusButton();
+
+        // The takeover and age dialogs are not part of the game yet: the road stops and the settings come back as they were.
+        tabs.OnClickAcountTabButton();
+        dialog._acountSettingController!.OnPublishCodeButton();
+        Assert.Equal(SceneName.TakeoverCodePublishDialog, SceneRoadEnd.Reached);
+        Game.Step(30);
+        Assert.False(dialog.isHidden);
+        dialog._acountSettingController.OnChangeAgeButton();
+        Assert.Equal(SceneName.AgeVerificationDialog, SceneRoadEnd.Reached);
+        Game.Step(30);
+        Assert.False(dialog.isHidden);
+        Assert.True(UIManager.Instance!.isTouchEnable);
+        Assert.Equal(1f, app.bgmVolume);
+        Assert.Equal(5, live._speed);
+
+        dialog.OnDecide();
+        // Stored and written out at the press, before the closing tween ends.
+        var prefs = StoredPrefs();
+        Assert.Equal(1f, (float)prefs["bgmVolumeValueKey"]!["f"]!);
+        Assert.Equal(0, (int)prefs["messageSpeedValueKey"]!["i"]!);
+        Assert.Equal(5, (int)prefs["scoreSpeedKey"]!["i"]!);
+        Assert.Equal(0, (int)prefs["showCutinKey"]!["i"]!);
+        Assert.Equal(1, (int)prefs["showTapEffectKey"]!["i"]!);
+        Assert.Equal((int)TapSEType.C, (int)prefs["tapSeTypeKey"]!["i"]!);
+        Assert.Equal(-1, (int)prefs["adjustValueKey"]!["i"]!);
+        Until(() => Find<MenuDialog>() is not null && Find<ConfigurationDialog>() is null, "the menu again");
+    }
+
+    [Fact]
+    public void Defaults_store_nothing_and_limits_and_the_age_label_follow_the_stored_values()
+    {
+        var dialog = OpenFromMenu();
+        var (app, live) = (dialog._appSettingController!, dialog._liveSettingController!);
+        app.OnMusicMuteButton();
+        app.OnQuicklyButton();
+        app.OnDefaultButton();
+        Assert.Equal(0.5f, app.bgmVolume);
+        Assert.Equal(AppConfigData.ApplicationConfig.MessageSpeed.Normal, app._msgSpeed);
+        Assert.True(ChoiceButtons.IsLit(app._normalButton));
+        for (var i = 0; i < 7; i++) live.OnMinusButton();
+        Assert.Equal("-5", live._speedLabel!.text);
+        live.OnTapEffectOffButton();
+        live.OnDefaultButton();
+        Assert.Equal((0, true, true, TapSEType.A), (live._speed, live._isShowCutin, live._isShowTapEffect, live._tapSeType));
+        Assert.Equal(PlayerPrefsManager.Instance.GetDefaultInt(PlayerPrefsInfo.SCORE_SPEED), PlayerPrefsManager.Instance.GetInt(PlayerPrefsInfo.SCORE_SPEED));
+        Assert.False(StoredPrefs().AsObject().ContainsKey("scoreSpeedKey"));
+
+        var user = UserDataManager.Instance!.user!;
+        var account = dialog._acountSettingController!;
+        Assert.Equal(user.friendCode.ToString(System.Globalization.CultureInfo.InvariantCulture), account._playerIdLabel!.text);
+        foreach (var (age, text) in new[] { (AgeGroupType.Unset, EStringTable.CONFIG_ACOUNT_WIN), (AgeGroupType.UnderFifteen, EStringTable.AGE_CHECK_WIN2), (AgeGroupType.Middle, EStringTable.AGE_CHECK_WIN3), (AgeGroupType.OverTwenty, EStringTable.AGE_CHECK_WIN4) })
+        {
+            user.ageGroup = age;
+            account.SetAgeGroup();
+            Assert.Equal(NetTexts.Get(text), account._playerAgeLabel!.text);
+        }
+        user.ageGroup = (AgeGroupType)9;
+        account.SetAgeGroup();
+        Assert.Equal(NetTexts.Get(EStringTable.AGE_CHECK_WIN4), account._playerAgeLabel!.text);
+    }
+}
