@@ -148,11 +148,30 @@ public sealed class InputTests : EngineTest
         }
     }
 
+    [Fact]
+    public void Tap_until_scene_taps_at_its_interval_and_fails_when_the_scene_never_comes()
+    {
+        var player = new InputScriptPlayer(InputScript.Parse("tap-until-scene Missing 100 200 0.5 2"));
+        var downs = new List<double>();
+        for (var i = 0; i < 60 * 3 && player.Failure is null; i++)
+        {
+            player.BeforeFrame(Engine);
+            var frame = Engine.Clock.RealtimeSinceStartup;
+            Step();
+            downs.AddRange(Input.frameEvents.Where(e => e.Kind == InputEventKind.PointerDown).Select(_ => frame));
+        }
+        // a tap at once and one every half second of the two, each released in the frame after it
+        Assert.Equal(4, downs.Count);
+        Assert.All(downs.Zip(downs.Skip(1)), p => Assert.InRange(p.Second - p.First, 0.5 - 1e-9, 0.5 + 1.0 / 60 + 1e-9));
+        Assert.Equal("scene Missing was not loaded within 2 s of taps", player.Failure);
+    }
+
     [Theory]
     [InlineData("jump 3")]
     [InlineData("tap 10")]
     [InlineData("key NoSuchKey")]
     [InlineData("wait soon")]
+    [InlineData("tap-until-scene HomeScene 10")]
     public void Bad_script_lines_are_reported_with_their_line(string line)
     {
         var ex = Assert.Throws<FormatException>(() => InputScript.Parse("wait 1\n" + line));

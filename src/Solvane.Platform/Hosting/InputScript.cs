@@ -16,6 +16,7 @@ namespace Solvane.Platform;
 /// key J                    # press and release a key; "keydown J" / "keyup J" hold it
 /// text こんにちは          # committed text
 /// until-scene TitleScene 30  # wait until the scene is loaded; fail after 30 s
+/// tap-until-scene HomeScene 568 168 3 120  # tap the point every 3 s until the scene is loaded; fail after 120 s
 /// capture                  # take a screenshot now (with --capture)
 /// quit [code]
 /// </code>
@@ -32,7 +33,7 @@ public sealed class InputScript
     public int Count => _commands.Count;
 
     /// <summary>The scene names the script waits for, so a host can refuse a name it has no scene of before it starts.</summary>
-    public IEnumerable<string> AwaitedScenes => _commands.Where(c => c.Kind == CommandKind.UntilScene).Select(c => c.Text!).Distinct(StringComparer.Ordinal);
+    public IEnumerable<string> AwaitedScenes => _commands.Where(c => c.Kind is CommandKind.UntilScene or CommandKind.TapUntilScene).Select(c => c.Text!).Distinct(StringComparer.Ordinal);
 
     public static InputScript Parse(string text)
     {
@@ -75,6 +76,8 @@ public sealed class InputScript
             "keyup" => new Command(CommandKind.KeyUp, Key: ParseKey(p[1])),
             "text" => new Command(CommandKind.Text, Text: line.Trim()[4..].Trim()),
             "until-scene" => new Command(CommandKind.UntilScene, Text: p[1], Seconds: p.Length > 2 ? F(2) : 30f),
+            // B holds the tap's interval (X) and time limit (Y)
+            "tap-until-scene" => new Command(CommandKind.TapUntilScene, new Vector2(F(2), F(3)), new Vector2(p.Length > 4 ? F(4) : 1f, p.Length > 5 ? F(5) : 30f), Text: p[1]),
             "capture" => new Command(CommandKind.Capture),
             "quit" => new Command(CommandKind.Quit, Finger: Finger(1)),
             _ => throw new FormatException($"unknown command {p[0]}"),
@@ -88,7 +91,7 @@ public sealed class InputScript
         return Enum.TryParse<KeyCode>(name, ignoreCase: true, out var k) ? k : throw new FormatException($"unknown key {name}");
     }
 
-    internal enum CommandKind { Wait, Tap, Down, Move, Up, Drag, Key, KeyDown, KeyUp, Text, UntilScene, Capture, Quit }
+    internal enum CommandKind { Wait, Tap, Down, Move, Up, Drag, Key, KeyDown, KeyUp, Text, UntilScene, TapUntilScene, Capture, Quit }
 
     internal readonly record struct Command(
         CommandKind Kind, Vector2 A = default, Vector2 B = default, float Seconds = 0, int Finger = 0,
@@ -104,6 +107,7 @@ public sealed class InputScriptPlayer
     private int _index;
     private double _waitUntil = -1;
     private double _dragStart = -1;
+    private double _nextTap;
     private bool _releaseNext;
     private int _releaseFinger;
     private Vector2 _releaseAt;
@@ -175,6 +179,31 @@ public sealed class InputScriptPlayer
                     _anchor = now;
                     _waitUntil = -1;
                     break;
+                case InputScript.CommandKind.TapUntilScene:
+                    if (_waitUntil < 0)
+                    {
+                        _waitUntil = now + c.B.Y;
+                        _nextTap = now;
+                    }
+                    if (SceneManager.GetSceneByName(c.Text!) is not null)
+                    {
+                        _anchor = now;
+                        _waitUntil = -1;
+                        break;
+                    }
+                    if (now >= _waitUntil)
+                    {
+                        Failure = $"scene {c.Text} was not loaded within {c.B.Y} s of taps";
+                        return;
+                    }
+                    if (now < _nextTap) return;
+                    // a tap now, released next frame, and the next one an interval on
+                    _nextTap = now + Math.Max(c.B.X, 0.05f);
+                    engine.EnqueueInput(new InputEvent(InputEventKind.PointerDown, now, 0, c.A));
+                    _releaseNext = true;
+                    _releaseFinger = 0;
+                    _releaseAt = c.A;
+                    return;
                 case InputScript.CommandKind.Tap:
                     engine.EnqueueInput(new InputEvent(InputEventKind.PointerDown, Issue(), c.Finger, c.A));
                     _releaseNext = true;
