@@ -1,5 +1,4 @@
 using GameData;
-using Response;
 using Solvane.EndToEnd.Tests.Startup;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
@@ -8,6 +7,7 @@ using Solvane.Game.App.Storage;
 using Solvane.Game.Card;
 using Solvane.Game.Card.Album;
 using Solvane.Game.Net.Api;
+using Solvane.Game.Story.Menu;
 
 namespace Solvane.EndToEnd.Tests.Cards;
 
@@ -64,9 +64,11 @@ public sealed class CardListsAlbumTests() : StartupRoadTestBase("cards-album")
 
         var cell = album._cardAlbumScroll!.itemList.First(static i => i.albumData is not null);
         cell.OnCardScenarioDialog();
-        Until(() => SceneRoadEnd.Reached == SceneName.CardScenarioDialog && Touch, "the card story dialog's stop");
-        var answer = Assert.IsType<ScenarioGetAlbumListResponse>(SceneRoadEnd.ReachedArgument);
-        Assert.Equal(cell.masterCardId, Assert.Single(answer.card_list!).card_id);
+        Until(() => Find<CardScenarioDialog>() is not null && Touch, "the card story dialog");
+        var story = Find<CardScenarioDialog>()!;
+        var owned = UserDataManager.Instance!.card.Count(c => c.masterCardId == cell.masterCardId);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, CardScenarioDialog.STOCK_FORMAT, owned), story._stockLabel!.text);
+        Assert.Equal(master.GetCardById(cell.masterCardId)!.card_name, story._cardNameLabel!.text);
     }
 
     [Fact]

@@ -173,14 +173,13 @@ public sealed class CardAlbumScene : SceneStartUp
         CardAlbumSortDialog.OpenDialog(_allCardAlbumList, _isAsc, _sortParam, OnSort);
     }
 
-    /// <summary>An obtained cell's tap: the card's chapters, then its story dialog (a stop until the story menus are part of the game).</summary>
+    /// <summary>An obtained cell's tap: the card's chapters, then its story dialog.</summary>
     public void OnClickCard(long masterCardId)
     {
         if (UIManager.ExistingInstance is not { isTouchEnable: true } ui) return;
         ui.SetTouchEnable(false);
         DialogEffects.Current.PlayCommonSe(CommonSe.decide);
-        HttpApi.Instance.ScenarioGetAlbumList(masterCardId, answer =>
-            SceneRoadEnd.Reach(SceneName.CardScenarioDialog, "CardScenarioDialog.Open", answer));
+        HttpApi.Instance.ScenarioGetAlbumList(masterCardId, answer => Story.Menu.CardScenarioDialog.Open(masterCardId, answer, OnStartScenario));
     }
 
     /// <summary>The card story dialog's start: asks the server, then starts the chapter whatever it answers.</summary>

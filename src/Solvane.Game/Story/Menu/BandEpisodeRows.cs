@@ -19,6 +19,14 @@ public static class BandEpisodeRows
     public static List<ChapterStatus> Chapters(EpisodeStatus e) =>
         (e.chapter ?? []).Where(static c => c is not null).OrderBy(static c => c.chapter_no).ToList();
 
+    /// <summary>A list's chapters up to its first unfinished one (all when none is), last first, in <c>chapter_no</c> order.</summary>
+    public static List<ChapterStatus> ChaptersShown(IEnumerable<ChapterStatus?>? list)
+    {
+        var chapters = (list ?? []).Where(static c => c is not null).Select(static c => c!).OrderBy(static c => c.chapter_no).ToList();
+        var firstOpen = chapters.Where(IsUnfinished).Select(static c => (int?)c.chapter_no).Min();
+        return chapters.Where(c => firstOpen is not { } k || c.chapter_no <= k).Reverse().ToList();
+    }
+
     /// <summary>The rows, newest first, and the index among them of the episode that opens (-1 for none).</summary>
     public static (List<Row> Rows, int Opened) Of(BandEpisodeStatus? band)
     {
@@ -30,9 +38,7 @@ public static class BandEpisodeRows
         {
             var e = episodes[i];
             if (unfinished is { } m && e.episode_no > m) continue;
-            var chapters = Chapters(e);
-            var firstOpen = chapters.Where(IsUnfinished).Select(static c => (int?)c.chapter_no).Min();
-            var shown = chapters.Where(c => firstOpen is not { } k || c.chapter_no <= k).Reverse().ToList();
+            var shown = ChaptersShown(e.chapter);
             if (e.episode_no == unfinished) opened = rows.Count;
             rows.Add(new Row(e, shown));
         }

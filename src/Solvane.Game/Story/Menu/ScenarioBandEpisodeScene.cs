@@ -113,6 +113,9 @@ public sealed class ScenarioBandEpisodeScene : SceneStartUp
         if (target >= 0 && _centerChild is not null)
         {
             _draggedIndex = target;
+            for (var i = 0; i < _dotClassList.Count; i++)
+                if (i == target) _dotClassList[i].OnDot();
+                else _dotClassList[i].OffDot();
             _centerChild.CenterOn(_panels[target].transform);
         }
         else if (_bandIds.Count > 0) Log.Info($"band story: band {_sceneParam.targetId} has no panel; none is centred");

@@ -1,0 +1,79 @@
+using GameData;
+using Solvane.EndToEnd.Tests.Startup;
+using Solvane.Game.App.Master;
+using Solvane.Game.App.Scene;
+using Solvane.Game.Net.Api;
+using Solvane.Game.Story.Menu;
+using Solvane.Game.Story.Player;
+
+namespace Solvane.EndToEnd.Tests.Story;
+
+/// <summary>
+/// A finished player's story road on the headless host against the embedded server and the reduced pack:
+/// the Story tab, the top's badges, the band stories and a voiced prologue chapter, and a card's story.
+/// </summary>
+[Collection("startup road")]
+public sealed class StoryMenuRoadTests() : StartupRoadTestBase("story-menus")
+{
+    private static bool Touch => UIManager.ExistingInstance!.isTouchEnable && !HttpApi.Instance.isConnect;
+
+    private ScenarioTopScene OpenTop()
+    {
+        UIManager.ExistingInstance!.footer!.OnStoryButton();
+        Until(() => Find<ScenarioTopScene>() is { topNew: not null } && Touch, "the story top");
+        return Find<ScenarioTopScene>()!;
+    }
+
+    [Fact]
+    public void The_story_tab_opens_the_top_whose_band_stories_list_each_bands_prologue_and_a_voiced_chapter_plays_after_the_voice_dialog()
+    {
+        StartToFinishedHome(61, "E2E Story 1");
+        var top = OpenTop();
+        Assert.True(top._mainIsNew!.activeSelf); // every prologue is open and new
+        Assert.False(top._charaIsNew!.activeSelf); // character chapters open at rank 3
+
+        top.OnClickMainScenarioBtn();
+        Until(() => Find<ScenarioBandEpisodeScene>() is { panels.Count: > 0 } m && m.panels.All(p => p.episodeItemList.Count > 0) && Touch, "the band stories");
+        var menu = Find<ScenarioBandEpisodeScene>()!;
+        var master = MasterDataManager.Instance!;
+        Assert.NotEmpty(menu.panels);
+        foreach (var panel in menu.panels)
+        {
+            // a new player: the prologue is the one episode row, opened, its first chapter the only one listed
+            var rows = panel.episodeItemList;
+            Assert.Equal([ScenarioBandEpisodeClass.DisplayType.Episode, ScenarioBandEpisodeClass.DisplayType.Chapter], rows.Select(static r => r._displayType));
+            Assert.True(rows[0].isOpenEpisode);
+        }
+
+        var first = menu.panels[Math.Max(0, menu.selectedIndex)].episodeItemList[1];
+        Until(() => first.chapterX == 0, "the chapter slid in");
+        first.OnClickChapter();
+        Until(() => Find<ScenarioVcLoadDialog>() is not null && Touch, "the voice dialog");
+        var chapter = master.GetChapterById(first._masterChapterId)!;
+        Assert.True(chapter.is_voice);
+        Find<ScenarioVcLoadDialog>()!.OnClickVoiceOffButton();
+        Until(() => Find<ScenarioAdventureScene>() is not null, "the chapter");
+        Assert.Null(Find<ScenarioBandEpisodeScene>());
+        Assert.False(Solvane.Game.App.Asset.AssetManager.IsExistCpkFile(chapter.VoiceCpkName())); // voices off downloads nothing
+    }
+
+    [Fact]
+    public void Card_stories_go_through_the_album_to_a_cards_story_dialog_whose_chapter_starts()
+    {
+        StartToFinishedHome(62, "E2E Story 2");
+        var top = OpenTop();
+        top.OnClickCardAlbumBtn();
+        Until(() => Find<Solvane.Game.Card.Album.CardAlbumScene>() is { isBuilding: false } && Touch, "the album");
+        var album = Find<Solvane.Game.Card.Album.CardAlbumScene>()!;
+        var master = MasterDataManager.Instance!;
+        var cell = album._cardAlbumScroll!.itemList.First(i => i.albumData is not null
+            && master.masterAll.master_chapter!.Any(c => c.category == (int)ScenarioCategory.Card && c.target_id == i.masterCardId));
+        cell.OnCardScenarioDialog();
+        Until(() => Find<CardScenarioDialog>() is { items.Count: > 0 } && Touch, "the card story dialog");
+        var item = Find<CardScenarioDialog>()!.items[0];
+        Assert.False(item.isLock);
+        item.OnClickButton();
+        Until(() => Find<ScenarioAdventureScene>() is not null, "the card's chapter");
+        Assert.Null(Find<CardScenarioDialog>());
+    }
+}
