@@ -46,9 +46,10 @@ public sealed class LiveSkillWindowTests : IDisposable
         for (var i = 0; i < stages.Count; i++)
         {
             var picture = PngImage.Load(pngs[i]);
-            // The judge line stays clear: bright across the lanes 110 px above the bottom, but where a passing note covers it.
-            var line = Enumerable.Range(0, 7).Select(k => picture.At(268 + k * 100, 640 - 110)).ToList();
-            Assert.True(line.Count(p => p.R + p.G + p.B > 600) >= 4, $"{stages[i]}: judge line pixels {string.Join(" ", line)}");
+            // The judge line stays clear: bright across the lanes 110 px above the bottom, but where passing notes
+            // cover it (a chord of wide notes hides up to half of it; a presentation over it would hide all).
+            var line = Enumerable.Range(0, 36).Select(k => picture.At(218 + k * 20, 640 - 110)).ToList();
+            Assert.True(line.Count(p => p.R + p.G + p.B > 600) >= 9, $"{stages[i]}: judge line pixels {string.Join(" ", line)}");
             // What the stage shows covers its place: it differs from the live alone there.
             if (Shown.TryGetValue(stages[i], out var place)) changes[stages[i]] = MeanChange(live, picture, place);
         }
