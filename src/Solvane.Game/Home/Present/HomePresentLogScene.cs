@@ -33,6 +33,8 @@ public sealed class HomePresentLogScene : SceneStartUp
     public LogPageView? _pageTemplate;
     public PresentLogItem? _itemTemplate;
 
+    private readonly Dictionary<(int Page, int Total), string> _pageTexts = new();
+
     public int nowPageNum => _nowPageNum;
 
     public int maxPageNum => _maxPageNum;
@@ -94,7 +96,7 @@ public sealed class HomePresentLogScene : SceneStartUp
 
     private void SetLabel(int page, int total)
     {
-        if (_pageValue is not null) _pageValue.text = string.Format(CultureInfo.InvariantCulture, HomePresentScene.PAGE_FORMAT, page, total);
+        if (_pageValue is not null) _pageValue.text = HomePresentScene.PageText(_pageTexts, page, total);
     }
 
     public void OnLeftArrowPush()

@@ -157,7 +157,17 @@ public sealed class HomePresentScene : SceneStartUp
 
     private void SetPageLabel(int page, int total)
     {
-        if (_pageValue is not null) _pageValue.text = string.Format(CultureInfo.InvariantCulture, PAGE_FORMAT, page, total);
+        if (_pageValue is not null) _pageValue.text = PageText(_pageTexts, page, total);
+    }
+
+    private readonly Dictionary<(int Page, int Total), string> _pageTexts = new();
+
+    /// <summary>"{page}/{total}", made once per pair and kept in <paramref name="made"/>: turning pages makes no new text.</summary>
+    internal static string PageText(Dictionary<(int Page, int Total), string> made, int page, int total)
+    {
+        if (!made.TryGetValue((page, total), out var text))
+            made[(page, total)] = text = string.Format(CultureInfo.InvariantCulture, PAGE_FORMAT, page, total);
+        return text;
     }
 
     /// <summary>A centring starts: the arrows show where there is a page to turn to.</summary>
