@@ -70,4 +70,19 @@ public class AppConfigDataTests
         Assert.Equal(0.3f, again.appConfig!.bgmVolume);
         Assert.Equal(0, again.appConfig.messageSpeed);
     }
+
+    [Theory]
+    [InlineData(1.7f, 1f, 9, 5)]
+    [InlineData(-0.2f, 0f, -8, -5)]
+    [InlineData(0.3f, 0.3f, -5, -5)]
+    public void A_stored_volume_or_note_speed_out_of_range_reads_as_the_nearer_end(float stored, float volume, int storedSpeed, int speed)
+    {
+        using var engine = new TestEngine();
+        var prefs = PlayerPrefsManager.Instance;
+        prefs.SetFloat(PlayerPrefsInfo.BGM_VOLUME, stored);
+        prefs.SetInt(PlayerPrefsInfo.SCORE_SPEED, storedSpeed);
+        var config = new AppConfigData();
+        Assert.Equal(volume, config.LoadApplicationConfig().bgmVolume);
+        Assert.Equal(speed, config.LoadLiveConfig().scoreSpd);
+    }
 }

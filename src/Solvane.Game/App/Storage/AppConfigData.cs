@@ -79,13 +79,8 @@ public sealed class AppConfigData
         return c;
     }
 
-    // A damaged or edited store may hold any number: a volume reads as the nearer end of 0 to 1, one that is
-    // not a number as the key's default.
-    private static float Volume(PlayerPrefsInfo key)
-    {
-        var v = Prefs.GetFloat(key);
-        return float.IsNaN(v) ? Prefs.GetDefaultFloat(key) : Math.Clamp(v, 0f, 1f);
-    }
+    // A damaged or edited store may hold any number: a volume reads as the nearer end of 0 to 1.
+    private static float Volume(PlayerPrefsInfo key) => Math.Clamp(Prefs.GetFloat(key), 0f, 1f);
 
     public void SaveApplicationConfig(float bgmVolume, float seVolume, float voiceVolume, int msgSpd)
     {
