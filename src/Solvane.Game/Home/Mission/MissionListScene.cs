@@ -140,8 +140,9 @@ public sealed class MissionListScene : SceneStartUp
     public void ClearList()
     {
         if (_missions is null) return;
+        // at once, so the rows' icons give their bundles back before the new rows load from them
         foreach (var cell in _missions)
-            if (cell.IsAlive()) GameObject.Destroy(cell.gameObject);
+            if (cell.IsAlive()) GameObject.DestroyImmediate(cell.gameObject);
         _missions.Clear();
         _missions = null;
     }
