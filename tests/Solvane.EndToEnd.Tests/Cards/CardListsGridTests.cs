@@ -4,6 +4,7 @@ using Solvane.EndToEnd.Tests.Startup;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Storage;
+using Solvane.Game.Card.Deck;
 using Solvane.Game.Card.Grid;
 using Solvane.Game.Card.List;
 using Solvane.Game.Card.Property;
@@ -139,9 +140,9 @@ public sealed class CardListsGridTests() : StartupRoadTestBase("cards-grid")
 
         var free = tiles.First(t => !members.Contains(t.GetCardData()!.userCardId));
         grid.OnTap(free.gameObject);
-        Until(() => SceneRoadEnd.Reached == SceneName.CardDeckCustomScene && Touch, "deck editing's stop");
-        Assert.Equal(deck.sortId, SceneRoadEnd.ReachedArgument);
-        Assert.Equal(history, AppSceneManager.Instance.sceneHistory.Count);
+        Until(() => Find<CardDeckCustomScene>() is not null && Find<CardChoiceScene>() is null && Touch, "deck editing");
+        Assert.Equal(deck.sortId, Find<CardDeckCustomScene>()!.selectedIndex);
+        Assert.Equal(history + 1, AppSceneManager.Instance.sceneHistory.Count);
         // later taps are ignored
         grid.OnTap(tiles.Last(t => t.status == CardStatus.CurrentStatus.Normal).gameObject);
         Game.Step(20);
@@ -161,9 +162,9 @@ public sealed class CardListsGridTests() : StartupRoadTestBase("cards-grid")
         var history = AppSceneManager.Instance.sceneHistory.Count;
         Enter(SceneName.CardChoiceScene, deck);
         Find<CardChoiceScene>()!.OnClickBack();
-        Game.Step(5);
-        Assert.Equal(SceneName.CardDeckCustomScene, SceneRoadEnd.Reached);
-        Assert.Equal(history, AppSceneManager.Instance.sceneHistory.Count);
+        Until(() => Find<CardDeckCustomScene>() is not null && Find<CardChoiceScene>() is null, "deck editing");
+        Assert.Null(SceneRoadEnd.Reached);
+        Assert.Equal(history + 1, AppSceneManager.Instance.sceneHistory.Count);
     }
 
     [Fact]

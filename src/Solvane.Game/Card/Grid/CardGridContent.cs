@@ -95,7 +95,7 @@ public static class CardGridContent
     }
 
     /// <summary>The tile template: frame, slender picture, names, level and values, and the marks of every state.</summary>
-    public static GameObject Tile(Transform parent, UIScrollView scrollView)
+    public static GameObject Tile(Transform parent, UIScrollView? scrollView)
     {
         // the tile's object holds the touch and the behaviours; everything drawn lies under its body, which the
         // strip switches off while the tile is outside the clip

@@ -45,7 +45,7 @@ public abstract class CardSceneStartUp : SceneStartUp
 
     /// <summary>
     /// Leaves after a choice: the member choice drops its history entry and opens deck editing on the same
-    /// deck (a stop until deck editing is part of the game); the base choice opens the grade-up (likewise).
+    /// deck; the base choice opens the grade-up (likewise).
     /// </summary>
     public virtual void SceneChange()
     {
@@ -53,7 +53,7 @@ public abstract class CardSceneStartUp : SceneStartUp
         {
             case SceneName.CardChoiceScene when controller?._deckData is { } deck:
                 AppSceneManager.Instance.DeleteSceneHistory();
-                SceneRoadEnd.Reach(SceneName.CardDeckCustomScene, "CardDeckCustomScene.ChangeScene", deck.sortId);
+                Deck.CardDeckCustomScene.ChangeScene(deck.sortId, () => AppSceneManager.Instance.DeleteScene(SceneName.CardChoiceScene));
                 break;
             case SceneName.BaseCardChoiceScene:
                 SceneRoadEnd.Reach(SceneName.CardGradeUpScene, "CardGradeUpScene.ChangeScene", _selectedCard);

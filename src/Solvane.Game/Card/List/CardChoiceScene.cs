@@ -48,6 +48,6 @@ public sealed class CardChoiceScene : CardSceneStartUp
     public void OnNext()
     {
         if (UIManager.ExistingInstance?.fade?.isFading == true || controller?._deckData is not { } deck) return;
-        SceneRoadEnd.Reach(SceneName.CardDeckCustomScene, nameof(CardChoiceScene) + "." + nameof(OnNext), deck.sortId);
+        Deck.CardDeckCustomScene.ChangeScene(deck.sortId, () => AppSceneManager.Instance.DeleteScene(SceneName.CardChoiceScene));
     }
 }

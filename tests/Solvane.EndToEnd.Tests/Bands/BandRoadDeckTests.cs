@@ -1,0 +1,133 @@
+using GameData;
+using Solvane.EndToEnd.Tests.Startup;
+using Solvane.Game.Account.Help;
+using Solvane.Game.App.Data;
+using Solvane.Game.App.Scene;
+using Solvane.Game.Card.Deck;
+using Solvane.Game.Card.Grid;
+using Solvane.Game.Card.List;
+using Solvane.Game.Card.Property;
+using Solvane.Game.Net.Api;
+using Solvane.Game.Ui;
+using Solvane.Platform;
+
+namespace Solvane.EndToEnd.Tests.Bands;
+
+/// <summary>Deck editing from the footer's Card tab on the real game (headless, embedded server), a finished player's decks behind it.</summary>
+[Collection("startup road")]
+public sealed class BandRoadDeckTests() : StartupRoadTestBase("bands-deck")
+{
+    private static bool Touch => UIManager.ExistingInstance!.isTouchEnable && !HttpApi.Instance.isConnect;
+
+    private static List<long> Slots(DeckData deck) => [.. deck.cardInfo.Select(static c => c?.userCardId ?? 0)];
+
+    /// <summary>The Card tab from the home, its first-visit help closed; deck editing set up with touch on.</summary>
+    private CardDeckCustomScene OpenFromFooter()
+    {
+        UIManager.Instance!.footer!.OnCardButton();
+        Until(() => Find<CardDeckCustomScene>() is not null && UIManager.Instance.fade?.isFading != true && Touch, "deck editing");
+        // the first visit's help opens over it a moment later
+        Game.Step(30);
+        if (Find<TutorialFirstTransitionDialog>() is not null)
+        {
+            Until(() => Find<TutorialFirstTransitionView>()?.isSetUp == true, "the help's pages");
+            Find<TutorialFirstTransitionView>()!.OnCloseButton();
+            Until(() => Find<TutorialFirstTransitionDialog>() is null && Touch, "the help closed");
+        }
+        return Find<CardDeckCustomScene>()!;
+    }
+
+    private void ServerDecks()
+    {
+        var done = false;
+        HttpApi.Instance.BandGetMyBandList(() => done = true);
+        Until(() => done && Touch, "the decks");
+    }
+
+    [Fact]
+    public void The_card_tab_shows_six_decks_on_the_main_one_with_its_sums_and_the_crown()
+    {
+        StartToFinishedHome(81, "E2E Deck 1");
+        var screen = OpenFromFooter();
+        var users = UserDataManager.Instance!;
+        Assert.Equal(6, screen._tabButtons.Count(static b => b.gameObject.activeSelf));
+        Assert.Equal(0, screen.selectedIndex);
+        Assert.Equal([true, false, false, false, false, false], screen._tabCrowns.Select(static c => c.activeSelf));
+        // the selected tab wears the main colour, the others not; after a change and back the looks are restored
+        Color Face(int i) => screen._tabButtons[i].GetComponent<UISprite>()!.color;
+        screen.OnTab(1);
+        screen.OnTab(0);
+        Assert.Equal((UiBuild.Pink, UiBuild.Slate), (Face(0), Face(1)));
+        var main = users.mainDeck!;
+        Assert.Equal(main.cardInfo.OfType<CardData>().Sum(static c => c.groove).ToString(System.Globalization.CultureInfo.InvariantCulture), screen._grooveLabel!.text);
+        Assert.Equal(main.cardInfo.OfType<CardData>().Sum(static c => c.life).ToString(System.Globalization.CultureInfo.InvariantCulture), screen._lifeLabel!.text);
+        Assert.Equal("バンド1", screen._deckNameLabel!.text);
+
+        // swipes stop at either end
+        screen.OnSlide(left: false);
+        Assert.Equal(0, screen.selectedIndex);
+        for (var i = 0; i < 7; i++) screen.OnSlide(left: true);
+        Assert.Equal(5, screen.selectedIndex);
+        Assert.False(screen._mainBandButton!.isEnabled);   // an empty deck has no leader
+        Assert.Equal("0", screen._grooveLabel.text);
+    }
+
+    [Fact]
+    public void A_slot_of_the_second_deck_takes_a_card_from_the_member_choice_and_returns_to_that_deck_which_then_becomes_the_main_band()
+    {
+        StartToFinishedHome(82, "E2E Deck 2");
+        var screen = OpenFromFooter();
+        screen.OnTab(1);
+        Assert.Equal(1, screen.selectedIndex);
+        screen.OnSlot(0);
+        Until(() => Find<CardChoiceController>() is { isRevealed: true } && Find<CardDeckCustomScene>() is null && Touch, "the member choice");
+        var grid = Find<CardChoiceController>()!;
+        var tile = grid.scroll!.Cards.Select(static g => g.GetComponent<CardStatus>()!).First(static t => t.gameObject.activeSelf && t.GetCardData() is not null);
+        var chosen = tile.GetCardData()!.userCardId;
+        grid.OnTap(tile.gameObject);
+        Until(() => Find<CardDeckCustomScene>() is not null && Find<CardChoiceScene>() is null && Touch, "back on deck editing");
+        screen = Find<CardDeckCustomScene>()!;
+        Assert.Equal(1, screen.selectedIndex);
+        Assert.Equal(chosen, screen._slots[0].GetCardData()?.userCardId);
+
+        // the crown moves at once, the server keeps it
+        Assert.True(screen._mainBandButton!.isEnabled);
+        screen.OnMainBand();
+        Assert.Equal([false, true, false, false, false, false], screen._tabCrowns.Select(static c => c.activeSelf));
+        Until(() => Touch, "the main band saved");
+        ServerDecks();
+        var users = UserDataManager.Instance!;
+        Assert.Equal(users.deck[1].id, users.mainDeck!.id);
+        Assert.Equal([chosen, 0, 0, 0], Slots(users.mainDeck));
+    }
+
+    [Fact]
+    public void A_long_tap_opens_a_cards_detail_an_empty_slot_nothing_and_the_other_ways_reach_their_screens()
+    {
+        StartToFinishedHome(83, "E2E Deck 3");
+        var screen = OpenFromFooter();
+        screen.OnSlotLongTap(0);
+        Until(() => Find<CardPropertyDialog>() is not null && Touch, "the card's detail");
+        Assert.Equal(UserDataManager.Instance!.mainDeck!.cardInfo[0]!.userCardId, ((CardPropertyDialog.SceneParam)Find<CardPropertyDialog>()!.Argument!).cardData!.userCardId);
+        AppSceneManager.Instance.DeleteScene(SceneName.CardPropertyDialog);
+        Until(() => Find<CardPropertyDialog>() is null, "the detail closed");
+        UIManager.Instance!.SetTouchEnable(true);
+
+        screen.OnTab(2);
+        screen.OnSlotLongTap(0);
+        Game.Step(30);
+        Assert.Null(Find<CardPropertyDialog>());
+        Assert.True(Touch);
+
+        foreach (var (press, stop) in new (Action, SceneName)[]
+                 { (screen.OnGradeUp, SceneName.BaseCardChoiceScene), (screen.OnSell, SceneName.CardSellScene), (screen.OnBreak, SceneName.CardBreakSelectScene) })
+        {
+            press();
+            Until(() => SceneRoadEnd.Reached == stop && Touch, stop.ToString());
+            Assert.NotNull(Find<CardDeckCustomScene>());
+        }
+
+        screen.OnCardList();
+        Until(() => Find<CardListScene>() is not null && Find<CardDeckCustomScene>() is null && Touch, "the card list");
+    }
+}
