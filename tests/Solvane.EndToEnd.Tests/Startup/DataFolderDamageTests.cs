@@ -30,9 +30,9 @@ public sealed class FinishedPlayerFolder : IAsyncLifetime
         await game.StartServerAsync(ReducedPack.Folder);
         Directory.CreateDirectory(Path.Combine(game.Root, "client"));
         File.WriteAllText(Path.Combine(game.Root, "client", "prefs.json"),
-            $$$"""{"tutorialProgress":{"i":999},"{{{TitleScene.TERMS_PREFS_KEY}}}":{"s":"{{{AppTermsDialog.AGREED_VALUE}}}"}}""");
+            $$$"""{"tutorialProgress":{"i":999},"{{{TitleScene.TERMS_PREFS_KEY}}}":{"s":"{{{AppTermsDialog.AgreedValue}}}"}}""");
         DataFolderDamageTests.StartOn(game);
-        DataFolderDamageTests.WalkToHome(game);
+        game.TitleToHome();
         PlayerId = DataFolderDamageTests.PlayerOf(game);
         DeviceId = HttpApi.Instance.deviceData.deviceId ?? string.Empty;
         game.Stop();
@@ -115,9 +115,9 @@ public sealed class DataFolderDamageTests(FinishedPlayerFolder finished) : IClas
         StartOn(_game);
         if (outcome == Outcome.AccountNotice)
         {
-            _game.Until(() => OpenDialog(TitleScene.ACCOUNT_LOST_HEADING) is not null, "the account-lost notice");
+            _game.Until(() => OpenDialog(TitleScene.AccountLostHeading) is not null, "the account-lost notice");
             _game.Step(5);
-            OpenDialog(TitleScene.ACCOUNT_LOST_HEADING)!.OnClickLargeOne();
+            OpenDialog(TitleScene.AccountLostHeading)!.OnClickLargeOne();
             // The record cannot be written, so no new device is made: the player hears why, again at each try.
             _game.Until(() => OpenDialog(SaveFailureNotice.HEADING) is not null, "the save notice");
             _game.Step(5);
@@ -129,7 +129,7 @@ public sealed class DataFolderDamageTests(FinishedPlayerFolder finished) : IClas
             return;
         }
 
-        WalkToHome(_game);
+        _game.TitleToHome();
         // A save made at home, as any screen makes them: the first that cannot be written tells the player.
         PlayerPrefs.SetInt("damage_test_mark", 1);
         PlayerPrefs.Save();
@@ -198,7 +198,7 @@ public sealed class DataFolderDamageTests(FinishedPlayerFolder finished) : IClas
 
         await _game.StartServerAsync(ReducedPack.Folder);
         StartOn(_game);
-        WalkToHome(_game);
+        _game.TitleToHome();
         var assets = Solvane.Game.App.Asset.AssetManager.ExistingInstance!;
         if (bundle is null)
         {
@@ -276,23 +276,6 @@ public sealed class DataFolderDamageTests(FinishedPlayerFolder finished) : IClas
         });
         HomeLoginBonusChain.showsChain = false;
     }
-
-    /// <summary>The title's taps (and the terms, when the preferences that held the agreement are gone) to home.</summary>
-    internal static void WalkToHome(GameFixture game)
-    {
-        game.Until(() => Title?.phase == TitleScene.Phase.LoadEnd, "caution screen");
-        Title!.OnTouchTitleWarningScreen();
-        Title.OnTouchTitleMainScreen();
-        game.Until(() => GameObject.FindFirstObjectByType<AppTermsDialog>() is not null || Title?.nextStep is not null, "the terms or the next step");
-        if (GameObject.FindFirstObjectByType<AppTermsDialog>() is { } terms)
-        {
-            game.Step(5);
-            terms.OnTermsButton();
-        }
-        game.Until(() => GameObject.FindFirstObjectByType<HomeScene>()?.isSetUp == true && !HttpApi.Instance.isConnect, "home");
-    }
-
-    private static TitleScene? Title => GameObject.FindFirstObjectByType<TitleScene>();
 
     internal static long PlayerOf(GameFixture game) =>
         game.Server.Store.FindSession(HttpApi.Instance.client.token, game.Server.EnvironmentName)!.PlayerId;

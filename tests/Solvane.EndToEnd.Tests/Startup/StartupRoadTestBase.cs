@@ -1,8 +1,6 @@
 using Solvane.Game.Account.Startup;
 using Solvane.Game.App.Data;
-using Solvane.Game.App.Scene;
 using Solvane.Game.Home;
-using Solvane.Game.Net.Api;
 using Solvane.Platform;
 #if SOLVANE_DEBUG_TOOLS
 using Solvane.Game.Debug;
@@ -70,34 +68,27 @@ public abstract class StartupRoadTestBase(string name) : IAsyncLifetime
         HomeLoginBonusChain.showsChain = loginBonusChain;
         Until(() => Find<TitleScene>() is not null, "title");
         PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, 999);
-        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
+        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AgreedValue);
         PlayerPrefs.Save();
-        Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.LoadEnd, "caution screen");
-        Find<TitleScene>()!.OnTouchTitleWarningScreen();
-        Find<TitleScene>()!.OnTouchTitleMainScreen();
-        Until(() => Find<HomeScene>()?.isSetUp == true && UIManager.Instance!.isTouchEnable && !HttpApi.Instance.isConnect, "home");
+        Game.TitleToHome();
     }
 
 #if SOLVANE_DEBUG_TOOLS
 
-    /// <summary>Starts the game on the debug road and walks a finished player (the selector's tutorial clear) to the home screen.</summary>
+    /// <summary>
+    /// Starts the game on the debug road and walks a finished player (the stored step of a finished tutorial,
+    /// as the pack's starter case makes one; never the selector's tutorial clear) through the selector to the home.
+    /// </summary>
     protected void ReachFinishedHome(int seed, string deviceModel, Action<EngineOptions>? configure = null)
     {
         StartGame(releaseRoad: false, seed: seed, deviceModel: deviceModel, configure: configure);
         // runs that study other screens from a new player's first home leave the login-bonus chain off
         HomeLoginBonusChain.showsChain = false;
         Until(() => Find<ServerSelector>() is { } && PlayerPrefs.HasKey(ServerSelector.SERVER_TYPE_KEY), "server selector");
-        var selector = Find<ServerSelector>()!;
-        selector.OnTutorialClearButton();
-        selector.OnClickNextButton();
-        Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.LoadEnd, "caution screen");
-        Find<TitleScene>()!.OnTouchTitleWarningScreen();
-        Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.Wait, "title");
-        Find<TitleScene>()!.OnTouchTitleMainScreen();
-        Until(() => Find<AppTermsDialog>() is not null, "terms dialog");
-        Game.Step(5);
-        Find<AppTermsDialog>()!.OnTermsButton();
-        Until(() => Find<HomeScene>()?.isSetUp == true && !HttpApi.Instance.isConnect, "home");
+        PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, 999);
+        PlayerPrefs.Save();
+        Find<ServerSelector>()!.OnClickNextButton();
+        Game.TitleToHome();
     }
 #endif
 }
