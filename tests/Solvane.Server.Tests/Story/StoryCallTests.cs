@@ -1,11 +1,12 @@
 using System.Text.Json.Nodes;
 using Network;
+using Response;
+using Solvane.Protocol.Records;
 using Solvane.Server.Store;
 using Solvane.Server.Tests.Account;
 using Solvane.Server.Tests.Battle;
 using Solvane.Server.Tests.Support;
 using static Solvane.Server.Tests.Account.AccountFlow;
-using static Solvane.Server.Tests.Battle.SongCallTests;
 
 namespace Solvane.Server.Tests.Story;
 
@@ -21,6 +22,9 @@ public class StoryCallTests
 
     private static Task<JsonObject> Report(TestServer server, AccountFlow account, object chapter) =>
         account.CallAsync(server, ApiName.scenario_progress, $"&chapter_id={chapter}");
+
+    private static Task<ScenarioProgressResponse> Progress(TestServer server, AccountFlow account, long chapter) =>
+        account.CallAsync<ScenarioProgressResponse>(server, ApiName.scenario_progress, $"&chapter_id={chapter}");
 
     private static async Task Clear(TestServer server, AccountFlow account, params long[] chapters)
     {
@@ -46,8 +50,8 @@ public class StoryCallTests
 
     private static async Task<(int Gold, int Medal)> Purse(TestServer server, AccountFlow account)
     {
-        var status = await account.CallAsync(server, ApiName.user_get_condition);
-        return ((int)status["gold"]!, (int)status["free_medal"]!);
+        var status = await account.CallAsync<GetUserConditionResponse>(server, ApiName.user_get_condition);
+        return (status.gold, status.free_medal);
     }
 
     public static TheoryData<string, string, int> Refusals => new()
@@ -86,23 +90,23 @@ public class StoryCallTests
 
         var url = server.Client.Url(ApiName.scenario_progress, "&token=" + account.Token + "&chapter_id=103");
         var firstText = await server.Client.GetTextAsync(url);
-        var first = (JsonObject)JsonNode.Parse(firstText)!;
-        Assert.True((bool)first["is_first_clear"]!);
-        Assert.Equal([StoryMaster.GoldReward, StoryMaster.MedalReward, StoryMaster.SongReward, 999], first["reward_ids"]!.AsArray().Select(static n => (long)n!));
-        Assert.Equal((0, 1L, 1, 3L), ((int)first["category"]!, (long)first["band"]!["master_band_id"]!, (int)first["band"]!["rank"]!, (long)first["band"]!["chapter_progress"]!));
+        var first = WireJson.Decode<ScenarioProgressResponse>(firstText);
+        Assert.True(first.is_first_clear);
+        Assert.Equal([StoryMaster.GoldReward, StoryMaster.MedalReward, StoryMaster.SongReward, 999], first.reward_ids!);
+        Assert.Equal((0, 1L, 1, 3L), (first.category, first.band!.master_band_id, first.band.rank, first.band.chapter_progress));
         Assert.Equal((gold + 10000, medal + 50), await Purse(server, account));
-        var songs = Rows(await account.CallAsync(server, ApiName.music_get_user_music), "user_music");
-        Assert.False((bool)songs.Single(s => (long)s["master_music_id"]! == 21)["is_lock"]!);
+        var songs = (await account.CallAsync<MusicGetUserMusicResponse>(server, ApiName.music_get_user_music)).user_music!;
+        Assert.False(songs.Single(s => s.master_music_id == 21).is_lock);
 
         Assert.Equal(firstText, await server.Client.GetTextAsync(url)); // byte-identical: the stored answer
-        var again = await Report(server, account, 103);                 // a new stamp: no first clear
-        Assert.False((bool)again["is_first_clear"]!);
-        Assert.Empty(again["reward_ids"]!.AsArray());
+        var again = await Progress(server, account, 103);               // a new stamp: no first clear
+        Assert.False(again.is_first_clear);
+        Assert.Empty(again.reward_ids!);
         Assert.Equal((gold + 10000, medal + 50), await Purse(server, account));
 
         // Two reports sent together clear once.
-        var twice = await Task.WhenAll(Report(server, account, 1011), Report(server, account, 1011));
-        Assert.Single(twice, a => (bool)a["is_first_clear"]!);
+        var twice = await Task.WhenAll(Progress(server, account, 1011), Progress(server, account, 1011));
+        Assert.Single(twice, a => a.is_first_clear);
         Assert.Contains(1011L, server.Host.Store.Story.ListClearedChapters(player));
     }
 
@@ -119,12 +123,12 @@ public class StoryCallTests
 
         SetRank(server, player, StandingKind.Character, 11, 3);
         Assert.Equal(526, Result(await Report(server, account, 1012))); // 1011 first
-        var chara = await Report(server, account, 1011);
-        Assert.Equal((1, 11L, 3, 1L), ((int)chara["category"]!, (long)chara["chara"]!["master_character_id"]!, (int)chara["chara"]!["rank"]!, (long)chara["chara"]!["chapter_progress"]!));
+        var chara = await Progress(server, account, 1011);
+        Assert.Equal((1, 11L, 3, 1L), (chara.category, chara.chara!.master_character_id, chara.chara.rank, chara.chara.chapter_progress));
         await Clear(server, account, 1012);
 
-        var card = await Report(server, account, 2011);
-        Assert.Equal((2, 111L, 1), ((int)card["category"]!, (long)card["album"]!["master_card_id"]!, (int)card["album"]!["rank"]!));
+        var card = await Progress(server, account, 2011);
+        Assert.Equal((2, 111L, 1), (card.category, card.album!.master_card_id, card.album.rank));
         SetAlbumRank(server, player, 121, 2);
         await Clear(server, account, 2012);
         Assert.Equal(new long[] { 101, 102, 103, 111, 1011, 1012, 2011, 2012 }, server.Host.Store.Story.ListClearedChapters(player).Order());
@@ -135,18 +139,19 @@ public class StoryCallTests
     {
         var (server, account, player) = await StartAsync();
         await using var _ = server;
-        static List<JsonObject> Episodes(JsonObject answer) => Rows(Assert.Single(Rows(answer, "band_list")), "list");
-        static string Marks(JsonObject episode) => (bool)episode["is_new"]! + ":" + string.Join(" ", Rows(episode, "chapter").Select(static c =>
-            $"{(long)c["chapter_id"]!}{((bool)c["is_lock"]! ? "L" : "")}{((bool)c["is_clear"]! ? "C" : "")}{((bool)c["is_new"]! ? "N" : "")}"));
+        Task<ScenarioGetBandListResponse> Bands() => account.CallAsync<ScenarioGetBandListResponse>(server, ApiName.scenario_get_band_list);
+        static List<EpisodeStatus> Episodes(ScenarioGetBandListResponse answer) => Assert.Single(answer.band_list!).list!;
+        static string Marks(EpisodeStatus episode) => episode.is_new + ":" + string.Join(" ", episode.chapter!.Select(static c =>
+            $"{c.chapter_id}{(c.is_lock ? "L" : "")}{(c.is_clear ? "C" : "")}{(c.is_new ? "N" : "")}"));
 
-        var before = await account.CallAsync(server, ApiName.scenario_get_band_list);
-        var band = Assert.Single(Rows(before, "band_list"));
-        Assert.Equal((1L, 1), ((long)band["band_id"]!, (int)band["user_rank"]!));
+        var before = await Bands();
+        var band = Assert.Single(before.band_list!);
+        Assert.Equal((1L, 1), (band.band_id, band.user_rank));
         Assert.Equal(["True:101N 102N 103N", "False:111L"], Episodes(before).Select(Marks));
 
         await Clear(server, account, 101);
         SetRank(server, player, StandingKind.Band, 1, 2);
-        Assert.Equal(["False:101C 102N 103N", "True:111N"], Episodes(await account.CallAsync(server, ApiName.scenario_get_band_list)).Select(Marks));
+        Assert.Equal(["False:101C 102N 103N", "True:111N"], Episodes(await Bands()).Select(Marks));
     }
 
     [StoreFact]
@@ -158,12 +163,12 @@ public class StoryCallTests
         Assert.Equal(9003, Result(await account.CallAsync(server, ApiName.scenario_get_chara_list, "&band_id=7")));
 
         await Clear(server, account, 1011);
-        var list = Rows(await account.CallAsync(server, ApiName.scenario_get_chara_list, "&band_id=1"), "chara_list");
-        Assert.Equal([11L, 12, 13, 14], list.Select(static c => (long)c["character_id"]!));
-        var chapters = Rows(list[0], "list");
-        Assert.Equal((1011L, true, false), ((long)chapters[0]["chapter_id"]!, (bool)chapters[0]["is_clear"]!, (bool)chapters[0]["is_lock"]!));
-        Assert.Equal((1012L, true, false), ((long)chapters[1]["chapter_id"]!, (bool)chapters[1]["is_lock"]!, (bool)chapters[1]["is_new"]!));
-        Assert.Empty(Rows(list[1], "list"));
+        var list = (await account.CallAsync<ScenarioGetCharaListResponse>(server, ApiName.scenario_get_chara_list, "&band_id=1")).chara_list!;
+        Assert.Equal([11L, 12, 13, 14], list.Select(static c => c.character_id));
+        var chapters = list[0].list!;
+        Assert.Equal((1011L, true, false), (chapters[0].chapter_id, chapters[0].is_clear, chapters[0].is_lock));
+        Assert.Equal((1012L, true, false), (chapters[1].chapter_id, chapters[1].is_lock, chapters[1].is_new));
+        Assert.Empty(list[1].list!);
     }
 
     [StoreFact]
@@ -171,16 +176,17 @@ public class StoryCallTests
     {
         var (server, account, _) = await StartAsync();
         await using var _ = server;
-        async Task<string> Marks() => string.Join(" ", Rows(await account.CallAsync(server, ApiName.scenario_chk_album_new), "album_list")
-            .Select(static a => $"{(long)a["card_id"]!}{((bool)a["is_new"]! ? "N" : "")}"));
+        async Task<string> Marks() => string.Join(" ", (await account.CallAsync<ScenarioChkAlbumNewResponse>(server, ApiName.scenario_chk_album_new)).album_list!
+            .Select(static a => $"{a.card_id}{(a.is_new ? "N" : "")}"));
 
         Assert.Equal("111N 121 131 141", await Marks());
         await Clear(server, account, 2011);
         Assert.Equal("111 121 131 141", await Marks());
 
-        Assert.Contains(Rows(await account.CallAsync(server, ApiName.album_get_list), "user_album"), static a => (bool)a["is_new"]!);
+        Task<AlbumGetListResponse> Album() => account.CallAsync<AlbumGetListResponse>(server, ApiName.album_get_list);
+        Assert.Contains((await Album()).user_album!, static a => a.is_new);
         Assert.Equal(1, Result(await account.CallAsync(server, ApiName.album_set_off_new)));
-        Assert.All(Rows(await account.CallAsync(server, ApiName.album_get_list), "user_album"), static a => Assert.False((bool)a["is_new"]!));
+        Assert.All((await Album()).user_album!, static a => Assert.False(a.is_new));
     }
 
     [StoreFact]
@@ -205,8 +211,8 @@ public class StoryCallTests
     {
         var (server, account, _) = await StartAsync();
         await using var _ = server;
-        var answer = await account.CallAsync(server, ApiName.scenario_get_enemy_data, "&chapter_id=101");
-        Assert.Equal((1, 1L, "CPU1"), (Result(answer), (long)answer["enemy"]!["id"]!, (string)answer["enemy"]!["user_name"]!));
+        var answer = await account.CallAsync<ScenarioGetEnemyDataResponse>(server, ApiName.scenario_get_enemy_data, "&chapter_id=101");
+        Assert.Equal((1L, "CPU1"), (answer.enemy!.id, answer.enemy.user_name));
         Assert.Equal(9003, Result(await account.CallAsync(server, ApiName.scenario_get_enemy_data, "&chapter_id=999")));
         Assert.Equal(9003, Result(await account.CallAsync(server, ApiName.scenario_get_enemy_data, "&chapter_id=x")));
         Assert.Equal(9005, Result(await account.CallAsync(server, ApiName.scenario_get_enemy_data, "&chapter_id=102")));
