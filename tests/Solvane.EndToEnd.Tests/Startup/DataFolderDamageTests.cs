@@ -30,7 +30,7 @@ public sealed class FinishedPlayerFolder : IAsyncLifetime
         await game.StartServerAsync(ReducedPack.Folder);
         Directory.CreateDirectory(Path.Combine(game.Root, "client"));
         File.WriteAllText(Path.Combine(game.Root, "client", "prefs.json"),
-            $$$"""{"tutorialProgress":{"i":999},"{{{TitleScene.TERMS_PREFS_KEY}}}":{"s":"{{{AppTermsDialog.AgreedValue}}}"}}""");
+            $$$"""{"tutorialProgress":{"i":999},"{{{TitleScene.TERMS_PREFS_KEY}}}":{"s":"{{{AppTermsDialog.AGREED_VALUE}}}"}}""");
         DataFolderDamageTests.StartOn(game);
         game.TitleToHome();
         PlayerId = DataFolderDamageTests.PlayerOf(game);
@@ -115,9 +115,9 @@ public sealed class DataFolderDamageTests(FinishedPlayerFolder finished) : IClas
         StartOn(_game);
         if (outcome == Outcome.AccountNotice)
         {
-            _game.Until(() => OpenDialog(TitleScene.AccountLostHeading) is not null, "the account-lost notice");
+            _game.Until(() => OpenDialog(TitleScene.ACCOUNT_LOST_HEADING) is not null, "the account-lost notice");
             _game.Step(5);
-            OpenDialog(TitleScene.AccountLostHeading)!.OnClickLargeOne();
+            OpenDialog(TitleScene.ACCOUNT_LOST_HEADING)!.OnClickLargeOne();
             // The record cannot be written, so no new device is made: the player hears why, again at each try.
             _game.Until(() => OpenDialog(SaveFailureNotice.HEADING) is not null, "the save notice");
             _game.Step(5);

@@ -68,7 +68,7 @@ public abstract class StartupRoadTestBase(string name) : IAsyncLifetime
         HomeLoginBonusChain.showsChain = loginBonusChain;
         Until(() => Find<TitleScene>() is not null, "title");
         PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, 999);
-        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AgreedValue);
+        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
         PlayerPrefs.Save();
         Game.TitleToHome();
     }
