@@ -88,7 +88,6 @@ public sealed class ArchitectureTests
         "Solvane.Platform.BundleDownloadRequest.timeout",
         "Solvane.Platform.Engine._current",
         "Solvane.Platform.Log.Sink",
-        "Solvane.Platform.PictureLimit.DeviceMaxSide",
         "Solvane.Platform.UIInput.current",
         "Solvane.Platform.UIProgressBar.current",
         "Solvane.Platform.UIToggle.current",
