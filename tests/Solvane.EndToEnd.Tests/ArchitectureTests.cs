@@ -106,8 +106,16 @@ public sealed class ArchitectureTests
             .ToHashSet();
         var added = found.Except(KnownStatics).Order().ToList();
         Assert.True(added.Count == 0, "process-wide statics (keep a run's state in an EngineLocal):\n" + string.Join("\n", added));
-        Assert.Empty(KnownStatics.Except(found));
+        // A build without the debug tools has none of theirs.
+        var gone = KnownStatics.Except(found).Where(name => DebugToolsBuilt || !name.StartsWith("Solvane.Game.Debug.", StringComparison.Ordinal)).ToList();
+        Assert.True(gone.Count == 0, "listed statics that no longer exist:\n" + string.Join("\n", gone));
     }
+
+#if SOLVANE_DEBUG_TOOLS
+    private const bool DebugToolsBuilt = true;
+#else
+    private const bool DebugToolsBuilt = false;
+#endif
 
     /// <summary>A static auto-property's backing field by the property's name.</summary>
     private static string BackedName(string field) =>
