@@ -81,5 +81,8 @@ public static class BootSceneContent
         ui._domainLabel = UiBuild.Label(debug.transform, "Domain", new(200, 40, 400, 20), 0, "", 16, UiBuild.Gold, UILabelAlignment.Left);
         ui._userIdLabel = UiBuild.Label(debug.transform, "UserId", new(200, 20, 400, 20), 0, "", 16, UiBuild.Gold, UILabelAlignment.Left);
         ui._playerCodeLabel = UiBuild.Label(debug.transform, "PlayerCode", new(200, 0, 400, 20), 0, "", 16, UiBuild.Gold, UILabelAlignment.Left);
+#if SOLVANE_DEBUG_TOOLS
+        Debug.DebugToolsContent.Build(debug.transform);
+#endif
     }
 }

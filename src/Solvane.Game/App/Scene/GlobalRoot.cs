@@ -10,8 +10,10 @@ public sealed class GlobalRoot : Singleton<GlobalRoot>
     /// <summary>The run-long root object "GlobalRoot", kept across scene unloads; null until <see cref="init"/>.</summary>
     public GameObject? obj { get; set; }
 
-    /// <summary>The debug menu's root in a debug build.</summary>
-    public GameObject? debugRoot { get; set; }
+#if SOLVANE_DEBUG_TOOLS
+    /// <summary>The debug menu's root, where the debug pages add their rows; none while the debug object is off.</summary>
+    public Debug.Menu.DebugRoot? debugRoot { get; set; }
+#endif
 
     /// <summary>Set when the run was started from a screen scene by the development hook.</summary>
     public bool isEditorBoot { get; set; }

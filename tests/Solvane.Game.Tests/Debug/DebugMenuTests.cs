@@ -1,0 +1,199 @@
+#if SOLVANE_DEBUG_TOOLS
+using System.Numerics;
+using Solvane.Game.App.Scene;
+using Solvane.Game.Debug.Menu;
+using Solvane.Platform;
+using Solvane.Testing;
+
+namespace Solvane.Game.Tests.Debug;
+
+/// <summary>The debug menu on the real boot scene: its tree, its rows, its toggles and its show/hide gesture.</summary>
+public sealed class DebugMenuTests : IDisposable
+{
+    private readonly GameFixture _game = new("debug-menu-tests");
+
+    public DebugMenuTests()
+    {
+        _game.Start(seed: 5, GameSceneCatalogue.Create()).LoadFirstScene(nameof(SceneName.BootScene));
+        _game.Until(() => GlobalRoot.Instance.debugRoot is not null && UIManager.Instance?.loadingScene is not null, "the debug menu", gameSeconds: 2);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private static DebugRoot Menu => GlobalRoot.Instance.debugRoot!;
+
+    private static string[] Rows => Menu.showList.Select(i => i.activeObj!.GetComponentInChildren<UILabel>(true)!.text).ToArray();
+
+    private static void Click(string row)
+    {
+        var item = Menu.showList.Single(i => i.name == row);
+        item.activeObj!.GetComponent<UIButton>()!.OnClick();
+    }
+
+    [Fact]
+    public void A_folder_shows_its_name_in_brackets_and_its_first_row_leads_back()
+    {
+        var folder = Menu.AddFolder("APIテスト", null);
+        Menu.AddEvent("UserEntry", folder);
+
+        Assert.Contains("[APIテスト]", Rows);
+        Click("[APIテスト]");
+        Assert.Equal(["..", "UserEntry"], Rows);
+        Assert.True(folder.showRoot);
+        Click("..");
+        Assert.Same(Menu.root, Menu.shownFolder);
+        Assert.Contains("[APIテスト]", Rows);
+    }
+
+    [Fact]
+    public void An_item_appears_at_once_only_in_the_folder_on_show()
+    {
+        var shown = Menu.AddFolder("shown", null);
+        var hidden = Menu.AddFolder("hidden", null);
+        Click("[shown]");
+        var before = Rows;
+
+        Menu.AddEvent("later", hidden);
+        Assert.Equal(before, Rows);
+        Menu.AddEvent("now", shown);
+        Assert.Equal([.. before, "now"], Rows);
+    }
+
+    [Fact]
+    public void A_toggle_stays_red_after_its_folder_is_left_and_shown_again()
+    {
+        var folder = Menu.AddFolder("toggles", null);
+        var toggle = Menu.AddButton("flag", folder);
+        var reported = new List<bool>();
+        toggle.onButtonCallBack = reported.Add;
+        Click("[toggles]");
+        Click("flag");
+        Click("..");
+        Click("[toggles]");
+
+        var row = toggle.activeObj!;
+        _game.Step();
+        Assert.Equal(DebugMenuItemButton.OnColor, row.GetComponent<UISprite>()!.color);
+        Click("flag");
+        _game.Step();
+        Assert.Equal(DebugMenuItemButton.OffColor, row.GetComponent<UISprite>()!.color);
+        Assert.Equal([true, false], reported);
+    }
+
+    [Fact]
+    public void Removing_the_folder_on_show_shows_its_parent_and_a_second_removal_does_nothing()
+    {
+        var outer = Menu.AddFolder("outer", null);
+        var inner = Menu.AddFolder("inner", outer);
+        Click("[outer]");
+        Click("[inner]");
+
+        Menu.RemoveItem(outer);
+        Assert.True(Menu.root.showRoot);
+        Assert.False(outer.valid || inner.valid);
+        Assert.DoesNotContain(outer, Menu.root.child);
+        var count = Menu.root.child.Count;
+        Menu.RemoveItem(outer);
+        Assert.Equal(count, Menu.root.child.Count);
+
+        var orphan = Menu.AddEvent("orphan", inner);
+        Assert.False(orphan.valid);
+        Assert.True(_game.Log.Contains("\"orphan\" goes under the removed folder"));
+    }
+
+    [Fact]
+    public void A_row_whose_callback_throws_is_logged_and_the_menu_goes_on()
+    {
+        var folder = Menu.AddFolder("faulty", null);
+        var bad = Menu.AddEvent("bad", folder);
+        bad.onClickCallBack = () => throw new InvalidOperationException("broken row");
+        Click("[faulty]");
+        Click("bad");
+        Click("..");
+        Assert.True(_game.Log.Contains("the row \"bad\" failed"));
+        Assert.Same(Menu.root, Menu.shownFolder);
+    }
+
+    [Fact]
+    public void F12_shows_and_hides_the_menu()
+    {
+        Assert.False(Menu.isShown);
+        Key(KeyCode.F12);
+        Assert.True(Menu.isShown);
+        Key(KeyCode.F12);
+        Assert.False(Menu.isShown);
+    }
+
+    private void Key(KeyCode key)
+    {
+        var now = _game.Engine.Clock.RealtimeSinceStartup;
+        _game.Engine.EnqueueInput(new InputEvent(InputEventKind.KeyDown, now, Key: key));
+        _game.Step();
+        _game.Engine.EnqueueInput(new InputEvent(InputEventKind.KeyUp, now, Key: key));
+        _game.Step();
+    }
+
+    public static TheoryData<string, int[], int, bool> Gestures => new()
+    {
+        // name, fingers of each tap, frames between taps (1/60 s each), shown at the end
+        { "two quick taps", [3, 3], 6, false },
+        { "three quick taps", [3, 3, 3], 6, true },
+        { "three taps of five fingers", [5, 5, 5], 6, true },
+        { "three taps of two fingers", [2, 2, 2], 6, false },
+        { "three taps too far apart", [3, 3, 3], 14, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Gestures))]
+    public void Quick_taps_of_three_or_more_fingers_toggle_the_menu(string name, int[] taps, int gap, bool shown)
+    {
+        foreach (var fingers in taps)
+        {
+            Tap(fingers);
+            _game.Step(gap - 2);
+        }
+        _game.Step(20);
+        Assert.True(shown == Menu.isShown, name);
+    }
+
+    [Fact]
+    public void A_fourth_tap_after_the_quiet_time_starts_a_new_collection_and_held_fingers_do_not_count()
+    {
+        Tap(3);
+        Tap(3);
+        Tap(3);
+        _game.Step(13); // more than 200 ms: the three taps toggle
+        Assert.True(Menu.isShown);
+        Tap(3);
+        _game.Step(20);
+        Assert.True(Menu.isShown);
+
+        // five fingers held down for many frames, none of them new after the first
+        Down(5);
+        _game.Step(30);
+        Up(5);
+        _game.Step(20);
+        Assert.True(Menu.isShown);
+    }
+
+    private void Tap(int fingers)
+    {
+        Down(fingers);
+        _game.Step();
+        Up(fingers);
+        _game.Step();
+    }
+
+    private void Down(int fingers)
+    {
+        var now = _game.Engine.Clock.RealtimeSinceStartup;
+        for (var f = 0; f < fingers; f++) _game.Engine.EnqueueInput(new InputEvent(InputEventKind.PointerDown, now, 10 + f, new Vector2(10 + 30 * f, 10)));
+    }
+
+    private void Up(int fingers)
+    {
+        var now = _game.Engine.Clock.RealtimeSinceStartup;
+        for (var f = 0; f < fingers; f++) _game.Engine.EnqueueInput(new InputEvent(InputEventKind.PointerUp, now, 10 + f, new Vector2(10 + 30 * f, 10)));
+    }
+}
+#endif
