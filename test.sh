@@ -56,11 +56,9 @@ wait
 while read -r test; do
   cat "$parts/$test.log" >> "$log"
   rc=$(cat "$parts/$test.rc")
-  # The capture pass reports but does not gate yet: several built-in capture scripts still walk the screens
-  # as they stood before the newest home and first-visit screens; each failure is printed here in full.
-  if [ "$rc" -ne 0 ]; then capture_failed=$((capture_failed + 1)); echo "solvane: capture test $test failed (reported, not gating):"; tail -40 "$parts/$test.log"; fi
+  if [ "$rc" -ne 0 ]; then capture_failed=$((capture_failed + 1)); status=$rc; echo "solvane: capture test $test failed:"; tail -40 "$parts/$test.log"; fi
 done < "$parts/list"
-echo "solvane: $(wc -l < "$parts/list") capture tests, $capture_failed failed (not gating); their pictures are in tests/Solvane.EndToEnd.Tests/bin/Debug/net10.0/captures/"
+echo "solvane: $(wc -l < "$parts/list") capture tests, $capture_failed failed; their pictures are in tests/Solvane.EndToEnd.Tests/bin/Debug/net10.0/captures/"
 set -e
 
 # One closing line over every test assembly.

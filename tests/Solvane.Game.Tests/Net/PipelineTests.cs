@@ -35,6 +35,33 @@ public sealed class PipelineTests : NetTestBase
         Assert.DoesNotContain('=', signature);
     }
 
+    private static string StampOf(string url) => url[(url.IndexOf("&stamp=", StringComparison.Ordinal) + 7)..url.IndexOf("&signature=", StringComparison.Ordinal)];
+
+    /// <summary>
+    /// The server answers a byte-identical changing call with its stored answer, so a second call equal to
+    /// one sent in the same second must not reach it with the same stamp.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_call_equal_to_one_sent_this_second_goes_out_with_the_next_second_s_stamp(bool clockMoves)
+    {
+        FakeLogin();
+        if (clockMoves) HttpClient.LocalNow = () => game.Clock.LocalNow;
+        var answers = 0;
+        Api.GachaGetList(0, _ => answers++);
+        StepUntil(() => answers == 1);
+        Client.ClearAllResponseCache();
+        List<string> Lists() => net.Urls.Where(static u => u.Contains("class=gacha&method=get_list", StringComparison.Ordinal)).ToList();
+        Api.GachaGetList(0, _ => answers++);
+        Assert.Single(Lists());
+        StepUntil(() => answers == 2);
+        var lists = Lists();
+        Assert.Equal(2, lists.Count);
+        // a clock that stands still cannot give a new stamp: the call still goes out, after the wait
+        Assert.Equal(clockMoves, StampOf(lists[0]) != StampOf(lists[1]));
+    }
+
     [Fact]
     public void A_device_model_with_a_blank_is_sent_and_signed_as_a_plus()
     {

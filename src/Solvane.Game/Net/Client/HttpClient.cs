@@ -90,22 +90,48 @@ public sealed partial class HttpClient
         var req = new Request { apiName = apiName, param = param, permissionResult = permissionResult?.ToList() };
         requestQue.Add(req);
         var masterPath = apiName == ApiName.master_all && !(UserDataManager.Exists && UserDataManager.Instance!.isGetMasterApi);
-        var url = masterPath ? MasterUrl() : SignedUrl(apiName, param);
-        url = ServerAddresses.Secure(url);
-        if (GlobalRoot.IsDebugBuild())
-            Log.Info("[Http request]" + LocalNow().ToString(CultureInfo.CurrentCulture) + " : " + SecretMask.MaskUrl(url));
+        var url = masterPath ? MasterUrl() : TrySign(apiName, param, key);
         (req.permissionResult ??= new List<int>()).Add(1);
-        return new SharedRequest<T>(shared => Engine.Current.StartRoutine(CoRequestAsyncProc(req, url, shared)));
+        return new SharedRequest<T>(shared => Engine.Current.StartRoutine(CoRequestAsyncProc(req, url, key, shared)));
     }
 
     /// <summary>The signed address of a call, exactly as the server verifies it.</summary>
-    internal string SignedUrl(ApiName apiName, string param)
+    internal string SignedUrl(ApiName apiName, string param) => SignedUrl(apiName, param, QueryBuilder.Stamp(LocalNow()));
+
+    private string SignedUrl(ApiName apiName, string param, string stamp)
     {
         var info = apiName.Info() ?? throw new ArgumentException("none names no call", nameof(apiName));
-        // The stamp's ":" is escaped by the free-text rule and upper-cased: "%3A".
-        var stamp = QueryBuilder.Stamp(LocalNow());
         var query = QueryBuilder.Query(info.className, info.methodName, param, AppVersion.Current, stamp);
         return QueryBuilder.Url(_domain, query, SolvaneSettings.Current.RequestSigningKey);
+    }
+
+    // The stamp counts whole seconds, and the server answers a changing call that arrives byte-identical to
+    // an answered one with the stored answer (that is how a resend is applied once). So a new call equal to
+    // one already signed in the same second would be taken for its resend and never run: it waits for the
+    // next second's stamp instead.
+    private readonly HashSet<string> _signedThisSecond = new(StringComparer.Ordinal);
+    private string _signedSecond = string.Empty;
+
+    /// <summary>Longest wait for a fresh stamp (a clock that stands still, as in some tests, sends after it).</summary>
+    private const double FRESH_STAMP_WAIT_SEC = 1.5;
+
+    /// <summary>The signed address with this second's stamp, or null while a call of the same query already carries it.</summary>
+    private string? TrySign(ApiName apiName, string param, string key, bool force = false)
+    {
+        var stamp = QueryBuilder.Stamp(LocalNow());
+        if (stamp != _signedSecond)
+        {
+            _signedThisSecond.Clear();
+            _signedSecond = stamp;
+        }
+        if (!_signedThisSecond.Add(key) && !force) return null;
+        return SignedUrl(apiName, param, stamp);
+    }
+
+    private void LogRequest(string url)
+    {
+        if (GlobalRoot.IsDebugBuild())
+            Log.Info("[Http request]" + LocalNow().ToString(CultureInfo.CurrentCulture) + " : " + SecretMask.MaskUrl(url));
     }
 
     internal string MasterUrl() =>
@@ -113,8 +139,16 @@ public sealed partial class HttpClient
 
     // ---- the request routine ----
 
-    private IEnumerator CoRequestAsyncProc<T>(Request req, string url, SharedRequest<T> shared) where T : class
+    private IEnumerator CoRequestAsyncProc<T>(Request req, string? signed, string key, SharedRequest<T> shared) where T : class
     {
+        if (signed is null)
+        {
+            var waitStart = Now();
+            while ((signed = TrySign(req.apiName, req.param, key)) is null && Now() - waitStart < FRESH_STAMP_WAIT_SEC) yield return null;
+            signed ??= TrySign(req.apiName, req.param, key, force: true)!;
+        }
+        var url = ServerAddresses.Secure(signed);
+        LogRequest(url);
         while (true)
         {
             var sending = new Sending<T>();
