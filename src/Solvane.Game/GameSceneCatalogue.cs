@@ -129,7 +129,17 @@ public static class GameSceneCatalogue
             (nameof(Ui.TapEffect.TapSystemEffectManager), UiLayers.TapEffect),
         ],
         // background, lanes under the perspective camera, interface
+#if SOLVANE_DEBUG_TOOLS
+        // and the debug panel, beside the pause dialog and above it
+        SceneName.LiveGameScene =>
+        [
+            ("", UiLayers.Screen), ("_bg", Live.Controller.LiveGameSceneContent.BgLayer),
+            ("LaneCamera/Stage", Live.Controller.LiveGameSceneContent.StageLayer), ("DebugScript", UiLayers.Error),
+        ],
+        SceneName.TouchTimingAdjustScene =>
+#else
         SceneName.LiveGameScene or SceneName.TouchTimingAdjustScene =>
+#endif
         [
             ("", UiLayers.Screen), ("_bg", Live.Controller.LiveGameSceneContent.BgLayer),
             ("LaneCamera/Stage", Live.Controller.LiveGameSceneContent.StageLayer),

@@ -148,13 +148,15 @@ public sealed class LiveEndCaptureTests() : StartupRoadTestBase("live-end-captur
             {
                 var task = LiveTask.Find()!;
                 var data = LiveTask.ingameData!;
-                task.debugEndJudge = judge;
                 if (judge == Solvane.Game.Live.LiveDataDef.EndJudge.Win)
                 {
                     data.comboNum = data.notesNum;
                     data.rank = GameData.MusicRewardRank.S;
                 }
-                task.isForceEnd = true;
+                // the panel's force-end button steps None, Win, Draw, Lose
+                var panel = task._debugController!;
+                do panel.OnPushForceEndButton();
+                while (panel.endJudge != judge);
             }));
         Keep(frames, name);
     }

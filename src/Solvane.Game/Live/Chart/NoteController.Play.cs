@@ -1,5 +1,7 @@
+#if SOLVANE_DEBUG_TOOLS
 using Solvane.Game.App.Scene;
 using Solvane.Game.Debug;
+#endif
 using Solvane.Game.Live.Judge;
 using Solvane.Game.Live.Score;
 using Solvane.Platform;
@@ -17,7 +19,9 @@ public partial class NoteController
     public JudgeAnimController? _judgeAnim;
     public ScoreController? _score;
     public RivalScoreController? _rivalScore;
+#if SOLVANE_DEBUG_TOOLS
     public IngameDebugController? _debug;
+#endif
 
     private NoteSpawnWatcher? _watcher;
 
@@ -42,7 +46,9 @@ public partial class NoteController
         _life = watcher._life;
         _score = watcher._score;
         _rivalScore = watcher._rivalScore;
+#if SOLVANE_DEBUG_TOOLS
         _debug = watcher._debug;
+#endif
         _gameData ??= Controller.LiveTask.ingameData;
 
         var note = noteData;
@@ -112,12 +118,15 @@ public partial class NoteController
         }
         if (!note.isActive) return;
         var late = Controller.LiveTask.clockMs - note.endTime;
+#if SOLVANE_DEBUG_TOOLS
         var mode = GlobalRoot.IsDebugBuild() && _debug is not null ? _debug.mode : IngameDebugController.Mode.Normal;
         if (mode != IngameDebugController.Mode.Normal)
         {
             if (late > 0) AutoJudge(mode);
+            return;
         }
-        else if (JudgeWindows.IsMissedLate(late))
+#endif
+        if (JudgeWindows.IsMissedLate(late))
         {
             Miss();
         }
@@ -152,6 +161,7 @@ public partial class NoteController
         Scored(changed);
     }
 
+#if SOLVANE_DEBUG_TOOLS
     // The debug panel's automatic play: every note judged as the mode says as soon as it is due.
     private void AutoJudge(IngameDebugController.Mode mode)
     {
@@ -185,6 +195,7 @@ public partial class NoteController
         _touch?.Reset();
         Scored(judge);
     }
+#endif
 
     private void Scored(LiveDataDef.Judge judge)
     {

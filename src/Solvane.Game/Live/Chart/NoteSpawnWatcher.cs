@@ -1,5 +1,7 @@
 using Solvane.Game.App.Storage;
+#if SOLVANE_DEBUG_TOOLS
 using Solvane.Game.Debug;
+#endif
 using Solvane.Game.Live.Controller;
 using Solvane.Game.Live.Judge;
 using Solvane.Game.Live.Score;
@@ -20,7 +22,9 @@ public sealed class NoteSpawnWatcher : Behaviour
     public LifeController? _life;
     public ScoreController? _score;
     public RivalScoreController? _rivalScore;
+#if SOLVANE_DEBUG_TOOLS
     public IngameDebugController? _debug;
+#endif
     public readonly TouchController?[] _touch = new TouchController?[LiveDataDef.LANE_NUM];
     public readonly JudgeAnimController?[] _judgeAnim = new JudgeAnimController?[LiveDataDef.LANE_NUM];
 
@@ -45,7 +49,9 @@ public sealed class NoteSpawnWatcher : Behaviour
         _life ??= Find<LifeController>("PLife_Bar1");
         _score ??= Find<ScoreController>("Score1/Lbl_Score");
         _rivalScore ??= Find<RivalScoreController>("Score2/Lbl_Score");
+#if SOLVANE_DEBUG_TOOLS
         _debug ??= Find<IngameDebugController>("DebugScript");
+#endif
         for (var i = 0; i < LiveDataDef.LANE_NUM; i++)
         {
             _touch[i] ??= Find<TouchController>("Lean_TapPoint_" + (i + 1));

@@ -45,7 +45,9 @@ public static class LiveGameSceneContent
         var reader = readerObj.AddComponent<MusicScoreDataManager>();
         BuildTemplates(stage.transform, atlas, reader);
         for (var i = 0; i < lanes.Length; i++) reader._laneObjs[i] = lanes[i];
-        UiBuild.Child(root.transform, "DebugScript");
+#if SOLVANE_DEBUG_TOOLS
+        Debug.IngameDebugControllerContent.Build(UiBuild.Child(root.transform, "DebugScript"), task);
+#endif
 
         var pause = pauseButton.gameObject.AddComponent<PauseController>();
         pause._button = pauseButton;

@@ -72,7 +72,9 @@ public sealed partial class LiveTask
         }
 
         data.playerLife = data.playerLifeMax;
+#if SOLVANE_DEBUG_TOOLS
         isForceEnd = false;
+#endif
         if (data.jingle is { status: PlaybackStatus.Playing or PlaybackStatus.Prep } jingle) jingle.Stop();
         RemoveScene(SceneName.LiveGameFinishPartScene);
         yield return new WaitForEndOfFrame();

@@ -26,9 +26,6 @@ public sealed partial class LiveTask
     private static readonly EngineLocal<Action<MusicGetListResponse, bool, Action>> SongSelectHolder = new(static () => static (list, isLimited, onDelete) =>
         LiveSelectMusicScene.ChangeScene(list, isLimited, SceneFadeType.InOut, onDelete));
 
-    /// <summary>The debug panel's forced end judgement (the panel is another part of the game: a forced end is Win until it is there).</summary>
-    public LiveDataDef.EndJudge debugEndJudge { get; set; } = LiveDataDef.EndJudge.Win;
-
     /// <summary>Whether the live has ended: the song reports its end, or its time reached the first cue's length.</summary>
     public bool IsEnd()
     {
@@ -44,18 +41,19 @@ public sealed partial class LiveTask
         if (data is null) return;
         if (IsEnd())
         {
-            _debugMenu?.SetActive(false);
+            SetVisibleDebugMenu(false);
             data.endJudge = data.playerScore >= data.rivalScore ? LiveDataDef.EndJudge.Win : LiveDataDef.EndJudge.Draw;
         }
         else
         {
-            // The forced end of the debug panel exists only in debug builds.
-            var forced = isForceEnd && GlobalRoot.IsDebugBuild() && timer?.isActive == true;
+#if SOLVANE_DEBUG_TOOLS
+            // The forced end of the debug panel: the end judgement it chose, a loss through the continue offer.
+            var forced = isForceEnd && GlobalRoot.IsDebugBuild() && timer?.isActive == true && _debugController is not null;
             if (!isRetire && !forced) return;
-            _debugMenu?.SetActive(false);
+            SetVisibleDebugMenu(false);
             if (forced)
             {
-                data.endJudge = debugEndJudge;
+                data.endJudge = _debugController!.endJudge;
                 if (data.endJudge == LiveDataDef.EndJudge.Lose)
                 {
                     StartCoroutine(presentation.CoContinue(this));
@@ -63,6 +61,9 @@ public sealed partial class LiveTask
                 }
                 data.music?.Stop();
             }
+#else
+            if (!isRetire) return;
+#endif
         }
         _isEndStarted = true;
         StartCoroutine(CoEnd());

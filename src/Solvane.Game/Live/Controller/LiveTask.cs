@@ -37,8 +37,10 @@ public sealed partial class LiveTask : Behaviour
     public MusicScoreDataManager? _scoreDataManager;
     public MovieTextureController? _fullComboMov;
     public AdventureBg? _advntureBg;
-    public GameObject? _debugMenu;
+#if SOLVANE_DEBUG_TOOLS
+    public Debug.IngameDebugController? _debugController;
     public GameObject? _debugUI;
+#endif
 
     /// <summary>The start, end, continue and pause presentations.</summary>
     public ILivePresentation presentation { get; set; } = LiveParts.Presentation();
@@ -54,7 +56,10 @@ public sealed partial class LiveTask : Behaviour
     public bool isStartAnimEnd { get; set; }
     public bool isEndAnimEnd { get; set; }
     public bool isRetire { get; set; }
+#if SOLVANE_DEBUG_TOOLS
+    /// <summary>Set by the debug panel: the end check ends the live with the panel's end judgement.</summary>
     public bool isForceEnd { get; set; }
+#endif
     public Dialog dialog { get; set; }
 
     /// <summary>The end check runs after each frame.</summary>
@@ -82,7 +87,10 @@ public sealed partial class LiveTask : Behaviour
         data.initialize();
         if (setupData is not null) data.SetUp(setupData);
         _pause?.SetButtoEnable(false);
-        _debugUI?.SetActive(false);
+        SetVisibleDebugMenu(false);
+#if SOLVANE_DEBUG_TOOLS
+        _debugController?.SetUp();
+#endif
         noteList = [new(), new(), new(), new()];
         StartCoroutine(CoSetUp(setupData));
     }
@@ -135,9 +143,9 @@ public sealed partial class LiveTask : Behaviour
     /// <summary>Shows or hides the in-live debug panel; always hidden outside debug builds.</summary>
     public void SetVisibleDebugMenu(bool isShow)
     {
-        var show = isShow && GlobalRoot.IsDebugBuild();
-        _debugMenu?.SetActive(show);
-        _debugUI?.SetActive(show);
+#if SOLVANE_DEBUG_TOOLS
+        _debugUI?.SetActive(isShow && GlobalRoot.IsDebugBuild());
+#endif
     }
 
     /// <summary>The full-combo presentation, in the step in which the last note completes a full combo.</summary>

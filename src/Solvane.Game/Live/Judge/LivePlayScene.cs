@@ -1,5 +1,4 @@
 using System.Numerics;
-using Solvane.Game.Debug;
 using Solvane.Game.Live.Chart;
 using Solvane.Game.Live.Controller;
 using Solvane.Game.Live.Score;
@@ -39,8 +38,10 @@ public static class LivePlayScene
         var life = BuildLife(ui, atlas);
         var monitor = BuildStageScreens(bg, atlas, out var playerScreen, out var rivalScreen);
         var (score, rival, rank) = BuildScores(ui, atlas, scoreNumbers, whiteNumbers, monitor);
-        var root = task.transform.parent!;
-        var debug = (root.Find("DebugScript")?.gameObject ?? UiBuild.Child(root, "DebugScript")).AddComponent<IngameDebugController>();
+#if SOLVANE_DEBUG_TOOLS
+        var debug = task._debugController;
+        life._debug = debug;
+#endif
 
         var swipe = BuildTrails(stage, atlas);
         var lean = task.gameObject.AddComponent<LeanController>();
@@ -92,7 +93,9 @@ public static class LivePlayScene
             watcher._life = life;
             watcher._score = score;
             watcher._rivalScore = rival;
+#if SOLVANE_DEBUG_TOOLS
             watcher._debug = debug;
+#endif
         }
     }
 

@@ -1,5 +1,7 @@
+#if SOLVANE_DEBUG_TOOLS
 using Solvane.Game.App.Scene;
 using Solvane.Game.Debug;
+#endif
 using Solvane.Game.Live.Chart;
 using Solvane.Game.Live.Controller;
 using Solvane.Platform;
@@ -17,7 +19,9 @@ public sealed class LifeController : Behaviour
     public PinchProductionController? _pinchAnim;
     public TweenColor? _normalTweenColor;
     public TweenColor? _pinchTweenColor;
+#if SOLVANE_DEBUG_TOOLS
     public IngameDebugController? _debug;
+#endif
     public IngameData? _gameData;
 
     public void SetUp()
@@ -52,8 +56,10 @@ public sealed class LifeController : Behaviour
     public void Damage(LiveDataDef.Judge i_Judge, NoteData.NoteEffect i_IsDanger)
     {
         if (_gameData is not { } data) return;
-        // The no-damage switch is a debug tool: a release build never reads it.
-        if (data.playerLife == 0f || (GlobalRoot.IsDebugBuild() && _debug is { isNoDamage: true })) return;
+        if (data.playerLife == 0f) return;
+#if SOLVANE_DEBUG_TOOLS
+        if (GlobalRoot.IsDebugBuild() && _debug is { isNoDamage: true }) return;
+#endif
         var judge = (LiveJudge)i_Judge;
         var rate = (uint)i_Judge < (uint)data.skillJudgeDamageRate.Length ? data.skillJudgeDamageRate[(int)i_Judge] : 0f;
         var damage = LifeDamage.Damage(data.rivalBandPower, data.musicData?.master?.difficult_id ?? 0, judge,

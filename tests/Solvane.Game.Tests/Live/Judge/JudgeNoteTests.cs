@@ -1,5 +1,7 @@
 using System.Numerics;
+#if SOLVANE_DEBUG_TOOLS
 using Solvane.Game.Debug;
+#endif
 using Solvane.Game.Live;
 using Solvane.Game.Live.Chart;
 using Solvane.Game.Live.Judge;
@@ -152,6 +154,7 @@ public class JudgeNoteTests
         Assert.Equal(NoteBandController.GetAim(new Vector2(0, 100), new Vector2(300, 500)), bandObj.transform.localEulerAngles.Z, 2);
     }
 
+#if SOLVANE_DEBUG_TOOLS
     // The debug panel's automatic modes judge every note as soon as it is due, in debug builds only.
     [DebugToolsTheory]
     [InlineData(IngameDebugController.Mode.AutoPerfect, true, 1, 0)]
@@ -168,11 +171,12 @@ public class JudgeNoteTests
     {
         using var live = new JudgeLiveFixture();
         live.Watcher._debug = new GameObject("DebugScript").AddComponent<IngameDebugController>();
-        live.Watcher._debug.mode = mode;
+        while (live.Watcher._debug.mode != mode) live.Watcher._debug.OnPushModeButton();
         Engine.Current.Options.ReleaseRoads = !debugBuild;
         live.Note(NoteData.NoteType.Tap, 0, T);
         live.Start();
         live.RunTo(T + 250);
         Assert.Equal((perfect, 0, 0, 0, miss), live.Judged);
     }
+#endif
 }
