@@ -72,7 +72,7 @@ public static class InterfaceAtlases
             Button("Button_Follow_On", Palette.Pink, 180, 52), Button("Button_Follow_Off", Palette.Slate, 180, 52), Button("Button_Follow_Out", Palette.SlateDark, 180, 52),
             Button("Btn_OK", Palette.Pink, 200, 64), Button("Btn_OrderGreen_A", Palette.Good, 120, 48), Button("Btn_OrderGreen_B", Palette.Darken(Palette.Good, 0.3f), 120, 48),
             Tag("Btn_Lbl_Sort01", "入手順", Palette.Slate, 120), Tag("Btn_Lbl_Sort02", "レベル", Palette.Slate, 120), Tag("Btn_Lbl_Sort03", "レア度", Palette.Slate, 120),
-            Tag("Btn_Lbl_Sort04", "属性", Palette.Slate, 120), Tag("Btn_Lbl_Sort05", "キャラ", Palette.Slate, 120), Tag("Btn_Lbl_Sort06", "総合力", Palette.Slate, 120),
+            Tag("Btn_Lbl_Sort04", "属性", Palette.Slate, 120), Tag("Btn_Lbl_Sort05", "キャラ", Palette.Slate, 120), Tag("Btn_Lbl_Sort06", "有効期限順", Palette.Slate, 120),
             // panels, dialogs, bars
             Panel("Base_Panel", 96, 96), Panel("Base_Dialog", 128, 128, radius: 12, border: 28),
             Panel("Base_Dialog_Title", 128, 56, Palette.Pink, Palette.PinkDark, 12, 24),

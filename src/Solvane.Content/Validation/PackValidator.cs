@@ -326,6 +326,7 @@ public static partial class PackValidator
             foreach (var v in PackContent.Variants) Asset($"tex_adv_bg_{TimingChart.Background:D3}.{v}", $"tex_adv_bg_{TimingChart.Background:D3}", "the timing game");
             problems.AddRange(ResultContentChecks.UserRanks(m));
             problems.AddRange(ResultContentChecks.RankRewards(m));
+            problems.AddRange(ResultContentChecks.Items(m));
             ComputerBands(m);
             CardLevels(m);
             foreach (var s in m.master_song!.Where(x => !x.is_default_open && !x.is_limited))

@@ -45,17 +45,33 @@ internal static class ResultContentChecks
             if (cap <= 1) yield return $"{owner} has rank rewards but no rank above 1 to reach";
             else if ((cap + ids.Count - 1) / ids.Count <= 1) yield return $"{owner}: its first rank reward would come at rank 1, which is never reached";
         }
-        // a character's profile comes as the rank reward of the rank its profile row names
+        // a character's profile or chapter comes as the rank reward of the rank its profile or chapter row names
         foreach (var c in m.master_character ?? [])
         {
             var ids = c.rank_reward_ids_arr ?? [];
             for (var k = 0; k < ids.Count && c.rank_cap > 0; k++)
             {
-                if ((m.master_reward ?? []).FirstOrDefault(r => r.id == ids[k]) is not { type: (int)GameData.RewardType.Profile } reward) continue;
+                if ((m.master_reward ?? []).FirstOrDefault(r => r.id == ids[k]) is not { } reward) continue;
                 var at = ((k + 1) * c.rank_cap + ids.Count - 1) / ids.Count;
-                if ((m.master_character_profile ?? []).FirstOrDefault(p => p.id == reward.any_id) is not { } row || row.rank != at)
+                if (reward.type == (int)GameData.RewardType.Profile
+                    && ((m.master_character_profile ?? []).FirstOrDefault(p => p.id == reward.any_id) is not { } row || row.rank != at))
                     yield return $"character {c.id}: profile reward {reward.id} comes at rank {at}, not at its profile row's rank";
+                if (reward.type == (int)GameData.RewardType.Chapter
+                    && ((m.master_chapter ?? []).FirstOrDefault(ch => ch.id == reward.any_id) is not { } chapter || chapter.rank != at))
+                    yield return $"character {c.id}: chapter reward {reward.id} comes at rank {at}, not at its chapter's rank";
             }
         }
+    }
+
+    /// <summary>The most master items the item lists are made for (one row each).</summary>
+    public const int MaxItems = 500;
+
+    /// <summary>The item list's lineages: tickets (1, 2), fan items, event items, stamina items and awakening items.</summary>
+    public static IEnumerable<string> Items(MasterAllData m)
+    {
+        var items = m.master_item ?? [];
+        if (items.Count > MaxItems) yield return $"{items.Count} master items; the item lists are made for at most {MaxItems}";
+        for (var lineage = 1; lineage <= 6; lineage++)
+            if (!items.Exists(i => i is not null && i.lineage_id == lineage)) yield return $"no master item of lineage {lineage}";
     }
 }

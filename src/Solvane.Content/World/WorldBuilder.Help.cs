@@ -63,6 +63,21 @@ public sealed partial class WorldBuilder
         [
             new("バンド", ["メンバーのプロフィールや", "バンドの編成を確認できます。"], Icon.People),
         ]),
+        ("CharacterTopScene", "help_charactertop",
+        [
+            new("キャラクター", ["ファンが増えるとキャラクターランクが上がり、", "ランク報酬がもらえます。", "次の報酬は右側に表示されます。"], Icon.Heart),
+            new("ファンアイテム", ["「ファンアイテム」でアイテムを贈ると、", "ファンを増やせます。", "プロフィールやお話もここから見られます。"], Icon.Gift),
+        ]),
+        ("CharacterProfileScene", "help_characterprofile",
+        [
+            new("プロフィール", ["キャラクターの誕生日や血液型などを", "確認できます。"], Icon.Person),
+            new("プロフィールの解放", ["キャラクターランクが上がると、", "新しいプロフィールが読めるようになります。"], Icon.Lock),
+        ]),
+        ("UserItemListScene", "help_useritemlist",
+        [
+            new("アイテム", ["持っているアイテムと有効期限を", "確認できます。", "並び替えで種類ごとに絞り込めます。"], Icon.Bag),
+            new("アイテムを使おう", ["「使用」でアイテムを使えます。", "スタミナドリンクはこの画面で、", "ファンアイテムはバンド画面で使います。"], Icon.Bolt),
+        ]),
         ("MissionListScene", "help_missionlist",
         [
             new("ミッション", ["デイリー・通常・イベントのタブで", "挑戦中のミッションを確認できます。", "受け取ったミッションは「達成済み」に並びます。"], Icon.Trophy),

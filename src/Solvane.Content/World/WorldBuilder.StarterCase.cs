@@ -45,11 +45,19 @@ public sealed partial class WorldBuilder
             if (entry.is_break) entry.level = cap + 5;
             cards.Add(entry);
         }
-        // a ticket of each gacha that takes one, so a finished player's item list holds both
+        // a ticket of each gacha that takes one, fan items for the first band and stamina items, so a finished
+        // player's item list and fan items have something of each kind to use
+        var first = characters.Where(static c => c.BandId == 1).First();
         StarterCase = new StarterCaseTable
         {
             cards = cards,
-            items = [new() { master_item_id = (long)GameData.GachaTicketType.RareTicket }, new() { master_item_id = (long)GameData.GachaTicketType.SRTicket }],
+            items =
+            [
+                new() { master_item_id = (long)GameData.GachaTicketType.RareTicket }, new() { master_item_id = (long)GameData.GachaTicketType.SRTicket },
+                new() { master_item_id = PresentItem(first.Id), amount = 2 }, new() { master_item_id = FanLetterItem(first.BandId) },
+                new() { master_item_id = FanBookItem }, new() { master_item_id = 11, amount = 3 }, new() { master_item_id = LargeStaminaItem },
+                new() { master_item_id = 13, amount = 5 },
+            ],
         };
     }
 

@@ -67,7 +67,7 @@ public sealed partial class WorldBuilder
             for (var rank = 1; rank <= 20; rank++)
                 m.master_fan_rank.Add(new MasterFanRank { id = type * 100 + rank, type = type, rank = rank, need_fan = rank == 1 ? 0 : 50 * rank * rank * type });
 
-        Items(m, characters);
+        Items(m, characters, bands);
         Skills(m);
         m.master_band = bands.Select(b => new MasterBand
         {
@@ -83,10 +83,7 @@ public sealed partial class WorldBuilder
             id = c.Id, asset_name = c.Asset, is_main = true, sex = false, name_jpn = c.NameJpn, name_eng = c.NameEng, tutorial_profile = c.Profile,
             default_band_id = c.BandId, part_id = c.Part, voice_actor = "CV：（合成音声）", illustrator = "イラスト：ソルヴェイン美術部",
             age = c.Age, birthday = c.Birthday, birth_date_unix = 0, zodiac = c.Zodiac, blood = c.Blood, height = c.Height, weight = "ひみつ",
-            // at ranks 5, 10, 15 and 20: the two profiles at the ranks of their profile rows, then gold and medals
             rank_cap = 20, rank_growth_type = 2,
-            rank_reward_ids_arr = [Reward($"{c.NameJpn}のプロフィール2", 8, c.Id * 10 + 2, 1), Reward($"{c.NameJpn}のプロフィール3", 8, c.Id * 10 + 3, 1),
-                Reward("ゴールド", 2, 0, 5000), Reward("メダル", 4, 0, 30)],
         }).ToList();
         m.master_character_profile = characters.SelectMany(c => new[]
         {
@@ -96,6 +93,7 @@ public sealed partial class WorldBuilder
         }).ToList();
 
         BuildCards(m, characters, reduced);
+        CharacterRankRewards(m, characters);
         BuildStarterCase(characters, reduced);
         Music(m, songs, bands);
         Story(m, bands, characters, songs, reduced ? 6 : 73);

@@ -98,8 +98,12 @@ public static class StandardHandlers
         registry.Add(new BandGetUserCharacterBandHandler());
         registry.Add(new AlbumGetListHandler());
         registry.Add(new CharacterGetUserCharacterHandler());
+        registry.Add(new CharacterGetRewardListHandler());
+        registry.Add(new CharacterDisableIsReadProfileHandler());
+        registry.Add(new CharacterUseFanItemHandler());
         registry.Add(new MusicGetUserMusicHandler());
         registry.Add(new ItemGetListHandler());
+        registry.Add(new ItemUsingHandler());
 
         // songs and battles: the song list, the charts' rivals, a live's battle and its stamina
         registry.Add(new MusicGetListHandler());

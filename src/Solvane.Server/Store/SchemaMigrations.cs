@@ -326,5 +326,9 @@ internal static class SchemaMigrations
             WHERE d.deck_id = 5 AND NOT EXISTS (SELECT 1 FROM user_decks e WHERE e.player_id = d.player_id AND e.deck_id = 6)
             """,
         ],
+        // 14: when the player got each item (0 for items stored before, which sort first).
+        [
+            "ALTER TABLE user_items ADD COLUMN got_unix INTEGER NOT NULL DEFAULT 0",
+        ],
     ];
 }

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Network;
 using Response;
 using Solvane.Protocol.Wire;
@@ -171,16 +170,7 @@ public class DeckNameAndMainCallTests
             });
         }
         // the store as the server before the sixth deck left it
-        if (place.Engine == StoreEngine.Postgres) place.Execute($"UPDATE schema_version SET version = {version - 1}");
-        else
-        {
-            using var db = new SqliteConnection($"Data Source={Path.Combine(place.DataDirectory, SqliteGameStore.FileName)}");
-            db.Open();
-            using var cmd = db.CreateCommand();
-            cmd.CommandText = $"PRAGMA user_version={version - 1}";
-            cmd.ExecuteNonQuery();
-            SqliteConnection.ClearAllPools();
-        }
+        StoreRollback.To(place, StoreRollback.StepOf("deck_id = 6"));
 
         using var reopened = place.Open();
         Assert.Equal(version, reopened.SchemaVersion);

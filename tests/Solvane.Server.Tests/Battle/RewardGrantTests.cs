@@ -79,7 +79,8 @@ public class RewardGrantTests
         if (what == "item")
         {
             var item = Assert.Single(items);
-            Assert.Equal((7L, 3, 1900000000L), ((long)item["item_id"]!, (int)item["have_amount"]!, (long)item["available_date"]!));
+            // dated when the live granted it, on the song fixture's clock
+            Assert.Equal((7L, 3, SongMaster.Now.ToUnixTimeSeconds()), ((long)item["item_id"]!, (int)item["have_amount"]!, (long)item["available_date"]!));
         }
         else Assert.Empty(items);
 

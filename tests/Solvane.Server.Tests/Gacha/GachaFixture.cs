@@ -129,7 +129,7 @@ internal static class GachaFixture
             (p.FreeMedal, p.PayMedal, p.GachaPoint, p.Gold) = (freeMedal, payMedal, gachaPoint, gold);
             if (cardMax is { } max) p.CardMax = max;
             c.Accounts.SaveProfile(p);
-            foreach (var (item, amount) in items) c.Inventory.AddItem(player, item, amount - c.Inventory.ListItems(player).Where(i => i.ItemId == item).Sum(i => i.Amount));
+            foreach (var (item, amount) in items) c.Inventory.AddItem(player, item, amount - c.Inventory.ListItems(player).Where(i => i.ItemId == item).Sum(i => i.Amount), 0);
             return 0;
         });
 

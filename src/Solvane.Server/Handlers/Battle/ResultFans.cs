@@ -1,6 +1,7 @@
 using MasterData;
 using Response;
 using Solvane.Server.Frame;
+using Solvane.Server.Handlers.Character;
 using Solvane.Server.Handlers.Reward;
 using Solvane.Server.Store;
 
@@ -44,9 +45,8 @@ internal static class ResultFans
         Grown Standing(StandingKind kind, Dictionary<long, Standing> stored, long id, int growthType, int cap, List<long>? rewardIds)
         {
             var standing = stored.GetValueOrDefault(id) ?? new Standing(id, 1, 0, 0, 0, 0, false);
-            var g = GrowAndGrant(growthType, cap, rewardIds, standing.Rank, standing.Fan);
-            writes.Collection.SaveStanding(player, kind, standing with { Rank = g.Rank.Rank, Fan = g.Rank.Fan, RankRewardProgress = g.Rank.RewardProgress });
-            return g;
+            var (after, rewards) = CharacterRules.GrowStanding(call, master, profile, kind, standing, growthType, cap, rewardIds, fans);
+            return new Grown(after, rewards);
         }
 
         var entries = new List<ResultCardReward>();

@@ -41,7 +41,7 @@ internal static class StarterSet
         }
         foreach (var item in starterCase?.items ?? [])
             if (item is not null && item.amount > 0 && (master.master_item ?? []).Exists(i => i is not null && i.id == item.master_item_id))
-                writes.Inventory.AddItem(playerId, item.master_item_id, item.amount);
+                writes.Inventory.AddItem(playerId, item.master_item_id, item.amount, nowUnix);
     }
 
     /// <summary>The charts of every song open from the start that exist in <c>master_music</c>, in song order.</summary>

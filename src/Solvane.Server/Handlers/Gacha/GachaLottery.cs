@@ -50,7 +50,7 @@ internal static class GachaLottery
         var overflow = GachaRules.OverflowsToPresents(series.Kind);
         if (!overflow && (long)owned + price.Count > profile.CardMax) return ApiAnswer.WithResult(CardBoxFull);
 
-        if (GachaRules.Spend(price, series.Kind, profile) is { } item) writes.Inventory.AddItem(player, item.ItemId, -item.Amount);
+        if (GachaRules.Spend(price, series.Kind, profile) is { } item) writes.Inventory.AddItem(player, item.ItemId, -item.Amount, call.Server.Clock.GetUtcNow().ToUnixTimeSeconds());
         var boxDrawn = new Dictionary<long, int>();
         Drawn result;
         if (GachaRules.IsBox(series.Kind))

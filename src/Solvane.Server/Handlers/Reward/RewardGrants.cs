@@ -67,7 +67,7 @@ public static partial class RewardGrants
                 break;
             case RewardType.Item:
                 if (!(master.master_item ?? []).Exists(i => i is not null && i.id == reward.any_id)) return Missing(call, reward);
-                writes.Inventory.AddItem(player, reward.any_id, amount);
+                writes.Inventory.AddItem(player, reward.any_id, amount, now);
                 break;
             case RewardType.Card:
                 if (!(master.master_card ?? []).Exists(c => c is not null && c.id == reward.any_id)) return Missing(call, reward);
