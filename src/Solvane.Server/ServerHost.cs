@@ -20,6 +20,7 @@ public sealed class ServerHost : IAsyncDisposable
     private readonly MaskedLog _log;
     private readonly CancellationTokenSource _stopping = new();
     private bool _stopped;
+    private Task _settlements = Task.CompletedTask;
 
     private ServerHost(WebApplication app, MaskedLog log, ServerContext context)
     {
@@ -130,6 +131,7 @@ public sealed class ServerHost : IAsyncDisposable
         context.Log.LogInformation("Solvane server serving {Root} on {Listen} (API {Api}, environment {Environment}, store {Store}, switches in {Switches})",
             context.RootAddress, address, context.ApiAddress, context.Environment, DescribeStore(options, store), context.Switches.Where);
         if (options.AllowDebugCalls) context.Log.LogWarning("the debug tools' calls are served (a development server, never a player's)");
+        host._settlements = host.SettleEventsAsync(host._stopping.Token);
         return host;
     }
 
@@ -146,6 +148,31 @@ public sealed class ServerHost : IAsyncDisposable
         _ => "SQLite " + Path.Combine(options.DataDirectory, SqliteGameStore.FileName),
     };
 
+    /// <summary>The events' ranking rewards: at the start and then every minute of real time, each ended event once.</summary>
+    private async Task SettleEventsAsync(CancellationToken stop)
+    {
+        using var timer = new PeriodicTimer(TimeSpan.FromSeconds(60));
+        try
+        {
+            do
+            {
+                try
+                {
+                    await Handlers.Event.EventSettlement.SettleDue(Context).ConfigureAwait(false);
+                }
+                catch (Exception ex) when (ex is not OperationCanceledException)
+                {
+                    Context.Log.LogError(ex, "the events' settlement failed; it is tried again in a minute");
+                }
+            }
+            while (await timer.WaitForNextTickAsync(stop).ConfigureAwait(false));
+        }
+        catch (OperationCanceledException)
+        {
+            // the server stops
+        }
+    }
+
     /// <summary>Waits until the server stops (by <see cref="StopAsync"/>).</summary>
     public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
 
@@ -154,6 +181,7 @@ public sealed class ServerHost : IAsyncDisposable
         if (_stopped) return;
         _stopped = true;
         await _stopping.CancelAsync().ConfigureAwait(false);
+        await _settlements.ConfigureAwait(false);
         await _app.StopAsync().ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
         Context.Store.Dispose();

@@ -189,6 +189,7 @@ namespace Solvane.Protocol.Records;
 [JsonSerializable(typeof(Response.EventBorderRankResponse))]
 [JsonSerializable(typeof(Response.EventBorderRank))]
 [JsonSerializable(typeof(Response.UserEventDataResponse))]
+[JsonSerializable(typeof(Response.EventUserRankingResponse))]
 [JsonSerializable(typeof(Response.TutorialRewardResponse))]
 public partial class WireJsonContext : JsonSerializerContext
 {

@@ -71,6 +71,10 @@ public static class StandardHandlers
         registry.Add(new EventGetRankingRewardHandler());
         registry.Add(new EventGetPointRewardHandler());
         registry.Add(new EventCheckOpenEventHandler());
+        registry.Add(new EventGetUserRankingHandler());
+        registry.Add(new EventGetUserEventConditionHandler());
+        registry.Add(new EventGetEventRankingHandler());
+        registry.Add(new EventGetBorderRankHandler());
         registry.Add(new GachaGetListHandler());
         registry.Add(new GachaDetailHandler());
         registry.Add(new GachaLotteryHandler());

@@ -47,4 +47,6 @@ public interface IGameChange
     IPresentChange Presents { get; }
 
     IMissionChange Missions { get; }
+
+    IEventChange Events { get; }
 }

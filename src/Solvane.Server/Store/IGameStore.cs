@@ -82,4 +82,7 @@ public interface IGameStore : IDisposable
     IPresentReads Presents { get; }
 
     IMissionReads Missions { get; }
+
+    /// <summary>The events' points and settlements.</summary>
+    IEventReads Events { get; }
 }

@@ -13,6 +13,7 @@ internal sealed class SqlGameChange(SqlLink sql) : IGameChange
     private GachaRows? _gacha;
     private PresentRows? _presents;
     private MissionRows? _missions;
+    private EventRows? _events;
 
     public IAccountChange Accounts => _accounts ??= new AccountRows(sql);
 
@@ -31,6 +32,8 @@ internal sealed class SqlGameChange(SqlLink sql) : IGameChange
     public IPresentChange Presents => _presents ??= new PresentRows(sql);
 
     public IMissionChange Missions => _missions ??= new MissionRows(sql);
+
+    public IEventChange Events => _events ??= new EventRows(sql);
 
     internal SessionRows Sessions => _sessions;
 

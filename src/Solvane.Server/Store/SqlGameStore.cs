@@ -18,6 +18,7 @@ public abstract class SqlGameStore : IGameStore
     private GachaRows? _gacha;
     private PresentRows? _presents;
     private MissionRows? _missions;
+    private EventRows? _events;
 
     public abstract int SchemaVersion { get; }
 
@@ -38,6 +39,7 @@ public abstract class SqlGameStore : IGameStore
         _gacha = new GachaRows(reads);
         _presents = new PresentRows(reads);
         _missions = new MissionRows(reads);
+        _events = new EventRows(reads);
     }
 
     private SessionRows Sessions => _sessions ?? throw new InvalidOperationException("the store is not open");
@@ -55,6 +57,8 @@ public abstract class SqlGameStore : IGameStore
     public IStoryReads Story => _story ?? throw new InvalidOperationException("the store is not open");
 
     public IGachaReads Gacha => _gacha ?? throw new InvalidOperationException("the store is not open");
+
+    public IEventReads Events => _events ?? throw new InvalidOperationException("the store is not open");
 
     public IPresentReads Presents => _presents ?? throw new InvalidOperationException("the store is not open");
 

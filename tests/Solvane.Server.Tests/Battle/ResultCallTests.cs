@@ -36,7 +36,15 @@ public class ResultCallTests
     internal static async Task<(TestServer Server, AccountFlow Account)> StartResultAsync(Func<string, string>? master = null, string? mainSkill = null,
         int? songMs = null, bool allowDebugCalls = false)
     {
-        var (server, _, account) = await StartAsync(allowDebugCalls: allowDebugCalls);
+        var (server, _, account) = await StartClockedResultAsync(master, mainSkill, songMs, allowDebugCalls);
+        return (server, account);
+    }
+
+    /// <summary>The same, with the clock the server runs on.</summary>
+    internal static async Task<(TestServer Server, SettableClock Clock, AccountFlow Account)> StartClockedResultAsync(Func<string, string>? master = null,
+        string? mainSkill = null, int? songMs = null, bool allowDebugCalls = false)
+    {
+        var (server, clock, account) = await StartAsync(allowDebugCalls: allowDebugCalls);
         var pack = Path.Combine(server.DataRoot, "pack");
         var json = SongMaster.Json
             .Replace("\"master_user_rank\":[{\"id\":1,\"rank\":1,\"need_exp\":30}]",
@@ -62,7 +70,7 @@ public class ResultCallTests
             Write(zip, "bundle.json", "{\"assets\":[{\"name\":\"chart11\",\"file\":\"a/chart11.txt\"}]}");
             Write(zip, "a/chart11.txt", ChartText());
         }
-        return (server, account);
+        return (server, clock, account);
     }
 
     private static void Write(ZipArchive zip, string name, string text)

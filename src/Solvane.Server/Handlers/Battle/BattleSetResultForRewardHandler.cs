@@ -15,7 +15,8 @@ namespace Solvane.Server.Handlers.Battle;
 /// The live's result: accepted only for the caller's own started battle with counts and a score the chart
 /// allows, applied once (the battle is finished in the same change), else 9003 and nothing changes.
 /// A cleared live earns the chart's experience, gold, fans and drop and the support's gacha points, and moves
-/// the chart's records, ranks and challenges with their rewards; a lost or retired live earns nothing.
+/// the chart's records, ranks and challenges with their rewards and the points of the player's event; a lost or
+/// retired live earns nothing.
 /// </summary>
 public sealed class BattleSetResultForRewardHandler() : ApiHandler(ApiName.battle_set_result4reward)
 {
@@ -85,6 +86,7 @@ public sealed class BattleSetResultForRewardHandler() : ApiHandler(ApiName.battl
             RewardGrants.GrantAll(call, profile, challengeRewardIds);
         }
         var cardRewards = ResultFans.Apply(call, master, profile, deck, gain.Fans);
+        var earned = Event.EventResultPoints.Apply(call, chart.song_id, report.IsClear, report.Score, battle.Id);
         writes.Battles.SaveBattle(battle with { State = BattleState.Finished });
         writes.Missions.RecordFinish(battle.Id, UserCalls.Now(call).ToUnixTimeSeconds(), report.IsClear, report.IsFullCombo);
         return ApiAnswer.Of(new BattleSetResultForRewardResponse
@@ -107,6 +109,11 @@ public sealed class BattleSetResultForRewardHandler() : ApiHandler(ApiName.battl
                 follow_type = (int)support.FollowType,
                 can_follow = support.CanFollow,
                 drops = drops,
+                is_present = earned.IsPresent,
+                event_id = Event.EventRules.Clamp(earned.EventId),
+                event_get_point = Event.EventRules.Clamp(earned.Points),
+                event_total_point = Event.EventRules.Clamp(earned.Total),
+                event_now_rank = Event.EventRules.Clamp(earned.Rank),
             },
             card_rewards = cardRewards,
         });
@@ -129,6 +136,7 @@ public sealed class BattleSetResultForRewardHandler() : ApiHandler(ApiName.battl
         writes.Collection.ListAlbum(player);
         writes.Collection.ListStandings(player, StandingKind.Character);
         writes.Collection.ListStandings(player, StandingKind.Band);
+        Event.EventResultPoints.ReadAhead(call);
         if (battle is not { SupportOwnerId: not 0 and var owner } || owner == player) return;
         writes.Collection.ListCards(owner);
         writes.Accounts.FindProfile(owner);

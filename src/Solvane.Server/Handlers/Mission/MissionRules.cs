@@ -27,9 +27,6 @@ public static class MissionRules
     /// <summary>Charts of this difficulty and above count for the Hard-or-above missions (0 easy … 3 expert).</summary>
     public const int HardDifficulty = 2;
 
-    /// <summary>The events' points, as the event missions count them (a stand-in until the server keeps event points).</summary>
-    public static IMissionEventPoints EventPoints { get; set; } = new EventPointsStandIn();
-
     private static readonly ConcurrentDictionary<int, bool> LoggedConditions = new();
 
     /// <summary>How a mission counts: within a local day, a local week from Monday, or for all time.</summary>
@@ -200,7 +197,7 @@ public static class MissionRules
                         return profile.LastLoginDay == TimeZoneInfo.ConvertTime(now, call.Server.Clock.LocalTimeZone).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) ? 1 : 0;
                     return profile.TotalLoginCount;
                 case 5: return Lives.Count(l => l.FinishedUnix >= from && l.IsFullCombo);
-                case 6: return EventPoints.PointsOf(call, profile.PlayerId, RunningEvent());
+                case 6: return RunningEvent() is { } e ? sources.Events.FindStanding(e.id, profile.PlayerId)?.Total ?? 0 : 0;
                 case 7:
                     if (!_chapters.TryGetValue(from, out var chapters)) _chapters[from] = chapters = sources.Missions.CountChapterClears(profile.PlayerId, from);
                     return chapters;
@@ -216,11 +213,7 @@ public static class MissionRules
             }
         }
 
-        private long RunningEvent()
-        {
-            var at = now.ToUnixTimeSeconds();
-            return call.Server.Pack.Events.Current.events?.FirstOrDefault(e => e is not null && e.start_datetime <= at && at < e.end_datetime)?.id ?? 0;
-        }
+        private GameData.EventData? RunningEvent() => Event.EventRules.PlayerEvent(call.Server.Pack.Events.Current, now.ToUnixTimeSeconds());
 
         /// <summary>Bands whose first four members each have a card in the player's album.</summary>
         private int CompleteBands()

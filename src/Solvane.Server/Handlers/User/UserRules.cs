@@ -137,7 +137,7 @@ public static class UserRules
             rank = p.Rank,
             card_max = p.CardMax,
             comment = p.Comment,
-            event_id = 0,
+            event_id = Event.EventRules.Clamp(Event.EventRules.PlayerEvent(server.Pack.Events.Current, now.ToUnixTimeSeconds())?.id ?? 0),
             exp = p.Exp,
             need_exp = needExp,
             free_medal = p.FreeMedal,
