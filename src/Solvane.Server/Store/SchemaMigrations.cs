@@ -330,10 +330,11 @@ internal static class SchemaMigrations
         [
             "ALTER TABLE user_items ADD COLUMN got_unix INTEGER NOT NULL DEFAULT 0",
         ],
-        // 15: the events' points per player, in the ranking's order, and the events whose ranking rewards were given.
+        // 15: the events' points per player, in the ranking's order, and the events whose ranking rewards were given
+        // (written to run again harmlessly over a store whose version was set back).
         [
             """
-            CREATE TABLE event_points (
+            CREATE TABLE IF NOT EXISTS event_points (
                 event_id     INTEGER NOT NULL,
                 player_id    INTEGER NOT NULL REFERENCES players(player_id),
                 total        INTEGER NOT NULL,
@@ -343,9 +344,9 @@ internal static class SchemaMigrations
                 PRIMARY KEY (event_id, player_id)
             ) WITHOUT ROWID
             """,
-            "CREATE INDEX event_points_ranking ON event_points(event_id, total DESC, reached_unix, battle_id)",
+            "CREATE INDEX IF NOT EXISTS event_points_ranking ON event_points(event_id, total DESC, reached_unix, battle_id)",
             """
-            CREATE TABLE event_settlements (
+            CREATE TABLE IF NOT EXISTS event_settlements (
                 event_id     INTEGER NOT NULL,
                 settled_unix INTEGER NOT NULL,
                 PRIMARY KEY (event_id)
