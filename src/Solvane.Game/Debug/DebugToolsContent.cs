@@ -1,6 +1,9 @@
 #if SOLVANE_DEBUG_TOOLS
 using System.Numerics;
 using Solvane.Game.Debug.Menu;
+using Solvane.Game.Debug.Overlays;
+using Solvane.Game.Debug.Pages;
+using Solvane.Game.Debug.Story;
 using Solvane.Game.Ui;
 using Solvane.Game.Ui.Scroll;
 using Solvane.Platform;
@@ -47,6 +50,41 @@ public static class DebugToolsContent
         debugRoot.templateFolder = Row(scrollObject.transform, "FolderTemplate", UiBuild.Gold);
         debugRoot.templateButton = Row(scrollObject.transform, "ButtonTemplate", Color.white);
         menu.SetActive(false);
+
+        // the pages register in this order, after the menu root has made itself at creation
+        var pages = UiBuild.Child(debugObject, "Pages");
+        pages.AddComponent<ApiTest>();
+        pages.AddComponent<AchievementTest>();
+        pages.AddComponent<PurchaserTest>();
+        pages.AddComponent<DebugWebView>();
+        BuildOverlays(debugObject, pages);
+        DebugScenarioListContent.Build(holder.transform, pages);
+    }
+
+    // the overlays sit top left, one line each
+    private static void BuildOverlays(Transform debugObject, GameObject pages)
+    {
+        var origin = debugObject.localPosition;
+        var x = -Screen.width / 2f + 120 - origin.X;
+        var top = Screen.height / 2f - 20 - origin.Y;
+        var fps = pages.AddComponent<DebugFpsView>();
+        fps.panel = Overlay(debugObject, "FpsPanel", x, top, 1, out var fpsLabel);
+        fps.label = fpsLabel[0];
+        var memory = pages.AddComponent<DebugMemoryView>();
+        memory.panel = Overlay(debugObject, "MemoryPanel", x, top - 32, 2, out var memoryLabels);
+        memory.memLabel = memoryLabels[0];
+        memory.gcLabel = memoryLabels[1];
+    }
+
+    private static GameObject Overlay(Transform parent, string name, float x, float y, int lines, out UILabel[] labels)
+    {
+        var panel = UiBuild.Child(parent, name, x, y);
+        UiBuild.Shape(panel.transform, "Backdrop", new(0, -(lines - 1) * 13, 220, 26 * lines + 4), 20, Color.black.WithAlpha(0.6f));
+        labels = new UILabel[lines];
+        for (var i = 0; i < lines; i++)
+            labels[i] = UiBuild.Label(panel.transform, "Label" + i, new(0, -i * 26, 210, 24), 21, string.Empty, 20, Color.green, UILabelAlignment.Left);
+        panel.SetActive(false);
+        return panel;
     }
 
     /// <summary>A row template: a coloured face with its button, a label and a drag that scrolls the list.</summary>

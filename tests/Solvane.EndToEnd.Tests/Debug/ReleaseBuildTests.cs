@@ -44,6 +44,30 @@ public sealed class ReleaseBuildTests : IDisposable
         Assert.Equal(before, server.Store.Accounts.FindProfile(made.PlayerId)!.ToJson());
     }
 
+    [Fact]
+    public void The_game_holds_none_of_the_debug_tools()
+    {
+        var game = typeof(Solvane.Game.GameSceneCatalogue).Assembly;
+        var debug = game.GetTypes().Where(t => t.Namespace?.StartsWith("Solvane.Game.Debug", StringComparison.Ordinal) == true).Select(t => t.FullName).ToArray();
+        Assert.Empty(debug);
+        foreach (var name in new[] { "ServerSelector", "IngameDebugController", "DebugRoot", "DebugSceneList", "DebugSceneOpeners", "DebugUtil" })
+            Assert.DoesNotContain(game.GetTypes(), t => t.Name == name);
+        var api = typeof(Solvane.Game.Net.Api.HttpApi);
+        Assert.Null(api.GetMethod("SetStamina"));
+        Assert.Null(api.GetMethod("SetUserNameAge"));
+        Assert.Null(typeof(Solvane.Game.App.Scene.GlobalRoot).GetProperty("debugRoot"));
+        Assert.Null(typeof(Solvane.Game.Live.Controller.LiveTask).GetProperty("isForceEnd"));
+    }
+
+    [Fact]
+    public void The_catalogue_lacks_the_server_selector_and_the_live_has_no_debug_panel()
+    {
+        var catalogue = Solvane.Game.GameSceneCatalogue.Create();
+        Assert.Equal(-1, catalogue.IndexOf(nameof(Solvane.Game.App.Scene.SceneName.ServerSelector)));
+        Assert.Null(typeof(Solvane.Game.Live.Controller.LiveTask).GetField("_debugUI"));
+        Assert.Null(typeof(Solvane.Game.Live.Controller.LiveTask).GetField("_debugController"));
+    }
+
     public void Dispose()
     {
         try

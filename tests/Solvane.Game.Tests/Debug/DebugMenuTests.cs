@@ -31,15 +31,12 @@ public sealed class DebugMenuTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_shows_its_name_in_brackets_and_its_first_row_leads_back()
+    public void The_pages_fill_the_root_and_a_folder_shows_its_name_in_brackets_and_its_first_row_leads_back()
     {
-        var folder = Menu.AddFolder("APIテスト", null);
-        Menu.AddEvent("UserEntry", folder);
-
-        Assert.Contains("[APIテスト]", Rows);
+        Assert.Equal(["[APIテスト]", "[実績]", "[課金購入テスト]", "[WebView]", "FPS表示", "メモリ情報", "ストーリー一覧"], Rows.Take(7));
         Click("[APIテスト]");
-        Assert.Equal(["..", "UserEntry"], Rows);
-        Assert.True(folder.showRoot);
+        Assert.Equal(["..", "DeleteUserBin", "UserEntry"], Rows.Take(3));
+        Assert.Equal(19, Rows.Length);
         Click("..");
         Assert.Same(Menu.root, Menu.shownFolder);
         Assert.Contains("[APIテスト]", Rows);

@@ -35,7 +35,9 @@ public sealed class CacheAndFacadeTests : NetTestBase
     [Theory]
     [InlineData("SetUserName", true)]
     [InlineData("MedalUse", true)]
+#if SOLVANE_DEBUG_TOOLS
     [InlineData("SetStamina", false)]
+#endif
     public void Changing_calls_empty_the_cache_before_the_login_check_except_the_stamina_write(string operation, bool clears)
     {
         FakeLogin();
@@ -50,7 +52,10 @@ public sealed class CacheAndFacadeTests : NetTestBase
         {
             "SetUserName" => () => Api.SetUserName("x", null, null),
             "MedalUse" => () => Api.MedalUse(null, null),
-            _ => () => Api.SetStamina(3, null),
+#if SOLVANE_DEBUG_TOOLS
+            "SetStamina" => () => Api.SetStamina(3, null),
+#endif
+            _ => throw new ArgumentOutOfRangeException(nameof(operation)),
         };
         var thrown = Assert.Throws<InvalidOperationException>(call);
         Assert.Equal(HttpApi.NotLoggedInMessage, thrown.Message);
@@ -135,12 +140,16 @@ public sealed class CacheAndFacadeTests : NetTestBase
         net.Answer = _ => FakeTransport.Ok("{\"result\":1}");
         Api.UserProfileGetPlayRecode(-1, null);
         Api.UserProfileGetPlayRecode(0, null);
+#if SOLVANE_DEBUG_TOOLS
         Api.SetUserNameAge("Mi o", AgeGroupType.OverTwenty, null);
+#endif
         Api.SetUserAgeGroup(AgeGroupType.OverTwenty, null);
         Api.UserSetFollow(5, FollowType.MySelf, null);
         Assert.Contains(net.Urls, u => u.Contains("method=get_play_record&token=tk&application_version", StringComparison.Ordinal));
         Assert.Contains(net.Urls, u => u.Contains("method=get_play_record&token=tk&other_user_id=0&", StringComparison.Ordinal));
+#if SOLVANE_DEBUG_TOOLS
         Assert.Contains(net.Urls, u => u.Contains("method=set_name_age&token=tk&handle=Mi+o&age_group_id=OverTwenty&", StringComparison.Ordinal));
+#endif
         Assert.Contains(net.Urls, u => u.Contains("method=set_age&token=tk&age_group=3&", StringComparison.Ordinal));
         Assert.Contains(net.Urls, u => u.Contains("method=set_follow&to_user_id=5&follow_type=1&token=tk&", StringComparison.Ordinal));
     }

@@ -74,6 +74,8 @@ public sealed partial class HttpApi
         CheckLogin(() => Send(ApiName.user_set_age, TokenParam + "&age_group=" + Dec((int)ageGroup), null, _ => UserGetCondition(onSuccess)));
     }
 
+#if SOLVANE_DEBUG_TOOLS
+    // Only the debug tools send these two; a build without them has neither.
     public void SetUserNameAge(string name, AgeGroupType ageGroup, Action? callback)
     {
         _client.ClearAllResponseCache();
@@ -87,6 +89,7 @@ public sealed partial class HttpApi
             if (Users is { } users) users.user.stamina = PlainAnswer.IntOf(answer, "current_stamina");
             callback?.Invoke();
         }));
+#endif
 
     public void SetFollow(FriendData toUser, FollowType followType, Action? callback, Action? onFailed)
     {

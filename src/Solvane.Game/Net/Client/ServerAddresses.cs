@@ -47,6 +47,11 @@ public static class ServerAddresses
     /// <summary>The master document: {0} the content host, {1} the environment.</summary>
     public const string MASTER_URL_FORMAT = "http://{0}/master/{1}/master_all.html";
 
+#if SOLVANE_DEBUG_TOOLS
+    /// <summary>The debug tools' test page: the page server's contact page, whose links send the support messages.</summary>
+    public static string DEBUG_TEST_PAGE => Account.Web.WebViewUrl.CONTACT.url;
+
+#endif
     /// <summary>The application's store page (the update notice opens it).</summary>
     public static string PLAY_STORE_ANDROID_URL { get; set; } = "https://store.solvane.invalid/app/solvane";
 

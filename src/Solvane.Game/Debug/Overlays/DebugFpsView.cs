@@ -1,0 +1,45 @@
+#if SOLVANE_DEBUG_TOOLS
+using System.Globalization;
+using Solvane.Game.Debug.Menu;
+using Solvane.Game.Debug.Pages;
+using Solvane.Platform;
+
+namespace Solvane.Game.Debug.Overlays;
+
+/// <summary>The frame-rate overlay: frames counted over real time, written twice a second; toggled by "FPS表示".</summary>
+public sealed class DebugFpsView : DebugPage
+{
+    public const string ROW = "FPS表示";
+
+    public GameObject? panel;
+    public UILabel? label;
+
+    public readonly float INTERVAL_SEC = 0.5f;
+
+    private double lastUpdateTime;
+    private int frame;
+
+    protected override void Start()
+    {
+        lastUpdateTime = Time.realtimeSinceStartupAsDouble;
+        base.Start();
+    }
+
+    protected override void Register(DebugRoot menu) =>
+        menu.AddButton(ROW, null).onButtonCallBack = _ => panel?.SetActive(!panel.activeSelf);
+
+    protected override void Update() => Tick(Time.realtimeSinceStartupAsDouble);
+
+    /// <summary>Counts one frame at <paramref name="now"/>; true when the label was written.</summary>
+    public bool Tick(double now)
+    {
+        frame++;
+        var elapsed = now - lastUpdateTime;
+        if (elapsed < INTERVAL_SEC) return false;
+        if (label is not null) label.text = (frame / elapsed).ToString("0.00", CultureInfo.InvariantCulture);
+        lastUpdateTime = now;
+        frame = 0;
+        return true;
+    }
+}
+#endif

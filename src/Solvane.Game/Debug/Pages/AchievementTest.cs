@@ -1,0 +1,30 @@
+#if SOLVANE_DEBUG_TOOLS
+using Solvane.Game.Account;
+using Solvane.Game.Debug.Menu;
+using Solvane.Platform;
+
+namespace Solvane.Game.Debug.Pages;
+
+/// <summary>
+/// The achievement test page: folder "実績" with "Reset" (which changes nothing), then, once the games service
+/// has signed in, one row per achievement in the order of their values, each reporting it at full progress.
+/// </summary>
+public sealed class AchievementTest : DebugPage
+{
+    public const string FOLDER = "実績";
+
+    public DebugMenuItemFolder? _Folder;
+
+    protected override void Register(DebugRoot menu)
+    {
+        var folder = _Folder = menu.AddFolder(FOLDER, null);
+        Row(menu, folder, "Reset", () => Log.Info("AchievementTest: Reset changes nothing"));
+        Achievement.Initialized(success =>
+        {
+            if (!success || !folder.valid) return;
+            foreach (var type in Enum.GetValues<Achievement.AchievementType>())
+                Row(menu, folder, type.ToString(), () => Achievement.AchievementRelease(type, null));
+        });
+    }
+}
+#endif
