@@ -156,6 +156,7 @@ public sealed partial class PackContent
         Files.Add(PackLayout.Missions, Protocol.Records.WireJson.EncodeUtf8(new Protocol.Records.MissionTable { weekly_ids = [.. _world.WeeklyMissionIds] }));
         Files.Add(PackLayout.Events, Protocol.Records.WireJson.EncodeUtf8(EventSchedule.Build(Master)));
         Files.Add(PackLayout.Gacha, Protocol.Records.WireJson.EncodeUtf8(_world.GachaTable));
+        Files.Add(PackLayout.SamplePlayers, Protocol.Records.WireJson.EncodeUtf8(World.SamplePlayers.Build(Master)));
     }
 
     private void LogoJob()

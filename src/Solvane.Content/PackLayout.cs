@@ -18,6 +18,7 @@ public static class PackLayout
     public const string Gacha = ServerTables + "gacha.json";
     public const string Presents = ServerTables + "presents.json";
     public const string Missions = ServerTables + "missions.json";
+    public const string SamplePlayers = ServerTables + "sample_players.json";
     public const string Bundles = "host/SRVN1/AssetBundles/Android/";
     public const string Archives = "host/SRVN1/Assets/CpkFile/";
     public const string VersionArchive = Archives + "version/cpk_version.cpk";

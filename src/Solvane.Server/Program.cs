@@ -57,6 +57,7 @@ public static class Program
                 Store = options.Store,
                 PostgresConnection = options.Store == StoreEngine.Postgres ? ServerCommandLine.PostgresConnection(settings) : null,
                 AllowDebugCalls = options.AllowDebugCalls,
+                SamplePlayers = options.SamplePlayers,
             }).ConfigureAwait(false);
         }
         catch (Exception ex) when (ex is ArgumentException or IOException or InvalidOperationException or System.Data.Common.DbException

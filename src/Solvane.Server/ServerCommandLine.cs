@@ -15,6 +15,7 @@ internal sealed record ServerCommandLine
     public string? CertificateFile { get; init; }
     public Uri? PublicRoot { get; init; }
     public bool AllowDebugCalls { get; init; }
+    public bool SamplePlayers { get; init; } = true;
     public bool ShowHelp { get; init; }
 
     /// <summary>The environment variable with the PostgreSQL connection string, when the settings file has none.</summary>
@@ -39,6 +40,7 @@ internal sealed record ServerCommandLine
           --environment NAME  environment name handed out by the bootstrap call (default local)
           --allow-debug-calls serve the debug tools' calls (user_set_stamina, ...); for development
                               servers only, never one that players reach
+          --no-sample-players do not seed the pack's forty sample players (seeded once per store otherwise)
           --help              show this text
         """;
 
@@ -61,6 +63,7 @@ internal sealed record ServerCommandLine
                 "--cert" => c with { CertificateFile = Value() },
                 "--public-url" => c with { PublicRoot = PublicUrl(Value()) },
                 "--allow-debug-calls" => c with { AllowDebugCalls = true },
+                "--no-sample-players" => c with { SamplePlayers = false },
                 "--help" or "-h" => c with { ShowHelp = true },
                 _ => throw new ArgumentException($"unknown option {a}"),
             };

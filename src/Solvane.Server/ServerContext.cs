@@ -26,6 +26,9 @@ public sealed class ServerContext
 
     public required ILogger Log { get; init; }
 
+    /// <summary>A proxy of the operator stands in front: a call's source is the address it forwards.</summary>
+    public bool BehindProxy { get; init; }
+
     /// <summary>Whether the debug tools' calls are served (<see cref="ServerHostOptions.AllowDebugCalls"/>).</summary>
     public bool AllowDebugCalls { get; init; }
 

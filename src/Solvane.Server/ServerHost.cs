@@ -90,6 +90,7 @@ public sealed class ServerHost : IAsyncDisposable
                 Random = options.Random,
                 Log = log,
                 AllowDebugCalls = options.AllowDebugCalls,
+                BehindProxy = options.BehindProxy,
             };
         }
         catch
@@ -99,6 +100,7 @@ public sealed class ServerHost : IAsyncDisposable
             throw;
         }
 
+        if (options.SamplePlayers) await Handlers.Friend.SampleSeed.RunAsync(context).ConfigureAwait(false);
         var handlers = StandardHandlers.Create();
         foreach (var extra in options.AdditionalHandlers) handlers.Add(extra);
         var host = new ServerHost(app, masked, context);

@@ -31,6 +31,9 @@ public sealed class ServerHostOptions
     /// <summary>The root address the clients reach (the proxy's), handed out by the bootstrap call; null: the listening one.</summary>
     public Uri? PublicRoot { get; init; }
 
+    /// <summary>Seeds the pack's sample players once per store (the embedded and the standalone server; tests choose).</summary>
+    public bool SamplePlayers { get; init; }
+
     /// <summary>Which database keeps the state; the game's embedded server keeps SQLite.</summary>
     public StoreEngine Store { get; init; } = StoreEngine.Sqlite;
 

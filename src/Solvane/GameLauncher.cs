@@ -121,6 +121,7 @@ internal static class GameLauncher
         DataDirectory = serverFolder,
         ContentDirectory = pack,
         LoggerFactory = log,
+        SamplePlayers = true,
 #if SOLVANE_DEBUG_TOOLS
         AllowDebugCalls = true,
 #endif

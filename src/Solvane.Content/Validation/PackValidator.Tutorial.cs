@@ -29,6 +29,7 @@ public static partial class PackValidator
             foreach (var movie in new[] { "tutorial_movie", "SRVN_op" }) TutorialMovie(movie);
             TutorialReward(m);
             StarterCase(m);
+            SamplePlayers(m);
         }
 
         private void TutorialBand(MasterAllData m, MasterTutorialBand t)

@@ -22,6 +22,7 @@ namespace Solvane.Protocol.Records;
 [JsonSerializable(typeof(NpcBandTable))]
 [JsonSerializable(typeof(TutorialRewardTable))]
 [JsonSerializable(typeof(StarterCaseTable))]
+[JsonSerializable(typeof(SamplePlayerTable))]
 [JsonSerializable(typeof(LoginBonusTable))]
 [JsonSerializable(typeof(EventTable))]
 [JsonSerializable(typeof(GachaTable))]

@@ -39,8 +39,16 @@ public static class TypedNameCleaner
     public static bool IsAcceptableName(string? name) =>
         name is not null && name.Trim().Length > 0 && IsAcceptableText(name, NameMaxLength);
 
-    /// <summary>Whether a comment can be taken: up to 30 text elements (empty is fine), and the text rule.</summary>
-    public static bool IsAcceptableComment(string? comment) => comment is not null && IsAcceptableText(comment, CommentMaxLength);
+    /// <summary>
+    /// Whether a comment can be taken: two lines at most (one line feed between them), up to 30 text elements
+    /// besides that line feed (empty is fine), and the text rule.
+    /// </summary>
+    public static bool IsAcceptableComment(string? comment)
+    {
+        if (comment is null) return false;
+        var lines = comment.Split('\n');
+        return lines.Length <= 2 && IsAcceptableText(string.Concat(lines), CommentMaxLength);
+    }
 
     /// <summary>
     /// The text rule: at most <paramref name="maxLength"/> text elements, no colour code, and no control, format,

@@ -24,6 +24,7 @@ public sealed class ContentPack
         LoginBonus = new ServerTableFile<Protocol.Records.LoginBonusTable>(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "login_bonus.json"));
         Presents = new ServerTableFile<PresentTable>(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "presents.json"));
         Gacha = new ServerTableFile<GachaTable>(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "gacha.json"));
+        SamplePlayers = new ServerTableFile<SamplePlayerTable>(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "sample_players.json"));
         Missions = new ServerTableFile<MissionTable>(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "missions.json"));
         Charts = new SongCharts(Directory);
         SongLengths = new SongLengths(Directory);
@@ -53,6 +54,9 @@ public sealed class ContentPack
 
     /// <summary>The gacha series' costs, rates, pools, steps and boxes of <c>server/gacha.json</c>.</summary>
     public ServerTableFile<GachaTable> Gacha { get; }
+
+    /// <summary>The local server's sample players of <c>server/sample_players.json</c>.</summary>
+    public ServerTableFile<SamplePlayerTable> SamplePlayers { get; }
 
     /// <summary>The weekly missions of <c>server/missions.json</c>.</summary>
     public ServerTableFile<MissionTable> Missions { get; }

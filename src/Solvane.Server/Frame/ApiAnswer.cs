@@ -25,6 +25,15 @@ public sealed class ApiAnswer
 
     public int Result { get; }
 
+    /// <summary>
+    /// A write that must outlast the refusal it comes with (a counted failed attempt): the frame applies it
+    /// in a change of its own after the call's change was rolled back. Null for nearly every answer.
+    /// </summary>
+    public Action<Store.IGameChange>? Aftermath { get; private init; }
+
+    /// <summary>This answer, with a write kept even though the answer refuses.</summary>
+    public ApiAnswer Keeping(Action<Store.IGameChange> aftermath) => new(Result, _body, _rawObject) { Aftermath = aftermath };
+
     /// <summary>Result 1 and no keys of the call's own.</summary>
     public static ApiAnswer Ok() => new(1, null, null);
 

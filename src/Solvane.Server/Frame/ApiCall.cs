@@ -15,6 +15,9 @@ public sealed class ApiCall
     /// <summary>The open transaction of a changing call; null for a read.</summary>
     public IGameChange? Change { get; init; }
 
+    /// <summary>Where the call came from: the connection's address (behind the proxy, the address it forwards); empty when unknown.</summary>
+    public string Source { get; init; } = "";
+
     /// <summary>The application version the client sent.</summary>
     public required string ApplicationVersion { get; init; }
 

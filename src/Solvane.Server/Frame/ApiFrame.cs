@@ -19,14 +19,22 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
 
     public async Task ServeAsync(HttpContext http, bool atRoot)
     {
-        var answer = await AnswerAsync(http.Request.QueryString.Value, atRoot).ConfigureAwait(false);
+        var answer = await AnswerAsync(http.Request.QueryString.Value, atRoot, SourceOf(http)).ConfigureAwait(false);
         http.Response.ContentType = "application/json; charset=utf-8";
         http.Response.Headers.CacheControl = "no-store";
         await http.Response.WriteAsync(answer, http.RequestAborted).ConfigureAwait(false);
     }
 
-    /// <summary>The answer text for a raw query ("?…" as it arrived, or null).</summary>
-    public async Task<string> AnswerAsync(string? rawQuery, bool atRoot)
+    /// <summary>The connection's address; behind the operator's proxy, the first address it forwards.</summary>
+    private string SourceOf(HttpContext http)
+    {
+        if (server.BehindProxy && http.Request.Headers["X-Forwarded-For"].ToString() is { Length: > 0 } forwarded)
+            return forwarded.Split(',')[0].Trim();
+        return http.Connection.RemoteIpAddress?.ToString() ?? "";
+    }
+
+    /// <summary>The answer text for a raw query ("?…" as it arrived, or null), from <paramref name="source"/>.</summary>
+    public async Task<string> AnswerAsync(string? rawQuery, bool atRoot, string source = "")
     {
         if (string.IsNullOrEmpty(rawQuery) || rawQuery[0] != '?')
             return Refuse(FrameErrorCode.BadSignature, "no signature", null);
@@ -56,7 +64,7 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
         if (handler.Token == TokenUse.Required && string.IsNullOrEmpty(token))
             return Refuse(FrameErrorCode.BadToken, "this call needs a token", null);
         var known = token is null ? null : _players.Find(token);
-        var call = new CallText(handler, parameters, signed, token, appVersion);
+        var call = new CallText(handler, parameters, signed, token, appVersion, source);
 
         // Where each read costs a round trip, a changing call whose player is known does every check inside
         // its change, so the checks' reads go out in the change's first batch.
@@ -86,7 +94,8 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
 
         if (handler.Kind == CallKind.Read)
         {
-            var answer = handler.Handle(new ApiCall { Server = server, Parameters = parameters, PlayerId = playerId, ApplicationVersion = appVersion });
+            var answer = handler.Handle(new ApiCall { Server = server, Parameters = parameters, PlayerId = playerId, ApplicationVersion = appVersion, Source = source });
+            await KeepAftermathAsync(answer).ConfigureAwait(false);
             if (answer.IsFrameError) return answer.Write(Conditions.AssetOnly(server, playerId));
             await MarkDeliveredAsync(playerId, conditions).ConfigureAwait(false);
             return answer.Write(conditions.Envelope);
@@ -101,6 +110,7 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
         }
         catch (RefusedInsideChange inside)
         {
+            await KeepAftermathAsync(inside.Answer).ConfigureAwait(false);
             return inside.Answer.Write(Conditions.AssetOnly(server, playerId));
         }
     }
@@ -136,8 +146,20 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
         }
         catch (RefusedInsideChange refused)
         {
+            await KeepAftermathAsync(refused.Answer).ConfigureAwait(false);
             return refused.Answer.Write(Conditions.AssetOnly(server, playerId));
         }
+    }
+
+    /// <summary>The write a refusal keeps, in a change of its own (the call's change was rolled back).</summary>
+    private async Task KeepAftermathAsync(ApiAnswer answer)
+    {
+        if (answer.Aftermath is not { } write) return;
+        await server.Store.ChangeAsync(c =>
+        {
+            write(c);
+            return 0;
+        }).ConfigureAwait(false);
     }
 
     /// <summary>The handler's answer, kept for a repeat (without the secrets of a call that answers some).</summary>
@@ -156,7 +178,7 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
         if (call.Handler is not IAnswersSecrets secrets) return new CallAnswer(stored, Keep: false);
         var answer = secrets.Reissue(new ApiCall
         {
-            Server = server, Parameters = call.Parameters, PlayerId = playerId, ApplicationVersion = call.AppVersion, Change = change,
+            Server = server, Parameters = call.Parameters, PlayerId = playerId, ApplicationVersion = call.AppVersion, Change = change, Source = call.Source,
         });
         if (answer.Result != 1) throw new RefusedInsideChange(answer);
         var repeated = JsonNode.Parse(stored)!.AsObject();
@@ -178,7 +200,7 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
     {
         var answer = call.Handler.Handle(new ApiCall
         {
-            Server = server, Parameters = call.Parameters, PlayerId = playerId, ApplicationVersion = call.AppVersion, Change = change,
+            Server = server, Parameters = call.Parameters, PlayerId = playerId, ApplicationVersion = call.AppVersion, Change = change, Source = call.Source,
         });
         // Only a success is kept: any other answer rolls the change back, so the same call sent again
         // (the error dialog's resend) is judged afresh.
@@ -202,7 +224,7 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
     }
 
     private void PlanHandler(CallText call, long? playerId, IGameChange? change) =>
-        call.Handler.ReadAhead(new ApiCall { Server = server, Parameters = call.Parameters, PlayerId = playerId, ApplicationVersion = call.AppVersion, Change = change });
+        call.Handler.ReadAhead(new ApiCall { Server = server, Parameters = call.Parameters, PlayerId = playerId, ApplicationVersion = call.AppVersion, Change = change, Source = call.Source });
 
     /// <summary>The answer for a token that cannot be used (null when it can, or when there is none), and its player.</summary>
     private string? SessionRefusal(string? token, out long? playerId)
@@ -239,7 +261,7 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
     }
 
     /// <summary>One verified call: its handler, parameters, signed text, token and application version.</summary>
-    private sealed record CallText(IApiHandler Handler, QueryParameters Parameters, string Signed, string? Token, string AppVersion);
+    private sealed record CallText(IApiHandler Handler, QueryParameters Parameters, string Signed, string? Token, string AppVersion, string Source);
 
     private string TakenOver(long playerId) =>
         ApiAnswer.TakenOver().Write(Conditions.AssetOnly(server, playerId));

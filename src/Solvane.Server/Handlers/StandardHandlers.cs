@@ -52,6 +52,8 @@ public static class StandardHandlers
         registry.Add(new UserSetNameAgeHandler());
         registry.Add(new UserSetStaminaHandler());
         registry.Add(new UserSetFollowHandler());
+        registry.Add(new Friend.FriendGetUserFollowHandler());
+        registry.Add(new Friend.FriendSearchUserHandler());
         registry.Add(new UserMedalStaminaRecoveryHandler());
         registry.Add(new UserMedalUseHandler());
 

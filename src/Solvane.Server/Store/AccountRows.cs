@@ -32,7 +32,7 @@ internal sealed class AccountRows(SqlLink sql) : IAccountChange
     {
         ArgumentNullException.ThrowIfNull(profile);
         // The public code is derived from the row id, so it is unique without a search and never changes.
-        var code = PlayerCodeBase + profile.PlayerId;
+        var code = profile.PlayerCode != 0 ? profile.PlayerCode : PlayerCodeBase + profile.PlayerId;
         sql.Write("""
             INSERT INTO user_profiles (player_id, player_code, data) VALUES (@p, @c, @d)
             ON CONFLICT (player_id) DO UPDATE SET data = excluded.data
@@ -41,19 +41,55 @@ internal sealed class AccountRows(SqlLink sql) : IAccountChange
         return profile;
     }
 
+    public long CreatePlayerWithoutDevice() =>
+        sql.Long("INSERT INTO players (created_at) VALUES (@at) RETURNING player_id", ("@at", SqlLink.Now()))!.Value;
+
+    public bool MarkSeeded(string name) =>
+        sql.Exec("INSERT INTO seed_marks (name, seeded_at) VALUES (@n, @at) ON CONFLICT DO NOTHING", ("@n", name), ("@at", SqlLink.Now())) == 1;
+
     public long? FindPlayerByCode(long playerCode) =>
         sql.Long("SELECT player_id FROM user_profiles WHERE player_code = @c", ("@c", playerCode));
 
     public TakeoverCode? FindTakeoverCode(long playerId) =>
-        sql.One("SELECT code_hash, expires_at, used FROM takeover_codes WHERE player_id = @p",
-            r => new TakeoverCode(playerId, (byte[])r.GetValue(0), DateTimeOffset.FromUnixTimeSeconds(r.GetInt64(1)), SqlLink.Flag(r, 2)),
+        sql.One("SELECT code_hash, salt, iterations, expires_at, used FROM takeover_codes WHERE player_id = @p",
+            r => new TakeoverCode(playerId, (byte[])r.GetValue(0), r.IsDBNull(1) ? null : (byte[])r.GetValue(1), (int)r.GetInt64(2),
+                DateTimeOffset.FromUnixTimeSeconds(r.GetInt64(3)), SqlLink.Flag(r, 4)),
             ("@p", playerId));
 
-    public void SaveTakeoverCode(long playerId, string code, DateTimeOffset expiresAt) =>
+    public void SaveTakeoverCode(long playerId, string code, DateTimeOffset expiresAt)
+    {
+        var salt = SecretHash.NewSalt();
         sql.Write("""
-            INSERT INTO takeover_codes (player_id, code_hash, expires_at, used) VALUES (@p, @h, @e, 0)
-            ON CONFLICT (player_id) DO UPDATE SET code_hash = excluded.code_hash, expires_at = excluded.expires_at, used = 0
-            """, ("@p", playerId), ("@h", SecretHash.Of(code)), ("@e", expiresAt.ToUnixTimeSeconds()));
+            INSERT INTO takeover_codes (player_id, code_hash, salt, iterations, expires_at, used) VALUES (@p, @h, @s, @i, @e, 0)
+            ON CONFLICT (player_id) DO UPDATE SET code_hash = excluded.code_hash, salt = excluded.salt, iterations = excluded.iterations,
+                expires_at = excluded.expires_at, used = 0
+            """, ("@p", playerId), ("@h", SecretHash.Slow(code, salt, SecretHash.CodeIterations)), ("@s", salt),
+            ("@i", (long)SecretHash.CodeIterations), ("@e", expiresAt.ToUnixTimeSeconds()));
+    }
+
+    public void AddTakeoverAttempt(long playerId, string source, long atUnix) =>
+        sql.Write("INSERT INTO takeover_attempts (player_id, source, at_unix) VALUES (@p, @s, @t)", ("@p", playerId), ("@s", source), ("@t", atUnix));
+
+    public int CountTakeoverAttemptsOfPlayer(long playerId, long sinceUnix) =>
+        (int)(sql.Long("SELECT COUNT(*) FROM takeover_attempts WHERE player_id = @p AND at_unix > @t", ("@p", playerId), ("@t", sinceUnix)) ?? 0);
+
+    public int CountTakeoverAttemptsFromSource(string source, long sinceUnix) =>
+        (int)(sql.Long("SELECT COUNT(*) FROM takeover_attempts WHERE source = @s AND at_unix > @t", ("@s", source), ("@t", sinceUnix)) ?? 0);
+
+    public void ClearTakeoverAttempts(long playerId)
+    {
+        sql.Write("DELETE FROM takeover_attempts WHERE player_id = @p", ("@p", playerId));
+        sql.Write("DELETE FROM takeover_locks WHERE lock_key = @k", ("@k", TakeoverLockKeys.Player(playerId)));
+    }
+
+    public void LockTakeover(string lockKey, long untilUnix) =>
+        sql.Write("""
+            INSERT INTO takeover_locks (lock_key, until_unix) VALUES (@k, @u)
+            ON CONFLICT (lock_key) DO UPDATE SET until_unix = excluded.until_unix
+            """, ("@k", lockKey), ("@u", untilUnix));
+
+    public long TakeoverLockedUntil(string lockKey) =>
+        sql.Long("SELECT until_unix FROM takeover_locks WHERE lock_key = @k", ("@k", lockKey)) ?? 0;
 
     public void MarkTakeoverCodeUsed(long playerId) =>
         sql.Write("UPDATE takeover_codes SET used = 1 WHERE player_id = @p", ("@p", playerId));
@@ -82,6 +118,20 @@ internal sealed class AccountRows(SqlLink sql) : IAccountChange
 
     public int CountFollowers(long playerId) =>
         (int)(sql.Long("SELECT COUNT(*) FROM user_follows WHERE to_player_id = @p", ("@p", playerId)) ?? 0);
+
+    public IReadOnlyList<long> ListFollowing(long playerId) =>
+        sql.List("SELECT to_player_id FROM user_follows WHERE player_id = @p ORDER BY created_at DESC, to_player_id DESC",
+            static r => r.GetInt64(0), ("@p", playerId));
+
+    public IReadOnlyList<long> ListFollowers(long playerId) =>
+        sql.List("SELECT player_id FROM user_follows WHERE to_player_id = @p ORDER BY created_at DESC, player_id DESC",
+            static r => r.GetInt64(0), ("@p", playerId));
+
+    public int CountUnansweredFollowers(long playerId) =>
+        (int)(sql.Long("""
+            SELECT COUNT(*) FROM user_follows f
+            WHERE f.to_player_id = @p AND NOT EXISTS (SELECT 1 FROM user_follows b WHERE b.player_id = @p AND b.to_player_id = f.player_id)
+            """, ("@p", playerId)) ?? 0);
 
     public IReadOnlyList<long> ListSupportPlayers(long playerId, int limit) =>
         sql.List("""

@@ -353,5 +353,24 @@ internal static class SchemaMigrations
             ) WITHOUT ROWID
             """,
         ],
+        // 16: what was seeded once per store; takeover codes as salted slow hashes (every code stored before
+        // this step expires); refused takeover attempts and the locks they set.
+        [
+            "CREATE TABLE IF NOT EXISTS seed_marks (name TEXT PRIMARY KEY, seeded_at TEXT NOT NULL)",
+            "ALTER TABLE takeover_codes ADD COLUMN salt BLOB",
+            "ALTER TABLE takeover_codes ADD COLUMN iterations INTEGER NOT NULL DEFAULT 0",
+            "UPDATE takeover_codes SET expires_at = 0",
+            """
+            CREATE TABLE IF NOT EXISTS takeover_attempts (
+                attempt_id INTEGER PRIMARY KEY AUTOINCREMENT,
+                player_id  INTEGER NOT NULL,
+                source     TEXT NOT NULL,
+                at_unix    INTEGER NOT NULL
+            )
+            """,
+            "CREATE INDEX IF NOT EXISTS takeover_attempts_by_player ON takeover_attempts(player_id, at_unix)",
+            "CREATE INDEX IF NOT EXISTS takeover_attempts_by_source ON takeover_attempts(source, at_unix)",
+            "CREATE TABLE IF NOT EXISTS takeover_locks (lock_key TEXT PRIMARY KEY, until_unix INTEGER NOT NULL)",
+        ],
     ];
 }

@@ -41,6 +41,15 @@ public sealed class UserProfile
     /// <summary>Local day of the last login as "yyyy-MM-dd"; empty before the first.</summary>
     [JsonPropertyName("last_login_day")] public string LastLoginDay { get; set; } = "";
 
+    /// <summary>Unix seconds (UTC) of the latest login; 0 before the first.</summary>
+    [JsonPropertyName("last_login_at")] public long LastLoginAt { get; set; }
+
+    /// <summary>
+    /// For a sample player of the local server only: how many seconds before every answer its last login
+    /// reads, so the samples keep looking recently active; 0 for every real player.
+    /// </summary>
+    [JsonPropertyName("sample_login_ago")] public long SampleLoginAgo { get; set; }
+
     [JsonPropertyName("judgment_setting")] public int JudgmentSetting { get; set; }
     [JsonPropertyName("is_effect")] public int IsEffect { get; set; } = 1;
     [JsonPropertyName("sound_volume")] public int SoundVolume { get; set; } = 5;

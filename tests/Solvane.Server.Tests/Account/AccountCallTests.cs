@@ -37,7 +37,7 @@ public class AccountCallTests
         if (kind == "taken over")
         {
             var code = await account.CallAsync<TakeoverGetCodeResponse>(server, ApiName.takeover_get_code, "&device_id=" + account.DeviceId);
-            var other = await EnterAsync(server);
+            var other = await RegisterAsync(server);
             var moved = await server.Client.CallAsync(ApiName.takeover_execute,
                 $"&device_id={other.DeviceId}&player_id={code.player_id}&code={code.code}");
             Assert.Equal(1, Result(moved));
@@ -78,7 +78,7 @@ public class AccountCallTests
         Assert.Equal(1, info.result);
         Assert.Equal("Ayaka", info.player_name);
 
-        var fresh = await EnterAsync(server);
+        var fresh = await RegisterAsync(server);
         Assert.Equal(1, Result(await server.Client.CallAsync(ApiName.takeover_execute, $"&device_id={fresh.DeviceId}&player_id={playerId}&code={typed}")));
         var taken = await old.CallAsync(server, ApiName.user_get_condition);
         Assert.Equal(1, (int)taken[EnvelopeKeys.TakeOverFinished]!);

@@ -22,6 +22,15 @@ internal sealed record AccountFlow(string DeviceId, string SecretKey, string Tok
         return new AccountFlow(deviceId, secret, (string)entry[EnvelopeKeys.Token]!);
     }
 
+    /// <summary>A registered device that plays no player yet, as the title leaves it before the takeover button.</summary>
+    public static async Task<AccountFlow> RegisterAsync(TestServer server)
+    {
+        var secret = Guid.NewGuid().ToString("D");
+        var generated = await server.Client.CallAsync<GenerateDeviceIdResponse>(ApiName.auth_generate_device_id, "&old_device_id=&secret_key=" + secret);
+        Assert.Equal(1, generated.result);
+        return new AccountFlow(generated.device_id!, secret, "");
+    }
+
     public Task<JsonObject> LoginAsync(TestServer server, string? secret = null) =>
         server.Client.CallAsync(ApiName.auth_chk_login, $"&device_id={DeviceId}&os=2&secret_key={secret ?? SecretKey}");
 

@@ -65,7 +65,7 @@ public class StoredSecretTests
         var url = server.Client.Url(ApiName.auth_chk_login, $"&device_id={account.DeviceId}&os=2&secret_key={account.SecretKey}");
         var token = (string)(await server.Client.GetAsync(url))[EnvelopeKeys.Token]!;
         var code = await (account with { Token = token }).CallAsync<TakeoverGetCodeResponse>(server, ApiName.takeover_get_code, "&device_id=" + account.DeviceId);
-        var other = await EnterAsync(server);
+        var other = await RegisterAsync(server);
         Assert.Equal(1, Result(await server.Client.CallAsync(ApiName.takeover_execute, $"&device_id={other.DeviceId}&player_id={code.player_id}&code={code.code}")));
 
         var again = await server.Client.GetAsync(url);
@@ -88,7 +88,7 @@ public class StoredSecretTests
         Assert.DoesNotContain(first, stored, StringComparison.Ordinal);
         var code = (string)again["code"]!;
         Assert.NotEqual(first, code);
-        var other = await EnterAsync(server);
+        var other = await RegisterAsync(server);
         var moved = await server.Client.CallAsync(ApiName.takeover_execute, $"&device_id={other.DeviceId}&player_id={(string)again["player_id"]!}&code={code}");
         Assert.Equal(1, Result(moved));
     }

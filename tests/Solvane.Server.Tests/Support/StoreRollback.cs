@@ -7,7 +7,12 @@ namespace Solvane.Server.Tests.Support;
 internal static class StoreRollback
 {
     /// <summary>The column each later step adds, taken out again when the store goes back before it.</summary>
-    private static readonly (string Marker, string Table, string Column)[] AddedColumns = [("got_unix", "user_items", "got_unix")];
+    private static readonly (string Marker, string Table, string Column)[] AddedColumns =
+    [
+        ("got_unix", "user_items", "got_unix"),
+        ("ADD COLUMN salt", "takeover_codes", "salt"),
+        ("ADD COLUMN iterations", "takeover_codes", "iterations"),
+    ];
 
     /// <summary>The index of the first step whose text holds <paramref name="marker"/>: the version before it ran.</summary>
     public static int StepOf(string marker) =>

@@ -32,10 +32,15 @@ internal sealed class TestServer : IAsyncDisposable
     public SolvaneSettings Settings { get; private init; } = DefaultSettings;
 
     public static async Task<TestServer> StartAsync(bool withPack = true, Func<SolvaneSettings, SolvaneSettings>? settings = null, TimeProvider? clock = null,
-        bool allowDebugCalls = false, ServerRandom? random = null, Microsoft.Extensions.Logging.ILoggerFactory? log = null)
+        bool allowDebugCalls = false, ServerRandom? random = null, Microsoft.Extensions.Logging.ILoggerFactory? log = null, string? samplePlayers = null)
     {
         var server = new TestServer { Settings = settings?.Invoke(DefaultSettings) ?? DefaultSettings };
         var pack = withPack ? FixturePack.Create(Path.Combine(server._store.Root, "pack")) : Path.Combine(server._store.Root, "no-pack");
+        if (samplePlayers is not null)
+        {
+            Directory.CreateDirectory(Path.Combine(pack, "server"));
+            await File.WriteAllTextAsync(Path.Combine(pack, "server", "sample_players.json"), samplePlayers);
+        }
         await File.WriteAllTextAsync(server.SettingsFile, new SolvaneSettings { PostgresConnection = server._store.Connection }.ToJson());
         server.Host = await ServerHost.StartAsync(new ServerHostOptions
         {
@@ -48,6 +53,7 @@ internal sealed class TestServer : IAsyncDisposable
             LoggerFactory = log ?? NullLoggerFactory.Instance,
             Clock = clock ?? TimeProvider.System,
             AllowDebugCalls = allowDebugCalls,
+            SamplePlayers = samplePlayers is not null,
             Random = random ?? ServerRandom.Cryptographic,
         });
         server.Client = new SignedClient(server.Host.ApiAddress, SigningKey);

@@ -29,7 +29,7 @@ public sealed class AuthChkLoginHandler() : ApiHandler(ApiName.auth_chk_login), 
         if (device?.PlayerId is not { } playerId || !keyMatches) return ApiAnswer.WithResult(StartOver);
         var token = call.Writes.StartSession(playerId, deviceId, call.Server.Environment);
         var profile = UserRules.Load(call.Writes, playerId, AccountAnswers.UtcNow(call));
-        UserRules.CountLogin(profile, call.Server.LocalNow);
+        UserRules.Login(profile, call.Server);
         call.Writes.Accounts.SaveProfile(profile);
         return ApiAnswer.LoggedIn(token);
     }

@@ -26,6 +26,7 @@ public sealed class TakeoverGetCodeHandler() : ApiHandler(ApiName.takeover_get_c
         var code = AccountAnswers.NewCode();
         var expires = now + AccountAnswers.CodeLifetime;
         call.Writes.Accounts.SaveTakeoverCode(call.Player, code, expires);
+        call.Writes.Accounts.ClearTakeoverAttempts(call.Player);
         var profile = User.UserRules.Load(call.Writes, call.Player, now);
         return ApiAnswer.Of(new TakeoverGetCodeResponse
         {

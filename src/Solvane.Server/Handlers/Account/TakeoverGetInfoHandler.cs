@@ -13,14 +13,14 @@ public sealed class TakeoverGetInfoHandler() : ApiHandler(ApiName.takeover_get_i
     public override ApiAnswer Handle(ApiCall call)
     {
         var store = call.Server.Store;
-        if (TakeoverCheck.Check(call, store.Accounts.FindPlayerByCode, store.Accounts.FindTakeoverCode, out var refusal) is not { } found)
-            return ApiAnswer.WithResult(refusal);
+        if (TakeoverCheck.Check(call, store.Accounts, out var refusal) is not { } found) return refusal;
         var profile = UserRules.Read(store, found.PlayerId, AccountAnswers.UtcNow(call));
+        var playerId = found.PlayerId;
         return ApiAnswer.Of(new TakeoverGetInfoResponse
         {
             player_name = profile.Handle,
             player_rank = profile.Rank,
             expired_datetime = found.Code.ExpiresAt.ToUnixTimeSeconds(),
-        });
+        }).Keeping(c => c.Accounts.ClearTakeoverAttempts(playerId));
     }
 }

@@ -27,8 +27,9 @@ public sealed class UserEntryHandler() : ApiHandler(ApiName.user_entry), IAnswer
             return ApiAnswer.Refused(Protocol.Wire.FrameErrorCode.BadParameters, "this device already has a player; it logs in instead");
         var session = call.Writes.CreatePlayer(deviceId, call.Server.Environment);
         var profile = UserRules.NewProfile(session.PlayerId, AccountAnswers.UtcNow(call));
-        UserRules.CountLogin(profile, call.Server.LocalNow);
+        UserRules.Login(profile, call.Server);
         call.Writes.Accounts.SaveProfile(profile);
+        Friend.SampleSeed.Greet(call.Writes, session.PlayerId);
         var starterCase = call.Server.Pack.StarterCase.Current;
         if (call.Server.Pack.StarterCase.Problem is { } problem)
             call.Server.Log.LogWarning("the starter case cannot be read ({Problem}); the player starts with the plain starting set", problem);

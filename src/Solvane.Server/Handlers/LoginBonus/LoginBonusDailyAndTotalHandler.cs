@@ -20,7 +20,7 @@ public sealed class LoginBonusDailyAndTotalHandler() : ApiHandler(ApiName.loginb
         var now = UserCalls.Now(call);
         var day = LoginBonusRules.Day(call.Server.LocalNow);
         var profile = UserCalls.Profile(call);
-        UserRules.CountLogin(profile, call.Server.LocalNow);
+        UserRules.Login(profile, call.Server);
         call.Writes.Accounts.SaveProfile(profile);
 
         var table = call.Server.Pack.LoginBonus.Current;

@@ -10,7 +10,7 @@ public sealed class UserGetBadgeHandler() : ApiHandler(ApiName.user_get_badge)
     public override ApiAnswer Handle(ApiCall call)
     {
         var store = call.Server.Store;
-        var followers = store.Accounts.CountFollowers(call.Player);
+        var followers = store.Accounts.CountUnansweredFollowers(call.Player);
         var now = UserCalls.Now(call);
         var presents = store.Presents.CountOpenPresents(call.Player, now.ToUnixTimeSeconds());
         var missions = Mission.MissionRules.Read(call, UserRules.Read(store, call.Player, now), now).Badge().all;
@@ -19,7 +19,7 @@ public sealed class UserGetBadgeHandler() : ApiHandler(ApiName.user_get_badge)
         var storyNew = charaNew || story.BandNew() || story.Album().Any(static a => a.is_new);
         return ApiAnswer.Of(new HomeGetUserBadgeResponse
         {
-            friend_badge = followers > 0 ? 1 : 0, present_badge = presents, gacha_badge = Gacha.GachaCalls.UnseenCount(call), mission_badge = missions,
+            friend_badge = followers, present_badge = presents, gacha_badge = Gacha.GachaCalls.UnseenCount(call), mission_badge = missions,
             story_badge = storyNew ? 1 : 0, band_badge = charaNew ? 1 : 0,
         });
     }

@@ -168,6 +168,17 @@ public static class UserRules
         };
     }
 
+    /// <summary>A login now: its time is kept for other players to see, and the day is counted.</summary>
+    public static void Login(UserProfile p, ServerContext server)
+    {
+        p.LastLoginAt = server.Clock.GetUtcNow().ToUnixTimeSeconds();
+        CountLogin(p, server.LocalNow);
+    }
+
+    /// <summary>The latest login as other players see it (a sample player's reads as a while before now).</summary>
+    public static long LastLoginTime(UserProfile p, DateTimeOffset now) =>
+        p.SampleLoginAgo > 0 ? now.ToUnixTimeSeconds() - p.SampleLoginAgo : p.LastLoginAt;
+
     /// <summary>Counts a login: once per local day, the monthly count starting again in a new month.</summary>
     public static void CountLogin(UserProfile p, DateTime localNow)
     {

@@ -1,0 +1,71 @@
+using MasterData;
+using Response;
+using Solvane.Server.Frame;
+using Solvane.Server.Handlers.Collection;
+using Solvane.Server.Handlers.User;
+using Solvane.Server.Store;
+
+namespace Solvane.Server.Handlers.Friend;
+
+/// <summary>
+/// Another player as the friend list and the search show them: name, comment, rank, the leader card of the
+/// main deck with its values, the relation as the caller sees it and whether a follow is still possible.
+/// Nothing else of another player is ever answered (no code, age group, currencies or counts).
+/// </summary>
+internal static class FriendAnswers
+{
+    /// <summary>The first card of the player's main deck with its values; null when the slot is empty.</summary>
+    public static Response.CardGetData? Leader(IGameStore store, MasterAllData master, long player)
+    {
+        var decks = store.Collection.ListDecks(player);
+        var deck = decks.FirstOrDefault(static d => d.IsMain) ?? decks.FirstOrDefault();
+        if (deck is null || deck.Slots.Count == 0 || deck.Slots[0] == 0) return null;
+        var owned = store.Collection.ListCards(player).FirstOrDefault(c => c.UserCardId == deck.Slots[0]);
+        return owned is null ? null : CollectionRules.CardAnswer(master, owned);
+    }
+
+    /// <summary>One row of the follow list; null when the other player has no record.</summary>
+    public static FriendUserData? Row(ApiCall call, MasterAllData master, long other)
+    {
+        var store = call.Server.Store;
+        if (store.Accounts.FindProfile(other) is not { } p) return null;
+        var now = UserCalls.Now(call);
+        var card = Leader(store, master, other);
+        return new FriendUserData
+        {
+            user_id = other,
+            master_card_id = card?.master_card_id ?? 0,
+            name = p.Handle,
+            rank = p.Rank,
+            comment = p.Comment,
+            groove = card?.groove ?? 0,
+            beat = card?.beat ?? 0,
+            melody = card?.melody ?? 0,
+            life = card?.life ?? 0,
+            follow_type = (int)UserRules.Relation(store.Accounts, call.Player, other),
+            last_login_time = UserRules.LastLoginTime(p, now),
+            is_follow = CanBeFollowed(store.Accounts, other),
+            user_rank_cap_flg = UserRules.RankInfo(call.Server, p.Rank).IsMax,
+        };
+    }
+
+    /// <summary>The player found by a search.</summary>
+    public static FriendSearchData Found(ApiCall call, MasterAllData master, UserProfile p)
+    {
+        var store = call.Server.Store;
+        return new FriendSearchData
+        {
+            user_id = p.PlayerId,
+            name = p.Handle,
+            master_card_id = Leader(store, master, p.PlayerId)?.master_card_id ?? 0,
+            rank = p.Rank,
+            comment = p.Comment,
+            follow_type = (int)UserRules.Relation(store.Accounts, call.Player, p.PlayerId),
+            is_follow = CanBeFollowed(store.Accounts, p.PlayerId),
+            user_rank_cap_flg = UserRules.RankInfo(call.Server, p.Rank).IsMax,
+        };
+    }
+
+    /// <summary>Whether the player's followers are below their limit.</summary>
+    public static bool CanBeFollowed(IAccountReads accounts, long player) => accounts.CountFollowers(player) < UserRules.FollowerLimit;
+}
