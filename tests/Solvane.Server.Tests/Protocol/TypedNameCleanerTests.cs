@@ -34,7 +34,10 @@ public sealed class TypedNameCleanerTests
     [InlineData("", true)]
     [InlineData("123456789012345678901234567890", true)]
     [InlineData("1234567890123456789012345678901", false)]
-    [InlineData("line\nbreak", false)]
+    [InlineData("line\nbreak", true)]                // two lines, as the profile sends them
+    [InlineData("one\ntwo\nthree", false)]
+    [InlineData("123456789012345\n123456789012345", true)] // the line feed is not counted
+    [InlineData("1234567890123456\n123456789012345", false)]
     public void A_comment_may_be_empty_and_holds_thirty_text_elements(string comment, bool taken) =>
         Assert.Equal(taken, TypedNameCleaner.IsAcceptableComment(comment));
 }
