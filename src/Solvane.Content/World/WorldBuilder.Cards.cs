@@ -35,7 +35,7 @@ public sealed partial class WorldBuilder
             main_skill_type = cs.MainSkillType, main_skill_name = MainSkillName(cs), leader_skill_type = cs.LeaderSkillType,
             leader_skill_name = m.master_skill!.First(s => s.skill_type == cs.LeaderSkillType).detail_simple,
             basic_sell_price = 100 * cs.Rarity * cs.Rarity, basic_total_exp = 50 * cs.Rarity, max_fan_num = 1000 * cs.Rarity,
-            rank_cap = 10, rank_growth_type = 3, rank_reward_ids_arr = [Reward("ゴールド", 2, 0, 1000 * cs.Rarity)], break_up_max_count = 4,
+            rank_cap = AlbumRankCap, rank_growth_type = 3, rank_reward_ids_arr = [Reward("ゴールド", 2, 0, 1000 * cs.Rarity)], break_up_max_count = 4,
             skill_se_sheet = "SE_STG_SKILL1", skill_voice_sheet = "vc_sys_" + cs.Character.Asset,
         }).ToList();
         m.master_card_break_material = new List<MasterCardBreakMaterial>();

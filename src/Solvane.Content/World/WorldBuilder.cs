@@ -94,7 +94,7 @@ public sealed partial class WorldBuilder
 
         BuildCards(m, characters, reduced);
         CharacterRankRewards(m, characters);
-        BuildStarterCase(characters, reduced);
+        BuildStarterCase(m, characters, reduced);
         Music(m, songs, bands);
         Story(m, bands, characters, songs, reduced ? 6 : 73);
         StoryRewards(m, reduced);

@@ -8,6 +8,9 @@ public class StarterCaseTable
 {
     public List<StarterCaseCard>? cards;
     public List<StarterCaseItem>? items;
+
+    /// <summary>Gold given beside the cards and items.</summary>
+    public int gold;
 }
 
 /// <summary>An item of the starter case and how many of it.</summary>

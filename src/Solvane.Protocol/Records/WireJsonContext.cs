@@ -97,6 +97,7 @@ namespace Solvane.Protocol.Records;
 [JsonSerializable(typeof(Response.CardBreakExecuteResponse))]
 [JsonSerializable(typeof(Response.BreakCardData))]
 [JsonSerializable(typeof(Response.CardStockUpResponse))]
+[JsonSerializable(typeof(Response.CardSellResponse))]
 [JsonSerializable(typeof(Response.BandGetMyBandListResponse))]
 [JsonSerializable(typeof(Response.MyBandData))]
 [JsonSerializable(typeof(Response.BandGetEnemyBandListResponse))]

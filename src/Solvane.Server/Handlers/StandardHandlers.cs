@@ -97,6 +97,12 @@ public static class StandardHandlers
         registry.Add(new CardGetListHandler());
         registry.Add(new CardGetSupportCandidateListHandler());
         registry.Add(new CardSetProtectHandler());
+        registry.Add(new GradeupTrialHandler());
+        registry.Add(new GradeupCombineHandler());
+        registry.Add(new ShopBuyCardLimitHandler());
+        registry.Add(new CardGetBreakListHandler());
+        registry.Add(new CardBreakExecuteHandler());
+        registry.Add(new CardSellHandler());
         registry.Add(new BandSetBandMemberHandler());
         registry.Add(new BandSetMainBandHandler());
         registry.Add(new BandSetBandNameHandler());

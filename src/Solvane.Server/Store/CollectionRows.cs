@@ -117,6 +117,9 @@ internal sealed class CollectionRows(SqlLink sql) : ICollectionChange
         sql.Write("UPDATE user_albums SET rank = @r, fan = @f WHERE player_id = @p AND master_card_id = @m",
             ("@p", playerId), ("@m", masterCardId), ("@r", rank), ("@f", fan));
 
+    public void SaveAlbumBreak(long playerId, long masterCardId) =>
+        sql.Write("UPDATE user_albums SET is_break = 1 WHERE player_id = @p AND master_card_id = @m", ("@p", playerId), ("@m", masterCardId));
+
     public IReadOnlyList<(long MusicId, long ChallengeId)> ListClearedChallenges(long playerId) =>
         sql.List("SELECT music_id, challenge_id FROM user_challenges WHERE player_id = @p ORDER BY music_id, challenge_id",
             static r => (r.GetInt64(0), r.GetInt64(1)), ("@p", playerId));

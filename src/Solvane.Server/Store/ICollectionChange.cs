@@ -34,6 +34,9 @@ public interface ICollectionChange : ICollectionReads
     /// <summary>Stores an album entry's fan rank and fans, by its master card.</summary>
     void SaveAlbumRank(long playerId, long masterCardId, int rank, int fan);
 
+    /// <summary>Marks the player's album entry of the master card awakened.</summary>
+    void SaveAlbumBreak(long playerId, long masterCardId);
+
     /// <summary>Marks a challenge of a chart cleared; one already cleared stays so.</summary>
     void MarkChallengeCleared(long playerId, long musicId, long challengeId);
 

@@ -96,6 +96,33 @@ public class ResultGrowthTests
     }
 
     [StoreFact]
+    public async Task A_live_that_brings_a_deck_card_to_its_awakening_says_so_for_that_slot()
+    {
+        var (server, account) = await StartAsync();
+        await using var _ = server;
+        var file = Path.Combine(server.DataRoot, "pack", "master", "master_all.json");
+        var doc = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+        doc["master_card_break_material"] = System.Text.Json.Nodes.JsonNode.Parse("""[{"id":1,"attribute":0,"master_rarity_id":1,"item_id1":7,"amount1":1}]""");
+        File.WriteAllText(file, doc.ToJsonString());
+        var player = server.Host.Store.FindSession(account.Token, server.Host.EnvironmentName)!.PlayerId;
+        var deck = server.Host.Store.Collection.ListDecks(player).Single(static d => d.IsMain).Slots;
+        var cards = server.Host.Store.Collection.ListCards(player).ToDictionary(static c => c.UserCardId);
+        // slot 1 at its level cap reaches its album cap in this live; slot 2 stood at both before it
+        server.Host.Store.Change(c =>
+        {
+            c.Collection.SaveCard(player, cards[deck[0]] with { Level = 20 });
+            c.Collection.SaveCard(player, cards[deck[1]] with { Level = 20 });
+            c.Collection.SaveAlbumRank(player, cards[deck[1]].MasterCardId, 3, 50);
+            return 0;
+        });
+        var raw = await account.CallAsync(server, ApiName.battle_set_result4reward, Params(await OpenBattle(server, account), score: 2000));
+        Assert.True(AccountFlow.Result(raw) == 1, raw.ToJsonString());
+        var answer = Solvane.Protocol.Records.WireJson.Decode<BattleSetResultForRewardResponse>(raw.ToJsonString());
+        Assert.Equal([true, false, false, false], answer.card_rewards!.Select(static e => e.can_break));
+        Assert.Equal(2, (await account.CallAsync<HomeGetUserBadgeResponse>(server, ApiName.user_get_badge)).card_badge);
+    }
+
+    [StoreFact]
     public async Task A_lost_live_moves_no_fans_and_answers_the_standing_values()
     {
         var (server, account) = await StartAsync();

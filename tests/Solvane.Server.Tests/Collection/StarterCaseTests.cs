@@ -111,15 +111,16 @@ public class StarterCaseTests
     }
 
     [StoreFact]
-    public async Task The_case_puts_its_items_into_the_item_list_and_skips_one_the_master_data_lacks()
+    public async Task The_case_puts_its_items_into_the_item_list_skips_one_the_master_data_lacks_and_gives_its_gold()
     {
         var server = await TestServer.StartAsync();
         await using var _ = server;
         Gacha.GachaFixture.Install(server);
         var folder = Path.Combine(server.DataRoot, "pack", "server");
         await File.WriteAllTextAsync(Path.Combine(folder, "starter_case.json"),
-            """{"items":[{"master_item_id":20001},{"master_item_id":20002,"amount":2},{"master_item_id":77}]}""", new UTF8Encoding(false));
+            """{"items":[{"master_item_id":20001},{"master_item_id":20002,"amount":2},{"master_item_id":77}],"gold":300000}""", new UTF8Encoding(false));
         var account = await EnterAsync(server);
+        Assert.Equal(300_000, (int)(await account.CallAsync(server, ApiName.user_get_condition))["gold"]!);
         var items = (await account.CallAsync<ItemGetListResponse>(server, ApiName.item_get_list)).user_item!;
         Assert.Equal([(20001L, 1), (20002, 2)], items.OrderBy(static i => i.item_id).Select(static i => (i.item_id, i.have_amount)));
     }

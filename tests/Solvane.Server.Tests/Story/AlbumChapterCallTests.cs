@@ -47,7 +47,7 @@ public class AlbumChapterCallTests
 
     [StoreTheory]
     [InlineData(111, 1, "rank 1: 2011N 2010L")]   // chapter order, not id order; the second locked by rank
-    [InlineData(111, 3, "rank 3: 2011N 2010N")]
+    [InlineData(111, 3, "rank 3: 2011N 2010L")]   // the last chapter waits for the awakening
     [InlineData(121, 1, "rank 1: 2012L")]
     [InlineData(121, 2, "rank 2: 2012N")]
     [InlineData(131, 1, "rank 1:")]               // a card without chapters
@@ -58,6 +58,25 @@ public class AlbumChapterCallTests
         await using var _ = server;
         if (rank > 1) SetAlbumRank(server, player, card, rank);
         Assert.Equal(expected, await Chapters(server, account, card));
+    }
+
+    [StoreFact]
+    public async Task A_cards_last_chapter_opens_once_its_album_entry_is_awakened()
+    {
+        var (server, account, player) = await StartAsync();
+        await using var _ = server;
+        SetAlbumRank(server, player, 111, 3);
+        var url = server.Client.Url(ApiName.scenario_chk_progress, $"&token={account.Token}&chapter_id=2010");
+        Assert.Equal(526, Result(await server.Client.GetAsync(url)));
+        Assert.Equal(526, Result(await account.CallAsync(server, ApiName.scenario_progress, "&chapter_id=2010")));
+        server.Host.Store.Change(c =>
+        {
+            c.Collection.SaveAlbumBreak(player, 111);
+            return 0;
+        });
+        Assert.Equal("rank 3: 2011N 2010N", await Chapters(server, account, 111));
+        Assert.Equal(1, Result(await account.CallAsync(server, ApiName.scenario_chk_progress, "&chapter_id=2010")));
+        Assert.Equal(1, Result(await account.CallAsync(server, ApiName.scenario_progress, "&chapter_id=2010")));
     }
 
     [StoreTheory]

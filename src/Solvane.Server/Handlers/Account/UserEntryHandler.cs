@@ -34,6 +34,8 @@ public sealed class UserEntryHandler() : ApiHandler(ApiName.user_entry), IAnswer
         if (call.Server.Pack.StarterCase.Problem is { } problem)
             call.Server.Log.LogWarning("the starter case cannot be read ({Problem}); the player starts with the plain starting set", problem);
         StarterSet.GiveOnEntry(call.Writes, MasterTables.Of(call.Server), session.PlayerId, AccountAnswers.UtcNow(call).ToUnixTimeSeconds(), starterCase);
+        if (starterCase is { gold: > 0 } withGold)
+            Reward.RewardGrants.Grant(call, profile, new MasterData.MasterReward { title = "ゴールド", type = (int)GameData.RewardType.Gold, amount = withGold.gold });
         PresentRules.GiveWelcome(call, session.PlayerId, AccountAnswers.UtcNow(call));
         return ApiAnswer.LoggedIn(session.Token);
     }

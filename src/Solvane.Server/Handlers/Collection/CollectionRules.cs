@@ -37,13 +37,15 @@ internal static class CollectionRules
         master.master_skill?.Where(s => s is not null && s.skill_type == skillType).Select(static s => s.skill_level).DefaultIfEmpty(1).Max() ?? 1;
 
     /// <summary>
-    /// An owned card as answered: its values are the master card's at its level (level rows of its rarity);
-    /// a card whose master row is gone answers its stored numbers with zero values.
+    /// An owned card as answered: its values are the master card's at its level (level rows of its rarity),
+    /// each limit break adding 5 points to the row's percentage; <c>need_exp</c> is the total at which the
+    /// next level begins (the cap's at the cap). A card whose master row is gone answers its stored numbers
+    /// with zero values.
     /// </summary>
     public static CardGetData CardAnswer(MasterAllData master, OwnedCard card)
     {
         var m = master.master_card?.FirstOrDefault(c => c is not null && c.id == card.MasterCardId);
-        var row = m is null ? null : master.master_card_level?.FirstOrDefault(l => l is not null && l.master_rarity_id == m.master_rarity_id && l.level == card.Level);
+        var values = m is null ? new Card.CardGrowthRules.Values(0, 0, 0, 0) : Card.CardGrowthRules.ValuesAt(master, m, card.Level, card.LimitExceedCount);
         return new CardGetData
         {
             user_card_id = card.UserCardId,
@@ -53,12 +55,12 @@ internal static class CollectionRules
             level = card.Level,
             main_skill_level = card.MainSkillLevel,
             main_skill_level_max = m is null ? 1 : MaxSkillLevel(master, m.main_skill_type),
-            life = m is null || row is null ? 0 : Scale(m.life, row.life_up),
-            groove = m is null || row is null ? 0 : Scale(m.groove, row.groove_up),
-            beat = m is null || row is null ? 0 : Scale(m.beat, row.beat_up),
-            melody = m is null || row is null ? 0 : Scale(m.melody, row.melody_up),
-            exp = card.Exp,
-            need_exp = row?.need_exp ?? 0,
+            life = values.Life,
+            groove = values.Groove,
+            beat = values.Beat,
+            melody = values.Melody,
+            exp = m is null ? card.Exp : Card.CardGrowthRules.Total(master, m, card),
+            need_exp = m is null ? 0 : Card.CardGrowthRules.NeedExp(master, m, card.Level, Card.CardGrowthRules.Cap(m, card)),
             limit_exceed_count = card.LimitExceedCount,
             level_cap_val = m is null ? 0 : card.IsBreak ? m.max_level_after : m.max_level_before,
             created = card.CreatedUnix,

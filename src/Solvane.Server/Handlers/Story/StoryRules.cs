@@ -9,7 +9,8 @@ namespace Solvane.Server.Handlers.Story;
 /// <summary>
 /// Which story chapters stand open to a player: a band or character chapter once the standing's rank
 /// reaches the chapter's and the chapter before it is cleared, a card chapter once the card's album rank
-/// reaches it; event chapters open only through their event.
+/// reaches it (a card's last chapter of two or more, its awakening story, once its album entry is awakened
+/// too); event chapters open only through their event.
 /// </summary>
 public static class StoryRules
 {
@@ -24,13 +25,19 @@ public static class StoryRules
         IReadOnlyDictionary<long, int> BandRanks,
         IReadOnlyDictionary<long, int> CharacterRanks,
         IReadOnlyDictionary<long, int> AlbumRanks,
-        IReadOnlySet<long> Cleared)
+        IReadOnlySet<long> Cleared,
+        IReadOnlySet<long> AwakenedAlbum)
     {
-        public static Progress Of(ICollectionReads collection, IStoryReads story, long playerId) => new(
-            collection.ListStandings(playerId, StandingKind.Band).ToDictionary(s => s.MasterId, s => s.Rank),
-            collection.ListStandings(playerId, StandingKind.Character).ToDictionary(s => s.MasterId, s => s.Rank),
-            collection.ListAlbum(playerId).ToDictionary(a => a.MasterCardId, a => a.Rank),
-            story.ListClearedChapters(playerId));
+        public static Progress Of(ICollectionReads collection, IStoryReads story, long playerId)
+        {
+            var album = collection.ListAlbum(playerId);
+            return new(
+                collection.ListStandings(playerId, StandingKind.Band).ToDictionary(s => s.MasterId, s => s.Rank),
+                collection.ListStandings(playerId, StandingKind.Character).ToDictionary(s => s.MasterId, s => s.Rank),
+                album.ToDictionary(a => a.MasterCardId, a => a.Rank),
+                story.ListClearedChapters(playerId),
+                album.Where(static a => a.IsBreak).Select(static a => a.MasterCardId).ToHashSet());
+        }
 
         public int BandRank(long id) => BandRanks.GetValueOrDefault(id);
 
@@ -83,7 +90,8 @@ public static class StoryRules
                 return p.CharacterRank(chapter.target_id) >= chapter.rank
                     && PreviousCleared(CharacterChapters(master, chapter.target_id).ToList(), chapter, p.Cleared);
             case ScenarioCategory.Card:
-                return p.AlbumRanks.TryGetValue(chapter.target_id, out var rank) && rank >= chapter.rank;
+                return p.AlbumRanks.TryGetValue(chapter.target_id, out var rank) && rank >= chapter.rank
+                    && (!IsAwakeningChapter(master, chapter) || p.AwakenedAlbum.Contains(chapter.target_id));
             default:
                 return false;
         }
@@ -99,6 +107,13 @@ public static class StoryRules
             && (c.category == (int)ScenarioCategory.Event
                 ? Event.EventRules.Find(events, c.target_id) is { } e && Event.EventRules.IsRunning(e, nowUnix)
                 : IsOpen(master, c, p)));
+
+    /// <summary>A card's last chapter (the highest <c>chapter_no</c>) when the card has two or more: its awakening story.</summary>
+    public static bool IsAwakeningChapter(MasterAllData master, MasterChapter chapter)
+    {
+        var chapters = OfTarget(master, ScenarioCategory.Card, chapter.target_id).ToList();
+        return chapters.Count >= 2 && chapter.chapter_no == chapters.Max(static c => c.chapter_no);
+    }
 
     private static bool PreviousCleared(List<MasterChapter> order, MasterChapter chapter, IReadOnlySet<long> cleared)
     {

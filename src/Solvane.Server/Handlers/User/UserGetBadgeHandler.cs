@@ -21,6 +21,8 @@ public sealed class UserGetBadgeHandler() : ApiHandler(ApiName.user_get_badge)
         {
             friend_badge = followers, present_badge = presents, gacha_badge = Gacha.GachaCalls.UnseenCount(call), mission_badge = missions,
             story_badge = storyNew ? 1 : 0, band_badge = charaNew ? 1 : 0,
+            card_badge = Card.CardGrowthRules.AwakenableCards(Collection.MasterTables.Of(call.Server), store.Collection.ListCards(call.Player),
+                store.Collection.ListAlbum(call.Player)).Count,
         });
     }
 }
