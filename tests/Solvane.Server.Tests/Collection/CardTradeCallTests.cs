@@ -103,8 +103,8 @@ public class CardTradeCallTests
         {
             var card = c.Collection.AddCard(otherId, GrowthMaster.Owned(ReadySr));
             c.Collection.AddToAlbum(otherId, new Solvane.Server.Store.AlbumEntry(0, 301, 3, 0, false, false, 0));
-            c.Inventory.AddItem(otherId, 21, 5);
-            c.Inventory.AddItem(otherId, 22, 2);
+            c.Inventory.AddItem(otherId, 21, 5, 0);
+            c.Inventory.AddItem(otherId, 22, 2, 0);
             return card.UserCardId;
         });
         p.Items(21, 5);

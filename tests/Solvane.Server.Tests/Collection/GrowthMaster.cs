@@ -100,7 +100,7 @@ internal sealed class GrowthPlayer(TestServer server, AccountFlow account, long 
         return 0;
     });
 
-    public void Items(long itemId, int amount) => server.Host.Store.Change(c => c.Inventory.AddItem(player, itemId, amount));
+    public void Items(long itemId, int amount) => server.Host.Store.Change(c => c.Inventory.AddItem(player, itemId, amount, 0));
 
     public void Deck(params long[] slots) => server.Host.Store.Change(c =>
     {

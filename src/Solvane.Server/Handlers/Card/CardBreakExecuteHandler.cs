@@ -36,7 +36,7 @@ public sealed class CardBreakExecuteHandler() : ApiHandler(ApiName.card_break_ex
         var held = writes.Inventory.ListItems(call.Player).ToDictionary(static i => i.ItemId, static i => i.Amount);
         var needed = materials.GroupBy(static m => m.ItemId).Select(static g => (ItemId: g.Key, Amount: g.Sum(static m => (long)m.Amount))).ToList();
         if (needed.Any(m => held.GetValueOrDefault(m.ItemId) < m.Amount)) return Refuse("the awakening materials held are short");
-        foreach (var (itemId, amount) in needed) writes.Inventory.AddItem(call.Player, itemId, -(int)amount);
+        foreach (var (itemId, amount) in needed) writes.Inventory.AddItem(call.Player, itemId, -(int)amount, CollectionRules.NowUnix(call));
         var awakened = card with { IsBreak = true };
         writes.Collection.SaveCard(call.Player, awakened);
         writes.Collection.SaveAlbumBreak(call.Player, card.MasterCardId);
