@@ -40,4 +40,10 @@ public enum ChartFailure
 
     /// <summary>A tempo so high that the child spacing is 0 ms, in a chart with holds or slides.</summary>
     TempoTooHigh,
+
+    /// <summary>More notes than a live takes (<see cref="ChartGrammar.MaxNotes"/>).</summary>
+    TooManyNotes,
+
+    /// <summary>A row later than the longest live (<see cref="ChartGrammar.MaxLengthMs"/>).</summary>
+    TooLong,
 }

@@ -18,6 +18,12 @@ public static class ChartGrammar
     /// <summary>Row times beyond this (ms, either sign) are refused, so later sums cannot overflow.</summary>
     public const int MaxTimeMs = 1_000_000_000;
 
+    /// <summary>The most notes (children included) a playable chart holds: a live's load and memory stay bounded.</summary>
+    public const int MaxNotes = 20_000;
+
+    /// <summary>The latest time (ms) a note of a playable chart may have: 30 minutes.</summary>
+    public const int MaxLengthMs = 30 * 60 * 1000;
+
     // The kind of a command's place in "TAP", "FLK", "FLK", "HLS", "HLE", "SLS", "SLE", "SLR", one place
     // further when the parameter is "L" (a left flick).
     private static readonly ChartNoteKind[] KindAt =
@@ -122,7 +128,10 @@ public static class ChartGrammar
                 if (t < lastTime && layout.firstBackwardsLine == 0) layout.firstBackwardsLine = lineNo;
                 lastTime = t;
 
+                if (t > MaxLengthMs) return layout.Fail(ChartFailure.TooLong, lineNo);
+
                 if (!Row(line, cols, t, lineNo)) return false;
+                if (layout.noteCount > MaxNotes) return layout.Fail(ChartFailure.TooManyNotes, lineNo);
 
                 var ext = line[cols[CommandColumn]];
                 if (ext.SequenceEqual("LA"))
@@ -140,6 +149,7 @@ public static class ChartGrammar
             }
             if (!anyRow) return layout.Fail(ChartFailure.NoRows, 0);
             CloseOpenHeads();
+            if (layout.noteCount > MaxNotes) return layout.Fail(ChartFailure.TooManyNotes, lineNo);
             return true;
         }
 
@@ -268,11 +278,17 @@ public static class ChartGrammar
             var hLane = h.Lane;
             var hId = h.Id;
 
-            var span = end.TimeMs - hTime;
-            var n = span / _interval;
+            var span = (long)end.TimeMs - hTime;
+            var n = (int)Math.Min(span / _interval, MaxNotes + 1L);
+            // children are made before the row's count is checked: refuse first what could not be played anyway
+            if (n - 1 > MaxNotes - _layout.noteCount)
+            {
+                _layout.Fail(ChartFailure.TooManyNotes, lineNo);
+                return -1;
+            }
             if (n >= 2)
             {
-                var step = span / n;
+                var step = (int)(span / n);
                 for (var k = 1; k < n; k++)
                     _layout.AddNote(new ChartNote
                     {

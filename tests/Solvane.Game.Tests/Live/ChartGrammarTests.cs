@@ -35,7 +35,22 @@ public sealed class ChartGrammarTests
         { Chart(Row(1000, "0:SLR:L")), ChartFailure.UnknownCommand },
         { Chart(Row(1000, "0:SLS:one")), ChartFailure.BadSlideNumber },
         { Header(bpm: "20000") + Row(1000, "0:HLS") + Row(2000, "0:HLE") + End(3000), ChartFailure.TempoTooHigh },
+        { Taps(ChartGrammar.MaxNotes + 1), ChartFailure.TooManyNotes },
+        // a long hold's children count: two notes in the chart, far more in the live (refused before they are made)
+        { Header(bpm: "1000") + Row(1000, "0:HLS") + Row(ChartGrammar.MaxLengthMs, "0:HLE") + End(ChartGrammar.MaxLengthMs), ChartFailure.TooManyNotes },
+        { Header(bpm: "1000") + Row(-ChartGrammar.MaxTimeMs, "0:HLS") + Row(ChartGrammar.MaxLengthMs, "0:HLE") + End(ChartGrammar.MaxLengthMs), ChartFailure.TooManyNotes },
+        { Chart(Row(1000, "0:TAP"), Row(ChartGrammar.MaxLengthMs + 1, "1:TAP")), ChartFailure.TooLong },
     };
+
+    /// <summary>A chart of <paramref name="count"/> taps, 10 ms apart.</summary>
+    private static string Taps(int count) => Chart([.. Enumerable.Range(0, count).Select(static i => Row(1000 + i * 10, $"{i % 4}:TAP"))]);
+
+    [Fact]
+    public void The_largest_and_longest_playable_charts_are_played()
+    {
+        Assert.Equal(ChartGrammar.MaxNotes, ChartGrammar.CountNotes(Taps(ChartGrammar.MaxNotes)));
+        Assert.Equal(2, ChartGrammar.CountNotes(Chart(Row(1000, "0:TAP"), Row(ChartGrammar.MaxLengthMs, "1:TAP"))));
+    }
 
     [Theory]
     [MemberData(nameof(Failures))]
