@@ -3,6 +3,7 @@ using System.Numerics;
 using Solvane.Game.Debug.Menu;
 using Solvane.Game.Debug.Overlays;
 using Solvane.Game.Debug.Pages;
+using Solvane.Game.Debug.Scenes;
 using Solvane.Game.Debug.Story;
 using Solvane.Game.Ui;
 using Solvane.Game.Ui.Scroll;
@@ -59,6 +60,7 @@ public static class DebugToolsContent
         pages.AddComponent<DebugWebView>();
         BuildOverlays(debugObject, pages);
         DebugScenarioListContent.Build(holder.transform, pages);
+        pages.AddComponent<DebugSceneList>();
     }
 
     // the overlays sit top left, one line each
