@@ -74,6 +74,8 @@ public static class GameSceneCatalogue
             (SceneName.CardPropertyDialog, OnLayer(Card.Property.CardPropertyDialogContent.Build, UiLayers.Dialog)),
             (SceneName.SortDialog, OnLayer(Card.Sort.SortDialogContent.Build, UiLayers.Dialog)),
             (SceneName.CardListScene, OnLayer(Card.List.CardListSceneContent.Build, UiLayers.Screen)),
+            (SceneName.CardStockUpDialog, OnLayer(Card.StockUp.CardStockUpDialogContent.Build, UiLayers.Dialog)),
+            (SceneName.CardStockUpResultDialog, OnLayer(Card.StockUp.CardStockUpDialogContent.BuildResult, UiLayers.Dialog)),
             (SceneName.CardDeckCustomScene, OnLayer(Card.Deck.CardDeckCustomSceneContent.Build, UiLayers.Screen)),
             (SceneName.CardChoiceScene, OnLayer(Card.List.CardListSceneContent.BuildChoice, UiLayers.Screen)),
             (SceneName.CardAlbumScene, OnLayer(Card.Album.CardAlbumSceneContent.Build, UiLayers.Screen)),

@@ -120,12 +120,8 @@ public sealed class PresentItem : Behaviour
         });
     }
 
-    /// <summary>The card box's expansion (a stop until the card box's screens exist); the box stays.</summary>
-    public void OnCardStockUp()
-    {
-        SceneRoadEnd.Reach(SceneName.CardStockUpDialog, "CardStockUpDialog.Open");
-        UIManager.ExistingInstance?.SetTouchEnable(true);
-    }
+    /// <summary>The card box's expansion over the present box, which stays.</summary>
+    public void OnCardStockUp() => Card.StockUp.CardStockUpDialog.Open(null);
 
     private void Rebuild() => setOnListNew?.Invoke();
 

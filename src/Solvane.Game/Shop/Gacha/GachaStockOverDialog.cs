@@ -76,7 +76,10 @@ public sealed class GachaStockOverDialog : DialogSceneBase
     {
         SetButtonDisable();
         SoundManager.ExistingInstance?.PlayCommonSe(CommonSe.decide);
-        SceneRoadEnd.Reach(SceneName.CardStockUpDialog, nameof(GachaStockOverDialog) + "." + nameof(OnStockUpButton));
-        Close(() => UIManager.ExistingInstance?.HideDialogFilter());
+        Close(() =>
+        {
+            UIManager.ExistingInstance?.HideDialogFilter();
+            Card.StockUp.CardStockUpDialog.Open(null);
+        });
     }
 }
