@@ -157,6 +157,7 @@ public sealed partial class PackContent
         Files.Add(PackLayout.Events, Protocol.Records.WireJson.EncodeUtf8(EventSchedule.Build(Master)));
         Files.Add(PackLayout.Gacha, Protocol.Records.WireJson.EncodeUtf8(_world.GachaTable));
         Files.Add(PackLayout.SamplePlayers, Protocol.Records.WireJson.EncodeUtf8(World.SamplePlayers.Build(Master)));
+        Files.Add(PackLayout.SandboxPrices, Protocol.Records.WireJson.EncodeUtf8(_world.SandboxPrices));
     }
 
     private void LogoJob()

@@ -19,6 +19,8 @@ public static class PackLayout
     public const string Presents = ServerTables + "presents.json";
     public const string Missions = ServerTables + "missions.json";
     public const string SamplePlayers = ServerTables + "sample_players.json";
+    /// <summary>The sandbox store's price list, read by the game's store and by the server's settlement.</summary>
+    public const string SandboxPrices = Resources + "Store/sandbox_prices.json";
     public const string Bundles = "host/SRVN1/AssetBundles/Android/";
     public const string Archives = "host/SRVN1/Assets/CpkFile/";
     public const string VersionArchive = Archives + "version/cpk_version.cpk";

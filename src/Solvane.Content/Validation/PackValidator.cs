@@ -69,6 +69,7 @@ public static partial class PackValidator
             Tutorial(m);
             HomeTableChecks.Check(pack, m, problems, Asset);
             GachaTableChecks.Check(pack, m, problems, Asset);
+            ShopTableChecks.Check(pack, m, problems);
         }
 
         private void Manifest()

@@ -1,5 +1,7 @@
 using System.Text.Json;
 
+using Solvane.Protocol.Shop;
+
 namespace Solvane.Platform;
 
 /// <summary>

@@ -26,6 +26,7 @@ public sealed class ContentPack
         Gacha = new ServerTableFile<GachaTable>(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "gacha.json"));
         SamplePlayers = new ServerTableFile<SamplePlayerTable>(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "sample_players.json"));
         Missions = new ServerTableFile<MissionTable>(Directory is null ? null : System.IO.Path.Combine(Directory, "server", "missions.json"));
+        SandboxPrices = new ServerTableFile<SandboxPriceList>(Directory is null ? null : System.IO.Path.Combine(Directory, "resources", "Store", "sandbox_prices.json"));
         Charts = new SongCharts(Directory);
         SongLengths = new SongLengths(Directory);
     }
@@ -60,6 +61,9 @@ public sealed class ContentPack
 
     /// <summary>The weekly missions of <c>server/missions.json</c>.</summary>
     public ServerTableFile<MissionTable> Missions { get; }
+
+    /// <summary>The sandbox store's price list, which the game's store sells at and the settlement counts.</summary>
+    public ServerTableFile<SandboxPriceList> SandboxPrices { get; }
 
     /// <summary>The note counts of the charts in the pack's "song_data" bundle.</summary>
     public SongCharts Charts { get; }

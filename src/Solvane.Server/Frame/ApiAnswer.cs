@@ -68,6 +68,15 @@ public sealed class ApiAnswer
     /// </summary>
     public static ApiAnswer RawObject(byte[] jsonObjectUtf8) => new(1, null, jsonObjectUtf8);
 
+    /// <summary>This answer with an envelope flag of its own set (such as the premium reset's).</summary>
+    public ApiAnswer WithFlag(string key)
+    {
+        if (_rawObject is not null) return this;
+        var body = _body?.DeepClone() as JsonObject ?? new JsonObject();
+        body[key] = WireRules.FlagOn;
+        return new(Result, body, null);
+    }
+
     public bool IsFrameError => FrameErrorCode.All.Contains(Result);
 
     /// <summary>The answer text with <paramref name="envelope"/> added; the envelope never replaces a key of the call.</summary>

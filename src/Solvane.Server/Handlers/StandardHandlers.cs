@@ -13,6 +13,7 @@ using Solvane.Server.Handlers.Mission;
 using Solvane.Server.Handlers.Present;
 using Solvane.Server.Handlers.Master;
 using Solvane.Server.Handlers.Music;
+using Solvane.Server.Handlers.Shop;
 using Solvane.Server.Handlers.Story;
 using Solvane.Server.Handlers.Tutorial;
 using Solvane.Server.Handlers.User;
@@ -136,6 +137,16 @@ public static class StandardHandlers
         registry.Add(new ScenarioGetEnemyDataHandler());
         registry.Add(new ScenarioGetAlbumListHandler());
         registry.Add(new ScenarioChkProgressHandler());
+
+        // shop: the medal and item shops, the purchase checks, the settlement, the card exchange, the premium month
+        registry.Add(new ShopGetUserMedalShopHandler());
+        registry.Add(new ShopGetUserItemShopHandler());
+        registry.Add(new UserChkPurchaseHandler());
+        registry.Add(new PaymentChkLimitHandler());
+        registry.Add(new ShopBuyMedalHandler());
+        registry.Add(new ShopBuyItemHandler());
+        registry.Add(new ShopChangeCardHandler());
+        registry.Add(new AuthGetNextMonthRemainHandler());
 
         // tutorial
         registry.Add(new TutorialMakeBandHandler());

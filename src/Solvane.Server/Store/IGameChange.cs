@@ -49,4 +49,5 @@ public interface IGameChange
     IMissionChange Missions { get; }
 
     IEventChange Events { get; }
+    IShopChange Shop { get; }
 }

@@ -372,5 +372,28 @@ internal static class SchemaMigrations
             "CREATE INDEX IF NOT EXISTS takeover_attempts_by_source ON takeover_attempts(source, at_unix)",
             "CREATE TABLE IF NOT EXISTS takeover_locks (lock_key TEXT PRIMARY KEY, until_unix INTEGER NOT NULL)",
         ],
+        // 17: the shops' purchase counts per product and the settled store transactions (written to run again over itself).
+        [
+            """
+            CREATE TABLE IF NOT EXISTS shop_buys (
+                player_id  INTEGER NOT NULL REFERENCES players(player_id),
+                kind       INTEGER NOT NULL,
+                product_id INTEGER NOT NULL,
+                buy_count  INTEGER NOT NULL,
+                PRIMARY KEY (player_id, kind, product_id)
+            ) WITHOUT ROWID
+            """,
+            """
+            CREATE TABLE IF NOT EXISTS shop_transactions (
+                digest       BLOB PRIMARY KEY,
+                player_id    INTEGER NOT NULL REFERENCES players(player_id),
+                product_id   TEXT NOT NULL,
+                price        INTEGER NOT NULL,
+                month        TEXT NOT NULL,
+                settled_unix INTEGER NOT NULL
+            )
+            """,
+            "CREATE INDEX IF NOT EXISTS shop_transactions_month ON shop_transactions(player_id, month)",
+        ],
     ];
 }

@@ -14,6 +14,7 @@ internal sealed class SqlGameChange(SqlLink sql) : IGameChange
     private PresentRows? _presents;
     private MissionRows? _missions;
     private EventRows? _events;
+    private ShopRows? _shop;
 
     public IAccountChange Accounts => _accounts ??= new AccountRows(sql);
 
@@ -34,6 +35,8 @@ internal sealed class SqlGameChange(SqlLink sql) : IGameChange
     public IMissionChange Missions => _missions ??= new MissionRows(sql);
 
     public IEventChange Events => _events ??= new EventRows(sql);
+
+    public IShopChange Shop => _shop ??= new ShopRows(sql);
 
     internal SessionRows Sessions => _sessions;
 

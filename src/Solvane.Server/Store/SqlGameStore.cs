@@ -19,6 +19,7 @@ public abstract class SqlGameStore : IGameStore
     private PresentRows? _presents;
     private MissionRows? _missions;
     private EventRows? _events;
+    private ShopRows? _shop;
 
     public abstract int SchemaVersion { get; }
 
@@ -40,6 +41,7 @@ public abstract class SqlGameStore : IGameStore
         _presents = new PresentRows(reads);
         _missions = new MissionRows(reads);
         _events = new EventRows(reads);
+        _shop = new ShopRows(reads);
     }
 
     private SessionRows Sessions => _sessions ?? throw new InvalidOperationException("the store is not open");
@@ -63,6 +65,8 @@ public abstract class SqlGameStore : IGameStore
     public IPresentReads Presents => _presents ?? throw new InvalidOperationException("the store is not open");
 
     public IMissionReads Missions => _missions ?? throw new InvalidOperationException("the store is not open");
+
+    public IShopReads Shop => _shop ?? throw new InvalidOperationException("the store is not open");
 
     public SessionInfo? FindSession(string token, string environment) => Sessions.FindSession(token, environment);
 

@@ -34,6 +34,15 @@ public sealed class UserProfile
     [JsonPropertyName("gacha_point")] public int GachaPoint { get; set; }
     [JsonPropertyName("premium_point")] public int PremiumPoint { get; set; }
     [JsonPropertyName("premium_rank")] public int PremiumRank { get; set; }
+
+    /// <summary>The highest premium rank ever reached; ranks up to it give no first rank-up rewards again.</summary>
+    [JsonPropertyName("premium_rank_best")] public int PremiumRankBest { get; set; }
+
+    /// <summary>The premium rank's extra stamina maximum, written whenever the premium rank changes.</summary>
+    [JsonPropertyName("premium_stamina_up")] public int PremiumStaminaUp { get; set; }
+
+    /// <summary>This month's first-purchase bonus in percent (from the premium reset), used by the next purchase.</summary>
+    [JsonPropertyName("medal_bonus_rate")] public int MedalBonusRate { get; set; }
     [JsonPropertyName("card_max")] public int CardMax { get; set; } = 100;
     [JsonPropertyName("monthly_login_count")] public int MonthlyLoginCount { get; set; }
     [JsonPropertyName("total_login_count")] public int TotalLoginCount { get; set; }

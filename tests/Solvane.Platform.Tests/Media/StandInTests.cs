@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Solvane.Protocol.Shop;
 
 namespace Solvane.Platform.Tests.Media;
 

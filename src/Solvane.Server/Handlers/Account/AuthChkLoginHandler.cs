@@ -29,9 +29,10 @@ public sealed class AuthChkLoginHandler() : ApiHandler(ApiName.auth_chk_login), 
         if (device?.PlayerId is not { } playerId || !keyMatches) return ApiAnswer.WithResult(StartOver);
         var token = call.Writes.StartSession(playerId, deviceId, call.Server.Environment);
         var profile = UserRules.Load(call.Writes, playerId, AccountAnswers.UtcNow(call));
-        UserRules.Login(profile, call.Server);
+        var reset = Shop.PremiumRules.CountLogin(call, profile);
         call.Writes.Accounts.SaveProfile(profile);
-        return ApiAnswer.LoggedIn(token);
+        var answer = ApiAnswer.LoggedIn(token);
+        return reset ? answer.WithFlag(Protocol.Wire.EnvelopeKeys.IsResetPremiumRank) : answer;
     }
 
     public IReadOnlyList<string> SecretKeys => AccountAnswers.LoginSecrets;

@@ -128,9 +128,12 @@ public static class BattleResultRules
         public static readonly Gain None = new(0, 0, 0, 0);
     }
 
-    public static Gain Gains(MasterMusic chart, BattleRecord battle) =>
-        new(Math.Max(0, chart.reward_exp) * BonusRate, Math.Max(0, chart.reward_gold) * BonusRate, Math.Max(0, battle.GachaPoint) * BonusRate,
-            Math.Max(0, chart.reward_fans) * BonusRate);
+    /// <summary>The gains with the premium rank's gold and fans rates (<paramref name="premium"/> the rank held, or none).</summary>
+    public static Gain Gains(MasterMusic chart, BattleRecord battle, MasterPremiumRank? premium = null) =>
+        new(Math.Max(0, chart.reward_exp) * BonusRate,
+            Shop.PremiumRules.WithRate(Math.Max(0, chart.reward_gold) * BonusRate, premium?.get_gold_num_up_rate ?? 0),
+            Math.Max(0, battle.GachaPoint) * BonusRate,
+            Shop.PremiumRules.WithRate(Math.Max(0, chart.reward_fans) * BonusRate, premium?.get_fans_num_up_rate ?? 0));
 
     /// <summary>The battle's deck by slot: each card with its master card, character and band; an empty or unknown slot is null.</summary>
     public static IReadOnlyList<ResultGrowthRules.DeckCard?> Deck(MasterAllData master, BattleRecord battle, IReadOnlyList<OwnedCard> playerCards) =>

@@ -50,7 +50,7 @@ public sealed class BattleSetResultForRewardHandler() : ApiHandler(ApiName.battl
         // The support's owner is read before this call's writes, which touch none of what it reads.
         var support = BattleResultRules.SupportOf(writes.Accounts, call.Player, battle);
         var profile = UserCalls.Profile(call);
-        var gain = report.IsClear ? BattleResultRules.Gains(chart, battle) : BattleResultRules.Gain.None;
+        var gain = report.IsClear ? BattleResultRules.Gains(chart, battle, Shop.PremiumRules.Row(master, profile.PremiumRank)) : BattleResultRules.Gain.None;
         var drops = new List<ResultDrop>();
         var song = MusicRules.Record(master, writes.Collection.ListSongs(call.Player), chart.id) ?? MusicRules.Unplayed(chart.id, isLock: false);
         var deck = BattleResultRules.Deck(master, battle, cards);

@@ -20,7 +20,7 @@ public sealed class LoginBonusDailyAndTotalHandler() : ApiHandler(ApiName.loginb
         var now = UserCalls.Now(call);
         var day = LoginBonusRules.Day(call.Server.LocalNow);
         var profile = UserCalls.Profile(call);
-        UserRules.Login(profile, call.Server);
+        var reset = Shop.PremiumRules.CountLogin(call, profile);
         call.Writes.Accounts.SaveProfile(profile);
 
         var table = call.Server.Pack.LoginBonus.Current;
@@ -30,6 +30,7 @@ public sealed class LoginBonusDailyAndTotalHandler() : ApiHandler(ApiName.loginb
         var state = LoginBonusRules.Advance(table, before, day, profile.TotalLoginCount, granted);
         if (!ReferenceEquals(state, before)) presents.SaveLoginBonus(state);
         foreach (var (item, why) in granted) presents.AddPresent(LoginBonusRules.Present(call.Player, item, why, now));
-        return ApiAnswer.Of(LoginBonusRules.Answer(table, state, profile.TotalLoginCount, granted.Count > 0));
+        var answer = ApiAnswer.Of(LoginBonusRules.Answer(table, state, profile.TotalLoginCount, granted.Count > 0));
+        return reset ? answer.WithFlag(Protocol.Wire.EnvelopeKeys.IsResetPremiumRank) : answer;
     }
 }

@@ -14,7 +14,7 @@ public sealed class UserGetStaminaHandler() : ApiHandler(ApiName.user_get_stamin
         return ApiAnswer.Of(new UserGetStaminaResponse
         {
             stamina_now = UserRules.StaminaNow(p, now),
-            stamina_max = UserRules.StaminaMax(p.Rank),
+            stamina_max = UserRules.StaminaMax(p),
             rest_stamina_time = UserRules.SecondsUntilFull(p, now),
         });
     }

@@ -20,9 +20,9 @@ public sealed class UserMedalStaminaRecoveryHandler() : ApiHandler(ApiName.user_
         var now = UserCalls.Now(call);
         var p = UserCalls.Profile(call);
         var stamina = UserRules.StaminaNow(p, now);
-        if (stamina >= UserRules.StaminaMax(p.Rank)) return ApiAnswer.WithResult(StaminaFull);
+        if (stamina >= UserRules.StaminaMax(p)) return ApiAnswer.WithResult(StaminaFull);
         if (!UserRules.TrySpendMedals(p, UserRules.StaminaRecoveryMedals)) return ApiAnswer.WithResult(NotEnoughMedals);
-        UserRules.SetStamina(p, stamina + UserRules.StaminaMax(p.Rank), now);
+        UserRules.SetStamina(p, stamina + UserRules.StaminaMax(p), now);
         call.Writes.Accounts.SaveProfile(p);
         return ApiAnswer.Of(new UserMedalStaminaRecoveryResponse
         {

@@ -32,8 +32,11 @@ public static class UserRules
     /// <summary>The result of a name or comment the server does not take.</summary>
     public const int TextRefused = 201;
 
-    /// <summary>The most stamina a player of <paramref name="rank"/> holds by recovery.</summary>
+    /// <summary>The most stamina a player of <paramref name="rank"/> holds by recovery, before the premium rank's perk.</summary>
     public static int StaminaMax(int rank) => 19 + Math.Max(1, rank);
+
+    /// <summary>The most stamina the player holds by recovery: 19 + rank + the premium rank's <c>stamina_limit_up</c>.</summary>
+    public static int StaminaMax(UserProfile p) => StaminaMax(p.Rank) + Math.Max(0, p.PremiumStaminaUp);
 
     /// <summary>The follow relation between two players as <paramref name="me"/> sees it.</summary>
     public static GameData.FollowType Relation(IAccountReads accounts, long me, long other) =>
@@ -68,7 +71,7 @@ public static class UserRules
     /// </summary>
     public static int StaminaNow(UserProfile p, DateTimeOffset now)
     {
-        var max = StaminaMax(p.Rank);
+        var max = StaminaMax(p);
         if (p.Stamina >= max) return p.Stamina;
         var elapsed = Math.Max(0, now.ToUnixTimeSeconds() - p.StaminaAt);
         return (int)Math.Min(max, p.Stamina + elapsed / StaminaRecoverySeconds);
@@ -77,7 +80,7 @@ public static class UserRules
     /// <summary>Seconds until stamina is full again; 0 when it is.</summary>
     public static int SecondsUntilFull(UserProfile p, DateTimeOffset now)
     {
-        var max = StaminaMax(p.Rank);
+        var max = StaminaMax(p);
         var current = StaminaNow(p, now);
         if (current >= max) return 0;
         var elapsed = Math.Max(0, now.ToUnixTimeSeconds() - p.StaminaAt);
@@ -88,7 +91,7 @@ public static class UserRules
     /// <summary>Sets the stamina as of now, keeping the part of a point already recovered.</summary>
     public static void SetStamina(UserProfile p, int value, DateTimeOffset now)
     {
-        var max = StaminaMax(p.Rank);
+        var max = StaminaMax(p);
         var wasBelow = StaminaNow(p, now) < max;
         var elapsed = Math.Max(0, now.ToUnixTimeSeconds() - p.StaminaAt);
         p.Stamina = Math.Clamp(value, 0, StaminaCeiling);
@@ -148,7 +151,7 @@ public static class UserRules
             follow_limit = FollowLimit,
             follower_cnt = followers,
             follower_limit = FollowerLimit,
-            medal_bonus_rate = 0,
+            medal_bonus_rate = p.MedalBonusRate,
             mission_id = (int)missionId,
             monthly_login_count = p.MonthlyLoginCount,
             total_login_count = p.TotalLoginCount,
@@ -157,7 +160,7 @@ public static class UserRules
             premium_rank = p.PremiumRank,
             presentValue = presents,
             fill_span = SecondsUntilFull(p, now),
-            stamina_max = StaminaMax(p.Rank),
+            stamina_max = StaminaMax(p),
             stamina_now = StaminaNow(p, now),
             user_rank_cap_flg = isMax,
             judgment_setting = p.JudgmentSetting,
@@ -168,25 +171,33 @@ public static class UserRules
         };
     }
 
-    /// <summary>A login now: its time is kept for other players to see, and the day is counted.</summary>
-    public static void Login(UserProfile p, ServerContext server)
+    /// <summary>
+    /// A login now: its time is kept for other players to see, and the day is counted. True when the last login
+    /// was in an earlier local month (the premium rank's monthly reset is due).
+    /// </summary>
+    public static bool Login(UserProfile p, ServerContext server)
     {
         p.LastLoginAt = server.Clock.GetUtcNow().ToUnixTimeSeconds();
-        CountLogin(p, server.LocalNow);
+        return CountLogin(p, server.LocalNow);
     }
 
     /// <summary>The latest login as other players see it (a sample player's reads as a while before now).</summary>
     public static long LastLoginTime(UserProfile p, DateTimeOffset now) =>
         p.SampleLoginAgo > 0 ? now.ToUnixTimeSeconds() - p.SampleLoginAgo : p.LastLoginAt;
 
-    /// <summary>Counts a login: once per local day, the monthly count starting again in a new month.</summary>
-    public static void CountLogin(UserProfile p, DateTime localNow)
+    /// <summary>
+    /// Counts a login: once per local day, the monthly count starting again in a new month. True when the last
+    /// login was in an earlier local month (the premium rank's monthly reset is due).
+    /// </summary>
+    public static bool CountLogin(UserProfile p, DateTime localNow)
     {
         var day = localNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        if (p.LastLoginDay == day) return;
+        if (p.LastLoginDay == day) return false;
         var sameMonth = p.LastLoginDay.Length == 10 && p.LastLoginDay[..7] == day[..7];
+        var earlierMonth = p.LastLoginDay.Length == 10 && string.CompareOrdinal(p.LastLoginDay[..7], day[..7]) < 0;
         p.MonthlyLoginCount = sameMonth ? p.MonthlyLoginCount + 1 : 1;
         p.TotalLoginCount++;
         p.LastLoginDay = day;
+        return earlierMonth;
     }
 }
