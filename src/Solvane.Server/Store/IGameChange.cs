@@ -49,5 +49,6 @@ public interface IGameChange
     IMissionChange Missions { get; }
 
     IEventChange Events { get; }
+
     IShopChange Shop { get; }
 }

@@ -85,6 +85,7 @@ public interface IGameStore : IDisposable
 
     /// <summary>The events' points and settlements.</summary>
     IEventReads Events { get; }
+
     /// <summary>The shops' purchase counts and settled store transactions.</summary>
     IShopReads Shop { get; }
 }

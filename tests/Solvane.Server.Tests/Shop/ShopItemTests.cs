@@ -50,7 +50,7 @@ public class ShopItemTests
         Edit(server, player, p => (p.Gold, p.FreeMedal, p.PayMedal) = (why == "too little gold" ? 499 : 500, why == "too few medals" ? 10 : 100, why == "too few medals" ? 19 : 0));
         if (why == "bought up")
             for (var i = 0; i < 2; i++) Assert.Equal(1, AccountFlow.Result(await account.CallAsync(server, ApiName.shop_buy_item, "&item_shop_id=" + product)));
-        if (why == "past the item cap") server.Host.Store.Change(c => c.Inventory.AddItem(player, Drink, 1));
+        if (why == "past the item cap") server.Host.Store.Change(c => c.Inventory.AddItem(player, Drink, 1, 0));
         var before = Holdings(server, player);
         var answer = await account.CallAsync(server, ApiName.shop_buy_item, "&item_shop_id=" + product);
         Assert.Equal(code, AccountFlow.Result(answer));
