@@ -33,7 +33,7 @@ public static class DebugToolsContent
         var holder = UiBuild.Child(debugObject, "DebugMenu", Screen.width / 2f - PanelWidth / 2f - origin.X, -origin.Y);
         var menu = UiBuild.Child(holder.transform, "Panel");
         menu.AddComponent<UIPanel>().depth = MenuDepth;
-        var backdrop = UiBuild.Shape(menu.transform, "Backdrop", new(0, 0, PanelWidth, PanelHeight), 0, UiBuild.Navy.WithAlpha(0.9f));
+        var backdrop = UiBuild.Shape(menu.transform, "Backdrop", new(0, 0, PanelWidth, PanelHeight), 0, UiBuild.Slate.WithAlpha(0.9f));
         backdrop.gameObject.AddComponent<BoxCollider>().size = new Vector3(PanelWidth, PanelHeight, 0);
         backdrop.gameObject.AddComponent<UIDragScrollView>();
 
