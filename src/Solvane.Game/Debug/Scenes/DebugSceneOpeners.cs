@@ -7,6 +7,7 @@ using Solvane.Game.Account.Web;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Card.Album;
 using Solvane.Game.Card.Deck;
+using Solvane.Game.Card.StockUp;
 using Solvane.Game.Home;
 using Solvane.Game.Home.Mission;
 using Solvane.Game.Home.Present;
@@ -81,6 +82,9 @@ public static class DebugSceneOpeners
         [SceneName.MissionListScene] = () => Api.MissionGetList(answer => MissionListScene.ChangeScene(answer, MissionCategory.Daily, Nothing)),
         // cards and story
         [SceneName.CardDeckCustomScene] = () => CardDeckCustomScene.ChangeScene(-1, null),
+        [SceneName.CardStockUpDialog] = () => CardStockUpDialog.Open(null),
+        // the expansion's result reads the player's box as it stands: nothing is bought
+        [SceneName.CardStockUpResultDialog] = () => CardStockUpResultDialog.Open(null),
         [SceneName.CardAlbumScene] = () => Api.AlbumGetList(() => Api.ScenarioChkAlbumNew(albumNew => CardAlbumScene.ChangeScene(albumNew, 0, null, null))),
         [SceneName.ScenarioTopScene] = () => ScenarioTopScene.ChangeScene(null),
         [SceneName.ScenarioBandEpisodeScene] = () => Api.ScenarioGetBandList(answer => ScenarioBandEpisodeScene.ChangeScene(0, answer, null)),
