@@ -74,6 +74,7 @@ public sealed partial class PackContent
         foreach (var card in _world.Cards.Where(c => c.Rarity == 4)) jobs.Add(($"skill movie {card.Asset}", () => SkillMovieJob(card)));
         foreach (var band in Master.master_band!) jobs.Add(($"download atlases {band.asset_name}", () => DownloadAtlasJob(band)));
         foreach (var band in Master.master_band!.Where(b => b.is_main)) jobs.Add(($"story menu atlases {band.asset_name}", () => StoryMenuAtlasJob(band)));
+        foreach (var band in Master.master_band!.Where(b => b.is_main)) jobs.Add(($"band tab {band.asset_name}", () => BandTabJob(band)));
         foreach (var t in Master.master_tutorial_band!)
         {
             var band = Master.master_band!.First(b => b.id == t.band_id);
@@ -343,6 +344,23 @@ public sealed partial class PackContent
         AddBundle(StoryMenuArt.MenuAtlasPrefix + band.asset_name, "", [BundleWriter.Atlas(menu)]);
         var chara = StoryMenuArt.CharaAtlas(band.asset_name!, color, members.Select((c, i) => LookOf(c, i, false)).ToList());
         AddBundle(StoryMenuArt.CharaAtlasPrefix + band.asset_name, "", [BundleWriter.Atlas(chara)]);
+    }
+
+    /// <summary>The band tab's profile atlas of a main band (both variants) and its detail bundle (panel atlas and template).</summary>
+    private void BandTabJob(MasterBand band)
+    {
+        var members = new[] { band.member_id1, band.member_id2, band.member_id3, band.member_id4 }
+            .Select(id => Roster.Characters.First(c => c.Id == id)).Select((c, i) => LookOf(c, i, false)).ToList();
+        var color = SKColor.Parse(band.image_color!);
+        var color2 = SKColor.Parse(band.image_color2!);
+        var (hd, sd) = BandTabArt.ProfileAtlas(band.asset_name!, band.name!, color, color2, members, Seed + (int)band.id);
+        AddVariants(BandTabArt.ProfileAtlasPrefix + band.asset_name, v => [BundleWriter.Atlas(v == "sd" ? sd : hd)]);
+        var detail = BandTabArt.DetailPrefix + band.asset_name;
+        AddBundle(detail, "",
+        [
+            BundleWriter.Atlas(BandTabArt.DetailAtlas(band.asset_name!, band.name!, color, color2)),
+            new BundleAsset(detail, "template", detail + ".json", BandTabArt.DetailTemplate(band.asset_name!)),
+        ]);
     }
 
     /// <summary>The band choice's atlas of a tutorial band and the large picture of each of its members (the same in both variants: the picture is shown large).</summary>

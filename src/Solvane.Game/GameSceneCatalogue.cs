@@ -84,6 +84,8 @@ public static class GameSceneCatalogue
             (SceneName.ScenarioBandEpisodeScene, OnLayer(Story.Menu.ScenarioBandEpisodeSceneContent.Build, UiLayers.Screen)),
             (SceneName.ScenarioVcLoadDialog, OnLayer(Story.Menu.ScenarioVcLoadDialogContent.Build, UiLayers.Dialog)),
             (SceneName.CardScenarioDialog, OnLayer(Story.Menu.CardScenarioDialogContent.Build, UiLayers.Dialog)),
+            (SceneName.BandMemberScene, OnLayer(Band.BandMemberSceneContent.Build, UiLayers.Screen)),
+            (SceneName.BandDetailDialog, OnLayer(Band.BandDetailDialogContent.Build, UiLayers.Dialog)),
             (SceneName.MusicAchieveDialog, OnLayer(LiveFlow.Prepare.Dialogs.MusicAchieveDialogContent.Build, UiLayers.Dialog)),
             (SceneName.MusicRewardDialog, OnLayer(LiveFlow.Prepare.Dialogs.MusicRewardDialogContent.Build, UiLayers.Dialog)),
             (SceneName.ChallengeDialog, OnLayer(LiveFlow.Prepare.Dialogs.ChallengeDialogContent.Build, UiLayers.Dialog)),

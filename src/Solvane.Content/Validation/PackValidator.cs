@@ -67,6 +67,7 @@ public static partial class PackValidator
             References(m, backgrounds < 0 ? (m.master_band!.Count >= 4 ? Backgrounds : 6) : backgrounds);
             StoryChapters(m);
             Tutorial(m);
+            BandTab(m);
             HomeTableChecks.Check(pack, m, problems, Asset);
             GachaTableChecks.Check(pack, m, problems, Asset);
             ShopTableChecks.Check(pack, m, problems);

@@ -61,7 +61,8 @@ public sealed partial class WorldBuilder
         ]),
         ("BandMemberScene", "help_bandmember",
         [
-            new("バンド", ["メンバーのプロフィールや", "バンドの編成を確認できます。"], Icon.People),
+            new("バンド", ["左右の矢印かスワイプでバンドを切り替えます。", "メンバーをタップするとキャラクターの", "ランクやプロフィールを確認できます。"], Icon.People),
+            new("詳細とストーリー", ["「バンド詳細」でバンドの紹介を読めます。", "「次のストーリー」からバンドの", "お話の続きを読むことができます。"], Icon.Book),
         ]),
         ("CharacterTopScene", "help_charactertop",
         [

@@ -138,18 +138,6 @@ public sealed class ChromeRoadTests() : StartupRoadTestBase("chrome")
     }
 
     [Fact]
-    public void A_stopped_tab_records_its_stop_and_sends_nothing()
-    {
-        ReachHome();
-        using var capture = Log.Capture();
-        Footer!.OnBandButton();
-        Frames(30);
-        Assert.Equal(SceneName.BandMemberScene, SceneRoadEnd.Reached);
-        Assert.DoesNotContain(capture.Lines, l => l.Text.Contains("[Http request]", StringComparison.Ordinal));
-        Assert.True(Ui.isTouchEnable);
-    }
-
-    [Fact]
     public void Back_to_the_title_and_the_cache_clear_reach_the_title_and_the_next_start_downloads_again()
     {
         ReachHome();

@@ -109,8 +109,10 @@ public sealed class FooterController : Behaviour
     public void OnStoryButton() => Press(FooterButtonType.Story, SceneName.ScenarioTopScene,
         () => changeNextSceneDefault(SceneName.ScenarioTopScene, null));
 
-    // The band tab takes the band list and the new-character answers; it writes this entry when it is built.
-    public void OnBandButton() => Press(FooterButtonType.Band, SceneName.BandMemberScene, null);
+    // The band tab takes the band list and the new-character answers, on the first band and without a binder.
+    public void OnBandButton() => Press(FooterButtonType.Band, SceneName.BandMemberScene,
+        () => HttpApi.Instance.ScenarioGetBandList(bands => HttpApi.Instance.ScenarioChkCharaNew(charas =>
+            changeNextSceneDefault(SceneName.BandMemberScene, Band.BandMemberScene.Param(bands, charas, 0, null)))));
 
     public void OnCardButton() => Press(FooterButtonType.Card, SceneName.CardDeckCustomScene,
         () => HttpApi.Instance.UserGetBadge(() => changeNextSceneDefault(SceneName.CardDeckCustomScene, null)));

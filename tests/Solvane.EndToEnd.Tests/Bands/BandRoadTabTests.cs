@@ -1,0 +1,96 @@
+using Solvane.EndToEnd.Tests.Startup;
+using Solvane.Game.Account.Help;
+using Solvane.Game.App.Data;
+using Solvane.Game.App.Master;
+using Solvane.Game.App.Scene;
+using Solvane.Game.Band;
+using Solvane.Game.Net.Api;
+using Solvane.Game.Story.Menu;
+
+namespace Solvane.EndToEnd.Tests.Bands;
+
+/// <summary>The band tab from the footer's Band tab on the real game (headless, embedded server, reduced pack), a finished player behind it.</summary>
+[Collection("startup road")]
+public sealed class BandRoadTabTests() : StartupRoadTestBase("bands-tab")
+{
+    private static bool Touch => UIManager.ExistingInstance!.isTouchEnable && !HttpApi.Instance.isConnect;
+
+    private BandMemberScene OpenFromFooter()
+    {
+        UIManager.Instance!.footer!.OnBandButton();
+        Until(() => Find<BandMemberScene>() is { prepared: true, selectedIndex: >= 0 } && UIManager.Instance.fade?.isFading != true && Touch, "the band tab");
+        Game.Step(30);
+        if (Find<TutorialFirstTransitionDialog>() is not null)
+        {
+            Until(() => Find<TutorialFirstTransitionView>()?.isSetUp == true, "the help's pages");
+            Find<TutorialFirstTransitionView>()!.OnCloseButton();
+            Until(() => Find<TutorialFirstTransitionDialog>() is null && Touch, "the help closed");
+        }
+        return Find<BandMemberScene>()!;
+    }
+
+    [Fact]
+    public void The_band_tab_shows_the_main_bands_their_members_ranks_and_music_and_the_arrows_change_band()
+    {
+        StartToFinishedHome(91, "E2E Band Tab 1");
+        var tab = OpenFromFooter();
+        var master = MasterDataManager.Instance!;
+        var main = master.bandList!.Where(static b => b.is_main).Select(static b => b.id).Order().ToList();
+        Assert.Equal(main, tab.masterBandIds);
+        Assert.Equal(0, tab.selectedIndex);
+        Assert.False(tab._clickLeftArrow!.activeSelf);
+        Assert.Equal(main.Count > 1, tab._clickRightArrow!.activeSelf);
+        // every band's atlas and music were prepared before touch came
+        Assert.All(tab.bandBgmBinders, static b => Assert.NotNull(b?.source));
+        Assert.All(tab._bandBgList, static bg => Assert.Equal(BandMemberScene.BAND_BG_SPRITE, bg.spriteName));
+        Assert.True(tab.bandBgmBinders[0]!.IsPlaying());
+        var members = master.GetBandById(main[0])!.CharaIds();
+        Assert.Equal(members, tab._bandMember!.masterCharaIds);
+        var users = UserDataManager.Instance!;
+        Assert.Equal(members.Select(id => (users.GetCharacterById(id)?.rank ?? 1).ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            tab._bandMember._charaRankNumbers.Select(static n => n.numberText));
+        Assert.Equal(["Dot_Active", .. Enumerable.Repeat("Dot_Passive", main.Count - 1)], tab._dotList.Select(static d => d.spriteName));
+        // the prologue's first chapter is the next one of a new player's band
+        Assert.Equal(1, tab.bandScenarios[0]!.chapterNo);
+        Assert.False(tab._scenarioLockDisplay!.activeSelf);
+
+        tab.OnClickRightArrow();
+        Until(() => tab.selectedIndex == 1 && tab.animState == BandMemberScene.AnimState.FinishIn && Touch, "the second band");
+        Assert.True(tab._clickLeftArrow.activeSelf);
+        Assert.True(tab.bandBgmBinders[1]!.IsPlaying());
+        Assert.False(tab.bandBgmBinders[0]!.IsPlaying());
+        Assert.Equal(master.GetBandById(main[1])!.CharaIds(), tab._bandMember.masterCharaIds);
+        tab.OnClickLeftArrow();
+        Until(() => tab.selectedIndex == 0 && tab.animState == BandMemberScene.AnimState.FinishIn && Touch, "the first band again");
+    }
+
+    [Fact]
+    public void The_detail_opens_over_the_tab_and_closes_on_a_tap_and_the_next_chapter_opens_the_band_story_menu_on_that_band()
+    {
+        StartToFinishedHome(92, "E2E Band Tab 2");
+        var tab = OpenFromFooter();
+        tab.OnClickBandDetailButton();
+        Until(() => Find<BandDetailDialog>()?.bandDetailView is not null && Touch, "the band's detail");
+        var band = MasterDataManager.Instance!.GetBandById(tab.shownBandId)!;
+        Assert.Equal(band.discription, Find<BandDetailDialog>()!.bandDetailView!._bandInfoLabel!.text);
+        Find<BandDetailDialog>()!.OnTap();
+        Until(() => Find<BandDetailDialog>() is null && Touch, "the detail closed");
+
+        tab.OnClickNextStoryButon();
+        Until(() => Find<ScenarioBandEpisodeScene>() is { } menu && menu.selectedIndex >= 0 && Touch, "the band story menu");
+        Assert.False(AppSceneManager.Instance.ContainsScene(SceneName.BandMemberScene));
+        Assert.Equal(ScenarioBandEpisodeScene.PanelBands()[Find<ScenarioBandEpisodeScene>()!.selectedIndex], band.id);
+    }
+
+    [Fact]
+    public void A_member_reaches_the_character_tops_stop_with_its_id_after_fetching_the_characters()
+    {
+        StartToFinishedHome(93, "E2E Band Tab 3");
+        var tab = OpenFromFooter();
+        var first = tab._bandMember!.masterCharaIds[1];
+        tab._bandMember.OnClickMember2();
+        Until(() => SceneRoadEnd.Reached == SceneName.CharacterTopScene && Touch, "the character top's stop");
+        Assert.Equal(first, SceneRoadEnd.ReachedArgument);
+        Assert.True(tab.bandBgmBinders[0]!.IsPlaying());
+    }
+}
