@@ -152,7 +152,7 @@ public sealed partial class PackContent
         Files.Add(PackLayout.NpcBands, Protocol.Records.WireJson.EncodeUtf8(NpcBands.Build(Master)));
         Files.Add(PackLayout.TutorialReward, Protocol.Records.WireJson.EncodeUtf8(new Protocol.Records.TutorialRewardTable { reward_ids = [.. _world.TutorialRewardIds] }));
         Files.Add(PackLayout.StarterCase, Protocol.Records.WireJson.EncodeUtf8(_world.StarterCase));
-        Files.Add(PackLayout.LoginBonus, Protocol.Records.WireJson.EncodeUtf8(LoginBonuses.Build()));
+        Files.Add(PackLayout.LoginBonus, Protocol.Records.WireJson.EncodeUtf8(LoginBonuses.Build(Master)));
         Files.Add(PackLayout.Presents, Protocol.Records.WireJson.EncodeUtf8(WelcomePresents.Build(Master)));
         Files.Add(PackLayout.Missions, Protocol.Records.WireJson.EncodeUtf8(new Protocol.Records.MissionTable { weekly_ids = [.. _world.WeeklyMissionIds] }));
         Files.Add(PackLayout.Events, Protocol.Records.WireJson.EncodeUtf8(EventSchedule.Build(Master)));
@@ -470,6 +470,13 @@ public sealed partial class PackContent
         var carouselBanner = ShopArt.Banner(EventSchedule.FirstEventTitle, "ランキング上位を目指そう！", Palette.Gold, Seed, 9);
         AddVariants(EventSchedule.FirstEventBundle, v =>
             [BundleWriter.Texture(EventSchedule.FixedBanner, fixedBanner.For(v)), BundleWriter.Texture(EventSchedule.CarouselBanner, carouselBanner.For(v))]);
+        foreach (var (id, title, days, _, _) in LoginBonuses.Campaigns)
+        {
+            var picture = ShopArt.Campaign(title, $"{days}日間ログインでプレゼント！", Palette.Attribute[(int)(id % 3)], Seed, (int)id * 4);
+            AddVariants(LoginBonuses.CampaignBundle(id), v => [BundleWriter.Texture(LoginBonuses.CampaignPicture(id), picture.For(v))]);
+        }
+        var infoBanner = ShopArt.Banner("お知らせ", "最新のお知らせをチェック！", Palette.Slate, Seed, 11);
+        AddVariants(LoginBonuses.InfoBannerBundle, v => [BundleWriter.Texture(LoginBonuses.InfoBanner, infoBanner.For(v))]);
         foreach (var (asset, pages) in _world.HelpPages)
             AddBundle(asset, "", pages.Select((page, i) => BundleWriter.Texture(WorldBuilder.HelpPageName(asset, i + 1), HelpPicture(page, i + 1, pages.Length))).ToList());
         // The first boot's pictures are built in: they show while the first download runs.

@@ -14,7 +14,7 @@ public static class HomeTableChecks
     /// <summary>Checks the tables; <paramref name="asset"/> reports a picture (bundle, asset, who) the bundles lack.</summary>
     public static void Check(string pack, MasterAllData m, List<string> problems, Action<string, string, string> asset)
     {
-        LoginBonuses(pack, m, problems);
+        LoginBonuses(pack, m, problems, asset);
         Events(pack, m, problems, asset);
         Welcome(pack, m, problems);
         Missions(pack, m, problems, asset);
@@ -81,7 +81,7 @@ public static class HomeTableChecks
         }
     }
 
-    private static void LoginBonuses(string pack, MasterAllData m, List<string> problems)
+    private static void LoginBonuses(string pack, MasterAllData m, List<string> problems, Action<string, string, string> asset)
     {
         var path = Path.Combine(pack, PackLayout.LoginBonus);
         if (!File.Exists(path))
@@ -101,6 +101,74 @@ public static class HomeTableChecks
             Reward(milestone.item, $"total-login bonus of day {milestone.day}", m, problems);
         }
         if (last == 0) problems.Add($"{PackLayout.LoginBonus} lists no total-login bonus");
+        Premium(table, m, problems);
+        Campaigns(table, m, problems, asset);
+        TimeBonus(table, m, problems);
+        foreach (var v in PackContent.Variants) asset($"{World.LoginBonuses.InfoBannerBundle}.{v}", World.LoginBonuses.InfoBanner, "the notice banner");
+    }
+
+    public const int MaxPremiumItems = 3;
+    public const int MaxCampaignDays = 14;
+
+    /// <summary>One row per master rank above 0, of one to three items, the first that rank's login perk in medals.</summary>
+    private static void Premium(LoginBonusTable table, MasterAllData m, List<string> problems)
+    {
+        var rows = table.premium_items ?? [];
+        foreach (var rank in (m.master_premium_rank ?? []).Where(static r => r.id > 0))
+        {
+            var what = $"premium bonus of rank {rank.id}";
+            var found = rows.Where(r => r.rank == rank.id).ToList();
+            if (found.Count != 1)
+            {
+                problems.Add($"{PackLayout.LoginBonus} has {found.Count} premium bonuses of rank {rank.id}, not one");
+                continue;
+            }
+            var items = found[0].items ?? [];
+            if (items.Count is < 1 or > MaxPremiumItems) problems.Add($"{what} has {items.Count} items, not 1 to {MaxPremiumItems}");
+            for (var i = 0; i < items.Count; i++) Reward(items[i], $"{what}'s item {i + 1}", m, problems);
+            if (items is [var first, ..] && (first?.type != (int)GameData.RewardType.Medal || first.amount != rank.premium_login_value))
+                problems.Add($"{what} does not begin with the rank's {rank.premium_login_value} medals");
+        }
+        foreach (var row in rows.Where(r => (m.master_premium_rank ?? []).All(x => x.id != r.rank || x.id == 0)))
+            problems.Add($"{PackLayout.LoginBonus} has a premium bonus of rank {row.rank}, which the master data lacks or gives none");
+    }
+
+    private static void Campaigns(LoginBonusTable table, MasterAllData m, List<string> problems, Action<string, string, string> asset)
+    {
+        var ids = new HashSet<long>();
+        foreach (var c in table.campaigns ?? [])
+        {
+            var what = $"campaign {c.id}";
+            if (!ids.Add(c.id)) problems.Add($"{what} is listed twice");
+            if (string.IsNullOrEmpty(c.title)) problems.Add($"{what} has no title");
+            if (c.start >= c.end) problems.Add($"{what} does not start before it ends");
+            var items = c.items ?? [];
+            if (items.Count is < 1 or > MaxCampaignDays) problems.Add($"{what} has {items.Count} days, not 1 to {MaxCampaignDays}");
+            for (var i = 0; i < items.Count; i++) Reward(items[i], $"{what}'s day {i + 1}", m, problems);
+            if (string.IsNullOrEmpty(c.assetbundle_name) || string.IsNullOrEmpty(c.asset_name)) problems.Add($"{what} names no picture");
+            else foreach (var v in PackContent.Variants) asset($"{c.assetbundle_name}.{v}", c.asset_name, what);
+        }
+    }
+
+    /// <summary>Windows that start at "HH:mm" times of the day in rising order, each with its rewards.</summary>
+    private static void TimeBonus(LoginBonusTable table, MasterAllData m, List<string> problems)
+    {
+        var windows = table.time_bonus ?? [];
+        if (windows.Count == 0) problems.Add($"{PackLayout.LoginBonus} lists no time-bonus window");
+        var before = TimeSpan.MinValue;
+        foreach (var w in windows)
+        {
+            var what = $"time-bonus window {w.start}";
+            if (!TimeSpan.TryParseExact(w.start, @"hh\:mm", System.Globalization.CultureInfo.InvariantCulture, out var start) || start >= TimeSpan.FromDays(1))
+            {
+                problems.Add($"{what} does not start at a time of the day (HH:mm)");
+                continue;
+            }
+            if (start <= before) problems.Add($"{what} does not follow the window before it");
+            before = start;
+            if (w.items is not { Count: > 0 } items) problems.Add($"{what} gives nothing");
+            else for (var i = 0; i < items.Count; i++) Reward(items[i], $"{what}'s item {i + 1}", m, problems);
+        }
     }
 
     private static void Events(string pack, MasterAllData m, List<string> problems, Action<string, string, string> asset)

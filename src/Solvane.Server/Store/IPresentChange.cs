@@ -14,4 +14,10 @@ public interface IPresentChange : IPresentReads
 
     /// <summary>Stores the player's place in the login bonuses whole.</summary>
     void SaveLoginBonus(LoginBonusState state);
+
+    /// <summary>
+    /// Records a bonus granted; false (nothing written) when the player already holds a receipt of that kind
+    /// and period, also one a racing change wrote first. A grant follows only a new receipt.
+    /// </summary>
+    bool AddBonusReceipt(BonusReceipt receipt);
 }

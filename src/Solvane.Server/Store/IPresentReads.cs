@@ -20,4 +20,7 @@ public interface IPresentReads
 
     /// <summary>The player's place in the login bonuses, or null before the first.</summary>
     LoginBonusState? FindLoginBonus(long playerId);
+
+    /// <summary>The player's receipts of one bonus kind, oldest period first.</summary>
+    IReadOnlyList<BonusReceipt> ListBonusReceipts(long playerId, string kind);
 }

@@ -37,6 +37,19 @@ internal sealed class PresentRows(SqlLink sql) : IPresentChange
         sql.One("SELECT player_id, last_day, week_stamps, granted_milestone, today_milestone FROM login_bonus WHERE player_id = @p",
             static r => new LoginBonusState(r.GetInt64(0), r.GetString(1), Int(r, 2), Int(r, 3), Int(r, 4)), ("@p", playerId));
 
+    public IReadOnlyList<BonusReceipt> ListBonusReceipts(long playerId, string kind) =>
+        sql.List("SELECT player_id, kind, period, granted_unix FROM bonus_receipts WHERE player_id = @p AND kind = @k ORDER BY period",
+            static r => new BonusReceipt(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetInt64(3)), ("@p", playerId), ("@k", kind));
+
+    public bool AddBonusReceipt(BonusReceipt receipt)
+    {
+        ArgumentNullException.ThrowIfNull(receipt);
+        return sql.Exec("""
+            INSERT INTO bonus_receipts (player_id, kind, period, granted_unix) VALUES (@p, @k, @d, @t)
+            ON CONFLICT DO NOTHING
+            """, ("@p", receipt.PlayerId), ("@k", receipt.Kind), ("@d", receipt.Period), ("@t", receipt.GrantedUnix)) == 1;
+    }
+
     public long AddPresent(PresentRecord present)
     {
         ArgumentNullException.ThrowIfNull(present);

@@ -395,5 +395,17 @@ internal static class SchemaMigrations
             """,
             "CREATE INDEX IF NOT EXISTS shop_transactions_month ON shop_transactions(player_id, month)",
         ],
+        // 18: the premium, campaign and time bonuses granted, one row per kind and period.
+        [
+            """
+            CREATE TABLE bonus_receipts (
+                player_id    INTEGER NOT NULL REFERENCES players(player_id),
+                kind         TEXT NOT NULL,
+                period       TEXT NOT NULL,
+                granted_unix INTEGER NOT NULL,
+                PRIMARY KEY (player_id, kind, period)
+            ) WITHOUT ROWID
+            """,
+        ],
     ];
 }

@@ -151,16 +151,4 @@ public class LoginBonusCallTests
         Assert.Equal((0, 0, 1, 0, 0), (r.exist_item, r.already_item_num, r.login_total, r.next_bonus_day, r.total_item?.amount ?? 0));
         Assert.Equal(0, await p.PresentsAsync());
     }
-
-    [StoreTheory]
-    [InlineData(ApiName.loginbonus_premium)]
-    [InlineData(ApiName.loginbonus_campaign)]
-    [InlineData(ApiName.loginbonus_time_bonus)]
-    public async Task The_other_bonuses_have_nothing_to_show(ApiName api)
-    {
-        await using var p = await NewPlayerAsync();
-        var answer = await p.Account.CallAsync(p.Server, api);
-        Assert.Equal(1, AccountFlow.Result(answer));
-        Assert.Equal(0, (int?)answer["exist_item"] ?? 0);
-    }
 }
