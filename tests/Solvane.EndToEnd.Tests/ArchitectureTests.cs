@@ -75,6 +75,8 @@ public sealed class ArchitectureTests
         "Solvane.Game.Debug.ServerSelector.StagingPageServer",
         "Solvane.Game.Home.HomeLoginBonusScene._leaderAssetBundleName",
         "Solvane.Game.Home.HomeLoginBonusScene._leaderAssetName",
+        "Solvane.Game.Home.HomeTimeBonusScene._leaderAssetBundleName",
+        "Solvane.Game.Home.HomeTimeBonusScene._leaderAssetName",
         "Solvane.Game.Live.Controller.LiveTask.ingameData",
         "Solvane.Game.Live.Controller.LiveTask.noteList",
         "Solvane.Game.Live.Controller.LiveTask.timer",

@@ -5,6 +5,9 @@ using Solvane.Game.Account.Web;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Net.Api;
+using Solvane.Game.Net.Client;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Protocol.Records;
 using Solvane.Platform;
 
 namespace Solvane.Game.Home;
@@ -51,13 +54,31 @@ public static class HomeLoginBonusChain
                 api.LoginBonusDailyAndTotal(answer => OnDailyAndTotal(answer, host, onDelete));
                 break;
             case Premium:
-                api.LoginBonusPremium(answer => Stopped(answer.exist_item, SceneName.HomePremiumLoginBonusScene, "HomePremiumLoginBonusScene.Open", step, host, onDelete));
+                api.LoginBonusPremium(answer =>
+                {
+                    if (answer.exist_item == EXIST_ITEM) HomePremiumLoginBonusScene.Open(answer, onDelete);
+                    else Run(Campaign, host, onDelete);
+                });
                 break;
             case Campaign:
-                api.LoginBonusCampaign(answer => Stopped(answer.exist_item, SceneName.HomeSpecialLoginBonusScene, "HomeSpecialLoginBonusScene.Open", step, host, onDelete));
+                api.LoginBonusCampaign(answer =>
+                {
+                    // a bonus without a campaign to show has no page: the chain goes on as for nothing
+                    if (answer.exist_item == EXIST_ITEM && answer.campaign is { Count: > 0 }) HomeSpecialLoginBonusScene.Open(host, answer, onDelete);
+                    else Run(TimeBonus, host, onDelete);
+                });
                 break;
             case TimeBonus:
-                api.LoginBonusTimeBonus(answer => Stopped(answer.exist_item, SceneName.HomeTimeBonusScene, "HomeTimeBonusScene.Open", step, host, onDelete));
+                api.LoginBonusTimeBonus(answer =>
+                {
+                    if (answer.exist_item != EXIST_ITEM)
+                    {
+                        End(onDelete);
+                        return;
+                    }
+                    var (charaId, cardId) = LeaderIdentification(UserDataManager.ExistingInstance?.mainDeck);
+                    HomeTimeBonusScene.Open(host, charaId, cardId, answer, onDelete);
+                });
                 break;
             default:
                 End(onDelete);
@@ -80,16 +101,6 @@ public static class HomeLoginBonusChain
         }
         var (charaId, cardId) = LeaderIdentification(UserDataManager.ExistingInstance?.mainDeck);
         HomeLoginBonusScene.Open(host, charaId, cardId, answer, onDelete);
-    }
-
-    /// <summary>
-    /// A bonus whose screen is not part of the game yet: with something to show the road stops there, and
-    /// the chain goes on at the next kind in the same form, so its end still runs.
-    /// </summary>
-    private static void Stopped(int existItem, SceneName screen, string caller, int step, Behaviour host, Action? onDelete)
-    {
-        if (existItem == EXIST_ITEM) SceneRoadEnd.Reach(screen, caller);
-        Run(step + 1, host, onDelete);
     }
 
     /// <summary>
@@ -118,10 +129,32 @@ public static class HomeLoginBonusChain
         HttpApi.Instance.UserGetCondition(() => HttpApi.Instance.UserGetBadge(Help));
     }
 
+    /// <summary>
+    /// The end as the time bonus screen runs it when it closes: the condition and badges are fetched, then the
+    /// help, then the notice page with the string table's title and reset text.
+    /// </summary>
+    public static void EndAfterTimeBonus() =>
+        HttpApi.Instance.UserGetCondition(() => HttpApi.Instance.UserGetBadge(() =>
+            TutorialFirstTransitionDialog.OpenCheckAndChangeScene(SceneName.HomeScene, TimeBonusNotice, null)));
+
     private static void Help() => TutorialFirstTransitionDialog.OpenCheckAndChangeScene(SceneName.HomeScene, Notice, null);
 
     /// <summary>The notice page once between two returns to the title; a reset reported meanwhile follows it.</summary>
-    public static void Notice()
+    public static void Notice() => Notice(HomeScene.NOTICE_TITLE, HomeScene.OnResetPremiumRank);
+
+    private static void TimeBonusNotice() => Notice(NetTexts.Get(EStringTable.WEBVIEW_TITLE_01), static () => ResetNotice(NetTexts.Get(EStringTable.PREMIUM_RESET)));
+
+    /// <summary>The reset notice: one button, no heading, no callbacks.</summary>
+    public static void ResetNotice(string text) =>
+        CommonDialog.Open(new CommonDialog.SceneParam
+        {
+            dialogType = CommonDialog.DialogType.Large,
+            buttonType = CommonDialog.Buttontype.One,
+            textMain = text,
+            textOne = DialogButtonType.Ok,
+        });
+
+    private static void Notice(string title, Action resetNotice)
     {
         var users = UserDataManager.ExistingInstance;
         if (users is null || users.server.WebUpdateFlg) return;
@@ -130,8 +163,8 @@ public static class HomeLoginBonusChain
         if (users.user.resetPremiumRank)
         {
             users.user.resetPremiumRank = false;
-            onClose = HomeScene.OnResetPremiumRank;
+            onClose = resetNotice;
         }
-        WebViewDialog.OpenDialog(HomeScene.NOTICE_TITLE, WebViewUrl.INFO, onClose);
+        WebViewDialog.OpenDialog(title, WebViewUrl.INFO, onClose);
     }
 }

@@ -23,7 +23,11 @@ public sealed class HomeLoginBonusLeaderView : Behaviour
 
     public SoundSource? voiceSource => _voiceSource;
 
-    public void SetUp(HomeLoginBonusScene.SceneParam param)
+    public void SetUp(HomeLoginBonusScene.SceneParam param) => SetUpLeader(param);
+
+    public void SetUp(HomeTimeBonusScene.SceneParam param) => SetUpLeader(param);
+
+    private void SetUpLeader(LoginBonusLeaderParam param)
     {
         ArgumentNullException.ThrowIfNull(param);
         foreach (var widget in new[] { _leaderTexture, _leaderShadowTexture })

@@ -1,9 +1,6 @@
 using System.Collections;
-using System.Globalization;
 using R3;
 using Response;
-using Solvane.Game.App.Asset;
-using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.Net.Api;
@@ -32,16 +29,9 @@ public sealed class HomeLoginBonusScene : SceneStartUp
         End = 4,
     }
 
-    public sealed class SceneParam
+    public sealed class SceneParam : LoginBonusLeaderParam
     {
-        public Texture? leaderTexture;
-        public string charaId = string.Empty;
-        public ArchiveBinder? voiceBinder;
-        public uint bindId;
         public LoginBonusDailyAndTotalResponse? response;
-
-        /// <summary>The picture's card name as loaded, so the close releases the same bundle.</summary>
-        public string cardId = string.Empty;
     }
 
     public HomeLoginBonusLeaderView? _leaderView;
@@ -51,8 +41,6 @@ public sealed class HomeLoginBonusScene : SceneStartUp
     private Status _status = Status.SetupWait;
 
     public Status status => _status;
-
-    public static string LeaderPictureName(string cardId) => string.Format(CultureInfo.InvariantCulture, _leaderAssetName, cardId);
 
     public static void Open(Behaviour host, string charaId, string cardId, LoginBonusDailyAndTotalResponse response, Action? onDelete)
     {
@@ -64,23 +52,7 @@ public sealed class HomeLoginBonusScene : SceneStartUp
     public static IEnumerator CoOpen(string charaId, string cardId, LoginBonusDailyAndTotalResponse response, Action? onDelete)
     {
         var param = new SceneParam { response = response, charaId = charaId ?? string.Empty, cardId = cardId ?? string.Empty };
-        var chara = string.IsNullOrEmpty(param.charaId) ? null : MasterDataManager.ExistingInstance?.GetCharacterById(param.charaId);
-        // an empty leader slot names no card: nothing to load, unload or unbind
-        if (param.cardId.Length > 0)
-        {
-            var bundle = string.Format(CultureInfo.InvariantCulture, _leaderAssetBundleName, param.cardId);
-            yield return AssetManager.CoAssetLoadAsync<Texture>(bundle, LeaderPictureName(param.cardId), t => param.leaderTexture = t);
-            if (param.leaderTexture is null) Log.Warning($"login bonus: the leader picture {bundle} could not be loaded");
-        }
-        if (chara is not null && AssetManager.ExistingInstance is { } assets)
-        {
-            yield return assets.CoCreateBinder(chara.VoiceSheetName());
-            if (assets.loadBinder is { } binder)
-            {
-                param.voiceBinder = binder;
-                param.bindId = assets.bindId;
-            }
-        }
+        yield return param.CoLoad(_leaderAssetBundleName, _leaderAssetName);
         AppSceneManager.Instance.AddScene(SceneName.HomeLoginBonusScene, SceneFadeType.None, false, param).Subscribe(_ => onDelete?.Invoke());
     }
 
@@ -144,12 +116,7 @@ public sealed class HomeLoginBonusScene : SceneStartUp
     /// <summary>Releases the leader's picture bundle and voice binding, then removes the screen.</summary>
     public void OnClose()
     {
-        if (_sceneParam is { } p)
-        {
-            if (p.leaderTexture is not null)
-                AssetBundleManager.UnloadAssetBundle(AssetBundleManager.RemapVariantName(string.Format(CultureInfo.InvariantCulture, _leaderAssetBundleName, p.cardId)));
-            if (p.bindId != 0) AssetManager.ExistingInstance?.Unbind(p.bindId);
-        }
+        _sceneParam?.Release(_leaderAssetBundleName);
         AppSceneManager.Instance.DeleteScene(SceneName.HomeLoginBonusScene);
     }
 }

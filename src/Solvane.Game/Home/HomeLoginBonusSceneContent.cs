@@ -26,7 +26,7 @@ public static class HomeLoginBonusSceneContent
     private static readonly Dictionary<string, string> NumberPrefixes = new() { [NumberAtlasGold] = "num_gold_", [NumberAtlasNavy] = "num_navy_" };
     public const string StampText = "GET!";
 
-    private static readonly Color Backdrop = Color.FromHex("1b2244");
+    internal static readonly Color Backdrop = Color.FromHex("1b2244");
 
     public static void Build(Solvane.Platform.Scene scene)
     {
@@ -43,7 +43,8 @@ public static class HomeLoginBonusSceneContent
         DialogLook.Button(root.transform, "Next", "次へ", 430, -266, 220, true, screen.OnNextButton, 40);
     }
 
-    private static HomeLoginBonusLeaderView Leader(Transform parent, UISprite tint, UISprite light)
+    /// <summary>The leader large on the left with its shadow, and one backdrop and shadow tint group per master band.</summary>
+    internal static HomeLoginBonusLeaderView Leader(Transform parent, UISprite tint, UISprite light)
     {
         var view = UiBuild.Child(parent, "Leader").AddComponent<HomeLoginBonusLeaderView>();
         view._leaderShadowTexture = UiBuild.Widget<UITexture>(view.transform, "Shadow", new UiRect(-322, -34, 540, 540), 3);
@@ -134,7 +135,7 @@ public static class HomeLoginBonusSceneContent
         return (day, left, Item(parent, 200, 10, 64, -38, 13));
     }
 
-    private static NumberSprite Number(Transform parent, string name, string atlas, float x, float y, UIWidgetPivot pivot)
+    internal static NumberSprite Number(Transform parent, string name, string atlas, float x, float y, UIWidgetPivot pivot)
     {
         var n = UiBuild.Child(parent, name, x, y).AddComponent<NumberSprite>();
         n._atlas = Resources.Load<UIAtlas>(atlas);
@@ -146,10 +147,13 @@ public static class HomeLoginBonusSceneContent
     }
 
     /// <summary>A reward icon, its amount and the stamp that falls on it (group 0 none, 1 pressed, 2 shown).</summary>
-    private static LoginBonusItemView Item(Transform parent, float x, float iconY, int iconSize, float amountY, int depth)
+    internal static LoginBonusItemView Item(Transform parent, float x, float iconY, int iconSize, float amountY, int depth) =>
+        Item<LoginBonusItemView>(parent, x, iconY, iconSize, amountY, depth);
+
+    internal static T Item<T>(Transform parent, float x, float iconY, int iconSize, float amountY, int depth) where T : LoginBonusItemView, new()
     {
         var holder = UiBuild.Child(parent, "Bonus", x, 0);
-        var view = holder.AddComponent<LoginBonusItemView>();
+        var view = holder.AddComponent<T>();
         var icon = UiBuild.Widget<UITexture>(holder.transform, "Icon", new UiRect(0, iconY, iconSize, iconSize), depth + 1);
         view._rewardIcon = icon.gameObject.AddComponent<UIRewardIcon>();
         view._rewardIcon._rewardIcon = icon;

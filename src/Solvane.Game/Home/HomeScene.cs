@@ -67,6 +67,8 @@ public sealed class HomeScene : SceneStartUp
     {
         var users = UserDataManager.Instance!;
         _userData = users.user;
+        // a time bonus screen left from an earlier visit goes before this visit's chain can open its own
+        AppSceneManager.Instance.DeleteScene(SceneName.HomeTimeBonusScene);
         while (HttpApi.Instance.isConnect) yield return null;
         _serifBinders = new List<CpkSoundBinder?>();
         foreach (var card in users.mainDeck?.cardInfo ?? [])
@@ -119,7 +121,6 @@ public sealed class HomeScene : SceneStartUp
         if (_leaderView is not null && Slot(cards, 0) is { } leader) yield return _leaderView.CoSetUp(leader, Binder(0), OnClickChara);
         for (var i = 0; i < _characterViews.Count; i++)
             if (Slot(cards, i + 1) is { } member) yield return _characterViews[i].CoSetUp(member, Binder(i + 1), OnClickChara);
-        AppSceneManager.Instance.DeleteScene(SceneName.HomeTimeBonusScene);
         var ui = UIManager.ExistingInstance;
         ui?.loadingScene?.ForceEnd();
         // answers that arrive after the home has gone find nothing to set up
@@ -242,14 +243,7 @@ public sealed class HomeScene : SceneStartUp
     }
 
     /// <summary>The premium-rank reset notice, behind the notice page of a chain that saw the reset.</summary>
-    public static void OnResetPremiumRank() =>
-        CommonDialog.Open(new CommonDialog.SceneParam
-        {
-            dialogType = CommonDialog.DialogType.Large,
-            buttonType = CommonDialog.Buttontype.One,
-            textMain = PREMIUM_RESET_TEXT,
-            textOne = DialogButtonType.Ok,
-        });
+    public static void OnResetPremiumRank() => HomeLoginBonusChain.ResetNotice(PREMIUM_RESET_TEXT);
 
     // ---- buttons ----
 

@@ -10,7 +10,7 @@ using Solvane.Platform;
 namespace Solvane.Game.Home;
 
 /// <summary>One bonus of a bonus screen: its reward icon and amount, and the stamp (group 0 none, 1 pressed, 2 shown).</summary>
-public sealed class LoginBonusItemView : Behaviour
+public class LoginBonusItemView : Behaviour
 {
     public const int NO_STAMP = 0;
     public const int STAMP_PRESS = 1;

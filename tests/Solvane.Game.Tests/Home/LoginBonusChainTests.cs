@@ -5,6 +5,8 @@ using Solvane.Game.Account.Help;
 using Solvane.Game.Account.Web;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Home;
+using Solvane.Game.Net.Client;
+using Solvane.Protocol.Records;
 using Solvane.Game.Tests.Chrome;
 using Solvane.Platform;
 
@@ -17,6 +19,9 @@ public sealed class LoginBonusChainTests : ChromeTestBase
         base.MoreScenes.Concat(
         [
             (SceneName.HomeLoginBonusScene, HomeLoginBonusSceneContent.Build),
+            (SceneName.HomePremiumLoginBonusScene, HomePremiumLoginBonusSceneContent.Build),
+            (SceneName.HomeSpecialLoginBonusScene, HomeSpecialLoginBonusSceneContent.Build),
+            (SceneName.HomeTimeBonusScene, HomeTimeBonusSceneContent.Build),
             (SceneName.TutorialFirstTransitionDialog, TutorialFirstTransitionDialogContent.Build),
         ]);
 
@@ -26,8 +31,16 @@ public sealed class LoginBonusChainTests : ChromeTestBase
     private static readonly ApiName[] Chain =
         [ApiName.loginbonus_daily_and_total, ApiName.loginbonus_premium, ApiName.loginbonus_campaign, ApiName.loginbonus_time_bonus];
 
+    /// <summary>Campaign pages the fake server lists.</summary>
+    private int campaignPages = 1;
+
     protected override string Answer(ApiName api, string param) =>
-        Chain.Contains(api) ? $"{{\"result\":1,\"exist_item\":{exist.GetValueOrDefault(api)},\"already_item_num\":0,\"login_total\":1,\"next_bonus_day\":4}}" : base.Answer(api, param);
+        Chain.Contains(api)
+            ? $"{{\"result\":1,\"exist_item\":{exist.GetValueOrDefault(api)},\"already_item_num\":0,\"login_total\":1,\"next_bonus_day\":4," +
+              $"\"now_items\":[{{\"type\":4,\"amount\":5}}],\"items\":[{{\"type\":3,\"amount\":50}}],\"campaign\":[{string.Join(",", Enumerable.Repeat(CampaignPage, campaignPages))}]}}"
+            : base.Answer(api, param);
+
+    private const string CampaignPage = "{\"title\":\"c\",\"items\":[{\"type\":2,\"amount\":100},{\"type\":2,\"amount\":200}],\"already_item_num\":0}";
 
     private static HomeLoginBonusScene? Daily => GameObject.FindFirstObjectByType<HomeLoginBonusScene>();
 
@@ -82,31 +95,93 @@ public sealed class LoginBonusChainTests : ChromeTestBase
         Assert.NotNull(Page);
     }
 
-    public static TheoryData<ApiName, SceneName, bool> StoppedScreens => new()
-    {
-        // the kind that has something, its screen (not built yet), whether the daily screen came first
-        { ApiName.loginbonus_premium, SceneName.HomePremiumLoginBonusScene, false },
-        { ApiName.loginbonus_campaign, SceneName.HomeSpecialLoginBonusScene, false },
-        { ApiName.loginbonus_time_bonus, SceneName.HomeTimeBonusScene, true },
-    };
+    /// <summary>The bonus screen on top, or null.</summary>
+    private static SceneStartUp? Shown =>
+        (SceneStartUp?)GameObject.FindFirstObjectByType<HomeTimeBonusScene>() ?? (SceneStartUp?)GameObject.FindFirstObjectByType<HomeSpecialLoginBonusScene>()
+        ?? (SceneStartUp?)GameObject.FindFirstObjectByType<HomePremiumLoginBonusScene>() ?? Daily;
 
-    [Theory]
-    [MemberData(nameof(StoppedScreens))]
-    public void A_bonus_screen_not_built_yet_stops_and_the_chain_goes_on_in_its_callers_form(ApiName kind, SceneName screen, bool afterDaily)
+    private static int BonusScreens =>
+        new SceneStartUp?[] { Daily, GameObject.FindFirstObjectByType<HomePremiumLoginBonusScene>(), GameObject.FindFirstObjectByType<HomeSpecialLoginBonusScene>(),
+            GameObject.FindFirstObjectByType<HomeTimeBonusScene>() }.Count(static x => x is not null);
+
+    private static void PressNext(SceneStartUp screen)
     {
-        exist[kind] = 1;
-        if (afterDaily)
+        switch (screen)
         {
-            exist[ApiName.loginbonus_daily_and_total] = 1;
-            StartFromHome();
-            Next();
+            case HomeLoginBonusScene d: d.OnNextButton(); break;
+            case HomePremiumLoginBonusScene p: p.OnNextButton(); break;
+            case HomeSpecialLoginBonusScene c: c.OnNextButton(); break;
+            case HomeTimeBonusScene t: t.OnNextButton(); break;
         }
-        else StartFromHome();
-        Assert.Equal(screen, SceneRoadEnd.Reached);
-        Assert.Equal(afterDaily, Calls.Contains(ApiName.user_get_condition) && Calls.Contains(ApiName.user_get_badge));
-        Assert.Equal(ApiName.loginbonus_time_bonus, Calls.Last(c => Chain.Contains(c)));
-        Assert.Null(Daily);
+    }
+
+    public static TheoryData<int> Combinations => [.. Enumerable.Range(0, 16)];
+
+    /// <summary>
+    /// Every combination of the four answers (bit k: kind k has something; the others answer 0 or 2 by turns):
+    /// the screens open in the chain's order, each next screen added before the one before it goes, the end
+    /// fetches condition and badges only after a screen, and the page's title is the form's.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Combinations))]
+    public void Each_combination_opens_its_screens_in_order_and_each_goes_only_once_the_next_is_in_place(int bits)
+    {
+        for (var k = 0; k < 4; k++) exist[Chain[k]] = (bits >> k & 1) == 1 ? 1 : k % 2 * 2;
+        StartFromHome();
+        var seen = new List<SceneName>();
+        for (var guard = 0; guard < 8 && Shown is { } screen; guard++)
+        {
+            seen.Add(screen switch
+            {
+                HomeLoginBonusScene => SceneName.HomeLoginBonusScene,
+                HomePremiumLoginBonusScene => SceneName.HomePremiumLoginBonusScene,
+                HomeSpecialLoginBonusScene => SceneName.HomeSpecialLoginBonusScene,
+                _ => SceneName.HomeTimeBonusScene,
+            });
+            sent.Clear();
+            PressNext(screen);
+            // the screen stays until the next one is in place: never a frame with none between two
+            var next = Array.IndexOf(Order, seen[^1]) + 1;
+            var more = Enumerable.Range(next, 4 - next).Any(k => (bits >> k & 1) == 1);
+            for (var f = 0; f < 30 && more; f++)
+            {
+                Step(1);
+                Assert.True(BonusScreens > 0, $"no bonus screen between {seen[^1]} and the next");
+                if (Shown is { } s && s != screen && BonusScreens == 1) break;
+            }
+            Step(30);
+        }
+        Assert.Equal([.. Enumerable.Range(0, 4).Where(k => (bits >> k & 1) == 1).Select(k => Order[k])], seen);
+        Assert.Equal(seen.Count > 0, Calls.Contains(ApiName.user_get_condition) && Calls.Contains(ApiName.user_get_badge));
+        if (seen.Count > 0 && seen[^1] == SceneName.HomeTimeBonusScene) Assert.Equal(ApiName.user_get_condition, Calls[0]); // sent before the screen went
         Assert.NotNull(Page);
+        Assert.Equal(seen is [.., SceneName.HomeTimeBonusScene] ? NetTexts.Get(EStringTable.WEBVIEW_TITLE_01) : HomeScene.NOTICE_TITLE, Page!._titleLabel!.text);
+        Assert.Equal(0, BonusScreens);
+    }
+
+    private static readonly SceneName[] Order =
+        [SceneName.HomeLoginBonusScene, SceneName.HomePremiumLoginBonusScene, SceneName.HomeSpecialLoginBonusScene, SceneName.HomeTimeBonusScene];
+
+    [Fact]
+    public void A_campaign_bonus_with_no_page_opens_nothing_and_the_chain_goes_on_at_the_time_bonus()
+    {
+        (exist[ApiName.loginbonus_campaign], exist[ApiName.loginbonus_time_bonus], campaignPages) = (1, 1, 0);
+        StartFromHome();
+        Assert.Null(GameObject.FindFirstObjectByType<HomeSpecialLoginBonusScene>());
+        Assert.NotNull(GameObject.FindFirstObjectByType<HomeTimeBonusScene>());
+    }
+
+    [Fact]
+    public void The_time_bonus_forms_reset_notice_is_the_string_tables()
+    {
+        exist[ApiName.loginbonus_time_bonus] = 1;
+        Users.user.resetPremiumRank = true;
+        StartFromHome();
+        GameObject.FindFirstObjectByType<HomeTimeBonusScene>()!.OnNextButton();
+        Step(30);
+        Page!.OnCloseButton();
+        StepUntil(() => OpenCommon is not null);
+        Assert.Contains(NetTexts.Get(EStringTable.PREMIUM_RESET), OpenCommon!._large.labelTextMain.text, StringComparison.Ordinal);
     }
 
     [Fact]
