@@ -46,6 +46,45 @@ public sealed class HomeChainRoadTests() : StartupRoadTestBase("home-chain")
         return daily;
     }
 
+    /// <summary>
+    /// Presses "次へ" on every bonus screen after the daily one until the chain has ended, and names the screens
+    /// in the order they showed (campaign pages one each).
+    /// </summary>
+    private List<string> WalkRest()
+    {
+        var seen = new List<string>();
+        for (var guard = 0; guard < 12; guard++)
+        {
+            Until(() => !HttpApi.Instance.isConnect && (Find<HomeSpecialLoginBonusScene>() is { param: not null } || Find<HomeTimeBonusScene>() is not null
+                || Help is not null || Page is not null || Find<HomePremiumLoginBonusScene>() is not null), "the chain's next step");
+            Game.Run(0.2);
+            if (Find<HomeTimeBonusScene>() is { } time)
+            {
+                Until(() => time.status == HomeTimeBonusScene.Status.End, "the time bonus's show");
+                seen.Add("time");
+                time.OnNextButton();
+                Until(() => Find<HomeTimeBonusScene>() is null, "the time bonus's close");
+            }
+            else if (Find<HomeSpecialLoginBonusScene>() is { } campaign)
+            {
+                seen.Add("campaign " + campaign._titleLabel!.text);
+                var page = campaign.campaignCounter;
+                campaign.OnNextButton();
+                Until(() => Find<HomeSpecialLoginBonusScene>() != campaign || campaign.campaignCounter != page, "the next campaign page");
+            }
+            else if (Find<HomePremiumLoginBonusScene>() is { } premium)
+            {
+                seen.Add("premium");
+                premium.OnNextButton();
+                Until(() => Find<HomePremiumLoginBonusScene>() is null, "the premium screen's close");
+            }
+            else return seen;
+        }
+        return seen;
+    }
+
+    private static readonly string[] FirstDayRest = ["campaign ウィンターログインキャンペーン", "campaign はじめての七日間", "time"];
+
     /// <summary>Runs a few seconds, then says what is shown above the home.</summary>
     private (bool Daily, bool Help, bool Page) Above()
     {
@@ -67,14 +106,16 @@ public sealed class HomeChainRoadTests() : StartupRoadTestBase("home-chain")
         Assert.NotNull(daily._leaderView.voiceSource);
 
         daily.OnNextButton();
+        Assert.Equal(FirstDayRest, WalkRest());
         Until(() => Help is { isSetUp: true }, "the home's help pages");
         Assert.Null(Daily);
         Assert.Equal(1, PlayerPrefs.GetInt(TutorialFirstTransitionDialog.ReadKey(SceneName.HomeScene)));
         Assert.All(Help!.itemList, p => Assert.NotNull(p._cardIcon!.mainTexture));
-        // the day's present beside the welcome presents, counted by the badge answer that followed the condition
+        // the day's presents beside the welcome presents (the daily, both campaigns' and the time bonus's two),
+        // counted by the badge answer that followed the condition
         var welcome = new ServerTableFile<PresentTable>(Path.Combine(Pack, "server", "presents.json")).Current.welcome?.Count ?? 0;
-        var expected = (welcome + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Until(() => home._presentBadge!.activeSelf && home._presentNum!.text == expected, $"the present badge at {expected}");
+        var expected = (welcome + 5).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Until(() => home._presentBadge!.activeSelf && home._presentNum!.text == expected, $"the present badge at {expected} ({home._presentNum!.text}, {UserDataManager.Instance!.userBadge.present_badge})");
         for (var i = 1; i < Help.itemList.Count; i++) Help.OnRightButton();
         Help.OnCloseButton();
         Until(() => Page is not null, "the notice page");
@@ -96,6 +137,8 @@ public sealed class HomeChainRoadTests() : StartupRoadTestBase("home-chain")
             var stamped = DailyStamped();
             Assert.Equal((day - 1) % 7, stamped._weekBonusView!.alreadyItemNum);
             stamped.OnNextButton();
+            // the seven-day campaign has ended its days after day 7
+            Assert.Equal(day <= 7 ? FirstDayRest : ["campaign ウィンターログインキャンペーン", "time"], WalkRest());
             Until(() => Daily is null && !HttpApi.Instance.isConnect, $"day {day}'s chain");
         }
     }

@@ -13,12 +13,24 @@ public sealed partial class HttpApi
         CheckLogin(() => Send<LoginBonusDailyAndTotalResponse>(ApiName.loginbonus_daily_and_total, TokenParam, null, answer => callback?.Invoke(answer)));
     }
 
-    public void LoginBonusPremium(Action<LoginBonusPremiumResponse>? callback) =>
+    public void LoginBonusPremium(Action<LoginBonusPremiumResponse>? callback)
+    {
+        // a grant puts presents into the box: the badge and box answers kept so far are old
+        _client.ClearAllResponseCache();
         CheckLogin(() => Send<LoginBonusPremiumResponse>(ApiName.loginbonus_premium, TokenParam, null, answer => callback?.Invoke(answer)));
+    }
 
-    public void LoginBonusCampaign(Action<LoginBonusSpecialResponse>? callback) =>
+    public void LoginBonusCampaign(Action<LoginBonusSpecialResponse>? callback)
+    {
+        // a grant puts presents into the box: the badge and box answers kept so far are old
+        _client.ClearAllResponseCache();
         CheckLogin(() => Send<LoginBonusSpecialResponse>(ApiName.loginbonus_campaign, TokenParam, null, answer => callback?.Invoke(answer)));
+    }
 
-    public void LoginBonusTimeBonus(Action<LoginBonusTimeResponse>? callback) =>
+    public void LoginBonusTimeBonus(Action<LoginBonusTimeResponse>? callback)
+    {
+        // a grant puts presents into the box: the badge and box answers kept so far are old
+        _client.ClearAllResponseCache();
         CheckLogin(() => Send<LoginBonusTimeResponse>(ApiName.loginbonus_time_bonus, TokenParam, null, answer => callback?.Invoke(answer)));
+    }
 }
