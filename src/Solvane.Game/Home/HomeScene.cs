@@ -37,6 +37,7 @@ public sealed class HomeScene : SceneStartUp
     public UIPlayTween? _playtweenMain;
     public GameObject? _eventBannar;
     public HomeBannarCell? _eventBannarCell;
+    public HomeBannar? _scrollBannar;
     public HomeLeaderCardView? _leaderView;
     public List<HomeCharacterView> _characterViews = new();
     public UILabel? _missionLabel;
@@ -126,7 +127,7 @@ public sealed class HomeScene : SceneStartUp
         // answers that arrive after the home has gone find nothing to set up
         HttpApi.Instance.GachaGetList(0, res =>
         {
-            if (this.IsAlive()) HomeBannar.Current.BannarSetUp(res, ReleaseAllBinders);
+            if (this.IsAlive()) _scrollBannar?.BannarSetUp(res, ReleaseAllBinders);
         });
         HttpApi.Instance.GetEvent(OnEventAnswer);
         ui?.footer?.SetFooterButtonIcon();
@@ -282,16 +283,25 @@ public sealed class HomeScene : SceneStartUp
         HttpApi.Instance.MissionGetList(answer => Mission.MissionListScene.ChangeScene(answer, category, LeaveHome));
     }
 
-    /// <summary>The first event's banner: open, its screen (a stop until it exists); closed, the one-button message and the home stays.</summary>
+    /// <summary>The first event's banner: the event's top or its closed message.</summary>
     public void OnHomeEventScene()
     {
         if (UserDataManager.ExistingInstance?.eventInfo.list is not { Count: > 0 } events || events[0].data is not { } first) return;
         Press(CommonSe.decide);
-        HttpApi.Instance.EventCheckOpenEvent(first.id, open =>
+        OpenEvent(first.id, ReleaseAllBinders);
+    }
+
+    /// <summary>
+    /// An event banner's tap, the fixed one's and the carousel's: open, the event's top (a stop until it exists,
+    /// and the home stays with its voices; <paramref name="releaseVoice"/> is for the hand-over that leaves the
+    /// home); closed, the one-button message and the home stays.
+    /// </summary>
+    public static void OpenEvent(long eventId, Action? releaseVoice) =>
+        HttpApi.Instance.EventCheckOpenEvent(eventId, open =>
         {
             if (open)
             {
-                SceneRoadEnd.Reach(SceneName.HomeEventScene, "HomeEventScene.ChangeScene", first.id);
+                SceneRoadEnd.Reach(SceneName.HomeEventScene, "HomeEventScene.ChangeScene", eventId);
                 return;
             }
             CommonDialog.Open(new CommonDialog.SceneParam
@@ -302,7 +312,6 @@ public sealed class HomeScene : SceneStartUp
                 textOne = DialogButtonType.Close,
             });
         });
-    }
 
     /// <summary>A screen of a later round: the decide sound, then the stop; the home stays and takes touch back.</summary>
     private static void Stop(SceneName scene, string caller)

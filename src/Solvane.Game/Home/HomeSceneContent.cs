@@ -3,6 +3,8 @@ using Solvane.Game.Card;
 using Solvane.Game.Ui;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Game.Ui.Listeners;
+using Solvane.Game.Ui.Reward;
+using Solvane.Game.Ui.Scroll;
 using Solvane.Platform;
 
 namespace Solvane.Game.Home;
@@ -42,14 +44,15 @@ public static class HomeSceneContent
 
         var side = UiBuild.Widget<UIWidget>(root.transform, "Side", UiRect.FullScreen, 9);
         screen._playtweenMain = Intro(side, 40);
-        var icons = UiBuild.Child(side.transform, "Icons", 450, 170);
-        DialogLook.Button(icons.transform, "Notice", "お知らせ", 0, 0, 180, false, screen.WebIconPush);
-        var friend = DialogLook.Button(icons.transform, "Friend", "フレンド", 0, -76, 180, false, screen.FriendIconPush);
+        var icons = UiBuild.Child(side.transform, "Icons", 490, 170);
+        DialogLook.Button(icons.transform, "Notice", "お知らせ", 0, 0, IconWidth, false, screen.WebIconPush);
+        var friend = DialogLook.Button(icons.transform, "Friend", "フレンド", 0, -76, IconWidth, false, screen.FriendIconPush);
         screen._followerBadge = Badge(friend.transform, out screen._followerNum);
-        var present = DialogLook.Button(icons.transform, "Present", "プレゼント", 0, -152, 180, false, screen.PreIconPush);
+        var present = DialogLook.Button(icons.transform, "Present", "プレゼント", 0, -152, IconWidth, false, screen.PreIconPush);
         screen._presentBadge = Badge(present.transform, out screen._presentNum);
 
         (screen._eventBannar, screen._eventBannarCell) = EventBanner(side.transform, screen);
+        screen._scrollBannar = Carousel(side.transform);
 
         var mission = DialogLook.Sprite(side.transform, "Mission", DialogLook.PanelSprite, 440, -150, 240, 96, 10, UiBuild.OffWhite);
         UiBuild.Label(mission.transform, "Caption", new(0, 26, 210, 26), 11, "ミッション", 18, UiBuild.Pink);
@@ -80,6 +83,52 @@ public static class HomeSceneContent
         cell._button = frame.gameObject.GetComponent<UIButton>();
         frame.gameObject.SetActive(false);
         return (frame.gameObject, cell);
+    }
+
+    public const int IconWidth = 140;
+    public const int BannerWidth = 300;
+    public const int BannerHeight = 100;
+    public const float BannerX = 282;
+    public const float BannerY = 128;
+    public const int DotSpacing = 22;
+
+    /// <summary>
+    /// The carousel above the members, left of the icons: a clipped strip of banners that a drag or the
+    /// carousel itself moves one banner at a time, and its page dots under it.
+    /// </summary>
+    internal static HomeBannar Carousel(Transform parent)
+    {
+        var frame = DialogLook.Sprite(parent, "Carousel", DialogLook.PanelSprite, BannerX, BannerY, BannerWidth + 12, BannerHeight + 12, 10, UiBuild.OffWhite);
+        var strip = UiBuild.Child(parent, "Banners", BannerX, BannerY);
+        var scroll = ScrollBuild.Clipped(strip, BannerWidth, BannerHeight, UIScrollViewMovement.Horizontal, 12);
+        var carousel = frame.gameObject.AddComponent<HomeBannar>();
+        scroll.onDragStarted = carousel.OnDrag;
+        var grid = UiBuild.Child(strip.transform, "Grid").AddComponent<UIGrid>();
+        grid.arrangement = UIGridArrangement.Horizontal;
+        grid.cellWidth = BannerWidth;
+        grid.cellHeight = BannerHeight;
+        carousel._bannerGrid = grid;
+        carousel._center = grid.gameObject.AddComponent<UICenterOnChild>();
+        carousel._autoMove = true;
+
+        var cell = UiBuild.Widget<UITexture>(strip.transform, "BannerTemplate", new UiRect(0, 0, BannerWidth, BannerHeight), 13);
+        cell.enabled = false;
+        var banner = cell.gameObject.AddComponent<HomeBannarCell>();
+        banner._bannarIcon = cell;
+        RewardDialogBuild.Draggable(cell.gameObject, BannerWidth, BannerHeight);
+        banner._button = cell.gameObject.AddComponent<UIButton>();
+        banner._button.pressedScale = 0.97f;
+        cell.gameObject.SetActive(false);
+        carousel._bannerItem = banner;
+
+        var dots = UiBuild.Child(parent, "Dots", BannerX, BannerY - BannerHeight / 2f - 18).AddComponent<UIGrid>();
+        dots.arrangement = UIGridArrangement.Horizontal;
+        dots.cellWidth = DotSpacing;
+        dots.cellHeight = DotSpacing;
+        carousel._dotGrid = dots;
+        carousel._dot = DialogLook.Sprite(parent, "DotTemplate", HomeBannar.OFF_DOT, 0, 0, 16, 16, 14, UiBuild.Slate);
+        carousel._dot.gameObject.SetActive(false);
+        return carousel;
     }
 
     /// <summary>Group 0 of an area: it fades in while sliding from <paramref name="dx"/> to its place.</summary>
