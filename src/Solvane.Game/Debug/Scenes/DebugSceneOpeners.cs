@@ -100,6 +100,7 @@ public static class DebugSceneOpeners
     public static readonly IReadOnlySet<SceneName> Pending = new HashSet<SceneName>
     {
         SceneName.HomePresentResultDialog, SceneName.MissionItemGetDialog, SceneName.HomeLoginBonusScene,
+        SceneName.HomePremiumLoginBonusScene, SceneName.HomeSpecialLoginBonusScene, SceneName.HomeTimeBonusScene,
         SceneName.TutorialFirstTransitionDialog, SceneName.GachaCheckDialog, SceneName.GachaStockOverDialog,
         SceneName.StaminaRecoveryResultDialog, SceneName.GachaProductionScene, SceneName.GachaResultScene,
         SceneName.GachaDetailDialog, SceneName.BoxGachaDescriptionDialog, SceneName.LiveSelectRivalScene,
