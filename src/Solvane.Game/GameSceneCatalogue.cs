@@ -175,6 +175,7 @@ public static class GameSceneCatalogue
         StartupServices.ProductionDomain = serverRoot.AbsoluteUri;
         StartupServices.Api = new HttpApiStartup();
         App.Data.AnalyticsPort.Current = new App.Data.PlatformAnalyticsPort(new LocalAnalytics());
+        Shop.Store.DeviceStorePort.Current = Shop.Store.DeviceStorePort.Sandbox(Solvane.Protocol.Settings.SolvaneSettings.Current.SandboxReceiptKey);
         Account.GamesServicePort.Current = new Account.PlatformGamesServicePort(new LocalGamesService());
         BootScene.Init();
         engine.LoadFirstScene(nameof(SceneName.BootScene));

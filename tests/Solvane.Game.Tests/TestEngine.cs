@@ -26,6 +26,9 @@ internal sealed class TestEngine : IDisposable
         return master;
     }
 
+    /// <summary>Runs frames, so work posted to the main thread is done.</summary>
+    public void Step(int frames = 1) => _game.Step(frames);
+
     public UserDataManager AddUser() => new GameObject("user").AddComponent<UserDataManager>();
 
     public void Dispose() => _game.Dispose();

@@ -9,6 +9,9 @@ public static class AnalyticsPort
     {
         public void TrackEvent(string category, string name, long value) =>
             Log.Info($"analytics stand-in (not sent): {category}/{name} {value}");
+
+        public void Transaction(string productId, double price, string currency) =>
+            Log.Info($"analytics stand-in (not sent): purchase {productId} {price.ToString(System.Globalization.CultureInfo.InvariantCulture)} {currency}");
     }
 
     private static readonly EngineLocal<IAnalyticsPort> Holder = new(static () => new LogOnly());

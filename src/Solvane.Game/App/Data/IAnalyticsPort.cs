@@ -4,4 +4,7 @@ namespace Solvane.Game.App.Data;
 public interface IAnalyticsPort
 {
     void TrackEvent(string category, string name, long value);
+
+    /// <summary>A purchase: the product, its price and the currency code (by default an event "purchase" with the whole price).</summary>
+    void Transaction(string productId, double price, string currency) => TrackEvent("purchase", productId, (long)price);
 }

@@ -7,4 +7,6 @@ public sealed class PlatformAnalyticsPort(IAnalytics analytics) : IAnalyticsPort
 {
     public void TrackEvent(string category, string name, long value) =>
         analytics.TrackEvent(category, new Dictionary<string, object?> { ["name"] = name, ["value"] = value });
+
+    public void Transaction(string productId, double price, string currency) => analytics.Transaction(productId, price, currency);
 }

@@ -29,4 +29,16 @@ public sealed partial class HttpApi
 
     public void GetNextMonthRemain(Action<GetNextMonthRemainResponse>? callback) =>
         CheckLogin(() => Send<GetNextMonthRemainResponse>(ApiName.auth_get_next_month_remain, TokenParam, null, answer => callback?.Invoke(answer)));
+
+    /// <summary>
+    /// Settles a store purchase: the product id and the store's receipt (percent-encoded). 307 (settled
+    /// already) and 308 (a receipt that can never be taken) reach the callback like a success.
+    /// </summary>
+    public void PaymentSettlement(string product_id, string receipt, Action<PaymentSettlementResponse>? callback)
+    {
+        _client.ClearAllResponseCache();
+        CheckLogin(() => Send<PaymentSettlementResponse>(ApiName.shop_buy_medal,
+            TokenParam + "&product_id=" + URLEcodingToUpper(product_id) + "&receipt=" + URLEcodingToUpper(receipt), [307, 308],
+            answer => callback?.Invoke(answer)));
+    }
 }
