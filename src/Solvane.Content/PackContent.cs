@@ -466,10 +466,7 @@ public sealed partial class PackContent
             var pair = ShopArt.Jacket(s.title!, band.name!, SKColor.Parse(band.image_color!), SKColor.Parse(band.image_color2!), (int)s.id);
             AddVariants(s.jacket_name!, v => [BundleWriter.Texture(s.jacket_name!, pair.For(v))]);
         }
-        var fixedBanner = ShopArt.Banner(EventSchedule.FirstEventTitle, "イベント開催中！", Palette.Pink, Seed, 5);
-        var carouselBanner = ShopArt.Banner(EventSchedule.FirstEventTitle, "ランキング上位を目指そう！", Palette.Gold, Seed, 9);
-        AddVariants(EventSchedule.FirstEventBundle, v =>
-            [BundleWriter.Texture(EventSchedule.FixedBanner, fixedBanner.For(v)), BundleWriter.Texture(EventSchedule.CarouselBanner, carouselBanner.For(v))]);
+        foreach (var e in EventSchedule.Build(Master).events!) EventBundle(e);
         foreach (var (id, title, days, _, _) in LoginBonuses.Campaigns)
         {
             var picture = ShopArt.Campaign(title, $"{days}日間ログインでプレゼント！", Palette.Attribute[(int)(id % 3)], Seed, (int)id * 4);
@@ -482,6 +479,37 @@ public sealed partial class PackContent
         // The first boot's pictures are built in: they show while the first download runs.
         foreach (var (page, i) in _world.WorldViewPages.Select((p, i) => (p, i)))
             Files.Add(PackLayout.Resource(ResourceKind.Texture, WorldViewArt.ResourceName(page)), WorldViewArt.Page(i, Seed));
+    }
+
+    /// <summary>An event's bundle: both banners, the background, the logo and its detail pages, each in both sizes.</summary>
+    private void EventBundle(GameData.EventData e)
+    {
+        var title = e.title ?? "";
+        var (color, scene, tagline) = e.id switch
+        {
+            EventSchedule.FirstEventId => (Palette.Pink, 5, "ランキング上位を目指そう！"),
+            EventSchedule.ScenarioEventId => (SKColor.Parse("#ff9cba"), 2, "ストーリーを読んでごほうびをゲット！"),
+            _ => (SKColor.Parse("#4fa8ff"), 7, "ランキングイベント"),
+        };
+        string[][] pages =
+        [
+            ["ライブをクリアするとイベントポイントがもらえます。", "イベント楽曲ならポイント2倍！"],
+            ["ポイントを集めるとポイント報酬がもらえます。", "報酬はプレゼントボックスに届きます。"],
+            ["イベント終了時の順位で順位報酬がもらえます。", "上位を目指してがんばろう！"],
+        ];
+        Icon[] icons = [Icon.Note, Icon.Gift, Icon.Trophy];
+        var details = e.icon_assets_detail ?? [];
+        var fixedBanner = ShopArt.Banner(title, e.type == 2 ? "ストーリーイベント開催中！" : "イベント開催中！", color, Seed, scene);
+        var carouselBanner = ShopArt.Banner(title, tagline, Palette.Gold, Seed, scene + 4);
+        var background = EventArt.Background(color, Seed + (int)e.id, scene);
+        var logo = EventArt.Logo(title, tagline, color);
+        var detailArt = details.Select((name, i) => (name, EventArt.Detail(title, pages[i % pages.Length], icons[i % icons.Length], i + 1, details.Count, color))).ToList();
+        AddVariants(EventSchedule.Bundle(e.id), v =>
+        [
+            BundleWriter.Texture(EventSchedule.FixedBanner, fixedBanner.For(v)), BundleWriter.Texture(EventSchedule.CarouselBanner, carouselBanner.For(v)),
+            BundleWriter.Texture(EventSchedule.Background, background.For(v)), BundleWriter.Texture(EventSchedule.Logo, logo.For(v)),
+            .. detailArt.Select(d => BundleWriter.Texture(d.name, d.Item2.For(v))),
+        ]);
     }
 
     /// <summary>A help page: a panel with its heading, an icon on a disc, the lines beside it and the page count.</summary>

@@ -144,4 +144,24 @@ public static class StoryScripts
         s.Narrate("桜吹雪の中、最初のギターが鳴った。", MsgShowType.Fade);
         s.Close();
     }
+    /// <summary>A later chapter of an event: a short scene of three members after the event's first one.</summary>
+    public static void EventPart(ScriptBuilder s, IReadOnlyList<CharacterSpec> cast, int part)
+    {
+        var a = (int)cast[Math.Min(part, cast.Count - 1)].Id;
+        var b = (int)cast[Math.Min(part + 1, cast.Count - 1)].Id;
+        s.Open(Town, BgmCue.Bgm_027, title: true);
+        s.Narrate(part switch
+        {
+            2 => "リハーサルを終えたステージに、夕方の光が差しこむ。",
+            3 => "本番の日。広場はお客さんでいっぱいになった。",
+            _ => "桜並木の下を、ふたりはゆっくり歩いていた。",
+        });
+        s.Add(CommandType.MonologueHide);
+        s.Show(a, 3, Smile, 3, SlideType.SlowLeft);
+        s.Say(a, part == 3 ? "緊張するけど、楽しみだね！" : "ここまで来られたのは、みんなのおかげだよ。", Smile);
+        s.Show(b, 6, Grin, 3, SlideType.SlowRight);
+        s.Say(b, part == 3 ? "うん。最高の音を届けよう！" : "次はもっといいライブにしよう。", Grin);
+        s.Narrate(part == 3 ? "最後の曲が終わると、大きな拍手が広場を包んだ。" : "ふたりの約束を、春の風が運んでいった。", MsgShowType.Fade);
+        s.Close();
+    }
 }

@@ -1,4 +1,5 @@
 using MasterData;
+using Solvane.Content.World;
 using Solvane.Protocol.Records;
 
 namespace Solvane.Content.Validation;
@@ -190,10 +191,21 @@ public static class HomeTableChecks
                 problems.Add($"event {e.id} names no bundle");
                 continue;
             }
+            var pictures = new[] { EventSchedule.FixedBanner, EventSchedule.CarouselBanner, EventSchedule.Background, EventSchedule.Logo }.Concat(e.icon_assets_detail ?? []);
             foreach (var v in PackContent.Variants)
-                foreach (var banner in new[] { "tex_evfix_bnr", "tex_evcar_bnr" }) asset($"{bundle}.{v}", banner, $"event {e.id}");
+                foreach (var picture in pictures) asset($"{bundle}.{v}", picture, $"event {e.id}");
+            EventContent(e, m, problems);
         }
         if (ids.Count == 0) problems.Add($"{PackLayout.Events} lists no event");
+        foreach (var g in (table.ranking_rewards ?? []).GroupBy(static r => r.event_id))
+        {
+            var rows = g.OrderBy(static r => r.rank_top).ToList();
+            for (var i = 0; i < rows.Count; i++)
+            {
+                if (rows[i].rank_top < 1 || rows[i].rank_bottom < rows[i].rank_top) problems.Add($"event {g.Key}'s ranking reward {rows[i].rank_top}-{rows[i].rank_bottom} is no range of places");
+                if (i > 0 && rows[i].rank_top <= rows[i - 1].rank_bottom) problems.Add($"event {g.Key}'s ranking rewards {rows[i - 1].rank_top}-{rows[i - 1].rank_bottom} and {rows[i].rank_top}-{rows[i].rank_bottom} overlap");
+            }
+        }
         foreach (var r in table.ranking_rewards ?? [])
         {
             if (!ids.Contains(r.event_id)) problems.Add($"a ranking reward names event {r.event_id}, which does not exist");
@@ -204,6 +216,27 @@ public static class HomeTableChecks
             if (!ids.Contains(r.event_id)) problems.Add($"a point reward names event {r.event_id}, which does not exist");
             Reward(new Response.LoginBonusItem { type = r.type, target_id = r.any_id, amount = r.amount }, $"point reward {r.need_point}", m, problems);
         }
+    }
+
+    /// <summary>An event's chapters are event chapters of that event, its songs and music exist, its borders are at most five ascending places.</summary>
+    private static void EventContent(GameData.EventData e, MasterAllData m, List<string> problems)
+    {
+        var what = $"event {e.id}";
+        foreach (var text in e.chapter_ids ?? [])
+        {
+            var chapter = long.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id)
+                ? m.master_chapter?.FirstOrDefault(c => c.id == id) : null;
+            if (chapter is null) problems.Add($"{what} names chapter {text}, which does not exist");
+            else if (chapter.category != 3 || chapter.target_id != e.id) problems.Add($"{what} names chapter {text}, which is not one of its event chapters");
+        }
+        foreach (var song in e.song_ids ?? [])
+            if (m.master_song?.All(s => s.id != song) != false) problems.Add($"{what} names song {song}, which does not exist");
+        if (!string.IsNullOrEmpty(e.cpk_name) && m.master_song?.Any(s => s.cri_sheet == e.cpk_name && PackContent.DemoCueName(s.cri_sheet!) == e.que_name) != true)
+            problems.Add($"{what} plays {e.cpk_name}/{e.que_name}, which is no song's demo");
+        var borders = e.border_rank ?? [];
+        if (borders.Count > 5) problems.Add($"{what} has {borders.Count} border ranks, more than 5");
+        for (var i = 0; i < borders.Count; i++)
+            if (borders[i] < 1 || (i > 0 && borders[i] <= borders[i - 1])) problems.Add($"{what}'s border ranks are not ascending places");
     }
 
     private static void Reward(Response.LoginBonusItem? item, string what, MasterAllData m, List<string> problems, long? cardId = null)

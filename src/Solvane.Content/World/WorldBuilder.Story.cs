@@ -86,6 +86,18 @@ public sealed partial class WorldBuilder
         var eventScript = new ScriptBuilder("event01_01", voiced: false, backgrounds);
         StoryScripts.Event(eventScript, characters);
         AddChapter(chapters, 30001, "event01_01", "春のミニライブ大作戦", 3, 1, 0, 1, false, eventScript, songs[0].Id * 10 + 2);
+        (long Id, string Asset, string Title, long Event, int No, bool Voiced, int Part)[] eventParts =
+        [
+            (30002, "event01_02", "夕焼けリハーサル", EventSchedule.FirstEventId, 2, true, 2),
+            (30003, "event01_03", "満開のステージ", EventSchedule.FirstEventId, 3, false, 3),
+            (30004, "event02_01", "桜並木の約束", EventSchedule.ScenarioEventId, 1, false, 4),
+        ];
+        foreach (var p in eventParts)
+        {
+            var script = new ScriptBuilder(p.Asset, voiced: p.Voiced, backgrounds);
+            StoryScripts.EventPart(script, characters, p.Part);
+            AddChapter(chapters, p.Id, p.Asset, p.Title, 3, p.Event, 0, p.No, p.Voiced, script, songs[(int)(p.Id % songs.Count)].Id * 10 + 2);
+        }
         m.master_episode = episodes;
         m.master_chapter = chapters;
 

@@ -292,16 +292,19 @@ public sealed class HomeScene : SceneStartUp
     }
 
     /// <summary>
-    /// An event banner's tap, the fixed one's and the carousel's: open, the event's top (a stop until it exists,
-    /// and the home stays with its voices; <paramref name="releaseVoice"/> is for the hand-over that leaves the
-    /// home); closed, the one-button message and the home stays.
+    /// An event banner's tap, the fixed one's and the carousel's: open, the event's top, and once it is up
+    /// <paramref name="releaseVoice"/> and the home goes; closed, the one-button message and the home stays.
     /// </summary>
     public static void OpenEvent(long eventId, Action? releaseVoice) =>
         HttpApi.Instance.EventCheckOpenEvent(eventId, open =>
         {
             if (open)
             {
-                SceneRoadEnd.Reach(SceneName.HomeEventScene, "HomeEventScene.ChangeScene", eventId);
+                Event.HomeEventScene.ChangeScene(eventId, () =>
+                {
+                    releaseVoice?.Invoke();
+                    AppSceneManager.Instance.DeleteScene(SceneName.HomeScene);
+                });
                 return;
             }
             CommonDialog.Open(new CommonDialog.SceneParam

@@ -61,7 +61,7 @@ public sealed class LiveResultEventRewardGetDialog : DialogSceneBase
         if (_icon is not null) yield return StartCoroutine(_icon.CoSetUp(type, reward.any_id));
         SetText(_name, reward.title ?? string.Empty);
         SetText(_num, Number(reward.amount));
-        SetText(_comment, EventRewardWord.Current.GetRewardWord(type, reward.any_id, reward.amount));
+        SetText(_comment, Home.Event.HomeEventListItem.getRewardWord(type, reward.any_id, reward.amount));
         if (ExpiryOf(reward) is { } end)
         {
             SetText(_LimitYear, end.Year.ToString(CultureInfo.InvariantCulture));

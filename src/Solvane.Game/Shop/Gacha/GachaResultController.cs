@@ -164,7 +164,7 @@ public sealed class GachaResultController : Behaviour
 
     public void OnMedalDialig() => GachaRoad.OpenMedalPurchase(nameof(GachaResultController));
 
-    public void OnEventButton() => GachaRoad.OpenEvent(nameof(GachaResultController));
+    public void OnEventButton() => GachaRoad.OpenEvent(SceneName.GachaResultScene);
 
     /// <summary>The draw emptied the box and a new one was put in.</summary>
     public void OnResetDig() => CommonDialog.Open(new CommonDialog.SceneParam

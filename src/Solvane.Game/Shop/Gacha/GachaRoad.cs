@@ -94,7 +94,7 @@ public static class GachaRoad
     /// The event route: the events are fetched; with none nothing more happens; the first one, when open,
     /// leads to the event screen (in place of the screen shown), when closed a message says so.
     /// </summary>
-    public static void OpenEvent(string caller)
+    public static void OpenEvent(SceneName shown)
     {
         HttpApi.Instance.GetEvent(() =>
         {
@@ -111,7 +111,7 @@ public static class GachaRoad
                     return;
                 }
                 AppSceneManager.Instance.DeleteSceneHistory();
-                SceneRoadEnd.Reach(SceneName.HomeEventScene, caller + ".OnEventButton", data.id);
+                Home.Event.HomeEventScene.ChangeScene(data.id, () => AppSceneManager.Instance.DeleteScene(shown));
             });
         });
     }

@@ -420,7 +420,7 @@ public sealed class GachaSelectController : Behaviour
 
     public void OnMedalDialig() => GachaRoad.OpenMedalPurchase(nameof(GachaSelectController));
 
-    public void OnEventButton() => GachaRoad.OpenEvent(nameof(GachaSelectController));
+    public void OnEventButton() => GachaRoad.OpenEvent(SceneName.GachaSelectScene);
 
     // ---- detail and box ----
 

@@ -275,7 +275,7 @@ public sealed partial class ScenarioAdventureScene
             case ScenarioCategory.Event:
                 api.EventCheckOpenEvent(eventId, isOpen =>
                 {
-                    if (isOpen) SceneRoadEnd.Reach(SceneName.HomeEventScene, nameof(ScenarioAdventureScene), eventId);
+                    if (isOpen) Home.Event.HomeEventScene.ChangeScene(eventId, OnDeleteScene);
                     else HomeScene.ChangeScene(OnDeleteScene);
                     UIManager.ExistingInstance?.footer?.SetFooterButtonIcon();
                     if (UIManager.ExistingInstance?.header is { } header && AppSceneManager.Instance.GetSceneHistory() is { } last) header.ChangeTitle(last.name);

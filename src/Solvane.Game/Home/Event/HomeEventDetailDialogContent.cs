@@ -1,0 +1,57 @@
+using Solvane.Game.Ui;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Game.Ui.Reward;
+using Solvane.Game.Ui.Scroll;
+using Solvane.Platform;
+
+namespace Solvane.Game.Home.Event;
+
+/// <summary>The detail dialog: one 880 × 520 page at a time in a clipped strip, arrows at the sides, the dots and "閉じる" under it.</summary>
+public static class HomeEventDetailDialogContent
+{
+    public const int PageWidth = 880;
+    public const int PageHeight = 520;
+    public const float PageY = 26;
+    public const string CLOSE_TEXT = "閉じる";
+
+    public static void Build(Solvane.Platform.Scene scene)
+    {
+        var root = new GameObject(nameof(HomeEventDetailDialog));
+        var dialog = root.AddComponent<HomeEventDetailDialog>();
+        UiBuild.ScreenCollider(root.transform, "Shield", 0);
+        var body = UiBuild.Widget<UIWidget>(root.transform, "Body", UiRect.FullScreen, 1);
+        dialog._showObject = body.gameObject;
+        var b = body.transform;
+        DialogLook.Sprite(b, "Frame", DialogLook.PanelSprite, 0, 0, PageWidth + 24, 624, 1, UiBuild.Navy.WithAlpha(0.9f));
+        var strip = UiBuild.Child(b, "Pages", 0, PageY);
+        dialog._scrollView = ScrollBuild.Clipped(strip, PageWidth, PageHeight, UIScrollViewMovement.Horizontal, 3);
+        var drag = UiBuild.Widget<UIWidget>(strip.transform, "DragArea", new(0, 0, PageWidth, PageHeight), 0);
+        RewardDialogBuild.Draggable(drag.gameObject, PageWidth, PageHeight);
+        var grid = UiBuild.Child(strip.transform, "Grid").AddComponent<UIGrid>();
+        grid.arrangement = UIGridArrangement.Horizontal;
+        grid.cellWidth = PageWidth;
+        grid.cellHeight = PageHeight;
+        dialog._detailGrid = grid;
+        dialog._detailCenterChild = grid.gameObject.AddComponent<UICenterOnChild>();
+
+        var page = UiBuild.Child(root.transform, "PageTemplate");
+        UiBuild.Widget<UITexture>(page.transform, "Picture", new UiRect(0, 0, PageWidth, PageHeight), 4).enabled = false;
+        RewardDialogBuild.Draggable(page, PageWidth, PageHeight);
+        page.SetActive(false);
+        dialog._detailTemplate = page;
+
+        var dots = UiBuild.Child(b, "Dots", 0, -256).AddComponent<UIGrid>();
+        dots.arrangement = UIGridArrangement.Horizontal;
+        dots.cellWidth = 28;
+        dialog._dotGrid = dots;
+        dialog._dotTemplate = EventLook.Dot(root.transform, 20);
+        var side = PageWidth / 2f - 10;
+        dialog._leftButtom = EventLook.Arrow(b, "LeftArrow", "Icon_Arrow_Left", -side, PageY, 72, dialog.OnPressLeftButton);
+        dialog._rightButtom = EventLook.Arrow(b, "RightArrow", "Icon_Arrow_Right", side, PageY, 72, dialog.OnPressRightButton);
+        dialog._leftButtom.SetActive(false);
+        dialog._rightButtom.SetActive(false);
+        dialog._closeBtn = DialogLook.Button(b, "Close", CLOSE_TEXT, 0, -286, 220, false, dialog.OnCloseButton);
+        dialog._closeBtn.SetActive(false);
+        dialog._playTween = DialogLook.OpenCloseTweens(body);
+    }
+}
