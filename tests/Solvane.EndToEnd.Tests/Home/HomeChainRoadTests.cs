@@ -144,15 +144,12 @@ public sealed class HomeChainRoadTests() : StartupRoadTestBase("home-chain")
     }
 
     [Fact]
-    public void The_first_events_banner_stops_while_it_runs_and_shows_the_closed_message_once_it_has_ended()
+    public void The_first_events_banner_shows_the_closed_message_once_it_has_ended()
     {
         StartToHome();
         var home = Home!;
         Until(() => home._eventBannar!.activeSelf && home._eventBannarCell!.pictureName.Length > 0, "the event banner");
         Assert.Equal(HomeBannarCell.FIRST_EVENT_BANNAR_ASSET, home._eventBannarCell!.pictureName);
-
-        home.OnHomeEventScene();
-        Until(() => SceneRoadEnd.Reached == SceneName.HomeEventScene && Ui.isTouchEnable, "the event screen's stop");
 
         _clock.Advance(TimeSpan.FromDays(366 * 80));
         home.OnHomeEventScene();

@@ -133,10 +133,10 @@ public sealed class LiveResultEventDialogTests : ChromeTestBase
         LiveResultEventRewardGetDialog.OpenDialog(Reward(1000, type, anyId, 2), () => closed = true);
         StepUntil(() => Ui.isTouchEnable);
         var d = Find<LiveResultEventRewardGetDialog>()!;
-        Assert.Equal(("1000pt報酬", "2", ""), (d._name!.text, d._num!.text, d._comment!.text));
+        // worded as the event's reward lists word it
+        Assert.Equal(("1000pt報酬", "2", Home.Event.HomeEventListItem.getRewardWord(type, anyId, 2)), (d._name!.text, d._num!.text, d._comment!.text));
         Assert.Equal(!dated, d._limitObj!.activeSelf);
         if (dated) Assert.Equal(date, $"{d._LimitYear!.text} {d._LimitMouth!.text} {d._LimitDay!.text}");
-        Assert.Contains(log.Texts, t => t.Contains("the home's event list is not part of the game yet", StringComparison.Ordinal));
 
         effects.ShowDialogFilter();
         d.OnCloseButton();
