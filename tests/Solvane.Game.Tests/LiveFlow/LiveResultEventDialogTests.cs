@@ -134,7 +134,7 @@ public sealed class LiveResultEventDialogTests : ChromeTestBase
         StepUntil(() => Ui.isTouchEnable);
         var d = Find<LiveResultEventRewardGetDialog>()!;
         // worded as the event's reward lists word it
-        Assert.Equal(("1000pt報酬", "2", Home.Event.HomeEventListItem.getRewardWord(type, anyId, 2)), (d._name!.text, d._num!.text, d._comment!.text));
+        Assert.Equal(("1000pt報酬", "2", Solvane.Game.Home.Event.HomeEventListItem.getRewardWord(type, anyId, 2)), (d._name!.text, d._num!.text, d._comment!.text));
         Assert.Equal(!dated, d._limitObj!.activeSelf);
         if (dated) Assert.Equal(date, $"{d._LimitYear!.text} {d._LimitMouth!.text} {d._LimitDay!.text}");
 

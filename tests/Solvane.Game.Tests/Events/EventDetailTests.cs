@@ -1,0 +1,49 @@
+using Solvane.Game.Home.Event;
+
+namespace Solvane.Game.Tests.Events;
+
+/// <summary>The detail dialog's pages, arrows and close button.</summary>
+public sealed class EventDetailTests : EventTestBase
+{
+    private HomeEventDetailDialog OpenDetail(int pages)
+    {
+        events[0].icon_assets_detail = [.. Enumerable.Range(1, pages).Select(static p => $"tex_event_detail_{p:D2}")];
+        MakeChrome(Solvane.Game.App.Scene.SceneName.HomeScene);
+        Api.GetEvent(null);
+        StepUntil(() => !Api.isConnect);
+        HomeEventDetailDialog.Open(1, null);
+        StepUntil(() => Detail is { isReady: true });
+        return Detail!;
+    }
+
+    [Theory]
+    // pages, right arrow at the start, close button at the start
+    [InlineData(0, false, true)]
+    [InlineData(1, false, true)]
+    [InlineData(3, true, false)]
+    public void With_one_page_or_none_the_dialog_can_be_closed_at_once_and_more_pages_must_be_seen_first(int pages, bool right, bool close)
+    {
+        var d = OpenDetail(pages);
+        Assert.Equal(pages, d.pages.Count);
+        Assert.Equal((false, right, close), (d._leftButtom!.activeSelf, d._rightButtom!.activeSelf, d._closeBtn!.activeSelf));
+    }
+
+    [Fact]
+    public void The_close_button_comes_on_the_last_page_and_stays_on_the_way_back()
+    {
+        var d = OpenDetail(3);
+        d.OnPressRightButton();
+        Assert.False(d._closeBtn!.activeSelf);
+        d.OnPressRightButton();
+        Assert.Equal((2, true, false, true), (d.detailNum, d._closeBtn.activeSelf, d._rightButtom!.activeSelf, d._leftButtom!.activeSelf));
+        d.OnPressLeftButton();
+        d.OnPressLeftButton();
+        Assert.Equal((0, true, false), (d.detailNum, d._closeBtn.activeSelf, d._leftButtom.activeSelf));
+        Assert.Equal([EventLook.DotOn, EventLook.DotOff, EventLook.DotOff], d._dotSprite.Select(static s => s.spriteName));
+        // a swipe onto page 2 picks it by the page's name
+        d.UpdateCenter(d.pages[1]);
+        Assert.Equal([EventLook.DotOff, EventLook.DotOn, EventLook.DotOff], d._dotSprite.Select(static s => s.spriteName));
+        d.OnCloseButton();
+        StepUntil(() => Detail is null);
+    }
+}
