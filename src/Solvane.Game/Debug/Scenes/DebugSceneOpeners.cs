@@ -8,7 +8,9 @@ using Solvane.Game.App.Scene;
 using Solvane.Game.Card.Album;
 using Solvane.Game.Card.Deck;
 using Solvane.Game.Card.StockUp;
+using Solvane.Game.App.Data;
 using Solvane.Game.Home;
+using Solvane.Game.Home.Event;
 using Solvane.Game.Home.Mission;
 using Solvane.Game.Home.Present;
 using Solvane.Game.LiveFlow.Prepare;
@@ -80,6 +82,9 @@ public static class DebugSceneOpeners
         [SceneName.HomePresentScene] = () => HomePresentScene.ChangeScene(null),
         [SceneName.HomePresentLogScene] = () => HomePresentLogScene.ChangeScene(null),
         [SceneName.MissionListScene] = () => Api.MissionGetList(answer => MissionListScene.ChangeScene(answer, MissionCategory.Daily, Nothing)),
+        [SceneName.HomeEventScene] = () => FirstEvent(id => HomeEventScene.ChangeScene(id, null)),
+        [SceneName.HomeEventDetailDialog] = () => FirstEvent(id => HomeEventDetailDialog.Open(id, null)),
+        [SceneName.HomeEventListScene] = () => FirstEvent(id => HomeEventListScene.ChangeScene(id, HomeEventListScene.BootType.RANKING, null)),
         // cards and story
         [SceneName.CardDeckCustomScene] = () => CardDeckCustomScene.ChangeScene(-1, null),
         [SceneName.CardStockUpDialog] = () => CardStockUpDialog.Open(null),
@@ -95,6 +100,13 @@ public static class DebugSceneOpeners
         [SceneName.StaminaRecoverDialog] = () => StaminaRecoverDialog.OpenDialog(null),
         [SceneName.BoxGachaResetDialog] = () => BoxGachaResetDialog.Open(null, null),
     };
+
+    /// <summary>The running events, then the first one's id (no event running opens nothing).</summary>
+    private static void FirstEvent(Action<long> open) =>
+        Api.GetEvent(() =>
+        {
+            if (UserDataManager.ExistingInstance?.eventInfo.list is [{ data: { } first }, ..]) open(first.id);
+        });
 
     /// <summary>Scenes of the catalogue whose opener needs a sample answer or a running screen not yet written here.</summary>
     public static readonly IReadOnlySet<SceneName> Pending = new HashSet<SceneName>
