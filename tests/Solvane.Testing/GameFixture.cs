@@ -99,7 +99,8 @@ public sealed class GameFixture : IDisposable, IAsyncDisposable
     /// Starts the real embedded server on a content pack, with its state below the folder; engines started from
     /// now on use it. It logs nothing unless given <paramref name="log"/>.
     /// </summary>
-    public async Task<ServerHost> StartServerAsync(string pack, TimeProvider? clock = null, Microsoft.Extensions.Logging.ILoggerFactory? log = null)
+    public async Task<ServerHost> StartServerAsync(string pack, TimeProvider? clock = null, Microsoft.Extensions.Logging.ILoggerFactory? log = null,
+        bool samplePlayers = true)
     {
         _server = await ServerHost.StartAsync(new ServerHostOptions
         {
@@ -108,6 +109,8 @@ public sealed class GameFixture : IDisposable, IAsyncDisposable
             Settings = SolvaneSettings.Current,
             LoggerFactory = log ?? NullLoggerFactory.Instance,
             Clock = clock ?? TimeProvider.System,
+            // as the game's embedded server: the pack's sample players are there to find and follow
+            SamplePlayers = samplePlayers,
         });
         if (_engine is not null) ServerAddresses.Root = _server.RootAddress.ToString();
         return _server;

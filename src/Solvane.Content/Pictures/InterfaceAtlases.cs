@@ -69,7 +69,9 @@ public static class InterfaceAtlases
             Button("Button_Dialog_No_Id", Palette.Slate), Button("Button_Dialog_No_Pr", Palette.Slate, pressed: true),
             Button("Button_Dialog_Yes_Id", Palette.Pink), Button("Button_Dialog_Yes_Pr", Palette.Pink, pressed: true),
             Button("Button_Small_Id", Palette.Pink, 160, 48), Button("Button_Small_Pr", Palette.Pink, 160, 48, true),
-            Button("Button_Follow_On", Palette.Pink, 180, 52), Button("Button_Follow_Off", Palette.Slate, 180, 52), Button("Button_Follow_Out", Palette.SlateDark, 180, 52),
+            Button(FriendSprites.FollowOn + "_Id", Palette.Pink, 180, 52), Button(FriendSprites.FollowOn + "_Pr", Palette.Pink, 180, 52, true),
+            Button(FriendSprites.FollowOff + "_Id", Palette.Slate, 180, 52), Button(FriendSprites.FollowOff + "_Pr", Palette.Slate, 180, 52, true),
+            Button(FriendSprites.FollowOut + "_Id", Palette.SlateDark, 180, 52), Button(FriendSprites.FollowOut + "_Pr", Palette.SlateDark, 180, 52, true),
             Button("Btn_OK", Palette.Pink, 200, 64), Button("Btn_OrderGreen_A", Palette.Good, 120, 48), Button("Btn_OrderGreen_B", Palette.Darken(Palette.Good, 0.3f), 120, 48),
             Tag("Btn_Lbl_Sort01", "入手順", Palette.Slate, 120), Tag("Btn_Lbl_Sort02", "レベル", Palette.Slate, 120), Tag("Btn_Lbl_Sort03", "レア度", Palette.Slate, 120),
             Tag("Btn_Lbl_Sort04", "属性", Palette.Slate, 120), Tag("Btn_Lbl_Sort05", "キャラ", Palette.Slate, 120), Tag("Btn_Lbl_Sort06", "有効期限順", Palette.Slate, 120),
@@ -177,6 +179,9 @@ public static class InterfaceAtlases
         yield return Tag(string.Format(System.Globalization.CultureInfo.InvariantCulture, CardSprites.OrderButtonFormat, "Id"), "▲ 昇順", Palette.Good, 120, 48, 22);
         yield return Tag(string.Format(System.Globalization.CultureInfo.InvariantCulture, CardSprites.OrderButtonFormat, "Di"), "▼ 降順", Palette.Pink, 120, 48, 22);
         foreach (var (label, caption) in CardSprites.FriendSortLabels) yield return Caption(CardSprites.FriendSortPrefix + label, caption, 22);
+        foreach (var (label, caption) in FriendSprites.SortLabels) yield return Tag(FriendSprites.SortText(label), caption, Palette.Slate, 150, 48, 22);
+        yield return Tag(FriendSprites.Order("Ascending"), FriendSprites.OrderTexts[0].Caption, Palette.Good, 120, 48, 22);
+        yield return Tag(FriendSprites.Order("Descending"), FriendSprites.OrderTexts[1].Caption, Palette.Pink, 120, 48, 22);
         yield return Tag(CardSprites.TileLeader, "リーダー", Palette.Gold, 96, 28, 16);
         yield return Badge(CardSprites.TileLock, Icon.Lock, Palette.SlateDark, 40);
         yield return Frame(CardSprites.TileSelect, 96, 96, Palette.Pink, 6);

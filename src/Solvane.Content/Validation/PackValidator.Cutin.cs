@@ -28,6 +28,8 @@ public static partial class PackValidator
                 .Select(e => e.GetProperty("name").GetString()).ToHashSet(StringComparer.Ordinal);
             foreach (var sprite in CardSprites.All)
                 if (!names.Contains(sprite)) problems.Add($"the common atlas has no sprite {sprite} (the card screens draw it)");
+            foreach (var sprite in FriendSprites.All)
+                if (!names.Contains(sprite)) problems.Add($"the common atlas has no sprite {sprite} (the friend list and the profile draw it)");
         }
     }
 }

@@ -260,7 +260,11 @@ public sealed class HomeScene : SceneStartUp
         WebViewDialog.OpenDialog(NOTICE_TITLE, WebViewUrl.INFO, null);
     }
 
-    public void FriendIconPush() => Stop(SceneName.FriendListScene, "FriendListScene.ChangeScene");
+    public void FriendIconPush()
+    {
+        Press(CommonSe.decide);
+        Account.Social.FriendListScene.ChangeScene(LeaveHome);
+    }
 
     public void PreIconPush()
     {
@@ -315,11 +319,4 @@ public sealed class HomeScene : SceneStartUp
                 textOne = DialogButtonType.Close,
             });
         });
-
-    /// <summary>A screen of a later round: the decide sound, then the stop; the home stays and takes touch back.</summary>
-    private static void Stop(SceneName scene, string caller)
-    {
-        Press(CommonSe.decide);
-        SceneRoadEnd.Reach(scene, caller);
-    }
 }

@@ -5,7 +5,8 @@ namespace Solvane.Platform;
 /// <summary>
 /// A text field: pressing it selects it; while selected it takes the frame's committed text (typed
 /// characters and input-method results alike), Backspace deletes, Return submits. Characters the
-/// validation refuses and characters beyond the limit are dropped; line breaks only enter a multi-line field.
+/// validation refuses and characters beyond the limit are dropped; line breaks only enter a multi-line field
+/// (Shift+Return there).
 /// A character is a text element (a surrogate pair or a letter with its marks): the limit counts them and
 /// Backspace removes the last one whole.
 /// </summary>
@@ -75,7 +76,10 @@ public class UIInput : Behaviour, IUIEventHandler
         var text = Input.inputString;
         if (text.Length > 0) Insert(text);
         if (Input.GetKeyDown(KeyCode.Backspace) && _value.Length > 0) SetValue(WithoutLastElement(_value), notify: true);
-        if (Input.GetKeyDown(KeyCode.Return) && !multiLine) Submit();
+        if (!Input.GetKeyDown(KeyCode.Return)) return;
+        // a multi-line field takes a line break with Shift held; Return alone submits any field
+        if (multiLine && (Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift))) Insert("\n");
+        else Submit();
     }
 
     /// <summary>Adds text at the end as if typed.</summary>

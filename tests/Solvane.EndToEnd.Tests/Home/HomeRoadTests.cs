@@ -71,19 +71,6 @@ public sealed class HomeRoadTests() : StartupRoadTestBase("home")
         }
     }
 
-    [Theory]
-    [InlineData("friend", SceneName.FriendListScene)]
-    public void A_button_of_a_screen_not_built_yet_stops_and_the_home_stays_touchable(string button, SceneName stop)
-    {
-        ReachHome();
-        var home = Home!;
-        Action press = button switch { "friend" => home.FriendIconPush, _ => throw new ArgumentOutOfRangeException(nameof(button)) };
-        press();
-        Assert.Equal(stop, SceneRoadEnd.Reached);
-        Assert.True(Ui.isTouchEnable);
-        Assert.Same(home, Home);
-    }
-
     [Fact]
     public void The_home_tab_releases_the_voices_and_lands_on_a_new_home_and_leaving_by_another_tab_releases_them_too()
     {

@@ -1,6 +1,7 @@
 using GameData;
 using R3;
 using Solvane.Game.Account.Config;
+using Solvane.Game.Account.Social;
 using Solvane.Game.Account.Startup;
 using Solvane.Game.Account.Web;
 using Solvane.Game.App.Data;
@@ -59,8 +60,6 @@ public sealed class MenuDialog : DialogSceneBase
     /// <summary>The entries whose screen is not part of the game yet, with the screen each would open.</summary>
     public static readonly IReadOnlyDictionary<SceneType, SceneName> StoppedEntries = new Dictionary<SceneType, SceneName>
     {
-        [SceneType.MyProfile] = SceneName.UserProfileScene,
-        [SceneType.Friend] = SceneName.FriendListScene,
         [SceneType.Shop] = SceneName.ShopMenuScene,
         [SceneType.Item] = SceneName.UserItemListScene,
     };
@@ -165,6 +164,17 @@ public sealed class MenuDialog : DialogSceneBase
             {
                 case SceneType.InfoMessage: Page(EStringTable.WEBVIEW_TITLE_01, WebViewUrl.INFO, Reopen); break;
                 case SceneType.Config: ConfigurationDialog.OpenDialog(onChangeScene, Reopen); break;
+                case SceneType.Friend:
+                    OnDeleteScene();
+                    FriendListScene.ChangeScene(null);
+                    break;
+                case SceneType.MyProfile:
+                    HttpApi.Instance.UserProfileGetPlayRecode(-1, answer =>
+                    {
+                        OnDeleteScene();
+                        UserProfileScene.ChangeScene(UserProfileScene.SceneParam.Profile.player, answer, null, null);
+                    });
+                    break;
                 case SceneType.Help: Page(EStringTable.WEBVIEW_TITLE_02, WebViewUrl.HELP, Reopen); break;
                 case SceneType.Support: Page(EStringTable.WEBVIEW_TITLE_03, WebViewUrl.CONTACT, Reopen); break;
                 case SceneType.TermsOfService: Page(EStringTable.WEBVIEW_TITLE_04, WebViewUrl.TERMS_OF_SERVICE, Reopen); break;

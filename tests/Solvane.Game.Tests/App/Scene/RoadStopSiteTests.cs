@@ -95,8 +95,7 @@ public sealed partial class RoadStopSiteTests : ChromeTestBase
     {
         // The forms that do not name their screen at the call: each resolves to the screens it can reach.
         var byFile = Sites().Where(s => !NameLiteral().IsMatch(s.Argument)).ToDictionary(s => s.ToString(), Targets);
-        Assert.Contains(byFile, kv => kv.Key.StartsWith("Home/HomeScene.cs", StringComparison.Ordinal) && kv.Value!.Contains(SceneName.FriendListScene));
-        Assert.Contains(byFile, kv => kv.Key.StartsWith("Ui/Menu/MenuDialog.cs", StringComparison.Ordinal) && kv.Value!.Contains(SceneName.UserProfileScene));
+        Assert.Contains(byFile, kv => kv.Key.StartsWith("Ui/Menu/MenuDialog.cs", StringComparison.Ordinal) && kv.Value!.Contains(SceneName.ShopMenuScene));
         Assert.Contains(byFile, kv => kv.Key.StartsWith("App/Scene/AppSceneManager.cs", StringComparison.Ordinal) && kv.Value is null);
     }
 
