@@ -81,6 +81,8 @@ public static class GameSceneCatalogue
             (SceneName.SortDialog, OnLayer(Card.Sort.SortDialogContent.Build, UiLayers.Dialog)),
             (SceneName.CardListScene, OnLayer(Card.List.CardListSceneContent.Build, UiLayers.Screen)),
             (SceneName.CardStockUpDialog, OnLayer(Card.StockUp.CardStockUpDialogContent.Build, UiLayers.Dialog)),
+            (SceneName.CardSellScene, OnLayer(Card.Sell.CardSellSceneContent.Build, UiLayers.Screen)),
+            (SceneName.CardSellDialog, OnLayer(Card.Sell.CardSellDialogContent.Build, UiLayers.Dialog)),
             (SceneName.CardStockUpResultDialog, OnLayer(Card.StockUp.CardStockUpDialogContent.BuildResult, UiLayers.Dialog)),
             (SceneName.CardDeckCustomScene, OnLayer(Card.Deck.CardDeckCustomSceneContent.Build, UiLayers.Screen)),
             (SceneName.CardChoiceScene, OnLayer(Card.List.CardListSceneContent.BuildChoice, UiLayers.Screen)),

@@ -15,7 +15,7 @@ namespace Solvane.EndToEnd.Tests.Cards;
 
 /// <summary>
 /// The card list, the member choice and the automatic band of a finished player (the reduced pack's
-/// starter case: 9 cards) on the headless host against the embedded server, entered as deck editing will
+/// starter case: 13 cards) on the headless host against the embedded server, entered as deck editing will
 /// enter them.
 /// </summary>
 [Collection("startup road")]
@@ -46,8 +46,8 @@ public sealed class CardListsGridTests() : StartupRoadTestBase("cards-grid")
         StartToFinishedHome(41, "E2E Grid 1");
         var users = UserDataManager.Instance!;
         var grid = Enter(SceneName.CardListScene, users.mainDeck);
-        Assert.Equal(9, grid.scroll!.GetCardNum());
-        Assert.Equal(9, Shown(grid).Count);
+        Assert.Equal(13, grid.scroll!.GetCardNum());
+        Assert.Equal(13, Shown(grid).Count);
         Assert.All(Shown(grid), t => Assert.Equal(CardStatus.CurrentStatus.Normal, t.status));
 
         var dialog = OpenSort(grid);

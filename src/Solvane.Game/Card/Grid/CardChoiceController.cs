@@ -55,6 +55,9 @@ public sealed class CardChoiceController : Behaviour
     public TweenGroupPlayer? _inTweenGroupPlayer;
     public int _inPlayTweenGroup;
 
+    /// <summary>The sale menu the sale mode's taps report to.</summary>
+    public Sell.CardSellMenu? sellMenu;
+
     private bool _revealed;
 
     /// <summary>True once the reveal has sorted, filtered and shown the grid.</summary>
@@ -106,13 +109,20 @@ public sealed class CardChoiceController : Behaviour
         button.onClick.Add(onClick);
     }
 
+    /// <summary>On the sale and the material choice a locked card cannot be chosen, nor a card in any deck.</summary>
     private void UpdateCardBlurs()
     {
+        var decks = UserDataManager.ExistingInstance?.deck ?? [];
         foreach (var tile in Choiceview?.Status ?? [])
         {
-            var locked = tile.data?.isLocked == true;
-            tile.UpdateCardBlur(Mode is SceneName.CardSellScene or SceneName.MaterialCardChoiceScene && locked
-                ? CardStatus.CurrentStatus.NotSell : CardStatus.CurrentStatus.Normal);
+            if (Mode is not (SceneName.CardSellScene or SceneName.MaterialCardChoiceScene) || tile.data is not { } card)
+            {
+                tile.UpdateCardBlur(CardStatus.CurrentStatus.Normal);
+                continue;
+            }
+            tile.UpdateCardBlur(card.isLocked ? CardStatus.CurrentStatus.NotSell
+                : decks.Any(d => d is not null && DeckDataExt.CheckIsDeckCard(d, card)) ? CardStatus.CurrentStatus.Organization
+                : CardStatus.CurrentStatus.Normal);
         }
     }
 
@@ -168,6 +178,11 @@ public sealed class CardChoiceController : Behaviour
         if (ui is null || !ui.isTouchEnable) return;
         ui.PutTouchShield();
         if (go.GetComponent<CardStatus>() is not { data: { } card } tile) return;
+        if (Mode == SceneName.CardSellScene && sellMenu is not null)
+        {
+            SellTap(tile, sellMenu);
+            return;
+        }
         if (Mode != SceneName.CardChoiceScene || isAction || _deckData is not { } deck) return;
         switch (tile.status)
         {
@@ -186,6 +201,24 @@ public sealed class CardChoiceController : Behaviour
                 var at = tempCardChoiceList.FindIndex(c => c is not null && c.userCardId == card.userCardId);
                 if (at >= 0) tempCardChoiceList[at] = null;
                 tile.UpdateCardBlur(CardStatus.CurrentStatus.Normal);
+                break;
+        }
+    }
+
+    /// <summary>A free tile is chosen while fewer than ten are; a chosen one is given back; the others ignore the tap.</summary>
+    private static void SellTap(CardStatus tile, Sell.CardSellMenu menu)
+    {
+        switch (tile.status)
+        {
+            case CardStatus.CurrentStatus.Normal when menu.GetSelectCardCount() < Sell.CardSellMenu.MAX_SELL_NUM:
+                DialogEffects.Current.PlayCommonSe(CommonSe.card_select);
+                tile.UpdateCardBlur(CardStatus.CurrentStatus.Select);
+                menu.UpdateSellLabel(tile, true);
+                break;
+            case CardStatus.CurrentStatus.Select:
+                DialogEffects.Current.PlayCommonSe(CommonSe.edit_unselect);
+                tile.UpdateCardBlur(CardStatus.CurrentStatus.Normal);
+                menu.UpdateSellLabel(tile, false);
                 break;
         }
     }

@@ -1,5 +1,6 @@
 #if SOLVANE_DEBUG_TOOLS
 using GameData;
+using R3;
 using Solvane.Game.Account.Config;
 using Solvane.Game.Account.Startup;
 using Solvane.Game.Account.Tutorial;
@@ -90,6 +91,7 @@ public static class DebugSceneOpeners
         [SceneName.CardStockUpDialog] = () => CardStockUpDialog.Open(null),
         // the expansion's result reads the player's box as it stands: nothing is bought
         [SceneName.CardStockUpResultDialog] = () => CardStockUpResultDialog.Open(null),
+        [SceneName.CardSellScene] = () => AppSceneManager.Instance.AddScene(SceneName.CardSellScene, SceneFadeType.None, true, null).Subscribe(),
         [SceneName.CardAlbumScene] = () => Api.AlbumGetList(() => Api.ScenarioChkAlbumNew(albumNew => CardAlbumScene.ChangeScene(albumNew, 0, null, null))),
         [SceneName.ScenarioTopScene] = () => ScenarioTopScene.ChangeScene(null),
         [SceneName.ScenarioBandEpisodeScene] = () => Api.ScenarioGetBandList(answer => ScenarioBandEpisodeScene.ChangeScene(0, answer, null)),
@@ -125,6 +127,7 @@ public static class DebugSceneOpeners
         SceneName.LiveGameFinishPartScene, SceneName.LiveResultScene, SceneName.LiveResultEventPointGetDialog,
         SceneName.LiveResultEventRewardGetDialog, SceneName.TouchTimingSettingDialog, SceneName.TouchTimingStartPartScene,
         SceneName.ScenarioAdventureScene, SceneName.ScenarioUnlockDialog, SceneName.ScenarioClearDialog,
+        SceneName.CardSellDialog,
     };
 
 }

@@ -55,11 +55,6 @@ public sealed class GachaStockOverDialog : DialogSceneBase
         SetButtonDisable();
         SoundManager.ExistingInstance?.PlayCommonSe(CommonSe.decide);
         Close(() => UIManager.ExistingInstance?.HideDialogFilter());
-        if (!SceneRoadEnd.IsBuilt(SceneName.CardSellScene))
-        {
-            SceneRoadEnd.Reach(SceneName.CardSellScene, nameof(GachaStockOverDialog) + "." + nameof(OnCardSell));
-            return;
-        }
         AppSceneManager.Instance.ResetSceneHistory(SceneName.CardDeckCustomScene, null);
         AppSceneManager.Instance.AddScene(SceneName.CardSellScene, SceneFadeType.None, true, null).Subscribe(_ =>
         {
