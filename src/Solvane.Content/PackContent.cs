@@ -75,6 +75,7 @@ public sealed partial class PackContent
         foreach (var band in Master.master_band!) jobs.Add(($"download atlases {band.asset_name}", () => DownloadAtlasJob(band)));
         foreach (var band in Master.master_band!.Where(b => b.is_main)) jobs.Add(($"story menu atlases {band.asset_name}", () => StoryMenuAtlasJob(band)));
         foreach (var band in Master.master_band!.Where(b => b.is_main)) jobs.Add(($"band tab {band.asset_name}", () => BandTabJob(band)));
+        foreach (var band in Master.master_band!.Where(b => b.is_main)) jobs.Add(($"character atlases {band.asset_name}", () => CharacterScreensJob(band)));
         foreach (var t in Master.master_tutorial_band!)
         {
             var band = Master.master_band!.First(b => b.id == t.band_id);
@@ -361,6 +362,22 @@ public sealed partial class PackContent
             BundleWriter.Atlas(BandTabArt.DetailAtlas(band.asset_name!, band.name!, color, color2)),
             new BundleAsset(detail, "template", detail + ".json", BandTabArt.DetailTemplate(band.asset_name!)),
         ]);
+    }
+
+    /// <summary>The character screens' atlas of a main band and the background of each of its members.</summary>
+    private void CharacterScreensJob(MasterBand band)
+    {
+        var members = Roster.Characters.Where(c => c.BandId == band.id).ToList();
+        var color = SKColor.Parse(band.image_color!);
+        var color2 = SKColor.Parse(band.image_color2!);
+        var atlas = CharacterArt.ProfileAtlas(band.asset_name!, color, color2, members.Select(static c => (c.Asset, c.NameJpn, c.NameEng)).ToList());
+        AddBundle(Protocol.BuiltIn.CharaProfileSprites.AtlasPrefix + band.asset_name, "", [BundleWriter.Atlas(atlas)]);
+        foreach (var c in members)
+        {
+            var name = Protocol.BuiltIn.CharaProfileSprites.BackgroundPrefix + c.Asset;
+            var picture = CharacterArt.Background(LookOf(c, 1, false), color, color2);
+            AddBundle(name, "", [BundleWriter.Texture(name, picture)]);
+        }
     }
 
     /// <summary>The band choice's atlas of a tutorial band and the large picture of each of its members (the same in both variants: the picture is shown large).</summary>

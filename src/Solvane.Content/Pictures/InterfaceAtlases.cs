@@ -95,6 +95,9 @@ public static class InterfaceAtlases
             Tag("Icon_Status_Follow", "フォロー中", Palette.Pink, 120), Tag("Icon_Status_Follower", "フォロワー", Palette.Bad, 120),
             Tag("Icon_Status_MutualF", "相互フォロー", Palette.Gold, 140), Tag("Icon_Status_Disabled", "ー", Palette.Slate.WithAlpha(0.4f), 120),
             Tag("Icon_New", "NEW", Palette.Pink, 72, 28), Tag("Icon_Hot", "HOT", SKColor.Parse("#ff7a3c"), 72, 28), Tag("Icon_Limited", "期間限定", Palette.Gold, 110, 28),
+            // the character and item screens' marks: received, no limit, a rank's first row
+            Tag(Protocol.BuiltIn.ItemSprites.GetStamp, "受取済", Palette.Bad, 96, 32), Tag(Protocol.BuiltIn.ItemSprites.NoLimit, "期限なし", Palette.Good, 110, 28),
+            Tag(Protocol.BuiltIn.ItemSprites.RankBadge, "RANK", Palette.Gold, 72, 28),
             new("Icon_Page_ON", 24, 24, SpriteShape.Circle) { Top = Palette.Pink, Bottom = Palette.PinkDark, Outline = SKColors.White, OutlineWidth = 2 },
             new("Icon_Page_OFF", 24, 24, SpriteShape.Circle) { Top = Palette.Slate, Bottom = Palette.SlateDark },
             new("Dot_Active", 20, 20, SpriteShape.Circle) { Top = Palette.Pink, Bottom = Palette.PinkDark },

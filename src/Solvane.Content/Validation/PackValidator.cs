@@ -272,7 +272,7 @@ public static partial class PackValidator
             foreach (var c in m.master_character!)
             {
                 foreach (var v in PackContent.Variants) Asset($"{c.asset_name}.{v}", c.asset_name!, $"character {c.id}");
-                Cues("vc_sys_" + c.asset_name, ["VC_HOME", "VC_WIN", "VC_PROF_1"], $"character {c.id}");
+                Cues("vc_sys_" + c.asset_name, ["VC_HOME", "VC_WIN", "VC_PROF_1", "VC_PROF_2", "VC_PROF_3"], $"character {c.id}");
                 // What a live loads for its leaders: the stage voices, the cut-in pictures and the defeat picture.
                 Cues("vc_stg_" + c.asset_name, SoundLibrary.LiveVoices, $"character {c.id}");
                 foreach (var v in PackContent.Variants)
@@ -344,6 +344,7 @@ public static partial class PackValidator
             }
             _backgrounds = backgrounds;
             problems.AddRange(StoryChecks.Problems(m, this));
+            CharacterScreens(m);
             foreach (var tip in m.info_tips!.Where(t => !string.IsNullOrEmpty(t.img_asset_name))) Asset(tip.img_asset_name!, tip.img_asset_name!, $"tip {tip.id}");
             foreach (var i in m.master_item!) Asset("item_icon.hd", i.icon_file_name!, $"item {i.id}");
             foreach (var i in m.master_item_shop!) Asset("item_icon.hd", i.icon_file_name!, $"shop item {i.id}");

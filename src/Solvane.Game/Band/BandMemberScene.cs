@@ -101,6 +101,7 @@ public sealed class BandMemberScene : SceneStartUp
     private readonly List<UIAtlas?> _bandAtlasList = new();
     private readonly List<BandScenarioStatus?> _bandScenarioList = new();
     private readonly List<CpkSoundBinder?> _bandBgmBinderList = new();
+    private CpkSoundBinder? _selectedBgmBinder;
     private SceneParam _sceneParam = new();
     private AnimState _animState;
     private int _selectedIndex = -1;
@@ -439,8 +440,11 @@ public sealed class BandMemberScene : SceneStartUp
     {
         if (!Take(true)) return;
         DialogEffects.Current.PlayCommonSe(CommonSe.decide);
-        HttpApi.Instance.CharacterGetUserCharacter(() =>
-            SceneRoadEnd.Reach(SceneName.CharacterTopScene, "CharacterTopScene.ChangeScene", masterCharaId));
+        HttpApi.Instance.CharacterGetUserCharacter(() => HttpApi.Instance.CharacterGetRewardList(answer =>
+        {
+            _selectedBgmBinder = _selectedIndex >= 0 && _selectedIndex < _bandBgmBinderList.Count ? _bandBgmBinderList[_selectedIndex] : null;
+            Characters.CharacterTopScene.ChangeScene(masterCharaId, answer, _selectedBgmBinder, static () => AppSceneManager.Instance.DeleteScene(SceneName.BandMemberScene));
+        }));
     }
 
     protected override void OnDestroy()
@@ -451,7 +455,8 @@ public sealed class BandMemberScene : SceneStartUp
         _bandAtlasAssetBundleNames.Clear();
         foreach (var binder in _bandBgmBinderList)
         {
-            if (binder is null) continue;
+            // the shown band's music goes on in the character top
+            if (binder is null || ReferenceEquals(binder, _selectedBgmBinder)) continue;
             binder.Stop();
             binder.Release();
         }

@@ -83,14 +83,28 @@ public sealed class BandRoadTabTests() : StartupRoadTestBase("bands-tab")
     }
 
     [Fact]
-    public void A_member_reaches_the_character_tops_stop_with_its_id_after_fetching_the_characters()
+    public void A_member_opens_its_character_top_with_the_bands_music_going_on_and_the_top_leads_back_to_the_band()
     {
         StartToFinishedHome(93, "E2E Band Tab 3");
         var tab = OpenFromFooter();
         var first = tab._bandMember!.masterCharaIds[1];
+        var music = tab.bandBgmBinders[0]!;
         tab._bandMember.OnClickMember2();
-        Until(() => SceneRoadEnd.Reached == SceneName.CharacterTopScene && Touch, "the character top's stop");
-        Assert.Equal(first, SceneRoadEnd.ReachedArgument);
-        Assert.True(tab.bandBgmBinders[0]!.IsPlaying());
+        Until(() => Find<Solvane.Game.Band.Characters.CharacterTopScene>() is { greeting: not null } && Find<BandMemberScene>() is null && Touch, "the character top");
+        var top = Find<Solvane.Game.Band.Characters.CharacterTopScene>()!;
+        Assert.Equal(first, top.charaData!.masterCharaId);
+        Assert.Same(music, top.bgmBinder);
+        Assert.True(music.IsPlaying());
+        Game.Step(30);
+        if (Find<TutorialFirstTransitionDialog>() is not null)
+        {
+            Until(() => Find<TutorialFirstTransitionView>()?.isSetUp == true, "the help's pages");
+            Find<TutorialFirstTransitionView>()!.OnCloseButton();
+            Until(() => Find<TutorialFirstTransitionDialog>() is null && Touch, "the help closed");
+        }
+        UIManager.Instance!.header!.OnBack();
+        Until(() => Find<BandMemberScene>() is { } again && again.bandBgmBinders.Contains(music) && Find<Solvane.Game.Band.Characters.CharacterTopScene>() is null && Touch,
+            "the band tab again");
+        Assert.True(music.IsPlaying());
     }
 }

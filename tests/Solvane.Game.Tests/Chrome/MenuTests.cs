@@ -106,7 +106,6 @@ public sealed class MenuTests : ChromeTestBase
 
     [Theory]
     [InlineData(MenuDialog.SceneType.Shop, SceneName.ShopMenuScene)]
-    [InlineData(MenuDialog.SceneType.Item, SceneName.UserItemListScene)]
     public void An_entry_whose_screen_is_not_built_stops_after_the_menu_has_gone_and_leaves_the_screen_usable(MenuDialog.SceneType entry, SceneName screen)
     {
         var menu = OpenMenu();

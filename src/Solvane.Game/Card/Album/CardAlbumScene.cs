@@ -7,6 +7,7 @@ using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.App.Storage;
+using Solvane.Game.Band.Characters;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Story.Player;
 using Solvane.Game.Ui.Dialogs;
@@ -191,14 +192,22 @@ public sealed class CardAlbumScene : SceneStartUp
                 AppSceneManager.Instance.DeleteScene(SceneName.CardAlbumScene);
             }));
 
-    /// <summary>Back to the character top, handing its music back (a stop before the character top's reward list until it is part of the game).</summary>
+    /// <summary>Back to the character top with its reward list, handing its music back.</summary>
     public void OnClickBack()
     {
         if (HttpApi.Instance.isConnect || UIManager.ExistingInstance is not { isTouchEnable: true } ui) return;
         ui.SetTouchEnable(false);
         DialogEffects.Current.PlayCommonSe(CommonSe.cancel);
-        _bgmBinder = _sceneParam.bgmBinder;
-        SceneRoadEnd.Reach(SceneName.CharacterTopScene, "CharacterTopScene.ChangeScene", UserDataManager.ExistingInstance?.lastCharacterId);
+        HttpApi.Instance.CharacterGetRewardList(answer =>
+        {
+            _bgmBinder = _sceneParam.bgmBinder;
+            CharacterTopScene.ChangeScene(UserDataManager.ExistingInstance?.lastCharacterId ?? _sceneParam.masterCharacterId, answer, _bgmBinder, static () =>
+            {
+                var scenes = AppSceneManager.Instance;
+                scenes.DeleteScene(SceneName.CardAlbumScene);
+                for (var i = 0; i < 2 && scenes.sceneHistory.Count > 0; i++) scenes.DeleteSceneHistory();
+            });
+        });
     }
 
     protected override void OnDestroy()

@@ -82,7 +82,7 @@ public static class SortDialogContent
         return dialog;
     }
 
-    private static void Caption(Transform panel, string name, float y, string text) =>
+    internal static void Caption(Transform panel, string name, float y, string text) =>
         UiBuild.Label(panel, name, new(-WIDTH / 2f + 100, y, 140, 30), 13, text, 22, UiBuild.Slate, UILabelAlignment.Left).pivot = UIWidgetPivot.Left;
 
     /// <summary>"すべて" and one button per main band, in the band's colour; a band the master lacks stays hidden.</summary>
@@ -106,7 +106,7 @@ public static class SortDialogContent
     }
 
     /// <summary>A centred row of radio buttons under one object, in key order.</summary>
-    private static GameObject Row(Transform panel, string name, float y, int width, string[] captions)
+    internal static GameObject Row(Transform panel, string name, float y, int width, string[] captions)
     {
         var row = UiBuild.Child(panel, name, 0, y);
         const int gap = 10;

@@ -8,7 +8,7 @@ namespace Solvane.Game.LiveFlow.Result;
 /// <summary>
 /// One rank gauge of the result pages (the player's experience, a card's, character's or band's fans): the
 /// rank, a bar within the rank and the rank-max mark. It runs from the values before the live to those after,
-/// a second per whole gauge, with a rank-up effect, the jingle and a second's pause at each rank gained.
+/// a second per whole gauge, with a rank-up effect, the jingle and a pause at each rank gained.
 /// </summary>
 public sealed class LiveResultFanRankView : Behaviour
 {
@@ -20,9 +20,12 @@ public sealed class LiveResultFanRankView : Behaviour
     public GameObject? _rankMaxDisplay;
     public GameObject? _rankUpEffect;
 
-    // One pause and the rank texts shared by every gauge, and this gauge's callbacks made once: a running
-    // gauge allocates nothing, rank-ups included.
-    private static readonly WaitForSeconds RankUpPause = new(RANK_UP_TIME_SCE);
+    /// <summary>The pause after each rank gained: a second on the result pages, half a second in the fan gain dialog.</summary>
+    public float _rankUpSeconds = RANK_UP_TIME_SCE;
+
+    // The rank texts shared by every gauge, and this gauge's pause and callbacks made once: a running gauge
+    // allocates nothing, rank-ups included.
+    private WaitForSeconds? _rankUpPause;
     private static readonly string[] RankTexts = [.. Enumerable.Range(0, 1000).Select(static r => r.ToString(CultureInfo.InvariantCulture))];
     private Action<float>? _setGauge;
     private Action? _markRunFinished;
@@ -81,7 +84,7 @@ public sealed class LiveResultFanRankView : Behaviour
             ShowRank(_currRank);
             _rankUpEffect?.SetActive(true);
             SoundManager.ExistingInstance?.PlayCommonJingle(CommonBgm.levelup);
-            yield return RankUpPause;
+            yield return _rankUpPause ??= new WaitForSeconds(_rankUpSeconds);
             _rankUpEffect?.SetActive(false);
         }
         _rankMaxDisplay?.SetActive(_isEndRankMax);

@@ -1,9 +1,12 @@
+using System.Collections;
 using GameData;
 using Response;
 using Solvane.Game.Account;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
 using Solvane.Game.Live;
+using Solvane.Game.Story.Player;
+using Solvane.Game.Ui.GetItem;
 using Solvane.Platform;
 
 namespace Solvane.Game.LiveFlow.Result;
@@ -66,25 +69,67 @@ public static class LiveResultRewards
     /// </summary>
     public static List<DialogParam> RankRewardQueue(BattleSetResultForRewardResponse? response)
     {
-        var queue = new List<DialogParam>();
-        var items = new List<RewardData>();
+        var rewards = new List<RewardData>();
         foreach (var entry in response?.card_rewards ?? [])
         {
             if (entry is null) continue;
             foreach (var rank in new[] { entry.card, entry.chara, entry.band })
             {
-                if (rank?.rank_rewards is not { } rewards) break;
-                foreach (var r in rewards)
-                {
-                    if (r is null) continue;
-                    if ((RewardType)r.type is RewardType.Episode or RewardType.Chapter or RewardType.Profile or RewardType.SongRelease)
-                        queue.Add(new DialogParam(DialogType.Unlock, rewardType: (RewardType)r.type, anyId: r.any_id));
-                    else items.Add(r);
-                }
+                if (rank?.rank_rewards is not { } list) break;
+                rewards.AddRange(list);
             }
+        }
+        return RewardQueue(rewards);
+    }
+
+    /// <summary>
+    /// The dialogs of rank rewards, wherever they were earned (a live, a fan item): episodes, chapters, profiles
+    /// and song releases each an Unlock of its own, in order, then one Item dialog of all the others.
+    /// </summary>
+    public static List<DialogParam> RewardQueue(IEnumerable<RewardData?>? rewards)
+    {
+        var queue = new List<DialogParam>();
+        var items = new List<RewardData>();
+        foreach (var r in rewards ?? [])
+        {
+            if (r is null) continue;
+            if ((RewardType)r.type is RewardType.Episode or RewardType.Chapter or RewardType.Profile or RewardType.SongRelease)
+                queue.Add(new DialogParam(DialogType.Unlock, rewardType: (RewardType)r.type, anyId: r.any_id));
+            else items.Add(r);
         }
         if (items.Count > 0) queue.Add(new DialogParam(DialogType.Item, rewards: items));
         return queue;
+    }
+
+    /// <summary>
+    /// Shows a reward queue one dialog at a time, each waited for until it has closed: a received-items dialog,
+    /// an unlock notice whose story link goes to <paramref name="onClickToScenario"/> (<paramref name="onUnlockOpened"/>
+    /// gets its close, for a link that cannot go on), and any other entry through <paramref name="openOther"/>.
+    /// </summary>
+    public static IEnumerator CoShowQueue(IReadOnlyList<DialogParam> queue, Action<long>? onClickToScenario, Action<Action>? onUnlockOpened = null,
+        Action<DialogParam, Action>? openOther = null)
+    {
+        ArgumentNullException.ThrowIfNull(queue);
+        foreach (var entry in queue)
+        {
+            var closed = false;
+            void Close() => closed = true;
+            switch (entry.type)
+            {
+                case DialogType.Item:
+                    GetItemDialog.OpenDialog(entry.rewards, Close);
+                    break;
+                case DialogType.Unlock:
+                    onUnlockOpened?.Invoke(Close);
+                    ScenarioUnlockDialog.OpenDialog(entry.rewardType, entry.anyId, Close, onClickToScenario);
+                    break;
+                default:
+                    if (openOther is null) Close();
+                    else openOther(entry, Close);
+                    break;
+            }
+            while (!closed) yield return null;
+        }
     }
 
     /// <summary>An awakening dialog for each position whose answer entry allows it and whose snapshot card the player still owns.</summary>

@@ -448,27 +448,12 @@ public sealed class LiveResultScene : SceneStartUp
     private IEnumerator CoGetRewardDialog()
     {
         _isRunningQueue = true;
-        foreach (var entry in _rewardDialogQueue)
+        // the way to the chapter leaves the screen; a chapter without a story menu goes on as OK would
+        yield return LiveResultRewards.CoShowQueue(_rewardDialogQueue, ChangeScenarioSelectScene, close => _onUnlockClosed = close, static (entry, close) =>
         {
-            var closed = false;
-            void Close() => closed = true;
-            switch (entry.type)
-            {
-                case LiveResultRewards.DialogType.Item:
-                    GetItemDialog.OpenDialog(entry.rewards, Close);
-                    break;
-                case LiveResultRewards.DialogType.Unlock:
-                    // the way to the chapter leaves the screen; a chapter without a story menu goes on as OK would
-                    _onUnlockClosed = Close;
-                    ScenarioUnlockDialog.OpenDialog(entry.rewardType, entry.anyId, Close, ChangeScenarioSelectScene);
-                    break;
-                default:
-                    SceneRoadEnd.Reach(SceneName.CardBreakEnableDialog, nameof(LiveResultScene) + "." + nameof(CoGetRewardDialog), entry.cardData);
-                    Close();
-                    break;
-            }
-            while (!closed) yield return null;
-        }
+            SceneRoadEnd.Reach(SceneName.CardBreakEnableDialog, nameof(LiveResultScene) + "." + nameof(CoGetRewardDialog), entry.cardData);
+            close();
+        });
         _isExistRankReward = false;
         _isExistBreakEnable = false;
         _isRunningQueue = false;

@@ -61,7 +61,6 @@ public sealed class MenuDialog : DialogSceneBase
     public static readonly IReadOnlyDictionary<SceneType, SceneName> StoppedEntries = new Dictionary<SceneType, SceneName>
     {
         [SceneType.Shop] = SceneName.ShopMenuScene,
-        [SceneType.Item] = SceneName.UserItemListScene,
     };
 
     public SceneType sceneType => _sceneType;
@@ -183,6 +182,13 @@ public sealed class MenuDialog : DialogSceneBase
                     {
                         OnDeleteScene();
                         MissionListScene.ChangeScene(answer, MissionCategory.Daily, static () => { });
+                    });
+                    break;
+                case SceneType.Item:
+                    HttpApi.Instance.ItemGetList(() =>
+                    {
+                        OnDeleteScene();
+                        Band.Items.UserItemListScene.ChangeScene(null);
                     });
                     break;
                 case SceneType.Present:

@@ -84,6 +84,23 @@ public class UIInfiniteScroll<T> : Behaviour where T : Component
         UpdateScrollBar();
     }
 
+    /// <summary>
+    /// Shows <paramref name="itemCount"/> entries from the top with the views already made, refilling each; false
+    /// (and nothing changed) when that count needs another number of views, which <see cref="CoSetUp"/> then makes.
+    /// </summary>
+    public bool TryRebind(int itemCount)
+    {
+        if (!_isInitialized || _itemList is null || _itemsRoot is null || _scrollView is null) return false;
+        var count = Math.Max(0, itemCount);
+        if (Math.Min(_maxCreateItem, count) != _itemList.Count) return false;
+        _realItemCount = count;
+        _itemsRoot.maxIndex = count - 1;
+        _itemsRoot.SetUp();
+        _scrollView.ResetPosition();
+        UpdateScrollBar();
+        return true;
+    }
+
     public void CleanUp()
     {
         ClearItemList();

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Solvane.Game.Band.Items;
+using Solvane.Game.Ui;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Game.Ui.Reward;
+using Solvane.Game.Ui.Scroll;
+using Solvane.Platform;
+using Solvane.Protocol.BuiltIn;
+
+namespace Solvane.Game.Band.Characters;
+
+/// <summary>The fan item dialog built in code: the band-coloured panel, the recycling rows (icon, name, text, "×n", date, use), the shop button and the no-item notice.</summary>
+public static class FanItemDialogContent
+{
+    public const int WIDTH = 860;
+    public const int HEIGHT = 440;
+    public const int ROW_WIDTH = 760;
+    public const int ROW_HEIGHT = 100;
+    public const int ITEM_SIZE = 108;
+    public const int LIST_HEIGHT = 320;
+
+    public static void Build(Solvane.Platform.Scene scene) => Make();
+
+    public static FanItemDialog Make()
+    {
+        var root = new GameObject(nameof(FanItemDialog));
+        var dialog = root.AddComponent<FanItemDialog>();
+        var body = UiBuild.Widget<UIWidget>(root.transform, "Body", new(0, -14, WIDTH, HEIGHT), 1);
+        dialog._dialogObj = body.gameObject;
+        DialogLook.Sprite(body.transform, "Frame", DialogLook.PanelSprite, 0, 0, WIDTH, HEIGHT, 2, UiBuild.OffWhite);
+        dialog._baseColor = CharacterTopSceneContent.BandSprite(body.transform, "BaseColor", CharaProfileSprites.BaseColor, 0, HEIGHT / 2f - 34, WIDTH - 24, 48, 3);
+        UiBuild.Label(body.transform, "Title", new(-WIDTH / 2f + 170, HEIGHT / 2f - 34, 300, 36), 4, "ファンアイテム", 26, UiBuild.Navy, UILabelAlignment.Left);
+        dialog._itemShopIcon = CharacterTopSceneContent.BandSprite(body.transform, "ItemShop", CharaProfileSprites.ShopIcon, WIDTH / 2f - 70, HEIGHT / 2f - 34, 84, 84, 5);
+        ChromeDialogLook.Press(dialog._itemShopIcon.gameObject, 84, 84, dialog.OnItemShop);
+
+        var view = UiBuild.Child(body.transform, "ScrollView", 0, -24);
+        var panel = view.AddComponent<UIPanel>();
+        panel.depth = 3;
+        panel.clipping = UIPanelClipping.SoftClip;
+        panel.baseClipRegion = new Vector4(0, 0, ROW_WIDTH + 20, LIST_HEIGHT);
+        var scrollView = view.AddComponent<UIScrollView>();
+        scrollView.movement = UIScrollViewMovement.Vertical;
+        var items = UiBuild.Child(view.transform, "Items", 0, LIST_HEIGHT / 2f - ITEM_SIZE / 2f);
+        var wrap = items.AddComponent<UICustomWrapContent>();
+        wrap.itemSize = ITEM_SIZE;
+        var list = root.AddComponent<FanItemScroll>();
+        (list._scrollView, list._itemsRoot, list._itemTemplate) = (scrollView, wrap, Row(root.transform, scrollView));
+        dialog._grid = list;
+
+        var none = UiBuild.Label(body.transform, "ItemLock", new(0, -24, 600, 40), 6, "ファンアイテムを持っていません", 24, UiBuild.Slate);
+        none.gameObject.SetActive(false);
+        dialog._itemLock = none.gameObject;
+        dialog._playTween = DialogLook.OpenCloseTweens(body);
+        return dialog;
+    }
+
+    private static FanClass Row(Transform parent, UIScrollView scrollView)
+    {
+        var face = DialogLook.Sprite(parent, "FanRow", "Base_List_Item", 0, 0, ROW_WIDTH, ROW_HEIGHT, 4, Color.white);
+        var go = face.gameObject;
+        go.AddComponent<BoxCollider>().size = new Vector3(ROW_WIDTH, ROW_HEIGHT, 0);
+        go.AddComponent<UIDragScrollView>().scrollView = scrollView;
+        var row = go.AddComponent<FanClass>();
+        const float left = -ROW_WIDTH / 2f;
+        row._itemIcon = RewardDialogBuild.Icon(go.transform, new(left + 56, 0, 80, 80), 5);
+        row._itemName = UiBuild.Label(go.transform, "Name", new(left + 240, 22, 260, 30), 6, "", 22, UiBuild.Navy, UILabelAlignment.Left);
+        row._itemName.overflowMethod = UILabelOverflow.ShrinkContent;
+        row._itemDetail = UiBuild.Label(go.transform, "Detail", new(left + 270, -18, 320, 40), 6, "", 17, UiBuild.Slate, UILabelAlignment.Left);
+        row._itemDetail.overflowMethod = UILabelOverflow.ShrinkContent;
+        row._itemValue = UiBuild.Label(go.transform, "Value", new(left + 450, 22, 80, 30), 6, "", 22, UiBuild.Navy, UILabelAlignment.Left);
+        (row._deadYear, row._deadMonth, row._deadDay) = UserItemUseDialogContent.DateLabels(go.transform, left + 420, -18, 6);
+        row._noLimit = ChromeDialogLook.Icon(go.transform, "NoLimit", ItemSprites.NoLimit, left + 540, -18, 110, 28, 7).gameObject;
+        var use = DialogLook.Button(go.transform, "UseButton", "使う", ROW_WIDTH / 2f - 80, 0, 130, true, row.OnUseButton, 7);
+        use.AddComponent<UIDragScrollView>().scrollView = scrollView;
+        row.button = use.GetComponent<UIButton>();
+        go.SetActive(false);
+        return row;
+    }
+}

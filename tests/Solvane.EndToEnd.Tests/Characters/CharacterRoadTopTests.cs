@@ -1,0 +1,117 @@
+using Solvane.Game.App.Data;
+using Solvane.Game.App.Scene;
+using Solvane.Game.Band.Characters;
+using Solvane.Game.Card.Album;
+using Solvane.Game.LiveFlow.Result;
+using Solvane.Game.Story.Player;
+
+namespace Solvane.EndToEnd.Tests.Characters;
+
+/// <summary>
+/// A finished player's character top on the headless host against the embedded server with the reduced pack:
+/// the server's rank and badges, the profile, the rank rewards, two fan item uses and the album with the music kept.
+/// </summary>
+[Collection("startup road")]
+public sealed class CharacterRoadTopTests() : CharacterRoad("chara-top")
+{
+    private const long Character = 1;
+
+    [Fact]
+    public void The_top_shows_the_servers_rank_and_badges_and_the_profile_clears_its_badge_on_the_server()
+    {
+        StartToFinishedHome(61, "E2E Chara 1");
+        var top = OpenTop();
+        var chara = UserDataManager.Instance!.GetCharacterById(Character)!;
+        Assert.Equal(chara.rank.ToString(System.Globalization.CultureInfo.InvariantCulture), top._charaRankLabel!.text);
+        // the first reward to aim for: the first chapter, at rank 3
+        Assert.StartsWith("キャラランク3で", top._nameMemo!.text, StringComparison.Ordinal);
+        Assert.True(top._profileBadge!.activeSelf);
+        Assert.Contains(top.greeting, CharacterTopScene.GreetingCues);
+        Assert.NotNull(top._charaImg!.mainTexture);
+        Assert.Equal("Text_CharaName_" + chara.master!.asset_name, top._charaName!.spriteName);
+        Assert.True(top.bgmBinder?.IsPlaying() ?? false);
+
+        top.Profile();
+        Until(() => Find<CharacterProfileScene>() is { rows.Count: 3 } && Touch, "the profile");
+        CloseHelp();
+        var profile = Find<CharacterProfileScene>()!;
+        Assert.IsType<OpenProfile>(profile.rows[0]);
+        Assert.IsType<LockedProfile>(profile.rows[1]);
+        Assert.Equal("ランク5で解放", ((LockedProfile)profile.rows[1])._lockLabel!.text);
+        Assert.True(UserDataManager.Instance!.GetCharacterById(Character)!.is_read_profile);
+
+        HeaderBack();
+        Until(() => Find<CharacterProfileScene>() is null && top._charaTopSceneA!.obj!.activeSelf && Touch, "the top again");
+        CloseHelp();
+        Assert.False(top._profileBadge.activeSelf);
+    }
+
+    [Fact]
+    public void Two_fan_item_uses_lift_the_rank_twice_show_the_chapter_notice_and_the_rewards_are_stored_once()
+    {
+        StartToFinishedHome(62, "E2E Chara 2");
+        var top = OpenTop();
+        top.RankBonus();
+        Until(() => Find<RankBonusDialog>() is { rows.Count: > 0 } && Touch, "the rank rewards");
+        var rewards = Find<RankBonusDialog>()!;
+        Assert.True(rewards.isSetAttention);
+        Assert.Equal("3", rewards._rankLabel!.text);
+        rewards.OnCloseButton();
+        Until(() => Find<RankBonusDialog>() is null && Touch, "the rank rewards closed");
+
+        top.FunItem();
+        Until(() => Find<FanItemDialog>() is { isBuilding: false } && Touch, "the fan items");
+        var fans = Find<FanItemDialog>()!;
+        var present = fans.fanItemDataList.Single(i => i.master!.related_type == 2);
+        Assert.Equal(2, present.amount);
+        var gold = UserDataManager.Instance!.user.gold;
+
+        // 600 fans: rank 2 (the curve's 400), no reward; 1,200: rank 3 (900) and its chapter
+        UseFirst(fans, present.masterId);
+        Assert.Equal(2, UserDataManager.Instance!.GetCharacterById(Character)!.rank);
+        Assert.Empty(fans.rewardDialogQueue);
+        UseFirst(fans, present.masterId);
+        Until(() => Find<ScenarioUnlockDialog>() is not null && Touch, "the chapter notice");
+        Assert.Equal(3, UserDataManager.Instance!.GetCharacterById(Character)!.rank);
+        Assert.Equal([LiveResultRewards.DialogType.Unlock], fans.rewardDialogQueue.Select(static d => d.type));
+        Assert.Equal(gold, UserDataManager.Instance!.user.gold);
+        Assert.DoesNotContain(fans.fanItemDataList, i => i.masterId == present.masterId);
+
+        // the story link asks the character's chapters for the chapter list
+        Find<ScenarioUnlockDialog>()!.OnClickToScenarioButton();
+        Until(() => SceneRoadEnd.Reached == SceneName.ScenarioCharacterChapterScene, "the chapter list");
+
+        // back on the top: the new rank, the reward line moved on to rank 5
+        HeaderBack();
+        Until(() => Find<FanItemDialog>() is null && top._charaTopSceneA!.obj!.activeSelf && Touch, "the top again");
+        Assert.Equal("3", top._charaRankLabel!.text);
+        Assert.StartsWith("キャラランク5で", top._nameMemo!.text, StringComparison.Ordinal);
+    }
+
+    private void UseFirst(FanItemDialog fans, long masterItemId)
+    {
+        var item = fans.fanItemDataList.First(i => i.masterId == masterItemId);
+        fans.OpenItemUseDialog(Character, item.masterId, item.itemId, item.amount, "", "", "");
+        Until(() => Find<FanItemUseDialog>() is not null && Touch, "the use confirmation");
+        Find<FanItemUseDialog>()!.OnOKButton();
+        Until(() => Find<FanGetDialog>() is { isPlaying: false } && Touch, "the gain");
+        Find<FanGetDialog>()!.OnCloseButton();
+        Until(() => Find<FanGetDialog>() is null, "the gain closed");
+    }
+
+    [Fact]
+    public void The_album_and_back_keep_the_band_music()
+    {
+        StartToFinishedHome(63, "E2E Chara 3");
+        var top = OpenTop();
+        var music = top.bgmBinder!;
+        top.CardAlbum();
+        Until(() => Find<CardAlbumScene>() is { isBuilding: false } && Find<CharacterTopScene>() is null && Touch, "the album");
+        Assert.True(music.IsPlaying());
+        Assert.Equal(Character, UserDataManager.Instance!.lastCharacterId);
+        HeaderBack();
+        Until(() => Find<CharacterTopScene>() is { greeting: not null } && Find<CardAlbumScene>() is null && Touch, "the top again");
+        Assert.Same(music, Find<CharacterTopScene>()!.bgmBinder);
+        Assert.True(music.IsPlaying());
+    }
+}
