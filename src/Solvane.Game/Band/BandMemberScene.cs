@@ -184,7 +184,7 @@ public sealed class BandMemberScene : SceneStartUp
             var cpk = band?.asset_name is { } b ? string.Format(CultureInfo.InvariantCulture, BAND_BGM_NAME_FMT, b) : "";
             if (cpk.Length > 0 && SafePath.IsBareName(cpk))
             {
-                if (_sceneParam.bgmBinder is { } handed && handed.cpkFileName == cpk) binder = handed;
+                if (_sceneParam.bgmBinder is { } handed && handed.cpkFileName == AssetManager.CheckExtensionAndGrant(cpk)) binder = handed;
                 else
                 {
                     binder = new CpkSoundBinder(SoundType.Bgm, cpk, null);

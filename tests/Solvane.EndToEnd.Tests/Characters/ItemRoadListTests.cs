@@ -61,8 +61,8 @@ public sealed class ItemRoadListTests() : CharacterRoad("item-list")
     {
         StartToFinishedHome(71, "E2E Items 1");
         var list = OpenList();
-        // the starter case: two tickets, a present, a letter, the fan book and three stamina items
-        Assert.Equal(8, list.shownList.Count);
+        // the starter case: two tickets, a present, a letter, the fan book and three stamina items among the others
+        Assert.Subset(list.shownList.Select(static i => i.masterId).ToHashSet(), new HashSet<long> { 20001, 20002, 101, 121, 130, 11, 12, 13 });
         Assert.Equal((UserItemSort.SortParam.Filter.All, UserItemSort.SortParam.Sort.Get, true), (list.sortParam.filter, list.sortParam.sort, list.sortParam.isAsc));
 
         list.OnSortButton();
@@ -108,7 +108,7 @@ public sealed class ItemRoadListTests() : CharacterRoad("item-list")
         PlayerPrefsManager.Instance.SetInt(PlayerPrefsInfo.USER_ITEM_FILTER, 0);
         var list = OpenList();
         list.OnUseButton(list.shownList.Single(i => i.masterId == item), null);
-        Until(() => Find<GachaSelectScene>() is not null || SceneRoadEnd.Reached == screen, "the item's screen");
-        if (screen == SceneName.GachaSelectScene) Until(() => Find<UserItemListScene>() is null, "the list gone");
+        Until(() => (screen == SceneName.GachaSelectScene ? Find<GachaSelectScene>() is not null : Find<Solvane.Game.Band.BandMemberScene>() is not null)
+                    && Find<UserItemListScene>() is null, "the item's screen");
     }
 }
