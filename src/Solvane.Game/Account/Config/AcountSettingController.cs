@@ -50,20 +50,24 @@ public sealed class AcountSettingController : Behaviour
         if (_playerAgeLabel is not null) _playerAgeLabel.text = NetTexts.Get(text.Value);
     }
 
-    public void OnPublishCodeButton() => Leave(SceneName.TakeoverCodePublishDialog);
-
-    public void OnChangeAgeButton() => Leave(SceneName.AgeVerificationDialog);
-
-    // Neither the takeover dialogs nor the age dialog are part of the game yet: the road stops there and
-    // the settings come back at once, with every working value kept.
-    private void Leave(SceneName next)
+    /// <summary>The takeover code's chain over the hidden settings, which come back with every working value kept.</summary>
+    public void OnPublishCodeButton()
     {
         UIManager.ExistingInstance?.SetTouchEnable(false);
         DialogEffects.Current.PlayCommonSe(CommonSe.decide);
         var dialog = _configDialog;
+        dialog?.Hide(() => Takeover.TakeoverCodePublishDialog.Open(() => dialog.Show(null), static () => UIManager.ExistingInstance?.SetTouchEnable(true)));
+    }
+
+    public void OnChangeAgeButton()
+    {
+        UIManager.ExistingInstance?.SetTouchEnable(false);
+        DialogEffects.Current.PlayCommonSe(CommonSe.decide);
+        var dialog = _configDialog;
+        // the age dialog is the shop's: until it is part of the game the road stops there and the settings come back
         dialog?.Hide(() =>
         {
-            SceneRoadEnd.Reach(next, nameof(AcountSettingController));
+            SceneRoadEnd.Reach(SceneName.AgeVerificationDialog, nameof(AcountSettingController));
             dialog.Show(null);
             SetAgeGroup();
         });

@@ -344,10 +344,12 @@ public sealed partial class TitleScene : SceneStartUp
         _phase = Phase.Takeover;
         if (string.IsNullOrEmpty(Api.deviceData.GetToken(Api.client.domain)))
         {
-            // The takeover screens come later; until then the button tells so and the title stays usable.
-            Log.Info("title: the takeover screens are not part of the game yet");
-            _phase = Phase.Wait;
-            UIManager.ExistingInstance?.SetTouchEnable(true);
+            // back to waiting when the chain closes (the finish dialog leaves through the logos instead)
+            Takeover.TakeoverExecInfoDialog.Open(() =>
+            {
+                _phase = Phase.Wait;
+                UIManager.ExistingInstance?.SetTouchEnable(true);
+            }, static () => UIManager.ExistingInstance?.SetTouchEnable(true));
             return;
         }
         CommonDialog.Open(new CommonDialog.SceneParam

@@ -288,7 +288,7 @@ public sealed partial class HttpApi
         _client.ClearAllResponseCache();
         // Typed by the player: escaped, so that no typed "&" or "=" can add a parameter.
         var param = string.Format(CultureInfo.InvariantCulture, "&player_id={0}&code={1}", URLEcodingToUpper(playerId), URLEcodingToUpper(code));
-        Send<TakeoverGetInfoResponse>(ApiName.takeover_get_info, param, [600, 601, 23], answer => callback?.Invoke(answer));
+        Send<TakeoverGetInfoResponse>(ApiName.takeover_get_info, param, [600, 601, 23, 604], answer => callback?.Invoke(answer));
     }
 
     public void TakeoverExecute(string playerId, string code, Action<int>? callback)
@@ -296,7 +296,7 @@ public sealed partial class HttpApi
         _client.ClearAllResponseCache();
         var param = string.Format(CultureInfo.InvariantCulture, "&device_id={0}&player_id={1}&code={2}",
             _deviceData.deviceId, URLEcodingToUpper(playerId), URLEcodingToUpper(code));
-        Send(ApiName.takeover_execute, param, [600, 601, 23], answer => callback?.Invoke(ResultOf(answer)));
+        Send(ApiName.takeover_execute, param, [600, 601, 23, 604], answer => callback?.Invoke(ResultOf(answer)));
     }
 
     public void MasterAll(Action? callback) =>
