@@ -82,10 +82,15 @@ public sealed class SettingsDialogRoadTests() : StartupRoadTestBase("settings")
         tabs.OnClickTimingTabButton();
         timing.OnMinusButton();
 
-        // The takeover and age dialogs are not part of the game yet: the road stops and the settings come back as they were.
+        // The takeover chain closed at its question, and the age dialog (a stop until it is part of the game):
+        // the settings come back as they were.
         tabs.OnClickAcountTabButton();
         dialog._acountSettingController!.OnPublishCodeButton();
-        Assert.Equal(SceneName.TakeoverCodePublishDialog, SceneRoadEnd.Reached);
+        Until(() => Find<Solvane.Game.Account.Takeover.TakeoverCodePublishDialog>() is not null && UIManager.Instance!.isTouchEnable, "the takeover code's dialog");
+        Find<Solvane.Game.Account.Takeover.TakeoverCodePublishDialog>()!.OnCodePublishButton();
+        Until(() => Find<Solvane.Game.Account.Takeover.TakeoverCodePublishCheckDialog>() is not null && UIManager.Instance!.isTouchEnable, "its question");
+        Find<Solvane.Game.Account.Takeover.TakeoverCodePublishCheckDialog>()!.OnClose();
+        Until(() => Find<Solvane.Game.Account.Takeover.TakeoverCodePublishCheckDialog>() is null && UIManager.Instance!.isTouchEnable, "the question closed");
         Game.Step(30);
         Assert.False(dialog.isHidden);
         dialog._acountSettingController.OnChangeAgeButton();

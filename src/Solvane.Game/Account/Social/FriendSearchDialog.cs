@@ -76,17 +76,7 @@ public sealed class FriendSearchDialog : DialogSceneBase
         switch (answer.search_result)
         {
             case 2 when answer.result_user is { } u:
-                var found = new FriendData
-                {
-                    userId = u.user_id,
-                    userName = u.name ?? string.Empty,
-                    masterCardId = u.master_card_id,
-                    userRank = u.rank,
-                    comment = u.comment,
-                    followType = (FollowType)u.follow_type,
-                    canFollow = u.is_follow,
-                    isUserRankMax = u.user_rank_cap_flg,
-                };
+                var found = ToFriendData(u);
                 HttpApi.Instance.UserProfileGetPlayRecode(found.userId, record =>
                 {
                     _recordResponse = record;
@@ -106,6 +96,23 @@ public sealed class FriendSearchDialog : DialogSceneBase
                 Message(SEARCH_FAILED_TEXT);
                 break;
         }
+    }
+
+    /// <summary>The player a search found, as the profile shows them.</summary>
+    public static FriendData ToFriendData(FriendSearchData u)
+    {
+        ArgumentNullException.ThrowIfNull(u);
+        return new FriendData
+        {
+            userId = u.user_id,
+            userName = u.name ?? string.Empty,
+            masterCardId = u.master_card_id,
+            userRank = u.rank,
+            comment = u.comment,
+            followType = (FollowType)u.follow_type,
+            canFollow = u.is_follow,
+            isUserRankMax = u.user_rank_cap_flg,
+        };
     }
 
     private void Message(string text) =>

@@ -12,9 +12,9 @@ namespace Solvane.Game.Account.Takeover;
 /// <summary>The account found: its name and rank, and OK that moves it onto this device.</summary>
 public sealed class TakeoverExecCheckDialog : TakeoverDialog
 {
-    public static string ErrorMessageForNoData = TakeoverExecInputDialog.ErrorMessageForNoData;
-    public static string ErrorMessageForExpired = TakeoverExecInputDialog.ErrorMessageForExpired;
-    public static string ErrorMessage = "予期せぬエラーが発生しました。";
+    public static readonly string ErrorMessageForNoData = TakeoverExecInputDialog.ErrorMessageForNoData;
+    public static readonly string ErrorMessageForExpired = TakeoverExecInputDialog.ErrorMessageForExpired;
+    public static readonly string ErrorMessage = "予期せぬエラーが発生しました。";
 
     public sealed class SceneParam
     {

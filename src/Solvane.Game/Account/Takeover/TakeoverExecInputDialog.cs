@@ -14,12 +14,12 @@ namespace Solvane.Game.Account.Takeover;
 /// </summary>
 public sealed class TakeoverExecInputDialog : TakeoverDialog
 {
-    public static string ErrorMessageForNoData = "［プレイヤーID］または［引き継ぎコード］に間違いがあるため\n引き継ぎをすることができませんでした。\n\n入力内容をご確認の上、再度お試しください。";
-    public static string ErrorMessageForExpired = "コードが有効期限切れのため\n引き継ぎを行うことができませんでした。\n\n再度引き継ぎコードを発行し、お試しください。";
-    public static string ErrorMessageForOtherError = "予期せぬエラーのため\n引き継ぎを行うことができませんでした。\n\n再度入力をお試しください。";
+    public static readonly string ErrorMessageForNoData = "［プレイヤーID］または［引き継ぎコード］に間違いがあるため\n引き継ぎをすることができませんでした。\n\n入力内容をご確認の上、再度お試しください。";
+    public static readonly string ErrorMessageForExpired = "コードが有効期限切れのため\n引き継ぎを行うことができませんでした。\n\n再度引き継ぎコードを発行し、お試しください。";
+    public static readonly string ErrorMessageForOtherError = "予期せぬエラーのため\n引き継ぎを行うことができませんでした。\n\n再度入力をお試しください。";
 
     /// <summary>Too many refused attempts: the server pauses takeovers for a while (604).</summary>
-    public static string ErrorMessageForLocked = "入力の誤りが続いたため、引き継ぎを一時的に停止しています。\n\nしばらく時間をおいてから、再度お試しください。";
+    public static readonly string ErrorMessageForLocked = "入力の誤りが続いたため、引き継ぎを一時的に停止しています。\n\nしばらく時間をおいてから、再度お試しください。";
 
     /// <summary>The most characters of each field.</summary>
     public const int INPUT_LIMIT = 12;

@@ -287,12 +287,24 @@ public sealed class HomeEventListScene : SceneStartUp
         StartCoroutine(rankingUpdate(borders[index]));
     }
 
-    /// <summary>The long press on a ranking row: that player's profile (a stop until the profile exists).</summary>
+    /// <summary>The long press on a ranking row: that player's profile, found by id, in place of this screen.</summary>
     public void onLongTap(long userId)
     {
         if (HttpApi.Instance.isConnect) return;
         DialogEffects.Current.PlayCommonSe(CommonSe.decide);
-        SceneRoadEnd.Reach(SceneName.UserProfileScene, nameof(HomeEventListScene) + "." + nameof(onLongTap), userId);
+        var api = HttpApi.Instance;
+        api.FriendSearch(string.Empty, answer =>
+        {
+            if (answer.result_user is not { } u) return;
+            var player = Account.Social.FriendSearchDialog.ToFriendData(u);
+            api.UserProfileGetPlayRecode(userId, record => Account.Social.UserProfileScene.ChangeScene(
+                Account.Social.UserProfileScene.SceneParam.Profile.other, record, player, () =>
+                {
+                    var scenes = AppSceneManager.Instance;
+                    scenes.AddScene(SceneName.BackgroundScene).Subscribe();
+                    scenes.DeleteScene(SceneName.HomeEventListScene);
+                }));
+        }, userId);
     }
 
     private IEnumerator CoInitializeReward()
