@@ -484,9 +484,9 @@ public sealed partial class PackContent
             AddVariants(s.jacket_name!, v => [BundleWriter.Texture(s.jacket_name!, pair.For(v))]);
         }
         foreach (var e in EventSchedule.Build(Master).events!) EventBundle(e);
-        foreach (var (id, title, days, _, _) in LoginBonuses.Campaigns)
+        foreach (var (id, _, days, _, _) in LoginBonuses.Campaigns)
         {
-            var picture = ShopArt.Campaign(title, $"{days}日間ログインでプレゼント！", Palette.Attribute[(int)(id % 3)], Seed, (int)id * 4);
+            var picture = ShopArt.Campaign($"{days}日間ログインでプレゼント！", Palette.Attribute[(int)(id % 3)], Seed, (int)id * 4);
             AddVariants(LoginBonuses.CampaignBundle(id), v => [BundleWriter.Texture(LoginBonuses.CampaignPicture(id), picture.For(v))]);
         }
         var infoBanner = ShopArt.Banner("お知らせ", "最新のお知らせをチェック！", Palette.Slate, Seed, 11);

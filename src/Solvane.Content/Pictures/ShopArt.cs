@@ -34,16 +34,18 @@ public static class ShopArt
         canvas.DrawRoundRect(new SKRect(2, 2, 718, 238), 17, 17, rim);
     });
 
-    /// <summary>A campaign's page backdrop: a scene under the campaign's colour, its title large at the top.</summary>
-    public static PicturePair Campaign(string title, string subtitle, SKColor color, int seed, int scene) => PicturePair.Render(1136, 640, canvas =>
+    /// <summary>
+    /// A campaign's page backdrop: a scene under the campaign's colour with sparkles, and its line under the
+    /// place where the screen shows the campaign's title.
+    /// </summary>
+    public static PicturePair Campaign(string subtitle, SKColor color, int seed, int scene) => PicturePair.Render(1136, 640, canvas =>
     {
         var r = new SKRect(0, 0, 1136, 640);
         Scenery.Paint(canvas, scene, seed, Scenery.Width, Scenery.Height);
         using var veil = Draw.Vertical(r, color.WithAlpha(0.75f), Palette.NavyDeep.WithAlpha(0.55f));
         canvas.DrawRect(r, veil);
         for (var i = 0; i < 14; i++) Draw.Sparkle(canvas, 60 + i * 78, 40 + (i * 53 % 90), 6 + i % 3 * 3, Palette.Gold.WithAlpha(0.85f));
-        Draw.Text(canvas, title, 568, 86, 54, SKColors.White, Palette.Darken(color, 0.45f), 5, maxWidth: 1040);
-        Draw.Text(canvas, subtitle, 568, 140, 28, SKColors.White, Palette.Darken(color, 0.45f), 3, maxWidth: 1040);
+        Draw.Text(canvas, subtitle, 568, 60, 30, SKColors.White, Palette.Darken(color, 0.45f), 3, maxWidth: 1040);
     });
 
     /// <summary>A song's jacket: the band's colours, a big motif and the title.</summary>

@@ -88,7 +88,7 @@ public static class HomeSceneContent
     public const int IconWidth = 140;
     public const int BannerWidth = 300;
     public const int BannerHeight = 100;
-    public const float BannerX = 282;
+    public const float BannerX = 252;
     public const float BannerY = 128;
     public const int DotSpacing = 22;
 

@@ -44,9 +44,9 @@ public static class HomeTimeBonusSceneContent
         var next = UiBuild.Widget<UIWidget>(root.transform, "NextBonus", new UiRect(PanelX, -174, 620, 60), 10);
         next.alpha = 0f;
         DialogLook.Sprite(next.transform, "Frame", DialogLook.PanelSprite, 0, 0, 520, 56, 10, Color.FromHex("e9ebf7"));
-        UiBuild.Label(next.transform, "Caption", new UiRect(-180, 0, 80, 30), 12, "次は", 22, UiBuild.Navy);
-        view._nextPreBonusHourTimeLabel = Clock(next.transform, "NextStart", -40);
-        UiBuild.Label(next.transform, "Between", new UiRect(40, 0, 40, 30), 12, "〜", 22, UiBuild.Navy);
+        UiBuild.Label(next.transform, "Caption", new UiRect(-200, 0, 80, 30), 12, "次は", 22, UiBuild.Navy);
+        view._nextPreBonusHourTimeLabel = Clock(next.transform, "NextStart", -80);
+        UiBuild.Label(next.transform, "Between", new UiRect(20, 0, 40, 30), 12, "〜", 22, UiBuild.Navy);
         view._nextLaterBonusHourTimeLabel = Clock(next.transform, "NextEnd", 120);
         view._nextBonusTweenGroup = next.gameObject.AddComponent<TweenGroupPlayer>();
         view._nextBonusTweenGroup.groups = [Group("In", Alpha(next.gameObject, 0f, 1f, 0.3f), Position(next.gameObject, new(PanelX + 40, -174, 0), new(PanelX, -174, 0), 0.3f))];
@@ -105,6 +105,7 @@ public static class HomeTimeBonusSceneContent
     {
         var n = Number(parent, name, NumberAtlasNavy, x, 0, UIWidgetPivot.Center);
         n.figures = 5;
+        n.charSpace = -6;
         return n;
     }
 }

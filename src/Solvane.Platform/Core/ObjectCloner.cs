@@ -81,6 +81,8 @@ internal static class ObjectCloner
                 return map.TryGetValue(so, out var mapped) ? mapped : so;
             case Delegate d:
                 return RemapDelegate(d, map);
+            case ICopiedWithObject plain:
+                return plain.CopyFor(so => map.TryGetValue(so, out var inCopy) ? inCopy : so);
             case Array array when array.Rank == 1:
             {
                 var copy = (Array)array.Clone();

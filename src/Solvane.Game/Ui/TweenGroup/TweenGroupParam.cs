@@ -6,7 +6,7 @@ namespace Solvane.Game.Ui.TweenGroup;
 /// One numbered group of tweens. Each play puts fresh tweeners on the entries' targets and counts them;
 /// every tweener lowers the count and removes itself when it ends, so a count of 0 means the group is done.
 /// </summary>
-public sealed class TweenGroupParam
+public sealed class TweenGroupParam : ICopiedWithObject
 {
     public string groupName = "";
 
@@ -22,6 +22,14 @@ public sealed class TweenGroupParam
 
     /// <summary>How many tweens of the group are still running.</summary>
     public int tweeningCount => _tweeningCount;
+
+    /// <summary>A copied player's group: the same tweens on the copied targets, not playing.</summary>
+    public object CopyFor(Func<SceneObject, SceneObject> remap) => new TweenGroupParam
+    {
+        groupName = groupName,
+        explain = explain,
+        tweenParams = [.. tweenParams.Select(p => (TweenParam)p.CopyFor(remap))],
+    };
 
     /// <summary>Starts the group from the beginning.</summary>
     public void Play()

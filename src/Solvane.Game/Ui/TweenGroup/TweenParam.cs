@@ -7,7 +7,7 @@ namespace Solvane.Game.Ui.TweenGroup;
 /// One entry of a tween group as the templates fill it in: which object to animate, what kind of tween
 /// to put on it, its start and end values and its timing. Only the values of the chosen kind are used.
 /// </summary>
-public sealed class TweenParam
+public sealed class TweenParam : ICopiedWithObject
 {
     /// <summary>The kind of tween an entry creates.</summary>
     public enum TweenType
@@ -109,6 +109,14 @@ public sealed class TweenParam
 
     /// <summary>The object that receives the tweener; an entry without one is skipped.</summary>
     public GameObject? target;
+
+    /// <summary>The same tween on the copied target.</summary>
+    public object CopyFor(Func<SceneObject, SceneObject> remap)
+    {
+        var copy = (TweenParam)MemberwiseClone();
+        if (target is not null) copy.target = (GameObject)remap(target);
+        return copy;
+    }
 
     public TweenType type = TweenType.Position;
     public TweenPosition position = new();
