@@ -46,42 +46,8 @@ public sealed class HomeChainRoadTests() : StartupRoadTestBase("home-chain")
         return daily;
     }
 
-    /// <summary>
-    /// Presses "次へ" on every bonus screen after the daily one until the chain has ended, and names the screens
-    /// in the order they showed (campaign pages one each).
-    /// </summary>
-    private List<string> WalkRest()
-    {
-        var seen = new List<string>();
-        for (var guard = 0; guard < 12; guard++)
-        {
-            Until(() => !HttpApi.Instance.isConnect && (Find<HomeSpecialLoginBonusScene>() is { param: not null } || Find<HomeTimeBonusScene>() is not null
-                || Help is not null || Page is not null || Find<HomePremiumLoginBonusScene>() is not null), "the chain's next step");
-            Game.Run(0.2);
-            if (Find<HomeTimeBonusScene>() is { } time)
-            {
-                Until(() => time.status == HomeTimeBonusScene.Status.End, "the time bonus's show");
-                seen.Add("time");
-                time.OnNextButton();
-                Until(() => Find<HomeTimeBonusScene>() is null, "the time bonus's close");
-            }
-            else if (Find<HomeSpecialLoginBonusScene>() is { } campaign)
-            {
-                seen.Add("campaign " + campaign._titleLabel!.text);
-                var page = campaign.campaignCounter;
-                campaign.OnNextButton();
-                Until(() => Find<HomeSpecialLoginBonusScene>() != campaign || campaign.campaignCounter != page, "the next campaign page");
-            }
-            else if (Find<HomePremiumLoginBonusScene>() is { } premium)
-            {
-                seen.Add("premium");
-                premium.OnNextButton();
-                Until(() => Find<HomePremiumLoginBonusScene>() is null, "the premium screen's close");
-            }
-            else return seen;
-        }
-        return seen;
-    }
+    /// <summary>The chain's screens after the daily one, walked to the chain's end.</summary>
+    private List<string> WalkRest() => BonusChainWalker.Walk(Game);
 
     private static readonly string[] FirstDayRest = ["campaign ウィンターログインキャンペーン", "campaign はじめての七日間", "time"];
 
