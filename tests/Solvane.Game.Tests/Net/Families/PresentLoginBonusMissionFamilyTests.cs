@@ -16,9 +16,9 @@ public sealed class PresentLoginBonusMissionFamilyTests : FamilyTestBase
         ["PresentGetOne"] = new((api, done) => api.PresentGetOne(42, done), ApiName.present_get_one, "&token=tk&present_id=42", [], true),
         ["PresentGetAll"] = new((api, done) => api.PresentGetAll(done), ApiName.present_get_all, "&token=tk", [], true),
         ["LoginBonusDailyAndTotal"] = new((api, done) => api.LoginBonusDailyAndTotal(done), ApiName.loginbonus_daily_and_total, "&token=tk", [], true),
-        ["LoginBonusPremium"] = new((api, done) => api.LoginBonusPremium(done), ApiName.loginbonus_premium, "&token=tk", [], false),
-        ["LoginBonusCampaign"] = new((api, done) => api.LoginBonusCampaign(done), ApiName.loginbonus_campaign, "&token=tk", [], false),
-        ["LoginBonusTimeBonus"] = new((api, done) => api.LoginBonusTimeBonus(done), ApiName.loginbonus_time_bonus, "&token=tk", [], false),
+        ["LoginBonusPremium"] = new((api, done) => api.LoginBonusPremium(done), ApiName.loginbonus_premium, "&token=tk", [], true),
+        ["LoginBonusCampaign"] = new((api, done) => api.LoginBonusCampaign(done), ApiName.loginbonus_campaign, "&token=tk", [], true),
+        ["LoginBonusTimeBonus"] = new((api, done) => api.LoginBonusTimeBonus(done), ApiName.loginbonus_time_bonus, "&token=tk", [], true),
         ["MissionGetList"] = new((api, done) => api.MissionGetList(done), ApiName.mission_get_list, "&token=tk", [], false),
         ["MissionReward"] = new((api, done) => api.MissionReward(9, () => done(null)), ApiName.mission_reward, "&token=tk&mission_id=9", [], true),
     };
@@ -38,9 +38,12 @@ public sealed class PresentLoginBonusMissionFamilyTests : FamilyTestBase
         for (var i = 0; i < 2; i++)
         {
             Api.LoginBonusPremium(_ => n++);
-            StepUntil(() => n == i * 2 + 1);
+            StepUntil(() => n == i + 1);
+        }
+        for (var i = 0; i < 2; i++)
+        {
             Api.MissionGetList(_ => n++);
-            StepUntil(() => n == i * 2 + 2);
+            StepUntil(() => n == i + 3);
         }
         Assert.Equal(2, Requests(ApiName.loginbonus_premium));
         Assert.Equal(1, Requests(ApiName.mission_get_list));
