@@ -33,7 +33,8 @@ public sealed class HomeBannerRoadTests() : StartupRoadTestBase("home-banner")
         var paid = master.gachaSeriesList!.Where(static s => s.type == 0).OrderBy(static s => s.id).Select(static _ => "Gacha:0");
         Assert.Equal([.. events, .. paid, "Info:1"], Cells(carousel).Select(static c => $"{c.type}:{c.id}"));
         Until(() => Cells(carousel).All(static c => c.pictureName.Length > 0), "every banner's picture");
-        Assert.Equal(HomeBannarCell.GACHA_BANNAR_ASSET, Cells(carousel)[0].pictureName);
+        Assert.All(Cells(carousel).Where(static c => c.type == HomeBannarCell.BannarType.Gacha), c => Assert.Equal(HomeBannarCell.GACHA_BANNAR_ASSET, c.pictureName));
+        Assert.All(Cells(carousel).Where(static c => c.type == HomeBannarCell.BannarType.Event), c => Assert.Equal(HomeBannarCell.EVENT_BANNAR_ASSET, c.pictureName));
         Assert.Equal("tex_infocar_bnr_001", Cells(carousel)[^1].pictureName);
         Assert.Equal(carousel.items.Count, carousel.dots.Count);
     }

@@ -14,8 +14,6 @@ public sealed class HomeBannerTests : ChromeTestBase
 {
     private bool eventOpen = true;
 
-    protected override IEnumerable<SceneName> PlainScreens => Screens.Where(static s => s != SceneName.HomeEventScene);
-
     protected override string Answer(ApiName api, string param) => api switch
     {
         ApiName.event_check_open_event => $"{{\"result\":1,\"is_open\":{(eventOpen ? "true" : "false")}}}",
@@ -119,7 +117,7 @@ public sealed class HomeBannerTests : ChromeTestBase
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void An_event_banner_checks_its_event_and_the_voices_stay_while_the_home_does(bool open)
+    public void An_event_banner_checks_its_event_and_releases_the_voices_only_as_the_event_top_takes_the_homes_place(bool open)
     {
         eventOpen = open;
         var c = Build([5], []);
@@ -127,9 +125,9 @@ public sealed class HomeBannerTests : ChromeTestBase
         c.items[0].GetComponent<HomeBannarCell>()!.OnEventButton(5);
         Step(10);
         Assert.Contains(sent, s => s.Api == ApiName.event_check_open_event && s.Param.Contains("event_id=5", StringComparison.Ordinal));
-        if (open) Assert.Equal(SceneName.HomeEventScene, SceneRoadEnd.Reached);
+        if (open) StepUntil(() => Scenes.ContainsScene(SceneName.HomeEventScene));
         else StepUntil(() => OpenCommon is not null);
-        Assert.Equal(0, released);
+        Assert.Equal(open ? 1 : 0, released);
     }
 
     [Fact]
