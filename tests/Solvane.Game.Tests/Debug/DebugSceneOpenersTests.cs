@@ -22,15 +22,14 @@ public sealed class DebugSceneOpenersTests
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void Every_catalogue_scene_has_an_opener_or_is_named_as_waiting_for_one(SceneName name) =>
-        Assert.True(DebugSceneOpeners.All.ContainsKey(name) || DebugSceneOpeners.RunScenes.Contains(name) || DebugSceneOpeners.Pending.Contains(name),
+    public void Every_catalogue_scene_has_an_opener(SceneName name) =>
+        Assert.True(DebugSceneOpeners.All.ContainsKey(name) || DebugSceneOpeners.RunScenes.Contains(name),
             $"{name} is in the catalogue but the scene list has no opener for it: add one to DebugSceneOpeners.All");
 
     [Fact]
-    public void No_opener_waits_for_a_scene_that_has_one_or_that_the_catalogue_lacks()
+    public void No_opener_stands_for_a_scene_the_catalogue_lacks()
     {
-        Assert.DoesNotContain(DebugSceneOpeners.Pending, DebugSceneOpeners.All.ContainsKey);
-        Assert.Empty(DebugSceneOpeners.All.Keys.Concat(DebugSceneOpeners.Pending).Except(Catalogued));
+        Assert.Empty(DebugSceneOpeners.All.Keys.Except(Catalogued));
         Assert.DoesNotContain(SceneName.DebugScene, Catalogued);
     }
 

@@ -1,6 +1,18 @@
 #if SOLVANE_DEBUG_TOOLS
+using System.Collections;
 using GameData;
 using R3;
+using Response;
+using Solvane.Game.Account.Help;
+using Solvane.Game.App.Data;
+using Solvane.Game.App.Master;
+using Solvane.Game.Live;
+using Solvane.Game.Live.Presentation;
+using Solvane.Game.LiveFlow.Prepare.Dialogs;
+using Solvane.Game.LiveFlow.Result;
+using Solvane.Game.Live.Controller;
+using Solvane.Game.Story.Player;
+using Solvane.Platform;
 using Solvane.Game.Account.Config;
 using Solvane.Game.Account.Startup;
 using Solvane.Game.Account.Tutorial;
@@ -8,8 +20,9 @@ using Solvane.Game.Account.Web;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Card.Album;
 using Solvane.Game.Card.Deck;
+using Solvane.Game.Card.Grid;
+using Solvane.Game.Card.Sell;
 using Solvane.Game.Card.StockUp;
-using Solvane.Game.App.Data;
 using Solvane.Game.Home;
 using Solvane.Game.Home.Event;
 using Solvane.Game.Home.Mission;
@@ -51,56 +64,200 @@ public static class DebugSceneOpeners
         SceneName.BootScene, SceneName.LoadingScene, SceneName.BackgroundScene,
     };
 
-    public static IReadOnlyDictionary<SceneName, Action> All { get; } = new Dictionary<SceneName, Action>
+    public static IReadOnlyDictionary<SceneName, Action<Behaviour>> All { get; } = new Dictionary<SceneName, Action<Behaviour>>
     {
         // the common kit
-        [SceneName.MenuDialog] = () => MenuDialog.OpenDialog(null, null),
-        [SceneName.CreditScene] = () => CreditScene.ChangeScene(null, null),
-        [SceneName.CommonDialog] = () => CommonDialog.Open(new CommonDialog.SceneParam { buttonType = CommonDialog.Buttontype.One, textMain = "シーン一覧", textOne = DialogButtonType.Close }),
-        [SceneName.ErrorDialog] = () => ErrorDialog.Open(new ErrorDialog.SceneParam { buttonType = ErrorDialog.Buttontype.One, textMain = "シーン一覧", textOne = DialogButtonType.Close }),
-        [SceneName.GetItemDialog] = () => GetItemDialog.OpenDialog([], null),
-        [SceneName.WebViewDialog] = () => WebViewDialog.OpenDialog("ヘルプ", WebViewUrl.HELP, null),
-        [SceneName.ConfigurationDialog] = () => ConfigurationDialog.OpenDialog(null, null),
+        [SceneName.MenuDialog] = _ => MenuDialog.OpenDialog(null, null),
+        [SceneName.CreditScene] = _ => CreditScene.ChangeScene(null, null),
+        [SceneName.CommonDialog] = _ => CommonDialog.Open(new CommonDialog.SceneParam { buttonType = CommonDialog.Buttontype.One, textMain = "シーン一覧", textOne = DialogButtonType.Close }),
+        [SceneName.ErrorDialog] = _ => ErrorDialog.Open(new ErrorDialog.SceneParam { buttonType = ErrorDialog.Buttontype.One, textMain = "シーン一覧", textOne = DialogButtonType.Close }),
+        [SceneName.GetItemDialog] = _ => GetItemDialog.OpenDialog(DebugSceneSamples.Rewards(), null),
+        [SceneName.WebViewDialog] = _ => WebViewDialog.OpenDialog("ヘルプ", WebViewUrl.HELP, null),
+        [SceneName.ConfigurationDialog] = _ => ConfigurationDialog.OpenDialog(null, null),
+        [SceneName.TutorialFirstTransitionDialog] = _ =>
+        {
+            // the help shows once per installation: its read mark goes first
+            PlayerPrefs.DeleteKey(TutorialFirstTransitionDialog.ReadKey(nameof(SceneName.ScenarioTopScene)));
+            TutorialFirstTransitionDialog.OpenCheckAndChangeScene(SceneName.ScenarioTopScene, null, null);
+        },
         // start-up
-        [SceneName.LogoScene] = () => LogoScene.ChangeScene(SceneName.TitleScene, null),
-        [SceneName.TitleScene] = () => TitleScene.ChangeScene(null, SceneFadeType.In, false),
-        [SceneName.UserDataDownloadScene] = () => UserDataDownloadScene.ChangeScene(null),
-        [SceneName.AssetDownloadScene] = () => AssetDownloadScene.ChangeScene(null),
-        [SceneName.AppTermsDialog] = () => AppTermsDialog.OpenDialog(null),
-        [SceneName.MaintenanceDialog] = () => MaintenanceDialog.Open("メンテナンス", "シーン一覧"),
-        [SceneName.InvalidDeviceDialog] = InvalidDeviceDialog.Open,
-        [SceneName.BanUserDialog] = BanUserDialog.Open,
-        [SceneName.VersionErrorDialog] = () => VersionErrorDialog.Open("シーン一覧"),
-        [SceneName.ServerSelector] = () => ServerSelector.ChangeScene(null),
+        [SceneName.LogoScene] = _ => LogoScene.ChangeScene(SceneName.TitleScene, null),
+        [SceneName.TitleScene] = _ => TitleScene.ChangeScene(null, SceneFadeType.In, false),
+        [SceneName.UserDataDownloadScene] = _ => UserDataDownloadScene.ChangeScene(null),
+        [SceneName.AssetDownloadScene] = _ => AssetDownloadScene.ChangeScene(null),
+        [SceneName.AppTermsDialog] = _ => AppTermsDialog.OpenDialog(null),
+        [SceneName.MaintenanceDialog] = _ => MaintenanceDialog.Open("メンテナンス", "シーン一覧"),
+        [SceneName.InvalidDeviceDialog] = _ => InvalidDeviceDialog.Open(),
+        [SceneName.BanUserDialog] = _ => BanUserDialog.Open(),
+        [SceneName.VersionErrorDialog] = _ => VersionErrorDialog.Open("シーン一覧"),
+        [SceneName.ServerSelector] = _ => ServerSelector.ChangeScene(null),
         // the tutorial
-        [SceneName.TutorialCharaSelectScene] = () => TutorialCharaSelectScene.ChangeScene(null),
-        [SceneName.TutorialFirstBootScene] = () => TutorialFirstBootScene.ChangeScene(null),
-        [SceneName.TutorialMovieScene] = () => TutorialMovieScene.ChangeScene(null),
-        [SceneName.TutorialUserNameInputDialog] = () => TutorialUserNameInputDialog.Open(null),
-        [SceneName.TouchTimingAdjustScene] = () => TouchTimingAdjustScene.ChangeScene(TouchTimingAdjustScene.BeforeScene.ConfigDialog, null),
+        [SceneName.TutorialCharaSelectScene] = _ => TutorialCharaSelectScene.ChangeScene(null),
+        [SceneName.TutorialFirstBootScene] = _ => TutorialFirstBootScene.ChangeScene(null),
+        [SceneName.TutorialMovieScene] = _ => TutorialMovieScene.ChangeScene(null),
+        [SceneName.TutorialUserNameInputDialog] = _ => TutorialUserNameInputDialog.Open(null),
+        // the timing game, from the settings' timing tab
+        [SceneName.TouchTimingAdjustScene] = _ => TouchTimingAdjustScene.ChangeScene(TouchTimingAdjustScene.BeforeScene.ConfigDialog, null),
+        [SceneName.TouchTimingStartPartScene] = _ => TouchTimingStartPartScene.Open(null, null),
+        [SceneName.TouchTimingSettingDialog] = host => After<TouchTimingAdjustScene>(host, SceneName.TouchTimingAdjustScene, s => s.OnLeftButtonFinished()),
         // home
-        [SceneName.HomeScene] = () => HomeScene.ChangeScene(null),
-        [SceneName.HomePresentScene] = () => HomePresentScene.ChangeScene(null),
-        [SceneName.HomePresentLogScene] = () => HomePresentLogScene.ChangeScene(null),
-        [SceneName.MissionListScene] = () => Api.MissionGetList(answer => MissionListScene.ChangeScene(answer, MissionCategory.Daily, Nothing)),
-        [SceneName.HomeEventScene] = () => FirstEvent(id => HomeEventScene.ChangeScene(id, null)),
-        [SceneName.HomeEventDetailDialog] = () => FirstEvent(id => HomeEventDetailDialog.Open(id, null)),
-        [SceneName.HomeEventListScene] = () => FirstEvent(id => HomeEventListScene.ChangeScene(id, HomeEventListScene.BootType.RANKING, null)),
-        // cards and story
-        [SceneName.CardDeckCustomScene] = () => CardDeckCustomScene.ChangeScene(-1, null),
-        [SceneName.CardStockUpDialog] = () => CardStockUpDialog.Open(null),
+        [SceneName.HomeScene] = _ => HomeScene.ChangeScene(null),
+        [SceneName.HomeLoginBonusScene] = host =>
+        {
+            var (charaId, cardId) = HomeLoginBonusChain.LeaderIdentification(Users?.mainDeck);
+            HomeLoginBonusScene.Open(host, charaId, cardId, DebugSceneSamples.DailyBonus(), null);
+        },
+        [SceneName.HomePresentScene] = _ => HomePresentScene.ChangeScene(null),
+        [SceneName.HomePresentLogScene] = _ => HomePresentLogScene.ChangeScene(null),
+        [SceneName.HomePresentResultDialog] = _ => Api.PresentGetList(0, () =>
+        {
+            if (Users?.presents is not [var first, ..]) Missing(SceneName.HomePresentResultDialog, "a present in the box");
+            else HomePresentResultDialog.OpenOne(first.id, null);
+        }),
+        [SceneName.HomeEventScene] = _ => FirstEvent(id => HomeEventScene.ChangeScene(id, null)),
+        [SceneName.HomeEventDetailDialog] = _ => FirstEvent(id => HomeEventDetailDialog.Open(id, null)),
+        [SceneName.HomeEventListScene] = _ => FirstEvent(id => HomeEventListScene.ChangeScene(id, HomeEventListScene.BootType.RANKING, null)),
+        // the chain's other bonus screens: their calls answer with today's pages whether or not a bonus is left
+        [SceneName.HomePremiumLoginBonusScene] = _ => Api.LoginBonusPremium(answer => HomePremiumLoginBonusScene.Open(answer, null)),
+        [SceneName.HomeSpecialLoginBonusScene] = host => Api.LoginBonusCampaign(answer =>
+        {
+            if (answer.campaign is { Count: > 0 }) HomeSpecialLoginBonusScene.Open(host, answer, null);
+            else Missing(SceneName.HomeSpecialLoginBonusScene, "a running campaign");
+        }),
+        [SceneName.HomeTimeBonusScene] = host => Api.LoginBonusTimeBonus(answer =>
+        {
+            var (charaId, cardId) = HomeLoginBonusChain.LeaderIdentification(Users?.mainDeck);
+            HomeTimeBonusScene.Open(host, charaId, cardId, answer, null);
+        }),
+        [SceneName.MissionListScene] = _ => Api.MissionGetList(answer => MissionListScene.ChangeScene(answer, MissionCategory.Daily, Nothing)),
+        [SceneName.MissionItemGetDialog] = _ =>
+        {
+            if (DebugSceneSamples.FirstRewardId() is not { } reward) Missing(SceneName.MissionItemGetDialog, "a reward in the master data");
+            else MissionItemGetDialog.Open(reward, null);
+        },
+        // cards
+        [SceneName.CardDeckCustomScene] = _ => CardDeckCustomScene.ChangeScene(-1, null),
+        [SceneName.CardListScene] = _ => AppSceneManager.Instance.AddScene(SceneName.CardListScene, SceneFadeType.None, true, null).Subscribe(),
+        [SceneName.CardChoiceScene] = _ =>
+        {
+            if (Users?.mainDeck is not { } deck) Missing(SceneName.CardChoiceScene, "a main band");
+            else
+            {
+                deck.editDeckMemberIndex = 1;
+                AppSceneManager.Instance.AddScene(SceneName.CardChoiceScene, SceneFadeType.None, true, deck).Subscribe();
+            }
+        },
+        [SceneName.CardPropertyDialog] = host => After<CardDeckCustomScene>(host, SceneName.CardDeckCustomScene, s => s.OnSlotLongTap(0)),
+        [SceneName.SortDialog] = host => After<CardDeckCustomScene>(host, SceneName.CardDeckCustomScene, s => s.OnAutoBand()),
+        [SceneName.CardStockUpDialog] = _ => CardStockUpDialog.Open(null),
         // the expansion's result reads the player's box as it stands: nothing is bought
-        [SceneName.CardStockUpResultDialog] = () => CardStockUpResultDialog.Open(null),
-        [SceneName.CardSellScene] = () => AppSceneManager.Instance.AddScene(SceneName.CardSellScene, SceneFadeType.None, true, null).Subscribe(),
-        [SceneName.CardAlbumScene] = () => Api.AlbumGetList(() => Api.ScenarioChkAlbumNew(albumNew => CardAlbumScene.ChangeScene(albumNew, 0, null, null))),
-        [SceneName.ScenarioTopScene] = () => ScenarioTopScene.ChangeScene(null),
-        [SceneName.ScenarioBandEpisodeScene] = () => Api.ScenarioGetBandList(answer => ScenarioBandEpisodeScene.ChangeScene(0, answer, null)),
+        [SceneName.CardStockUpResultDialog] = _ => CardStockUpResultDialog.Open(null),
+        [SceneName.CardSellScene] = _ => AppSceneManager.Instance.AddScene(SceneName.CardSellScene, SceneFadeType.None, true, null).Subscribe(),
+        // the sale's question over the first free card, chosen as a tap chooses it; nothing is sold
+        [SceneName.CardSellDialog] = host => After<CardSellMenu>(host, SceneName.CardSellScene, menu =>
+        {
+            var tile = GameObject.FindObjectsByType<CardStatus>().Find(t => t.status == CardStatus.CurrentStatus.Normal);
+            if (tile is null)
+            {
+                Missing(SceneName.CardSellDialog, "a card free to sell");
+                return;
+            }
+            tile.UpdateCardBlur(CardStatus.CurrentStatus.Select);
+            menu.UpdateSellLabel(tile, true);
+            menu.OnSell();
+        }),
+        [SceneName.CardAlbumScene] = _ => Album(),
+        [SceneName.CardAlbumSortDialog] = host => After<CardAlbumScene>(host, SceneName.CardAlbumScene, s => s.OnPushSortButton()),
+        [SceneName.CardScenarioDialog] = _ =>
+        {
+            if (Users?.card is not [var card, ..]) Missing(SceneName.CardScenarioDialog, "a card");
+            else Api.ScenarioGetAlbumList(card.masterCardId, answer => CardScenarioDialog.Open(card.masterCardId, answer, null));
+        },
+        // story
+        [SceneName.ScenarioTopScene] = _ => ScenarioTopScene.ChangeScene(null),
+        [SceneName.ScenarioBandEpisodeScene] = _ => Api.ScenarioGetBandList(answer => ScenarioBandEpisodeScene.ChangeScene(0, answer, null)),
+        [SceneName.ScenarioVcLoadDialog] = _ =>
+        {
+            if (DebugSceneSamples.FirstChapter() is not { } chapter) Missing(SceneName.ScenarioVcLoadDialog, "a chapter");
+            else ScenarioVcLoadDialog.Open(chapter.id, null, null);
+        },
+        [SceneName.ScenarioAdventureScene] = _ =>
+        {
+            if (DebugSceneSamples.FirstChapter() is not { } chapter) Missing(SceneName.ScenarioAdventureScene, "a chapter");
+            else ScenarioAdventureScene.ChangeScene(chapter.id, false, false, false, 0, 0, null);
+        },
+        [SceneName.ScenarioUnlockDialog] = _ =>
+        {
+            if (FirstSongId() == 0) Missing(SceneName.ScenarioUnlockDialog, "a song");
+            else ScenarioUnlockDialog.OpenDialog(RewardType.SongRelease, FirstSongId(), null, null);
+        },
+        [SceneName.ScenarioClearDialog] = _ => ScenarioClearDialog.OpenDialog([.. DebugSceneSamples.FirstChapter()?.reward_ids_arr ?? []], null, false),
         // the live's road
-        [SceneName.LiveSelectMusicScene] = () => Api.MusicGetList(false, answer => LiveSelectMusicScene.ChangeScene(answer, false, SceneFadeType.InOut, null)),
+        [SceneName.LiveSelectMusicScene] = _ => Api.MusicGetList(false, answer => LiveSelectMusicScene.ChangeScene(answer, false, SceneFadeType.InOut, null)),
+        [SceneName.MusicAchieveDialog] = host => After<LiveSelectMusicScene>(host, SceneName.LiveSelectMusicScene, s => s.OnLongTapJacket(FirstSongId())),
+        [SceneName.MusicRewardDialog] = host => After<MusicAchieveDialog>(host, SceneName.MusicAchieveDialog, d => d.OnClickCell("S", 1, DebugSceneSamples.FirstRewardId() ?? 0)),
+        [SceneName.ChallengeDialog] = host => After<LiveSelectMusicScene>(host, SceneName.LiveSelectMusicScene, s => s.OnClickChallengeJacket(FirstSongId())),
+        [SceneName.LiveSelectRivalScene] = _ => Rivals((setup, rivals) => LiveSelectRivalScene.ChangeScene(setup, rivals, null, null)),
+        [SceneName.RivalDetailDialog] = _ => Rivals((setup, rivals) =>
+        {
+            if (rivals.enemy_list is [var enemy, ..]) RivalDetailDialog.Open(new RivalData(enemy), LiveRoadScreen.SongAttribute(setup));
+            else Missing(SceneName.RivalDetailDialog, "a rival");
+        }),
+        [SceneName.LiveSelectSupportScene] = _ => Supports((setup, supports) => LiveSelectSupportScene.ChangeScene(setup, supports, null, null)),
+        [SceneName.LiveSupportSortDialog] = host => After<LiveSelectSupportScene>(host, SceneName.LiveSelectSupportScene, s => s.OnClickSortButton()),
+        [SceneName.LiveSetupScene] = _ => Supports((setup, supports) =>
+        {
+            setup.supportData = supports.support_list is [var support, ..] ? support : null;
+            LiveSetupScene.ChangeScene(setup, null, null);
+        }),
+        [SceneName.SupportDetailDialog] = host => After<LiveSetupScene>(host, SceneName.LiveSetupScene, s => s.OnClickSupportDetailButton()),
+        [SceneName.LiveGameScene] = _ => Live(),
+        [SceneName.LiveGameStartPartScene] = _ => LiveGameStartPartScene.Open(Users?.mainDeck, null, Users?.music is [var song, ..] ? song : null, null, null, null),
+        [SceneName.LiveGamePauseDialog] = _ => LiveGamePauseDialog.Open(null, 0, "シーン一覧", null, null, null),
+        [SceneName.LiveGameRetireCheckDialog] = _ => LiveGameRetireCheckDialog.Open(null, null, null),
+        [SceneName.LiveGameContinueDialog] = _ => LiveGameContinueDialog.Open(null, null, null),
+        [SceneName.LiveGameContinueCheckDialog] = _ => LiveGameContinueCheckDialog.Open(null, null, null),
+        [SceneName.LiveGameContinueRetireCheckDialog] = _ => LiveGameContinueRetireCheckDialog.Open(null, null, null),
+        [SceneName.LiveGameFinishPartScene] = _ => LiveGameFinishPartScene.Open(new LiveGameFinishPartScene.SceneParam { animationType = LiveDataDef.EndJudge.Win }, null),
+        [SceneName.LiveResultScene] = _ =>
+        {
+            if (DebugSceneSamples.Result() is not { } sample) Missing(SceneName.LiveResultScene, "a main band and a song");
+            else LiveResultScene.ChangeScene(sample.Setup, sample.Result, sample.Answer, null);
+        },
+        [SceneName.LiveResultEventPointGetDialog] = _ => LiveResultEventPointGetDialog.OpenDialog(DebugSceneSamples.UserReward(), null),
+        [SceneName.LiveResultEventRewardGetDialog] = _ => LiveResultEventRewardGetDialog.OpenDialog(DebugSceneSamples.EventReward(), null),
         // the shop
-        [SceneName.GachaSelectScene] = () => Api.UserGetCondition(() => Api.GachaGetList(0, list => GachaSelectScene.ChangeScene(list, null))),
-        [SceneName.StaminaRecoverDialog] = () => StaminaRecoverDialog.OpenDialog(null),
-        [SceneName.BoxGachaResetDialog] = () => BoxGachaResetDialog.Open(null, null),
+        [SceneName.GachaSelectScene] = _ => Gachas(list => GachaSelectScene.ChangeScene(list, null)),
+        [SceneName.GachaCheckDialog] = _ => Gachas(list =>
+        {
+            if (list.series is [var series, ..]) GachaCheckDialog.Open(SceneName.GachaSelectScene, series.series_id, false, series);
+            else Missing(SceneName.GachaCheckDialog, "a gacha series");
+        }),
+        [SceneName.GachaStockOverDialog] = _ => GachaStockOverDialog.Open(SceneName.GachaSelectScene),
+        [SceneName.GachaDetailDialog] = host => After<GachaSelectScene>(host, SceneName.GachaSelectScene, s => s._controller?.OnGachaDetail()),
+        [SceneName.BoxGachaDescriptionDialog] = _ => Gachas(list =>
+        {
+            var box = list.series?.Find(s => GachaLogic.CheckBoxGacha(Master?.GetGachaSeriesById(s.series_id)?.type ?? 0));
+            if (box is null) Missing(SceneName.BoxGachaDescriptionDialog, "a box gacha");
+            else BoxGachaDescriptionDialog.Open(box.series_id);
+        }),
+        [SceneName.BoxGachaResetDialog] = _ => BoxGachaResetDialog.Open(null, null),
+        [SceneName.GachaProductionScene] = _ => Gachas(list =>
+        {
+            if (DebugSceneSamples.Draw(list) is not { } draw) Missing(SceneName.GachaProductionScene, "a card and a gacha series");
+            else GachaProductionScene.ChangeScene(draw.Series, draw.Answer, null, null);
+        }),
+        [SceneName.GachaResultScene] = _ => Gachas(list =>
+        {
+            if (DebugSceneSamples.Draw(list) is not { } draw) Missing(SceneName.GachaResultScene, "a card and a gacha series");
+            else GachaResultScene.ChangeScene(draw.Answer, null, draw.Series, null);
+        }),
+        [SceneName.StaminaRecoverDialog] = _ => StaminaRecoverDialog.OpenDialog(null),
+        [SceneName.StaminaRecoveryResultDialog] = _ =>
+        {
+            var stamina = Users?.user.stamina ?? 0;
+            StaminaRecoveryResultDialog.OpenDialog(stamina, stamina + (Users?.user.staminaMax ?? 0), null);
+        },
     };
 
     /// <summary>The running events, then the first one's id (no event running opens nothing).</summary>
@@ -110,25 +267,80 @@ public static class DebugSceneOpeners
             if (UserDataManager.ExistingInstance?.eventInfo.list is [{ data: { } first }, ..]) open(first.id);
         });
 
-    /// <summary>Scenes of the catalogue whose opener needs a sample answer or a running screen not yet written here.</summary>
-    public static readonly IReadOnlySet<SceneName> Pending = new HashSet<SceneName>
-    {
-        SceneName.HomePresentResultDialog, SceneName.MissionItemGetDialog, SceneName.HomeLoginBonusScene,
-        SceneName.HomePremiumLoginBonusScene, SceneName.HomeSpecialLoginBonusScene, SceneName.HomeTimeBonusScene,
-        SceneName.TutorialFirstTransitionDialog, SceneName.GachaCheckDialog, SceneName.GachaStockOverDialog,
-        SceneName.StaminaRecoveryResultDialog, SceneName.GachaProductionScene, SceneName.GachaResultScene,
-        SceneName.GachaDetailDialog, SceneName.BoxGachaDescriptionDialog, SceneName.LiveSelectRivalScene,
-        SceneName.LiveSelectSupportScene, SceneName.LiveSetupScene, SceneName.RivalDetailDialog, SceneName.SupportDetailDialog,
-        SceneName.LiveSupportSortDialog, SceneName.CardPropertyDialog, SceneName.SortDialog, SceneName.CardListScene,
-        SceneName.CardChoiceScene, SceneName.CardAlbumSortDialog, SceneName.ScenarioVcLoadDialog, SceneName.CardScenarioDialog,
-        SceneName.MusicAchieveDialog, SceneName.MusicRewardDialog, SceneName.ChallengeDialog, SceneName.LiveGameScene,
-        SceneName.LiveGameContinueCheckDialog, SceneName.LiveGameContinueDialog, SceneName.LiveGameContinueRetireCheckDialog,
-        SceneName.LiveGamePauseDialog, SceneName.LiveGameRetireCheckDialog, SceneName.LiveGameStartPartScene,
-        SceneName.LiveGameFinishPartScene, SceneName.LiveResultScene, SceneName.LiveResultEventPointGetDialog,
-        SceneName.LiveResultEventRewardGetDialog, SceneName.TouchTimingSettingDialog, SceneName.TouchTimingStartPartScene,
-        SceneName.ScenarioAdventureScene, SceneName.ScenarioUnlockDialog, SceneName.ScenarioClearDialog,
-        SceneName.CardSellDialog,
-    };
+    private static UserDataManager? Users => UserDataManager.ExistingInstance;
 
+    private static MasterDataManager? Master => MasterDataManager.ExistingInstance;
+
+    private static void Missing(SceneName name, string what) => Log.Warning($"DebugSceneList: {name} needs {what}; the player has none, nothing opens");
+
+    private static long FirstSongId() => Master?.GetMusicById(Users?.music is [var song, ..] ? song.masterMusicId : 0)?.song_id ?? 0;
+
+    private static void Album() => Api.AlbumGetList(() => Api.ScenarioChkAlbumNew(albumNew => CardAlbumScene.ChangeScene(albumNew, 0, null, null)));
+
+    private static void Gachas(Action<GachaGetListResponse> then) => Api.UserGetCondition(() => Api.GachaGetList(0, then));
+
+    /// <summary>The song list's first song and its rivals, as the song select asks for them.</summary>
+    private static void Rivals(Action<LiveSetupData, BandGetEnemyBandListResponse> then)
+    {
+        if (Users?.music is not [var song, ..])
+        {
+            Log.Warning("DebugSceneList: the live's road needs a song; the player has none, nothing opens");
+            return;
+        }
+        Api.BandGetEnemyBandList(song.masterMusicId, rivals => then(new LiveSetupData { masterMusicId = song.masterMusicId }, rivals));
+    }
+
+    /// <summary>The first rival chosen and the support candidates, as the rival select asks for them.</summary>
+    private static void Supports(Action<LiveSetupData, CardGetSupportCandidateListResponce> then) => Rivals((setup, rivals) =>
+    {
+        setup.rivalData = rivals.enemy_list is [var enemy, ..] ? new RivalData(enemy) : null;
+        Api.CardGetSupportCandidateList(BandFilterType.All, SupportSortType.Rank, LiveRoadScreen.SongAttribute(setup), supports => then(setup, supports));
+    });
+
+    /// <summary>A real live on the main band and the first song, opened through the set-up's call.</summary>
+    private static void Live() => Rivals((setup, _) =>
+    {
+        if (Users?.mainDeck is not { } deck)
+        {
+            Missing(SceneName.LiveGameScene, "a main band");
+            return;
+        }
+        setup.playerDeck = deck;
+        setup.backup = new LiveBackupData(setup.masterMusicId, deck.id);
+        Api.BandSetBattleInfo(setup, answer =>
+        {
+            setup.battleId = answer.battle_id;
+            setup.ghostPlayData = answer.ghost;
+            setup.rivalData = answer.enemy is null ? null : new RivalData(answer.enemy);
+            LiveGameScene.ChangeScene(setup, () =>
+            {
+                UIManager.ExistingInstance?.DeleteHeaderFooter();
+                AppSceneManager.Instance.DeleteScene(SceneName.BackgroundScene);
+            });
+        });
+    });
+
+    /// <summary>Opens a screen through its opener, waits until it stands idle, then runs what its own button does.</summary>
+    private static void After<T>(Behaviour host, SceneName screen, Action<T> then) where T : class
+    {
+        All[screen](host);
+        host.StartCoroutine(CoAfter(then));
+    }
+
+    private static IEnumerator CoAfter<T>(Action<T> then) where T : class
+    {
+        var settled = 0;
+        for (var frame = 0; frame < 60 * 60; frame++)
+        {
+            yield return null;
+            var ui = UIManager.ExistingInstance;
+            var idle = GameObject.FindFirstObjectByType<T>() is not null && ui is { isTouchEnable: true } && ui.fade?.isFading != true && !HttpApi.Instance.isConnect;
+            settled = idle ? settled + 1 : 0;
+            if (settled < 30) continue;
+            then(GameObject.FindFirstObjectByType<T>()!);
+            yield break;
+        }
+        Log.Warning($"DebugSceneList: {typeof(T).Name} did not come up within a minute; nothing more opens");
+    }
 }
 #endif
