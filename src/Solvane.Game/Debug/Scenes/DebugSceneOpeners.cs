@@ -18,6 +18,7 @@ using Solvane.Game.Account.Startup;
 using Solvane.Game.Account.Tutorial;
 using Solvane.Game.Account.Web;
 using Solvane.Game.App.Scene;
+using Solvane.Game.Band;
 using Solvane.Game.Card.Album;
 using Solvane.Game.Card.Deck;
 using Solvane.Game.Card.Grid;
@@ -173,6 +174,9 @@ public static class DebugSceneOpeners
             if (Users?.card is not [var card, ..]) Missing(SceneName.CardScenarioDialog, "a card");
             else Api.ScenarioGetAlbumList(card.masterCardId, answer => CardScenarioDialog.Open(card.masterCardId, answer, null));
         },
+        // the band tab
+        [SceneName.BandMemberScene] = _ => Api.ScenarioGetBandList(bands => Api.ScenarioChkCharaNew(charas => BandMemberScene.ChangeScene(bands, charas, 0, null, null))),
+        [SceneName.BandDetailDialog] = host => After<BandMemberScene>(host, SceneName.BandMemberScene, s => s.OnClickBandDetailButton()),
         // story
         [SceneName.ScenarioTopScene] = _ => ScenarioTopScene.ChangeScene(null),
         [SceneName.ScenarioBandEpisodeScene] = _ => Api.ScenarioGetBandList(answer => ScenarioBandEpisodeScene.ChangeScene(0, answer, null)),
