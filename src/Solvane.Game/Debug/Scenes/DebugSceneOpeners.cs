@@ -4,6 +4,7 @@ using GameData;
 using R3;
 using Response;
 using Solvane.Game.Account.Help;
+using Solvane.Game.Account.Social;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
 using Solvane.Game.Live;
@@ -136,6 +137,10 @@ public static class DebugSceneOpeners
             if (DebugSceneSamples.FirstRewardId() is not { } reward) Missing(SceneName.MissionItemGetDialog, "a reward in the master data");
             else MissionItemGetDialog.Open(reward, null);
         },
+        // friends and profiles, as the menu opens them
+        [SceneName.FriendListScene] = _ => FriendListScene.ChangeScene(null),
+        [SceneName.FriendSearchDialog] = _ => FriendSearchDialog.OpenDialog(),
+        [SceneName.UserProfileScene] = _ => Api.UserProfileGetPlayRecode(-1, answer => UserProfileScene.ChangeScene(UserProfileScene.SceneParam.Profile.player, answer, null, null)),
         // cards
         [SceneName.CardDeckCustomScene] = _ => CardDeckCustomScene.ChangeScene(-1, null),
         [SceneName.CardListScene] = _ => AppSceneManager.Instance.AddScene(SceneName.CardListScene, SceneFadeType.None, true, null).Subscribe(),
