@@ -92,6 +92,8 @@ public static class GameSceneCatalogue
             (SceneName.ScenarioBandEpisodeScene, OnLayer(Story.Menu.ScenarioBandEpisodeSceneContent.Build, UiLayers.Screen)),
             (SceneName.ScenarioVcLoadDialog, OnLayer(Story.Menu.ScenarioVcLoadDialogContent.Build, UiLayers.Dialog)),
             (SceneName.CardScenarioDialog, OnLayer(Story.Menu.CardScenarioDialogContent.Build, UiLayers.Dialog)),
+            (SceneName.ScenarioCharacterTopScene, OnLayer(Story.Menu.ScenarioCharacterTopSceneContent.Build, UiLayers.Screen)),
+            (SceneName.ScenarioCharacterChapterScene, OnLayer(Story.Menu.ScenarioCharacterChapterSceneContent.Build, UiLayers.Screen)),
             (SceneName.BandMemberScene, OnLayer(Band.BandMemberSceneContent.Build, UiLayers.Screen)),
             (SceneName.BandDetailDialog, OnLayer(Band.BandDetailDialogContent.Build, UiLayers.Dialog)),
             (SceneName.CharacterTopScene, OnLayer(Band.Characters.CharacterTopSceneContent.Build, UiLayers.Screen)),

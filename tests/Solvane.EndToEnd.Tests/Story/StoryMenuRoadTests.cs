@@ -76,4 +76,50 @@ public sealed class StoryMenuRoadTests() : StartupRoadTestBase("story-menus")
         Until(() => Find<ScenarioAdventureScene>() is not null, "the card's chapter");
         Assert.Null(Find<CardScenarioDialog>());
     }
+
+    [Fact]
+    public void Character_stories_show_each_bands_members_and_a_member_opens_its_bands_chapter_list_locked_by_rank_and_back_centres_its_band()
+    {
+        StartToFinishedHome(63, "E2E Story 3");
+        var top = OpenTop();
+        top.OnClickCharaScenarioBtn();
+        Until(() => Find<ScenarioCharacterTopScene>() is { } t && t.panels.Count == ScenarioBandEpisodeScene.PanelBands().Count && t.pager.selectedIndex >= 0 && Touch,
+            "the character stories");
+        var charaTop = Find<ScenarioCharacterTopScene>()!;
+        var master = MasterDataManager.Instance!;
+        Assert.Equal(ScenarioBandEpisodeScene.PanelBands().Count, charaTop.panels.Count);
+        var secondBand = ScenarioBandEpisodeScene.PanelBands()[1];
+        Assert.Equal(master.GetBandById(secondBand)!.CharaIds(), charaTop.panels[1].memberIds);
+        // a new player's members have no chapter open yet (character rank 1): no new mark
+        Assert.All(charaTop.panels.SelectMany(static p => p._isNew), static m => Assert.False(m.activeSelf));
+
+        var member = charaTop.panels[1].memberIds[2];
+        charaTop.ChangeNextScene(member);
+        charaTop.ChangeNextScene(member); // a second tap while the list is asked for
+        Until(() => Find<ScenarioCharacterChapterScene>() is { panels.Count: 4 } && Touch, "the chapter list");
+        Game.Step(60);
+        Assert.Equal(2, Find<ScenarioCharacterChapterScene>()!.pager.selectedIndex);
+        Assert.Single(Solvane.Platform.GameObject.FindObjectsByType<ScenarioCharacterChapterScene>());
+        Assert.Single(AppSceneManager.Instance.sceneHistory, static a => a.name == SceneName.ScenarioCharacterChapterScene);
+        var chapters = Find<ScenarioCharacterChapterScene>()!;
+        Assert.Equal(master.GetBandById(secondBand)!.CharaIds(), chapters.masterCharaIds);
+        // each member lists its first chapter, locked by the character rank that opens it
+        foreach (var panel in chapters.panels)
+        {
+            var row = Assert.Single(panel.rows);
+            Assert.True(row.isLock);
+            Assert.Contains("3", row._lockLabel!.text, StringComparison.Ordinal);
+            Assert.True(row._chapterLabel!.gameObject.activeInHierarchy);
+        }
+        chapters.panels[2].rows[0].OnClick();
+        Game.Step(10);
+        Assert.Null(Find<ScenarioVcLoadDialog>());
+        Assert.Null(Find<ScenarioAdventureScene>());
+
+        chapters.OnClickBack();
+        Until(() => Find<ScenarioCharacterTopScene>() is { panels.Count: 2 } t && t.pager.selectedIndex == 1 && Touch, "back on the character stories");
+        Assert.Null(Find<ScenarioCharacterChapterScene>());
+        Assert.Equal(SceneName.ScenarioCharacterTopScene, AppSceneManager.Instance.sceneHistory.Last().name);
+        Assert.DoesNotContain(SceneName.ScenarioCharacterChapterScene, AppSceneManager.Instance.sceneHistory.Select(static a => a.name));
+    }
 }

@@ -359,7 +359,6 @@ public sealed class LiveResultScene : SceneStartUp
     private IEnumerator CoChangeScenarioSelectScene(MasterChapter chapter, MasterCharacter? chara)
     {
         yield return HttpApi.Instance.CoConnectEndWait();
-        const string caller = nameof(LiveResultScene) + "." + nameof(ChangeScenarioSelectScene);
         var api = HttpApi.Instance;
         switch (chapter.Category())
         {
@@ -367,7 +366,8 @@ public sealed class LiveResultScene : SceneStartUp
                 api.ScenarioGetBandList(answer => Story.Menu.ScenarioBandEpisodeScene.ChangeScene(chapter.target_id, answer, static () => AppSceneManager.Instance.DeleteScene(SceneName.LiveResultScene)));
                 break;
             case ScenarioCategory.Character:
-                api.ScenarioGetCharaList(chara!.default_band_id, answer => SceneRoadEnd.Reach(SceneName.ScenarioCharacterChapterScene, caller, (chara.id, answer)));
+                api.ScenarioGetCharaList(chara!.default_band_id, answer => Story.Menu.ScenarioCharacterChapterScene.ChangeScene(chara.id, answer, null,
+                    static () => AppSceneManager.Instance.DeleteScene(SceneName.LiveResultScene)));
                 break;
             default:
                 api.ScenarioChkAlbumNew(answer => api.AlbumGetList(() =>

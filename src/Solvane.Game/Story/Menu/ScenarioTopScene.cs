@@ -88,8 +88,7 @@ public sealed class ScenarioTopScene : SceneStartUp
     {
         if (FirstBandId() is not { } band || !Take()) return;
         DialogEffects.Current.PlayCommonSe(CommonSe.decide);
-        HttpApi.Instance.ScenarioChkCharaNew(answer =>
-            SceneRoadEnd.Reach(SceneName.ScenarioCharacterTopScene, "ScenarioCharacterTopScene.ChangeScene", (band, answer)));
+        HttpApi.Instance.ScenarioChkCharaNew(answer => ScenarioCharacterTopScene.ChangeScene(band, answer, DeleteSelf));
     }
 
     /// <summary>The album: its list, the new stories (read before the album's marks go off), the marks off, the list again.</summary>

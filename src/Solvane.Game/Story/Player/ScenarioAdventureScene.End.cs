@@ -256,7 +256,7 @@ public sealed partial class ScenarioAdventureScene
                 }
                 RemoveLastHistory();
                 api.ScenarioGetCharaList(chara.default_band_id,
-                    answer => SceneRoadEnd.Reach(SceneName.ScenarioCharacterChapterScene, nameof(ScenarioAdventureScene), (chara.id, answer)));
+                    answer => Menu.ScenarioCharacterChapterScene.ChangeScene(chara.id, answer, null, OnDeleteScene));
                 break;
             case ScenarioCategory.Card when _sceneParam?.isCardBreak == true:
                 if (users?.GetCardByUserCardId(_sceneParam.breakUserCardId) is not { } card)
