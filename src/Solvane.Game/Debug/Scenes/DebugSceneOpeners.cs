@@ -185,6 +185,12 @@ public static class DebugSceneOpeners
         // story
         [SceneName.ScenarioTopScene] = _ => ScenarioTopScene.ChangeScene(null),
         [SceneName.ScenarioBandEpisodeScene] = _ => Api.ScenarioGetBandList(answer => ScenarioBandEpisodeScene.ChangeScene(0, answer, null)),
+        [SceneName.ScenarioCharacterTopScene] = _ => Api.ScenarioChkCharaNew(answer => ScenarioCharacterTopScene.ChangeScene(ScenarioTopScene.FirstBandId() ?? 0, answer, null)),
+        [SceneName.ScenarioCharacterChapterScene] = _ =>
+        {
+            var band = Game.App.Master.MasterDataManager.ExistingInstance?.GetBandById(BandMemberScene.MainBandIds().FirstOrDefault());
+            Api.ScenarioGetCharaList(band?.id ?? 0, answer => ScenarioCharacterChapterScene.ChangeScene(band?.member_id1 ?? 0, answer, null, null));
+        },
         [SceneName.ScenarioVcLoadDialog] = _ =>
         {
             if (DebugSceneSamples.FirstChapter() is not { } chapter) Missing(SceneName.ScenarioVcLoadDialog, "a chapter");
