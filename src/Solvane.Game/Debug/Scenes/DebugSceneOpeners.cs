@@ -20,6 +20,8 @@ using Solvane.Game.Account.Tutorial;
 using Solvane.Game.Account.Web;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Band;
+using Solvane.Game.Band.Characters;
+using Solvane.Game.Band.Items;
 using Solvane.Game.Card.Album;
 using Solvane.Game.Card.Deck;
 using Solvane.Game.Card.Grid;
@@ -182,6 +184,28 @@ public static class DebugSceneOpeners
         // the band tab
         [SceneName.BandMemberScene] = _ => Api.ScenarioGetBandList(bands => Api.ScenarioChkCharaNew(charas => BandMemberScene.ChangeScene(bands, charas, 0, null, null))),
         [SceneName.BandDetailDialog] = host => After<BandMemberScene>(host, SceneName.BandMemberScene, s => s.OnClickBandDetailButton()),
+        // characters and items: the band tab's first member, and what its screens' buttons open
+        [SceneName.CharacterTopScene] = _ => Api.CharacterGetUserCharacter(() => Api.CharacterGetRewardList(rewards =>
+            CharacterTopScene.ChangeScene(FirstCharacter(), rewards, null, null))),
+        [SceneName.CharacterProfileScene] = host => After<CharacterTopScene>(host, SceneName.CharacterTopScene, s => s.Profile()),
+        [SceneName.RankBonusDialog] = host => After<CharacterTopScene>(host, SceneName.CharacterTopScene, s => s.RankBonus()),
+        [SceneName.FanItemDialog] = host => After<CharacterTopScene>(host, SceneName.CharacterTopScene, s => s.FunItem()),
+        // the confirmation of the first fan item; nothing is used
+        [SceneName.FanItemUseDialog] = host => After<FanItemDialog>(host, SceneName.FanItemDialog, d =>
+        {
+            if (d.fanItemDataList is [var item, ..]) d.OpenItemUseDialog(FirstCharacter(), item.masterId, item.itemId, item.amount, "", "", "");
+            else Missing(SceneName.FanItemUseDialog, "a fan item");
+        }),
+        // the gain uses the first fan item on the server, as its confirmation's OK does
+        [SceneName.FanGetDialog] = host => After<FanItemUseDialog>(host, SceneName.FanItemUseDialog, d => d.OnOKButton()),
+        [SceneName.UserItemListScene] = _ => Api.ItemGetList(() => UserItemListScene.ChangeScene(null)),
+        [SceneName.UserItemSortDialog] = host => After<UserItemListScene>(host, SceneName.UserItemListScene, s => s.OnSortButton()),
+        // the first stamina item's question; nothing is used
+        [SceneName.UserItemUseDialog] = host => After<UserItemListScene>(host, SceneName.UserItemListScene, s =>
+        {
+            if (s.itemList.FirstOrDefault(static i => i.master?.lineage_id == 5) is { } item) s.OnUseButton(item, null);
+            else Missing(SceneName.UserItemUseDialog, "a stamina item");
+        }),
         // story
         [SceneName.ScenarioTopScene] = _ => ScenarioTopScene.ChangeScene(null),
         [SceneName.ScenarioBandEpisodeScene] = _ => Api.ScenarioGetBandList(answer => ScenarioBandEpisodeScene.ChangeScene(0, answer, null)),
@@ -285,6 +309,9 @@ public static class DebugSceneOpeners
     private static UserDataManager? Users => UserDataManager.ExistingInstance;
 
     private static MasterDataManager? Master => MasterDataManager.ExistingInstance;
+
+    /// <summary>The player's first character (the first main band's first member).</summary>
+    private static long FirstCharacter() => Users?.characters.FirstOrDefault(static c => c is not null)?.masterCharaId ?? 1;
 
     private static void Missing(SceneName name, string what) => Log.Warning($"DebugSceneList: {name} needs {what}; the player has none, nothing opens");
 
