@@ -28,7 +28,14 @@ public static partial class Achievement
     }
 
     /// <summary>
-    /// Reports one of the sixteen achievements as reached; the games service knows each by its member's name.
+    /// The games service's id of each achievement, by the type's value: the registration of this game with
+    /// the service, one prefix and a six-digit number in type order.
+    /// </summary>
+    public static readonly IReadOnlyList<string> AchievementTypeIds =
+        Enumerable.Range(1, 16).Select(static n => "solvane.ach." + n.ToString("D6", System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
+    /// <summary>
+    /// Reports one of the sixteen achievements as reached, by its id of <see cref="AchievementTypeIds"/>.
     /// Before a successful sign-in nothing is sent and <paramref name="callback"/> is not called.
     /// </summary>
     public static void AchievementRelease(AchievementType type, Action<bool>? callback)
@@ -39,8 +46,17 @@ public static partial class Achievement
             return;
         }
         if (isAuthenticated == true) Log.Info("実績解除:[" + type + "]");
-        Unlock(type.ToString(), callback);
+        Unlock(AchievementTypeIds[(int)type], callback);
     }
+
+    /// <summary>Does nothing: a reset of the service's achievements is no part of the game.</summary>
+    public static void ResetAllAchievements()
+    {
+    }
+
+    /// <summary>Each type's member name, which the local service's file held before the ids, and the id it became.</summary>
+    public static IReadOnlyDictionary<string, string> FormerIds { get; } =
+        Enum.GetValues<AchievementType>().ToDictionary(static t => t.ToString(), static t => AchievementTypeIds[(int)t], StringComparer.Ordinal);
 
     /// <summary>Reports an achievement at full progress; nothing is sent before a successful sign-in.</summary>
     public static void Unlock(string achievementId, Action<bool>? callback = null)

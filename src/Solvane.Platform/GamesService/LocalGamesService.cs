@@ -48,7 +48,7 @@ public sealed class LocalGamesService : IGamesService
             if (value > _progress.GetValueOrDefault(achievementId))
             {
                 _progress[achievementId] = value;
-                var failure = ArchiveInstaller.MoveIntoPlace(JsonSerializer.SerializeToUtf8Bytes(_progress), Application.temporaryCachePath, FilePath);
+                var failure = Save();
                 if (failure is not null)
                 {
                     Log.Warning($"games service: {failure}");
@@ -59,6 +59,27 @@ public sealed class LocalGamesService : IGamesService
         }
         if (callback is not null) Post(() => callback(ok));
     }
+
+    /// <summary>
+    /// Renames achievements kept under an old id to their new one (the higher progress wins) and writes the
+    /// file once when anything changed; a file already on the new ids is left as it is.
+    /// </summary>
+    public void CarryOver(IReadOnlyDictionary<string, string> renames)
+    {
+        ArgumentNullException.ThrowIfNull(renames);
+        var changed = false;
+        foreach (var (from, to) in renames)
+        {
+            if (!_progress.Remove(from, out var value)) continue;
+            _progress[to] = Math.Max(value, _progress.GetValueOrDefault(to));
+            changed = true;
+        }
+        if (!changed) return;
+        if (Save() is { } failure) Log.Warning($"games service: {failure}");
+        else Log.Info($"games service: {FileName} carried over to the achievements' ids");
+    }
+
+    private string? Save() => ArchiveInstaller.MoveIntoPlace(JsonSerializer.SerializeToUtf8Bytes(_progress), Application.temporaryCachePath, FilePath);
 
     private static Dictionary<string, double> Load()
     {

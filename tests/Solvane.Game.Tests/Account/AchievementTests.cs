@@ -20,17 +20,24 @@ public sealed class AchievementTests
 
     public static TheoryData<Achievement.AchievementType, string> Types => new()
     {
-        { Achievement.AchievementType.PlayerRank5, "PlayerRank5" },
-        { Achievement.AchievementType.PlayerRank30, "PlayerRank30" },
-        { Achievement.AchievementType.SongClear12, "SongClear12" },
-        { Achievement.AchievementType.SongFullCombo4, "SongFullCombo4" },
-        { Achievement.AchievementType.PrologueClear_trevane, "PrologueClear_trevane" },
-        { Achievement.AchievementType.PrologueClear_ventobel, "PrologueClear_ventobel" },
+        { Achievement.AchievementType.PlayerRank5, "solvane.ach.000001" },
+        { Achievement.AchievementType.PlayerRank30, "solvane.ach.000006" },
+        { Achievement.AchievementType.SongClear12, "solvane.ach.000009" },
+        { Achievement.AchievementType.SongFullCombo4, "solvane.ach.000010" },
+        { Achievement.AchievementType.PrologueClear_trevane, "solvane.ach.000013" },
+        { Achievement.AchievementType.PrologueClear_ventobel, "solvane.ach.000016" },
     };
+
+    [Fact]
+    public void The_sixteen_ids_are_distinct_eighteen_characters_under_one_prefix()
+    {
+        Assert.Equal(16, Achievement.AchievementTypeIds.Distinct().Count());
+        Assert.All(Achievement.AchievementTypeIds, static id => Assert.Equal((18, true), (id.Length, id.StartsWith("solvane.ach.", StringComparison.Ordinal))));
+    }
 
     [Theory]
     [MemberData(nameof(Types))]
-    public void A_release_after_sign_in_reports_the_member_name_at_full_progress(Achievement.AchievementType type, string id)
+    public void A_release_after_sign_in_reports_the_id_at_full_progress(Achievement.AchievementType type, string id)
     {
         using var t = new TestEngine();
         var service = new Service(signIn: true);

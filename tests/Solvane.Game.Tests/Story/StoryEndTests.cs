@@ -148,8 +148,9 @@ public sealed class StoryEndTests : ChromeTestBase
     {
         End(Chapter(20, 3));
         StepUntil(() => SceneRoadEnd.Reached == SceneName.ScenarioBandEpisodeScene);
-        Assert.Equal(["PrologueClear_mauldry"], _games.Reports);
-        Assert.Equal(["achievement PrologueClear_mauldry", "scenario_progress"], _order.Take(2));
+        var id = Achievement.AchievementTypeIds[(int)Achievement.AchievementType.PrologueClear_mauldry];
+        Assert.Equal([id], _games.Reports);
+        Assert.Equal(["achievement " + id, "scenario_progress"], _order.Take(2));
 
         SceneRoadEnd.Clear();
         End(Chapter(20, 3), new ScenarioAdventureScene.SceneParam { masterChapterId = 203, isDebug = true });
@@ -243,7 +244,7 @@ public sealed class StoryEndTests : ChromeTestBase
         CloseDialogs(1);
         StepUntil(() => SceneRoadEnd.Reached == SceneName.TutorialUserNameInputDialog);
         Assert.Contains("clear 100,1", _order);
-        Assert.Equal(["PrologueClear_mauldry"], _games.Reports); // in the tutorial too
+        Assert.Equal([Achievement.AchievementTypeIds[(int)Achievement.AchievementType.PrologueClear_mauldry]], _games.Reports); // in the tutorial too
     }
 
     [Fact]

@@ -144,6 +144,34 @@ public sealed class StandInTests : EngineTest
     }
 
     [Fact]
+    public void A_second_report_of_a_reached_achievement_writes_nothing()
+    {
+        var games = new LocalGamesService();
+        games.Authenticate(static _ => { });
+        Step();
+        games.ReportProgress("solvane.ach.000001", 100, null);
+        var file = Path.Combine(Application.persistentDataPath, LocalGamesService.FileName);
+        var written = File.GetLastWriteTimeUtc(file);
+        File.SetLastWriteTimeUtc(file, written.AddHours(-1));
+        games.ReportProgress("solvane.ach.000001", 100, null);
+        Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(file));
+    }
+
+    [Fact]
+    public void A_file_keyed_by_former_names_is_carried_over_once()
+    {
+        var file = Path.Combine(Application.persistentDataPath, LocalGamesService.FileName);
+        File.WriteAllText(file, """{"PlayerRank5":100,"solvane.ach.000002":100,"PlayerRank10":40}""");
+        var games = new LocalGamesService();
+        games.CarryOver(new Dictionary<string, string> { ["PlayerRank5"] = "solvane.ach.000001", ["PlayerRank10"] = "solvane.ach.000002" });
+        Assert.Equal(new Dictionary<string, double> { ["solvane.ach.000001"] = 100, ["solvane.ach.000002"] = 100 }, new LocalGamesService().achievements);
+        var once = File.GetLastWriteTimeUtc(file);
+        File.SetLastWriteTimeUtc(file, once.AddHours(-1));
+        new LocalGamesService().CarryOver(new Dictionary<string, string> { ["PlayerRank5"] = "solvane.ach.000001" });
+        Assert.Equal(once.AddHours(-1), File.GetLastWriteTimeUtc(file));
+    }
+
+    [Fact]
     public void Analytics_events_are_appended_as_json_lines()
     {
         var analytics = new LocalAnalytics();

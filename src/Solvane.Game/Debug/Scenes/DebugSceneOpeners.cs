@@ -143,6 +143,15 @@ public static class DebugSceneOpeners
         [SceneName.FriendListScene] = _ => FriendListScene.ChangeScene(null),
         [SceneName.FriendSearchDialog] = _ => FriendSearchDialog.OpenDialog(),
         [SceneName.UserProfileScene] = _ => Api.UserProfileGetPlayRecode(-1, answer => UserProfileScene.ChangeScene(UserProfileScene.SceneParam.Profile.player, answer, null, null)),
+        // takeover codes: the publish chain as the settings' account tab opens it, the takeover chain as the title does
+        [SceneName.TakeoverCodePublishDialog] = _ => Account.Takeover.TakeoverCodePublishDialog.Open(null, null),
+        [SceneName.TakeoverCodePublishCheckDialog] = _ => Account.Takeover.TakeoverCodePublishCheckDialog.Open(null, null),
+        [SceneName.TakeoverCodePublishedDialog] = _ => Account.Takeover.TakeoverCodePublishedDialog.Open(null, "100000001", "ABCDEFGHJKLM",
+            Solvane.Game.App.Util.UnixTimeUtil.JstNow.AddDays(7), null),
+        [SceneName.TakeoverExecInfoDialog] = _ => Account.Takeover.TakeoverExecInfoDialog.Open(null, null),
+        [SceneName.TakeoverExecInputDialog] = _ => Account.Takeover.TakeoverExecInputDialog.Open(null, null),
+        [SceneName.TakeoverExecCheckDialog] = _ => Account.Takeover.TakeoverExecCheckDialog.Open("", "", "シーン一覧", 1, null, null),
+        [SceneName.TakeoverExecFinishDialog] = _ => Account.Takeover.TakeoverExecFinishDialog.Open(null, null),
         // cards
         [SceneName.CardDeckCustomScene] = _ => CardDeckCustomScene.ChangeScene(-1, null),
         [SceneName.CardListScene] = _ => AppSceneManager.Instance.AddScene(SceneName.CardListScene, SceneFadeType.None, true, null).Subscribe(),
