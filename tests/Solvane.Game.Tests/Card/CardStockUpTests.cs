@@ -15,6 +15,7 @@ public sealed class CardStockUpTests : ChromeTestBase
     [
         (SceneName.CardStockUpDialog, CardStockUpDialogContent.Build),
         (SceneName.CardStockUpResultDialog, CardStockUpDialogContent.BuildResult),
+        (SceneName.AgeVerificationDialog, Solvane.Game.Shop.Store.AgeVerificationDialogContent.Build),
     ]);
 
     protected override string Answer(ApiName api, string param) => api == ApiName.shop_buy_card_limit ? _answer : base.Answer(api, param);
@@ -94,7 +95,8 @@ public sealed class CardStockUpTests : ChromeTestBase
         Assert.Equal(1, _closed);
         Assert.Empty(sent);
         OpenCommon!.OnClickLargeRight();
-        StepUntil(() => SceneRoadEnd.Reached == SceneName.MedalPurchaseDialog);
+        StepUntil(() => Find<Solvane.Game.Shop.Store.AgeVerificationDialog>() is not null);
+        Assert.Equal([ApiName.shop_get_user_medal_shop, ApiName.user_chk_purchase], sent.Select(s => s.Api));
     }
 
     [Fact]

@@ -244,14 +244,18 @@ public sealed class HeaderTests : ChromeTestBase
     }
 
     [Fact]
-    public void The_medal_button_stops_at_its_dialog_and_the_medal_override_replaces_the_stop()
+    public void The_medal_button_opens_the_medal_purchase_and_the_medal_override_replaces_it()
     {
         MakeChrome(SceneName.HomeScene);
         sent.Clear();
         Header.medalDigOpen();
-        Assert.Equal(SceneName.MedalPurchaseDialog, SceneRoadEnd.Reached);
-        Assert.Empty(effects.Played);
-        Assert.True(Ui.isTouchEnable);
+        StepUntil(() => sent.Count == 2);
+        Assert.Equal([ApiName.shop_get_user_medal_shop, ApiName.user_chk_purchase], sent.Select(s => s.Api));
+        Assert.Equal([CommonSe.decide], effects.Played);
+        sent.Clear();
+        effects.Played.Clear();
+        Step(30);
+        Ui.SetTouchEnable(true);
 
         var medal = 0;
         Header.onClickMedal = () => medal++;

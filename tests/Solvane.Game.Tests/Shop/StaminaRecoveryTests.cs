@@ -19,6 +19,7 @@ public sealed class StaminaRecoveryTests : ChromeTestBase
     [
         (SceneName.StaminaRecoverDialog, StaminaRecoverDialogContent.Build),
         (SceneName.StaminaRecoveryResultDialog, StaminaRecoveryResultDialogContent.Build),
+        (SceneName.AgeVerificationDialog, AgeVerificationDialogContent.Build),
     ]);
 
     protected override string Answer(ApiName api, string param) => api switch
@@ -101,12 +102,12 @@ public sealed class StaminaRecoveryTests : ChromeTestBase
     }
 
     [Fact]
-    public void Too_few_medals_lead_to_the_medal_purchase_without_a_call()
+    public void Too_few_medals_lead_to_the_medal_purchase_without_a_recovery()
     {
         Open(10, 20, 9).OnOKButton();
-        StepUntil(() => Find<StaminaRecoverDialog>() is null);
-        Assert.Equal(SceneName.MedalPurchaseDialog, SceneRoadEnd.Reached);
-        Assert.Empty(sent);
+        StepUntil(() => Find<AgeVerificationDialog>() is not null);
+        Assert.Null(Find<StaminaRecoverDialog>());
+        Assert.Equal([ApiName.shop_get_user_medal_shop, ApiName.user_chk_purchase], sent.Select(s => s.Api));
     }
 
     [Fact]

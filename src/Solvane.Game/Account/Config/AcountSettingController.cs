@@ -59,17 +59,18 @@ public sealed class AcountSettingController : Behaviour
         dialog?.Hide(() => Takeover.TakeoverCodePublishDialog.Open(() => dialog.Show(null), static () => UIManager.ExistingInstance?.SetTouchEnable(true)));
     }
 
+    /// <summary>The age question over the hidden settings; either end shows them again with the age group stored.</summary>
     public void OnChangeAgeButton()
     {
         UIManager.ExistingInstance?.SetTouchEnable(false);
         DialogEffects.Current.PlayCommonSe(CommonSe.decide);
         var dialog = _configDialog;
-        // the age dialog is the shop's: until it is part of the game the road stops there and the settings come back
-        dialog?.Hide(() =>
+        void Back()
         {
-            SceneRoadEnd.Reach(SceneName.AgeVerificationDialog, nameof(AcountSettingController));
-            dialog.Show(null);
+            dialog?.Show(null);
             SetAgeGroup();
-        });
+        }
+        if (dialog is null) Shop.Store.AgeVerificationDialog.OpenDialog(Back, Back);
+        else dialog.Hide(() => Shop.Store.AgeVerificationDialog.OpenDialog(Back, Back));
     }
 }

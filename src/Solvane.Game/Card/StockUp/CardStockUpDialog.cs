@@ -144,7 +144,7 @@ public sealed class CardStockUpDialog : DialogSceneBase
     public static void OnDispMedalShop()
     {
         if (HttpApi.Instance.isConnect) return;
-        SceneRoadEnd.Reach(SceneName.MedalPurchaseDialog, nameof(CardStockUpDialog) + "." + nameof(OnDispMedalShop));
+        Shop.Store.MedalPurchaseDialog.Reopen(null, null);
     }
 
     private static void Message(string text) => CommonDialog.Open(new CommonDialog.SceneParam

@@ -306,6 +306,17 @@ public static class DebugSceneOpeners
             var stamina = Users?.user.stamina ?? 0;
             StaminaRecoveryResultDialog.OpenDialog(stamina, stamina + (Users?.user.staminaMax ?? 0), null);
         },
+        [SceneName.MedalPurchaseDialog] = _ => MedalPurchaseDialog.Reopen(null, null),
+        [SceneName.AgeVerificationDialog] = _ => AgeVerificationDialog.OpenDialog(null, null),
+        // the bonus and the limit as a purchase would show them; neither buys anything from here
+        [SceneName.MedalBounsDialog] = _ => MedalBonusDialog.OpenDialog(1234, 124, null),
+        [SceneName.MedalPurchaseErrorDialog] = _ => MedalPurchaseErrorDialog.Open(5000, 120, null, null),
+        // the medal result of the first product, as after a purchase without a rank-up; closing it opens the list
+        [SceneName.ShopBuyResultDialog] = _ =>
+        {
+            if (Master?.masterAll.master_medal_shop is not [var product, ..]) Missing(SceneName.ShopBuyResultDialog, "a medal product");
+            else ShopBuyResultDialog.Open(ShopBuyResultDialog.BuyType.Medal, null, product, false, 0, 0, null, null, null);
+        },
     };
 
     /// <summary>The running events, then the first one's id (no event running opens nothing).</summary>

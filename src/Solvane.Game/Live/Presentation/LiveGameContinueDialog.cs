@@ -75,9 +75,12 @@ public sealed class LiveGameContinueDialog : LiveDialogBase
             });
             return;
         }
-        if (!TouchOn) return;
-        // The medal purchase belongs to the shop, which is not part of the game yet: the offer stays up.
+        // Too few medals: the medal purchase, whose close brings this offer back to count the medals again.
+        if (!TryAnswer()) return;
         DialogEffects.Current.PlayCommonSe(CommonSe.decide);
-        SceneRoadEnd.Reach(SceneName.MedalPurchaseDialog, nameof(LiveGameContinueDialog) + "." + nameof(OnClickContinue));
+        var param = _sceneParam;
+        Shop.Store.MedalPurchaseDialog.Reopen(() => Open(param.onGiveUp, param.onContinue, null), null);
+        SetTouch(true);
+        OnClose();
     }
 }

@@ -80,14 +80,12 @@ public static class GachaRoad
         else UIManager.ExistingInstance?.SetTouchEnable(true);
     }
 
-    /// <summary>
-    /// The medal route: the medal-shop data, the purchase check and the medal purchase. Until the purchase is
-    /// part of the game the route stops at its dialog without a call.
-    /// </summary>
+    /// <summary>The medal route: the medal-shop data, the purchase check and the medal purchase.</summary>
     public static void OpenMedalPurchase(string caller)
     {
         if (HttpApi.Instance.isConnect) return;
-        SceneRoadEnd.Reach(SceneName.MedalPurchaseDialog, caller + ".OnMedalDialig");
+        Solvane.Platform.Log.Info(caller + ".OnMedalDialig: the medal purchase");
+        Store.MedalPurchaseDialog.Reopen(null, null);
     }
 
     /// <summary>

@@ -124,7 +124,7 @@ public sealed class StaminaRecoverDialog : DialogSceneBase
             case Result.Buy:
                 if (HttpApi.Instance.isConnect) break;
                 DialogEffects.Current.HideDialogFilter();
-                SceneRoadEnd.Reach(SceneName.MedalPurchaseDialog, nameof(StaminaRecoverDialog) + "." + nameof(OnOKButton));
+                MedalPurchaseDialog.Reopen(null, null);
                 break;
             default:
                 // Nothing leads on from a plain close, so the dim filter goes with the dialog.

@@ -472,15 +472,10 @@ public sealed class HeaderController : Behaviour
     public void medalDigOpen()
     {
         if (!ButtonGuard()) return;
-        if (_onClickMedal is not { } medal)
-        {
-            // The medal purchase dialog writes its entry (the shop's medal list, the purchase check) here.
-            SceneRoadEnd.Reach(SceneName.MedalPurchaseDialog, nameof(HeaderController) + "." + nameof(medalDigOpen));
-            return;
-        }
         UIManager.ExistingInstance?.SetTouchEnable(false);
         DialogEffects.Current.PlayCommonSe(CommonSe.decide);
-        medal();
+        if (_onClickMedal is { } medal) medal();
+        else MedalPurchaseDialog.Reopen(null, null);
     }
 
     public void staminaDigOpen()

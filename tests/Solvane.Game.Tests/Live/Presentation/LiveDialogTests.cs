@@ -22,6 +22,7 @@ public sealed class LiveDialogTests : ChromeTestBase
             (SceneName.LiveGamePauseDialog, LiveDialogContent.BuildPause), (SceneName.LiveGameRetireCheckDialog, LiveDialogContent.BuildRetireCheck),
             (SceneName.LiveGameContinueDialog, LiveDialogContent.BuildContinue), (SceneName.LiveGameContinueCheckDialog, LiveDialogContent.BuildContinueCheck),
             (SceneName.LiveGameContinueRetireCheckDialog, LiveDialogContent.BuildContinueRetireCheck),
+            (SceneName.AgeVerificationDialog, Solvane.Game.Shop.Store.AgeVerificationDialogContent.Build),
         ]);
 
     protected override string Answer(ApiName api, string param) => api == ApiName.user_medal_use
@@ -110,16 +111,20 @@ public sealed class LiveDialogTests : ChromeTestBase
     }
 
     [Fact]
-    public void Short_medals_stop_at_the_purchase_and_the_offer_stays()
+    public void Short_medals_lead_to_the_medal_purchase_in_place_of_the_offer()
     {
         (Users.user.freeMedal, Users.user.payMedal) = (9, 0);
         LiveGameContinueDialog.Open(Note("give up"), Note("continue"), null);
         var d = Opened<LiveGameContinueDialog>();
         d.OnClickContinue();
         Step(30);
-        Assert.Equal(SceneName.MedalPurchaseDialog, SceneRoadEnd.Reached);
-        Assert.Same(d, Find<LiveGameContinueDialog>());
-        Assert.True(Ui.isTouchEnable);
+        Assert.Null(Find<LiveGameContinueDialog>());
+        Assert.Equal((1, 1), (Requests(ApiName.shop_get_user_medal_shop), Requests(ApiName.user_chk_purchase)));
+        // an age group not yet told: the age question comes first; its close brings the offer back
+        var age = Opened<Solvane.Game.Shop.Store.AgeVerificationDialog>();
+        age.OnCloseButton();
+        Step(30);
+        Assert.NotNull(Find<LiveGameContinueDialog>());
         Assert.Equal(0, Requests(ApiName.user_medal_use));
     }
 
