@@ -82,8 +82,7 @@ public sealed class SettingsDialogRoadTests() : StartupRoadTestBase("settings")
         tabs.OnClickTimingTabButton();
         timing.OnMinusButton();
 
-        // The takeover chain closed at its question, and the age dialog (a stop until it is part of the game):
-        // the settings come back as they were.
+        // The takeover chain closed at its question, and the age question closed: the settings come back as they were.
         tabs.OnClickAcountTabButton();
         dialog._acountSettingController!.OnPublishCodeButton();
         Until(() => Find<Solvane.Game.Account.Takeover.TakeoverCodePublishDialog>() is not null && UIManager.Instance!.isTouchEnable, "the takeover code's dialog");
@@ -94,7 +93,9 @@ public sealed class SettingsDialogRoadTests() : StartupRoadTestBase("settings")
         Game.Step(30);
         Assert.False(dialog.isHidden);
         dialog._acountSettingController.OnChangeAgeButton();
-        Assert.Equal(SceneName.AgeVerificationDialog, SceneRoadEnd.Reached);
+        Until(() => Find<Solvane.Game.Shop.Store.AgeVerificationDialog>() is not null && UIManager.Instance!.isTouchEnable, "the age question");
+        Find<Solvane.Game.Shop.Store.AgeVerificationDialog>()!.OnCloseButton();
+        Until(() => Find<Solvane.Game.Shop.Store.AgeVerificationDialog>() is null && UIManager.Instance!.isTouchEnable, "the age question closed");
         Game.Step(30);
         Assert.False(dialog.isHidden);
         Assert.True(UIManager.Instance!.isTouchEnable);

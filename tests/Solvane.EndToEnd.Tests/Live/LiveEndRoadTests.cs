@@ -166,7 +166,7 @@ public sealed class LiveEndRoadTests() : LiveSpineTestBase("live-end")
     }
 
     [Fact]
-    public void Nine_medals_stop_at_the_medal_purchase_the_offer_stays_and_the_give_up_works()
+    public void Nine_medals_lead_to_the_medal_purchase_whose_close_brings_the_offer_back_and_the_give_up_works()
     {
         ReachLiveHome(seed: 54);
         SetServerMedals(9);
@@ -177,10 +177,13 @@ public sealed class LiveEndRoadTests() : LiveSpineTestBase("live-end")
         Assert.True(offer._medalPurchase!.activeSelf);
         Assert.False(offer._continueSprite!.activeSelf);
         offer.OnClickContinue();
-        Game.Step(30);
-        Assert.Equal(SceneName.MedalPurchaseDialog, SceneRoadEnd.Reached);
-        Assert.Same(offer, Find<LiveGameContinueDialog>());
-        Assert.True(UIManager.Instance!.isTouchEnable);
+        // the age is not told yet: the purchase asks it first; closing it brings the offer back
+        PlayUntil(() => Find<Solvane.Game.Shop.Store.AgeVerificationDialog>() is not null && UIManager.Instance!.isTouchEnable, "the age question");
+        Assert.Null(Find<LiveGameContinueDialog>());
+        Find<Solvane.Game.Shop.Store.AgeVerificationDialog>()!.OnCloseButton();
+        PlayUntil(() => Find<LiveGameContinueDialog>() is not null && UIManager.Instance!.isTouchEnable, "the offer again");
+        offer = Find<LiveGameContinueDialog>()!;
+        Assert.True(offer.isMedalLuck);
         offer.OnClickGiveUp();
         PlayUntil(() => Find<LiveGameContinueRetireCheckDialog>() is not null && UIManager.Instance!.isTouchEnable, "the give-up check");
         Find<LiveGameContinueRetireCheckDialog>()!.OnRetire();
