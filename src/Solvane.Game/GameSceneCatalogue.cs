@@ -148,6 +148,7 @@ public static class GameSceneCatalogue
             // the story's dialogs
             (SceneName.ScenarioUnlockDialog, OnLayer(Story.Player.ScenarioUnlockDialogContent.Build, UiLayers.Dialog)),
             (SceneName.ScenarioClearDialog, OnLayer(Story.Player.ScenarioClearDialogContent.Build, UiLayers.Dialog)),
+            (SceneName.ScenarioLogDialog, OnLayer(Story.Player.ScenarioLogDialogContent.Build, UiLayers.Dialog)),
 #if SOLVANE_DEBUG_TOOLS
             (SceneName.ServerSelector, OnLayer(Debug.ServerSelectorContent.Build, UiLayers.Screen)),
 #endif

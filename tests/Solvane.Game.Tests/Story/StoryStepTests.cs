@@ -228,9 +228,10 @@ public sealed class StoryStepTests : IDisposable
         Assert.Equal(["a", "b", "c", "d"], _s.LogLines().Select(l => l.msg));
         _s.OnClickLogButton();
         Assert.Equal(SceneName.ScenarioLogDialog, SceneRoadEnd.Reached);
-        Assert.False(_s._isOpen); // the chapter goes on
+        Assert.True(_s._isOpen); // the chapter waits until the log closes
 
         SceneRoadEnd.Clear();
+        _s._isOpen = false;
         _s._isWaitLive = true;
         _s.OnClickLogButton();
         Assert.Null(SceneRoadEnd.Reached);

@@ -284,10 +284,7 @@ public sealed partial class ScenarioAdventureScene
         _isOpen = true;
         _isBreak = true;
         ModesOff();
-        var lines = LogLines();
-        // The log screen is not part of the game yet: the road stops with its lines, and the chapter goes on.
-        SceneRoadEnd.Reach(SceneName.ScenarioLogDialog, nameof(ScenarioAdventureScene), lines);
-        _isOpen = false;
+        ScenarioLogDialog.OpenDialog(LogLines(), _voiceBinder, () => _isOpen = false);
     }
 
     /// <summary>The lines before the next one that the log shows: speech and narration.</summary>
