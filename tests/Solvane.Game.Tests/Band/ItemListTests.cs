@@ -1,0 +1,130 @@
+using GameData;
+using MasterData;
+using Solvane.Game.App.Scene;
+using Solvane.Game.App.Storage;
+using Solvane.Game.Band.Items;
+using Solvane.Game.Tests.Chrome;
+using Solvane.Platform;
+
+namespace Solvane.Game.Tests.Band;
+
+/// <summary>The item list's choice, its filtering and ordering, and the sort dialog's radio groups, on the headless engine.</summary>
+public sealed class ItemListTests : ChromeTestBase
+{
+    // 1 ticket got at 30 ending 900; 2 fan item got at 10, no end; 3 event item got at 20 ending 500; 4 stamina got at 40, no end; 5 awakening got at 0
+    private readonly List<ItemData> _items;
+
+    public ItemListTests()
+    {
+        Master.masterAll.master_item =
+        [
+            new MasterItem { id = 1, lineage_id = 1, validity_period_end_unix = 900 }, new MasterItem { id = 2, lineage_id = 3 },
+            new MasterItem { id = 3, lineage_id = 4, validity_period_end_unix = 500 }, new MasterItem { id = 4, lineage_id = 5 },
+            new MasterItem { id = 5, lineage_id = 6, validity_period_end_unix = 700 },
+        ];
+        _items = [.. new[] { (1L, 30L), (2, 10), (3, 20), (4, 40), (5, 0) }.Select(static x => new ItemData { masterId = x.Item1, itemId = x.Item1, amount = 1, getTime = x.Item2 })];
+    }
+
+    protected override IEnumerable<(SceneName Name, Action<Solvane.Platform.Scene> Build)> MoreScenes =>
+        base.MoreScenes.Concat([(SceneName.UserItemSortDialog, UserItemSortDialogContent.Build)]);
+
+    private static UserItemSort.SortParam Param(int filter, int sort, bool asc) => new() { filter = (UserItemSort.SortParam.Filter)filter, sort = (UserItemSort.SortParam.Sort)sort, isAsc = asc };
+
+    private List<long> Shown(UserItemSort.SortParam param)
+    {
+        UserItemSort.SortItem(_items, param);
+        UserItemSort.SortOrder(_items, param.isAsc);
+        var shown = new List<ItemData>();
+        UserItemSort.Filtering(_items, param, shown);
+        return [.. shown.Select(static i => i.masterId)];
+    }
+
+    [Theory]
+    [InlineData(0, 0, true, new long[] { 5, 2, 3, 1, 4 })]
+    [InlineData(0, 0, false, new long[] { 4, 1, 3, 2, 5 })]
+    [InlineData(0, 1, true, new long[] { 2, 4, 3, 5, 1 })]
+    [InlineData(1, 0, true, new long[] { 1 })]
+    [InlineData(2, 0, true, new long[] { 2 })]
+    [InlineData(4, 1, false, new long[] { 4 })]
+    [InlineData(3, 0, true, new long[] { 3 })]
+    [InlineData(9, 0, true, new long[0])]
+    public void The_list_filters_by_lineage_and_sorts_by_time_got_or_end_of_validity(int filter, int sort, bool asc, long[] expected)
+    {
+        var param = Param(filter, sort, asc);
+        Assert.Equal(expected, Shown(param));
+        Assert.Equal(expected.Length, param.num);
+    }
+
+    [Fact]
+    public void The_order_button_twice_restores_the_order_exactly_also_with_equal_keys()
+    {
+        foreach (var i in _items) i.getTime = 5;
+        var param = Param(0, 0, true);
+        Shown(param);
+        var before = _items.ToList();
+        UserItemSort.SortOrder(_items, false);
+        Assert.NotEqual(before, _items);
+        UserItemSort.SortOrder(_items, true);
+        Assert.Equal(before, _items);
+    }
+
+    [Theory]
+    [InlineData(9, 5, 7, 9, UserItemSort.SortParam.Sort.Get, true)]
+    [InlineData(2, 1, 0, 2, UserItemSort.SortParam.Sort.Limit, false)]
+    public void The_stored_choice_keeps_an_unknown_filter_reads_an_unknown_key_as_the_obtaining_order_and_any_order_but_0_as_ascending(int filter, int sort, int order,
+        int readFilter, UserItemSort.SortParam.Sort readSort, bool asc)
+    {
+        var prefs = PlayerPrefsManager.Instance;
+        prefs.SetInt(PlayerPrefsInfo.USER_ITEM_FILTER, filter);
+        prefs.SetInt(PlayerPrefsInfo.USER_ITEM_SORT, sort);
+        prefs.SetInt(PlayerPrefsInfo.USER_ITEM_ORDER, order);
+        var param = new UserItemSort.SortParam();
+        Assert.Equal((readFilter, readSort, asc), ((int)param.filter, param.sort, param.isAsc));
+    }
+
+    private UserItemSortDialog OpenDialog(UserItemSort.SortParam param, Action onClose, Action onDecide)
+    {
+        UserItemSortDialog.Open(onClose, onDecide, _items, param);
+        StepUntil(() => GameObject.FindFirstObjectByType<UserItemSortDialog>() is not null && Ui.isTouchEnable);
+        return GameObject.FindFirstObjectByType<UserItemSortDialog>()!;
+    }
+
+    private static bool Clickable(UIButton b) => b.GetComponent<BoxCollider>()!.enabled;
+
+    [Fact]
+    public void The_chosen_button_of_each_group_cannot_be_pressed_and_a_choice_frees_the_previous_one()
+    {
+        var param = Param(0, 0, true);
+        var dialog = OpenDialog(param, static () => { }, static () => { });
+        var buttons = dialog.controller!.buttonParam;
+        Assert.Equal([false, true, true, true, true], buttons.filterButtonList.Select(Clickable));
+        Assert.Equal([false, true], buttons.sortButtonList.Select(Clickable));
+        dialog.controller.OnEventItemButton();
+        Assert.Equal([true, true, true, false, true], buttons.filterButtonList.Select(Clickable));
+        Assert.Equal([false, false, false, true, false], buttons.filterActiveFlg);
+        Assert.Equal([false, true], buttons.sortButtonList.Select(Clickable));
+    }
+
+    [Fact]
+    public void Cancel_after_a_change_sorts_and_stores_nothing_but_the_choice_stays_in_the_lists_choice()
+    {
+        var param = Param(0, 0, true);
+        Shown(param);
+        var before = _items.ToList();
+        var closed = 0;
+        var decided = 0;
+        var dialog = OpenDialog(param, () => closed++, () => decided++);
+        dialog.controller!.OnTicketButton();
+        dialog.controller.OnLimitButton();
+        dialog.OnCloseButton();
+        dialog.OnCloseButton();
+        StepUntil(() => GameObject.FindFirstObjectByType<UserItemSortDialog>() is null);
+        Assert.Equal((1, 0), (closed, decided));
+        Assert.Equal(before, _items);
+        Assert.Equal((0, 0), (PlayerPrefsManager.Instance.GetInt(PlayerPrefsInfo.USER_ITEM_FILTER), PlayerPrefsManager.Instance.GetInt(PlayerPrefsInfo.USER_ITEM_SORT)));
+        Assert.Equal((UserItemSort.SortParam.Filter.Ticket, UserItemSort.SortParam.Sort.Limit), (param.filter, param.sort));
+        // opened again, the dialog shows the changed choice
+        var again = OpenDialog(param, static () => { }, static () => { });
+        Assert.Equal([false, true, false, false, false], again.controller!.buttonParam.filterActiveFlg);
+    }
+}
