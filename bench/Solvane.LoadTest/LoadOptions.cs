@@ -16,6 +16,9 @@ internal sealed record LoadOptions
     /// <summary>A premium multi draw after every this many counter rounds; 0 draws none.</summary>
     public int GachaEvery { get; init; } = 5;
 
+    /// <summary>Run the event rounds instead (10,000 ranked players, windows, own ranks, borders and the settlement).</summary>
+    public bool EventRanking { get; init; }
+
     /// <summary>The content pack the server serves; the reduced pack is built (once per machine) when none is given.</summary>
     public string? Content { get; init; }
     public StoreEngine Store { get; init; } = StoreEngine.Sqlite;
@@ -40,6 +43,7 @@ internal sealed record LoadOptions
 
     public const string Usage = """
         Usage: Solvane.LoadTest [--clients N] [--seconds S] [--repeat-every K] [--live-every L | --no-lives] [--gacha-every G | --no-gacha] [--content DIR]
+               Solvane.LoadTest --event-ranking [--clients N] [--seconds S]
                                 [--store sqlite|postgres] [--database-pid PID]
                                 [--processes P [--pin-servers FIRST:EACH] | --targets URL,URL,... [--data DIR]]
                Solvane.LoadTest serve [--store sqlite|postgres] [--data DIR] [--port PORT]
@@ -62,6 +66,9 @@ internal sealed record LoadOptions
           are whatever it was started on (taskset -c …). It prints the machine's load average and the cores
           of each part beside the figures, and the CPU time each part used in the run: its own, each server
           process's, and with --database-pid the database server's (that process and its children).
+          With --event-ranking: 10,000 ranked players of event 1 on SQLite, N clients reading ranking windows at
+          random offsets, their own ranks and the borders for S seconds (p50/p99 of each call printed), then the
+          server's clock past the event's end and the settlement of the 10,000 timed.
         """;
 
     public static LoadOptions Parse(IReadOnlyList<string> args)
@@ -86,6 +93,7 @@ internal sealed record LoadOptions
                 "--no-lives" => o with { LiveEvery = 0 },
                 "--gacha-every" => o with { GachaEvery = Int() },
                 "--no-gacha" => o with { GachaEvery = 0 },
+                "--event-ranking" => o with { EventRanking = true },
                 "--content" => o with { Content = Text() },
                 "--store" => o with { Store = Text() switch { "sqlite" => StoreEngine.Sqlite, "postgres" => StoreEngine.Postgres, var v => throw new ArgumentException($"--store must be sqlite or postgres, not \"{v}\"") } },
                 "--processes" => o with { Processes = Int() },

@@ -33,6 +33,8 @@ internal static class Program
             return 64;
         }
         if (options.Store == StoreEngine.Postgres) ThreadPool.SetMinThreads(256, 256);
+        if (options.EventRanking)
+            return await EventRounds.RunAsync(options, options.Content ?? PackBuilder.EnsureBuilt(Path.Combine(PackBuilder.MachineCacheRoot, "e2e-startup-pack"), new PackOptions(Reduced: true)));
 
         var folder = options.Data ?? Path.Combine(Path.GetTempPath(), "solvane-load-" + Guid.NewGuid().ToString("N"));
         var pack = options.Content ?? PackBuilder.EnsureBuilt(Path.Combine(PackBuilder.MachineCacheRoot, "e2e-startup-pack"), new PackOptions(Reduced: true));

@@ -38,6 +38,7 @@ internal static class EventLook
     public static TimeLeft Time(Transform root, float x, float y)
     {
         var plate = DialogLook.Sprite(root, "TimeLeft", DialogLook.PanelSprite, x, y, 300, 84, 3, UiBuild.Navy.WithAlpha(0.78f));
+        plate.color = UiBuild.Navy.WithAlpha(0.78f);
         var t = plate.transform;
         UiBuild.Label(t, "Caption", new(-96, 16, 80, 30), 4, "残り", 22, Color.white);
         var count = Outlined(UiBuild.Label(t, "DayCount", new(0, 16, 100, 40), 4, "0", 34, Gold));

@@ -66,6 +66,8 @@ public sealed class HomeEventDetailDialog : SceneStartUp
     protected override void Initialize()
     {
         base.Initialize();
+        // the clipped strip's panel draws above the screen's own
+        if (_scrollView is { } strip && GetComponent<UIPanel>() is { } own) strip.panel.depth = own.depth + 1;
         StartCoroutine(CoInitialize());
     }
 

@@ -11,7 +11,7 @@ public static class HomeEventDetailDialogContent
 {
     public const int PageWidth = 880;
     public const int PageHeight = 520;
-    public const float PageY = 26;
+    public const float PageY = 34;
     public const string CLOSE_TEXT = "閉じる";
 
     public static void Build(Solvane.Platform.Scene scene)
@@ -22,7 +22,7 @@ public static class HomeEventDetailDialogContent
         var body = UiBuild.Widget<UIWidget>(root.transform, "Body", UiRect.FullScreen, 1);
         dialog._showObject = body.gameObject;
         var b = body.transform;
-        DialogLook.Sprite(b, "Frame", DialogLook.PanelSprite, 0, 0, PageWidth + 24, 624, 1, UiBuild.Navy.WithAlpha(0.9f));
+        DialogLook.Sprite(b, "Frame", DialogLook.PanelSprite, 0, 0, PageWidth + 24, 624, 1, UiBuild.Navy.WithAlpha(0.9f)).color = UiBuild.Navy.WithAlpha(0.9f);
         var strip = UiBuild.Child(b, "Pages", 0, PageY);
         dialog._scrollView = ScrollBuild.Clipped(strip, PageWidth, PageHeight, UIScrollViewMovement.Horizontal, 3);
         var drag = UiBuild.Widget<UIWidget>(strip.transform, "DragArea", new(0, 0, PageWidth, PageHeight), 0);
@@ -40,7 +40,7 @@ public static class HomeEventDetailDialogContent
         page.SetActive(false);
         dialog._detailTemplate = page;
 
-        var dots = UiBuild.Child(b, "Dots", 0, -256).AddComponent<UIGrid>();
+        var dots = UiBuild.Child(b, "Dots", 0, -240).AddComponent<UIGrid>();
         dots.arrangement = UIGridArrangement.Horizontal;
         dots.cellWidth = 28;
         dialog._dotGrid = dots;
@@ -50,7 +50,7 @@ public static class HomeEventDetailDialogContent
         dialog._rightButtom = EventLook.Arrow(b, "RightArrow", "Icon_Arrow_Right", side, PageY, 72, dialog.OnPressRightButton);
         dialog._leftButtom.SetActive(false);
         dialog._rightButtom.SetActive(false);
-        dialog._closeBtn = DialogLook.Button(b, "Close", CLOSE_TEXT, 0, -286, 220, false, dialog.OnCloseButton);
+        dialog._closeBtn = DialogLook.Button(b, "Close", CLOSE_TEXT, 0, -282, 220, false, dialog.OnCloseButton);
         dialog._closeBtn.SetActive(false);
         dialog._playTween = DialogLook.OpenCloseTweens(body);
     }

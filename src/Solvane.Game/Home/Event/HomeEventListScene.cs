@@ -84,6 +84,7 @@ public sealed class HomeEventListScene : SceneStartUp
     private List<EventRanking> _rankingData = new();
     private long rankingMaxNum;
     private bool _loading;
+    private Action<long>? _onLongTap;
 
     public BootType? mode => _sceneParam?.type;
 
@@ -149,6 +150,8 @@ public sealed class HomeEventListScene : SceneStartUp
     protected override void Initialize()
     {
         base.Initialize();
+        // the clipped strip's panel draws above the screen's own
+        if (_scrollView is { } strip && GetComponent<UIPanel>() is { } own) strip.panel.depth = own.depth + 1;
         StartCoroutine(CoInitialize());
     }
 
@@ -209,14 +212,7 @@ public sealed class HomeEventListScene : SceneStartUp
                 _rankingScore[i].text = i < points.Count && points[i] != 0 ? points[i].ToString(CultureInfo.InvariantCulture) + "pt" : NO_POINT_TEXT;
         }
         if (_detailCenterChild is not null) _detailCenterChild.onFinished = DecisionCenter;
-        if (_detailGrid is not null && _detailTemplate is not null)
-            for (var i = 0; i < RANKING_MAX_NUM; i++)
-            {
-                var row = ObjectUtil.AddChild(_detailGrid.transform, _detailTemplate);
-                row.gameObject.name = "Row" + i.ToString("D2", CultureInfo.InvariantCulture);
-                _rankingObj.Add(row);
-                ItemDisable(row);
-            }
+        MakeRankingRows();
         StartCoroutine(rankingUpdate(_userRanking?.rank ?? 0));
     }
 
@@ -240,18 +236,8 @@ public sealed class HomeEventListScene : SceneStartUp
             });
         while (api.isConnect) yield return null;
         _loading = false;
-        var window = Merge(arrived);
-        if (window.Count == 0) yield break;
-        _rankingData = window;
-        foreach (var row in _rankingObj) ItemDisable(row);
-        for (var i = 0; i < _rankingData.Count && i < _rankingObj.Count; i++)
-        {
-            ItemEnable(_rankingObj[i]);
-            _rankingObj[i].SetRankingData(_rankingData[i], onLongTap);
-        }
-        _detailGrid?.Reposition();
-        var centre = _rankingData.FindIndex(r => r.rank == centerRank);
-        if (centre < 0 || centre >= _rankingObj.Count) yield break;
+        var centre = ShowWindow(Merge(arrived), centerRank);
+        if (centre < 0) yield break;
         if (_rankingData[centre].rank > rankingMaxNum - READ_RANKING_THRESHOLD)
         {
             _scrollView?.ResetPosition();
@@ -259,6 +245,43 @@ public sealed class HomeEventListScene : SceneStartUp
         }
         centredRow = centre;
         _detailCenterChild?.CenterOn(_rankingObj[centre].transform);
+    }
+
+    /// <summary>The 30 rows of the window, made once and hidden.</summary>
+    public void MakeRankingRows()
+    {
+        if (_detailGrid is null || _detailTemplate is null || _rankingObj.Count > 0) return;
+        for (var i = 0; i < RANKING_MAX_NUM; i++)
+        {
+            var row = ObjectUtil.AddChild(_detailGrid.transform, _detailTemplate);
+            row.gameObject.name = "Row" + i.ToString("D2", CultureInfo.InvariantCulture);
+            _rankingObj.Add(row);
+            ItemDisable(row);
+        }
+    }
+
+    /// <summary>
+    /// Shows a window's rows (an empty window keeps the rows on screen) and answers the row holding
+    /// <paramref name="centerRank"/>, -1 when none does.
+    /// </summary>
+    public int ShowWindow(List<EventRanking> window, int centerRank)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        if (window.Count == 0) return -1;
+        _rankingData = window;
+        for (var i = 0; i < _rankingObj.Count; i++)
+        {
+            if (i >= _rankingData.Count)
+            {
+                ItemDisable(_rankingObj[i]);
+                continue;
+            }
+            ItemEnable(_rankingObj[i]);
+            _rankingObj[i].SetRankingData(_rankingData[i], _onLongTap ??= onLongTap);
+        }
+        _detailGrid?.Reposition();
+        var centre = _rankingData.FindIndex(r => r.rank == centerRank);
+        return centre < _rankingObj.Count ? centre : -1;
     }
 
     /// <summary>A centring movement ended: a row near an end of the window loads the window around its rank.</summary>

@@ -39,7 +39,7 @@ public static class HomeEventListSceneContent
         Borders(m, screen);
         Rewards(m, screen);
 
-        DialogLook.Sprite(m, "ListFrame", DialogLook.PanelSprite, ListX, ListY, ListWidth + 16, ListHeight + 16, 2, UiBuild.Navy.WithAlpha(0.72f));
+        DialogLook.Sprite(m, "ListFrame", DialogLook.PanelSprite, ListX, ListY, ListWidth + 16, ListHeight + 16, 2, UiBuild.Navy.WithAlpha(0.72f)).color = UiBuild.Navy.WithAlpha(0.72f);
         var list = UiBuild.Child(m, "List", ListX, ListY);
         screen._scrollView = ScrollBuild.Clipped(list, ListWidth, ListHeight, UIScrollViewMovement.Vertical, 3);
         var drag = UiBuild.Widget<UIWidget>(list.transform, "DragArea", new(0, 0, ListWidth, ListHeight), 0);

@@ -64,6 +64,8 @@ public sealed class HomeEventScene : SceneStartUp
     public GameObject? _eventGacha;
     public GameObject? _rankObj;
     public GameObject? _pointObj;
+    /// <summary>The gold panel behind the rank and the points; hidden when it shows neither.</summary>
+    internal GameObject? _pointsPanel;
     public GameObject? _nextRewardObj;
     public GameObject? _nextRewardClose;
     public GameObject? _EventStart;
@@ -121,6 +123,8 @@ public sealed class HomeEventScene : SceneStartUp
     protected override void Initialize()
     {
         base.Initialize();
+        // the clipped strip's panel draws above the screen's own
+        if (_scrollBannar?._scrollView is { } strip && GetComponent<UIPanel>() is { } own) strip.panel.depth = own.depth + 1;
         StartCoroutine(CoInitialize());
     }
 
@@ -308,6 +312,7 @@ public sealed class HomeEventScene : SceneStartUp
         _ranking?.SetActive(fill.ShowRanking);
         _rankObj?.SetActive(fill.ShowRanking);
         _pointObj?.SetActive(fill.ShowPoint);
+        _pointsPanel?.SetActive(fill.ShowRanking || fill.ShowPoint);
         _eventGacha?.SetActive(fill.ShowGacha);
         // an event whose song master data lacks has no live to start
         if (!fill.IsScenario && _EventStart is not null) _EventStart.SetActive(EventSong() is not null);

@@ -41,18 +41,20 @@ public static class HomeEventSceneContent
     private static void PointsPanel(Transform t, HomeEventScene screen)
     {
         var panel = DialogLook.Sprite(t, "Points", DialogLook.PanelSprite, RightX, 184, PanelWidth, 96, 3, EventLook.Gold);
+        panel.color = EventLook.Gold;
         var p = panel.transform;
         var rank = UiBuild.Child(p, "Rank");
-        UiBuild.Label(rank.transform, "PointCaption", new(-120, 22, 140, 28), 4, "イベントpt", 20, EventLook.GoldDeep);
+        UiBuild.Label(rank.transform, "PointCaption", new(-120, 22, 140, 28), 4, "イベントpt", 20, UiBuild.Navy);
         screen._getPoint.Add(EventLook.Outlined(UiBuild.Label(rank.transform, "Point", new(50, 22, 200, 36), 4, "0", 30, Color.white), EventLook.GoldDeep));
-        UiBuild.Label(rank.transform, "RankCaption", new(-120, -20, 140, 28), 4, "現在の順位", 20, EventLook.GoldDeep);
+        UiBuild.Label(rank.transform, "RankCaption", new(-120, -20, 140, 28), 4, "現在の順位", 20, UiBuild.Navy);
         screen._nowRanking = EventLook.Outlined(UiBuild.Label(rank.transform, "NowRanking", new(40, -20, 180, 36), 4, "---------", 30, Color.white), EventLook.GoldDeep);
-        UiBuild.Label(rank.transform, "RankUnit", new(150, -20, 30, 28), 4, "位", 20, EventLook.GoldDeep);
+        UiBuild.Label(rank.transform, "RankUnit", new(150, -20, 30, 28), 4, "位", 20, UiBuild.Navy);
         screen._rankObj = rank;
         var point = UiBuild.Child(p, "PointOnly");
-        UiBuild.Label(point.transform, "Caption", new(0, 22, 300, 28), 4, "獲得イベントポイント", 20, EventLook.GoldDeep);
+        UiBuild.Label(point.transform, "Caption", new(0, 22, 300, 28), 4, "獲得イベントポイント", 20, UiBuild.Navy);
         screen._getPoint.Add(EventLook.Outlined(UiBuild.Label(point.transform, "Point", new(0, -16, 300, 40), 4, "0", 34, Color.white), EventLook.GoldDeep));
         screen._pointObj = point;
+        screen._pointsPanel = panel.gameObject;
     }
 
     private static void NextRewardPanel(Transform t, HomeEventScene screen)

@@ -1,0 +1,165 @@
+using Solvane.EndToEnd.Tests.Startup;
+using Solvane.EndToEnd.Tests.Support;
+using Solvane.Game.App.Data;
+using Solvane.Game.App.Scene;
+using Solvane.Game.App.Sound;
+using Solvane.Game.Home;
+using Solvane.Game.Home.Event;
+using Solvane.Game.Net.Api;
+using Solvane.Game.Story.Player;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Platform;
+using Solvane.Server.Handlers.Event;
+
+namespace Solvane.EndToEnd.Tests.Events;
+
+/// <summary>
+/// The event screens on the headless host against the real embedded server and the reduced pack, entered as a
+/// finished player enters them: the home's fixed banner, the top's buttons and carousel, the ranking of seeded
+/// players, a chapter, and the event's end on a moved server clock.
+/// </summary>
+[Collection("startup road")]
+public sealed class EventRoadTests() : StartupRoadTestBase("events")
+{
+    private readonly MovableClock _clock = new();
+
+    public override Task InitializeAsync() => Game.StartServerAsync(Pack, _clock);
+
+    private static HomeScene? Home => Find<HomeScene>();
+
+    private static HomeEventScene? Top => Find<HomeEventScene>();
+
+    private static HomeEventDetailDialog? Detail => Find<HomeEventDetailDialog>();
+
+    private static HomeEventListScene? List => Find<HomeEventListScene>();
+
+    private HomeEventScene OpenFromBanner()
+    {
+        var home = Home!;
+        Until(() => home._eventBannar!.activeSelf, "the home's event banner");
+        home.OnHomeEventScene();
+        Until(() => Top is { isReady: true } && UIManager.ExistingInstance!.isTouchEnable, "the event top");
+        return Top!;
+    }
+
+    private void CloseDetail(int pages)
+    {
+        Until(() => Detail is { isReady: true }, "the detail dialog");
+        var d = Detail!;
+        Assert.Equal(pages, d.pages.Count);
+        Assert.All(d.pages, p => Assert.NotNull(p.GetComponentInChildren<UITexture>()!.mainTexture));
+        while (d.detailNum + 1 < d.pages.Count)
+        {
+            Assert.False(d._closeBtn!.activeSelf);
+            d.OnPressRightButton();
+        }
+        d.OnCloseButton();
+        Until(() => Detail is null, "the detail closed");
+    }
+
+    private static bool Playing(string? sheet) => sheet is not null && SoundManager.ExistingInstance!.IsCreateAtomSorce(sheet);
+
+    [Fact]
+    public void The_banner_opens_the_top_with_its_detail_once_and_the_carousel_switches_event_and_music()
+    {
+        StartToFinishedHome(61, "E2E Events 1");
+        var top = OpenFromBanner();
+        CloseDetail(3);
+        var first = top.eventInfo!.data!;
+        Assert.Equal(1, first.id);
+        Assert.NotNull(top._eventBG!.mainTexture);
+        Assert.NotNull(top._eventLogo!.mainTexture);
+        Assert.True(Playing(first.cpk_name), "event 1's music");
+        Assert.Equal(["event_001", "event_002"], UserDataManager.Instance!.eventInfo.list.Select(static e => e.data!.asset_bundles_name![0]));
+        Assert.Equal(2, top._scrollBannar!.items.Count);
+        Assert.All(top._scrollBannar.items, i => Assert.NotNull(i.Banner.GetComponentInChildren<UITexture>()!.mainTexture));
+
+        // a switch and a switch back before the first fill ends: the first is dropped, no detail of event 2
+        top.ChangeEvent(2);
+        top.ChangeEvent(1);
+        Until(() => !top.isFilling, "the fills");
+        Game.Run(1);
+        Assert.Equal((1L, 0), (top.eventId, PlayerPrefs.GetInt("event_first_2")));
+        Assert.Null(Detail);
+
+        // the carousel to event 2: its own detail once, its music alone
+        top._scrollBannar.OnRightButton();
+        Until(() => top.eventId == 2 && !top.isFilling, "event 2");
+        CloseDetail(1);
+        var second = top.eventInfo!.data!;
+        Assert.NotEqual(first.cpk_name, second.cpk_name);
+        Assert.True(Playing(second.cpk_name), "event 2's music");
+        Assert.False(Playing(first.cpk_name), "event 1's music went with the switch");
+        // a scenario event: no live, points, reward panel or ranking
+        Assert.Equal((false, false, false, true), (top._EventStart!.activeSelf, top._ranking!.activeSelf, top._nextRewardObj!.activeSelf, top._NextStoryObject!.activeSelf));
+
+        UIManager.ExistingInstance!.header!.OnBack();
+        Until(() => Home is not null && Top is null && UIManager.ExistingInstance!.isTouchEnable, "the home again");
+        Assert.False(Playing(second.cpk_name), "back released the music");
+        OpenFromBanner();
+        Game.Run(2);
+        Assert.Null(Detail);
+    }
+
+    [Fact]
+    public void The_ranking_of_200_players_follows_the_player_and_jumps_to_a_border_and_a_chapter_starts_from_the_top()
+    {
+        StartToFinishedHome(62, "E2E Events 2");
+        var seeded = EventSeed.Players(Game.Server, 1, 200);
+        var me = UserDataManager.Instance!.user.userId;
+        // between the 120th and the 121st seeded player
+        EventSeed.Points(Game.Server, 1, me, 100_000 - 119 * 37 - 10);
+        var top = OpenFromBanner();
+        CloseDetail(3);
+        Assert.Equal("121", top._nowRanking!.text);
+        top.OnRankingButton();
+        Until(() => List is { isReady: true } l && !l.isLoading && !HttpApi.Instance.isConnect, "the ranking");
+        Game.Run(1);
+        var list = List!;
+        Assert.Equal(201, list.playerCount);
+        Assert.Equal(30, list.rankingData.Count);
+        Assert.Equal((121, me), (list.rankingData[list.centredRow].rank, (long)list.rankingData[list.centredRow].user_id));
+        Assert.Equal(Enumerable.Range(106, 30), list.rankingData.Select(static r => r.rank));
+        Assert.Equal(["10位", "100位", "1000位"], list._borderRankSprite.Take(3).Select(static l => l.text));
+        Assert.Equal($"{100_000 - 9 * 37}pt", list._rankingScore[0].text);
+        Assert.Equal(HomeEventListScene.NO_POINT_TEXT, list._rankingScore[2].text);
+        Assert.Equal("ランカー1", GetRow(list, 0)?.user_name ?? "(none)");
+
+        list.OnRankBtn1();
+        Until(() => !list.isLoading && !HttpApi.Instance.isConnect, "the border's window");
+        Game.Run(1);
+        Assert.Equal((1, 10), (list.rankingData[0].rank, list.rankingData[list.centredRow].rank));
+        Assert.Equal("ランカー1", list.rankingData[0].user_name);
+        Assert.Equal(seeded[0], list.rankingData[0].user_id);
+
+        UIManager.ExistingInstance!.header!.OnBack();
+        Until(() => Top is { isReady: true } && !Top.isFilling, "the top again");
+        Assert.Null(Detail);
+        Top!.OnNextScenarioButton();
+        Until(() => Find<ScenarioAdventureScene>() is not null, "the event's first chapter");
+        Assert.Equal(1, PlayerPrefs.GetInt("event01_01"));
+    }
+
+    private static GameData.EventRanking? GetRow(HomeEventListScene list, int index) =>
+        list.rankingRows.Count > index ? list.rankingRows[index].rankingData : null;
+
+    [Fact]
+    public async Task Past_the_end_the_banner_says_the_event_is_closed_and_the_ranking_reward_lies_in_the_box()
+    {
+        StartToFinishedHome(63, "E2E Events 3");
+        var me = UserDataManager.Instance!.user.userId;
+        EventSeed.Players(Game.Server, 1, 3, top: 500);
+        EventSeed.Points(Game.Server, 1, me, 9_999);
+
+        _clock.Advance(TimeSpan.FromDays(366 * 80));
+        var settled = await EventSettlement.SettleDue(Game.Server.Context);
+        Assert.True(settled >= 1);
+        var home = Home!;
+        home.OnHomeEventScene();
+        Until(() => Find<CommonDialog>() is not null, "the closed message");
+        Assert.Same(home, Home);
+        var box = Game.Server.Store.Presents.ListOpenPresents(me, _clock.GetUtcNow().ToUnixTimeSeconds(), 100);
+        Assert.Contains(box, p => p.Description == $"{Solvane.Content.World.EventSchedule.FirstEventTitle} 最終順位1位" && p.Type == 4 && p.Amount == 3000);
+        Assert.Equal(0, await EventSettlement.SettleDue(Game.Server.Context));
+    }
+}
