@@ -115,6 +115,22 @@ public static class StoryScripts
         s.Close();
     }
 
+    /// <summary>A card's awakening story: the evening after the card's big stage, about eight lines.</summary>
+    public static void CardAwakening(ScriptBuilder s, CharacterSpec c, string cardName)
+    {
+        var n = (int)c.Id;
+        s.Open(Stage, BgmCue.Bgm_022);
+        s.Narrate("ライブが終わった夜、ステージにはまだ熱が残っていた。");
+        s.Show(n, 4, Smile, 1, SlideType.FastBottom);
+        s.Say(n, "ねえ、聞こえた？　最後の歓声。", Grin);
+        s.Say(n, $"「{cardName}」の衣装、今日でやっと自分のものになった気がする。", Smile);
+        s.Emotion(n, EmotionType.Heart);
+        s.Say(n, "次はもっと大きなステージで歌いたいな。", Grin);
+        s.Narrate($"{c.NameJpn}の瞳に、新しい光が宿った。", MsgShowType.Fade);
+        s.Say(n, "ここからが、本当のわたしの始まりだよ。", Smile);
+        s.Close();
+    }
+
     /// <summary>The event's chapter: a spring mini live at the shopping street.</summary>
     public static void Event(ScriptBuilder s, IReadOnlyList<CharacterSpec> cast)
     {

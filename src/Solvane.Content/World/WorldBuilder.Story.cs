@@ -82,6 +82,12 @@ public sealed partial class WorldBuilder
             var script = new ScriptBuilder(asset, voiced: false, backgrounds);
             StoryScripts.Card(script, card.Character, card.Name);
             AddChapter(chapters, 20000 + card.Id, asset, card.Name, 2, card.Id, 0, 1, false, script, songs.First(s => s.BandId == card.Character.BandId).Id * 10 + 2);
+            // the card's awakening story: its last chapter, open once the card's album entry is awakened
+            var awakening = $"card{card.Asset}_2";
+            var awakeningScript = new ScriptBuilder(awakening, voiced: false, backgrounds);
+            StoryScripts.CardAwakening(awakeningScript, card.Character, card.Name);
+            AddChapter(chapters, 60000 + card.Id, awakening, card.Name + "・覚醒", 2, card.Id, 0, 2, false, awakeningScript,
+                songs.First(s => s.BandId == card.Character.BandId).Id * 10 + 2);
         }
         var eventScript = new ScriptBuilder("event01_01", voiced: false, backgrounds);
         StoryScripts.Event(eventScript, characters);

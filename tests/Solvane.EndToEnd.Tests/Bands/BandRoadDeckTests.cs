@@ -120,7 +120,7 @@ public sealed class BandRoadDeckTests() : StartupRoadTestBase("bands-deck")
         Assert.True(Touch);
 
         foreach (var (press, stop) in new (Action, SceneName)[]
-                 { (screen.OnGradeUp, SceneName.BaseCardChoiceScene), (screen.OnBreak, SceneName.CardBreakSelectScene) })
+                 { (screen.OnGradeUp, SceneName.BaseCardChoiceScene) })
         {
             press();
             Until(() => SceneRoadEnd.Reached == stop && Touch, stop.ToString());

@@ -207,10 +207,14 @@ public sealed class CardDeckCustomScene : SceneStartUp
 
     public void OnSell() => LeaveTo(SceneName.CardSellScene);
 
+    /// <summary>The awakening list with the cards the server names as ready; one press is taken, the others wait for it.</summary>
     public void OnBreak()
     {
-        if (Busy) return;
-        SceneRoadEnd.Reach(SceneName.CardBreakSelectScene, nameof(CardDeckCustomScene) + "." + nameof(OnBreak));
+        if (Busy || _left || HttpApi.Instance.isConnect) return;
+        _left = true;
+        DialogEffects.Current.PlayCommonSe(CommonSe.decide);
+        UIManager.ExistingInstance?.SetTouchEnable(false);
+        Break.CardBreakSelectScene.Open(() => AppSceneManager.Instance.DeleteScene(SceneName.CardDeckCustomScene));
     }
 
     private void LeaveTo(SceneName scene)

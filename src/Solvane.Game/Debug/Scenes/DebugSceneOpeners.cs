@@ -183,6 +183,11 @@ public static class DebugSceneOpeners
             menu.UpdateSellLabel(tile, true);
             menu.OnSell();
         }),
+        [SceneName.CardBreakSelectScene] = _ => Solvane.Game.Card.Break.CardBreakSelectScene.Open(null),
+        [SceneName.CardBreakConfirmDialog] = _ => WithCard(SceneName.CardBreakConfirmDialog, card => Solvane.Game.Card.Break.CardBreakConfirmDialog.Open(card, null, null)),
+        [SceneName.CardBreakEnableDialog] = _ => WithCard(SceneName.CardBreakEnableDialog, card => Solvane.Game.Card.Break.CardBreakEnableDialog.Open(card, null)),
+        [SceneName.CardBreakResultDialog] = _ => WithCard(SceneName.CardBreakResultDialog, card => Solvane.Game.Card.Break.CardBreakResultDialog.Open(card, null)),
+        [SceneName.CardBreakProductionScene] = _ => WithCard(SceneName.CardBreakProductionScene, card => Solvane.Game.Card.Break.CardBreakProductionScene.ChangeScene(card, null)),
         [SceneName.CardAlbumScene] = _ => Album(),
         [SceneName.CardAlbumSortDialog] = host => After<CardAlbumScene>(host, SceneName.CardAlbumScene, s => s.OnPushSortButton()),
         [SceneName.CardScenarioDialog] = _ =>
@@ -332,6 +337,13 @@ public static class DebugSceneOpeners
 
     /// <summary>The player's first character (the first main band's first member).</summary>
     private static long FirstCharacter() => Users?.characters.FirstOrDefault(static c => c is not null)?.masterCharaId ?? 1;
+
+    /// <summary>Runs <paramref name="open"/> with the player's first card; without one nothing opens.</summary>
+    private static void WithCard(SceneName name, Action<CardData> open)
+    {
+        if (Users?.card is [var card, ..]) open(card);
+        else Missing(name, "a card");
+    }
 
     private static void Missing(SceneName name, string what) => Log.Warning($"DebugSceneList: {name} needs {what}; the player has none, nothing opens");
 

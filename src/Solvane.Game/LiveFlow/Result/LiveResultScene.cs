@@ -451,8 +451,8 @@ public sealed class LiveResultScene : SceneStartUp
         // the way to the chapter leaves the screen; a chapter without a story menu goes on as OK would
         yield return LiveResultRewards.CoShowQueue(_rewardDialogQueue, ChangeScenarioSelectScene, close => _onUnlockClosed = close, static (entry, close) =>
         {
-            SceneRoadEnd.Reach(SceneName.CardBreakEnableDialog, nameof(LiveResultScene) + "." + nameof(CoGetRewardDialog), entry.cardData);
-            close();
+            if (entry.cardData is { } card) Card.Break.CardBreakEnableDialog.Open(card, close);
+            else close();
         });
         _isExistRankReward = false;
         _isExistBreakEnable = false;

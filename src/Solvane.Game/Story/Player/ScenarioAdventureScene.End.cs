@@ -265,7 +265,7 @@ public sealed partial class ScenarioAdventureScene
                     return;
                 }
                 RemoveLastHistory();
-                SceneRoadEnd.Reach(SceneName.CardBreakProductionScene, nameof(ScenarioAdventureScene), card);
+                Card.Break.CardBreakProductionScene.ChangeScene(card, OnDeleteScene);
                 break;
             case ScenarioCategory.Card:
                 RemoveLastHistory();

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Solvane.Game.Card.Grid;
+using Solvane.Game.Ui;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Game.Ui.Listeners;
+using Solvane.Game.Ui.NumberSprites;
+using Solvane.Game.Ui.TweenGroup;
+using Solvane.Platform;
+using Solvane.Protocol.BuiltIn;
+
+namespace Solvane.Game.Card.Break;
+
+/// <summary>The awakening list: rows of ready cards (two columns, scrolling down), the empty text and, on the right, the story cell.</summary>
+public static class CardBreakSelectSceneContent
+{
+    public const int ROW_WIDTH = 560;
+    public const int ROW_HEIGHT = 120;
+    private const float LIST_X = -180;
+    private const float LIST_Y = -10;
+    private const int LIST_HEIGHT = 440;
+
+    public static void Build(Solvane.Platform.Scene scene)
+    {
+        var root = new GameObject(nameof(CardBreakSelectScene));
+        var screen = root.AddComponent<CardBreakSelectScene>();
+        screen._mainTweenPlayer = root.AddComponent<TweenGroupPlayer>();
+
+        var view = UiBuild.Child(root.transform, "ScrollView", LIST_X, LIST_Y);
+        var panel = view.AddComponent<UIPanel>();
+        panel.depth = 2;
+        panel.clipping = UIPanelClipping.SoftClip;
+        panel.baseClipRegion = new Vector4(0, 0, ROW_WIDTH * 1.6f + 40, LIST_HEIGHT);
+        var scrollView = view.AddComponent<UIScrollView>();
+        scrollView.movement = UIScrollViewMovement.Vertical;
+        screen._scrollView = scrollView;
+        var items = UiBuild.Child(view.transform, "Items", -ROW_WIDTH * 0.4f - 10, LIST_HEIGHT / 2f - ROW_HEIGHT * 0.8f / 2f - 4);
+        var grid = items.AddComponent<UIGrid>();
+        grid.arrangement = UIGridArrangement.Horizontal;
+        grid.maxPerLine = 2;
+        grid.cellWidth = ROW_WIDTH * 0.8f + 16;
+        grid.cellHeight = ROW_HEIGHT * 0.8f + 12;
+        screen._itemsRoot = grid;
+        screen._rowTemplate = Row(root.transform, scrollView);
+
+        var empty = UiBuild.Label(root.transform, "Empty", new(LIST_X, LIST_Y, 700, 60), 6, CardBreakSelectScene.EMPTY_TEXT, 28, UiBuild.Slate);
+        empty.gameObject.SetActive(false);
+        screen._notReachedDisplay = empty.gameObject;
+
+        // the story cell of the card just awakened
+        var cell = DialogLook.Sprite(root.transform, "StoryCell", "Base_List_Item", 460, 40, 300, 200, 5, UiBuild.OffWhite);
+        screen._cardScenarioItem = cell.gameObject;
+        UiBuild.Label(cell.transform, "Caption", new(0, 70, 260, 30), 6, "覚醒ストーリー", 20, UiBuild.Slate);
+        screen._cardScenarioTitle = UiBuild.Label(cell.transform, "Title", new(0, 20, 270, 40), 6, "", 24, UiBuild.Navy);
+        screen._unlockTextLabel = UiBuild.Label(cell.transform, "Unlock", new(0, -40, 270, 60), 6, "", 18, UiBuild.Pink);
+        screen._unlockTextLabel.overflowMethod = UILabelOverflow.ShrinkContent;
+        screen._cardScenarioClearIcon = ChromeDialogLook.Icon(cell.transform, "Clear", "Icon_New", 110, 70, 48, 24, 7).gameObject;
+        screen._scenerioCell = ChromeDialogLook.Press(cell.gameObject, 300, 200, static () => { });
+        var unlock = cell.gameObject.AddComponent<TweenGroupPlayer>();
+        unlock._groups = [TweenGroupBuild.Group("Unlock", TweenGroupBuild.Scale(cell.gameObject, 0.6f, 1f, 0.6f), TweenGroupBuild.Alpha(cell.gameObject, 0f, 1f, 0.6f))];
+        screen._scenarioUnlock = unlock;
+        screen._mainTweenPlayer._groups = [.. Enumerable.Range(0, CardBreakSelectScene.IN_ANIM_GROUP + 1).Select(i => i == CardBreakSelectScene.IN_ANIM_GROUP
+            ? TweenGroupBuild.Group("In", TweenGroupBuild.Alpha(view, 0f, 1f, 0.3f)) : TweenGroupBuild.Group("Unused" + i))];
+    }
+
+    /// <summary>A row: the slender picture, the card's and character's names, level and values.</summary>
+    private static GameObject Row(Transform parent, UIScrollView scrollView)
+    {
+        var row = UiBuild.Child(parent, "RowTemplate");
+        row.transform.localScale = new Vector3(0.8f, 0.8f, 1);
+        var frame = DialogLook.Sprite(row.transform, "Body", "Base_List_Item", 0, 0, ROW_WIDTH, ROW_HEIGHT, 3, UiBuild.OffWhite);
+        var item = row.AddComponent<CardListItem>();
+        row.AddComponent<BoxCollider>().size = new Vector3(ROW_WIDTH, ROW_HEIGHT, 0);
+        row.AddComponent<UIDragScrollView>().scrollView = scrollView;
+        item._longTap = row.AddComponent<LongTap>();
+        item._longTap.OnTaped = _ => item.OnClick();
+        var picture = UiBuild.Widget<UITexture>(frame.transform, "Picture", new(-150, 0, 240, 60), 4);
+        var blank = UiBuild.Widget<UITexture>(frame.transform, "Blank", new(-150, 0, 240, 60), 4);
+        blank.color = UiBuild.Slate.WithAlpha(0.3f);
+        var slender = picture.gameObject.AddComponent<UICardSlenderImage>();
+        (slender._cardImage, slender._blankImage) = (picture, blank);
+        item._cardImage = slender;
+        item._cardNameLabel = UiBuild.Label(frame.transform, "CardName", new(130, 30, 280, 30), 5, "", 22, UiBuild.Navy, UILabelAlignment.Left);
+        item._charaNameLabel = UiBuild.Label(frame.transform, "CharaName", new(130, 2, 280, 26), 5, "", 18, UiBuild.Slate, UILabelAlignment.Left);
+        var numbers = Resources.Load<UIAtlas>(BuiltInResources.NumberAtlasNavy);
+        NumberSprite Value(string caption, float x)
+        {
+            UiBuild.Label(frame.transform, "Caption" + caption, new(x - 40, -34, 60, 24), 5, caption, 14, UiBuild.Slate);
+            var n = UiBuild.Child(frame.transform, "Value" + caption, x + 40, -34).AddComponent<NumberSprite>();
+            (n._atlas, n._prefix, n._depth, n.figures, n.pivot, n.scale, n.charSpace) = (numbers, "num_navy_", 6, 5, UIWidgetPivot.Right, 0.5f, -10);
+            return n;
+        }
+        item._levelNumber = Value("Lv", 30);
+        item._grooveNumber = Value("G", 130);
+        item._beatNumber = Value("B", 230);
+        item._melodyNumber = Value("M", 330);
+        row.SetActive(false);
+        return row;
+    }
+}
