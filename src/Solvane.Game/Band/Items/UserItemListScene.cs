@@ -183,7 +183,7 @@ public sealed class UserItemListScene : SceneStartUp
                 UserItemUseDialog.Open(OnUseDialogDecide, data, icon);
                 break;
             case 6:
-                api.CardGetBreakList(answer => SceneRoadEnd.Reach(SceneName.CardBreakSelectScene, "CardBreakSelectScene.ChangeScene", answer));
+                api.CardGetBreakList(answer => Card.Break.CardBreakSelectScene.ChangeScene(answer, null, Leave));
                 break;
             default:
                 Log.Error($"{data.master?.lineage_id ?? 0} is not defined!");
