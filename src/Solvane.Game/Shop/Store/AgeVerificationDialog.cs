@@ -91,7 +91,7 @@ public sealed class AgeVerificationDialog : DialogSceneBase
                 dialogType = CommonDialog.DialogType.Small,
                 buttonType = CommonDialog.Buttontype.Two,
                 headerLabel = HeadingText,
-                textMain = _cmnDlgMainText,
+                headerLabelMain = _cmnDlgMainText,
                 textLeft = DialogButtonType.No,
                 textRight = DialogButtonType.Yes,
                 onLeftBtn = () => _isSelectYes = false,

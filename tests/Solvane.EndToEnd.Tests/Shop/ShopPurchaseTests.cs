@@ -1,0 +1,101 @@
+using GameData;
+using Solvane.EndToEnd.Tests.Startup;
+using Solvane.Game.App.Data;
+using Solvane.Game.App.Scene;
+using Solvane.Game.Net.Api;
+using Solvane.Game.Shop.Store;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Platform;
+
+namespace Solvane.EndToEnd.Tests.Shop;
+
+/// <summary>
+/// A medal purchase of a finished player on the headless host against the embedded server: the header's medal
+/// button, the age question, the list, the sandbox store's question, the settlement and the result; a declined
+/// purchase changes nothing.
+/// </summary>
+[Collection("startup road")]
+public sealed class ShopPurchaseTests() : StartupRoadTestBase("shop-purchase")
+{
+    private const string Largest = "com.solvane.medal.6500";
+
+    private static UIManager Ui => UIManager.Instance!;
+
+    private bool Idle => Ui.isTouchEnable && !HttpApi.Instance.isConnect;
+
+    private Solvane.Server.Store.UserProfile ServerProfile()
+    {
+        var id = Game.Server.Store.FindSession(HttpApi.Instance.client.token, Game.Server.EnvironmentName)!.PlayerId;
+        return Game.Server.Store.Accounts.FindProfile(id)!;
+    }
+
+    private static CommonDialog? Message(string text) =>
+        GameObject.FindObjectsByType<CommonDialog>().FirstOrDefault(d => d.isActiveAndEnabled
+            && d.GetComponentsInChildren<UILabel>(true).Any(l => l.text.Contains(text, StringComparison.Ordinal)));
+
+    /// <summary>The header's medal button through the age question (over twenty) to the list.</summary>
+    private MedalPurchaseDialog OpenList()
+    {
+        Ui.header!.medalDigOpen();
+        Until(() => (Find<AgeVerificationDialog>() is { isActiveAndEnabled: true } || Find<MedalPurchaseDialog>() is { isActiveAndEnabled: true }) && Idle,
+            "the age question or the list");
+        if (Find<AgeVerificationDialog>() is { } age)
+        {
+            age.OnRightButton();
+            Until(() => Message(age.confirmationText) is not null && Idle, "the age confirmation");
+            Message(age.confirmationText)!.OnClickLargeRight();
+        }
+        Until(() => Find<MedalPurchaseDialog>() is { isActiveAndEnabled: true } list && list.cells.Count > 0 && Idle, "the medal list");
+        return Find<MedalPurchaseDialog>()!;
+    }
+
+    private void Buy(MedalPurchaseDialog list, string product, bool yes)
+    {
+        var cell = list.cells.Single(c => c.productId == product);
+        Assert.Equal("¥9800", cell._medalPriceLabel!.text);
+        cell.OnBuyMedal();
+        const string notice = "サンドボックスストア（テスト用・実際の請求はありません）";
+        Until(() => Message(notice) is not null && Idle, "the sandbox store's question");
+        if (yes) Message(notice)!.OnClickLargeRight();
+        else Message(notice)!.OnClickLargeLeft();
+    }
+
+    [Fact]
+    public void The_largest_product_is_bought_through_the_sandbox_settled_by_the_server_and_raises_the_rank()
+    {
+        StartToFinishedHome(seed: 23, deviceModel: "E2E Shop 2");
+        var user = UserDataManager.Instance!.user;
+        var before = ServerProfile();
+        var (pay, free) = (before.PayMedal, before.FreeMedal);
+
+        Buy(OpenList(), Largest, yes: true);
+        Until(() => Find<ShopBuyResultDialog>() is { isActiveAndEnabled: true } && Idle, "the medal result");
+        var result = Find<ShopBuyResultDialog>()!;
+        Assert.Equal(((pay + free).ToString(), (pay + free + 6500).ToString(), "0", "100"),
+            (result._leftMedalValue!.text, result._rightMedalValue!.text, result._leftValue!.text, result._rightValue!.text));
+        var after = ServerProfile();
+        Assert.Equal((pay + 5000, free + 1500, 100, 3), (after.PayMedal, after.FreeMedal, after.PremiumPoint, after.PremiumRank));
+        Assert.Equal(AgeGroupType.OverTwenty, (AgeGroupType)after.AgeGroup);
+
+        result.OnCloseButton();
+        // the rank-up's announcement is a stop until it is part of the game; the player data is read again
+        Until(() => SceneRoadEnd.Reached == SceneName.ShopPremiumRankChangeDialog && Idle, "the rank-up");
+        Until(() => user.medal == pay + free + 6500 && Idle, "the player data read again");
+        Assert.Equal(3, user.premiumRank);
+        var pending = Path.Combine(Application.persistentDataPath, SandboxStore.StateFileName);
+        Assert.DoesNotContain(Largest, File.Exists(pending) ? File.ReadAllText(pending) : "", StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_declined_purchase_is_cancelled_and_changes_nothing()
+    {
+        StartToFinishedHome(seed: 29, deviceModel: "E2E Shop 3");
+        var before = ServerProfile();
+        Buy(OpenList(), Largest, yes: false);
+        Until(() => Message(MedalPurchaseCell.CancelledText) is not null && Idle, "the cancelled message");
+        Message(MedalPurchaseCell.CancelledText)!.OnClickLargeOne();
+        Until(() => Find<CommonDialog>() is null && Idle, "the message closed");
+        var after = ServerProfile();
+        Assert.Equal((before.PayMedal, before.FreeMedal, before.PremiumPoint), (after.PayMedal, after.FreeMedal, after.PremiumPoint));
+    }
+}
