@@ -28,7 +28,7 @@ public static class FriendListSceneContent
     public const int ListHeight = 360;
     public const float ListY = -14;
     public const float BarY = 200;
-    public const int TabWidth = 210;
+    public const int TabWidth = 180;
     public const int TabHeight = 56;
 
     public static void Build(Solvane.Platform.Scene scene)
@@ -42,26 +42,26 @@ public static class FriendListSceneContent
 
         for (var i = 0; i < TabTexts.Length; i++)
         {
-            var x = -ListWidth / 2f + TabWidth / 2f + i * (TabWidth + 150);
+            var x = -ListWidth / 2f + TabWidth / 2f + i * (TabWidth + 140);
             controller._tabButtons.Add(Tab(body.transform, i, x));
-            var count = UiBuild.Label(body.transform, "Count" + i, new(x + TabWidth / 2f + 66, BarY, 120, 36), 4, "0/0", 24, UiBuild.Navy);
+            var count = UiBuild.Label(body.transform, "Count" + i, new(x + TabWidth / 2f + 62, BarY, 110, 36), 4, "0/0", 24, UiBuild.Navy);
             count.effectStyle = UILabelEffect.Outline;
             count.effectColor = Color.white;
             if (i == 0) controller._followLabel = count;
             else controller._followerLabel = count;
         }
 
-        var search = DialogLook.ButtonFace(body.transform, "Search", ListWidth / 2f - 390, BarY, 130, false, 4, static () => { });
+        var search = DialogLook.ButtonFace(body.transform, "Search", 200, BarY, 110, false, 4, static () => { });
         search.onClick.Clear();
-        UiBuild.Label(search.transform, "Label", new(0, 2, 110, 40), 5, SEARCH_TEXT, 24, Color.white);
+        UiBuild.Label(search.transform, "Label", new(0, 2, 90, 40), 5, SEARCH_TEXT, 24, Color.white);
         controller._searchButton = search;
-        var sort = DialogLook.Sprite(body.transform, "Sort", FriendSprites.SortText("101"), ListWidth / 2f - 220, BarY, 150, 48, 4, UiBuild.Slate);
+        var sort = DialogLook.Sprite(body.transform, "Sort", FriendSprites.SortText("101"), 338, BarY, 140, 48, 4, UiBuild.Slate);
         controller._sortSprite = sort;
-        controller._sortButton = ChromeDialogLook.Press(sort.gameObject, 150, 48, static () => { });
+        controller._sortButton = ChromeDialogLook.Press(sort.gameObject, 140, 48, static () => { });
         controller._sortButton.onClick.Clear();
-        var order = DialogLook.Sprite(body.transform, "Order", FriendSprites.Order("Ascending"), ListWidth / 2f - 70, BarY, 120, 48, 4, UiBuild.Slate);
+        var order = DialogLook.Sprite(body.transform, "Order", FriendSprites.Order("Ascending"), 462, BarY, 100, 48, 4, UiBuild.Slate);
         controller._orderSprite = order;
-        controller._orderButton = ChromeDialogLook.Press(order.gameObject, 120, 48, static () => { });
+        controller._orderButton = ChromeDialogLook.Press(order.gameObject, 100, 48, static () => { });
         controller._orderButton.onClick.Clear();
 
         var list = UiBuild.Widget<UIWidget>(body.transform, "List", new(0, ListY, ListWidth, ListHeight), 1);

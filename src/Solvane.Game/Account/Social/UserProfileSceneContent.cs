@@ -21,6 +21,7 @@ public static class UserProfileSceneContent
     public const string NAME_CAPTION = "プレイヤー名";
     public const string COMMENT_CAPTION = "コメント";
     public const string RANK_CAPTION = "ランク";
+    public const string HINT = "タップして入力";
     public const string RECORD_TITLE = "プレイ記録";
     public const string CLEAR_CAPTION = "クリア";
     public const string FULL_COMBO_CAPTION = "フルコンボ";
@@ -168,6 +169,7 @@ public static class UserProfileSceneContent
         label.overflowMethod = UILabelOverflow.ShrinkContent;
         label.supportEncoding = false;
         input.label = label;
+        input.defaultText = "[9aa0b8]" + HINT + "[-]";
         input.characterLimit = limit;
         input.multiLine = multiLine;
         shown = label;

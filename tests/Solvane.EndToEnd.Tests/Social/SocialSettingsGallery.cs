@@ -1,0 +1,191 @@
+using Solvane.Game;
+using Solvane.Game.Account.Config;
+using Solvane.Game.Account.Help;
+using Solvane.Game.Account.Social;
+using Solvane.Game.Account.Startup;
+using Solvane.Game.Account.Takeover;
+using Solvane.Game.App.Data;
+using Solvane.Game.App.Scene;
+using Solvane.Game.App.Storage;
+using Solvane.Game.Card.Sort;
+using Solvane.Game.Home;
+using Solvane.Game.Net.Api;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Platform;
+using Solvane.Platform.MonoGame;
+
+namespace Solvane.EndToEnd.Tests.Social;
+
+/// <summary>
+/// The window session of the friend, profile, settings and takeover captures (a child process of its test):
+/// the real game against a running server for a finished player, walked to the home, then one case every
+/// <see cref="CaseFrames"/> frames, captured at the end of each. It prints the frame the first case began on.
+/// </summary>
+public static class SocialSettingsGallery
+{
+    public const string Verb = "social-settings";
+
+    public const int CaseFrames = 120;
+
+    public static readonly string[] Cases =
+    [
+        "friend-list-help", "follow-tab-empty", "follower-tab", "sort-dialog", "search-dialog", "search-not-found",
+        "profile-help", "profile-other", "follow-confirm", "follow-result", "follow-done", "profile-other-record", "follow-tab-full",
+        "profile-own", "profile-own-record", "settings-help", "settings-app", "settings-live", "settings-timing", "settings-account",
+        "takeover-publish", "takeover-publish-check", "takeover-published", "takeover-info", "takeover-input", "takeover-refused",
+        "takeover-check", "takeover-finish",
+    ];
+
+    private static T? Find<T>() where T : class => GameObject.FindFirstObjectByType<T>();
+
+    private static string _playerId = "";
+    private static string _code = "";
+
+    private static void Open(int index)
+    {
+        var scenes = AppSceneManager.Instance;
+        var list = Find<FriendListScene>()?.controller;
+        switch (Cases[index])
+        {
+            case "friend-list-help": Find<HomeScene>()!.FriendIconPush(); break;
+            case "follow-tab-empty": Find<TutorialFirstTransitionView>()?.OnCloseButton(); break;
+            case "follower-tab": list!.OnTabButton(1, null); break;
+            case "sort-dialog": list!.OnSort(); break;
+            case "search-dialog":
+                Find<SortDialog>()?.OnClose();
+                list!.OnSearch();
+                break;
+            case "search-not-found":
+                Find<FriendSearchDialog>()!._inputArea!.value = "999999999";
+                Find<FriendSearchDialog>()!.OnSearch();
+                break;
+            case "profile-help":
+                Find<CommonDialog>()?.OnClickLargeOne();
+                Find<FriendSearchDialog>()!._inputArea!.value = "900000010";
+                Find<FriendSearchDialog>()!.OnSearch();
+                break;
+            case "profile-other": Find<TutorialFirstTransitionView>()?.OnCloseButton(); break;
+            case "follow-confirm": Find<UserProfileFollow>()!.OnPushButton(); break;
+            case "follow-result": Find<CommonDialog>()!.OnClickLargeRight(); break;
+            case "follow-done": Find<CommonDialog>()?.OnClickLargeOne(); break;
+            case "profile-other-record": Find<UserProfile>()!.OnPushedArrow(); break;
+            case "follow-tab-full":
+                scenes.DeleteScene(SceneName.UserProfileScene);
+                FriendListScene.ChangeScene(null);
+                break;
+            case "profile-own":
+                scenes.DeleteScene(SceneName.FriendListScene);
+                HttpApi.Instance.UserProfileGetPlayRecode(-1, answer => UserProfileScene.ChangeScene(UserProfileScene.SceneParam.Profile.player, answer, null, null));
+                break;
+            case "profile-own-record": Find<UserProfile>()!.OnPushedArrow(); break;
+            case "settings-help": ConfigurationDialog.OpenDialog(null, null); break;
+            case "settings-app": Find<TutorialFirstTransitionView>()?.OnCloseButton(); break;
+            case "settings-live": Find<ConfigurationDialog>()!._tabsController!.OnClickLiveTabButton(); break;
+            case "settings-timing": Find<ConfigurationDialog>()!._tabsController!.OnClickTimingTabButton(); break;
+            case "settings-account": Find<ConfigurationDialog>()!._tabsController!.OnClickAcountTabButton(); break;
+            case "takeover-publish": Find<ConfigurationDialog>()!._acountSettingController!.OnPublishCodeButton(); break;
+            case "takeover-publish-check": Find<TakeoverCodePublishDialog>()!.OnCodePublishButton(); break;
+            case "takeover-published": Find<TakeoverCodePublishCheckDialog>()!.OnPublish(); break;
+            case "takeover-info":
+                var published = Find<TakeoverCodePublishedDialog>()!;
+                (_playerId, _code) = (published._playerId!.text, published._takeoverCode!.text);
+                published.OnCloseButton();
+                Find<ConfigurationDialog>()?.OnCloseButton();
+                TakeoverExecInfoDialog.Open(null, null);
+                break;
+            case "takeover-input": Find<TakeoverExecInfoDialog>()!.OnClickExecButton(); break;
+            case "takeover-refused":
+                var input = Find<TakeoverExecInputDialog>()!;
+                input._playerIdInput!.value = _playerId;
+                input._takeoverCodeInput!.value = "WRONGCODE222";
+                input.OnClickOkButton();
+                break;
+            case "takeover-check":
+                Find<CommonDialog>()?.OnClickLargeOne();
+                scenes.DeleteScene(SceneName.TakeoverExecInputDialog);
+                TakeoverExecCheckDialog.Open(_playerId, _code, UserDataManager.Instance!.user.name, UserDataManager.Instance.user.rank, null, null);
+                break;
+            case "takeover-finish":
+                scenes.DeleteScene(SceneName.TakeoverExecCheckDialog);
+                TakeoverExecFinishDialog.Open(null, null);
+                break;
+        }
+    }
+
+    private sealed class Driver : Behaviour
+    {
+        public int StartFrame = -1;
+        public int Shown = -1;
+        public string? Failure;
+
+        protected override void Update()
+        {
+            try
+            {
+                if (StartFrame < 0)
+                {
+                    var title = Find<TitleScene>();
+                    if (title is not null && !PlayerPrefs.HasKey(UserDataManager.TUTORIAL_PROGRESS))
+                    {
+                        PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, 999);
+                        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
+                        PlayerPrefs.Save();
+                    }
+                    if (title?.phase == TitleScene.Phase.LoadEnd)
+                    {
+                        title.OnTouchTitleWarningScreen();
+                        title.OnTouchTitleMainScreen();
+                    }
+                    var home = Find<HomeScene>();
+                    if (home?.isSetUp != true || UIManager.Instance?.isTouchEnable != true || HttpApi.Instance.isConnect) return;
+                    // the home's own help and notice lie above for a first visit: they go first
+                    if (Find<TutorialFirstTransitionView>() is { isSetUp: true } help) help.OnCloseButton();
+                    if (Find<TutorialFirstTransitionDialog>() is not null || Find<Solvane.Game.Account.Web.WebViewDialog>() is { } web && Close(web)) return;
+                    if (Time.frameCount % CaseFrames != 1) return;
+                    StartFrame = Time.frameCount;
+                }
+                var index = (Time.frameCount - StartFrame) / CaseFrames;
+                if (index == Shown) return;
+                if (index >= Cases.Length)
+                {
+                    Application.Quit();
+                    return;
+                }
+                Shown = index;
+                Open(index);
+            }
+            catch (Exception ex)
+            {
+                Failure = $"{(Shown >= 0 && Shown < Cases.Length ? Cases[Shown] : "start")}: {ex}";
+                Application.Quit(1);
+            }
+        }
+
+        private static bool Close(Solvane.Game.Account.Web.WebViewDialog web)
+        {
+            web.OnCloseButton();
+            return true;
+        }
+    }
+
+    public static int Run(string data, string resources, string captures, string server)
+    {
+        Driver? driver = null;
+        var code = MonoGameHost.Run(
+            new EngineOptions { DataRoot = data, Seed = 47, Catalogue = GameSceneCatalogue.Create(), ResourcesRoot = resources },
+            new RunOptions { Frames = 60 * 150, CaptureDirectory = captures, CaptureEvery = CaseFrames },
+            engine =>
+            {
+                PlayerPrefsInfo.ReloadAll();
+                engine.Options.ReleaseRoads = true;
+                GameSceneCatalogue.Start(engine, new Uri(server));
+                HomeLoginBonusChain.showsChain = false;
+                var host = new GameObject("SocialSettingsGallery");
+                GameObject.DontDestroyOnLoad(host);
+                driver = host.AddComponent<Driver>();
+            });
+        if (driver?.Failure is { } failure) Console.Error.WriteLine(failure);
+        Console.WriteLine($"start-frame {driver?.StartFrame ?? -1}");
+        return driver?.Failure is null ? code : 1;
+    }
+}
