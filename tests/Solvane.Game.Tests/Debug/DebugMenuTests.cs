@@ -33,7 +33,8 @@ public sealed class DebugMenuTests : IDisposable
     [Fact]
     public void The_pages_fill_the_root_and_a_folder_shows_its_name_in_brackets_and_its_first_row_leads_back()
     {
-        Assert.Equal(["[APIテスト]", "[実績]", "[課金購入テスト]", "[WebView]", "FPS表示", "メモリ情報", "ストーリー一覧"], Rows.Take(7));
+        // the purchase page's folder comes once the medal shop has answered, after the login
+        Assert.Equal(["[APIテスト]", "[実績]", "[WebView]", "FPS表示", "メモリ情報", "ストーリー一覧", "[シーン一覧]"], Rows);
         Click("[APIテスト]");
         Assert.Equal(["..", "DeleteUserBin", "UserEntry"], Rows.Take(3));
         Assert.Equal(19, Rows.Length);

@@ -28,6 +28,11 @@ public sealed class ShareDataManager : SceneSingleton<ShareDataManager>
     /// <summary>The current purchase service; null until master data has arrived once.</summary>
     public Purchaser? _purchaser => _purchaserField;
 
+#if SOLVANE_DEBUG_TOOLS
+    /// <summary>The purchase test page's own purchase service takes the place of the run's.</summary>
+    internal void ReplacePurchaser(Purchaser purchaser) => _purchaserField = purchaser;
+#endif
+
     protected override void Awake()
     {
         if (!CheckInstance()) return;
