@@ -53,7 +53,7 @@ public sealed class DebugPagesTests : IDisposable
         Click("Reset");
         Assert.Empty(_service.reported);
         Click("SongFullCombo12");
-        Assert.Equal(["SongFullCombo12"], _service.reported);
+        Assert.Equal([Achievement.AchievementTypeIds[(int)Achievement.AchievementType.SongFullCombo12]], _service.reported);
     }
 
     [Fact]

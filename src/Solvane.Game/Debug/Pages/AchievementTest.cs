@@ -1,7 +1,6 @@
 #if SOLVANE_DEBUG_TOOLS
 using Solvane.Game.Account;
 using Solvane.Game.Debug.Menu;
-using Solvane.Platform;
 
 namespace Solvane.Game.Debug.Pages;
 
@@ -18,7 +17,7 @@ public sealed class AchievementTest : DebugPage
     protected override void Register(DebugRoot menu)
     {
         var folder = _Folder = menu.AddFolder(FOLDER, null);
-        Row(menu, folder, "Reset", () => Log.Info("AchievementTest: Reset changes nothing"));
+        Row(menu, folder, "Reset", Achievement.ResetAllAchievements);
         Achievement.Initialized(success =>
         {
             if (!success || !folder.valid) return;
