@@ -59,7 +59,7 @@ public static class ScenarioCharacterChapterSceneContent
         RewardDialogBuild.Draggable(go, ListWidth, RowHeight - 6);
         ChromeDialogLook.Press(go, ListWidth, RowHeight - 6, row.OnClick);
         row._chapterLabel = Left(go.transform, "Number", -ListWidth / 2f + 24, 140, 22, UiBuild.Pink);
-        row._titleLabel = Left(go.transform, "Title", -ListWidth / 2f + 170, 250, 22, UiBuild.Navy);
+        row._titleLabel = Left(go.transform, "Title", -ListWidth / 2f + 160, 160, 22, UiBuild.Navy);
         row._newIcon = ChromeDialogLook.Icon(go.transform, "New", CardSprites.AlbumNew, ListWidth / 2f - 140, 0, 72, 28, 6).gameObject;
         var clear = DialogLook.Sprite(go.transform, "Clear", DialogLook.PanelSprite, ListWidth / 2f - 56, 0, 90, 30, 6, UiBuild.Gold);
         clear.color = UiBuild.Gold;
