@@ -25,12 +25,11 @@ public static class HomePremiumLoginBonusSceneContent
         var screen = root.AddComponent<HomePremiumLoginBonusScene>();
         UiBuild.Shape(root.transform, "Backdrop", UiRect.FullScreen, 0, Backdrop);
         UiBuild.ScreenCollider(root.transform, "Shield", 1);
-        UiBuild.Shape(root.transform, "Glow", new UiRect(0, 60, 900, 420), 1, UiBuild.Gold.WithAlpha(0.12f));
 
-        var title = DialogLook.Sprite(root.transform, "TitleBar", DialogLook.TitleBarSprite, 0, 236, 620, 56, 10, UiBuild.Gold);
+        var title = DialogLook.Sprite(root.transform, "TitleBar", DialogLook.TitleBarSprite, 0, 236, 620, 56, 10, UiBuild.Pink);
         var caption = UiBuild.Label(title.transform, "Title", new UiRect(0, 0, 600, 44), 11, "プレミアムログインボーナス", 30, Color.white);
         caption.effectStyle = UILabelEffect.Outline;
-        caption.effectColor = Color.FromHex("c27a00");
+        caption.effectColor = Color.FromHex("c23a66");
         screen._titleTweenGroup = Leaving(title.gameObject, true);
 
         screen._premiumBonusView = Current(root.transform);
@@ -64,11 +63,11 @@ public static class HomePremiumLoginBonusSceneContent
         foreach (var item in view._itemViews) item.transform.localScale = new System.Numerics.Vector3(0.8f, 0.8f, 1);
         view._nextRankObject = next;
         var max = UiBuild.Child(panel.transform, "RankMax");
-        DialogLook.Sprite(max.transform, "Mark", DialogLook.TitleBarSprite, 0, 0, 260, 76, 13, UiBuild.Gold);
-        var text = UiBuild.Label(max.transform, "Text", new UiRect(0, 0, 240, 64), 14, MaxText, 52, Color.white);
+        UiBuild.Shape(max.transform, "Mark", new UiRect(0, 8, 240, 64), 13, UiBuild.Gold);
+        var text = UiBuild.Label(max.transform, "Text", new UiRect(0, 8, 230, 60), 14, MaxText, 50, Color.white);
         text.effectStyle = UILabelEffect.Outline;
         text.effectColor = Color.FromHex("c27a00");
-        UiBuild.Label(max.transform, "Caption", new UiRect(0, -50, 400, 24), 14, "最高ランクに到達しています", 18, UiBuild.Slate);
+        UiBuild.Label(max.transform, "Caption", new UiRect(0, -46, 400, 24), 14, "最高ランクに到達しています", 18, UiBuild.Slate);
         max.SetActive(false);
         view._rankMaxObject = max;
         view._tweenGroup = Leaving(panel.gameObject, false);

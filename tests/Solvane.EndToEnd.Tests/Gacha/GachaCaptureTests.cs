@@ -38,6 +38,14 @@ public sealed class GachaCaptureTests() : StartupRoadTestBase("gacha-captures")
         until-scene HomeScene 120
         wait 4
         tap 998 54
+        until-scene HomeSpecialLoginBonusScene 10
+        wait 1
+        tap 998 54
+        wait 1
+        tap 998 54
+        until-scene HomeTimeBonusScene 10
+        wait 2
+        tap 998 54
         until-scene TutorialFirstTransitionDialog 10
         wait 1
         tap 1008 350
