@@ -130,4 +130,40 @@ public sealed class BandRoadDeckTests() : StartupRoadTestBase("bands-deck")
         screen.OnCardList();
         Until(() => Find<CardListScene>() is not null && Find<CardDeckCustomScene>() is null && Touch, "the card list");
     }
+
+    [Fact]
+    public void A_typed_name_is_cleaned_and_stored_and_a_name_the_server_refuses_is_explained_and_the_keyboard_opens_again()
+    {
+        StartToFinishedHome(84, "E2E Deck Name");
+        var screen = OpenFromFooter();
+        var input = screen._bandNameInput!;
+        screen.OnTab(2);
+        Assert.Equal("バンド3", input.InputArea!.value);
+
+        // only blanks and brackets: nothing is sent
+        input.InputArea.value = " ( )　* ";
+        input.OnReturnArea();
+        Assert.False(HttpApi.Instance.isConnect);
+
+        input.InputArea.value = " (テスト)　バンド* \n二行目";
+        input.OnReturnArea();
+        Until(() => Touch, "the name sent");
+        Assert.Equal("テストバンド", input.trimString);
+        Assert.Equal("テストバンド", UserDataManager.Instance!.deck[2].name);
+        ServerDecks();
+        Assert.Equal("テストバンド", UserDataManager.Instance.deck[2].name); // the server keeps it
+        screen.OnTab(0);
+        screen.OnTab(2);
+        Assert.Equal("テストバンド", input.InputArea.value);
+
+        input.InputArea.value = "[ff0000]赤";
+        input.OnReturnArea();
+        Until(() => Find<Solvane.Game.Ui.Dialogs.CommonDialog>() is not null && Touch, "the refusal");
+        Find<Solvane.Game.Ui.Dialogs.CommonDialog>()!.OnClickLargeOne();
+        Until(() => Find<Solvane.Game.Ui.Dialogs.CommonDialog>() is null && Touch, "the refusal closed");
+        Assert.Same(input.InputArea.gameObject, UIEventSystem.current.selectedObject); // the keyboard again
+        Assert.Equal("[ff0000]赤", input.InputArea.value);
+        ServerDecks();
+        Assert.Equal("テストバンド", UserDataManager.Instance.deck[2].name);
+    }
 }

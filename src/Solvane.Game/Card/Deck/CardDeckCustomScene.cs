@@ -46,6 +46,7 @@ public sealed class CardDeckCustomScene : SceneStartUp
     public UILabel? _beatLabel;
     public UILabel? _melodyLabel;
     public UIButton? _mainBandButton;
+    public BandNameInput? _bandNameInput;
 
     private int _selectedIndex;
     private bool _left;
@@ -100,6 +101,7 @@ public sealed class CardDeckCustomScene : SceneStartUp
         ui?.header?.ShowBackButton(SceneName.CardDeckCustomScene, false);
         ui?.header?.ChangeTitle(SceneName.CardDeckCustomScene);
         _selectedIndex = StartIndex(Decks, param.sortId);
+        _bandNameInput?.SetData();
         ShowDeck();
         ui?.SetTouchEnable(true);
         TutorialFirstTransitionDialog.OpenCheckAndChangeScene(SceneName.CardDeckCustomScene, null, null);
@@ -137,6 +139,7 @@ public sealed class CardDeckCustomScene : SceneStartUp
             _deckNameLabel.supportEncoding = false;
             _deckNameLabel.text = deck is null ? "" : LiveSetupScene.DeckName(deck, _selectedIndex);
         }
+        _bandNameInput?.SetInputData(_selectedIndex);
         if (_mainBandButton is not null) _mainBandButton.isEnabled = HasLeader(deck) && deck is { isMainBand: false };
     }
 

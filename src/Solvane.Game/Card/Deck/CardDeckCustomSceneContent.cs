@@ -47,9 +47,18 @@ public static class CardDeckCustomSceneContent
             screen._tabCrowns.Add(crown.gameObject);
         }
 
+        // the name: a text field over the plate (the keyboard is the focused field), its submission sent
         var name = UiBuild.Child(root.transform, "Name", -240, 150);
-        DialogLook.Sprite(name.transform, "Plate", "Base_List_Item", 0, 0, 560, 44, 3, UiBuild.OffWhite);
+        var plate = DialogLook.Sprite(name.transform, "Plate", "Base_List_Item", 0, 0, 560, 44, 3, UiBuild.OffWhite);
         screen._deckNameLabel = UiBuild.Label(name.transform, "Label", new(0, 0, 520, 34), 4, "", 24, UiBuild.Navy);
+        plate.gameObject.AddComponent<BoxCollider>().size = new Vector3(560, 44, 0);
+        var field = plate.gameObject.AddComponent<UIInputInheritance>();
+        field.label = screen._deckNameLabel;
+        field.characterLimit = Solvane.Protocol.Text.TypedNameCleaner.NameMaxLength;
+        var input = name.AddComponent<BandNameInput>();
+        (input.InputArea, input.InputLabel) = (field, screen._deckNameLabel);
+        field.onSubmit.Add(input.OnReturnArea);
+        screen._bandNameInput = input;
 
         var slots = UiBuild.Child(root.transform, "Slots", 0, SLOTS_Y);
         for (var i = 0; i < CardDeckCustomScene.SLOT_COUNT; i++)
