@@ -100,7 +100,7 @@ public sealed class GameFixture : IDisposable, IAsyncDisposable
     /// now on use it. It logs nothing unless given <paramref name="log"/>.
     /// </summary>
     public async Task<ServerHost> StartServerAsync(string pack, TimeProvider? clock = null, Microsoft.Extensions.Logging.ILoggerFactory? log = null,
-        bool samplePlayers = true)
+        bool samplePlayers = true, bool allowDebugCalls = false)
     {
         _server = await ServerHost.StartAsync(new ServerHostOptions
         {
@@ -111,6 +111,8 @@ public sealed class GameFixture : IDisposable, IAsyncDisposable
             Clock = clock ?? TimeProvider.System,
             // as the game's embedded server: the pack's sample players are there to find and follow
             SamplePlayers = samplePlayers,
+            // as a Debug build's embedded server, for tests of the debug tools
+            AllowDebugCalls = allowDebugCalls,
         });
         if (_engine is not null) ServerAddresses.Root = _server.RootAddress.ToString();
         return _server;
