@@ -4,6 +4,8 @@ using Solvane.Game.Account.Help;
 using Solvane.Game.Account.Social;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
+using Solvane.Game.App.Storage;
+using Solvane.Game.Card;
 using Solvane.Game.Home;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Net.Client;
@@ -172,5 +174,52 @@ public sealed class FriendRoadTests() : StartupRoadTestBase("friends")
         Find<MenuDialog>()!.OnProfileButton();
         profile = ProfileUp();
         Assert.Equal(("abc", "lineone\nlinetwo"), (profile._myProfile!._userName!.text, profile._myProfile._userComment!.text));
+    }
+
+    [Fact]
+    public void The_stored_filter_holds_on_opening_and_after_a_tab_change_and_the_order_button_reverses_exactly()
+    {
+        StartToFinishedHome(65, "E2E Friends 4");
+        // the three greeting samples followed back first, so both tabs hold them
+        var api = HttpApi.Instance;
+        var done = false;
+        api.FriendGetFollowList(false, answer =>
+        {
+            var left = answer.friends!.Count;
+            foreach (var f in answer.friends)
+                api.SetFollow(FriendListController.ToFriendData(f), FollowType.Mutual, () => done = --left == 0, null);
+        });
+        Until(() => done && Idle, "the samples followed back");
+        var prefs = PlayerPrefsManager.Instance;
+        prefs.SetInt(PlayerPrefsInfo.FRIEND_LIST_FILTER, 1);
+        prefs.SetInt(PlayerPrefsInfo.FRIEND_LIST_SORT, 1);
+        prefs.SetInt(PlayerPrefsInfo.FRIEND_LIST_ORDER, 1);
+
+        var controller = OpenFromHome().controller!;
+        // the samples lead with cards of the bands in turn: the band filter keeps band 1's leaders only
+        var ofBand1 = UserDataManager.Instance!.follows.Count(static f => CardSortLogic.BandCodeOf(f.masterCardId) == "001");
+        Assert.InRange(ofBand1, 1, 2);
+        Assert.Equal(ofBand1, controller.friendList.Count);
+        Assert.All(controller.friendList, static f => Assert.Equal("001", CardSortLogic.BandCodeOf(f.masterCardId)));
+        Assert.Equal(3, UserDataManager.Instance!.follows.Count);
+        Assert.Equal("3/" + UserDataManager.Instance.user.followLimit, controller._followLabel!.text);
+
+        controller.OnTabButton(0, null);
+        Assert.False(HttpApi.Instance.isConnect); // the tab already shown sends nothing
+        controller.OnTabButton(1, null);
+        Until(() => controller.dispList == 1 && Idle, "the follower tab");
+        Assert.Equal(ofBand1, controller.friendList.Count);
+
+        prefs.SetInt(PlayerPrefsInfo.FRIEND_LIST_FILTER, 0);
+        controller.OnTabButton(0, null);
+        Until(() => controller.dispList == 0 && controller.friendList.Count == 3 && Idle, "the follow tab unfiltered");
+        // sort key 1, the rank, ascending: the lowest first
+        Assert.Equal(controller.friendList.Select(static f => f.userRank).Order(), controller.friendList.Select(static f => f.userRank));
+        var before = controller.friendList.Select(static f => f.userId).ToList();
+        controller.OnOrder();
+        Assert.Equal(Enumerable.Reverse(before), controller.friendList.Select(static f => f.userId));
+        Assert.Equal(0, prefs.GetInt(PlayerPrefsInfo.FRIEND_LIST_ORDER));
+        controller.OnOrder();
+        Assert.Equal(before, controller.friendList.Select(static f => f.userId));
     }
 }

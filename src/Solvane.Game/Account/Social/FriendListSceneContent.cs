@@ -31,7 +31,9 @@ public static class FriendListSceneContent
     public const int TabWidth = 180;
     public const int TabHeight = 56;
 
-    public static void Build(Solvane.Platform.Scene scene)
+    public static void Build(Solvane.Platform.Scene scene) => Make();
+
+    public static FriendListScene Make()
     {
         var root = new GameObject(nameof(FriendListScene));
         var screen = root.AddComponent<FriendListScene>();
@@ -89,6 +91,7 @@ public static class FriendListSceneContent
         var entrance = body.gameObject.AddComponent<TweenGroupPlayer>();
         entrance._groups = [Group("In", Position(list.gameObject, new Vector3(0, ListY - 30, 0), new Vector3(0, ListY, 0), 0.2f), Alpha(list.gameObject, 0f, 1f, 0.2f))];
         controller._inTweenGroup = entrance;
+        return screen;
     }
 
     /// <summary>A tab: slate, lit pink while shown (its play-tween forward), its touch area off while shown.</summary>
