@@ -119,14 +119,6 @@ public sealed class BandRoadDeckTests() : StartupRoadTestBase("bands-deck")
         Assert.Null(Find<CardPropertyDialog>());
         Assert.True(Touch);
 
-        foreach (var (press, stop) in new (Action, SceneName)[]
-                 { (screen.OnGradeUp, SceneName.BaseCardChoiceScene) })
-        {
-            press();
-            Until(() => SceneRoadEnd.Reached == stop && Touch, stop.ToString());
-            Assert.NotNull(Find<CardDeckCustomScene>());
-        }
-
         screen.OnCardList();
         Until(() => Find<CardListScene>() is not null && Find<CardDeckCustomScene>() is null && Touch, "the card list");
     }

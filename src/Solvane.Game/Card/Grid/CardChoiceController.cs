@@ -58,6 +58,9 @@ public sealed class CardChoiceController : Behaviour
     /// <summary>The sale menu the sale mode's taps report to.</summary>
     public Sell.CardSellMenu? sellMenu;
 
+    /// <summary>The material menu the material choice's taps report to; its base card stays out of the grid.</summary>
+    public GradeUp.MaterialMenu? materialMenu;
+
     private bool _revealed;
 
     /// <summary>True once the reveal has sorted, filtered and shown the grid.</summary>
@@ -82,7 +85,8 @@ public sealed class CardChoiceController : Behaviour
     public void SetUp()
     {
         var users = UserDataManager.ExistingInstance;
-        var list = new List<CardData>((users?.card ?? []).Where(static c => c is not null));
+        var baseId = materialMenu?.baseCardData?.userCardId;
+        var list = new List<CardData>((users?.card ?? []).Where(c => c is not null && c.userCardId != baseId));
         scroll?.SetUp(list);
         cards.Clear();
         foreach (var tile in scroll?.Cards ?? [])
@@ -115,6 +119,11 @@ public sealed class CardChoiceController : Behaviour
         var decks = UserDataManager.ExistingInstance?.deck ?? [];
         foreach (var tile in Choiceview?.Status ?? [])
         {
+            if (Mode == SceneName.BaseCardChoiceScene && tile.data is { } baseCard)
+            {
+                tile.UpdateCardBlur(GradeUp.GradeUpLogic.NotGradeUp(baseCard) ? CardStatus.CurrentStatus.NotGradeUp : CardStatus.CurrentStatus.Normal);
+                continue;
+            }
             if (Mode is not (SceneName.CardSellScene or SceneName.MaterialCardChoiceScene) || tile.data is not { } card)
             {
                 tile.UpdateCardBlur(CardStatus.CurrentStatus.Normal);
@@ -122,8 +131,10 @@ public sealed class CardChoiceController : Behaviour
             }
             tile.UpdateCardBlur(card.isLocked ? CardStatus.CurrentStatus.NotSell
                 : decks.Any(d => d is not null && DeckDataExt.CheckIsDeckCard(d, card)) ? CardStatus.CurrentStatus.Organization
+                : materialMenu?.SelectedCheck(card) == true ? CardStatus.CurrentStatus.Select
                 : CardStatus.CurrentStatus.Normal);
         }
+        if (materialMenu is not null) scroll?.MaterialBatchCardStatus(materialMenu.selectedCardList.Count >= GradeUp.MaterialMenu.MAX_MATERIAL_NUM, false);
     }
 
     /// <summary>Reads the mode's stored choice; a sort key outside the table or a filter without a button reads as 0.</summary>
@@ -183,6 +194,19 @@ public sealed class CardChoiceController : Behaviour
             SellTap(tile, sellMenu);
             return;
         }
+        if (Mode == SceneName.MaterialCardChoiceScene && materialMenu is not null)
+        {
+            MaterialTap(tile, materialMenu);
+            return;
+        }
+        if (Mode == SceneName.BaseCardChoiceScene && startup is not null && !isAction && tile.status == CardStatus.CurrentStatus.Normal)
+        {
+            isAction = true;
+            DialogEffects.Current.PlayCommonSe(CommonSe.card_select);
+            startup._selectedCard = card;
+            startup.SceneChange();
+            return;
+        }
         if (Mode != SceneName.CardChoiceScene || isAction || _deckData is not { } deck) return;
         switch (tile.status)
         {
@@ -219,6 +243,23 @@ public sealed class CardChoiceController : Behaviour
                 DialogEffects.Current.PlayCommonSe(CommonSe.edit_unselect);
                 tile.UpdateCardBlur(CardStatus.CurrentStatus.Normal);
                 menu.UpdateSellLabel(tile, false);
+                break;
+        }
+    }
+
+    private static void MaterialTap(CardStatus tile, GradeUp.MaterialMenu menu)
+    {
+        switch (tile.status)
+        {
+            case CardStatus.CurrentStatus.Normal when menu.selectedCardList.Count < GradeUp.MaterialMenu.MAX_MATERIAL_NUM:
+                DialogEffects.Current.PlayCommonSe(CommonSe.card_select);
+                tile.UpdateCardBlur(CardStatus.CurrentStatus.Select);
+                menu.UpdateSelectLabel(tile, true);
+                break;
+            case CardStatus.CurrentStatus.Select:
+                DialogEffects.Current.PlayCommonSe(CommonSe.edit_unselect);
+                tile.UpdateCardBlur(CardStatus.CurrentStatus.Normal);
+                menu.UpdateSelectLabel(tile, false);
                 break;
         }
     }

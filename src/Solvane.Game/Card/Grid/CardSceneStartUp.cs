@@ -55,8 +55,8 @@ public abstract class CardSceneStartUp : SceneStartUp
                 AppSceneManager.Instance.DeleteSceneHistory();
                 Deck.CardDeckCustomScene.ChangeScene(deck.sortId, () => AppSceneManager.Instance.DeleteScene(SceneName.CardChoiceScene));
                 break;
-            case SceneName.BaseCardChoiceScene:
-                SceneRoadEnd.Reach(SceneName.CardGradeUpScene, "CardGradeUpScene.ChangeScene", _selectedCard);
+            case SceneName.BaseCardChoiceScene when _selectedCard is { } card:
+                GradeUp.CardGradeUpScene.ChangeScene(card, null, null, () => AppSceneManager.Instance.DeleteScene(SceneName.BaseCardChoiceScene));
                 break;
         }
     }

@@ -188,6 +188,12 @@ public static class DebugSceneOpeners
         [SceneName.CardBreakEnableDialog] = _ => WithCard(SceneName.CardBreakEnableDialog, card => Solvane.Game.Card.Break.CardBreakEnableDialog.Open(card, null)),
         [SceneName.CardBreakResultDialog] = _ => WithCard(SceneName.CardBreakResultDialog, card => Solvane.Game.Card.Break.CardBreakResultDialog.Open(card, null)),
         [SceneName.CardBreakProductionScene] = _ => WithCard(SceneName.CardBreakProductionScene, card => Solvane.Game.Card.Break.CardBreakProductionScene.ChangeScene(card, null)),
+        [SceneName.BaseCardChoiceScene] = _ => Solvane.Game.Card.GradeUp.BaseCardChoiceScene.ChangeScene(null),
+        [SceneName.MaterialCardChoiceScene] = _ => WithCard(SceneName.MaterialCardChoiceScene, card => Solvane.Game.Card.GradeUp.MaterialCardChoiceScene.ChangeScene(card, null, null)),
+        [SceneName.CardGradeUpScene] = _ => WithCard(SceneName.CardGradeUpScene, card => Solvane.Game.Card.GradeUp.CardGradeUpScene.ChangeScene(card, null, null, null)),
+        // the result of a grade-up that gained nothing: its panels with the card as it stands
+        [SceneName.CardGradeUpResultScene] = _ => WithCard(SceneName.CardGradeUpResultScene, card =>
+            Solvane.Game.Card.GradeUp.CardGradeUpResultScene.ChangeScene(card, new Response.GradeUpResultResponse { combine_result = 1 }, null)),
         [SceneName.CardAlbumScene] = _ => Album(),
         [SceneName.CardAlbumSortDialog] = host => After<CardAlbumScene>(host, SceneName.CardAlbumScene, s => s.OnPushSortButton()),
         [SceneName.CardScenarioDialog] = _ =>

@@ -1,0 +1,330 @@
+using System.Collections;
+using System.Globalization;
+using GameData;
+using R3;
+using Response;
+using Solvane.Game.App.Asset;
+using Solvane.Game.App.Movie;
+using Solvane.Game.App.Scene;
+using Solvane.Game.App.Sound;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Platform;
+
+namespace Solvane.Game.Card.GradeUp;
+
+/// <summary>
+/// The grade-up's result in phases: the level gauge filling segment by segment, then the skill level-up,
+/// then each limit break with its movie; a tap ends the running phase and goes on; OK and skip return to
+/// the grade-up screen with the same base card. An answer without level results skips that phase.
+/// </summary>
+public sealed class CardGradeUpResultScene : SceneStartUp
+{
+    public const string LIMIT_CPK_NAME = "mov_genkaitoppa_001.cpk";
+    public const string LIMIT_USM_NAME = "mov_genkaitoppa_001.usm";
+    public const float GAUGE_FILL_TIME = 0.5f;
+    public const float LEVEL_UP_WAIT = 1.0f;
+    public const float SKILL_LEVEL_UP_TIME_SCE = 3.0f;
+    public const float LIMIT_BREAK_TIME_SCE = 4.0f;
+    public const string MAX_TEXT = "MAX";
+    public static readonly string[] GRADE_TEXTS = ["", "成功", "大成功", "超大成功"];
+    public static readonly Color MaxColor = new(1f, 0.35f, 0.45f, 1f);
+
+    public sealed class SceneParam
+    {
+        public CardData? baseCard;
+        public GradeUpResultResponse? resultData;
+    }
+
+    public UICardImage? _cardImage;
+    public UILabel? _gradeLogo;
+    public UILabel? _levelNow;
+    public UILabel? _levelMax;
+    public UILabel? _expNext;
+    public UISprite? _gauge;
+    public int _gaugeWidth = 400;
+    public UILabel? _groove;
+    public UILabel? _beat;
+    public UILabel? _melody;
+    public UILabel? _life;
+    public GameObject? _skillRoot;
+    public UILabel? _skillName;
+    public UILabel? _beforeSkillLevel;
+    public UILabel? _afterSkillLevel;
+    public GameObject? _limitRoot;
+    public UILabel? _beforePips;
+    public UILabel? _afterPips;
+    public MovieTextureController? _limitMovie;
+    public UIButton? _okButton;
+    public UIButton? _skipButton;
+
+    private SceneParam _param = new();
+    private int _tweenCount;
+    private Coroutine? _phase;
+    private ArchiveBinder? _binder;
+    private uint _bindId;
+    private bool _leaving;
+    private Color _defaultSkillColor = Color.white;
+
+    /// <summary>0 level, 1 skill, 2 limit break, 3 finished.</summary>
+    public int tweenCount => _tweenCount;
+
+    /// <summary>The gauge's fill, 0 to 1.</summary>
+    public float gaugeFill { get; private set; }
+
+    /// <summary>The highest limit-break pip lit so far; pips never go dark.</summary>
+    public int litPips { get; private set; }
+
+    public static void ChangeScene(CardData baseCard, GradeUpResultResponse resultData, Action? onDelete) =>
+        AppSceneManager.Instance.AddScene(SceneName.CardGradeUpResultScene, SceneFadeType.None, true,
+            new SceneParam { baseCard = baseCard, resultData = resultData }).Subscribe(_ => onDelete?.Invoke());
+
+    public override Observable<Unit> PrepareAsync() => RoutineObservable.FromRoutine<Unit>(CoPrepare);
+
+    private IEnumerator CoPrepare(Observer<Unit> ready)
+    {
+        if (AssetManager.ExistingInstance is { } assets)
+        {
+            yield return assets.CoCreateBinder(LIMIT_CPK_NAME);
+            (_binder, _bindId) = (assets.loadBinder, assets.bindId);
+        }
+        ready.OnNext(Unit.Default);
+        ready.OnCompleted();
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        _param = Argument as SceneParam ?? new SceneParam();
+        UIManager.ExistingInstance?.SetTouchEnable(true);
+        UIManager.ExistingInstance?.header?.SetBackButtonEnable(false);
+        if (_afterSkillLevel is not null) _defaultSkillColor = _afterSkillLevel.color;
+        _skillRoot?.SetActive(false);
+        _limitRoot?.SetActive(false);
+        _okButton?.onClick.Clear();
+        _okButton?.onClick.Add(OnApplyButton);
+        _skipButton?.onClick.Clear();
+        _skipButton?.onClick.Add(OnSkipButton);
+        var r = _param.resultData;
+        var grade = r?.combine_result ?? 0;
+        // a grade outside 1–3 keeps the logo as it stands
+        if (grade is >= 1 and <= 3 && _gradeLogo is not null) _gradeLogo.text = GRADE_TEXTS[grade];
+        var card = _param.baseCard;
+        litPips = card?.limitBreakCount ?? 0;
+        SetText(_beforePips, CardGradeUpScene.Pips(LimitBefore()));
+        SetText(_afterPips, CardGradeUpScene.Pips(litPips));
+        _limitMovie?.SetUp();
+        if (card is not null && _cardImage is not null) StartCoroutine(_cardImage.CoSetUp(card.masterCardId, card.isBreak));
+        if (r?.level_result is { Count: > 0 } levels)
+        {
+            var first = levels[0];
+            SetText(_levelNow, LevelBefore(levels));
+            SetText(_levelMax, first.level_max ?? "");
+            SetGauge(Fill(first.gage_min, first.gage_base, first.gage_max));
+            _tweenCount = 0;
+            _phase = StartCoroutine(CoLevel(levels));
+        }
+        else NextPhase();
+    }
+
+    private int LimitBefore() => _param.resultData?.limit_result is [var first, ..] ? first.before_count : _param.baseCard?.limitBreakCount ?? 0;
+
+    /// <summary>The level before the grade-up: one below the first segment's when levels were gained; a level that is no number shows as it came.</summary>
+    private static string LevelBefore(List<LevelUpResult> levels) =>
+        levels.Count > 1 && int.TryParse(levels[0].level_now, NumberStyles.Integer, CultureInfo.InvariantCulture, out var now)
+            ? (now - 1).ToString(CultureInfo.InvariantCulture)
+            : levels[0].level_now ?? "";
+
+    private static int Parse(string? text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+
+    /// <summary>Where a value stands on a gauge; a gauge whose maximum is not above its minimum is full.</summary>
+    public static float Fill(int min, string? value, string? max) => Fill(min, Parse(value), Parse(max));
+
+    public static float Fill(int min, int value, int max) => max <= min ? 1f : Math.Clamp((value - min) / (float)(max - min), 0f, 1f);
+
+    private void SetGauge(float fill)
+    {
+        gaugeFill = fill;
+        if (_gauge is not null) _gauge.width = Math.Max(2, (int)(_gaugeWidth * fill));
+    }
+
+    private IEnumerator CoLevel(List<LevelUpResult> levels)
+    {
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var s = levels[i];
+            var from = Fill(s.gage_min, s.gage_base, s.gage_max);
+            var to = Fill(s.gage_min, Parse(s.gage_base) + s.gage_get, Parse(s.gage_max));
+            for (var t = 0f; t < GAUGE_FILL_TIME; t += Time.deltaTime)
+            {
+                SetGauge(from + (to - from) * (t / GAUGE_FILL_TIME));
+                yield return null;
+            }
+            SetGauge(to);
+            SetText(_levelNow, s.level_now ?? "");
+            if (i < levels.Count - 1)
+            {
+                SoundManager.ExistingInstance?.PlayCommonBgm(CommonBgm.levelup);
+                yield return new WaitForSeconds(LEVEL_UP_WAIT);
+            }
+        }
+        EndLevel();
+        NextPhase();
+    }
+
+    /// <summary>The level phase's end state: the last segment's level, rest and fill, the values with every gain summed.</summary>
+    private void EndLevel()
+    {
+        if (_param.resultData?.level_result is not { Count: > 0 } levels) return;
+        var last = levels[^1];
+        SetText(_levelNow, last.level_now ?? "");
+        SetText(_expNext, last.exp_next.ToString("#,0", CultureInfo.InvariantCulture));
+        SetGauge(Fill(last.gage_min, Parse(last.gage_base) + last.gage_get, Parse(last.gage_max)));
+        SetText(_groove, Value(last.groove_now, levels.Sum(static l => l.groove_plus)));
+        SetText(_beat, Value(last.beat_now, levels.Sum(static l => l.beat_plus)));
+        SetText(_melody, Value(last.melody_now, levels.Sum(static l => l.melody_plus)));
+        SetText(_life, Value(last.life_now, levels.Sum(static l => l.life_plus)));
+    }
+
+    private static string Value(string? now, int plus) => (now ?? "") + (plus > 0 ? $" (+{plus.ToString(CultureInfo.InvariantCulture)})" : "");
+
+    private void NextPhase()
+    {
+        var r = _param.resultData;
+        if (_tweenCount < 1 && r is { skill_up_flg: true, skill_result: { } skill })
+        {
+            _tweenCount = 1;
+            _skillRoot?.SetActive(true);
+            _phase = StartCoroutine(CoSkill(skill));
+            return;
+        }
+        if (_tweenCount < 2 && r is { limit_up_flg: true, limit_result: { Count: > 0 } limits })
+        {
+            _tweenCount = 2;
+            _limitRoot?.SetActive(true);
+            _phase = StartCoroutine(CoLimit(limits));
+            return;
+        }
+        Finish();
+    }
+
+    private IEnumerator CoSkill(SkillLevelUpResult skill)
+    {
+        SetText(_skillName, skill.skill_name ?? "");
+        SetText(_beforeSkillLevel, skill.before_level ?? "");
+        SetSkillAfter(null);
+        yield return new WaitForSeconds(1.5f);
+        SoundManager.ExistingInstance?.PlayCommonBgm(CommonBgm.levelup);
+        SetSkillAfter(skill);
+        yield return new WaitForSeconds(SKILL_LEVEL_UP_TIME_SCE);
+        NextPhase();
+    }
+
+    private void SetSkillAfter(SkillLevelUpResult? skill)
+    {
+        if (_afterSkillLevel is null) return;
+        if (skill is null)
+        {
+            _afterSkillLevel.text = _beforeSkillLevel?.text ?? "";
+            _afterSkillLevel.color = _defaultSkillColor;
+            return;
+        }
+        _afterSkillLevel.text = skill.is_max ? MAX_TEXT : skill.after_level.ToString(CultureInfo.InvariantCulture);
+        _afterSkillLevel.color = skill.is_max ? MaxColor : _defaultSkillColor;
+    }
+
+    private IEnumerator CoLimit(List<LimitUpResult> limits)
+    {
+        yield return new WaitForSeconds(0.5f);
+        foreach (var limit in limits)
+        {
+            yield return new WaitForSeconds(1.0f);
+            if (_limitMovie is not null)
+            {
+                _limitMovie.moviePath = LIMIT_USM_NAME;
+                _limitMovie.SetFile(_binder);
+                _limitMovie.PlayMovie();
+            }
+            ShowLimit(limit);
+            yield return new WaitForSeconds(LIMIT_BREAK_TIME_SCE);
+        }
+        NextPhase();
+    }
+
+    private void ShowLimit(LimitUpResult limit)
+    {
+        litPips = Math.Max(litPips, Math.Clamp(limit.after_count, 0, GradeUpLogic.LIMIT_BREAK_MAX));
+        SetText(_afterPips, CardGradeUpScene.Pips(litPips));
+        SetText(_groove, Value(limit.groove_now.ToString(CultureInfo.InvariantCulture), limit.groove_plus));
+        SetText(_beat, Value(limit.beat_now.ToString(CultureInfo.InvariantCulture), limit.beat_plus));
+        SetText(_melody, Value(limit.melody_now.ToString(CultureInfo.InvariantCulture), limit.melody_plus));
+    }
+
+    private void Finish()
+    {
+        _tweenCount = 3;
+        if (_okButton is not null) _okButton.isEnabled = true;
+        UIManager.ExistingInstance?.header?.SetBackButtonEnable(true);
+    }
+
+    /// <summary>A tap on the result: the running phase jumps to its end and the next one starts.</summary>
+    public void OnTapArea()
+    {
+        if (_tweenCount == 3 || _leaving) return;
+        if (_phase is not null) StopCoroutine(_phase);
+        var r = _param.resultData;
+        switch (_tweenCount)
+        {
+            case 0:
+                EndLevel();
+                break;
+            case 1:
+                SetSkillAfter(r?.skill_result);
+                break;
+            case 2:
+                if (r?.limit_result is { Count: > 0 } limits) ShowLimit(limits[^1]);
+                break;
+        }
+        NextPhase();
+    }
+
+    public void OnApplyButton()
+    {
+        DialogEffects.Current.PlayCommonSe(CommonSe.decide);
+        OnBackScene();
+    }
+
+    public void OnSkipButton()
+    {
+        DialogEffects.Current.PlayCommonSe(CommonSe.decide);
+        if (_phase is not null) StopCoroutine(_phase);
+        EndLevel();
+        _skipButton?.gameObject.SetActive(false);
+        UIManager.ExistingInstance?.header?.SetBackButtonEnable(true);
+        OnBackScene();
+    }
+
+    private void OnBackScene()
+    {
+        if (_leaving || _param.baseCard is not { } card) return;
+        _leaving = true;
+        if (_phase is not null) StopCoroutine(_phase);
+        AppSceneManager.Instance.DeleteSceneHistory();
+        CardGradeUpScene.ChangeScene(card, null, null, () => AppSceneManager.Instance.DeleteScene(SceneName.CardGradeUpResultScene));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_binder is not null)
+        {
+            AssetManager.ExistingInstance?.Unbind(_bindId);
+            _binder.Dispose();
+            _binder = null;
+        }
+        base.OnDestroy();
+    }
+
+    private static void SetText(UILabel? label, string text)
+    {
+        if (label is not null) label.text = text;
+    }
+}
