@@ -72,6 +72,8 @@ public sealed class MedalPurchaseDialog : DialogSceneBase
         DialogEffects.Current.PlayCommonSe(CommonSe.win_popup);
         _param = Argument as SceneParam ?? new SceneParam();
         _medalDialog?.SetActive(true);
+        // The list's clipping panel draws above the dialog's own, whose depth the layer gives at opening.
+        if (_scrollView?.GetComponent<UIPanel>() is { } clip && GetComponent<UIPanel>() is { } own) clip.depth = own.depth + 1;
         SetOnListNew();
         DialogEffects.Current.ShowDialogFilter();
         Open(() => UIManager.ExistingInstance?.SetTouchEnable(true));
