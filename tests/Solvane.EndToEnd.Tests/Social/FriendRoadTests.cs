@@ -162,10 +162,23 @@ public sealed class FriendRoadTests() : StartupRoadTestBase("friends")
         Assert.Equal(NetTexts.Get(EStringTable.PLAYER_CONFIRM03), CloseMessage("the empty name"));
         Assert.Equal("abc", page._nameInput.value);
 
+        // a name that cleans to the current one sends nothing
+        page._nameInput.value = "a b c";
+        page.OnSetUserName();
+        Assert.False(HttpApi.Instance.isConnect);
+        Assert.Null(Find<CommonDialog>());
+        Assert.Equal("abc", page._nameInput.value);
+
         page._commentInput!.Select();
         page._commentInput.value = "line one\nline two\nline three";
         page.OnSetComment();
         Until(() => Idle && page.lastComment == "lineone\nlinetwo", "the comment taken");
+        // an empty comment is not sent: the last one comes back without a message
+        page._commentInput.value = " ";
+        page.OnSetComment();
+        Assert.False(HttpApi.Instance.isConnect);
+        Assert.Null(Find<CommonDialog>());
+        Assert.Equal("lineone\nlinetwo", page._commentInput.value);
 
         // a restart reads both from the server
         StartToFinishedHome(64, "E2E Friends 3");

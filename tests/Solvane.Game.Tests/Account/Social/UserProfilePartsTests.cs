@@ -1,0 +1,63 @@
+using GameData;
+using Solvane.Game.Account.Social;
+using Solvane.Platform;
+
+namespace Solvane.Game.Tests.Account.Social;
+
+/// <summary>The profile's parts on their own: the record page's counts, the picture of an empty leader slot, another player's inputs.</summary>
+public sealed class UserProfilePartsTests
+{
+    private static UILabel Label(string name) => new GameObject(name).AddComponent<UILabel>();
+
+    [Fact]
+    public void A_record_with_fewer_than_four_counts_shows_0_for_the_missing_difficulties()
+    {
+        using var t = new TestEngine();
+        var page = new GameObject("record").AddComponent<UserProfilePlayRecode>();
+        (page._clearEasy, page._clearNormal, page._clearHard, page._clearExpert) = (Label("a"), Label("b"), Label("c"), Label("d"));
+        (page._fullComboEasy, page._fullComboNormal, page._fullComboHard, page._fullComboExpert) = (Label("e"), Label("f"), Label("g"), Label("h"));
+        var param = new UserProfileScene.SceneParam();
+        param.recode.clearCount.AddRange([12, 3]);
+        page.SetUp(param);
+        Assert.Equal(["12", "3", "0", "0"], new[] { page._clearEasy, page._clearNormal, page._clearHard, page._clearExpert }.Select(static l => l.text));
+        Assert.Equal(["0", "0", "0", "0"], new[] { page._fullComboEasy, page._fullComboNormal, page._fullComboHard, page._fullComboExpert }.Select(static l => l.text));
+    }
+
+    [Fact]
+    public void An_empty_leader_slot_shows_no_picture()
+    {
+        using var t = new TestEngine();
+        t.AddMaster();
+        var picture = new GameObject("chara");
+        var part = picture.AddComponent<UserProfileCharaImg>();
+        part._charaImg = picture.AddComponent<Solvane.Game.Card.UICardCharacter>();
+        part.SetUp(0, false);
+        Assert.False(picture.activeSelf);
+    }
+
+    [Fact]
+    public void Another_players_profile_hides_the_inputs_and_their_handlers_change_nothing()
+    {
+        using var t = new TestEngine();
+        var users = t.AddUser();
+        users.user.name = "me";
+        var page = new GameObject("profile").AddComponent<UserProfile>();
+        page._userName = Label("name");
+        page._nameInput = new GameObject("input").AddComponent<Solvane.Game.Ui.Listeners.UIInputInheritance>();
+        page._nameInput.gameObject.AddComponent<BoxCollider>();
+        page._expBase = new GameObject("exp");
+        page.SetUp(new UserProfileScene.SceneParam
+        {
+            profile = UserProfileScene.SceneParam.Profile.other,
+            userData = new FriendData { userName = "[ff0000]other", userRank = 9 },
+        });
+        Assert.False(page._expBase.activeSelf);
+        Assert.False(page._nameInput.enabled);
+        Assert.False(page._nameInput.GetComponent<BoxCollider>()!.enabled);
+        Assert.Equal(("[ff0000]other", false), (page._userName.text, page._userName.supportEncoding));
+        page._nameInput.value = "changed";
+        page.OnSetUserName();
+        Assert.Equal("me", users.user.name);
+        Assert.False(Solvane.Game.Net.Api.HttpApi.Instance.isConnect);
+    }
+}
