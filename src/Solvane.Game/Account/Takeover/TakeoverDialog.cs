@@ -45,6 +45,22 @@ public abstract class TakeoverDialog : SceneStartUp
         Play(AnimationType.In, null);
     }
 
+    /// <summary>The opening of a dialog of the takeover chain: touch on, the dim filter, the popup sound and the In group.</summary>
+    protected void OpenChainStep()
+    {
+        TouchEnable(true);
+        Ui.Dialogs.DialogEffects.Current.ShowDialogFilter();
+        PlayIn();
+    }
+
+    /// <summary>The end of the takeover chain from this dialog: its close, the dim filter hidden, the dialog removed.</summary>
+    protected void EndChain(Action? onClose)
+    {
+        onClose?.Invoke();
+        Ui.Dialogs.DialogEffects.Current.HideDialogFilter();
+        RemoveSelf();
+    }
+
     /// <summary>False for every press after the first.</summary>
     protected bool FirstPress()
     {

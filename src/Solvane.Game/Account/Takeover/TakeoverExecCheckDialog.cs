@@ -3,7 +3,6 @@ using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.Net.Api;
-using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
 using Solvane.Protocol.Records;
 
@@ -52,9 +51,7 @@ public sealed class TakeoverExecCheckDialog : TakeoverDialog
     protected override void Initialize()
     {
         base.Initialize();
-        TouchEnable(true);
-        DialogEffects.Current.ShowDialogFilter();
-        PlayIn();
+        OpenChainStep();
     }
 
     public void OnClickCloseButton()
@@ -63,9 +60,7 @@ public sealed class TakeoverExecCheckDialog : TakeoverDialog
         Play(AnimationType.Out, () =>
         {
             Se(CommonSe.cancel);
-            DialogEffects.Current.HideDialogFilter();
-            _sceneParam.onClose?.Invoke();
-            RemoveSelf();
+            EndChain(_sceneParam.onClose);
         });
     }
 

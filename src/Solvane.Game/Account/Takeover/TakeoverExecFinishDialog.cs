@@ -27,9 +27,7 @@ public sealed class TakeoverExecFinishDialog : TakeoverDialog
     protected override void Initialize()
     {
         base.Initialize();
-        TouchEnable(true);
-        DialogEffects.Current.ShowDialogFilter();
-        PlayIn();
+        OpenChainStep();
     }
 
     public void OnClickOkButton()

@@ -1,6 +1,5 @@
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
-using Solvane.Game.Ui.Dialogs;
 
 namespace Solvane.Game.Account.Takeover;
 
@@ -26,9 +25,7 @@ public sealed class TakeoverExecInfoDialog : TakeoverDialog
     protected override void Initialize()
     {
         base.Initialize();
-        TouchEnable(true);
-        DialogEffects.Current.ShowDialogFilter();
-        PlayIn();
+        OpenChainStep();
     }
 
     public void OnClickCloseButton()
@@ -38,12 +35,7 @@ public sealed class TakeoverExecInfoDialog : TakeoverDialog
         Play(AnimationType.Out, OnCloseAnimationFinish);
     }
 
-    private void OnCloseAnimationFinish()
-    {
-        _sceneParam.onClose?.Invoke();
-        DialogEffects.Current.HideDialogFilter();
-        RemoveSelf();
-    }
+    private void OnCloseAnimationFinish() => EndChain(_sceneParam.onClose);
 
     public void OnClickExecButton()
     {

@@ -60,21 +60,14 @@ public sealed class TakeoverExecInputDialog : TakeoverDialog
     protected override void Initialize()
     {
         base.Initialize();
-        TouchEnable(true);
-        DialogEffects.Current.ShowDialogFilter();
-        PlayIn();
+        OpenChainStep();
     }
 
     public void OnClickCloseButton()
     {
         if (!FirstPress()) return;
         Se(CommonSe.cancel);
-        Play(AnimationType.Out, () =>
-        {
-            _sceneParam.onClose?.Invoke();
-            DialogEffects.Current.HideDialogFilter();
-            RemoveSelf();
-        });
+        Play(AnimationType.Out, () => EndChain(_sceneParam.onClose));
     }
 
     public void OnClickOkButton()
