@@ -61,6 +61,9 @@ public sealed class ItemRoadListTests() : CharacterRoad("item-list")
     {
         StartToFinishedHome(71, "E2E Items 1");
         var list = OpenList();
+        // the rows' icons load on the UI manager: a row culled out of view leaves no load running
+        Game.Step(60);
+        Assert.Equal(0, UIManager.loadCounter);
         // the starter case: two tickets, a present, a letter, the fan book and three stamina items among the others
         Assert.Subset(list.shownList.Select(static i => i.masterId).ToHashSet(), new HashSet<long> { 20001, 20002, 101, 121, 130, 11, 12, 13 });
         Assert.Equal((UserItemSort.SortParam.Filter.All, UserItemSort.SortParam.Sort.Get, true), (list.sortParam.filter, list.sortParam.sort, list.sortParam.isAsc));

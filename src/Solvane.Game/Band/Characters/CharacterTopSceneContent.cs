@@ -16,12 +16,12 @@ namespace Solvane.Game.Band.Characters;
 /// </summary>
 public static class CharacterTopSceneContent
 {
-    public const int PICTURE_WIDTH = 368;
-    public const int PICTURE_HEIGHT = 420;
-    public const int BUTTON_WIDTH = 196;
+    public const int PICTURE_WIDTH = 300;
+    public const int PICTURE_HEIGHT = 343;
+    public const int BUTTON_WIDTH = 210;
     public const int BUTTON_HEIGHT = 72;
-    public const float PANEL_X = 250;
-    public const float BUTTONS_Y = -178;
+    public const float PANEL_X = 230;
+    public const float BUTTONS_Y = -190;
 
     public static void Build(Solvane.Platform.Scene scene) => Make();
 
@@ -31,7 +31,7 @@ public static class CharacterTopSceneContent
         var screen = root.AddComponent<CharacterTopScene>();
 
         // the picture on the left
-        var left = UiBuild.Child(root.transform, "Left", -300, 10);
+        var left = UiBuild.Child(root.transform, "Left", -330, 40);
         screen._charaBg = BandSprite(left.transform, "CharaBg", CharaProfileSprites.Bg, 0, 0, PICTURE_WIDTH + 24, PICTURE_HEIGHT + 24, 2);
         screen._charaImg = UiBuild.Widget<UITexture>(left.transform, "CharaImg", new(0, 0, PICTURE_WIDTH, PICTURE_HEIGHT), 3);
         screen._charaItem = BandSprite(left.transform, "CharaItem", CharaProfileSprites.Item, 0, -PICTURE_HEIGHT / 2f + 20, PICTURE_WIDTH - 20, 44, 4);
@@ -39,41 +39,42 @@ public static class CharacterTopSceneContent
         pledge.overflowMethod = UILabelOverflow.ShrinkContent;
         screen._itemPledgedButton = screen._charaItem.gameObject;
         var leftPlayer = left.AddComponent<TweenGroupPlayer>();
-        var leftAt = new Vector3(-300, 10, 0);
+        var leftAt = new Vector3(-330, 40, 0);
         leftPlayer._groups = [Group("In", Position(left, leftAt - new Vector3(60, 0, 0), leftAt, 0.3f), Alpha(left, 0f, 1f, 0.3f))];
         screen._leftAnime = leftPlayer;
 
         // the right-hand panel
-        var right = UiBuild.Widget<UIWidget>(root.transform, "RightPanel", new(PANEL_X, 40, 520, 330), 2).gameObject;
-        Plate(right.transform, "Frame", 0, 0, 536, 346, 1);
-        screen._charaProfBase = BandSprite(right.transform, "ProfBase", CharaProfileSprites.ProfBase, 0, 0, 520, 330, 2);
-        screen._charaNameBase = BandSprite(right.transform, "NameBase", CharaProfileSprites.NameBase, 0, 112, 480, 96, 3);
-        screen._charaName = BandSprite(right.transform, "CharaName", "", 0, 124, 320, 64, 4);
-        screen._charaNameRome = BandSprite(right.transform, "CharaNameRome", "", 0, 80, 320, 36, 4);
-        screen._charaRankBase = BandSprite(right.transform, "RankBase", CharaProfileSprites.RankBase, -150, 10, 160, 84, 3);
+        var right = UiBuild.Widget<UIWidget>(root.transform, "RightPanel", new(PANEL_X, 70, 560, 300), 2).gameObject;
+        Plate(right.transform, "Frame", 0, 0, 576, 316, 1);
+        screen._charaProfBase = BandSprite(right.transform, "ProfBase", CharaProfileSprites.ProfBase, 0, 0, 560, 300, 2);
+        screen._charaNameBase = BandSprite(right.transform, "NameBase", CharaProfileSprites.NameBase, 0, 96, 500, 92, 3);
+        screen._charaName = BandSprite(right.transform, "CharaName", "", 0, 108, 320, 64, 4);
+        screen._charaNameRome = BandSprite(right.transform, "CharaNameRome", "", 0, 66, 320, 36, 4);
+        screen._charaRankBase = BandSprite(right.transform, "RankBase", CharaProfileSprites.RankBase, -170, -4, 160, 84, 3);
         UiBuild.Label(screen._charaRankBase.transform, "RankCaption", new(0, 22, 140, 24), 4, "キャラランク", 16, UiBuild.OffWhite);
         screen._charaRankLabel = UiBuild.Label(screen._charaRankBase.transform, "Rank", new(0, -10, 140, 44), 4, "", 38, Color.white);
-        screen._rankBase = BandSprite(right.transform, "RankPlate", CharaProfileSprites.RankPlate, -150, 10, 96, 96, 2);
+        screen._rankBase = BandSprite(right.transform, "RankPlate", CharaProfileSprites.RankPlate, -170, -4, 96, 96, 2);
         screen._rankBase.alpha = 0.35f;
-        UiBuild.Label(right.transform, "FanCaption", new(70, 36, 240, 26), 4, "ファン", 18, UiBuild.Slate, UILabelAlignment.Left);
-        screen._rankA = UiBuild.Label(right.transform, "RankA", new(80, 4, 120, 32), 4, "", 26, UiBuild.Navy, UILabelAlignment.Right);
-        UiBuild.Label(right.transform, "Slash", new(152, 4, 24, 32), 4, "/", 24, UiBuild.Slate);
-        screen._rankB = UiBuild.Label(right.transform, "RankB", new(224, 4, 120, 32), 4, "", 26, UiBuild.Navy, UILabelAlignment.Left);
-        UiBuild.Shape(right.transform, "GaugeBack", new(60, -36, 340, 20), 4, UiBuild.Slate.WithAlpha(0.25f));
-        var bar = DialogLook.Sprite(right.transform, "RankBar", "Gauge_Fill", 60, -36, 340, 20, 5, UiBuild.Pink);
+        UiBuild.Label(right.transform, "FanCaption", new(70, 26, 240, 26), 4, "ファン", 18, UiBuild.Slate, UILabelAlignment.Left);
+        screen._rankA = UiBuild.Label(right.transform, "RankA", new(80, -4, 120, 32), 4, "", 26, UiBuild.Navy, UILabelAlignment.Right);
+        UiBuild.Label(right.transform, "Slash", new(152, -4, 24, 32), 4, "/", 24, UiBuild.Slate);
+        screen._rankB = UiBuild.Label(right.transform, "RankB", new(224, -4, 120, 32), 4, "", 26, UiBuild.Navy, UILabelAlignment.Left);
+        UiBuild.Shape(right.transform, "GaugeBack", new(60, -40, 340, 20), 4, UiBuild.Slate.WithAlpha(0.25f));
+        var bar = UiBuild.Shape(right.transform, "RankBar", new(60, -40, 340, 20), 5, UiBuild.Pink);
         bar.type = UISpriteType.Filled;
+        bar.fillDirection = UIFillDirection.Horizontal;
         screen._rankBar = bar;
-        var memo = Plate(right.transform, "MemoBase", 0, -104, 480, 60, 3);
+        var memo = Plate(right.transform, "MemoBase", 0, -104, 500, 56, 3);
         memo.color = Color.white;
         screen._nameMemo = UiBuild.Label(memo.transform, "NameMemo", new(0, 0, 450, 36), 4, "", 22, UiBuild.Navy);
         screen._nameMemo.overflowMethod = UILabelOverflow.ShrinkContent;
-        screen._charaTopSceneA = Slide<CharacterTopRightView>(right, new Vector3(PANEL_X, 40, 0), new Vector3(80, 0, 0));
+        screen._charaTopSceneA = Slide<CharacterTopRightView>(right, new Vector3(PANEL_X, 70, 0), new Vector3(80, 0, 0));
         var rightPlayer = root.AddComponent<TweenGroupPlayer>();
-        rightPlayer._groups = [Group("In", Position(right, new Vector3(PANEL_X + 80, 40, 0), new Vector3(PANEL_X, 40, 0), 0.3f), Alpha(right, 0f, 1f, 0.3f))];
+        rightPlayer._groups = [Group("In", Position(right, new Vector3(PANEL_X + 80, 70, 0), new Vector3(PANEL_X, 70, 0), 0.3f), Alpha(right, 0f, 1f, 0.3f))];
         screen._rightAnime = rightPlayer;
 
         // the button panel
-        var buttons = UiBuild.Widget<UIWidget>(root.transform, "ButtonPanel", new(PANEL_X - 40, BUTTONS_Y, 5 * BUTTON_WIDTH, BUTTON_HEIGHT), 2).gameObject;
+        var buttons = UiBuild.Widget<UIWidget>(root.transform, "ButtonPanel", new(0, BUTTONS_Y, 5 * BUTTON_WIDTH, BUTTON_HEIGHT), 2).gameObject;
         (string Caption, Action OnClick)[] entries =
         [
             ("プロフィール", screen.Profile), ("アルバム", screen.CardAlbum), ("ストーリー", screen.CharaSenario), ("ランク報酬", screen.RankBonus),
@@ -90,7 +91,7 @@ public static class CharacterTopSceneContent
             marks[i].SetActive(false);
         }
         (screen._profileBadge, screen._albumBadge, screen._scenarioBadge) = (marks[0], marks[1], marks[2]);
-        screen._buttonInit = Slide<ButtonInit>(buttons, new Vector3(PANEL_X - 40, BUTTONS_Y, 0), new Vector3(0, -80, 0));
+        screen._buttonInit = Slide<ButtonInit>(buttons, new Vector3(0, BUTTONS_Y, 0), new Vector3(0, -80, 0));
         return screen;
     }
 
@@ -133,7 +134,10 @@ public static class CharacterTopSceneContent
     {
         var go = UiBuild.Child(parent, "Gauge", x, y);
         UiBuild.Shape(go.transform, "Back", new(0, 0, width, 22), depth, UiBuild.Slate.WithAlpha(0.25f));
-        var fill = DialogLook.Sprite(go.transform, "Fill", "Gauge_Fill", 0, 0, width, 22, depth + 1, UiBuild.Pink);
+        // a filled sprite: the gauge changes its fill, never its geometry
+        var fill = UiBuild.Shape(go.transform, "Fill", new(0, 0, width, 22), depth + 1, UiBuild.Pink);
+        fill.type = UISpriteType.Filled;
+        fill.fillDirection = UIFillDirection.Horizontal;
         var bar = go.AddComponent<UIProgressBar>();
         bar.foregroundWidget = fill;
         var view = go.AddComponent<LiveResultFanRankView>();

@@ -2,6 +2,7 @@ using System.Globalization;
 using GameData;
 using MasterData;
 using Solvane.Game.Band.Items;
+using Solvane.Game.App.Scene;
 using Solvane.Game.Ui.Reward;
 using Solvane.Platform;
 
@@ -36,7 +37,8 @@ public sealed class FanClass : Behaviour
         if (_itemIcon is not null && _iconId != masterItemId)
         {
             _iconId = masterItemId;
-            StartCoroutine(_itemIcon.CoSetUp(RewardType.Item, masterItemId));
+            // the row may be culled out of view while its icon loads: the load runs on the always-active UI manager
+            (UIManager.ExistingInstance ?? (Behaviour)this).StartCoroutine(_itemIcon.CoSetUp(RewardType.Item, masterItemId));
         }
         if (_itemName is not null) _itemName.text = itemMaster.name ?? string.Empty;
         if (_itemValue is not null) _itemValue.text = "×" + itemData.amount.ToString(CultureInfo.InvariantCulture);

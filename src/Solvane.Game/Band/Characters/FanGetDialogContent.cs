@@ -39,7 +39,7 @@ public static class FanGetDialogContent
         burstPlayer._groups = [Group("RankUp", Scale(burst, 1.6f, 1f, 0.3f), Alpha(burst, 1f, 0f, 0.5f, 0.2f))];
         dialog._groupPlayer = burstPlayer;
         var tint = root.AddComponent<TweenGroupPlayer>();
-        tint._groups = [.. CharacterTopSceneContent.BandColours().Select(c => Group("Band", Tint(dialog._charaRank.gameObject, c, c, 0.01f)))];
+        tint._groups = [.. CharacterTopSceneContent.BandColours().Select(c => Group("Band", Tint(dialog._rankBase.gameObject, c, c, 0.01f)))];
         dialog._charaRankColorTween = tint;
         dialog._buttonObj = DialogLook.Button(body.transform, "CloseButton", "閉じる", 120, -HEIGHT / 2f + 60, 240, true, dialog.OnCloseButton, 14);
         return dialog;

@@ -67,6 +67,8 @@ public sealed class FanItemDialog : SceneStartUp
     {
         base.Initialize();
         _sceneParam = Argument as SceneParam ?? new SceneParam();
+        // the rows' clipping panel draws just above the dialog's own, whichever depth the stack gave it
+        if (_grid?._scrollView is { } view && GetComponent<UIPanel>() is { } own) view.panel.depth = own.depth + 1;
         _masterChara = MasterDataManager.ExistingInstance?.GetCharacterById(_sceneParam.masterCharaId);
         if (_masterChara is null)
         {

@@ -125,6 +125,8 @@ public sealed class RankBonusDialog : DialogSceneBase
     protected override void Initialize()
     {
         base.Initialize();
+        // the rows' clipping panel draws just above the dialog's own, whichever depth the stack gave it
+        if (_scrollView is not null && GetComponent<UIPanel>() is { } own) _scrollView.panel.depth = own.depth + 1;
         _rankBonusDig?.SetActive(true);
         DialogEffects.Current.ShowDialogFilter();
         Open(() => UIManager.ExistingInstance?.SetTouchEnable(true));

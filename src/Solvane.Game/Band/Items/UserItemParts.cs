@@ -1,5 +1,6 @@
 using System.Globalization;
 using GameData;
+using Solvane.Game.App.Scene;
 using Solvane.Game.Ui.Reward;
 using Solvane.Platform;
 
@@ -42,7 +43,8 @@ public sealed class UserItemParts : Behaviour
         if (_itemTex is not null && _iconId != data.masterId)
         {
             _iconId = data.masterId;
-            StartCoroutine(_itemTex.CoSetUp(RewardType.Item, data.masterId));
+            // the row may be culled out of view while its icon loads: the load runs on the always-active UI manager
+            (UIManager.ExistingInstance ?? (Behaviour)this).StartCoroutine(_itemTex.CoSetUp(RewardType.Item, data.masterId));
         }
     }
 
