@@ -97,6 +97,29 @@ public sealed class TutorialRoadWalker(Engine engine)
     /// <summary>One press for the screen on top; false when that screen is still busy.</summary>
     private bool Press()
     {
+        // the login bonuses above a first home: each screen's "次へ" once its show has played
+        if (Find<HomeTimeBonusScene>() is { } time)
+        {
+            if (time.status != HomeTimeBonusScene.Status.End) return false;
+            time.OnNextButton();
+            return true;
+        }
+        if (Find<HomeSpecialLoginBonusScene>() is { param: not null } campaign)
+        {
+            campaign.OnNextButton();
+            return true;
+        }
+        if (Find<HomePremiumLoginBonusScene>() is { } premium)
+        {
+            premium.OnNextButton();
+            return true;
+        }
+        if (Find<HomeLoginBonusScene>() is { } daily)
+        {
+            if (daily.status != HomeLoginBonusScene.Status.End) return false;
+            daily.OnNextButton();
+            return true;
+        }
         if (Find<TutorialFirstTransitionDialog>() is not null)
         {
             var help = Find<TutorialFirstTransitionView>();

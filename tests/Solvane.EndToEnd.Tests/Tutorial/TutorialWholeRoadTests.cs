@@ -64,6 +64,11 @@ public sealed class TutorialWholeRoadTests() : TutorialRoadTestBase("tutorial-wh
         Assert.Equal(0, LiveResultsSent());
         Assert.NotEqual(BattleState.Finished, Game.Server.Store.Battles.FindBattle(walker.Lives[0].BattleId)!.State);
         Assert.Equal(0, PlayerPrefs.GetInt(PlayerPrefsInfo.TOUCH_TIMING_ADJUST_VALUE.key, -99));
+
+        // the first home's login bonuses, pressed through to the notice page
+        Walk(walker, () => Find<Solvane.Game.Account.Web.WebViewDialog>() is not null, "the first home's bonuses to the notice page");
+        Assert.Equal(["HomeLoginBonusScene", "HomeSpecialLoginBonusScene", "HomeTimeBonusScene"],
+            Game.Scenes.Where(static s => s.StartsWith("Home", StringComparison.Ordinal) && s.EndsWith("BonusScene", StringComparison.Ordinal)));
     }
 
     [Fact]
