@@ -49,12 +49,9 @@ public sealed class HomeLoginBonusScene : SceneStartUp
     }
 
     /// <summary>Loads the leader's picture and binds its voice archive, then adds the screen; a leader that cannot load still opens it.</summary>
-    public static IEnumerator CoOpen(string charaId, string cardId, LoginBonusDailyAndTotalResponse response, Action? onDelete)
-    {
-        var param = new SceneParam { response = response, charaId = charaId ?? string.Empty, cardId = cardId ?? string.Empty };
-        yield return param.CoLoad(_leaderAssetBundleName, _leaderAssetName);
-        AppSceneManager.Instance.AddScene(SceneName.HomeLoginBonusScene, SceneFadeType.None, false, param).Subscribe(_ => onDelete?.Invoke());
-    }
+    public static IEnumerator CoOpen(string charaId, string cardId, LoginBonusDailyAndTotalResponse response, Action? onDelete) =>
+        new SceneParam { response = response, charaId = charaId ?? string.Empty, cardId = cardId ?? string.Empty }
+            .CoOpenScene(SceneName.HomeLoginBonusScene, _leaderAssetBundleName, _leaderAssetName, onDelete);
 
     protected override void Initialize()
     {

@@ -53,12 +53,9 @@ public sealed class HomeTimeBonusScene : SceneStartUp
     }
 
     /// <summary>The daily screen's opening steps: the leader's picture and voice archive, then the screen.</summary>
-    public static IEnumerator CoOpen(string charaId, string cardId, LoginBonusTimeResponse response, Action? onDelete)
-    {
-        var param = new SceneParam { response = response, charaId = charaId ?? string.Empty, cardId = cardId ?? string.Empty };
-        yield return param.CoLoad(_leaderAssetBundleName, _leaderAssetName);
-        AppSceneManager.Instance.AddScene(SceneName.HomeTimeBonusScene, SceneFadeType.None, false, param).Subscribe(_ => onDelete?.Invoke());
-    }
+    public static IEnumerator CoOpen(string charaId, string cardId, LoginBonusTimeResponse response, Action? onDelete) =>
+        new SceneParam { response = response, charaId = charaId ?? string.Empty, cardId = cardId ?? string.Empty }
+            .CoOpenScene(SceneName.HomeTimeBonusScene, _leaderAssetBundleName, _leaderAssetName, onDelete);
 
     protected override void Initialize()
     {

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Solvane.Game.App.Asset;
+using R3;
 using Solvane.Game.App.Master;
+using Solvane.Game.App.Scene;
 using Solvane.Platform;
 
 namespace Solvane.Game.Home;
@@ -43,6 +45,13 @@ public abstract class LoginBonusLeaderParam
                 bindId = assets.bindId;
             }
         }
+    }
+
+    /// <summary>The opening routine of a screen that shows the leader: the leader loaded, then the screen added with this as its argument; <paramref name="onDelete"/> once it is in place.</summary>
+    public IEnumerator CoOpenScene(SceneName scene, string bundleFormat, string assetFormat, Action? onDelete)
+    {
+        yield return CoLoad(bundleFormat, assetFormat);
+        AppSceneManager.Instance.AddScene(scene, SceneFadeType.None, false, this).Subscribe(_ => onDelete?.Invoke());
     }
 
     /// <summary>Releases the picture's bundle and the voice binding, when they were made.</summary>
