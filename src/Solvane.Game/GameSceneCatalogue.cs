@@ -178,16 +178,23 @@ public static class GameSceneCatalogue
         ],
         // background, lanes under the perspective camera, interface
 #if SOLVANE_DEBUG_TOOLS
-        // and the debug panel, beside the pause dialog and above it
+        // and the debug panel, beside the pause dialog and above it; the skill presentations beneath the lanes
         SceneName.LiveGameScene =>
         [
             ("", UiLayers.Screen), ("_bg", Live.Controller.LiveGameSceneContent.BgLayer),
             ("LaneCamera/Stage", Live.Controller.LiveGameSceneContent.StageLayer), ("DebugScript", UiLayers.Error),
+            ("_cutin/UnderStage", Live.Controller.LiveGameSceneContent.PresentationLayer),
         ],
-        SceneName.TouchTimingAdjustScene =>
 #else
-        SceneName.LiveGameScene or SceneName.TouchTimingAdjustScene =>
+        // the skill presentations beneath the lanes
+        SceneName.LiveGameScene =>
+        [
+            ("", UiLayers.Screen), ("_bg", Live.Controller.LiveGameSceneContent.BgLayer),
+            ("LaneCamera/Stage", Live.Controller.LiveGameSceneContent.StageLayer),
+            ("_cutin/UnderStage", Live.Controller.LiveGameSceneContent.PresentationLayer),
+        ],
 #endif
+        SceneName.TouchTimingAdjustScene =>
         [
             ("", UiLayers.Screen), ("_bg", Live.Controller.LiveGameSceneContent.BgLayer),
             ("LaneCamera/Stage", Live.Controller.LiveGameSceneContent.StageLayer),

@@ -22,6 +22,9 @@ public static class LiveGameSceneContent
     /// <summary>The layer of the lanes and notes, drawn by the perspective lane camera over the background.</summary>
     public const int StageLayer = 17;
 
+    /// <summary>The layer of the skill movies and face-offs: over the background, beneath the lanes and notes.</summary>
+    public const int PresentationLayer = 18;
+
     public const string LIVE_ATLAS = "Atlas/LiveAtlas";
     private const int NoteWidth = 164;
     private const int NoteHeight = 62;
@@ -36,7 +39,8 @@ public static class LiveGameSceneContent
         var (stage, lanes) = BuildStage(root.transform, atlas);
         var ui = BuildInterface(root.transform, atlas, out var pauseButton);
         var cutin = UiBuild.Child(root.transform, "_cutin");
-        var (cutinManager, skillCutinManager) = Presentation.Cutin.SkillCutinContent.Build(UiBuild.Child(cutin.transform, "Cutin"), atlas);
+        var (cutinManager, skillCutinManager) = Presentation.Cutin.SkillCutinContent.Build(UiBuild.Child(cutin.transform, "Cutin"), atlas,
+            BuildUnderStage(cutin.transform));
         var effect = UiBuild.Child(root.transform, "_effect");
 
         var taskObj = UiBuild.Child(root.transform, "LiveTask");
@@ -84,6 +88,18 @@ public static class LiveGameSceneContent
         texture.gameObject.AddComponent<AdventureBg>()._texture = texture;
         UiBuild.Shape(bg.transform, "Veil", UiRect.FullScreen, 1, UiBuild.Navy.WithAlpha(0.6f));
         return bg;
+    }
+
+    /// <summary>Where the skill movies and face-offs go: their own camera between the background's and the lanes'.</summary>
+    private static GameObject BuildUnderStage(Transform cutin)
+    {
+        var under = UiBuild.Child(cutin, "UnderStage");
+        under.AddComponent<UIPanel>().depth = -5;
+        var camera = under.AddComponent<Camera>();
+        camera.cullingMask = 1 << PresentationLayer;
+        camera.depth = UiLayers.DepthOf(UiLayers.Screen) - 3;
+        camera.useForEvents = false;
+        return under;
     }
 
     /// <summary>The lane plane: four lanes with their judge points and tap points, the judge line, under the lane camera.</summary>

@@ -38,10 +38,17 @@ public static class SkillCutinContent
     public const float FaceOffY = 106f;
     public const float FaceOffHeight = 420f;
 
-    public static (CutinManager Cutin, SkillCutinManager Skill) Build(GameObject root, UIAtlas? atlas)
+    /// <summary>
+    /// Builds the presentations: the movies, their overlays and the face-offs under <paramref name="under"/>,
+    /// which the live draws beneath the lanes and notes (a note is never hidden by a presentation); the
+    /// banners, tags and glows of the side screens under <paramref name="root"/>, in the interface beside the
+    /// lane field, below scores, life, combo and pause. Without <paramref name="under"/> everything goes under
+    /// <paramref name="root"/>.
+    /// </summary>
+    public static (CutinManager Cutin, SkillCutinManager Skill) Build(GameObject root, UIAtlas? atlas, GameObject? under = null)
     {
-        // Its own panel under the live's interface panel: above the lanes, below scores, life, combo and pause.
         root.AddComponent<UIPanel>().depth = -1;
+        var big = (under ?? root).transform;
         var skill = root.AddComponent<SkillCutinManager>();
         var cutin = root.AddComponent<CutinManager>();
         skill._cutinManager = cutin;
@@ -49,11 +56,11 @@ public static class SkillCutinContent
 
         var nr = SkillCutinLayout.NRMovie;
         var wide = SkillCutinLayout.WideMovie;
-        (skill._skillCutinPlayer, skill._skillNRCharaPlayer) = NRMovie(root.transform, atlas, "Player", new Vector2(nr.X, nr.Y));
-        (skill._skillCutinRival, skill._skillNRCharaRival) = NRMovie(root.transform, atlas, "Rival", new Vector2(-nr.X, nr.Y));
-        skill._skillCutinSR = Movie(root.transform, "SkillCutinSR", new UiRect(wide.X, wide.Y, (int)wide.Z, (int)wide.W), MovieDepth, 0.85f);
-        skill._skillCutinSSR = Movie(root.transform, "SkillCutinSSR", new UiRect(wide.X, wide.Y, (int)wide.Z, (int)wide.W), MovieDepth + 1, 0.85f);
-        skill._skillSRController = SROverlay(root.transform);
+        (skill._skillCutinPlayer, skill._skillNRCharaPlayer) = NRMovie(big, atlas, "Player", new Vector2(nr.X, nr.Y));
+        (skill._skillCutinRival, skill._skillNRCharaRival) = NRMovie(big, atlas, "Rival", new Vector2(-nr.X, nr.Y));
+        skill._skillCutinSR = Movie(big, "SkillCutinSR", new UiRect(wide.X, wide.Y, (int)wide.Z, (int)wide.W), MovieDepth, 0.85f);
+        skill._skillCutinSSR = Movie(big, "SkillCutinSSR", new UiRect(wide.X, wide.Y, (int)wide.Z, (int)wide.W), MovieDepth + 1, 0.85f);
+        skill._skillSRController = SROverlay(big);
 
         skill._skillViewPlayer = Banner(root.transform, atlas, true);
         skill._skillViewRival = Banner(root.transform, atlas, false);
@@ -64,8 +71,8 @@ public static class SkillCutinContent
         skill._skillOnEffectPlayer = OnEffects(root.transform, atlas, true);
         skill._skillOnEffectRival = OnEffects(root.transform, atlas, false);
 
-        cutin._win = FaceOff(root.transform, atlas, "CutinWin", true);
-        cutin._lose = FaceOff(root.transform, atlas, "CutinLose", false);
+        cutin._win = FaceOff(big, atlas, "CutinWin", true);
+        cutin._lose = FaceOff(big, atlas, "CutinLose", false);
         (cutin._bgWinEarly, cutin._bgWinMiddle, cutin._bgWinLate) = (BgWin[0], BgWin[1], BgWin[2]);
         (cutin._bgLoseEarly, cutin._bgLoseMiddle, cutin._bgLoseLate) = (BgLose[0], BgLose[1], BgLose[2]);
         (cutin._frameWin, cutin._frameLose) = (FRAME_WIN, FRAME_LOSE);
@@ -91,6 +98,7 @@ public static class SkillCutinContent
         overlay._parent = overlayRoot;
         overlay._texBg = UiBuild.Widget<UITexture>(overlayRoot.transform, "Bg", new UiRect(0, 0, (int)r.Z, (int)r.W), OverlayDepth - 3);
         var movie = Movie(parent, "SkillCutin" + side, new UiRect(at.X, at.Y, (int)r.Z, (int)r.W), OverlayDepth - 2, 1f);
+        overlay._movie = movie;
         var charaX = side == "Player" ? r.Z * 0.5f - 90 : -r.Z * 0.5f + 90;
         overlay._textureChara = UiBuild.Widget<UITexture>(overlayRoot.transform, "Chara", new UiRect(charaX, 0, 180, 250), OverlayDepth);
         var slide = overlay._textureChara.gameObject.AddComponent<TweenPosition>();
@@ -119,11 +127,14 @@ public static class SkillCutinContent
         return overlay;
     }
 
-    /// <summary>The banner under a side's score: shown 0.25 s, held 1.5 s, hidden 0.25 s, chained by the tweens' ends.</summary>
+    /// <summary>
+    /// The banner over the foot of a side's stage screen (clear of the score's pop-ups above and of the
+    /// members' tags at the top of their pictures): shown 0.25 s, held 1.5 s, hidden 0.25 s, chained by the tweens' ends.
+    /// </summary>
     private static SkillViewController Banner(Transform parent, UIAtlas? atlas, bool player)
     {
-        var x = player ? -394f : 394f;
-        const float y = 204f;
+        var x = player ? -SkillCutinLayout.BANNER_X : SkillCutinLayout.BANNER_X;
+        const float y = SkillCutinLayout.BANNER_Y;
         var root = UiBuild.Child(parent, player ? "SkillViewPlayer" : "SkillViewRival", x, y);
         var view = root.AddComponent<SkillViewController>();
         var body = Sprite(root.transform, atlas, BANNER, 0, 0, 320, 64, BannerDepth);

@@ -5,8 +5,8 @@ namespace Solvane.Game.Live.Presentation.Cutin;
 
 /// <summary>
 /// Where the skill cut-ins sit on the 1136 × 640 live screen (centre origin, y up): the stage screens' card
-/// slots per band size (the layouts of the stage screens), the movies near the top, nothing over the
-/// bottom 200 px where the judge line is.
+/// slots per band size (the layouts of the stage screens), the movies near the top (drawn beneath the lanes
+/// and notes), the banners over the stage screens' feet, nothing over the bottom 200 px where the judge line is.
 /// </summary>
 public static class SkillCutinLayout
 {
@@ -15,6 +15,10 @@ public static class SkillCutinLayout
 
     public const float SCREEN_X = 430f;
     public const float SCREEN_Y = 60f;
+
+    /// <summary>The skill banner's centre: over the foot of its side's stage screen, inside the screen's edge.</summary>
+    public const float BANNER_X = 402f;
+    public const float BANNER_Y = -46f;
 
     /// <summary>N and R movies: 480 × 270 near the top of the owner's side.</summary>
     public static readonly Vector4 NRMovie = new(-300f, 175f, 480f, 270f);

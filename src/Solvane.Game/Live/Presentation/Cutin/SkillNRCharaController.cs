@@ -4,12 +4,21 @@ using Solvane.Platform;
 
 namespace Solvane.Game.Live.Presentation.Cutin;
 
-/// <summary>The overlay of an N or R skill movie: the skill background and the card's picture sliding in over the side's movie.</summary>
+/// <summary>
+/// The overlay of an N or R skill movie: the skill background and the card's picture sliding in over the
+/// side's movie. It ends with its movie: once the movie has played and stopped, the overlay hides.
+/// </summary>
 public sealed class SkillNRCharaController : Behaviour
 {
     public GameObject? _parent;
     public UITexture? _textureChara;
     public UITexture? _texBg;
+
+    /// <summary>The side's movie this overlay goes with.</summary>
+    public App.Movie.MovieTextureController? _movie;
+
+    // Whether the movie has been seen playing since this overlay was shown.
+    private bool _moviePlayed;
 
     /// <summary>The slide-in of the picture, replayed on each play.</summary>
     public UITweener? _in;
@@ -36,6 +45,14 @@ public sealed class SkillNRCharaController : Behaviour
         _in?.ResetToBeginning();
         _in?.PlayForward();
         isPlay = true;
+        _moviePlayed = false;
+    }
+
+    protected override void Update()
+    {
+        if (!isPlay || _movie is null) return;
+        if (SkillCutinManager.IsStarted(_movie)) _moviePlayed = true;
+        else if (_moviePlayed) Hide();
     }
 
     public void Hide()
