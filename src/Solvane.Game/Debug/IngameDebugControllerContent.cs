@@ -15,8 +15,8 @@ public static class IngameDebugControllerContent
         ArgumentNullException.ThrowIfNull(task);
         var c = debugScript.AddComponent<IngameDebugController>();
         c._liveTask = task;
-        var panel = UiBuild.Child(debugScript.transform, "DebugPanel", -420, 60);
-        UiBuild.Shape(panel.transform, "Backdrop", new(0, -75, 260, 330), 10, UiBuild.Navy.WithAlpha(0.85f));
+        var panel = UiBuild.Child(debugScript.transform, "DebugPanel", -430, 60);
+        UiBuild.Shape(panel.transform, "Backdrop", new(0, -75, 220, 330), 10, UiBuild.Navy.WithAlpha(0.85f));
         c._modeLabel = Row(panel.transform, "Mode", "Mode", 60, c.OnPushModeButton);
         c._noDamageLabel = Row(panel.transform, "NoDamage", "NoDamage", -20, c.OnPushNoDamageButton);
         c._forceEndLabel = Row(panel.transform, "ForceEnd", "ForceEnd", -100, c.OnPushForceEndButton);
@@ -29,8 +29,8 @@ public static class IngameDebugControllerContent
 
     private static UILabel Row(Transform parent, string name, string caption, float y, Action onClick)
     {
-        DialogLook.Button(parent, name + "Button", caption, 0, y + 10, 220, false, onClick, 12);
-        var value = UiBuild.Label(parent, name + "Value", new(0, y - 30, 220, 24), 14, string.Empty, 20, UiBuild.Gold);
+        DialogLook.Button(parent, name + "Button", caption, 0, y + 10, 200, false, onClick, 12);
+        var value = UiBuild.Label(parent, name + "Value", new(0, y - 30, 200, 24), 14, string.Empty, 20, UiBuild.Gold);
         return value;
     }
 }

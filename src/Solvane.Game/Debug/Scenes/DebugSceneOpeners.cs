@@ -392,10 +392,12 @@ public static class DebugSceneOpeners
             setup.battleId = answer.battle_id;
             setup.ghostPlayData = answer.ghost;
             setup.rivalData = answer.enemy is null ? null : new RivalData(answer.enemy);
+            // as at the end of the live's road: nothing of the home stays under the live
             LiveGameScene.ChangeScene(setup, () =>
             {
                 UIManager.ExistingInstance?.DeleteHeaderFooter();
                 AppSceneManager.Instance.DeleteScene(SceneName.BackgroundScene);
+                AppSceneManager.Instance.DeleteScene(SceneName.HomeScene);
             });
         });
     });
