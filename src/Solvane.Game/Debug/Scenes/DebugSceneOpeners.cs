@@ -245,6 +245,7 @@ public static class DebugSceneOpeners
             if (DebugSceneSamples.FirstChapter() is not { } chapter) Missing(SceneName.ScenarioAdventureScene, "a chapter");
             else ScenarioAdventureScene.ChangeScene(chapter.id, false, false, false, 0, 0, null);
         },
+        [SceneName.ScenarioLogDialog] = host => After<ScenarioAdventureScene>(host, SceneName.ScenarioAdventureScene, s => s.OnClickLogButton()),
         [SceneName.ScenarioUnlockDialog] = _ =>
         {
             if (FirstSongId() == 0) Missing(SceneName.ScenarioUnlockDialog, "a song");
@@ -317,7 +318,12 @@ public static class DebugSceneOpeners
             var stamina = Users?.user.stamina ?? 0;
             StaminaRecoveryResultDialog.OpenDialog(stamina, stamina + (Users?.user.staminaMax ?? 0), null);
         },
-        [SceneName.MedalPurchaseDialog] = _ => MedalPurchaseDialog.Reopen(null, null),
+        // the list itself, as for a player the purchase check allows (the age question has its own row)
+        [SceneName.MedalPurchaseDialog] = _ => Api.GetShopUserBuyMedalData(records =>
+        {
+            if (Users is { } user) user.medalBuyData = records.user_medal_shop ?? [];
+            MedalPurchaseDialog.Open(new CheckPurcahseResponse { result = 1, purchase_flg = true }, null, null);
+        }),
         [SceneName.AgeVerificationDialog] = _ => AgeVerificationDialog.OpenDialog(null, null),
         // the bonus and the limit as a purchase would show them; neither buys anything from here
         [SceneName.MedalBounsDialog] = _ => MedalBonusDialog.OpenDialog(1234, 124, null),
