@@ -27,9 +27,9 @@ public sealed class EventCaptureTests() : StartupRoadTestBase("event-captures")
         tap 1008 262
         until-scene HomeEventDetailDialog 20
         wait 3
-        tap 998 346
+        tap 1048 354
         wait 1
-        tap 998 346
+        tap 1048 354
         wait 1.5
         tap 568 34
         wait 2

@@ -47,7 +47,7 @@ public sealed class EventRoadTests() : StartupRoadTestBase("events")
         Until(() => Detail is { isReady: true }, "the detail dialog");
         var d = Detail!;
         Assert.Equal(pages, d.pages.Count);
-        Assert.All(d.pages, p => Assert.NotNull(p.GetComponentInChildren<UITexture>()!.mainTexture));
+        Assert.All(d.pages, p => Assert.NotNull(p.GetComponent<UITexture>()!.mainTexture));
         while (d.detailNum + 1 < d.pages.Count)
         {
             Assert.False(d._closeBtn!.activeSelf);

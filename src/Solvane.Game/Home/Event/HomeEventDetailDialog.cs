@@ -95,14 +95,14 @@ public sealed class HomeEventDetailDialog : SceneStartUp
             var page = ObjectUtil.AddChild(_detailGrid.transform, _detailTemplate);
             page.name = PAGE_NAME + name;
             page.SetActive(true);
-            if (!string.IsNullOrEmpty(bundle) && page.GetComponentInChildren<UITexture>() is { } picture)
+            if (!string.IsNullOrEmpty(bundle) && (page.GetComponent<UITexture>() ?? page.GetComponentInChildren<UITexture>()) is { } picture)
             {
                 Texture? texture = null;
                 yield return AssetManager.CoAssetLoadAsync<Texture>(bundle, name, t => texture = t);
                 // a picture that fails leaves its page empty; the page and its dot still count
                 picture.mainTexture = texture;
-                picture.enabled = texture is not null;
-                if (texture is not null) (picture.width, picture.height) = (texture.width, texture.height);
+                // shown at the page's size whichever variant of the picture the device loads
+                picture.color = Color.white.WithAlpha(texture is null ? 0f : 1f);
             }
             _detailObj.Add(page);
             var dot = ObjectUtil.AddChild(_dotGrid.transform, _dotTemplate);

@@ -34,18 +34,19 @@ public static class HomeEventDetailDialogContent
         dialog._detailGrid = grid;
         dialog._detailCenterChild = grid.gameObject.AddComponent<UICenterOnChild>();
 
-        var page = UiBuild.Child(root.transform, "PageTemplate");
-        UiBuild.Widget<UITexture>(page.transform, "Picture", new UiRect(0, 0, PageWidth, PageHeight), 4).enabled = false;
-        RewardDialogBuild.Draggable(page, PageWidth, PageHeight);
-        page.SetActive(false);
-        dialog._detailTemplate = page;
+        var page = UiBuild.Widget<UITexture>(b, "PageTemplate", new UiRect(0, PageY, PageWidth, PageHeight), 4);
+        page.color = Color.white.WithAlpha(0f);
+        RewardDialogBuild.Draggable(page.gameObject, PageWidth, PageHeight);
+        page.gameObject.SetActive(false);
+        dialog._detailTemplate = page.gameObject;
 
         var dots = UiBuild.Child(b, "Dots", 0, -240).AddComponent<UIGrid>();
         dots.arrangement = UIGridArrangement.Horizontal;
         dots.cellWidth = 28;
         dialog._dotGrid = dots;
         dialog._dotTemplate = EventLook.Dot(root.transform, 20);
-        var side = PageWidth / 2f - 10;
+        // outside the pages' strip, whose drag area draws above the dialog's own widgets
+        var side = PageWidth / 2f + 40;
         dialog._leftButtom = EventLook.Arrow(b, "LeftArrow", "Icon_Arrow_Left", -side, PageY, 72, dialog.OnPressLeftButton);
         dialog._rightButtom = EventLook.Arrow(b, "RightArrow", "Icon_Arrow_Right", side, PageY, 72, dialog.OnPressRightButton);
         dialog._leftButtom.SetActive(false);

@@ -80,8 +80,9 @@ public static class HomeEventSceneContent
         screen._chapterNum = UiBuild.Label(p, "ChapterNum", new(-120, 16, 120, 26), 4, "", 18, UiBuild.Pink);
         screen._storyName = UiBuild.Label(p, "StoryName", new(0, -14, PanelWidth - 40, 32), 4, "", 22, UiBuild.Navy);
         screen._storyName.overflowMethod = UILabelOverflow.ShrinkContent;
-        UiBuild.Label(p, "Caption", new(60, 16, 200, 26), 4, "イベントストーリー", 18, UiBuild.Slate);
+        UiBuild.Label(p, "Caption", new(10, 16, 180, 26), 4, "イベントストーリー", 18, UiBuild.Slate);
         var mark = DialogLook.Sprite(p, "StoryNewIcon", DialogLook.PanelSprite, PanelWidth / 2f - 34, 26, 64, 28, 6, UiBuild.Pink);
+        mark.color = UiBuild.Pink;
         UiBuild.Label(mark.transform, "Label", new(0, 0, 60, 26), 7, "NEW", 18, Color.white);
         mark.gameObject.SetActive(false);
         screen._storyNewIcon = mark.gameObject;
