@@ -119,11 +119,11 @@ public sealed class EventRoadTests() : StartupRoadTestBase("events")
         Assert.Equal(201, list.playerCount);
         Assert.Equal(30, list.rankingData.Count);
         Assert.Equal((121, me), (list.rankingData[list.centredRow].rank, (long)list.rankingData[list.centredRow].user_id));
-        Assert.Equal(Enumerable.Range(106, 30), list.rankingData.Select(static r => r.rank));
+        Assert.Equal(Enumerable.Range(107, 30), list.rankingData.Select(static r => r.rank));
         Assert.Equal(["10位", "100位", "1000位"], list._borderRankSprite.Take(3).Select(static l => l.text));
         Assert.Equal($"{100_000 - 9 * 37}pt", list._rankingScore[0].text);
         Assert.Equal(HomeEventListScene.NO_POINT_TEXT, list._rankingScore[2].text);
-        Assert.Equal("ランカー1", GetRow(list, 0)?.user_name ?? "(none)");
+        Assert.Equal("ランカー107", GetRow(list, 0)?.user_name ?? "(none)");
 
         list.OnRankBtn1();
         Until(() => !list.isLoading && !HttpApi.Instance.isConnect, "the border's window");
@@ -144,7 +144,7 @@ public sealed class EventRoadTests() : StartupRoadTestBase("events")
         list.rankingRows.Count > index ? list.rankingRows[index].rankingData : null;
 
     [Fact]
-    public async Task Past_the_end_the_banner_says_the_event_is_closed_and_the_ranking_reward_lies_in_the_box()
+    public void Past_the_end_the_banner_says_the_event_is_closed_and_the_ranking_reward_lies_in_the_box()
     {
         StartToFinishedHome(63, "E2E Events 3");
         var me = UserDataManager.Instance!.user.userId;
@@ -152,14 +152,19 @@ public sealed class EventRoadTests() : StartupRoadTestBase("events")
         EventSeed.Points(Game.Server, 1, me, 9_999);
 
         _clock.Advance(TimeSpan.FromDays(366 * 80));
-        var settled = await EventSettlement.SettleDue(Game.Server.Context);
-        Assert.True(settled >= 1);
+        // the host settles every minute by itself; settling here as well gives nothing twice
+        var settling = EventSettlement.SettleDue(Game.Server.Context);
+        Until(() => settling.IsCompleted, "the settlement");
+        Assert.True(settling.IsCompletedSuccessfully);
+        Assert.True(Game.Server.Store.Events.IsSettled(1));
         var home = Home!;
         home.OnHomeEventScene();
         Until(() => Find<CommonDialog>() is not null, "the closed message");
         Assert.Same(home, Home);
         var box = Game.Server.Store.Presents.ListOpenPresents(me, _clock.GetUtcNow().ToUnixTimeSeconds(), 100);
-        Assert.Contains(box, p => p.Description == $"{Solvane.Content.World.EventSchedule.FirstEventTitle} 最終順位1位" && p.Type == 4 && p.Amount == 3000);
-        Assert.Equal(0, await EventSettlement.SettleDue(Game.Server.Context));
+        Assert.Single(box, p => p.Description == $"{Solvane.Content.World.EventSchedule.FirstEventTitle} 最終順位1位" && p.Type == 4 && p.Amount == 3000);
+        var again = EventSettlement.SettleDue(Game.Server.Context);
+        Until(() => again.IsCompleted, "the second settlement");
+        Assert.Equal(box.Count, Game.Server.Store.Presents.ListOpenPresents(me, _clock.GetUtcNow().ToUnixTimeSeconds(), 100).Count);
     }
 }
