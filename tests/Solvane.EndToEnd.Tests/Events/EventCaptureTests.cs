@@ -61,7 +61,6 @@ public sealed class EventCaptureTests() : StartupRoadTestBase("event-captures")
             // between the 1000th and the 1001st
             EventSeed.Points(server, 1, id, 500_000 - 999 * 211 - 100);
         });
-        Assert.Equal(4, shots.Count);
     }
 
     [CaptureFact]

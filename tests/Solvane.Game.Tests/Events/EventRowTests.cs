@@ -62,6 +62,8 @@ public sealed class EventRowTests : EventTestBase
         row.SetRankingData(new EventRanking { rank = 6, user_id = 8, master_card_id = 0 }, id => pressed = id);
         Assert.Equal(0, row.rankingData!.master_card_id);
         Assert.Null(row._icon!._rewardIcon!.mainTexture);
+        // no leader, no picture
+        Assert.False(row._icon.gameObject.activeSelf);
         row._longTap!.OnLong!(row.gameObject);
         Assert.Equal(8, pressed);
     }

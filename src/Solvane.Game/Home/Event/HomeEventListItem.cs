@@ -81,6 +81,8 @@ public sealed class HomeEventListItem : Behaviour
         if (_longTap is not null)
             _longTap.OnLong = onLongTap is null ? null : _ => { if (_rankingData is { } row) onLongTap(row.user_id); };
         ClearIcon();
+        // a player without a leader shows no picture
+        _icon?.gameObject.SetActive(data.master_card_id != 0);
         SetIcon(data.master_card_id != 0 ? () => _icon!.CoSetUp(RewardType.Card, data.master_card_id) : null);
     }
 
@@ -89,6 +91,7 @@ public sealed class HomeEventListItem : Behaviour
     {
         ArgumentNullException.ThrowIfNull(data);
         Show(point >= data.need_point ? StampType.Show : StampType.Hide, DataType.Bouns, Rankype.Hide);
+        _icon?.gameObject.SetActive(true);
         SetText(_mainLabel, data.title ?? "");
         SetText(_bounsDetail, getRewardWord((RewardType)data.type, data.any_id, data.amount));
         SetText(_rankNo, data.need_point.ToString(CultureInfo.InvariantCulture));
@@ -101,6 +104,7 @@ public sealed class HomeEventListItem : Behaviour
     {
         ArgumentNullException.ThrowIfNull(data);
         Show(StampType.Hide, DataType.Bouns, Rankype.Hide);
+        _icon?.gameObject.SetActive(true);
         SetText(_mainLabel, data.title ?? "");
         SetText(_bounsDetail, getRewardWord((RewardType)data.type, data.any_id, data.amount));
         SetText(_rankNo, data.rank_bottom.ToString(CultureInfo.InvariantCulture));
