@@ -55,6 +55,26 @@ public sealed class StoryMenuRoadTests() : StartupRoadTestBase("story-menus")
         Until(() => Find<ScenarioAdventureScene>() is not null, "the chapter");
         Assert.Null(Find<ScenarioBandEpisodeScene>());
         Assert.False(Solvane.Game.App.Asset.AssetManager.IsExistCpkFile(chapter.VoiceCpkName())); // voices off downloads nothing
+
+        // a few lines on, the log shows the messages read so far and closing it lets the chapter go on
+        var player = Find<ScenarioAdventureScene>()!;
+        for (var i = 0; i < 40 && ScenarioLogDialog.Entries(player.LogLines()).Count < 2; i++)
+        {
+            player.OnClickTouchArea();
+            Game.Run(0.5);
+        }
+        Until(() => ScenarioLogDialog.Entries(player.LogLines()).Count >= 2 && Touch, "two messages read");
+        player.OnClickLogButton();
+        Until(() => Find<ScenarioLogDialog>() is not null && Touch, "the log");
+        var log = Find<ScenarioLogDialog>()!;
+        Assert.Equal(ScenarioLogDialog.Entries(player.LogLines()).Count, log.entries.Count);
+        Assert.Contains(log._scroll!.itemList, c => c.gameObject.activeInHierarchy && c.index == log.entries.Count - 1);
+        // the cells' clip draws above the dialog's own panel, after the dialogs the road opened before
+        Assert.True(log._scroll._scrollView!.panel.depth > log.GetComponent<Solvane.Platform.UIPanel>()!.depth);
+        Assert.True(player._isOpen);
+        log.OnClickCloseButton();
+        Until(() => Find<ScenarioLogDialog>() is null && Touch, "the log closed");
+        Assert.False(player._isOpen);
     }
 
     [Fact]

@@ -70,6 +70,8 @@ public sealed class ScenarioLogDialog : DialogSceneBase
         base.Initialize();
         _sceneParam = Argument as SceneParam ?? new SceneParam();
         UIManager.ExistingInstance?.ShowDialogFilter();
+        // the list's clip draws just above this dialog's own panel, however many dialogs came before it
+        if (GetComponent<UIPanel>() is { } own && _scroll?._scrollView?.panel is { } clip) clip.depth = own.depth + 1;
         _entries.AddRange(Entries(_sceneParam.scenarioData));
         StartCoroutine(CoInitialize());
     }

@@ -13,7 +13,7 @@ public static class ScenarioLogDialogContent
     public const int Width = 900;
     public const int Height = 540;
     public const int ListWidth = 820;
-    public const int ListHeight = 400;
+    public const int ListHeight = 380;
     public const int CellHeight = 130;
 
     public static void Build(Solvane.Platform.Scene scene)
@@ -23,7 +23,7 @@ public static class ScenarioLogDialogContent
         UiBuild.ScreenCollider(root.transform, "Blocker", 0);
         var panel = DialogLook.Panel(root.transform, "Panel", "ログ", Width, Height, 10, out _);
 
-        var view = UiBuild.Child(panel.transform, "ScrollView", -10, 10);
+        var view = UiBuild.Child(panel.transform, "ScrollView", -10, 0);
         var clip = view.AddComponent<UIPanel>();
         clip.depth = 12;
         clip.clipping = UIPanelClipping.SoftClip;
@@ -37,11 +37,12 @@ public static class ScenarioLogDialogContent
         (list._scrollView, list._itemsRoot, list._itemTemplate) = (scrollView, wrap, Cell(root.transform, scrollView));
         dialog._scroll = list;
 
-        var track = UiBuild.Shape(panel.transform, "ScrollBar", new(ListWidth / 2f + 10, 10, 14, ListHeight), 13, UiBuild.Slate.WithAlpha(0.25f));
+        var track = UiBuild.Shape(panel.transform, "ScrollBar", new(ListWidth / 2f + 10, 0, 14, ListHeight), 13, UiBuild.Slate.WithAlpha(0.25f));
         var thumb = UiBuild.Shape(track.transform, "Thumb", new(0, 0, 14, 80), 14, UiBuild.Pink);
         var bar = track.gameObject.AddComponent<UIScrollBar>();
         bar.foregroundWidget = thumb;
         bar.backgroundWidget = track;
+        bar.vertical = true;
         list._scrollBar = bar;
         dialog._scrollBar = bar;
 
