@@ -116,7 +116,10 @@ public sealed class CardGradeUpScene : SceneStartUp
     {
         if (_baseCardData is { } card && _baseCardIcon is not null) yield return StartCoroutine(_baseCardIcon.CoSetUp(card.masterCardId, card.isBreak));
         for (var i = 0; i < _materialCardList.Count && i < _materialCardIcons.Count; i++)
+        {
             yield return StartCoroutine(_materialCardIcons[i].CoSetUp(_materialCardList[i].masterCardId, _materialCardList[i].isBreak));
+            if (_materialCardIcons[i]._cardIcon is { } texture) texture.enabled = texture.mainTexture is not null;
+        }
         UIManager.ExistingInstance?.CreateHeaderFooter();
         BuildPlaces();
         ShowFigures();

@@ -30,7 +30,7 @@ public static class GradeUpContent
         menu._allCard = screen.controller?.scroll;
     }
 
-    private static UIButton Button(Transform parent, string name, string caption, float x, bool main, float y = 0)
+    private static UIButton Button(Transform parent, string name, string caption, float x, bool main, float y = 0f)
     {
         var width = y == 0 ? 120 : 200;
         var button = DialogLook.ButtonFace(parent, name, x, y, width, main, 12, static () => { });
@@ -43,7 +43,7 @@ public static class GradeUpContent
         var root = new GameObject(nameof(CardGradeUpScene));
         var screen = root.AddComponent<CardGradeUpScene>();
         // the base card, a tap on it returns to the base choice
-        var basePanel = DialogLook.Sprite(root.transform, "BasePanel", "Base_List_Item", -400, 10, 380, 420, 3, UiBuild.OffWhite);
+        var basePanel = DialogLook.Sprite(root.transform, "BasePanel", "Base_List_Item", -366, 10, 380, 420, 3, UiBuild.OffWhite);
         UiBuild.Label(basePanel.transform, "Caption", new(0, 180, 300, 30), 5, "ベースカード", 20, UiBuild.Slate);
         var picture = UiBuild.Widget<UITexture>(basePanel.transform, "Picture", new(0, 10, 340, 255), 5);
         screen._baseCardIcon = picture.gameObject.AddComponent<UICardImage>();
@@ -107,7 +107,7 @@ public static class GradeUpContent
         var tap = UiBuild.ScreenCollider(root.transform, "TapArea", 1);
         ChromeDialogLook.Press(tap, Screen.width, Screen.height, screen.OnTapArea);
         screen._gradeLogo = UiBuild.Label(root.transform, "Logo", new(0, 210, 600, 60), 6, "特訓結果", 44, UiBuild.Pink);
-        var picture = UiBuild.Widget<UITexture>(root.transform, "Card", new(-380, 20, 400, 300), 5);
+        var picture = UiBuild.Widget<UITexture>(root.transform, "Card", new(-340, 20, 400, 300), 5);
         screen._cardImage = picture.gameObject.AddComponent<UICardImage>();
         screen._cardImage._cardImage = picture;
 
@@ -142,7 +142,7 @@ public static class GradeUpContent
         screen._afterSkillLevel = UiBuild.Label(skill.transform, "After", new(230, 0, 90, 30), 5, "", 24, UiBuild.Navy);
         screen._skillRoot = skill;
 
-        var limit = UiBuild.Child(root.transform, "Limit", 230, -120);
+        var limit = UiBuild.Child(root.transform, "Limit", 230, -105);
         DialogLook.Sprite(limit.transform, "Plate", "Base_Panel", 0, 0, 620, 70, 4, UiBuild.OffWhite);
         UiBuild.Label(limit.transform, "Caption", new(-220, 0, 140, 30), 5, "限界突破", 22, UiBuild.Slate);
         screen._beforePips = UiBuild.Label(limit.transform, "Before", new(-20, 0, 140, 30), 5, "", 24, UiBuild.Gold);
@@ -155,8 +155,8 @@ public static class GradeUpContent
         controller._target = movie;
         screen._limitMovie = controller;
 
-        screen._skipButton = Button(root.transform, "Skip", "スキップ", 120, false, -220);
-        screen._okButton = Button(root.transform, "Ok", "OK", 380, true, -220);
+        screen._skipButton = Button(root.transform, "Skip", "スキップ", 120, false, -180);
+        screen._okButton = Button(root.transform, "Ok", "OK", 380, true, -180);
     }
 
 }
