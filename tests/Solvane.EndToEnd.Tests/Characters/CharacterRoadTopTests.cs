@@ -3,6 +3,7 @@ using Solvane.Game.App.Scene;
 using Solvane.Game.Band.Characters;
 using Solvane.Game.Card.Album;
 using Solvane.Game.LiveFlow.Result;
+using Solvane.Game.Story.Menu;
 using Solvane.Game.Story.Player;
 
 namespace Solvane.EndToEnd.Tests.Characters;
@@ -77,15 +78,57 @@ public sealed class CharacterRoadTopTests() : CharacterRoad("chara-top")
         Assert.Equal(gold, UserDataManager.Instance!.user.gold);
         Assert.DoesNotContain(fans.fanItemDataList, i => i.masterId == present.masterId);
 
-        // the story link asks the character's chapters for the chapter list
-        Find<ScenarioUnlockDialog>()!.OnClickToScenarioButton();
-        Until(() => SceneRoadEnd.Reached == SceneName.ScenarioCharacterChapterScene, "the chapter list");
-
         // back on the top: the new rank, the reward line moved on to rank 5
+        Find<ScenarioUnlockDialog>()!.OnClickOkButton();
+        Until(() => Find<ScenarioUnlockDialog>() is null && Touch, "the notice closed");
         HeaderBack();
         Until(() => Find<FanItemDialog>() is null && top._charaTopSceneA!.obj!.activeSelf && Touch, "the top again");
         Assert.Equal("3", top._charaRankLabel!.text);
         Assert.StartsWith("キャラランク5で", top._nameMemo!.text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_chapter_list_and_back_keep_the_band_music_and_a_footer_tab_ends_it()
+    {
+        StartToFinishedHome(65, "E2E Chara 5");
+        var top = OpenTop();
+        var music = top.bgmBinder!;
+        top.CharaSenario();
+        Until(() => Find<ScenarioCharacterChapterScene>() is not null && Find<CharacterTopScene>() is null && Touch, "the chapter list");
+        Assert.True(music.IsPlaying());
+        CloseHelp();
+        HeaderBack();
+        Until(() => Find<CharacterTopScene>() is { greeting: not null } again && ReferenceEquals(again.bgmBinder, music) && Find<ScenarioCharacterChapterScene>() is null && Touch,
+            "the top again");
+        Assert.True(music.IsPlaying());
+        CloseHelp();
+        UIManager.Instance!.footer!.OnHomeButton();
+        Until(() => Find<CharacterTopScene>() is null, "home");
+        Assert.False(music.IsPlaying());
+    }
+
+    [Fact]
+    public void The_use_confirmation_closed_twice_quickly_closes_once_and_uses_nothing()
+    {
+        StartToFinishedHome(64, "E2E Chara 4");
+        var top = OpenTop();
+        top.FunItem();
+        Until(() => Find<FanItemDialog>() is { isBuilding: false } && Touch, "the fan items");
+        var fans = Find<FanItemDialog>()!;
+        var item = fans.fanItemDataList[0];
+        var amount = item.amount;
+        fans.OpenItemUseDialog(Character, item.masterId, item.itemId, item.amount, "", "", "");
+        Until(() => Find<FanItemUseDialog>() is not null && Touch, "the use confirmation");
+        var dialog = Find<FanItemUseDialog>()!;
+        dialog.OnCloseButton();
+        dialog.OnCloseButton();
+        dialog.OnOKButton();
+        Until(() => Find<FanItemUseDialog>() is null && Touch, "the confirmation closed");
+        Game.Step(30);
+        Assert.Equal(1, dialog.closeCount);
+        Assert.Null(Find<FanGetDialog>());
+        Assert.NotNull(Find<FanItemDialog>());
+        Assert.Equal(amount, fans.fanItemDataList[0].amount);
     }
 
     private void UseFirst(FanItemDialog fans, long masterItemId)

@@ -100,6 +100,17 @@ public sealed class ItemRoadListTests() : CharacterRoad("item-list")
         HttpApi.Instance.UserGetStamina(() => stamina = true);
         Until(() => stamina, "the server's stamina");
         Assert.Equal(Math.Min(user.staminaMax, spent + 30), UserDataManager.Instance!.user.stamina);
+
+        // the last large drink: the list is built again from the reloaded items, without it
+        Find<CommonDialog>()!.OnClickLargeOne();
+        Until(() => Find<CommonDialog>() is null && Touch, "the message closed");
+        if (UserDataManager.Instance!.user.stamina >= UserDataManager.Instance.user.staminaMax) return;
+        list.OnUseButton(list.shownList.Single(static i => i.masterId == 12), null);
+        Until(() => Find<UserItemUseDialog>() is not null && Touch, "the large drink's dialog");
+        Find<UserItemUseDialog>()!.OnDecide();
+        Until(() => Find<UserItemUseDialog>() is null && Find<CommonDialog>() is not null && !list.isBuilding && Touch, "the large drink used");
+        Assert.DoesNotContain(list.shownList, static i => i.masterId == 12);
+        Assert.Equal(UserDataManager.Instance!.user.staminaMax, UserDataManager.Instance.user.stamina);
     }
 
     [Theory]

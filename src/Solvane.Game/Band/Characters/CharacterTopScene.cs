@@ -11,6 +11,7 @@ using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.Card.Album;
+using Solvane.Game.Story.Menu;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Game.Ui.TweenGroup;
@@ -311,12 +312,17 @@ public sealed class CharacterTopScene : SceneStartUp
             })))));
     }
 
-    /// <summary>The character's chapters (a stop before the chapter list until it is part of the game; the music stays here meanwhile).</summary>
+    /// <summary>The character's chapters, which take the band's music on.</summary>
     public void CharaSenario()
     {
         if (!TakeTouch(CommonSe.decide) || _masterChara is not { } chara) return;
+        _bgmBinder = _sceneParam.bgmBinder;
         HttpApi.Instance.ScenarioGetCharaList(chara.default_band_id, answer =>
-            SceneRoadEnd.Reach(SceneName.ScenarioCharacterChapterScene, "ScenarioCharacterChapterScene.ChangeScene", (chara.id, answer)));
+            ScenarioCharacterChapterScene.ChangeScene(chara.id, answer, _bgmBinder, () =>
+            {
+                ReleaseAssetBundle();
+                AppSceneManager.Instance.DeleteScene(SceneName.CharacterTopScene);
+            }));
     }
 
     public void RankBonus()

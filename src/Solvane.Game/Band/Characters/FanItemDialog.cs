@@ -10,6 +10,7 @@ using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.LiveFlow.Result;
 using Solvane.Game.Net.Api;
+using Solvane.Game.Story.Menu;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
 using Solvane.Protocol.Files;
@@ -178,7 +179,7 @@ public sealed class FanItemDialog : SceneStartUp
         if (_rewardDialogQueue.Count > 0) StartCoroutine(LiveResultRewards.CoShowQueue(_rewardDialogQueue, ChangeScenarioSelectScene));
     }
 
-    /// <summary>An unlock notice's story link: that character's chapters (a stop before the chapter list until it is part of the game).</summary>
+    /// <summary>An unlock notice's story link: that character's chapters; the character top and its music go.</summary>
     public void ChangeScenarioSelectScene(long masterChapterId)
     {
         var master = MasterDataManager.ExistingInstance;
@@ -189,8 +190,12 @@ public sealed class FanItemDialog : SceneStartUp
             return;
         }
         HttpApi.Instance.ScenarioGetCharaList(chara.default_band_id, answer =>
-            SceneRoadEnd.Reach(SceneName.ScenarioCharacterChapterScene, nameof(FanItemDialog) + "." + nameof(ChangeScenarioSelectScene),
-                (chara.id, answer)));
+            ScenarioCharacterChapterScene.ChangeScene(chara.id, answer, null, static () =>
+            {
+                var scenes = AppSceneManager.Instance;
+                scenes.DeleteScene(SceneName.FanItemDialog);
+                scenes.DeleteScene(SceneName.CharacterTopScene);
+            }));
     }
 
     protected override void OnDestroy()

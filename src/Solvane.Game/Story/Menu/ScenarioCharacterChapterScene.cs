@@ -141,9 +141,19 @@ public sealed class ScenarioCharacterChapterScene : SceneStartUp
         DialogEffects.Current.PlayCommonSe(CommonSe.cancel);
         if (_prevSceneName == SceneName.CharacterTopScene)
         {
-            // the character top is not built yet: its stop hands the centred character over; the binder stays ours
-            SceneRoadEnd.Reach(SceneName.CharacterTopScene, "CharacterTopScene.ChangeScene", centredCharaId);
-            if (ui?.header is { } header) header.onClickBack = OnClickBack;
+            // back to the centred character's top, which takes the band's music back
+            var charaId = centredCharaId;
+            HttpApi.Instance.CharacterGetRewardList(rewards =>
+            {
+                var music = _sceneParam.bgmBinder;
+                _sceneParam.bgmBinder = null;
+                Band.Characters.CharacterTopScene.ChangeScene(charaId, rewards, music, static () =>
+                {
+                    var scenes = AppSceneManager.Instance;
+                    scenes.DeleteScene(SceneName.ScenarioCharacterChapterScene);
+                    for (var i = 0; i < 2 && scenes.sceneHistory.Count > 0; i++) scenes.DeleteSceneHistory();
+                });
+            });
             return;
         }
         var bandId = MasterDataManager.ExistingInstance?.GetCharacterById(_sceneParam.targetId)?.default_band_id ?? 0;
