@@ -81,7 +81,13 @@ public sealed class MedalPurchaseCell : Behaviour
         var ready = purchaser?.CanBuy(productId) == true;
         _medalPrice = ready ? purchaser!.GetPrice(productId) : "0";
         SetText(_medalPriceLabel, ready ? "¥" + _medalPrice : NotReadyText);
-        if (_itemButton is not null) _itemButton.isEnabled = ready;
+        if (_itemButton is not null)
+        {
+            // a cell is a copy of the template: its button calls this cell, not the template's
+            _itemButton.onClick.Clear();
+            _itemButton.onClick.Add(OnBuyMedal);
+            _itemButton.isEnabled = ready;
+        }
         SetText(_premiumPoint, master.premium_point.ToString(CultureInfo.InvariantCulture) + "pt");
         var stock = ShopLines.Stock(master.buyable_count, record?.buy_count);
         _stockObj?.SetActive(stock is not null);

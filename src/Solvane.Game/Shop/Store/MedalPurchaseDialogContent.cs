@@ -64,7 +64,8 @@ public static class MedalPurchaseDialogContent
         var dead = UiBuild.Child(t, "DeadLine", 90, -20);
         cell._deadLine = UiBuild.Label(dead.transform, "Text", new UiRect(0, 0, 130, 26), 15, MedalPurchaseCell.DeadLineTemplate, 20, UiBuild.Slate);
         cell._deadObj = dead;
-        var button = DialogLook.ButtonFace(t, "Buy", 300, 0, 200, true, 15, () => cell.OnBuyMedal());
+        // the cell's set-up binds the button to its own copy
+        var button = DialogLook.ButtonFace(t, "Buy", 300, 0, 200, true, 15, static () => { });
         cell._medalPriceLabel = UiBuild.Label(button.transform, "Price", new UiRect(0, 2, 176, 40), 16, "", 26, Color.white);
         cell._medalPriceLabel.effectStyle = UILabelEffect.Outline;
         cell._medalPriceLabel.effectColor = Color.FromHex("c23a66");
