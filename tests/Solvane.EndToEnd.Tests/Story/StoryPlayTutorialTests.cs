@@ -1,4 +1,5 @@
 using Solvane.EndToEnd.Tests.Startup;
+using Solvane.Game.Account;
 using Solvane.Game.Account.Startup;
 using Solvane.Game.Account.Tutorial;
 using Solvane.Game.App.Data;
@@ -124,7 +125,8 @@ public sealed class StoryPlayTutorialTests() : StartupRoadTestBase("story")
         Assert.Equal(3, dialog.items.Count);
         Assert.Equal(ScenarioClearDialog.TITLE, dialog._titleLabel!.text);
         var achievements = File.ReadAllText(Path.Combine(Application.persistentDataPath, LocalGamesService.FileName));
-        Assert.Contains("\"PrologueClear_trevane\":100", achievements.Replace(" ", "", StringComparison.Ordinal), StringComparison.Ordinal);
+        var id = Achievement.AchievementTypeIds[(int)Achievement.AchievementType.PrologueClear_trevane];
+        Assert.Contains($"\"{id}\":100", achievements.Replace(" ", "", StringComparison.Ordinal), StringComparison.Ordinal);
 
         dialog.OnClickOkButton();
         Until(() => Find<TutorialUserNameInputDialog>() is not null, "the name entry");
