@@ -508,13 +508,13 @@ public sealed partial class PackContent
             EventSchedule.ScenarioEventId => (SKColor.Parse("#ff9cba"), 2, "ストーリーを読んでごほうびをゲット！"),
             _ => (SKColor.Parse("#4fa8ff"), 7, "ランキングイベント"),
         };
-        string[][] pages =
+        string[][] pages = e.type == 2 ? [["イベントストーリーを読んでみよう。", "桜並木の下で、新しい物語が始まります。"]] :
         [
             ["ライブをクリアするとイベントポイントがもらえます。", "イベント楽曲ならポイント2倍！"],
             ["ポイントを集めるとポイント報酬がもらえます。", "報酬はプレゼントボックスに届きます。"],
             ["イベント終了時の順位で順位報酬がもらえます。", "上位を目指してがんばろう！"],
         ];
-        Icon[] icons = [Icon.Note, Icon.Gift, Icon.Trophy];
+        Icon[] icons = e.type == 2 ? [Icon.Book] : [Icon.Note, Icon.Gift, Icon.Trophy];
         var details = e.icon_assets_detail ?? [];
         var fixedBanner = ShopArt.Banner(title, e.type == 2 ? "ストーリーイベント開催中！" : "イベント開催中！", color, Seed, scene);
         var carouselBanner = ShopArt.Banner(title, tagline, Palette.Gold, Seed, scene + 4);

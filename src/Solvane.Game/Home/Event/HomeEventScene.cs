@@ -64,6 +64,8 @@ public sealed class HomeEventScene : SceneStartUp
     public GameObject? _eventGacha;
     public GameObject? _rankObj;
     public GameObject? _pointObj;
+    /// <summary>The next reward's captions, hidden once every reward is reached.</summary>
+    internal readonly List<GameObject> _nextCaptions = new();
     /// <summary>The gold panel behind the rank and the points; hidden when it shows neither.</summary>
     internal GameObject? _pointsPanel;
     public GameObject? _nextRewardObj;
@@ -324,6 +326,7 @@ public sealed class HomeEventScene : SceneStartUp
         {
             SetText(_nextBonusPoint, fill.NextPoint);
             _nextRewardClose?.SetActive(fill.NextReward is null);
+            foreach (var caption in _nextCaptions) caption.SetActive(fill.NextReward is not null);
             _nextGetItemNum?.gameObject.SetActive(fill.ShowAmount);
             _iconObj?.SetActive(fill.NextReward is not null);
             if (fill.NextReward is { } next)

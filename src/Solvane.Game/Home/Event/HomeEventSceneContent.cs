@@ -64,11 +64,11 @@ public static class HomeEventSceneContent
         screen._nextRewardObj = panel.gameObject;
         screen._iconObj = UiBuild.Child(p, "IconObj", -PanelWidth / 2f + 48, 0);
         screen._icon = RewardDialogBuild.Icon(screen._iconObj.transform, new UiRect(0, 0, 64, 64), 5);
-        UiBuild.Label(p, "Caption", new(30, 22, 260, 26), 4, "次の報酬まで", 18, UiBuild.Slate);
+        screen._nextCaptions.Add(UiBuild.Label(p, "Caption", new(30, 22, 260, 26), 4, "次の報酬まで", 18, UiBuild.Slate).gameObject);
         screen._nextBonusPoint = UiBuild.Label(p, "NextBonusPoint", new(10, -14, 180, 36), 4, "", 30, UiBuild.Pink);
-        UiBuild.Label(p, "Unit", new(120, -14, 40, 28), 4, "pt", 20, UiBuild.Slate);
+        screen._nextCaptions.Add(UiBuild.Label(p, "Unit", new(120, -14, 40, 28), 4, "pt", 20, UiBuild.Slate).gameObject);
         screen._nextGetItemNum = UiBuild.Label(p, "NextGetItemNum", new(-PanelWidth / 2f + 110, -26, 90, 26), 6, "", 18, UiBuild.Navy);
-        var close = UiBuild.Label(p, "NextRewardClose", new(30, 0, 300, 30), 5, ALL_REACHED_TEXT, 20, UiBuild.Slate);
+        var close = UiBuild.Label(p, "NextRewardClose", new(0, 22, 340, 28), 5, ALL_REACHED_TEXT, 20, UiBuild.Slate);
         close.gameObject.SetActive(false);
         screen._nextRewardClose = close.gameObject;
     }
