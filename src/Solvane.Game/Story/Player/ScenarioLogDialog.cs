@@ -72,12 +72,21 @@ public sealed class ScenarioLogDialog : DialogSceneBase
         UIManager.ExistingInstance?.ShowDialogFilter();
         // the list's clip draws just above this dialog's own panel, however many dialogs came before it
         if (GetComponent<UIPanel>() is { } own && _scroll?._scrollView?.panel is { } clip) clip.depth = own.depth + 1;
-        _entries.AddRange(Entries(_sceneParam.scenarioData));
         StartCoroutine(CoInitialize());
     }
 
     private IEnumerator CoInitialize()
     {
+        yield return CoShow(_sceneParam.scenarioData, _sceneParam.voiceBinder);
+        Open(() => UIManager.ExistingInstance?.SetTouchEnable(true));
+    }
+
+    /// <summary>Fills the log with the lines' messages, the newest at the bottom; no cell is made per message.</summary>
+    public IEnumerator CoShow(List<ScenarioData> lines, CpkSoundBinder? voiceBinder)
+    {
+        _sceneParam.voiceBinder = voiceBinder;
+        _entries.Clear();
+        _entries.AddRange(Entries(lines));
         if (_scroll is not null)
         {
             _scroll.onInitializeItem = Bind;
@@ -89,7 +98,6 @@ public sealed class ScenarioLogDialog : DialogSceneBase
                 _scroll.OnScrollBarChanged();
             }
         }
-        Open(() => UIManager.ExistingInstance?.SetTouchEnable(true));
     }
 
     private void Bind(ScenarioLogCell cell, int index)

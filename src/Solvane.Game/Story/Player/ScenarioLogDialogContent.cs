@@ -16,7 +16,9 @@ public static class ScenarioLogDialogContent
     public const int ListHeight = 380;
     public const int CellHeight = 130;
 
-    public static void Build(Solvane.Platform.Scene scene)
+    public static void Build(Solvane.Platform.Scene scene) => Make();
+
+    public static ScenarioLogDialog Make()
     {
         var root = new GameObject(nameof(ScenarioLogDialog));
         var dialog = root.AddComponent<ScenarioLogDialog>();
@@ -49,6 +51,7 @@ public static class ScenarioLogDialogContent
         DialogLook.Button(panel.transform, "Close", "閉じる", 0, -Height / 2f + 44, 220, false, dialog.OnClickCloseButton);
         dialog._playTween = DialogLook.OpenCloseTweens(panel);
         dialog._rootWidget = panel;
+        return dialog;
     }
 
     private static ScenarioLogCell Cell(Transform parent, UIScrollView scrollView)
