@@ -44,6 +44,7 @@ public class ItemListFrameBenchmark
         UserItemSort.Filtering(_items, _param, _shown);
         var co = _list.StartCoroutine(_list.CoShow(_shown, _onUse));
         for (var i = 0; i < 600 && !co.isDone; i++) _chrome.OneFrame();
+        if (!co.isDone || _list.itemList.Count == 0) throw new InvalidOperationException($"the rows were not made: done {co.isDone}, active {_list.gameObject.activeInHierarchy}");
         for (var i = 0; i < 120; i++) ScrollFrame();
         for (var i = 0; i < 4; i++) ChangeFrame();
         _rows = _list.itemList.Count;
@@ -66,7 +67,7 @@ public class ItemListFrameBenchmark
         UserItemSort.SortOrder(_items, _param.isAsc = !_param.isAsc);
         _param.filter = _param.filter == UserItemSort.SortParam.Filter.All ? UserItemSort.SortParam.Filter.Ticket : UserItemSort.SortParam.Filter.All;
         UserItemSort.Filtering(_items, _param, _shown);
-        if (!_list.TryRebind(_shown.Count)) throw new InvalidOperationException("a change made rows");
+        if (!_list.TryRebind(_shown.Count)) throw new InvalidOperationException($"a change made rows: {_shown.Count} shown, {_list.itemList.Count} rows, {_list.maxCreateItem} at most");
         return _chrome.OneFrame();
     }
 
