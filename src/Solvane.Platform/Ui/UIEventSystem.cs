@@ -83,12 +83,18 @@ public sealed class UIEventSystem
             var best = 0;
             if (cam.orthographic)
             {
-                // UI: the collider drawn on top wins.
+                // UI: the collider drawn on top wins; of two that draw alike (a widgetless collider takes the
+                // depth of its first child's widget), the one inside the other's object does.
                 var bestKey = DepthKey(_hits[0].collider);
                 for (var i = 1; i < _hits.Count; i++)
                 {
                     var k = DepthKey(_hits[i].collider);
-                    if (k.CompareTo(bestKey) > 0) { best = i; bestKey = k; }
+                    var order = k.CompareTo(bestKey);
+                    if (order > 0 || (order == 0 && _hits[i].collider.transform.IsChildOf(_hits[best].collider.transform)))
+                    {
+                        best = i;
+                        bestKey = k;
+                    }
                 }
             }
             hit = _hits[best];

@@ -30,6 +30,26 @@ public class EventTests : UiTest
     }
 
     [Fact]
+    public void A_widget_inside_a_widgetless_collider_takes_the_touch_whichever_collider_came_first()
+    {
+        MakeCamera("cam", 0, UiLayer);
+        var panel = MakePanel("panel", null, 0);
+        // a scroll area's collider on an object with no widget of its own, over its first tile
+        var area = new GameObject("area") { layer = UiLayer };
+        area.transform.SetParent(panel.transform, false);
+        area.AddComponent<BoxCollider>().size = new Vector3(600, 300, 0);
+        var areaLog = area.AddComponent<MessageLog>();
+        var first = Target(MakeWidget<UITexture>("first", area.transform, 0));
+        var second = Target(MakeWidget<UITexture>("second", area.transform, 0, pos: new Vector3(150, 0, 0)));
+        Tap(Screen(0, 0));
+        Assert.Equal(["press", "release", "click"], first.entries);
+        Tap(Screen(150, 0));
+        Assert.Equal(["press", "release", "click"], second.entries);
+        Tap(Screen(-250, 0));
+        Assert.Contains("click", areaLog.entries);
+    }
+
+    [Fact]
     public void A_clipped_collider_takes_no_touch_outside_its_panels_clip_region()
     {
         MakeCamera("cam", 0, UiLayer);
