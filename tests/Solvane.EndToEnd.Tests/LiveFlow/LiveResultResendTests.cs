@@ -177,7 +177,8 @@ public sealed class LiveResultResendTests() : LivePlayTestBase("live-result-rese
             Assert.True(DateTime.UtcNow < deadline, "the screen did not get ready for Next");
             if (UIManager.ExistingInstance!.isTouchEnable)
             {
-                if (Find<Solvane.Game.Ui.GetItem.GetItemDialog>() is { } items) items.OnClickOkButton();
+                if (Find<LiveResultEventPointGetDialog>() is { isShown: true } points) points.OnCloseButton();
+                else if (Find<Solvane.Game.Ui.GetItem.GetItemDialog>() is { } items) items.OnClickOkButton();
                 else if (Find<Solvane.Game.LiveFlow.Prepare.Dialogs.MusicAchieveDialog>() is { } achieve) achieve.OnClickOkButton();
                 else if (Find<Solvane.Game.LiveFlow.Prepare.Dialogs.ChallengeDialog>() is { } challenge) challenge.OnClickCloseButton();
             }

@@ -62,7 +62,8 @@ public sealed class LiveResultRoadTests() : LivePlayTestBase("live-result")
         while (Find<LiveSelectMusicScene>() is null)
         {
             Assert.True(DateTime.UtcNow < deadline.AddSeconds(60), $"song select did not open (pages {string.Join(", ", pages)})");
-            var rewardOpen = Find<Solvane.Game.Ui.GetItem.GetItemDialog>() is not null || Find<Solvane.Game.LiveFlow.Prepare.Dialogs.MusicAchieveDialog>() is not null;
+            var rewardOpen = Find<Solvane.Game.Ui.GetItem.GetItemDialog>() is not null || Find<Solvane.Game.LiveFlow.Prepare.Dialogs.MusicAchieveDialog>() is not null
+                || Find<LiveResultEventPointGetDialog>() is not null;
             rewardsSeen |= rewardOpen;
             if (Find<Solvane.Game.Account.Help.TutorialFirstTransitionView>() is { isSetUp: true } help)
             {
@@ -72,10 +73,12 @@ public sealed class LiveResultRoadTests() : LivePlayTestBase("live-result")
                 helpSeen = true;
                 help.OnCloseButton();
             }
+            else if (Find<LiveResultEventPointGetDialog>() is { isShown: true } points) points.OnCloseButton();
             else if (Find<Solvane.Game.Ui.GetItem.GetItemDialog>() is { } items) items.OnClickOkButton();
             else if (Find<Solvane.Game.LiveFlow.Prepare.Dialogs.MusicAchieveDialog>() is { } achieve) achieve.OnClickOkButton();
             else if (Find<Solvane.Game.LiveFlow.Prepare.Dialogs.ChallengeDialog>() is { } challenge) challenge.OnClickCloseButton();
             else if (Find<Solvane.Game.Story.Player.ScenarioUnlockDialog>() is { } unlock) unlock.OnClickOkButton();
+            else if (Find<Solvane.Game.Card.Break.CardBreakEnableDialog>() is { } awakening) awakening.OnClickAfterButton();
             else if (Find<LiveResultScene>() is { isMoving: false } s && UIManager.ExistingInstance!.isTouchEnable && presses < 12)
             {
                 if (!pages.Contains(s.page)) pages.Add(s.page);

@@ -68,12 +68,23 @@ public sealed partial class LiveTask : Behaviour
     /// <summary>Length in ms of the song's first cue.</summary>
     public long musicTotalTime => _musicTotalTime;
 
+    // The running live's shared state lives as long as its engine: a run stopped mid-live leaves nothing to the next.
+    private static readonly EngineLocal<List<GameObject>[]?> NoteListHolder = new(static () => null);
+    private static readonly EngineLocal<IngameData?> IngameDataHolder = new(static () => null);
+    private static readonly EngineLocal<LiveTimer?> TimerHolder = new(static () => null);
+
     /// <summary>One list of note objects per lane, in creation order; none outside a live.</summary>
-    public static List<GameObject>[]? noteList { get; internal set; }
+    public static List<GameObject>[]? noteList { get => NoteListHolder.Value; internal set => Keep(NoteListHolder, value); }
 
-    public static IngameData? ingameData { get; internal set; }
+    public static IngameData? ingameData { get => IngameDataHolder.Value; internal set => Keep(IngameDataHolder, value); }
 
-    public static LiveTimer? timer { get; internal set; }
+    public static LiveTimer? timer { get => TimerHolder.Value; internal set => Keep(TimerHolder, value); }
+
+    // a clear after the run's end has nothing left to clear
+    private static void Keep<T>(EngineLocal<T?> holder, T? value) where T : class
+    {
+        if (value is not null || Engine.IsRunning) holder.Value = value;
+    }
 
     /// <summary>The live clock now in ms (the music's position plus the lead-in); 0 outside a live.</summary>
     public static float clockMs => timer?.clockMs ?? 0;
