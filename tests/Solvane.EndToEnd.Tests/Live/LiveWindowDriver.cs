@@ -27,7 +27,7 @@ internal sealed class LiveWindowDriver
     {
         // Once a second during the live, what it stands at (the test reads it back from the log).
         if (++_frames % 60 == 0 && LiveTask.timer is { } timer)
-            Log.Info($"live window: clock {timer.clockMs:0} ms, song {LiveTask.ingameData?.music?.time} ms ({LiveTask.ingameData?.music?.status}), active {timer.isActive}, shown notes {LiveTask.noteList?.Sum(l => l.Count(o => o.activeSelf))}");
+            Log.Info($"live window: clock {timer.clockMs:0} ms, song {LiveTask.ingameData?.music?.time} ms ({LiveTask.ingameData?.music?.status}), active {timer.isActive}, shown notes {LiveTask.noteList?.Sum(l => l.Count(o => o.activeSelf))}, loads {UIManager.loadCounter}, calls {HttpApi.Instance.isConnect}");
         if (_waitFrames-- > 0) return;
         switch (_step)
         {
@@ -54,7 +54,8 @@ internal sealed class LiveWindowDriver
                 Find<AppTermsDialog>()?.OnTermsButton();
                 _step = "home";
                 break;
-            case "home" when Find<HomeScene>()?.isSetUp == true && !HttpApi.Instance.isConnect:
+            // the home's own loads (its banners' pictures) end before it goes: a load stopped with its screen stays counted
+            case "home" when Find<HomeScene>()?.isSetUp == true && !HttpApi.Instance.isConnect && UIManager.loadCounter == 0:
                 _step = "songs";
                 // the live opens from the set-up screen in the game, never above the home, its backdrop and chrome
                 AppSceneManager.Instance.DeleteScene(SceneName.HomeScene);
