@@ -1,9 +1,12 @@
 namespace Solvane.Platform;
 
 /// <summary>
-/// Runs the game without a window or sound: frames advance a fake clock by a fixed step. While HTTP or file
-/// work is in flight the host waits (bounded, at frame boundaries) so that fake time never runs ahead of
-/// real time, and real servers and the game's time-outs agree.
+/// Runs the game without a window or sound: frames advance a fake clock by a fixed step. HTTP or file work
+/// in flight is awaited at the frame boundary before the next frame runs, so an answer lands in the same
+/// frame on every run of a seed and script, however busy the machine (replays are exact). Work that takes
+/// longer than <see cref="AwaitWorkSeconds"/> (a stalled server) is no longer awaited: from then on until
+/// nothing is in flight, fake time runs no faster than real time, so real servers and the game's
+/// time-outs agree.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -12,6 +15,10 @@ public sealed class HeadlessHost
     private readonly System.Diagnostics.Stopwatch _real = System.Diagnostics.Stopwatch.StartNew();
     private double _fakeAtSync;
     private double _realAtSync;
+    private bool _stalled;
+
+    /// <summary>Real seconds the host waits at one frame boundary for the work in flight to end.</summary>
+    public const double AwaitWorkSeconds = 5.0;
 
     public HeadlessHost(Engine engine, double frameSeconds = 1.0 / 60)
     {
@@ -68,15 +75,43 @@ public sealed class HeadlessHost
     private void PaceAgainstRealTime()
     {
         var main = _engine.MainThread;
-        if (main.PendingExternalWork == 0 && main.QueuedCount == 0)
+        if (main.PendingExternalWork > 0 && !_stalled)
         {
-            _fakeAtSync = _engine.Clock.RealtimeSinceStartup;
-            _realAtSync = _real.Elapsed.TotalSeconds;
+            // Wait for everything in flight, so that what the game sees next frame never depends on timing.
+            var deadline = _real.Elapsed.TotalSeconds + AwaitWorkSeconds;
+            while (main.PendingExternalWork > 0)
+            {
+                var left = deadline - _real.Elapsed.TotalSeconds;
+                if (left <= 0) break;
+                main.WaitForWork(TimeSpan.FromSeconds(Math.Min(left, 0.05)));
+            }
+            _stalled = main.PendingExternalWork > 0;
+            Sync();
+            main.DrainSignals();
             return;
         }
-        // Work is in flight: let at most one frame of fake time pass per frame of real time.
+        if (main.PendingExternalWork == 0 && main.QueuedCount == 0)
+        {
+            _stalled = false;
+            Sync();
+            return;
+        }
+        if (main.PendingExternalWork == 0)
+        {
+            _stalled = false;
+            Sync();
+            main.DrainSignals();
+            return;
+        }
+        // Stalled work in flight: let at most one frame of fake time pass per frame of real time.
         var ahead = (_engine.Clock.RealtimeSinceStartup + _frameSeconds - _fakeAtSync) - (_real.Elapsed.TotalSeconds - _realAtSync);
         if (ahead > 0 && main.QueuedCount == 0) main.WaitForWork(TimeSpan.FromSeconds(Math.Min(ahead, _frameSeconds)));
         main.DrainSignals();
+    }
+
+    private void Sync()
+    {
+        _fakeAtSync = _engine.Clock.RealtimeSinceStartup;
+        _realAtSync = _real.Elapsed.TotalSeconds;
     }
 }

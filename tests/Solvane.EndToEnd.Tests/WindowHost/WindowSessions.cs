@@ -32,6 +32,7 @@ public static class WindowSessions
             Cards.CardListsGallery.Verb when args.Length >= 6 => Cards.CardListsGallery.Run(args[2], args[3], args[4], args[5]),
             Social.SocialSettingsGallery.Verb when args.Length >= 6 => Social.SocialSettingsGallery.Run(args[2], args[3], args[4], args[5]),
             "song-dialogs" when args.Length >= 5 => LiveFlow.SongDialogGallery.Session(args[2], args[3], args[4]),
+            Live.LiveReplayTests.Verb => Live.LiveReplayTests.Session(args[2]),
             Scripts.ScriptWindowTests.Verb when args.Length >= 8 => Scripts.ScriptWindowTests.Session(args[2], args[3], args[4], args[5], args[6], args[7] == "debug"),
 #if SOLVANE_DEBUG_TOOLS
             "live" when args.Length >= 6 => LiveSession(args[2], args[3], args[4], args[5]),

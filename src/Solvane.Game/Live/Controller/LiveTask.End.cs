@@ -66,6 +66,8 @@ public sealed partial class LiveTask
 #endif
         }
         _isEndStarted = true;
+        if (data.playerJudgeNum is { } j)
+            Log.Info($"live: play ends at frame {Time.frameCount}: {j.perfectNum} Perfect, {j.greatNum} Great, {j.goodNum} Good, {j.badNum} Bad, {j.missNum} Miss, score {data.playerScore}");
         StartCoroutine(CoEnd());
         _bActive = false;
     }

@@ -17,6 +17,7 @@ public sealed partial class LiveTask
         _pause?.SetButtoEnable(false);
         while (UIManager.ExistingInstance?.fade?.isFading == true) yield return null;
         yield return new WaitForSeconds(0.5f);
+        Log.Info($"live: the start presentation opens at frame {Time.frameCount}");
         StartAnim();
         while (!isStartAnimEnd) yield return null;
         RemoveScene(SceneName.LiveGameStartPartScene);
@@ -27,6 +28,8 @@ public sealed partial class LiveTask
         _pause?.SetButtoEnable(true);
         SeedRandom(SEED_STAGE_PLAY);
         timer!.isActive = true;
+        // the frame a replay of the same seed, script and data folder must start its song on
+        Log.Info($"live: the lead-in starts at frame {Time.frameCount}");
         while (!timer.isOffsetEnd) yield return null;
         var music = ingameData?.music;
         if (music is null) yield break;
