@@ -101,6 +101,25 @@ public sealed class BundleLoadingTests : IDisposable
     }
 
     [Fact]
+    public void A_load_whose_screen_closes_while_it_downloads_is_counted_until_it_ends_and_calls_nobody()
+    {
+        LoadManifest();
+        _host.Gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var screen = new GameObject("screen").AddComponent<VariantWidget>();
+        var got = new List<string?>();
+        screen.StartCoroutine(screen.CoLoad(got));
+        _engine.Step();
+        Assert.Equal(1, UIManager.loadCounter);
+        GameObject.Destroy(screen.gameObject);
+        _engine.Step();
+        Assert.Equal(1, UIManager.loadCounter);
+        _host.Gate.SetResult();
+        StepUntil(() => UIManager.loadCounter == 0);
+        _game.Step(5);
+        Assert.Empty(got);
+    }
+
+    [Fact]
     public void The_active_variant_is_chosen_and_a_widget_gives_back_that_variant()
     {
         LoadManifest();
