@@ -54,8 +54,7 @@ internal sealed class LiveWindowDriver
                 Find<AppTermsDialog>()?.OnTermsButton();
                 _step = "home";
                 break;
-            // the home's own loads (its banners' pictures) end before it goes: a load stopped with its screen stays counted
-            case "home" when Find<HomeScene>()?.isSetUp == true && !HttpApi.Instance.isConnect && UIManager.loadCounter == 0:
+            case "home" when Find<HomeScene>()?.isSetUp == true && !HttpApi.Instance.isConnect:
                 _step = "songs";
                 // the live opens from the set-up screen in the game, never above the home, its backdrop and chrome
                 AppSceneManager.Instance.DeleteScene(SceneName.HomeScene);
