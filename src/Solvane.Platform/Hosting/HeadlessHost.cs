@@ -90,12 +90,6 @@ public sealed class HeadlessHost
             main.DrainSignals();
             return;
         }
-        if (main.PendingExternalWork == 0 && main.QueuedCount == 0)
-        {
-            _stalled = false;
-            Sync();
-            return;
-        }
         if (main.PendingExternalWork == 0)
         {
             _stalled = false;
