@@ -81,8 +81,12 @@ public sealed class LiveEndCaptureTests() : StartupRoadTestBase("live-end-captur
             wait 1
             capture
             tap 718 174
+            until-scene AgeVerificationDialog 10
             wait 1
             capture
+            tap 568 150
+            until-scene LiveGameContinueDialog 10
+            wait 1
             tap 418 174
             until-scene LiveGameContinueRetireCheckDialog 10
             wait 1
