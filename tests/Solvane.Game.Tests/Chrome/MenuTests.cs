@@ -104,25 +104,6 @@ public sealed class MenuTests : ChromeTestBase
         Assert.Equal([SceneName.HomeScene, SceneName.CardDeckCustomScene], History);
     }
 
-    [Theory]
-    [InlineData(MenuDialog.SceneType.Shop, SceneName.ShopMenuScene)]
-    public void An_entry_whose_screen_is_not_built_stops_after_the_menu_has_gone_and_leaves_the_screen_usable(MenuDialog.SceneType entry, SceneName screen)
-    {
-        var menu = OpenMenu();
-        Entry(menu, entry);
-        StepUntil(() => Menu is null);
-        Step(3);
-        Assert.Equal(screen, SceneRoadEnd.Reached);
-        Assert.Equal("MenuDialog." + entry, SceneRoadEnd.ReachedCaller);
-        Assert.Empty(sent);
-        Assert.Equal([SceneName.HomeScene, SceneName.CardDeckCustomScene], History);
-        Assert.Equal(1, Loaded(SceneName.CardDeckCustomScene));
-        Assert.Equal(FooterButtonType.Card, Footer.selectedButton);
-        Assert.Equal("Text_Title_Card", Header.nowTitle);
-        Assert.True(Ui.isTouchEnable);
-        Assert.False(effects.FilterShown);
-    }
-
     [Fact]
     public void The_friends_entry_is_ignored_while_a_call_runs()
     {

@@ -334,6 +334,10 @@ public static class DebugSceneOpeners
             if (Master?.masterAll.master_medal_shop is not [var product, ..]) Missing(SceneName.ShopBuyResultDialog, "a medal product");
             else ShopBuyResultDialog.Open(ShopBuyResultDialog.BuyType.Medal, null, product, false, 0, 0, null, null, null);
         },
+        // the shop menu as the menu opens it, and its two small dialogs through its tiles
+        [SceneName.ShopMenuScene] = _ => Api.GetNextMonthRemain(ShopMenuScene.ChangeScene),
+        [SceneName.ShopHowMedalDialog] = host => After<ShopMenuScene>(host, SceneName.ShopMenuScene, s => s.onNowMedalBtn()),
+        [SceneName.ShopLegalCautionDialog] = host => After<ShopMenuScene>(host, SceneName.ShopMenuScene, s => s.onCautionBtn()),
     };
 
     /// <summary>The running events, then the first one's id (no event running opens nothing).</summary>

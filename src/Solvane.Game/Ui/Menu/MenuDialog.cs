@@ -11,6 +11,7 @@ using Solvane.Game.Home.Mission;
 using Solvane.Game.Home.Present;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Net.Client;
+using Solvane.Game.Shop.Store;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Game.Ui.Footer;
 using Solvane.Platform;
@@ -56,12 +57,6 @@ public sealed class MenuDialog : DialogSceneBase
     private UserBadgeData? _userBadge;
     private SceneType _sceneType = SceneType.None;
     private Action? _onChangeScene;
-
-    /// <summary>The entries whose screen is not part of the game yet, with the screen each would open.</summary>
-    public static readonly IReadOnlyDictionary<SceneType, SceneName> StoppedEntries = new Dictionary<SceneType, SceneName>
-    {
-        [SceneType.Shop] = SceneName.ShopMenuScene,
-    };
 
     public SceneType sceneType => _sceneType;
 
@@ -151,84 +146,82 @@ public sealed class MenuDialog : DialogSceneBase
         var onChangeScene = _onChangeScene;
         void Reopen() => HttpApi.Instance.UserGetBadge(() => OpenDialog(onChangeScene, null));
 
-        if (StoppedEntries.TryGetValue(_sceneType, out var stopped))
+        switch (_sceneType)
         {
-            SceneRoadEnd.Reach(stopped, $"{nameof(MenuDialog)}.{_sceneType}");
-            ui?.footer?.SetFooterButtonIcon();
-            RetitleUnderMenu();
-        }
-        else
-        {
-            switch (_sceneType)
-            {
-                case SceneType.InfoMessage: Page(EStringTable.WEBVIEW_TITLE_01, WebViewUrl.INFO, Reopen); break;
-                case SceneType.Config: ConfigurationDialog.OpenDialog(onChangeScene, Reopen); break;
-                case SceneType.Friend:
+            case SceneType.InfoMessage: Page(EStringTable.WEBVIEW_TITLE_01, WebViewUrl.INFO, Reopen); break;
+            case SceneType.Config: ConfigurationDialog.OpenDialog(onChangeScene, Reopen); break;
+            case SceneType.Friend:
+                OnDeleteScene();
+                FriendListScene.ChangeScene(null);
+                break;
+            case SceneType.MyProfile:
+                HttpApi.Instance.UserProfileGetPlayRecode(-1, answer =>
+                {
                     OnDeleteScene();
-                    FriendListScene.ChangeScene(null);
-                    break;
-                case SceneType.MyProfile:
-                    HttpApi.Instance.UserProfileGetPlayRecode(-1, answer =>
-                    {
-                        OnDeleteScene();
-                        UserProfileScene.ChangeScene(UserProfileScene.SceneParam.Profile.player, answer, null, null);
-                    });
-                    break;
-                case SceneType.Help: Page(EStringTable.WEBVIEW_TITLE_02, WebViewUrl.HELP, Reopen); break;
-                case SceneType.Support: Page(EStringTable.WEBVIEW_TITLE_03, WebViewUrl.CONTACT, Reopen); break;
-                case SceneType.TermsOfService: Page(EStringTable.WEBVIEW_TITLE_04, WebViewUrl.TERMS_OF_SERVICE, Reopen); break;
-                case SceneType.Mission:
-                    HttpApi.Instance.MissionGetList(answer =>
-                    {
-                        OnDeleteScene();
-                        MissionListScene.ChangeScene(answer, MissionCategory.Daily, static () => { });
-                    });
-                    break;
-                case SceneType.Item:
-                    HttpApi.Instance.ItemGetList(() =>
-                    {
-                        OnDeleteScene();
-                        Band.Items.UserItemListScene.ChangeScene(null);
-                    });
-                    break;
-                case SceneType.Present:
+                    UserProfileScene.ChangeScene(UserProfileScene.SceneParam.Profile.player, answer, null, null);
+                });
+                break;
+            case SceneType.Help: Page(EStringTable.WEBVIEW_TITLE_02, WebViewUrl.HELP, Reopen); break;
+            case SceneType.Support: Page(EStringTable.WEBVIEW_TITLE_03, WebViewUrl.CONTACT, Reopen); break;
+            case SceneType.TermsOfService: Page(EStringTable.WEBVIEW_TITLE_04, WebViewUrl.TERMS_OF_SERVICE, Reopen); break;
+            case SceneType.Mission:
+                HttpApi.Instance.MissionGetList(answer =>
+                {
                     OnDeleteScene();
-                    HttpApi.Instance.PresentGetList(2, static () => HomePresentScene.ChangeScene(null));
-                    break;
-                case SceneType.Credit:
+                    MissionListScene.ChangeScene(answer, MissionCategory.Daily, static () => { });
+                });
+                break;
+            case SceneType.Shop:
+                HttpApi.Instance.GetNextMonthRemain(answer =>
+                {
                     OnDeleteScene();
-                    ui?.DeleteHeaderFooter();
-                    scenes.DeleteScene(SceneName.BackgroundScene);
-                    CreditScene.ChangeScene(null, null);
-                    break;
-                case SceneType.CacheClear:
-                    CommonDialog.Open(new CommonDialog.SceneParam
-                    {
-                        buttonType = CommonDialog.Buttontype.Two,
-                        textLeft = DialogButtonType.Cancel,
-                        textRight = DialogButtonType.Clear,
-                        // the question names the clear; its completion is told only once it is done (on the title)
-                        headerLabel = NetTexts.Get(EStringTable.CACHE_CONFIRM),
-                        headerLabelMain = NetTexts.Get(EStringTable.CACHE_BODY),
-                        onCloseLeft = Reopen,
-                        onCloseRight = static () => TitleScene.ChangeScene(null, SceneFadeType.InOut, true),
-                    });
-                    break;
-                case SceneType.TitleBack:
-                    CommonDialog.Open(new CommonDialog.SceneParam
-                    {
-                        buttonType = CommonDialog.Buttontype.Two,
-                        textMain = NetTexts.Get(EStringTable.TITLE_BACK),
-                        textLeft = DialogButtonType.No,
-                        textRight = DialogButtonType.Yes,
-                        onCloseLeft = Reopen,
-                        onCloseRight = static () => TitleScene.ChangeScene(null, SceneFadeType.InOut, false),
-                    });
-                    break;
-                default:
-                    RetitleUnderMenu();
-                    break;
-            }
+                    ShopMenuScene.ChangeScene(answer);
+                });
+                break;
+            case SceneType.Item:
+                HttpApi.Instance.ItemGetList(() =>
+                {
+                    OnDeleteScene();
+                    Band.Items.UserItemListScene.ChangeScene(null);
+                });
+                break;
+            case SceneType.Present:
+                OnDeleteScene();
+                HttpApi.Instance.PresentGetList(2, static () => HomePresentScene.ChangeScene(null));
+                break;
+            case SceneType.Credit:
+                OnDeleteScene();
+                ui?.DeleteHeaderFooter();
+                scenes.DeleteScene(SceneName.BackgroundScene);
+                CreditScene.ChangeScene(null, null);
+                break;
+            case SceneType.CacheClear:
+                CommonDialog.Open(new CommonDialog.SceneParam
+                {
+                    buttonType = CommonDialog.Buttontype.Two,
+                    textLeft = DialogButtonType.Cancel,
+                    textRight = DialogButtonType.Clear,
+                    // the question names the clear; its completion is told only once it is done (on the title)
+                    headerLabel = NetTexts.Get(EStringTable.CACHE_CONFIRM),
+                    headerLabelMain = NetTexts.Get(EStringTable.CACHE_BODY),
+                    onCloseLeft = Reopen,
+                    onCloseRight = static () => TitleScene.ChangeScene(null, SceneFadeType.InOut, true),
+                });
+                break;
+            case SceneType.TitleBack:
+                CommonDialog.Open(new CommonDialog.SceneParam
+                {
+                    buttonType = CommonDialog.Buttontype.Two,
+                    textMain = NetTexts.Get(EStringTable.TITLE_BACK),
+                    textLeft = DialogButtonType.No,
+                    textRight = DialogButtonType.Yes,
+                    onCloseLeft = Reopen,
+                    onCloseRight = static () => TitleScene.ChangeScene(null, SceneFadeType.InOut, false),
+                });
+                break;
+            default:
+                RetitleUnderMenu();
+                break;
         }
         DialogEffects.Current.HideDialogFilter();
         ui?.SetTouchEnable(true);

@@ -30,12 +30,6 @@ public sealed partial class RoadStopSiteTests : ChromeTestBase
     [GeneratedRegex(@"SceneName\.(\w+)")]
     private static partial Regex AnyLiteral();
 
-    /// <summary>The stops whose screen comes from a table, each with the table's screens.</summary>
-    private static readonly Dictionary<(string File, string Argument), Func<IEnumerable<SceneName>>> TableStops = new()
-    {
-        [("Ui/Menu/MenuDialog.cs", "stopped")] = static () => MenuDialog.StoppedEntries.Values,
-    };
-
     public static IReadOnlyList<Site> Sites()
     {
         var src = Path.Combine(Repository.Root, "src", "Solvane.Game");
@@ -62,7 +56,6 @@ public sealed partial class RoadStopSiteTests : ChromeTestBase
         if (NameLiteral().Match(site.Argument) is { Success: true } literal) return [Enum.Parse<SceneName>(literal.Groups[1].Value)];
         var before = site.Lines.Skip(Math.Max(0, site.Index - 4)).Take(Math.Min(site.Index, 4) + 1);
         if (before.Any(l => l.Contains($"IsBuilt({site.Argument})", StringComparison.Ordinal))) return null;
-        if (TableStops.TryGetValue((site.File, site.Argument), out var table)) return table();
         // A helper's parameter: the screens its callers in the same file name.
         var declaration = new Regex($@"(\w+)\([^)]*\bSceneName {Regex.Escape(site.Argument)}\b");
         for (var i = site.Index; i >= 0; i--)
@@ -73,7 +66,7 @@ public sealed partial class RoadStopSiteTests : ChromeTestBase
                 .SelectMany(l => AnyLiteral().Matches(l).Select(m => Enum.Parse<SceneName>(m.Groups[1].Value)))
                 .ToList();
         }
-        Assert.Fail($"{site}: a stop whose screen this test cannot tell; name it, guard it with IsBuilt or add its table");
+        Assert.Fail($"{site}: a stop whose screen this test cannot tell; name it or guard it with IsBuilt");
         return null;
     }
 
@@ -91,12 +84,12 @@ public sealed partial class RoadStopSiteTests : ChromeTestBase
     }
 
     [Fact]
-    public void A_helper_or_table_stop_is_read_for_its_screens()
+    public void A_stop_that_does_not_name_its_screen_is_read_as_guarded()
     {
-        // The forms that do not name their screen at the call: each resolves to the screens it can reach.
+        // The forms that do not name their screen at the call: each is kept from built screens by its guard.
         var byFile = Sites().Where(s => !NameLiteral().IsMatch(s.Argument)).ToDictionary(s => s.ToString(), Targets);
-        Assert.Contains(byFile, kv => kv.Key.StartsWith("Ui/Menu/MenuDialog.cs", StringComparison.Ordinal) && kv.Value!.Contains(SceneName.ShopMenuScene));
-        Assert.Contains(byFile, kv => kv.Key.StartsWith("App/Scene/AppSceneManager.cs", StringComparison.Ordinal) && kv.Value is null);
+        foreach (var file in new[] { "App/Scene/AppSceneManager.cs", "Ui/Header/HeaderController.cs", "Ui/Footer/FooterController.cs" })
+            Assert.Contains(byFile, kv => kv.Key.StartsWith(file, StringComparison.Ordinal) && kv.Value is null);
     }
 
     public static TheoryData<string> Forms => new()
