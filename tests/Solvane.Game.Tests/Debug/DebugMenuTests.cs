@@ -122,6 +122,73 @@ public sealed class DebugMenuTests : IDisposable
         Assert.False(Menu.isShown);
     }
 
+    [Fact]
+    public void Paging_keys_put_each_row_of_a_long_folder_where_the_first_page_holds_its_rows()
+    {
+        var folder = Menu.AddFolder("long", null);
+        for (var i = 1; i <= 30; i++) Menu.AddEvent("row " + i, folder);
+        Key(KeyCode.F12);
+        Click("[long]");
+        _game.Step();
+        var rows = Menu.showList.Select(i => i.activeObj!.transform).ToArray();
+        var perPage = 12;
+        var places = rows.Take(perPage).Select(r => r.position.Y).ToArray();
+        float Y(int row) => rows[row].position.Y;
+
+        // 31 rows: pages of rows 0–11, 12–23 and 24–30; PageDown past the last and PageUp past the first stay
+        foreach (var (key, times, first) in new[] { (KeyCode.PageDown, 1, 12), (KeyCode.PageDown, 3, 24), (KeyCode.PageUp, 1, 12), (KeyCode.PageUp, 5, 0) })
+        {
+            for (var t = 0; t < times; t++) Key(key);
+            for (var row = first; row < Math.Min(first + perPage, rows.Length); row++)
+                Assert.Equal(places[row - first], Y(row), 0.01f);
+        }
+
+        // a press on a row of the short last page lets the list spring back; PageDown puts the page in place again
+        Key(KeyCode.PageDown);
+        Key(KeyCode.PageDown);
+        Menu.scrollView!.Press(true);
+        Menu.scrollView.Press(false);
+        _game.Step(60);
+        Assert.NotEqual(places[30 - 24], Y(30), 0.01f);
+        Key(KeyCode.PageDown);
+        Assert.Equal(places[30 - 24], Y(30), 0.01f);
+
+        // the keys do nothing while the menu is hidden
+        Key(KeyCode.F12);
+        Key(KeyCode.PageUp);
+        Assert.Equal(places[30 - 24], Y(30), 0.01f);
+    }
+
+    [Fact]
+    public void Typed_text_puts_the_first_row_it_begins_at_the_top_and_text_for_a_field_is_the_fields()
+    {
+        var folder = Menu.AddFolder("long", null);
+        for (var i = 1; i <= 30; i++) Menu.AddEvent(i.ToString("D3", System.Globalization.CultureInfo.InvariantCulture) + " row", folder);
+        Key(KeyCode.F12);
+        Click("[long]");
+        _game.Step();
+        var rows = Menu.showList.Select(i => i.activeObj!.transform).ToArray();
+        var top = rows[0].position.Y;
+
+        foreach (var (typed, atTop) in new[] { ("017", 17), ("02", 20), ("9", 20), ("030 row", 30), ("..", 0) })
+        {
+            Type(typed);
+            Assert.True(Math.Abs(top - rows[atTop].position.Y) < 0.01f, $"\"{typed}\" puts row {atTop} at the top");
+        }
+
+        var field = new GameObject("field").AddComponent<UIInput>();
+        field.Select();
+        Type("020");
+        Assert.Equal(top, rows[0].position.Y, 0.01f);
+        Assert.Equal("020", field.value);
+    }
+
+    private void Type(string text)
+    {
+        _game.Engine.EnqueueInput(new InputEvent(InputEventKind.Text, _game.Engine.Clock.RealtimeSinceStartup, Text: text));
+        _game.Step();
+    }
+
     private void Key(KeyCode key)
     {
         var now = _game.Engine.Clock.RealtimeSinceStartup;

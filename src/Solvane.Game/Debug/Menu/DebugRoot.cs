@@ -65,6 +65,55 @@ public sealed class DebugRoot : Behaviour
         var toggle = _gesture.Step(most, began, Time.unscaledTime);
         if (Input.GetKeyDown(KeyCode.F12)) toggle = !toggle;
         if (toggle) Toggle();
+        if (!isShown) return;
+        if (Input.GetKeyDown(KeyCode.PageDown)) Page(1);
+        if (Input.GetKeyDown(KeyCode.PageUp)) Page(-1);
+        // text typed into a field (the story list's filter) is the field's
+        if (Input.inputString is { Length: > 0 } typed && UIEventSystem.current.selectedObject?.GetComponent<UIInput>() is null) ShowAtTop(typed);
+    }
+
+    /// <summary>
+    /// Moves the rows on show by whole pages (PageDown and PageUp): page k puts row k × rows-a-page at the top,
+    /// so every row of a long folder sits at a known place on its page, the last page's too.
+    /// </summary>
+    public void Page(int pages)
+    {
+        if (!Measure(out var scrolled, out var rowsPerPage)) return;
+        var pageHeight = rowsPerPage * grid!.cellHeight;
+        // from between two pages (a drag, the spring back from the last) PageDown goes to the next, PageUp to the one before
+        var from = pages > 0 ? MathF.Floor(scrolled / pageHeight + 0.01f) : MathF.Ceiling(scrolled / pageHeight - 0.01f);
+        var page = Math.Clamp((int)from + pages, 0, (showList.Count - 1) / rowsPerPage);
+        ScrollBy(page * pageHeight - scrolled);
+    }
+
+    /// <summary>
+    /// Typed text puts the first row on show whose label starts with it at the top ("069" a scene list's row),
+    /// wherever the catalogue has put it; text no row starts with moves nothing.
+    /// </summary>
+    public void ShowAtTop(string typed)
+    {
+        ArgumentNullException.ThrowIfNull(typed);
+        var row = showList.FindIndex(i => i.name.StartsWith(typed, StringComparison.Ordinal));
+        if (row < 0 || !Measure(out var scrolled, out _)) return;
+        ScrollBy(row * grid!.cellHeight - scrolled);
+    }
+
+    // how far the rows are scrolled from the top, and how many rows a page shows
+    private bool Measure(out float scrolled, out int rowsPerPage)
+    {
+        scrolled = 0;
+        rowsPerPage = 1;
+        if (scrollView is null || grid is null || showList.Count == 0 || !scrollView.TryGetBounds(out var bounds)) return false;
+        var clip = scrollView.panel.finalClipRegion;
+        rowsPerPage = Math.Max(1, (int)(clip.W / grid.cellHeight));
+        scrolled = bounds.W - clip.W * 0.5f - clip.Y;
+        return true;
+    }
+
+    private void ScrollBy(float distance)
+    {
+        if (scrollView!.GetComponent<SpringPanel>() is { } spring) spring.enabled = false;
+        scrollView.MoveRelative(new System.Numerics.Vector3(0, distance, 0));
     }
 
     /// <summary>Shows the menu when hidden and hides it when shown.</summary>
