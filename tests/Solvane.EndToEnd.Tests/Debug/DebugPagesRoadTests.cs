@@ -10,6 +10,7 @@ using Solvane.Game.Debug.Menu;
 using Solvane.Game.Debug.Pages;
 using Solvane.Game.Debug.Scenes;
 using Solvane.Game.Debug.Story;
+using Solvane.Game.Home;
 using Solvane.Game.Live;
 using Solvane.Game.Live.Controller;
 using Solvane.Game.Live.Presentation;
@@ -111,6 +112,19 @@ public sealed class DebugPagesRoadTests() : StartupRoadTestBase("debug-pages")
         Assert.True(AssetManager.IsExistCpkFile(archive));
         Assert.False(Menu.isShown);
         Assert.Empty(list.items);
+
+        // back home and started again, the installed voices are not fetched again: no download pass looks at them
+        Game.Run(2);
+        Menu.Toggle();
+        Click("[" + DebugSceneList.FOLDER + "]");
+        Click(DebugSceneList.Label(SceneName.HomeScene));
+        Until(() => Find<ScenarioAdventureScene>() is null && Find<HomeScene>() is { isSetUp: true } && Idle, "the home");
+        Click("..");
+        Click(DebugScenarioList.ROW);
+        list.items.Single(i => i._scnNameLabel!.text == "scn_" + chapter.asset_name).OnClick();
+        Until(() => Find<ScenarioAdventureScene>() is not null, "the story player again");
+        Assert.False(Game.Log.Contains("varsion equal " + archive), "an installed archive went through the download pass");
+        Assert.False(Menu.isShown);
     }
 
     [Fact]
