@@ -34,6 +34,7 @@ using Solvane.Game.Home.Present;
 using Solvane.Game.LiveFlow.Prepare;
 using Solvane.Game.LiveFlow.Timing;
 using Solvane.Game.Net.Api;
+using Solvane.Game.Shop.CardChange;
 using Solvane.Game.Shop.Gacha;
 using Solvane.Game.Shop.Store;
 using Solvane.Game.Story.Menu;
@@ -338,6 +339,20 @@ public static class DebugSceneOpeners
         [SceneName.ShopMenuScene] = _ => Api.GetNextMonthRemain(ShopMenuScene.ChangeScene),
         [SceneName.ShopHowMedalDialog] = host => After<ShopMenuScene>(host, SceneName.ShopMenuScene, s => s.onNowMedalBtn()),
         [SceneName.ShopLegalCautionDialog] = host => After<ShopMenuScene>(host, SceneName.ShopMenuScene, s => s.onCautionBtn()),
+        // the card exchange: the list, its first row's choice, and the confirmation of the first three free cards
+        [SceneName.ShopCardChangeScene] = _ => ShopCardChangeScene.ChangeScene(null),
+        [SceneName.ShopCardChangeShoiceScene] = host => After<ShopCardChangeScene>(host, SceneName.ShopCardChangeScene, s =>
+        {
+            if (s._charactor is not [var first, ..]) Missing(SceneName.ShopCardChangeShoiceScene, "an exchange row");
+            else s.OnCardChoice(first.masterChangeCardId);
+        }),
+        [SceneName.ShopCardChangecConfirmScene] = host => After<ShopCardChangeChoiceScene>(host, SceneName.ShopCardChangeShoiceScene, s =>
+        {
+            var free = s._character.Where(static c => c.isChoosable && c.cardData is not null).Select(static c => c.cardData!.userCardId).Take(ShopCardChangeChoiceScene.CHOICE_COUNT).ToList();
+            // with fewer free SSR cards than an exchange takes, the confirmation shows those there are
+            if (free.Count == ShopCardChangeChoiceScene.CHOICE_COUNT) foreach (var id in free) s.OnCardChoice(id, true);
+            else ShopCardChangecConfirmScene.ChangeScene([.. s._sceneParam.masterCardId.Take(1), .. free], s.OnCancelChange);
+        }),
     };
 
     /// <summary>The running events, then the first one's id (no event running opens nothing).</summary>

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Solvane.Game.Card;
+using Solvane.Game.Ui;
+using Solvane.Game.Ui.Dialogs;
+using Solvane.Platform;
+
+namespace Solvane.Game.Shop.CardChange;
+
+/// <summary>
+/// The exchange's confirmation: on the left the card received (its picture, names, level and values), on
+/// the right the three cards given as rows, the question under them and the cancel and exchange buttons.
+/// </summary>
+public static class ShopCardChangecConfirmSceneContent
+{
+    public const string TITLE = "カード交換";
+    public const string QUESTION_TEXT = "この3枚のカードと交換しますか？";
+    private const int WIDTH = 880;
+    private const int HEIGHT = 520;
+    private const int ROW_WIDTH = 420;
+    private const int ROW_HEIGHT = 80;
+
+    public static void Build(Solvane.Platform.Scene scene)
+    {
+        var root = new GameObject(nameof(ShopCardChangecConfirmScene));
+        var dialog = root.AddComponent<ShopCardChangecConfirmScene>();
+        UiBuild.ScreenCollider(root.transform, "Blocker", 0);
+        var panel = DialogLook.Panel(root.transform, "Panel", TITLE, WIDTH, HEIGHT, 10, out _);
+        var p = panel.transform;
+
+        // the card received
+        const float left = -220;
+        UiBuild.Label(p, "ReceiveCaption", new(left, 176, 340, 28), 14, "もらえるカード", 20, UiBuild.Slate);
+        DialogLook.Sprite(p, "ReceivePlate", "Base_Panel", left, 30, 380, 270, 12, UiBuild.OffWhite);
+        var picture = UiBuild.Widget<UITexture>(p, "ReceiveCard", new(left, 90, 240, 135), 13);
+        var received = picture.gameObject.AddComponent<ShopChoicedChangeCard>();
+        received._cardImage = picture.gameObject.AddComponent<UICardImage>();
+        received._cardImage._cardImage = picture;
+        received._cardTitle = UiBuild.Label(p, "ReceiveTitle", new(left, 6, 360, 30), 14, "", 22, UiBuild.Navy);
+        received._cardTitle.overflowMethod = UILabelOverflow.ShrinkContent;
+        received._charaName = UiBuild.Label(p, "ReceiveChara", new(left, -22, 360, 24), 14, "", 18, UiBuild.Slate);
+        (received._charaLv, received._charaLife, received._charaGroove, received._charaBeat, received._charaMelody) =
+            ShopCardChangeLook.Values(p, left - 130, 0.5f, 14, top: -52, line: 26);
+        dialog._choicedChangeCard = received;
+
+        UiBuild.Label(p, "Arrow", new(-10, 40, 40, 48), 14, "◀", 34, UiBuild.Pink);
+
+        // the cards given
+        const float right = 205;
+        UiBuild.Label(p, "GiveCaption", new(right, 176, ROW_WIDTH, 28), 14, "交換に出すカード", 20, UiBuild.Slate);
+        var grid = UiBuild.Child(p, "GiveCards", right, 120).AddComponent<UIGrid>();
+        (grid.arrangement, grid.maxPerLine, grid.cellWidth, grid.cellHeight) = (UIGridArrangement.Vertical, 3, ROW_WIDTH, ROW_HEIGHT + 8);
+        dialog._cardAgrid = grid;
+        dialog._cellCardTemplate = GivenRow(root.transform);
+
+        UiBuild.Label(p, "Question", new(0, -150, 700, 32), 14, QUESTION_TEXT, 22, UiBuild.Navy);
+        const float y = -HEIGHT / 2f + 56;
+        DialogLook.Button(p, "Cancel", "やめる", -160, y, 260, false, dialog.OnCancelButton, 15);
+        DialogLook.Button(p, "Ok", "交換する", 160, y, 260, true, dialog.OnOKButton, 15);
+        dialog._playTween = DialogLook.OpenCloseTweens(panel);
+        dialog._rootWidget = panel;
+        // hidden until the open tween starts
+        panel.alpha = 0f;
+    }
+
+    /// <summary>A row of one card given: slender picture over the character's name, the card's name and values.</summary>
+    private static GameObject GivenRow(Transform parent)
+    {
+        var row = UiBuild.Child(parent, "GiveTemplate");
+        var card = row.AddComponent<ShopChangeMyCard>();
+        var r = row.transform;
+        DialogLook.Sprite(r, "Plate", "Base_Panel", 0, 0, ROW_WIDTH, ROW_HEIGHT, 12, UiBuild.OffWhite);
+        var picture = UiBuild.Widget<UITexture>(r, "Picture", new(-120, 10, 160, 40), 13);
+        card._cardImage = picture.gameObject.AddComponent<UICardSlenderImage>();
+        card._cardImage._cardImage = picture;
+        card._charaName = UiBuild.Label(r, "CharaName", new(-120, -24, 170, 22), 14, "", 14, UiBuild.Slate);
+        card._charaName.overflowMethod = UILabelOverflow.ShrinkContent;
+        card._cardTitle = UiBuild.Label(r, "CardTitle", new(95, 26, 230, 24), 14, "", 16, UiBuild.Navy, UILabelAlignment.Left);
+        card._cardTitle.overflowMethod = UILabelOverflow.ShrinkContent;
+        (card._charaLv, card._charaLife, card._charaGroove, card._charaBeat, card._charaMelody) =
+            ShopCardChangeLook.Values(r, -20, 0.36f, 14, top: 4, line: 18, column: 112, reach: 96);
+        row.transform.localScale = Vector3.One;
+        row.SetActive(false);
+        return row;
+    }
+}
