@@ -27,7 +27,7 @@ public sealed partial class WorldBuilder
         ("CardSellScene", "カード売却", "売却するとゴールドがもらえるよ。"),
         ("MenuDialog", "メニュー", "設定やお知らせはこちらから。"),
         ("ShopMenuScene", "ショップ", "メダルやアイテムを手に入れよう。"),
-        ("ShopCardChangeScene", "カード交換", "集めたポイントでカードと交換できるよ。"),
+        ("ShopCardChangeScene", "カード交換所", "SSRカード3枚で、リストのカードと交換できるよ。"),
         ("HomeEventScene", "イベント", "イベント開催中！ ポイントを集めてごほうびをゲットしよう。"),
         ("GachaSelectScene", "ガチャ", "SSR出現率アップ中！ この機会をお見逃しなく。"),
         ("GachaResultScene", "ガチャ結果", "新しい仲間が加わったよ！"),
