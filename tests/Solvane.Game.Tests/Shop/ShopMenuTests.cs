@@ -32,6 +32,7 @@ public sealed class ShopMenuTests : ChromeTestBase
         (SceneName.ShopLegalCautionDialog, ShopLegalCautionDialogContent.Build),
         (SceneName.MedalPurchaseDialog, MedalPurchaseDialogContent.Build),
         (SceneName.CardStockUpDialog, CardStockUpDialogContent.Build),
+        (SceneName.ShopCardChangeScene, Solvane.Game.Shop.CardChange.ShopCardChangeSceneContent.Build),
     ]);
 
     protected override string Answer(ApiName api, string param) => api switch
@@ -230,7 +231,6 @@ public sealed class ShopMenuTests : ChromeTestBase
     {
         { nameof(ShopMenuScene.onBuyItemBtn), SceneName.ShopItemDialog, [ApiName.shop_get_user_item_shop, ApiName.item_get_list] },
         { nameof(ShopMenuScene.onSpecialBonusBtn), SceneName.ShopSpecialBonusDialog, [] },
-        { nameof(ShopMenuScene.onCardTradeBtn), SceneName.ShopCardChangeScene, [] },
     };
 
     [Theory]
@@ -246,6 +246,15 @@ public sealed class ShopMenuTests : ChromeTestBase
         if (calls.Length > 0) Assert.Equal(3, Assert.Single(Users.itemBuyData).target_id);
         Assert.True(Ui.isTouchEnable);
         Assert.NotNull(Shop);
+    }
+
+    [Fact]
+    public void The_card_exchange_tile_opens_the_exchange_list_in_place_of_the_shop()
+    {
+        Open(3, 100).onCardTradeBtn();
+        StepUntil(() => Find<Solvane.Game.Shop.CardChange.ShopCardChangeScene>() is { isSorted: true } && Shop is null && Ui.isTouchEnable);
+        Assert.Null(SceneRoadEnd.Reached);
+        Assert.Equal([SceneName.HomeScene, SceneName.ShopMenuScene, SceneName.ShopCardChangeScene], History.TakeLast(3));
     }
 
     [Fact]

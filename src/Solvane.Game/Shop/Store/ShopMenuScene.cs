@@ -10,6 +10,7 @@ using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.Card.StockUp;
 using Solvane.Game.Net.Api;
+using Solvane.Game.Shop.CardChange;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
 
@@ -183,7 +184,7 @@ public sealed class ShopMenuScene : SceneStartUp
     public void onCardTradeBtn()
     {
         Take();
-        SceneRoadEnd.Reach(SceneName.ShopCardChangeScene, "ShopCardChangeScene.ChangeScene");
+        ShopCardChangeScene.ChangeScene(static () => AppSceneManager.Instance.DeleteScene(SceneName.ShopMenuScene));
     }
 
     public void onSpecialBonusBtn()
