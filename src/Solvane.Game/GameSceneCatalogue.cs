@@ -76,6 +76,7 @@ public static class GameSceneCatalogue
             (SceneName.ShopCardChangeScene, OnLayer(Shop.CardChange.ShopCardChangeSceneContent.Build, UiLayers.Screen)),
             (SceneName.ShopCardChangeShoiceScene, OnLayer(Shop.CardChange.ShopCardChangeChoiceSceneContent.Build, UiLayers.Screen)),
             (SceneName.ShopCardChangecConfirmScene, OnLayer(Shop.CardChange.ShopCardChangecConfirmSceneContent.Build, UiLayers.Dialog)),
+            (SceneName.ShopItemDialog, OnLayer(Shop.Store.ShopItemDialogContent.Build, UiLayers.Dialog)),
             (SceneName.GachaProductionScene, OnLayer(Shop.Gacha.GachaProductionSceneContent.Build, UiLayers.Screen)),
             (SceneName.GachaResultScene, OnLayer(Shop.Gacha.GachaResultSceneContent.Build, UiLayers.Screen)),
             (SceneName.GachaDetailDialog, OnLayer(Shop.Gacha.GachaDetailDialogContent.Build, UiLayers.Dialog)),

@@ -26,7 +26,7 @@ public static class StringTableTexts
         /* 11 RHYTHM_CONTINUE_WIN1 */ "ライフがなくなりました。\nメダルを使ってコンティニューしますか？",
         /* 12 RHYTHM_CONTINUE_WIN2 */ "コンティニューするとライフが全回復します。",
         /* 13 RHYTHM_CONTINUE_WIN3 */ "メダルが足りないため、コンティニューできません。",
-        /* 14 RHYTHM_CONTINUE_WIN4 */ "ライブを終了しますか？\n獲得したスコアは記録されません。",
+        /* 14 RHYTHM_CONTINUE_WIN4 */ "メダルが足りません。\nメダルを購入しますか？",
         /* 15 NetWorkError1 */ "通信エラーが発生しました。\n電波の良い場所でもう一度お試しください。\n（エラー番号：{0}-{1}）",
         /* 16 CARD_SELL_DIALOG1 */ "選んだカードを売却しますか？",
         /* 17 CARD_SELL_DIALOG2 */ "レアリティの高いカードが含まれています。\n本当に売却しますか？",

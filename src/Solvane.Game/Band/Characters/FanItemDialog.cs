@@ -10,6 +10,7 @@ using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.LiveFlow.Result;
 using Solvane.Game.Net.Api;
+using Solvane.Game.Shop.Store;
 using Solvane.Game.Story.Menu;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
@@ -153,12 +154,12 @@ public sealed class FanItemDialog : SceneStartUp
         FanItemUseDialog.OpenDialog(masterCharaId, masterItemId, userItemId, itemValue, OnCloseRankUp, setOnListNew);
     }
 
-    /// <summary>The item shop (a stop until the shop's item dialog is part of the game).</summary>
+    /// <summary>The item shop over the dialog; after each buy the items are read again and the list built anew.</summary>
     public void OnItemShop()
     {
         if (HttpApi.Instance.isConnect || UIManager.ExistingInstance is not { isTouchEnable: true } ui) return;
         ui.SetTouchEnable(false);
-        SceneRoadEnd.Reach(SceneName.ShopItemDialog, "ShopItemDialog.Open");
+        ShopItemDialog.Reopen(() => HttpApi.Instance.ItemGetList(setOnListNew), null);
     }
 
     public void Close()

@@ -353,6 +353,8 @@ public static class DebugSceneOpeners
             if (free.Count == ShopCardChangeChoiceScene.CHOICE_COUNT) foreach (var id in free) s.OnCardChoice(id, true);
             else ShopCardChangecConfirmScene.ChangeScene([.. s._sceneParam.masterCardId.Take(1), .. free], s.OnCancelChange);
         }),
+        // the item list with the player's records and items read first, as the shop menu opens it
+        [SceneName.ShopItemDialog] = _ => ShopItemDialog.Reopen(null, null),
     };
 
     /// <summary>The running events, then the first one's id (no event running opens nothing).</summary>

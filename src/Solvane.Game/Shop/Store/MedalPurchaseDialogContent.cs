@@ -1,4 +1,3 @@
-using System.Numerics;
 using Solvane.Game.Shop.Gacha;
 using Solvane.Game.Ui;
 using Solvane.Game.Ui.Dialogs;
@@ -23,19 +22,8 @@ public static class MedalPurchaseDialogContent
         dialog._firstMedalBonus = UiBuild.Label(badge.transform, "Rate", new UiRect(110, 1, 70, 28), 17, "", 22, UiBuild.Navy);
         dialog._bonusBadge = badge;
 
-        var strip = UiBuild.Child(panel.transform, "List", 0, -10);
-        var clip = strip.AddComponent<UIPanel>();
-        clip.depth = 12;
-        clip.clipping = UIPanelClipping.SoftClip;
-        clip.baseClipRegion = new Vector4(0, 0, CellWidth + 20, ListHeight);
-        var scroll = strip.AddComponent<UIScrollView>();
-        scroll.movement = UIScrollViewMovement.Vertical;
-        var grid = UiBuild.Child(strip.transform, "Grid", 0, ListHeight / 2f - CellHeight / 2f - 4).AddComponent<UIGrid>();
-        grid.arrangement = UIGridArrangement.Vertical;
-        grid.cellHeight = CellHeight + 8;
-        grid.cellWidth = CellWidth;
+        dialog._uiGrid = ShopLook.ScrollList(panel.transform, CellWidth, CellHeight, ListHeight, out var scroll);
         dialog._scrollView = scroll;
-        dialog._uiGrid = grid;
         dialog._medalTemplate = Cell(panel.transform, scroll);
 
         var close = DialogLook.Button(panel.transform, "Close", "閉じる", 0, -Height / 2f + 60, 240, false, () => dialog.OnCloseButton(), 15);
@@ -44,13 +32,9 @@ public static class MedalPurchaseDialogContent
 
     private static MedalPurchaseCell Cell(Transform parent, UIScrollView scroll)
     {
-        var row = UiBuild.Widget<UIWidget>(parent, "CellTemplate", new UiRect(0, 0, CellWidth, CellHeight), 13);
-        var go = row.gameObject;
-        go.AddComponent<BoxCollider>().size = new Vector3(CellWidth, CellHeight, 0);
-        go.AddComponent<UIDragScrollView>().scrollView = scroll;
-        var cell = go.AddComponent<MedalPurchaseCell>();
+        var cell = ShopLook.CellTemplate<MedalPurchaseCell>(parent, scroll, CellWidth, CellHeight);
+        var go = cell.gameObject;
         var t = go.transform;
-        DialogLook.Sprite(t, "Plate", "Base_Panel", 0, 0, CellWidth, CellHeight, 14, UiBuild.OffWhite);
         GachaLook.Icon(t, "Icon", "Icon_Medal", -360, 0, 56, 15);
         cell._hotIcon = ShopLook.Mark(t, "Hot", -360, 34, 90, "おすすめ", UiBuild.Pink, 16);
         cell._newIcon = ShopLook.Mark(t, "New", -360, 34, 90, "NEW", UiBuild.Gold, 16);

@@ -9,7 +9,6 @@ using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.Card.StockUp;
-using Solvane.Game.Net.Api;
 using Solvane.Game.Shop.CardChange;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
@@ -167,12 +166,7 @@ public sealed class ShopMenuScene : SceneStartUp
     public void onBuyItemBtn()
     {
         Take();
-        var api = HttpApi.Instance;
-        api.GetShopUserBuyItemData(records => api.ItemGetList(() =>
-        {
-            if (UserDataManager.ExistingInstance is { } users) users.itemBuyData = records.user_item_shop ?? [];
-            SceneRoadEnd.Reach(SceneName.ShopItemDialog, "ShopItemDialog.Open");
-        }));
+        ShopItemDialog.Reopen(null, null);
     }
 
     public void onCardMaxUpBtn()
