@@ -8,13 +8,15 @@ using Solvane.Game.App.Scene;
 using Solvane.Game.Card;
 using Solvane.Game.Card.Grid;
 using Solvane.Game.Card.List;
+using Solvane.Game.Card.Sell;
 
 namespace Solvane.Bench;
 
 /// <summary>
 /// The card list at the box's largest size, 300 tiles, over the chrome of <see cref="ChromeFrameBenchmark"/>:
 /// one headless frame while the strip scrolls sideways (goal: at most 1 ms and nothing allocated), and a
-/// sort with the band filter over the 300 tiles (reported).
+/// sort with the band filter over the 300 tiles (reported); and the same strip in the sale mode with ten cards
+/// chosen, the rest unselectable (goal: at most 1 ms and nothing allocated).
 /// </summary>
 [MemoryDiagnoser]
 public class CardGridFrameBenchmark
@@ -24,8 +26,13 @@ public class CardGridFrameBenchmark
     private int _frame;
     private bool _ascending;
 
-    [GlobalSetup]
-    public void Setup()
+    [GlobalSetup(Targets = [nameof(ScrollFrame), nameof(SortAndFilter)])]
+    public void Setup() => Setup(sale: false);
+
+    [GlobalSetup(Target = nameof(SaleScrollFrame))]
+    public void SetupSale() => Setup(sale: true);
+
+    private void Setup(bool sale)
     {
         _chrome.Setup();
         var master = MasterDataManager.Instance!;
@@ -42,14 +49,32 @@ public class CardGridFrameBenchmark
             life = 200 + i % 90, created = new DateTime(2026, 1, 1).AddMinutes(i),
         })];
         users.user.cardMax = 300;
-        var screen = CardListSceneContent.Make<CardListScene>();
+        CardSceneStartUp screen;
+        if (sale)
+        {
+            CardSellSceneContent.Build(null!);
+            screen = Solvane.Platform.GameObject.FindFirstObjectByType<CardSellScene>()!;
+            screen.controller!.sellMenu = ((CardSellScene)screen)._sellMenu;
+        }
+        else screen = CardListSceneContent.Make<CardListScene>();
         UiLayers.Place(screen.gameObject, UiLayers.Screen);
-        screen.currentScene = SceneName.CardListScene;
+        screen.currentScene = sale ? SceneName.CardSellScene : SceneName.CardListScene;
         _grid = screen.controller!;
         _grid.startup = screen;
         _grid.SetUp();
         for (var i = 0; i < 120; i++) ScrollFrame();
         if (!_grid.isRevealed || _grid.scroll!.GetCardNum() != 300) throw new InvalidOperationException("the grid does not show its 300 tiles");
+        if (!sale) return;
+        // ten chosen as the sale's taps choose them (a tap's touch shield would refuse the next nine)
+        var menu = ((CardSellScene)screen)._sellMenu!;
+        foreach (var tile in _grid.scroll.Cards.Take(10).Select(static t => t.GetComponent<CardStatus>()!))
+        {
+            tile.UpdateCardBlur(CardStatus.CurrentStatus.Select);
+            menu.UpdateSellLabel(tile, true);
+        }
+        for (var i = 0; i < 30; i++) ScrollFrame();
+        if (menu.GetSelectCardCount() != 10 || !_grid.scroll.Cards.Skip(10).All(static t => t.GetComponent<CardStatus>()!.status == CardStatus.CurrentStatus.BanSelect))
+            throw new InvalidOperationException("the sale does not hold ten cards with the rest blocked");
     }
 
     /// <summary>A frame while the strip scrolls 40 px sideways, turning at its ends.</summary>
@@ -60,6 +85,10 @@ public class CardGridFrameBenchmark
         _grid.scroll!.scrollView!.MoveRelative(new Vector3(forward ? -40 : 40, 0, 0));
         return _chrome.OneFrame();
     }
+
+    /// <summary>A frame of the sale's strip, ten cards chosen, while it scrolls as <see cref="ScrollFrame"/> does.</summary>
+    [Benchmark]
+    public int SaleScrollFrame() => ScrollFrame();
 
     /// <summary>The 300 tiles sorted by groove, the order flipping each time, and filtered to one band.</summary>
     [Benchmark]

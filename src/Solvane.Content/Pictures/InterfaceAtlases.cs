@@ -195,6 +195,16 @@ public static class InterfaceAtlases
         yield return Glyph(CardSprites.LimitPip, Icon.Bolt, Palette.Gold, 40);
         yield return new SpriteSpec(CardSprites.AlbumVeil, 16, 16, SpriteShape.Rect) { Top = new SKColor(20, 26, 51, 170), Bottom = new SKColor(20, 26, 51, 200), Border = (4, 4, 4, 4) };
         yield return Tag(CardSprites.AlbumNew, "NEW", Palette.Pink, 72, 28);
+        SKColor[] markFaces = [Palette.Good, Palette.Gold, Palette.Pink];
+        for (var i = 0; i < CardSprites.SkillMarks.Length; i++)
+            yield return Tag(CardSprites.SkillMark(CardSprites.SkillMarks[i].Letter), CardSprites.SkillMarks[i].Caption, markFaces[i], 60, 26, 15);
+        yield return new SpriteSpec(CardSprites.LimitPipOff, 40, 40, SpriteShape.Bare) { Icon = Icon.Bolt, IconColor = Palette.Slate.WithAlpha(0.45f), IconScale = 0.8f };
+        SKColor[] plates = [Palette.Good, Palette.Pink, Palette.Gold];
+        for (var i = 0; i < CardSprites.GradeLogoBacks.Length; i++)
+            yield return new SpriteSpec(CardSprites.GradeLogoBacks[i], 240, 64, SpriteShape.Pill)
+            {
+                Top = Palette.Lighten(plates[i], 0.2f), Bottom = Palette.Darken(plates[i], 0.15f), Outline = SKColors.White, OutlineWidth = 3, Gloss = true, Border = (32, 0, 32, 0),
+            };
     }
 
     /// <summary>Footer tab captions, by the tab kind's member order.</summary>

@@ -2,7 +2,7 @@ namespace Solvane.Protocol.BuiltIn;
 
 /// <summary>
 /// The common atlas's sprites of the card screens (the sort-key and order buttons, the friend sort labels,
-/// the tile marks, the detail's limit mark, the album's veil and new mark), so that the pack builder makes
+/// the tile marks, the detail's limit mark, the album's veil and new mark, the grade-up marks and logo plates), so that the pack builder makes
 /// each of them and a check can find every one.
 /// </summary>
 public static class CardSprites
@@ -39,11 +39,26 @@ public static class CardSprites
     public const string AlbumVeil = "CardAlbum_Lock";
     public const string AlbumNew = "CardAlbum_New";
 
+    /// <summary>A material tile's mark: "A" the attribute's experience bonus, "B" a limit break, "C" a skill chance.</summary>
+    public const string SkillMarkFormat = "CardList_Skill_{0}";
+
+    public static readonly (string Letter, string Caption)[] SkillMarks = [("A", "EXP"), ("B", "突破"), ("C", "スキル")];
+
+    /// <summary>A tile's limit-break place not yet reached (a reached one shows the lightning mark).</summary>
+    public const string LimitPipOff = "CardList_Limit_Off";
+
+    /// <summary>The grade-up result's logo plates by grade 1 to 3; the third keeps the name its artist gave it.</summary>
+    public static readonly string[] GradeLogoBacks =
+        ["GradeUpResult_ResultLogoBack_A", "GradeUpResult_ResultLogoBack_B", "GradeUpResult_ResultLogoBack_B-のコピー"];
+
+    public static string SkillMark(string letter) => string.Format(System.Globalization.CultureInfo.InvariantCulture, SkillMarkFormat, letter);
+
     public static IEnumerable<string> All =>
     [
         .. SortLabels.Select(static l => string.Format(System.Globalization.CultureInfo.InvariantCulture, SortButtonFormat, l.Label)),
         .. OrderTexts.Select(static o => string.Format(System.Globalization.CultureInfo.InvariantCulture, OrderButtonFormat, o.Text)),
         .. FriendSortLabels.Select(static l => FriendSortPrefix + l.Label),
         TileLeader, TileLock, TileSelect, TileBan, TileNotSell, TileEmpty, TileDeck, LimitPip, AlbumVeil, AlbumNew,
+        .. SkillMarks.Select(static m => SkillMark(m.Letter)), LimitPipOff, .. GradeLogoBacks,
     ];
 }

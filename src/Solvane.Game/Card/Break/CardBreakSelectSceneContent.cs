@@ -15,7 +15,10 @@ public static class CardBreakSelectSceneContent
 {
     public const int ROW_WIDTH = 560;
     public const int ROW_HEIGHT = 120;
-    private const float LIST_X = -180;
+    /// <summary>The rows' scale: two columns fit between the screen's left edge and the story cell.</summary>
+    private const float ROW_SCALE = 0.7f;
+    private const float CELL_WIDTH = ROW_WIDTH * ROW_SCALE + 16;
+    private const float LIST_X = -130;
     private const float LIST_Y = -10;
     private const int LIST_HEIGHT = 440;
 
@@ -29,16 +32,16 @@ public static class CardBreakSelectSceneContent
         var panel = view.AddComponent<UIPanel>();
         panel.depth = 2;
         panel.clipping = UIPanelClipping.SoftClip;
-        panel.baseClipRegion = new Vector4(0, 0, ROW_WIDTH * 1.6f + 40, LIST_HEIGHT);
+        panel.baseClipRegion = new Vector4(0, 0, CELL_WIDTH * 2 + 16, LIST_HEIGHT);
         var scrollView = view.AddComponent<UIScrollView>();
         scrollView.movement = UIScrollViewMovement.Vertical;
         screen._scrollView = scrollView;
-        var items = UiBuild.Child(view.transform, "Items", -ROW_WIDTH * 0.4f - 10, LIST_HEIGHT / 2f - ROW_HEIGHT * 0.8f / 2f - 4);
+        var items = UiBuild.Child(view.transform, "Items", -CELL_WIDTH / 2f, LIST_HEIGHT / 2f - ROW_HEIGHT * ROW_SCALE / 2f - 4);
         var grid = items.AddComponent<UIGrid>();
         grid.arrangement = UIGridArrangement.Horizontal;
         grid.maxPerLine = 2;
-        grid.cellWidth = ROW_WIDTH * 0.8f + 16;
-        grid.cellHeight = ROW_HEIGHT * 0.8f + 12;
+        grid.cellWidth = CELL_WIDTH;
+        grid.cellHeight = ROW_HEIGHT * ROW_SCALE + 12;
         screen._itemsRoot = grid;
         screen._rowTemplate = Row(root.transform, scrollView);
 
@@ -66,33 +69,34 @@ public static class CardBreakSelectSceneContent
     private static GameObject Row(Transform parent, UIScrollView scrollView)
     {
         var row = UiBuild.Child(parent, "RowTemplate");
-        row.transform.localScale = new Vector3(0.8f, 0.8f, 1);
+        row.transform.localScale = new Vector3(ROW_SCALE, ROW_SCALE, 1);
         var frame = DialogLook.Sprite(row.transform, "Body", "Base_List_Item", 0, 0, ROW_WIDTH, ROW_HEIGHT, 3, UiBuild.OffWhite);
         var item = row.AddComponent<CardListItem>();
         row.AddComponent<BoxCollider>().size = new Vector3(ROW_WIDTH, ROW_HEIGHT, 0);
         row.AddComponent<UIDragScrollView>().scrollView = scrollView;
         item._longTap = row.AddComponent<LongTap>();
         item._longTap.OnTaped = _ => item.OnClick();
-        var picture = UiBuild.Widget<UITexture>(frame.transform, "Picture", new(-150, 0, 240, 60), 4);
-        var blank = UiBuild.Widget<UITexture>(frame.transform, "Blank", new(-150, 0, 240, 60), 4);
+        var picture = UiBuild.Widget<UITexture>(frame.transform, "Picture", new(-160, 0, 220, 55), 4);
+        var blank = UiBuild.Widget<UITexture>(frame.transform, "Blank", new(-160, 0, 220, 55), 4);
         blank.color = UiBuild.Slate.WithAlpha(0.3f);
         var slender = picture.gameObject.AddComponent<UICardSlenderImage>();
         (slender._cardImage, slender._blankImage) = (picture, blank);
         item._cardImage = slender;
-        item._cardNameLabel = UiBuild.Label(frame.transform, "CardName", new(130, 30, 280, 30), 5, "", 22, UiBuild.Navy, UILabelAlignment.Left);
-        item._charaNameLabel = UiBuild.Label(frame.transform, "CharaName", new(130, 2, 280, 26), 5, "", 18, UiBuild.Slate, UILabelAlignment.Left);
+        item._cardNameLabel = UiBuild.Label(frame.transform, "CardName", new(120, 30, 300, 30), 5, "", 22, UiBuild.Navy, UILabelAlignment.Left);
+        item._charaNameLabel = UiBuild.Label(frame.transform, "CharaName", new(120, 2, 300, 26), 5, "", 18, UiBuild.Slate, UILabelAlignment.Left);
         var numbers = Resources.Load<UIAtlas>(BuiltInResources.NumberAtlasNavy);
         NumberSprite Value(string caption, float x)
         {
-            UiBuild.Label(frame.transform, "Caption" + caption, new(x - 40, -34, 60, 24), 5, caption, 14, UiBuild.Slate);
+            UiBuild.Label(frame.transform, "Caption" + caption, new(x - 26, -34, 28, 24), 5, caption, 14, UiBuild.Slate);
             var n = UiBuild.Child(frame.transform, "Value" + caption, x + 40, -34).AddComponent<NumberSprite>();
             (n._atlas, n._prefix, n._depth, n.figures, n.pivot, n.scale, n.charSpace) = (numbers, "num_navy_", 6, 5, UIWidgetPivot.Right, 0.5f, -10);
             return n;
         }
-        item._levelNumber = Value("Lv", 30);
-        item._grooveNumber = Value("G", 130);
-        item._beatNumber = Value("B", 230);
-        item._melodyNumber = Value("M", 330);
+        // four columns inside the row's right half, each number ending 40 past its caption
+        item._levelNumber = Value("Lv", -10);
+        item._grooveNumber = Value("G", 70);
+        item._beatNumber = Value("B", 150);
+        item._melodyNumber = Value("M", 230);
         row.SetActive(false);
         return row;
     }

@@ -37,6 +37,7 @@ public sealed class CardGradeUpResultScene : SceneStartUp
 
     public UICardImage? _cardImage;
     public UILabel? _gradeLogo;
+    public UISprite? _gradeUpSprite;
     public UILabel? _levelNow;
     public UILabel? _levelMax;
     public UILabel? _expNext;
@@ -107,7 +108,11 @@ public sealed class CardGradeUpResultScene : SceneStartUp
         var r = _param.resultData;
         var grade = r?.combine_result ?? 0;
         // a grade outside 1–3 keeps the logo as it stands
-        if (grade is >= 1 and <= 3 && _gradeLogo is not null) _gradeLogo.text = GRADE_TEXTS[grade];
+        if (grade is >= 1 and <= 3)
+        {
+            if (_gradeLogo is not null) _gradeLogo.text = GRADE_TEXTS[grade];
+            if (_gradeUpSprite is not null) _gradeUpSprite.spriteName = Solvane.Protocol.BuiltIn.CardSprites.GradeLogoBacks[grade - 1];
+        }
         var card = _param.baseCard;
         litPips = card?.limitBreakCount ?? 0;
         SetText(_beforePips, CardGradeUpScene.Pips(LimitBefore()));

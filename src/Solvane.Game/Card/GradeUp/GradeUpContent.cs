@@ -3,6 +3,7 @@ using Solvane.Game.Card.List;
 using Solvane.Game.Ui;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
+using Solvane.Protocol.BuiltIn;
 
 namespace Solvane.Game.Card.GradeUp;
 
@@ -106,7 +107,8 @@ public static class GradeUpContent
         var screen = root.AddComponent<CardGradeUpResultScene>();
         var tap = UiBuild.ScreenCollider(root.transform, "TapArea", 1);
         ChromeDialogLook.Press(tap, Screen.width, Screen.height, screen.OnTapArea);
-        screen._gradeLogo = UiBuild.Label(root.transform, "Logo", new(0, 210, 600, 60), 6, "特訓結果", 44, UiBuild.Pink);
+        screen._gradeUpSprite = ChromeDialogLook.Icon(root.transform, "LogoBack", CardSprites.GradeLogoBacks[0], 0, 210, 380, 80, 5);
+        screen._gradeLogo = UiBuild.Label(root.transform, "Logo", new(0, 210, 600, 60), 6, "特訓結果", 44, UiBuild.OffWhite);
         var picture = UiBuild.Widget<UITexture>(root.transform, "Card", new(-340, 20, 400, 300), 5);
         screen._cardImage = picture.gameObject.AddComponent<UICardImage>();
         screen._cardImage._cardImage = picture;
@@ -124,15 +126,18 @@ public static class GradeUpContent
         gauge.pivot = UIWidgetPivot.Left;
         screen._gauge = gauge;
         screen._gaugeWidth = 560;
+        // each value under its caption, so that "3,352 (+138)" keeps to its own column
         UILabel Value(string caption, float x)
         {
-            UiBuild.Label(panel.transform, caption + "Caption", new(x - 40, -44, 90, 26), 5, caption, 18, UiBuild.Slate);
-            return UiBuild.Label(panel.transform, caption, new(x + 50, -44, 110, 26), 5, "", 18, UiBuild.Navy);
+            UiBuild.Label(panel.transform, caption + "Caption", new(x, -30, 140, 22), 5, caption, 16, UiBuild.Slate);
+            var value = UiBuild.Label(panel.transform, caption, new(x, -54, 146, 26), 5, "", 18, UiBuild.Navy);
+            value.overflowMethod = UILabelOverflow.ShrinkContent;
+            return value;
         }
-        screen._groove = Value("グルーヴ", -230);
-        screen._beat = Value("ビート", -80);
-        screen._melody = Value("メロディ", 70);
-        screen._life = Value("ライフ", 220);
+        screen._groove = Value("グルーヴ", -225);
+        screen._beat = Value("ビート", -75);
+        screen._melody = Value("メロディ", 75);
+        screen._life = Value("ライフ", 225);
 
         var skill = UiBuild.Child(root.transform, "Skill", 230, -30);
         DialogLook.Sprite(skill.transform, "Plate", "Base_Panel", 0, 0, 620, 70, 4, UiBuild.OffWhite);

@@ -113,26 +113,65 @@ public sealed class CardChoiceController : Behaviour
         button.onClick.Add(onClick);
     }
 
-    /// <summary>On the sale and the material choice a locked card cannot be chosen, nor a card in any deck.</summary>
+    /// <summary>On the sale a locked card cannot be chosen, nor a card in any deck; the grade-up choices show their own display.</summary>
     private void UpdateCardBlurs()
     {
+        if (Mode is SceneName.BaseCardChoiceScene or SceneName.MaterialCardChoiceScene)
+        {
+            SetCardGradeUpStatus();
+            return;
+        }
         var decks = UserDataManager.ExistingInstance?.deck ?? [];
         foreach (var tile in Choiceview?.Status ?? [])
         {
-            if (Mode == SceneName.BaseCardChoiceScene && tile.data is { } baseCard)
-            {
-                tile.UpdateCardBlur(GradeUp.GradeUpLogic.NotGradeUp(baseCard) ? CardStatus.CurrentStatus.NotGradeUp : CardStatus.CurrentStatus.Normal);
-                continue;
-            }
-            if (Mode is not (SceneName.CardSellScene or SceneName.MaterialCardChoiceScene) || tile.data is not { } card)
+            if (Mode != SceneName.CardSellScene || tile.data is not { } card)
             {
                 tile.UpdateCardBlur(CardStatus.CurrentStatus.Normal);
                 continue;
             }
             tile.UpdateCardBlur(card.isLocked ? CardStatus.CurrentStatus.NotSell
                 : decks.Any(d => d is not null && DeckDataExt.CheckIsDeckCard(d, card)) ? CardStatus.CurrentStatus.Organization
-                : materialMenu?.SelectedCheck(card) == true ? CardStatus.CurrentStatus.Select
                 : CardStatus.CurrentStatus.Normal);
+        }
+    }
+
+    /// <summary>
+    /// The grade-up choices' tiles. On the base choice a deck card shows it is in a deck and a card that
+    /// cannot grow is greyed; on the material choice a deck card or a locked one cannot be taken, a chosen
+    /// one stays chosen, and every other tile shows its marks against the base (limit break, skill,
+    /// experience). Both show the grade-up layout with its limit-break places; only the material choice
+    /// shows the lock.
+    /// </summary>
+    public void SetCardGradeUpStatus()
+    {
+        var material = Mode == SceneName.MaterialCardChoiceScene;
+        if (!material && Mode != SceneName.BaseCardChoiceScene) return;
+        var decks = UserDataManager.ExistingInstance?.deck ?? [];
+        var baseCard = materialMenu?.baseCardData;
+        foreach (var tile in Choiceview?.Status ?? [])
+        {
+            tile.HideSpecials();
+            if (tile.data is not { } card) continue;
+            var inDeck = decks.Any(d => d is not null && DeckDataExt.CheckIsDeckCard(d, card));
+            var start = !inDeck ? CardStatus.CurrentStatus.Normal : material ? CardStatus.CurrentStatus.NotSell : CardStatus.CurrentStatus.Organization;
+            tile.UpdateCardBlur(start);
+            if (!material)
+            {
+                if (GradeUp.GradeUpLogic.NotGradeUp(card)) tile.UpdateCardBlur(CardStatus.CurrentStatus.NotGradeUp);
+                tile.ChangeParamDisp(false);
+                continue;
+            }
+            tile.ChangeParamDisp(true);
+            var selected = materialMenu?.SelectedCheck(card) == true;
+            if (selected) tile.UpdateCardBlur(CardStatus.CurrentStatus.Select);
+            if (card.isLocked)
+            {
+                tile.UpdateCardBlur(CardStatus.CurrentStatus.NotSell);
+                continue;
+            }
+            if (start == CardStatus.CurrentStatus.NotSell && !selected || baseCard is null) continue;
+            tile.ActiveGradeBorder(GradeUp.GradeUpLogic.CheckExpBonus(baseCard, card), GradeUp.GradeUpLogic.CheckSkillUp(baseCard, card),
+                GradeUp.GradeUpLogic.CheckLimitBreak(baseCard, card));
         }
         if (materialMenu is not null) scroll?.MaterialBatchCardStatus(materialMenu.selectedCardList.Count >= GradeUp.MaterialMenu.MAX_MATERIAL_NUM, false);
     }
@@ -199,7 +238,7 @@ public sealed class CardChoiceController : Behaviour
             MaterialTap(tile, materialMenu);
             return;
         }
-        if (Mode == SceneName.BaseCardChoiceScene && startup is not null && !isAction && tile.status == CardStatus.CurrentStatus.Normal)
+        if (Mode == SceneName.BaseCardChoiceScene && startup is not null && !isAction && tile.status != CardStatus.CurrentStatus.NotGradeUp)
         {
             isAction = true;
             DialogEffects.Current.PlayCommonSe(CommonSe.card_select);
@@ -294,6 +333,7 @@ public sealed class CardChoiceController : Behaviour
         prefs.SetInt(sortKey, sortParam.sort);
         prefs.Save();
         SetSortSprite(sortParam.sortName);
+        SetCardGradeUpStatus();
     }
 
     public void OnOrder()

@@ -167,7 +167,16 @@ public static class CardGridContent
         tile._leaderFrameObj.GetComponent<UISprite>()!.color = UiBuild.Gold;
         tile.Lock = Mark("Lock", CardSprites.TileLock, 76, -100, 40, 40, 10);
         tile.Empty = DialogLook.Sprite(go.transform, "Empty", CardSprites.TileEmpty, 0, 0, TILE_WIDTH, TILE_HEIGHT, 7, UiBuild.Slate).gameObject;
-        tile._limitBreakRoot = UiBuild.Child(go.transform, "LimitBreak", 0, 112);
+        // the grade-up layout's four limit-break places (top right) and the three material mark places (bottom)
+        tile._limitBreakRoot = UiBuild.Child(go.transform, "LimitBreak", 46, 110);
+        for (var i = 0; i < 4; i++) Mark("Pip" + i, CardSprites.LimitPipOff, -36 + i * 24, 0, 24, 24, 10).transform.SetParent(tile._limitBreakRoot.transform, false);
+        tile._limitBreakRoot.SetActive(false);
+        for (var i = 0; i < 3; i++)
+        {
+            var special = Mark("Special" + i, CardSprites.SkillMark("A"), -64 + i * 64, -108, 60, 26, 11);
+            special.SetActive(false);
+            tile._specials.Add(special.GetComponent<UISprite>()!);
+        }
         foreach (var mark in new[] { tile._nonSelect, tile._select, tile._banLeader, tile._notSell, tile._organizationObj, tile.Leader, tile._leaderFrameObj, tile.Lock, tile.Empty })
             mark.SetActive(false);
         tileObject.SetActive(false);

@@ -3,6 +3,7 @@ using GameData;
 using Solvane.Game.Ui.Listeners;
 using Solvane.Game.Ui.NumberSprites;
 using Solvane.Platform;
+using Solvane.Protocol.BuiltIn;
 
 namespace Solvane.Game.Card.Grid;
 
@@ -16,7 +17,7 @@ public sealed class CardStatus : Behaviour, IUIEventHandler
     public enum CurrentStatus { Normal, Empty, Select, BanSelect, Leader, NotSell, NotGradeUp, Organization }
 
     public const string LIMIT_BREAK_SPRITE_NAME = "Icon_Inazuma_A";
-    public const string SPECIAL_LABEL_SPRITE_NAME = "CardList_Skill_{0}";
+    public const string SPECIAL_LABEL_SPRITE_NAME = CardSprites.SkillMarkFormat;
     public const string EXP_LABEL_SPRITE_NAME = "A";
     public const string SKILL_LABEL_SPRITE_NAME = "C";
     public const string LIMIT_LABEL_SPRITE_NAME = "B";
@@ -52,6 +53,12 @@ public sealed class CardStatus : Behaviour, IUIEventHandler
     public bool _isDeckCustom;
     public bool _isDragging;
     public bool _isSetCardIcon;
+
+    /// <summary>The material marks' places, filled from the first in the order limit break, skill, experience.</summary>
+    public List<UISprite> _specials = new();
+
+    /// <summary>Set once the tile shows the grade-up layout (its limit-break places).</summary>
+    public bool _isGradeUpLayout;
 
     /// <summary>What the tile draws; the strip switches it off while the tile lies outside the clip.</summary>
     public GameObject? _body;
@@ -209,6 +216,50 @@ public sealed class CardStatus : Behaviour, IUIEventHandler
         _banLeader?.SetActive(banLeader);
         if (notSell is { } n) _notSell?.SetActive(n);
         _organizationObj?.SetActive(organization);
+    }
+
+    /// <summary>Hides every material mark.</summary>
+    public void HideSpecials()
+    {
+        foreach (var sprite in _specials) sprite.gameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The material marks of the tests that hold, "B" (limit break), "C" (skill) then "A" (experience), given
+    /// to the first places in that order and shown; the places left stay as they are.
+    /// </summary>
+    public void ActiveGradeBorder(bool isExpUp, bool isSkillUp, bool isLimitBreak)
+    {
+        var names = new List<string>(3);
+        if (isLimitBreak) names.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture, SPECIAL_LABEL_SPRITE_NAME, LIMIT_LABEL_SPRITE_NAME));
+        if (isSkillUp) names.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture, SPECIAL_LABEL_SPRITE_NAME, SKILL_LABEL_SPRITE_NAME));
+        if (isExpUp) names.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture, SPECIAL_LABEL_SPRITE_NAME, EXP_LABEL_SPRITE_NAME));
+        for (var i = 0; i < names.Count && i < _specials.Count; i++)
+        {
+            _specials[i].spriteName = names[i];
+            _specials[i].gameObject.SetActive(true);
+        }
+    }
+
+    /// <summary>The grade-up layout: the lock mark shown by <paramref name="isLockDisp"/> on a locked card, and the limit-break places.</summary>
+    public void ChangeParamDisp(bool isLockDisp)
+    {
+        _isLockDisp = isLockDisp;
+        _isGradeUpLayout = true;
+        _limitBreakRoot?.SetActive(true);
+        if (data is { isLocked: true }) Lock?.SetActive(isLockDisp);
+        SetLimitBreak();
+    }
+
+    /// <summary>Lights the first limit-break places up to the card's count; a template with fewer places than the count is left as it is.</summary>
+    public void SetLimitBreak()
+    {
+        if (_limitBreakRoot is null || data is not { } card) return;
+        var pips = _limitBreakRoot.GetComponentsInChildren<UISprite>(true);
+        if (pips.Count < card.limitBreakCount) return;
+        for (var i = 0; i < pips.Count; i++)
+            if (i < card.limitBreakCount) pips[i].spriteName = LIMIT_BREAK_SPRITE_NAME;
+            else if (pips[i].spriteName == LIMIT_BREAK_SPRITE_NAME) pips[i].spriteName = CardSprites.LimitPipOff;
     }
 
     /// <summary>Deck editing's leader marks: the main deck's leader frame or another deck's leader mark; none on an empty slot.</summary>
