@@ -32,3 +32,34 @@ public sealed class StoryWorldTests
         Assert.Equal((9 * bands, 6 * bands), (bandChapters.Count, bandChapters.Count(c => c.is_voice)));
     }
 }
+
+/// <summary>Every chapter of the pack is a scene of its kind's length, counted in script lines.</summary>
+public sealed class StoryLengthTests
+{
+    [Fact]
+    public void Each_kind_of_chapter_is_at_least_its_length()
+    {
+        var world = new WorldBuilder();
+        world.Build(reduced: false);
+        var short_ = world.Chapters
+            .Select(c => (c.Asset, Kind: Kind(c), Lines: c.Script.Lines.Count))
+            .Where(c => c.Lines < Least[c.Kind])
+            .Select(c => $"{c.Asset} ({c.Kind}): {c.Lines} lines, at least {Least[c.Kind]}")
+            .ToList();
+        Assert.True(short_.Count == 0, string.Join("\n", short_));
+    }
+
+    private static readonly Dictionary<string, int> Least = new()
+    {
+        ["prologue"] = 40, ["band"] = 25, ["character"] = 15, ["card"] = 8, ["event"] = 25,
+    };
+
+    private static string Kind(ChapterSpec c) => (ScenarioCategory)c.Category switch
+    {
+        ScenarioCategory.Band when c.Asset.Contains("_ep00_", StringComparison.Ordinal) => "prologue",
+        ScenarioCategory.Band => "band",
+        ScenarioCategory.Character => "character",
+        ScenarioCategory.Card => "card",
+        _ => "event",
+    };
+}

@@ -242,6 +242,10 @@ public static class Prologues
         s.Enter(7, 5, Serious, 1, SlideType.FastRight, "なぎさ。私たちが隣にいる。いつもの防波堤だと思えばいい。");
         s.Enter(9, 2, Grin, 1, SlideType.SlowLeft, "そうそう！　波の音の代わりに、みんなの声がするだけ！");
         s.Enter(8, 6, Smile, 1, SlideType.SlowRight, "風向き、客席へ。音がよく届く。");
+        s.Say(7, "……なぎさ、深呼吸。吸って、吐いて。", KindEyes);
+        s.Say(6, "すー、はー……。うん、潮の匂いがする。", Smile);
+        s.Say(9, "それ、たこ焼きの匂いじゃない？", Tehepero);
+        s.Say(8, "……両方。", Stare);
         s.Show(10, 7, Smile, 1, SlideType.SlowRight);
         s.Say(10, "客席のいちばん前、うちのおじいちゃんが手を振ってるよ。", KindEyes);
         s.Emotion(6, EmotionType.Enjoy);
@@ -319,6 +323,8 @@ public static class Prologues
         s.Enter(12, 1, Normal, 1, SlideType.SlowLeft, "緊張してるだけ。");
         s.Say(11, "……してない。", Shame);
         s.Enter(13, 7, Smile, 1, SlideType.SlowRight, "ふふ。手、冷たいもの。");
+        s.Say(12, "開演まで、あと三分。", Stare);
+        s.Say(15, "ねねのギター、今夜はいつもより一段うるさい設定。", Grin);
         s.Enter(14, 4, Serious, 1, SlideType.SlowBottom, "大丈夫。リズムは私が持ってる。全員、乗ればいい。");
         s.Say(11, "……ええ。行きましょう。", Smile);
         s.Say(11, "私たちは、ネオンオーキッド。夜に咲く、一輪の花。", Serious, MsgSizeType.Large);
@@ -396,6 +402,8 @@ public static class Prologues
         s.Enter(19, 2, Grin, 1, SlideType.FastLeft, "準備万端！　いつでも叩けるよ！");
         s.Enter(20, 6, Smile, 1, SlideType.SlowRight, "まひる、今日はちゃんと起きてるよ～。えらいでしょ。");
         s.Say(16, "えらい！　みんなえらい！", Grin);
+        s.Say(17, "……ほめて伸ばす作戦、毎回効くのがすごい。", Smile);
+        s.Say(18, "夕日、ちょうど客席の後ろに沈むね。いい景色になるよ。", Smile);
         s.Say(16, "よーし、サンセットパレード、出発進行ー！", Grin, MsgSizeType.Large);
         s.Narrate("夕焼けの河川敷に、にぎやかなパレードの音が鳴り響いた。", MsgShowType.Fade);
         s.Close();
