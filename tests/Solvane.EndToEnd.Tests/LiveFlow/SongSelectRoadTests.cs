@@ -1,4 +1,7 @@
 using GameData;
+using MasterData;
+using Response;
+using Solvane.Game.App.Master;
 using Solvane.EndToEnd.Tests.Startup;
 using Solvane.EndToEnd.Tests.Support;
 using Solvane.Game.App.Asset;
@@ -173,5 +176,38 @@ public sealed class SongSelectRoadTests() : StartupRoadTestBase("songs")
         Until(() => Screen.playingSongId == 1, "the demo after the wait");
         Assert.True(Screen.songBinder!.IsPlaying());
         Assert.Equal(1, SongSheets());
+    }
+    /// <summary>
+    /// The frames from the song list's answer to a built list of <paramref name="songs"/> songs (the pack's songs
+    /// and copies of its first, sharing its jacket): a long list costs a frame or two more, never one a song.
+    /// </summary>
+    [Theory]
+    [InlineData(12, 30)]
+    [InlineData(500, 40)]
+    public void A_long_song_list_is_built_within_a_few_frames(int songs, int mostFrames)
+    {
+        StartFinishedPlayer();
+        var master = MasterDataManager.Instance!.masterAll;
+        var first = master.master_song!.First(s => s is { id: 1 })!;
+        var ids = master.master_song!.OfType<MasterSong>().Where(s => !s.is_limited).Select(s => s.id).Take(songs).ToList();
+        for (var id = 10_001L; ids.Count < songs; id++)
+        {
+            master.master_song!.Add(new MasterSong
+            {
+                id = id, band_id = first.band_id, title = first.title + " " + id.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                jacket_name = first.jacket_name, attribute = first.attribute, easy_music_id = first.easy_music_id,
+            });
+            ids.Add(id);
+        }
+        var answer = new MusicGetListResponse { result = 1, song_list = [.. ids.Select(id => new SongStatus { song_id = id })] };
+        LiveSelectMusicScene.ChangeScene(answer, false, SceneFadeType.None, null);
+        var frames = 0;
+        while (Find<LiveSelectMusicScene>() is not { isListBuilt: true } && frames < 10 * mostFrames)
+        {
+            Game.Step();
+            frames++;
+        }
+        Assert.Equal(songs, Screen.items.Count);
+        Assert.True(frames <= mostFrames, $"{songs} songs built in {frames} frames (at most {mostFrames})");
     }
 }
