@@ -61,6 +61,19 @@ public sealed class GameFixture : IDisposable, IAsyncDisposable
     /// <summary>The names of the scenes that appeared while the fixture stepped, in order, each time one appeared.</summary>
     public IReadOnlyList<string> Scenes => _scenes;
 
+    private readonly List<string> _requests = [];
+
+    /// <summary>The address of every request the game sent to the real network, in order, across restarts.</summary>
+    public IReadOnlyList<string> Requests => _requests;
+
+    /// <summary>The requests sent so far of one server call ("class_method", e.g. "live_set_result4reward").</summary>
+    public int Calls(string call)
+    {
+        var cut = call.IndexOf('_', StringComparison.Ordinal);
+        var wire = "class=" + call[..cut] + "&method=" + call[(cut + 1)..] + "&";
+        return _requests.Count(u => u.Contains(wire, StringComparison.Ordinal));
+    }
+
     /// <summary>
     /// Starts an engine on the folder, ending the one before (a restart of the game); the preference keys are
     /// read anew from its store. <paramref name="configure"/> adjusts the options before the engine is made.
@@ -73,6 +86,8 @@ public sealed class GameFixture : IDisposable, IAsyncDisposable
         _engine = Engine.CreateHeadless(options);
         _engine.Paths.EnsureCreated();
         _host = new HeadlessHost(_engine, FrameSeconds);
+        // the real network, counted (a test that fakes the network replaces it)
+        Game.Net.Client.HttpClient.DefaultTransport = new RecordingTransport(new PlatformHttpTransport(), _requests);
         SceneRoadEnd.OnReached += RefuseBuiltScreen;
         PlayerPrefsInfo.ReloadAll();
         if (_server is not null) ServerAddresses.Root = _server.RootAddress.ToString();

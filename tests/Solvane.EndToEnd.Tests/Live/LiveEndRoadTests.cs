@@ -1,4 +1,3 @@
-#if SOLVANE_DEBUG_TOOLS
 using GameData;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
@@ -39,7 +38,7 @@ public sealed class LiveEndRoadTests() : LiveSpineTestBase("live-end")
     }
 
     private int ResultCalls(string flags) =>
-        Game.Log.Texts.Count(t => t.StartsWith("[Http request]", StringComparison.Ordinal) && t.Contains("method=set_result4reward&", StringComparison.Ordinal)
+        Game.Requests.Count(t => t.Contains("method=set_result4reward&", StringComparison.Ordinal)
             && t.Contains(flags, StringComparison.Ordinal));
 
     private (int Free, int Paid) ServerMedals()
@@ -191,4 +190,3 @@ public sealed class LiveEndRoadTests() : LiveSpineTestBase("live-end")
         Assert.Equal((9, 0), ServerMedals());
     }
 }
-#endif

@@ -1,4 +1,3 @@
-#if SOLVANE_DEBUG_TOOLS
 using Solvane.Protocol.Live.Rules;
 
 namespace Solvane.EndToEnd.Tests.Live;
@@ -54,4 +53,3 @@ public sealed class LivePlayRoadTests() : LivePlayTestBase("live-play")
         Assert.Equal(1, result.Calls.Count(c => c == "StartContinueDirection"));
     }
 }
-#endif

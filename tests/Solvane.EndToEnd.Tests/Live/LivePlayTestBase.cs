@@ -1,4 +1,3 @@
-#if SOLVANE_DEBUG_TOOLS
 using Solvane.Game.App.Scene;
 using Solvane.Game.Live;
 using Solvane.Game.Live.Controller;
@@ -52,4 +51,3 @@ public abstract class LivePlayTestBase(string name) : LiveSpineTestBase(name)
         return outcome;
     }
 }
-#endif

@@ -1,4 +1,3 @@
-#if SOLVANE_DEBUG_TOOLS
 using System.Numerics;
 using Solvane.Game.App.Master;
 using Solvane.Game.App.Storage;
@@ -173,4 +172,3 @@ public sealed class LiveSkillRoadTests() : LivePlayTestBase("live-skill")
         Assert.True(run.GlowShown);
     }
 }
-#endif

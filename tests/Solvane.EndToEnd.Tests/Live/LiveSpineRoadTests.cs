@@ -1,4 +1,3 @@
-#if SOLVANE_DEBUG_TOOLS
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
@@ -95,4 +94,3 @@ public sealed class LiveSpineRoadTests() : LiveSpineTestBase("live-spine")
         Assert.Null(LiveTask.ingameData);
     }
 }
-#endif

@@ -1,21 +1,17 @@
-#if SOLVANE_DEBUG_TOOLS
 using Solvane.EndToEnd.Tests.Startup;
-using Solvane.Game.Account.Startup;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
-using Solvane.Game.Debug;
 using Solvane.Game.Live;
 using Solvane.Game.Live.Controller;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Home;
-using Solvane.Platform;
 using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.Live;
 
 /// <summary>
-/// A user who skipped the tutorial on the debug road and reached home, then opens battles on the server
+/// A finished player (a data folder whose stored tutorial step is the last, as the pack's starter case makes one) at home, then opens battles on the server
 /// (band_set_battle) and lives from their set-up records, with the live's presentations recorded.
 /// </summary>
 public abstract class LiveSpineTestBase(string name) : StartupRoadTestBase(name)
@@ -23,24 +19,12 @@ public abstract class LiveSpineTestBase(string name) : StartupRoadTestBase(name)
     protected RecordingLivePresentation _presentation = null!;
 
     /// <summary>
-    /// Starts the game and walks the debug road to the home stop. Unless <paramref name="skills"/> is set the
+    /// Starts the game on the release road and walks a finished player to the home. Unless <paramref name="skills"/> is set the
     /// cards' skills are taken out of the master data, so that the live's notes alone make its numbers.
     /// </summary>
     protected void ReachHome(int seed = 11, bool skills = false)
     {
-        StartGame(releaseRoad: false, seed: seed, deviceModel: "E2E Live");
-        HomeLoginBonusChain.showsChain = false;
-        Until(() => Find<ServerSelector>() is not null && PlayerPrefs.HasKey(ServerSelector.SERVER_TYPE_KEY), "server selector");
-        var selector = Find<ServerSelector>()!;
-        selector.OnTutorialClearButton();
-        selector.OnClickNextButton();
-        Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.LoadEnd, "caution screen");
-        Find<TitleScene>()!.OnTouchTitleWarningScreen();
-        Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.Wait, "title");
-        Find<TitleScene>()!.OnTouchTitleMainScreen();
-        Until(() => Find<AppTermsDialog>() is not null, "terms dialog");
-        Game.Step(5);
-        Find<AppTermsDialog>()!.OnTermsButton();
+        StartToFinishedHome(seed, "E2E Live");
         // the home's own requests (banners, events, badges) answer before it goes
         Until(() => Find<HomeScene>()?.isSetUp == true && !HttpApi.Instance.isConnect, "home");
         // In the game the live opens from the set-up screen, never above the home and its tappable members.
@@ -88,11 +72,5 @@ public abstract class LiveSpineTestBase(string name) : StartupRoadTestBase(name)
     }
 
     /// <summary>The requests sent so far of one server call ("class_method").</summary>
-    protected int Calls(string call)
-    {
-        var cut = call.IndexOf('_', StringComparison.Ordinal);
-        var wire = "class=" + call[..cut] + "&method=" + call[(cut + 1)..] + "&";
-        return Game.Log.Texts.Count(t => t.StartsWith("[Http request]", StringComparison.Ordinal) && t.Contains(wire, StringComparison.Ordinal));
-    }
+    protected int Calls(string call) => Game.Calls(call);
 }
-#endif

@@ -1,9 +1,6 @@
-#if SOLVANE_DEBUG_TOOLS
 using Solvane.EndToEnd.Tests.Live;
 using GameData;
-using Solvane.Game.Account.Startup;
 using Solvane.Game.App.Scene;
-using Solvane.Game.Debug;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
 using Solvane.Game.Home;
@@ -131,17 +128,34 @@ public sealed class LiveResultResendTests() : LivePlayTestBase("live-result-rese
         Game.Stop();
 
         // the game comes back as the same player at home, where the live counts once
-        StartGame(releaseRoad: false, seed: 45, deviceModel: "E2E Live");
-        HomeLoginBonusChain.showsChain = false;
-        Until(() => Find<ServerSelector>() is not null && PlayerPrefs.HasKey(ServerSelector.SERVER_TYPE_KEY), "server selector");
-        Find<ServerSelector>()!.OnClickNextButton();
-        Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.LoadEnd, "caution screen");
-        Find<TitleScene>()!.OnTouchTitleWarningScreen();
-        Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.Wait, "title");
-        Find<TitleScene>()!.OnTouchTitleMainScreen();
+        StartToFinishedHome(seed: 45, deviceModel: "E2E Live");
         Until(() => Find<HomeScene>()?.isSetUp == true && !HttpApi.Instance.isConnect, "home");
         Assert.Single(losing.resultUrls);
         Assert.Equal((exp + chartExp, clears + 1), Standing(setup.masterMusicId));
+    }
+
+    [Fact]
+    public void A_restart_in_the_middle_of_the_result_pages_comes_back_with_the_rewards_applied_once()
+    {
+        ReachHome(seed: 46);
+        _presentation.holdsEnd = false;
+        var setup = OpenBattle();
+        var (exp, clears) = Standing(setup.masterMusicId);
+
+        PlayUntil(setup, () => Find<LiveResultScene>() is { isSetUp: true }, "the result screen");
+        var screen = Find<LiveResultScene>()!;
+        Until(() => !screen.isMoving && UIManager.ExistingInstance!.isTouchEnable, "the score page at rest");
+        screen.OnClickNextButton();
+        Until(() => screen.page == LiveResultScene.Page.UserGrowth, "the growth page");
+        var reward = screen.param.response!.user_reward!;
+        // the gold the result's answer left (the live's own and its achievement rewards)
+        var gold = UserDataManager.ExistingInstance!.user.gold;
+        Game.Stop();
+
+        StartToFinishedHome(seed: 47, deviceModel: "E2E Live");
+        Until(() => Find<HomeScene>()?.isSetUp == true && !HttpApi.Instance.isConnect, "home");
+        Assert.Equal((exp + reward.reward_exp, clears + 1), Standing(setup.masterMusicId));
+        Assert.Equal(gold, UserDataManager.ExistingInstance!.user.gold);
     }
 
     private LiveSetupData OpenStoryBattle()
@@ -224,4 +238,3 @@ public sealed class LiveResultResendTests() : LivePlayTestBase("live-result-rese
         Until(() => Find<LiveResultScene>() is null, "the result screen gone");
     }
 }
-#endif

@@ -1,4 +1,3 @@
-#if SOLVANE_DEBUG_TOOLS
 using Solvane.EndToEnd.Tests.Live;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
@@ -17,7 +16,7 @@ namespace Solvane.EndToEnd.Tests.LiveFlow;
 public sealed class LiveResultRoadTests() : LivePlayTestBase("live-result")
 {
     private int ResultCalls() =>
-        Game.Log.Texts.Count(t => t.StartsWith("[Http request]", StringComparison.Ordinal) && t.Contains("method=set_result4reward&", StringComparison.Ordinal));
+        Game.Calls("battle_set_result4reward");
 
     [Fact]
     public void A_played_live_sends_its_result_once_shows_it_and_next_returns_to_song_select()
@@ -94,4 +93,3 @@ public sealed class LiveResultRoadTests() : LivePlayTestBase("live-result")
         Assert.Equal(result.score, users.GetMusicById(setup.masterMusicId)!.bestScore);
     }
 }
-#endif

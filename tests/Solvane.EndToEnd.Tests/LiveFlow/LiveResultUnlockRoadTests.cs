@@ -1,4 +1,3 @@
-#if SOLVANE_DEBUG_TOOLS
 using GameData;
 using Response;
 using Solvane.EndToEnd.Tests.Live;
@@ -93,4 +92,3 @@ public sealed class LiveResultUnlockRoadTests() : LiveSpineTestBase("live-result
         Assert.Null(SceneRoadEnd.Reached);
     }
 }
-#endif

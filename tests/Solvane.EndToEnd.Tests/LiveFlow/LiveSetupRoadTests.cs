@@ -1,4 +1,3 @@
-#if SOLVANE_DEBUG_TOOLS
 using Solvane.EndToEnd.Tests.Startup;
 using Solvane.Game.Account.Help;
 using Solvane.Game.App.Data;
@@ -20,7 +19,7 @@ namespace Solvane.EndToEnd.Tests.LiveFlow;
 [Collection("startup road")]
 public sealed class LiveSetupRoadTests() : StartupRoadTestBase("road")
 {
-    private void StartFinishedPlayer() => ReachFinishedHome(12, "E2E Road 1");
+    private void StartFinishedPlayer() => StartToFinishedHome(12, "E2E Road 1");
 
     private static bool Touch => UIManager.ExistingInstance!.isTouchEnable;
 
@@ -187,4 +186,3 @@ public sealed class LiveSetupRoadTests() : StartupRoadTestBase("road")
         Assert.NotNull(Find<LiveSetupScene>());
     }
 }
-#endif

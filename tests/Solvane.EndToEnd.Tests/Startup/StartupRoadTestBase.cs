@@ -62,9 +62,9 @@ public abstract class StartupRoadTestBase(string name) : IAsyncLifetime
     /// home, until the home's own requests have answered. The login-bonus chain opens above it only when asked
     /// for: runs that study other screens leave it off.
     /// </summary>
-    protected void StartToFinishedHome(int seed, string deviceModel, bool loginBonusChain = false)
+    protected void StartToFinishedHome(int seed, string deviceModel, bool loginBonusChain = false, Action<EngineOptions>? configure = null)
     {
-        StartGame(releaseRoad: true, seed: seed, deviceModel: deviceModel);
+        StartGame(releaseRoad: true, seed: seed, deviceModel: deviceModel, configure: configure);
         HomeLoginBonusChain.showsChain = loginBonusChain;
         Until(() => Find<TitleScene>() is not null, "title");
         PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, 999);

@@ -1,4 +1,3 @@
-#if SOLVANE_DEBUG_TOOLS
 using GameData;
 using MasterData;
 using ScenarioTypes;
@@ -58,7 +57,7 @@ public sealed class StoryLoadTests() : StartupRoadTestBase("story-load")
     [Fact]
     public void Every_chapter_opens_reads_its_script_loads_its_part_and_leaves_nothing_behind()
     {
-        ReachFinishedHome(seed: 21, deviceModel: "E2E Story");
+        StartToFinishedHome(seed: 21, deviceModel: "E2E Story");
         var chapters = MasterDataManager.Instance!.chapterList!.ToList();
         Assert.NotEmpty(chapters);
         var first = true;
@@ -105,7 +104,7 @@ public sealed class StoryLoadTests() : StartupRoadTestBase("story-load")
     [Fact]
     public void A_chapter_without_voices_or_asked_without_them_binds_none()
     {
-        ReachFinishedHome(seed: 22, deviceModel: "E2E Story");
+        StartToFinishedHome(seed: 22, deviceModel: "E2E Story");
         var chapters = MasterDataManager.Instance!.chapterList!;
         var silent = chapters.First(c => !c.is_voice);
         var voiced = chapters.First(c => c.is_voice);
@@ -122,7 +121,7 @@ public sealed class StoryLoadTests() : StartupRoadTestBase("story-load")
     [Fact]
     public void The_debug_form_finds_its_chapter_by_the_script_name()
     {
-        ReachFinishedHome(seed: 23, deviceModel: "E2E Story");
+        StartToFinishedHome(seed: 23, deviceModel: "E2E Story");
         var ch = MasterDataManager.Instance!.GetChapterById(102)!;
         ScenarioAdventureScene.ChangeScene(ch.ScnAssetbundleName(), null);
         Until(() => Find<ScenarioAdventureScene>()?._isActive == true, "the debug chapter");
@@ -139,7 +138,7 @@ public sealed class StoryLoadTests() : StartupRoadTestBase("story-load")
     [InlineData(-2L, "../../etc")]     // a name made from master data that is not a bare name
     public void A_chapter_that_cannot_play_says_so_and_ends_on_the_title(long chapterId, string? fileName)
     {
-        ReachFinishedHome(seed: 24, deviceModel: "E2E Story");
+        StartToFinishedHome(seed: 24, deviceModel: "E2E Story");
         if (chapterId < 0)
         {
             MasterDataManager.Instance!.chapterList!.Add(new MasterChapter { id = 900000 - chapterId, asset_name = fileName, title = "x" });
@@ -155,4 +154,3 @@ public sealed class StoryLoadTests() : StartupRoadTestBase("story-load")
         Until(() => Find<TitleScene>() is not null, "the title");
     }
 }
-#endif

@@ -122,5 +122,5 @@ public sealed class TutorialWholeRoadTests() : TutorialRoadTestBase("tutorial-wh
     private static UserDataManager.TutorialProgress? Progress => UserDataManager.ExistingInstance?.tutorialProgress;
 
     private int LiveResultsSent() =>
-        Game.Log.Texts.Count(static t => t.StartsWith("[Http request]", StringComparison.Ordinal) && t.Contains("method=set_result4reward&", StringComparison.Ordinal));
+        Game.Calls("battle_set_result4reward");
 }
