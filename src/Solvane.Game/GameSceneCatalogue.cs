@@ -77,6 +77,8 @@ public static class GameSceneCatalogue
             (SceneName.ShopCardChangeShoiceScene, OnLayer(Shop.CardChange.ShopCardChangeChoiceSceneContent.Build, UiLayers.Screen)),
             (SceneName.ShopCardChangecConfirmScene, OnLayer(Shop.CardChange.ShopCardChangecConfirmSceneContent.Build, UiLayers.Dialog)),
             (SceneName.ShopItemDialog, OnLayer(Shop.Store.ShopItemDialogContent.Build, UiLayers.Dialog)),
+            (SceneName.ShopSpecialBonusDialog, OnLayer(Shop.Store.ShopSpecialBonusDialogContent.Build, UiLayers.Dialog)),
+            (SceneName.ShopPremiumRankChangeDialog, OnLayer(Shop.Store.ShopPremiumRankChangeDialogContent.Build, UiLayers.Dialog)),
             (SceneName.GachaProductionScene, OnLayer(Shop.Gacha.GachaProductionSceneContent.Build, UiLayers.Screen)),
             (SceneName.GachaResultScene, OnLayer(Shop.Gacha.GachaResultSceneContent.Build, UiLayers.Screen)),
             (SceneName.GachaDetailDialog, OnLayer(Shop.Gacha.GachaDetailDialogContent.Build, UiLayers.Dialog)),

@@ -11,8 +11,8 @@ namespace Solvane.EndToEnd.Tests.Shop;
 
 /// <summary>
 /// A medal purchase of a finished player on the headless host against the embedded server: the header's medal
-/// button, the age question, the list, the sandbox store's question, the settlement and the result; a declined
-/// purchase changes nothing.
+/// button, the age question, the list, the sandbox store's question, the settlement, the result, the rank change
+/// with its present message and the list again; a declined purchase changes nothing.
 /// </summary>
 [Collection("startup road")]
 public sealed class ShopPurchaseTests() : StartupRoadTestBase("shop-purchase")
@@ -61,7 +61,7 @@ public sealed class ShopPurchaseTests() : StartupRoadTestBase("shop-purchase")
     }
 
     [Fact]
-    public void The_largest_product_is_bought_through_the_sandbox_settled_by_the_server_and_raises_the_rank()
+    public void The_largest_product_is_bought_through_the_sandbox_settled_by_the_server_and_its_rank_change_sends_each_first_reward_once()
     {
         StartToFinishedHome(seed: 23, deviceModel: "E2E Shop 2");
         var user = UserDataManager.Instance!.user;
@@ -78,10 +78,24 @@ public sealed class ShopPurchaseTests() : StartupRoadTestBase("shop-purchase")
         Assert.Equal(AgeGroupType.OverTwenty, (AgeGroupType)after.AgeGroup);
 
         result.OnCloseButton();
-        // the rank-up's announcement is a stop until it is part of the game; the player data is read again
-        Until(() => SceneRoadEnd.Reached == SceneName.ShopPremiumRankChangeDialog && Idle, "the rank-up");
+        Until(() => Find<ShopPremiumRankChangeDialog>() is { isActiveAndEnabled: true } && Idle, "the rank change");
         Until(() => user.medal == pay + free + 6500 && Idle, "the player data read again");
         Assert.Equal(3, user.premiumRank);
+        var change = Find<ShopPremiumRankChangeDialog>()!;
+        Assert.Equal(("0", "3", true), (change._prevRank!.text, change._nowRank!.text, change._noSkillTextObj!.activeSelf));
+        Assert.Empty(change.prevRows);
+        var rank3 = MaterPremiumSkillExt.GetSkill(3).Count(v => v != 0) + MaterPremiumSkillExt.GetRankUpItem(3).Count;
+        Assert.Equal(rank3, change.nowRows.Count);
+        Assert.Contains(change.nowRows, r => r._skillObj!.activeSelf && r._skillRate!.text.EndsWith('%'));
+
+        change.OnCloseButton();
+        Until(() => Message("プレゼントボックスに贈られました。") is not null && Idle, "the present message");
+        Message("プレゼントボックスに贈られました。")!.OnClickLargeOne();
+        Until(() => Find<MedalPurchaseDialog>() is { isActiveAndEnabled: true } list && list.cells.Count > 0 && Idle, "the medal list again");
+        Assert.Null(Find<ShopPremiumRankChangeDialog>());
+        // each rank reached for the first time sent its reward once
+        var firsts = Game.Server.Store.Presents.ListPresents(ServerProfile().PlayerId).Select(p => p.Description).Where(d => d.StartsWith("初回ランクアップ特典", StringComparison.Ordinal));
+        Assert.Equal(["初回ランクアップ特典（ランク1）", "初回ランクアップ特典（ランク2）", "初回ランクアップ特典（ランク3）"], firsts.Order());
         var pending = Path.Combine(Application.persistentDataPath, SandboxStore.StateFileName);
         Assert.DoesNotContain(Largest, File.Exists(pending) ? File.ReadAllText(pending) : "", StringComparison.Ordinal);
     }

@@ -32,6 +32,7 @@ public sealed class ShopMenuTests : ChromeTestBase
         (SceneName.ShopLegalCautionDialog, ShopLegalCautionDialogContent.Build),
         (SceneName.MedalPurchaseDialog, MedalPurchaseDialogContent.Build),
         (SceneName.CardStockUpDialog, CardStockUpDialogContent.Build),
+        (SceneName.ShopSpecialBonusDialog, ShopSpecialBonusDialogContent.Build),
         (SceneName.ShopCardChangeScene, Solvane.Game.Shop.CardChange.ShopCardChangeSceneContent.Build),
     ]);
 
@@ -230,7 +231,6 @@ public sealed class ShopMenuTests : ChromeTestBase
     public static TheoryData<string, SceneName, ApiName[]> Stops() => new()
     {
         { nameof(ShopMenuScene.onBuyItemBtn), SceneName.ShopItemDialog, [ApiName.shop_get_user_item_shop, ApiName.item_get_list] },
-        { nameof(ShopMenuScene.onSpecialBonusBtn), SceneName.ShopSpecialBonusDialog, [] },
     };
 
     [Theory]
@@ -263,5 +263,14 @@ public sealed class ShopMenuTests : ChromeTestBase
         Open(1, 0).onCardMaxUpBtn();
         StepUntil(() => Find<CardStockUpDialog>() is not null);
         Assert.Null(SceneRoadEnd.Reached);
+    }
+
+    [Fact]
+    public void The_premium_bonus_tile_opens_the_bonus_dialog_over_the_shop()
+    {
+        Open(3, 100).onSpecialBonusBtn();
+        StepUntil(() => Find<ShopSpecialBonusDialog>() is not null && Ui.isTouchEnable);
+        Assert.Null(SceneRoadEnd.Reached);
+        Assert.NotNull(Shop);
     }
 }

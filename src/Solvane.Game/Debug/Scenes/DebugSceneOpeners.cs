@@ -355,6 +355,13 @@ public static class DebugSceneOpeners
         }),
         // the item list with the player's records and items read first, as the shop menu opens it
         [SceneName.ShopItemDialog] = _ => ShopItemDialog.Reopen(null, null),
+        [SceneName.ShopSpecialBonusDialog] = _ => ShopSpecialBonusDialog.OpenDialog(null),
+        // the player's rank to the next one (the top rank to itself); closing it opens the medal list
+        [SceneName.ShopPremiumRankChangeDialog] = _ =>
+        {
+            var rank = Users?.user.premiumRank ?? 0;
+            ShopPremiumRankChangeDialog.Open(rank, MaterPremiumSkillExt.Ranks().Where(r => r > rank).Select(r => (int)r).DefaultIfEmpty(rank).First(), null);
+        },
     };
 
     /// <summary>The running events, then the first one's id (no event running opens nothing).</summary>

@@ -41,11 +41,14 @@ public sealed class MedalPurchaseDialog : DialogSceneBase
     public IReadOnlyList<MedalPurchaseCell> cells => _cellMedalClass;
 
     /// <summary>The reopening sequence: medal-shop records stored, the purchase check, then <see cref="Open"/>.</summary>
-    public static void Reopen(Action? onClose, Action? onUpdateShop) =>
+    public static void Reopen(Action? onClose, Action? onUpdateShop) => CheckAgain(check => Open(check, onClose, onUpdateShop));
+
+    /// <summary>The sequence's calls: the player's medal-shop records stored, then the purchase check's answer to <paramref name="then"/>.</summary>
+    public static void CheckAgain(Action<CheckPurcahseResponse> then) =>
         HttpApi.Instance.GetShopUserBuyMedalData(records =>
         {
             if (UserDataManager.ExistingInstance is { } user) user.medalBuyData = records.user_medal_shop ?? [];
-            HttpApi.Instance.CheckUserPurCashs(check => Open(check, onClose, onUpdateShop));
+            HttpApi.Instance.CheckUserPurCashs(then);
         });
 
     /// <summary>The list at once for a player over twenty or allowed by the check; otherwise the age question first.</summary>

@@ -311,8 +311,7 @@ public sealed class ShopBuyResultDialog : DialogSceneBase
                 if (param.isPremiumRankUp)
                 {
                     DialogEffects.Current.HideDialogFilter();
-                    SceneRoadEnd.Reach(SceneName.ShopPremiumRankChangeDialog, nameof(ShopBuyResultDialog) + "." + nameof(OpenVariousDialog),
-                        (param.oldPremiumRank, param.nowPremiumRank));
+                    ShopPremiumRankChangeDialog.Open(param.oldPremiumRank, param.nowPremiumRank, param.onCloseMedalPurchase);
                     return;
                 }
                 MedalPurchaseDialog.Reopen(param.onCloseMedalPurchase, param.onBuy);

@@ -91,4 +91,12 @@ internal static class ShopLook
         tag.alpha = 1f;
         return tag.gameObject;
     }
+
+    /// <summary>A left-aligned label whose box starts at <paramref name="left"/>, shrunk to fit it.</summary>
+    public static UILabel Left(Transform parent, string name, float left, float y, int width, int height, string text, int size, Color color, int depth)
+    {
+        var l = UiBuild.Label(parent, name, new UiRect(left + width / 2f, y, width, height), depth, text, size, color, UILabelAlignment.Left);
+        l.overflowMethod = UILabelOverflow.ShrinkContent;
+        return l;
+    }
 }

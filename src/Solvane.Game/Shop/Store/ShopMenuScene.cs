@@ -184,7 +184,7 @@ public sealed class ShopMenuScene : SceneStartUp
     public void onSpecialBonusBtn()
     {
         Take();
-        SceneRoadEnd.Reach(SceneName.ShopSpecialBonusDialog, "ShopSpecialBonusDialog.OpenDialog");
+        ShopSpecialBonusDialog.OpenDialog(null);
     }
 
     public void onNowMedalBtn()

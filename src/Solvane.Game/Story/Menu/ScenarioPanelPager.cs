@@ -1,6 +1,7 @@
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.Ui.Dialogs;
+using Solvane.Game.Ui.Scroll;
 using Solvane.Platform;
 
 namespace Solvane.Game.Story.Menu;
@@ -59,16 +60,7 @@ public sealed class ScenarioPanelPager
     {
         if (index < 0 || index >= _panels.Count || _centerChild is null) return;
         _draggedIndex = index;
-        var target = _panels[index].transform;
-        if (_centerChild.gameObject.GetComponentInParent<UIScrollView>() is { } scroll)
-        {
-            Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
-            scroll.panel.GetWorldCorners(corners);
-            var panelT = scroll.panel.transform;
-            var offset = panelT.InverseTransformPoint(target.position) - panelT.InverseTransformPoint((corners[0] + corners[2]) * 0.5f);
-            scroll.MoveRelative(new System.Numerics.Vector3(-offset.X, 0, 0));
-        }
-        _centerChild.CenterOn(target);
+        ScrollCentring.CenterAtOnce(_centerChild, _panels[index].transform);
     }
 
     public void OnCenter(GameObject? centred)
