@@ -55,7 +55,7 @@ public static class ShopMenuSceneContent
         screen._userNextPoint = Fit(UiBuild.Label(t, "NextPoint", new UiRect(136, 40, 96, 34), 4, "0", 26, UiBuild.Navy));
 
         DialogLook.Sprite(t, "BarBase", "Gauge_Base", 0, 2, 320, 22, 4, UiBuild.Navy);
-        var bar = DialogLook.Sprite(t, "Bar", "Gauge_Rank", 0, 2, 320, 22, 5, UiBuild.Gold);
+        var bar = DialogLook.Sprite(t, "Bar", "Gauge_Gold", 0, 2, 320, 22, 5, UiBuild.Gold);
         bar.type = UISpriteType.Filled;
         bar.fillDirection = UIFillDirection.Horizontal;
         bar.fillAmount = 0f;
@@ -106,12 +106,13 @@ public static class ShopMenuSceneContent
     /// <summary>The lock over the exchange tile: it takes the tile's presses while shown and names the rank that opens it.</summary>
     private static (GameObject Mask, UILabel Rank) Mask(Transform tile)
     {
-        var mask = UiBuild.Shape(tile, "CardChangeMask", new UiRect(0, 0, TileWidth, TileHeight), 8, new Color(0.08f, 0.1f, 0.2f, 0.78f));
+        var mask = UiBuild.Shape(tile, "CardChangeMask", new UiRect(0, 0, TileWidth, TileHeight), 8, new Color(0.1f, 0.12f, 0.24f, 0.94f));
         mask.gameObject.AddComponent<BoxCollider>().size = new Vector3(TileWidth, TileHeight, 0);
-        GachaLook.Icon(mask.transform, "Lock", "Icon_Lock", -110, 0, 56, 9);
-        UiBuild.Label(mask.transform, "Caption", new UiRect(20, 36, 220, 28), 9, "プレミアムランク", 20, Color.white);
-        var rank = GachaLook.Caption(mask.transform, "NeedRank", new UiRect(20, 0, 120, 44), 9, "-", 40, UiBuild.Gold);
-        UiBuild.Label(mask.transform, "After", new UiRect(20, -38, 220, 28), 9, "から交換できます", 20, Color.white);
+        GachaLook.Icon(mask.transform, "Lock", "Icon_Lock", -112, 0, 60, 9);
+        UiBuild.Label(mask.transform, "Caption", new UiRect(36, 40, 220, 28), 9, "カード交換所は", 20, Color.white);
+        UiBuild.Label(mask.transform, "Before", new UiRect(-10, 2, 90, 30), 9, "ランク", 22, Color.white);
+        var rank = GachaLook.Caption(mask.transform, "NeedRank", new UiRect(62, 4, 60, 48), 9, "-", 40, UiBuild.Gold);
+        UiBuild.Label(mask.transform, "After", new UiRect(36, -38, 220, 28), 9, "から使えます", 20, Color.white);
         return (mask.gameObject, rank);
     }
 }
