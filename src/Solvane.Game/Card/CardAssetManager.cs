@@ -57,6 +57,13 @@ public sealed class CardAssetManager : SceneSingleton<CardAssetManager>
         onGetAsset(_cardAssetDic?.GetValueOrDefault(assetbundleName));
     }
 
+    /// <summary>The picture of a bundle the cache already holds (none while its load still runs).</summary>
+    public bool TryGetLoaded(string assetbundleName, out Texture? texture)
+    {
+        texture = null;
+        return _cardAssetDic is { } held && !_loading.Contains(assetbundleName) && held.TryGetValue(assetbundleName, out texture);
+    }
+
     /// <summary>Gives back every bundle the cache holds and forgets them.</summary>
     public void UnloadAll()
     {

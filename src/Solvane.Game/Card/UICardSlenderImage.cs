@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Solvane.Game.App.Asset;
 using Solvane.Game.App.Master;
 using Solvane.Platform;
@@ -29,7 +30,33 @@ public sealed class UICardSlenderImage : UIAssetbundleBase
         _cardImage ??= GetComponent<UITexture>();
         ShowBlank();
         if (MasterDataManager.ExistingInstance?.GetCardById(masterCardId) is not { } card || CardAssetManager.Instance is not { } cache) yield break;
-        yield return cache.CoGetAsset(card.SlenderImageName(isBreak), Show);
+        yield return cache.CoGetAsset(ListName(card, isBreak), Show);
+    }
+
+    /// <summary>
+    /// Shows the list picture at once when the cache already holds it and says so; otherwise changes nothing,
+    /// and the caller runs <see cref="CoSetUpList"/>. A recycled list cell then makes no routine of its own.
+    /// </summary>
+    public bool TrySetUpListNow(long masterCardId, bool isBreak)
+    {
+        _cardImage ??= GetComponent<UITexture>();
+        if (MasterDataManager.ExistingInstance?.GetCardById(masterCardId) is not { } card || CardAssetManager.ExistingInstance is not { } cache
+            || !cache.TryGetLoaded(ListName(card, isBreak), out var texture)) return false;
+        Show(texture);
+        return true;
+    }
+
+    /// <summary>The picture names of each master card, made once: a recycling list asks for them again and again.</summary>
+    private static readonly ConditionalWeakTable<MasterData.MasterCard, string[]> ListNames = new();
+
+    private static string ListName(MasterData.MasterCard card, bool isBreak)
+    {
+        if (!ListNames.TryGetValue(card, out var names))
+        {
+            names = [card.SlenderImageName(false), card.SlenderImageName(true)];
+            ListNames.AddOrUpdate(card, names);
+        }
+        return names[isBreak ? 1 : 0];
     }
 
     private void ShowBlank()

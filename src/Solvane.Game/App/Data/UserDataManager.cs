@@ -235,7 +235,13 @@ public sealed class UserDataManager : SceneSingleton<UserDataManager>
     /// <summary>The owned item of a master item (not by the owned item's own id).</summary>
     public ItemData? GetItemById(long id) => item.Find(i => i is not null && i.masterId == id);
 
-    public AlbumData? GetAlbumById(long masterCardId) => albums.Find(a => a is not null && a.masterCardId == masterCardId);
+    public AlbumData? GetAlbumById(long masterCardId)
+    {
+        // a plain loop: the album's cells ask on every recycle, and a predicate would allocate its closure each time
+        foreach (var a in albums)
+            if (a is not null && a.masterCardId == masterCardId) return a;
+        return null;
+    }
 
     public AlbumData? GetCardAlbumById(long masterCardId) => GetAlbumById(masterCardId);
 

@@ -46,7 +46,7 @@ public sealed class CardAlbumListItem : Behaviour
         var growth = _masterCard?.rank_growth_type ?? 0;
         if (_albumData is { } record)
         {
-            if (_cardImage is not null) StartCoroutine(_cardImage.CoSetUpList(record.masterCardId, record.isBreak));
+            ShowPicture(record.masterCardId, record.isBreak);
             Pair(_rankNumber, record.rank, cap, 3);
             var next = record.rank == cap ? record.rank : record.rank + 1;
             Pair(_fanNumber, record.fan, NeedFan(master, growth, next), 5);
@@ -55,7 +55,7 @@ public sealed class CardAlbumListItem : Behaviour
         }
         else
         {
-            if (_cardImage is not null) StartCoroutine(_cardImage.CoSetUpList(masterCardId, false));
+            ShowPicture(masterCardId, false);
             Pair(_rankNumber, 1, cap, 3);
             Pair(_fanNumber, 0, NeedFan(master, growth, 2), 5);
             _newCard?.SetActive(false);
@@ -65,6 +65,12 @@ public sealed class CardAlbumListItem : Behaviour
         // a cell without its character shows an empty name
         Set(_nameLabel, chara?.name_jpn ?? "");
         _lockCard?.SetActive(_albumData is null);
+    }
+
+    /// <summary>The picture from the album's cache at once when it holds it, else through its load.</summary>
+    private void ShowPicture(long masterCardId, bool isBreak)
+    {
+        if (_cardImage is not null && !_cardImage.TrySetUpListNow(masterCardId, isBreak)) StartCoroutine(_cardImage.CoSetUpList(masterCardId, isBreak));
     }
 
     /// <summary>The fans a rank needs; a missing fan-rank row asks for none.</summary>
