@@ -37,7 +37,7 @@ public class LiveEndFrameBenchmark
         data.musicData = new GameData.MusicData { _master = new MasterData.MasterMusic { basic_score = 500, difficult_id = 2 } };
         data.playerLifeMax = data.playerLife = 1_000_000f;
         data.rivalGhostData = new GhostNotesData(new GameData.GhostPlayData { perfect_cnt = 1 });
-        (_task, _) = LiveFrameBenchmark.OpenStage(data, out _timer);
+        (_task, _) = LiveStage.Open(data, out _timer);
 
         _binder = BindMovies();
         var combo = _task._fullComboMov!;

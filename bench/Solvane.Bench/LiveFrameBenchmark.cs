@@ -1,104 +1,82 @@
 using System.Globalization;
 using System.Text;
 using BenchmarkDotNet.Attributes;
-using Solvane.Game.Live.Chart;
-using Solvane.Game.Live.Controller;
-using Solvane.Game.Live.Score;
-using Solvane.Platform;
+using Solvane.Content;
 using Solvane.Testing;
 
 namespace Solvane.Bench;
 
 /// <summary>
-/// One headless frame of a live in mid-play (fixed steps, update, late update and drawing) on the live
-/// screen with a chart of over 1,500 notes: without presses, and with every tap and hold of the frame pressed on
-/// its lane key at its own moment. Each invocation moves the live clock on by a frame; 600 invocations
-/// an iteration and twelve iterations stay within the chart. Goal: at most 1 ms and nothing allocated.
+/// Whole lives played headless against the embedded server on the game's own content pack, as a player
+/// plays them: the set-up record's battle, the live's own load and start, the song streamed on the headless
+/// audio backend, the sound manager, both bands' skills firing with their cut-ins and face-offs, and every
+/// note (taps, holds held to their ends, flicks, slides) pressed on time by the automatic player. Each
+/// invocation is one live, measured from the frame in which its first note is due to the one in which its
+/// last is judged. The charts: the hardest of the pack's songs, and generated charts of the pack's grammar of
+/// 1,640 and 20,000 notes (the same density; put in place of the song's chart in the lead-in and played as
+/// far as the song goes), so that a frame's cost shows whether it depends on the chart's length.
+/// Figures printed after the runs: mean frame, worst 60-frame window, bytes a frame on every thread.
+/// Goals: at most 1 ms a frame and nothing allocated.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(invocationCount: 600, iterationCount: 10, warmupCount: 2)]
+[SimpleJob(invocationCount: 1, iterationCount: 5, warmupCount: 1)]
 public class LiveFrameBenchmark
 {
-    private const float FrameMs = 1000f / 60f;
+    private GameFixture _game = null!;
+    private long _song;
+    private string? _chart;
+    private readonly List<LiveFrames> _runs = new();
 
-    private Engine _engine = null!;
-    private string _dataRoot = null!;
-    private LiveTimer _timer = null!;
-
-    // The chart's taps and hold starts by lane-key press time, and the keys still down.
-    private (float Ms, KeyCode Key)[] _presses = [];
-    private int _nextPress;
-    private readonly List<KeyCode> _down = new(8);
+    /// <summary>"pack": the pack's hardest chart; a number: a generated chart of about that many notes.</summary>
+    [Params("pack", "1640", "20000")]
+    public string Chart { get; set; } = "pack";
 
     [GlobalSetup]
     public void Setup()
     {
-        _dataRoot = Path.Combine(Path.GetTempPath(), "solvane-bench", Guid.NewGuid().ToString("N"));
-        _engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _dataRoot, Seed = 7 });
-        var data = new IngameData();
-        data.initialize();
-        data.musicData = new GameData.MusicData { _master = new MasterData.MasterMusic { basic_score = 500, difficult_id = 2 } };
-        data.bandPower = 30_000;
-        data.rivalBandPower = 28_000;
-        data.playerLifeMax = data.playerLife = 1_000_000f;
-        data.rivalGhostData = new GhostNotesData(new GameData.GhostPlayData { perfect_cnt = 700, great_cnt = 200, good_cnt = 60, bad_cnt = 20, miss_cnt = 20 });
-        data.isShowTapEffect = true;
-        var (task, reader) = OpenStage(data, out _timer);
-        task._monitorController?.SetUp();
-        task._effectController?.SetUp();
-
-        _presses = reader.spawnList
-            .Where(n => n.noteType is NoteData.NoteType.Tap or NoteData.NoteType.HoldStart)
-            .Select(n => ((float)n.endTime, Input.laneKeys[(int)n.laneType]))
-            .OrderBy(p => p.Item1).ToArray();
-
-        // Into the middle of the song, past every first-frame growth.
-        _timer.isOffsetEnd = true;
-        _timer.offsetTime = 20_000;
-        _timer.isActive = true;
-        for (var i = 0; i < 600; i++) OneFrameWithPresses();
-        // The frames measured are a live in play: notes spawned and falling, presses judged.
-        if (data.playerJudgeNum!.perfectNum < 20 || LiveTask.noteList!.Sum(l => l.Count(o => o.activeSelf)) < 10)
-            throw new InvalidOperationException($"the live is not in play: {data.playerJudgeNum.perfectNum} Perfect {data.playerJudgeNum.missNum} Miss, active {LiveTask.noteList!.Sum(l => l.Count(o => o.activeSelf))}, clock {_timer.clockMs}, first {_presses.FirstOrDefault()}, points {string.Join(";", Input.laneTapPoints)}, notes {reader.spawnList.Count} spawned {reader.spawnList.Count(n => n.isActive)}");
-        Console.WriteLine($"// live in play at {_timer.clockMs} ms: {data.playerJudgeNum.perfectNum} Perfect, {data.playerJudgeNum.missNum} Miss, score {data.playerScore}");
+        var pack = PackBuilder.EnsureBuilt(PackBuilder.MachineCacheRoot);
+        _game = new GameFixture("bench-live-frame");
+        _game.StartServerAsync(pack).GetAwaiter().GetResult();
+        LivePlaythrough.StartAtHome(_game, pack, seed: 7, deviceModel: "Bench Live");
+        _song = LivePlaythrough.HardestSong();
+        _chart = Chart == "pack" ? null : MakeChart(int.Parse(Chart, CultureInfo.InvariantCulture) / NotesPerBlock);
     }
 
-    /// <summary>
-    /// The live screen shown by hand (its own start-up would load a live from a set-up record) with the
-    /// benchmark chart's notes made as the live's loading makes them and the play widgets set up.
-    /// </summary>
-    internal static (LiveTask Task, MusicScoreDataManager Reader) OpenStage(IngameData data, out LiveTimer timer)
+    [IterationSetup]
+    public void Open()
     {
-        LiveGameSceneContent.Build(null!);
-        var live = GameObject.FindFirstObjectByType<LiveGameScene>()!;
-        live.enabled = false;
-        foreach (var layer in new[] { live._liveTask!.gameObject, live._bg, live._ui, live._cutin, live._effect }) layer?.SetActive(true);
-        var task = live._liveTask!;
-        timer = task.gameObject.AddComponent<LiveTimer>();
-        timer.SetUp(null);
-        LiveAttach.Attach(data, timer, [new(), new(), new(), new()]);
-        var reader = task._scoreDataManager!;
-        reader.SetUp();
-        if (!reader.ReadRecords(MakeChart(), data, -1, 0, 2000)) throw new InvalidOperationException("the benchmark chart does not read");
-        foreach (var record in reader.noteList.ToList())
-        {
-            reader.CreateNoteStream(record);
-            reader.CreateNote(record);
-        }
-        reader.SetSlideNoteNext();
-        data.notesNum = reader.spawnList.Count;
-        if (data.notesNum < 1500) throw new InvalidOperationException($"the benchmark chart has {data.notesNum} notes");
-        reader.GetComponent<NoteSpawnWatcher>()!.SetUp();
-        task._uiController!.SetUp();
-        task._uiController.ReserveRivalController();
-        return (task, reader);
+        var task = LivePlaythrough.Open(_game, LivePlaythrough.OpenBattle(_game, _song));
+        if (_chart is not null) LivePlaythrough.ReplaceChart(task, _chart);
     }
 
+    [Benchmark]
+    public int PlayLive()
+    {
+        var frames = LivePlaythrough.Play(_game, new LiveAutoPlayer(_game.Engine));
+        if (frames.Perfect < frames.Judged || frames.Judged == 0) throw new InvalidOperationException("the live was not played on time: " + frames);
+        _runs.Add(frames);
+        return frames.FrameMs.Length;
+    }
+
+    [IterationCleanup]
+    public void Leave() => LivePlaythrough.Leave(_game);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        // The warm-up's live is the first: its first-run costs are not the frame's.
+        foreach (var run in _runs.Skip(1)) Console.WriteLine($"// {Chart}: {run}");
+        _game.Dispose();
+    }
+
+    /// <summary>The judged notes of one block of <see cref="MakeChart"/>: ten taps and flicks, a hold and a slide with their children.</summary>
+    internal const int NotesPerBlock = 20;
+
     /// <summary>
-    /// A dense chart of about 1,600 judged notes over 150 s at 150 bpm: per two bars eight taps and flicks
-    /// (some in pairs), a hold of a beat and a slide over a corner.
+    /// A dense chart at 150 bpm: per block of 1.75 s eight taps and flicks (some in pairs), a hold of a beat
+    /// and a slide over a corner, in turn on every lane.
     /// </summary>
-    internal static string MakeChart()
+    internal static string MakeChart(int blocks)
     {
         var sb = new StringBuilder("#,1,title,bench\n#,2,artist,a\n#,3,mode,expert\n#,4,resolution,480\n#,5,bpm,150.00\n#,6,meter,4/4\n#,7,level,9\n" +
                                    "mm,ss,ms,meas,beat,tick,A,A_P,B,B_P,C,C_P,D,D_P,EXT1,EXT1_P\n");
@@ -111,7 +89,7 @@ public class LiveFrameBenchmark
             sb.Append(inv, $"{time / 60000},{time / 1000 % 60},{time % 1000},1,1,0,{string.Join(',', lanes)},,\n");
         }
         var t = 1000;
-        for (var block = 0; block < 82; block++, t += 1800)
+        for (var block = 0; block < blocks; block++, t += 1750)
         {
             for (var i = 0; i < 8; i++)
             {
@@ -129,38 +107,5 @@ public class LiveFrameBenchmark
         }
         sb.Append(inv, $"{t / 60000},{t / 1000 % 60},{t % 1000},1,1,0,,,,,,,,,END,\n");
         return sb.ToString();
-    }
-
-    [Benchmark]
-    public float OneFrame()
-    {
-        _timer.offsetTime += FrameMs;
-        _engine.Step(FrameMs / 1000.0);
-        return _timer.clockMs;
-    }
-
-    [Benchmark]
-    public float OneFrameWithPresses()
-    {
-        var now = _engine.Clock.RealtimeSinceStartup;
-        var clock = _timer.clockMs;
-        for (var i = 0; i < _down.Count; i++) _engine.EnqueueInput(new InputEvent(InputEventKind.KeyUp, now, Key: _down[i]));
-        _down.Clear();
-        while (_nextPress < _presses.Length && _presses[_nextPress].Ms <= clock + FrameMs)
-        {
-            var (ms, key) = _presses[_nextPress++];
-            if (ms < clock) continue;
-            _engine.EnqueueInput(new InputEvent(InputEventKind.KeyDown, now + (ms - clock) / 1000.0, Key: key));
-            _down.Add(key);
-        }
-        return OneFrame();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        LiveAttach.Attach(null, null, null);
-        _engine.Dispose();
-        try { Directory.Delete(_dataRoot, true); } catch (IOException) { }
     }
 }

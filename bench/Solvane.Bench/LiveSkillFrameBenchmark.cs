@@ -68,7 +68,7 @@ public class LiveSkillFrameBenchmark
 
         var reader = task._scoreDataManager!;
         reader.SetUp();
-        if (!reader.ReadRecords(LiveFrameBenchmark.MakeChart(), data, -1, 0, 2000)) throw new InvalidOperationException("the benchmark chart does not read");
+        if (!reader.ReadRecords(LiveStage.Chart(), data, -1, 0, 2000)) throw new InvalidOperationException("the benchmark chart does not read");
         foreach (var record in reader.noteList.ToList())
         {
             reader.CreateNoteStream(record);

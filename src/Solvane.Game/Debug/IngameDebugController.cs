@@ -61,10 +61,11 @@ public sealed class IngameDebugController : Behaviour
         endJudge = LiveDataDef.EndJudge.Win;
     }
 
-    // The score label is written only when the score has changed, so a paused live makes no text.
+    // The score label is written only when it shows and the score has changed, so a live with the panel
+    // hidden or paused makes no text.
     protected override void Update()
     {
-        if (LiveTask.ingameData is not { } data || _addScoreLabel is null || data.playerScore == _shownScore) return;
+        if (LiveTask.ingameData is not { } data || _addScoreLabel is null || data.playerScore == _shownScore || !_addScoreLabel.gameObject.activeInHierarchy) return;
         _shownScore = data.playerScore;
         _addScoreLabel.text = _shownScore.ToString(CultureInfo.InvariantCulture);
     }

@@ -79,7 +79,8 @@ public sealed class CompositionPlayer : Behaviour
         Apply();
     }
 
-    private void Build()
+    /// <summary>Makes the layer widgets now (they are made at the first play otherwise), so that playing makes nothing.</summary>
+    public void Build()
     {
         if (_built || _composition is null) return;
         _built = true;

@@ -11,6 +11,8 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     private readonly IHostClock _clock;
     private readonly Voice[] _pooled;
     private readonly Dictionary<long, Voice> _free = new();
+    // Voices given back, made again for later sounds, so that playing a voice line allocates nothing.
+    private readonly Stack<Voice> _spare = new();
     private long _nextId = 1;
 
     public HeadlessAudioBackend(IHostClock clock, int poolSize = 32, bool silentDevice = true)
@@ -58,7 +60,7 @@ public sealed class HeadlessAudioBackend : IAudioBackend
         else
         {
             id = _nextId++;
-            v = new Voice();
+            v = _spare.Count > 0 ? _spare.Pop() : new Voice();
             _free[id] = v;
         }
         v.Id = id;
@@ -181,7 +183,7 @@ public sealed class HeadlessAudioBackend : IAudioBackend
                 }
             return;
         }
-        _free.Remove(id);
+        if (_free.Remove(id, out var given)) _spare.Push(given);
     }
 
     private sealed record Clip(string Name, long LengthMs);

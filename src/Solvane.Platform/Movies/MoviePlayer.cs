@@ -23,6 +23,9 @@ public sealed class MoviePlayer : IDisposable
     private bool _predecode;
     // Every frame of a prepared movie, decoded while it prepares; null for a movie started at once.
     private Texture[]? _frames;
+    // The movies of files this player has prepared, each decoded once and kept until the player is disposed,
+    // so that preparing one again (a cut-in that fires every few seconds) decodes and allocates nothing.
+    private readonly Dictionary<(ArchiveBinder?, string), (MovieFile Movie, Texture[] Frames)> _prepared = new();
 
     public MoviePlayerStatus status { get; private set; }
 
@@ -124,6 +127,7 @@ public sealed class MoviePlayer : IDisposable
         switch (status)
         {
             case MoviePlayerStatus.DecHeader:
+                if (_movie is null && _predecode && _path is not null && _prepared.TryGetValue((_binder, _path), out var kept)) _movie = kept.Movie;
                 _movie ??= Read();
                 status = _movie is null ? MoviePlayerStatus.Error : MoviePlayerStatus.WaitPrep;
                 break;
@@ -169,6 +173,10 @@ public sealed class MoviePlayer : IDisposable
         StopSound();
         Finish();
         status = MoviePlayerStatus.Stop;
+        if (Engine.IsRunning)
+            foreach (var (_, frames) in _prepared.Values)
+                foreach (var frame in frames) Engine.Current.Graphics.ReleaseTexture(frame);
+        _prepared.Clear();
     }
 
     private static double Clock() => Engine.Current.Clock.RealtimeSinceStartup;
@@ -179,21 +187,22 @@ public sealed class MoviePlayer : IDisposable
         _lastClock = now;
     }
 
-    private MovieFile? Read()
+    private MovieFile? Read() => Read(_data, _binder, _path);
+
+    private static MovieFile? Read(byte[]? bytes, ArchiveBinder? binder, string? path)
     {
-        var bytes = _data;
-        if (bytes is null && _path is not null)
+        if (bytes is null && path is not null)
         {
-            if (!SafePath.IsBareName(_path))
+            if (!SafePath.IsBareName(path))
             {
-                Log.Warning($"movie refused: {ArchiveBinder.Describe(_path)} is not a bare file name");
+                Log.Warning($"movie refused: {ArchiveBinder.Describe(path)} is not a bare file name");
                 return null;
             }
-            bytes = _binder?.ReadAllBytes(_path);
+            bytes = binder?.ReadAllBytes(path);
         }
         if (bytes is null)
         {
-            Log.Warning($"movie not found: {ArchiveBinder.Describe(_path)}");
+            Log.Warning($"movie not found: {ArchiveBinder.Describe(path)}");
             return null;
         }
         try
@@ -201,12 +210,12 @@ public sealed class MoviePlayer : IDisposable
             var movie = MovieFile.Parse(bytes);
             // its frames are pictures of the header's size: too large ones are never decoded
             if (movie.width <= PictureLimit.Side && movie.height <= PictureLimit.Side) return movie;
-            Log.Warning($"movie {ArchiveBinder.Describe(_path)} is {movie.width} × {movie.height}, beyond the {PictureLimit.Side} × {PictureLimit.Side} this device decodes; it is not played");
+            Log.Warning($"movie {ArchiveBinder.Describe(path)} is {movie.width} × {movie.height}, beyond the {PictureLimit.Side} × {PictureLimit.Side} this device decodes; it is not played");
             return null;
         }
         catch (FormatException ex)
         {
-            Log.Warning($"movie {ArchiveBinder.Describe(_path)} cannot be read: {ex.Message}");
+            Log.Warning($"movie {ArchiveBinder.Describe(path)} cannot be read: {ex.Message}");
             return null;
         }
     }
@@ -229,11 +238,11 @@ public sealed class MoviePlayer : IDisposable
         return true;
     }
 
-    private Texture? Decode(int index)
+    private Texture? Decode(int index) => Decode(_movie!, _path ?? "movie", index);
+
+    private static Texture? Decode(MovieFile m, string name, int index)
     {
-        var m = _movie!;
         var graphics = Engine.Current.Graphics;
-        var name = _path ?? "movie";
         try
         {
             return m.frameEncoding is MovieFrameEncoding.Png or MovieFrameEncoding.Pictures
@@ -247,22 +256,48 @@ public sealed class MoviePlayer : IDisposable
         }
     }
 
-    /// <summary>Decodes every frame of a prepared movie and shows the first; a frame that cannot be decoded fails the movie.</summary>
-    private bool DecodeAll()
+    /// <summary>Every frame of a movie decoded, or null (nothing kept) when one cannot be.</summary>
+    private static Texture[]? DecodeFrames(MovieFile movie, string name)
     {
-        var frames = new Texture[_movie!.frameCount];
+        var frames = new Texture[movie.frameCount];
         for (var i = 0; i < frames.Length; i++)
         {
-            var frame = Decode(i);
+            var frame = Decode(movie, name, i);
             if (frame is null)
             {
                 for (var j = 0; j < i; j++) Engine.Current.Graphics.ReleaseTexture(frames[j]);
-                return false;
+                return null;
             }
             frames[i] = frame;
         }
+        return frames;
+    }
+
+    /// <summary>Decodes every frame of a prepared movie and shows the first; a frame that cannot be decoded fails the movie.</summary>
+    private bool DecodeAll()
+    {
+        if (_path is not null && _prepared.TryGetValue((_binder, _path), out var kept) && ReferenceEquals(kept.Movie, _movie))
+        {
+            _frames = kept.Frames;
+            return ShowFrame(0);
+        }
+        var frames = DecodeFrames(_movie!, _path ?? "movie");
+        if (frames is null) return false;
         _frames = frames;
+        if (_path is not null) _prepared[(_binder, _path)] = (_movie!, frames);
         return ShowFrame(0);
+    }
+
+    /// <summary>
+    /// Reads and decodes a file's movie now and keeps it with the player, so that preparing it later (after
+    /// <see cref="SetFile"/>) decodes and allocates nothing; false when it cannot be played.
+    /// </summary>
+    public bool Keep(ArchiveBinder? binder, string fileName)
+    {
+        if (_prepared.ContainsKey((binder, fileName))) return true;
+        if (Read(null, binder, fileName) is not { } movie || DecodeFrames(movie, fileName) is not { } frames) return false;
+        _prepared[(binder, fileName)] = (movie, frames);
+        return true;
     }
 
     private void StartSound()
@@ -281,12 +316,13 @@ public sealed class MoviePlayer : IDisposable
         _soundVoice = 0;
     }
 
-    /// <summary>Releases the frame on show and the sound of the movie.</summary>
+    /// <summary>Releases the frame on show (a prepared movie's frames stay with the player) and the sound of the movie.</summary>
     private void Finish()
     {
         if (_frames is { } frames)
         {
-            if (Engine.IsRunning)
+            var kept = _path is not null && _prepared.TryGetValue((_binder, _path), out var k) && ReferenceEquals(k.Frames, frames);
+            if (!kept && Engine.IsRunning)
                 foreach (var frame in frames) Engine.Current.Graphics.ReleaseTexture(frame);
             _frames = null;
         }

@@ -6,6 +6,7 @@ using Solvane.Game.Live.Controller;
 using Solvane.Game.Live.Presentation;
 using Solvane.Game.LiveFlow.Prepare;
 using Solvane.Game.LiveFlow.Result;
+using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.Live;
 

@@ -1,6 +1,7 @@
 using Solvane.Game.App.Scene;
 using Solvane.Game.Live;
 using Solvane.Game.Live.Controller;
+using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.Live;
 

@@ -13,6 +13,7 @@ using Solvane.Game.Net.Client;
 using Solvane.Game.Story.Player;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
+using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.LiveFlow;
 

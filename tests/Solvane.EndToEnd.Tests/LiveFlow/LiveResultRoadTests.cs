@@ -5,6 +5,7 @@ using Solvane.Game.Live;
 using Solvane.Game.Live.Controller;
 using Solvane.Game.LiveFlow.Prepare;
 using Solvane.Game.LiveFlow.Result;
+using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.LiveFlow;
 

@@ -11,21 +11,7 @@ namespace Solvane.EndToEnd.Tests.Support;
 internal static class ServerPlayer
 {
     /// <summary>Takes <paramref name="by"/> from the stamina now (a negative amount adds) and lets the client read the new value.</summary>
-    public static void LowerStamina(ServerHost server, int by, Action<Func<bool>> until)
-    {
-        var playerId = server.Store.FindSession(HttpApi.Instance.client.token, server.EnvironmentName)!.PlayerId;
-        server.Store.Change(c =>
-        {
-            var now = server.Context.Clock.GetUtcNow();
-            var p = UserRules.Load(c, playerId, now);
-            UserRules.SetStamina(p, UserRules.StaminaNow(p, now) - by, now);
-            return c.Accounts.SaveProfile(p);
-        });
-        HttpApi.Instance.ClearResponseCache();
-        var read = false;
-        HttpApi.Instance.UserGetStamina(() => read = true);
-        until(() => read);
-    }
+    public static void LowerStamina(ServerHost server, int by, Action<Func<bool>> until) => Testing.ServerStamina.Lower(server, by, until);
 
     /// <summary>Makes the card box exactly as large as the cards the player holds, so no card more fits.</summary>
     public static void FillCardBox(ServerHost server)

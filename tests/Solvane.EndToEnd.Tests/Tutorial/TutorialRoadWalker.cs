@@ -1,4 +1,3 @@
-using Solvane.EndToEnd.Tests.Live;
 using Solvane.Game.Account.Help;
 using Solvane.Game.Account.Startup;
 using Solvane.Game.Account.Tutorial;
@@ -11,6 +10,7 @@ using Solvane.Game.Net.Api;
 using Solvane.Game.Story.Player;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
+using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.Tutorial;
 

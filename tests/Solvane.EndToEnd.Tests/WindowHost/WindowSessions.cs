@@ -90,7 +90,7 @@ public static class WindowSessions
     private static int LivePlaySession(string data, string captures, string server, string resources)
     {
         var driver = new Live.LiveWindowDriver();
-        Live.LiveAutoPlayer? player = null;
+        Testing.LiveAutoPlayer? player = null;
         var frames = 0;
         var script = "until-scene LiveGameScene 240\nwait 4\n" + string.Concat(Enumerable.Repeat("wait 0.5\ncapture\n", 26)) + "quit\n";
         return MonoGameHost.Run(
@@ -104,7 +104,7 @@ public static class WindowSessions
                 engine.AddUpdateHook(() =>
                 {
                     if (Game.Live.Controller.LiveTask.ingameData is not { playerJudgeNum: { } judged } live) return;
-                    player ??= new Live.LiveAutoPlayer(engine);
+                    player ??= new Testing.LiveAutoPlayer(engine);
                     player.BeforeFrame(1.0 / 60);
                     if (++frames % 60 == 0)
                         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

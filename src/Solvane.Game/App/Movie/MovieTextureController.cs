@@ -10,6 +10,10 @@ public sealed class MovieTextureController : MovieTexture
 {
     public const int DUMMY_SIZE = 64;
 
+    // One transparent placeholder for every movie widget of a run, so that setting one up allocates nothing.
+    // All 4096 pixels fully transparent; RGBA is the only layout the graphics layer takes.
+    private static readonly EngineLocal<Texture> Placeholder = new(static e => e.Graphics.CreateTexture("movie_dummy", DUMMY_SIZE, DUMMY_SIZE, new byte[DUMMY_SIZE * DUMMY_SIZE * 4]));
+
     public UITexture? _target;
     public Texture? _dummyTexture;
     private bool _isInit;
@@ -36,8 +40,7 @@ public sealed class MovieTextureController : MovieTexture
             GameObject.Destroy(this);
             return;
         }
-        // All 4096 pixels fully transparent; RGBA is the only layout the graphics layer takes.
-        _dummyTexture ??= Engine.Current.Graphics.CreateTexture("movie_dummy", DUMMY_SIZE, DUMMY_SIZE, new byte[DUMMY_SIZE * DUMMY_SIZE * 4]);
+        _dummyTexture ??= Placeholder.Value;
         _target.mainTexture = _dummyTexture;
         _isInit = true;
     }

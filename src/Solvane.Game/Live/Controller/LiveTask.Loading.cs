@@ -236,7 +236,7 @@ public sealed partial class LiveTask
 
     private static Rarity RarityOf(IngameCardData c) => (Rarity)(c.card.master?.master_rarity_id ?? 0);
 
-    /// <summary>Plays each kind of skill movie once so that later cut-ins start at once, then the hit effect.</summary>
+    /// <summary>Decodes every skill movie the live may show and plays each kind once so that later cut-ins start at once, then the hit effect.</summary>
     public IEnumerator CoWaitMovieFirstPlay()
     {
         var data = ingameData!;
@@ -245,6 +245,8 @@ public sealed partial class LiveTask
             _isMovIntializeEnd = true;
             yield break;
         }
+        _skillCutinManager.KeepMovies(data);
+        _cutinManager.KeepMovies();
         bool ssr = false, sr = false, playerNR = false, rivalNR = false;
         foreach (var (cards, side) in new[] { (data.playerCardList, LiveDataDef.SelectType.Player), (data.rivalCardList, LiveDataDef.SelectType.Rival) })
             foreach (var card in cards)

@@ -52,6 +52,8 @@ public static class LiveEffects
         player.depth = depth;
         player.loop = loop;
         player.composition = composition;
+        // Its layers are made with the screen, not at the first judgement that plays it.
+        player.Build();
         var effect = go.AddComponent<AfterEffectController>();
         effect._anim = player;
         go.SetActive(false);

@@ -68,6 +68,14 @@ public sealed class CutinManager : Behaviour
 
     public void SetBinder(ArchiveBinder? binder) => movBinder = binder;
 
+    /// <summary>Decodes, in the live's load, the hit movies a face-off may show, so that no face-off decodes or allocates.</summary>
+    public void KeepMovies()
+    {
+        if (!isShowCutin || movBinder is null) return;
+        _win?.KeepHitMovies(movBinder);
+        _lose?.KeepHitMovies(movBinder);
+    }
+
     public void SetTextures()
     {
         var data = LiveTask.ingameData;

@@ -115,6 +115,13 @@ public sealed class CutinPlayerController : Behaviour
         _counter = 0;
     }
 
+    /// <summary>Decodes every pattern's hit movie now and keeps it with the movie player.</summary>
+    public void KeepHitMovies(ArchiveBinder binder)
+    {
+        if (_hitMov is null) return;
+        foreach (var file in HitFiles) _hitMov.player.Keep(binder, file);
+    }
+
     private void SetHitFile(LiveAvaterData.Pattern pattern, ArchiveBinder? binder)
     {
         if (_hitMov is null || (uint)pattern >= (uint)HitFiles.Length) return;

@@ -71,6 +71,8 @@ public sealed class SkillCutinManager : Behaviour
 
     public void SetUp()
     {
+        // The movie widgets are set up with the live, not at their first firing.
+        foreach (var movie in new[] { _skillCutinSSR, _skillCutinSR, _skillCutinPlayer, _skillCutinRival }) movie?.SetUp();
         _skillSRController?.SetUp();
         _skillLogoPlayer?.SetUp();
         _skillLogoRival?.SetUp();
@@ -115,6 +117,26 @@ public sealed class SkillCutinManager : Behaviour
                 else if (player == LiveDataDef.SelectType.Player) Start(_skillCutinPlayer, NRFile(lineage), movNRBinder);
                 break;
         }
+    }
+
+    /// <summary>
+    /// Decodes, in the live's load, the movie each card's firing will prepare, on the player its firing claims,
+    /// so that no firing decodes or allocates.
+    /// </summary>
+    public void KeepMovies(IngameData data)
+    {
+        if (!isShowCutin) return;
+        foreach (var (cards, side) in new[] { (data.playerCardList, LiveDataDef.SelectType.Player), (data.rivalCardList, LiveDataDef.SelectType.Rival) })
+            foreach (var card in cards)
+            {
+                var lineage = LineageOf(card.card.mainSkill);
+                switch (RarityOf(card))
+                {
+                    case Rarity.SSR: _skillCutinSSR?.player.Keep(card.voiceBinder, SSRFile(card)); break;
+                    case Rarity.SR: _skillCutinSR?.player.Keep(movSRBinder, SRFile(lineage)); break;
+                    default: (side == LiveDataDef.SelectType.Player ? _skillCutinPlayer : _skillCutinRival)?.player.Keep(movNRBinder, NRFile(lineage)); break;
+                }
+            }
     }
 
     /// <summary>Whether the rarity's movie has been started and not ended; one prepared and held at ready is not playing yet.</summary>

@@ -3,7 +3,7 @@ using Solvane.Game.Live.Chart;
 using Solvane.Game.Live.Controller;
 using Solvane.Platform;
 
-namespace Solvane.EndToEnd.Tests.Live;
+namespace Solvane.Testing;
 
 /// <summary>
 /// A test driver that plays the running live like a perfect player: it presses every note at its judge
