@@ -86,6 +86,7 @@ public partial class NoteController
         }
         note.isActive = true;
         gameObject.SetActive(true);
+        Controller.LiveTask.noteWindow?.Spawned(note);
     }
 
     public override void DoFixedStep()

@@ -80,4 +80,7 @@ public class NoteData
 
     /// <summary>For slide notes: the object of the next note of the same slide.</summary>
     public GameObject? next { get; set; }
+
+    /// <summary>Where the note's object stands in its lane's list of the live (-1 until the lane window has seen it).</summary>
+    public int laneIndex { get; set; } = -1;
 }

@@ -72,9 +72,22 @@ public sealed partial class LiveTask : Behaviour
     private static readonly EngineLocal<List<GameObject>[]?> NoteListHolder = new(static () => null);
     private static readonly EngineLocal<IngameData?> IngameDataHolder = new(static () => null);
     private static readonly EngineLocal<LiveTimer?> TimerHolder = new(static () => null);
+    private static readonly EngineLocal<LaneWindow?> WindowHolder = new(static () => null);
 
     /// <summary>One list of note objects per lane, in creation order; none outside a live.</summary>
     public static List<GameObject>[]? noteList { get => NoteListHolder.Value; internal set => Keep(NoteListHolder, value); }
+
+    /// <summary>Where play stands in each of <see cref="noteList"/>'s lanes; none outside a live.</summary>
+    public static LaneWindow? noteWindow
+    {
+        get
+        {
+            if (noteList is not { } lanes) return null;
+            var window = WindowHolder.Value;
+            if (window is null || !ReferenceEquals(window.lanes, lanes)) WindowHolder.Value = window = new LaneWindow(lanes);
+            return window;
+        }
+    }
 
     public static IngameData? ingameData { get => IngameDataHolder.Value; internal set => Keep(IngameDataHolder, value); }
 
@@ -103,6 +116,7 @@ public sealed partial class LiveTask : Behaviour
         _debugController?.SetUp();
 #endif
         noteList = [new(), new(), new(), new()];
+        _ = noteWindow;
         StartCoroutine(CoSetUp(setupData));
     }
 
@@ -110,9 +124,11 @@ public sealed partial class LiveTask : Behaviour
     public static void DeadChildHold(LiveDataDef.LaneNo i_Lane, int id)
     {
         if (noteList is null) return;
-        foreach (var obj in noteList[(int)i_Lane])
+        var lane = noteList[(int)i_Lane];
+        // Notes done with before the window are left as they are: a cancel changes nothing for them.
+        for (var i = noteWindow!.FirstUndone((int)i_Lane); i < lane.Count; i++)
         {
-            var r = obj.GetComponent<NoteController>()?.noteData;
+            var r = lane[i].GetComponent<NoteController>()?.noteData;
             if (r is null || r.id != id) continue;
             if (r.noteType == NoteData.NoteType.HoldChild) r.dead = true;
             else if (r.noteType == NoteData.NoteType.HoldEnd)
@@ -128,11 +144,13 @@ public sealed partial class LiveTask : Behaviour
     public static void DeadChildSwipe(int i_Id)
     {
         if (noteList is null) return;
-        foreach (var lane in noteList)
+        var window = noteWindow!;
+        for (var l = 0; l < noteList.Length; l++)
         {
-            foreach (var obj in lane)
+            var lane = noteList[l];
+            for (var i = window.FirstUndone(l); i < lane.Count; i++)
             {
-                var r = obj.GetComponent<NoteController>()?.noteData;
+                var r = lane[i].GetComponent<NoteController>()?.noteData;
                 if (r is null || r.id != i_Id) continue;
                 if (r.noteType == NoteData.NoteType.SlideChild) r.dead = true;
                 else if (r.noteType == NoteData.NoteType.SlideDogleg)

@@ -60,7 +60,8 @@ public sealed partial class TouchController
         }
         var lane = Lane();
         if (lane is null) return;
-        for (var i = 0; i < lane.Count; i++)
+        var (from, to) = LiveTask.noteWindow!.Shown((int)laneNo);
+        for (var i = from; i < to; i++)
         {
             var obj = lane[i];
             var note = obj.GetComponent<NoteController>()?.noteData;
@@ -90,10 +91,12 @@ public sealed partial class TouchController
     {
         var lanes = LiveTask.noteList;
         if (lanes is null) return;
+        var window = LiveTask.noteWindow!;
         for (var l = 0; l < lanes.Length; l++)
         {
             var lane = lanes[l];
-            for (var i = 0; i < lane.Count; i++)
+            var (from, to) = window.Shown(l);
+            for (var i = from; i < to; i++)
             {
                 var obj = lane[i];
                 var note = obj.GetComponent<NoteController>()?.noteData;
@@ -201,7 +204,8 @@ public sealed partial class TouchController
     {
         var lane = Lane();
         if (lane is null) return null;
-        for (var i = 0; i < lane.Count; i++)
+        var (from, to) = LiveTask.noteWindow!.Shown((int)laneNo);
+        for (var i = from; i < to; i++)
         {
             var note = lane[i].GetComponent<NoteController>()?.noteData;
             if (note is { noteType: NoteData.NoteType.HoldEnd, dead: false } && lane[i].activeSelf) return lane[i];
@@ -213,10 +217,12 @@ public sealed partial class TouchController
     {
         var lanes = LiveTask.noteList;
         if (lanes is null) return null;
+        var window = LiveTask.noteWindow!;
         for (var l = 0; l < lanes.Length; l++)
         {
             var lane = lanes[l];
-            for (var i = 0; i < lane.Count; i++)
+            var (from, to) = window.Shown(l);
+            for (var i = from; i < to; i++)
             {
                 var note = lane[i].GetComponent<NoteController>()?.noteData;
                 if (note is { noteType: NoteData.NoteType.SlideEnd } && note.id == _id && lane[i].activeSelf) return lane[i];

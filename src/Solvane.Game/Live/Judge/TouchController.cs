@@ -99,17 +99,23 @@ public sealed partial class TouchController : PausableBehaviour, IUIEventHandler
 
         var lane = Lane();
         if (lane is null) return;
-        for (var i = 0; i < lane.Count; i++)
+        // Only shown notes can be chosen: the lane's window holds them all, in the list's order.
+        var (from, to) = LiveTask.noteWindow!.Shown((int)laneNo);
+        for (var i = from; i < to; i++)
         {
             var obj = lane[i];
             var note = obj.GetComponent<NoteController>()?.noteData;
-            _judgeNote = obj;
-            _judgeNoteData = note;
             if (note is null || !obj.activeSelf || note.dead) continue;
             if (!JudgeWindows.Selects(JudgeWindows.Distance(_pressClock, note.endTime))) continue;
+            _judgeNote = obj;
+            _judgeNoteData = note;
             PlayPressed(obj, note);
             return;
         }
+        // A press that chooses nothing leaves the lane's last note as the one looked at, as a walk of the whole lane would.
+        if (lane.Count == 0) return;
+        _judgeNote = lane[^1];
+        _judgeNoteData = _judgeNote.GetComponent<NoteController>()?.noteData;
     }
 
     // The note chosen by a press, by kind; a continuation note first in the window swallows the press.
