@@ -10,9 +10,6 @@ using Solvane.Game.Shop.CardChange;
 using Solvane.Game.Shop.Store;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Game.Ui.Menu;
-using Solvane.Server;
-using Solvane.Server.Handlers.User;
-using Solvane.Server.Store;
 
 namespace Solvane.EndToEnd.Tests.Shop;
 
@@ -25,33 +22,9 @@ namespace Solvane.EndToEnd.Tests.Shop;
 [Collection("startup road")]
 public sealed class ShopCardExchangeTests() : StartupRoadTestBase("shop-exchange")
 {
-    private const int ExchangeRank = 3;
-
     private static UIManager Ui => UIManager.Instance!;
 
     private bool Idle => Ui.isTouchEnable && !HttpApi.Instance.isConnect;
-
-    /// <summary>The rank that allows the exchange and three new SSR cards, through the store; the client reads both again.</summary>
-    internal static List<long> PrepareExchange(ServerHost server, Action<Func<bool>> until)
-    {
-        var playerId = server.Store.FindSession(HttpApi.Instance.client.token, server.EnvironmentName)!.PlayerId;
-        // the reduced pack has few SSR cards: a master card may be owned twice
-        var ssr = MasterDataManager.Instance!.cardList!.Where(static c => c.master_rarity_id == (int)Rarity.SSR).Select(static c => c.id).ToList();
-        Assert.NotEmpty(ssr);
-        var ids = server.Store.Change(c =>
-        {
-            var p = UserRules.Load(c, playerId, server.Context.Clock.GetUtcNow());
-            p.PremiumRank = ExchangeRank;
-            c.Accounts.SaveProfile(p);
-            var created = server.Context.Clock.GetUtcNow().ToUnixTimeSeconds();
-            return Enumerable.Range(0, 3).Select(i => c.Collection.AddCard(playerId, new OwnedCard(0, ssr[i % ssr.Count], 1, 0, false, false, 1, 0, created)).UserCardId).ToList();
-        });
-        HttpApi.Instance.ClearResponseCache();
-        var read = false;
-        HttpApi.Instance.UserGetCondition(() => HttpApi.Instance.CardGetList(null, CardSortType.Get, true, () => read = true));
-        until(() => read);
-        return ids;
-    }
 
     private void CloseHelp()
     {
@@ -66,7 +39,9 @@ public sealed class ShopCardExchangeTests() : StartupRoadTestBase("shop-exchange
     public void Three_ssr_cards_are_traded_for_a_card_of_the_list_which_waits_in_the_present_box_after_a_restart_too()
     {
         StartToFinishedHome(seed: 41, deviceModel: "E2E Shop Exchange 1");
-        var given = PrepareExchange(Game.Server, c => Until(c, "the player read again"));
+        var read = false;
+        var given = ExchangePlayer.Prepare(Game.Server, false, () => read = true);
+        Until(() => read, "the player read again");
         var playerId = Game.Server.Store.FindSession(HttpApi.Instance.client.token, Game.Server.EnvironmentName)!.PlayerId;
 
         Ui.footer!.OnMenuButton();

@@ -31,6 +31,9 @@ public class ShopCardChangeChoiceClass : Behaviour, IUIEventHandler
     public GameObject? _cardProtect;
     public GameObject? _cardDeck;
 
+    /// <summary>Dims a cell that takes no tap.</summary>
+    public GameObject? _unchoosableCover;
+
     private Action<long>? _onLongTap;
     private Action<long, bool>? _onClick;
     private CardData? _cardData;
@@ -57,7 +60,7 @@ public class ShopCardChangeChoiceClass : Behaviour, IUIEventHandler
         if (_longTap is not null) _longTap.onLongTap = OnLongTap;
         if (_click is not null) _click.onClick = OnClickCard;
         (_onLongTap, _onClick, _cardData) = (onLongTap, onClick, cardData);
-        isChoosable = true;
+        SetChoosable(true);
         if (_cardSlenderImage is not null) StartCoroutine(_cardSlenderImage.CoSetUp(cardData.masterCardId, cardData.isBreak));
         ShopCardChangeCells.Show(cardData, _cardTitle, _charaName, _charaLv, _charaLife, _charaGroove, _charaBeat, _charaMelody);
         _cardSelect?.SetActive(false);
@@ -68,10 +71,13 @@ public class ShopCardChangeChoiceClass : Behaviour, IUIEventHandler
         if (_isInDeck) RemoveTap();
     }
 
-    private void RemoveTap()
+    private void RemoveTap() => SetChoosable(false);
+
+    private void SetChoosable(bool choosable)
     {
-        isChoosable = false;
-        if (_click is not null) _click.onClick = null;
+        isChoosable = choosable;
+        if (_click is not null) _click.onClick = choosable ? OnClickCard : null;
+        _unchoosableCover?.SetActive(!choosable);
     }
 
     /// <summary>Clears the selection without a sound or a callback.</summary>
@@ -99,9 +105,7 @@ public class ShopCardChangeChoiceClass : Behaviour, IUIEventHandler
             _onClick?.Invoke(_cardData.userCardId, false);
             return;
         }
-        if (_isInDeck) return;
-        isChoosable = true;
-        if (_click is not null) _click.onClick = OnClickCard;
+        if (!_isInDeck) SetChoosable(true);
     }
 
     public void OnPress(bool isDown)

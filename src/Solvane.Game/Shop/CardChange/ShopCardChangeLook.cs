@@ -98,9 +98,9 @@ internal static class ShopCardChangeLook
         (slender._cardImage, slender._blankImage) = (picture, blank);
         var chara = UiBuild.Label(body.transform, "CharaName", new(-130, -34, 240, 26), 5, "", 18, UiBuild.Slate);
         chara.overflowMethod = UILabelOverflow.ShrinkContent;
-        var title = UiBuild.Label(body.transform, "CardTitle", new(128, 36, 250, 30), 5, "", 20, UiBuild.Navy, UILabelAlignment.Left);
+        var title = UiBuild.Label(body.transform, "CardTitle", new(128, 38, 250, 30), 5, "", 20, UiBuild.Navy, UILabelAlignment.Left);
         title.overflowMethod = UILabelOverflow.ShrinkContent;
-        var (level, life, groove, beat, melody) = Values(body.transform, 12, 0.5f, 6);
+        var (level, life, groove, beat, melody) = Values(body.transform, 12, 0.5f, 6, top: 10, line: 27);
         return (cell, new CellParts(body, slender, title, chara, level, life, groove, beat, melody, longTap, click));
     }
 

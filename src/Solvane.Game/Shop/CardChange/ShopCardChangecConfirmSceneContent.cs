@@ -30,7 +30,7 @@ public static class ShopCardChangecConfirmSceneContent
         // the card received
         const float left = -220;
         UiBuild.Label(p, "ReceiveCaption", new(left, 176, 340, 28), 14, "もらえるカード", 20, UiBuild.Slate);
-        DialogLook.Sprite(p, "ReceivePlate", "Base_Panel", left, 30, 380, 270, 12, UiBuild.OffWhite);
+        DialogLook.Sprite(p, "ReceivePlate", "Base_Panel", left, 22, 380, 296, 12, UiBuild.OffWhite);
         var picture = UiBuild.Widget<UITexture>(p, "ReceiveCard", new(left, 90, 240, 135), 13);
         var received = picture.gameObject.AddComponent<ShopChoicedChangeCard>();
         received._cardImage = picture.gameObject.AddComponent<UICardImage>();
@@ -42,7 +42,7 @@ public static class ShopCardChangecConfirmSceneContent
             ShopCardChangeLook.Values(p, left - 130, 0.5f, 14, top: -52, line: 26);
         dialog._choicedChangeCard = received;
 
-        UiBuild.Label(p, "Arrow", new(-10, 40, 40, 48), 14, "◀", 34, UiBuild.Pink);
+        UiBuild.Label(p, "Arrow", new(-8, 40, 56, 56), 14, "◀", 44, UiBuild.Pink);
 
         // the cards given
         const float right = 205;
