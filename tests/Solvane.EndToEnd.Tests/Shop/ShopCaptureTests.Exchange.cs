@@ -1,5 +1,4 @@
 using R3;
-using Solvane.EndToEnd.Tests.Startup;
 using Solvane.EndToEnd.Tests.WindowHost;
 using Solvane.Game.Account.Help;
 using Solvane.Game.App.Scene;
@@ -12,13 +11,8 @@ using Solvane.Platform;
 
 namespace Solvane.EndToEnd.Tests.Shop;
 
-/// <summary>
-/// The shop's screens in the window host under Xvfb against the embedded server and the reduced pack, kept
-/// under captures/shop/ beside the test assembly; the players are prepared through the server's store. Made
-/// on request: <c>SOLVANE_CAPTURES=1 xvfb-run -a dotnet test tests/Solvane.EndToEnd.Tests --filter FullyQualifiedName=CLASS.TEST</c>.
-/// </summary>
-[Collection("startup road")]
-public sealed partial class ShopCaptureTests() : StartupRoadTestBase("shop-captures")
+// the card exchange's captures: the list, the choice with its marks, the confirmation and the trade's message
+public sealed partial class ShopCaptureTests
 {
     // a finished player's first start up to the home; the exchange list is opened from there by the shop's tile
     private const string ExchangeScript = """
@@ -51,18 +45,23 @@ public sealed partial class ShopCaptureTests() : StartupRoadTestBase("shop-captu
         tap 728 116
         wait 4
         capture
+        tap 398 167
+        until-scene ShopCardChangeScene 20
+        wait 2.5
+        capture
         quit
 
         """;
 
     /// <summary>
     /// The exchange list, the choice with two cards chosen beside a locked one (newest first, so the cards the
-    /// store gave lead the list), the confirmation of the third and the trade's message.
+    /// store gave lead the list), the confirmation of the third, the trade's message and the fresh list its
+    /// close leads to.
     /// </summary>
     [CaptureFact]
     public void The_card_exchange_list_choice_confirmation_and_result_are_captured()
     {
-        var shots = WindowScriptRun.Play(Game, Pack, "shop-exchange", 11, ExchangeScript, 4, _ =>
+        Play("exchange", 11, ExchangeScript, 5, null, () =>
         {
             HomeLoginBonusChain.showsChain = false;
             var step = 0;
@@ -93,14 +92,5 @@ public sealed partial class ShopCaptureTests() : StartupRoadTestBase("shop-captu
                 }
             });
         });
-        KeepExchange(shots, "list", "choice", "confirm", "result");
-        Assert.DoesNotContain(Game.Log.Texts, t => t.Contains("There is no asset", StringComparison.Ordinal));
-    }
-
-    private static void KeepExchange(IReadOnlyList<string> shots, params string[] names)
-    {
-        var kept = Path.Combine(AppContext.BaseDirectory, "captures", "shop");
-        Directory.CreateDirectory(kept);
-        for (var i = 0; i < names.Length && i < shots.Count; i++) File.Copy(shots[i], Path.Combine(kept, $"exchange-{i + 1}-{names[i]}.png"), overwrite: true);
     }
 }
