@@ -7,6 +7,7 @@ using Solvane.Game.Card.Deck;
 using Solvane.Game.Card.Grid;
 using Solvane.Game.Card.List;
 using Solvane.Game.Card.Property;
+using Solvane.Game.LiveFlow.Prepare;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Ui;
 using Solvane.Platform;
@@ -157,5 +158,49 @@ public sealed class BandRoadDeckTests() : StartupRoadTestBase("bands-deck")
         Assert.Equal("[ff0000]赤", input.InputArea.value);
         ServerDecks();
         Assert.Equal("テストバンド", UserDataManager.Instance.deck[2].name);
+    }
+
+    /// <summary>A first-visit help standing open now, closed once it is set up.</summary>
+    private void CloseHelp()
+    {
+        Game.Step(10);
+        if (Find<TutorialFirstTransitionDialog>() is null) return;
+        Until(() => Find<TutorialFirstTransitionView>()?.isSetUp == true, "the help's pages");
+        Find<TutorialFirstTransitionView>()!.OnCloseButton();
+        Until(() => Find<TutorialFirstTransitionDialog>() is null && Touch, "the help closed");
+    }
+
+    [Fact]
+    public void A_renamed_main_deck_keeps_its_name_after_a_restart_and_the_live_set_up_shows_it_as_typed()
+    {
+        StartToFinishedHome(86, "E2E Deck Name 2");
+        var screen = OpenFromFooter();
+        var main = UserDataManager.Instance!.mainDeckIndex;
+        Assert.Equal(main, screen.selectedIndex);
+        // a bold tag typed as part of the name: the set-up draws it as text, markup off
+        screen._bandNameInput!.InputArea!.value = "[b]夜明け";
+        screen._bandNameInput.OnReturnArea();
+        Until(() => Touch && UserDataManager.Instance.deck[main].name == "[b]夜明け", "the name stored");
+
+        StartToFinishedHome(86, "E2E Deck Name 2");
+        Assert.Equal("[b]夜明け", UserDataManager.Instance!.deck[main].name);
+        screen = OpenFromFooter();
+        Assert.Equal("[b]夜明け", screen._bandNameInput!.InputArea!.value);
+
+        HttpApi.Instance.MusicGetUserMusic(() => HttpApi.Instance.MusicGetList(false, r => LiveSelectMusicScene.ChangeScene(r, false, SceneFadeType.None, null)));
+        Until(() => Find<LiveSelectMusicScene>() is { isListBuilt: true, isMoving: false } && Touch, "song select");
+        CloseHelp();
+        Find<LiveSelectMusicScene>()!.OnClickDecideButton();
+        Until(() => Find<LiveSelectRivalScene>() is { isListBuilt: true, isMoving: false } && Find<LiveSelectMusicScene>() is null && Touch, "rival select");
+        CloseHelp();
+        Find<LiveSelectRivalScene>()!.OnClickDecideButton();
+        Until(() => Find<LiveSelectSupportScene>() is { isListBuilt: true, isMoving: false } && Find<LiveSelectRivalScene>() is null && Touch, "support select");
+        CloseHelp();
+        Find<LiveSelectSupportScene>()!.OnClickDecideButton();
+        Until(() => Find<LiveSetupScene>() is { isReady: true } && Find<LiveSelectSupportScene>() is null && Touch, "set-up");
+        var setup = Find<LiveSetupScene>()!;
+        Assert.Equal(main, setup.selectedDeckIndex);
+        Assert.Equal("[b]夜明け", setup._deckNameLabel!.text);
+        Assert.False(setup._deckNameLabel.supportEncoding);
     }
 }
