@@ -169,7 +169,7 @@ public sealed partial class ShopCaptureTests() : StartupRoadTestBase("shop-captu
 
     [CaptureFact]
     public void The_shop_script_s_road_is_captured() =>
-        Play("shop-road", 13, WindowScriptRun.Script("shop.txt"), 12, null);
+        Play("shop-road", 13, WindowScriptRun.Script("shop.txt"), 22, null);
 
     // the header's medal button for a player under sixteen: the age question, its confirmation, the list scrolled to
     // its largest product, which passes the month's limit

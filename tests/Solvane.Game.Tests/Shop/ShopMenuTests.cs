@@ -33,6 +33,7 @@ public sealed class ShopMenuTests : ChromeTestBase
         (SceneName.MedalPurchaseDialog, MedalPurchaseDialogContent.Build),
         (SceneName.CardStockUpDialog, CardStockUpDialogContent.Build),
         (SceneName.ShopSpecialBonusDialog, ShopSpecialBonusDialogContent.Build),
+        (SceneName.ShopItemDialog, ShopItemDialogContent.Build),
         (SceneName.ShopCardChangeScene, Solvane.Game.Shop.CardChange.ShopCardChangeSceneContent.Build),
     ]);
 
@@ -228,23 +229,15 @@ public sealed class ShopMenuTests : ChromeTestBase
         Assert.Contains("/" + page + "/", web.url, StringComparison.Ordinal);
     }
 
-    public static TheoryData<string, SceneName, ApiName[]> Stops() => new()
-    {
-        { nameof(ShopMenuScene.onBuyItemBtn), SceneName.ShopItemDialog, [ApiName.shop_get_user_item_shop, ApiName.item_get_list] },
-    };
-
-    [Theory]
-    [MemberData(nameof(Stops))]
-    public void A_tile_whose_screen_is_not_built_makes_its_calls_and_stops_with_the_shop_usable(string tile, SceneName screen, ApiName[] calls)
+    [Fact]
+    public void The_item_tile_stores_the_item_records_reads_the_items_and_opens_the_item_shop_over_the_shop()
     {
         var shop = Open(3, 100);
-        typeof(ShopMenuScene).GetMethod(tile)!.Invoke(shop, null);
-        StepUntil(() => SceneRoadEnd.Reached is not null);
-        Step(3);
-        Assert.Equal(screen, SceneRoadEnd.Reached);
-        Assert.Equal(calls, sent.Select(s => s.Api));
-        if (calls.Length > 0) Assert.Equal(3, Assert.Single(Users.itemBuyData).target_id);
-        Assert.True(Ui.isTouchEnable);
+        shop.onBuyItemBtn();
+        StepUntil(() => Find<ShopItemDialog>() is not null && Ui.isTouchEnable);
+        Assert.Equal([ApiName.shop_get_user_item_shop, ApiName.item_get_list], sent.Select(s => s.Api));
+        Assert.Equal(3, Assert.Single(Users.itemBuyData).target_id);
+        Assert.Null(SceneRoadEnd.Reached);
         Assert.NotNull(Shop);
     }
 
