@@ -86,6 +86,36 @@ public sealed class StoryStepTests : IDisposable
 
     // ---- whole chapters ----
 
+    /// <summary>
+    /// A chapter from a hostile script: every command (and numbers that name none), each argument, cue and
+    /// text at <paramref name="value"/>'s extreme, played in auto mode, reaches its end line with nothing thrown.
+    /// </summary>
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(99)]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
+    public void A_hostile_chapter_in_auto_mode_plays_to_its_end(int value)
+    {
+        // a text far past the window's three lines (the pack's validator refuses those; a hostile script need not)
+        var text = value switch { < 0 => null, 0 => "", _ => new string('あ', 300) };
+        var lines = Enumerable.Range(-1, 47).Append(int.MaxValue)
+            .Where(cmd => cmd is not ((int)CommandType.End or (int)CommandType.LiveStart))
+            .Select(cmd => new ScenarioData
+            {
+                cmd = cmd, msg = text, vc = text, arg1 = value, arg2 = value, arg3 = value, arg4 = value, arg5 = value, arg6 = value,
+                arg7 = value, arg8 = value, bgm = value, se1 = value, se2 = value, se3 = value,
+            })
+            .Append(L(CommandType.End))
+            .ToArray();
+        Play(lines);
+        _s._isAuto = true;
+        for (var frame = 0; frame < 60 * 600 && !Ended; frame++) Step();
+        Assert.True(Ended, $"the chapter stopped at line {_s.currLine} of {lines.Length} (command {lines[Math.Min(_s.currLine, lines.Length - 1)].cmd})");
+    }
+
+
     [Fact]
     public void A_script_without_lines_ends_on_its_first_active_frame()
     {
