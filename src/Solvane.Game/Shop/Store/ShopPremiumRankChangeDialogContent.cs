@@ -11,8 +11,8 @@ namespace Solvane.Game.Shop.Store;
 public static class ShopPremiumRankChangeDialogContent
 {
     public const string NoSkillText = "特典はありません";
-    public const int Width = 980, Height = 580, ColumnWidth = 420, ListHeight = 330, RowHeight = 76;
-    private const float ColumnX = 236, ListY = -40;
+    public const int Width = 980, Height = 580, ColumnWidth = 420, ListHeight = 306, RowHeight = 76;
+    private const float ColumnX = 236, ListY = -28;
 
     public static void Build(Solvane.Platform.Scene scene)
     {

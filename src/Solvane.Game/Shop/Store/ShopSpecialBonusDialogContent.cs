@@ -108,8 +108,8 @@ public static class ShopSpecialBonusDialogContent
         [
             GachaLook.Tag(h, "NotReached", 370, 22, 120, "未達成", UiBuild.Slate, 15),
             GachaLook.Tag(h, "Reached", 370, 22, 120, "達成済み", UiBuild.Gold, 15),
-            GachaLook.Tag(h, "Rank0First", 60, 0, 520, "ランク0に初回ランクアップ特典はありません", UiBuild.Slate, 15),
-            GachaLook.Tag(h, "Rank0Reset", 60, 0, 520, "ランク0にリセット特典はありません", UiBuild.Slate, 15),
+            GachaLook.Tag(h, "Rank0First", 60, -14, 520, "ランク0に初回ランクアップ特典はありません", UiBuild.Slate, 15),
+            GachaLook.Tag(h, "Rank0Reset", 60, -14, 520, "ランク0にリセット特典はありません", UiBuild.Slate, 15),
         ];
         top._tweenGroupPlayer = GachaLook.Player(root, GachaLook.ShowOne(marks, noneFirst: false));
         dialog._topPanel = top;

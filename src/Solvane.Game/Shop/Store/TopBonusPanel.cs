@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using GameData;
 using Solvane.Game.App.Data;
@@ -71,10 +72,7 @@ public sealed class TopBonusPanel : Behaviour
         }
         if (title is not null) SetText(_itemTitle, title);
         if (info is not null) SetText(_itemInfo, info);
-        if (_rewardIcon?._rewardIcon is not { } icon) return;
-        icon.alpha = ALPHA_ZERO / (float)ALPHA_MAX;
-        StartCoroutine(_rewardIcon.CoSetUp((RewardType)row.type, row.target_id));
-        icon.alpha = 1f;
+        StartCoroutine(Reveal((RewardType)row.type, row.target_id));
     }
 
     /// <summary>The reset medal bonus of a rank with the medal icon; rank 0 has none.</summary>
@@ -97,7 +95,7 @@ public sealed class TopBonusPanel : Behaviour
         SetText(_medalInfo, rate > 0 ? MEDAL_BONUS_TEXT : string.Empty);
         SetText(_medalNum, rate > 0 ? rate.ToString("00", CultureInfo.InvariantCulture) : string.Empty);
         if (row is null) Blank();
-        else if (_rewardIcon is not null) StartCoroutine(_rewardIcon.CoSetUp(RewardType.Medal, row.target_id));
+        else StartCoroutine(Reveal(RewardType.Medal, row.target_id));
     }
 
     /// <summary>Not reached yet, or reached: the look plays when the state changes.</summary>
@@ -114,11 +112,23 @@ public sealed class TopBonusPanel : Behaviour
         _tweenGroupPlayer?.Play((int)state);
     }
 
+    /// <summary>Loads a reward's icon, hidden until its texture has come (no white plate while it loads).</summary>
+    private IEnumerator Reveal(RewardType type, long targetId)
+    {
+        if (_rewardIcon?._rewardIcon is not { } icon) yield break;
+        icon.alpha = ALPHA_ZERO / (float)ALPHA_MAX;
+        yield return _rewardIcon.CoSetUp(type, targetId);
+        if (icon.IsAlive() && icon.mainTexture is not null) icon.alpha = ALPHA_MAX / (float)ALPHA_MAX;
+    }
+
+    /// <summary>The icon as the template shows it; a template without a texture shows none rather than a white plate.</summary>
     private void Blank()
     {
         if (_rewardIcon is null) return;
         _rewardIcon.ReleaseAssetBundle();
-        if (_rewardIcon._rewardIcon is { } icon) icon.mainTexture = _blankTex;
+        if (_rewardIcon._rewardIcon is not { } icon) return;
+        icon.mainTexture = _blankTex;
+        icon.alpha = _blankTex is null ? 0f : 1f;
     }
 
     private static void SetText(UILabel? label, string text)
