@@ -89,7 +89,7 @@ public sealed class HomeChainRoadTests() : StartupRoadTestBase("home-chain")
         // the Home tab: the chain runs again with nothing left to show
         Ui.footer!.OnHomeButton();
         Until(() => Home is { isSetUp: true } h && h != home && !HttpApi.Instance.isConnect, "a new home");
-        Assert.Equal((false, false, true), Above()); // only the page still open from before
+        Assert.Equal((false, false, false), Above()); // the page went with the home it was opened over
 
         // a restart the same day: a new visit of the title, so only the notice page
         StartToHome();

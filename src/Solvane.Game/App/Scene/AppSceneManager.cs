@@ -18,6 +18,9 @@ public sealed class AppSceneManager : Singleton<AppSceneManager>
 
     private readonly List<string> _delayDeleteSceneList;
 
+    /// <summary>Each loaded dialog's scene and the screen it was opened over, which takes it along when it goes.</summary>
+    private readonly Dictionary<Solvane.Platform.Scene, Solvane.Platform.Scene> _dialogScreens = new();
+
     /// <summary>One entry of the back history: a scene and the argument it was added with.</summary>
     public sealed class Argument(SceneName name, object? arg)
     {
@@ -133,6 +136,7 @@ public sealed class AppSceneManager : Singleton<AppSceneManager>
             if (roots.Count != 1)
                 throw new InvalidOperationException(roots.Count == 0 ? "no unprepared root" : $"{roots.Count} unprepared roots");
             var root = roots[0];
+            NoteDialogScreen(root.gameObject.scene);
             root.IsLoaded = true;
             root.Argument = argument;
             root.gameObject.SetActive(false);
@@ -166,10 +170,38 @@ public sealed class AppSceneManager : Singleton<AppSceneManager>
     public void DeleteScene(int index)
     {
         var scene = SceneManager.GetSceneByBuildIndex(index);
-        if (scene is null) return;
-        _delayDeleteSceneList.Remove(scene.name);
-        SceneManager.UnloadScene(scene); // synchronous; ends with a full collection
+        if (scene is not null) Unload(scene);
     }
+
+    /// <summary>Unloads one loaded copy, then the dialogs still open over it: no dialog outlives its screen.</summary>
+    private void Unload(Solvane.Platform.Scene scene)
+    {
+        _delayDeleteSceneList.Remove(scene.name);
+        _dialogScreens.Remove(scene);
+        SceneManager.UnloadScene(scene); // synchronous; ends with a full collection
+        var left = _dialogScreens.Where(p => p.Value == scene).Select(p => p.Key).ToList();
+        foreach (var dialog in left)
+        {
+            if (!dialog.isLoaded) { _dialogScreens.Remove(dialog); continue; }
+            Log.Info($"{dialog.name} goes with its screen {scene.name}");
+            Unload(dialog);
+        }
+    }
+
+    /// <summary>A dialog's scene is tied to the screen shown when it opens (the last screen loaded but the shared backdrop).</summary>
+    private void NoteDialogScreen(Solvane.Platform.Scene? dialog)
+    {
+        if (dialog is null || LayerOf(dialog) != UiLayers.Dialog) return;
+        for (var i = SceneManager.sceneCount - 1; i >= 0; i--)
+        {
+            var screen = SceneManager.GetSceneAt(i);
+            if (screen == dialog || !screen.isLoaded || LayerOf(screen) != UiLayers.Screen || screen.name == nameof(SceneName.BackgroundScene)) continue;
+            _dialogScreens[dialog] = screen;
+            return;
+        }
+    }
+
+    private static int LayerOf(Solvane.Platform.Scene scene) => scene.rootCount > 0 ? scene.GetRootGameObjects()[0].layer : -1;
 
     /// <summary>Marks a scene so that its next addition loads a second copy.</summary>
     public void DelayDeleteScene(SceneName name)

@@ -27,15 +27,21 @@ public static class UiLayers
     /// <summary>How many dialogs this run has stacked, so the one opened last draws on top.</summary>
     private static readonly EngineLocal<int> StackOrder = new(static () => 0);
 
+    /// <summary>The widget depth of the screen-wide catcher under a dialog's own widgets.</summary>
+    public const int PRESS_CATCHER_DEPTH = -1000;
+
     /// <summary>
     /// Puts a built scene on a layer (the scene catalogue does, for every scene it builds): a panel on each root and the layer on every object. On the dialog and
     /// error layers a scene placed later draws above, and takes taps before, those placed before it; its
-    /// own inner panels take the depths just above its root (up to nine).
+    /// own inner panels take the depths just above its root (up to nine). A dialog's root also gets a
+    /// screen-wide catcher beneath its own widgets, so a press inside its panel or beside it never reaches
+    /// the screen or an earlier dialog: what lies under it waits until it closes.
     /// </summary>
     public static void Place(Solvane.Platform.Scene scene, int layer)
     {
         foreach (var root in scene.GetRootGameObjects().ToArray())
         {
+            if (layer is Dialog or Error) Ui.UiBuild.ScreenCollider(root.transform, "PressCatcher", PRESS_CATCHER_DEPTH);
             PlaceObject(root, layer);
             if (layer is Dialog or Error) root.GetComponent<UIPanel>()!.depth = ++StackOrder.Value * 10;
         }
