@@ -168,6 +168,7 @@ public sealed partial class PackContent
         Files.Add(PackLayout.DeveloperLogo, Logos.DeveloperSplash());
         Files.Add(PackLayout.Resource(ResourceKind.Texture, BuiltInResources.TitleLogo), Logos.TitleLogo());
         Files.Add(PackLayout.Resource(ResourceKind.Texture, BuiltInResources.TitleBackground), Logos.TitleBackground(Seed));
+        Files.Add(PackLayout.Resource(ResourceKind.Texture, BuiltInResources.LoginBonusBackdrop), Logos.LoginBonusBackdrop(Seed));
         if (File.Exists(FontSource.FontFile) && FontSource.FontFile.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase))
             Files.Add(PackLayout.Resources + "Fonts/" + Path.GetFileName(FontSource.FontFile), File.ReadAllBytes(FontSource.FontFile));
     }

@@ -44,16 +44,7 @@ public static class BandArt
         var atlasName = "LoadTips_" + bandAsset;
         var pictures = new List<(string, byte[])>
         {
-            (atlasName, Draw.Render(560, 200, canvas =>
-            {
-                var r = new SKRect(0, 0, 560, 200);
-                using var bg = Draw.Diagonal(r, Palette.Lighten(bandColor, 0.55f), Palette.Panel);
-                Draw.Panel(canvas, new SKRect(2, 2, 558, 194), 12, bg, 2);
-                using var stripe = Draw.Fill(bandColor.WithAlpha(0.85f));
-                canvas.DrawRoundRect(new SKRect(2, 2, 558, 36), 12, 12, stripe);
-                Draw.Text(canvas, bandName, 280, 19, 20, SKColors.White);
-                for (var i = 0; i < 6; i++) Draw.Sparkle(canvas, 380 + i * 28, 70 + (i % 2) * 50, 5, bandColor.WithAlpha(0.5f));
-            })),
+            (atlasName, Draw.Render(816, 300, canvas => PaintTipsBackdrop(canvas, bandName, bandColor, members))),
         };
         foreach (var (asset, look) in members)
             pictures.Add(("LoadTips_" + asset, Draw.Render(160, 160, canvas =>
@@ -68,6 +59,37 @@ public static class BandArt
                 canvas.DrawCircle(80, 80, 76, rim);
             })));
         return AtlasPacker.PackPictures(atlasName, pictures);
+    }
+
+    /// <summary>
+    /// The tips view's band panel: the band's name on its stripe and its members side by side under stage
+    /// lights, their faces above the line where the tip card covers the panel (its lowest sixth).
+    /// </summary>
+    private static void PaintTipsBackdrop(SKCanvas canvas, string bandName, SKColor bandColor, IReadOnlyList<(string Asset, FigureLook Look)> members)
+    {
+        var r = new SKRect(0, 0, 816, 300);
+        using (var bg = Draw.Diagonal(r, Palette.Lighten(bandColor, 0.45f), Palette.Panel)) Draw.Panel(canvas, new SKRect(2, 2, 814, 294), 14, bg, 2);
+        canvas.Save();
+        using (var clip = new SKPath()) { clip.AddRoundRect(new SKRect(4, 4, 812, 292), 12, 12); canvas.ClipPath(clip, antialias: true); }
+        for (var i = 0; i < 4; i++)
+        {
+            using var light = Draw.Radial(new SKPoint(110 + i * 200, 40), 220, SKColors.White.WithAlpha(0.55f), SKColors.White.WithAlpha(0f));
+            canvas.DrawRect(r, light);
+        }
+        for (var i = 0; i < 18; i++) Draw.Sparkle(canvas, 24 + i * 45, 70 + (i * 67 % 150), 3 + i % 3 * 2, SKColors.White.WithAlpha(0.7f));
+        var count = Math.Max(1, members.Count);
+        var step = Math.Min(190f, 760f / count);
+        var left = 408 - step * count / 2f;
+        for (var i = 0; i < members.Count; i++)
+        {
+            var x = left + i * step;
+            Figure.Paint(canvas, new SKRect(x - 10, 64, x + step + 10, 64 + (step + 20) * 1.9f), members[i].Look);
+        }
+        canvas.Restore();
+        using var stripe = Draw.Fill(bandColor.WithAlpha(0.9f));
+        canvas.DrawRoundRect(new SKRect(2, 2, 814, 54), 14, 14, stripe);
+        canvas.DrawRect(new SKRect(2, 30, 814, 54), stripe);
+        Draw.Text(canvas, bandName, 408, 28, 30, SKColors.White, Palette.Darken(bandColor, 0.35f), 3);
     }
 
     /// <summary>A tip's own picture (a scene with a caption ribbon).</summary>

@@ -57,6 +57,7 @@ public static class InterfaceAtlases
         ("NumberAtlas_Score", "num_score_", 44, SKColors.White, Palette.PinkDark),
         ("NumberAtlas_Combo", "num_combo_", 72, SKColors.White, Palette.Pink),
         ("NumberAtlas_Time", BuiltInResources.NumberTimePrefix, 32, SKColors.White, Palette.Navy),
+        ("NumberAtlas_Stamina", BuiltInResources.NumberStaminaPrefix, 32, SKColors.White, Palette.Navy),
     ];
 
     public static IReadOnlyList<SpriteSpec> CommonSprites(IEnumerable<(string Asset, string Name, string Spelling)> characters)
@@ -315,6 +316,8 @@ public static class InterfaceAtlases
     public static IReadOnlyList<SpriteSpec> NumberSprites(string prefix, int size, SKColor fill, SKColor outline) =>
         NumberGlyphs.Select(g =>
         {
+            // the stamina digits' "*" is the stamina mark of the header, as tall as a digit
+            if (g.Char == "*" && prefix == BuiltInResources.NumberStaminaPrefix) return Badge(prefix + g.Suffix, Icon.Bolt, Palette.Good, (int)(size * 1.3f));
             var text = NumberGlyph(prefix, g.Char);
             var w = text is null ? size / 2 : (int)MathF.Ceiling(Draw.MeasureText(text, size)) + 16;
             return new SpriteSpec(prefix + g.Suffix, Math.Max(8, w), (int)(size * 1.3f), SpriteShape.Bare)
@@ -323,10 +326,14 @@ public static class InterfaceAtlases
             };
         }).ToList();
 
-    /// <summary>What a number atlas draws for a character: "*" as "×", a space as nothing, and in the clock digits "-" as ":".</summary>
+    /// <summary>
+    /// What a number atlas draws for a character: "*" as "×", a space as nothing, in the clock digits "-" as ":",
+    /// and in the stamina digits "-" and "+" as narrow gaps around the stamina.
+    /// </summary>
     public static string? NumberGlyph(string prefix, string ch) => ch switch
     {
         " " => null,
+        "-" or "+" when prefix == BuiltInResources.NumberStaminaPrefix => null,
         "*" => "×",
         "-" when prefix == BuiltInResources.NumberTimePrefix => ":",
         _ => ch,

@@ -43,4 +43,34 @@ public static class Logos
         using var veil = Draw.Vertical(new SKRect(0, 0, 1136, 640), Palette.Navy.WithAlpha(0.1f), Palette.Navy.WithAlpha(0.6f));
         canvas.DrawRect(0, 0, 1136, 640, veil);
     });
+
+    /// <summary>
+    /// The login bonus screens' backdrop, in greys for the band's tint to colour: rays from behind the leader
+    /// on the left, a glow, soft lights and sparkles, lighter at the top.
+    /// </summary>
+    public static byte[] LoginBonusBackdrop(int seed) => Draw.Render(1136, 640, canvas =>
+    {
+        var r = new SKRect(0, 0, 1136, 640);
+        using (var sky = Draw.Vertical(r, SKColors.White, new SKColor(120, 120, 130))) canvas.DrawRect(r, sky);
+        var centre = new SKPoint(238, 300);
+        using (var ray = Draw.Fill(SKColors.White.WithAlpha(70)))
+            for (var i = 0; i < 24; i += 2)
+            {
+                using var wedge = new SKPath();
+                wedge.MoveTo(centre);
+                wedge.ArcTo(SKRect.Create(centre.X - 1400, centre.Y - 1400, 2800, 2800), i * 15f, 15f, false);
+                wedge.Close();
+                canvas.DrawPath(wedge, ray);
+            }
+        using (var glow = Draw.Radial(centre, 420, SKColors.White.WithAlpha(200), SKColors.White.WithAlpha(0))) canvas.DrawRect(r, glow);
+        var rnd = new Random(seed);
+        for (var i = 0; i < 26; i++)
+        {
+            var at = new SKPoint(rnd.Next(0, 1136), rnd.Next(0, 640));
+            var radius = 14 + rnd.Next(0, 46);
+            using var bokeh = Draw.Radial(at, radius, SKColors.White.WithAlpha((byte)rnd.Next(40, 90)), SKColors.White.WithAlpha(0));
+            canvas.DrawCircle(at, radius, bokeh);
+        }
+        for (var i = 0; i < 40; i++) Draw.Sparkle(canvas, rnd.Next(0, 1136), rnd.Next(0, 640), 2 + (float)rnd.NextDouble() * 4, SKColors.White.WithAlpha(200));
+    });
 }

@@ -6,6 +6,7 @@ using Solvane.Game.Ui.NumberSprites;
 using Solvane.Game.Ui.Reward;
 using Solvane.Game.Ui.TweenGroup;
 using Solvane.Platform;
+using Solvane.Protocol.BuiltIn;
 using static Solvane.Game.Ui.TweenGroup.TweenGroupBuild;
 
 namespace Solvane.Game.Home;
@@ -32,19 +33,30 @@ public static class HomeLoginBonusSceneContent
     {
         var root = new GameObject(nameof(HomeLoginBonusScene));
         var screen = root.AddComponent<HomeLoginBonusScene>();
-        UiBuild.Shape(root.transform, "Backdrop", UiRect.FullScreen, 0, Backdrop);
-        UiBuild.ScreenCollider(root.transform, "Shield", 1);
-        var tint = UiBuild.Shape(root.transform, "BandTint", UiRect.FullScreen, 1, Backdrop);
-        var light = UiBuild.Shape(root.transform, "BandLight", new UiRect(-330, 0, 560, Screen.height), 2, Color.white.WithAlpha(0.12f));
-
+        var (tint, light) = BandBackdrop(root.transform);
         screen._leaderView = Leader(root.transform, tint, light);
         screen._weekBonusView = Week(root.transform);
         screen._totalBonusView = Total(root.transform);
         DialogLook.Button(root.transform, "Next", "次へ", 430, -266, 220, true, screen.OnNextButton, 40);
     }
 
+    /// <summary>
+    /// The backdrop the leader's band tints: the rays, glow and lights of the pack's backdrop over the screen,
+    /// a softer light behind the leader, and the shield that keeps taps from the home beneath.
+    /// </summary>
+    internal static (UIWidget Tint, UIWidget Light) BandBackdrop(Transform root)
+    {
+        UiBuild.Shape(root, "Backdrop", UiRect.FullScreen, 0, Backdrop);
+        UiBuild.ScreenCollider(root, "Shield", 1);
+        var tint = UiBuild.Widget<UITexture>(root, "BandTint", UiRect.FullScreen, 1);
+        tint.mainTexture = Resources.Load<Texture>(BuiltInResources.LoginBonusBackdrop);
+        tint.color = Backdrop;
+        var light = DialogLook.Sprite(root, "BandLight", "Effect_Tap", -330, 0, 640, Screen.height, 2, Color.white.WithAlpha(0.12f));
+        return (tint, light);
+    }
+
     /// <summary>The leader large on the left with its shadow, and one backdrop and shadow tint group per master band.</summary>
-    internal static HomeLoginBonusLeaderView Leader(Transform parent, UISprite tint, UISprite light)
+    internal static HomeLoginBonusLeaderView Leader(Transform parent, UIWidget tint, UIWidget light)
     {
         var view = UiBuild.Child(parent, "Leader").AddComponent<HomeLoginBonusLeaderView>();
         view._leaderShadowTexture = UiBuild.Widget<UITexture>(view.transform, "Shadow", new UiRect(-322, -34, 540, 540), 3);
@@ -61,7 +73,7 @@ public static class HomeLoginBonusSceneContent
             var shade = new Color(c.r * 0.35f, c.g * 0.35f, c.b * 0.45f, 0.55f);
             view._tweenShadowGroup.groups.Add(Group(band.name ?? "", Tint(view._leaderShadowTexture.gameObject, Color.black.WithAlpha(0.4f), shade, 0.4f)));
             view._tweenBgGroup.groups.Add(Group(band.name ?? "",
-                Tint(tint.gameObject, Backdrop, Color.Lerp(Backdrop, c, 0.3f), 0.5f),
+                Tint(tint.gameObject, Backdrop, Color.Lerp(Backdrop, c, 0.45f), 0.5f),
                 Tint(light.gameObject, Color.white.WithAlpha(0.12f), Color.Lerp(c, Color.white, 0.35f).WithAlpha(0.3f), 0.5f)));
         }
         return view;

@@ -58,6 +58,8 @@ public static class HomeSceneContent
         UiBuild.Label(mission.transform, "Caption", new(0, 26, 210, 26), 11, "ミッション", 18, UiBuild.Pink);
         screen._missionLabel = UiBuild.Label(mission.transform, "Title", new(0, -10, 210, 44), 11, "", 22, UiBuild.Navy);
         screen._missionLabel.overflowMethod = UILabelOverflow.ShrinkContent;
+        // a title of two lines breaks them evenly, never one character alone on the second
+        screen._missionLabel.balanceLines = true;
         Pressable(mission, 240, 96, UiBuild.OffWhite, screen.OnMissionButton);
     }
 

@@ -51,7 +51,7 @@ public static class HomeSpecialLoginBonusSceneContent
         view.name = "DayTemplate";
         DialogLook.Sprite(view.transform, "Frame", "Base_List_Item", 0, 0, CellWidth - 10, CellHeight - 8, 12, Color.FromHex("eef0fa"));
         view._dayLabel = Number(view.transform, "Day", NumberAtlasNavy, -14, 50, UIWidgetPivot.Right);
-        view._dayLabel._scale = 0.6f;
+        view._dayLabel.scale = 0.6f;
         UiBuild.Label(view.transform, "DayUnit", new UiRect(14, 50, 50, 24), 14, "日目", 16, UiBuild.Slate, UILabelAlignment.Left).width = 50;
         view.gameObject.SetActive(false);
         return view.gameObject;

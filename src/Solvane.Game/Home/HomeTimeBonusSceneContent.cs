@@ -24,10 +24,7 @@ public static class HomeTimeBonusSceneContent
     {
         var root = new GameObject(nameof(HomeTimeBonusScene));
         var screen = root.AddComponent<HomeTimeBonusScene>();
-        UiBuild.Shape(root.transform, "Backdrop", UiRect.FullScreen, 0, Backdrop);
-        UiBuild.ScreenCollider(root.transform, "Shield", 1);
-        var tint = UiBuild.Shape(root.transform, "BandTint", UiRect.FullScreen, 1, Backdrop);
-        var light = UiBuild.Shape(root.transform, "BandLight", new UiRect(-330, 0, 560, Screen.height), 2, Color.white.WithAlpha(0.12f));
+        var (tint, light) = BandBackdrop(root.transform);
         screen._leaderView = Leader(root.transform, tint, light);
 
         var panel = DialogLook.Sprite(root.transform, "Bonus", DialogLook.PanelSprite, PanelX, 60, 620, 380, 10, UiBuild.OffWhite);

@@ -18,6 +18,7 @@ public sealed class UILabel : UIWidget
     private int _spacingX;
     private int _spacingY;
     private int _maxLineCount;
+    private bool _balanceLines;
     private bool _supportEncoding = true;
     private int _visibleCount = -1;
     private bool _dirty = true;
@@ -78,6 +79,16 @@ public sealed class UILabel : UIWidget
     {
         get => _maxLineCount;
         set { var v = Math.Max(0, value); if (v == _maxLineCount) return; _maxLineCount = v; _dirty = true; }
+    }
+
+    /// <summary>
+    /// Whether a wrapped text is broken into lines of even length (the fewest lines it needs, each as short as
+    /// that allows), so a title never leaves one character alone on its last line.
+    /// </summary>
+    public bool balanceLines
+    {
+        get => _balanceLines;
+        set { if (_balanceLines == value) return; _balanceLines = value; _dirty = true; }
     }
 
     /// <summary>Whether inline colour codes are read (otherwise shown as text).</summary>
@@ -206,6 +217,7 @@ public sealed class UILabel : UIWidget
                 BreakLines(maxWidth);
             }
         }
+        if (_balanceLines && wrap && _lines.Count > 1) BalanceLines(maxWidth);
         var lineStep = LineStep(g, size);
         var shown = _lines.Count;
         if (_maxLineCount > 0) shown = Math.Min(shown, _maxLineCount);
@@ -250,6 +262,21 @@ public sealed class UILabel : UIWidget
             var y = MathF.Round(top + li * lineStep);
             EmitLineRuns(line, x, y);
         }
+    }
+
+    /// <summary>Breaks again at the narrowest width that still needs no more lines than the full width does.</summary>
+    private void BalanceLines(float maxWidth)
+    {
+        var count = _lines.Count;
+        float lo = 0, hi = maxWidth;
+        for (var i = 0; i < 16 && hi - lo > 0.5f; i++)
+        {
+            var mid = (lo + hi) / 2;
+            BreakLines(mid);
+            if (_lines.Count <= count) hi = mid;
+            else lo = mid;
+        }
+        BreakLines(hi);
     }
 
     private bool Exceeds(int lines) => _maxLineCount > 0 && lines > _maxLineCount;

@@ -16,6 +16,9 @@ public static class BuiltInResources
 
     public const string TitleLogo = "Title/TitleLogo";
     public const string TitleBackground = "Title/TitleBackground";
+
+    /// <summary>The login bonus screens' backdrop, in greys that the leader's band tints.</summary>
+    public const string LoginBonusBackdrop = "Home/LoginBonusBackdrop";
     public const string CommonAtlas = "Atlas/CommonAtlas";
     public const string LiveAtlas = "Atlas/LiveAtlas";
     public const string NumberAtlasWhite = "Atlas/NumberAtlas_White";
@@ -27,6 +30,15 @@ public static class BuiltInResources
 
     /// <summary>The sprite prefix of <see cref="NumberAtlasTime"/>.</summary>
     public const string NumberTimePrefix = "num_time_";
+
+    /// <summary>
+    /// The stamina digits: white digits whose "*" is the stamina mark and whose "-" and "+" are narrow gaps, so
+    /// the song select's "*-045+" reads as the mark and the stamina 045.
+    /// </summary>
+    public const string NumberAtlasStamina = "Atlas/NumberAtlas_Stamina";
+
+    /// <summary>The sprite prefix of <see cref="NumberAtlasStamina"/>.</summary>
+    public const string NumberStaminaPrefix = "num_stamina_";
     public const string SystemEffects = "SE_SYS";
     public const string FirstLoadMusic = "FIRST_LOAD";
     public const string AdventureAtlas = "Atlas/AdventureAtlas";
@@ -47,12 +59,14 @@ public static class BuiltInResources
         (ResourceKind.Texture, DeveloperLogo),
         (ResourceKind.Texture, TitleLogo),
         (ResourceKind.Texture, TitleBackground),
+        (ResourceKind.Texture, LoginBonusBackdrop),
         (ResourceKind.Atlas, CommonAtlas),
         (ResourceKind.Atlas, LiveAtlas),
         (ResourceKind.Atlas, NumberAtlasWhite),
         (ResourceKind.Text, Credits),
         (ResourceKind.Atlas, NumberAtlasNavy),
         (ResourceKind.Atlas, NumberAtlasTime),
+        (ResourceKind.Atlas, NumberAtlasStamina),
         (ResourceKind.CueSheet, SystemEffects),
         (ResourceKind.CueSheet, FirstLoadMusic),
         (ResourceKind.Atlas, AdventureAtlas),

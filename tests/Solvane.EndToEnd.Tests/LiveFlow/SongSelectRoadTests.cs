@@ -136,6 +136,54 @@ public sealed class SongSelectRoadTests() : StartupRoadTestBase("songs")
         Assert.Equal(11L, Find<LiveSelectRivalScene>()!.setupData!.masterMusicId);
         Assert.Equal([1L, 2, 3], Find<LiveSelectRivalScene>()!.items.Select(i => i.rivalData!.userDeckId));
     }
+    /// <summary>The left and right edges, in world units, of the widgets given (the sprites a number shows).</summary>
+    private static (float Left, float Right) Edges(IEnumerable<UIWidget> widgets)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        float left = float.MaxValue, right = float.MinValue;
+        foreach (var w in widgets)
+        {
+            w.GetWorldCorners(corners);
+            left = Math.Min(left, corners[0].X);
+            right = Math.Max(right, corners[2].X);
+        }
+        return (left, right);
+    }
+
+    private static List<UIWidget> Shown(Solvane.Game.Ui.NumberSprites.NumberSprite number) =>
+        [.. number.sprites!.Where(s => s.gameObject.activeSelf)];
+
+    private static UIWidget Part(Component under, string path) => under.transform.Find(path)!.GetComponent<UIWidget>()!;
+
+    [Theory]
+    [InlineData(16_624_883L, 20)]
+    [InlineData(999_999_999L, 5)]
+    [InlineData(0L, 200)]
+    public void A_long_high_score_shows_whole_beside_its_caption_and_the_stamina_line_reads_mark_stamina_arrow_stamina_after(long score, int stamina)
+    {
+        StartFinishedPlayer();
+        OpenSongSelect();
+        var view = Screen._musicStatusView!;
+        view._bestScoreNumber!.SetNumber(score);
+        var digits = Shown(view._bestScoreNumber);
+        Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture).Length, digits.Count);
+        var caption = (UILabel)Part(view, "ScoreCaption");
+        // a wide character is at most its font size wide in any font
+        var captionRight = Edges([caption]).Left + caption.text.Length * caption.fontSize * caption.transform.lossyScale.X;
+        var (left, right) = Edges(digits);
+        Assert.True(left > captionRight, $"the score's digits start at {left}, inside its caption (to {captionRight})");
+        Assert.True(right <= Edges([Part(view, "Panel")]).Right, "the score's digits run out of the panel");
+
+        view._fromStaminaNumber!.numberText = LiveSelectMusicStatusView.FromStaminaText(stamina);
+        view._toStaminaNumber!.numberText = LiveSelectMusicStatusView.ToStamina(stamina, 8).Text;
+        var from = Edges(Shown(view._fromStaminaNumber));
+        var arrow = Edges([Part(view, "Stamina/Arrow")]);
+        var to = Edges(Shown(view._toStaminaNumber));
+        var band = Edges([Part(view, "Stamina/Band")]);
+        Assert.True(band.Left <= from.Left && from.Right <= arrow.Left && arrow.Right <= to.Left && to.Right <= band.Right,
+            $"band {band}, stamina {from}, arrow {arrow}, after {to}");
+    }
+
     private static int SongSheets() => SoundManager.ExistingInstance!.cueSheetList.Count(c => c.name.StartsWith("BGM_STG_SONG", StringComparison.Ordinal));
 
     [Fact]

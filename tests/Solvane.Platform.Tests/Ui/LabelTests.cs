@@ -72,6 +72,20 @@ public class LabelTests : UiTest
         Assert.Equal("あいうえお\nかきくけこ\nさし", label.processedText);
     }
 
+    [Theory]
+    // 20 px wide characters, a 200 px box: ten a line; text, greedy lines, balanced lines
+    [InlineData("あいうえおかきくけこさ", "あいうえおかきくけこ|さ", "あいうえおか|きくけこさ")]
+    [InlineData("ライブを累計100回プレイしよう", "ライブを累計100回プ|レイしよう", "ライブを累計100回|プレイしよう")]
+    [InlineData("あいうえおかきくけこ", "あいうえおかきくけこ", "あいうえおかきくけこ")]
+    [InlineData("hello world again and", "hello world again|and", "hello world|again and")]
+    public void Balanced_lines_break_a_wrapped_text_into_as_few_lines_of_even_length(string text, string greedy, string balanced)
+    {
+        var label = MakeLabel(text, 200, 100);
+        Assert.Equal(greedy, label.processedText.Replace('\n', '|'));
+        label.balanceLines = true;
+        Assert.Equal(balanced, label.processedText.Replace('\n', '|'));
+    }
+
     [Fact]
     public void Clamp_cuts_lines_below_the_height_and_max_lines_cuts_the_rest()
     {

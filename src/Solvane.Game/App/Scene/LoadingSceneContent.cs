@@ -119,7 +119,7 @@ public static class LoadingSceneContent
         number._prefix = NumberPrefix;
         number._pivot = UIWidgetPivot.Right;
         number._depth = 12;
-        number._scale = 0.8f;
+        number.scale = 0.8f;
         number.figures = 3;
         number.SetNumber(0);
         view.NumberSpriteLabel = number;

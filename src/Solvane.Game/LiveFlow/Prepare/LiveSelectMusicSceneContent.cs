@@ -4,6 +4,7 @@ using Solvane.Game.Account.Startup;
 using Solvane.Game.Ui;
 using Solvane.Game.Ui.NumberSprites;
 using Solvane.Platform;
+using Solvane.Protocol.BuiltIn;
 
 namespace Solvane.Game.LiveFlow.Prepare;
 
@@ -20,8 +21,10 @@ public static class LiveSelectMusicSceneContent
     public const float ArcRadius = 420f;
 
     private const float ContentY = 8f;
-    private const string NumberAtlas = "Atlas/NumberAtlas_White";
     private const string NavyNumberAtlas = "Atlas/NumberAtlas_Navy";
+
+    /// <summary>The size of the cost and high score digits.</summary>
+    private const float RowNumberScale = 0.5f;
 
     public static void Build(Solvane.Platform.Scene scene)
     {
@@ -104,17 +107,19 @@ public static class LiveSelectMusicSceneContent
         view._songTitleLabel = UiBuild.Label(status.transform, "SongTitle", new UiRect(0, 86, 460, 40), 4, "", 28, UiBuild.Navy);
         UiBuild.Shape(status.transform, "TitleRule", new UiRect(0, 62, 460, 2), 3, UiBuild.Pink.WithAlpha(0.6f));
 
+        // cost and high score on one row: the score's nine figures (999,999,999) end inside the panel and
+        // start clear of its caption
         UiBuild.Label(status.transform, "CostCaption", new UiRect(-150, 36, 160, 30), 4, "消費スタミナ", 18, UiBuild.Slate, UILabelAlignment.Left).width = 160;
-        view._staminaCostNumber = Number(status.transform, "Cost", NavyNumberAtlas, -40, 36, UIWidgetPivot.Right, 3);
+        view._staminaCostNumber = Number(status.transform, "Cost", NavyNumberAtlas, -40, 36, UIWidgetPivot.Right, 3, RowNumberScale);
         UiBuild.Label(status.transform, "ScoreCaption", new UiRect(40, 36, 120, 30), 4, "ハイスコア", 18, UiBuild.Slate, UILabelAlignment.Left).width = 120;
-        view._bestScoreNumber = Number(status.transform, "BestScore", NavyNumberAtlas, 220, 36, UIWidgetPivot.Right, 7);
+        view._bestScoreNumber = Number(status.transform, "BestScore", NavyNumberAtlas, 226, 36, UIWidgetPivot.Right, 9, RowNumberScale);
 
+        // the stamina now after its mark ("*" of the stamina digits), an arrow, and the stamina after the live
         var stamina = UiBuild.Child(status.transform, "Stamina", 0, -6);
         StartupLook.Sprite(stamina.transform, "Band", "Base_List_Item", 0, 0, 460, 40, 3, UiBuild.Navy);
-        StartupLook.Sprite(stamina.transform, "Icon", "Icon_Stamina", -205, 0, 30, 30, 4, UiBuild.Gold).type = UISpriteType.Simple;
-        view._fromStaminaNumber = Number(stamina.transform, "From", NumberAtlas, -20, 0, UIWidgetPivot.Right, 6, 0.5f);
-        StartupLook.Sprite(stamina.transform, "Arrow", "Icon_Arrow_Right", 20, 0, 28, 28, 4, UiBuild.Pink).type = UISpriteType.Simple;
-        view._toStaminaNumber = Number(stamina.transform, "To", NumberAtlas, 50, 0, UIWidgetPivot.Left, 3, 0.5f);
+        view._fromStaminaNumber = Number(stamina.transform, "From", BuiltInResources.NumberAtlasStamina, -24, 0, UIWidgetPivot.Right, 6, 0.5f);
+        StartupLook.Sprite(stamina.transform, "Arrow", "Icon_Arrow_Right", 0, 0, 28, 28, 4, UiBuild.Pink).type = UISpriteType.Simple;
+        view._toStaminaNumber = Number(stamina.transform, "To", BuiltInResources.NumberAtlasStamina, 24, 0, UIWidgetPivot.Left, 3, 0.5f);
 
         // ranks: score, combo and clear
         string[] captions = ["スコア", "コンボ", "クリア"];
@@ -233,10 +238,15 @@ public static class LiveSelectMusicSceneContent
     {
         var n = UiBuild.Child(parent, name, x, y).AddComponent<NumberSprite>();
         n._atlas = Resources.Load<UIAtlas>(atlasName);
-        n._prefix = atlasName == NavyNumberAtlas ? "num_navy_" : "num_white_";
+        n._prefix = atlasName switch
+        {
+            NavyNumberAtlas => "num_navy_",
+            BuiltInResources.NumberAtlasStamina => BuiltInResources.NumberStaminaPrefix,
+            _ => "num_white_",
+        };
         n._pivot = pivot;
         n._depth = 5;
-        n._scale = scale;
+        n.scale = scale;
         n._charSpace = -4;
         n.figures = figures;
         return n;

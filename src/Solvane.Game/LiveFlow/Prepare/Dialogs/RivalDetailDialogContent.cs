@@ -59,7 +59,7 @@ public static class RivalDetailDialogContent
             number._atlas = levelAtlas;
             number._prefix = LEVEL_PREFIX;
             number._depth = 15;
-            number._scale = 0.5f;
+            number.scale = 0.5f;
             number.figures = 3;
             number.pivot = UIWidgetPivot.Center;
             plate.SetActive(false);
