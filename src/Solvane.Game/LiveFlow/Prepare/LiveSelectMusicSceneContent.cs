@@ -24,7 +24,13 @@ public static class LiveSelectMusicSceneContent
     private const string NavyNumberAtlas = "Atlas/NumberAtlas_Navy";
 
     /// <summary>The size of the cost and high score digits.</summary>
-    private const float RowNumberScale = 0.5f;
+    private const float RowNumberScale = 0.8f;
+
+    /// <summary>The room of the high score between its caption and the panel's edge.</summary>
+    private const float ScoreRoom = 146f;
+
+    /// <summary>The size of the stamina line's digits and mark.</summary>
+    private const float StaminaScale = 0.7f;
 
     public static void Build(Solvane.Platform.Scene scene)
     {
@@ -107,19 +113,20 @@ public static class LiveSelectMusicSceneContent
         view._songTitleLabel = UiBuild.Label(status.transform, "SongTitle", new UiRect(0, 86, 460, 40), 4, "", 28, UiBuild.Navy);
         UiBuild.Shape(status.transform, "TitleRule", new UiRect(0, 62, 460, 2), 3, UiBuild.Pink.WithAlpha(0.6f));
 
-        // cost and high score on one row: the score's nine figures (999,999,999) end inside the panel and
-        // start clear of its caption
+        // cost and high score on one row: the score ends inside the panel, and one too long for the room
+        // after its caption (nine figures) is drawn smaller
         UiBuild.Label(status.transform, "CostCaption", new UiRect(-150, 36, 160, 30), 4, "消費スタミナ", 18, UiBuild.Slate, UILabelAlignment.Left).width = 160;
         view._staminaCostNumber = Number(status.transform, "Cost", NavyNumberAtlas, -40, 36, UIWidgetPivot.Right, 3, RowNumberScale);
         UiBuild.Label(status.transform, "ScoreCaption", new UiRect(40, 36, 120, 30), 4, "ハイスコア", 18, UiBuild.Slate, UILabelAlignment.Left).width = 120;
         view._bestScoreNumber = Number(status.transform, "BestScore", NavyNumberAtlas, 226, 36, UIWidgetPivot.Right, 9, RowNumberScale);
+        view._bestScoreNumber._maxWidth = ScoreRoom;
 
         // the stamina now after its mark ("*" of the stamina digits), an arrow, and the stamina after the live
         var stamina = UiBuild.Child(status.transform, "Stamina", 0, -6);
         StartupLook.Sprite(stamina.transform, "Band", "Base_List_Item", 0, 0, 460, 40, 3, UiBuild.Navy);
-        view._fromStaminaNumber = Number(stamina.transform, "From", BuiltInResources.NumberAtlasStamina, -24, 0, UIWidgetPivot.Right, 6, 0.5f);
+        view._fromStaminaNumber = Number(stamina.transform, "From", BuiltInResources.NumberAtlasStamina, -24, 0, UIWidgetPivot.Right, 6, StaminaScale);
         StartupLook.Sprite(stamina.transform, "Arrow", "Icon_Arrow_Right", 0, 0, 28, 28, 4, UiBuild.Pink).type = UISpriteType.Simple;
-        view._toStaminaNumber = Number(stamina.transform, "To", BuiltInResources.NumberAtlasStamina, 24, 0, UIWidgetPivot.Left, 3, 0.5f);
+        view._toStaminaNumber = Number(stamina.transform, "To", BuiltInResources.NumberAtlasStamina, 24, 0, UIWidgetPivot.Left, 3, StaminaScale);
 
         // ranks: score, combo and clear
         string[] captions = ["スコア", "コンボ", "クリア"];

@@ -32,6 +32,9 @@ public sealed class NumberSprite : Behaviour
     public Color _color = Color.white;
     public bool _isColorAdapt = true;
     public float _scale = 1f;
+
+    /// <summary>The widest the row may be drawn (world units of its parent); a wider one is drawn smaller. 0 for no limit.</summary>
+    public float _maxWidth;
     public List<UISprite>? _sprites;
 
     // Digits written by SetNumber, so a counter that changes every frame makes no string.
@@ -224,6 +227,13 @@ public sealed class NumberSprite : Behaviour
             totalWidth += sprite.width;
             rowHeight = Math.Max(rowHeight, sprite.height);
             drawn++;
+        }
+
+        // A row wider than its room is drawn smaller (a row that fits keeps its scale).
+        if (_maxWidth > 0)
+        {
+            var fit = totalWidth * _scale > _maxWidth ? _maxWidth / totalWidth : _scale;
+            transform.localScale = new Vector3(fit, fit, 1f);
         }
 
         // Start point: the pivot's point of the row sits at the origin.

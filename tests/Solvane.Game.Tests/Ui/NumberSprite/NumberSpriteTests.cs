@@ -40,6 +40,21 @@ public class NumberSpriteTests : IDisposable
         n.sprites!.Where(s => s.gameObject.activeSelf)
             .Select(s => (s.spriteName, s.transform.localPosition.X, s.transform.localPosition.Y)).ToList();
 
+    // "0000" is 80 wide: at scale 0.5 it is 40, so a room of 50 keeps the scale and one of 30 draws it at 30 / 80
+    [Theory]
+    [InlineData(0f, 0.5f)]
+    [InlineData(50f, 0.5f)]
+    [InlineData(30f, 0.375f)]
+    public void A_row_wider_than_its_room_is_drawn_smaller_and_one_that_fits_keeps_its_scale(float room, float drawn)
+    {
+        var n = Make(4);
+        n.scale = 0.5f;
+        n._maxWidth = room;
+        n.SetNumber(0, 4);
+        Assert.Equal(drawn, n.transform.localScale.X, 4);
+        Assert.Equal(4, Shown(n).Count);
+    }
+
     [Fact]
     public void Two_twenty_pixel_digits_with_a_gap_of_two_sit_either_side_of_the_centre()
     {
