@@ -122,7 +122,8 @@ public static class GameSceneCatalogue
             (SceneName.CharacterTopScene, OnLayer(Band.Characters.CharacterTopSceneContent.Build, UiLayers.Screen)),
             (SceneName.CharacterProfileScene, OnLayer(Band.Characters.CharacterProfileSceneContent.Build, UiLayers.Screen)),
             (SceneName.RankBonusDialog, OnLayer(Band.Characters.RankBonusDialogContent.Build, UiLayers.Dialog)),
-            (SceneName.FanItemDialog, OnLayer(Band.Characters.FanItemDialogContent.Build, UiLayers.Dialog)),
+            // the fan items stay open until the character top's header back removes them
+            (SceneName.FanItemDialog, HeaderClosedDialog(Band.Characters.FanItemDialogContent.Build)),
             (SceneName.FanItemUseDialog, OnLayer(Band.Characters.FanItemUseDialogContent.Build, UiLayers.Dialog)),
             (SceneName.FanGetDialog, OnLayer(Band.Characters.FanGetDialogContent.Build, UiLayers.Dialog)),
             (SceneName.UserItemListScene, OnLayer(Band.Items.UserItemListSceneContent.Build, UiLayers.Screen)),
@@ -244,6 +245,15 @@ public static class GameSceneCatalogue
         build(scene);
 #pragma warning disable RS0030 // the catalogue is where layers are placed
         UiLayers.Place(scene, layer);
+#pragma warning restore RS0030
+    };
+
+    /// <summary>A dialog that the header's back closes: its press catcher leaves the header's band to the header.</summary>
+    private static Action<Solvane.Platform.Scene> HeaderClosedDialog(Action<Solvane.Platform.Scene> build) => scene =>
+    {
+        build(scene);
+#pragma warning disable RS0030 // the catalogue is where layers are placed
+        UiLayers.Place(scene, UiLayers.Dialog, headerCloses: true);
 #pragma warning restore RS0030
     };
 

@@ -5,6 +5,7 @@ using Solvane.Game.Card.Album;
 using Solvane.Game.LiveFlow.Result;
 using Solvane.Game.Story.Menu;
 using Solvane.Game.Story.Player;
+using Solvane.Platform;
 
 namespace Solvane.EndToEnd.Tests.Characters;
 
@@ -81,6 +82,9 @@ public sealed class CharacterRoadTopTests() : CharacterRoad("chara-top")
         // back on the top: the new rank, the reward line moved on to rank 5
         Find<ScenarioUnlockDialog>()!.OnClickOkButton();
         Until(() => Find<ScenarioUnlockDialog>() is null && Touch, "the notice closed");
+        // the fan items take every press below the header; the header's back, which removes them, stays live
+        Assert.True(UIEventSystem.current.Raycast(new(30, 604), out var back) && back.collider.gameObject.scene != fans.gameObject.scene, "the header's back is covered");
+        Assert.True(UIEventSystem.current.Raycast(new(30, 300), out var beside) && beside.collider.gameObject.scene == fans.gameObject.scene, "a press beside the list reaches the top");
         HeaderBack();
         Until(() => Find<FanItemDialog>() is null && top._charaTopSceneA!.obj!.activeSelf && Touch, "the top again");
         Assert.Equal("3", top._charaRankLabel!.text);

@@ -35,16 +35,25 @@ public static class UiLayers
     /// error layers a scene placed later draws above, and takes taps before, those placed before it; its
     /// own inner panels take the depths just above its root (up to nine). A dialog's root also gets a
     /// screen-wide catcher beneath its own widgets, so a press inside its panel or beside it never reaches
-    /// the screen or an earlier dialog: what lies under it waits until it closes.
+    /// the screen or an earlier dialog: what lies under it waits until it closes. A dialog that the header's
+    /// back closes (<paramref name="headerCloses"/>) leaves the header's band to the header.
     /// </summary>
-    public static void Place(Solvane.Platform.Scene scene, int layer)
+    public static void Place(Solvane.Platform.Scene scene, int layer, bool headerCloses = false)
     {
         foreach (var root in scene.GetRootGameObjects().ToArray())
         {
-            if (layer is Dialog or Error) Ui.UiBuild.ScreenCollider(root.transform, "PressCatcher", PRESS_CATCHER_DEPTH);
+            if (layer is Dialog or Error) CatchPresses(root.transform, headerCloses);
             PlaceObject(root, layer);
             if (layer is Dialog or Error) root.GetComponent<UIPanel>()!.depth = ++StackOrder.Value * 10;
         }
+    }
+
+    private static void CatchPresses(Transform root, bool belowHeader)
+    {
+        var catcher = Ui.UiBuild.ScreenCollider(root, "PressCatcher", PRESS_CATCHER_DEPTH).GetComponent<UIWidget>()!;
+        if (!belowHeader) return;
+        catcher.height = Platform.Screen.height - Ui.Header.HeaderTemplate.HEIGHT;
+        catcher.transform.localPosition = new System.Numerics.Vector3(0, -Ui.Header.HeaderTemplate.HEIGHT / 2f, 0);
     }
 
     /// <summary>Puts one object and everything below it on a layer, with a panel on the object.</summary>
