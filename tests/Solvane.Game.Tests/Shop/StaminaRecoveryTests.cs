@@ -102,6 +102,15 @@ public sealed class StaminaRecoveryTests : ChromeTestBase
     }
 
     [Fact]
+    public void Ten_medals_are_enough_for_a_recovery()
+    {
+        Open(10, 20, 10).OnOKButton();
+        StepUntil(() => Find<StaminaRecoveryResultDialog>() is not null);
+        Assert.Equal([ApiName.user_medal_stamina_recovery], sent.Select(s => s.Api));
+        Assert.Null(Find<AgeVerificationDialog>());
+    }
+
+    [Fact]
     public void Too_few_medals_lead_to_the_medal_purchase_without_a_recovery()
     {
         Open(10, 20, 9).OnOKButton();

@@ -71,6 +71,9 @@ public sealed class ShopBuyResultDialog : DialogSceneBase
     public UILabel? _leftMedalValue;
     public UILabel? _rightMedalValue;
     public GameObject? _valueRow;
+    /// <summary>Where the value row stands below the medal row (the medal kind) and alone (the item kinds).</summary>
+    public float _valueRowMedalY;
+    public float _valueRowItemY;
     public UISprite? _valueIcon;
     public UILabel? _valueCaption;
     public UILabel? _leftValue;
@@ -114,6 +117,7 @@ public sealed class ShopBuyResultDialog : DialogSceneBase
         var user = UserDataManager.ExistingInstance?.user ?? new UserData();
         var medal = _param.type == BuyType.Medal;
         _medalRow?.SetActive(medal);
+        if (_valueRow is not null) _valueRow.transform.localPosition = new System.Numerics.Vector3(0, medal ? _valueRowMedalY : _valueRowItemY, 0);
         _itemTitle?.gameObject.SetActive(medal);
         _shopItemRow?.SetActive(!medal);
         _noCredit?.SetActive(false);

@@ -11,25 +11,26 @@ namespace Solvane.Game.Shop.Store;
 /// </summary>
 public static class ShopBuyResultDialogContent
 {
-    private const int Width = 760, Height = 500;
+    private const int Width = 760, Height = 520;
 
     public static void Build(Solvane.Platform.Scene scene)
     {
         var panel = ShopLook.Frame<ShopBuyResultDialog>("購入完了", Width, Height, out var dialog, out var title);
         dialog._titleLabel = title;
         var t = panel.transform;
-        dialog._itemTitle = DialogLook.Body(t, "Product", "", 140, 640, 40, 14);
+        dialog._itemTitle = DialogLook.Body(t, "Product", "", 124, 640, 40, 14);
         dialog._shopItemRow = Row(t, out dialog._itemCell);
-        dialog._textLabel = DialogLook.Body(t, "Text", ShopBuyResultDialog.DoneText, 70, 640, 36, 14);
+        dialog._textLabel = DialogLook.Body(t, "Text", ShopBuyResultDialog.DoneText, 44, 640, 36, 14);
 
         var medal = UiBuild.Child(t, "MedalRow", 0, 0);
-        (dialog._leftMedalValue, dialog._rightMedalValue) = ShopLook.BeforeAfter(medal.transform, "Medal", "Icon_Medal", "メダル", 4);
+        (dialog._leftMedalValue, dialog._rightMedalValue) = ShopLook.BeforeAfter(medal.transform, "Medal", "Icon_Medal", "メダル", -28);
         dialog._medalRow = medal;
         var value = UiBuild.Child(t, "ValueRow", 0, 0);
         (dialog._valueIcon, dialog._valueCaption, dialog._leftValue, dialog._rightValue) =
-            ShopLook.BeforeAfterRow(value.transform, "Value", "Icon_Star", "プレミアム", -68);
+            ShopLook.BeforeAfterRow(value.transform, "Value", "Icon_Star", "プレミアム", 0);
+        (dialog._valueRowMedalY, dialog._valueRowItemY) = (-100, -44);
         dialog._valueRow = value;
-        var noCredit = UiBuild.Label(value.transform, "NoCredit", new UiRect(180, -68, 200, 36), 15, "不足しています", 26, UiBuild.Pink);
+        var noCredit = UiBuild.Label(value.transform, "NoCredit", new UiRect(180, 0, 200, 36), 15, "不足しています", 26, UiBuild.Pink);
         noCredit.overflowMethod = UILabelOverflow.ShrinkContent;
         dialog._noCredit = noCredit.gameObject;
 
@@ -43,7 +44,7 @@ public static class ShopBuyResultDialogContent
     private static GameObject Row(Transform parent, out ItemCell cell)
     {
         const int width = 640, height = 96;
-        var row = UiBuild.Child(parent, "ItemRow", 0, 140);
+        var row = UiBuild.Child(parent, "ItemRow", 0, 124);
         cell = row.AddComponent<ItemCell>();
         var t = row.transform;
         DialogLook.Sprite(t, "Plate", "Base_Panel", 0, 0, width, height, 12, UiBuild.OffWhite);
