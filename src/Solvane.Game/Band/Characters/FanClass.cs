@@ -1,8 +1,7 @@
-using System.Globalization;
 using GameData;
 using MasterData;
 using Solvane.Game.Band.Items;
-using Solvane.Game.App.Scene;
+using Solvane.Game.Ui;
 using Solvane.Game.Ui.Reward;
 using Solvane.Platform;
 
@@ -23,7 +22,6 @@ public sealed class FanClass : Behaviour
     public UIButton? button;
     private ItemData? _item;
     private Action<FanClass>? _onUse;
-    private long _iconId = -1;
 
     public ItemData? item => _item;
 
@@ -34,14 +32,9 @@ public sealed class FanClass : Behaviour
         _ = masterCharactor;
         _item = itemData;
         masterItemId = itemData.masterId;
-        if (_itemIcon is not null && _iconId != masterItemId)
-        {
-            _iconId = masterItemId;
-            // the row may be culled out of view while its icon loads: the load runs on the always-active UI manager
-            (UIManager.ExistingInstance ?? (Behaviour)this).StartCoroutine(_itemIcon.CoSetUp(RewardType.Item, masterItemId));
-        }
+        _itemIcon?.Show(RewardType.Item, masterItemId);
         if (_itemName is not null) _itemName.text = itemMaster.name ?? string.Empty;
-        if (_itemValue is not null) _itemValue.text = "×" + itemData.amount.ToString(CultureInfo.InvariantCulture);
+        if (_itemValue is not null) _itemValue.text = CountTexts.TimesOf(itemData.amount);
         if (_itemDetail is not null) _itemDetail.text = itemMaster.desc ?? string.Empty;
         ItemLimitLabels.Show(itemMaster.validity_period_end_unix, _deadYear, _deadMonth, _deadDay, _noLimit, hideLabels: true, showMark: true);
     }

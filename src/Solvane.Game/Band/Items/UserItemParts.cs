@@ -1,6 +1,5 @@
-using System.Globalization;
 using GameData;
-using Solvane.Game.App.Scene;
+using Solvane.Game.Ui;
 using Solvane.Game.Ui.Reward;
 using Solvane.Platform;
 
@@ -23,7 +22,6 @@ public sealed class UserItemParts : Behaviour
     public UIButton? _useButton;
     private Action<ItemData, Texture?>? _onClickUseButton;
     private ItemData? _itemData;
-    private long _iconId = -1;
 
     public ItemData? itemData => _itemData;
 
@@ -40,12 +38,7 @@ public sealed class UserItemParts : Behaviour
         SetAmountLabel(data.amount);
         ItemLimitLabels.Show(master?.validity_period_end_unix ?? 0, _expirationDateYear, _expirationDateMonth, _expirationDateDay, _noLimit, hideLabels: true, showMark: true);
         _useButton?.gameObject.SetActive(master?.lineage_id != EventLineage);
-        if (_itemTex is not null && _iconId != data.masterId)
-        {
-            _iconId = data.masterId;
-            // the row may be culled out of view while its icon loads: the load runs on the always-active UI manager
-            (UIManager.ExistingInstance ?? (Behaviour)this).StartCoroutine(_itemTex.CoSetUp(RewardType.Item, data.masterId));
-        }
+        _itemTex?.Show(RewardType.Item, data.masterId);
     }
 
     public void OnUseButton()
@@ -62,6 +55,6 @@ public sealed class UserItemParts : Behaviour
 
     private void SetAmountLabel(int amount)
     {
-        if (_itemNum is not null) _itemNum.text = amount.ToString(CultureInfo.InvariantCulture);
+        if (_itemNum is not null) _itemNum.text = CountTexts.Of(amount);
     }
 }

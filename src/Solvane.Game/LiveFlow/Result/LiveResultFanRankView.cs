@@ -1,6 +1,6 @@
 using System.Collections;
-using System.Globalization;
 using Solvane.Game.App.Sound;
+using Solvane.Game.Ui;
 using Solvane.Platform;
 
 namespace Solvane.Game.LiveFlow.Result;
@@ -23,10 +23,9 @@ public sealed class LiveResultFanRankView : Behaviour
     /// <summary>The pause after each rank gained: a second on the result pages, half a second in the fan gain dialog.</summary>
     public float _rankUpSeconds = RANK_UP_TIME_SCE;
 
-    // The rank texts shared by every gauge, and this gauge's pause and callbacks made once: a running gauge
+    // The rank texts shared by every gauge (CountTexts), and this gauge's pause and callbacks made once: a running gauge
     // allocates nothing, rank-ups included.
     private WaitForSeconds? _rankUpPause;
-    private static readonly string[] RankTexts = [.. Enumerable.Range(0, 1000).Select(static r => r.ToString(CultureInfo.InvariantCulture))];
     private Action<float>? _setGauge;
     private Action? _markRunFinished;
 
@@ -125,7 +124,7 @@ public sealed class LiveResultFanRankView : Behaviour
 
     private void ShowRank(int value)
     {
-        if (_rankNumber is not null) _rankNumber.text = value >= 0 && value < RankTexts.Length ? RankTexts[value] : value.ToString(CultureInfo.InvariantCulture);
+        if (_rankNumber is not null) _rankNumber.text = CountTexts.Of(value);
     }
 
     private void SetGauge(float value) => _gauge?.SetValue(value, notify: false);

@@ -2,6 +2,7 @@ using System.Collections;
 using GameData;
 using Solvane.Game.App.Asset;
 using Solvane.Game.App.Master;
+using Solvane.Game.App.Scene;
 using Solvane.Platform;
 
 namespace Solvane.Game.Ui.Reward;
@@ -59,15 +60,47 @@ public sealed class UIRewardIcon : UIAssetbundleBase
         return null;
     }
 
+    // the texture shown or loading, so that a row bound again to a reward of the same picture loads nothing
+    private string? _shownTexture;
+
     public IEnumerator CoSetUp(RewardType type, long targetId)
     {
         _rewardIcon ??= GetComponent<UITexture>();
         ReleaseAssetBundle();
+        _shownTexture = null;
         if (IconOf(type, targetId) is not var (bundle, texture)) yield break;
-        _assetbundleName = bundle;
+        (_assetbundleName, _shownTexture) = (bundle, texture);
+        yield return CoLoad(bundle, texture);
+    }
+
+    /// <summary>
+    /// Shows a reward's icon on a recycled row: nothing happens when the row already shows (or loads) that
+    /// picture; another one is loaded, and a reward without one empties the icon. The load runs on the
+    /// always-active interface manager, as the row may be culled out of view before it ends.
+    /// </summary>
+    public void Show(RewardType type, long targetId)
+    {
+        _rewardIcon ??= GetComponent<UITexture>();
+        if (IconOf(type, targetId) is not var (bundle, texture))
+        {
+            ReleaseAssetBundle();
+            _shownTexture = null;
+            if (_rewardIcon is not null) _rewardIcon.mainTexture = null;
+            return;
+        }
+        if (_assetbundleName == bundle && _shownTexture == texture) return;
+        ReleaseAssetBundle();
+        // named at once: a coroutine starts on the next frame, and the row may be bound again before it
+        (_assetbundleName, _shownTexture) = (bundle, texture);
+        (UIManager.ExistingInstance ?? (Behaviour)this).StartCoroutine(CoLoad(bundle, texture));
+    }
+
+    private IEnumerator CoLoad(string bundle, string texture)
+    {
         yield return AssetManager.CoAssetLoadAsync<Texture>(bundle, texture, t =>
         {
-            if (t is not null && _rewardIcon.IsAlive()) _rewardIcon!.mainTexture = t;
+            // a later bind to another picture wins over this load's late answer
+            if (t is not null && _rewardIcon.IsAlive() && _shownTexture == texture) _rewardIcon!.mainTexture = t;
         });
     }
 
@@ -78,5 +111,9 @@ public sealed class UIRewardIcon : UIAssetbundleBase
         yield return StartCoroutine(CoSetUp(reward.RewardType(), reward.any_id));
     }
 
-    public void OnRelease() => ReleaseAssetBundle();
+    public void OnRelease()
+    {
+        ReleaseAssetBundle();
+        _shownTexture = null;
+    }
 }
