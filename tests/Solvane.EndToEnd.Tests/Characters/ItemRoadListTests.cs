@@ -56,6 +56,22 @@ public sealed class ItemRoadListTests() : CharacterRoad("item-list")
         Until(() => Find<LiveGameScene>() is null && Find<Solvane.Game.LiveFlow.Prepare.LiveSelectMusicScene>() is not null && Touch, "song select");
     }
 
+    /// <summary>
+    /// The rows on show hold the items of the list, each showing its own item's picture: rows made again for a
+    /// shorter list show too, and a row bound again to another picture is not put back by a late load.
+    /// </summary>
+    private void RowsShowTheirPictures(UserItemListScene list)
+    {
+        static bool Shown(UserItemParts r) => r.gameObject.activeInHierarchy && r.itemData is not null;
+        static bool Right(UserItemParts r) => r._itemTex!.rewardIcon!.mainTexture?.name == r.itemData!.master!.icon_file_name;
+        var rows = list._scrollView!.itemList;
+        string State() => string.Join("; ", rows.Select(static r => $"{r.gameObject.activeInHierarchy} {r.itemData?.masterId} {r._itemTex!.rewardIcon?.mainTexture?.name}"));
+        for (var i = 0; i < 600 && !(rows.Any(Shown) && rows.Where(Shown).All(Right)); i++) Game.Step();
+        Game.Step(30);
+        var expected = list.shownList.Take(rows.Count(Shown)).Select(static i => i.masterId);
+        Assert.True(rows.Where(Shown).Select(static r => r.itemData!.masterId).SequenceEqual(expected) && rows.Where(Shown).All(Right), State());
+    }
+
     [Fact]
     public void The_list_sorts_and_flips_and_a_stamina_drink_after_a_live_adds_the_servers_stamina()
     {
@@ -64,6 +80,7 @@ public sealed class ItemRoadListTests() : CharacterRoad("item-list")
         // the rows' icons load on the UI manager: a row culled out of view leaves no load running
         Game.Step(60);
         Assert.Equal(0, UIManager.loadCounter);
+        RowsShowTheirPictures(list);
         // the starter case: two tickets, a present, a letter, the fan book and three stamina items among the others
         Assert.Subset(list.shownList.Select(static i => i.masterId).ToHashSet(), new HashSet<long> { 20001, 20002, 101, 121, 130, 11, 12, 13 });
         Assert.Equal((UserItemSort.SortParam.Filter.All, UserItemSort.SortParam.Sort.Get, true), (list.sortParam.filter, list.sortParam.sort, list.sortParam.isAsc));
@@ -76,12 +93,14 @@ public sealed class ItemRoadListTests() : CharacterRoad("item-list")
         dialog.OnDecide();
         Until(() => Find<UserItemSortDialog>() is null && !list.isBuilding && Touch, "the list sorted");
         Assert.Equal([11L, 12, 13], list.shownList.Select(static i => i.masterId).Order());
+        RowsShowTheirPictures(list);
         // ascending by the end of validity: the two drinks without one first, the candy last
         Assert.Equal(13L, list.shownList[^1].masterId);
         Assert.Equal((4, 1), (PlayerPrefsManager.Instance.GetInt(PlayerPrefsInfo.USER_ITEM_FILTER), PlayerPrefsManager.Instance.GetInt(PlayerPrefsInfo.USER_ITEM_SORT)));
         list.OnOrderButton();
         Until(() => !list.isBuilding && Touch, "the other order");
         Assert.Equal(13L, list.shownList[0].masterId);
+        RowsShowTheirPictures(list);
         Assert.Equal(0, PlayerPrefsManager.Instance.GetInt(PlayerPrefsInfo.USER_ITEM_ORDER));
 
         // a live spends stamina; the drink fills it from the server's answer

@@ -60,48 +60,73 @@ public sealed class UIRewardIcon : UIAssetbundleBase
         return null;
     }
 
-    // the texture shown or loading, so that a row bound again to a reward of the same picture loads nothing
+    // the texture shown or loading, so that a row bound again to a reward of the same picture loads nothing,
+    // and the pictures this icon has had from its bundle, so that a row cycling through a few shows them at once
     private string? _shownTexture;
+    private readonly Dictionary<string, Texture> _hadTextures = new(StringComparer.Ordinal);
 
     public IEnumerator CoSetUp(RewardType type, long targetId)
     {
         _rewardIcon ??= GetComponent<UITexture>();
-        ReleaseAssetBundle();
-        _shownTexture = null;
+        Forget();
         if (IconOf(type, targetId) is not var (bundle, texture)) yield break;
         (_assetbundleName, _shownTexture) = (bundle, texture);
-        yield return CoLoad(bundle, texture);
+        yield return CoLoad(bundle, texture, extraReference: false);
     }
 
     /// <summary>
     /// Shows a reward's icon on a recycled row: nothing happens when the row already shows (or loads) that
-    /// picture; another one is loaded, and a reward without one empties the icon. The load runs on the
-    /// always-active interface manager, as the row may be culled out of view before it ends.
+    /// picture, one it has had from the same bundle comes back at once, another one is loaded; a reward
+    /// without one empties the icon. The load runs on the always-active interface manager, as the row may be
+    /// culled out of view before it ends.
     /// </summary>
     public void Show(RewardType type, long targetId)
     {
         _rewardIcon ??= GetComponent<UITexture>();
         if (IconOf(type, targetId) is not var (bundle, texture))
         {
-            ReleaseAssetBundle();
-            _shownTexture = null;
+            Forget();
             if (_rewardIcon is not null) _rewardIcon.mainTexture = null;
             return;
         }
-        if (_assetbundleName == bundle && _shownTexture == texture) return;
-        ReleaseAssetBundle();
+        if (_assetbundleName == bundle)
+        {
+            if (_shownTexture == texture) return;
+            _shownTexture = texture;
+            if (_hadTextures.TryGetValue(texture, out var had))
+            {
+                if (_rewardIcon is not null) _rewardIcon.mainTexture = had;
+                return;
+            }
+            // the bundle stays held: this load takes a reference of its own and gives it back when it ends
+            Run(CoLoad(bundle, texture, extraReference: true));
+            return;
+        }
+        Forget();
         // named at once: a coroutine starts on the next frame, and the row may be bound again before it
         (_assetbundleName, _shownTexture) = (bundle, texture);
-        (UIManager.ExistingInstance ?? (Behaviour)this).StartCoroutine(CoLoad(bundle, texture));
+        Run(CoLoad(bundle, texture, extraReference: false));
     }
 
-    private IEnumerator CoLoad(string bundle, string texture)
+    private void Run(IEnumerator routine) => (UIManager.ExistingInstance ?? (Behaviour)this).StartCoroutine(routine);
+
+    private void Forget()
+    {
+        ReleaseAssetBundle();
+        _shownTexture = null;
+        _hadTextures.Clear();
+    }
+
+    private IEnumerator CoLoad(string bundle, string texture, bool extraReference)
     {
         yield return AssetManager.CoAssetLoadAsync<Texture>(bundle, texture, t =>
         {
+            if (t is null) return;
+            if (_assetbundleName == bundle) _hadTextures[texture] = t;
             // a later bind to another picture wins over this load's late answer
-            if (t is not null && _rewardIcon.IsAlive() && _shownTexture == texture) _rewardIcon!.mainTexture = t;
+            if (_rewardIcon.IsAlive() && _shownTexture == texture && _assetbundleName == bundle) _rewardIcon!.mainTexture = t;
         });
+        if (extraReference) AssetBundleManager.UnloadAssetBundle(AssetBundleManager.RemapVariantName(bundle));
     }
 
     public IEnumerator CoSetUp(long masterRewardId)
@@ -111,9 +136,5 @@ public sealed class UIRewardIcon : UIAssetbundleBase
         yield return StartCoroutine(CoSetUp(reward.RewardType(), reward.any_id));
     }
 
-    public void OnRelease()
-    {
-        ReleaseAssetBundle();
-        _shownTexture = null;
-    }
+    public void OnRelease() => Forget();
 }

@@ -111,7 +111,13 @@ public class UIInfiniteScroll<T> : Behaviour where T : Component
     {
         if (_itemList is null) return;
         foreach (var item in _itemList)
-            if (item.IsAlive()) GameObject.Destroy(item.gameObject);
+        {
+            if (!item.IsAlive()) continue;
+            // out of the wrap at once: a destroyed row stays its child until the frame ends, and rows made
+            // before then would be placed after it, past a shorter list's end, and never shown
+            item.transform.SetParent(null, false);
+            GameObject.Destroy(item.gameObject);
+        }
         _itemList.Clear();
         _itemList = null;
     }
