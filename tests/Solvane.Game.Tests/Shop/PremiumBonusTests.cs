@@ -288,7 +288,7 @@ public sealed class PremiumBonusTests : ChromeTestBase
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Closing_the_rank_change_checks_again_tells_of_the_presents_when_the_rank_has_rewards_and_opens_the_medal_list(bool rewards)
+    public void Closing_the_rank_change_checks_again_once_tells_of_the_presents_when_the_rank_has_rewards_and_opens_the_medal_list(bool rewards)
     {
         Ranks0To3();
         if (!rewards) Master.masterAll.master_premium_rank_up_reward = [];
@@ -297,6 +297,7 @@ public sealed class PremiumBonusTests : ChromeTestBase
         var change = OpenChange(2, 3, () => closed++);
         sent.Clear();
         change.OnCloseButton();
+        change.OnCloseButton(); // a second press while it fades asks nothing more
         StepUntil(() => Find<MedalPurchaseDialog>() is not null || OpenCommon is not null);
         Step(20);
         Assert.Equal([ApiName.shop_get_user_medal_shop, ApiName.user_chk_purchase], sent.Select(s => s.Api));
