@@ -1,3 +1,4 @@
+using System.Numerics;
 using Solvane.EndToEnd.Tests.Startup;
 using Solvane.Game.Account.Help;
 using Solvane.Game.Account.Web;
@@ -67,6 +68,9 @@ public sealed class ShopMenuRoadTests() : StartupRoadTestBase("shop-menu")
         Assert.EndsWith("pt", shop._rankBarPoint!.text, StringComparison.Ordinal);
         Assert.True(shop._cardChangeMask!.activeSelf);
         Assert.Equal("3", shop._needChangeRank!.text);
+        // the lock takes the exchange tile's taps
+        var trade = new Vector2(Screen.width / 2f + ShopMenuSceneContent.TradeTile.X, Screen.height / 2f + ShopMenuSceneContent.TradeTile.Y);
+        Assert.Same(shop._cardChangeMask, UIEventSystem.current.Raycast(trade, out var hit) ? hit.collider.gameObject : null);
         Assert.Matches(@"^\d+(日|時間|分)$", shop._premiumDay!.text);
 
         shop.onNowMedalBtn();

@@ -87,6 +87,16 @@ public sealed class ShopMenuTests : ChromeTestBase
         Assert.Equal(bar, shop._premiumBar!.fillAmount, 3);
     }
 
+    [Fact]
+    public void A_rank_whose_next_row_is_missing_reads_as_the_top_and_is_logged()
+    {
+        var shop = Open(1, 20);
+        Master.masterAll.master_premium_rank!.RemoveAll(r => r.id == 2);
+        shop.SetPremiumStatus();
+        Assert.Equal((ShopMenuScene.RankMaxText, "10", 1f), (shop._userNowPoint!.text, shop._userNextPoint!.text, shop._premiumBar!.fillAmount));
+        Assert.Contains(log.Texts, t => t.Contains("has no rank 2", StringComparison.Ordinal));
+    }
+
     public static TheoryData<int, int, int, string?> Remains() => new()
     {
         { 3, 4, 5, "3日" },

@@ -106,7 +106,9 @@ public static class ShopMenuSceneContent
     /// <summary>The lock over the exchange tile: it takes the tile's presses while shown and names the rank that opens it.</summary>
     private static (GameObject Mask, UILabel Rank) Mask(Transform tile)
     {
-        var mask = UiBuild.Shape(tile, "CardChangeMask", new UiRect(0, 0, TileWidth, TileHeight), 8, new Color(0.1f, 0.12f, 0.24f, 0.94f));
+        var shade = Color.FromHex("262d50");
+        var mask = DialogLook.Sprite(tile, "CardChangeMask", "Base_List_Item", 0, 0, TileWidth, TileHeight, 8, shade);
+        mask.color = shade;
         mask.gameObject.AddComponent<BoxCollider>().size = new Vector3(TileWidth, TileHeight, 0);
         GachaLook.Icon(mask.transform, "Lock", "Icon_Lock", -112, 0, 60, 9);
         UiBuild.Label(mask.transform, "Caption", new UiRect(36, 40, 220, 28), 9, "カード交換所は", 20, Color.white);
