@@ -34,7 +34,7 @@ public class StartupContentCheckBenchmark
             o.ResourcesRoot = Path.Combine(pack, "resources");
             o.DeviceModel = "Bench Check";
         });
-        HomeLoginBonusChain.showsChain = false;
+        Engine.Current.Options.ShowsLoginBonuses = false;
         game.Until(() => Find<TitleScene>() is not null, "title");
         PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, 999);
         PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);

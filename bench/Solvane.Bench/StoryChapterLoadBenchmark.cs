@@ -35,7 +35,7 @@ public class StoryChapterLoadBenchmark
             o.DeviceModel = "Bench Story";
         });
         // The release road of a player whose tutorial is done, to the home, without the login bonuses above it.
-        HomeLoginBonusChain.showsChain = false;
+        Engine.Current.Options.ShowsLoginBonuses = false;
         _game.Until(() => Find<TitleScene>() is not null, "title");
         PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, 999);
         PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);

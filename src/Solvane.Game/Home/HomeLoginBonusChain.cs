@@ -28,18 +28,6 @@ public static class HomeLoginBonusChain
     /// <summary>The answer meaning "there is a bonus to show"; every other value means nothing.</summary>
     public const int EXIST_ITEM = 1;
 
-    private static readonly EngineLocal<bool> ShowsChainHolder = new(static () => true);
-
-    /// <summary>
-    /// Off in runs that study another screen from a new player's first home: the day's bonus is still asked
-    /// for and granted, but nothing of the chain opens above the home.
-    /// </summary>
-    public static bool showsChain
-    {
-        get => ShowsChainHolder.Value;
-        set => ShowsChainHolder.Value = value;
-    }
-
     /// <summary>
     /// Runs the chain from <paramref name="step"/>. <paramref name="onDelete"/> is the calling bonus screen's
     /// close (none from the home): handed to the next screen, or run at the end, which then fetches the
@@ -89,9 +77,9 @@ public static class HomeLoginBonusChain
     /// <summary>The chain as the home starts it at the end of its preparation: the daily answer of a call already sent.</summary>
     public static void OnDailyAndTotal(LoginBonusDailyAndTotalResponse answer, Behaviour host, Action? onDelete)
     {
-        if (!showsChain)
+        if (!Engine.Current.Options.ShowsLoginBonuses)
         {
-            Log.Info("home: the login-bonus chain is switched off for this run; nothing opens above the home");
+            Log.Info("home: this run shows no login bonus screens; nothing opens above the home");
             return;
         }
         if (answer.exist_item != EXIST_ITEM)

@@ -38,6 +38,12 @@ public sealed class EngineOptions
     /// </summary>
     public bool ReleaseRoads { get; set; }
 
+    /// <summary>
+    /// Whether the day's first home opens the login bonus screens over it (the bonuses are granted either
+    /// way); a run that studies another screen from a first home turns it off. May change during a run.
+    /// </summary>
+    public bool ShowsLoginBonuses { get; set; } = true;
+
     /// <summary>How <c>Application.OpenURL</c> opens an address (the desktop browser unless replaced).</summary>
     public Action<Uri>? UrlOpener { get; set; }
 }

@@ -141,7 +141,7 @@ public static class CardListsGallery
                 PlayerPrefsInfo.ReloadAll();
                 engine.Options.ReleaseRoads = true;
                 GameSceneCatalogue.Start(engine, new Uri(server));
-                HomeLoginBonusChain.showsChain = false;
+                Engine.Current.Options.ShowsLoginBonuses = false;
                 var host = new GameObject("CardListsGallery");
                 GameObject.DontDestroyOnLoad(host);
                 driver = host.AddComponent<Driver>();

@@ -32,7 +32,7 @@ internal sealed class LiveWindowDriver
         switch (_step)
         {
             case "selector" when Find<ServerSelector>() is { } s && PlayerPrefs.HasKey(ServerSelector.SERVER_TYPE_KEY):
-                HomeLoginBonusChain.showsChain = false;
+                Engine.Current.Options.ShowsLoginBonuses = false;
                 s.OnTutorialClearButton();
                 s.OnClickNextButton();
                 _step = "caution";

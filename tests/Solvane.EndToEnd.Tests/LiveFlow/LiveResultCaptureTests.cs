@@ -240,7 +240,7 @@ public sealed class LiveResultCaptureTests() : StartupRoadTestBase("result-captu
         WindowScriptRun.Play(Game, Pack, prefix, 7, script, frames, _ =>
         {
             // once the home is up, the result screen opens over the road
-            HomeLoginBonusChain.showsChain = false;
+            Engine.Current.Options.ShowsLoginBonuses = false;
             var opened = false;
             // once the home's own requests (the events among them) have answered, so the list the result reads is the last one written
             Observable.EveryUpdate().Where(_ => !opened && GameObject.FindFirstObjectByType<HomeScene>() is { isSetUp: true } && !HttpApi.Instance.isConnect)

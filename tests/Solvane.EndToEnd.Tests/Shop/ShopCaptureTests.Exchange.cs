@@ -63,7 +63,7 @@ public sealed partial class ShopCaptureTests
     {
         Play("exchange", 11, ExchangeScript, 5, null, () =>
         {
-            HomeLoginBonusChain.showsChain = false;
+            Engine.Current.Options.ShowsLoginBonuses = false;
             var step = 0;
             Observable.EveryUpdate().Where(_ => step < 4).Subscribe(_ =>
             {

@@ -179,7 +179,7 @@ public static class SocialSettingsGallery
                 PlayerPrefsInfo.ReloadAll();
                 engine.Options.ReleaseRoads = true;
                 GameSceneCatalogue.Start(engine, new Uri(server));
-                HomeLoginBonusChain.showsChain = false;
+                Engine.Current.Options.ShowsLoginBonuses = false;
                 var host = new GameObject("SocialSettingsGallery");
                 GameObject.DontDestroyOnLoad(host);
                 driver = host.AddComponent<Driver>();

@@ -2,7 +2,6 @@ using Microsoft.Data.Sqlite;
 using Solvane.Game.Account.Startup;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Storage;
-using Solvane.Game.Home;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
@@ -274,7 +273,7 @@ public sealed class DataFolderDamageTests(FinishedPlayerFolder finished) : IClas
             o.ResourcesRoot = Path.Combine(ReducedPack.Folder, "resources");
             o.DeviceModel = "E2E Damage";
         });
-        HomeLoginBonusChain.showsChain = false;
+        Engine.Current.Options.ShowsLoginBonuses = false;
     }
 
     internal static long PlayerOf(GameFixture game) =>

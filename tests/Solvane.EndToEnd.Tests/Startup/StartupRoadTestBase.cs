@@ -1,6 +1,5 @@
 using Solvane.Game.Account.Startup;
 using Solvane.Game.App.Data;
-using Solvane.Game.Home;
 using Solvane.Platform;
 #if SOLVANE_DEBUG_TOOLS
 using Solvane.Game.Debug;
@@ -65,7 +64,7 @@ public abstract class StartupRoadTestBase(string name) : IAsyncLifetime
     protected void StartToFinishedHome(int seed, string deviceModel, bool loginBonusChain = false, Action<EngineOptions>? configure = null)
     {
         StartGame(releaseRoad: true, seed: seed, deviceModel: deviceModel, configure: configure);
-        HomeLoginBonusChain.showsChain = loginBonusChain;
+        Engine.Current.Options.ShowsLoginBonuses = loginBonusChain;
         Until(() => Find<TitleScene>() is not null, "title");
         PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, 999);
         PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
@@ -83,7 +82,7 @@ public abstract class StartupRoadTestBase(string name) : IAsyncLifetime
     {
         StartGame(releaseRoad: false, seed: seed, deviceModel: deviceModel, configure: configure);
         // runs that study other screens from a new player's first home leave the login-bonus chain off
-        HomeLoginBonusChain.showsChain = false;
+        Engine.Current.Options.ShowsLoginBonuses = false;
         Until(() => Find<ServerSelector>() is { } && PlayerPrefs.HasKey(ServerSelector.SERVER_TYPE_KEY), "server selector");
         PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, 999);
         PlayerPrefs.Save();

@@ -29,7 +29,7 @@ public sealed class StoryPlayTutorialTests() : StartupRoadTestBase("story")
     private void ReachTitleAt(TutorialProgress progress, params long[] cleared)
     {
         StartGame(releaseRoad: true, seed: 21, deviceModel: "E2E Story 1");
-        Solvane.Game.Home.HomeLoginBonusChain.showsChain = false; // the story's road, not the home's bonuses
+        Engine.Current.Options.ShowsLoginBonuses = false; // the story's road, not the home's bonuses
         Until(() => Find<TitleScene>() is not null, "title");
         PlayerPrefs.SetInt(TUTORIAL_PROGRESS, 999);
         PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);

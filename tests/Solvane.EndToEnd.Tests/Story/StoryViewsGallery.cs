@@ -69,7 +69,7 @@ public static class StoryViewsGallery
     private static IEnumerator CoRun()
     {
         // the story is studied, not the home's login bonuses
-        HomeLoginBonusChain.showsChain = false;
+        Engine.Current.Options.ShowsLoginBonuses = false;
         // the debug road to the home screen, as a player's taps would walk it
         yield return Until(() => Find<ServerSelector>() is not null && PlayerPrefs.HasKey(ServerSelector.SERVER_TYPE_KEY));
         Find<ServerSelector>()!.OnTutorialClearButton();
