@@ -1,0 +1,149 @@
+using GameData;
+using MasterData;
+using Network;
+using Response;
+using Solvane.Game.App.Scene;
+using Solvane.Game.Card.GradeUp;
+using Solvane.Game.Tests.Chrome;
+using Solvane.Platform;
+
+namespace Solvane.Game.Tests.Card;
+
+/// <summary>The grade-up screen's figures, its material places and the scene history of its road, against a fake server.</summary>
+public sealed class CardGradeUpScreenTests : ChromeTestBase
+{
+    private string _trial = Trial("12", "15", false, 1234, 20, "1", "2", 900);
+
+    protected override IEnumerable<SceneName> PlainScreens => base.PlainScreens.Append(SceneName.CardGradeUpResultScene);
+
+    protected override IEnumerable<(SceneName Name, Action<Solvane.Platform.Scene> Build)> MoreScenes => base.MoreScenes.Concat(
+    [
+        (SceneName.CardGradeUpScene, GradeUpContent.BuildGradeUp),
+        (SceneName.BaseCardChoiceScene, GradeUpContent.BuildBaseChoice),
+        (SceneName.MaterialCardChoiceScene, GradeUpContent.BuildMaterialChoice),
+    ]);
+
+    protected override string Answer(ApiName api, string param) => api switch
+    {
+        ApiName.gradeup_trial => _trial,
+        _ => base.Answer(api, param),
+    };
+
+    private static string Trial(string before, string after, bool isMax, int exp, int skill, string limitBefore, string limitAfter, int cost) =>
+        $$"""{"result":1,"get_exp":{{exp}},"level_before":"{{before}}","level_after":"{{after}}","level_is_max":{{(isMax ? "true" : "false")}},"skill_up_rate":{{skill}},"limit_before":"{{limitBefore}}","limit_after":"{{limitAfter}}","total_cost":{{cost}}}""";
+
+    private static GradeUpPreviewResponse Preview(string json) => System.Text.Json.JsonSerializer.Deserialize<GradeUpPreviewResponse>(json,
+        new System.Text.Json.JsonSerializerOptions { IncludeFields = true })!;
+
+    private static CardData Card(long id, int level = 12, int cap = 40, int skill = 1, int limit = 1) => new()
+    {
+        userCardId = id, masterCardId = id,
+        _master = new MasterCard { id = id, asset_name = "a" + id, master_rarity_id = 1, max_level_before = cap, max_level_after = cap + 10, card_name = "カード" + id },
+        level = level, mainSkillLevel = skill, mainSkillLevelMax = 5, limitBreakCount = limit,
+    };
+
+    private static T? Find<T>() where T : Behaviour => GameObject.FindFirstObjectByType<T>();
+
+    private CardGradeUpScene Open(CardData baseCard, string? trial, params CardData[] materials)
+    {
+        MakeChrome(SceneName.HomeScene);
+        Users.user.gold = 1000;
+        Users.card = [baseCard, .. materials];
+        CardGradeUpScene.ChangeScene(baseCard, trial is null ? null : Preview(trial), [.. materials], null);
+        StepUntil(() => Find<CardGradeUpScene>() is { isSetUp: true });
+        sent.Clear();
+        return Find<CardGradeUpScene>()!;
+    }
+
+    private static (string, string, string, string, string, string, string) Figures(CardGradeUpScene s) =>
+        (s._beforeLv!.text, s._afterLv!.text, s._upExp!.text, s._skillUpRate!.text, s._beforeLimit!.text, s._afterLimit!.text, s._needGold!.text);
+
+    public static TheoryData<string, CardData, string?, int, string[], bool> FigureCases => new()
+    {
+        { "no materials", Card(1), null, 0, ["12", "12", "+0", "0%", "◆◇◇◇", "◆◇◇◇", "0"], false },
+        { "no materials at the level cap and skill maximum", Card(1, level: 40, skill: 5), null, 0, ["MAX", "MAX", "MAX", "MAX", "◆◇◇◇", "◆◇◇◇", "0"], false },
+        { "a trial below the cap", Card(1), Trial("12", "15", false, 1234, 20, "1", "2", 900), 1, ["12", "15", "+1,234", "20%", "◆◇◇◇", "◆◆◇◇", "900"], true },
+        { "a trial reaching the cap", Card(1, level: 38), Trial("38", "40", true, 1234, 20, "1", "2", 900), 1, ["38", "MAX", "+1,234", "20%", "◆◇◇◇", "◆◆◇◇", "900"], true },
+        { "a trial at the cap already", Card(1, level: 40), Trial("40", "40", true, 0, 20, "1", "2", 900), 1, ["MAX", "MAX", "MAX", "20%", "◆◇◇◇", "◆◆◇◇", "900"], true },
+        { "a cost above the gold", Card(1), Trial("12", "15", false, 1234, 20, "1", "2", 1200), 1, ["12", "15", "+1,234", "20%", "◆◇◇◇", "◆◆◇◇", "1,200"], false },
+        { "limits that are no count or out of range", Card(1), Trial("12", "15", false, 10, 0, "x", "9", 100), 1, ["12", "15", "+10", "0%", "◇◇◇◇", "◆◆◆◆", "100"], true },
+    };
+
+    [Theory]
+    [MemberData(nameof(FigureCases))]
+    public void The_screen_shows_the_initial_or_the_trial_figures_and_turns_its_button_on_only_when_the_gold_suffices(string name, CardData baseCard,
+        string? trial, int materials, string[] figures, bool button)
+    {
+        _ = name;
+        var screen = Open(baseCard, trial, [.. Enumerable.Range(0, materials).Select(static i => Card(10 + i))]);
+        Assert.Equal((figures[0], figures[1], figures[2], figures[3], figures[4], figures[5], figures[6]), Figures(screen));
+        Assert.Equal(button, screen._gradeUpButton!.isEnabled);
+        var shortOfGold = trial is not null && Preview(trial).total_cost > Users.user.gold;
+        Assert.Equal(shortOfGold, screen._needGold!.color == CardGradeUpScene.ShortGold);
+    }
+
+    private static string Materials(string param) =>
+        Uri.UnescapeDataString(param.Split('&').Single(static p => p.StartsWith("material_usr_card_ids=", StringComparison.Ordinal))["material_usr_card_ids=".Length..]);
+
+    [Fact]
+    public void A_material_taken_from_the_middle_asks_the_trial_of_the_rest_in_order_and_the_last_one_leaves_the_initial_figures()
+    {
+        var screen = Open(Card(1), _trial, Card(21), Card(22), Card(23));
+        _trial = Trial("12", "14", false, 800, 0, "1", "1", 600);
+        screen.RemoveMaterial(1);
+        StepUntil(() => screen._afterLv!.text == "14");
+        Assert.Equal("21,23", Materials(sent.Single(static s => s.Api == ApiName.gradeup_trial).Param));
+        Assert.Equal([21L, 23L], screen.materials.Select(static m => m.userCardId));
+        Assert.Equal("600", screen._needGold!.text);
+        Step(2);
+
+        sent.Clear();
+        screen.RemoveMaterial(1);   // the last place filled: the rest is asked for again
+        StepUntil(() => !Solvane.Game.Net.Api.HttpApi.Instance.isConnect);
+        Assert.Equal("21", Materials(sent.Single(static s => s.Api == ApiName.gradeup_trial).Param));
+        Step(2);
+        sent.Clear();
+        screen.RemoveMaterial(0);   // the only one: no call, the figures of no materials
+        Step(3);
+        Assert.DoesNotContain(sent, static s => s.Api == ApiName.gradeup_trial);
+        Assert.Empty(screen.materials);
+        Assert.Equal(("12", "12", "+0", "0%", "◆◇◇◇", "◆◇◇◇", "0"), Figures(screen));
+        Assert.False(screen._gradeUpButton!.isEnabled);
+    }
+
+    [Fact]
+    public void The_road_keeps_the_base_choice_under_the_grade_up_screen_in_the_history()
+    {
+        var baseCard = Card(1);
+        var material = Card(31);
+        MakeChrome(SceneName.CardDeckCustomScene);
+        Users.user.gold = 1000;
+        Users.card = [baseCard, material];
+        Users.deck = [];
+        var before = History.Count;
+        List<SceneName> Added() => History.Skip(before).ToList();
+
+        BaseCardChoiceScene.ChangeScene(null);
+        StepUntil(() => Find<BaseCardChoiceScene>()?.controller is { isRevealed: true } && Ui.isTouchEnable);
+        var choice = Find<BaseCardChoiceScene>()!;
+        choice.controller!.OnTap(choice.controller.scroll!.Cards.First(c => c.GetComponent<Solvane.Game.Card.Grid.CardStatus>()!.data == baseCard));
+        StepUntil(() => Find<CardGradeUpScene>() is { isSetUp: true } && Ui.isTouchEnable);
+        Assert.Equal([SceneName.BaseCardChoiceScene, SceneName.CardGradeUpScene], Added());
+
+        Find<CardGradeUpScene>()!.RemoveMaterial(0);
+        StepUntil(() => Find<MaterialCardChoiceScene>()?.controller is { isRevealed: true } && Find<CardGradeUpScene>() is null && Ui.isTouchEnable);
+        Assert.Equal([SceneName.BaseCardChoiceScene, SceneName.CardGradeUpScene, SceneName.MaterialCardChoiceScene], Added());
+
+        var grid = Find<MaterialCardChoiceScene>()!;
+        grid.controller!.OnTap(grid.controller.scroll!.Cards.Single());
+        Step(15);
+        grid._materialMenu!.OnGradeUpScene();
+        StepUntil(() => Find<CardGradeUpScene>() is { isSetUp: true } && Find<MaterialCardChoiceScene>() is null && Ui.isTouchEnable);
+        Assert.Equal([SceneName.BaseCardChoiceScene, SceneName.CardGradeUpScene], Added());
+        Assert.Single(Find<CardGradeUpScene>()!.materials);
+
+        Find<CardGradeUpScene>()!.OnBackScene();
+        StepUntil(() => Find<BaseCardChoiceScene>()?.controller is { isRevealed: true } && Find<CardGradeUpScene>() is null);
+        Assert.Equal([SceneName.BaseCardChoiceScene], Added());
+    }
+}
