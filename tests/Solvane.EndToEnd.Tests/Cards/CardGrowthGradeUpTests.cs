@@ -98,4 +98,43 @@ public sealed class CardGrowthGradeUpTests() : StartupRoadTestBase("cards-gradeu
         Assert.Empty(screen.materials);
         Assert.Equal(grown.level.ToString(System.Globalization.CultureInfo.InvariantCulture), screen._beforeLv!.text);
     }
+
+    [Fact]
+    public void A_combine_whose_answer_is_lost_is_resent_byte_for_byte_and_applied_once()
+    {
+        StartToFinishedHome(96, "E2E GradeUp 2");
+        var listed = false;
+        HttpApi.Instance.CardGetList(null, CardSortType.Get, false, () => listed = true);
+        Until(() => listed && Touch, "the cards");
+        var users = UserDataManager.Instance!;
+        bool InDeck(CardData c) => users.deck.Any(d => d is not null && d.cardInfo.Any(m => m?.userCardId == c.userCardId));
+        var baseCard = users.mainDeck!.cardInfo[0]!;
+        // two plain cards of no deck: no question before the combine
+        var materials = users.card.Where(c => c.rarity == Rarity.N && c.limitBreakCount == 0 && !c.isLocked && !InDeck(c) && c.userCardId != baseCard.userCardId).Take(2).ToList();
+        Assert.Equal(2, materials.Count);
+        Response.GradeUpPreviewResponse? trial = null;
+        HttpApi.Instance.GradeUpGetTrial(baseCard.userCardId, CardGradeUpScene.Ids(materials), answer => trial = answer);
+        Until(() => trial is not null, "the trial figures");
+        // as the material choice's decide hands them over
+        CardGradeUpScene.ChangeScene(baseCard, trial, materials, null);
+        Until(() => Find<CardGradeUpScene>() is { isSetUp: true } && Touch, "the grade-up screen");
+        var gold = users.user.gold;
+        var owned = users.card.Count;
+        var (exp, level) = (baseCard.exp, baseCard.level);
+
+        var losing = Net.AnswerLosingTransport.Install(HttpApi.Instance.client, "combine");
+        Find<CardGradeUpScene>()!.OnGradeUp();
+        Until(() => Find<CardGradeUpResultScene>() is not null && Find<CardGradeUpScene>() is null, "the result");
+
+        Assert.Equal(2, losing.urls.Count);
+        Assert.Equal(losing.urls[0], losing.urls[1]);
+        Assert.Equal(gold - trial!.total_cost, users.user.gold);
+        Assert.Equal(owned - 2, users.card.Count);
+        var grown = users.GetCardByUserCardId(baseCard.userCardId)!;
+        Assert.True(grown.exp > exp || grown.level > level, "the base did not grow");
+        var store = Game.Server.Store;
+        var player = store.FindSession(HttpApi.Instance.client.token, Game.Server.EnvironmentName)!.PlayerId;
+        Assert.Equal(gold - trial.total_cost, store.Accounts.FindProfile(player)!.Gold);
+        Assert.DoesNotContain(store.Collection.ListCards(player), c => materials.Any(m => m.userCardId == c.UserCardId));
+    }
 }

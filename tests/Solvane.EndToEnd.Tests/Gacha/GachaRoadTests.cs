@@ -176,42 +176,17 @@ public sealed class GachaRoadTests() : StartupRoadTestBase("gacha")
         Assert.Empty(Game.Server.Store.Gacha.ListBoxDrawn(PlayerId, Box));
     }
 
-    /// <summary>Lets every request reach the server; the first lottery's answer is lost once the server has given it.</summary>
-    private sealed class LosingTransport(Solvane.Game.Net.Client.IHttpTransport inner) : Solvane.Game.Net.Client.IHttpTransport
-    {
-        public List<string> lotteryUrls { get; } = [];
-
-        public Solvane.Game.Net.Client.IHttpTransfer Get(string url, TimeSpan timeout, long maxBytes)
-        {
-            var transfer = inner.Get(url, timeout, maxBytes);
-            if (!url.Contains("method=lottery&", StringComparison.Ordinal)) return transfer;
-            lotteryUrls.Add(url);
-            return lotteryUrls.Count == 1 ? new Lost(transfer) : transfer;
-        }
-
-        private sealed class Lost(Solvane.Game.Net.Client.IHttpTransfer inner) : Solvane.Game.Net.Client.IHttpTransfer
-        {
-            public bool isDone => inner.isDone;
-
-            public Solvane.Platform.HttpResult? result => isDone ? new Solvane.Platform.HttpResult { error = "connection reset by peer" } : null;
-
-            public void Abort() => inner.Abort();
-        }
-    }
-
     [Fact]
     public void A_lost_lottery_answer_is_resent_byte_for_byte_and_applied_once_and_the_cards_stay_after_a_restart()
     {
         OpenList();
         Give(freeMedal: 50);
         var cards = OwnedCards;
-        var client = HttpApi.Instance.client;
-        var losing = new LosingTransport(client.Transport);
-        client.Transport = losing;
+        var losing = Net.AnswerLosingTransport.Install(HttpApi.Instance.client, "lottery");
         Centre(Premium);
         var drawn = DrawToResults(multi: false).cards.Single();
-        Assert.Equal(2, losing.lotteryUrls.Count);
-        Assert.Equal(losing.lotteryUrls[0], losing.lotteryUrls[1]);
+        Assert.Equal(2, losing.urls.Count);
+        Assert.Equal(losing.urls[0], losing.urls[1]);
         Assert.Equal(cards + 1, OwnedCards);
         Assert.Equal(0, UserDataManager.Instance!.user.medal);
 

@@ -9,10 +9,8 @@ using Solvane.Game.Live.Controller;
 using Solvane.Game.LiveFlow.Prepare;
 using Solvane.Game.LiveFlow.Result;
 using Solvane.Game.Net.Api;
-using Solvane.Game.Net.Client;
 using Solvane.Game.Story.Player;
 using Solvane.Game.Ui.Dialogs;
-using Solvane.Platform;
 using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.LiveFlow;
@@ -25,51 +23,8 @@ namespace Solvane.EndToEnd.Tests.LiveFlow;
 [Collection("startup road")]
 public sealed class LiveResultResendTests() : LivePlayTestBase("live-result-resend")
 {
-    private const string ResultCall = "method=set_result4reward&";
-
-    /// <summary>
-    /// Lets every request reach the server; the first result's answer is lost once the server has given it:
-    /// as a broken connection, or (<paramref name="hangs"/>) never arriving at all.
-    /// </summary>
-    private sealed class LosingTransport(IHttpTransport inner, bool hangs) : IHttpTransport
-    {
-        public List<string> resultUrls { get; } = [];
-
-        public bool answered { get; private set; }
-
-        public IHttpTransfer Get(string url, TimeSpan timeout, long maxBytes)
-        {
-            var transfer = inner.Get(url, timeout, maxBytes);
-            if (!url.Contains(ResultCall, StringComparison.Ordinal)) return transfer;
-            resultUrls.Add(url);
-            return resultUrls.Count == 1 ? new Lost(transfer, hangs, this) : transfer;
-        }
-
-        private sealed class Lost(IHttpTransfer inner, bool hangs, LosingTransport owner) : IHttpTransfer
-        {
-            public bool isDone
-            {
-                get
-                {
-                    if (!inner.isDone) return false;
-                    owner.answered = true;
-                    return !hangs;
-                }
-            }
-
-            public HttpResult? result => isDone ? new HttpResult { error = "connection reset by peer" } : null;
-
-            public void Abort() => inner.Abort();
-        }
-    }
-
-    private LosingTransport Lose(bool hangs)
-    {
-        var client = HttpApi.Instance.client;
-        var losing = new LosingTransport(client.Transport, hangs);
-        client.Transport = losing;
-        return losing;
-    }
+    /// <summary>The first result's answer lost once the server has given it (or, <paramref name="hangs"/>, never arriving).</summary>
+    private static Net.AnswerLosingTransport Lose(bool hangs) => Net.AnswerLosingTransport.Install(HttpApi.Instance.client, "set_result4reward", hangs);
 
     /// <summary>Plays the live on the automatic player until <paramref name="done"/>.</summary>
     private void PlayUntil(LiveSetupData setup, Func<bool> done, string what, bool press = true)
@@ -106,8 +61,8 @@ public sealed class LiveResultResendTests() : LivePlayTestBase("live-result-rese
 
         PlayUntil(setup, () => Find<LiveResultScene>() is { isSetUp: true }, "the result screen");
 
-        Assert.Equal(2, losing.resultUrls.Count);
-        Assert.Equal(losing.resultUrls[0], losing.resultUrls[1]);
+        Assert.Equal(2, losing.urls.Count);
+        Assert.Equal(losing.urls[0], losing.urls[1]);
         var reward = Find<LiveResultScene>()!.param.response!.user_reward!;
         Assert.True(reward.reward_exp > 0);
         Assert.Equal((exp + reward.reward_exp, clears + 1), Standing(setup.masterMusicId));
@@ -131,7 +86,7 @@ public sealed class LiveResultResendTests() : LivePlayTestBase("live-result-rese
         // the game comes back as the same player at home, where the live counts once
         StartToFinishedHome(seed: 45, deviceModel: "E2E Live");
         Until(() => Find<HomeScene>()?.isSetUp == true && !HttpApi.Instance.isConnect, "home");
-        Assert.Single(losing.resultUrls);
+        Assert.Single(losing.urls);
         Assert.Equal((exp + chartExp, clears + 1), Standing(setup.masterMusicId));
     }
 

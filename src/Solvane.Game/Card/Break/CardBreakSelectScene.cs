@@ -173,6 +173,22 @@ public sealed class CardBreakSelectScene : SceneStartUp
         scenes.DeleteScene(SceneName.CardBreakSelectScene);
     }
 
+    /// <summary>Rows outside the clip (and a row beyond it) are neither drawn nor updated: their bodies are off.</summary>
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (_scrollView?.panel is not { } panel || _itemsRoot is null) return;
+        var centre = panel.baseClipRegion.Y + panel.clipOffset.Y;
+        var reach = panel.baseClipRegion.W / 2f + _itemsRoot.cellHeight;
+        var origin = _itemsRoot.transform.localPosition.Y;
+        foreach (var item in _items)
+        {
+            if (item._body is not { } body) continue;
+            var visible = MathF.Abs(origin + item.transform.localPosition.Y - centre) <= reach;
+            if (body.activeSelf != visible) body.SetActive(visible);
+        }
+    }
+
     protected override void OnDestroy()
     {
         foreach (var item in _items) if (item.gameObject.IsAlive()) GameObject.Destroy(item.gameObject);

@@ -72,6 +72,7 @@ public static class CardBreakSelectSceneContent
         row.transform.localScale = new Vector3(ROW_SCALE, ROW_SCALE, 1);
         var frame = DialogLook.Sprite(row.transform, "Body", "Base_List_Item", 0, 0, ROW_WIDTH, ROW_HEIGHT, 3, UiBuild.OffWhite);
         var item = row.AddComponent<CardListItem>();
+        item._body = frame.gameObject;
         row.AddComponent<BoxCollider>().size = new Vector3(ROW_WIDTH, ROW_HEIGHT, 0);
         row.AddComponent<UIDragScrollView>().scrollView = scrollView;
         item._longTap = row.AddComponent<LongTap>();

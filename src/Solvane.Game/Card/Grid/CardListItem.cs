@@ -19,6 +19,9 @@ public sealed class CardListItem : Behaviour, IUIEventHandler
     public NumberSprite? _melodyNumber;
     public LongTap? _longTap;
 
+    /// <summary>What the row draws; a long list switches it off while the row lies outside its clip.</summary>
+    public GameObject? _body;
+
     private CardData? _cardData;
     private Action<CardData>? _onClick;
     private Action<CardData>? _onLongTap;
