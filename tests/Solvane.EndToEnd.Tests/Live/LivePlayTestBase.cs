@@ -1,6 +1,9 @@
 using Solvane.Game.App.Scene;
 using Solvane.Game.Live;
 using Solvane.Game.Live.Controller;
+using Solvane.Game.LiveFlow.Prepare.Dialogs;
+using Solvane.Game.LiveFlow.Result;
+using Solvane.Game.Net.Api;
 using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.Live;
@@ -50,5 +53,24 @@ public abstract class LivePlayTestBase(string name) : LiveSpineTestBase(name)
         AppSceneManager.Instance.DeleteScene(SceneName.LiveGameScene);
         Game.Host.Step(2);
         return outcome;
+    }
+
+    /// <summary>Next, once the screen takes it: its first dialogs closed as they come and the achievement check through.</summary>
+    protected void PressNext(LiveResultScene screen)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (screen.isMoving || screen.isShowingRewardDialogs || HttpApi.Instance.isConnect || !UIManager.ExistingInstance!.isTouchEnable)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the screen did not get ready for Next");
+            if (UIManager.ExistingInstance!.isTouchEnable)
+            {
+                if (Find<LiveResultEventPointGetDialog>() is { isShown: true } points) points.OnCloseButton();
+                else if (Find<Solvane.Game.Ui.GetItem.GetItemDialog>() is { } items) items.OnClickOkButton();
+                else if (Find<MusicAchieveDialog>() is { } achieve) achieve.OnClickOkButton();
+                else if (Find<ChallengeDialog>() is { } challenge) challenge.OnClickCloseButton();
+            }
+            Game.Host.Step(10);
+        }
+        screen.OnClickNextButton();
     }
 }

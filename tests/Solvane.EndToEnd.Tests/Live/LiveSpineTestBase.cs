@@ -39,8 +39,8 @@ public abstract class LiveSpineTestBase(string name) : StartupRoadTestBase(name)
         LiveParts.Presentation = () => _presentation;
     }
 
-    /// <summary>A set-up record for the user's first song (or the one given) and main deck, with a battle opened on the server.</summary>
-    protected LiveSetupData OpenBattle(long? musicId = null)
+    /// <summary>A set-up record for the user's first song (or the one given), main deck and support (none unless given), with a battle opened on the server.</summary>
+    protected LiveSetupData OpenBattle(long? musicId = null, GameData.SupportData? support = null)
     {
         var users = UserDataManager.ExistingInstance!;
         var setup = new LiveSetupData
@@ -48,6 +48,7 @@ public abstract class LiveSpineTestBase(string name) : StartupRoadTestBase(name)
             masterMusicId = musicId ?? users.music.First(m => m.masterSong is not null).masterMusicId,
             playerDeck = users.mainDeck,
             rivalData = null,
+            supportData = support,
         };
         // As the set-up screen does: the song's stage background.
         setup.bgType = (ScenarioTypes.BgType)(users.GetMusicById(setup.masterMusicId)?.masterSong?.bg_type ?? 0);

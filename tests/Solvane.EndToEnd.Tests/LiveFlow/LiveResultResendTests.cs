@@ -138,25 +138,6 @@ public sealed class LiveResultResendTests() : LivePlayTestBase("live-result-rese
         return setup;
     }
 
-    /// <summary>Next, once the screen takes it: its first dialogs closed as they come and the achievement check through.</summary>
-    private void PressNext(LiveResultScene screen)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (screen.isMoving || screen.isShowingRewardDialogs || HttpApi.Instance.isConnect || !UIManager.ExistingInstance!.isTouchEnable)
-        {
-            Assert.True(DateTime.UtcNow < deadline, "the screen did not get ready for Next");
-            if (UIManager.ExistingInstance!.isTouchEnable)
-            {
-                if (Find<LiveResultEventPointGetDialog>() is { isShown: true } points) points.OnCloseButton();
-                else if (Find<Solvane.Game.Ui.GetItem.GetItemDialog>() is { } items) items.OnClickOkButton();
-                else if (Find<Solvane.Game.LiveFlow.Prepare.Dialogs.MusicAchieveDialog>() is { } achieve) achieve.OnClickOkButton();
-                else if (Find<Solvane.Game.LiveFlow.Prepare.Dialogs.ChallengeDialog>() is { } challenge) challenge.OnClickCloseButton();
-            }
-            Game.Host.Step(10);
-        }
-        screen.OnClickNextButton();
-    }
-
     [Fact]
     public void A_won_story_live_resumes_its_chapter_after_the_live()
     {
