@@ -149,12 +149,30 @@ public sealed class CardSortLogicTests : IDisposable
     [InlineData(CardSortType.Get, true, "yzx")]   // ascending by last login: the latest first
     [InlineData(CardSortType.Get, false, "xzy")]
     [InlineData(CardSortType.Level, true, "zyx")] // the friend's rank
+    [InlineData(CardSortType.Level, false, "xyz")]
     [InlineData(CardSortType.Rarity, true, "xyz")]
+    [InlineData(CardSortType.Rarity, false, "zyx")]
+    [InlineData(CardSortType.Groove, true, "xyz")]
+    [InlineData(CardSortType.Beat, true, "yzx")]
+    [InlineData(CardSortType.Melody, true, "zxy")]
+    [InlineData(CardSortType.Life, true, "yxz")]
+    [InlineData(CardSortType.Life, false, "zxy")]
     public void Friends_order_by_one_value_and_the_last_login_ascends_latest_first(CardSortType key, bool ascending, string expected)
     {
         var friends = new List<FriendData> { Friend("x", 10, 100, 30), Friend("y", 20, 300, 20), Friend("z", 30, 200, 10) };
+        // each status puts the three in another order
+        foreach (var (f, groove, beat, melody, life) in new[] { (friends[0], 1, 3, 2, 5), (friends[1], 2, 1, 3, 4), (friends[2], 3, 2, 1, 6) })
+            (f.groove, f.beat, f.melody, f.life) = (groove, beat, melody, life);
         CardSortLogic.FriendSort(friends, ascending, key);
         Assert.Equal(expected, string.Concat(friends.Select(static f => f.userName)));
+    }
+
+    [Fact]
+    public void An_awakened_leader_counts_above_the_same_rarity_unawakened()
+    {
+        var friends = new List<FriendData> { Friend("a", 20, 1, 1, isBreak: true), Friend("b", 20, 1, 1), Friend("c", 10, 1, 1, isBreak: true) };
+        CardSortLogic.FriendSort(friends, isAsc: false, CardSortType.Rarity);
+        Assert.Equal("abc", string.Concat(friends.Select(static f => f.userName)));
     }
 
     [Theory]
