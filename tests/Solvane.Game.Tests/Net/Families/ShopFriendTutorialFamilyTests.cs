@@ -1,5 +1,6 @@
 using Network;
 using Response;
+using GameData;
 using Solvane.Game.App.Data;
 
 namespace Solvane.Game.Tests.Net.Families;
@@ -24,10 +25,21 @@ public sealed class ShopFriendTutorialFamilyTests : FamilyTestBase
         ["FriendSearch found by id asks again"] = new((api, done) => api.FriendSearch("ignored", done, 42), ApiName.friend_search_user, "&user_id=42&token=tk", [], false,
             [ApiName.friend_search_user], (_, _) => """{"result":1,"search_result":2,"result_user":{"user_id":42}}""",
             (_, _, got) => Assert.Equal(42, Assert.IsType<FriendSearchResponse>(got).result_user!.user_id)),
+        ["SetFollow follows"] = Follow("""{"result":1,"result_follow_type":1,"follow_num":6}""", FollowType.MySelf, 6, "followed"),
+        ["SetFollow refused at the limit"] = Follow("""{"result":514}""", FollowType.None, 0, "refused"),
         ["TutorialMakeBand"] = new((api, done) => api.TutorialMakeBand("22", () => done(null)), ApiName.tutorial_make_band, "&token=tk&character_id=22", [], true),
         ["TutorialProgress"] = new((api, done) => api.TutorialProgress("Scenario1_1", () => done(null)), ApiName.tutorial_progress, "&token=tk&screen=Scenario1_1", [], true),
         ["TutorialReward"] = new((api, done) => api.TutorialReward(done), ApiName.tutorial_reward, "&token=tk", [], true),
     };
+
+    /// <summary>A follow of player 77: the relation and follow count the answer leaves, and which callback ran.</summary>
+    private static OperationCase Follow(string answer, FollowType after, int followNum, string handed)
+    {
+        var friend = new FriendData { userId = 77, followType = FollowType.None };
+        return new((api, done) => api.SetFollow(friend, FollowType.MySelf, () => done("followed"), () => done("refused")), ApiName.user_set_follow,
+            "&token=tk&to_user_id=77&follow_type=1", [514], true, Answer: (_, _) => answer,
+            Check: (u, _, got) => Assert.Equal((handed, after, followNum), ((string?)got, friend.followType, u.user.followNum)));
+    }
 
     public static TheoryData<string> Names => new(Cases.Keys);
 
