@@ -141,8 +141,13 @@ public sealed class GameObject : SceneObject
         static void Collect(GameObject go, List<T> results, bool includeInactive)
         {
             go.GetComponents(results);
-            foreach (var child in go.transform.children)
-                if (includeInactive || child.gameObject._activeSelf) Collect(child.gameObject, results, includeInactive);
+            // by index: an enumerator of the read-only view would be boxed once per object
+            var t = go.transform;
+            for (var i = 0; i < t.childCount; i++)
+            {
+                var child = t.GetChild(i).gameObject;
+                if (includeInactive || child._activeSelf) Collect(child, results, includeInactive);
+            }
         }
     }
 

@@ -27,6 +27,9 @@ public class ShopCardChangeChoiceClass : Behaviour, IUIEventHandler
     public NumberSprite? _charaMelody;
     public UILongTapListener? _longTap;
     public UIClickListener? _click;
+
+    /// <summary>What the cell draws; the list switches it off while the cell lies outside the clip.</summary>
+    public GameObject? _body;
     public GameObject? _cardSelect;
     public GameObject? _cardProtect;
     public GameObject? _cardDeck;

@@ -78,7 +78,7 @@ public sealed class ShopCardChangeChoiceScene : ShopCardChangeListScene
             go.name = card.master?.card_name ?? "";
             cell.SetStatus(card, OnLongTapCard, OnCardChoice);
             _character.Add(cell);
-            _cardChangeObj.Add(go);
+            AddCell(go, cell._body);
         }
         ReadSortParam();
         StartCoroutine(CoInitSort(() => _inAnimeTween?.Play(InTweenGroup)));

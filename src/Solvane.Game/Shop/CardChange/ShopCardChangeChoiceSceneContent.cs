@@ -16,6 +16,7 @@ public static class ShopCardChangeChoiceSceneContent
         var (template, parts) = ShopCardChangeLook.Cell(screen.transform, screen._scrollView);
         var cell = template.AddComponent<ShopCardChangeChoiceClass>();
         (cell._cardSlenderImage, cell._cardTitle, cell._charaName, cell._longTap, cell._click) = (parts.Picture, parts.Title, parts.CharaName, parts.LongTap, parts.Click);
+        cell._body = parts.Body;
         (cell._charaLv, cell._charaLife, cell._charaGroove, cell._charaBeat, cell._charaMelody) = (parts.Level, parts.Life, parts.Groove, parts.Beat, parts.Melody);
         var body = parts.Body.transform;
         cell._cardSelect = DialogLook.Sprite(body, "Select", CardSprites.TileSelect, 0, 0, ShopCardChangeLook.CELL_WIDTH + 8, ShopCardChangeLook.CELL_HEIGHT + 8, 9, UiBuild.Pink).gameObject;

@@ -28,6 +28,9 @@ public class ShopCardChangeClass : Behaviour, IUIEventHandler
     public UILongTapListener? _longTap;
     public UIClickListener? _click;
 
+    /// <summary>What the cell draws; the list switches it off while the cell lies outside the clip.</summary>
+    public GameObject? _body;
+
     private Action<long>? _onLongTap;
     private Action<long>? _onClick;
     private MasterChangeCard? _masterChangeCardData;

@@ -40,6 +40,9 @@ public abstract class ShopCardChangeListScene : SceneStartUp
     /// <summary>Shown in place of the grid when the list has no cell.</summary>
     public GameObject? _emptyLabel;
 
+    // what each cell draws, switched off while the cell lies outside the clip
+    private readonly Dictionary<GameObject, GameObject> _bodies = new();
+
     /// <summary>True once the first sort has placed the cells.</summary>
     public bool isSorted { get; private set; }
 
@@ -90,8 +93,16 @@ public abstract class ShopCardChangeListScene : SceneStartUp
         return go;
     }
 
+    /// <summary>Adds a cell object to the list, with the body it draws.</summary>
+    protected void AddCell(GameObject cell, GameObject? body)
+    {
+        _cardChangeObj.Add(cell);
+        if (body is not null) _bodies[cell] = body;
+    }
+
     protected void ClearGrid()
     {
+        _bodies.Clear();
         if (_grid is null) return;
         for (var i = _grid.transform.childCount - 1; i >= 0; i--) GameObject.Destroy(_grid.transform.GetChild(i).gameObject);
         _cardChangeObj.Clear();
@@ -154,6 +165,26 @@ public abstract class ShopCardChangeListScene : SceneStartUp
         _scrollView?.ResetPosition();
         isSorted = true;
         onFinish?.Invoke();
+    }
+
+    /// <summary>
+    /// Cells outside the clip (and a row beyond it) are not drawn: their bodies are off. The cells themselves
+    /// stay as the filter left them, so sorting and filtering still move them and the scroll keeps its bounds.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (_scrollView is null || _grid is null || _bodies.Count == 0) return;
+        var panel = _scrollView.panel;
+        var centre = panel.baseClipRegion.Y + panel.clipOffset.Y;
+        var reach = panel.baseClipRegion.W / 2f + _grid.cellHeight;
+        var origin = _grid.transform.localPosition.Y;
+        for (var i = 0; i < _cardChangeObj.Count; i++)
+        {
+            var cell = _cardChangeObj[i];
+            if (!cell.activeSelf || !_bodies.TryGetValue(cell, out var body)) continue;
+            var visible = MathF.Abs(origin + cell.transform.localPosition.Y - centre) <= reach;
+            if (body.activeSelf != visible) body.SetActive(visible);
+        }
     }
 
     public void SortToggle()

@@ -63,7 +63,7 @@ public sealed class ShopCardChangeScene : ShopCardChangeListScene
             if (row is null || NewCell() is not { } go || go.GetComponent<ShopCardChangeClass>() is not { } cell) continue;
             cell.SetStatus(row, OnLongTapCard, OnCardChoice);
             _charactor.Add(cell);
-            _cardChangeObj.Add(go);
+            AddCell(go, cell._body);
         }
         ReadSortParam();
         StartCoroutine(CoInitSort(() => _inAnimeTween?.Play(InTweenGroup)));

@@ -13,6 +13,7 @@ public static class ShopCardChangeSceneContent
         var (template, parts) = ShopCardChangeLook.Cell(screen.transform, screen._scrollView);
         var cell = template.AddComponent<ShopCardChangeClass>();
         (cell._cardSlenderImage, cell._cardTitle, cell._charaName, cell._longTap, cell._click) = (parts.Picture, parts.Title, parts.CharaName, parts.LongTap, parts.Click);
+        cell._body = parts.Body;
         (cell._charaLv, cell._charaLife, cell._charaGroove, cell._charaBeat, cell._charaMelody) = (parts.Level, parts.Life, parts.Groove, parts.Beat, parts.Melody);
         template.SetActive(false);
         screen._cellCardTemplate = template;
