@@ -374,13 +374,14 @@ public sealed class BandMemberScene : SceneStartUp
     {
         if (_animState is AnimState.PlayIn or AnimState.FinishIn) return;
         _animState = AnimState.PlayIn;
-        void End()
-        {
-            _animState = AnimState.FinishIn;
-            UIManager.ExistingInstance?.SetTouchEnable(true);
-        }
-        if (_playTween is null) End();
-        else _playTween.Play(IN_ANIM_GROUP, End);
+        if (_playTween is null) EndIn();
+        else _playTween.Play(IN_ANIM_GROUP, _endIn ??= EndIn);
+    }
+
+    private void EndIn()
+    {
+        _animState = AnimState.FinishIn;
+        UIManager.ExistingInstance?.SetTouchEnable(true);
     }
 
     public void PlayOutAnimation()
@@ -388,10 +389,15 @@ public sealed class BandMemberScene : SceneStartUp
         if (_animState is AnimState.PlayOut or AnimState.FinishOut) return;
         DialogEffects.Current.PlayCommonSe(CommonSe.edit_scroll);
         _animState = AnimState.PlayOut;
-        void End() => _animState = AnimState.FinishOut;
-        if (_playTween is null) End();
-        else _playTween.Play(OUT_ANIM_GROUP, End);
+        if (_playTween is null) EndOut();
+        else _playTween.Play(OUT_ANIM_GROUP, _endOut ??= EndOut);
     }
+
+    private void EndOut() => _animState = AnimState.FinishOut;
+
+    // the tween groups' end callbacks, made once: the carousel plays them at every band change
+    private Action? _endIn;
+    private Action? _endOut;
 
     public void OnClickLeftArrow() => Arrow(-1);
 
