@@ -69,11 +69,28 @@ public class PictureEncodingTests
     public void Each_file_counts_for_its_kind(string path, string kind) => Assert.Equal(kind, PackWeights.KindOf(path));
 
     [Fact]
-    public void The_weight_table_puts_the_heaviest_kind_first_and_adds_up_to_the_pack()
+    public void The_weight_table_puts_the_heaviest_kind_first_and_adds_up_each_variant_and_the_pack()
     {
-        var table = PackWeights.Table([("master/master_all.json", 1 << 20), ("host/SRVN1/Assets/CpkFile/SE_STG.cpk", 3 << 20), ("master/x.json", 1 << 20)])
-            .Split('\n');
+        var table = PackWeights.Table(
+        [
+            ("master/master_all.json", 1 << 20), ("host/SRVN1/Assets/CpkFile/SE_STG.cpk", 3 << 20), ("master/x.json", 1 << 20),
+            ("host/SRVN1/AssetBundles/Android/tex_card01_0101_1.hd", 4 << 20), ("host/SRVN1/AssetBundles/Android/jacket_01.hd", 1 << 19),
+            ("host/SRVN1/AssetBundles/Android/tex_card01_0101_1.sd", 1 << 20),
+        ]).Split('\n');
 
-        Assert.Equal(["     MiB  files  kind", "     3.0      1  sound effects", "     2.0      2  master data and server tables", "     5.0      3  the whole pack"], table);
+        Assert.Equal(
+        [
+            "     MiB  files  kind",
+            "     4.0      1  pictures hd: cards",
+            "     3.0      1  sound effects",
+            "     2.0      2  master data and server tables",
+            "     1.0      1  pictures sd: cards",
+            "     0.5      1  pictures hd: interface, icons and backgrounds",
+            "     4.5      2  every hd picture",
+            "     1.0      1  every sd picture",
+            "     9.5      5  a player's download of the hd variant",
+            "     6.0      4  a player's download of the sd variant",
+            "    10.5      6  the whole pack",
+        ], table);
     }
 }

@@ -36,15 +36,34 @@ public static class PackWeights
             || name.StartsWith("tex_live_lose", StringComparison.Ordinal) || name.StartsWith("tex_skillbg", StringComparison.Ordinal) ? "cut-ins"
         : "interface, icons and backgrounds";
 
-    /// <summary>The weight table of a pack's files, heaviest kind first, with the whole at the end.</summary>
+    private static readonly string[] Variants = ["hd", "sd"];
+
+    private static void Line(StringBuilder b, long bytes, int files, string what) =>
+        b.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{bytes / 1048576.0,8:F1} {files,6}  {what}"));
+
+    /// <summary>
+    /// The weight table of a pack's files, heaviest kind first; then the pictures of each variant, what a player
+    /// of each variant downloads, and the whole pack.
+    /// </summary>
     public static string Table(IEnumerable<(string Path, long Bytes)> files)
     {
         var kinds = files.GroupBy(static f => KindOf(f.Path)).Select(static g => (Kind: g.Key, Files: g.Count(), Bytes: g.Sum(static f => f.Bytes)))
             .OrderByDescending(static k => k.Bytes).ThenBy(static k => k.Kind, StringComparer.Ordinal).ToList();
         var b = new StringBuilder();
         b.AppendLine("     MiB  files  kind");
-        foreach (var (kind, count, bytes) in kinds)
-            b.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{bytes / 1048576.0,8:F1} {count,6}  {kind}"));
+        foreach (var (kind, count, bytes) in kinds) Line(b, bytes, count, kind);
+        foreach (var variant in Variants)
+        {
+            var pictures = kinds.Where(k => k.Kind.StartsWith($"pictures {variant}:", StringComparison.Ordinal)).ToList();
+            Line(b, pictures.Sum(static k => k.Bytes), pictures.Sum(static k => k.Files), $"every {variant} picture");
+        }
+        foreach (var variant in Variants)
+        {
+            // a player fetches one variant: everything but the other variant's pictures
+            var other = $"pictures {Variants.Single(v => v != variant)}:";
+            var download = kinds.Where(k => !k.Kind.StartsWith(other, StringComparison.Ordinal)).ToList();
+            Line(b, download.Sum(static k => k.Bytes), download.Sum(static k => k.Files), $"a player's download of the {variant} variant");
+        }
         b.Append(string.Create(CultureInfo.InvariantCulture, $"{kinds.Sum(static k => k.Bytes) / 1048576.0,8:F1} {kinds.Sum(static k => k.Files),6}  the whole pack"));
         return b.ToString();
     }
