@@ -102,6 +102,36 @@ public sealed class EventRoadTests() : StartupRoadTestBase("events")
     }
 
     [Fact]
+    public void Two_events_on_one_music_archive_keep_its_music_playing_through_a_switch_and_back()
+    {
+        StartToFinishedHome(64, "E2E Events 4");
+        var top = OpenFromBanner();
+        CloseDetail(3);
+        var first = top.eventInfo!.data!;
+        // event 2 given event 1's music, as two events of one song would have it
+        var second = UserDataManager.Instance!.eventInfo.list.Single(static e => e.data!.id == 2).data!;
+        (second.cpk_name, second.que_name) = (first.cpk_name, first.que_name);
+        var sound = SoundManager.ExistingInstance!;
+        SoundSource Source() => sound.cueSheetList.Single(s => s.name == first.cpk_name).atomSource!;
+        var playing = Source();
+        var time = playing.time;
+
+        top._scrollBannar!.OnRightButton();
+        Until(() => top.eventId == 2 && !top.isFilling, "event 2");
+        CloseDetail(1);
+        Assert.Same(playing, Source());
+        Assert.Equal(PlaybackStatus.Playing, playing.status);
+        Assert.True(playing.time > time, "the music went on from where it was");
+
+        top._scrollBannar.OnLeftButton();
+        Until(() => top.eventId == 1 && !top.isFilling, "event 1 again");
+        Game.Run(1);
+        Assert.Same(playing, Source());
+        Assert.Equal(PlaybackStatus.Playing, playing.status);
+        Assert.Single(sound.cueSheetList, s => s.name == first.cpk_name);
+    }
+
+    [Fact]
     public void The_ranking_of_200_players_follows_the_player_and_jumps_to_a_border_and_a_chapter_starts_from_the_top()
     {
         StartToFinishedHome(62, "E2E Events 2");
