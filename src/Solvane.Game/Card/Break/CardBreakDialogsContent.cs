@@ -73,17 +73,18 @@ public static class CardBreakDialogsContent
 
     public static void BuildResult(Solvane.Platform.Scene scene)
     {
-        const int height = 480;
+        const int height = 510;
         var root = new GameObject(nameof(CardBreakResultDialog));
         var dialog = root.AddComponent<CardBreakResultDialog>();
         UiBuild.ScreenCollider(root.transform, "Blocker", 0);
         var panel = DialogLook.Panel(root.transform, "Panel", "覚醒完了", 720, height, 10, out _);
-        dialog._cardImage = Picture(panel.transform, 0, 50);
-        DialogLook.Sprite(panel.transform, "Plate", "Base_Panel", 0, -110, 520, 56, 12, UiBuild.OffWhite);
-        UiBuild.Label(panel.transform, "Caption", new(-170, -110, 140, 36), 14, "最大Lv", 22, UiBuild.Slate);
-        dialog._beforeLevelLabel = UiBuild.Label(panel.transform, "Before", new(-20, -110, 100, 36), 14, "", 28, UiBuild.Navy);
-        UiBuild.Label(panel.transform, "Arrow", new(60, -110, 40, 36), 14, "→", 26, UiBuild.Slate);
-        dialog._afterLevelLabel = UiBuild.Label(panel.transform, "After", new(140, -110, 100, 36), 14, "", 28, UiBuild.Pink);
+        // the picture under the title bar, the level plate between it and the button
+        dialog._cardImage = Picture(panel.transform, 0, 38);
+        DialogLook.Sprite(panel.transform, "Plate", "Base_Panel", 0, -122, 520, 56, 12, UiBuild.OffWhite);
+        UiBuild.Label(panel.transform, "Caption", new(-170, -122, 140, 36), 14, "最大Lv", 22, UiBuild.Slate);
+        dialog._beforeLevelLabel = UiBuild.Label(panel.transform, "Before", new(-20, -122, 100, 36), 14, "", 28, UiBuild.Navy);
+        UiBuild.Label(panel.transform, "Arrow", new(60, -122, 40, 36), 14, "→", 26, UiBuild.Slate);
+        dialog._afterLevelLabel = UiBuild.Label(panel.transform, "After", new(140, -122, 100, 36), 14, "", 28, UiBuild.Pink);
         DialogLook.Button(panel.transform, "Ok", "OK", 0, -height / 2f + 64, 240, true, dialog.OnClickOnButton, 15);
         dialog._playTween = DialogLook.OpenCloseTweens(panel);
         dialog._rootWidget = panel;

@@ -105,6 +105,8 @@ public sealed class CardBreakSelectScene : SceneStartUp
             _scrollView?.ResetPosition();
         }
         if (_param.breakCard is { } awakened) CardBreakResultDialog.Open(awakened, null);
+        // back from the presentation the chrome was taken down: make it again before naming the screen
+        UIManager.ExistingInstance?.CreateHeaderFooter();
         var header = UIManager.ExistingInstance?.header;
         header?.ShowBackButton(SceneName.CardBreakSelectScene, false);
         header?.ChangeTitle(SceneName.CardBreakSelectScene);

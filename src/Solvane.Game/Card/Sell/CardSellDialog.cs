@@ -121,6 +121,9 @@ public sealed class CardSellDialog : SceneStartUp
             Log.Info("_iconList:" + _iconObjLimitBreakList.Count.ToString(CultureInfo.InvariantCulture));
             if (_widgetLimitBreak is not null) _widgetLimitBreak.alpha = 1f;
             _gridLimitBreak?.gameObject.SetActive(true);
+            // their pictures could not load while the grid was off: load them now that it shows
+            foreach (var icon in _iconObjLimitBreakList)
+                if (icon.cardData is { } card) icon.Setup(card);
             _gridLimitBreak?.Reposition();
             Warn(WARNING_LIMIT_BREAK);
             _confirmFlag = true;
