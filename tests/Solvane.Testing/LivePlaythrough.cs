@@ -23,9 +23,11 @@ public static class LivePlaythrough
 {
     /// <summary>
     /// Starts the game on the release road for a player whose tutorial is finished and walks to the home, the
-    /// login bonuses left out, with the player's songs fetched.
+    /// login bonuses left out, with the player's songs fetched. With <paramref name="recordPresentations"/>
+    /// the lives' start, continue offer and end are only recorded, so that a life lost to the rival's skills
+    /// does not hold the song (the skills' cut-ins still play).
     /// </summary>
-    public static void StartAtHome(GameFixture game, string pack, int seed, string deviceModel)
+    public static void StartAtHome(GameFixture game, string pack, int seed, string deviceModel, bool recordPresentations = false)
     {
         ArgumentNullException.ThrowIfNull(game);
         game.StartGame(seed, releaseRoad: true, o =>
@@ -45,6 +47,7 @@ public static class LivePlaythrough
         var songs = false;
         HttpApi.Instance.MusicGetUserMusic(() => songs = true);
         game.Until(() => songs, "the player's songs");
+        if (recordPresentations) LiveParts.Presentation = static () => new RecordingLivePresentation { holdsEnd = true };
     }
 
     /// <summary>The player's song of the hardest difficulty (the first such when several are).</summary>
@@ -135,7 +138,8 @@ public static class LivePlaythrough
         if (skills is not null) skills.fired += Fired;
         while (true)
         {
-            if (deadline.Elapsed.TotalSeconds > 600) throw new InvalidOperationException("the live did not reach its last note");
+            if (deadline.Elapsed.TotalSeconds > 120)
+                throw new InvalidOperationException($"the live did not reach its last note: clock {timer.clockMs} ms (active {timer.isActive}), {Judged(data)} of {data.notesNum} judged, song {task.musicTotalTime} ms\n{game.LastLines()}");
             var judged = Judged(data);
             if (judged >= data.notesNum || timer.clockMs >= stopAt || task.isEndStarted) break;
             var measured = timer.isActive && timer.clockMs + frame * 1000 >= first;

@@ -41,6 +41,20 @@ public sealed class CueSheet
     /// <summary>The length in milliseconds of a cue, or -1 when the sheet has no such cue.</summary>
     public long GetLength(int cueId) => GetCue(cueId)?.length ?? -1;
 
+    /// <summary>
+    /// Makes the clip of every cue that is not streamed (and of each of its variants) now, so that the first
+    /// play of each makes nothing: for sheets whose sounds must start without a cost (a live's voices and effects).
+    /// </summary>
+    public void PrepareClips()
+    {
+        foreach (var cue in cues)
+        {
+            if (cue.stream) continue;
+            GetClip(cue, cue.entry);
+            foreach (var entry in cue.variants.Values) GetClip(cue, entry);
+        }
+    }
+
     internal object? GetClip(CueInfo cue, int entry)
     {
         if (isRemoved) return null;

@@ -117,8 +117,11 @@ public sealed class GameObject : SceneObject
         if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in transform.children)
+        // By index: walking the read-only list of children would box its enumerator at every call.
+        var children = transform.children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!includeInactive && !child.gameObject._activeSelf) continue;
             var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;

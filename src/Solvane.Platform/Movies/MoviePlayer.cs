@@ -26,6 +26,8 @@ public sealed class MoviePlayer : IDisposable
     // The movies of files this player has prepared, each decoded once and kept until the player is disposed,
     // so that preparing one again (a cut-in that fires every few seconds) decodes and allocates nothing.
     private readonly Dictionary<(ArchiveBinder?, string), (MovieFile Movie, Texture[] Frames)> _prepared = new();
+    // Their sounds' clips once made, sized from the start so that keeping one allocates nothing.
+    private readonly Dictionary<(ArchiveBinder?, string), object> _keptSounds = new(4);
 
     public MoviePlayerStatus status { get; private set; }
 
@@ -95,7 +97,8 @@ public sealed class MoviePlayer : IDisposable
         if (status is MoviePlayerStatus.DecHeader or MoviePlayerStatus.WaitPrep or MoviePlayerStatus.Prep or MoviePlayerStatus.Ready or MoviePlayerStatus.Playing) return;
         Finish();
         isPaused = false;
-        _predecode = false;
+        // A movie this player keeps decoded plays from its kept frames, through the same states.
+        _predecode = _path is not null && _prepared.ContainsKey((_binder, _path));
         status = MoviePlayerStatus.DecHeader;
     }
 
@@ -177,6 +180,9 @@ public sealed class MoviePlayer : IDisposable
             foreach (var (_, frames) in _prepared.Values)
                 foreach (var frame in frames) Engine.Current.Graphics.ReleaseTexture(frame);
         _prepared.Clear();
+        if (Engine.IsRunning)
+            foreach (var clip in _keptSounds.Values) Audio.backend.ReleaseClip(clip);
+        _keptSounds.Clear();
     }
 
     private static double Clock() => Engine.Current.Clock.RealtimeSinceStartup;
@@ -304,6 +310,7 @@ public sealed class MoviePlayer : IDisposable
     {
         if (_movie?.soundEncoding is not { } enc) return;
         var backend = Audio.backend;
+        if (_soundClip is null && _path is not null && _keptSounds.Remove((_binder, _path), out var kept)) _soundClip = kept;
         _soundClip ??= backend.CreateClip(new AudioClipSource(_path ?? "movie", enc, _movie.sound, false, (long)(_movie.duration * 1000)));
         if (_soundClip is null) return;
         _soundVoice = backend.Start(_soundClip, new VoiceStart(Audio.GetCategoryVolume(soundCategory), loop, 0, false, isPaused, (long)(_movie.duration * 1000)));
@@ -329,7 +336,12 @@ public sealed class MoviePlayer : IDisposable
         else if (texture is not null && Engine.IsRunning) Engine.Current.Graphics.ReleaseTexture(texture);
         texture = null;
         _shownFrame = -1;
-        if (_soundClip is not null && Engine.IsRunning) Audio.backend.ReleaseClip(_soundClip);
+        // The sound of a movie the player keeps is kept with it.
+        if (_soundClip is not null && Engine.IsRunning)
+        {
+            var keep = _path is not null && _prepared.ContainsKey((_binder, _path)) && _keptSounds.TryAdd((_binder, _path), _soundClip);
+            if (!keep) Audio.backend.ReleaseClip(_soundClip);
+        }
         _soundClip = null;
     }
 }

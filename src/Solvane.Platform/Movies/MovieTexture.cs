@@ -45,7 +45,12 @@ public class MovieTexture : Behaviour
         Refresh();
     }
 
-    protected internal override void Awake() => player.frameUpdated += _ => OnTextureUpdated();
+    // Made with the component, so that waking it (a movie widget first shown in a live) allocates nothing.
+    private readonly Action<MoviePlayer> _onFrame;
+
+    public MovieTexture() => _onFrame = _ => OnTextureUpdated();
+
+    protected internal override void Awake() => player.frameUpdated += _onFrame;
 
     protected internal override void Update()
     {

@@ -7,7 +7,8 @@ namespace Solvane.Platform;
 /// </summary>
 public sealed class UIPlayTween : Behaviour
 {
-    private readonly List<UITweener> _tweens = new();
+    // Room from the start, so that the first play allocates nothing.
+    private readonly List<UITweener> _tweens = new(4);
     private readonly Action _onTweenFinished;
     private int _active;
 

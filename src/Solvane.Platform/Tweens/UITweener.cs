@@ -9,7 +9,8 @@ namespace Solvane.Platform;
 /// </summary>
 public abstract class UITweener : Behaviour
 {
-    private readonly List<Action> _running = new();
+    // Room for a few callbacks from the start, so that a tweener's first plays in a screen that must not allocate make nothing.
+    private readonly List<Action> _running = new(4);
     private float _factor;
     private float _amountPerDelta = 1000f;
     private bool _started;
@@ -27,7 +28,7 @@ public abstract class UITweener : Behaviour
     public readonly List<Action> onFinished = new();
 
     /// <summary>Run once at the next end, then forgotten.</summary>
-    public readonly List<Action> onFinishedOnce = new();
+    public readonly List<Action> onFinishedOnce = new(4);
 
     /// <summary>The tweener whose finish callbacks are running.</summary>
     public static UITweener? current { get; private set; }

@@ -83,8 +83,10 @@ public sealed class UICenterOnChild : Behaviour
         var center = (corners[0] + corners[2]) * 0.5f;
         Transform? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var c in transform.children)
+        var children = transform.children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var c = children[i];
             if (!c.gameObject.activeInHierarchy) continue;
             var d = (c.position - center).LengthSquared();
             if (d < bestDistance) { bestDistance = d; best = c; }

@@ -11,8 +11,9 @@ internal static class UIChildList
         UIGridSorting sorting, Comparison<Transform>? onCustomSort)
     {
         into.Clear();
-        foreach (var c in parent.children)
-            if (!hideInactive || c.gameObject.activeSelf) into.Add(c);
+        var children = parent.children;
+        for (var i = 0; i < children.Count; i++)
+            if (!hideInactive || children[i].gameObject.activeSelf) into.Add(children[i]);
         if (sorting == UIGridSorting.Alphabetic) into.Sort(static (a, b) => string.CompareOrdinal(a.name, b.name));
         else if (sorting == UIGridSorting.Custom && onCustomSort is not null) into.Sort(onCustomSort);
         return into;

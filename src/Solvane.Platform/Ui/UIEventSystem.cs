@@ -20,7 +20,12 @@ public sealed class UIEventSystem
     private GameObject? _selected;
     private bool _mouseSeen;
 
-    internal UIEventSystem(UiSystem ui) => _ui = ui;
+    internal UIEventSystem(UiSystem ui)
+    {
+        _ui = ui;
+        // The states of ten fingers at once are made now, so that a press never makes one (a live's frames allocate nothing).
+        for (var i = 0; i < 10; i++) _free.Add(new TouchState());
+    }
 
     /// <summary>The event system of the running engine.</summary>
     public static UIEventSystem current => UiSystem.Current.Events;

@@ -67,8 +67,9 @@ public class UIWrapContent : Behaviour
     {
         if (!CacheScrollView()) return;
         mChildren.Clear();
-        foreach (var c in transform.children)
-            if (!hideInactive || c.gameObject.activeInHierarchy) mChildren.Add(c);
+        var children = transform.children;
+        for (var i = 0; i < children.Count; i++)
+            if (!hideInactive || children[i].gameObject.activeInHierarchy) mChildren.Add(children[i]);
         mChildren.Sort(static (a, b) => string.CompareOrdinal(a.name, b.name));
         ResetChildPositions();
     }

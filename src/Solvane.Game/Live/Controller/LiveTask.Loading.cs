@@ -144,6 +144,12 @@ public sealed partial class LiveTask
             data.music = sound.CreateAtomSorce(sheet, SoundType.Bgm, b);
         });
         _musicTotalTime = data.music?.cueSheet?.GetLength(0) ?? -1;
+        // Voices and effects are made ready now, so that their first plays in the song make nothing.
+        foreach (var cards in new[] { data.playerCardList, data.rivalCardList })
+            foreach (var card in cards)
+                foreach (var source in new[] { card.voice, card.cutinVoice, card.skillSe })
+                    source?.cueSheet?.PrepareClips();
+        data.se?.source?.cueSheet?.PrepareClips();
     }
 
     /// <summary>The selector label of a stored tap-sound setting; an unknown value plays the normal sounds.</summary>

@@ -128,15 +128,17 @@ public sealed class SkillCutinManager : Behaviour
         if (!isShowCutin) return;
         foreach (var (cards, side) in new[] { (data.playerCardList, LiveDataDef.SelectType.Player), (data.rivalCardList, LiveDataDef.SelectType.Rival) })
             foreach (var card in cards)
-            {
-                var lineage = LineageOf(card.card.mainSkill);
-                switch (RarityOf(card))
+                // A leader's skill shows the movie of its own lineage.
+                foreach (var skill in new[] { card.card.mainSkill, card.card.leaderSkill })
                 {
-                    case Rarity.SSR: _skillCutinSSR?.player.Keep(card.voiceBinder, SSRFile(card)); break;
-                    case Rarity.SR: _skillCutinSR?.player.Keep(movSRBinder, SRFile(lineage)); break;
-                    default: (side == LiveDataDef.SelectType.Player ? _skillCutinPlayer : _skillCutinRival)?.player.Keep(movNRBinder, NRFile(lineage)); break;
+                    var lineage = LineageOf(skill);
+                    switch (RarityOf(card))
+                    {
+                        case Rarity.SSR: _skillCutinSSR?.player.Keep(card.voiceBinder, SSRFile(card)); break;
+                        case Rarity.SR: _skillCutinSR?.player.Keep(movSRBinder, SRFile(lineage)); break;
+                        default: (side == LiveDataDef.SelectType.Player ? _skillCutinPlayer : _skillCutinRival)?.player.Keep(movNRBinder, NRFile(lineage)); break;
+                    }
                 }
-            }
     }
 
     /// <summary>Whether the rarity's movie has been started and not ended; one prepared and held at ready is not playing yet.</summary>
