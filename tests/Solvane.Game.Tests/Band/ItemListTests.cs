@@ -26,7 +26,11 @@ public sealed class ItemListTests : ChromeTestBase
     }
 
     protected override IEnumerable<(SceneName Name, Action<Solvane.Platform.Scene> Build)> MoreScenes =>
-        base.MoreScenes.Concat([(SceneName.UserItemSortDialog, UserItemSortDialogContent.Build)]);
+        base.MoreScenes.Concat(
+        [
+            (SceneName.UserItemSortDialog, UserItemSortDialogContent.Build), (SceneName.UserItemListScene, UserItemListSceneContent.Build),
+            (SceneName.UserItemUseDialog, UserItemUseDialogContent.Build),
+        ]);
 
     private static UserItemSort.SortParam Param(int filter, int sort, bool asc) => new() { filter = (UserItemSort.SortParam.Filter)filter, sort = (UserItemSort.SortParam.Sort)sort, isAsc = asc };
 
@@ -126,5 +130,28 @@ public sealed class ItemListTests : ChromeTestBase
         // opened again, the dialog shows the changed choice
         var again = OpenDialog(param, static () => { }, static () => { });
         Assert.Equal([false, true, false, false, false], again.controller!.buttonParam.filterActiveFlg);
+    }
+
+    [Fact]
+    public void An_event_item_has_no_use_and_a_use_while_a_call_runs_does_nothing()
+    {
+        Users.item = _items;
+        MakeChrome(SceneName.HomeScene);
+        Show(SceneName.UserItemListScene);
+        var list = GameObject.FindFirstObjectByType<UserItemListScene>()!;
+        StepUntil(() => !list.isBuilding && Ui.isTouchEnable);
+        var rows = list._scrollView!.itemList.Where(static r => r.itemData is not null).ToDictionary(static r => r.itemData!.masterId);
+        Assert.Equal(5, rows.Count);
+        Assert.Equal([1L, 2, 4, 5], rows.Where(static r => r.Value._useButton!.gameObject.activeSelf).Select(static r => r.Key).Order());
+
+        var stamina = rows[4].itemData!;
+        net.Answer = _ => null; // a call that never answers
+        Solvane.Game.Net.Api.HttpApi.Instance.ItemGetList(null);
+        Step(2);
+        effects.Played.Clear();
+        list.OnUseButton(stamina, null);
+        Step(5);
+        Assert.Empty(effects.Played);
+        Assert.Equal(0, Loaded(SceneName.UserItemUseDialog));
     }
 }
