@@ -4,6 +4,7 @@ using Solvane.Game.Account.Help;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
+using Solvane.Game.Card.Property;
 using Solvane.Game.Home.Present;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Shop.CardChange;
@@ -64,10 +65,30 @@ public sealed class ShopCardExchangeTests() : StartupRoadTestBase("shop-exchange
             AppSceneManager.Instance.sceneHistory.Select(static a => a.name));
 
         var choice = Find<ShopCardChangeChoiceScene>()!;
+        // the first card chosen, then locked in its detail: it is given back at once and takes no tap until unlocked
+        var first = choice._character.Single(c => c.cardData?.userCardId == given[0]);
+        first.OnClickCard();
+        Until(() => Ui.isTouchEnable, "touch back");
+        Assert.Equal([given[0]], choice.chosen);
+        first.OnLongTap();
+        Until(() => Find<CardPropertyDialog>() is { } d && d.sceneParam.cardData is not null && Idle, "the card's detail");
+        var detail = Find<CardPropertyDialog>()!;
+        detail.OnClickLockButton();
+        Until(() => Idle, "the lock saved");
+        Assert.Empty(choice.chosen);
+        Assert.Equal((false, true, false), (first.isSelected, first._cardProtect!.activeSelf, first.isChoosable));
+        detail.OnClickOpenButton();
+        Until(() => Idle, "the unlock saved");
+        detail.OnClickClose();
+        Until(() => Find<CardPropertyDialog>() is null && Idle, "the detail closed");
+        Assert.True(first.isChoosable);
         foreach (var id in given)
         {
             Until(() => Ui.isTouchEnable, "touch back");
-            choice._character.Single(c => c.cardData?.userCardId == id).OnClickCard();
+            // a press, then its click, as the event system sends them
+            var cell = choice._character.Single(c => c.cardData?.userCardId == id);
+            cell.OnPress(true);
+            cell.OnClickCard();
         }
         Until(() => Find<ShopCardChangecConfirmScene>() is { isOpened: true } && Idle, "the confirmation");
         Assert.Equal(given, Find<ShopCardChangecConfirmScene>()!._changeCardIdList);
