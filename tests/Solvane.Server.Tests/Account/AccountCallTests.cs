@@ -130,7 +130,7 @@ public class AccountCallTests
         Assert.Null(generated[EnvelopeKeys.MaintenanceStatus]);
         var device = await server.Client.CallAsync(ApiName.auth_chk_device, "&product_id=X&os=2");
         Assert.Null(device[EnvelopeKeys.MaintenanceStatus]);
-        var entry = await server.Client.CallAsync(ApiName.user_entry, $"&device_id={(string)generated["device_id"]!}&os=2&product_id=X");
+        var entry = await server.Client.CallAsync(ApiName.user_entry, $"&device_id={WireJson.Decode<GenerateDeviceIdResponse>(generated.ToJsonString()).device_id}&os=2&product_id=X");
         Assert.Equal(1, (int)entry[EnvelopeKeys.MaintenanceStatus]!);
         Assert.Null(entry[EnvelopeKeys.Token]);
     }

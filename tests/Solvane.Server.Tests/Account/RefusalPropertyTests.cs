@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using CsCheck;
 using Network;
+using Response;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Tests.Support;
 using static Solvane.Server.Tests.Account.AccountFlow;
@@ -49,8 +50,8 @@ public class RefusalPropertyTests
             var url = server.Client.Url("user", "medal_use", "&token=" + account.Token, stamp, key: "wrong-key-" + sample.Item2);
             Assert.Equal(FrameErrorCode.BadSignature, Result(await server.Client.GetAsync(url)));
         }, iter: 30, threads: 1);
-        var c = await account.CallAsync(server, ApiName.user_get_condition);
-        Assert.Equal(Handlers.User.UserRules.StartingFreeMedals, (int)c["free_medal"]!);
+        var c = await account.CallAsync<GetUserConditionResponse>(server, ApiName.user_get_condition);
+        Assert.Equal(Handlers.User.UserRules.StartingFreeMedals, c.free_medal);
     }
 
     private static string Without(string json, string key)

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Network;
+using Solvane.Protocol.Records;
 using Response;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Tests.Support;
@@ -81,15 +82,15 @@ public class StoredSecretTests
         var account = await EnterAsync(server);
         var url = server.Client.Url(ApiName.takeover_get_code, "&token=" + account.Token + "&device_id=" + account.DeviceId);
 
-        var first = (string)(await server.Client.GetAsync(url))["code"]!;
+        var first = WireJson.Decode<TakeoverGetCodeResponse>(await server.Client.GetTextAsync(url)).code!;
         var stored = server.Host.Store.FindAnswer(account.Token, SignedQuery(url))!;
-        var again = await server.Client.GetAsync(url);
+        var again = WireJson.Decode<TakeoverGetCodeResponse>(await server.Client.GetTextAsync(url));
 
         Assert.DoesNotContain(first, stored, StringComparison.Ordinal);
-        var code = (string)again["code"]!;
+        var code = again.code!;
         Assert.NotEqual(first, code);
         var other = await RegisterAsync(server);
-        var moved = await server.Client.CallAsync(ApiName.takeover_execute, $"&device_id={other.DeviceId}&player_id={(string)again["player_id"]!}&code={code}");
+        var moved = await server.Client.CallAsync(ApiName.takeover_execute, $"&device_id={other.DeviceId}&player_id={again.player_id}&code={code}");
         Assert.Equal(1, Result(moved));
     }
 }

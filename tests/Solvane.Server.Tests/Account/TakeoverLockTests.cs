@@ -121,8 +121,8 @@ public class TakeoverLockTests
         var a = await IssueAsync(server);
         var device = await RegisterAsync(server);
         var url = server.Client.Url(ApiName.takeover_execute, $"&device_id={device.DeviceId}&player_id={a.PlayerId}&code={a.Code}");
-        Assert.Equal(1, (int)(await server.Client.GetAsync(url))["result"]!);
-        Assert.Equal(1, (int)(await server.Client.GetAsync(url))["result"]!);
+        Assert.Equal(1, Result(await server.Client.GetAsync(url)));
+        Assert.Equal(1, Result(await server.Client.GetAsync(url)));
         Assert.Equal(603, Result(await a.Account.LoginAsync(server)));
         Assert.Equal(1, Result(await device.LoginAsync(server)));
     }

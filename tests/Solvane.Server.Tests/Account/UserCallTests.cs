@@ -94,12 +94,12 @@ public class UserCallTests
             return 0;
         });
 
-        var answer = await account.CallAsync(server, ApiName.user_medal_stamina_recovery);
-        Assert.Equal(expected, Result(answer));
+        var answer = await account.CallAsync<UserMedalStaminaRecoveryResponse>(server, ApiName.user_medal_stamina_recovery);
+        Assert.Equal(expected, answer.result);
         var c = await account.CallAsync<GetUserConditionResponse>(server, ApiName.user_get_condition);
         Assert.Equal((staminaAfter, freeAfter, paidAfter), (c.stamina_now, c.free_medal, c.pay_medal));
         if (expected == 1)
-            Assert.Equal((staminaAfter, freeAfter, paidAfter), ((int)answer["user_stamina"]!, (int)answer["free_medal"]!, (int)answer["pay_medal"]!));
+            Assert.Equal((staminaAfter, freeAfter, paidAfter), (answer.user_stamina, answer.free_medal, answer.pay_medal));
     }
 
     [StoreFact]
@@ -189,8 +189,8 @@ public class UserCallTests
             foreach (var f in followers) c.Accounts.SetFollowing(f, otherId, true);
             return 0;
         });
-        var full = await me.CallAsync(server, ApiName.user_set_follow, $"&to_user_id={otherId}&follow_type=1");
-        Assert.Equal((514, 0), (Result(full), (int)full["follow_num"]!));
+        var full = await me.CallAsync<UserSetFollowResponse>(server, ApiName.user_set_follow, $"&to_user_id={otherId}&follow_type=1");
+        Assert.Equal((514, 0), (full.result, full.follow_num));
     }
 
     [StoreFact]

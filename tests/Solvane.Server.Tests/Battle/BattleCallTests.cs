@@ -1,5 +1,6 @@
-using System.Text.Json.Nodes;
 using Network;
+using Response;
+using Solvane.Protocol.Records;
 using Solvane.Server.Store;
 using Solvane.Server.Tests.Account;
 using Solvane.Server.Tests.Support;
@@ -13,20 +14,20 @@ public class BattleCallTests
     private static string BattleParams(long deck = 1, long music = 11, int scenario = 0, long npc = 0, long support = 0) =>
         $"&user_band_id={deck}&music_id={music}&is_scenario={scenario}&npc_enemy_id={npc}&support_user_card_id={support}";
 
-    private static Task<JsonObject> SetBattle(TestServer server, AccountFlow account, string param) =>
-        account.CallAsync(server, ApiName.band_set_battle, param);
+    private static Task<BandSetBattleInfoResponse> SetBattle(TestServer server, AccountFlow account, string param) =>
+        account.CallAsync<BandSetBattleInfoResponse>(server, ApiName.band_set_battle, param);
 
-    private static Task<JsonObject> UseStamina(TestServer server, AccountFlow account, long battleId) =>
-        account.CallAsync(server, ApiName.battle_use_stamina, $"&battle_id={battleId}");
+    private static Task<BattleUseStaminaResponse> UseStamina(TestServer server, AccountFlow account, long battleId) =>
+        account.CallAsync<BattleUseStaminaResponse>(server, ApiName.battle_use_stamina, $"&battle_id={battleId}");
 
     private static async Task<int> Stamina(TestServer server, AccountFlow account) =>
-        (int)(await account.CallAsync(server, ApiName.user_get_stamina))["stamina_now"]!;
+        (await account.CallAsync<UserGetStaminaResponse>(server, ApiName.user_get_stamina)).stamina_now;
 
     private static async Task LowerStamina(TestServer server, AccountFlow account, int by) =>
         Assert.Equal(1, Result(await account.CallAsync(server, ApiName.user_set_stamina, $"&stamina_cost={by}")));
 
     private static async Task<long> FirstCard(TestServer server, AccountFlow account) =>
-        (long)Rows(await account.CallAsync(server, ApiName.card_get_list, "&default_band_id=0&sort_type=0&order=0"), "card_array")[0]["user_card_id"]!;
+        (await account.CallAsync<CardGetListResponse>(server, ApiName.card_get_list, "&default_band_id=0&sort_type=0&order=0")).card_array![0].user_card_id;
 
     private static BattleRecord? Battle(TestServer server, long id) => server.Host.Store.Battles.FindBattle(id);
 
@@ -52,7 +53,7 @@ public class BattleCallTests
         var (server, _, account) = await StartAsync();
         await using var _ = server;
         var answer = await SetBattle(server, account, param);
-        Assert.True(Result(answer) == 9003, because);
+        Assert.True(answer.result == 9003, because);
         Assert.Null(Battle(server, 1));
         Assert.Equal(20, await Stamina(server, account));
     }
@@ -62,11 +63,11 @@ public class BattleCallTests
     {
         var (server, _, account) = await StartAsync();
         await using (server)
-            Assert.Equal(9003, Result(await SetBattle(server, account, BattleParams(support: await FirstCard(server, account)))));
+            Assert.Equal(9003, (await SetBattle(server, account, BattleParams(support: await FirstCard(server, account)))).result);
 
         var (bare, _, other) = await StartAsync(withBands: false);
         await using (bare)
-            Assert.Equal(9005, Result(await SetBattle(bare, other, BattleParams())));
+            Assert.Equal(9005, (await SetBattle(bare, other, BattleParams())).result);
     }
 
     [StoreFact]
@@ -81,13 +82,13 @@ public class BattleCallTests
         Assert.Equal(1, Result(await friend.CallAsync(server, ApiName.user_set_follow, $"&to_user_id={server.Host.Store.FindSession(account.Token, server.Host.EnvironmentName)!.PlayerId}&follow_type=1")));
 
         var asked = await SetBattle(server, account, BattleParams(npc: 1, support: friendCard));
-        Assert.Equal(1, Result(asked));
-        Assert.Equal(1L, (long)asked["enemy"]!["id"]!);
-        Assert.Equal(60, (int)asked["ghost"]!["perfect_cnt"]!);
-        var battle = Battle(server, (long)asked["battle_id"]!)!;
+        Assert.Equal(1, asked.result);
+        Assert.Equal(1L, asked.enemy!.id);
+        Assert.Equal(60, asked.ghost!.perfect_cnt);
+        var battle = Battle(server, asked.battle_id)!;
         Assert.Equal((1L, 11L, 1L, friendCard, 10, SongMaster.Cost, BattleState.Open),
             (battle.DeckId, battle.MusicId, battle.NpcEnemyId, battle.SupportUserCardId, battle.GachaPoint, battle.Cost, battle.State));
-        var deck = (await account.CallAsync(server, ApiName.band_get_my_band_list))["band_array"]![0]!["user_card_ids"]!.AsArray().Select(static n => (long)n!);
+        var deck = (await account.CallAsync<BandGetMyBandListResponse>(server, ApiName.band_get_my_band_list)).band_array![0].user_card_ids!;
         Assert.Equal(deck, battle.CardIds);
 
         // Without a relation the support brings fewer points; without a rival asked for, the chart's bands take turns.
@@ -95,10 +96,10 @@ public class BattleCallTests
         for (var i = 0; i < 2; i++)
         {
             var turn = await SetBattle(server, account, BattleParams(support: strangerCard));
-            Assert.Equal(1, Result(turn));
-            var id = (long)turn["battle_id"]!;
+            Assert.Equal(1, turn.result);
+            var id = turn.battle_id;
             ids.Add(id);
-            Assert.Equal(new long[] { 2, 1 }[id % 2], (long)turn["enemy"]!["id"]!);
+            Assert.Equal(new long[] { 2, 1 }[id % 2], turn.enemy!.id);
             Assert.Equal(5, Battle(server, id)!.GachaPoint);
         }
         Assert.Equal(ids[0] + 1, ids[1]);
@@ -127,22 +128,22 @@ public class BattleCallTests
     {
         var (server, _, account) = await StartAsync();
         await using var _ = server;
-        var battleId = (long)(await SetBattle(server, account, BattleParams()))["battle_id"]!;
+        var battleId = (await SetBattle(server, account, BattleParams())).battle_id;
 
         var url = server.Client.Url(ApiName.battle_use_stamina, "&token=" + account.Token + $"&battle_id={battleId}");
         var firstText = await server.Client.GetTextAsync(url);
-        var first = (JsonObject)JsonNode.Parse(firstText)!;
-        Assert.Equal((1, true, 10, 1800), (Result(first), (bool)first["is_stamina"]!, (int)first["stamina_now"]!, (int)first["fill_span"]!));
+        var first = WireJson.Decode<BattleUseStaminaResponse>(firstText);
+        Assert.Equal((1, true, 10, 1800), (first.result, first.is_stamina, first.stamina_now, first.fill_span));
 
         Assert.Equal(firstText, await server.Client.GetTextAsync(url)); // byte-identical: the stored answer
         var again = await UseStamina(server, account, battleId);      // a new stamp: judged again, spends nothing
-        Assert.Equal((1, false, 10), (Result(again), (bool)again["is_stamina"]!, (int)again["stamina_now"]!));
+        Assert.Equal((1, false, 10), (again.result, again.is_stamina, again.stamina_now));
         Assert.Equal(BattleState.Charged, Battle(server, battleId)!.State);
 
         // Copies arriving together spend once.
-        var other = (long)(await SetBattle(server, account, BattleParams()))["battle_id"]!;
+        var other = (await SetBattle(server, account, BattleParams())).battle_id;
         var copies = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => UseStamina(server, account, other)));
-        Assert.Single(copies, c => (bool)c["is_stamina"]!);
+        Assert.Single(copies, c => c.is_stamina);
         Assert.Equal(0, await Stamina(server, account));
     }
 
@@ -151,10 +152,10 @@ public class BattleCallTests
     {
         var (server, _, account) = await StartAsync(allowDebugCalls: true);
         await using var _ = server;
-        var battleId = (long)(await SetBattle(server, account, BattleParams()))["battle_id"]!;
+        var battleId = (await SetBattle(server, account, BattleParams())).battle_id;
         await LowerStamina(server, account, 15); // 20 → 5, below the cost of 10
         var used = await UseStamina(server, account, battleId);
-        Assert.Equal((1, true, 0), (Result(used), (bool)used["is_stamina"]!, (int)used["stamina_now"]!));
+        Assert.Equal((1, true, 0), (used.result, used.is_stamina, used.stamina_now));
     }
 
     [StoreTheory]
@@ -166,8 +167,8 @@ public class BattleCallTests
         var (server, _, account) = await StartAsync();
         await using var _ = server;
         var other = await EnterAsync(server);
-        var othersBattle = (long)(await SetBattle(server, other, BattleParams()))["battle_id"]!;
-        Assert.Equal(9003, Result(await UseStamina(server, account, othersBattle)));
+        var othersBattle = (await SetBattle(server, other, BattleParams())).battle_id;
+        Assert.Equal(9003, (await UseStamina(server, account, othersBattle)).result);
         Assert.Equal(20, await Stamina(server, other));
         Assert.Equal(9003, Result(await account.CallAsync(server, ApiName.battle_use_stamina, param)));
     }

@@ -1,7 +1,8 @@
 using System.IO.Compression;
 using System.Text;
-using System.Text.Json.Nodes;
 using Network;
+using Response;
+using Solvane.Protocol.Records;
 using Solvane.Server.Store;
 using Solvane.Server.Tests.Account;
 using Solvane.Server.Tests.Support;
@@ -81,7 +82,7 @@ public class ResultCallTests
 
     internal static async Task<long> OpenBattle(TestServer server, AccountFlow account, bool charge = true)
     {
-        var id = (long)(await account.CallAsync(server, ApiName.band_set_battle, "&user_band_id=1&music_id=11&is_scenario=0&npc_enemy_id=0&support_user_card_id=0"))["battle_id"]!;
+        var id = (await account.CallAsync<BandSetBattleInfoResponse>(server, ApiName.band_set_battle, "&user_band_id=1&music_id=11&is_scenario=0&npc_enemy_id=0&support_user_card_id=0")).battle_id;
         if (charge) Assert.Equal(1, Result(await account.CallAsync(server, ApiName.battle_use_stamina, $"&battle_id={id}")));
         return id;
     }
@@ -91,17 +92,17 @@ public class ResultCallTests
         $"&music_id={music}&is_win={win}&is_clear={clear}&perfect_cnt={perfect}&great_cnt={great}&good_cnt={good}&bad_cnt={bad}&miss_cnt={miss}"
         + $"&max_combo_cnt={combo}&score={score}&battle_id={battle}";
 
-    internal static Task<JsonObject> Send(TestServer server, AccountFlow account, string param) =>
-        account.CallAsync(server, ApiName.battle_set_result4reward, param);
+    internal static Task<BattleSetResultForRewardResponse> Send(TestServer server, AccountFlow account, string param) =>
+        account.CallAsync<BattleSetResultForRewardResponse>(server, ApiName.battle_set_result4reward, param);
 
     private static async Task<(int Exp, int Gold, int Rank)> Profile(TestServer server, AccountFlow account)
     {
-        var user = await account.CallAsync(server, ApiName.user_get_condition);
-        return ((int)user["exp"]!, (int)user["gold"]!, (int)user["rank"]!);
+        var user = await account.CallAsync<GetUserConditionResponse>(server, ApiName.user_get_condition);
+        return (user.exp, user.gold, user.rank);
     }
 
-    private static async Task<JsonObject> Chart11(TestServer server, AccountFlow account) =>
-        Rows(await account.CallAsync(server, ApiName.music_get_user_music), "user_music").Single(m => (long)m["master_music_id"]! == 11);
+    internal static async Task<UserMusic> Chart11(TestServer server, AccountFlow account) =>
+        (await account.CallAsync<MusicGetUserMusicResponse>(server, ApiName.music_get_user_music)).user_music!.Single(static m => m.master_music_id == 11);
 
     /// <summary>Each refusal: 9003, with the battle left charged and nothing earned.</summary>
     public static TheoryData<string, string> Refusals => new()
@@ -142,10 +143,10 @@ public class ResultCallTests
                 combo: kv.TryGetValue("combo", out var c) ? int.Parse(c, System.Globalization.CultureInfo.InvariantCulture) : Notes,
                 score: kv.TryGetValue("score", out var s) ? long.Parse(s, System.Globalization.CultureInfo.InvariantCulture) : 3000);
         }
-        Assert.True(Result(await Send(server, caller, param)) == 9003, because);
+        Assert.True((await Send(server, caller, param)).result == 9003, because);
         Assert.Equal(BattleState.Charged, server.Host.Store.Battles.FindBattle(battle)!.State);
         Assert.Equal(before, await Profile(server, account));
-        Assert.Equal(0, (int)(await Chart11(server, account))["best_score"]!);
+        Assert.Equal(0, (await Chart11(server, account)).best_score);
     }
 
     [StoreFact]
@@ -154,7 +155,7 @@ public class ResultCallTests
         var (server, account) = await StartResultAsync();
         await using var _ = server;
         var battle = await OpenBattle(server, account, charge: false);
-        Assert.Equal(9003, Result(await Send(server, account, Params(battle))));
+        Assert.Equal(9003, (await Send(server, account, Params(battle))).result);
         Assert.Equal(BattleState.Open, server.Host.Store.Battles.FindBattle(battle)!.State);
     }
 
@@ -177,20 +178,20 @@ public class ResultCallTests
         var battle = await OpenBattle(server, account);
         var url = server.Client.Url(ApiName.battle_set_result4reward, "&token=" + account.Token + Params(battle, win: win, clear: clear, score: score));
         var text = await server.Client.GetTextAsync(url);
-        var answer = (JsonObject)JsonNode.Parse(text)!;
-        Assert.True(Result(answer) == 1, because);
-        var reward = answer["user_reward"]!;
-        Assert.Equal((exp, gold), ((int)reward["reward_exp"]!, (int)reward["reward_gold"]!));
-        Assert.Equal(4, answer["card_rewards"]!.AsArray().Count);
+        var answer = WireJson.Decode<BattleSetResultForRewardResponse>(text);
+        Assert.True(answer.result == 1, because);
+        var reward = answer.user_reward!;
+        Assert.Equal((exp, gold), (reward.reward_exp, reward.reward_gold));
+        Assert.Equal(4, answer.card_rewards!.Count);
 
         Assert.Equal(text, await server.Client.GetTextAsync(url));                                   // byte-identical: the stored answer
-        Assert.Equal(9003, Result(await Send(server, account, Params(battle, win: win, clear: clear, score: score - 1)))); // another result
+        Assert.Equal(9003, (await Send(server, account, Params(battle, win: win, clear: clear, score: score - 1))).result); // another result
         Assert.Equal(BattleState.Finished, server.Host.Store.Battles.FindBattle(battle)!.State);
 
         var after = await Profile(server, account);
         Assert.Equal((before.Exp + exp, before.Gold + gold, exp > 0 ? 2 : before.Rank), after);
         var chart = await Chart11(server, account);
-        Assert.Equal((clear == "1" ? score : 0, fullCombo, clear == "1" ? 1 : 0), ((int)chart["best_score"]!, (bool)chart["is_full_combo"]!, (int)chart["clear_count"]!));
+        Assert.Equal((clear == "1" ? score : 0, fullCombo, clear == "1" ? 1 : 0), (chart.best_score, chart.is_full_combo, chart.clear_count));
     }
 
     [StoreFact]
@@ -200,11 +201,11 @@ public class ResultCallTests
         await using var _ = server;
         // A broken hold counts fewer notes than the chart has: accepted. No full combo with a Miss.
         var first = await Send(server, account, Params(await OpenBattle(server, account), perfect: 2, miss: "1", combo: 2, score: 2500));
-        Assert.Equal(1, Result(first));
-        var second = await Send(server, account, Params(await OpenBattle(server, account), score: 1500));
-        Assert.Equal((3, 100, 80), ((int)second["user_reward"]!["rank"]!, (int)second["user_reward"]!["exp"]!, (int)second["user_reward"]!["need_exp"]!));
+        Assert.Equal(1, first.result);
+        var second = (await Send(server, account, Params(await OpenBattle(server, account), score: 1500))).user_reward!;
+        Assert.Equal((3, 100, 80), (second.rank, second.exp, second.need_exp));
         var chart = await Chart11(server, account);
-        Assert.Equal((2500, Notes, true, 2), ((int)chart["best_score"]!, (int)chart["max_combo"]!, (bool)chart["is_full_combo"]!, (int)chart["clear_count"]!));
+        Assert.Equal((2500, Notes, true, 2), (chart.best_score, chart.max_combo, chart.is_full_combo, chart.clear_count));
     }
 
     [StoreFact]
@@ -245,6 +246,6 @@ public class ResultCallTests
         var (server, account) = await StartResultAsync(mainSkill: row, songMs: songMs);
         await using var _ = server;
         var battle = await OpenBattle(server, account);
-        Assert.True(Result(await Send(server, account, Params(battle, score: score))) == (accepted ? 1 : 9003), because);
+        Assert.True((await Send(server, account, Params(battle, score: score))).result == (accepted ? 1 : 9003), because);
     }
 }

@@ -4,7 +4,6 @@ using Solvane.Server.Tests.Account;
 using Solvane.Server.Tests.Support;
 using static Solvane.Server.Tests.Account.AccountFlow;
 using static Solvane.Server.Tests.Battle.ResultCallTests;
-using static Solvane.Server.Tests.Battle.SongCallTests;
 
 namespace Solvane.Server.Tests.Battle;
 
@@ -45,22 +44,21 @@ public class ResultGrowthTests
 
     private static async Task<BattleSetResultForRewardResponse> Clear(TestServer server, AccountFlow account, string win = "1", string clear = "1",
         int perfect = 4, string miss = "0", int combo = 4, long score = 3000) =>
-        await account.CallAsync<BattleSetResultForRewardResponse>(server, ApiName.battle_set_result4reward,
-            Params(await OpenBattle(server, account), win: win, clear: clear, perfect: perfect, miss: miss, combo: combo, score: score));
+        await Send(server, account, Params(await OpenBattle(server, account), win: win, clear: clear, perfect: perfect, miss: miss, combo: combo, score: score));
 
     private static (int, int, int, int) Values(ResultFanRank r) => (r.rank, r.fan, r.need_fan, r.rank_reward_progress);
 
     private static List<long> Ids(ResultFanRank r) => [.. r.rank_rewards!.Select(static x => x.any_id == 0 ? -x.amount : 0L)];
 
     private static async Task<int> Items(TestServer server, AccountFlow account) =>
-        Rows(await account.CallAsync(server, ApiName.item_get_list), "user_item").Sum(static i => (int)i["have_amount"]!);
+        (await account.CallAsync<ItemGetListResponse>(server, ApiName.item_get_list)).user_item!.Sum(static i => i.have_amount);
 
     [StoreFact]
     public async Task Fans_raise_each_album_entry_character_and_band_once_with_their_rank_rewards()
     {
         var (server, account) = await StartAsync();
         await using var _ = server;
-        var goldBefore = (int)(await account.CallAsync(server, ApiName.user_get_condition))["gold"]!;
+        var goldBefore = (await account.CallAsync<GetUserConditionResponse>(server, ApiName.user_get_condition)).gold;
         var answer = await Clear(server, account);
         Assert.Equal(60, answer.user_reward!.reward_fan);
         var entries = answer.card_rewards!;
@@ -77,14 +75,14 @@ public class ResultGrowthTests
         Assert.Equal([-1000L], Ids(entries[0].band!));
         Assert.All(entries.Skip(1), e => Assert.Empty(e.band!.rank_rewards!));
 
-        Assert.Equal(goldBefore + 120 + 1000, (int)(await account.CallAsync(server, ApiName.user_get_condition))["gold"]!);
+        Assert.Equal(goldBefore + 120 + 1000, (await account.CallAsync<GetUserConditionResponse>(server, ApiName.user_get_condition)).gold);
         // items: 4 cards × 2, 4 characters × 1, and the chart's ranks (4 score, 4 combo, 1 clear)
         Assert.Equal(8 + 4 + 9, await Items(server, account));
 
-        var album = Rows(await account.CallAsync(server, ApiName.album_get_list), "user_album");
-        Assert.All(album, a => Assert.Equal((3, 60), ((int)a["rank"]!, (int)a["fan"]!)));
-        var characters = Rows(await account.CallAsync(server, ApiName.character_get_user_character), "user_character");
-        Assert.All(characters, c => Assert.Equal((3, 60, 100), ((int)c["rank"]!, (int)c["fan"]!, (int)c["need_fan"]!)));
+        var album = (await account.CallAsync<AlbumGetListResponse>(server, ApiName.album_get_list)).user_album!;
+        Assert.All(album, a => Assert.Equal((3, 60), (a.rank, a.fan)));
+        var characters = (await account.CallAsync<CharacterGetUserCharacterResponse>(server, ApiName.character_get_user_character)).user_character!;
+        Assert.All(characters, c => Assert.Equal((3, 60, 100), (c.rank, c.fan, c.need_fan)));
 
         // a second clear: the cards stay at their cap, characters reach 120 (rank 4, their cap), no reward is given twice
         var second = await Clear(server, account);
@@ -155,8 +153,8 @@ public class ResultGrowthTests
         List<long> expected = [.. Enumerable.Range(41, scoreRank).Select(static i => (long)i), 45, 46, 49];
         Assert.Equal(expected, music.reward_ids);
         Assert.Equal(s, music.reward_ids!.Contains(44));
-        var chart = Rows(await account.CallAsync(server, ApiName.music_get_user_music), "user_music").Single(static m => (long)m["master_music_id"]! == 11);
-        Assert.Equal((scoreRank, 2, 1), ((int)chart["score_rank"]!, (int)chart["combo_rank"]!, (int)chart["clear_rank"]!));
+        var chart = await Chart11(server, account);
+        Assert.Equal((scoreRank, 2, 1), (chart.score_rank, chart.combo_rank, chart.clear_rank));
         // a lower score later keeps the rank and gives nothing of it again
         var later = await Clear(server, account, combo: 1, score: 1000);
         Assert.Equal([50L], later.music_reward!.reward_ids);
@@ -196,8 +194,7 @@ public class ResultGrowthTests
         var answer = await Clear(server, account, score: v[0], perfect: v[1], miss: v[2].ToString(System.Globalization.CultureInfo.InvariantCulture), combo: v[3]);
         Assert.Equal([met], answer.challenge_reward!.is_clears);
         Assert.Equal(met ? [60L] : [], answer.challenge_reward.reward_ids);
-        var chart = Rows(await account.CallAsync(server, ApiName.music_get_user_music), "user_music").Single(static m => (long)m["master_music_id"]! == 11);
-        Assert.Equal(met, (bool)chart["is_clear_challenges"]![0]!);
+        Assert.Equal(met, (await Chart11(server, account)).is_clear_challenges![0]);
         // cleared once: a second live meeting it again gives nothing more
         var again = await Clear(server, account, score: v[0], perfect: v[1], miss: v[2].ToString(System.Globalization.CultureInfo.InvariantCulture), combo: v[3]);
         Assert.Equal([met], again.challenge_reward!.is_clears);
@@ -223,7 +220,7 @@ public class ResultGrowthTests
         Assert.Equal([1, 0, 0, 0], own.clear);
         Assert.Equal([0, 0, 0, 0], own.combo);
         await Clear(server, account);
-        var me = (long)(await account.CallAsync(server, ApiName.user_get_condition))["id"]!;
+        var me = (await account.CallAsync<GetUserConditionResponse>(server, ApiName.user_get_condition)).id;
         var other = await EnterAsync(server);
         var seen = await other.CallAsync<UserProfileGetPlayRecodeResponse>(server, ApiName.user_get_play_record, $"&other_user_id={me}");
         Assert.Equal([1, 0, 0, 0], seen.clear);
@@ -236,9 +233,9 @@ public class ResultGrowthTests
     private static async Task<ResultUserReward> WithSupport(TestServer server, AccountFlow account, AccountFlow owner)
     {
         Assert.Equal(1, Result(await account.CallAsync(server, ApiName.user_set_stamina, "&stamina_cost=-10")));
-        var leader = (long)Rows(await owner.CallAsync(server, ApiName.band_get_my_band_list), "band_array")[0]["user_card_ids"]![0]!;
-        var id = (long)(await account.CallAsync(server, ApiName.band_set_battle,
-            $"&user_band_id=1&music_id=11&is_scenario=0&npc_enemy_id=0&support_user_card_id={leader}"))["battle_id"]!;
+        var leader = (await owner.CallAsync<BandGetMyBandListResponse>(server, ApiName.band_get_my_band_list)).band_array![0].user_card_ids![0];
+        var id = (await account.CallAsync<BandSetBattleInfoResponse>(server, ApiName.band_set_battle,
+            $"&user_band_id=1&music_id=11&is_scenario=0&npc_enemy_id=0&support_user_card_id={leader}")).battle_id;
         Assert.Equal(1, Result(await account.CallAsync(server, ApiName.battle_use_stamina, $"&battle_id={id}")));
         var answer = await account.CallAsync<BattleSetResultForRewardResponse>(server, ApiName.battle_set_result4reward, Params(id));
         return answer.user_reward!;
@@ -251,8 +248,8 @@ public class ResultGrowthTests
         await using var _ = server;
         var owner = await EnterAsync(server);
         await owner.CallAsync(server, ApiName.user_set_name, "&handle=%5Bff0000%5DRed");
-        var ownerId = (long)(await owner.CallAsync(server, ApiName.user_get_condition))["id"]!;
-        var me = (long)(await account.CallAsync(server, ApiName.user_get_condition))["id"]!;
+        var ownerId = (await owner.CallAsync<GetUserConditionResponse>(server, ApiName.user_get_condition)).id;
+        var me = (await account.CallAsync<GetUserConditionResponse>(server, ApiName.user_get_condition)).id;
 
         var none = await WithSupport(server, account, owner);
         Assert.Equal((0, true, 5), (none.follow_type, none.can_follow, none.reward_gacha_point));

@@ -1,10 +1,8 @@
-using System.Text.Json.Nodes;
 using Network;
+using Response;
 using Solvane.Server.Tests.Account;
 using Solvane.Server.Tests.Support;
-using static Solvane.Server.Tests.Account.AccountFlow;
 using static Solvane.Server.Tests.Battle.ResultCallTests;
-using static Solvane.Server.Tests.Battle.SongCallTests;
 
 namespace Solvane.Server.Tests.Battle;
 
@@ -39,16 +37,24 @@ public class RewardGrantTests
             .Replace("\"master_card\":[", "\"master_card\":[{\"id\":112,\"master_character_id\":11,\"master_rarity_id\":1},", StringComparison.Ordinal)
             .Replace("{\"id\":11,\"song_id\":1,", $"{{\"id\":11,\"song_id\":1,\"drop_win_id\":{win},\"drop_lose_id\":{lose},", StringComparison.Ordinal));
 
-    private static async Task<(long Battle, JsonObject Answer)> Play(TestServer server, AccountFlow account, bool win)
+    private static async Task<(long Battle, BattleSetResultForRewardResponse Answer)> Play(TestServer server, AccountFlow account, bool win)
     {
         var battle = await OpenBattle(server, account);
         var answer = await Send(server, account, Params(battle, win: win ? "1" : "0"));
-        Assert.Equal(1, Result(answer));
+        Assert.Equal(1, answer.result);
         return (battle, answer);
     }
 
-    private static List<long> Drops(JsonObject answer) =>
-        answer["user_reward"]!["drops"]!.AsArray().Select(static d => (long)d!["reward_id"]!).ToList();
+    private static List<long> Drops(BattleSetResultForRewardResponse answer) => [.. answer.user_reward!.drops!.Select(static d => d.reward_id)];
+
+    private static Task<GetUserConditionResponse> Condition(TestServer server, AccountFlow account) =>
+        account.CallAsync<GetUserConditionResponse>(server, ApiName.user_get_condition);
+
+    private static async Task<List<CardGetData>> Cards(TestServer server, AccountFlow account) =>
+        (await account.CallAsync<CardGetListResponse>(server, ApiName.card_get_list, "&default_band_id=0&sort_type=0&order=0")).card_array!;
+
+    private static async Task<List<UserItem>> Items(TestServer server, AccountFlow account) =>
+        (await account.CallAsync<ItemGetListResponse>(server, ApiName.item_get_list)).user_item!;
 
     public static TheoryData<long, string> Grants => new()
     {
@@ -62,35 +68,35 @@ public class RewardGrantTests
     {
         var (server, account) = await StartAsync(reward, 0);
         await using var _ = server;
-        var before = await account.CallAsync(server, ApiName.user_get_condition);
-        var cardsBefore = Rows(await account.CallAsync(server, ApiName.card_get_list, "&default_band_id=0&sort_type=0&order=0"), "card_array").Count;
+        var before = await Condition(server, account);
+        var cardsBefore = (await Cards(server, account)).Count;
         var (battle, answer) = await Play(server, account, win: true);
         Assert.Equal([reward], Drops(answer));
-        Assert.False((bool)answer["user_reward"]!["is_present"]!);
+        Assert.False(answer.user_reward!.is_present);
 
-        var after = await account.CallAsync(server, ApiName.user_get_condition);
-        int Grew(string key) => (int)after[key]! - (int)before[key]!;
+        var after = await Condition(server, account);
+        int Grew(Func<GetUserConditionResponse, int> figure) => figure(after) - figure(before);
         // The live's own gold and the support's gacha points come on top of the drop.
-        Assert.Equal(what == "gold" ? 620 : 120, Grew("gold"));
-        Assert.Equal(what == "gacha_point" ? 30 : 0, Grew("gacha_point"));
-        Assert.Equal(what == "free_medal" ? 5 : 0, Grew("free_medal"));
+        Assert.Equal(what == "gold" ? 620 : 120, Grew(static c => c.gold));
+        Assert.Equal(what == "gacha_point" ? 30 : 0, Grew(static c => c.gacha_point));
+        Assert.Equal(what == "free_medal" ? 5 : 0, Grew(static c => c.free_medal));
 
-        var items = Rows(await account.CallAsync(server, ApiName.item_get_list), "user_item");
+        var items = await Items(server, account);
         if (what == "item")
         {
             var item = Assert.Single(items);
             // dated when the live granted it, on the song fixture's clock
-            Assert.Equal((7L, 3, SongMaster.Now.ToUnixTimeSeconds()), ((long)item["item_id"]!, (int)item["have_amount"]!, (long)item["available_date"]!));
+            Assert.Equal((7L, 3, SongMaster.Now.ToUnixTimeSeconds()), (item.item_id, item.have_amount, item.available_date));
         }
         else Assert.Empty(items);
 
-        var cards = Rows(await account.CallAsync(server, ApiName.card_get_list, "&default_band_id=0&sort_type=0&order=0"), "card_array");
-        var album = Rows(await account.CallAsync(server, ApiName.album_get_list), "user_album");
+        var cards = await Cards(server, account);
+        var album = (await account.CallAsync<AlbumGetListResponse>(server, ApiName.album_get_list)).user_album!;
         Assert.Equal(cardsBefore + (what == "card" ? 1 : 0), cards.Count);
-        Assert.Equal(what == "card", album.Exists(static a => (long)a["master_card_id"]! == 112));
+        Assert.Equal(what == "card", album.Exists(static a => a.master_card_id == 112));
 
-        var chart21 = Rows(await account.CallAsync(server, ApiName.music_get_user_music), "user_music").Single(static m => (long)m["master_music_id"]! == 21);
-        Assert.Equal(what != "song", (bool)chart21["is_lock"]!);
+        var chart21 = (await account.CallAsync<MusicGetUserMusicResponse>(server, ApiName.music_get_user_music)).user_music!.Single(static m => m.master_music_id == 21);
+        Assert.Equal(what != "song", chart21.is_lock);
 
         var player = server.Host.Store.Battles.FindBattle(battle)!.PlayerId;
         for (var type = 6; type <= 9; type++)
@@ -107,7 +113,7 @@ public class RewardGrantTests
         await using var _ = server;
         Assert.Equal([4L], Drops((await Play(server, account, win: false)).Answer));
         Assert.Equal([4L], Drops((await Play(server, account, win: false)).Answer));
-        Assert.Equal(6, (int)Rows(await account.CallAsync(server, ApiName.item_get_list), "user_item").Single()["have_amount"]!);
+        Assert.Equal(6, (await Items(server, account)).Single().have_amount);
     }
 
     [StoreTheory]
@@ -121,8 +127,8 @@ public class RewardGrantTests
         await using var _ = server;
         var (_, answer) = await Play(server, account, win: true);
         Assert.Empty(Drops(answer));
-        Assert.Equal(50, (int)answer["user_reward"]!["exp"]!);
-        Assert.Empty(Rows(await account.CallAsync(server, ApiName.item_get_list), "user_item"));
+        Assert.Equal(50, answer.user_reward!.exp);
+        Assert.Empty(await Items(server, account));
     }
 
     [StoreFact]
@@ -133,6 +139,6 @@ public class RewardGrantTests
         var battle = await OpenBattle(server, account);
         var answer = await Send(server, account, Params(battle, win: "0", clear: "0", score: 1000));
         Assert.Empty(Drops(answer));
-        Assert.Empty(Rows(await account.CallAsync(server, ApiName.item_get_list), "user_item"));
+        Assert.Empty(await Items(server, account));
     }
 }

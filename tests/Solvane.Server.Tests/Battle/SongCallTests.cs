@@ -1,5 +1,5 @@
-using System.Text.Json.Nodes;
 using Network;
+using Response;
 using Solvane.Server.Handlers.Music;
 using Solvane.Server.Tests.Account;
 using Solvane.Server.Tests.Support;
@@ -17,33 +17,33 @@ public class SongCallTests
         return (server, clock, await EnterAsync(server));
     }
 
-    internal static List<JsonObject> Rows(JsonObject answer, string key) => answer[key]!.AsArray().Select(static n => n!.AsObject()).ToList();
-
     [StoreFact]
     public async Task The_normal_list_holds_every_song_that_is_not_limited_and_the_limited_list_the_open_limited_songs()
     {
         var (server, clock, account) = await StartAsync();
         await using var _ = server;
 
-        var normal = await account.CallAsync(server, ApiName.music_get_list, "&type=0");
-        Assert.Equal([1L, 2], Rows(normal, "song_list").Select(static s => (long)s["song_id"]!));
-        Assert.True((bool)normal["can_change_mode"]!);
+        var normal = await Songs(server, account, 0);
+        Assert.Equal([1L, 2], normal.song_list!.Select(static s => s.song_id));
+        Assert.True(normal.can_change_mode);
 
-        var limited = await account.CallAsync(server, ApiName.music_get_list, "&type=1");
-        var song = Assert.Single(Rows(limited, "song_list"));
-        Assert.Equal(3L, (long)song["song_id"]!);
-        Assert.Equal(clock.UnixNow - 3600, (long)song["start_datetime"]!);
-        Assert.Equal(clock.UnixNow + SongMaster.LimitedSeconds, (long)song["end_datetime"]!);
-        Assert.Equal("2日", (string)song["remain_time"]!);
-        Assert.False((bool)song["is_event"]!);
+        var song = Assert.Single((await Songs(server, account, 1)).song_list!);
+        Assert.Equal(3L, song.song_id);
+        Assert.Equal(clock.UnixNow - 3600, song.start_datetime);
+        Assert.Equal(clock.UnixNow + SongMaster.LimitedSeconds, song.end_datetime);
+        Assert.Equal("2日", song.remain_time);
+        Assert.False(song.is_event);
 
         // Once the period is over the limited list is empty and the mode can no longer change.
         clock.Advance(TimeSpan.FromSeconds(SongMaster.LimitedSeconds));
-        var after = await account.CallAsync(server, ApiName.music_get_list, "&type=1");
-        Assert.Empty(Rows(after, "song_list"));
-        Assert.False((bool)after["can_change_mode"]!);
-        Assert.False((bool)(await account.CallAsync(server, ApiName.music_get_list, "&type=0"))["can_change_mode"]!);
+        var after = await Songs(server, account, 1);
+        Assert.Empty(after.song_list!);
+        Assert.False(after.can_change_mode);
+        Assert.False((await Songs(server, account, 0)).can_change_mode);
     }
+
+    private static Task<MusicGetListResponse> Songs(TestServer server, AccountFlow account, int type) =>
+        account.CallAsync<MusicGetListResponse>(server, ApiName.music_get_list, $"&type={type}");
 
     [StoreTheory]
     [InlineData("&type=2")]
@@ -76,11 +76,11 @@ public class SongCallTests
     {
         var (server, _, account) = await StartAsync();
         await using var __ = server;
-        var music = Rows(await account.CallAsync(server, ApiName.music_get_user_music), "user_music");
+        var music = (await account.CallAsync<MusicGetUserMusicResponse>(server, ApiName.music_get_user_music)).user_music!;
         // Song 1 is open from the start, limited songs are open, song 2 is locked.
         Assert.Equal([(11L, false), (12L, false), (21L, true), (31L, false), (41L, false)],
-            music.Select(static m => ((long)m["master_music_id"]!, (bool)m["is_lock"]!)));
-        Assert.All(music, m => Assert.Equal(0, (int)m["best_score"]!));
+            music.Select(static m => (m.master_music_id, m.is_lock)));
+        Assert.All(music, m => Assert.Equal(0, m.best_score));
     }
 
     [StoreTheory]
@@ -91,11 +91,11 @@ public class SongCallTests
     {
         var (server, _, account) = await StartAsync();
         await using var __ = server;
-        var answer = await account.CallAsync(server, ApiName.band_get_enemy_band_list, $"&music_id={musicId}");
-        Assert.Equal(1, Result(answer));
-        var bands = Rows(answer, "enemy_list");
-        Assert.Equal(expected, bands.Select(static b => (long)b["id"]!));
-        Assert.All(bands, b => Assert.Equal(4, b["card_ids"]!.AsArray().Count));
+        var answer = await account.CallAsync<BandGetEnemyBandListResponse>(server, ApiName.band_get_enemy_band_list, $"&music_id={musicId}");
+        Assert.Equal(1, answer.result);
+        var bands = answer.enemy_list!;
+        Assert.Equal(expected, bands.Select(static b => b.id));
+        Assert.All(bands, b => Assert.Equal(4, b.card_ids!.Count));
     }
 
     [StoreTheory]

@@ -1,5 +1,5 @@
-using System.Text.Json.Nodes;
 using Network;
+using Response;
 using Solvane.Server.Tests.Account;
 using Solvane.Server.Tests.Support;
 using static Solvane.Server.Tests.Account.AccountFlow;
@@ -9,8 +9,11 @@ namespace Solvane.Server.Tests.Battle;
 
 public class SupportCandidateCallTests
 {
-    private static Task<JsonObject> Candidates(TestServer server, AccountFlow account, string param) =>
-        account.CallAsync(server, ApiName.card_get_support_candidate_list, param);
+    private static Task<CardGetSupportCandidateListResponce> Candidates(TestServer server, AccountFlow account, string param) =>
+        account.CallAsync<CardGetSupportCandidateListResponce>(server, ApiName.card_get_support_candidate_list, param);
+
+    private static async Task<List<GameData.SupportData>> Supports(TestServer server, AccountFlow account, string param) =>
+        (await Candidates(server, account, param)).support_list!;
 
     private static long PlayerOf(TestServer server, AccountFlow account) =>
         server.Host.Store.FindSession(account.Token, server.Host.EnvironmentName)!.PlayerId;
@@ -31,7 +34,7 @@ public class SupportCandidateCallTests
     {
         var (server, _, account) = await StartAsync();
         await using var _ = server;
-        Assert.Equal(9003, Result(await Candidates(server, account, param)));
+        Assert.Equal(9003, (await Candidates(server, account, param)).result);
     }
 
     [StoreFact]
@@ -45,20 +48,20 @@ public class SupportCandidateCallTests
         Assert.Equal(1, Result(await follower.CallAsync(server, ApiName.user_set_follow, $"&to_user_id={PlayerOf(server, account)}&follow_type=1")));
         Assert.Equal(1, Result(await account.CallAsync(server, ApiName.user_set_follow, $"&to_user_id={PlayerOf(server, followed)}&follow_type=1")));
 
-        var byFriend = Rows(await Candidates(server, account, "&band_filter=0&sort_type=0&attribute=0"), "support_list");
+        var byFriend = await Supports(server, account, "&band_filter=0&sort_type=0&attribute=0");
         // following before followers before the rest; the caller's own card is never offered
-        Assert.Equal([1, 2, 0], byFriend.Select(static r => (int)r["follow_type"]!));
-        Assert.Equal([10, 10, 5], byFriend.Select(static r => (int)r["gacha_point"]!));
-        Assert.All(byFriend, static r => Assert.False((bool)r["is_npc"]!));
+        Assert.Equal([1, 2, 0], byFriend.Select(static r => r.follow_type));
+        Assert.Equal([10, 10, 5], byFriend.Select(static r => r.gacha_point));
+        Assert.All(byFriend, static r => Assert.False(r.is_npc));
 
-        var leader = (long)(await stranger.CallAsync(server, ApiName.band_get_my_band_list))["band_array"]![0]!["user_card_ids"]![0]!;
-        Assert.Contains(byFriend, r => (long)r["user_card_id"]! == leader);
+        var leader = (await stranger.CallAsync<BandGetMyBandListResponse>(server, ApiName.band_get_my_band_list)).band_array![0].user_card_ids![0];
+        Assert.Contains(byFriend, r => r.user_card_id == leader);
         // the id a follow names
-        Assert.Contains(byFriend, r => (long)r["user_id"]! == PlayerOf(server, stranger));
+        Assert.Contains(byFriend, r => r.user_id == PlayerOf(server, stranger));
 
         // highest groove first, ties by the user card id
-        var byGroove = Rows(await Candidates(server, account, "&band_filter=0&sort_type=3&attribute=1"), "support_list");
-        var grooves = byGroove.Select(static r => (int)r["groove"]!).ToList();
+        var byGroove = await Supports(server, account, "&band_filter=0&sort_type=3&attribute=1");
+        var grooves = byGroove.Select(static r => r.groove).ToList();
         Assert.Equal(grooves.OrderByDescending(static g => g), grooves);
         Assert.Equal(3, byGroove.Count);
     }
@@ -79,18 +82,19 @@ public class SupportCandidateCallTests
         var masterFile = Path.Combine(server.DataRoot, "pack", "master", "master_all.json");
         File.WriteAllText(masterFile, File.ReadAllText(masterFile).Replace("{\"id\":1,\"name\":\"One\",", "{\"id\":1,\"name\":\"One\",\"is_main\":true,", StringComparison.Ordinal));
         await EnterAsync(server);
-        var all = Rows(await Candidates(server, account, "&band_filter=0&sort_type=3&attribute=0"), "support_list");
-        Assert.Equal([900000002L, 900000001], all.Where(static r => (bool)r["is_npc"]!).Select(static r => (long)r["user_card_id"]!));
+        var all = await Supports(server, account, "&band_filter=0&sort_type=3&attribute=0");
+        Assert.Equal([900000002L, 900000001], all.Where(static r => r.is_npc).Select(static r => r.user_card_id));
         Assert.Equal(3, all.Count);
-        var band1 = Rows(await Candidates(server, account, "&band_filter=1&sort_type=3&attribute=0"), "support_list");
-        Assert.Contains(band1, static r => (long)r["user_card_id"]! == 900000001);
-        Assert.DoesNotContain(band1, static r => (long)r["user_card_id"]! == 900000002);
-        var other = Rows(await Candidates(server, account, "&band_filter=5&sort_type=3&attribute=0"), "support_list");
-        Assert.Equal([900000002L], other.Select(static r => (long)r["user_card_id"]!));
+        var band1 = await Supports(server, account, "&band_filter=1&sort_type=3&attribute=0");
+        Assert.Contains(band1, static r => r.user_card_id == 900000001);
+        Assert.DoesNotContain(band1, static r => r.user_card_id == 900000002);
+        var other = await Supports(server, account, "&band_filter=5&sort_type=3&attribute=0");
+        Assert.Equal([900000002L], other.Select(static r => r.user_card_id));
 
-        var battle = await account.CallAsync(server, ApiName.band_set_battle, "&user_band_id=1&music_id=11&is_scenario=0&npc_enemy_id=0&support_user_card_id=900000001");
-        Assert.Equal(1, Result(battle));
-        var record = server.Host.Store.Battles.FindBattle((long)battle["battle_id"]!)!;
+        var battle = await account.CallAsync<BandSetBattleInfoResponse>(server, ApiName.band_set_battle,
+            "&user_band_id=1&music_id=11&is_scenario=0&npc_enemy_id=0&support_user_card_id=900000001");
+        Assert.Equal(1, battle.result);
+        var record = server.Host.Store.Battles.FindBattle(battle.battle_id)!;
         Assert.Equal((900000001L, 0L, 5), (record.SupportUserCardId, record.SupportOwnerId, record.GachaPoint));
         Assert.Equal(9003, Result(await account.CallAsync(server, ApiName.band_set_battle,
             "&user_band_id=1&music_id=11&is_scenario=0&npc_enemy_id=0&support_user_card_id=900000099")));
@@ -105,9 +109,9 @@ public class SupportCandidateCallTests
         var (server, account) = await ResultCallTests.StartResultAsync();
         await using var _ = server;
         WithComputerSupports(server);
-        var id = (long)(await account.CallAsync(server, ApiName.band_set_battle,
-            "&user_band_id=1&music_id=11&is_scenario=0&npc_enemy_id=0&support_user_card_id=900000001"))["battle_id"]!;
+        var id = (await account.CallAsync<BandSetBattleInfoResponse>(server, ApiName.band_set_battle,
+            "&user_band_id=1&music_id=11&is_scenario=0&npc_enemy_id=0&support_user_card_id=900000001")).battle_id;
         Assert.Equal(1, Result(await account.CallAsync(server, ApiName.battle_use_stamina, $"&battle_id={id}")));
-        Assert.Equal(expected, Result(await ResultCallTests.Send(server, account, ResultCallTests.Params(id, score: score))));
+        Assert.Equal(expected, (await ResultCallTests.Send(server, account, ResultCallTests.Params(id, score: score))).result);
     }
 }

@@ -120,7 +120,7 @@ public class StarterCaseTests
         await File.WriteAllTextAsync(Path.Combine(folder, "starter_case.json"),
             """{"items":[{"master_item_id":20001},{"master_item_id":20002,"amount":2},{"master_item_id":77}],"gold":300000}""", new UTF8Encoding(false));
         var account = await EnterAsync(server);
-        Assert.Equal(300_000, (int)(await account.CallAsync(server, ApiName.user_get_condition))["gold"]!);
+        Assert.Equal(300_000, (await account.CallAsync<GetUserConditionResponse>(server, ApiName.user_get_condition)).gold);
         var items = (await account.CallAsync<ItemGetListResponse>(server, ApiName.item_get_list)).user_item!;
         Assert.Equal([(20001L, 1), (20002, 2)], items.OrderBy(static i => i.item_id).Select(static i => (i.item_id, i.have_amount)));
     }

@@ -4,6 +4,7 @@ using MasterData;
 using Network;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Tests.Support;
+using static Solvane.Server.Tests.Account.AccountFlow;
 
 namespace Solvane.Server.Tests.Content;
 
@@ -71,8 +72,8 @@ public class ContentHostTests
 
         Assert.Equal(HttpStatusCode.NotFound, file.StatusCode);
         Assert.Equal(HttpStatusCode.NotFound, master.StatusCode);
-        Assert.Equal(1, (int)bootstrap["result"]!);
-        Assert.Equal(FrameErrorCode.Unavailable, (int)signedMaster["result"]!);
+        Assert.Equal(1, Result(bootstrap));
+        Assert.Equal(FrameErrorCode.Unavailable, Result(signedMaster));
     }
 
     [StoreFact]
@@ -108,7 +109,7 @@ public class ContentHostTests
         var medals = await server.Client.CallAsync<MasterAllData>(ApiName.master_medal_shop);
         var absent = await server.Client.CallAsync<MasterAllData>(ApiName.master_card);
 
-        Assert.Equal(1, (int)all["result"]!);
+        Assert.Equal(1, Result(all));
         Assert.Equal(1, (int)all["master_user_rank"]![0]!["rank"]!);
         Assert.Equal("1.0.0.9", (string)all["asset_version"]!);
         Assert.Equal("ヒント", Assert.Single(tips.info_tips!).text);

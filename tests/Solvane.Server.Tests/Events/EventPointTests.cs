@@ -1,7 +1,7 @@
 using Network;
 using Response;
+using Solvane.Protocol.Records;
 using Solvane.Server.Tests.Support;
-using static Solvane.Server.Tests.Account.AccountFlow;
 using static Solvane.Server.Tests.Battle.ResultCallTests;
 
 namespace Solvane.Server.Tests.Events;
@@ -35,9 +35,9 @@ public class EventPointTests
         await using var _ = server;
         EventTables.Install(server, EventTables.One(Now + start, Now + end, type, song));
         var battle = await OpenBattle(server, account);
-        var user = (await Send(server, account, Params(battle, win: win, clear: clear)))["user_reward"]!;
+        var user = (await Send(server, account, Params(battle, win: win, clear: clear))).user_reward!;
         var expected = points == 0 ? (0, 0, 0, 0) : (1, points, points, 1);
-        Assert.True(expected == ((int)user["event_id"]!, (int)user["event_get_point"]!, (int)user["event_total_point"]!, (int)user["event_now_rank"]!), why);
+        Assert.True(expected == (user.event_id, user.event_get_point, user.event_total_point, user.event_now_rank), why);
         var condition = (await account.CallAsync<UserEventDataResponse>(server, ApiName.event_get_user_event_condition, "&event_id=1")).user_event!;
         Assert.Equal(points, condition.total_music_point);
         Assert.Equal(points == 0 ? 0 : 1, (await account.CallAsync<EventUserRankingResponse>(server, ApiName.event_get_user_ranking, "&event_id=1")).rank);
@@ -50,9 +50,9 @@ public class EventPointTests
         await using var _ = server;
         EventTables.Install(server, EventTables.One(Now - 3600, Now + 3600, songId: 1));
         var retired = await OpenBattle(server, account);
-        Assert.Equal(1, Result(await Send(server, account, Params(retired, win: "0", clear: "0", perfect: 1, combo: 1, score: 500))));
+        Assert.Equal(1, (await Send(server, account, Params(retired, win: "0", clear: "0", perfect: 1, combo: 1, score: 500))).result);
         var refused = await OpenBattle(server, account);
-        Assert.Equal(9003, Result(await Send(server, account, Params(refused, score: 3501))));
+        Assert.Equal(9003, (await Send(server, account, Params(refused, score: 3501))).result);
         Assert.Equal(0, (await account.CallAsync<UserEventDataResponse>(server, ApiName.event_get_user_event_condition, "&event_id=1")).user_event!.total_music_point);
         Assert.Equal(0, (await account.CallAsync<EventUserRankingResponse>(server, ApiName.event_get_user_ranking, "&event_id=1")).rank);
     }
@@ -74,13 +74,13 @@ public class EventPointTests
         var first = await OpenBattle(server, account);
         var url = server.Client.Url(ApiName.battle_set_result4reward, "&token=" + account.Token + Params(first));
         var text = await server.Client.GetTextAsync(url);
-        Assert.True(IsPresent(System.Text.Json.Nodes.JsonNode.Parse(text)!));
+        Assert.True(WireJson.Decode<BattleSetResultForRewardResponse>(text).user_reward!.is_present);
         Assert.Equal(text, await server.Client.GetTextAsync(url));
-        var second = await Send(server, account, Params(await Battle()));
-        Assert.False(IsPresent(second));
-        Assert.Equal(400, (int)second["user_reward"]!["event_total_point"]!);
-        var third = await Send(server, account, Params(await Battle()));
-        Assert.Equal((200, 600), ((int)third["user_reward"]!["event_get_point"]!, (int)third["user_reward"]!["event_total_point"]!));
+        var second = (await Send(server, account, Params(await Battle()))).user_reward!;
+        Assert.False(second.is_present);
+        Assert.Equal(400, second.event_total_point);
+        var third = (await Send(server, account, Params(await Battle()))).user_reward!;
+        Assert.Equal((200, 600), (third.event_get_point, third.event_total_point));
 
         var box = (await account.CallAsync<PresentGetListResponce>(server, ApiName.present_get_list, "&is_get=0")).user_present!
             .Where(static p => p.description!.StartsWith("A ", StringComparison.Ordinal)).OrderBy(static p => p.id)
@@ -90,8 +90,6 @@ public class EventPointTests
         Assert.Equal((600, 200, 0, 0L), (condition.total_music_point, condition.music_point, condition.gacha_point, condition.progress));
     }
 
-    private static bool IsPresent(System.Text.Json.Nodes.JsonNode answer) => answer["user_reward"]!["is_present"]?.GetValue<bool>() ?? false;
-
     [StoreFact]
     public async Task The_condition_names_the_running_point_event_and_none_after_its_end()
     {
@@ -100,9 +98,9 @@ public class EventPointTests
         var table = EventTables.One(Now - 3600, Now + 3600);
         table.events!.Insert(0, new GameData.EventData { id = 9, type = 2, start_datetime = Now - 3600, end_datetime = Now + 7200 });
         EventTables.Install(server, table);
-        Assert.Equal(1, (int)(await account.CallAsync(server, ApiName.user_get_condition))["event_id"]!);
+        Assert.Equal(1, (await account.CallAsync<GetUserConditionResponse>(server, ApiName.user_get_condition)).event_id);
         clock.Advance(TimeSpan.FromHours(2));
-        Assert.Equal(0, (int)(await account.CallAsync(server, ApiName.user_get_condition))["event_id"]!);
+        Assert.Equal(0, (await account.CallAsync<GetUserConditionResponse>(server, ApiName.user_get_condition)).event_id);
     }
 
 }

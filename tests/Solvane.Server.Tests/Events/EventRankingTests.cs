@@ -71,15 +71,15 @@ public class EventRankingTests
         EventTables.Install(server, EventTables.One(now - 60, now + 86400, songId: 1));
         Assert.Equal(1, Result(await account.CallAsync(server, ApiName.user_set_name, "&handle=Mika")));
         var battle = await Battle.ResultCallTests.OpenBattle(server, account);
-        Assert.Equal(1, Result(await Battle.ResultCallTests.Send(server, account, Battle.ResultCallTests.Params(battle))));
-        var user = await account.CallAsync(server, ApiName.user_get_condition);
-        var player = (long)user["id"]!;
+        Assert.Equal(1, (await Battle.ResultCallTests.Send(server, account, Battle.ResultCallTests.Params(battle))).result);
+        var user = await account.CallAsync<GetUserConditionResponse>(server, ApiName.user_get_condition);
+        var player = user.id;
         var decks = server.Host.Store.Collection.ListDecks(player);
         var leader = (decks.FirstOrDefault(static d => d.IsMain) ?? decks[0]).Slots[0];
         var card = server.Host.Store.Collection.ListCards(player).Single(x => x.UserCardId == leader).MasterCardId;
 
         var row = Assert.Single((await server.Client.CallAsync<EventRankingResponse>(ApiName.event_get_event_ranking, "&event_id=1&offset=0")).ranking!);
-        Assert.Equal((1, "Mika", (int)user["rank"]!, 200, 200, (int)player, card),
+        Assert.Equal((1, "Mika", user.rank, 200, 200, (int)player, card),
             (row.rank, row.user_name, row.player_rank, row.total_music_point, row.music_point, row.user_id, row.master_card_id));
 
         var unknown = await server.Client.CallAsync<EventRankingResponse>(ApiName.event_get_event_ranking, "&event_id=77&offset=0");

@@ -3,13 +3,12 @@ using Network;
 using Response;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Tests.Support;
+using static Solvane.Server.Tests.Account.AccountFlow;
 
 namespace Solvane.Server.Tests.Frame;
 
 public class FrameTests
 {
-    private static int Result(JsonObject answer) => (int)answer["result"]!;
-
     [StoreFact]
     public async Task Byte_identical_repeat_of_a_changing_call_is_answered_again_and_applied_once()
     {

@@ -2,6 +2,7 @@ using System.Net;
 using System.Text.Json.Nodes;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Tests.Support;
+using static Solvane.Server.Tests.Account.AccountFlow;
 
 namespace Solvane.Server.Tests.Frame;
 
@@ -36,8 +37,8 @@ public class LongAddressTests
         using var response = await server.Client.Http.GetAsync(new Uri(CountUrl(server, player.Token, length)));
 
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
-        var answer = JsonNode.Parse(await response.Content.ReadAsStringAsync())!;
-        Assert.Equal(result, (int)answer["result"]!);
+        var answer = (JsonObject)JsonNode.Parse(await response.Content.ReadAsStringAsync())!;
+        Assert.Equal(result, Result(answer));
         Assert.NotNull(answer["asset_version"]);
         Assert.Equal(result == 1 ? 1 : 0, server.Host.Store.GetCounter(player.PlayerId, CountingHandler.Counter));
         if (result != 1) Assert.Contains("longer than 8192", (string)answer["message"]!, StringComparison.Ordinal);
@@ -49,6 +50,6 @@ public class LongAddressTests
         await using var server = await TestServer.StartAsync();
         using var response = await server.Client.Http.GetAsync(server.Root("cdn/1.0.0/SRVN1/" + new string('a', 9000)));
         Assert.Equal(HttpStatusCode.RequestUriTooLong, response.StatusCode);
-        Assert.Equal(FrameErrorCode.BadParameters, (int)JsonNode.Parse(await response.Content.ReadAsStringAsync())!["result"]!);
+        Assert.Equal(FrameErrorCode.BadParameters, Result((JsonObject)JsonNode.Parse(await response.Content.ReadAsStringAsync())!));
     }
 }

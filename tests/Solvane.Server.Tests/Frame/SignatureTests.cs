@@ -1,5 +1,6 @@
 using Solvane.Protocol.Wire;
 using Solvane.Server.Tests.Support;
+using static Solvane.Server.Tests.Account.AccountFlow;
 
 namespace Solvane.Server.Tests.Frame;
 
@@ -43,7 +44,7 @@ public class SignatureTests
 
         var answer = await client.GetAsync(url);
 
-        Assert.Equal(expected, (int)answer["result"]!);
+        Assert.Equal(expected, Result(answer));
         Assert.Equal(expected == 1 ? 2 : 0, server.Host.Store.GetCounter(player.PlayerId, CountingHandler.Counter));
         Assert.Equal(FixturePack.AssetVersion, (string)answer["asset_version"]!);
     }

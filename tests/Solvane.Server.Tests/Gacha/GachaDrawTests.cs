@@ -19,6 +19,10 @@ public class GachaDrawTests
     private static Task<BoxGachaLotteryResponse> BoxLottery(TestServer server, AccountFlow a, long series, bool multi = false) =>
         a.CallAsync<BoxGachaLotteryResponse>(server, ApiName.box_gacha_lottery, Draw(series, multi));
 
+    private static (int Result, int Cards) Drawn(GachaLotteryResponse draw) => (draw.result, draw.user_cards!.Count);
+
+    private static (int Result, int Cards) Drawn(BoxGachaLotteryResponse draw) => (draw.result, draw.user_cards!.Count);
+
     private static async Task<UserGachaSeries> Listed(TestServer server, AccountFlow a, long series) =>
         (await a.CallAsync<GachaGetListResponse>(server, ApiName.gacha_get_list, "&is_set_new_flg=0")).series!.Single(s => s.series_id == series);
 
@@ -93,10 +97,11 @@ public class GachaDrawTests
         var (server, _, account, player) = await StartAsync();
         await using var _ = server;
         Give(server, player, before[0], before[1], before[2], before[3], items: (20001, before[4]));
-        var api = series == Box ? ApiName.box_gacha_lottery : ApiName.gacha_lottery;
-        var answer = await account.CallAsync(server, api, Draw(series, multi));
-        Assert.Equal(1, AccountFlow.Result(answer));
-        Assert.Equal(multi ? 10 : 1, answer["user_cards"]!.AsArray().Count);
+        var (result, cards) = series == Box
+            ? Drawn(await BoxLottery(server, account, series, multi))
+            : Drawn(await Lottery(server, account, series, multi));
+        Assert.Equal(1, result);
+        Assert.Equal(multi ? 10 : 1, cards);
         var h = Holdings(server, player);
         Assert.Equal(after, new[] { h.Free, h.Pay, h.Points, h.Gold, server.Host.Store.Inventory.ListItems(player).Where(i => i.ItemId == 20001).Sum(i => i.Amount) });
     }

@@ -5,6 +5,7 @@ using Solvane.Protocol.Records;
 using Solvane.Server.Store;
 using Solvane.Server.Tests.Account;
 using Solvane.Server.Tests.Support;
+using static Solvane.Server.Tests.Account.AccountFlow;
 
 namespace Solvane.Server.Tests.Home;
 
@@ -286,7 +287,7 @@ public class BonusCallTests
         await Task.WhenAll(players.SelectMany(p => calls.Select(async api =>
         {
             var both = await Task.WhenAll(toA.GetAsync(toA.Url(api, "&token=" + p.Token)), toB.GetAsync(toB.Url(api, "&token=" + p.Token)));
-            Assert.All(both, x => Assert.Equal(1, (int)x["result"]!));
+            Assert.All(both, x => Assert.Equal(1, Result(x)));
             Assert.Equal(1, both.Count(static x => (int)x["exist_item"]! == 1));
         })));
 

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Network;
+using Response;
+using Solvane.Protocol.Records;
 using Solvane.Server.Tests.Support;
 
 namespace Solvane.Server.Tests.Operator;
@@ -155,19 +157,20 @@ public class OperatorSwitchTests
         server.Admin("maintenance", "on", "--start", "2020-01-01 10:00", "--end", "2099-01-01 12:30");
 
         var bootstrap = await server.Client.CallAsync(ApiName.version_get_api);
-        var check = await server.Client.CallAsync(ApiName.auth_chk_maintenance);
+        var checkText = await server.Client.GetTextAsync(server.Client.Url(ApiName.auth_chk_maintenance));
+        var check = WireJson.Decode<MaintenanceCheckResponse>(checkText);
         var other = await server.Client.CallAsync(ApiName.version_check);
 
         Assert.Null(bootstrap["maintenance_status"]);
         Assert.NotNull(bootstrap["url"]);
-        Assert.Equal(2, (int)check["maintenance_status"]!);
-        Assert.Null(check["end_datetime"]);
-        Assert.Equal(new DateTimeOffset(new DateTime(2020, 1, 1, 10, 0, 0, DateTimeKind.Local)).ToUnixTimeSeconds(), (long)check["start_date"]!);
-        Assert.Equal(new DateTimeOffset(new DateTime(2099, 1, 1, 12, 30, 0, DateTimeKind.Local)).ToUnixTimeSeconds(), (long)check["end_date"]!);
+        Assert.Equal(2, check.maintenance_status);
+        Assert.Null(JsonNode.Parse(checkText)!["end_datetime"]); // the envelope's own end stays off this answer
+        Assert.Equal(new DateTimeOffset(new DateTime(2020, 1, 1, 10, 0, 0, DateTimeKind.Local)).ToUnixTimeSeconds(), check.start_date);
+        Assert.Equal(new DateTimeOffset(new DateTime(2099, 1, 1, 12, 30, 0, DateTimeKind.Local)).ToUnixTimeSeconds(), check.end_date);
         AssertNumberOne(other, "maintenance_status");
 
         server.Admin("maintenance", "off");
-        Assert.Equal(0, (int)(await server.Client.CallAsync(ApiName.auth_chk_maintenance))["maintenance_status"]!);
+        Assert.Equal(0, (await server.Client.CallAsync<MaintenanceCheckResponse>(ApiName.auth_chk_maintenance)).maintenance_status);
     }
 
     [StoreFact]

@@ -1,5 +1,6 @@
 using GameData;
 using Network;
+using Response;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Tests.Support;
 
@@ -225,11 +226,11 @@ public class PresentCallTests
         await using var box = await PresentBox.StartAsync();
         var id = box.Put(RewardType.Gold, 0, 500);
 
-        var answers = await Task.WhenAll(Enumerable.Range(0, 20).Select(_ => box.Account.CallAsync(box.Server, ApiName.present_get_one, "&present_id=" + id)));
+        var answers = await Task.WhenAll(Enumerable.Range(0, 20).Select(_ => box.Account.CallAsync<PresentGetOneResponce>(box.Server, ApiName.present_get_one, "&present_id=" + id)));
 
-        var taken = answers.Where(a => Account.AccountFlow.Result(a) == 1 && (int)a["is_get_present"]! == 1).ToList();
+        var taken = answers.Where(static a => a.result == 1 && a.is_get_present == 1).ToList();
         Assert.Single(taken);
-        Assert.All(answers.Except(taken), static a => Assert.Equal(FrameErrorCode.BadParameters, Account.AccountFlow.Result(a)));
+        Assert.All(answers.Except(taken), static a => Assert.Equal(FrameErrorCode.BadParameters, a.result));
         Assert.Equal(500, box.Profile.Gold);
     }
 

@@ -2,6 +2,7 @@ using System.Text;
 using Network;
 using Solvane.Server.Store;
 using Solvane.Server.Tests.Support;
+using static Solvane.Server.Tests.Account.AccountFlow;
 
 namespace Solvane.Server.Tests.Presents;
 
@@ -29,7 +30,7 @@ public class TwoProcessReceiveTests
         {
             // different stamps: two calls, not one call sent twice
             var both = await Task.WhenAll(toA.GetAsync(toA.Url(api, query(p))), toB.GetAsync(toB.Url(api, query(p))));
-            return (p, (int)both[0]["result"]!, (int)both[1]["result"]!);
+            return (p, Result(both[0]), Result(both[1]));
         }))];
     }
 

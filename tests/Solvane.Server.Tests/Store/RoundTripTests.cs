@@ -1,4 +1,6 @@
 using Network;
+using Response;
+using Solvane.Protocol.Records;
 using Solvane.Server.Store;
 using Solvane.Server.Tests.Support;
 using static Solvane.Server.Tests.Account.AccountFlow;
@@ -25,6 +27,7 @@ public class RoundTripTests
         await account.CallAsync(server, ApiName.user_get_condition);
 
         var report = new List<string>();
+        static long BattleId(System.Text.Json.Nodes.JsonObject opened) => WireJson.Decode<BandSetBattleInfoResponse>(opened.ToJsonString()).battle_id;
         string Url(ApiName api, string param = "") => server.Client.Url(api, "&token=" + account.Token + param);
         async Task<System.Text.Json.Nodes.JsonObject> Count(Step step)
         {
@@ -38,8 +41,8 @@ public class RoundTripTests
 
         // changing calls
         await Count(new Step("a counter (reads named by the request)", server.Client.Url(CountingHandler.WireClass, CountingHandler.WireMethod, "&token=" + account.Token), 2));
-        var battle = (long)(await Count(new Step("a battle's opening", Url(ApiName.band_set_battle,
-            "&user_band_id=1&music_id=11&is_scenario=0&npc_enemy_id=0&support_user_card_id=0"), 3)))["battle_id"]!;
+        var battle = BattleId(await Count(new Step("a battle's opening", Url(ApiName.band_set_battle,
+            "&user_band_id=1&music_id=11&is_scenario=0&npc_enemy_id=0&support_user_card_id=0"), 3)));
         await Count(new Step("the live's start (reads named by the request)", Url(ApiName.battle_use_stamina, $"&battle_id={battle}"), 2));
         var result = Url(ApiName.battle_set_result4reward, Params(battle));
         await Count(new Step("the result", result, 3));
@@ -50,8 +53,8 @@ public class RoundTripTests
         var owner = server.Host.Store.FindSession(other.Token, server.Host.EnvironmentName)!.PlayerId;
         var support = server.Host.Store.Collection.ListCards(owner)[0].UserCardId;
         await account.CallAsync(server, ApiName.user_get_condition);
-        var supported = (long)(await Count(new Step("a battle's opening with another player's support", Url(ApiName.band_set_battle,
-            $"&user_band_id=1&music_id=11&is_scenario=0&npc_enemy_id=0&support_user_card_id={support}"), 3)))["battle_id"]!;
+        var supported = BattleId(await Count(new Step("a battle's opening with another player's support", Url(ApiName.band_set_battle,
+            $"&user_band_id=1&music_id=11&is_scenario=0&npc_enemy_id=0&support_user_card_id={support}"), 3)));
         await Count(new Step("the live's start", Url(ApiName.battle_use_stamina, $"&battle_id={supported}"), 2));
         // the result with another player's support reads that owner's rows in a step of their own, which the
         // reads this round added to the result wait for: four today, where three are the goal

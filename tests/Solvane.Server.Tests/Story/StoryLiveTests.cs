@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using GameData;
 using Network;
+using Response;
 using Solvane.Protocol.Records;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Tests.Account;
@@ -86,19 +87,19 @@ public class StoryLiveTests
         Assert.Equal(1, Result(await account.CallAsync(server, ApiName.user_set_stamina, "&stamina_cost=999"))); // no stamina at all
         var player = server.Host.Store.FindSession(account.Token, server.Host.EnvironmentName)!.PlayerId;
 
-        var story = await account.CallAsync(server, ApiName.band_set_battle, Live(music, npc));
+        var story = await account.CallAsync<BandSetBattleInfoResponse>(server, ApiName.band_set_battle, Live(music, npc));
 
         if (rival == 0)
         {
-            Assert.True(Result(story) == FrameErrorCode.BadParameters, what);
+            Assert.True(story.result == FrameErrorCode.BadParameters, what);
             Assert.Null(server.Host.Store.Battles.FindBattle(1));
             return;
         }
-        Assert.True(Result(story) == 1, what);
-        Assert.Equal(rival, (long)story["enemy"]!["id"]!);
-        var used = await account.CallAsync(server, ApiName.battle_use_stamina, $"&battle_id={(long)story["battle_id"]!}");
-        Assert.Equal((1, 0), (Result(used), (int)used["stamina_now"]!));
-        Assert.Equal(player, server.Host.Store.Battles.FindBattle((long)story["battle_id"]!)!.PlayerId);
+        Assert.True(story.result == 1, what);
+        Assert.Equal(rival, story.enemy!.id);
+        var used = await account.CallAsync<BattleUseStaminaResponse>(server, ApiName.battle_use_stamina, $"&battle_id={story.battle_id}");
+        Assert.Equal((1, 0), (used.result, used.stamina_now));
+        Assert.Equal(player, server.Host.Store.Battles.FindBattle(story.battle_id)!.PlayerId);
     }
 
     [StoreFact]

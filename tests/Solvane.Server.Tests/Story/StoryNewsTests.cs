@@ -1,11 +1,10 @@
-using System.Text.Json.Nodes;
 using Network;
+using Response;
 using Solvane.Server.Store;
 using Solvane.Server.Tests.Account;
 using Solvane.Server.Tests.Battle;
 using Solvane.Server.Tests.Support;
 using static Solvane.Server.Tests.Account.AccountFlow;
-using static Solvane.Server.Tests.Battle.SongCallTests;
 
 namespace Solvane.Server.Tests.Story;
 
@@ -14,13 +13,13 @@ public class StoryNewsTests
 {
     private static async Task<string> Marks(TestServer server, AccountFlow account)
     {
-        var top = await account.CallAsync(server, ApiName.scenario_chk_top_new);
-        Assert.Equal(1, Result(top));
-        var chara = await account.CallAsync(server, ApiName.scenario_chk_chara_new);
-        var badge = await account.CallAsync(server, ApiName.user_get_badge);
-        static string Flag(JsonObject o, string key) => (bool)o[key]! ? key[..4] : "-";
-        var members = string.Join(" ", Rows(chara, "chara_list").Select(static c => $"{(long)c["character_id"]!}{((bool)c["is_new"]! ? "N" : "")}"));
-        return $"{Flag(top, "band_new")} {Flag(top, "chara_new")} {Flag(top, "card_new")} | {members} | story {(int)badge["story_badge"]!} band {(int)badge["band_badge"]!}";
+        var top = await account.CallAsync<ScenarioChkTopNewResponse>(server, ApiName.scenario_chk_top_new);
+        Assert.Equal(1, top.result);
+        var chara = await account.CallAsync<ScenarioChkCharaNewResponse>(server, ApiName.scenario_chk_chara_new);
+        var badge = await account.CallAsync<HomeGetUserBadgeResponse>(server, ApiName.user_get_badge);
+        static string Flag(bool on, string mark) => on ? mark : "-";
+        var members = string.Join(" ", chara.chara_list!.Select(static c => $"{c.character_id}{(c.is_new ? "N" : "")}"));
+        return $"{Flag(top.band_new, "band")} {Flag(top.chara_new, "char")} {Flag(top.card_new, "card")} | {members} | story {badge.story_badge} band {badge.band_badge}";
     }
 
     private static void Raise(TestServer server, long player, StandingKind kind, long id, int rank) =>
