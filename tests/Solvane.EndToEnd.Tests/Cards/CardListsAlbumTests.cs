@@ -85,4 +85,31 @@ public sealed class CardListsAlbumTests() : StartupRoadTestBase("cards-album")
         Game.Step(5);
         Assert.Empty(CardAssetManager.Instance!.LoadedNames);
     }
+
+    [Fact]
+    public void A_stored_filter_with_no_button_shows_an_empty_list_its_dialog_preselects_the_first_button_and_closing_it_changes_nothing()
+    {
+        StartToFinishedHome(53, "E2E Album 3");
+        var prefs = PlayerPrefsManager.Instance;
+        prefs.SetInt(PlayerPrefsInfo.CARD_ALBUM_FILTER, 5);
+        prefs.SetInt(PlayerPrefsInfo.CARD_ALBUM_SORT, 1);
+        prefs.Save();
+        var album = OpenAlbum();
+        Assert.Equal((AlbumFilterType)5, album.sortParam.filter);
+        Assert.Empty(album.cardAlbumList);
+        Assert.NotEmpty(album.allCardAlbumList);
+
+        album.OnPushSortButton();
+        Until(() => Find<CardAlbumSortDialog>() is not null && Touch, "the album's sort dialog");
+        var dialog = Find<CardAlbumSortDialog>()!;
+        var buttons = dialog._albumButtons!;
+        Assert.Equal((0, 1), (buttons.GetFilerIndex(), buttons.GetSortIndex()));
+        Assert.Same(buttons._filterButtons[0], buttons._selectFilter);
+        buttons.OnFilterButton(buttons._filterButtons[2], 2);   // a choice the close throws away
+        dialog.OnClickCloseButton();
+        Until(() => Find<CardAlbumSortDialog>() is null && Touch, "the dialog closed");
+        Assert.Equal((5, 1), (prefs.GetInt(PlayerPrefsInfo.CARD_ALBUM_FILTER), prefs.GetInt(PlayerPrefsInfo.CARD_ALBUM_SORT)));
+        Assert.Equal((AlbumFilterType)5, album.sortParam.filter);
+        Assert.Empty(album.cardAlbumList);
+    }
 }

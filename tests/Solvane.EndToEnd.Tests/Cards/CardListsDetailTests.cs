@@ -128,4 +128,21 @@ public sealed class CardListsDetailTests() : StartupRoadTestBase("cards-detail")
         detail.OnClickClose();
         Until(() => Find<CardPropertyDialog>() is null && Touch, "the detail closed");
     }
+
+    [Theory]
+    [InlineData(false, true, false)]   // the gacha result's form
+    [InlineData(false, false, true)]   // the gacha detail's: no enlarging, the pink close
+    [InlineData(true, true, false)]    // the card grid's
+    public void Each_caller_s_form_shows_its_lock_enlarge_and_close_buttons(bool lockButton, bool search, bool pinkClose)
+    {
+        StartToFinishedHome(35, "E2E Cards 5");
+        var card = UserDataManager.Instance!.card[0];
+        CardPropertyDialog.Open(card, Find<HomeScene>()!, null, lockButton, search, pinkClose);
+        var detail = OpenedDetail();
+        Assert.Equal(lockButton, detail._LockButton!.gameObject.activeSelf || detail._OpenButton!.gameObject.activeSelf);
+        Assert.Equal(search, detail._SearchButton!.isEnabled);
+        Assert.Equal((!pinkClose, pinkClose), (detail._CloseButtonObj!.activeSelf, detail._CloseButtonPinkObj!.activeSelf));
+        detail.OnClickClose();
+        Until(() => Find<CardPropertyDialog>() is null && Touch, "the detail closed");
+    }
 }
