@@ -4,6 +4,7 @@ using Network;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.App.Storage;
+using Solvane.Game.Card.Sort;
 using Solvane.Game.Shop.CardChange;
 using Solvane.Game.Tests.Chrome;
 using Solvane.Platform;
@@ -28,6 +29,7 @@ public sealed class CardExchangeTests : ChromeTestBase
         (SceneName.ShopCardChangeScene, ShopCardChangeSceneContent.Build),
         (SceneName.ShopCardChangeShoiceScene, ShopCardChangeChoiceSceneContent.Build),
         (SceneName.ShopCardChangecConfirmScene, ShopCardChangecConfirmSceneContent.Build),
+        (SceneName.SortDialog, SortDialogContent.Build),
     ]);
 
     protected override string Answer(ApiName api, string param) => api switch
@@ -50,7 +52,7 @@ public sealed class CardExchangeTests : ChromeTestBase
             master_character = [new MasterCharacter { id = 1, default_band_id = 1, name_jpn = "ひとり" }, new MasterCharacter { id = 2, default_band_id = 2, name_jpn = "ふたり" }],
             master_card = [.. Enumerable.Range(401, 12).Select(static i => new MasterCard
             {
-                id = i, card_name = "SSR" + i, master_character_id = i % 2 == 0 ? 2 : 1, master_rarity_id = 4, max_level_before = 50, groove = 1000 + i, beat = 900, melody = 800, life = 100,
+                id = i, card_name = "SSR" + i, master_character_id = i % 2 == 0 ? 2 : 1, master_rarity_id = 4, max_level_before = 461 - i, groove = 1000 + i, beat = 900, melody = 800, life = 100,
             }), new MasterCard { id = 301, card_name = "SR301", master_character_id = 1, master_rarity_id = 3, max_level_before = 40 }],
             master_card_level = [new MasterCardLevel { master_rarity_id = 4, level = 1, groove_up = 100, beat_up = 100, melody_up = 100, life_up = 100 }],
             master_change_card = [.. Enumerable.Range(1, 8).Select(static i => new MasterChangeCard { id = i, master_card_id = 404 + i })],
@@ -263,6 +265,29 @@ public sealed class CardExchangeTests : ChromeTestBase
         Assert.Equal("-405,406,-407,408,-409,410,-411,412", Shown());
         Assert.Equal(Enumerable.Range(0, 8).Select(static i => i.ToString()), list._cardChangeObj.Select(static o => o.name));
         Assert.Equal((1, "CardList_Btn_OrderSort_Id"), (PlayerPrefsManager.Instance.GetInt(PlayerPrefsInfo.CARD_CHANGE_ORDER), list._orderButton.normalSprite));
+    }
+
+    [Fact]
+    public void The_sort_dialogs_choice_is_stored_shown_and_the_order_button_then_reverses_the_new_order()
+    {
+        // the level caps fall as the ids rise, so the first order is the reverse of the groove order
+        var list = OpenList();
+        Assert.Equal("412,411,410,409,408,407,406,405", string.Join(",", list._cardChangeObj.Select(static o => o.GetComponent<ShopCardChangeClass>()!.GetCardStatus()!.id)));
+        list.OnSortDig();
+        StepUntil(() => Find<SortDialog>() is { _buttons: not null } && Ui.isTouchEnable);
+        var buttons = Find<SortDialog>()!._buttons!;
+        buttons.OnSortButton(buttons._sortButtons[2], 2);
+        buttons.OnFilterButton(buttons._filterButtons[1], 1);
+        Find<SortDialog>()!.OnSorting();
+        StepUntil(() => Find<SortDialog>() is null && Ui.isTouchEnable);
+        var prefs = PlayerPrefsManager.Instance;
+        Assert.Equal((1, 2), (prefs.GetInt(PlayerPrefsInfo.CARD_CHANGE_FILTER), prefs.GetInt(PlayerPrefsInfo.CARD_CHANGE_SORT)));
+        Assert.Equal("CardList_Btn_Lbl_Groove", list._sortType!.spriteName);
+        string Shown() => string.Join(",", list._cardChangeObj.Select(static o => (o.activeSelf ? "" : "-") + o.GetComponent<ShopCardChangeClass>()!.GetCardStatus()!.id));
+        // groove ascending, band 1 only: the odd master cards
+        Assert.Equal("405,-406,407,-408,409,-410,411,-412", Shown());
+        list.SortToggle();
+        Assert.Equal("-412,411,-410,409,-408,407,-406,405", Shown());
     }
 
     private static (string, string) CardSprites(string key, string order) => ("CardList_Btn" + key, "CardList_Btn_OrderSort_" + order);

@@ -26,8 +26,8 @@ internal static class ShopCardChangeLook
     public const float LIST_Y = -26;
     private const float BAR_Y = 200;
 
-    /// <summary>The screen's root with the list's parts; the caller adds the cell template.</summary>
-    public static T Screen<T>(string hint, string empty) where T : ShopCardChangeListScene, new()
+    /// <summary>The screen's root with the list's parts, the cells fading in by <paramref name="inGroup"/>; the caller adds the cell template.</summary>
+    public static T Screen<T>(string hint, string empty, int inGroup) where T : ShopCardChangeListScene, new()
     {
         var root = new GameObject(typeof(T).Name);
         var screen = root.AddComponent<T>();
@@ -70,7 +70,6 @@ internal static class ShopCardChangeLook
         screen._playtween = root.AddComponent<TweenGroupPlayer>();
         screen._playtween._groups = [TweenGroupBuild.Group("Show", TweenGroupBuild.Alpha(shown, 0f, 1f, 0.2f))];
         screen._inAnimeTween = view.AddComponent<TweenGroupPlayer>();
-        var inGroup = typeof(T) == typeof(ShopCardChangeScene) ? ShopCardChangeScene.IN_ANIME_GROUP : ShopCardChangeChoiceScene.IN_ANIME_GROUP;
         screen._inAnimeTween._groups = [.. Enumerable.Range(0, inGroup + 1).Select(i => i == inGroup
             ? TweenGroupBuild.Group("In", TweenGroupBuild.Alpha(items, 0f, 1f, 0.25f), TweenGroupBuild.Position(items, items.transform.localPosition - new Vector3(0, 24, 0), items.transform.localPosition, 0.25f))
             : TweenGroupBuild.Group("Unused" + i))];

@@ -9,7 +9,7 @@ public static class ShopCardChangeSceneContent
 
     public static void Build(Solvane.Platform.Scene scene)
     {
-        var screen = ShopCardChangeLook.Screen<ShopCardChangeScene>(HINT_TEXT, EMPTY_TEXT);
+        var screen = ShopCardChangeLook.Screen<ShopCardChangeScene>(HINT_TEXT, EMPTY_TEXT, ShopCardChangeScene.IN_ANIME_GROUP);
         var (template, parts) = ShopCardChangeLook.Cell(screen.transform, screen._scrollView);
         var cell = template.AddComponent<ShopCardChangeClass>();
         (cell._cardSlenderImage, cell._cardTitle, cell._charaName, cell._longTap, cell._click) = (parts.Picture, parts.Title, parts.CharaName, parts.LongTap, parts.Click);
