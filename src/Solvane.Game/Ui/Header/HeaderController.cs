@@ -92,7 +92,8 @@ public sealed class HeaderController : Behaviour
         Add("Text_Title_Story", SceneName.ScenarioTopScene, SceneName.ScenarioBandEpisodeScene, SceneName.ScenarioCharacterChapterScene, SceneName.ScenarioCharacterTopScene);
         Add("Text_Title_EditBand", SceneName.BandMemberScene, SceneName.CharacterTopScene, SceneName.CharacterProfileScene);
         Add("Text_Title_Card", SceneName.CardBreakProductionScene, SceneName.CardAlbumScene, SceneName.CardDeckCustomScene, SceneName.CardGradeUpScene,
-            SceneName.CardChoiceScene, SceneName.CardListScene, SceneName.CardSellScene);
+            SceneName.CardChoiceScene, SceneName.CardListScene, SceneName.CardSellScene, SceneName.CardBreakSelectScene, SceneName.BaseCardChoiceScene,
+            SceneName.MaterialCardChoiceScene, SceneName.CardGradeUpResultScene);
         Add("Text_Title_Menu", SceneName.MenuDialog);
         Add("Text_Title_Shop", SceneName.ShopMenuScene, SceneName.ShopCardChangeScene);
         Add("Text_Title_Event", SceneName.HomeEventScene);
