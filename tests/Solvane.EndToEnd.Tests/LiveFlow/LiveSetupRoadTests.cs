@@ -98,7 +98,7 @@ public sealed class LiveSetupRoadTests() : StartupRoadTestBase("road")
         {
             // a long press on the centred rival shows its detail; closing it leaves the choice as it was
             rivals.items[1].OnLongTap();
-            Until(() => Find<RivalDetailDialog>() is not null && Touch, "the rival detail");
+            Until(() => Find<RivalDetailDialog>() is { _deckNameLabel.text.Length: > 0 } && Touch, "the rival detail");
             Assert.Equal(rivals.items[1].rivalData!.deckName, Find<RivalDetailDialog>()!._deckNameLabel!.text);
             Find<RivalDetailDialog>()!.OnClickCloseButton();
             Until(() => Find<RivalDetailDialog>() is null && Touch, "the rival detail closed");
@@ -108,7 +108,8 @@ public sealed class LiveSetupRoadTests() : StartupRoadTestBase("road")
         Assert.Equal(2L, setup.setupData!.rivalData!.userDeckId);
         // the support panel shows the chosen computer support with the deck's help bonus alone
         setup.OnClickSupportDetailButton();
-        Until(() => Find<SupportDetailDialog>() is not null && Touch, "the support detail");
+        // the dialog fills its labels as the pictures load (the help bonus last), then opens
+        Until(() => Find<SupportDetailDialog>() is { _helpPerformLabel.text.Length: > 0 } && Touch, "the support detail");
         Assert.Equal(setup.setupData.supportData!.user_name, Find<SupportDetailDialog>()!._userNameLabel!.text);
         Assert.Equal(setup.helpPerform.ToString(System.Globalization.CultureInfo.InvariantCulture), Find<SupportDetailDialog>()!._helpPerformLabel!.text);
         Find<SupportDetailDialog>()!.OnClickCloseButton();

@@ -88,7 +88,7 @@ public abstract class LiveRoadScreen : SceneStartUp
         items.Clear();
     }
 
-    public void ReleaseSoundBinder()
+    public virtual void ReleaseSoundBinder()
     {
         if (_songBinder is null) return;
         _songBinder.Stop();
@@ -96,7 +96,7 @@ public abstract class LiveRoadScreen : SceneStartUp
         _songBinder = null;
     }
 
-    public void ResetAllSound()
+    public virtual void ResetAllSound()
     {
         ReleaseSoundBinder();
         ResetHeaderFooterButton();

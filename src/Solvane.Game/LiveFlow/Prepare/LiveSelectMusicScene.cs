@@ -13,7 +13,6 @@ using Solvane.Game.Live;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Shop.Store;
 using Solvane.Game.Ui.Dialogs;
-using Solvane.Game.Ui.Footer;
 using Solvane.Platform;
 
 namespace Solvane.Game.LiveFlow.Prepare;
@@ -23,7 +22,7 @@ namespace Solvane.Game.LiveFlow.Prepare;
 /// and demo, the normal and the limited list, the download of a missing song and, on decide, the stamina
 /// check and the song's rivals for the next screen.
 /// </summary>
-public sealed class LiveSelectMusicScene : SceneStartUp
+public sealed class LiveSelectMusicScene : LiveRoadCarouselScreen<LiveSelectMusicListItem>
 {
     public sealed class SceneParam
     {
@@ -37,8 +36,6 @@ public sealed class LiveSelectMusicScene : SceneStartUp
         Special = 1,
     }
 
-    public const int IN_ANIM_GROUP = 0;
-    public const int OUT_ANIM_GROUP = 3;
     public const float SONG_LOAD_WAIT_SEC = 0.3f;
 
     public const string LIMITED_OVER_TEXT = "開催期間が過ぎています。";
@@ -54,24 +51,17 @@ public sealed class LiveSelectMusicScene : SceneStartUp
     public string? _modeNormalSprite;
     public string? _modeSpecialSprite;
     public UIScrollView? _scrollView;
-    public UICenterOnChild? _centerOnChild;
-    public UICircleLayout? _itemsRoot;
     public GameObject? _decideButtonDisplay;
     public GameObject? _downloadButtonDisplay;
     public GameObject? _buttonLockedDisplay;
-    public GameObject? _itemTemplate;
-    public int _itemSize = 104;
 
     private MusicGetListResponse? _response;
     private readonly SortedDictionary<long, MusicSeriesData> _musicSeriesList = new();
-    private readonly List<LiveSelectMusicListItem> _items = new();
     private Mode _mode;
     private long _songId;
     private LiveSelectMusicListItem? _selectedItem;
     private MusicDifficulty _difficulty;
-    private CpkSoundBinder? _songBinder;
     private long _playingSongId;
-    private bool _isMoving;
     private Coroutine? _coSongBind;
 
     public long songId => _songId;
@@ -80,15 +70,7 @@ public sealed class LiveSelectMusicScene : SceneStartUp
 
     public Mode mode => _mode;
 
-    public bool isMoving => _isMoving;
-
     public long playingSongId => _playingSongId;
-
-    public CpkSoundBinder? songBinder => _songBinder;
-
-    public IReadOnlyList<LiveSelectMusicListItem> items => _items;
-
-    public bool isListBuilt { get; private set; }
 
     public static void ChangeScene(MusicGetListResponse response, bool isLimited, SceneFadeType fadeType, Action? onDelete) =>
         AppSceneManager.Instance.AddScene(SceneName.LiveSelectMusicScene, fadeType, true, new SceneParam { response = response, isLimited = isLimited })
@@ -113,12 +95,6 @@ public sealed class LiveSelectMusicScene : SceneStartUp
     /// <summary>The guarded buttons act only while the carousel rests, no server call runs and touch is on.</summary>
     public static bool Guard(bool isMoving, bool isConnect, bool isTouchEnable) => !isMoving && !isConnect && isTouchEnable;
 
-    private bool Guard() => Guard(_isMoving, HttpApi.Instance.isConnect, UIManager.ExistingInstance?.isTouchEnable ?? true);
-
-    private static void TouchEnable(bool on) => UIManager.ExistingInstance?.SetTouchEnable(on);
-
-    private static void PlaySe(CommonSe se) => SoundManager.ExistingInstance?.PlayCommonSe(se);
-
     // ---- opening ----
 
     protected override void Initialize()
@@ -126,18 +102,7 @@ public sealed class LiveSelectMusicScene : SceneStartUp
         base.Initialize();
         var param = Argument as SceneParam ?? new SceneParam { response = new MusicGetListResponse() };
         SoundManager.ExistingInstance?.StopCommonBgm();
-        if (!AppSceneManager.Instance.ContainsScene(SceneName.BackgroundScene))
-            AppSceneManager.Instance.AddScene(SceneName.BackgroundScene).Subscribe();
-        var ui = UIManager.ExistingInstance;
-        ui?.CreateHeaderFooter();
-        ui?.header?.ShowBackButton(SceneName.LiveSelectMusicScene, false);
-        ui?.header?.ChangeTitle(SceneName.LiveSelectMusicScene);
-        if (ui?.footer is { } footer)
-        {
-            foreach (var tab in new[] { FooterButtonType.Home, FooterButtonType.Live, FooterButtonType.Story, FooterButtonType.Band, FooterButtonType.Card })
-                footer[tab].onClickButton = ResetAllSound;
-            footer[FooterButtonType.Menu].onClickButton = OnClickFooterMenuButon;
-        }
+        ShowChrome(SceneName.LiveSelectMusicScene);
         _mode = param.isLimited ? Mode.Special : Mode.Normal;
         ShowModeSprite();
         StartCoroutine(CoInitialize(param.response ?? new MusicGetListResponse()));
@@ -160,7 +125,7 @@ public sealed class LiveSelectMusicScene : SceneStartUp
     {
         isListBuilt = false;
         _response = response;
-        _itemsRoot?.CleanUp();
+        ResetList();
         _musicSeriesList.Clear();
         var master = MasterDataManager.ExistingInstance;
         var users = UserDataManager.ExistingInstance;
@@ -178,42 +143,20 @@ public sealed class LiveSelectMusicScene : SceneStartUp
                 if (users?.GetMusicById(song.MusicId(d)) is { } record) series[d] = record;
             _musicSeriesList[song.id] = series;
         }
-        ClearItems();
-        var index = 0;
         foreach (var id in _musicSeriesList.Keys)
         {
-            if (_itemTemplate is null || _itemsRoot is null) break;
-            var go = GameObject.Instantiate(_itemTemplate, _itemsRoot.transform);
-            go.name = "item" + index.ToString("D4", CultureInfo.InvariantCulture);
-            go.transform.localPosition = new System.Numerics.Vector3(0, -index * _itemSize, 0);
-            go.SetActive(true);
-            var item = go.GetComponent<LiveSelectMusicListItem>()!;
+            if (AddRow(_items.Count) is not { } item) break;
             yield return item.CoSetUp(id, OnLongTapJacket, OnClickChallengeJacket);
             item.SetDifficulty(_difficulty, StatusOf(id)?.is_event ?? false);
             _items.Add(item);
-            index++;
-        }
-        _itemsRoot?.SetUp();
-        if (_centerOnChild is not null)
-        {
-            _centerOnChild.onCenter = OnDragCenterOnChild;
-            _centerOnChild.onFinished = OnDragFinishedOnChild;
         }
         var lastSong = users?.lastPlayedSongId ?? 0;
         _difficulty = users?.lastPlayedDifficulty ?? MusicDifficulty.Easy;
         var target = _items.Find(i => i.songId == lastSong) ?? (_items.Count > 0 ? _items[0] : null);
         // A rebuilt list must make its song current again even when it is the same song.
         _songId = 0;
-        if (target is not null)
-        {
-            _itemsRoot?.Layout();
-            _centerOnChild?.CenterOn(target.transform);
-        }
-        else
-        {
-            ShowButtonAreas(decide: false, download: false, locked: false);
-            _isMoving = false;
-        }
+        if (target is null) ShowButtonAreas(decide: false, download: false, locked: false);
+        LayOut(target?.transform);
         if (_modeButton is not null) _modeButton.gameObject.SetActive(response.can_change_mode);
         isListBuilt = true;
         TouchEnable(true);
@@ -226,23 +169,14 @@ public sealed class LiveSelectMusicScene : SceneStartUp
     private MusicData? RecordAt(long songId, MusicDifficulty difficulty) =>
         _musicSeriesList.TryGetValue(songId, out var series) ? series[difficulty] : null;
 
-    private void ClearItems()
-    {
-        foreach (var item in _items)
-            if (item.IsAlive()) GameObject.Destroy(item.gameObject);
-        _items.Clear();
-    }
 
     // ---- the current song ----
 
-    public void OnDragCenterOnChild(GameObject? obj)
+    protected override void OnCentred(LiveSelectMusicListItem item)
     {
-        if (obj?.GetComponent<LiveSelectMusicListItem>() is not { } item) return;
         _selectedItem = item;
         SetUp(item.songId);
     }
-
-    public void OnDragFinishedOnChild() => _isMoving = false;
 
     private void SetUp(long songId)
     {
@@ -321,14 +255,9 @@ public sealed class LiveSelectMusicScene : SceneStartUp
     }
 
     /// <summary>Stops and gives back the demo, if any.</summary>
-    public void ReleaseSoundBinder()
+    public override void ReleaseSoundBinder()
     {
-        if (_songBinder is not null)
-        {
-            _songBinder.Stop();
-            _songBinder.Release();
-            _songBinder = null;
-        }
+        base.ReleaseSoundBinder();
         _playingSongId = 0;
     }
 
@@ -506,28 +435,11 @@ public sealed class LiveSelectMusicScene : SceneStartUp
 
     // ---- footer and menu ----
 
-    public void ResetAllSound()
+    /// <summary>A footer tab leaves with the demo stopped and the tab icons as the footer draws them.</summary>
+    public override void ResetAllSound()
     {
-        ReleaseSoundBinder();
+        base.ResetAllSound();
         UIManager.ExistingInstance?.footer?.SetFooterButtonIcon();
-        ResetHeaderFooterButton();
-    }
-
-    public void OnClickFooterMenuButon()
-    {
-        if (HttpApi.Instance.isConnect || !(UIManager.ExistingInstance?.isTouchEnable ?? true)) return;
-        TouchEnable(false);
-        PlaySe(CommonSe.decide);
-        HttpApi.Instance.UserGetBadge(() => Ui.Menu.MenuDialog.OpenDialog(ResetAllSound, null));
-    }
-
-    private static void ResetHeaderFooterButton()
-    {
-        var ui = UIManager.ExistingInstance;
-        if (ui?.footer is { } footer)
-            foreach (var tab in new[] { FooterButtonType.Home, FooterButtonType.Live, FooterButtonType.Story, FooterButtonType.Band, FooterButtonType.Card, FooterButtonType.Menu })
-                footer[tab].onClickButton = null;
-        if (ui?.header is { } header) header.onClickBack = null;
     }
 
     protected override void OnDestroy()
@@ -536,6 +448,5 @@ public sealed class LiveSelectMusicScene : SceneStartUp
         // Left without handing the demo on (the header's back step, the gacha tab): it must not play on.
         ReleaseSoundBinder();
         ResetHeaderFooterButton();
-        ClearItems();
     }
 }
