@@ -22,7 +22,7 @@ public static class ShopCardChangeChoiceSceneContent
         cell._cardSelect = DialogLook.Sprite(body, "Select", CardSprites.TileSelect, 0, 0, ShopCardChangeLook.CELL_WIDTH + 8, ShopCardChangeLook.CELL_HEIGHT + 8, 9, UiBuild.Pink).gameObject;
         cell._unchoosableCover = UiBuild.Shape(body, "Cover", new(0, 0, ShopCardChangeLook.CELL_WIDTH, ShopCardChangeLook.CELL_HEIGHT), 8, UiBuild.Navy.WithAlpha(0.35f)).gameObject;
         cell._cardProtect = ChromeDialogLook.Icon(body, "Protect", CardSprites.TileLock, -226, 28, 48, 48, 10).gameObject;
-        cell._cardDeck = ChromeDialogLook.Icon(body, "Deck", CardSprites.TileDeck, 196, -50, 96, 28, 10).gameObject;
+        cell._cardDeck = ChromeDialogLook.Icon(body, "Deck", CardSprites.TileDeck, 196, -42, 96, 28, 10).gameObject;
         foreach (var mark in new[] { cell._cardSelect, cell._unchoosableCover, cell._cardProtect, cell._cardDeck }) mark.SetActive(false);
         template.SetActive(false);
         screen._cellCardTemplate = template;
