@@ -9,6 +9,7 @@ using Solvane.Game.Net.Api;
 using Solvane.Game.Story.Player;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Game.Ui.TweenGroup;
+using Solvane.Game.Ui.Scroll;
 using Solvane.Platform;
 
 namespace Solvane.Game.Story.Menu;
@@ -116,7 +117,8 @@ public sealed class ScenarioBandEpisodeScene : SceneStartUp
             for (var i = 0; i < _dotClassList.Count; i++)
                 if (i == target) _dotClassList[i].OnDot();
                 else _dotClassList[i].OffDot();
-            _centerChild.CenterOn(_panels[target].transform);
+            // at once: a spring from a strip laid out this frame ends where the centring finds the first panel nearest
+            ScrollCentring.CenterAtOnce(_centerChild, _panels[target].transform);
         }
         else if (_bandIds.Count > 0) Log.Info($"band story: band {_sceneParam.targetId} has no panel; none is centred");
         var done = false;
