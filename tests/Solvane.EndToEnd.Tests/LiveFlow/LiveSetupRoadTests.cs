@@ -45,6 +45,9 @@ public sealed class LiveSetupRoadTests() : StartupRoadTestBase("road")
         ToSupportSelect(rivalIndex, atRivals);
         Find<LiveSelectSupportScene>()!.OnClickDecideButton();
         Until(() => Find<LiveSetupScene>() is { isReady: true } && Find<LiveSelectSupportScene>() is null && Touch, "set-up");
+        // the set-up's first-visit help takes every press until it is closed, as a player closes it
+        Game.Step(10);
+        CloseHelp();
     }
 
     /// <summary>The screen whose first-visit help stands open now, closed once it is set up; null when none is open.</summary>
