@@ -188,10 +188,14 @@ public sealed class AppSceneManager : Singleton<AppSceneManager>
         }
     }
 
-    /// <summary>A dialog's scene is tied to the screen shown when it opens (the last screen loaded but the shared backdrop).</summary>
+    /// <summary>
+    /// A dialog's scene is tied to the screen shown when it opens (the last screen loaded but the shared
+    /// backdrop). The common dialog is not: the game's services open it too (a save that failed, a notice
+    /// waiting for the title), and it stays until it is answered.
+    /// </summary>
     private void NoteDialogScreen(Solvane.Platform.Scene? dialog)
     {
-        if (dialog is null || LayerOf(dialog) != UiLayers.Dialog) return;
+        if (dialog is null || LayerOf(dialog) != UiLayers.Dialog || dialog.name == nameof(SceneName.CommonDialog)) return;
         for (var i = SceneManager.sceneCount - 1; i >= 0; i--)
         {
             var screen = SceneManager.GetSceneAt(i);
