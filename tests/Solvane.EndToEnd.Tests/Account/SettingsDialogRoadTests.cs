@@ -112,7 +112,17 @@ public sealed class SettingsDialogRoadTests() : StartupRoadTestBase("settings")
         Assert.Equal(1, (int)prefs["showTapEffectKey"]!["i"]!);
         Assert.Equal((int)TapSEType.C, (int)prefs["tapSeTypeKey"]!["i"]!);
         Assert.Equal(-1, (int)prefs["adjustValueKey"]!["i"]!);
+        var atThePress = File.ReadAllBytes(Path.Combine(Game.Root, "client", "prefs.json"));
         Until(() => Find<MenuDialog>() is not null && Find<ConfigurationDialog>() is null, "the menu again");
+
+        // killed right after the press: the folder as it was then, and the next start reads the decided values
+        Game.Stop();
+        File.WriteAllBytes(Path.Combine(Game.Root, "client", "prefs.json"), atThePress);
+        StartToFinishedHome(seed: 48, deviceModel: "E2E Settings");
+        var stored = PlayerPrefsManager.Instance;
+        Assert.Equal((1f, 0, 5, 0, (int)TapSEType.C, -1),
+            (stored.GetFloat(PlayerPrefsInfo.BGM_VOLUME), stored.GetInt(PlayerPrefsInfo.MESSAGE_SPEED), stored.GetInt(PlayerPrefsInfo.SCORE_SPEED),
+             stored.GetInt(PlayerPrefsInfo.SHOW_LIVE_CUTIN), stored.GetInt(PlayerPrefsInfo.TAP_SE_TYPE), stored.GetInt(PlayerPrefsInfo.TOUCH_TIMING_ADJUST_VALUE)));
     }
 
     [Fact]
