@@ -183,11 +183,13 @@ public sealed class Transform : Component
         if (_parent is not null) { _parent._children.Remove(this); _parent = null; }
     }
 
+    // A transform that is dirty already has dirty descendants (one is made clean only after its parent), so
+    // the walk stops there: moving a parent every frame costs nothing for thousands of hidden children.
     private void MarkDirty()
     {
-        if (_worldDirty && _children.Count == 0) return;
+        if (_worldDirty) return;
         _worldDirty = true;
-        foreach (var c in _children) c.MarkDirty();
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
     private static Quaternion FromEuler(Vector3 degrees)

@@ -147,6 +147,8 @@ public sealed partial class MusicScoreDataManager
         var controller = band.GetComponent<NoteBandController>() ?? band.AddComponent<NoteBandController>();
         controller.bandData = record;
         controller.SetColor(i_NoteData.noteType);
+        // Hidden until its start spawns, as the notes are: a band waiting for its notes neither draws nor steps.
+        band.SetActive(false);
         record.obj = band;
         _noteBandList.RemoveAt(index);
     }
