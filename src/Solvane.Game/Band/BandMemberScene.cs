@@ -222,6 +222,9 @@ public sealed class BandMemberScene : SceneStartUp
             PlayInAnimation();
             yield break;
         }
+        // one frame for the carousel to be laid out and its view to stand: centring before that springs to the
+        // first band's place, and the view's stop would then centre the first band whatever band was asked for
+        yield return null;
         _draggedIndex = Math.Max(0, _masterBandIds.IndexOf(_sceneParam.masterBandId));
         _centerOnChild?.CenterOn(_bandBgList[_draggedIndex].transform);
     }
