@@ -29,12 +29,13 @@ public class ResultGrowthTests
     private static string Rank(long id, int type, int c, int b, int a, int s, int first) =>
         $$"""{"id":{{id}},"type":{{type}},"c_param":{{c}},"c_reward_ids_arr":[{{first}}],"b_param":{{b}},"b_reward_ids_arr":[{{first + 1}}],"a_param":{{a}},"a_reward_ids_arr":[{{first + 2}}],"s_param":{{s}},"s_reward_ids_arr":[{{first + 3}}]}""";
 
-    internal static Task<(TestServer Server, AccountFlow Account)> StartAsync(string challenge = "", bool allowDebugCalls = false) =>
+    internal static Task<(TestServer Server, AccountFlow Account)> StartAsync(string challenge = "", bool allowDebugCalls = false, string profiles = "") =>
         StartResultAsync(json => json
             .Replace("\"master_rarity\":[]", Rewards()
                 + "\"master_fan_rank\":[" + string.Join(",", new[] { 0, 20, 50, 100, 200 }.Select((f, i) => $$"""{"id":{{i + 1}},"type":1,"rank":{{i + 1}},"need_fan":{{f}}}""")) + "],"
                 + "\"master_music_reward\":[" + Rank(31, 0, 1000, 2000, 2500, 3000, 41) + "," + Rank(32, 1, 1, 2, 3, 4, 45) + "," + Rank(33, 2, 1, 2, 3, 5, 49) + "],"
                 + "\"master_challenge\":[" + (challenge.Length > 0 ? challenge : """{"id":70,"type":1,"params_arr":[999999],"reward_ids_arr":[60]}""") + "],"
+                + (profiles.Length > 0 ? "\"master_character_profile\":[" + profiles + "]," : "")
                 + "\"master_rarity\":[]", StringComparison.Ordinal)
             .Replace("\"max_level_after\":30}", "\"max_level_after\":30,\"rank_cap\":3,\"rank_growth_type\":1,\"rank_reward_ids_arr\":[24,25,26]}", StringComparison.Ordinal)
             .Replace("\"rank_growth_type\":1}", "\"rank_growth_type\":1,\"rank_cap\":4,\"rank_reward_ids_arr\":[21,22]}", StringComparison.Ordinal)
@@ -91,6 +92,23 @@ public class ResultGrowthTests
         Assert.All(second.card_rewards!, e => Assert.Equal((4, 120, 100, 2), Values(e.chara!)));
         Assert.All(second.card_rewards!, e => Assert.Single(e.chara!.rank_rewards!));
         Assert.Equal([50L], second.music_reward!.reward_ids);       // the second clear: clear rank B
+    }
+
+    [StoreFact]
+    public async Task A_live_that_brings_a_character_to_a_profiles_rank_marks_the_profile_unread_again()
+    {
+        // character 11's second profile opens at rank 4, which the second clear reaches (120 fans)
+        var (server, account) = await StartAsync(profiles: """{"id":901,"character_id":11,"profile_no":1,"rank":1,"content":"a"},{"id":902,"character_id":11,"profile_no":2,"rank":4,"content":"b"}""");
+        await using var _ = server;
+        async Task<bool> Read(long character) =>
+            (await account.CallAsync<CharacterGetUserCharacterResponse>(server, ApiName.character_get_user_character)).user_character!.Single(c => c.master_character_id == character).is_read_profile;
+        foreach (var character in new long[] { 11, 12 })
+            Assert.Equal(1, Result(await account.CallAsync(server, ApiName.character_disable_is_read_profile, "&character_id=" + character)));
+
+        await Clear(server, account); // rank 3: no profile opens
+        Assert.Equal((true, true), (await Read(11), await Read(12)));
+        await Clear(server, account); // rank 4: character 11's second profile opens, character 12 has none
+        Assert.Equal((false, true), (await Read(11), await Read(12)));
     }
 
     [StoreFact]
