@@ -24,39 +24,7 @@ namespace Solvane.EndToEnd.Tests.Gacha;
 public sealed class GachaCaptureTests() : StartupRoadTestBase("gacha-captures")
 {
     // a finished player's first start up to the list, its help closed
-    private const string Road = """
-        # build: any
-        # data: finished
-        until-scene TitleScene 30
-        wait 3
-        tap 568 320
-        wait 3
-        tap 568 400
-        until-scene AppTermsDialog 30
-        wait 1
-        tap 818 170
-        until-scene HomeScene 120
-        wait 4
-        tap 998 54
-        until-scene HomeSpecialLoginBonusScene 10
-        wait 1
-        tap 998 54
-        wait 1
-        tap 998 54
-        until-scene HomeTimeBonusScene 10
-        wait 2
-        tap 998 54
-        until-scene TutorialFirstTransitionDialog 10
-        wait 1
-        tap 1008 350
-        wait 1
-        tap 1008 350
-        wait 1
-        tap 568 50
-        until-scene WebViewDialog 10
-        wait 2
-        tap 1012 598
-        wait 2
+    private const string Road = WindowScriptRun.FinishedHome + """
         tap 893 44
         until-scene GachaSelectScene 60
         until-scene TutorialFirstTransitionDialog 10

@@ -25,41 +25,7 @@ public sealed partial class ShopCaptureTests() : StartupRoadTestBase("shop-captu
     private static readonly string Kept = Path.Combine(AppContext.BaseDirectory, "captures", "shop");
 
     /// <summary>A finished player's first start to the home, its bonuses, help and notice closed.</summary>
-    private const string Home = """
-        # build: any
-        # data: finished
-        until-scene TitleScene 30
-        wait 3
-        tap 568 320
-        wait 3
-        tap 568 400
-        until-scene AppTermsDialog 30
-        wait 1
-        tap 818 170
-        until-scene HomeScene 120
-        wait 4
-        tap 998 54
-        until-scene HomeSpecialLoginBonusScene 10
-        wait 1
-        tap 998 54
-        wait 1
-        tap 998 54
-        until-scene HomeTimeBonusScene 10
-        wait 2
-        tap 998 54
-        until-scene TutorialFirstTransitionDialog 10
-        wait 1
-        tap 1008 350
-        wait 1
-        tap 1008 350
-        wait 1
-        tap 568 50
-        until-scene WebViewDialog 10
-        wait 2
-        tap 1012 598
-        wait 2
-
-        """;
+    private const string Home = WindowScriptRun.FinishedHome;
 
     /// <summary>From the home through the menu's shop entry to the shop menu, its first-visit help closed.</summary>
     private const string ToShop = Home + """

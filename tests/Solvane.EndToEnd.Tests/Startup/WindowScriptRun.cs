@@ -64,6 +64,46 @@ public static class WindowScriptRun
         return frames;
     }
 
+    /// <summary>
+    /// A finished player's first start to the home, for the capture tests that go on from there: the caution
+    /// screen, the title, the terms, the day's bonuses, the first-visit help and the notice closed.
+    /// </summary>
+    public const string FinishedHome = """
+        # build: any
+        # data: finished
+        until-scene TitleScene 30
+        wait 3
+        tap 568 320
+        wait 3
+        tap 568 400
+        until-scene AppTermsDialog 30
+        wait 1
+        tap 818 170
+        until-scene HomeScene 120
+        wait 4
+        tap 998 54
+        until-scene HomeSpecialLoginBonusScene 10
+        wait 1
+        tap 998 54
+        wait 1
+        tap 998 54
+        until-scene HomeTimeBonusScene 10
+        wait 2
+        tap 998 54
+        until-scene TutorialFirstTransitionDialog 10
+        wait 1
+        tap 1008 350
+        wait 1
+        tap 1008 350
+        wait 1
+        tap 568 50
+        until-scene WebViewDialog 10
+        wait 2
+        tap 1012 598
+        wait 2
+
+        """;
+
     /// <summary>The text of a script in tests/scripts.</summary>
     public static string Script(string file) => File.ReadAllText(Path.Combine(Repository.Root, "tests", "scripts", file));
 }
