@@ -60,4 +60,34 @@ public sealed class UserProfilePartsTests
         Assert.Equal("me", users.user.name);
         Assert.False(Solvane.Game.Net.Api.HttpApi.Instance.isConnect);
     }
+
+    [Fact]
+    public void A_swipe_turns_only_the_page_shown_and_none_while_a_page_turns()
+    {
+        using var t = new TestEngine();
+        var flick = new GameObject("flick").AddComponent<UserProfileFlick>();
+        var profile = new GameObject("profile").AddComponent<UserProfile>();
+        var record = new GameObject("record").AddComponent<UserProfilePlayRecode>();
+        (flick._userProfile, flick._userPlayRecode, profile._userProfileFlick, record._userPforileFlick) = (profile, record, flick, flick);
+        profile.SetUp(new UserProfileScene.SceneParam { profile = UserProfileScene.SceneParam.Profile.other, userData = new FriendData { userName = "a" } });
+        record.SetUp(new UserProfileScene.SceneParam());
+        flick.SetUp();
+
+        // swipe, whether a page is turning, the page shown after it (true: the profile)
+        foreach (var (swipe, turning, shown) in new (Action, bool, bool)[]
+        {
+            (flick.SlideRight, false, true),   // the profile has no page to its right
+            (flick.SlideLeft, true, true),     // a page turning takes no swipe
+            (flick.SlideLeft, false, false),   // to the record page
+            (flick.SlideLeft, false, false),   // the record page has none to its left
+            (flick.SlideRight, true, false),
+            (flick.SlideRight, false, true),   // back to the profile
+        })
+        {
+            (profile.isPlaying, record.isPlaying) = (turning, false);
+            swipe();
+            Assert.Equal(shown, flick.isProfile);
+            (profile.isPlaying, record.isPlaying) = (false, false);
+        }
+    }
 }
