@@ -60,6 +60,20 @@ public sealed class DialogOverScreenTests() : StartupRoadTestBase("dialog-over-s
     }
 
     [Fact]
+    public void A_dialogs_own_button_takes_its_press_above_the_catcher_and_closes_it()
+    {
+        StartToFinishedHome(seed: 47, deviceModel: "E2E Dialog Buttons");
+        GetItemDialog.OpenDialog([new Response.RewardData { type = 2, any_id = 0, amount = 100, title = "ゴールド" }], null);
+        Until(() => Find<GetItemDialog>() is not null && UIManager.ExistingInstance!.isTouchEnable, "the received items");
+        Game.Run(1);
+        var ok = new Vector2(568, 126);
+        Assert.True(UIEventSystem.current.Raycast(ok, out var hit), "nothing under the OK button");
+        Assert.Equal("OkButton", hit.collider.gameObject.name);
+        Tap(ok);
+        Until(() => Find<GetItemDialog>() is null, "the received items closed by their OK");
+    }
+
+    [Fact]
     public void Dialogs_go_with_the_screen_they_were_opened_over_and_the_next_screens_own_dialog_stays()
     {
         StartToFinishedHome(seed: 43, deviceModel: "E2E Dialog Owners");

@@ -37,7 +37,7 @@ public sealed class LiveResultCaptureTests() : StartupRoadTestBase("result-captu
         capture
         wait 4
         capture
-        tap 998 40
+        tap-until-scene GetItemDialog 998 40 2 30
         wait 1.5
         capture
         tap 568 110

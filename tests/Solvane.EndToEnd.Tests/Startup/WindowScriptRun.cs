@@ -51,14 +51,15 @@ public static class WindowScriptRun
         }, 16 * 1024 * 1024) { Name = prefix + " window" };
         thread.Start();
         Assert.True(thread.Join(TimeSpan.FromMinutes(5)), $"the {prefix} window did not finish");
-        Assert.Null(failure);
-        Assert.True(code == 0, $"the {prefix} window exited with {code}\n{game.LastLines()}");
 
-        var frames = Directory.GetFiles(captures, "*.png").OrderBy(f => f, StringComparer.Ordinal).ToList();
-        Assert.True(frames.Count >= leastFrames, $"{frames.Count} frames captured");
+        // the frames are kept before the run is judged, so a run that failed shows where it stood
+        var frames = Directory.Exists(captures) ? Directory.GetFiles(captures, "*.png").OrderBy(f => f, StringComparer.Ordinal).ToList() : [];
         var kept = Path.Combine(AppContext.BaseDirectory, "captures");
         Directory.CreateDirectory(kept);
         for (var i = 0; i < frames.Count; i++) File.Copy(frames[i], Path.Combine(kept, $"{prefix}-{i + 1}.png"), overwrite: true);
+        Assert.Null(failure);
+        Assert.True(code == 0, $"the {prefix} window exited with {code}\n{game.LastLines()}");
+        Assert.True(frames.Count >= leastFrames, $"{frames.Count} frames captured");
         var first = PngImage.Load(frames[0]);
         Assert.Equal((1136, 640), (first.Width, first.Height));
         return frames;
