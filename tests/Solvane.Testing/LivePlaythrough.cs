@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using GameData;
-using Solvane.Game.Account.Startup;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Home;
@@ -36,18 +35,20 @@ public static class LivePlaythrough
             o.DeviceModel = deviceModel;
         });
         Engine.Current.Options.ShowsLoginBonuses = false;
-        game.Until(() => Find<TitleScene>() is not null, "title");
-        PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, 999);
-        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
-        PlayerPrefs.Save();
-        game.TitleToHome();
-        // A live opens from the set-up screen, never above the home.
+        game.FinishedPlayerToHome();
+        LeaveHomeWithSongs(game);
+        if (recordPresentations) LiveParts.Presentation = static () => new RecordingLivePresentation { holdsEnd = true };
+    }
+
+    /// <summary>Takes the home away, as a live opens from the set-up screen and never above it, and fetches the player's songs.</summary>
+    public static void LeaveHomeWithSongs(GameFixture game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
         AppSceneManager.Instance.DeleteScene(SceneName.HomeScene);
         game.Until(() => Find<HomeScene>() is null, "home gone");
         var songs = false;
         HttpApi.Instance.MusicGetUserMusic(() => songs = true);
         game.Until(() => songs, "the player's songs");
-        if (recordPresentations) LiveParts.Presentation = static () => new RecordingLivePresentation { holdsEnd = true };
     }
 
     /// <summary>The player's song of the hardest difficulty (the first such when several are).</summary>

@@ -9,10 +9,10 @@ using Solvane.Game.Card.Grid;
 using Solvane.Game.Card.List;
 using Solvane.Game.Card.Property;
 using Solvane.Game.Card.Sort;
-using Solvane.Game.Home;
 using Solvane.Game.Net.Api;
 using Solvane.Platform;
 using Solvane.Platform.MonoGame;
+using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.Cards;
 
@@ -88,26 +88,16 @@ public static class CardListsGallery
         public int Shown = -1;
         public string? Failure;
 
+        private readonly HomeWalker _walk = new();
+
         protected override void Update()
         {
             try
             {
                 if (StartFrame < 0)
                 {
-                    var title = Find<TitleScene>();
-                    if (title is not null && !PlayerPrefs.HasKey(UserDataManager.TUTORIAL_PROGRESS))
-                    {
-                        PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, 999);
-                        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
-                        PlayerPrefs.Save();
-                    }
-                    if (title?.phase == TitleScene.Phase.LoadEnd)
-                    {
-                        title.OnTouchTitleWarningScreen();
-                        title.OnTouchTitleMainScreen();
-                    }
-                    var home = Find<HomeScene>();
-                    if (home?.isSetUp != true || UIManager.Instance?.isTouchEnable != true || HttpApi.Instance.isConnect) return;
+                    if (Find<TitleScene>() is not null && !PlayerPrefs.HasKey(UserDataManager.TUTORIAL_PROGRESS)) HomeWalk.StoreFinishedPlayer();
+                    if (!_walk.StepHome()) return;
                     // the day's bonus and the home's help and notice may lie above; the cases open over them
                     if (Time.frameCount % CaseFrames != 1) return;
                     StartFrame = Time.frameCount;

@@ -18,6 +18,7 @@ using Solvane.Game.Ui.Header;
 using Solvane.Game.Ui.Menu;
 using Solvane.Platform;
 using Solvane.Protocol.Records;
+using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.Chrome;
 
@@ -44,21 +45,9 @@ public sealed class ChromeRoadTests() : StartupRoadTestBase("chrome")
     {
         StartGame(releaseRoad: true, seed: 7, deviceModel: "E2E Chrome 1");
         Until(() => Title is not null, "title");
-        if (!again)
-        {
-            PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, 999);
-            PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
-            PlayerPrefs.Save();
-        }
-        TapThroughTitle();
+        if (!again) HomeWalk.StoreFinishedPlayer();
+        Game.TitleToHome();
         WaitForHome();
-    }
-
-    private void TapThroughTitle()
-    {
-        Until(() => Title?.phase == TitleScene.Phase.LoadEnd, "caution screen");
-        Title!.OnTouchTitleWarningScreen();
-        Title.OnTouchTitleMainScreen();
     }
 
     private void WaitForHome() =>
@@ -147,7 +136,7 @@ public sealed class ChromeRoadTests() : StartupRoadTestBase("chrome")
         Find<CommonDialog>()!.OnClickLargeRight();
         Until(() => Title is not null && Header is null, "the title");
 
-        TapThroughTitle();
+        Game.TitleToHome();
         WaitForHome();
         OpenMenu().OnCacheClearButton();
         Until(() => Find<CommonDialog>() is not null && Menu is null && Ui.isTouchEnable, "the cache question");

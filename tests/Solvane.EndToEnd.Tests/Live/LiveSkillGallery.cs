@@ -1,6 +1,7 @@
 #if SOLVANE_DEBUG_TOOLS
 using System.Globalization;
 using GameData;
+using Solvane.EndToEnd.Tests.WindowHost;
 using Solvane.Game.App.Movie;
 using Solvane.Game.Live;
 using Solvane.Game.Live.Controller;
@@ -8,7 +9,6 @@ using Solvane.Game.Live.Presentation.Cutin;
 using Solvane.Game.Live.Score;
 using Solvane.Game.Live.Skill;
 using Solvane.Platform;
-using Solvane.Platform.MonoGame;
 
 namespace Solvane.EndToEnd.Tests.Live;
 
@@ -68,12 +68,10 @@ public static class LiveSkillGallery
         var capture = false;
         var missing = new List<string>();
         var routines = new List<SkillCutinRoutine>();
-        var code = MonoGameHost.Run(
-            new EngineOptions { DataRoot = data, Seed = 5, Catalogue = Game.GameSceneCatalogue.Create(), ResourcesRoot = resources, DeviceModel = "Window Live Skills" },
+        var code = WindowGameRun.Session(data, server, resources, 5, "Window Live Skills",
             new RunOptions { CaptureDirectory = captures, CaptureWhen = () => capture && !(capture = false) },
             engine =>
             {
-                Game.GameSceneCatalogue.Start(engine, new Uri(server));
                 engine.AddUpdateHook(driver.Frame);
                 // The stages run from a scene object's update, as the skills' own presentations do.
                 Stager? stager = null;

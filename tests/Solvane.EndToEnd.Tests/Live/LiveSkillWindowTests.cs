@@ -1,9 +1,5 @@
 #if SOLVANE_DEBUG_TOOLS
-using Microsoft.Extensions.Logging.Abstractions;
 using Solvane.EndToEnd.Tests.WindowHost;
-using Solvane.Protocol.Settings;
-using Solvane.Server;
-using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.Live;
 
@@ -13,28 +9,18 @@ namespace Solvane.EndToEnd.Tests.Live;
 /// </summary>
 public sealed class LiveSkillWindowTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "solvane-window-tests", Guid.NewGuid().ToString("N"));
+    private readonly WindowGameRun _window = new();
 
     [DisplayFact]
     public async Task Every_skill_presentation_shows_over_the_live_without_reaching_the_judge_line()
     {
-        var pack = ReducedPack.Folder;
-        await using var server = await ServerHost.StartAsync(new ServerHostOptions
-        {
-            DataDirectory = Path.Combine(_folder, "server"),
-            ContentDirectory = pack,
-            Settings = SolvaneSettings.Current,
-            LoggerFactory = NullLoggerFactory.Instance,
-        });
-        var captures = Path.Combine(_folder, "captures");
-        var run = await ChildProcess.RunSessionAsync(TimeSpan.FromMinutes(4), LiveSkillGallery.Verb, Path.Combine(_folder, "data"), captures,
-            server.RootAddress.AbsoluteUri, Path.Combine(pack, "resources"));
+        var run = await _window.PlayAsync(LiveSkillGallery.Verb, TimeSpan.FromMinutes(4));
         // One capture a stage, in the stages' order, kept before anything is judged so a failed run can be looked at.
         var kept = Path.Combine(AppContext.BaseDirectory, "captures", "live-skills");
         Directory.CreateDirectory(kept);
         var stages = run.Stdout.Split('\n').Where(l => l.StartsWith("live skills:", StringComparison.Ordinal) && l.TrimEnd().EndsWith(" captured", StringComparison.Ordinal))
             .Select(l => l.Split(' ')[2]).ToList();
-        var pngs = Directory.Exists(captures) ? Directory.GetFiles(captures, "frame-*.png").Order(StringComparer.Ordinal).ToArray() : [];
+        var pngs = _window.Pictures("frame-*.png");
         for (var i = 0; i < Math.Min(stages.Count, pngs.Length); i++) File.Copy(pngs[i], Path.Combine(kept, stages[i] + ".png"), overwrite: true);
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -84,9 +70,6 @@ public sealed class LiveSkillWindowTests : IDisposable
         return sum / n;
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _window.Dispose();
 }
 #endif

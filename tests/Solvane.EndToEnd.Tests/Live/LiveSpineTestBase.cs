@@ -1,11 +1,9 @@
 using Solvane.EndToEnd.Tests.Startup;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
-using Solvane.Game.App.Scene;
 using Solvane.Game.Live;
 using Solvane.Game.Live.Controller;
 using Solvane.Game.Net.Api;
-using Solvane.Game.Home;
 using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.Live;
@@ -25,14 +23,7 @@ public abstract class LiveSpineTestBase(string name) : StartupRoadTestBase(name)
     protected void ReachHome(int seed = 11, bool skills = false)
     {
         StartToFinishedHome(seed, "E2E Live");
-        // the home's own requests (banners, events, badges) answer before it goes
-        Until(() => Find<HomeScene>()?.isSetUp == true && !HttpApi.Instance.isConnect, "home");
-        // In the game the live opens from the set-up screen, never above the home and its tappable members.
-        AppSceneManager.Instance.DeleteScene(SceneName.HomeScene);
-        Until(() => Find<HomeScene>() is null, "home gone");
-        var songs = false;
-        HttpApi.Instance.MusicGetUserMusic(() => songs = true);
-        Until(() => songs, "the user's songs");
+        LivePlaythrough.LeaveHomeWithSongs(Game);
         if (!skills) MasterDataManager.Instance!.masterAll.master_skill = [];
         // These runs study the live itself: it stays at its end and sends no result.
         _presentation = new RecordingLivePresentation { holdsEnd = true };

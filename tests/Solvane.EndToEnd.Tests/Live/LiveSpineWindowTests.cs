@@ -1,34 +1,20 @@
 #if SOLVANE_DEBUG_TOOLS
-using Microsoft.Extensions.Logging.Abstractions;
-using Solvane.Testing;
 using Solvane.EndToEnd.Tests.WindowHost;
-using Solvane.Protocol.Settings;
-using Solvane.Server;
 
 namespace Solvane.EndToEnd.Tests.Live;
 
 /// <summary>A live in the window under Xvfb against the embedded server and the reduced pack: the tips overlay while it loads, then the stage and lanes during the song.</summary>
 public sealed class LiveSpineWindowTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "solvane-window-tests", Guid.NewGuid().ToString("N"));
+    private readonly WindowGameRun _window = new();
 
     [DisplayFact]
     public async Task A_live_opened_from_a_set_up_record_shows_its_tips_then_its_lanes_under_the_song()
     {
-        var pack = ReducedPack.Folder;
-        await using var server = await ServerHost.StartAsync(new ServerHostOptions
-        {
-            DataDirectory = Path.Combine(_folder, "server"),
-            ContentDirectory = pack,
-            Settings = SolvaneSettings.Current,
-            LoggerFactory = NullLoggerFactory.Instance,
-        });
-        var captures = Path.Combine(_folder, "captures");
-        var run = await ChildProcess.RunSessionAsync(TimeSpan.FromMinutes(6), "live", Path.Combine(_folder, "data"), captures,
-            server.RootAddress.AbsoluteUri, Path.Combine(pack, "resources"));
+        var run = await _window.PlayAsync("live", TimeSpan.FromMinutes(6));
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        var pngs = Directory.Exists(captures) ? Directory.GetFiles(captures, "*.png").Order(StringComparer.Ordinal).ToArray() : [];
+        var pngs = _window.Pictures();
         // The script's three captures, then the last frame's at its quit.
         Assert.True(pngs.Length >= 3, $"captures: {string.Join(", ", pngs)}\n{run}");
         string[] names = ["live-spine-tips.png", "live-spine-stage.png", "live-spine-stage-later.png"];
@@ -43,9 +29,6 @@ public sealed class LiveSpineWindowTests : IDisposable
         Assert.True(corner.R + corner.G + corner.B < 400, $"background pixel {corner}");
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _window.Dispose();
 }
 #endif

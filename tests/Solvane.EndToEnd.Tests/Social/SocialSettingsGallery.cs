@@ -13,6 +13,7 @@ using Solvane.Game.Net.Api;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
 using Solvane.Platform.MonoGame;
+using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.Social;
 
@@ -118,26 +119,16 @@ public static class SocialSettingsGallery
         public int Shown = -1;
         public string? Failure;
 
+        private readonly HomeWalker _walk = new();
+
         protected override void Update()
         {
             try
             {
                 if (StartFrame < 0)
                 {
-                    var title = Find<TitleScene>();
-                    if (title is not null && !PlayerPrefs.HasKey(UserDataManager.TUTORIAL_PROGRESS))
-                    {
-                        PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, 999);
-                        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
-                        PlayerPrefs.Save();
-                    }
-                    if (title?.phase == TitleScene.Phase.LoadEnd)
-                    {
-                        title.OnTouchTitleWarningScreen();
-                        title.OnTouchTitleMainScreen();
-                    }
-                    var home = Find<HomeScene>();
-                    if (home?.isSetUp != true || UIManager.Instance?.isTouchEnable != true || HttpApi.Instance.isConnect) return;
+                    if (Find<TitleScene>() is not null && !PlayerPrefs.HasKey(UserDataManager.TUTORIAL_PROGRESS)) HomeWalk.StoreFinishedPlayer();
+                    if (!_walk.StepHome()) return;
                     // the home's own help and notice lie above for a first visit: they go first
                     if (Find<TutorialFirstTransitionView>() is { isSetUp: true } help) help.OnCloseButton();
                     if (Find<TutorialFirstTransitionDialog>() is not null || Find<Solvane.Game.Account.Web.WebViewDialog>() is { } web && Close(web)) return;

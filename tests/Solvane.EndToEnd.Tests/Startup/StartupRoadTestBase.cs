@@ -1,9 +1,4 @@
-using Solvane.Game.Account.Startup;
-using Solvane.Game.App.Data;
 using Solvane.Platform;
-#if SOLVANE_DEBUG_TOOLS
-using Solvane.Game.Debug;
-#endif
 using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.Startup;
@@ -65,11 +60,7 @@ public abstract class StartupRoadTestBase(string name) : IAsyncLifetime
     {
         StartGame(releaseRoad: true, seed: seed, deviceModel: deviceModel, configure: configure);
         Engine.Current.Options.ShowsLoginBonuses = loginBonusChain;
-        Until(() => Find<TitleScene>() is not null, "title");
-        PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, 999);
-        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
-        PlayerPrefs.Save();
-        Game.TitleToHome();
+        Game.FinishedPlayerToHome();
     }
 
 #if SOLVANE_DEBUG_TOOLS
@@ -83,11 +74,7 @@ public abstract class StartupRoadTestBase(string name) : IAsyncLifetime
         StartGame(releaseRoad: false, seed: seed, deviceModel: deviceModel, configure: configure);
         // runs that study other screens from a new player's first home leave the login-bonus chain off
         Engine.Current.Options.ShowsLoginBonuses = false;
-        Until(() => Find<ServerSelector>() is { } && PlayerPrefs.HasKey(ServerSelector.SERVER_TYPE_KEY), "server selector");
-        PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, 999);
-        PlayerPrefs.Save();
-        Find<ServerSelector>()!.OnClickNextButton();
-        Game.TitleToHome();
+        Game.SelectorToHome();
     }
 #endif
 }

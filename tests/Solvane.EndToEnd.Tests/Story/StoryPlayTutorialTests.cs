@@ -9,6 +9,7 @@ using Solvane.Game.Live.Controller;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Story.Player;
 using Solvane.Platform;
+using Solvane.Testing;
 using static Solvane.Game.App.Data.UserDataManager;
 
 namespace Solvane.EndToEnd.Tests.Story;
@@ -30,12 +31,7 @@ public sealed class StoryPlayTutorialTests() : StartupRoadTestBase("story")
     {
         StartGame(releaseRoad: true, seed: 21, deviceModel: "E2E Story 1");
         Engine.Current.Options.ShowsLoginBonuses = false; // the story's road, not the home's bonuses
-        Until(() => Find<TitleScene>() is not null, "title");
-        PlayerPrefs.SetInt(TUTORIAL_PROGRESS, 999);
-        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
-        PlayerPrefs.Save();
-        TapThroughTitle();
-        Until(() => Find<Game.Home.HomeScene>()?.isSetUp == true && Ui.isTouchEnable && !HttpApi.Instance.isConnect, "home after the download");
+        Game.FinishedPlayerToHome();
         // the chapters the tutorial reported before this step, one after the other: each opens the next
         foreach (var id in cleared)
         {

@@ -1,14 +1,11 @@
 #if SOLVANE_DEBUG_TOOLS
 using System.Collections;
 using ScenarioTypes;
-using Solvane.Game.Account.Startup;
+using Solvane.EndToEnd.Tests.WindowHost;
 using Solvane.Game.App.Scene;
-using Solvane.Game.Debug;
-using Solvane.Game.Home;
-using Solvane.Game.Net.Api;
 using Solvane.Game.Story.Player;
 using Solvane.Platform;
-using Solvane.Platform.MonoGame;
+using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.Story;
 
@@ -36,14 +33,9 @@ public static class StoryViewsGallery
         var catalogue = Game.GameSceneCatalogue.Create();
         if (catalogue.IndexOf(nameof(SceneName.ScenarioAdventureScene)) < 0)
             catalogue.Fill((int)SceneName.ScenarioAdventureScene, nameof(SceneName.ScenarioAdventureScene), Solvane.Game.GameSceneCatalogue.BuildOf(SceneName.ScenarioAdventureScene));
-        return MonoGameHost.Run(
-            new EngineOptions { DataRoot = data, Seed = 9, Catalogue = catalogue, ResourcesRoot = resources, DeviceModel = "Window Story" },
+        return WindowGameRun.Session(data, server, resources, 9, "Window Story",
             new RunOptions { CaptureDirectory = captures, CaptureWhen = () => _capture && !(_capture = false) },
-            engine =>
-            {
-                Game.GameSceneCatalogue.Start(engine, new Uri(server));
-                engine.StartRoutine(CoRun());
-            });
+            engine => engine.StartRoutine(CoRun()), catalogue);
     }
 
     private static T? Find<T>() where T : class => GameObject.FindFirstObjectByType<T>();
@@ -71,17 +63,8 @@ public static class StoryViewsGallery
         // the story is studied, not the home's login bonuses
         Engine.Current.Options.ShowsLoginBonuses = false;
         // the debug road to the home screen, as a player's taps would walk it
-        yield return Until(() => Find<ServerSelector>() is not null && PlayerPrefs.HasKey(ServerSelector.SERVER_TYPE_KEY));
-        Find<ServerSelector>()!.OnTutorialClearButton();
-        Find<ServerSelector>()!.OnClickNextButton();
-        yield return Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.LoadEnd);
-        Find<TitleScene>()!.OnTouchTitleWarningScreen();
-        yield return Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.Wait);
-        Find<TitleScene>()!.OnTouchTitleMainScreen();
-        yield return Until(() => Find<AppTermsDialog>() is not null);
-        yield return Frames(10);
-        Find<AppTermsDialog>()!.OnTermsButton();
-        yield return Until(() => Find<HomeScene>()?.isSetUp == true && !HttpApi.Instance.isConnect);
+        var walk = new HomeWalker(fromSelector: true);
+        yield return Until(walk.StepHome);
 
         ScenarioAdventureScene.ChangeScene(103, false, false, false, 0, 0, () => AppSceneManager.Instance.DeleteScene(SceneName.HomeScene));
         yield return Until(() => Find<ScenarioAdventureScene>()?._isActive == true);

@@ -1,34 +1,20 @@
 #if SOLVANE_DEBUG_TOOLS
-using Microsoft.Extensions.Logging.Abstractions;
 using Solvane.EndToEnd.Tests.WindowHost;
-using Solvane.Protocol.Settings;
-using Solvane.Server;
-using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.Story;
 
 /// <summary>The story player's views in the window under Xvfb, on a chapter of the reduced pack: one capture a page (captures/story-views/*.png).</summary>
 public sealed class StoryViewsWindowTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "solvane-window-tests", Guid.NewGuid().ToString("N"));
+    private readonly WindowGameRun _window = new();
 
     [DisplayFact]
     public async Task Every_view_of_a_pack_chapter_is_drawn_and_captured()
     {
-        var pack = ReducedPack.Folder;
-        await using var server = await ServerHost.StartAsync(new ServerHostOptions
-        {
-            DataDirectory = Path.Combine(_folder, "server"),
-            ContentDirectory = pack,
-            Settings = SolvaneSettings.Current,
-            LoggerFactory = NullLoggerFactory.Instance,
-        });
-        var captures = Path.Combine(_folder, "captures");
-        var run = await ChildProcess.RunSessionAsync(TimeSpan.FromMinutes(6), StoryViewsGallery.Verb, Path.Combine(_folder, "data"), captures,
-            server.RootAddress.AbsoluteUri, Path.Combine(pack, "resources"));
+        var run = await _window.PlayAsync(StoryViewsGallery.Verb, TimeSpan.FromMinutes(6));
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        var pngs = Directory.Exists(captures) ? Directory.GetFiles(captures, "*.png").Order(StringComparer.Ordinal).ToArray() : [];
+        var pngs = _window.Pictures();
         Assert.True(pngs.Length >= StoryViewsGallery.Pages.Length, $"captures: {string.Join(", ", pngs)}\n{run}");
         var kept = Path.Combine(AppContext.BaseDirectory, "captures", "story-views");
         Directory.CreateDirectory(kept);
@@ -49,9 +35,6 @@ public sealed class StoryViewsWindowTests : IDisposable
         Assert.True(sepia.R >= sepia.B, $"sepia pixel {sepia}");
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _window.Dispose();
 }
 #endif

@@ -6,6 +6,7 @@ using Solvane.Game.Net.Api;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
 using Solvane.Server.Store;
+using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.Tutorial;
 
@@ -27,15 +28,7 @@ public abstract class TutorialRoadTestBase(string name) : StartupRoadTestBase(na
     protected void StartAndTapThroughTitle()
     {
         Start();
-        Until(() => Title?.phase == TitleScene.Phase.LoadEnd, "caution screen");
-        Title!.OnTouchTitleWarningScreen();
-        Title.OnTouchTitleMainScreen();
-        Until(() => Find<AppTermsDialog>() is not null || Title?.nextStep is not null, "the terms or the next step");
-        if (Find<AppTermsDialog>() is { } terms)
-        {
-            Game.Step(5);
-            terms.OnTermsButton();
-        }
+        Game.TapThroughTitle();
     }
 
     /// <summary>A new player through the first boot: the download to its end, the start button, the movie screen.</summary>

@@ -67,12 +67,10 @@ public static class WindowSessions
             capture
             quit
             """;
-        return MonoGameHost.Run(
-            new EngineOptions { DataRoot = data, Seed = 5, Catalogue = Game.GameSceneCatalogue.Create(), ResourcesRoot = resources, DeviceModel = "Window Live" },
+        return WindowGameRun.Session(data, server, resources, 5, "Window Live",
             new RunOptions { CaptureDirectory = captures, Input = InputScript.Parse(script) },
             engine =>
             {
-                Game.GameSceneCatalogue.Start(engine, new Uri(server));
                 engine.AddUpdateHook(driver.Frame);
                 // Nobody presses and the cards' skills may cost life too: a life no miss can empty keeps the song going.
                 engine.AddUpdateHook(() =>
@@ -93,12 +91,10 @@ public static class WindowSessions
         Testing.LiveAutoPlayer? player = null;
         var frames = 0;
         var script = "until-scene LiveGameScene 240\nwait 4\n" + string.Concat(Enumerable.Repeat("wait 0.5\ncapture\n", 26)) + "quit\n";
-        return MonoGameHost.Run(
-            new EngineOptions { DataRoot = data, Seed = 5, Catalogue = Game.GameSceneCatalogue.Create(), ResourcesRoot = resources, DeviceModel = "Window Live Play" },
+        return WindowGameRun.Session(data, server, resources, 5, "Window Live Play",
             new RunOptions { CaptureDirectory = captures, Input = InputScript.Parse(script) },
             engine =>
             {
-                Game.GameSceneCatalogue.Start(engine, new Uri(server));
                 engine.AddUpdateHook(driver.Frame);
                 // Presses queued in this frame's update reach the next frame's input.
                 engine.AddUpdateHook(() =>
