@@ -86,6 +86,9 @@ public sealed class DialogOverScreenTests() : StartupRoadTestBase("dialog-over-s
         Until(() => Find<LiveSelectMusicScene>() is { isListBuilt: true } && Find<HomeScene>() is null, "song select in place of the home");
         Assert.Null(Find<ChallengeDialog>());
         Assert.Null(Find<GetItemDialog>());
+        // their dim filter went with them
+        Game.Run(1);
+        Assert.False(UIManager.ExistingInstance!._dialogFilter!.gameObject.activeSelf, "the dim filter stays over song select");
 
         var own = OpenChallenge();
         Game.Run(1);

@@ -52,7 +52,8 @@ public static class WindowSessions
 #if SOLVANE_DEBUG_TOOLS
     /// <summary>
     /// <c>window-session live DATA CAPTURES SERVER RESOURCES</c>: the game against a running server, driven
-    /// along the debug road into a live; captures the tips overlay as the live loads and the stage during the song.
+    /// along the debug road into a live; captures the tips overlay as the live loads and, once loaded and past its start presentation
+    /// and lead-in, the stage during the song.
     /// </summary>
     private static int LiveSession(string data, string captures, string server, string resources)
     {
@@ -61,7 +62,8 @@ public static class WindowSessions
             until-scene LiveGameScene 240
             wait 0.1
             capture
-            wait 13
+            until-scene LiveGameStartPartScene 120
+            wait 6
             capture
             wait 2
             capture

@@ -180,12 +180,23 @@ public sealed class AppSceneManager : Singleton<AppSceneManager>
         _dialogScreens.Remove(scene);
         SceneManager.UnloadScene(scene); // synchronous; ends with a full collection
         var left = _dialogScreens.Where(p => p.Value == scene).Select(p => p.Key).ToList();
+        var gone = 0;
         foreach (var dialog in left)
         {
             if (!dialog.isLoaded) { _dialogScreens.Remove(dialog); continue; }
             Log.Info($"{dialog.name} goes with its screen {scene.name}");
             Unload(dialog);
+            gone++;
         }
+        // A dialog that goes with its screen never runs its own close, which takes the dim filter away.
+        if (gone > 0 && !AnyDialogLoaded()) UIManager.ExistingInstance?.HideDialogFilter();
+    }
+
+    private static bool AnyDialogLoaded()
+    {
+        for (var i = 0; i < SceneManager.sceneCount; i++)
+            if (SceneManager.GetSceneAt(i) is { isLoaded: true } s && LayerOf(s) == UiLayers.Dialog) return true;
+        return false;
     }
 
     /// <summary>
