@@ -1,8 +1,10 @@
 using GameData;
+using Solvane.EndToEnd.Tests.Net;
 using Solvane.EndToEnd.Tests.Startup;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Net.Api;
+using Solvane.Game.Net.Client;
 using Solvane.Game.Shop.Store;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
@@ -111,5 +113,74 @@ public sealed class ShopPurchaseTests() : StartupRoadTestBase("shop-purchase")
         Until(() => Find<CommonDialog>() is null && Idle, "the message closed");
         var after = ServerProfile();
         Assert.Equal((before.PayMedal, before.FreeMedal, before.PremiumPoint), (after.PayMedal, after.FreeMedal, after.PremiumPoint));
+    }
+    /// <summary>Holds back every settlement: it never leaves the device, as when the game is killed before the call.</summary>
+    private sealed class WithholdingTransport(IHttpTransport inner) : IHttpTransport
+    {
+        public int withheld { get; private set; }
+
+        public IHttpTransfer Get(string url, TimeSpan timeout, long maxBytes)
+        {
+            if (!url.Contains("method=buy_medal&", StringComparison.Ordinal)) return inner.Get(url, timeout, maxBytes);
+            withheld++;
+            return new Never();
+        }
+
+        private sealed class Never : IHttpTransfer
+        {
+            public bool isDone => false;
+
+            public HttpResult? result => null;
+
+            public void Abort() { }
+        }
+    }
+
+    private static string PendingPurchases()
+    {
+        var pending = Path.Combine(Application.persistentDataPath, SandboxStore.StateFileName);
+        return File.Exists(pending) ? File.ReadAllText(pending) : "";
+    }
+
+    /// <summary>
+    /// The game killed once the store has charged and signed the receipt: before the settlement left the device,
+    /// or after the server settled it and its answer was lost. The next start settles it once, from the store's
+    /// pending purchase, and the pending file is empty again.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_purchase_killed_after_its_receipt_is_settled_once_on_the_next_start(bool reachedTheServer)
+    {
+        StartToFinishedHome(seed: 31, deviceModel: "E2E Shop 4");
+        var before = ServerProfile();
+        var (pay, free) = (before.PayMedal, before.FreeMedal);
+        var list = OpenList();
+        var client = HttpApi.Instance.client;
+        Func<bool> sent;
+        if (reachedTheServer)
+        {
+            var losing = AnswerLosingTransport.Install(client, "buy_medal", hangs: true);
+            sent = () => losing.answered;
+        }
+        else
+        {
+            var holding = new WithholdingTransport(client.Transport);
+            client.Transport = holding;
+            sent = () => holding.withheld > 0;
+        }
+        Buy(list, Largest, yes: true);
+        Until(sent, "the settlement sent");
+        Game.Run(1);
+        Assert.Contains(Largest, PendingPurchases(), StringComparison.Ordinal);
+        var charged = ServerProfile();
+        Assert.Equal(reachedTheServer ? (pay + 5000, free + 1500) : (pay, free), (charged.PayMedal, charged.FreeMedal));
+        Game.Stop();
+
+        StartToFinishedHome(seed: 32, deviceModel: "E2E Shop 4");
+        Until(() => !PendingPurchases().Contains(Largest, StringComparison.Ordinal) && !HttpApi.Instance.isConnect, "the pending purchase settled");
+        var after = ServerProfile();
+        Assert.Equal((pay + 5000, free + 1500, 3), (after.PayMedal, after.FreeMedal, after.PremiumRank));
+        Until(() => UserDataManager.Instance!.user.medal == pay + free + 6500, "the medals shown");
     }
 }
