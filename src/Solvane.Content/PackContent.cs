@@ -138,12 +138,15 @@ public sealed partial class PackContent
         Files.Add(PackLayout.Resources + ResourceFiles.CueSheetBank(sheet), awb);
     }
 
+    /// <summary>A built-in picture, as palette PNG where that holds it closely (the resource store reads PNG only).</summary>
+    private void AddTextureResource(string path, byte[] png) => Files.Add(path, PalettePng.Shrink(png));
+
     /// <summary>A built-in atlas: its document by the naming rule and its texture beside it.</summary>
     private void AddAtlasResource(string folder, AtlasImage atlas)
     {
         var name = folder + atlas.Name;
         var texture = ResourceFiles.AtlasTexture(atlas.Name);
-        Files.Add(PackLayout.Resource(ResourceKind.Texture, name), atlas.Png);
+        AddTextureResource(PackLayout.Resource(ResourceKind.Texture, name), atlas.Png);
         Files.Add(PackLayout.Resource(ResourceKind.Atlas, name), BundleWriter.AtlasJson(atlas, texture));
     }
 
@@ -164,11 +167,11 @@ public sealed partial class PackContent
 
     private void LogoJob()
     {
-        Files.Add(PackLayout.PublisherLogo, Logos.PublisherSplash());
-        Files.Add(PackLayout.DeveloperLogo, Logos.DeveloperSplash());
-        Files.Add(PackLayout.Resource(ResourceKind.Texture, BuiltInResources.TitleLogo), Logos.TitleLogo());
-        Files.Add(PackLayout.Resource(ResourceKind.Texture, BuiltInResources.TitleBackground), Logos.TitleBackground(Seed));
-        Files.Add(PackLayout.Resource(ResourceKind.Texture, BuiltInResources.LoginBonusBackdrop), Logos.LoginBonusBackdrop(Seed));
+        AddTextureResource(PackLayout.PublisherLogo, Logos.PublisherSplash());
+        AddTextureResource(PackLayout.DeveloperLogo, Logos.DeveloperSplash());
+        AddTextureResource(PackLayout.Resource(ResourceKind.Texture, BuiltInResources.TitleLogo), Logos.TitleLogo());
+        AddTextureResource(PackLayout.Resource(ResourceKind.Texture, BuiltInResources.TitleBackground), Logos.TitleBackground(Seed));
+        AddTextureResource(PackLayout.Resource(ResourceKind.Texture, BuiltInResources.LoginBonusBackdrop), Logos.LoginBonusBackdrop(Seed));
         if (File.Exists(FontSource.FontFile) && FontSource.FontFile.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase))
             Files.Add(PackLayout.Resources + "Fonts/" + Path.GetFileName(FontSource.FontFile), File.ReadAllBytes(FontSource.FontFile));
     }
@@ -496,7 +499,7 @@ public sealed partial class PackContent
             AddBundle(asset, "", pages.Select((page, i) => BundleWriter.Texture(WorldBuilder.HelpPageName(asset, i + 1), HelpPicture(page, i + 1, pages.Length))).ToList());
         // The first boot's pictures are built in: they show while the first download runs.
         foreach (var (page, i) in _world.WorldViewPages.Select((p, i) => (p, i)))
-            Files.Add(PackLayout.Resource(ResourceKind.Texture, WorldViewArt.ResourceName(page)), WorldViewArt.Page(i, Seed));
+            AddTextureResource(PackLayout.Resource(ResourceKind.Texture, WorldViewArt.ResourceName(page)), WorldViewArt.Page(i, Seed));
     }
 
     /// <summary>An event's bundle: both banners, the background, the logo and its detail pages, each in both sizes.</summary>

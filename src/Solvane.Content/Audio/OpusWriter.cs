@@ -14,10 +14,11 @@ public static class OpusWriter
     public const int FrameSize = 960;
 
     /// <summary>
-    /// Bits a second of a stereo entry of music and effects: Opus's own guidance puts stereo music at 64 kbit/s
-    /// and above, and the pack's tones and drums sound the same there as at 96.
+    /// Bits a second of a stereo entry of music and effects: Opus's own guidance puts full-band stereo music
+    /// at 48 kbit/s and above, and the pack's synthesised tones and drums hold no cymbal-rich mixes that
+    /// would need more.
     /// </summary>
-    public const int Bitrate = 64_000;
+    public const int Bitrate = 48_000;
 
     /// <summary>Bits a second of a voice: speech keeps its words and colour at half of music's rate.</summary>
     public const int VoiceBitrate = 32_000;

@@ -36,9 +36,9 @@ public static class BundleWriter
         var seen = new HashSet<string>(StringComparer.Ordinal) { ContentsFile };
         foreach (var a in assets)
         {
-            if (seen.Add(a.File)) items.Add(new ZipItem(a.File, a.Bytes, IsPng(a.File)));
+            if (seen.Add(a.File)) items.Add(new ZipItem(a.File, Shrunk(a.File, a.Bytes), IsPng(a.File)));
             foreach (var e in a.Extra)
-                if (seen.Add(e.Name)) items.Add(e);
+                if (seen.Add(e.Name)) items.Add(e with { Bytes = Shrunk(e.Name, e.Bytes) });
         }
         return DeterministicZip.Create(items);
     }
@@ -92,6 +92,10 @@ public static class BundleWriter
         }
         return ms.ToArray();
     }
+
+    /// <summary>A PNG file as palette PNG where that is smaller and close to it (<see cref="PalettePng"/>).</summary>
+    private static byte[] Shrunk(string file, byte[] bytes) =>
+        file.EndsWith(".png", StringComparison.Ordinal) ? PalettePng.Shrink(bytes) : bytes;
 
     /// <summary>Files that are compressed already, stored as they are.</summary>
     private static bool IsPng(string file) =>

@@ -129,19 +129,26 @@ public static class Draw
     }
 
     /// <summary>JPEG quality of pictures without transparency: above it the files grow fast, below it edges ring.</summary>
-    public const int JpegQuality = 88;
+    public const int JpegQuality = 82;
 
     /// <summary>
-    /// Encodes a picture for the pack: as JPEG (full colour resolution, no chroma halving, so thin coloured
-    /// lines and text stay sharp) when every pixel is opaque and that is smaller, else as PNG.
+    /// JPEG quality of movie frames: each shows for a tenth of a second or less, in motion, where ringing is not
+    /// seen, so they are stored lighter than still pictures, as video is.
     /// </summary>
-    public static byte[] Encode(SKBitmap bitmap)
+    public const int MovieJpegQuality = 72;
+
+    /// <summary>
+    /// Encodes a picture for the pack: as JPEG (colour at half resolution each way, as photographs and games
+    /// store it: the eye sees edges in brightness, which stays whole) when every pixel is opaque and that is
+    /// smaller, else as PNG.
+    /// </summary>
+    public static byte[] Encode(SKBitmap bitmap, int jpegQuality = JpegQuality)
     {
         ArgumentNullException.ThrowIfNull(bitmap);
         var png = Png(bitmap);
         if (!IsOpaque(bitmap)) return png;
         using var pixels = bitmap.PeekPixels();
-        using var data = pixels.Encode(new SKJpegEncoderOptions(JpegQuality, SKJpegEncoderDownsample.Downsample444, SKJpegEncoderAlphaOption.Ignore));
+        using var data = pixels.Encode(new SKJpegEncoderOptions(jpegQuality, SKJpegEncoderDownsample.Downsample420, SKJpegEncoderAlphaOption.Ignore));
         return data is not null && data.Size < png.Length ? data.ToArray() : png;
     }
 
@@ -161,10 +168,10 @@ public static class Draw
     }
 
     /// <summary>Draws a picture of size (w, h) and encodes it with <see cref="Encode"/>.</summary>
-    public static byte[] RenderEncoded(int w, int h, Action<SKCanvas> paint)
+    public static byte[] RenderEncoded(int w, int h, Action<SKCanvas> paint, int jpegQuality = JpegQuality)
     {
         using var bitmap = RenderBitmap(w, h, paint);
-        return Encode(bitmap);
+        return Encode(bitmap, jpegQuality);
     }
 
     /// <summary>Draws a picture of size (w, h) and returns its PNG.</summary>

@@ -30,7 +30,7 @@ public static class Movies
             {
                 canvas.Scale(w / (float)Width, h / (float)Height);
                 Frame(canvas, t, caption, color, sparkles);
-            });
+            }, Draw.MovieJpegQuality);
         });
         return MovieFile.Build(MovieFrameEncoding.Pictures, w, h, Fps, 1, list);
     }

@@ -60,7 +60,7 @@ public static class TutorialMovieArt
             {
                 canvas.Scale(w / (float)Width, h / (float)Height);
                 scene.Paint(canvas, pictures == 1 ? 1f : p / (float)(pictures - 1));
-            }));
+            }, Draw.MovieJpegQuality));
             for (var f = 0; f < count; f++) frames.Add(drawn[Math.Min(pictures - 1, f * pictures / count)]);
         }
         // 120 beats a minute: one bar is two seconds

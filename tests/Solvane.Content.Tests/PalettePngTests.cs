@@ -1,0 +1,97 @@
+using Solvane.Content.Pictures;
+using Solvane.Platform;
+using SkiaSharp;
+
+namespace Solvane.Content.Tests;
+
+/// <summary>Palette PNG: few colours kept exactly, many cut to 256 only while they stay close, and the game's decoder reads both.</summary>
+public class PalettePngTests
+{
+    /// <summary>Flat interface art: a rounded translucent panel, a border and a clear corner, a few colours only.</summary>
+    private static SKBitmap Flat() => Draw.RenderBitmap(96, 64, canvas =>
+    {
+        canvas.DrawRoundRect(new SKRect(4, 4, 92, 60), 10, 10, new SKPaint { Color = new SKColor(20, 40, 90, 200) });
+        canvas.DrawRect(new SKRect(20, 20, 60, 40), new SKPaint { Color = SKColors.Gold });
+    });
+
+    /// <summary>A cut-out with soft gradients and antialiased edges: thousands of colours.</summary>
+    private static SKBitmap Painted() => Draw.RenderBitmap(160, 120, canvas =>
+    {
+        using var shade = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(160, 120), [SKColors.Navy, SKColors.Orange, SKColors.Teal], SKShaderTileMode.Clamp) };
+        canvas.DrawOval(new SKRect(8, 8, 152, 112), shade);
+        using var glow = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(120), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6) };
+        canvas.DrawCircle(60, 50, 20, glow);
+    });
+
+    /// <summary>Noise of every colour: no 256 colours come near it.</summary>
+    private static SKBitmap Noise() => Draw.RenderBitmap(64, 64, canvas =>
+    {
+        var random = new Random(3);
+        for (var y = 0; y < 64; y++)
+        for (var x = 0; x < 64; x++)
+            canvas.DrawPoint(x, y, new SKColor((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(1, 256)));
+    });
+
+    private static (int Worst, double Rms) Difference(SKBitmap drawn, DecodedPicture decoded)
+    {
+        var a = drawn.GetPixelSpan();
+        var b = decoded.Pixels!;
+        var worst = 0;
+        double sum = 0;
+        for (var i = 0; i < a.Length; i++)
+        {
+            var d = Math.Abs(a[i] - b[i]);
+            worst = Math.Max(worst, d);
+            sum += d * d;
+        }
+        return (worst, Math.Sqrt(sum / a.Length));
+    }
+
+    [Fact]
+    public void Few_colours_are_kept_exactly_and_read_back_by_the_game()
+    {
+        using var flat = Flat();
+        var bytes = PalettePng.Encode(flat);
+
+        Assert.NotNull(bytes);
+        Assert.Equal(3, bytes[25]); // colour type: palette
+        Assert.True(bytes.Length < Draw.Png(flat).Length);
+        var decoded = PictureDecoder.Decode(bytes);
+        Assert.NotNull(decoded);
+        Assert.Equal((96, 64), (decoded.Width, decoded.Height));
+        // the decoder premultiplies what the file stores straight: a rounding step at most
+        Assert.True(Difference(flat, decoded).Worst <= 1);
+    }
+
+    [Fact]
+    public void Many_colours_are_cut_to_a_palette_that_stays_close_and_clear_pixels_stay_clear()
+    {
+        using var painted = Painted();
+        var bytes = PalettePng.Encode(painted);
+
+        Assert.NotNull(bytes);
+        var decoded = PictureDecoder.Decode(bytes)!;
+        var (_, rms) = Difference(painted, decoded);
+        Assert.True(rms <= PalettePng.MaxRmsError, $"off by {rms:0.00} on average");
+        Assert.Equal(0, decoded.Pixels![3]); // the corner outside the oval
+        Assert.Equal(255, decoded.Pixels[(60 * 160 + 80) * 4 + 3]); // its middle, opaque
+    }
+
+    [Fact]
+    public void A_picture_no_palette_holds_closely_stays_as_it_was()
+    {
+        using var noise = Noise();
+        var png = Draw.Png(noise);
+
+        Assert.Null(PalettePng.Encode(noise));
+        Assert.Same(png, PalettePng.Shrink(png));
+    }
+
+    [Fact]
+    public void The_same_picture_gives_the_same_file()
+    {
+        using var painted = Painted();
+
+        Assert.Equal(PalettePng.Encode(painted), PalettePng.Encode(painted));
+    }
+}
