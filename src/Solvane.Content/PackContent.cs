@@ -146,7 +146,7 @@ public sealed partial class PackContent
     {
         var name = folder + atlas.Name;
         var texture = ResourceFiles.AtlasTexture(atlas.Name);
-        AddTextureResource(PackLayout.Resource(ResourceKind.Texture, name), atlas.Png);
+        Files.Add(PackLayout.Resource(ResourceKind.Texture, name), atlas.StoredPng());
         Files.Add(PackLayout.Resource(ResourceKind.Atlas, name), BundleWriter.AtlasJson(atlas, texture));
     }
 

@@ -87,6 +87,21 @@ public class PalettePngTests
         Assert.Same(png, PalettePng.Shrink(png));
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(12, false)]
+    public void An_atlas_takes_a_cut_palette_only_when_no_sprite_is_stretched_by_its_slices(int border, bool palette)
+    {
+        // a stretched nine-slice would show the dither as stripes; an exact palette is always taken
+        using var painted = Painted();
+        using var flat = Flat();
+        AtlasImage Atlas(SKBitmap picture) => new("atlas", picture.Width, picture.Height, Draw.Png(picture),
+            [new PackedSprite("panel", 0, 0, picture.Width, picture.Height, border, border, border, border)]);
+
+        Assert.Equal(palette, Atlas(painted).StoredPng()[25] == 3);
+        Assert.Equal(3, Atlas(flat).StoredPng()[25]);
+    }
+
     [Fact]
     public void The_same_picture_gives_the_same_file()
     {

@@ -38,7 +38,7 @@ public static class BundleWriter
         {
             if (seen.Add(a.File)) items.Add(new ZipItem(a.File, Shrunk(a.File, a.Bytes), IsPng(a.File)));
             foreach (var e in a.Extra)
-                if (seen.Add(e.Name)) items.Add(e with { Bytes = Shrunk(e.Name, e.Bytes) });
+                if (seen.Add(e.Name)) items.Add(e);
         }
         return DeterministicZip.Create(items);
     }
@@ -52,7 +52,7 @@ public static class BundleWriter
     public static BundleAsset Atlas(AtlasImage atlas) =>
         new(atlas.Name, "atlas", atlas.Name + ".json", AtlasJson(atlas, atlas.Name + ".png"))
         {
-            Extra = [new ZipItem(atlas.Name + ".png", atlas.Png, Store: true)],
+            Extra = [new ZipItem(atlas.Name + ".png", atlas.StoredPng(), Store: true)],
         };
 
     /// <summary>

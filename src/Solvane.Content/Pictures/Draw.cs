@@ -147,6 +147,8 @@ public static class Draw
         ArgumentNullException.ThrowIfNull(bitmap);
         var png = Png(bitmap);
         if (!IsOpaque(bitmap)) return png;
+        // a flat picture of few colours is smaller still as palette PNG, and keeps every pixel
+        if (PalettePng.Encode(bitmap, exactOnly: true) is { } exact && exact.Length < png.Length) png = exact;
         using var pixels = bitmap.PeekPixels();
         using var data = pixels.Encode(new SKJpegEncoderOptions(jpegQuality, SKJpegEncoderDownsample.Downsample420, SKJpegEncoderAlphaOption.Ignore));
         return data is not null && data.Size < png.Length ? data.ToArray() : png;

@@ -21,18 +21,24 @@ public static class PalettePng
 
     private const int Colours = 256;
 
-    /// <summary>The PNG file as palette PNG when that is smaller and close enough, else the file itself.</summary>
-    public static byte[] Shrink(byte[] png)
+    /// <summary>
+    /// The PNG file as palette PNG when that is smaller and close enough, else the file itself. A
+    /// picture drawn stretched passes <paramref name="exactOnly"/>: stretched dither shows as stripes.
+    /// </summary>
+    public static byte[] Shrink(byte[] png, bool exactOnly = false)
     {
         ArgumentNullException.ThrowIfNull(png);
         using var bitmap = SKBitmap.Decode(png);
         if (bitmap is null) return png;
-        var shrunk = Encode(bitmap);
+        var shrunk = Encode(bitmap, exactOnly);
         return shrunk is not null && shrunk.Length < png.Length ? shrunk : png;
     }
 
-    /// <summary>The picture as palette PNG, or null when 256 colours cannot hold it closely enough.</summary>
-    public static byte[]? Encode(SKBitmap bitmap)
+    /// <summary>
+    /// The picture as palette PNG, or null when 256 colours cannot hold it closely enough (or, with
+    /// <paramref name="exactOnly"/>, when it has more than 256 colours).
+    /// </summary>
+    public static byte[]? Encode(SKBitmap bitmap, bool exactOnly = false)
     {
         ArgumentNullException.ThrowIfNull(bitmap);
         var (w, h) = (bitmap.Width, bitmap.Height);
@@ -43,6 +49,7 @@ public static class PalettePng
             var c = Clean(rgba[i]);
             rgba[i] = c;
             histogram[c] = histogram.GetValueOrDefault(c) + 1;
+            if (exactOnly && histogram.Count > Colours) return null;
         }
         byte[] indices;
         uint[] palette;
