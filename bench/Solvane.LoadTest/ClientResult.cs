@@ -15,6 +15,12 @@ internal sealed class ClientResult
     public List<double> DrawLatenciesMs { get; } = [];
     public long Draws { get; set; }
     public bool MedalsMatch { get; set; } = true;
+
+    /// <summary>Latencies of the medal settlements apart from the rest.</summary>
+    public List<double> SettlementLatenciesMs { get; } = [];
+    public long Purchases { get; set; }
+    public long SecondCopiesRefused { get; set; }
+    public bool PurchasesMatch { get; set; } = true;
     public long Applied { get; set; }
     public long Repeats { get; set; }
     public long Errors { get; set; }

@@ -16,6 +16,9 @@ internal sealed record LoadOptions
     /// <summary>A premium multi draw after every this many counter rounds; 0 draws none.</summary>
     public int GachaEvery { get; init; } = 5;
 
+    /// <summary>A medal purchase (a signed sandbox receipt settled, then sent again) after every this many counter rounds; 0 buys none.</summary>
+    public int PurchaseEvery { get; init; } = 5;
+
     /// <summary>Run the event rounds instead (10,000 ranked players, windows, own ranks, borders and the settlement).</summary>
     public bool EventRanking { get; init; }
 
@@ -42,7 +45,7 @@ internal sealed record LoadOptions
     public int? DatabasePid { get; init; }
 
     public const string Usage = """
-        Usage: Solvane.LoadTest [--clients N] [--seconds S] [--repeat-every K] [--live-every L | --no-lives] [--gacha-every G | --no-gacha] [--content DIR]
+        Usage: Solvane.LoadTest [--clients N] [--seconds S] [--repeat-every K] [--live-every L | --no-lives] [--gacha-every G | --no-gacha] [--purchase-every B | --no-purchases] [--content DIR]
                Solvane.LoadTest --event-ranking [--clients N] [--seconds S]
                                 [--store sqlite|postgres] [--database-pid PID]
                                 [--processes P [--pin-servers FIRST:EACH] | --targets URL,URL,... [--data DIR]]
@@ -58,7 +61,10 @@ internal sealed record LoadOptions
           is printed apart and every player's gold must have grown by what its answers earned. After every
           G-th round a client draws a multi of the premium series with the price the list answers, its player
           given medals and room through the store before the run; the draws' latency is printed apart and every
-          player's medals must be the start less the prices answered. The server
+          player's medals must be the start less the prices answered. After every B-th round a client settles a
+          sandbox receipt it signs for a player of its own, then sends it again in a new request, which must be
+          answered 307; the settlements' latency is printed apart and every such player's medals must have grown by
+          its products, once each. The server
           serves the pack of --content, else the reduced pack built once per machine. The PostgreSQL store's connection comes from SOLVANE_PG; the load
           test makes a fresh database in it for the run and drops it afterwards (not with --targets).
           With --pin-servers FIRST:EACH the server processes run under taskset, process i on the EACH cores
@@ -93,6 +99,8 @@ internal sealed record LoadOptions
                 "--no-lives" => o with { LiveEvery = 0 },
                 "--gacha-every" => o with { GachaEvery = Int() },
                 "--no-gacha" => o with { GachaEvery = 0 },
+                "--purchase-every" => o with { PurchaseEvery = Int() },
+                "--no-purchases" => o with { PurchaseEvery = 0 },
                 "--event-ranking" => o with { EventRanking = true },
                 "--content" => o with { Content = Text() },
                 "--store" => o with { Store = Text() switch { "sqlite" => StoreEngine.Sqlite, "postgres" => StoreEngine.Postgres, var v => throw new ArgumentException($"--store must be sqlite or postgres, not \"{v}\"") } },

@@ -39,6 +39,7 @@ internal static class Program
         var folder = options.Data ?? Path.Combine(Path.GetTempPath(), "solvane-load-" + Guid.NewGuid().ToString("N"));
         var pack = options.Content ?? PackBuilder.EnsureBuilt(Path.Combine(PackBuilder.MachineCacheRoot, "e2e-startup-pack"), new PackOptions(Reduced: true));
         var rewards = options.LiveEvery > 0 ? LiveRounds.RewardsOf(pack) : [];
+        var products = options.PurchaseEvery > 0 ? PurchaseRounds.ProductsOf(pack) : [];
         var settings = new SolvaneSettings();
         string? database = null;
         var children = new List<Process>();
@@ -109,13 +110,14 @@ internal static class Program
             var deadline = Stopwatch.StartNew();
             var limit = TimeSpan.FromSeconds(options.Seconds);
             var results = await Task.WhenAll(players.Select((p, i) =>
-                Task.Run(() => RunClientAsync(http, apis[i % apis.Count].ToString(), settings.RequestSigningKey, p, i, options, rewards, deadline, limit))));
+                Task.Run(() => RunClientAsync(http, apis[i % apis.Count].ToString(), settings, p, i, options, rewards, products, deadline, limit))));
             var elapsed = deadline.Elapsed.TotalSeconds;
             var cpu = CpuOfParts(children, options.DatabasePid).Zip(cpuBefore, static (a, b) => (a.Part, Seconds: a.Seconds - b.Seconds)).ToList();
 
             var latencies = results.SelectMany(r => r.LatenciesMs).Order().ToArray();
             var resultLatencies = results.SelectMany(r => r.ResultLatenciesMs).Order().ToArray();
             var drawLatencies = results.SelectMany(r => r.DrawLatenciesMs).Order().ToArray();
+            var settlementLatencies = results.SelectMany(r => r.SettlementLatenciesMs).Order().ToArray();
             var goldOff = results.Count(r => !r.GoldMatches);
             var applied = results.Sum(r => r.Applied);
             var problems = results.SelectMany(r => r.Problems).ToList();
@@ -150,6 +152,13 @@ internal static class Program
                     draw p50           {Percentile(drawLatencies, 0.50):F2} ms
                     draw p99           {Percentile(drawLatencies, 0.99):F2} ms
                     medal check        {(results.All(r => r.MedalsMatch) ? "every player's medals are the start less the prices answered" : $"{results.Count(r => !r.MedalsMatch)} players' medals differ from the prices answered")}
+                    """));
+            if (options.PurchaseEvery > 0)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
+                    purchases          {results.Sum(r => r.Purchases)} receipts settled, every {options.PurchaseEvery}th round; {results.Sum(r => r.SecondCopiesRefused)} second copies answered 307
+                    settlement p50     {Percentile(settlementLatencies, 0.50):F2} ms
+                    settlement p99     {Percentile(settlementLatencies, 0.99):F2} ms
+                    purchase check     {(results.All(r => r.PurchasesMatch) ? "every player's medals grew by its settled products, once each" : $"{results.Count(r => !r.PurchasesMatch)} players' medals differ from their settled products")}
                     """));
             if (store is PostgresGameStore pg)
             {
@@ -315,9 +324,11 @@ internal static class Program
         cmd.ExecuteNonQuery();
     }
 
-    private static async Task<ClientResult> RunClientAsync(HttpClient http, string api, string key, NewSession player, int index,
-        LoadOptions options, IReadOnlyDictionary<long, (int Type, int Amount)> rewards, Stopwatch clock, TimeSpan limit)
+    private static async Task<ClientResult> RunClientAsync(HttpClient http, string api, SolvaneSettings settings, NewSession player, int index,
+        LoadOptions options, IReadOnlyDictionary<long, (int Type, int Amount)> rewards, IReadOnlyList<PurchaseRounds.Product> products,
+        Stopwatch clock, TimeSpan limit)
     {
+        var key = settings.RequestSigningKey;
         var result = new ClientResult();
         var second = 0;
         long expected = 0;
@@ -357,6 +368,10 @@ internal static class Program
         if (options.LiveEvery > 0) await lives.EnterAsync();
         var gacha = new GachaRounds((call, param) => Url(call.Info()!.className, call.Info()!.methodName, param),
             url => SendAsync(url, 1, url.Contains("method=lottery&", StringComparison.Ordinal) ? result.DrawLatenciesMs : null), result, index, player.Token);
+        var purchases = new PurchaseRounds((call, param) => Url(call.Info()!.className, call.Info()!.methodName, param),
+            (url, alsoAccepted) => SendAsync(url, alsoAccepted, url.Contains("method=buy_medal&", StringComparison.Ordinal) ? result.SettlementLatenciesMs : null),
+            products, settings.SandboxReceiptKey, result, index);
+        if (options.PurchaseEvery > 0 && products.Count > 0) await purchases.EnterAsync();
         while (clock.Elapsed < limit)
         {
             var url = Url(LoadCounterHandler.WireClass, LoadCounterHandler.WireMethod, "&token=" + player.Token);
@@ -385,9 +400,11 @@ internal static class Program
             await SendAsync(Url(read.className, read.methodName, ""));
             if (lives.IsReady && calls % options.LiveEvery == 0) await lives.RunAsync();
             if (options.GachaEvery > 0 && calls % options.GachaEvery == 0) await gacha.RunAsync();
+            if (purchases.IsReady && calls % options.PurchaseEvery == 0) await purchases.RunAsync(calls / options.PurchaseEvery);
         }
         await lives.CheckGoldAsync();
         if (options.GachaEvery > 0) await gacha.CheckMedalsAsync();
+        await purchases.CheckMedalsAsync();
         return result;
     }
 
