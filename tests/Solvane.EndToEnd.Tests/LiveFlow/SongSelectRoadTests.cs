@@ -10,6 +10,7 @@ using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.LiveFlow.Prepare;
 using Solvane.Game.Net.Api;
+using Solvane.Game.Shop.Store;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Game.Home;
 using Solvane.Platform;
@@ -111,25 +112,32 @@ public sealed class SongSelectRoadTests() : StartupRoadTestBase("songs")
     }
 
     [Fact]
-    public void Short_stamina_shows_the_dialog_and_sends_nothing_and_decide_asks_for_the_rivals()
+    public void Short_stamina_shows_the_dialog_and_sends_nothing_its_recovery_refills_it_and_decide_asks_for_the_rivals()
     {
         StartFinishedPlayer();
         ServerPlayer.LowerStamina(Game.Server, 15, c => Until(c, "stamina lowered")); // 20 less 15: 5, short of the first chart's 8
         OpenSongSelect();
-        var sent = Game.Log.Texts.Count(t => t.Contains("method=get_enemy_band_list", StringComparison.Ordinal));
+        var sent = Game.Requests.Count(t => t.Contains("method=get_enemy_band_list", StringComparison.Ordinal));
         Screen.OnClickDecideButton();
         Until(() => Find<CommonDialog>() is { } d && d.gameObject.activeInHierarchy, "stamina dialog");
         Game.Step(30);
-        Assert.Equal(sent, Game.Log.Texts.Count(t => t.Contains("method=get_enemy_band_list", StringComparison.Ordinal)));
+        Assert.Equal(sent, Game.Requests.Count(t => t.Contains("method=get_enemy_band_list", StringComparison.Ordinal)));
         Assert.NotEqual(SceneName.LiveSelectRivalScene, SceneRoadEnd.Reached);
         var stamina = UserDataManager.ExistingInstance!.user.stamina;
         Assert.InRange(stamina, 5, 7); // 5, and a point or two back while the road ran
         Assert.Contains(LiveSelectMusicScene.StaminaShortText(stamina), Find<CommonDialog>()!.GetComponentsInChildren<UILabel>(true).Select(l => l.text).FirstOrDefault(t => t.Contains("SP : ", StringComparison.Ordinal)) ?? "", StringComparison.Ordinal);
 
-        ServerPlayer.LowerStamina(Game.Server, -15, c => Until(c, "stamina back"));
-        Find<CommonDialog>()!.gameObject.SetActive(false);
-        AppSceneManager.Instance.DeleteScene(SceneName.CommonDialog);
-        UIManager.ExistingInstance!.SetTouchEnable(true);
+        // its recover button opens the stamina recovery for ten medals, whose result leaves song select ready
+        var medals = UserDataManager.ExistingInstance!.user.medal;
+        Game.Step(30);
+        Find<CommonDialog>()!.OnClickLargeRight();
+        Until(() => Find<StaminaRecoverDialog>() is { isActiveAndEnabled: true } && UIManager.ExistingInstance!.isTouchEnable && !HttpApi.Instance.isConnect, "the stamina recovery");
+        Find<StaminaRecoverDialog>()!.OnOKButton();
+        Until(() => Find<StaminaRecoveryResultDialog>() is { isActiveAndEnabled: true } && UIManager.ExistingInstance!.isTouchEnable && !HttpApi.Instance.isConnect, "the recovery's result");
+        Assert.Equal(medals - StaminaRecoverDialog.USE_MEDAL, UserDataManager.ExistingInstance!.user.medal);
+        Assert.True(UserDataManager.ExistingInstance!.user.stamina >= stamina + UserDataManager.ExistingInstance!.user.staminaMax);
+        Find<StaminaRecoveryResultDialog>()!.OnCloseButton();
+        Until(() => Find<StaminaRecoveryResultDialog>() is null && Find<CommonDialog>() is null && UIManager.ExistingInstance!.isTouchEnable, "the result closed");
         Game.Step(5);
         Screen.OnClickDecideButton();
         Until(() => Find<LiveSelectRivalScene>() is { } r && r.items.Count == 3 && Find<LiveSelectMusicScene>() is null, "rival select");
