@@ -6,6 +6,7 @@ using Solvane.Game.App.Scene;
 using Solvane.Game.Band;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Story.Menu;
+using Solvane.Platform;
 
 namespace Solvane.EndToEnd.Tests.Bands;
 
@@ -58,7 +59,8 @@ public sealed class BandRoadTabTests() : StartupRoadTestBase("bands-tab")
         Until(() => tab.selectedIndex == 1 && tab.animState == BandMemberScene.AnimState.FinishIn && Touch, "the second band");
         Assert.True(tab._clickLeftArrow.activeSelf);
         Assert.True(tab.bandBgmBinders[1]!.IsPlaying());
-        Assert.False(tab.bandBgmBinders[0]!.IsPlaying());
+        // every other band's music stops when a band shows
+        Assert.All(tab.bandBgmBinders.Where((_, i) => i != 1), static b => Assert.False(b!.IsPlaying()));
         Assert.Equal(master.GetBandById(main[1])!.CharaIds(), tab._bandMember.masterCharaIds);
         tab.OnClickLeftArrow();
         Until(() => tab.selectedIndex == 0 && tab.animState == BandMemberScene.AnimState.FinishIn && Touch, "the first band again");
@@ -69,12 +71,29 @@ public sealed class BandRoadTabTests() : StartupRoadTestBase("bands-tab")
     {
         StartToFinishedHome(92, "E2E Band Tab 2");
         var tab = OpenFromFooter();
-        tab.OnClickBandDetailButton();
-        Until(() => Find<BandDetailDialog>()?.bandDetailView is not null && Touch, "the band's detail");
         var band = MasterDataManager.Instance!.GetBandById(tab.shownBandId)!;
-        Assert.Equal(band.discription, Find<BandDetailDialog>()!.bandDetailView!._bandInfoLabel!.text);
-        Find<BandDetailDialog>()!.OnTap();
-        Until(() => Find<BandDetailDialog>() is null && Touch, "the detail closed");
+        var bundle = AssetBundleManager.RemapVariantName(string.Format(System.Globalization.CultureInfo.InvariantCulture, BandDetailDialog.ASSET_BASE_NAME, band.asset_name));
+        // opened twice: each time the dialog holds the template's bundle once and gives it back once
+        for (var visit = 0; visit < 2; visit++)
+        {
+            tab.OnClickBandDetailButton();
+            Until(() => Find<BandDetailDialog>()?.bandDetailView is not null && Touch, "the band's detail");
+            var detail = Find<BandDetailDialog>()!;
+            Assert.Equal(band.discription, detail.bandDetailView!._bandInfoLabel!.text);
+            Assert.Equal(1, AssetBundleManager.GetLoadedAssetBundle(bundle)?.referencedCount);
+            // a tap while a call runs is ignored (an answer the client holds would come back at once)
+            HttpApi.Instance.ClearResponseCache();
+            HttpApi.Instance.CharacterGetRewardList(static _ => { });
+            Assert.True(HttpApi.Instance.isConnect);
+            detail.OnTap();
+            Game.Step(30);
+            Assert.Same(detail, Find<BandDetailDialog>());
+            Until(() => Touch, "the call answered");
+            detail.OnTap();
+            detail.OnTap();
+            Until(() => Find<BandDetailDialog>() is null && Touch, "the detail closed");
+            Assert.Null(AssetBundleManager.GetLoadedAssetBundle(bundle));
+        }
 
         tab.OnClickNextStoryButon();
         Until(() => Find<ScenarioBandEpisodeScene>() is { } menu && menu.selectedIndex >= 0 && Touch, "the band story menu");
@@ -102,9 +121,21 @@ public sealed class BandRoadTabTests() : StartupRoadTestBase("bands-tab")
             Find<TutorialFirstTransitionView>()!.OnCloseButton();
             Until(() => Find<TutorialFirstTransitionDialog>() is null && Touch, "the help closed");
         }
+        var source = music.source;
+        var played = music.source!.time;
         UIManager.Instance!.header!.OnBack();
         Until(() => Find<BandMemberScene>() is { } again && again.bandBgmBinders.Contains(music) && Find<Solvane.Game.Band.Characters.CharacterTopScene>() is null && Touch,
             "the band tab again");
+        // the handed-back binder is the tab's again as it was: not set up anew, its music not started over
+        var back = Find<BandMemberScene>()!;
+        Assert.Same(music, back.bandBgmBinders[back.selectedIndex]);
+        Assert.Same(source, music.source);
         Assert.True(music.IsPlaying());
+        Assert.True(music.source!.time > played, $"the music started over ({music.source.time} ms after {played} ms)");
+        var binders = back.bandBgmBinders.ToList();
+        UIManager.Instance.footer!.OnHomeButton();
+        Until(() => Find<BandMemberScene>() is null && Find<Solvane.Game.Home.HomeScene>() is not null, "home");
+        // released with the tab, the handed one too
+        Assert.All(binders, static b => Assert.Null(b?.source));
     }
 }

@@ -32,6 +32,8 @@ public sealed class CardListsAlbumTests() : StartupRoadTestBase("cards-album")
     {
         StartToFinishedHome(51, "E2E Album 1");
         var album = OpenAlbum();
+        // opened from anywhere but the character top, the header's back keeps its own step
+        Assert.Null(UIManager.Instance!.header!.onClickBack);
         var master = MasterDataManager.Instance!;
         Assert.Equal(master.cardList!.Count(static c => c.is_main), album.allCardAlbumList.Count);
         Assert.Equal(UserDataManager.Instance!.albums.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), album._myCard!.numberText);

@@ -1,4 +1,7 @@
 using Solvane.Game.App.Data;
+using Solvane.Game.App.Master;
+using Solvane.Game.Home;
+using Solvane.Game.Net.Api;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Band.Characters;
 using Solvane.Game.Card.Album;
@@ -29,6 +32,7 @@ public sealed class CharacterRoadTopTests() : CharacterRoad("chara-top")
         Assert.StartsWith("キャラランク3で", top._nameMemo!.text, StringComparison.Ordinal);
         Assert.True(top._profileBadge!.activeSelf);
         Assert.Contains(top.greeting, CharacterTopScene.GreetingCues);
+        Assert.True(top.greetingPlayback.isValid, "the greeting was drawn but not played");
         Assert.NotNull(top._charaImg!.mainTexture);
         Assert.Equal("Text_CharaName_" + chara.master!.asset_name, top._charaName!.spriteName);
         Assert.True(top.bgmBinder?.IsPlaying() ?? false);
@@ -160,5 +164,45 @@ public sealed class CharacterRoadTopTests() : CharacterRoad("chara-top")
         Until(() => Find<CharacterTopScene>() is { greeting: not null } && Find<CardAlbumScene>() is null && Touch, "the top again");
         Assert.Same(music, Find<CharacterTopScene>()!.bgmBinder);
         Assert.True(music.IsPlaying());
+    }
+
+    [Fact]
+    public void The_album_opened_from_the_top_ends_the_handed_music_when_a_footer_tab_leaves_it()
+    {
+        StartToFinishedHome(66, "E2E Chara 6");
+        var top = OpenTop();
+        var music = top.bgmBinder!;
+        top.CardAlbum();
+        Until(() => Find<CardAlbumScene>() is { isBuilding: false } && Find<CharacterTopScene>() is null && Touch, "the album");
+        // above the character top the header's back is the album's own step back to it
+        Assert.Equal((Action)Find<CardAlbumScene>()!.OnClickBack, UIManager.Instance!.header!.onClickBack);
+        Assert.True(music.IsPlaying());
+        UIManager.Instance.footer!.OnHomeButton();
+        Until(() => Find<CardAlbumScene>() is null && Find<HomeScene>() is not null, "home");
+        Assert.False(music.IsPlaying());
+        Assert.Null(music.source);
+    }
+
+    [Fact]
+    public void A_top_opened_without_music_plays_its_bands_own_and_a_footer_tab_ends_it()
+    {
+        StartToFinishedHome(67, "E2E Chara 7");
+        HttpApi.Instance.CharacterGetRewardList(answer =>
+        {
+            AppSceneManager.Instance.DeleteScene(SceneName.HomeScene);
+            CharacterTopScene.ChangeScene(Character, answer, null, null);
+        });
+        Until(() => Find<CharacterTopScene>() is { greeting: not null } && Touch, "the character top");
+        CloseHelp();
+        var top = Find<CharacterTopScene>()!;
+        var band = MasterDataManager.Instance!.GetBandById(MasterDataManager.Instance.GetCharacterById(Character)!.default_band_id)!;
+        var music = top.bgmBinder!;
+        Assert.Contains("BGM_SYS_BAND_" + band.asset_name, music.cpkFileName, StringComparison.Ordinal);
+        Assert.True(music.IsPlaying());
+        Assert.True(top.greetingPlayback.isValid);
+        UIManager.Instance!.footer!.OnHomeButton();
+        Until(() => Find<CharacterTopScene>() is null && Find<HomeScene>() is not null, "home");
+        Assert.False(music.IsPlaying());
+        Assert.Null(music.source);
     }
 }

@@ -175,4 +175,16 @@ public sealed class CharacterScreenTests : ChromeTestBase
         Assert.Equal([RewardType.Gold, RewardType.Item], queue[2].rewards!.Select(static r => (RewardType)r.type));
         Assert.Empty(LiveResultRewards.RewardQueue(null));
     }
+
+    [Fact]
+    public void The_greeting_is_each_of_the_three_voices_over_300_visits_and_the_same_seed_greets_alike()
+    {
+        Solvane.Platform.GameRandom.InitState(41);
+        var drawn = Enumerable.Range(0, 300).Select(static _ => CharacterTopScene.DrawGreeting()).ToList();
+        // a third each; 70 lies more than three and a half standard deviations below 100
+        Assert.All(CharacterTopScene.GreetingCues, cue => Assert.InRange(drawn.Count(d => d == cue), 70, 130));
+        Assert.Equal(300, drawn.Count(static d => CharacterTopScene.GreetingCues.Contains(d)));
+        Solvane.Platform.GameRandom.InitState(41);
+        Assert.Equal(drawn, Enumerable.Range(0, 300).Select(static _ => CharacterTopScene.DrawGreeting()));
+    }
 }

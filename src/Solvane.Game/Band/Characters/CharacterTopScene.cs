@@ -57,6 +57,9 @@ public sealed class CharacterTopScene : SceneStartUp
     /// <summary>The greeting voices, one drawn per visit.</summary>
     public static readonly string[] GreetingCues = ["VC_PROF_1", "VC_PROF_2", "VC_PROF_3"];
 
+    /// <summary>This visit's greeting, drawn from the run's seeded random, so a run with the same seed greets alike.</summary>
+    public static string DrawGreeting() => GreetingCues[GameRandom.Range(0, GreetingCues.Length)];
+
     public GameObject? _itemPledgedButton;
     public UITexture? _charaImg;
     public UISprite? _charaBg;
@@ -90,6 +93,7 @@ public sealed class CharacterTopScene : SceneStartUp
     private CpkSoundBinder? _bgmBinder;
     private CpkSoundBinder? _serifBinder;
     private string? _greeting;
+    private SoundPlayback _greetingPlayback;
 
     public EDialogType dialogType => _dialogType;
 
@@ -97,6 +101,9 @@ public sealed class CharacterTopScene : SceneStartUp
 
     /// <summary>The greeting cue this visit played; null when the voice sheet was missing.</summary>
     public string? greeting => _greeting;
+
+    /// <summary>The greeting's playback on the character's voice sheet (none when the sheet was missing).</summary>
+    public SoundPlayback greetingPlayback => _greetingPlayback;
 
     public CpkSoundBinder? bgmBinder => _sceneParam.bgmBinder;
 
@@ -221,8 +228,8 @@ public sealed class CharacterTopScene : SceneStartUp
         TutorialFirstTransitionDialog.OpenCheckAndChangeScene(SceneName.CharacterTopScene, null, null);
         if (_serifBinder is { } voice)
         {
-            _greeting = GreetingCues[GameRandom.Range(0, GreetingCues.Length)];
-            voice.Play(_greeting);
+            _greeting = DrawGreeting();
+            _greetingPlayback = voice.Play(_greeting);
         }
         _rightAnime?.Play(0);
         _leftAnime?.Play(0);

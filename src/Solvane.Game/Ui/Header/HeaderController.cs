@@ -107,7 +107,7 @@ public sealed class HeaderController : Behaviour
 
     public Action? onClickMedal { set => _onClickMedal = value; }
 
-    public Action? onClickBack { set => _onClickBack = value; }
+    public Action? onClickBack { get => _onClickBack; set => _onClickBack = value; }
 
     /// <summary>The countdown text now shown ("MM-SS"), empty at full stamina.</summary>
     public string staminaTime => _staminaTimeShown ? string.Format(CultureInfo.InvariantCulture, COUNTDOWN_FORMAT, _minutes, _seconds) : string.Empty;

@@ -90,4 +90,21 @@ public sealed class UserProfilePartsTests
             (profile.isPlaying, record.isPlaying) = (false, false);
         }
     }
+
+    [Theory]
+    [InlineData(FriendScroll.NOT_FOLLOW, FriendListSceneContent.NOT_FOLLOW_TEXT)]
+    [InlineData(FriendScroll.NOT_FOLLOWER, FriendListSceneContent.NOT_FOLLOWER_TEXT)]
+    public void An_empty_tab_shows_its_own_message_and_not_the_other_tabs(int tab, string text)
+    {
+        using var t = new TestEngine();
+        var scroll = FriendListSceneContent.Make().controller!._friendScroll!;
+        // the other tab shown first, so its message has to go
+        scroll.CreateFriendList(1 - tab, []);
+        scroll.CreateFriendList(tab, []);
+        var shown = new[] { scroll._notFollowMessage!, scroll._notFollowerMessage! }.Where(static m => m.activeSelf).ToList();
+        Assert.Equal(text, Assert.Single(shown).GetComponent<UILabel>()!.text);
+        Assert.Empty(scroll.cells);
+        scroll.CreateFriendList(tab, null);
+        Assert.Single(new[] { scroll._notFollowMessage!, scroll._notFollowerMessage! }, static m => m.activeSelf);
+    }
 }
