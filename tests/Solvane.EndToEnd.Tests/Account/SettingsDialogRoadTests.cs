@@ -8,6 +8,7 @@ using Solvane.Game.App.Sound;
 using Solvane.Game.App.Storage;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Net.Client;
+using Solvane.Game.Ui.Dialogs;
 using Solvane.Game.Ui.Menu;
 using Solvane.Protocol.Records;
 using TapSEType = Solvane.Game.App.Storage.AppConfigData.LiveConfig.TapSEType;
@@ -136,8 +137,16 @@ public sealed class SettingsDialogRoadTests() : StartupRoadTestBase("settings")
         Assert.Equal(0.5f, app.bgmVolume);
         Assert.Equal(AppConfigData.ApplicationConfig.MessageSpeed.Normal, app._msgSpeed);
         Assert.True(ChoiceButtons.IsLit(app._normalButton));
+        var sounds = new LoggingDialogEffects();
+        DialogEffects.Current = sounds;
         for (var i = 0; i < 7; i++) live.OnMinusButton();
         Assert.Equal("-5", live._speedLabel!.text);
+        // five steps down sound, the two past the limit are silent; likewise at +5
+        Assert.Equal(5, sounds.Played.Count);
+        for (var i = 0; i < 12; i++) live.OnPlusButton();
+        Assert.Equal("5", live._speedLabel.text);
+        Assert.Equal(15, sounds.Played.Count);
+        DialogEffects.Current = null!;
         live.OnTapEffectOffButton();
         live.OnDefaultButton();
         Assert.Equal((0, true, true, TapSEType.A), (live._speed, live._isShowCutin, live._isShowTapEffect, live._tapSeType));

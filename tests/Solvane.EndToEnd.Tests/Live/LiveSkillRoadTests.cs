@@ -1,5 +1,10 @@
 using System.Numerics;
+using Solvane.Game.Account.Config;
 using Solvane.Game.App.Master;
+using Solvane.Game.App.Scene;
+using Solvane.Game.Live.Chart;
+using Solvane.Game.Net.Api;
+using Solvane.Game.Ui.Menu;
 using Solvane.Game.App.Storage;
 using Solvane.Game.Live;
 using Solvane.Game.Live.Controller;
@@ -137,6 +142,41 @@ public sealed class LiveSkillRoadTests() : LivePlayTestBase("live-skill")
         Assert.True(covered.Count == 0, $"{covered.Count} covered notes, first: {string.Join("; ", covered.Take(5))}");
         Assert.True(framesWithNotes > 60, $"{framesWithNotes} frames with notes ({outcome})");
         Assert.True(framesShowing > 0, "no banner, tag or glow showed");
+    }
+
+    [Fact]
+    public void Note_speed_and_cut_ins_decided_in_the_menus_settings_reach_the_next_live()
+    {
+        ReachHome(seed: 35, skills: true);
+        UIManager.Instance!.footer!.OnMenuButton();
+        Until(() => Find<MenuDialog>() is not null && UIManager.Instance.isTouchEnable && !HttpApi.Instance.isConnect, "the menu");
+        Find<MenuDialog>()!.OnConfigButton();
+        Until(() => Find<ConfigurationDialog>()?.IsInitialized == true && UIManager.Instance.isTouchEnable, "the settings");
+        var dialog = Find<ConfigurationDialog>()!;
+        dialog._tabsController!.OnClickLiveTabButton();
+        var tab = dialog._liveSettingController!;
+        tab.OnPlusButton();
+        tab.OnPlusButton();
+        tab.OnCutinOffButton();
+        Assert.Equal("2", tab._speedLabel!.text);
+        dialog.OnDecide();
+        Until(() => Find<ConfigurationDialog>() is null && Find<MenuDialog>() is not null && UIManager.Instance.isTouchEnable, "the menu again");
+        Find<MenuDialog>()!.OnCloseButton();
+        Until(() => Find<MenuDialog>() is null && UIManager.Instance.isTouchEnable, "the menu closed");
+
+        var leads = new HashSet<int>();
+        void Watch()
+        {
+            if (LiveTask.timer?.isActive == true && Find<NoteSpawnWatcher>() is { } notes) leads.Add(notes.lead);
+        }
+        Game.Engine.AddUpdateHook(Watch);
+        var run = PlayRecorded(OpenBattle());
+        // the notes fall with the lead of speed 2 all through the live, and the skills fire without their movies
+        Assert.Equal([MusicMetaData.LeadOf(2)], leads);
+        Assert.True(MusicMetaData.LeadOf(2) < MusicMetaData.LeadOf(0));
+        Assert.NotEmpty(run.Firings);
+        Assert.False(run.MoviePlayed);
+        Assert.True(run.BannerShown);
     }
 
     /// <summary>A new player's first battle played on a fresh data folder against a fresh server.</summary>
