@@ -31,6 +31,7 @@ public static class WindowSessions
             "chrome" when args.Length >= 5 => Chrome.ChromeGallery.Session(args[2], args[3], args[4]),
             Cards.CardListsGallery.Verb when args.Length >= 6 => Cards.CardListsGallery.Run(args[2], args[3], args[4], args[5]),
             Social.SocialSettingsGallery.Verb when args.Length >= 6 => Social.SocialSettingsGallery.Run(args[2], args[3], args[4], args[5]),
+            Characters.CharacterItemsGallery.Verb when args.Length >= 6 => Characters.CharacterItemsGallery.Run(args[2], args[3], args[4], args[5]),
             "song-dialogs" when args.Length >= 5 => LiveFlow.SongDialogGallery.Session(args[2], args[3], args[4]),
             Live.LiveReplayTests.Verb => Live.LiveReplayTests.Session(args[2]),
             Scripts.ScriptWindowTests.Verb when args.Length >= 8 => Scripts.ScriptWindowTests.Session(args[2], args[3], args[4], args[5], args[6], args[7] == "debug"),
