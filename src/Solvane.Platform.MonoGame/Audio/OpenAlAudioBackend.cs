@@ -40,6 +40,11 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
             _pooled[i] = new Voice { Source = s };
         }
         _sourceClock = SourceClockOf(device);
+        if (_sourceClock is { } sourceClock)
+        {
+            _lag = new DeviceClockSampler(sourceClock, _clock);
+            _lag.Sample();
+        }
         // Sources for music, voices and looped sounds, taken now: the host's own sound layer reserves
         // most of the device's sources as it starts, and a song must never be left without one.
         alGetError();
@@ -52,6 +57,7 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
     }
 
     private SourceClock? _sourceClock;
+    private DeviceClockSampler? _lag;
 
     /// <summary>
     /// Whether positions are read with the device clock of the mix they were taken at (AL_SOFT_source_latency),
@@ -223,12 +229,14 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
         }
         else return Fail(v);
         v.Smoother.Reset(v.StartFrames * 1000.0 / v.Rate, Now);
-        v.ClockLag = double.NaN;
-        v.ClockSnapped = false;
+        v.Smoother.SetRunning(false, Now);
+        // With the device clock a stream's time waits at its start for the first mix that plays it, and then
+        // starts from that mix's own reading; without it, it runs from now.
+        v.AwaitingMix = stream is not null && useSourceClock && _sourceClock is not null;
         if (!v.Paused)
         {
             alSourcePlay(v.Source);
-            v.Smoother.SetRunning(true, Now);
+            v.Smoother.SetRunning(!v.AwaitingMix, Now);
         }
         return id;
     }
@@ -250,7 +258,7 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
         v.Paused = paused;
         if (paused) alSourcePause(v.Source);
         else alSourcePlay(v.Source);
-        v.Smoother.SetRunning(!paused, Now);
+        v.Smoother.SetRunning(!paused && !v.AwaitingMix, Now);
     }
 
     public void SetGain(long voice, float gain)
@@ -266,14 +274,31 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
         return (long)v.Smoother.Read(Now);
     }
 
+    public double GetPreciseTimeMs(long voice) => Find(voice) is { } v ? v.Smoother.Read(Now) : 0;
+
     /// <summary>The device's own position of a voice in ms (start offset, played buffers and AL_SAMPLE_OFFSET).</summary>
     internal double DeviceTimeMs(SoundPlayback playback) => DeviceTimeMs(playback.voice);
 
     internal double DeviceTimeMs(long voice) => Find(voice) is { } v ? DevicePosition(v) * 1000.0 / v.Rate : 0;
 
+    /// <summary>
+    /// The device's own reading of a streamed playback: its position in ms and the device clock of the mix
+    /// that position was taken at, in seconds; null without the device clock or for another voice.
+    /// </summary>
+    /// <summary>The device clock now (the time of its latest mix) in seconds; null without the device clock.</summary>
+    internal double? DeviceClockSeconds() => _sourceClock?.NowNs() / 1e9;
+
+    internal (double PositionMs, double ClockSeconds)? ReadDevice(SoundPlayback playback)
+    {
+        if (_sourceClock is not { } clock || Find(playback.voice) is not { Stream: { } s } v) return null;
+        var (frames, atNs) = clock.Offset(v.Source);
+        return ((v.StartFrames + s.ConsumedFrames + frames) * 1000.0 / v.Rate, atNs / 1e9);
+    }
+
     public void Update()
     {
         if (_disposed) return;
+        _lag?.Sample();
         var now = Now;
         foreach (var v in _pooled)
             if (pool.IsCurrent(v.Id, out _)) Step(v, now);
@@ -293,6 +318,7 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
     {
         if (_disposed) return;
         _disposed = true;
+        _lag?.Dispose();
         foreach (var v in _free.Values) Destroy(v);
         _free.Clear();
         while (_spareSources.TryPop(out var spare)) alDeleteSources(1, spare);
@@ -408,34 +434,34 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
 
     /// <summary>
     /// Hands the smoother the voice's position. With the source clock a streamed voice's reading carries the
-    /// device time of the mix it was taken at. The device clock moves in the mixing period's steps, so it is
-    /// mapped onto the host clock by the smallest lag seen between the two (the moment just after a mix),
-    /// which creeps up slowly to follow drift; each reading is then placed at its mix's time, and the steps of
-    /// the mixing period fall on their line rather than on the frames that happened to read them.
+    /// device time of the mix it was taken at, placed on the host clock by the device's lag (see
+    /// <see cref="DeviceClockSampler"/>), so the steps of the mixing period fall on their line rather than on the frames
+    /// that happened to read them. The first reading after the playback's first mix starts the time as it
+    /// stands: from the song's first frame the time is the device's, with no settling.
     /// </summary>
     private void ReportPosition(Voice v, double now)
     {
-        if (useSourceClock && _sourceClock is { } clock && v.Stream is { } s)
+        if (_sourceClock is { } clock && _lag is { } lag && v.Stream is { } s && (useSourceClock || v.AwaitingMix))
         {
             var (frames, atNs) = clock.Offset(v.Source);
             var at = atNs / 1e9;
-            var lag = now - at;
-            v.ClockLag = double.IsNaN(v.ClockLag) || lag < v.ClockLag ? lag : v.ClockLag + ClockLagCreep;
+            // The host time is read after the device's, so the lag it gives is never short of the true one.
+            lag.Note(at, Now);
+            var mapped = at + lag.Lag;
             var position = (v.StartFrames + s.ConsumedFrames + frames) * 1000.0 / v.Rate;
-            // The first reading of a playback that has begun is taken as it is (never behind what was answered).
-            if (!v.ClockSnapped && frames > 0 && position >= v.Smoother.Read(now))
+            if (v.AwaitingMix)
             {
-                v.Smoother.Reset(position, at + v.ClockLag);
-                v.ClockSnapped = true;
+                if (frames <= 0 && s.ConsumedFrames == 0) return;
+                v.AwaitingMix = false;
+                v.Smoother.SetRunning(!v.Paused, mapped);
+                v.Smoother.Reset(position, mapped);
+                return;
             }
-            else v.Smoother.Report(position, at + v.ClockLag);
+            v.Smoother.Report(position, mapped);
             return;
         }
         v.Smoother.Report(DevicePosition(v) * 1000.0 / v.Rate, now);
     }
-
-    /// <summary>How fast the mapping of the device clock follows a drift (seconds per reading).</summary>
-    private const double ClockLagCreep = 2e-6;
 
     private long DevicePosition(Voice v)
     {
@@ -537,10 +563,7 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
         public int LastOffset;
         public readonly PlaytimeSmoother Smoother = new();
 
-        /// <summary>The host-clock time less the device clock at the freshest mix seen (seconds), or NaN.</summary>
-        public double ClockLag = double.NaN;
-
-        /// <summary>The first reading of the playback has been taken as it is.</summary>
-        public bool ClockSnapped;
+        /// <summary>A stream started on the device clock whose first mix has not been read yet: its time waits at its start.</summary>
+        public bool AwaitingMix;
     }
 }

@@ -60,6 +60,12 @@ public interface IAudioBackend : IDisposable
     /// <summary>The voice's position in its clip in milliseconds (including its start offset); it never decreases.</summary>
     long GetTimeMs(long voice);
 
+    /// <summary>
+    /// The voice's position with its fraction of a millisecond, where the backend knows it finer than
+    /// <see cref="GetTimeMs"/>; the same rules hold (it never decreases).
+    /// </summary>
+    double GetPreciseTimeMs(long voice) => GetTimeMs(voice);
+
     /// <summary>Once per frame: feeds streams, reads device positions, notices ended voices.</summary>
     void Update();
 

@@ -78,6 +78,9 @@ public sealed class SoundSource : IDisposable
     /// <summary>The playing time of the latest playback in milliseconds (its position in the cue).</summary>
     public long time => _latest == 0 ? _latestTime : TimeOf(_latest);
 
+    /// <summary>The playing time of the latest playback in milliseconds with its fraction, as finely as the backend reads it.</summary>
+    public double preciseTime => _latest == 0 ? _latestTime : PreciseTimeOf(_latest);
+
     /// <summary>Plays a cue by name; a default handle when the sheet has no such cue.</summary>
     public SoundPlayback Play(string cueName)
     {
@@ -149,6 +152,9 @@ public sealed class SoundSource : IDisposable
             if (f.Voice == voice) return f.Status;
         return PlaybackStatus.Stop;
     }
+
+    internal double PreciseTimeOf(long voice) =>
+        voice != 0 && IndexOf(voice) >= 0 ? _system.Backend.GetPreciseTimeMs(voice) : TimeOf(voice);
 
     internal long TimeOf(long voice)
     {

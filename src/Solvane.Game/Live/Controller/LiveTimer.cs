@@ -27,8 +27,8 @@ public sealed class LiveTimer : Behaviour
 
     public bool isOffsetEnd { get; set; }
 
-    /// <summary>The live clock now, in ms: the music's position plus the lead-in.</summary>
-    public float clockMs => (_source?.time ?? 0) + offsetTime;
+    /// <summary>The live clock now, in ms: the music's position (with its fraction where the device tells it) plus the lead-in.</summary>
+    public float clockMs => (float)(_source?.preciseTime ?? 0) + offsetTime;
 
     public void SetUp(SoundSource? source)
     {
