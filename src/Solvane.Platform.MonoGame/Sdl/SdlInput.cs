@@ -9,6 +9,11 @@ namespace Solvane.Platform.MonoGame;
 /// MonoGame's loop polls it away, and keeps a copy with its time stamp; once per frame, on the main thread,
 /// the copies become engine input events in arrival order. Mouse events SDL makes up from touches (and
 /// touches it makes up from the mouse) are dropped so that nothing arrives twice.
+/// SDL queues the window system's events only when the frame pumps them, so its own stamp is the pump's.
+/// With window-system messages turned on the watch also sees each X11 event (just before the key or button
+/// event SDL makes from it, or just after for an XInput2 touch) and its server time, which
+/// <see cref="OsEventClock"/> turns into the stamp of the moment the press happened; without one (another
+/// window system, or an event SDL made itself) the pump's stamp stands.
 /// </summary>
 internal sealed unsafe class SdlInput : IDisposable
 {
@@ -26,6 +31,9 @@ internal sealed unsafe class SdlInput : IDisposable
     private Pending[] _delivering = new Pending[256];
     private int _pendingCount;
     private double _lastStamp;
+    private readonly OsEventClock _osClock;
+    private X11EventTime.Kind _osKind;
+    private uint _osTime;
     private bool _attached;
     private bool _windowFocused = true;
     private bool _minimised;
@@ -35,6 +43,7 @@ internal sealed unsafe class SdlInput : IDisposable
         _clock = clock;
         _ticksAtStart = SdlNative.SDL_GetTicks();
         _clockAtStart = clock.RealtimeSinceStartup;
+        _osClock = new OsEventClock(X11EventTime.LocalOffset(clock));
     }
 
     /// <summary>Starts watching SDL's queue and turns on text input, so that input-method results arrive.</summary>
@@ -44,6 +53,7 @@ internal sealed unsafe class SdlInput : IDisposable
         if (Interlocked.CompareExchange(ref _active, this, null) is not null)
             throw new InvalidOperationException("another SDL input watch is active");
         SdlNative.SDL_AddEventWatch(&Watch, 0);
+        SdlNative.SDL_EventState(SdlNative.SDL_SYSWMEVENT, SdlNative.SDL_ENABLE);
         SdlNative.SDL_StartTextInput();
         _attached = true;
     }
@@ -202,15 +212,63 @@ internal sealed unsafe class SdlInput : IDisposable
 
     private void Record(SdlEvent* e)
     {
+        if (e->Type == SdlNative.SDL_SYSWMEVENT)
+        {
+            var kind = X11EventTime.Read(e->SysWmMessage, out var time);
+            lock (_gate) NoteOsTime(kind, time);
+            return;
+        }
         if (!IsInput(e->Type)) return;
         lock (_gate)
         {
             if (_pendingCount == _pending.Length) Array.Resize(ref _pending, _pending.Length * 2);
             ref var p = ref _pending[_pendingCount++];
             p.Event = *e;
-            p.Stamp = StampOf(e->Timestamp);
+            p.Previous = _lastStamp;
+            p.Pump = StampOf(e->Timestamp);
+            p.Stamp = p.Pump;
+            p.HasOsTime = false;
+            if (_osKind != X11EventTime.Kind.None && _osKind == OsKindOf(e->Type))
+            {
+                p.Stamp = _lastStamp = _osClock.Stamp(_osTime, p.Pump, p.Previous);
+                p.HasOsTime = true;
+                _osKind = X11EventTime.Kind.None;
+            }
         }
     }
+
+    /// <summary>
+    /// An X11 event's time: kept for the SDL event made from it next, or given to the touch event SDL made from
+    /// it just before (XInput2 touches come that way round).
+    /// </summary>
+    private void NoteOsTime(X11EventTime.Kind kind, uint time)
+    {
+        _osKind = X11EventTime.Kind.None;
+        if (kind == X11EventTime.Kind.None) return;
+        // SDL may have made a mouse event from the touch after it: the touch is the latest finger event of the last few.
+        for (var i = _pendingCount - 1; kind == X11EventTime.Kind.Touch && i >= Math.Max(0, _pendingCount - 3); i--)
+        {
+            ref var p = ref _pending[i];
+            if (OsKindOf(p.Event.Type) != kind) continue;
+            if (p.HasOsTime) break;
+            var wasLast = p.Stamp == _lastStamp;
+            p.Stamp = _osClock.Stamp(time, p.Pump, p.Previous);
+            if (wasLast) _lastStamp = p.Stamp;
+            p.HasOsTime = true;
+            return;
+        }
+        _osKind = kind;
+        _osTime = time;
+    }
+
+    private static X11EventTime.Kind OsKindOf(uint sdlType) => sdlType switch
+    {
+        SdlNative.SDL_KEYDOWN or SdlNative.SDL_KEYUP => X11EventTime.Kind.Key,
+        SdlNative.SDL_MOUSEBUTTONDOWN or SdlNative.SDL_MOUSEBUTTONUP or SdlNative.SDL_MOUSEWHEEL => X11EventTime.Kind.Button,
+        SdlNative.SDL_MOUSEMOTION => X11EventTime.Kind.Motion,
+        SdlNative.SDL_FINGERDOWN or SdlNative.SDL_FINGERUP or SdlNative.SDL_FINGERMOTION => X11EventTime.Kind.Touch,
+        _ => X11EventTime.Kind.None,
+    };
 
     /// <summary>Called by SDL for every event it queues, on the thread that queues it.</summary>
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -232,5 +290,10 @@ internal sealed unsafe class SdlInput : IDisposable
     {
         public SdlEvent Event;
         public double Stamp;
+
+        /// <summary>The stamp of the pump that queued it, and the stamp of the event before it.</summary>
+        public double Pump, Previous;
+
+        public bool HasOsTime;
     }
 }

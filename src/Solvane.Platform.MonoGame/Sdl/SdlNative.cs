@@ -14,6 +14,11 @@ internal static unsafe partial class SdlNative
 
     public const uint SDL_QUIT = 0x100;
     public const uint SDL_WINDOWEVENT = 0x200;
+    public const uint SDL_SYSWMEVENT = 0x201;
+    public const int SDL_ENABLE = 1;
+
+    /// <summary>The window system of a window-system message: X11.</summary>
+    public const int SDL_SYSWM_X11 = 2;
     public const uint SDL_KEYDOWN = 0x300;
     public const uint SDL_KEYUP = 0x301;
     public const uint SDL_TEXTINPUT = 0x303;
@@ -59,6 +64,10 @@ internal static unsafe partial class SdlNative
     [LibraryImport(Library)]
     [UnmanagedCallConv(CallConvs = [typeof(CallConvCdecl)])]
     public static partial uint SDL_GetTicks();
+
+    [LibraryImport(Library)]
+    [UnmanagedCallConv(CallConvs = [typeof(CallConvCdecl)])]
+    public static partial byte SDL_EventState(uint type, int state);
 
     /// <summary>The SDL2 library beside MonoGame (its runtimes folder) first, then the system's loader.</summary>
     internal static nint Resolve(string name, Assembly assembly, DllImportSearchPath? searchPath)
@@ -121,4 +130,7 @@ internal unsafe struct SdlEvent
     [FieldOffset(24)] public float FingerX;
     [FieldOffset(28)] public float FingerY;
     [FieldOffset(44)] public uint FingerWindowId;
+
+    // SDL_SYSWMEVENT: the window system's message (SDL_SysWMmsg), valid only while the event is being handled.
+    [FieldOffset(8)] public byte* SysWmMessage;
 }
