@@ -40,7 +40,7 @@ public class BonusScreensFrameBenchmark
         time.InAnimationEnd();
         for (var i = 0; i < 300; i++) _chrome.OneFrame();
         if (time.status != HomeTimeBonusScene.Status.End) throw new InvalidOperationException($"the time bonus stands at {time.status}");
-        if (premium._premiumBonusView._itemViews.Any(static v => v.stampGroup != LoginBonusItemView.STAMP_PRESS)) throw new InvalidOperationException("the premium stamps did not fall");
+        if (premium._premiumBonusView._itemViews.Any(static v => v.stampGroup != LoginBonusItemView.StampPress)) throw new InvalidOperationException("the premium stamps did not fall");
     }
 
     [Benchmark]

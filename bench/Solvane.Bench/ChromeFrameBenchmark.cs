@@ -63,7 +63,7 @@ public class ChromeFrameBenchmark
     private UIAtlas NumberAtlas()
     {
         var atlas = new UIAtlas("numbers", _engine.Graphics.CreateTexture("numbers", 64, 64, new byte[64 * 64 * 4]));
-        foreach (var suffix in NumberSprite.SPRITE_NAMES.Values) atlas.Add(HeaderTemplate.NUMBER_PREFIX + suffix, 0, 0, 36, 41);
+        foreach (var suffix in NumberSprite.SPRITE_NAMES.Values) atlas.Add(HeaderTemplate.NumberPrefix + suffix, 0, 0, 36, 41);
         return atlas;
     }
 

@@ -57,7 +57,7 @@ public class DebugMenuFrameBenchmark
         for (var i = 0; i < 10; i++) _engine.Step();
         _menu = GlobalRoot.Instance.debugRoot!;
         _menu.Toggle();
-        _menu.root.child.OfType<DebugMenuItemFolder>().Single(f => f.name == "[" + DebugSceneList.FOLDER + "]").onClick();
+        _menu.root.child.OfType<DebugMenuItemFolder>().Single(f => f.name == "[" + DebugSceneList.Folder + "]").onClick();
         if (_menu.showList.Count < 100) throw new InvalidOperationException($"the scene list shows {_menu.showList.Count} rows");
         _stories.Show();
         if (_stories.items.Count != 600) throw new InvalidOperationException("the story list is not full");

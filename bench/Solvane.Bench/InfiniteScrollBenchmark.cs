@@ -14,8 +14,8 @@ namespace Solvane.Bench;
 [MemoryDiagnoser]
 public class InfiniteScrollBenchmark
 {
-    public const int ENTRIES = 1000;
-    public const float STEP = 40f;
+    public const int Entries = 1000;
+    public const float Step = 40f;
 
     private Engine _engine = null!;
     private string _dataRoot = null!;
@@ -67,20 +67,20 @@ public class InfiniteScrollBenchmark
         _list = root.gameObject.AddComponent<RowList>();
         (_list._scrollView, _list._itemsRoot, _list._itemTemplate) = (_view, wrap, row);
         _list.onInitializeItem = static (r, index) => r.number?.SetNumber(index);
-        var setUp = _list.StartCoroutine(_list.CoSetUp(ENTRIES));
+        var setUp = _list.StartCoroutine(_list.CoSetUp(Entries));
         for (var i = 0; i < 10 && !setUp.isDone; i++) _engine.Step();
         _views = _list.itemList.ToArray();
-        _travel = wrap.itemSize * ENTRIES - 520;
+        _travel = wrap.itemSize * Entries - 520;
         // Two full passes before measuring, so every list has grown.
-        for (var i = 0; i < 2 * (int)(_travel / STEP) + 10; i++) OneFrame();
+        for (var i = 0; i < 2 * (int)(_travel / Step) + 10; i++) OneFrame();
     }
 
     [Benchmark]
     public int OneFrame()
     {
-        if (_position + STEP * _direction > _travel || _position + STEP * _direction < 0) _direction = -_direction;
-        _position += STEP * _direction;
-        _view.MoveRelative(new Vector3(0, STEP * _direction, 0));
+        if (_position + Step * _direction > _travel || _position + Step * _direction < 0) _direction = -_direction;
+        _position += Step * _direction;
+        _view.MoveRelative(new Vector3(0, Step * _direction, 0));
         _engine.Step();
         return _engine.DrawList.Count;
     }

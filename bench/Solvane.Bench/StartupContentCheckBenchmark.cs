@@ -37,7 +37,7 @@ public class StartupContentCheckBenchmark
         Engine.Current.Options.ShowsLoginBonuses = false;
         game.Until(() => Find<TitleScene>() is not null, "title");
         PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, 999);
-        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
+        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AgreedValue);
         PlayerPrefs.Save();
         game.Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.LoadEnd, "caution screen");
         Find<TitleScene>()!.OnTouchTitleWarningScreen();

@@ -38,7 +38,7 @@ public class StoryChapterLoadBenchmark
         Engine.Current.Options.ShowsLoginBonuses = false;
         _game.Until(() => Find<TitleScene>() is not null, "title");
         PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, 999);
-        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
+        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AgreedValue);
         PlayerPrefs.Save();
         _game.Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.LoadEnd, "caution screen");
         Find<TitleScene>()!.OnTouchTitleWarningScreen();

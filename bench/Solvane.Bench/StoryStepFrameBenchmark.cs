@@ -15,7 +15,7 @@ namespace Solvane.Bench;
 [MemoryDiagnoser]
 public class StoryStepFrameBenchmark
 {
-    private const int LONG_RUN = 500;
+    private const int LongRun = 500;
 
     private Engine _engine = null!;
     private string _dataRoot = null!;
@@ -51,7 +51,7 @@ public class StoryStepFrameBenchmark
         _auto.PlayLines(AutoChapter());
         _auto._isAuto = true;
         _run = Layout();
-        _run.PlayLines([.. Enumerable.Range(0, LONG_RUN).Select(i => Line(i % 2 == 0 ? CommandType.None : CommandType.MsgWin, a1: 1)), Line(CommandType.TouchWait)]);
+        _run.PlayLines([.. Enumerable.Range(0, LongRun).Select(i => Line(i % 2 == 0 ? CommandType.None : CommandType.MsgWin, a1: 1)), Line(CommandType.TouchWait)]);
         _run.enabled = false; // stepped by hand below
         // Starts, first layouts and the lists' growth happen before measuring.
         for (var i = 0; i < 1200; i++) _engine.Step();

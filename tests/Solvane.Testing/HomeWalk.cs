@@ -109,7 +109,7 @@ public static class HomeWalk
     public static void StoreFinishedPlayer()
     {
         PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, 999);
-        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
+        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AgreedValue);
         PlayerPrefs.Save();
     }
 

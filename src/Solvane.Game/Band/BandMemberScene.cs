@@ -317,7 +317,7 @@ public sealed class BandMemberScene : SceneStartUp
         var band = master?.GetBandById(id);
         var data = _bandDataList[index];
         var members = band?.CharaIds() ?? [0, 0, 0, 0];
-        Span<bool> news = stackalloc bool[BandMemberView.MEMBER_COUNT];
+        Span<bool> news = stackalloc bool[BandMemberView.MemberCount];
         var chara = _sceneParam.charaResponse?.chara_list;
         for (var i = 0; i < news.Length && i < members.Count; i++)
             news[i] = chara?.Find(c => c is not null && c.character_id == members[i]) is { is_new: true };

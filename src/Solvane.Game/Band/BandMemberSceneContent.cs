@@ -103,7 +103,7 @@ public static class BandMemberSceneContent
         view._bandLogoImage = DialogLook.Sprite(go.transform, "Logo", DialogLook.PanelSprite, -330, 175, 320, 100, 5, UiBuild.Pink);
         Action[] taps = [view.OnClickMember1, view.OnClickMember2, view.OnClickMember3, view.OnClickMember4];
         var numbers = Resources.Load<UIAtlas>(BuiltInResources.NumberAtlasWhite);
-        for (var i = 0; i < BandMemberView.MEMBER_COUNT; i++)
+        for (var i = 0; i < BandMemberView.MemberCount; i++)
         {
             var x = -450 + i * (MemberWidth + 12);
             var member = UiBuild.Child(go.transform, "Member" + (i + 1), x, MembersY);

@@ -9,13 +9,13 @@ namespace Solvane.Game.Band;
 /// <summary>The band tab's member panel: the band's logo and picture, its four members with their character ranks and NEW marks.</summary>
 public sealed class BandMemberView : Behaviour
 {
-    public const int MEMBER_COUNT = 4;
+    public const int MemberCount = 4;
     public const string BAND_LOGO_SPRITE = "Logo_Band";
     public const string BAND_BG_SPRITE = "BG_Band";
     public const string CHARA_SPRITE_FMT = "Chara_{0}";
 
     private static readonly string[] CharaSprites =
-        [.. Enumerable.Range(1, MEMBER_COUNT).Select(static i => string.Format(CultureInfo.InvariantCulture, CHARA_SPRITE_FMT, i))];
+        [.. Enumerable.Range(1, MemberCount).Select(static i => string.Format(CultureInfo.InvariantCulture, CHARA_SPRITE_FMT, i))];
 
     public UISprite? _bandLogoImage;
     public UISprite? _bandBgImage;
@@ -37,7 +37,7 @@ public sealed class BandMemberView : Behaviour
         _masterCharaIds.Clear();
         if (MasterDataManager.ExistingInstance?.GetBandById(masterBandId) is { } band) _masterCharaIds.AddRange(band.CharaIds());
         var user = UserDataManager.ExistingInstance;
-        for (var i = 0; i < MEMBER_COUNT; i++)
+        for (var i = 0; i < MemberCount; i++)
         {
             if (i < _isNewDisplays.Count) _isNewDisplays[i].SetActive(i < isNews.Length && isNews[i]);
             var id = i < _masterCharaIds.Count ? _masterCharaIds[i] : 0;

@@ -19,8 +19,8 @@ public sealed class HomeBannar : Behaviour
     public const string ON_DOT = "Icon_Page_ON";
     public const string OFF_DOT = "Icon_Page_OFF";
     public const float _changeTime = 5.0f;
-    public const long FIXED_BANNER_EVENT_ID = 1;
-    public const int PAY_SERIES_TYPE = 0;
+    public const long FixedBannerEventId = 1;
+    public const int PaySeriesType = 0;
 
     public UIGrid? _bannerGrid;
     public HomeBannarCell? _bannerItem;
@@ -45,14 +45,14 @@ public sealed class HomeBannar : Behaviour
         ArgumentNullException.ThrowIfNull(res);
         foreach (var e in UserDataManager.ExistingInstance?.eventInfo.list ?? [])
         {
-            if (e?.data is not { } ev || ev.id == FIXED_BANNER_EVENT_ID) continue;
+            if (e?.data is not { } ev || ev.id == FixedBannerEventId) continue;
             Add(HomeBannarCell.BannarType.Event, ev.asset_bundles_name is [var bundle, ..] ? bundle : "", ev.id, releaseBinder);
         }
         var master = MasterDataManager.ExistingInstance;
         foreach (var s in res.series ?? [])
         {
             // a series the master data lacks, or one that is not a paid series, has no banner
-            if (s is null || master?.GetGachaSeriesById(s.series_id) is not { type: PAY_SERIES_TYPE } series) continue;
+            if (s is null || master?.GetGachaSeriesById(s.series_id) is not { type: PaySeriesType } series) continue;
             Add(HomeBannarCell.BannarType.Gacha, string.Format(CultureInfo.InvariantCulture, GACHA_BANNAR_BUNDLE, series.asset_name), 0, releaseBinder);
         }
         Add(HomeBannarCell.BannarType.Info, INFO_BANNAR_BUNDLE, 1, null);

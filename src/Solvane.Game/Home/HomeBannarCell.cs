@@ -80,7 +80,7 @@ public sealed class HomeBannarCell : UIAssetbundleBase
     {
         Press();
         SoundManager.ExistingInstance?.PlayCommonSe(CommonSe.win_popup);
-        WebViewDialog.OpenDialog(HomeScene.NOTICE_TITLE, WebViewUrl.INFO, null);
+        WebViewDialog.OpenDialog(HomeScene.NoticeTitle, WebViewUrl.INFO, null);
     }
 
     /// <summary>The event's top when it is open (the home's voices go only as the home leaves), the closed message otherwise.</summary>

@@ -13,7 +13,7 @@ namespace Solvane.Game.Home;
 /// </summary>
 public abstract class HomeCardView : Behaviour
 {
-    public const string HOME_VOICE_CUE = "VC_HOME";
+    public const string HomeVoiceCue = "VC_HOME";
 
     public UIClickListener? _clickListener;
     public UILongTapListener? _longTapListener;
@@ -60,7 +60,7 @@ public abstract class HomeCardView : Behaviour
             Log.Info($"home: {_cardData?.masterChara?.name_jpn ?? "a member"} has no voice bound");
             return;
         }
-        _voiceBinder.Play(HOME_VOICE_CUE);
+        _voiceBinder.Play(HomeVoiceCue);
     }
 
     /// <summary>Every voice stops, then the card's detail opens, read-only.</summary>

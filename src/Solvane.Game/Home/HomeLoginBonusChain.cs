@@ -26,7 +26,7 @@ public static class HomeLoginBonusChain
     public const int TimeBonus = 4;
 
     /// <summary>The answer meaning "there is a bonus to show"; every other value means nothing.</summary>
-    public const int EXIST_ITEM = 1;
+    public const int ExistItem = 1;
 
     /// <summary>
     /// Runs the chain from <paramref name="step"/>. <paramref name="onDelete"/> is the calling bonus screen's
@@ -44,7 +44,7 @@ public static class HomeLoginBonusChain
             case Premium:
                 api.LoginBonusPremium(answer =>
                 {
-                    if (answer.exist_item == EXIST_ITEM) HomePremiumLoginBonusScene.Open(answer, onDelete);
+                    if (answer.exist_item == ExistItem) HomePremiumLoginBonusScene.Open(answer, onDelete);
                     else Run(Campaign, host, onDelete);
                 });
                 break;
@@ -52,14 +52,14 @@ public static class HomeLoginBonusChain
                 api.LoginBonusCampaign(answer =>
                 {
                     // a bonus without a campaign to show has no page: the chain goes on as for nothing
-                    if (answer.exist_item == EXIST_ITEM && answer.campaign is { Count: > 0 }) HomeSpecialLoginBonusScene.Open(host, answer, onDelete);
+                    if (answer.exist_item == ExistItem && answer.campaign is { Count: > 0 }) HomeSpecialLoginBonusScene.Open(host, answer, onDelete);
                     else Run(TimeBonus, host, onDelete);
                 });
                 break;
             case TimeBonus:
                 api.LoginBonusTimeBonus(answer =>
                 {
-                    if (answer.exist_item != EXIST_ITEM)
+                    if (answer.exist_item != ExistItem)
                     {
                         End(onDelete);
                         return;
@@ -82,7 +82,7 @@ public static class HomeLoginBonusChain
             Log.Info("home: this run shows no login bonus screens; nothing opens above the home");
             return;
         }
-        if (answer.exist_item != EXIST_ITEM)
+        if (answer.exist_item != ExistItem)
         {
             Run(Premium, host, onDelete);
             return;
@@ -128,7 +128,7 @@ public static class HomeLoginBonusChain
     private static void Help() => TutorialFirstTransitionDialog.OpenCheckAndChangeScene(SceneName.HomeScene, Notice, null);
 
     /// <summary>The notice page once between two returns to the title; a reset reported meanwhile follows it.</summary>
-    public static void Notice() => Notice(HomeScene.NOTICE_TITLE, HomeScene.OnResetPremiumRank);
+    public static void Notice() => Notice(HomeScene.NoticeTitle, HomeScene.OnResetPremiumRank);
 
     private static void TimeBonusNotice() => Notice(NetTexts.Get(EStringTable.WEBVIEW_TITLE_01), static () => ResetNotice(NetTexts.Get(EStringTable.PREMIUM_RESET)));
 

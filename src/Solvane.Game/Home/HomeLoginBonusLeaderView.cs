@@ -8,7 +8,7 @@ namespace Solvane.Game.Home;
 /// <summary>The leader of the bonus screens: the picture and its shadow tinted by band, and the login line.</summary>
 public sealed class HomeLoginBonusLeaderView : Behaviour
 {
-    public const string LOGIN_VOICE_CUE = "VC_LOGIN";
+    public const string LoginVoiceCue = "VC_LOGIN";
 
     public UITexture? _leaderTexture;
     public UITexture? _leaderShadowTexture;
@@ -67,7 +67,7 @@ public sealed class HomeLoginBonusLeaderView : Behaviour
             return;
         }
         _voiceSource ??= sound.CreateAtomSorce(chara.VoiceSheetName(), SoundType.Voice, _voiceBinder);
-        _voiceSource?.Play(LOGIN_VOICE_CUE);
+        _voiceSource?.Play(LoginVoiceCue);
     }
 
     protected override void OnDestroy()

@@ -11,7 +11,7 @@ namespace Solvane.Game.Home;
 public sealed class HomeLoginBonusWeekView : Behaviour
 {
     public const int ALL_GET_ITEM_NUM = 6;
-    public const float RESET_WAIT = 0.3f;
+    public const float ResetWait = 0.3f;
 
     public LoginBonusItemView[] _items = [];
     public TweenGroupPlayer? _rootTweenGroup;
@@ -63,7 +63,7 @@ public sealed class HomeLoginBonusWeekView : Behaviour
 
     public IEnumerator ResetComponent()
     {
-        yield return new WaitForSeconds(RESET_WAIT);
+        yield return new WaitForSeconds(ResetWait);
         for (var i = 0; i < _shown; i++) _items[i].StampDisable();
         _tweenGroup?.Play(2);
         isReset = true;

@@ -35,5 +35,5 @@ public sealed class HomeNextPremiumBonusView : Behaviour
         PremiumItems.Close(_grid);
     }
 
-    public void OnClose() => _tweenGroup?.Play(HomePremiumLoginBonusScene.LEAVE_GROUP);
+    public void OnClose() => _tweenGroup?.Play(HomePremiumLoginBonusScene.LeaveGroup);
 }

@@ -39,5 +39,5 @@ public sealed class HomePremiumBonusView : Behaviour
         action();
     }
 
-    public void OnClose() => _tweenGroup?.Play(HomePremiumLoginBonusScene.LEAVE_GROUP);
+    public void OnClose() => _tweenGroup?.Play(HomePremiumLoginBonusScene.LeaveGroup);
 }

@@ -19,7 +19,7 @@ public sealed class HomePremiumLoginBonusScene : SceneStartUp
     public HomeNextPremiumBonusView? _nextPremiumBonusView;
     public TweenGroupPlayer? _titleTweenGroup;
 
-    public const int LEAVE_GROUP = 1;
+    public const int LeaveGroup = 1;
 
     /// <summary>Adds the screen with the answer as its argument; <paramref name="onDelete"/> runs once it is in place.</summary>
     public static void Open(LoginBonusPremiumResponse response, Action? onDelete) =>
@@ -51,7 +51,7 @@ public sealed class HomePremiumLoginBonusScene : SceneStartUp
     {
         _premiumBonusView?.OnClose();
         _nextPremiumBonusView?.OnClose();
-        _titleTweenGroup?.Play(LEAVE_GROUP);
+        _titleTweenGroup?.Play(LeaveGroup);
         AppSceneManager.Instance.DeleteScene(SceneName.HomePremiumLoginBonusScene);
     }
 }

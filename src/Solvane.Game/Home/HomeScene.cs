@@ -25,9 +25,9 @@ namespace Solvane.Game.Home;
 public sealed class HomeScene : SceneStartUp
 {
     public const int _charaNum = 4;
-    public const string NOTICE_TITLE = "お知らせ";
-    public const string NO_MISSION_TEXT = "ミッションはありません";
-    public const string PREMIUM_RESET_TEXT = "1日になったため\nプレミアムランクがリセットされ\nリセット特典が贈られました。";
+    public const string NoticeTitle = "お知らせ";
+    public const string NoMissionText = "ミッションはありません";
+    public const string PremiumResetText = "1日になったため\nプレミアムランクがリセットされ\nリセット特典が贈られました。";
 
     public UILabel? _presentNum;
     public GameObject? _presentBadge;
@@ -139,7 +139,7 @@ public sealed class HomeScene : SceneStartUp
         });
         _masterMission = MasterDataManager.ExistingInstance?.GetMissionById(_userData?.maxPriorityMissionId ?? 0);
         // a mission id without a master row shows no title rather than failing
-        if (_missionLabel is not null) _missionLabel.text = _masterMission?.title ?? NO_MISSION_TEXT;
+        if (_missionLabel is not null) _missionLabel.text = _masterMission?.title ?? NoMissionText;
         ui?.SetTouchEnable(true);
         ui?.header?.HideBackButton();
         isSetUp = true;
@@ -244,7 +244,7 @@ public sealed class HomeScene : SceneStartUp
     }
 
     /// <summary>The premium-rank reset notice, behind the notice page of a chain that saw the reset.</summary>
-    public static void OnResetPremiumRank() => HomeLoginBonusChain.ResetNotice(PREMIUM_RESET_TEXT);
+    public static void OnResetPremiumRank() => HomeLoginBonusChain.ResetNotice(PremiumResetText);
 
     // ---- buttons ----
 
@@ -257,7 +257,7 @@ public sealed class HomeScene : SceneStartUp
     public void WebIconPush()
     {
         Press(CommonSe.win_popup);
-        WebViewDialog.OpenDialog(NOTICE_TITLE, WebViewUrl.INFO, null);
+        WebViewDialog.OpenDialog(NoticeTitle, WebViewUrl.INFO, null);
     }
 
     public void FriendIconPush()

@@ -12,9 +12,9 @@ namespace Solvane.Game.Home;
 /// <summary>One bonus of a bonus screen: its reward icon and amount, and the stamp (group 0 none, 1 pressed, 2 shown).</summary>
 public class LoginBonusItemView : Behaviour
 {
-    public const int NO_STAMP = 0;
-    public const int STAMP_PRESS = 1;
-    public const int STAMP_SHOWN = 2;
+    public const int NoStamp = 0;
+    public const int StampPress = 1;
+    public const int StampShown = 2;
 
     public UILabel? _amountLabel;
     public TweenGroupPlayer? _stampTweenGroup;
@@ -42,13 +42,13 @@ public class LoginBonusItemView : Behaviour
 
     public void StampAnimationPlay()
     {
-        Stamp(STAMP_PRESS, () => isAnimationDone = true);
+        Stamp(StampPress, () => isAnimationDone = true);
         SoundManager.ExistingInstance?.PlayCommonSe(CommonSe.stamp);
     }
 
-    public void StampDisable() => Stamp(NO_STAMP, null);
+    public void StampDisable() => Stamp(NoStamp, null);
 
-    public void StampEnable() => Stamp(STAMP_SHOWN, null);
+    public void StampEnable() => Stamp(StampShown, null);
 
     private void Stamp(int group, Action? onEnd)
     {

@@ -11,12 +11,12 @@ namespace Solvane.Game.Ui;
 /// </summary>
 public static class ChromeDialogLook
 {
-    public const int MAX_WIDTH = 880;
-    public const int MAX_HEIGHT = 520;
+    public const int MaxWidth = 880;
+    public const int MaxHeight = 520;
 
     /// <summary>A centred titled panel with the dialogs' tween groups; the returned player plays them.</summary>
     public static UIPlayTween Dialog(Transform parent, string title, int width, int height) =>
-        DialogLook.OpenCloseTweens(DialogLook.Panel(parent, "Panel", title, Math.Min(width, MAX_WIDTH), Math.Min(height, MAX_HEIGHT), 10, out _));
+        DialogLook.OpenCloseTweens(DialogLook.Panel(parent, "Panel", title, Math.Min(width, MaxWidth), Math.Min(height, MaxHeight), 10, out _));
 
     /// <summary>A round close button at a panel's top right corner.</summary>
     public static GameObject CloseButton(Transform panel, int width, int height, Action onClick)

@@ -18,7 +18,7 @@ public static class TypedNameCleaner
     public const int CommentMaxLength = 30;
 
     /// <summary>Removed wherever they stand: the space, the ideographic space, "(", ")", the ASCII tilde and "*".</summary>
-    public static readonly char[] REMOVED = [' ', '\u3000', '(', ')', '~', '*'];
+    public static readonly char[] Removed = [' ', '\u3000', '(', ')', '~', '*'];
 
     /// <summary>A label's colour code (<c>[rrggbb]</c>, <c>[rrggbbaa]</c>, <c>[-]</c>): shown to other players it would recolour their labels.</summary>
     private static readonly Regex ColourCode = new(@"\[(?:[0-9A-Fa-f]{6}(?:[0-9A-Fa-f]{2})?|-)\]", RegexOptions.CultureInvariant, TimeSpan.FromSeconds(1));
@@ -29,7 +29,7 @@ public static class TypedNameCleaner
         ArgumentNullException.ThrowIfNull(text);
         var kept = new StringBuilder(text.Length);
         foreach (var c in text)
-            if (Array.IndexOf(REMOVED, c) < 0) kept.Append(c);
+            if (Array.IndexOf(Removed, c) < 0) kept.Append(c);
         if (lines <= 0) return string.Empty;
         var pieces = kept.ToString().Split(Environment.NewLine, lines == int.MaxValue ? int.MaxValue : lines + 1);
         return string.Join("\n", pieces.Take(lines));

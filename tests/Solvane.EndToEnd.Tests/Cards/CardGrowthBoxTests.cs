@@ -51,7 +51,7 @@ public sealed class CardGrowthBoxTests() : StartupRoadTestBase("cards-box")
         Until(() => Find<CardStockUpDialog>() is not null && Touch, "the expansion dialog at the cap");
         Find<CardStockUpDialog>()!.OnbuyButton();
         Until(() => GameObject.FindFirstObjectByType<CommonDialog>() is { _sceneParam: not null } && Touch, "the box-full message");
-        Assert.Contains(CardStockUpDialog.MAX_TEXT, GameObject.FindFirstObjectByType<CommonDialog>()!._sceneParam!.textMain, StringComparison.Ordinal);
+        Assert.Contains(CardStockUpDialog.MaxText, GameObject.FindFirstObjectByType<CommonDialog>()!._sceneParam!.textMain, StringComparison.Ordinal);
         Assert.Null(Find<CardStockUpResultDialog>());
         Assert.Equal(300, user.cardMax);
         var stored = store.Accounts.FindProfile(PlayerId)!;

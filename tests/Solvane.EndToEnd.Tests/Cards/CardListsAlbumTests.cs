@@ -69,7 +69,7 @@ public sealed class CardListsAlbumTests() : StartupRoadTestBase("cards-album")
         Until(() => Find<CardScenarioDialog>() is not null && Touch, "the card story dialog");
         var story = Find<CardScenarioDialog>()!;
         var owned = UserDataManager.Instance!.card.Count(c => c.masterCardId == cell.masterCardId);
-        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, CardScenarioDialog.STOCK_FORMAT, owned), story._stockLabel!.text);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, CardScenarioDialog.StockFormat, owned), story._stockLabel!.text);
         Assert.Equal(master.GetCardById(cell.masterCardId)!.card_name, story._cardNameLabel!.text);
     }
 

@@ -15,14 +15,14 @@ namespace Solvane.EndToEnd.Tests.Chrome;
 /// <summary>
 /// The chrome on the game's own boot scene, without a server: the player's values, badges and notices are
 /// filled in by hand and the bars made from their templates, then four pages follow one another, one every
-/// <see cref="PAGE_FRAMES"/> frames: the home look; the screen look under the menu; a received-items
+/// <see cref="PageFrames"/> frames: the home look; the screen look under the menu; a received-items
 /// dialog of five rewards; the credits; a chapter's clear dialog of seven rewards over them (its row scrolls
 /// past five).
 /// </summary>
 public static class ChromeGallery
 {
-    public const int PAGE_FRAMES = 150;
-    public const int PAGES = 5;
+    public const int PageFrames = 150;
+    public const int Pages = 5;
 
     /// <summary>The window session of a child process: the pages in a window, one capture each.</summary>
     public static int Session(string data, string captures, string pack) => Solvane.Platform.MonoGame.MonoGameHost.Run(
@@ -30,7 +30,7 @@ public static class ChromeGallery
         {
             DataRoot = data, Seed = 3, Catalogue = Solvane.Game.GameSceneCatalogue.Create(), ResourcesRoot = Path.Combine(pack, "resources"),
         },
-        new RunOptions { Frames = PAGE_FRAMES * PAGES + 20, CaptureDirectory = captures, CaptureEvery = PAGE_FRAMES },
+        new RunOptions { Frames = PageFrames * Pages + 20, CaptureDirectory = captures, CaptureEvery = PageFrames },
         engine => Run(engine, pack));
 
     /// <summary>Starts the pages on a running engine whose catalogue is the game's and whose resources are the pack's.</summary>
@@ -58,7 +58,7 @@ public static class ChromeGallery
         header.SetUp();
         footer.SetUp();
         footer.SetFooterBadge();
-        for (var i = 0; i < PAGE_FRAMES; i++) yield return null;
+        for (var i = 0; i < PageFrames; i++) yield return null;
 
         // 2: the screen look of the deck screen under the menu and its dim filter.
         scenes.sceneHistory.Add(new AppSceneManager.Argument(SceneName.CardDeckCustomScene, null));
@@ -66,7 +66,7 @@ public static class ChromeGallery
         header.ShowBackButton(SceneName.CardDeckCustomScene, false);
         header.ChangeTitle(SceneName.CardDeckCustomScene);
         scenes.AddScene(SceneName.MenuDialog, SceneFadeType.None, false, new Solvane.Game.Ui.Menu.MenuDialog.SceneParam()).Subscribe();
-        for (var i = 0; i < PAGE_FRAMES; i++) yield return null;
+        for (var i = 0; i < PageFrames; i++) yield return null;
 
         // 3: five rewards received; their icons come from the pack's bundles.
         scenes.DeleteScene(SceneName.MenuDialog);
@@ -83,7 +83,7 @@ public static class ChromeGallery
         GetItemDialog? dialog = null;
         while ((dialog = GameObject.FindFirstObjectByType<GetItemDialog>())?.items is null) yield return null;
         IconsFromPack(pack, dialog!, master);
-        for (var i = 0; i < PAGE_FRAMES - 1; i++) yield return null;
+        for (var i = 0; i < PageFrames - 1; i++) yield return null;
 
         // 4: the credits, without header and footer.
         scenes.DeleteScene(SceneName.GetItemDialog);
@@ -92,7 +92,7 @@ public static class ChromeGallery
         GameObject.Destroy(footer.gameObject);
         UIManager.Instance!.SetTouchEnable(true);
         Solvane.Game.Ui.Menu.CreditScene.ChangeScene(null, null);
-        for (var i = 0; i < PAGE_FRAMES; i++) yield return null;
+        for (var i = 0; i < PageFrames; i++) yield return null;
 
         // 5: a chapter's first clear of seven rewards, one of each kind with an icon first.
         var shown = master.master_reward!.Where(r => (RewardType)r.type is >= RewardType.Item and <= RewardType.Card).ToList();

@@ -22,8 +22,8 @@ public sealed class ChromeGalleryTests() : StartupRoadTestBase("chrome-gallery")
         var run = await ChildProcess.RunSessionAsync(TimeSpan.FromMinutes(3), "chrome", Path.Combine(_folder, "data"), captures, Pack);
         Assert.True(run.ExitCode == 0, run.ToString());
 
-        var pages = Directory.GetFiles(captures, "*.png").OrderBy(f => f, StringComparer.Ordinal).Take(ChromeGallery.PAGES).ToList();
-        Assert.Equal(ChromeGallery.PAGES, pages.Count);
+        var pages = Directory.GetFiles(captures, "*.png").OrderBy(f => f, StringComparer.Ordinal).Take(ChromeGallery.Pages).ToList();
+        Assert.Equal(ChromeGallery.Pages, pages.Count);
         var kept = Path.Combine(AppContext.BaseDirectory, "captures");
         Directory.CreateDirectory(kept);
         Stitch(pages, Path.Combine(kept, "ui-chrome-gallery.png"));

@@ -58,13 +58,13 @@ public sealed class DebugPagesRoadTests() : StartupRoadTestBase("debug-pages")
         Home(41, "E2E Debug Pages 1");
         var now = Game.Server.Context.Clock.GetUtcNow();
         var before = UserRules.StaminaNow(Profile(), now);
-        Click("[" + ApiTest.FOLDER + "]");
+        Click("[" + ApiTest.Folder + "]");
         Click("setStamina");
         Until(() => Idle, "the stamina call");
-        Assert.Equal(before - ApiTest.TEST_STAMINA, UserRules.StaminaNow(Profile(), Game.Server.Context.Clock.GetUtcNow()));
+        Assert.Equal(before - ApiTest.TestStamina, UserRules.StaminaNow(Profile(), Game.Server.Context.Clock.GetUtcNow()));
         Click("..");
 
-        Click("[" + AchievementTest.FOLDER + "]");
+        Click("[" + AchievementTest.Folder + "]");
         Click(nameof(Achievement.AchievementType.PlayerRank5));
         Click(nameof(Achievement.AchievementType.PlayerRank5));
         var file = Path.Combine(Application.persistentDataPath, "achievements.json");
@@ -81,7 +81,7 @@ public sealed class DebugPagesRoadTests() : StartupRoadTestBase("debug-pages")
         Home(42, "E2E Debug Pages 2");
         var page = Find<PurchaserTest>()!;
         Until(() => page._folder is not null && page.purchaser?.isStoreReady == true, "the purchase page");
-        Click("[" + PurchaserTest.FOLDER + "]");
+        Click("[" + PurchaserTest.Folder + "]");
         Click("初期化");
         Click("初期化");
         var shop = MasterDataManager.Instance!.shopMedalList!;
@@ -91,8 +91,8 @@ public sealed class DebugPagesRoadTests() : StartupRoadTestBase("debug-pages")
         Click(page.purchaser!.GetTitle(product.product_id!) + ":" + page.purchaser.GetPrice(product.product_id!) + "円");
         Until(() => Find<CommonDialog>() is not null && UIManager.Instance!.isTouchEnable, "the store's question");
         Find<CommonDialog>()!.OnClickLargeRight();
-        Until(() => Game.Log.Contains(PurchaserTest.FINISH_LOG) && Idle, "the purchase");
-        Assert.True(Game.Log.Contains(PurchaserTest.FINISH_LOG + product.product_id + " 1"));
+        Until(() => Game.Log.Contains(PurchaserTest.FinishLog) && Idle, "the purchase");
+        Assert.True(Game.Log.Contains(PurchaserTest.FinishLog + product.product_id + " 1"));
         Game.Run(2);
         Assert.Equal(before + product.pay_medal + product.free_medal, Profile().FreeMedal + Profile().PayMedal);
     }
@@ -104,7 +104,7 @@ public sealed class DebugPagesRoadTests() : StartupRoadTestBase("debug-pages")
         var chapter = MasterDataManager.Instance!.masterAll.master_chapter!.First(c => c.is_voice && c.asset_name is { Length: > 0 });
         var archive = "tmp_vc_" + chapter.asset_name;
         Assert.False(AssetManager.IsExistCpkFile(archive));
-        Click(DebugScenarioList.ROW);
+        Click(DebugScenarioList.MenuRow);
         var list = Find<DebugScenarioList>()!;
         var row = list.items.Single(i => i._scnNameLabel!.text == "scn_" + chapter.asset_name);
         row.OnClick();
@@ -116,11 +116,11 @@ public sealed class DebugPagesRoadTests() : StartupRoadTestBase("debug-pages")
         // back home and started again, the installed voices are not fetched again: no download pass looks at them
         Game.Run(2);
         Menu.Toggle();
-        Click("[" + DebugSceneList.FOLDER + "]");
+        Click("[" + DebugSceneList.Folder + "]");
         Click(DebugSceneList.Label(SceneName.HomeScene));
         Until(() => Find<ScenarioAdventureScene>() is null && Find<HomeScene>() is { isSetUp: true } && Idle, "the home");
         Click("..");
-        Click(DebugScenarioList.ROW);
+        Click(DebugScenarioList.MenuRow);
         list.items.Single(i => i._scnNameLabel!.text == "scn_" + chapter.asset_name).OnClick();
         Until(() => Find<ScenarioAdventureScene>() is not null, "the story player again");
         Assert.False(Game.Log.Contains("varsion equal " + archive), "an installed archive went through the download pass");
@@ -131,7 +131,7 @@ public sealed class DebugPagesRoadTests() : StartupRoadTestBase("debug-pages")
     public void A_live_from_the_scene_list_judges_itself_perfect_and_a_forced_win_reaches_the_result()
     {
         Home(44, "E2E Debug Pages 4");
-        Click("[" + DebugSceneList.FOLDER + "]");
+        Click("[" + DebugSceneList.Folder + "]");
         Click(DebugSceneList.Label(SceneName.LiveGameScene));
         Until(() => LiveTask.timer?.isActive == true && LiveTask.timer.time > 1, "the live");
         var task = LiveTask.Find()!;

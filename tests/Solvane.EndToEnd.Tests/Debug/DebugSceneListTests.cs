@@ -37,7 +37,7 @@ public sealed class DebugSceneListTests() : StartupRoadTestBase("debug-scene-lis
         SceneRoadEnd.OnReached += stops.Add;
         Key(KeyCode.F12);
         Assert.True(Menu.isShown);
-        Click("[" + DebugSceneList.FOLDER + "]");
+        Click("[" + DebugSceneList.Folder + "]");
 
         var rows = DebugSceneList.CatalogueScenes().Where(n => !DebugSceneOpeners.RunScenes.Contains(n)).ToList();
         var order = rows.Where(n => !DebugSceneOpeners.ChangesProgress.Contains(n)).Concat(rows.Where(DebugSceneOpeners.ChangesProgress.Contains));

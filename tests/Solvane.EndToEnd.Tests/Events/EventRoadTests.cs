@@ -152,7 +152,7 @@ public sealed class EventRoadTests() : StartupRoadTestBase("events")
         Assert.Equal(Enumerable.Range(107, 30), list.rankingData.Select(static r => r.rank));
         Assert.Equal(["10位", "100位", "1000位"], list._borderRankSprite.Take(3).Select(static l => l.text));
         Assert.Equal($"{100_000 - 9 * 37}pt", list._rankingScore[0].text);
-        Assert.Equal(HomeEventListScene.NO_POINT_TEXT, list._rankingScore[2].text);
+        Assert.Equal(HomeEventListScene.NoPointText, list._rankingScore[2].text);
         Assert.Equal("ランカー107", GetRow(list, 0)?.user_name ?? "(none)");
 
         list.OnRankBtn1();

@@ -81,11 +81,11 @@ public sealed class GachaRoadTests() : StartupRoadTestBase("gacha")
         var show = Find<GachaProductionScene>()!;
         show.OnTaped();
         Until(() => show.isReady, "the first card");
-        while (show.frameCount < GachaProductionScene.SKIP_TO_NEXT_FRAMES && show.IsAlive()) Game.Step();
+        while (show.frameCount < GachaProductionScene.SkipToNextFrames && show.IsAlive()) Game.Step();
         // from frame 100 a skip moves to the next card; the last one's skip ends on the results
         while (show.IsAlive() && Find<GachaResultScene>() is null)
         {
-            if (show.isReady && show.frameCount >= GachaProductionScene.SKIP_TO_NEXT_FRAMES) show.OnNext();
+            if (show.isReady && show.frameCount >= GachaProductionScene.SkipToNextFrames) show.OnNext();
             Game.Step();
         }
         Until(() => Find<GachaResultController>()?.cards.Count > 0 && Find<GachaProductionScene>() is null && Idle, "the results");

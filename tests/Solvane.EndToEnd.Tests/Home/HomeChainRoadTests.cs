@@ -67,7 +67,7 @@ public sealed class HomeChainRoadTests() : StartupRoadTestBase("home-chain")
         var deck = UserDataManager.Instance!.mainDeck!.cardInfo;
         Assert.Equal(deck.Count(c => c is not null), home.serifBinders!.Count(b => b is { bindId: > 0 }));
         Assert.Equal(0, daily._weekBonusView!.alreadyItemNum);
-        Assert.Equal(LoginBonusItemView.STAMP_PRESS, daily._weekBonusView._items[0].stampGroup);
+        Assert.Equal(LoginBonusItemView.StampPress, daily._weekBonusView._items[0].stampGroup);
         Assert.NotNull(daily._leaderView!._leaderTexture!.mainTexture);
         Assert.NotNull(daily._leaderView.voiceSource);
 

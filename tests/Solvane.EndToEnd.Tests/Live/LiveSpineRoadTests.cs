@@ -86,7 +86,7 @@ public sealed class LiveSpineRoadTests() : LiveSpineTestBase("live-spine")
         LiveGameScene.ChangeScene(setup, null);
         Until(() => Find<CommonDialog>() is not null, "the load-failure dialog");
         Game.Step(30);
-        Assert.Contains(LiveTask.LOAD_FAILURE_TEXT, Find<CommonDialog>()!._sceneParam!.textMain, StringComparison.Ordinal);
+        Assert.Contains(LiveTask.LoadFailureText, Find<CommonDialog>()!._sceneParam!.textMain, StringComparison.Ordinal);
         Find<CommonDialog>()!.OnClickLargeOne();
         Until(() => Find<LiveSelectMusicScene>() is not null, "song select");
         Assert.Equal(0, Calls("battle_use_stamina"));

@@ -76,14 +76,14 @@ public sealed class LiveResultFollowTests() : LivePlayTestBase("live-result-foll
         var view = Find<LiveResultUserGrowthView>()!;
         Assert.Equal(LiveResultUserGrowthView.FollowButtonType.Follow, view.followButtonType);
 
-        Assert.Contains(LiveResultUserGrowthView.FOLLOWED_TEXT, Press(view), StringComparison.Ordinal);
+        Assert.Contains(LiveResultUserGrowthView.FollowedText, Press(view), StringComparison.Ordinal);
         Assert.Equal(LiveResultUserGrowthView.FollowButtonType.Cancel, view.followButtonType);
         Assert.True(Follows(support.user_id));
         var listed = Candidates().Single(c => c.user_id == support.user_id && c.user_card_id == support.user_card_id);
         Assert.Equal(FollowType.MySelf, (FollowType)listed.follow_type);
         Assert.Equal("Icon_Status_Follow", LiveSelectSupportListItem.GetFollowTypeIconName((FollowType)listed.follow_type));
 
-        Assert.Contains(LiveResultUserGrowthView.UNFOLLOWED_TEXT, Press(view), StringComparison.Ordinal);
+        Assert.Contains(LiveResultUserGrowthView.UnfollowedText, Press(view), StringComparison.Ordinal);
         Assert.Equal(LiveResultUserGrowthView.FollowButtonType.Follow, view.followButtonType);
         Assert.False(Follows(support.user_id));
     }

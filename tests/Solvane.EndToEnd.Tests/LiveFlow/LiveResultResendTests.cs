@@ -167,7 +167,7 @@ public sealed class LiveResultResendTests() : LivePlayTestBase("live-result-rese
 
         PressNext(screen);
         Until(() => Find<CommonDialog>() is not null, "the retry question");
-        Assert.Contains(LiveResultScene.RETRY_TEXT, Find<CommonDialog>()!._sceneParam!.textMain, StringComparison.Ordinal);
+        Assert.Contains(LiveResultScene.RetryText, Find<CommonDialog>()!._sceneParam!.textMain, StringComparison.Ordinal);
         Game.Step(30);
         Find<CommonDialog>()!.OnClickLargeRight();
         Until(() => Find<LiveSetupScene>() is not null, "the set-up screen");

@@ -184,7 +184,7 @@ public sealed class LiveSetupRoadTests() : StartupRoadTestBase("road")
         Assert.Null(UserDataManager.ExistingInstance!.deck[1].cardInfo.FirstOrDefault());
         var sent = Game.Log.Texts.Count(t => t.Contains("method=set_battle", StringComparison.Ordinal));
         setup.OnClickDecideButton();
-        Until(() => Find<CommonDialog>() is { } d && d.GetComponentsInChildren<UILabel>(true).Any(l => l.text.Contains(LiveSetupScene.NO_LEADER_TEXT, StringComparison.Ordinal)), "no leader dialog");
+        Until(() => Find<CommonDialog>() is { } d && d.GetComponentsInChildren<UILabel>(true).Any(l => l.text.Contains(LiveSetupScene.NoLeaderText, StringComparison.Ordinal)), "no leader dialog");
         Game.Step(10);
         Assert.Equal(sent, Game.Log.Texts.Count(t => t.Contains("method=set_battle", StringComparison.Ordinal)));
         Assert.NotNull(Find<LiveSetupScene>());

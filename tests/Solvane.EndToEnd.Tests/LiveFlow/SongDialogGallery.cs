@@ -10,20 +10,20 @@ namespace Solvane.EndToEnd.Tests.LiveFlow;
 
 /// <summary>
 /// Song select's dialogs on the game's own boot scene with the pack's master data, one page every
-/// <see cref="PAGE_FRAMES"/> frames: a song reward; the achievements after a live (some ranks reached now);
+/// <see cref="PageFrames"/> frames: a song reward; the achievements after a live (some ranks reached now);
 /// the challenges after a live with one new clear.
 /// </summary>
 public static class SongDialogGallery
 {
-    public const int PAGE_FRAMES = 150;
-    public const int PAGES = 3;
+    public const int PageFrames = 150;
+    public const int Pages = 3;
 
     public static int Session(string data, string captures, string pack) => Solvane.Platform.MonoGame.MonoGameHost.Run(
         new EngineOptions
         {
             DataRoot = data, Seed = 3, Catalogue = Solvane.Game.GameSceneCatalogue.Create(), ResourcesRoot = Path.Combine(pack, "resources"),
         },
-        new RunOptions { Frames = PAGE_FRAMES * PAGES + 20, CaptureDirectory = captures, CaptureEvery = PAGE_FRAMES },
+        new RunOptions { Frames = PageFrames * Pages + 20, CaptureDirectory = captures, CaptureEvery = PageFrames },
         engine =>
         {
             GlobalRoot.Instance.isEditorBoot = true;
@@ -48,12 +48,12 @@ public static class SongDialogGallery
         // 1: an item reward of a rank
         var reward = all.master_reward!.FirstOrDefault(r => r.type == (int)RewardType.Item) ?? all.master_reward![0];
         MusicRewardDialog.OpenDialog("トータルスコア", 300000, reward.id, null);
-        for (var i = 0; i < PAGE_FRAMES; i++) yield return null;
+        for (var i = 0; i < PageFrames; i++) yield return null;
 
         // 2: after a live: score C to A, combo none to B, clear C kept
         scenes.DeleteScene(SceneName.MusicRewardDialog);
         MusicAchieveDialog.OpenDialog(record, new LiveBackupMusic { scoreRank = MusicRewardRank.C, clearRank = MusicRewardRank.C }, null);
-        for (var i = 0; i < PAGE_FRAMES; i++) yield return null;
+        for (var i = 0; i < PageFrames; i++) yield return null;
 
         // 3: after a live: the first challenge new, the second cleared before (no rewards, so it stays open)
         scenes.DeleteScene(SceneName.MusicAchieveDialog);

@@ -18,8 +18,8 @@ public sealed class SongDialogGalleryTests() : StartupRoadTestBase("song-dialog-
         var captures = Path.Combine(_folder, "captures");
         var run = await ChildProcess.RunSessionAsync(TimeSpan.FromMinutes(3), "song-dialogs", Path.Combine(_folder, "data"), captures, Pack);
         Assert.True(run.ExitCode == 0, run.ToString());
-        var pages = Directory.GetFiles(captures, "*.png").OrderBy(f => f, StringComparer.Ordinal).Take(SongDialogGallery.PAGES).ToList();
-        Assert.Equal(SongDialogGallery.PAGES, pages.Count);
+        var pages = Directory.GetFiles(captures, "*.png").OrderBy(f => f, StringComparer.Ordinal).Take(SongDialogGallery.Pages).ToList();
+        Assert.Equal(SongDialogGallery.Pages, pages.Count);
         var kept = Path.Combine(AppContext.BaseDirectory, "captures");
         Directory.CreateDirectory(kept);
         for (var i = 0; i < pages.Count; i++) File.Copy(pages[i], Path.Combine(kept, $"ui-song-dialog-{i + 1}.png"), true);

@@ -68,7 +68,7 @@ public sealed class SongSelectRoadTests() : StartupRoadTestBase("songs")
         Assert.False(Screen._decideButtonDisplay.activeSelf);
         Screen.OnClickDownloadButton();
         Until(() => Find<CommonDialog>() is { } d && d.gameObject.activeInHierarchy && AssetManager.IsExistCpkFile("BGM_STG_SONG_02"), "download done");
-        Assert.True(Game.Log.Texts.Any(t => t.Contains(LiveSelectMusicScene.DOWNLOAD_DONE_TEXT, StringComparison.Ordinal)) || AssetManager.IsExistCpkFile("BGM_STG_SONG_02"));
+        Assert.True(Game.Log.Texts.Any(t => t.Contains(LiveSelectMusicScene.DownloadDoneText, StringComparison.Ordinal)) || AssetManager.IsExistCpkFile("BGM_STG_SONG_02"));
     }
 
     [Fact]

@@ -64,7 +64,7 @@ public sealed class TouchTimingCaptureTests() : StartupRoadTestBase("timing-wind
         {
             engine.Options.ReleaseRoads = true;
             PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, (int)UserDataManager.TutorialProgress.TouchTiming);
-            PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
+            PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AgreedValue);
             PlayerPrefs.Save();
             engine.AddUpdateHook(presser.Frame);
         });

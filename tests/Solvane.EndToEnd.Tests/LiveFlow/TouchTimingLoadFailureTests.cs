@@ -23,7 +23,7 @@ public sealed class TouchTimingLoadFailureTests : IDisposable
         _game.Step();
         TouchTimingAdjustScene.ChangeScene(TouchTimingAdjustScene.BeforeScene.Tutorial, null);
         CommonDialog? Notice() => GameObject.FindFirstObjectByType<CommonDialog>() is { _sceneParam: { } p } d
-                                  && p.textMain.Contains(TouchTimingAdjustScene.LOAD_FAILURE_TEXT, StringComparison.Ordinal) ? d : null;
+                                  && p.textMain.Contains(TouchTimingAdjustScene.LoadFailureText, StringComparison.Ordinal) ? d : null;
         _game.Until(() => Notice() is not null, "the notice");
         Assert.True(GameObject.FindFirstObjectByType<TouchTimingAdjustScene>()!.loadFailed);
         _game.Step(20);

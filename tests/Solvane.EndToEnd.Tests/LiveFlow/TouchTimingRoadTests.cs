@@ -29,7 +29,7 @@ public sealed class TouchTimingRoadTests() : StartupRoadTestBase("timing")
         Start();
         Until(() => Title is not null, "title");
         PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, (int)UserDataManager.TutorialProgress.TouchTiming);
-        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
+        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AgreedValue);
         if (latency > -1) PlayerPrefsManager.Instance.SetInt(PlayerPrefsInfo.SOUND_LATENCY, latency);
         PlayerPrefs.Save();
         Until(() => Title?.phase == TitleScene.Phase.LoadEnd, "caution screen");

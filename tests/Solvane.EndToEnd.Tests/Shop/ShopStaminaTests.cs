@@ -46,6 +46,6 @@ public sealed class ShopStaminaTests() : StartupRoadTestBase("shop-stamina")
         Ui.header.staminaDigOpen();
         Until(() => Find<StaminaRecoverDialog>() is { isActiveAndEnabled: true } && Idle, "the dialog again");
         Assert.True(Find<StaminaRecoverDialog>()!.isMax);
-        Assert.Equal(StaminaRecoverDialog.MAX_TEXT, Find<StaminaRecoverDialog>()!._maxStamina!.text);
+        Assert.Equal(StaminaRecoverDialog.MaxText, Find<StaminaRecoverDialog>()!._maxStamina!.text);
     }
 }

@@ -24,9 +24,9 @@ public sealed class BuiltInResourceTests() : StartupRoadTestBase("resources")
         { "developer logo", ResourceKind.Texture, LogoView.LogoPaths[1] },
         { "title logo", ResourceKind.Texture, BuiltInResources.TitleLogo },
         { "title background", ResourceKind.Texture, BuiltInResources.TitleBackground },
-        { "interface atlas", ResourceKind.Atlas, StartupLook.COMMON_ATLAS },
+        { "interface atlas", ResourceKind.Atlas, StartupLook.CommonAtlas },
         { "live atlas", ResourceKind.Atlas, BuiltInResources.LiveAtlas },
-        { "header numbers", ResourceKind.Atlas, Solvane.Game.Ui.Header.HeaderTemplate.NUMBER_ATLAS },
+        { "header numbers", ResourceKind.Atlas, Solvane.Game.Ui.Header.HeaderTemplate.NumberAtlas },
         { "download percentage", ResourceKind.Atlas, BuiltInResources.NumberAtlasNavy },
         { "common effects", ResourceKind.CueSheet, Sheet.commonSe },
         { "title music", ResourceKind.CueSheet, Sheet.titleBgm },
@@ -61,13 +61,13 @@ public sealed class BuiltInResourceTests() : StartupRoadTestBase("resources")
     {
         var resources = Path.Combine(Game.Root, "resources");
         FolderCopy.Copy(Path.Combine(Pack, ResourceFiles.Folder), resources);
-        File.Delete(Path.Combine(resources, ResourceFiles.MainFile(ResourceKind.Atlas, StartupLook.COMMON_ATLAS)));
+        File.Delete(Path.Combine(resources, ResourceFiles.MainFile(ResourceKind.Atlas, StartupLook.CommonAtlas)));
         StartGame(releaseRoad: true, seed: 3, deviceModel: "E2E Resources", resourcesRoot: resources);
 
         var failure = Assert.Throws<InvalidOperationException>(() =>
             Until(() => GameObject.FindFirstObjectByType<TitleScene>() is not null, "title"));
         var missing = Assert.IsType<MissingResourceException>(failure.InnerException);
-        Assert.Equal(StartupLook.COMMON_ATLAS, missing.ResourceName);
+        Assert.Equal(StartupLook.CommonAtlas, missing.ResourceName);
         Assert.Contains(Path.Combine(resources, "Atlas", "CommonAtlas.json"), missing.Tried);
         Assert.Contains(missing, Game.ExpectCaught<MissingResourceException>());
     }

@@ -29,7 +29,7 @@ public sealed class FinishedPlayerFolder : IAsyncLifetime
         await game.StartServerAsync(ReducedPack.Folder);
         Directory.CreateDirectory(Path.Combine(game.Root, "client"));
         File.WriteAllText(Path.Combine(game.Root, "client", "prefs.json"),
-            $$$"""{"tutorialProgress":{"i":999},"{{{TitleScene.TERMS_PREFS_KEY}}}":{"s":"{{{AppTermsDialog.AGREED_VALUE}}}"}}""");
+            $$$"""{"tutorialProgress":{"i":999},"{{{TitleScene.TERMS_PREFS_KEY}}}":{"s":"{{{AppTermsDialog.AgreedValue}}}"}}""");
         DataFolderDamageTests.StartOn(game);
         game.TitleToHome();
         PlayerId = DataFolderDamageTests.PlayerOf(game);
@@ -114,14 +114,14 @@ public sealed class DataFolderDamageTests(FinishedPlayerFolder finished) : IClas
         StartOn(_game);
         if (outcome == Outcome.AccountNotice)
         {
-            _game.Until(() => OpenDialog(TitleScene.ACCOUNT_LOST_HEADING) is not null, "the account-lost notice");
+            _game.Until(() => OpenDialog(TitleScene.AccountLostHeading) is not null, "the account-lost notice");
             _game.Step(5);
-            OpenDialog(TitleScene.ACCOUNT_LOST_HEADING)!.OnClickLargeOne();
+            OpenDialog(TitleScene.AccountLostHeading)!.OnClickLargeOne();
             // The record cannot be written, so no new device is made: the player hears why, again at each try.
-            _game.Until(() => OpenDialog(SaveFailureNotice.HEADING) is not null, "the save notice");
+            _game.Until(() => OpenDialog(SaveFailureNotice.Heading) is not null, "the save notice");
             _game.Step(5);
-            OpenDialog(SaveFailureNotice.HEADING)!.OnClickLargeOne();
-            _game.Until(() => OpenDialog(SaveFailureNotice.HEADING) is not null, "the save notice again");
+            OpenDialog(SaveFailureNotice.Heading)!.OnClickLargeOne();
+            _game.Until(() => OpenDialog(SaveFailureNotice.Heading) is not null, "the save notice again");
             Assert.DoesNotContain(_game.Log.Texts, t => t.Contains("method=generate_device_id", StringComparison.Ordinal));
             Assert.Null(_game.Server.Store.Accounts.FindProfile(finished.PlayerId + 1));
             Assert.True(Directory.Exists(Path.Combine(Client, UserDeviceDataFile.USER_DATA_FILE_NAME)));
@@ -144,7 +144,7 @@ public sealed class DataFolderDamageTests(FinishedPlayerFolder finished) : IClas
             return;
         }
         Assert.Equal(1, notices);
-        var notice = OpenDialog(SaveFailureNotice.HEADING);
+        var notice = OpenDialog(SaveFailureNotice.Heading);
         Assert.True(notice is not null, "open dialogs: " + string.Join(", ", GameObject.FindObjectsByType<CommonDialog>().Select(d => d._large?.headerLabel?.text)) + "\n" + _game.LastLines(120));
         notice!.OnClickLargeOne();
         _game.Run(2);

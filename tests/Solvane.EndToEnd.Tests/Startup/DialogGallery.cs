@@ -38,10 +38,10 @@ public static class DialogGallery
     public static readonly (string Name, Action Open)[] Cases =
     [
         ("common-one-short", () => Common(CommonDialog.Buttontype.One, "データを保存しました。", DialogButtonType.Ok)),
-        ("common-one-close-refusal", () => Common(CommonDialog.Buttontype.One, AppTermsDialog.REFUSAL_TEXT, DialogButtonType.Close)),
+        ("common-one-close-refusal", () => Common(CommonDialog.Buttontype.One, AppTermsDialog.RefusalText, DialogButtonType.Close)),
         ("common-two-short", () => Common(CommonDialog.Buttontype.Two, "タイトルに戻りますか？", DialogButtonType.Ok)),
         ("common-two-long", () => Common(CommonDialog.Buttontype.Two, Long, DialogButtonType.Ok)),
-        ("common-heading-long", () => Common(CommonDialog.Buttontype.One, Long, DialogButtonType.Ok, TitleScene.ACCOUNT_LOST_HEADING)),
+        ("common-heading-long", () => Common(CommonDialog.Buttontype.One, Long, DialogButtonType.Ok, TitleScene.AccountLostHeading)),
         ("common-none", () => Common(CommonDialog.Buttontype.None, "しばらくお待ちください…", DialogButtonType.Ok)),
         ("error-one-short", () => Error(ErrorDialog.Buttontype.One, Short)),
         ("error-two-long", () => Error(ErrorDialog.Buttontype.Two, Long)),
@@ -54,13 +54,13 @@ public static class DialogGallery
         ("common-over-terms", () =>
         {
             AppTermsDialog.OpenDialog(null);
-            Common(CommonDialog.Buttontype.One, AppTermsDialog.REFUSAL_TEXT, DialogButtonType.Close);
+            Common(CommonDialog.Buttontype.One, AppTermsDialog.RefusalText, DialogButtonType.Close);
         }),
-        ("terms-page", () => WebViewDialog.OpenDialog(AppTermsDialog.TERMS_TITLE, WebViewUrl.TERMS_OF_SERVICE, null)),
-        ("maintenance", () => MaintenanceDialog.Open(MaintenanceText.TITLE, "ただいまメンテナンス中です。\n\n終了予定：12月28日 15:00\n\nご迷惑をおかけいたしますが、しばらくお待ちください。")),
+        ("terms-page", () => WebViewDialog.OpenDialog(AppTermsDialog.TermsTitle, WebViewUrl.TERMS_OF_SERVICE, null)),
+        ("maintenance", () => MaintenanceDialog.Open(MaintenanceText.Title, "ただいまメンテナンス中です。\n\n終了予定：12月28日 15:00\n\nご迷惑をおかけいたしますが、しばらくお待ちください。")),
         ("invalid-device", InvalidDeviceDialog.Open),
         ("ban-user", BanUserDialog.Open),
-        ("version-error", () => VersionErrorDialog.Open(VersionErrorDialog.TEXT)),
+        ("version-error", () => VersionErrorDialog.Open(VersionErrorDialog.Text)),
     ];
 
     private static readonly SceneName[] DialogScenes =

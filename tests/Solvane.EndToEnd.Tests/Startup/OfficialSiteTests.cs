@@ -31,6 +31,6 @@ public sealed class OfficialSiteTests() : StartupRoadTestBase("official-site")
         Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.LoadEnd, "caution screen");
         Find<TitleScene>()!.OnClickWebButton();
         Until(() => Find<CommonDialog>() is not null, "the error notice");
-        Assert.Equal(CommonDialog.Wrap(WebViewDialog.ERROR_TEXT), Find<CommonDialog>()!._large.labelTextMain.text);
+        Assert.Equal(CommonDialog.Wrap(WebViewDialog.ErrorText), Find<CommonDialog>()!._large.labelTextMain.text);
     }
 }

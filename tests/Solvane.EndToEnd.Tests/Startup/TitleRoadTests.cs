@@ -40,7 +40,7 @@ public sealed class TitleRoadTests() : StartupRoadTestBase("title")
         Game.Step(5);
         GameObject.FindFirstObjectByType<AppTermsDialog>()!.OnTermsButton();
         Until(() => Find<Solvane.Game.Account.Tutorial.TutorialFirstBootScene>() is not null, "tutorial first boot");
-        Assert.Equal(AppTermsDialog.AGREED_VALUE, PlayerPrefs.GetString(TitleScene.TERMS_PREFS_KEY));
+        Assert.Equal(AppTermsDialog.AgreedValue, PlayerPrefs.GetString(TitleScene.TERMS_PREFS_KEY));
         Assert.Null(GameObject.FindFirstObjectByType<ErrorDialog>());
     }
 
@@ -50,7 +50,7 @@ public sealed class TitleRoadTests() : StartupRoadTestBase("title")
         Start();
         Until(() => Title is not null, "title");
         PlayerPrefs.SetInt(Solvane.Game.App.Data.UserDataManager.TUTORIAL_PROGRESS, 999);
-        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
+        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AgreedValue);
         PlayerPrefs.Save();
         TapThroughTitle();
         Until(() => Find<HomeScene>()?.isSetUp == true, "home after the download");
@@ -85,7 +85,7 @@ public sealed class TitleRoadTests() : StartupRoadTestBase("title")
         Until(() => GameObject.FindFirstObjectByType<MaintenanceDialog>() is not null, "maintenance notice");
         Game.Step(3);
         var notice = GameObject.FindFirstObjectByType<MaintenanceDialog>()!;
-        Assert.Equal(MaintenanceText.TITLE, notice._titleLabel!.text);
+        Assert.Equal(MaintenanceText.Title, notice._titleLabel!.text);
         Assert.EndsWith(MaintenanceText.Format(start) + " ～ " + MaintenanceText.Format(end), notice._textLabel!.text, StringComparison.Ordinal);
         Assert.Equal(TitleScene.Phase.NetworkError, Title!.phase);
     }
@@ -116,7 +116,7 @@ public sealed class TitleRoadTests() : StartupRoadTestBase("title")
         Until(() => GameObject.FindFirstObjectByType<CommonDialog>() is not null, "account-lost notice");
         Game.Step(5);
         var notice = GameObject.FindFirstObjectByType<CommonDialog>()!;
-        Assert.Equal(TitleScene.ACCOUNT_LOST_HEADING, notice._large.headerLabel.text);
+        Assert.Equal(TitleScene.AccountLostHeading, notice._large.headerLabel.text);
         Assert.True(string.IsNullOrEmpty(Solvane.Game.Net.Api.HttpApi.Instance.deviceData.deviceId));
         Assert.Equal("damaged beyond reading", File.ReadAllText(record));
 
@@ -134,7 +134,7 @@ public sealed class TitleRoadTests() : StartupRoadTestBase("title")
     {
         Until(() => Title is not null, "title");
         PlayerPrefs.SetInt(Solvane.Game.App.Data.UserDataManager.TUTORIAL_PROGRESS, 999);
-        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AGREED_VALUE);
+        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AgreedValue);
         PlayerPrefs.Save();
         TapThroughTitle();
         Until(() => Find<HomeScene>()?.isSetUp == true, "home");
@@ -162,7 +162,7 @@ public sealed class TitleRoadTests() : StartupRoadTestBase("title")
         FinishedPlayerReachesHome();
         var player = PlayerId;
         var client = Application.persistentDataPath;
-        var archive = Directory.GetFiles(client, "*.cpk").Where(f => !f.EndsWith(AssetManager.CPK_VERSION_FILE, StringComparison.Ordinal))
+        var archive = Directory.GetFiles(client, "*.cpk").Where(f => !f.EndsWith(AssetManager.CpkVersionFile, StringComparison.Ordinal))
             .OrderByDescending(f => new FileInfo(f).Length).First();
         var whole = File.ReadAllBytes(archive);
         Until(() => !Solvane.Game.Net.Api.HttpApi.Instance.isConnect, "no call on its way");

@@ -38,7 +38,7 @@ public sealed class WebPageDialogTests() : StartupRoadTestBase("pages")
         Until(() => Find<WebViewDialog>()?.webViewObject.webView?.document is not null, "terms page");
         Game.Step(2);
         var dialog = Find<WebViewDialog>()!;
-        Assert.Equal(AppTermsDialog.TERMS_TITLE, dialog._titleLabel!.text);
+        Assert.Equal(AppTermsDialog.TermsTitle, dialog._titleLabel!.text);
         Assert.Contains(Texts(dialog.gameObject), t => t.Contains("第1条（適用）", StringComparison.Ordinal));
         Assert.Equal((40, 84, 40, 0), dialog.webViewObject.webView!.margins);
         Assert.DoesNotContain("@", dialog.webViewObject.webView.currentUrl, StringComparison.Ordinal);

@@ -147,7 +147,7 @@ public sealed class StoryLoadTests() : StartupRoadTestBase("story-load")
         else if (fileName is null) ScenarioAdventureScene.ChangeScene(chapterId, false, false, false, 0, 0, null);
         else ScenarioAdventureScene.ChangeScene(fileName, null);
         Until(() => Find<ErrorDialog>() is not null, "the error dialog");
-        Assert.Contains(ScenarioAdventureScene.LOAD_FAILURE_TEXT, Find<ErrorDialog>()!.GetComponentsInChildren<UILabel>(true).Select(l => l.text));
+        Assert.Contains(ScenarioAdventureScene.LoadFailureText, Find<ErrorDialog>()!.GetComponentsInChildren<UILabel>(true).Select(l => l.text));
         Assert.False(Find<ScenarioAdventureScene>()!._isActive);
         Game.Step(30);
         Find<ErrorDialog>()!.OnClickLargeOne();

@@ -119,7 +119,7 @@ public sealed class StoryPlayTutorialTests() : StartupRoadTestBase("story")
         PlayUntil(() => Find<ScenarioClearDialog>() is { } d && Ui.isTouchEnable && d.items.Count > 0, "the clear dialog");
         var dialog = Find<ScenarioClearDialog>()!;
         Assert.Equal(3, dialog.items.Count);
-        Assert.Equal(ScenarioClearDialog.TITLE, dialog._titleLabel!.text);
+        Assert.Equal(ScenarioClearDialog.Title, dialog._titleLabel!.text);
         var achievements = File.ReadAllText(Path.Combine(Application.persistentDataPath, LocalGamesService.FileName));
         var id = Achievement.AchievementTypeIds[(int)Achievement.AchievementType.PrologueClear_trevane];
         Assert.Contains($"\"{id}\":100", achievements.Replace(" ", "", StringComparison.Ordinal), StringComparison.Ordinal);

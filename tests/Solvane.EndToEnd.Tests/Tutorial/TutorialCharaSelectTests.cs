@@ -68,17 +68,17 @@ public sealed class TutorialCharaSelectTests() : TutorialRoadTestBase("tutorial-
         Until(() => Choice!.isDeciding, "the decision");
         CharaView.OnClickBackButton(); // buttons do nothing while the decision runs
         UntilIdle();
-        Until(() => !HttpApi.Instance.isConnect && (Dialog?._sceneParam?.textMain.Contains(TutorialCharaSelectScene.BAND_INFO_ERROR_TEXT, StringComparison.Ordinal) == true
+        Until(() => !HttpApi.Instance.isConnect && (Dialog?._sceneParam?.textMain.Contains(TutorialCharaSelectScene.BandInfoErrorText, StringComparison.Ordinal) == true
             || SceneRoadEnd.Reached == SceneName.ScenarioAdventureScene || Find<TutorialCharaSelectScene>() is null), "the first chapter or the band failure");
         Assert.Equal(second.member_id2, ServerProfile().TutorialCharacterId);
         Assert.Equal((int)second.member_id2, Users.selectCharaId);
 
         var prologue = master.masterAll.master_episode!.Where(e => e.band_id == second.id).OrderBy(e => e.episode_no).First();
         var chapters = master.chapterList!.Count(c => c.episode_id == prologue.id);
-        if (chapters < TutorialCharaSelectRules.PROLOGUE_CHAPTERS)
+        if (chapters < TutorialCharaSelectRules.PrologueChapters)
         {
             // The band's prologue is not written yet: the choice says so and stays.
-            Assert.Contains(TutorialCharaSelectScene.BAND_INFO_ERROR_TEXT, Dialog!._sceneParam!.textMain, StringComparison.Ordinal);
+            Assert.Contains(TutorialCharaSelectScene.BandInfoErrorText, Dialog!._sceneParam!.textMain, StringComparison.Ordinal);
             Assert.Equal(UserDataManager.TutorialProgress.CharaSelect, Users.tutorialProgress);
             Dialog.OnClickLargeOne();
             Until(() => Dialog is null && !Choice!.isDeciding, "the failure closed");

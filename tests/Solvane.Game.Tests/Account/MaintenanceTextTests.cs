@@ -20,7 +20,7 @@ public sealed class MaintenanceTextTests
             + " \uFF5E "
             + $"{localEnd.Month:00}月{localEnd.Day:00}日 {localEnd.Hour:00}時{localEnd.Minute:00}分",
             text);
-        Assert.Equal("ただいまサーバーメンテナンス中です", MaintenanceText.TITLE);
+        Assert.Equal("ただいまサーバーメンテナンス中です", MaintenanceText.Title);
     }
 
     [Theory]

@@ -74,7 +74,7 @@ public sealed class FanItemDialogTests : ChromeTestBase
         var dialog = Open();
         dialog.OpenItemUseDialog(1, 31, 2, 1, "", "", "");
         StepUntil(() => GameObject.FindFirstObjectByType<CommonDialog>() is not null);
-        Assert.Contains(FanItemDialog.RANK_MAX_TEXT, GameObject.FindFirstObjectByType<CommonDialog>()!._sceneParam!.textMain, StringComparison.Ordinal);
+        Assert.Contains(FanItemDialog.RankMaxText, GameObject.FindFirstObjectByType<CommonDialog>()!._sceneParam!.textMain, StringComparison.Ordinal);
         Step(10);
         Assert.Null(GameObject.FindFirstObjectByType<FanItemUseDialog>());
     }

@@ -81,7 +81,7 @@ public sealed class CardStockUpTests : ChromeTestBase
         _answer = """{"result":507}""";
         Open(25, box: 300).OnbuyButton();
         StepUntil(() => OpenCommon is not null);
-        Assert.Contains(CardStockUpDialog.MAX_TEXT, MessageText());
+        Assert.Contains(CardStockUpDialog.MaxText, MessageText());
         Assert.Equal((25, 300), (Users.user.medal, Users.user.cardMax));
         Assert.Null(Find<CardStockUpResultDialog>());
         Assert.Equal(1, _closed);
@@ -105,7 +105,7 @@ public sealed class CardStockUpTests : ChromeTestBase
         Open(25).OnCloseButton();
         StepUntil(() => OpenCommon is not null);
         Assert.Equal(1, _closed);
-        Assert.Contains(CardStockUpDialog.CANCEL_TEXT, MessageText());
+        Assert.Contains(CardStockUpDialog.CancelText, MessageText());
         Assert.Empty(sent);
     }
 }

@@ -60,7 +60,7 @@ public sealed class ApiTestTests : NetTestBase
         net.Answer = _ => FakeTransport.Ok("{\"result\":201}");
         Row("setBandName")();
         Step(3);
-        Assert.Equal(ApiTest.TEST_BAND_NAME, Users.deck[0].name);
+        Assert.Equal(ApiTest.TestBandName, Users.deck[0].name);
     }
 
     [Theory]

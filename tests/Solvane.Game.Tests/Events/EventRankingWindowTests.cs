@@ -52,7 +52,7 @@ public sealed class EventRankingWindowTests : EventTestBase
         var list = OpenList(1, HomeEventListScene.BootType.RANKING);
         Assert.Equal(shown, list._borderRows.Count(static r => r.activeSelf));
         // a border without points, and one the answer lacks, shows the dashes
-        Assert.Equal(["500pt", HomeEventListScene.NO_POINT_TEXT, HomeEventListScene.NO_POINT_TEXT], list._rankingScore.Take(3).Select(static l => l.text));
+        Assert.Equal(["500pt", HomeEventListScene.NoPointText, HomeEventListScene.NoPointText], list._rankingScore.Take(3).Select(static l => l.text));
         Assert.Contains("&rank=" + string.Join(',', events[0].border_rank!.Take(5)), sent.Single(s => s.Api == ApiName.event_get_border_rank).Param, StringComparison.Ordinal);
     }
 

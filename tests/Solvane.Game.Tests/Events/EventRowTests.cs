@@ -24,7 +24,7 @@ public sealed class EventRowTests : EventTestBase
         Assert.Equal(["1", "10", "100"], list.rankRewardRows.Select(static r => r._rankNo!.text));
         Assert.All(list.rankRewardRows, static r => Assert.True(r.gameObject.activeSelf));
         Assert.All(list.pointRewardRows, static r => Assert.False(r.gameObject.activeSelf));
-        Assert.Equal(HomeEventListItem.RANK_SUFFIX, list.rankRewardRows[0]._rankOther!.text);
+        Assert.Equal(HomeEventListItem.RankSuffix, list.rankRewardRows[0]._rankOther!.text);
     }
 
     [Theory]

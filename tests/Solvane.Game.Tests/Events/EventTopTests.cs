@@ -46,8 +46,8 @@ public sealed class EventTopTests : EventTestBase
         { 0, 50, "50", true },
         { 50, 100, "50", true },
         { 99, 100, "1", true },
-        { 300, null, HomeEventScene.NO_REWARD_TEXT, false },
-        { 400, null, HomeEventScene.NO_REWARD_TEXT, false },
+        { 300, null, HomeEventScene.NoRewardText, false },
+        { 400, null, HomeEventScene.NoRewardText, false },
     };
 
     [Theory]
@@ -91,7 +91,7 @@ public sealed class EventTopTests : EventTestBase
 
     [Fact]
     public void A_player_without_points_shows_dashes_for_the_rank() =>
-        Assert.Equal((HomeEventScene.NO_REWARD_TEXT, "12"), (HomeEventScene.RankText(0), HomeEventScene.RankText(12)));
+        Assert.Equal((HomeEventScene.NoRewardText, "12"), (HomeEventScene.RankText(0), HomeEventScene.RankText(12)));
 
     [Fact]
     public void The_first_visit_opens_the_detail_and_the_second_does_not()

@@ -155,7 +155,7 @@ public sealed class LoginBonusChainTests : ChromeTestBase
         Assert.Equal(seen.Count > 0, Calls.Contains(ApiName.user_get_condition) && Calls.Contains(ApiName.user_get_badge));
         if (seen.Count > 0 && seen[^1] == SceneName.HomeTimeBonusScene) Assert.Equal(ApiName.user_get_condition, Calls[0]); // sent before the screen went
         Assert.NotNull(Page);
-        Assert.Equal(seen is [.., SceneName.HomeTimeBonusScene] ? NetTexts.Get(EStringTable.WEBVIEW_TITLE_01) : HomeScene.NOTICE_TITLE, Page!._titleLabel!.text);
+        Assert.Equal(seen is [.., SceneName.HomeTimeBonusScene] ? NetTexts.Get(EStringTable.WEBVIEW_TITLE_01) : HomeScene.NoticeTitle, Page!._titleLabel!.text);
         Assert.Equal(0, BonusScreens);
     }
 

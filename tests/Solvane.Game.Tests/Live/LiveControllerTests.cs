@@ -99,7 +99,7 @@ public sealed class LiveControllerTests : IDisposable
         Assert.Equal(records.Count, _data.notesNum);
         var marker = Assert.Single(cutin.liveAvatarData);
         Assert.Equal((14.345f, LiveAvaterData.Pattern.Middle), (marker.invocationTime, marker.pattern));
-        Assert.True(log.Contains(MusicScoreDataManager.INVALID_CUTIN_LOG));
+        Assert.True(log.Contains(MusicScoreDataManager.InvalidCutinLog));
     }
 
     [Fact]

@@ -130,7 +130,7 @@ public sealed class LiveDataTests : IDisposable
         Assert.NotEqual(LiveTask.MixSeed(7, 100, 2), LiveTask.MixSeed(8, 100, 2));
         int[] Draws()
         {
-            GameRandom.InitState(LiveTask.MixSeed(_t.Engine.Options.Seed, 100, LiveTask.SEED_STAGE_PLAY));
+            GameRandom.InitState(LiveTask.MixSeed(_t.Engine.Options.Seed, 100, LiveTask.SeedStagePlay));
             return Enumerable.Range(0, 8).Select(_ => GameRandom.Range(1, 100)).ToArray();
         }
         var first = Draws();

@@ -105,7 +105,7 @@ public sealed class PresentBoxTests : PresentTestBase
         Assert.Equal("&token=tk&present_id=1", sent[0].Param);
         Assert.Equal((2, 2, 1), (Users.user.presentNum, Users.userBadge.present_badge, Users.presentLog.Count));
         var result = Result!;
-        Assert.Equal(HomePresentResultDialog.ONE_TITLE, result._titleLabel!.text);
+        Assert.Equal(HomePresentResultDialog.OneTitle, result._titleLabel!.text);
         Assert.Equal(("ゴールド", "×1"), (result.cells[0]._itemName!.text, result.cells[0]._itemValue!.text));
         Assert.False(result._warningLabel!.activeSelf);
     }
@@ -122,7 +122,7 @@ public sealed class PresentBoxTests : PresentTestBase
         box.pages[0].items[0]._itemButton!.onClick[0]();
         StepUntil(() => OpenCommon is not null && Ui.isTouchEnable);
         var dialog = OpenCommon!._sceneParam!;
-        Assert.Equal((Colored(PresentItem.EXPIRED_TEXT), CommonDialog.DialogType.Small, DialogButtonType.Close), (dialog.textMain, dialog.dialogType, dialog.textOne));
+        Assert.Equal((Colored(PresentItem.ExpiredText), CommonDialog.DialogType.Small, DialogButtonType.Close), (dialog.textMain, dialog.dialogType, dialog.textOne));
         OpenCommon!.OnClickLargeOne();
         StepUntil(() => box.pages.Count == 1 && box.pages[0].items.Count == 1);
         Assert.Equal([ApiName.present_get_one, ApiName.present_get_list, ApiName.card_get_list, ApiName.album_get_list], sent.Select(static s => s.Api));
@@ -145,10 +145,10 @@ public sealed class PresentBoxTests : PresentTestBase
         Assert.Equal(2, Users.presents.Count(static p => !p.is_get));
         if (type == RewardType.Item)
         {
-            Assert.Equal((Colored(PresentItem.HOLDING_FULL_TEXT), CommonDialog.DialogType.Small, CommonDialog.Buttontype.One), (dialog.textMain, dialog.dialogType, dialog.buttonType));
+            Assert.Equal((Colored(PresentItem.HoldingFullText), CommonDialog.DialogType.Small, CommonDialog.Buttontype.One), (dialog.textMain, dialog.dialogType, dialog.buttonType));
             return;
         }
-        Assert.Equal((Colored(PresentItem.CARD_FULL_TEXT), CommonDialog.DialogType.Large, DialogButtonType.Close, DialogButtonType.CardStockUp),
+        Assert.Equal((Colored(PresentItem.CardFullText), CommonDialog.DialogType.Large, DialogButtonType.Close, DialogButtonType.CardStockUp),
             (dialog.textMain, dialog.dialogType, dialog.textLeft, dialog.textRight));
         OpenCommon!.OnClickLargeRight();
         StepUntil(() => SceneRoadEnd.Reached == SceneName.CardStockUpDialog);
@@ -168,7 +168,7 @@ public sealed class PresentBoxTests : PresentTestBase
         StepUntil(() => Result is not null && Ui.isTouchEnable);
         var result = Result!;
         Assert.Equal([ApiName.present_get_all, ApiName.card_get_list, ApiName.album_get_list, ApiName.user_get_condition], sent.Select(static s => s.Api));
-        Assert.Equal(HomePresentResultDialog.ALL_TITLE, result._titleLabel!.text);
+        Assert.Equal(HomePresentResultDialog.AllTitle, result._titleLabel!.text);
         // id 77 is in neither list the box held: its row is left out
         Assert.Equal([("ゴールド", "×1"), ("ゴールド", "×2"), ("ゴールド", "×3")], result.cells.Select(static c => (c._itemName!.text, c._itemValue!.text)));
         Assert.Equal(someStayed, result._warningLabel!.activeSelf);

@@ -137,7 +137,7 @@ public sealed class CardExchangeTests : ChromeTestBase
         Step(3);
         Assert.Equal((chosen, marked), (Chosen(s), Selected(s)));
         Assert.Equal(sounds, string.Concat(effects.Played.Where(static p => p == CommonSe.decide || p == CommonSe.cancel).Select(static p => p == CommonSe.decide ? 'd' : 'c')));
-        Assert.Equal(chosen.Length == ShopCardChangeChoiceScene.CHOICE_COUNT, Find<ShopCardChangecConfirmScene>() is not null);
+        Assert.Equal(chosen.Length == ShopCardChangeChoiceScene.ChoiceCount, Find<ShopCardChangecConfirmScene>() is not null);
     }
 
     [Fact]
@@ -151,7 +151,7 @@ public sealed class CardExchangeTests : ChromeTestBase
         Assert.Equal([Id('C'), Id('A'), Id('B')], confirm._changeCardIdList);
         confirm.OnCancelButton();
         StepUntil(() => OpenCommon is not null && Find<ShopCardChangecConfirmScene>() is null);
-        Assert.Contains(ShopCardChangecConfirmScene.CANCEL_TEXT, OpenCommon!._sceneParam!.textMain, StringComparison.Ordinal);
+        Assert.Contains(ShopCardChangecConfirmScene.CancelText, OpenCommon!._sceneParam!.textMain, StringComparison.Ordinal);
         OpenCommon.OnClickLargeOne();
         StepUntil(() => OpenCommon is null && Ui.isTouchEnable);
         Assert.Equal(("CA", "AC"), (Chosen(s), Selected(s)));
@@ -197,7 +197,7 @@ public sealed class CardExchangeTests : ChromeTestBase
         Assert.Contains($"&change_card_id=5&user_card_ids={Id('E')},{Id('A')},{Id('C')}", sent[0].Param, StringComparison.Ordinal);
         Assert.Equal([9L], Users.card.Select(static c => c.userCardId));
         var message = OpenCommon!._sceneParam!;
-        Assert.Contains(ShopCardChangecConfirmScene.RESULT_TEXT, message.textMain, StringComparison.Ordinal);
+        Assert.Contains(ShopCardChangecConfirmScene.ResultText, message.textMain, StringComparison.Ordinal);
         Assert.Equal((DialogButtonType.Close, DialogButtonType.PresentBox), (message.textLeft, message.textRight));
 
         OpenCommon.OnClickLargeLeft();

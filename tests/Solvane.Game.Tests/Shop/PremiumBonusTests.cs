@@ -174,7 +174,7 @@ public sealed class PremiumBonusTests : ChromeTestBase
         dialog.OnResetBonus();
         Step(20);
         var top = dialog._topPanel!;
-        Assert.Equal((TopBonusPanel.MEDAL_BONUS_TEXT, "04"), (top._medalInfo!.text, top._medalNum!.text));
+        Assert.Equal((TopBonusPanel.MedalBonusText, "04"), (top._medalInfo!.text, top._medalNum!.text));
         Assert.Equal((false, true), (dialog._premiumObj!.activeSelf, dialog._resetObj!.activeSelf));
         dialog.OnRightAllow();
         Assert.Equal("06", top._medalNum.text);
@@ -306,7 +306,7 @@ public sealed class PremiumBonusTests : ChromeTestBase
         {
             Assert.Null(Find<MedalPurchaseDialog>());
             Assert.Equal(CommonDialog.DialogType.Small, OpenCommon!._sceneParam!.dialogType);
-            Assert.Contains(ShopPremiumRankChangeDialog.PRESENT_TEXT, OpenCommon._sceneParam.textMain, StringComparison.Ordinal);
+            Assert.Contains(ShopPremiumRankChangeDialog.PresentText, OpenCommon._sceneParam.textMain, StringComparison.Ordinal);
             OpenCommon.OnClickLargeOne();
             StepUntil(() => Find<MedalPurchaseDialog>() is not null);
         }

@@ -48,8 +48,8 @@ public sealed class StaminaRecoveryTests : ChromeTestBase
         { 10, 20, 9, "0", "30", "[5]", true },
         { 10, 20, 10, "0", "30", "[2]", true },
         { 50, 60, 25, "15", "110", "[2]", true },
-        { 20, 20, 25, "15", StaminaRecoverDialog.MAX_TEXT, "[6]", false },
-        { 40, 20, 25, "15", StaminaRecoverDialog.MAX_TEXT, "[6]", false },
+        { 20, 20, 25, "15", StaminaRecoverDialog.MaxText, "[6]", false },
+        { 40, 20, 25, "15", StaminaRecoverDialog.MaxText, "[6]", false },
     };
 
     [Theory]
@@ -95,7 +95,7 @@ public sealed class StaminaRecoveryTests : ChromeTestBase
         Open(50, 60, 25, () => recovered++).OnOKButton();
         StepUntil(() => OpenCommon is not null);
         Assert.Equal([ApiName.user_medal_stamina_recovery, ApiName.user_get_condition], sent.Select(s => s.Api));
-        Assert.Contains(OpenCommon!.GetComponentsInChildren<UILabel>(true), l => l.text.Contains(StaminaRecoverDialog.FULL_ON_SERVER_TEXT, StringComparison.Ordinal));
+        Assert.Contains(OpenCommon!.GetComponentsInChildren<UILabel>(true), l => l.text.Contains(StaminaRecoverDialog.FullOnServerText, StringComparison.Ordinal));
         Assert.Equal(60, Users.user.stamina);
         Assert.Null(Find<StaminaRecoveryResultDialog>());
         Assert.Equal(0, recovered);

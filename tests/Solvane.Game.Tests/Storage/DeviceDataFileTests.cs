@@ -187,7 +187,7 @@ public class DeviceDataFileTests
                 client = Application.persistentDataPath;
             }
             var prefs = Path.Combine(client, "prefs.json");
-            var ivFile = Path.Combine(client, UserDeviceDataFile.IV_FILE_NAME);
+            var ivFile = Path.Combine(client, UserDeviceDataFile.IvFileName);
             var prefsText = File.ReadAllText(prefs);
             switch (damage)
             {

@@ -11,9 +11,9 @@ namespace Solvane.Game.Account.Config;
 /// </summary>
 public static class ChoiceButtons
 {
-    public const string LIT = ConfigurationDefine.ACTIVE_BUTTON_ATLAS + "Ch";
-    public const string IDLE = ConfigurationDefine.NONACTIVE_BUTTON_ATLAS + "Id";
-    public const string PRESSED = ConfigurationDefine.ACTIVE_BUTTON_ATLAS + "Pr";
+    public const string Lit = ConfigurationDefine.ACTIVE_BUTTON_ATLAS + "Ch";
+    public const string Idle = ConfigurationDefine.NONACTIVE_BUTTON_ATLAS + "Id";
+    public const string Pressed = ConfigurationDefine.ACTIVE_BUTTON_ATLAS + "Pr";
 
     /// <summary>Lights <paramref name="pushed"/> and puts out <paramref name="current"/>; nothing when they are the same.</summary>
     public static void ChangeActiveButton(UIButton? pushed, UIButton? current)
@@ -25,13 +25,13 @@ public static class ChoiceButtons
 
     public static void Light(UIButton button, bool lit)
     {
-        button.SetNormalSprite(lit ? LIT : IDLE);
-        button.pressedSprite = PRESSED;
-        button.hoverSprite = lit ? LIT : IDLE;
+        button.SetNormalSprite(lit ? Lit : Idle);
+        button.pressedSprite = Pressed;
+        button.hoverSprite = lit ? Lit : Idle;
         DialogLook.Tint(button, lit ? UiBuild.Pink : UiBuild.Slate);
         if ((button.tweenTarget ?? button.GetComponent<UIWidget>()) is { } face) face.color = button.defaultColor;
     }
 
     /// <summary>True when the button wears the lit look.</summary>
-    public static bool IsLit(UIButton? button) => button?.normalSprite == LIT;
+    public static bool IsLit(UIButton? button) => button?.normalSprite == Lit;
 }

@@ -13,8 +13,8 @@ namespace Solvane.Game.Account.Config;
 /// </summary>
 public static class ConfigurationDialogContent
 {
-    public const int WIDTH = 880;
-    public const int HEIGHT = 520;
+    public const int Width = 880;
+    public const int Height = 520;
     private const int Depth = 14;
     private static readonly string[] TabNames = ["サウンド", "ライブ", "タイミング", "アカウント"];
 
@@ -25,7 +25,7 @@ public static class ConfigurationDialogContent
         var root = new GameObject(nameof(ConfigurationDialog));
         var dialog = root.AddComponent<ConfigurationDialog>();
         UiBuild.ScreenCollider(root.transform, "Blocker", 1);
-        var play = ChromeDialogLook.Dialog(root.transform, "設定", WIDTH, HEIGHT);
+        var play = ChromeDialogLook.Dialog(root.transform, "設定", Width, Height);
         dialog._playTween = play;
         var panel = play.gameObject.transform;
 
@@ -44,7 +44,7 @@ public static class ConfigurationDialogContent
         dialog._timingSettingController = BuildTiming(tabs._tabs[2].setting!.transform);
         dialog._acountSettingController = BuildAcount(tabs._tabs[3].setting!.transform);
 
-        var y = -HEIGHT / 2f + 52;
+        var y = -Height / 2f + 52;
         DialogLook.Button(panel, "CloseButton", "閉じる", -150, y, 240, false, dialog.OnCloseButton);
         DialogLook.Button(panel, "DecideButton", "決定", 150, y, 240, true, dialog.OnDecide);
         return dialog;

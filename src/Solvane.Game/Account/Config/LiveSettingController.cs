@@ -10,8 +10,8 @@ namespace Solvane.Game.Account.Config;
 /// <summary>The live tab: note speed (−5 to 5), cut-ins, tap effects and tap sound, stored by the dialog's decide.</summary>
 public sealed class LiveSettingController : Behaviour
 {
-    public const int SPEED_VALUE_MIN = AppConfigData.SCORE_SPEED_MIN;
-    public const int SPEED_VALUE_MAX = AppConfigData.SCORE_SPEED_MAX;
+    public const int SPEED_VALUE_MIN = AppConfigData.ScoreSpeedMin;
+    public const int SPEED_VALUE_MAX = AppConfigData.ScoreSpeedMax;
 
     public UIButton? _defaultButton;
     public UILabel? _speedLabel;

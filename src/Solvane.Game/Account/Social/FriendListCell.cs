@@ -23,10 +23,10 @@ public sealed class FriendListCell : Behaviour
     public const string LOGIN_TEXT_DAY = "{0}日前";
     public const string LOGIN_TEXT_HOUR = "{0}時間前";
     public const string LOGIN_TEXT_MUNUTE = "{0}分前";
-    public const string RANK_TEXT = "Rank {0}";
+    public const string RankText = "Rank {0}";
 
     /// <summary>The row-tap group of the row's tween player.</summary>
-    public const int TAP_GROUP = 2;
+    public const int TapGroup = 2;
 
     public UICardIcon? _leaderCardIcon;
     public UISprite? _followStatus;
@@ -55,7 +55,7 @@ public sealed class FriendListCell : Behaviour
             _userName.supportEncoding = false;
             _userName.text = data.userName;
         }
-        if (_rank is not null) _rank.text = string.Format(CultureInfo.InvariantCulture, RANK_TEXT, data.userRank);
+        if (_rank is not null) _rank.text = string.Format(CultureInfo.InvariantCulture, RankText, data.userRank);
         SetlastLoginTime(data.lastLoginTime);
         if (_cell is not null)
         {
@@ -104,7 +104,7 @@ public sealed class FriendListCell : Behaviour
     public void OnCell(FriendData data)
     {
         SoundManager.ExistingInstance?.PlayCommonSe(CommonSe.decide);
-        if (_groupPlayer is not null) _groupPlayer.Play(TAP_GROUP, () => OnTweenEnd(data));
+        if (_groupPlayer is not null) _groupPlayer.Play(TapGroup, () => OnTweenEnd(data));
         else OnTweenEnd(data);
     }
 

@@ -19,9 +19,9 @@ namespace Solvane.Game.Account.Social;
 public static class FriendListSceneContent
 {
     public static readonly string[] TabTexts = ["フォロー", "フォロワー"];
-    public const string NOT_FOLLOW_TEXT = "フォローしているプレイヤーはいません";
-    public const string NOT_FOLLOWER_TEXT = "フォロワーはいません";
-    public const string SEARCH_TEXT = "検索";
+    public const string NotFollowText = "フォローしているプレイヤーはいません";
+    public const string NotFollowerText = "フォロワーはいません";
+    public const string SearchText = "検索";
     public const int RowWidth = 1000;
     public const int RowHeight = 110;
     public const int ListWidth = 1020;
@@ -55,7 +55,7 @@ public static class FriendListSceneContent
 
         var search = DialogLook.ButtonFace(body.transform, "Search", 200, BarY, 110, false, 4, static () => { });
         search.onClick.Clear();
-        UiBuild.Label(search.transform, "Label", new(0, 2, 90, 40), 5, SEARCH_TEXT, 24, Color.white);
+        UiBuild.Label(search.transform, "Label", new(0, 2, 90, 40), 5, SearchText, 24, Color.white);
         controller._searchButton = search;
         var sort = DialogLook.Sprite(body.transform, "Sort", FriendSprites.SortText("101"), 338, BarY, 140, 48, 4, UiBuild.Slate);
         controller._sortSprite = sort;
@@ -78,8 +78,8 @@ public static class FriendListSceneContent
         grid.cellWidth = RowWidth;
         grid.cellHeight = RowHeight;
         scroll._parentObj = grid;
-        scroll._notFollowMessage = UiBuild.Label(list.transform, "NotFollow", new(0, 0, ListWidth - 80, 60), 4, NOT_FOLLOW_TEXT, 28, UiBuild.Slate).gameObject;
-        scroll._notFollowerMessage = UiBuild.Label(list.transform, "NotFollower", new(0, 0, ListWidth - 80, 60), 4, NOT_FOLLOWER_TEXT, 28, UiBuild.Slate).gameObject;
+        scroll._notFollowMessage = UiBuild.Label(list.transform, "NotFollow", new(0, 0, ListWidth - 80, 60), 4, NotFollowText, 28, UiBuild.Slate).gameObject;
+        scroll._notFollowerMessage = UiBuild.Label(list.transform, "NotFollower", new(0, 0, ListWidth - 80, 60), 4, NotFollowerText, 28, UiBuild.Slate).gameObject;
         scroll._notFollowMessage.SetActive(false);
         scroll._notFollowerMessage.SetActive(false);
         scroll._cellTemplate = Cell(root.transform);

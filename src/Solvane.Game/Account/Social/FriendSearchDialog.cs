@@ -21,10 +21,10 @@ namespace Solvane.Game.Account.Social;
 public sealed class FriendSearchDialog : DialogSceneBase
 {
     /// <summary>The most digits the field takes.</summary>
-    public const int CODE_LIMIT = 12;
+    public const int CodeLimit = 12;
 
     /// <summary>What an answer the game cannot read shows (and touch comes back).</summary>
-    public const string SEARCH_FAILED_TEXT = "検索できませんでした。";
+    public const string SearchFailedText = "検索できませんでした。";
 
     public UILabel? _friendCode;
     public UIInputInheritance? _inputArea;
@@ -93,7 +93,7 @@ public sealed class FriendSearchDialog : DialogSceneBase
             default:
                 // an answer outside the three results would leave touch off for good: say so and give it back
                 Log.Warning($"friend search result {answer.search_result} is not defined");
-                Message(SEARCH_FAILED_TEXT);
+                Message(SearchFailedText);
                 break;
         }
     }

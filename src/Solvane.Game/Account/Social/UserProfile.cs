@@ -22,7 +22,7 @@ namespace Solvane.Game.Account.Social;
 public sealed class UserProfile : Behaviour
 {
     public const string PLAYER_EXP = "{0}/{1}";
-    public const string MAX_TEXT = "MAX";
+    public const string MaxText = "MAX";
     public const int NAME_LINE_NUM = 1;
     public const int COMMENT_LINE_NUM = 2;
 
@@ -130,7 +130,7 @@ public sealed class UserProfile : Behaviour
     /// <summary>The experience text, whether the cap mark shows, and the gauge's fill.</summary>
     public static (string Text, bool Max, float Fill) ExpText(bool isRankMax, int exp, int needExp) =>
         isRankMax
-            ? (MAX_TEXT, true, 0f)
+            ? (MaxText, true, 0f)
             : (string.Format(CultureInfo.InvariantCulture, PLAYER_EXP, exp, needExp), false, needExp > 0 ? Math.Clamp((float)exp / needExp, 0f, 1f) : 0f);
 
     private static void Bind(UIInput? input, Action onSubmit, Action onChange)

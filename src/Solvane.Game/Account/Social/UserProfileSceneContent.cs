@@ -18,13 +18,13 @@ namespace Solvane.Game.Account.Social;
 /// </summary>
 public static class UserProfileSceneContent
 {
-    public const string NAME_CAPTION = "プレイヤー名";
-    public const string COMMENT_CAPTION = "コメント";
-    public const string RANK_CAPTION = "ランク";
-    public const string HINT = "タップして入力";
-    public const string RECORD_TITLE = "プレイ記録";
-    public const string CLEAR_CAPTION = "クリア";
-    public const string FULL_COMBO_CAPTION = "フルコンボ";
+    public const string NameCaption = "プレイヤー名";
+    public const string CommentCaption = "コメント";
+    public const string RankCaption = "ランク";
+    public const string Hint = "タップして入力";
+    public const string RecordTitle = "プレイ記録";
+    public const string ClearCaption = "クリア";
+    public const string FullComboCaption = "フルコンボ";
     public static readonly string[] Difficulties = ["EASY", "NORMAL", "HARD", "EXPERT"];
     public static readonly string[] DifficultySprites = ["Icon_Difficulty_Easy", "Icon_Difficulty_Normal", "Icon_Difficulty_Hard", "Icon_Difficulty_Expert"];
     private const float PageX = 170;
@@ -93,15 +93,15 @@ public static class UserProfileSceneContent
         var p = page.gameObject.AddComponent<UserProfile>();
         p._tweenGroupPlayer = player;
         const float left = -PageWidth / 2f + 40;
-        Caption(t, "NameCaption", left, 170, NAME_CAPTION);
+        Caption(t, "NameCaption", left, 170, NameCaption);
         p._nameInput = Field(t, "NameInput", left, 128, 540, 52, 30, TypedNameCleaner.NameMaxLength, multiLine: false, out p._userName);
         p._nameEditButton = Pencil(t, "NameEdit", left + 570, 128, p);
-        Caption(t, "CommentCaption", left, 78, COMMENT_CAPTION);
+        Caption(t, "CommentCaption", left, 78, CommentCaption);
         // thirty characters over two lines: the limit holds the line feed between them too
         p._commentInput = Field(t, "CommentInput", left, 26, 540, 88, 24, TypedNameCleaner.CommentMaxLength + 1, multiLine: true, out p._userComment);
         p._commentEditButton = Pencil(t, "CommentEdit", left + 570, 26, p);
 
-        Caption(t, "RankCaption", left, -44, RANK_CAPTION);
+        Caption(t, "RankCaption", left, -44, RankCaption);
         p._userRank = UiBuild.Label(t, "Rank", new(left + 150, -44, 100, 40), 7, "", 32, UiBuild.Navy, UILabelAlignment.Left);
         p._userRankMax = ChromeDialogLook.Icon(t, "RankMax", "Icon_Limited", left + 260, -44, 110, 28, 7);
         var exp = UiBuild.Child(t, "ExpBase");
@@ -139,9 +139,9 @@ public static class UserProfileSceneContent
         var t = page.transform;
         var r = page.gameObject.AddComponent<UserProfilePlayRecode>();
         r._tweenGroupPlayer = player;
-        UiBuild.Label(t, "Title", new(0, 170, 400, 40), 7, RECORD_TITLE, 28, UiBuild.Navy);
-        UiBuild.Label(t, "ClearCaption", new(60, 120, 160, 30), 7, CLEAR_CAPTION, 22, UiBuild.Slate);
-        UiBuild.Label(t, "ComboCaption", new(230, 120, 160, 30), 7, FULL_COMBO_CAPTION, 22, UiBuild.Slate);
+        UiBuild.Label(t, "Title", new(0, 170, 400, 40), 7, RecordTitle, 28, UiBuild.Navy);
+        UiBuild.Label(t, "ClearCaption", new(60, 120, 160, 30), 7, ClearCaption, 22, UiBuild.Slate);
+        UiBuild.Label(t, "ComboCaption", new(230, 120, 160, 30), 7, FullComboCaption, 22, UiBuild.Slate);
         var clears = new UILabel[4];
         var combos = new UILabel[4];
         for (var i = 0; i < 4; i++)
@@ -169,7 +169,7 @@ public static class UserProfileSceneContent
         label.overflowMethod = UILabelOverflow.ShrinkContent;
         label.supportEncoding = false;
         input.label = label;
-        input.defaultText = "[9aa0b8]" + HINT + "[-]";
+        input.defaultText = "[9aa0b8]" + Hint + "[-]";
         input.characterLimit = limit;
         input.multiLine = multiLine;
         shown = label;

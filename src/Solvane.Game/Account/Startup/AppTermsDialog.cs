@@ -10,10 +10,10 @@ namespace Solvane.Game.Account.Startup;
 /// <summary>The agreement to the terms of use: agree, read the terms, or close without agreeing.</summary>
 public sealed class AppTermsDialog : DialogSceneBase
 {
-    public const string AGREED_VALUE = "reached an agreement";
-    public const string TERMS_TITLE = "利用規約";
-    public const string REFUSAL_TEXT = "「ソルヴェイン」をプレイするには\u000B利用規約に同意していただく必要があります。";
-    public const string SUMMARY = "「ソルヴェイン」をお楽しみいただくには、\n利用規約への同意が必要です。\n\n内容をご確認のうえ、「同意する」を押してください。";
+    public const string AgreedValue = "reached an agreement";
+    public const string TermsTitle = "利用規約";
+    public const string RefusalText = "「ソルヴェイン」をプレイするには\u000B利用規約に同意していただく必要があります。";
+    public const string Summary = "「ソルヴェイン」をお楽しみいただくには、\n利用規約への同意が必要です。\n\n内容をご確認のうえ、「同意する」を押してください。";
 
     public sealed class SceneParam
     {
@@ -46,7 +46,7 @@ public sealed class AppTermsDialog : DialogSceneBase
 
     public void OnTermsButton()
     {
-        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AGREED_VALUE);
+        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AgreedValue);
         PlayerPrefs.Save();
         UIManager.ExistingInstance?.SetTouchEnable(false);
         SoundManager.ExistingInstance?.PlayCommonSe(CommonSe.decide);
@@ -67,7 +67,7 @@ public sealed class AppTermsDialog : DialogSceneBase
         {
             _playTween?.onFinished.Clear();
             _panel?.SetActive(false);
-            ShowTermsPage(TERMS_TITLE, () =>
+            ShowTermsPage(TermsTitle, () =>
             {
                 _panel?.SetActive(true);
                 UIManager.ExistingInstance?.ShowDialogFilter();
@@ -87,7 +87,7 @@ public sealed class AppTermsDialog : DialogSceneBase
             CommonDialog.Open(new CommonDialog.SceneParam
             {
                 buttonType = CommonDialog.Buttontype.One,
-                textMain = REFUSAL_TEXT,
+                textMain = RefusalText,
                 textOne = DialogButtonType.Close,
                 onCloseOne = () => TitleScene.ChangeScene(null, SceneFadeType.In, false),
             });

@@ -12,8 +12,8 @@ public static class AppTermsDialogContent
         var root = new GameObject(nameof(AppTermsDialog));
         var dialog = root.AddComponent<AppTermsDialog>();
         UiBuild.ScreenCollider(root.transform, "Blocker", 0);
-        var panel = StartupLook.DialogPanel(root.transform, AppTermsDialog.TERMS_TITLE, 800, 440, out _);
-        StartupLook.Body(panel.transform, AppTermsDialog.SUMMARY, 20, 700, 200);
+        var panel = StartupLook.DialogPanel(root.transform, AppTermsDialog.TermsTitle, 800, 440, out _);
+        StartupLook.Body(panel.transform, AppTermsDialog.Summary, 20, 700, 200);
         const float y = -440 / 2f + 64;
         StartupLook.Button(panel.transform, "Close", "同意しない", -250, y, 220, false, dialog.OnCloseButton);
         StartupLook.Button(panel.transform, "Show", "規約を読む", 0, y, 220, false, dialog.OnShowTermsButton);

@@ -14,7 +14,7 @@ public sealed class AssetDownloadScene : SceneStartUp
     public const int BAND_CHARA_NUM = 4;
     public const string CHARA_ATLAS_NAME = Solvane.Protocol.BuiltIn.BuiltInResources.DownloadAtlas;
     public const string CHARA_EFFECT_ATLAS_NAME = Solvane.Protocol.BuiltIn.BuiltInResources.DownloadEffectAtlas;
-    public const float END_WAIT_SEC = 1.5f;
+    public const float EndWaitSec = 1.5f;
 
     public enum Status
     {
@@ -92,7 +92,7 @@ public sealed class AssetDownloadScene : SceneStartUp
         PlayerPrefs.Save();
         if (SoundManager.ExistingInstance is { } sound) yield return sound.CoSetUpCommonBgm();
         var waited = 0f;
-        while (waited < END_WAIT_SEC)
+        while (waited < EndWaitSec)
         {
             waited += Time.deltaTime;
             yield return null;

@@ -13,7 +13,7 @@ namespace Solvane.Game.Account.Startup;
 /// </summary>
 public sealed class BootScene : Behaviour
 {
-    public const float RESPONSE_CACHE_CLEAR_SEC = 600f;
+    public const float ResponseCacheClearSec = 600f;
 
     /// <summary>Switches the game's log on exactly in debug builds (the log itself checks the same flag).</summary>
     public static void Init() => Log.Info($"log output {(GlobalRoot.IsDebugBuild() ? "on" : "off")}");
@@ -51,6 +51,6 @@ public sealed class BootScene : Behaviour
     public void ClearResponseCacheRegularly()
     {
         StartupServices.Api.ClearResponseCache();
-        Invoke(ClearResponseCacheRegularly, RESPONSE_CACHE_CLEAR_SEC);
+        Invoke(ClearResponseCacheRegularly, ResponseCacheClearSec);
     }
 }

@@ -6,8 +6,8 @@ namespace Solvane.Game.Account.Startup;
 /// <summary>The notice for a device the server does not support; no button.</summary>
 public sealed class InvalidDeviceDialog : SceneStartUp
 {
-    public const string TITLE = "ご利用の端末について";
-    public const string TEXT = "申し訳ございません。\nお使いの端末は「ソルヴェイン」の\n動作対象外のため、プレイして頂くことができません。";
+    public const string Title = "ご利用の端末について";
+    public const string Text = "申し訳ございません。\nお使いの端末は「ソルヴェイン」の\n動作対象外のため、プレイして頂くことができません。";
 
     public static void Open()
     {

@@ -6,7 +6,7 @@ namespace Solvane.Game.Account.Startup;
 /// <summary>The start-up screens' panels, captions and buttons: the one look of <see cref="DialogLook"/>.</summary>
 public static class StartupLook
 {
-    public const string COMMON_ATLAS = Solvane.Protocol.BuiltIn.BuiltInResources.CommonAtlas;
+    public const string CommonAtlas = Solvane.Protocol.BuiltIn.BuiltInResources.CommonAtlas;
 
     public static UISprite Sprite(Transform parent, string name, string sprite, float x, float y, int width, int height, int depth, Color fallback) =>
         DialogLook.Sprite(parent, name, sprite, x, y, width, height, depth, fallback);

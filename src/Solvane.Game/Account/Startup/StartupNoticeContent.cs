@@ -11,21 +11,21 @@ namespace Solvane.Game.Account.Startup;
 public static class StartupNoticeContent
 {
     public static void BuildBanUser(Solvane.Platform.Scene scene) =>
-        Notice<BanUserDialog>(BanUserDialog.TITLE, BanUserDialog.TEXT);
+        Notice<BanUserDialog>(BanUserDialog.Title, BanUserDialog.Text);
 
     public static void BuildInvalidDevice(Solvane.Platform.Scene scene) =>
-        Notice<InvalidDeviceDialog>(InvalidDeviceDialog.TITLE, InvalidDeviceDialog.TEXT);
+        Notice<InvalidDeviceDialog>(InvalidDeviceDialog.Title, InvalidDeviceDialog.Text);
 
     public static void BuildMaintenance(Solvane.Platform.Scene scene)
     {
-        var (dialog, title, text, _) = Notice<MaintenanceDialog>(MaintenanceText.TITLE, string.Empty);
+        var (dialog, title, text, _) = Notice<MaintenanceDialog>(MaintenanceText.Title, string.Empty);
         dialog._titleLabel = title;
         dialog._textLabel = text;
     }
 
     public static void BuildVersionError(Solvane.Platform.Scene scene)
     {
-        var (dialog, _, text, panel) = Notice<VersionErrorDialog>(VersionErrorDialog.TITLE, VersionErrorDialog.TEXT);
+        var (dialog, _, text, panel) = Notice<VersionErrorDialog>(VersionErrorDialog.Title, VersionErrorDialog.Text);
         text.transform.localPosition = new Vector3(0, 20, 0);
         text.height = 200;
         dialog._textLabel = text;

@@ -42,7 +42,7 @@ public sealed partial class TitleScene
     private static bool HasTutorialChapters(UserDataManager users)
     {
         var ids = users.tutorialChapterIds.Split(',');
-        return ids.Length == TutorialCharaSelectRules.PROLOGUE_CHAPTERS
+        return ids.Length == TutorialCharaSelectRules.PrologueChapters
             && ids.All(id => long.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var chapter)
                 && MasterDataManager.ExistingInstance?.GetChapterById(chapter) is not null);
     }

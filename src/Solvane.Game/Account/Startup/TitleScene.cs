@@ -37,14 +37,14 @@ public sealed partial class TitleScene : SceneStartUp
     public const string IS_LATER_CACHE_CLEAR = "IS_LATER_CACHE_CLEAR";
     public const string IS_UPDATE = "is_update";
 
-    public const string ACCOUNT_LOST_HEADING = "【重要】お客様の以前のアカウントは利用できません。";
-    public const string ACCOUNT_LOST_TEXT = "[333333]これより新規アカウントを作成しますので、\n作成後ゲーム内のお問合せフォームから\nお問合せください。\n新規アカウントでのお詫びのメダル対応と\nご購入された有償メダル補填の案内をいたします。\nお客様にはご迷惑をおかけし申し訳ございません。[-]";
-    public const string TAKEOVER_HEADING = "データ引き継ぎ";
-    public const string TAKEOVER_REFUSED_TEXT = "この端末はすでにユーザーが登録されています。\n一度ゲームを開始してユーザー登録が完了した\n端末の場合、引き継ぎはできません。\n\n一度アプリをアンインストールして\n再度インストールし直してから\n引き継ぎコード入力を行ってください。";
+    public const string AccountLostHeading = "【重要】お客様の以前のアカウントは利用できません。";
+    public const string AccountLostText = "[333333]これより新規アカウントを作成しますので、\n作成後ゲーム内のお問合せフォームから\nお問合せください。\n新規アカウントでのお詫びのメダル対応と\nご購入された有償メダル補填の案内をいたします。\nお客様にはご迷惑をおかけし申し訳ございません。[-]";
+    public const string TakeoverHeading = "データ引き継ぎ";
+    public const string TakeoverRefusedText = "この端末はすでにユーザーが登録されています。\n一度ゲームを開始してユーザー登録が完了した\n端末の場合、引き継ぎはできません。\n\n一度アプリをアンインストールして\n再度インストールし直してから\n引き継ぎコード入力を行ってください。";
 
     /// <summary>First wait between two device registrations that the server asked to repeat; it doubles up to the cap.</summary>
-    public const float REGISTER_RETRY_FIRST_SEC = 1f;
-    public const float REGISTER_RETRY_MAX_SEC = 30f;
+    public const float RegisterRetryFirstSec = 1f;
+    public const float RegisterRetryMaxSec = 30f;
 
     public GameObject? _uiMainRoot;
     public GameObject? _titleWarning;
@@ -92,7 +92,7 @@ public sealed partial class TitleScene : SceneStartUp
             while (!told) yield return null;
         }
 
-        var retryWait = REGISTER_RETRY_FIRST_SEC;
+        var retryWait = RegisterRetryFirstSec;
         while (string.IsNullOrEmpty(Api.deviceData.deviceId))
         {
             if (Api.DeviceRecordUnwritable() is { } failure)
@@ -140,7 +140,7 @@ public sealed partial class TitleScene : SceneStartUp
                     waited += Time.deltaTime;
                     yield return null;
                 }
-                retryWait = Math.Min(retryWait * 2, REGISTER_RETRY_MAX_SEC);
+                retryWait = Math.Min(retryWait * 2, RegisterRetryMaxSec);
             }
         }
 
@@ -164,8 +164,8 @@ public sealed partial class TitleScene : SceneStartUp
         {
             buttonType = CommonDialog.Buttontype.One,
             textOne = DialogButtonType.Close,
-            headerLabel = ACCOUNT_LOST_HEADING,
-            headerLabelMain = ACCOUNT_LOST_TEXT,
+            headerLabel = AccountLostHeading,
+            headerLabelMain = AccountLostText,
             onCloseOne = () =>
             {
                 ForgetLostAccount();
@@ -202,7 +202,7 @@ public sealed partial class TitleScene : SceneStartUp
     public void ShowMaintenanceDialog(long startDate, long endDate)
     {
         ProcNetworkError();
-        MaintenanceDialog.Open(MaintenanceText.TITLE, MaintenanceText.Text(startDate, endDate));
+        MaintenanceDialog.Open(MaintenanceText.Title, MaintenanceText.Text(startDate, endDate));
     }
 
     public void FinishedLoad()
@@ -356,8 +356,8 @@ public sealed partial class TitleScene : SceneStartUp
         {
             buttonType = CommonDialog.Buttontype.One,
             textOne = DialogButtonType.Close,
-            headerLabel = TAKEOVER_HEADING,
-            headerLabelMain = TAKEOVER_REFUSED_TEXT,
+            headerLabel = TakeoverHeading,
+            headerLabelMain = TakeoverRefusedText,
             onCloseOne = () =>
             {
                 _phase = Phase.Wait;
@@ -380,7 +380,7 @@ public sealed partial class TitleScene : SceneStartUp
             CommonDialog.Open(new CommonDialog.SceneParam
             {
                 buttonType = CommonDialog.Buttontype.One,
-                textMain = Web.WebViewDialog.ERROR_TEXT,
+                textMain = Web.WebViewDialog.ErrorText,
                 textOne = DialogButtonType.Close,
             });
     }

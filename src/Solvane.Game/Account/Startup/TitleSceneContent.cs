@@ -9,8 +9,8 @@ namespace Solvane.Game.Account.Startup;
 /// <summary>The title: the key art with the logo, the caution screen first, the tap labels, the version and two buttons.</summary>
 public static class TitleSceneContent
 {
-    public const string CAUTION_TITLE = "ご注意";
-    public const string CAUTION_TEXT = "長時間のプレイは控え、適度に休憩をとりましょう。\n音楽ゲームのプレイ中は、周りの状況に注意してください。\n\n本アプリの通信にはデータ通信料がかかります。";
+    public const string CautionTitle = "ご注意";
+    public const string CautionText = "長時間のプレイは控え、適度に休憩をとりましょう。\n音楽ゲームのプレイ中は、周りの状況に注意してください。\n\n本アプリの通信にはデータ通信料がかかります。";
 
     private const int Margin = 24;
 
@@ -34,8 +34,8 @@ public static class TitleSceneContent
         // The caution screen is shown first; a tap anywhere moves to the title proper.
         var warning = UiBuild.Child(main.transform, "TitleWarning");
         UiBuild.Shape(warning.transform, "Dim", UiRect.FullScreen, 1, UiBuild.Navy.WithAlpha(0.85f));
-        var cautionPanel = StartupLook.DialogPanel(warning.transform, CAUTION_TITLE, 760, 340, out _);
-        StartupLook.Body(cautionPanel.transform, CAUTION_TEXT, -30, 680, 200);
+        var cautionPanel = StartupLook.DialogPanel(warning.transform, CautionTitle, 760, 340, out _);
+        StartupLook.Body(cautionPanel.transform, CautionText, -30, 680, 200);
         var warningTap = UiBuild.ScreenCollider(warning.transform, "Tap", 20);
         UIEventListener.Get(warningTap).onClick = _ => title.OnTouchTitleWarningScreen();
         title._titleWarning = warning;

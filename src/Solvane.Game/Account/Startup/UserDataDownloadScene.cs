@@ -11,7 +11,7 @@ namespace Solvane.Game.Account.Startup;
 /// </summary>
 public sealed class UserDataDownloadScene : SceneStartUp
 {
-    public const float FADE_OUT_SEC = 0.5f;
+    public const float FadeOutSec = 0.5f;
 
     public static void ChangeScene(Action? onDelete) =>
         AppSceneManager.Instance.AddScene(SceneName.UserDataDownloadScene, SceneFadeType.None, false, null)
@@ -20,7 +20,7 @@ public sealed class UserDataDownloadScene : SceneStartUp
     protected override void Initialize()
     {
         base.Initialize();
-        UIManager.ExistingInstance?.fade?.StartFadeOut(FADE_OUT_SEC);
+        UIManager.ExistingInstance?.fade?.StartFadeOut(FadeOutSec);
         UIManager.ExistingInstance?.loadingScene?.OpenLoading(LoadingScene.BootType.Tips, null);
         var api = HttpApi.Instance;
         api.CardGetList(null, CardSortType.Get, true, () =>

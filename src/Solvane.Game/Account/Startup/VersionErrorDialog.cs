@@ -8,8 +8,8 @@ namespace Solvane.Game.Account.Startup;
 /// <summary>The notice that a newer application is needed, with a button to the maker's site.</summary>
 public sealed class VersionErrorDialog : SceneStartUp
 {
-    public const string TITLE = "アップデートのお知らせ";
-    public const string TEXT = "新しいバージョンのアプリが公開されています。\nお手数ですが、アップデートをお願いいたします。";
+    public const string Title = "アップデートのお知らせ";
+    public const string Text = "新しいバージョンのアプリが公開されています。\nお手数ですが、アップデートをお願いいたします。";
 
     /// <summary>The maker's company web site (a setting of the build).</summary>
     public static string COMPANY_SITE_URL { get; set; } = "https://www.example.com/";

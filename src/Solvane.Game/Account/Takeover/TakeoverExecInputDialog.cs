@@ -22,7 +22,7 @@ public sealed class TakeoverExecInputDialog : TakeoverDialog
     public static readonly string ErrorMessageForLocked = "入力の誤りが続いたため、引き継ぎを一時的に停止しています。\n\nしばらく時間をおいてから、再度お試しください。";
 
     /// <summary>The most characters of each field.</summary>
-    public const int INPUT_LIMIT = 12;
+    public const int InputLimit = 12;
 
     public sealed class SceneParam
     {

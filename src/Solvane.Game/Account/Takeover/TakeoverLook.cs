@@ -11,8 +11,8 @@ namespace Solvane.Game.Account.Takeover;
 /// <summary>The takeover dialogs' one look: a titled panel that pops in (group 0) and out (group 1), its text, large values, fields and buttons.</summary>
 internal static class TakeoverLook
 {
-    public const string TITLE_PUBLISH = "引き継ぎコード発行";
-    public const string TITLE_TAKEOVER = "データ引き継ぎ";
+    public const string TitlePublish = "引き継ぎコード発行";
+    public const string TitleTakeover = "データ引き継ぎ";
     public const int Width = 820;
     public const int Height = 500;
     public const float ButtonY = -Height / 2f + 64;

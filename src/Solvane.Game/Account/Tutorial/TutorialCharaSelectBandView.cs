@@ -18,7 +18,7 @@ public sealed class TutorialCharaSelectBandView : Behaviour
     public const int SELECT_OUT = 4;
 
     /// <summary>The carousel holds at least this many logos, so the wrap never shows a gap.</summary>
-    public const int MIN_CAROUSEL_ITEMS = 7;
+    public const int MinCarouselItems = 7;
 
     public static readonly string[] _charaAtlasName = ["Chara_Tutorial_Vo", "Chara_Tutorial_Gu", "Chara_Tutorial_Ba", "Chara_Tutorial_Dr"];
 
@@ -63,7 +63,7 @@ public sealed class TutorialCharaSelectBandView : Behaviour
         if (_tutorialBandCount > 0 && _bandObject is not null && _wrapContent is not null)
         {
             // Copies of the band order, enough to fill the strip; each knows the band it shows.
-            var copies = (MIN_CAROUSEL_ITEMS + _tutorialBandCount - 1) / _tutorialBandCount;
+            var copies = (MinCarouselItems + _tutorialBandCount - 1) / _tutorialBandCount;
             for (var c = 0; c < copies; c++)
                 for (var i = 0; i < _tutorialBandCount; i++)
                 {

@@ -27,13 +27,13 @@ public sealed class TutorialCharaSelectCharaView : Behaviour
     }
 
     public const float WAIT_TIME = 0.5f;
-    public static readonly string[] VOICE_CUES = ["VC_PROF_1", "VC_PROF_2", "VC_PROF_3"];
+    public static readonly string[] VoiceCues = ["VC_PROF_1", "VC_PROF_2", "VC_PROF_3"];
 
     // tween groups: 1 and 2 bring the view in, 3 takes it out, 0 follows the way out
-    public const int TWEEN_OUT_DONE = 0;
-    public const int TWEEN_IN = 1;
-    public const int TWEEN_IN_PICTURE = 2;
-    public const int TWEEN_OUT = 3;
+    public const int TweenOutDone = 0;
+    public const int TweenIn = 1;
+    public const int TweenInPicture = 2;
+    public const int TweenOut = 3;
 
     public UIButton? _voiceButton1;
     public UIButton? _voiceButton2;
@@ -72,8 +72,8 @@ public sealed class TutorialCharaSelectCharaView : Behaviour
         if (_charaDetailLabel is not null) _charaDetailLabel.text = chara?.tutorial_profile ?? string.Empty;
         if (_charaNameLabel is not null) _charaNameLabel.text = chara?.name_jpn ?? string.Empty;
         gameObject.SetActive(true);
-        _tweenGroup?.Play(TWEEN_IN);
-        _pictureTweenGroup?.Play(TWEEN_IN_PICTURE);
+        _tweenGroup?.Play(TweenIn);
+        _pictureTweenGroup?.Play(TweenInPicture);
         _status = Status.SetupWait;
     }
 
@@ -117,7 +117,7 @@ public sealed class TutorialCharaSelectCharaView : Behaviour
     {
         if (!Accepts) return;
         _voiceBinder?.Stop();
-        _voiceBinder?.Play(VOICE_CUES[index]);
+        _voiceBinder?.Play(VoiceCues[index]);
         _status = Status.VoiceStart;
     }
 
@@ -134,11 +134,11 @@ public sealed class TutorialCharaSelectCharaView : Behaviour
         {
             UIManager.ExistingInstance?.SetTouchEnable(true);
             _onBack?.Invoke();
-            _tweenGroup?.Play(TWEEN_OUT_DONE);
+            _tweenGroup?.Play(TweenOutDone);
             gameObject.SetActive(false);
         }
         if (_tweenGroup is null) Out();
-        else _tweenGroup.Play(TWEEN_OUT, Out);
+        else _tweenGroup.Play(TweenOut, Out);
     }
 
     public void OnClickDecisionButton()

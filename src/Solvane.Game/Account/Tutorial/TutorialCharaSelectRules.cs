@@ -8,7 +8,7 @@ namespace Solvane.Game.Account.Tutorial;
 public static class TutorialCharaSelectRules
 {
     /// <summary>A prologue the tutorial can play has this many chapters.</summary>
-    public const int PROLOGUE_CHAPTERS = 3;
+    public const int PrologueChapters = 3;
 
     /// <summary>
     /// The carousel index <paramref name="step"/> places from <paramref name="current"/>, wrapping at both
@@ -32,7 +32,7 @@ public static class TutorialCharaSelectRules
     {
         var band = answer.band_list?.FirstOrDefault(b => b is not null && b.band_id == bandId);
         var chapters = band?.list?.FirstOrDefault()?.chapter;
-        if (chapters is null || chapters.Count < PROLOGUE_CHAPTERS) return null;
+        if (chapters is null || chapters.Count < PrologueChapters) return null;
         if (chapters.Any(c => c is null || chapterById(c.chapter_id) is null)) return null;
         return string.Join(",", chapters.Select(static c => c.chapter_id.ToString(CultureInfo.InvariantCulture)));
     }

@@ -27,7 +27,7 @@ public sealed class TutorialCharaSelectScene : SceneStartUp
     public const string BAND_LOGO_NAME = "Logo_Tutorial_Band";
     public const string FOORTER_BAND_ATLAS_NAME_LEFT = "Decoration_Tutorial_L";
     public const string FOORTER_BAND_ATLAS_NAME_RIGHT = "Decoration_Tutorial_R";
-    public const string BAND_INFO_ERROR_TEXT = "バンドの情報を取得できませんでした。";
+    public const string BandInfoErrorText = "バンドの情報を取得できませんでした。";
 
     public TutorialCharaSelectBandView? _bandView;
     public TutorialCharaSelectCharaView? _charaView;
@@ -162,7 +162,7 @@ public sealed class TutorialCharaSelectScene : SceneStartUp
         {
             dialogType = CommonDialog.DialogType.Middle,
             buttonType = CommonDialog.Buttontype.One,
-            textMain = BAND_INFO_ERROR_TEXT,
+            textMain = BandInfoErrorText,
             textOne = DialogButtonType.Close,
             onCloseOne = () =>
             {

@@ -16,18 +16,18 @@ namespace Solvane.Game.Account.Tutorial;
 /// </summary>
 public static class TutorialCharaSelectSceneContent
 {
-    public const int LOGO_WIDTH = 330;
-    public const int LOGO_HEIGHT = 120;
-    public const int ITEM_SIZE = 380;
-    public const float CAROUSEL_Y = 228;
+    public const int LogoWidth = 330;
+    public const int LogoHeight = 120;
+    public const int ItemSize = 380;
+    public const float CarouselY = 228;
 
     /// <summary>The room each arrow takes beside the carousel strip.</summary>
-    public const int ARROW_MARGIN = 110;
-    public const string SONG_CAPTION = "楽曲";
-    public const string HINT = "メンバーをタップしてキャラクターを選ぼう";
-    public const string BACK_CAPTION = "もどる";
-    public const string DECIDE_CAPTION = "決定";
-    public static readonly string[] VOICE_CAPTIONS = ["ボイス1", "ボイス2", "ボイス3"];
+    public const int ArrowMargin = 110;
+    public const string SongCaption = "楽曲";
+    public const string Hint = "メンバーをタップしてキャラクターを選ぼう";
+    public const string BackCaption = "もどる";
+    public const string DecideCaption = "決定";
+    public static readonly string[] VoiceCaptions = ["ボイス1", "ボイス2", "ボイス3"];
 
     public static void Build(Solvane.Platform.Scene scene)
     {
@@ -55,30 +55,30 @@ public static class TutorialCharaSelectSceneContent
 
     private static void BuildCarousel(Transform parent, TutorialCharaSelectBandView view)
     {
-        UiBuild.Shape(parent, "CarouselStrip", new(0, CAROUSEL_Y, Screen.width, LOGO_HEIGHT + 40), 1, UiBuild.Navy.WithAlpha(0.55f));
-        var strip = UiBuild.Child(parent, "Carousel", 0, CAROUSEL_Y);
+        UiBuild.Shape(parent, "CarouselStrip", new(0, CarouselY, Screen.width, LogoHeight + 40), 1, UiBuild.Navy.WithAlpha(0.55f));
+        var strip = UiBuild.Child(parent, "Carousel", 0, CarouselY);
         var panel = strip.AddComponent<UIPanel>();
         panel.depth = 1;
         panel.clipping = UIPanelClipping.SoftClip;
-        panel.baseClipRegion = new Vector4(0, 0, Screen.width - 2 * ARROW_MARGIN, LOGO_HEIGHT + 30);
+        panel.baseClipRegion = new Vector4(0, 0, Screen.width - 2 * ArrowMargin, LogoHeight + 30);
         var scroll = strip.AddComponent<UIScrollView>();
         scroll.movement = UIScrollViewMovement.Horizontal;
         scroll.restrictWithinPanel = false;
         scroll.dragEffect = UIScrollViewDragEffect.MomentumAndSpring;
-        scroll.scrollWheelFactor = ITEM_SIZE / 160f;
+        scroll.scrollWheelFactor = ItemSize / 160f;
         view._bandScroll = scroll;
 
         var items = UiBuild.Child(strip.transform, "Items");
         var wrap = items.AddComponent<UICustomWrapContent>();
-        wrap.itemSize = ITEM_SIZE;
+        wrap.itemSize = ItemSize;
         wrap.cullContent = false;
         view._wrapContent = wrap;
         view._bandCenterOnChild = items.AddComponent<UICenterOnChild>();
 
         var template = UiBuild.Child(parent, "BandTemplate");
         template.SetActive(false);
-        var logo = UiBuild.Widget<UISprite>(template.transform, "Logo", new(0, 0, LOGO_WIDTH, LOGO_HEIGHT), 3);
-        logo.gameObject.AddComponent<BoxCollider>().size = new Vector3(LOGO_WIDTH, LOGO_HEIGHT, 0);
+        var logo = UiBuild.Widget<UISprite>(template.transform, "Logo", new(0, 0, LogoWidth, LogoHeight), 3);
+        logo.gameObject.AddComponent<BoxCollider>().size = new Vector3(LogoWidth, LogoHeight, 0);
         logo.gameObject.AddComponent<UIDragScrollView>().scrollView = scroll;
         var item = template.AddComponent<TutorialCharaSelectBandNameItem>();
         item._sprite = logo;
@@ -87,8 +87,8 @@ public static class TutorialCharaSelectSceneContent
         // the arrows stand outside the clipped strip, above it
         var arrows = UiBuild.Child(parent, "Arrows");
         arrows.AddComponent<UIPanel>().depth = 2;
-        StartupLook.Button(arrows.transform, "Left", "◀", -Screen.width / 2f + 60, CAROUSEL_Y, 80, true, view.OnClickLeft);
-        StartupLook.Button(arrows.transform, "Right", "▶", Screen.width / 2f - 60, CAROUSEL_Y, 80, true, view.OnClickRight);
+        StartupLook.Button(arrows.transform, "Left", "◀", -Screen.width / 2f + 60, CarouselY, 80, true, view.OnClickLeft);
+        StartupLook.Button(arrows.transform, "Right", "▶", Screen.width / 2f - 60, CarouselY, 80, true, view.OnClickRight);
     }
 
     private static GameObject BuildInfo(Transform parent, TutorialCharaSelectBandView view)
@@ -98,7 +98,7 @@ public static class TutorialCharaSelectSceneContent
         view._bandDetailLabel = UiBuild.Label(info.transform, "Detail", new(0, 26, 760, 56), 5, string.Empty, 22, UiBuild.Navy);
         // the designer's line carries its own caption
         view._charaDesignLabel = UiBuild.Label(info.transform, "Designer", new(-200, -34, 360, 28), 5, string.Empty, 18, UiBuild.Slate, UILabelAlignment.Left);
-        UiBuild.Label(info.transform, "SongCaption", new(60, -34, 80, 28), 5, SONG_CAPTION, 18, UiBuild.Pink, UILabelAlignment.Left);
+        UiBuild.Label(info.transform, "SongCaption", new(60, -34, 80, 28), 5, SongCaption, 18, UiBuild.Pink, UILabelAlignment.Left);
         view._bgmNameLabel = UiBuild.Label(info.transform, "Song", new(230, -34, 260, 28), 5, string.Empty, 18, UiBuild.Slate, UILabelAlignment.Left);
         return info;
     }
@@ -106,7 +106,7 @@ public static class TutorialCharaSelectSceneContent
     private static GameObject BuildMembers(Transform parent, TutorialCharaSelectBandView view, TutorialCharaSelectCharaView charaView)
     {
         var members = UiBuild.Widget<UIWidget>(parent, "Members", new(0, -148, 960, 280), 5).gameObject;
-        var hint = UiBuild.Label(members.transform, "Hint", new(0, -128, 600, 26), 7, HINT, 18, Color.white);
+        var hint = UiBuild.Label(members.transform, "Hint", new(0, -128, 600, 26), 7, Hint, 18, Color.white);
         hint.effectStyle = UILabelEffect.Outline;
         hint.effectColor = UiBuild.Navy;
         var items = new List<TutorialCharaSelectBandCharaItem>();
@@ -145,12 +145,12 @@ public static class TutorialCharaSelectSceneContent
         Action[] voices = [view.OnClickVoice1Play, view.OnClickVoice2Play, view.OnClickVoice3Play];
         var voiceButtons = new List<UIButton>();
         for (var i = 0; i < voices.Length; i++)
-            voiceButtons.Add(DialogLook.Button(panel.transform, "Voice" + (i + 1), VOICE_CAPTIONS[i], -160 + i * 160, -90, 148, false, voices[i], 24).GetComponent<UIButton>()!);
+            voiceButtons.Add(DialogLook.Button(panel.transform, "Voice" + (i + 1), VoiceCaptions[i], -160 + i * 160, -90, 148, false, voices[i], 24).GetComponent<UIButton>()!);
         view._voiceButton1 = voiceButtons[0];
         view._voiceButton2 = voiceButtons[1];
         view._voiceButton3 = voiceButtons[2];
-        view._backButton = DialogLook.Button(overlay.transform, "Back", BACK_CAPTION, 120, -210, 220, false, view.OnClickBackButton, 24).GetComponent<UIButton>();
-        view._decisionButton = DialogLook.Button(overlay.transform, "Decide", DECIDE_CAPTION, 380, -210, 220, true, view.OnClickDecisionButton, 24).GetComponent<UIButton>();
+        view._backButton = DialogLook.Button(overlay.transform, "Back", BackCaption, 120, -210, 220, false, view.OnClickBackButton, 24).GetComponent<UIButton>();
+        view._decisionButton = DialogLook.Button(overlay.transform, "Decide", DecideCaption, 380, -210, 220, true, view.OnClickDecisionButton, 24).GetComponent<UIButton>();
 
         view._tweenGroup = overlay.AddComponent<TweenGroupPlayer>();
         view._tweenGroup.groups =

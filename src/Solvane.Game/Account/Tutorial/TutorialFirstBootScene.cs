@@ -30,7 +30,7 @@ public sealed class TutorialFirstBootScene : SceneStartUp
     public const float WORLD_VIEW_FADE_TIME = 0.6f;
 
     /// <summary>The pause between binding the common music and opening the movie.</summary>
-    public const float END_WAIT_SEC = 0.1f;
+    public const float EndWaitSec = 0.1f;
 
     public TutorialFirstBootView? _tutorialFirstBootView;
     private Status _status;
@@ -142,7 +142,7 @@ public sealed class TutorialFirstBootScene : SceneStartUp
     private IEnumerator CoEnd()
     {
         if (SoundManager.ExistingInstance is { } sound) yield return sound.CoSetUpCommonBgm();
-        yield return new WaitForSeconds(END_WAIT_SEC);
+        yield return new WaitForSeconds(EndWaitSec);
         TutorialMovieScene.ChangeScene(() =>
         {
             UIManager.ExistingInstance?.loadingScene?.ForceEnd();

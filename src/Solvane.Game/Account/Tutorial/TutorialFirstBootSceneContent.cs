@@ -11,9 +11,9 @@ namespace Solvane.Game.Account.Tutorial;
 /// </summary>
 public static class TutorialFirstBootSceneContent
 {
-    public const string PROGRESS_CAPTION = "ダウンロード中";
-    public const string START_CAPTION = "はじめる";
-    public const int STRIP_HEIGHT = 96;
+    public const string ProgressCaption = "ダウンロード中";
+    public const string StartCaption = "はじめる";
+    public const int StripHeight = 96;
 
     public static void Build(Solvane.Platform.Scene scene)
     {
@@ -39,16 +39,16 @@ public static class TutorialFirstBootSceneContent
         UIEventListener.Get(tap).onClick = _ => screen.OnClickWorldViewTexture();
 
         var bottom = -Screen.height / 2f;
-        UiBuild.Shape(root.transform, "Strip", new(0, bottom + STRIP_HEIGHT / 2f, Screen.width, STRIP_HEIGHT), 5, UiBuild.Navy.WithAlpha(0.88f));
-        view._worldViewLabel = UiBuild.Label(root.transform, "Detail", new(0, bottom + STRIP_HEIGHT / 2f, Screen.width - 96, STRIP_HEIGHT - 16), 6,
+        UiBuild.Shape(root.transform, "Strip", new(0, bottom + StripHeight / 2f, Screen.width, StripHeight), 5, UiBuild.Navy.WithAlpha(0.88f));
+        view._worldViewLabel = UiBuild.Label(root.transform, "Detail", new(0, bottom + StripHeight / 2f, Screen.width - 96, StripHeight - 16), 6,
             string.Empty, 22, Color.white);
 
         // The progress group and the start button share the place above the strip.
-        var above = bottom + STRIP_HEIGHT + 44;
+        var above = bottom + StripHeight + 44;
         var progress = UiBuild.Child(root.transform, "Progress", 0, above);
         view._progressObject = progress;
         UiBuild.Shape(progress.transform, "Plate", new(0, 2, 700, 76), 7, UiBuild.Navy.WithAlpha(0.75f));
-        var caption = UiBuild.Label(progress.transform, "Caption", new(-170, 18, 320, 32), 8, PROGRESS_CAPTION, 22, Color.white, UILabelAlignment.Left);
+        var caption = UiBuild.Label(progress.transform, "Caption", new(-170, 18, 320, 32), 8, ProgressCaption, 22, Color.white, UILabelAlignment.Left);
         caption.effectStyle = UILabelEffect.Outline;
         caption.effectColor = UiBuild.Navy;
         view._progressLabel = UiBuild.Label(progress.transform, "Number", new(220, 18, 140, 40), 8, "0", 30, UiBuild.Pink, UILabelAlignment.Right);
@@ -63,7 +63,7 @@ public static class TutorialFirstBootSceneContent
         fill.fillDirection = UIFillDirection.Horizontal;
         view._progressSprite = fill;
 
-        var start = StartupLook.Button(root.transform, "Start", START_CAPTION, 0, above, 320, true, screen.OnClickSkipButton);
+        var start = StartupLook.Button(root.transform, "Start", StartCaption, 0, above, 320, true, screen.OnClickSkipButton);
         start.SetActive(false);
         view._skipButton = start;
     }

@@ -33,7 +33,7 @@ public sealed class TutorialMovieScene : SceneStartUp
     public const string OP_CPK_NAME = "SRVN_op.cpk";
     public const string OP_USM_NAME = "SRVN_op.usm";
     public const float WAIT = 0.5f;
-    public const string QUESTION_TEXT = "リズムゲームについての\n\n説明ムービーを再生します";
+    public const string QuestionText = "リズムゲームについての\n\n説明ムービーを再生します";
 
     public GameObject? _skipButton;
     public MovieTextureController? _movieController;
@@ -85,7 +85,7 @@ public sealed class TutorialMovieScene : SceneStartUp
                 {
                     dialogType = CommonDialog.DialogType.Middle,
                     buttonType = CommonDialog.Buttontype.Two,
-                    textMain = QUESTION_TEXT,
+                    textMain = QuestionText,
                     textLeft = DialogButtonType.Skip,
                     textRight = DialogButtonType.Play,
                     onLeftBtn = OnSkipMovie,

@@ -9,12 +9,12 @@ namespace Solvane.Game.Account.Web;
 /// </summary>
 public static class SupportMail
 {
-    public const string BUG = "bug";
-    public const string REQUEST = "request";
-    public const string CHARGES = "charges";
+    public const string Bug = "bug";
+    public const string Request = "request";
+    public const string Charges = "charges";
 
     /// <summary>The platform prefix of the subject; the desktop is neither of the two phone platforms.</summary>
-    public const string PLATFORM_PREFIX = "Other";
+    public const string PlatformPrefix = "Other";
 
     private const string Rule = "--------------------------\n";
 
@@ -24,9 +24,9 @@ public static class SupportMail
     /// <summary>The subject tag a page message asks for; null for any other message.</summary>
     public static string? SubjectTag(string message) => message switch
     {
-        BUG => "【お問い合わせ/不具合報告】",
-        REQUEST => "【ご意見・ご要望】",
-        CHARGES => "【メダル購入に関するお問い合わせ】",
+        Bug => "【お問い合わせ/不具合報告】",
+        Request => "【ご意見・ご要望】",
+        Charges => "【メダル購入に関するお問い合わせ】",
         _ => null,
     };
 

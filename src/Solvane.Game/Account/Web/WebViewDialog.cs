@@ -13,8 +13,8 @@ namespace Solvane.Game.Account.Web;
 /// </summary>
 public sealed class WebViewDialog : DialogSceneBase
 {
-    public const string LOADING_TEXT = "読み込み中…";
-    public const string ERROR_TEXT = "ページを表示できませんでした。\n通信環境をご確認のうえ、もう一度お試しください。";
+    public const string LoadingText = "読み込み中…";
+    public const string ErrorText = "ページを表示できませんでした。\n通信環境をご確認のうえ、もう一度お試しください。";
 
     internal const int HeaderHeight = 84;
     internal const int SideMargin = 40;
@@ -77,7 +77,7 @@ public sealed class WebViewDialog : DialogSceneBase
         if (view is null || !view.canGoBack) return;
         SoundManager.ExistingInstance?.PlayCommonSe(CommonSe.cancel);
         view.GoBack();
-        SetStatus(LOADING_TEXT);
+        SetStatus(LoadingText);
     }
 
     public void OnCloseButton()
@@ -99,7 +99,7 @@ public sealed class WebViewDialog : DialogSceneBase
         base.OnDestroy();
     }
 
-    private void ShowError(string error) => SetStatus(ERROR_TEXT);
+    private void ShowError(string error) => SetStatus(ErrorText);
 
     private void SetStatus(string? text)
     {

@@ -39,7 +39,7 @@ public static class WebViewDialogContent
         var centreY = pageTop - pageHeight / 2f;
         DialogLook.Sprite(frame.transform, "PageFrame", DialogLook.PanelSprite, 0, centreY, pageWidth, pageHeight, 10, UiBuild.OffWhite);
         var inner = pageWidth - 2 * WebViewDialog.Padding;
-        dialog._statusLabel = UiBuild.Label(frame.transform, "Status", new(0, centreY, inner, 120), 12, WebViewDialog.LOADING_TEXT, 24, UiBuild.Slate);
+        dialog._statusLabel = UiBuild.Label(frame.transform, "Status", new(0, centreY, inner, 120), 12, WebViewDialog.LoadingText, 24, UiBuild.Slate);
 
         var view = UiBuild.Child(root.transform, "PageView");
         var panel = view.AddComponent<UIPanel>();

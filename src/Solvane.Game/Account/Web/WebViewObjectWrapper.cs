@@ -64,7 +64,7 @@ public sealed class WebViewObjectWrapper
             Log.Warning("web view: a message from a page that is not on the page server is ignored");
             return;
         }
-        if (SupportMail.Subject(SupportMail.PLATFORM_PREFIX, msg) is { } subject) OpenMailer(subject, SupportMail.SupportAddress);
+        if (SupportMail.Subject(SupportMail.PlatformPrefix, msg) is { } subject) OpenMailer(subject, SupportMail.SupportAddress);
     }
 
     /// <summary>Opens the mail application with a new message to <paramref name="address"/>.</summary>

@@ -14,7 +14,7 @@ public sealed partial class AssetManager
     public static string CheckExtensionAndGrant(string cpkName)
     {
         cpkName ??= "";
-        return Path.HasExtension(cpkName) ? cpkName : cpkName + CPK_EXTENSION;
+        return Path.HasExtension(cpkName) ? cpkName : cpkName + CpkExtension;
     }
 
     /// <summary>The archive file on the device, or null (with a warning) when the name is not a bare file name.</summary>
@@ -97,7 +97,7 @@ public sealed partial class AssetManager
     {
         var folder = Application.persistentDataPath;
         if (!Directory.Exists(folder)) yield break;
-        var files = Directory.GetFiles(folder, "*" + CPK_EXTENSION, SearchOption.TopDirectoryOnly);
+        var files = Directory.GetFiles(folder, "*" + CpkExtension, SearchOption.TopDirectoryOnly);
         var count = 0;
         foreach (var file in files)
         {
@@ -137,7 +137,7 @@ public sealed partial class AssetManager
     {
         var fileName = CheckExtensionAndGrant(cpkName);
         // Only a listed archive can be checked, and fetched again once the content host is known.
-        var listed = fileName != CPK_VERSION_FILE && _s3CpkPath.Length > 0 && IsExistCpkNameInVersionFile(fileName, out var hash) && hash.Length > 0
+        var listed = fileName != CpkVersionFile && _s3CpkPath.Length > 0 && IsExistCpkNameInVersionFile(fileName, out var hash) && hash.Length > 0
             ? hash : null;
         if (listed is not null && IsExistCpkFile(fileName))
         {
@@ -166,7 +166,7 @@ public sealed partial class AssetManager
             loadBinder = null;
             // An archive that cannot be opened is not installed, whatever its entry says: the next download
             // of it (at the next start at the latest) fetches it again.
-            if (fileName != CPK_VERSION_FILE && ForgetInstalled(fileName)) Log.Warning($"{fileName} cannot be opened; it is fetched again");
+            if (fileName != CpkVersionFile && ForgetInstalled(fileName)) Log.Warning($"{fileName} cannot be opened; it is fetched again");
             yield break;
         }
         _loadBinders.Add(binder);
@@ -366,7 +366,7 @@ public sealed partial class AssetManager
         var root = Path.GetFullPath(folder);
         var prefix = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
         var options = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint, IgnoreInaccessible = true };
-        foreach (var file in Directory.EnumerateFiles(root, "*" + CPK_EXTENSION, options))
+        foreach (var file in Directory.EnumerateFiles(root, "*" + CpkExtension, options))
         {
             var full = Path.GetFullPath(file);
             if (full.StartsWith(prefix, StringComparison.Ordinal)) found.Add(full);

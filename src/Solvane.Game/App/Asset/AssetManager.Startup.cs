@@ -13,7 +13,7 @@ namespace Solvane.Game.App.Asset;
 
 public sealed partial class AssetManager
 {
-    public const string CONNECTION_ERROR_TEXT = "通信エラーです\n\nリトライしますか？";
+    public const string ConnectionErrorText = "通信エラーです\n\nリトライしますか？";
 
     /// <summary>The retry question of a download that found the disk full.</summary>
     public static string DiskFullText => Storage.SaveFailureNotice.DiskFullText + "\n\nリトライしますか？";
@@ -68,17 +68,17 @@ public sealed partial class AssetManager
         {
             // The list is fetched anew at every start and only read: it is kept with the temporary files, so
             // a client folder that takes no new file still reads it.
-            yield return CoFetch(() => transfer.InstallArchive(_s3CpkPath + HostPaths.CpkVersionArchive, Application.temporaryCachePath, CPK_VERSION_FILE, default),
-                static p => p, null, CPK_VERSION_FILE);
-            Log.Warning(CPK_VERSION_FILE + " Completed installation.");
-            yield return CoCreateBinder(CPK_VERSION_FILE, Application.temporaryCachePath);
+            yield return CoFetch(() => transfer.InstallArchive(_s3CpkPath + HostPaths.CpkVersionArchive, Application.temporaryCachePath, CpkVersionFile, default),
+                static p => p, null, CpkVersionFile);
+            Log.Warning(CpkVersionFile + " Completed installation.");
+            yield return CoCreateBinder(CpkVersionFile, Application.temporaryCachePath);
             var binder = loadBinder;
             var id = bindId;
             string? failure = null;
             if (binder is null) failure = "the list archive cannot be bound";
             else
             {
-                var load = ArchiveFileSystem.LoadFile(binder, CPK_VERSION_TEXT);
+                var load = ArchiveFileSystem.LoadFile(binder, CpkVersionText);
                 yield return load;
                 if (load.bytes is null) failure = load.error ?? "the list file cannot be read";
                 else _cpkVersionText = new UTF8Encoding(false).GetString(load.bytes);
@@ -88,7 +88,7 @@ public sealed partial class AssetManager
             }
             loadBinder = null;
             if (failure is null) yield break;
-            Log.Warning($"{CPK_VERSION_FILE}: {failure}");
+            Log.Warning($"{CpkVersionFile}: {failure}");
             yield return CoDownloadFailed(null);
         }
     }
@@ -203,7 +203,7 @@ public sealed partial class AssetManager
     /// to the title and runs <paramref name="onLeftBtnCallback"/>, and the routine waits on until the title's
     /// reset removes the screen that runs it.
     /// </summary>
-    public IEnumerator CoConnectionErrorDialog(Action? onLeftBtnCallback, string text = CONNECTION_ERROR_TEXT)
+    public IEnumerator CoConnectionErrorDialog(Action? onLeftBtnCallback, string text = ConnectionErrorText)
     {
         var retry = false;
         var giveUp = false;

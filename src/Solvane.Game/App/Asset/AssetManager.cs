@@ -37,12 +37,12 @@ public sealed partial class AssetManager : SceneSingleton<AssetManager>, IAssetV
     public const string PRE_SYSTEM_BGM = "BGM_STG_SONG_SY";
 
     /// <summary>The list archive on the device and its single entry.</summary>
-    public const string CPK_VERSION_FILE = "cpk_version.cpk";
-    public const string CPK_VERSION_TEXT = HostPaths.CpkVersionText;
+    public const string CpkVersionFile = "cpk_version.cpk";
+    public const string CpkVersionText = HostPaths.CpkVersionText;
 
     private const string IS_NOW_VERSION_USE = "is_now_version_use";
-    private const string ASSET_TYPE = "asset_type";
-    private const string CPK_EXTENSION = ".cpk";
+    private const string AssetType = "asset_type";
+    private const string CpkExtension = ".cpk";
 
     /// <summary>The production hosts; they follow the server's root address like the development ones.</summary>
     public static string CF_PATH_PRODUCT => ContentHosts.First;
@@ -182,7 +182,7 @@ public sealed partial class AssetManager : SceneSingleton<AssetManager>, IAssetV
         // Only a choice the selector really stored counts: a fresh install has neither key, and an empty
         // folder would address nothing on the host.
         if (Application.isDebugBuild && PlayerPrefs.HasKey(IS_NOW_VERSION_USE) && PlayerPrefs.GetInt(IS_NOW_VERSION_USE) == 0
-            && PlayerPrefs.GetString(ASSET_TYPE) is { Length: > 0 } typed && typed != "0")
+            && PlayerPrefs.GetString(AssetType) is { Length: > 0 } typed && typed != "0")
             folder = typed;
         else folder = ConvertConnectionAssetsVersion(tmpAssetVersion);
         if (SafePath.IsBareName(folder)) return folder;

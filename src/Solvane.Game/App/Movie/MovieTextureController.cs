@@ -8,11 +8,11 @@ namespace Solvane.Game.App.Movie;
 /// </summary>
 public sealed class MovieTextureController : MovieTexture
 {
-    public const int DUMMY_SIZE = 64;
+    public const int DummySize = 64;
 
     // One transparent placeholder for every movie widget of a run, so that setting one up allocates nothing.
     // All 4096 pixels fully transparent; RGBA is the only layout the graphics layer takes.
-    private static readonly EngineLocal<Texture> Placeholder = new(static e => e.Graphics.CreateTexture("movie_dummy", DUMMY_SIZE, DUMMY_SIZE, new byte[DUMMY_SIZE * DUMMY_SIZE * 4]));
+    private static readonly EngineLocal<Texture> Placeholder = new(static e => e.Graphics.CreateTexture("movie_dummy", DummySize, DummySize, new byte[DummySize * DummySize * 4]));
 
     public UITexture? _target;
     public Texture? _dummyTexture;

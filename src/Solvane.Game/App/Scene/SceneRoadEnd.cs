@@ -10,7 +10,7 @@ namespace Solvane.Game.App.Scene;
 /// </summary>
 public static class SceneRoadEnd
 {
-    public const string LOG_FORMAT = "{1}: reached {0}; that screen is not part of the game yet, the road stops here{2}";
+    public const string LogFormat = "{1}: reached {0}; that screen is not part of the game yet, the road stops here{2}";
 
     private static readonly EngineLocal<Stop?> Last = new(static () => null);
 
@@ -56,7 +56,7 @@ public static class SceneRoadEnd
         }
         Last.Value = new Stop(scene, caller, argument);
         var handed = argument is null ? "" : $" (it would be handed {argument.GetType().Name})";
-        Log.Info(string.Format(CultureInfo.InvariantCulture, LOG_FORMAT, scene, caller, handed));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, LogFormat, scene, caller, handed));
         UIManager.ExistingInstance?.SetTouchEnable(true);
         Listeners.Value?.Invoke(scene);
     }

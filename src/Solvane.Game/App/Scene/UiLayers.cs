@@ -28,7 +28,7 @@ public static class UiLayers
     private static readonly EngineLocal<int> StackOrder = new(static () => 0);
 
     /// <summary>The widget depth of the screen-wide catcher under a dialog's own widgets.</summary>
-    public const int PRESS_CATCHER_DEPTH = -1000;
+    public const int PressCatcherDepth = -1000;
 
     /// <summary>
     /// Puts a built scene on a layer (the scene catalogue does, for every scene it builds): a panel on each root and the layer on every object. On the dialog and
@@ -50,10 +50,10 @@ public static class UiLayers
 
     private static void CatchPresses(Transform root, bool belowHeader)
     {
-        var catcher = Ui.UiBuild.ScreenCollider(root, "PressCatcher", PRESS_CATCHER_DEPTH).GetComponent<UIWidget>()!;
+        var catcher = Ui.UiBuild.ScreenCollider(root, "PressCatcher", PressCatcherDepth).GetComponent<UIWidget>()!;
         if (!belowHeader) return;
-        catcher.height = Platform.Screen.height - Ui.Header.HeaderTemplate.HEIGHT;
-        catcher.transform.localPosition = new System.Numerics.Vector3(0, -Ui.Header.HeaderTemplate.HEIGHT / 2f, 0);
+        catcher.height = Platform.Screen.height - Ui.Header.HeaderTemplate.Height;
+        catcher.transform.localPosition = new System.Numerics.Vector3(0, -Ui.Header.HeaderTemplate.Height / 2f, 0);
     }
 
     /// <summary>Puts one object and everything below it on a layer, with a panel on the object.</summary>

@@ -49,8 +49,8 @@ public sealed class AppConfigData
     public const int ADJUST_VALUE_MAX = 10;
 
     /// <summary>The range of the note speed setting.</summary>
-    public const int SCORE_SPEED_MIN = -5;
-    public const int SCORE_SPEED_MAX = 5;
+    public const int ScoreSpeedMin = -5;
+    public const int ScoreSpeedMax = 5;
 
     private static PlayerPrefsManager Prefs => PlayerPrefsManager.Instance;
 
@@ -98,7 +98,7 @@ public sealed class AppConfigData
     public LiveConfig LoadLiveConfig()
     {
         var c = liveConfig ??= new LiveConfig();
-        c.scoreSpd = Math.Clamp(Prefs.GetInt(PlayerPrefsInfo.SCORE_SPEED), SCORE_SPEED_MIN, SCORE_SPEED_MAX);
+        c.scoreSpd = Math.Clamp(Prefs.GetInt(PlayerPrefsInfo.SCORE_SPEED), ScoreSpeedMin, ScoreSpeedMax);
         c.isShowCutin = Prefs.GetInt(PlayerPrefsInfo.SHOW_LIVE_CUTIN) != 0;
         c.isShowTapEffect = Prefs.GetInt(PlayerPrefsInfo.SHOW_TAP_EFFECT) != 0;
         c.tapSeType = (LiveConfig.TapSEType)Prefs.GetInt(PlayerPrefsInfo.TAP_SE_TYPE);

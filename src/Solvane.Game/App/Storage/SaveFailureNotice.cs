@@ -12,12 +12,12 @@ namespace Solvane.Game.App.Storage;
 /// </summary>
 public static class SaveFailureNotice
 {
-    public const string HEADING = "保存できませんでした";
+    public const string Heading = "保存できませんでした";
 
-    public const string NOT_WRITABLE_TEXT = "データの保存先に書き込めません。\n保存先のフォルダを確認してください。";
+    public const string NotWritableText = "データの保存先に書き込めません。\n保存先のフォルダを確認してください。";
 
     /// <summary>The full-disk text when the string table is not loaded yet.</summary>
-    public const string DISK_FULL_FALLBACK = "ディスクの空き容量が足りません。\n空き容量を確保してから、もう一度お試しください。";
+    public const string DiskFullFallback = "ディスクの空き容量が足りません。\n空き容量を確保してから、もう一度お試しください。";
 
     private static readonly EngineLocal<Pending> State = new(static () => new Pending());
 
@@ -43,16 +43,16 @@ public static class SaveFailureNotice
     }
 
     /// <summary>The words for a failure: a full disk has the string table's own text.</summary>
-    public static string Reason(StorageFailure failure) => failure == StorageFailure.DiskFull ? DiskFullText : NOT_WRITABLE_TEXT;
+    public static string Reason(StorageFailure failure) => failure == StorageFailure.DiskFull ? DiskFullText : NotWritableText;
 
-    public static string DiskFullText => NetTexts.Get(EStringTable.DISK_FULL) is { Length: > 0 } text ? text : DISK_FULL_FALLBACK;
+    public static string DiskFullText => NetTexts.Get(EStringTable.DISK_FULL) is { Length: > 0 } text ? text : DiskFullFallback;
 
     public static void Show(StorageFailure failure, Action? onClose) =>
         CommonDialog.Open(new CommonDialog.SceneParam
         {
             buttonType = CommonDialog.Buttontype.One,
             textOne = DialogButtonType.Close,
-            headerLabel = HEADING,
+            headerLabel = Heading,
             headerLabelMain = Reason(failure),
             onCloseOne = onClose,
         });

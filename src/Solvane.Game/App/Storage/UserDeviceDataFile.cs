@@ -19,7 +19,7 @@ public static class UserDeviceDataFile
 {
     public const string USER_DATA_FILE_NAME = "userdata.bin";
 
-    public const string IV_FILE_NAME = "userdata.iv";
+    public const string IvFileName = "userdata.iv";
 
     public const string IV_PREFS_NAME = "iv_value";
 
@@ -27,7 +27,7 @@ public static class UserDeviceDataFile
 
     public static string userDataFilePath => Application.persistentDataPath + "/" + USER_DATA_FILE_NAME;
 
-    public static string ivFilePath => Application.persistentDataPath + "/" + IV_FILE_NAME;
+    public static string ivFilePath => Application.persistentDataPath + "/" + IvFileName;
 
     /// <summary>Whether something is at the record's place: the file, or whatever stands in its way (a folder).</summary>
     public static bool Exists() => File.Exists(userDataFilePath) || Directory.Exists(userDataFilePath);
@@ -137,7 +137,7 @@ public static class UserDeviceDataFile
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"{IV_FILE_NAME} could not be kept beside the moved record ({ex.GetType().Name})");
+            Log.Warning($"{IvFileName} could not be kept beside the moved record ({ex.GetType().Name})");
         }
         Log.Warning($"{USER_DATA_FILE_NAME} moved aside to {Path.GetFileName(aside)}");
         return aside;

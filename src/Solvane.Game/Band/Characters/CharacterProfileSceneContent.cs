@@ -13,9 +13,9 @@ namespace Solvane.Game.Band.Characters;
 /// <summary>The profile built in code: the name plates and personal data on the left, the scrolling table of numbered profile rows on the right.</summary>
 public static class CharacterProfileSceneContent
 {
-    public const int ROW_WIDTH = 600;
-    public const int ROW_HEIGHT = 96;
-    public const int LIST_HEIGHT = 400;
+    public const int RowWidth = 600;
+    public const int RowHeight = 96;
+    public const int ListHeight = 400;
 
     public static void Build(Solvane.Platform.Scene scene) => Make();
 
@@ -43,12 +43,12 @@ public static class CharacterProfileSceneContent
         labels[1].text = "ー";
 
         var list = UiBuild.Child(body.transform, "Profiles", 210, 0);
-        DialogLook.Sprite(list.transform, "ListBase", DialogLook.PanelSprite, 0, 0, ROW_WIDTH + 40, LIST_HEIGHT + 30, 2, UiBuild.OffWhite);
-        screen._scrollView = ScrollBuild.Clipped(list, ROW_WIDTH + 20, LIST_HEIGHT, UIScrollViewMovement.Vertical, 3, disableDragIfFits: true);
-        var grid = UiBuild.Child(list.transform, "Rows", 0, LIST_HEIGHT / 2f - ROW_HEIGHT / 2f).AddComponent<UIGrid>();
+        DialogLook.Sprite(list.transform, "ListBase", DialogLook.PanelSprite, 0, 0, RowWidth + 40, ListHeight + 30, 2, UiBuild.OffWhite);
+        screen._scrollView = ScrollBuild.Clipped(list, RowWidth + 20, ListHeight, UIScrollViewMovement.Vertical, 3, disableDragIfFits: true);
+        var grid = UiBuild.Child(list.transform, "Rows", 0, ListHeight / 2f - RowHeight / 2f).AddComponent<UIGrid>();
         grid.arrangement = UIGridArrangement.Vertical;
-        grid.cellWidth = ROW_WIDTH;
-        grid.cellHeight = ROW_HEIGHT + 8;
+        grid.cellWidth = RowWidth;
+        grid.cellHeight = RowHeight + 8;
         screen._uiTable = grid;
         screen._openTemplate = Open(root.transform);
         screen._lockedTemplate = Locked(root.transform);
@@ -63,7 +63,7 @@ public static class CharacterProfileSceneContent
 
     private static NumberSprite Number(Transform parent)
     {
-        var n = UiBuild.Child(parent, "Number", -ROW_WIDTH / 2f + 40, 0).AddComponent<NumberSprite>();
+        var n = UiBuild.Child(parent, "Number", -RowWidth / 2f + 40, 0).AddComponent<NumberSprite>();
         n._atlas = Resources.Load<UIAtlas>(BuiltInResources.NumberAtlasNavy);
         n._prefix = "num_navy_";
         n._depth = 6;
@@ -75,12 +75,12 @@ public static class CharacterProfileSceneContent
 
     private static OpenProfile Open(Transform parent)
     {
-        var face = DialogLook.Sprite(parent, "OpenRow", "Base_List_Item", 0, 0, ROW_WIDTH, ROW_HEIGHT, 5, Color.white);
-        face.gameObject.AddComponent<BoxCollider>().size = new Vector3(ROW_WIDTH, ROW_HEIGHT, 0);
+        var face = DialogLook.Sprite(parent, "OpenRow", "Base_List_Item", 0, 0, RowWidth, RowHeight, 5, Color.white);
+        face.gameObject.AddComponent<BoxCollider>().size = new Vector3(RowWidth, RowHeight, 0);
         face.gameObject.AddComponent<UIDragScrollView>();
         var row = face.gameObject.AddComponent<OpenProfile>();
         row._profileNumLabel = Number(face.transform);
-        row._detailLabel = UiBuild.Label(face.transform, "Detail", new(36, 0, ROW_WIDTH - 110, ROW_HEIGHT - 16), 6, "", 19, UiBuild.Navy, UILabelAlignment.Left);
+        row._detailLabel = UiBuild.Label(face.transform, "Detail", new(36, 0, RowWidth - 110, RowHeight - 16), 6, "", 19, UiBuild.Navy, UILabelAlignment.Left);
         row._detailLabel.overflowMethod = UILabelOverflow.ShrinkContent;
         face.gameObject.SetActive(false);
         return row;
@@ -88,9 +88,9 @@ public static class CharacterProfileSceneContent
 
     private static LockedProfile Locked(Transform parent)
     {
-        var face = DialogLook.Sprite(parent, "LockedRow", "Base_List_Item", 0, 0, ROW_WIDTH, ROW_HEIGHT, 5, UiBuild.Slate.WithAlpha(0.3f));
+        var face = DialogLook.Sprite(parent, "LockedRow", "Base_List_Item", 0, 0, RowWidth, RowHeight, 5, UiBuild.Slate.WithAlpha(0.3f));
         face.color = new Color(0.82f, 0.84f, 0.9f, 1f);
-        face.gameObject.AddComponent<BoxCollider>().size = new Vector3(ROW_WIDTH, ROW_HEIGHT, 0);
+        face.gameObject.AddComponent<BoxCollider>().size = new Vector3(RowWidth, RowHeight, 0);
         face.gameObject.AddComponent<UIDragScrollView>();
         var row = face.gameObject.AddComponent<LockedProfile>();
         row._profileNumLabel = Number(face.transform);

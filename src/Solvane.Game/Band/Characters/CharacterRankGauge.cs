@@ -10,7 +10,7 @@ namespace Solvane.Game.Band.Characters;
 /// <summary>What the character screens show of a character's rank: the fans within the rank, the gauge and the next notable reward.</summary>
 public static class CharacterRankGauge
 {
-    public const string ALL_REWARD_TEXT = "すべての報酬を獲得しました";
+    public const string AllRewardText = "すべての報酬を獲得しました";
 
     /// <summary>The total at which each rank of the character's curve begins; null for a rank the curve lacks.</summary>
     public static Func<int, int?> Threshold(MasterCharacter chara)

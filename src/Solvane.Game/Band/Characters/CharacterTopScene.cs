@@ -241,7 +241,7 @@ public sealed class CharacterTopScene : SceneStartUp
     {
         if (_charaData is not { } data || _masterChara is not { } chara) return;
         var (a, b, fill) = CharacterRankGauge.Of(data, chara);
-        if (data.isRankMax) SetText(_nameMemo, CharacterRankGauge.ALL_REWARD_TEXT);
+        if (data.isRankMax) SetText(_nameMemo, CharacterRankGauge.AllRewardText);
         else SetText(_nameMemo, CharacterRankGauge.RewardLine(_sceneParam.charaRewardResponse, chara.id) ?? string.Empty);
         SetText(_rankA, a.ToString(CultureInfo.InvariantCulture));
         SetText(_rankB, b.ToString(CultureInfo.InvariantCulture));

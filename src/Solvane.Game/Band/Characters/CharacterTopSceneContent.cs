@@ -16,12 +16,12 @@ namespace Solvane.Game.Band.Characters;
 /// </summary>
 public static class CharacterTopSceneContent
 {
-    public const int PICTURE_WIDTH = 300;
-    public const int PICTURE_HEIGHT = 343;
-    public const int BUTTON_WIDTH = 210;
-    public const int BUTTON_HEIGHT = 72;
-    public const float PANEL_X = 230;
-    public const float BUTTONS_Y = -190;
+    public const int PictureWidth = 300;
+    public const int PictureHeight = 343;
+    public const int ButtonWidth = 210;
+    public const int ButtonHeight = 72;
+    public const float PanelX = 230;
+    public const float ButtonsY = -190;
 
     public static void Build(Solvane.Platform.Scene scene) => Make();
 
@@ -32,10 +32,10 @@ public static class CharacterTopSceneContent
 
         // the picture on the left
         var left = UiBuild.Child(root.transform, "Left", -330, 40);
-        screen._charaBg = BandSprite(left.transform, "CharaBg", CharaProfileSprites.Bg, 0, 0, PICTURE_WIDTH + 24, PICTURE_HEIGHT + 24, 2);
-        screen._charaImg = UiBuild.Widget<UITexture>(left.transform, "CharaImg", new(0, 0, PICTURE_WIDTH, PICTURE_HEIGHT), 3);
-        screen._charaItem = BandSprite(left.transform, "CharaItem", CharaProfileSprites.Item, 0, -PICTURE_HEIGHT / 2f + 20, PICTURE_WIDTH - 20, 44, 4);
-        var pledge = UiBuild.Label(screen._charaItem.transform, "Pledge", new(0, 0, PICTURE_WIDTH - 40, 30), 5, "ファンアイテムで応援しよう！", 20, UiBuild.Navy);
+        screen._charaBg = BandSprite(left.transform, "CharaBg", CharaProfileSprites.Bg, 0, 0, PictureWidth + 24, PictureHeight + 24, 2);
+        screen._charaImg = UiBuild.Widget<UITexture>(left.transform, "CharaImg", new(0, 0, PictureWidth, PictureHeight), 3);
+        screen._charaItem = BandSprite(left.transform, "CharaItem", CharaProfileSprites.Item, 0, -PictureHeight / 2f + 20, PictureWidth - 20, 44, 4);
+        var pledge = UiBuild.Label(screen._charaItem.transform, "Pledge", new(0, 0, PictureWidth - 40, 30), 5, "ファンアイテムで応援しよう！", 20, UiBuild.Navy);
         pledge.overflowMethod = UILabelOverflow.ShrinkContent;
         screen._itemPledgedButton = screen._charaItem.gameObject;
         var leftPlayer = left.AddComponent<TweenGroupPlayer>();
@@ -44,7 +44,7 @@ public static class CharacterTopSceneContent
         screen._leftAnime = leftPlayer;
 
         // the right-hand panel
-        var right = UiBuild.Widget<UIWidget>(root.transform, "RightPanel", new(PANEL_X, 70, 560, 300), 2).gameObject;
+        var right = UiBuild.Widget<UIWidget>(root.transform, "RightPanel", new(PanelX, 70, 560, 300), 2).gameObject;
         Plate(right.transform, "Frame", 0, 0, 576, 316, 1);
         screen._charaProfBase = BandSprite(right.transform, "ProfBase", CharaProfileSprites.ProfBase, 0, 0, 560, 300, 2);
         screen._charaNameBase = BandSprite(right.transform, "NameBase", CharaProfileSprites.NameBase, 0, 96, 500, 92, 3);
@@ -68,13 +68,13 @@ public static class CharacterTopSceneContent
         memo.color = Color.white;
         screen._nameMemo = UiBuild.Label(memo.transform, "NameMemo", new(0, 0, 450, 36), 4, "", 22, UiBuild.Navy);
         screen._nameMemo.overflowMethod = UILabelOverflow.ShrinkContent;
-        screen._charaTopSceneA = Slide<CharacterTopRightView>(right, new Vector3(PANEL_X, 70, 0), new Vector3(80, 0, 0));
+        screen._charaTopSceneA = Slide<CharacterTopRightView>(right, new Vector3(PanelX, 70, 0), new Vector3(80, 0, 0));
         var rightPlayer = root.AddComponent<TweenGroupPlayer>();
-        rightPlayer._groups = [Group("In", Position(right, new Vector3(PANEL_X + 80, 70, 0), new Vector3(PANEL_X, 70, 0), 0.3f), Alpha(right, 0f, 1f, 0.3f))];
+        rightPlayer._groups = [Group("In", Position(right, new Vector3(PanelX + 80, 70, 0), new Vector3(PanelX, 70, 0), 0.3f), Alpha(right, 0f, 1f, 0.3f))];
         screen._rightAnime = rightPlayer;
 
         // the button panel
-        var buttons = UiBuild.Widget<UIWidget>(root.transform, "ButtonPanel", new(0, BUTTONS_Y, 5 * BUTTON_WIDTH, BUTTON_HEIGHT), 2).gameObject;
+        var buttons = UiBuild.Widget<UIWidget>(root.transform, "ButtonPanel", new(0, ButtonsY, 5 * ButtonWidth, ButtonHeight), 2).gameObject;
         (string Caption, Action OnClick)[] entries =
         [
             ("プロフィール", screen.Profile), ("アルバム", screen.CardAlbum), ("ストーリー", screen.CharaSenario), ("ランク報酬", screen.RankBonus),
@@ -83,15 +83,15 @@ public static class CharacterTopSceneContent
         var marks = new GameObject[entries.Length];
         for (var i = 0; i < entries.Length; i++)
         {
-            var x = (i - 2) * (BUTTON_WIDTH - 8f);
+            var x = (i - 2) * (ButtonWidth - 8f);
             var face = DialogLook.Button(buttons.transform, "Button_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), entries[i].Caption, x, 0,
-                BUTTON_WIDTH - 16, i == 4, entries[i].OnClick, 4);
+                ButtonWidth - 16, i == 4, entries[i].OnClick, 4);
             face.GetComponentInChildren<UILabel>()!.fontSize = 22;
-            marks[i] = ChromeDialogLook.Icon(face.transform, "New", CardSprites.AlbumNew, -BUTTON_WIDTH / 2f + 40, BUTTON_HEIGHT / 2f - 6, 64, 24, 8).gameObject;
+            marks[i] = ChromeDialogLook.Icon(face.transform, "New", CardSprites.AlbumNew, -ButtonWidth / 2f + 40, ButtonHeight / 2f - 6, 64, 24, 8).gameObject;
             marks[i].SetActive(false);
         }
         (screen._profileBadge, screen._albumBadge, screen._scenarioBadge) = (marks[0], marks[1], marks[2]);
-        screen._buttonInit = Slide<ButtonInit>(buttons, new Vector3(0, BUTTONS_Y, 0), new Vector3(0, -80, 0));
+        screen._buttonInit = Slide<ButtonInit>(buttons, new Vector3(0, ButtonsY, 0), new Vector3(0, -80, 0));
         return screen;
     }
 

@@ -43,7 +43,7 @@ public sealed class FanGetDialog : SceneStartUp
 
     public const float GAUGE_UP_TIME_SEC = 1.0f;
     public const float RANK_UP_TIME_SCE = 0.5f;
-    public const float START_WAIT_SEC = 0.3f;
+    public const float StartWaitSec = 0.3f;
     public const string CHARA_ASSET = CharaProfileSprites.AtlasPrefix;
     public const string CHARA_ICON_ASSET = CharaProfileSprites.BackgroundPrefix;
     public const string CHARA_SPRITE_NAME = "Text_CharaName_";
@@ -190,7 +190,7 @@ public sealed class FanGetDialog : SceneStartUp
         }
         _gaugeSlider.SetUp(_oldChara.isRankMax, _oldChara.rank, _oldChara.fan, _charaData.isRankMax, _charaData.rank, _charaData.fan,
             CharacterRankGauge.Threshold(_masterChara));
-        _gaugeSlider.Play(START_WAIT_SEC, Finish);
+        _gaugeSlider.Play(StartWaitSec, Finish);
         StartCoroutine(CoRankUps());
     }
 

@@ -10,8 +10,8 @@ namespace Solvane.Game.Band.Characters;
 /// <summary>The fan gain built in code: the character's picture and name, the rank, the fans before and after with "+g", the gauge with its burst, and the close button.</summary>
 public static class FanGetDialogContent
 {
-    public const int WIDTH = 820;
-    public const int HEIGHT = 460;
+    public const int Width = 820;
+    public const int Height = 460;
 
     public static void Build(Solvane.Platform.Scene scene) => Make();
 
@@ -20,10 +20,10 @@ public static class FanGetDialogContent
         var root = new GameObject(nameof(FanGetDialog));
         var dialog = root.AddComponent<FanGetDialog>();
         UiBuild.ScreenCollider(root.transform, "Blocker", 1);
-        var body = UiBuild.Widget<UIWidget>(root.transform, "Body", new(0, 0, WIDTH, HEIGHT), 10);
-        DialogLook.Sprite(body.transform, "Frame", DialogLook.PanelSprite, 0, 0, WIDTH, HEIGHT, 11, UiBuild.OffWhite);
+        var body = UiBuild.Widget<UIWidget>(root.transform, "Body", new(0, 0, Width, Height), 10);
+        DialogLook.Sprite(body.transform, "Frame", DialogLook.PanelSprite, 0, 0, Width, Height, 11, UiBuild.OffWhite);
         dialog._playTween = DialogLook.OpenCloseTweens(body);
-        dialog._charaIcon = UiBuild.Widget<UITexture>(body.transform, "CharaIcon", new(-WIDTH / 2f + 170, 10, 280, 320), 12);
+        dialog._charaIcon = UiBuild.Widget<UITexture>(body.transform, "CharaIcon", new(-Width / 2f + 170, 10, 280, 320), 12);
         dialog._charaName = CharacterTopSceneContent.BandSprite(body.transform, "CharaName", "", 120, 160, 320, 64, 13);
         dialog._charaSpilit = CharacterTopSceneContent.BandSprite(body.transform, "Split", CharaProfileSprites.Split, 120, 118, 420, 16, 13);
         dialog._rankBase = CharacterTopSceneContent.BandSprite(body.transform, "RankBase", CharaProfileSprites.RankBase, -10, 56, 160, 84, 13);
@@ -41,7 +41,7 @@ public static class FanGetDialogContent
         var tint = root.AddComponent<TweenGroupPlayer>();
         tint._groups = [.. CharacterTopSceneContent.BandColours().Select(c => Group("Band", Tint(dialog._rankBase.gameObject, c, c, 0.01f)))];
         dialog._charaRankColorTween = tint;
-        dialog._buttonObj = DialogLook.Button(body.transform, "CloseButton", "閉じる", 120, -HEIGHT / 2f + 60, 240, true, dialog.OnCloseButton, 14);
+        dialog._buttonObj = DialogLook.Button(body.transform, "CloseButton", "閉じる", 120, -Height / 2f + 60, 240, true, dialog.OnCloseButton, 14);
         return dialog;
     }
 }

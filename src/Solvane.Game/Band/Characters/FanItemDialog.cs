@@ -38,7 +38,7 @@ public sealed class FanItemDialog : SceneStartUp
     }
 
     public const string CHARA_BACK_BUNDLE = CharaProfileSprites.AtlasPrefix;
-    public const string RANK_MAX_TEXT = "キャラクターのランクが最大です";
+    public const string RankMaxText = "キャラクターのランクが最大です";
     public const int FanLineage = 3;
 
     public GameObject? _dialogObj;
@@ -147,7 +147,7 @@ public sealed class FanItemDialog : SceneStartUp
                 dialogType = CommonDialog.DialogType.Small,
                 buttonType = CommonDialog.Buttontype.One,
                 textOne = DialogButtonType.Ok,
-                textMain = RANK_MAX_TEXT,
+                textMain = RankMaxText,
             });
             return;
         }

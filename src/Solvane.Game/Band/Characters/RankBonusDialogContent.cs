@@ -13,11 +13,11 @@ namespace Solvane.Game.Band.Characters;
 /// </summary>
 public static class RankBonusDialogContent
 {
-    public const int WIDTH = 880;
-    public const int HEIGHT = 500;
-    public const int ROW_WIDTH = 500;
-    public const int ROW_HEIGHT = 76;
-    public const int LIST_HEIGHT = 360;
+    public const int Width = 880;
+    public const int Height = 500;
+    public const int RowWidth = 500;
+    public const int RowHeight = 76;
+    public const int ListHeight = 360;
 
     public static void Build(Solvane.Platform.Scene scene) => Make();
 
@@ -26,12 +26,12 @@ public static class RankBonusDialogContent
         var root = new GameObject(nameof(RankBonusDialog));
         var dialog = root.AddComponent<RankBonusDialog>();
         UiBuild.ScreenCollider(root.transform, "Blocker", 0);
-        var panel = DialogLook.Panel(root.transform, "Panel", "ランク報酬", WIDTH, HEIGHT, 10, out _);
+        var panel = DialogLook.Panel(root.transform, "Panel", "ランク報酬", Width, Height, 10, out _);
         dialog._rankBonusDig = panel.gameObject;
         dialog._playTween = DialogLook.OpenCloseTweens(panel);
         dialog._rootWidget = panel;
 
-        var attention = UiBuild.Child(panel.transform, "Attention", -WIDTH / 2f + 170, 0);
+        var attention = UiBuild.Child(panel.transform, "Attention", -Width / 2f + 170, 0);
         DialogLook.Sprite(attention.transform, "Base", "Base_List_Item", 0, 0, 280, 360, 12, UiBuild.OffWhite);
         UiBuild.Label(attention.transform, "Caption", new(0, 150, 260, 30), 13, "次の報酬", 22, UiBuild.Slate);
         (dialog._attentionCard, dialog._uiRewardIconCard) = Form(attention.transform, "Card");
@@ -42,15 +42,15 @@ public static class RankBonusDialogContent
         var none = UiBuild.Label(attention.transform, "NoReward", new(0, 0, 240, 80), 14, "獲得できる報酬は\nありません", 24, UiBuild.Slate);
         dialog._noReward = none.gameObject;
 
-        var list = UiBuild.Child(panel.transform, "Rewards", WIDTH / 2f - ROW_WIDTH / 2f - 40, -6);
-        dialog._scrollView = ScrollBuild.Clipped(list, ROW_WIDTH + 16, LIST_HEIGHT, UIScrollViewMovement.Vertical, 12, disableDragIfFits: true);
-        var grid = UiBuild.Child(list.transform, "Rows", 0, LIST_HEIGHT / 2f - ROW_HEIGHT / 2f).AddComponent<UIGrid>();
+        var list = UiBuild.Child(panel.transform, "Rewards", Width / 2f - RowWidth / 2f - 40, -6);
+        dialog._scrollView = ScrollBuild.Clipped(list, RowWidth + 16, ListHeight, UIScrollViewMovement.Vertical, 12, disableDragIfFits: true);
+        var grid = UiBuild.Child(list.transform, "Rows", 0, ListHeight / 2f - RowHeight / 2f).AddComponent<UIGrid>();
         grid.arrangement = UIGridArrangement.Vertical;
-        grid.cellWidth = ROW_WIDTH;
-        grid.cellHeight = ROW_HEIGHT;
+        grid.cellWidth = RowWidth;
+        grid.cellHeight = RowHeight;
         dialog._uiTable = grid;
         dialog._bonus = Row(root.transform);
-        ChromeDialogLook.CloseButton(panel.transform, WIDTH, HEIGHT, dialog.OnCloseButton);
+        ChromeDialogLook.CloseButton(panel.transform, Width, Height, dialog.OnCloseButton);
         return dialog;
     }
 
@@ -69,13 +69,13 @@ public static class RankBonusDialogContent
 
     private static RankBonusClass Row(Transform parent)
     {
-        var face = DialogLook.Sprite(parent, "RewardRow", "Base_List_Item", 0, 0, ROW_WIDTH, ROW_HEIGHT - 6, 13, Color.white);
-        RewardDialogBuild.Draggable(face.gameObject, ROW_WIDTH, ROW_HEIGHT - 6);
+        var face = DialogLook.Sprite(parent, "RewardRow", "Base_List_Item", 0, 0, RowWidth, RowHeight - 6, 13, Color.white);
+        RewardDialogBuild.Draggable(face.gameObject, RowWidth, RowHeight - 6);
         var row = face.gameObject.AddComponent<RankBonusClass>();
         row._base = face;
-        row._uiRewardIcon = RewardDialogBuild.Icon(face.transform, new(-ROW_WIDTH / 2f + 110, 0, 56, 56), 14);
-        row._rankIcon = ChromeDialogLook.Icon(face.transform, "RankBadge", ItemSprites.RankBadge, -ROW_WIDTH / 2f + 42, 12, 64, 24, 15).gameObject;
-        row._rankLabel = UiBuild.Label(face.transform, "Rank", new(-ROW_WIDTH / 2f + 42, -14, 60, 28), 15, "", 22, UiBuild.Navy);
+        row._uiRewardIcon = RewardDialogBuild.Icon(face.transform, new(-RowWidth / 2f + 110, 0, 56, 56), 14);
+        row._rankIcon = ChromeDialogLook.Icon(face.transform, "RankBadge", ItemSprites.RankBadge, -RowWidth / 2f + 42, 12, 64, 24, 15).gameObject;
+        row._rankLabel = UiBuild.Label(face.transform, "Rank", new(-RowWidth / 2f + 42, -14, 60, 28), 15, "", 22, UiBuild.Navy);
         row._baseLabel_1 = UiBuild.Label(face.transform, "Name", new(30, 14, 240, 28), 15, "", 20, UiBuild.Navy, UILabelAlignment.Left);
         row._baseLabel_1.overflowMethod = UILabelOverflow.ShrinkContent;
         row._baseLabel_2 = UiBuild.Label(face.transform, "Second", new(30, -16, 240, 26), 15, "", 17, UiBuild.Slate, UILabelAlignment.Left);
@@ -83,7 +83,7 @@ public static class RankBonusDialogContent
         var num = UiBuild.Child(face.transform, "ItemNum", 30, -16);
         row._itemNumLabel = UiBuild.Label(num.transform, "Num", new(0, 0, 240, 26), 15, "", 18, UiBuild.Navy, UILabelAlignment.Left);
         row._itemNum = num;
-        row._getStamp = ChromeDialogLook.Icon(face.transform, "GetStamp", ItemSprites.GetStamp, ROW_WIDTH / 2f - 64, 0, 96, 32, 17).gameObject;
+        row._getStamp = ChromeDialogLook.Icon(face.transform, "GetStamp", ItemSprites.GetStamp, RowWidth / 2f - 64, 0, 96, 32, 17).gameObject;
         row._getStamp.SetActive(false);
         face.gameObject.SetActive(false);
         return row;

@@ -15,11 +15,11 @@ namespace Solvane.Game.Band.Items;
 /// </summary>
 public static class UserItemListSceneContent
 {
-    public const int ROW_WIDTH = 1000;
-    public const int ROW_HEIGHT = 112;
-    public const int ITEM_SIZE = 120;
-    public const float LIST_Y = -16;
-    public const int LIST_HEIGHT = 412;
+    public const int RowWidth = 1000;
+    public const int RowHeight = 112;
+    public const int ItemSize = 120;
+    public const float ListY = -16;
+    public const int ListHeight = 412;
 
     public static void Build(Solvane.Platform.Scene scene) => Make();
 
@@ -36,16 +36,16 @@ public static class UserItemListSceneContent
         screen._orderButton = ChromeDialogLook.Press(order.gameObject, 120, 48, screen.OnOrderButton);
         UiBuild.Label(order.transform, "Caption", new(0, 0, 110, 30), 6, "昇順/降順", 18, UiBuild.OffWhite);
 
-        var view = UiBuild.Child(root.transform, "ScrollView", 0, LIST_Y);
+        var view = UiBuild.Child(root.transform, "ScrollView", 0, ListY);
         var panel = view.AddComponent<UIPanel>();
         panel.depth = 2;
         panel.clipping = UIPanelClipping.SoftClip;
-        panel.baseClipRegion = new Vector4(0, 0, Screen.width, LIST_HEIGHT);
+        panel.baseClipRegion = new Vector4(0, 0, Screen.width, ListHeight);
         var scrollView = view.AddComponent<UIScrollView>();
         scrollView.movement = UIScrollViewMovement.Vertical;
-        var items = UiBuild.Child(view.transform, "Items", 0, LIST_HEIGHT / 2f - ITEM_SIZE / 2f);
+        var items = UiBuild.Child(view.transform, "Items", 0, ListHeight / 2f - ItemSize / 2f);
         var wrap = items.AddComponent<UICustomWrapContent>();
-        wrap.itemSize = ITEM_SIZE;
+        wrap.itemSize = ItemSize;
         var list = root.AddComponent<UserItemScroll>();
         (list._scrollView, list._itemsRoot, list._itemTemplate) = (scrollView, wrap, Row(root.transform, scrollView));
         screen._scrollView = list;
@@ -58,12 +58,12 @@ public static class UserItemListSceneContent
 
     private static UserItemParts Row(Transform parent, UIScrollView scrollView)
     {
-        var frame = DialogLook.Sprite(parent, "ItemRow", "Base_List_Item", 0, 0, ROW_WIDTH, ROW_HEIGHT, 3, UiBuild.OffWhite);
+        var frame = DialogLook.Sprite(parent, "ItemRow", "Base_List_Item", 0, 0, RowWidth, RowHeight, 3, UiBuild.OffWhite);
         var go = frame.gameObject;
-        go.AddComponent<BoxCollider>().size = new Vector3(ROW_WIDTH, ROW_HEIGHT, 0);
+        go.AddComponent<BoxCollider>().size = new Vector3(RowWidth, RowHeight, 0);
         go.AddComponent<UIDragScrollView>().scrollView = scrollView;
         var row = go.AddComponent<UserItemParts>();
-        const float left = -ROW_WIDTH / 2f;
+        const float left = -RowWidth / 2f;
         row._itemTex = RewardDialogBuild.Icon(go.transform, new(left + 64, 0, 92, 92), 4);
         row._itemName = UiBuild.Label(go.transform, "Name", new(left + 280, 26, 320, 32), 5, "", 24, UiBuild.Navy, UILabelAlignment.Left);
         row._itemName.overflowMethod = UILabelOverflow.ShrinkContent;
@@ -74,7 +74,7 @@ public static class UserItemListSceneContent
         UiBuild.Label(go.transform, "LimitCaption", new(left + 610, -18, 120, 28), 5, "有効期限", 18, UiBuild.Slate);
         (row._expirationDateYear, row._expirationDateMonth, row._expirationDateDay) = UserItemUseDialogContent.DateLabels(go.transform, left + 640, -18, 5);
         row._noLimit = ChromeDialogLook.Icon(go.transform, "NoLimit", ItemSprites.NoLimit, left + 740, -18, 110, 28, 6).gameObject;
-        var use = DialogLook.Button(go.transform, "UseButton", "使用", ROW_WIDTH / 2f - 90, 0, 140, true, row.OnUseButton, 6);
+        var use = DialogLook.Button(go.transform, "UseButton", "使用", RowWidth / 2f - 90, 0, 140, true, row.OnUseButton, 6);
         row._useButton = use.GetComponent<UIButton>();
         use.AddComponent<UIDragScrollView>().scrollView = scrollView;
         go.SetActive(false);

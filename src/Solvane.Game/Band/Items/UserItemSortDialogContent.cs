@@ -8,8 +8,8 @@ namespace Solvane.Game.Band.Items;
 /// <summary>The item sort dialog on the card sort dialog's frame: the category row (five), the key row (two), close and decide.</summary>
 public static class UserItemSortDialogContent
 {
-    public const int WIDTH = 880;
-    public const int HEIGHT = 420;
+    public const int Width = 880;
+    public const int Height = 420;
     public static readonly string[] FilterCaptions = ["すべて", "チケット", "ファン", "イベント", "回復"];
     public static readonly string[] SortCaptions = ["入手順", "有効期限順"];
 
@@ -20,7 +20,7 @@ public static class UserItemSortDialogContent
         var root = new GameObject(nameof(UserItemSortDialog));
         var dialog = root.AddComponent<UserItemSortDialog>();
         UiBuild.ScreenCollider(root.transform, "Blocker", 1);
-        dialog._playTween = ChromeDialogLook.Dialog(root.transform, "並び替え・絞り込み", WIDTH, HEIGHT);
+        dialog._playTween = ChromeDialogLook.Dialog(root.transform, "並び替え・絞り込み", Width, Height);
         var panel = dialog._playTween.transform;
         var controller = panel.gameObject.AddComponent<UserItemSortDialogButtonController>();
         dialog.controller = controller;
@@ -32,7 +32,7 @@ public static class UserItemSortDialogContent
         Action[] onSort = [controller.OnGetButton, controller.OnLimitButton];
         controller._buttonParam.filterButtonList = Wire(filters, onFilter);
         controller._buttonParam.sortButtonList = Wire(sorts, onSort);
-        var y = -HEIGHT / 2f + 56;
+        var y = -Height / 2f + 56;
         DialogLook.Button(panel, "CloseButton", "閉じる", -150, y, 240, false, dialog.OnCloseButton);
         DialogLook.Button(panel, "DecideButton", "決定", 150, y, 240, true, dialog.OnDecide);
         return dialog;

@@ -20,7 +20,7 @@ namespace Solvane.Game.Band.Items;
 public sealed class UserItemUseDialog : DialogSceneBase
 {
     public const string ITEM_NUM = "{0}個";
-    public const string STAMINA_FULL = "スタミナが最大です。";
+    public const string StaminaFull = "スタミナが最大です。";
 
     public sealed class SceneParam
     {
@@ -70,7 +70,7 @@ public sealed class UserItemUseDialog : DialogSceneBase
         if (_okButton is not null) _okButton.isEnabled = false;
         if (_checkText is null) return;
         _checkText.gameObject.SetActive(true);
-        _checkText.text = STAMINA_FULL;
+        _checkText.text = StaminaFull;
     }
 
     public void OnDecide()

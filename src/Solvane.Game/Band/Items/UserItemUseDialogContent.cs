@@ -8,8 +8,8 @@ namespace Solvane.Game.Band.Items;
 /// <summary>The stamina item's use dialog: the icon and name, the text, the amount held, the validity end, the reason it cannot be used, cancel and use.</summary>
 public static class UserItemUseDialogContent
 {
-    public const int WIDTH = 720;
-    public const int HEIGHT = 420;
+    public const int Width = 720;
+    public const int Height = 420;
 
     public static void Build(Solvane.Platform.Scene scene) => Make();
 
@@ -18,10 +18,10 @@ public static class UserItemUseDialogContent
         var root = new GameObject(nameof(UserItemUseDialog));
         var dialog = root.AddComponent<UserItemUseDialog>();
         UiBuild.ScreenCollider(root.transform, "Blocker", 1);
-        dialog._playTween = ChromeDialogLook.Dialog(root.transform, "アイテム使用", WIDTH, HEIGHT);
+        dialog._playTween = ChromeDialogLook.Dialog(root.transform, "アイテム使用", Width, Height);
         var panel = dialog._playTween.transform;
-        DialogLook.Sprite(panel, "IconFrame", "Base_List_Item", -WIDTH / 2f + 130, 50, 150, 150, 12, UiBuild.OffWhite);
-        dialog._itemTex = UiBuild.Widget<UITexture>(panel, "Icon", new(-WIDTH / 2f + 130, 50, 128, 128), 13);
+        DialogLook.Sprite(panel, "IconFrame", "Base_List_Item", -Width / 2f + 130, 50, 150, 150, 12, UiBuild.OffWhite);
+        dialog._itemTex = UiBuild.Widget<UITexture>(panel, "Icon", new(-Width / 2f + 130, 50, 128, 128), 13);
         dialog._itemName = UiBuild.Label(panel, "Name", new(90, 110, 420, 36), 13, "", 26, UiBuild.Navy, UILabelAlignment.Left);
         dialog._itemDetail = UiBuild.Label(panel, "Detail", new(90, 56, 420, 60), 13, "", 20, UiBuild.Slate, UILabelAlignment.Left);
         dialog._itemDetail.overflowMethod = UILabelOverflow.ShrinkContent;
@@ -31,7 +31,7 @@ public static class UserItemUseDialogContent
         (dialog._limitYear, dialog._limitMonth, dialog._limitDay) = DateLabels(panel, 60, -40, 13);
         dialog._noLimit = ChromeDialogLook.Icon(panel, "NoLimit", ItemSprites.NoLimit, 180, -40, 110, 28, 14).gameObject;
         dialog._checkText = UiBuild.Label(panel, "Check", new(0, -92, 600, 30), 14, "", 22, UiBuild.Pink);
-        var y = -HEIGHT / 2f + 56;
+        var y = -Height / 2f + 56;
         DialogLook.Button(panel, "CancelButton", "キャンセル", -150, y, 240, false, dialog.OnCloseButton);
         dialog._okButton = DialogLook.Button(panel, "UseButton", "使用する", 150, y, 240, true, dialog.OnDecide).GetComponent<UIButton>();
         return dialog;

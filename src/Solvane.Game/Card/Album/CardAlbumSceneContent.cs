@@ -15,11 +15,11 @@ namespace Solvane.Game.Card.Album;
 /// </summary>
 public static class CardAlbumSceneContent
 {
-    public const int CELL_WIDTH = 1040;
-    public const int CELL_HEIGHT = 112;
-    public const int ITEM_SIZE = 120;
-    public const float LIST_Y = -16;
-    public const int LIST_HEIGHT = 412;
+    public const int CellWidth = 1040;
+    public const int CellHeight = 112;
+    public const int ItemSize = 120;
+    public const float ListY = -16;
+    public const int ListHeight = 412;
 
     public static void Build(Solvane.Platform.Scene scene) => Make();
 
@@ -41,16 +41,16 @@ public static class CardAlbumSceneContent
         var order = ChromeDialogLook.Icon(bar.transform, "Order", "CardList_Btn_OrderSort_Id", 496, 0, 120, 48, 5);
         screen._togglButton = ChromeDialogLook.Press(order.gameObject, 120, 48, screen.OnPushSortToggle);
 
-        var view = UiBuild.Child(root.transform, "ScrollView", 0, LIST_Y);
+        var view = UiBuild.Child(root.transform, "ScrollView", 0, ListY);
         var panel = view.AddComponent<UIPanel>();
         panel.depth = 2;
         panel.clipping = UIPanelClipping.SoftClip;
-        panel.baseClipRegion = new Vector4(0, 0, Screen.width, LIST_HEIGHT);
+        panel.baseClipRegion = new Vector4(0, 0, Screen.width, ListHeight);
         var scrollView = view.AddComponent<UIScrollView>();
         scrollView.movement = UIScrollViewMovement.Vertical;
-        var items = UiBuild.Child(view.transform, "Items", 0, LIST_HEIGHT / 2f - ITEM_SIZE / 2f);
+        var items = UiBuild.Child(view.transform, "Items", 0, ListHeight / 2f - ItemSize / 2f);
         var wrap = items.AddComponent<UICustomWrapContent>();
-        wrap.itemSize = ITEM_SIZE;
+        wrap.itemSize = ItemSize;
         var list = root.AddComponent<CardAlbumScroll>();
         (list._scrollView, list._itemsRoot, list._itemTemplate) = (scrollView, wrap, Cell(root.transform, scrollView));
         screen._cardAlbumScroll = list;
@@ -72,15 +72,15 @@ public static class CardAlbumSceneContent
 
     private static CardAlbumListItem Cell(Transform parent, UIScrollView scrollView)
     {
-        var frame = DialogLook.Sprite(parent, "AlbumCell", "Base_List_Item", 0, 0, CELL_WIDTH, CELL_HEIGHT, 3, UiBuild.OffWhite);
+        var frame = DialogLook.Sprite(parent, "AlbumCell", "Base_List_Item", 0, 0, CellWidth, CellHeight, 3, UiBuild.OffWhite);
         var go = frame.gameObject;
         var item = go.AddComponent<CardAlbumListItem>();
-        go.AddComponent<BoxCollider>().size = new Vector3(CELL_WIDTH, CELL_HEIGHT, 0);
+        go.AddComponent<BoxCollider>().size = new Vector3(CellWidth, CellHeight, 0);
         go.AddComponent<UIDragScrollView>().scrollView = scrollView;
-        item._button = ChromeDialogLook.Press(go, CELL_WIDTH, CELL_HEIGHT, item.OnCardScenarioDialog);
+        item._button = ChromeDialogLook.Press(go, CellWidth, CellHeight, item.OnCardScenarioDialog);
 
-        var picture = UiBuild.Widget<UITexture>(go.transform, "Picture", new(-CELL_WIDTH / 2f + 216, 0, 400, 100), 4);
-        var blank = UiBuild.Widget<UITexture>(go.transform, "Blank", new(-CELL_WIDTH / 2f + 216, 0, 400, 100), 4);
+        var picture = UiBuild.Widget<UITexture>(go.transform, "Picture", new(-CellWidth / 2f + 216, 0, 400, 100), 4);
+        var blank = UiBuild.Widget<UITexture>(go.transform, "Blank", new(-CellWidth / 2f + 216, 0, 400, 100), 4);
         blank.color = UiBuild.Slate.WithAlpha(0.3f);
         var slender = picture.gameObject.AddComponent<UICardSlenderImage>();
         (slender._cardImage, slender._blankImage) = (picture, blank);
@@ -92,7 +92,7 @@ public static class CardAlbumSceneContent
             l.overflowMethod = UILabelOverflow.ShrinkContent;
             return l;
         }
-        const float left = -CELL_WIDTH / 2f + 440;
+        const float left = -CellWidth / 2f + 440;
         item._titleLabel = Text("Title", left, 22, 300, 24, UiBuild.Navy);
         item._nameLabel = Text("Name", left, -18, 300, 18, UiBuild.Slate);
         Text("RankCaption", left + 320, 22, 110, 16, UiBuild.Slate).text = "ファンランク";
@@ -103,10 +103,10 @@ public static class CardAlbumSceneContent
         item._fanNumber = Number(go.transform, "Fan", numbers, left + 590, UIWidgetPivot.Right, 0.6f, 11);
         item._fanNumber.transform.localPosition = new Vector3(left + 590, -18, 0);
 
-        var veil = DialogLook.Sprite(go.transform, "Lock", CardSprites.AlbumVeil, 0, 0, CELL_WIDTH, CELL_HEIGHT, 8, UiBuild.Navy.WithAlpha(0.6f));
+        var veil = DialogLook.Sprite(go.transform, "Lock", CardSprites.AlbumVeil, 0, 0, CellWidth, CellHeight, 8, UiBuild.Navy.WithAlpha(0.6f));
         ChromeDialogLook.Icon(veil.transform, "LockIcon", CardSprites.TileLock, 0, 0, 48, 48, 9);
         item._lockCard = veil.gameObject;
-        item._newCard = ChromeDialogLook.Icon(go.transform, "New", CardSprites.AlbumNew, -CELL_WIDTH / 2f + 46, CELL_HEIGHT / 2f - 12, 72, 28, 10).gameObject;
+        item._newCard = ChromeDialogLook.Icon(go.transform, "New", CardSprites.AlbumNew, -CellWidth / 2f + 46, CellHeight / 2f - 12, 72, 28, 10).gameObject;
         veil.gameObject.SetActive(false);
         item._newCard.SetActive(false);
         go.SetActive(false);

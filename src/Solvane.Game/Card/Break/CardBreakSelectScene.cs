@@ -26,7 +26,7 @@ namespace Solvane.Game.Card.Break;
 public sealed class CardBreakSelectScene : SceneStartUp
 {
     public const int IN_ANIM_GROUP = 4;
-    public const string EMPTY_TEXT = "覚醒できるカードはありません";
+    public const string EmptyText = "覚醒できるカードはありません";
 
     public sealed class SceneParam
     {

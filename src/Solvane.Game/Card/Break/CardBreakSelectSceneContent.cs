@@ -13,14 +13,14 @@ namespace Solvane.Game.Card.Break;
 /// <summary>The awakening list: rows of ready cards (two columns, scrolling down), the empty text and, on the right, the story cell.</summary>
 public static class CardBreakSelectSceneContent
 {
-    public const int ROW_WIDTH = 560;
-    public const int ROW_HEIGHT = 120;
+    public const int RowWidth = 560;
+    public const int RowHeight = 120;
     /// <summary>The rows' scale: two columns fit between the screen's left edge and the story cell.</summary>
-    private const float ROW_SCALE = 0.7f;
-    private const float CELL_WIDTH = ROW_WIDTH * ROW_SCALE + 16;
-    private const float LIST_X = -130;
-    private const float LIST_Y = -10;
-    private const int LIST_HEIGHT = 440;
+    private const float RowScale = 0.7f;
+    private const float CellWidth = RowWidth * RowScale + 16;
+    private const float ListX = -130;
+    private const float ListY = -10;
+    private const int ListHeight = 440;
 
     public static void Build(Solvane.Platform.Scene scene)
     {
@@ -28,24 +28,24 @@ public static class CardBreakSelectSceneContent
         var screen = root.AddComponent<CardBreakSelectScene>();
         screen._mainTweenPlayer = root.AddComponent<TweenGroupPlayer>();
 
-        var view = UiBuild.Child(root.transform, "ScrollView", LIST_X, LIST_Y);
+        var view = UiBuild.Child(root.transform, "ScrollView", ListX, ListY);
         var panel = view.AddComponent<UIPanel>();
         panel.depth = 2;
         panel.clipping = UIPanelClipping.SoftClip;
-        panel.baseClipRegion = new Vector4(0, 0, CELL_WIDTH * 2 + 16, LIST_HEIGHT);
+        panel.baseClipRegion = new Vector4(0, 0, CellWidth * 2 + 16, ListHeight);
         var scrollView = view.AddComponent<UIScrollView>();
         scrollView.movement = UIScrollViewMovement.Vertical;
         screen._scrollView = scrollView;
-        var items = UiBuild.Child(view.transform, "Items", -CELL_WIDTH / 2f, LIST_HEIGHT / 2f - ROW_HEIGHT * ROW_SCALE / 2f - 4);
+        var items = UiBuild.Child(view.transform, "Items", -CellWidth / 2f, ListHeight / 2f - RowHeight * RowScale / 2f - 4);
         var grid = items.AddComponent<UIGrid>();
         grid.arrangement = UIGridArrangement.Horizontal;
         grid.maxPerLine = 2;
-        grid.cellWidth = CELL_WIDTH;
-        grid.cellHeight = ROW_HEIGHT * ROW_SCALE + 12;
+        grid.cellWidth = CellWidth;
+        grid.cellHeight = RowHeight * RowScale + 12;
         screen._itemsRoot = grid;
         screen._rowTemplate = Row(root.transform, scrollView);
 
-        var empty = UiBuild.Label(root.transform, "Empty", new(LIST_X, LIST_Y, 700, 60), 6, CardBreakSelectScene.EMPTY_TEXT, 28, UiBuild.Slate);
+        var empty = UiBuild.Label(root.transform, "Empty", new(ListX, ListY, 700, 60), 6, CardBreakSelectScene.EmptyText, 28, UiBuild.Slate);
         empty.gameObject.SetActive(false);
         screen._notReachedDisplay = empty.gameObject;
 
@@ -69,11 +69,11 @@ public static class CardBreakSelectSceneContent
     private static GameObject Row(Transform parent, UIScrollView scrollView)
     {
         var row = UiBuild.Child(parent, "RowTemplate");
-        row.transform.localScale = new Vector3(ROW_SCALE, ROW_SCALE, 1);
-        var frame = DialogLook.Sprite(row.transform, "Body", "Base_List_Item", 0, 0, ROW_WIDTH, ROW_HEIGHT, 3, UiBuild.OffWhite);
+        row.transform.localScale = new Vector3(RowScale, RowScale, 1);
+        var frame = DialogLook.Sprite(row.transform, "Body", "Base_List_Item", 0, 0, RowWidth, RowHeight, 3, UiBuild.OffWhite);
         var item = row.AddComponent<CardListItem>();
         item._body = frame.gameObject;
-        row.AddComponent<BoxCollider>().size = new Vector3(ROW_WIDTH, ROW_HEIGHT, 0);
+        row.AddComponent<BoxCollider>().size = new Vector3(RowWidth, RowHeight, 0);
         row.AddComponent<UIDragScrollView>().scrollView = scrollView;
         item._longTap = row.AddComponent<LongTap>();
         item._longTap.OnTaped = _ => item.OnClick();

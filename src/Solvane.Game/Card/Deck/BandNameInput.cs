@@ -21,7 +21,7 @@ public sealed class BandNameInput : Behaviour
     public UIInputInheritance? InputArea;
     public UIInput? InputButton;
     public UILabel? InputLabel;
-    public readonly string[] BandName = new string[CardDeckCustomScene.TAB_COUNT];
+    public readonly string[] BandName = new string[CardDeckCustomScene.TabCount];
     public int InputIndex;
 
     private string _trimString = "";

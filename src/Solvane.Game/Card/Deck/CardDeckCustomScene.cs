@@ -30,11 +30,11 @@ public sealed class CardDeckCustomScene : SceneStartUp
     }
 
     /// <summary>How many decks have a tab.</summary>
-    public const int TAB_COUNT = 6;
+    public const int TabCount = 6;
 
-    public const int SLOT_COUNT = 4;
+    public const int SlotCount = 4;
 
-    public const string SUM_FMT = "{0}";
+    public const string SumFmt = "{0}";
 
     public readonly List<UIButton> _tabButtons = new();
     public readonly List<UILabel> _tabLabels = new();
@@ -55,7 +55,7 @@ public sealed class CardDeckCustomScene : SceneStartUp
 
     /// <summary>The decks that have a tab, in position order.</summary>
     public static IReadOnlyList<DeckData> Decks =>
-        UserDataManager.ExistingInstance?.deck is { } decks ? decks.Take(TAB_COUNT).ToList() : [];
+        UserDataManager.ExistingInstance?.deck is { } decks ? decks.Take(TabCount).ToList() : [];
 
     public DeckData? selectedDeck => _selectedIndex < Decks.Count ? Decks[_selectedIndex] : null;
 
@@ -145,7 +145,7 @@ public sealed class CardDeckCustomScene : SceneStartUp
 
     private static void SetText(UILabel? label, int value)
     {
-        if (label is not null) label.text = string.Format(CultureInfo.InvariantCulture, SUM_FMT, value);
+        if (label is not null) label.text = string.Format(CultureInfo.InvariantCulture, SumFmt, value);
     }
 
     private static bool Busy => UIManager.ExistingInstance is { } ui && (!ui.isTouchEnable || ui.fade?.isFading == true);

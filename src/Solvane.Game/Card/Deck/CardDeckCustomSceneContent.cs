@@ -13,9 +13,9 @@ namespace Solvane.Game.Card.Deck;
 /// </summary>
 public static class CardDeckCustomSceneContent
 {
-    public const float TABS_Y = 205;
-    public const float SLOTS_Y = 30;
-    public const float BUTTONS_Y = -170;
+    public const float TabsY = 205;
+    public const float SlotsY = 30;
+    public const float ButtonsY = -170;
 
     public static void Build(Solvane.Platform.Scene scene) => Make();
 
@@ -30,8 +30,8 @@ public static class CardDeckCustomSceneContent
         slide.onSlideLeft = () => screen.OnSlide(left: true);
         slide.onSlideRight = () => screen.OnSlide(left: false);
 
-        var tabs = UiBuild.Child(root.transform, "Tabs", 0, TABS_Y);
-        for (var i = 0; i < CardDeckCustomScene.TAB_COUNT; i++)
+        var tabs = UiBuild.Child(root.transform, "Tabs", 0, TabsY);
+        for (var i = 0; i < CardDeckCustomScene.TabCount; i++)
         {
             var index = i;
             var x = -450 + i * 180;
@@ -60,8 +60,8 @@ public static class CardDeckCustomSceneContent
         field.onSubmit.Add(input.OnReturnArea);
         screen._bandNameInput = input;
 
-        var slots = UiBuild.Child(root.transform, "Slots", 0, SLOTS_Y);
-        for (var i = 0; i < CardDeckCustomScene.SLOT_COUNT; i++)
+        var slots = UiBuild.Child(root.transform, "Slots", 0, SlotsY);
+        for (var i = 0; i < CardDeckCustomScene.SlotCount; i++)
         {
             var index = i;
             var tile = CardGridContent.Tile(slots.transform, null);
@@ -77,7 +77,7 @@ public static class CardDeckCustomSceneContent
             screen._slots.Add(status);
         }
 
-        var sums = UiBuild.Child(root.transform, "Sums", 330, SLOTS_Y);
+        var sums = UiBuild.Child(root.transform, "Sums", 330, SlotsY);
         DialogLook.Sprite(sums.transform, "Plate", "Base_List_Item", 0, 0, 300, 200, 3, UiBuild.OffWhite);
         UILabel Row(string caption, float y)
         {
@@ -91,7 +91,7 @@ public static class CardDeckCustomSceneContent
         screen._beatLabel = Row("ビート", -22);
         screen._melodyLabel = Row("メロディ", -66);
 
-        var buttons = UiBuild.Child(root.transform, "Buttons", 0, BUTTONS_Y);
+        var buttons = UiBuild.Child(root.transform, "Buttons", 0, ButtonsY);
         (string Name, string Caption, Action Press)[] rows =
         [
             ("AutoBand", "自動編成", screen.OnAutoBand), ("CardList", "カード一覧", screen.OnCardList), ("GradeUp", "強化", screen.OnGradeUp),

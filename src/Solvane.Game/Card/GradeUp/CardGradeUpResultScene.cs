@@ -21,12 +21,12 @@ public sealed class CardGradeUpResultScene : SceneStartUp
 {
     public const string LIMIT_CPK_NAME = "mov_genkaitoppa_001.cpk";
     public const string LIMIT_USM_NAME = "mov_genkaitoppa_001.usm";
-    public const float GAUGE_FILL_TIME = 0.5f;
-    public const float LEVEL_UP_WAIT = 1.0f;
+    public const float GaugeFillTime = 0.5f;
+    public const float LevelUpWait = 1.0f;
     public const float SKILL_LEVEL_UP_TIME_SCE = 3.0f;
     public const float LIMIT_BREAK_TIME_SCE = 4.0f;
-    public const string MAX_TEXT = "MAX";
-    public static readonly string[] GRADE_TEXTS = ["", "成功", "大成功", "超大成功"];
+    public const string MaxText = "MAX";
+    public static readonly string[] GradeTexts = ["", "成功", "大成功", "超大成功"];
     public static readonly Color MaxColor = new(1f, 0.35f, 0.45f, 1f);
 
     public sealed class SceneParam
@@ -110,7 +110,7 @@ public sealed class CardGradeUpResultScene : SceneStartUp
         // a grade outside 1–3 keeps the logo as it stands
         if (grade is >= 1 and <= 3)
         {
-            if (_gradeLogo is not null) _gradeLogo.text = GRADE_TEXTS[grade];
+            if (_gradeLogo is not null) _gradeLogo.text = GradeTexts[grade];
             if (_gradeUpSprite is not null) _gradeUpSprite.spriteName = Solvane.Protocol.BuiltIn.CardSprites.GradeLogoBacks[grade - 1];
         }
         var card = _param.baseCard;
@@ -159,9 +159,9 @@ public sealed class CardGradeUpResultScene : SceneStartUp
             var s = levels[i];
             var from = Fill(s.gage_min, s.gage_base, s.gage_max);
             var to = Fill(s.gage_min, Parse(s.gage_base) + s.gage_get, Parse(s.gage_max));
-            for (var t = 0f; t < GAUGE_FILL_TIME; t += Time.deltaTime)
+            for (var t = 0f; t < GaugeFillTime; t += Time.deltaTime)
             {
-                SetGauge(from + (to - from) * (t / GAUGE_FILL_TIME));
+                SetGauge(from + (to - from) * (t / GaugeFillTime));
                 yield return null;
             }
             SetGauge(to);
@@ -169,7 +169,7 @@ public sealed class CardGradeUpResultScene : SceneStartUp
             if (i < levels.Count - 1)
             {
                 SoundManager.ExistingInstance?.PlayCommonBgm(CommonBgm.levelup);
-                yield return new WaitForSeconds(LEVEL_UP_WAIT);
+                yield return new WaitForSeconds(LevelUpWait);
             }
         }
         EndLevel();
@@ -233,7 +233,7 @@ public sealed class CardGradeUpResultScene : SceneStartUp
             _afterSkillLevel.color = _defaultSkillColor;
             return;
         }
-        _afterSkillLevel.text = skill.is_max ? MAX_TEXT : skill.after_level.ToString(CultureInfo.InvariantCulture);
+        _afterSkillLevel.text = skill.is_max ? MaxText : skill.after_level.ToString(CultureInfo.InvariantCulture);
         _afterSkillLevel.color = skill.is_max ? MaxColor : _defaultSkillColor;
     }
 

@@ -27,7 +27,7 @@ public sealed class CardGradeUpScene : SceneStartUp
     public const string GRADE_UP_CPK_NAME = "mov_gouseikyouka.cpk";
     public const string GRADE_UP_USM_NAME = "mov_gouseikyouka_00{0}.usm";
     public const float GRADE_UP_WAIT_TIME = 1.8f;
-    public const int MATERIAL_PLACES = 10;
+    public const int MaterialPlaces = 10;
     public static readonly Color ShortGold = new(0.9f, 0.2f, 0.25f, 1f);
 
     public sealed class SceneParam

@@ -54,7 +54,7 @@ public static class GradeUpContent
         // ten material places in two rows
         var places = UiBuild.Child(root.transform, "Materials", 150, 150);
         UiBuild.Label(places.transform, "Caption", new(0, 80, 400, 30), 5, "素材カード（タップで選択）", 20, UiBuild.Slate);
-        for (var i = 0; i < CardGradeUpScene.MATERIAL_PLACES; i++)
+        for (var i = 0; i < CardGradeUpScene.MaterialPlaces; i++)
         {
             var x = -264 + i % 5 * 132;
             var y = i < 5 ? 0 : -124;

@@ -28,13 +28,13 @@ public sealed class CardChoiceController : Behaviour
     public static readonly string[] ORDER_TEXT = ["Id", "Di"];
 
     /// <summary>The reveal waits one end of frame per tile, at most this many.</summary>
-    public const int MAX_REVEAL_FRAMES = 30;
+    public const int MaxRevealFrames = 30;
 
     /// <summary>The filter buttons of the sort dialog: all and the four bands.</summary>
-    public const int FILTER_BUTTONS = 5;
+    public const int FilterButtons = 5;
 
     /// <summary>The slots of a deck.</summary>
-    public const int DECK_SLOTS = 4;
+    public const int DeckSlots = 4;
 
     public CardSceneStartUp? startup;
     public GameObject? ScrollView;
@@ -183,7 +183,7 @@ public sealed class CardChoiceController : Behaviour
         var prefs = PlayerPrefsManager.Instance;
         var filter = prefs.GetInt(filterKey);
         var sort = prefs.GetInt(sortKey);
-        if (filter is < 0 or >= FILTER_BUTTONS)
+        if (filter is < 0 or >= FilterButtons)
         {
             Log.Warning($"card grid: the stored band filter {filter} has no button; all bands are shown");
             filter = 0;
@@ -215,7 +215,7 @@ public sealed class CardChoiceController : Behaviour
 
     private IEnumerator CoInitSort()
     {
-        var waits = Math.Min(Choiceview?.Status.Count ?? 0, MAX_REVEAL_FRAMES);
+        var waits = Math.Min(Choiceview?.Status.Count ?? 0, MaxRevealFrames);
         for (var i = 0; i < waits; i++) yield return new WaitForEndOfFrame();
         scroll?.InitSort(_sortParam, _isAsc);
         _revealed = true;

@@ -15,15 +15,15 @@ namespace Solvane.Game.Card.Grid;
 /// </summary>
 public static class CardGridContent
 {
-    public const int TILE_WIDTH = 200;
-    public const int TILE_HEIGHT = 250;
-    public const int GAP = 8;
+    public const int TileWidth = 200;
+    public const int TileHeight = 250;
+    public const int Gap = 8;
 
     /// <summary>The strip's scale, so that two rows of tiles fit between the top bar and the footer.</summary>
-    public const float STRIP_SCALE = 0.8f;
+    public const float StripScale = 0.8f;
 
-    public const float STRIP_Y = -16;
-    public const int STRIP_HEIGHT = 412;
+    public const float StripY = -16;
+    public const int StripHeight = 412;
 
     /// <summary>Builds the grid under <paramref name="root"/> and wires it to the screen's root behaviour.</summary>
     public static CardChoiceController Build(GameObject root, CardSceneStartUp screen)
@@ -35,21 +35,21 @@ public static class CardGridContent
         controller.Choiceview = root.AddComponent<CardChoiceView>();
 
         // the strip
-        var strip = UiBuild.Child(root.transform, "ScrollView", 0, STRIP_Y);
+        var strip = UiBuild.Child(root.transform, "ScrollView", 0, StripY);
         controller.ScrollView = strip;
         var clip = strip.AddComponent<UIPanel>();
         clip.depth = 2;
         clip.clipping = UIPanelClipping.SoftClip;
-        clip.baseClipRegion = new Vector4(0, 0, Screen.width, STRIP_HEIGHT);
+        clip.baseClipRegion = new Vector4(0, 0, Screen.width, StripHeight);
         var scrollView = strip.AddComponent<UIScrollView>();
         scrollView.movement = UIScrollViewMovement.Horizontal;
         var scroll = strip.AddComponent<CardScroll>();
         scroll.scrollView = scrollView;
         controller.scroll = scroll;
 
-        var cellWidth = (TILE_WIDTH + GAP) * STRIP_SCALE;
-        var cellHeight = (TILE_HEIGHT + GAP) * STRIP_SCALE;
-        var rootObj = UiBuild.Child(strip.transform, "ScrollRoot", -Screen.width / 2f + 16 + cellWidth / 2f, STRIP_HEIGHT / 2f - cellHeight / 2f - 2);
+        var cellWidth = (TileWidth + Gap) * StripScale;
+        var cellHeight = (TileHeight + Gap) * StripScale;
+        var rootObj = UiBuild.Child(strip.transform, "ScrollRoot", -Screen.width / 2f + 16 + cellWidth / 2f, StripHeight / 2f - cellHeight / 2f - 2);
         var grid = rootObj.AddComponent<UIGrid>();
         grid.arrangement = UIGridArrangement.Vertical;
         grid.maxPerLine = 2;
@@ -58,7 +58,7 @@ public static class CardGridContent
         scroll.ScrollRoot = rootObj;
         scroll.grid = grid;
         var area = rootObj.AddComponent<BoxCollider>();
-        area.size = new Vector3(Screen.width, STRIP_HEIGHT, 0);
+        area.size = new Vector3(Screen.width, StripHeight, 0);
         scroll.ScrollArea = area;
         scroll.CardObj = Tile(root.transform, scrollView);
 
@@ -100,10 +100,10 @@ public static class CardGridContent
         // the tile's object holds the touch and the behaviours; everything drawn lies under its body, which the
         // strip switches off while the tile is outside the clip
         var tileObject = UiBuild.Child(parent, "CardTile");
-        tileObject.transform.localScale = new Vector3(STRIP_SCALE, STRIP_SCALE, 1);
-        var frame = DialogLook.Sprite(tileObject.transform, "Body", "Base_List_Item", 0, 0, TILE_WIDTH, TILE_HEIGHT, 3, UiBuild.OffWhite);
+        tileObject.transform.localScale = new Vector3(StripScale, StripScale, 1);
+        var frame = DialogLook.Sprite(tileObject.transform, "Body", "Base_List_Item", 0, 0, TileWidth, TileHeight, 3, UiBuild.OffWhite);
         var go = frame.gameObject;
-        tileObject.AddComponent<BoxCollider>().size = new Vector3(TILE_WIDTH, TILE_HEIGHT, 0);
+        tileObject.AddComponent<BoxCollider>().size = new Vector3(TileWidth, TileHeight, 0);
         var drag = tileObject.AddComponent<UIDragScrollView>();
         drag.scrollView = scrollView;
         tileObject.AddComponent<LongTap>();
@@ -155,18 +155,18 @@ public static class CardGridContent
 
         GameObject Mark(string name, string sprite, float x, float y, int w, int h, int depth) =>
             ChromeDialogLook.Icon(go.transform, name, sprite, x, y, w, h, depth).gameObject;
-        var dim = UiBuild.Shape(go.transform, "Dim", new(0, 0, TILE_WIDTH, TILE_HEIGHT), 8, UiBuild.Navy.WithAlpha(0.55f));
+        var dim = UiBuild.Shape(go.transform, "Dim", new(0, 0, TileWidth, TileHeight), 8, UiBuild.Navy.WithAlpha(0.55f));
         tile._nonSelect = dim.gameObject;
-        var select = DialogLook.Sprite(go.transform, "Select", CardSprites.TileSelect, 0, 0, TILE_WIDTH + 8, TILE_HEIGHT + 8, 9, UiBuild.Pink);
+        var select = DialogLook.Sprite(go.transform, "Select", CardSprites.TileSelect, 0, 0, TileWidth + 8, TileHeight + 8, 9, UiBuild.Pink);
         tile._select = select.gameObject;
         tile._banLeader = Mark("BanLeader", CardSprites.TileLeader, 0, -108, 96, 28, 10);
         tile._notSell = Mark("NotSell", CardSprites.TileNotSell, 0, -108, 96, 28, 10);
         tile._organizationObj = Mark("Organization", CardSprites.TileDeck, 0, -108, 96, 28, 10);
         tile.Leader = Mark("Leader", CardSprites.TileLeader, -50, 110, 96, 28, 10);
-        tile._leaderFrameObj = DialogLook.Sprite(go.transform, "LeaderFrame", CardSprites.TileSelect, 0, 0, TILE_WIDTH + 8, TILE_HEIGHT + 8, 9, UiBuild.Gold).gameObject;
+        tile._leaderFrameObj = DialogLook.Sprite(go.transform, "LeaderFrame", CardSprites.TileSelect, 0, 0, TileWidth + 8, TileHeight + 8, 9, UiBuild.Gold).gameObject;
         tile._leaderFrameObj.GetComponent<UISprite>()!.color = UiBuild.Gold;
         tile.Lock = Mark("Lock", CardSprites.TileLock, 76, -100, 40, 40, 10);
-        tile.Empty = DialogLook.Sprite(go.transform, "Empty", CardSprites.TileEmpty, 0, 0, TILE_WIDTH, TILE_HEIGHT, 7, UiBuild.Slate).gameObject;
+        tile.Empty = DialogLook.Sprite(go.transform, "Empty", CardSprites.TileEmpty, 0, 0, TileWidth, TileHeight, 7, UiBuild.Slate).gameObject;
         // the grade-up layout's four limit-break places (top right) and the three material mark places (bottom)
         tile._limitBreakRoot = UiBuild.Child(go.transform, "LimitBreak", 46, 110);
         for (var i = 0; i < 4; i++) Mark("Pip" + i, CardSprites.LimitPipOff, -36 + i * 24, 0, 24, 24, 10).transform.SetParent(tile._limitBreakRoot.transform, false);

@@ -48,7 +48,7 @@ public sealed class CardPropertyDialog : SceneStartUp
     public const string ICON_PATH = "tex_card01_{0}{1}";
     public const string SDHD_ICON_PATH = "tex_card_ex_{0}{1}";
     public const int MAX_SKILL_LEVEL = 15;
-    public const string PROFILE_VOICE_CUE = "VC_PROF_3";
+    public const string ProfileVoiceCue = "VC_PROF_3";
 
     public GameObject? _CardPropertyObj;
     public GameObject? _CardObj;
@@ -215,7 +215,7 @@ public sealed class CardPropertyDialog : SceneStartUp
         UIManager.ExistingInstance?.SetTouchEnable(true);
         _DialogObj?.SetActive(true);
         _voiceBinder = sceneParam.voiceBinder;
-        _voiceBinder?.Play(PROFILE_VOICE_CUE);
+        _voiceBinder?.Play(ProfileVoiceCue);
     }
 
     private static void Bind(UIButton? button, Action onClick)

@@ -14,10 +14,10 @@ namespace Solvane.Game.Card.Property;
 /// </summary>
 public static class CardPropertyDialogContent
 {
-    public const int WIDTH = 880;
-    public const int HEIGHT = 520;
-    public const string LIMIT_SPRITE = "Icon_Inazuma_A";
-    public const string NUMBER_PREFIX = "num_navy_";
+    public const int Width = 880;
+    public const int Height = 520;
+    public const string LimitSprite = "Icon_Inazuma_A";
+    public const string NumberPrefix = "num_navy_";
 
     public static void Build(Solvane.Platform.Scene scene) => Make();
 
@@ -29,28 +29,28 @@ public static class CardPropertyDialogContent
         // the shared dim filter darkens what lies behind; this keeps touches from reaching it
         UiBuild.ScreenCollider(root.transform, "Blocker", 1);
 
-        var play = ChromeDialogLook.Dialog(root.transform, "カード詳細", WIDTH, HEIGHT);
+        var play = ChromeDialogLook.Dialog(root.transform, "カード詳細", Width, Height);
         dialog._ClosePlayTween = play;
         var panel = play.gameObject.transform;
         dialog._DialogObj = play.gameObject;
 
         // the picture and its marks
-        const float pictureX = -WIDTH / 2f + 170;
+        const float pictureX = -Width / 2f + 170;
         DialogLook.Sprite(panel, "PictureFrame", "Base_Panel", pictureX, 10, 262, 346, 11, UiBuild.Slate.WithAlpha(0.3f));
         var item = UiBuild.Child(panel, "CardNormal", pictureX, 10).AddComponent<CardPropertyItem>();
         item._cardTexture = UiBuild.Widget<UITexture>(item.transform, "Picture", new(0, 0, 246, 328), 12);
         for (var i = 0; i < CardPropertyItem.LIMIT_MAX; i++)
         {
             var x = pictureX - 66 + i * 44;
-            ChromeDialogLook.Icon(panel, "LimitBase" + i, LIMIT_SPRITE, x, -188, 34, 34, 12).color = UiBuild.Slate.WithAlpha(0.3f);
-            item._limitIcon.Add(ChromeDialogLook.Icon(panel, "Limit" + i, LIMIT_SPRITE, x, -188, 34, 34, 13).gameObject);
+            ChromeDialogLook.Icon(panel, "LimitBase" + i, LimitSprite, x, -188, 34, 34, 12).color = UiBuild.Slate.WithAlpha(0.3f);
+            item._limitIcon.Add(ChromeDialogLook.Icon(panel, "Limit" + i, LimitSprite, x, -188, 34, 34, 13).gameObject);
         }
         dialog._cardNormal = item;
         var search = ChromeDialogLook.Icon(panel, "SearchButton", "Icon_Search", pictureX + 104, -128, 56, 56, 14);
         dialog._SearchButton = ChromeDialogLook.Press(search.gameObject, 64, 64, static () => { });
 
         // the texts
-        const float left = -WIDTH / 2f + 330;
+        const float left = -Width / 2f + 330;
         UILabel Text(string name, float x, float y, int width, int height, int size, Color color, string text = "")
         {
             var l = UiBuild.Label(panel, name, new(x + width / 2f, y, width, height), 13, text, size, color, UILabelAlignment.Left);
@@ -73,7 +73,7 @@ public static class CardPropertyDialogContent
             ChromeDialogLook.Icon(panel, stats[i] + "Icon", statIcons[i], x, 66, 36, 36, 12);
             var n = UiBuild.Child(panel, stats[i], x + 28, 66).AddComponent<NumberSprite>();
             n._atlas = numberAtlas;
-            n._prefix = NUMBER_PREFIX;
+            n._prefix = NumberPrefix;
             n._depth = 13;
             n.figures = 5;
             n.pivot = UIWidgetPivot.Left;
@@ -98,7 +98,7 @@ public static class CardPropertyDialogContent
         dialog._CardStatusLabels.AddRange([name, level, life, leaderName, leaderDetail, skillName, skillDetail, skillLv]);
 
         // the buttons
-        var y = -HEIGHT / 2f + 50;
+        var y = -Height / 2f + 50;
         dialog._LockButton = DialogLook.Button(panel, "LockButton", "ロック", left + 110, y, 220, false, static () => { }).GetComponent<UIButton>();
         ChromeDialogLook.Icon(dialog._LockButton!.transform, "Icon", "Icon_Lock", -80, 2, 34, 34, 16);
         dialog._OpenButton = DialogLook.Button(panel, "OpenButton", "ロック解除", left + 110, y, 220, true, static () => { }).GetComponent<UIButton>();

@@ -20,8 +20,8 @@ public sealed class CardSellDialog : SceneStartUp
 {
     public const string WARNING_RARE = "レア度の高いカードを売却しようとしています！！";
     public const string WARNING_LIMIT_BREAK = "限界突破済みのカードを売却しようとしています！！";
-    public const string GOLD_OVER_TEXT = "所持ゴールドが上限を超えるため売却できません。";
-    public const string SOLD_TEXT = "売却によって{0}ゴールド入手しました！";
+    public const string GoldOverText = "所持ゴールドが上限を超えるため売却できません。";
+    public const string SoldText = "売却によって{0}ゴールド入手しました！";
     public const int NORMAL_SELL_GROUP = 0;
     public const int RARE_CONFIRM_GROUP = 1;
     public const int GOLD_OVER_GROUP = 2;
@@ -170,7 +170,7 @@ public sealed class CardSellDialog : SceneStartUp
         {
             dialogType = CommonDialog.DialogType.Small,
             buttonType = CommonDialog.Buttontype.One,
-            textMain = string.Format(CultureInfo.InvariantCulture, SOLD_TEXT, CardSellMenu.Price(paid)),
+            textMain = string.Format(CultureInfo.InvariantCulture, SoldText, CardSellMenu.Price(paid)),
             textOne = DialogButtonType.Close,
         });
         DialogEffects.Current.PlayCommonSe(CommonSe.card_sell);
@@ -184,7 +184,7 @@ public sealed class CardSellDialog : SceneStartUp
     {
         sellButtonGroup = GOLD_OVER_GROUP;
         _sellLabelObj?.SetActive(false);
-        if (_warningLabel is not null) _warningLabel.text = GOLD_OVER_TEXT;
+        if (_warningLabel is not null) _warningLabel.text = GoldOverText;
         _warningLabelObj?.SetActive(true);
         if (_closeButton is not null) _closeButton.isEnabled = true;
     }

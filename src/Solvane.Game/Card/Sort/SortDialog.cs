@@ -330,7 +330,7 @@ public sealed class SortDialog : SceneStartUp
         var key = (CardSortType)(_autoButtons?.GetSortIndex() ?? AutoBandSortButtons.AutoAddIndex);
         var owned = UserDataManager.ExistingInstance?.card ?? [];
         owned.Sort(_descSortDic.GetValueOrDefault(key, _descSortDic[CardSortType.Groove]));
-        var slots = Math.Max(deck.cardInfo.Count, Grid.CardChoiceController.DECK_SLOTS);
+        var slots = Math.Max(deck.cardInfo.Count, Grid.CardChoiceController.DeckSlots);
         deck.cardInfo = Enumerable.Range(0, slots).Select(i => i < owned.Count ? owned[i] : null).ToList();
         HttpApi.Instance.SetBandMember(deck, p.onUpdateBandStatus);
     }

@@ -14,10 +14,10 @@ namespace Solvane.Game.Card.Sort;
 /// </summary>
 public static class SortDialogContent
 {
-    public const int WIDTH = 880;
-    public const int HEIGHT = 500;
-    public const string PLAIN = "Button_Dialog_No_Id";
-    public const string CHOSEN = "Button_Base_001_Ch";
+    public const int Width = 880;
+    public const int Height = 500;
+    public const string Plain = "Button_Dialog_No_Id";
+    public const string Chosen = "Button_Base_001_Ch";
     public static readonly string[] CardKeys = ["入手順", "レベル", "レア度"];
     public static readonly string[] ValueKeys = ["グルーヴ", "ビート", "メロディ", "ライフ"];
     public static readonly string[] SupportKeys = ["フレンド", "ランク", "レアリティ"];
@@ -33,7 +33,7 @@ public static class SortDialogContent
         dialog._player = root.AddComponent<UIPlayTween>();
 
         // the band panel
-        var band = ChromeDialogLook.Dialog(root.transform, "並び替え・絞り込み", WIDTH, HEIGHT).gameObject;
+        var band = ChromeDialogLook.Dialog(root.transform, "並び替え・絞り込み", Width, Height).gameObject;
         band.name = "BandDialog";
         dialog._bandDialog = band;
         dialog._player.tweenTarget = band;
@@ -49,12 +49,12 @@ public static class SortDialogContent
             ChromeDialogLook.Icon(button, "Label", CardSprites.FriendSortPrefix + CardSprites.FriendSortLabels[i].Label, 0, 2, 150, 36, 16);
         buttons._sortButtonLine2 = [cardLine, supportLine, friendLine];
         buttons._sortButtonLine3 = Row(band.transform, "SortButton_Line3", -56, 190, ValueKeys);
-        var y = -HEIGHT / 2f + 56;
+        var y = -Height / 2f + 56;
         dialog._closeButton = DialogLook.Button(band.transform, "CloseButton", "閉じる", -150, y, 240, false, static () => { }).GetComponent<UIButton>();
         dialog._sortButton = DialogLook.Button(band.transform, "SortButton", "決定", 150, y, 240, true, static () => { }).GetComponent<UIButton>();
 
         // the automatic band's panel
-        var auto = ChromeDialogLook.Dialog(root.transform, "おまかせ編成", WIDTH, 360).gameObject;
+        var auto = ChromeDialogLook.Dialog(root.transform, "おまかせ編成", Width, 360).gameObject;
         auto.name = "AutoBandDialog";
         dialog._autoBandDialog = auto;
         var autoButtons = auto.AddComponent<AutoBandSortButtons>();
@@ -62,11 +62,11 @@ public static class SortDialogContent
         UiBuild.Label(auto.transform, "Text", new(0, 70, 760, 40), 13, "どの値が高いメンバーでバンドを組みますか？", 24, UiBuild.Navy);
         autoButtons.SortButton_Line3 = Row(auto.transform, "SortButton_Line3", 0, 190, ValueKeys);
         dialog._autoBandButton = DialogLook.Button(auto.transform, "AutoBandButton", "閉じる", 0, -120, 240, false, static () => { }).GetComponent<UIButton>();
-        dialog._autoBandCloseButton = ChromeDialogLook.CloseButton(auto.transform, WIDTH, 360, static () => { }).GetComponent<UIButton>();
+        dialog._autoBandCloseButton = ChromeDialogLook.CloseButton(auto.transform, Width, 360, static () => { }).GetComponent<UIButton>();
         auto.SetActive(false);
 
         // the support panel
-        var support = ChromeDialogLook.Dialog(root.transform, "並び替え・絞り込み", WIDTH, HEIGHT).gameObject;
+        var support = ChromeDialogLook.Dialog(root.transform, "並び替え・絞り込み", Width, Height).gameObject;
         support.name = "SupportDialog";
         dialog._supportDialog = support;
         var supportButtons = support.AddComponent<SupportSortButtons>();
@@ -83,7 +83,7 @@ public static class SortDialogContent
     }
 
     internal static void Caption(Transform panel, string name, float y, string text) =>
-        UiBuild.Label(panel, name, new(-WIDTH / 2f + 100, y, 140, 30), 13, text, 22, UiBuild.Slate, UILabelAlignment.Left).pivot = UIWidgetPivot.Left;
+        UiBuild.Label(panel, name, new(-Width / 2f + 100, y, 140, 30), 13, text, 22, UiBuild.Slate, UILabelAlignment.Left).pivot = UIWidgetPivot.Left;
 
     /// <summary>"すべて" and one button per main band, in the band's colour; a band the master lacks stays hidden.</summary>
     private static GameObject FilterRow(Transform panel, float y)
@@ -121,10 +121,10 @@ public static class SortDialogContent
             var button = go.GetComponent<UIButton>()!;
             if (!DialogLook.IsPlain(go.GetComponent<UISprite>()?.atlas))
             {
-                button.SetNormalSprite(PLAIN);
-                button.hoverSprite = PLAIN;
-                button.pressedSprite = PLAIN;
-                button.disabledSprite = CHOSEN;
+                button.SetNormalSprite(Plain);
+                button.hoverSprite = Plain;
+                button.pressedSprite = Plain;
+                button.disabledSprite = Chosen;
             }
         }
         return row;

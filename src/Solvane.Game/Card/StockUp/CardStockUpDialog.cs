@@ -22,9 +22,9 @@ public sealed class CardStockUpDialog : DialogSceneBase
 {
     public const int USE_MEDAL = 10;
     public const int UP_CARD = 10;
-    public const int BOX_AT_MOST = 507;
-    public const string MAX_TEXT = "カード所持枠がMAXです。";
-    public const string CANCEL_TEXT = "購入がキャンセルされました。";
+    public const int BoxAtMost = 507;
+    public const string MaxText = "カード所持枠がMAXです。";
+    public const string CancelText = "購入がキャンセルされました。";
 
     public enum BuyType
     {
@@ -118,16 +118,16 @@ public sealed class CardStockUpDialog : DialogSceneBase
                 });
                 break;
             default:
-                Message(CANCEL_TEXT);
+                Message(CancelText);
                 break;
         }
     }
 
     private static void OnBought(CardStockUpResponse answer)
     {
-        if (answer.result == BOX_AT_MOST)
+        if (answer.result == BoxAtMost)
         {
-            Message(MAX_TEXT);
+            Message(MaxText);
             return;
         }
         if (UserDataManager.ExistingInstance?.user is { } user)

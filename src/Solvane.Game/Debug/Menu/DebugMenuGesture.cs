@@ -8,7 +8,7 @@ namespace Solvane.Game.Debug.Menu;
 /// </summary>
 public sealed class DebugMenuGesture
 {
-    public const double QUIET_SEC = 0.2;
+    public const double QuietSec = 0.2;
 
     private int _count;
     private double _last;
@@ -18,7 +18,7 @@ public sealed class DebugMenuGesture
     {
         var qualifies = touchesDown > 2 && anyBegan;
         var toggle = false;
-        if (_count > 0 && now - _last >= QUIET_SEC)
+        if (_count > 0 && now - _last >= QuietSec)
         {
             toggle = _count > 2;
             _count = 0;

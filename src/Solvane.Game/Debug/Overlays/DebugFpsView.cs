@@ -9,7 +9,7 @@ namespace Solvane.Game.Debug.Overlays;
 /// <summary>The frame-rate overlay: frames counted over real time, written twice a second; toggled by "FPS表示".</summary>
 public sealed class DebugFpsView : DebugPage
 {
-    public const string ROW = "FPS表示";
+    public const string MenuRow = "FPS表示";
 
     public GameObject? panel;
     public UILabel? label;
@@ -26,7 +26,7 @@ public sealed class DebugFpsView : DebugPage
     }
 
     protected override void Register(DebugRoot menu) =>
-        menu.AddButton(ROW, null).onButtonCallBack = _ => panel?.SetActive(!panel.activeSelf);
+        menu.AddButton(MenuRow, null).onButtonCallBack = _ => panel?.SetActive(!panel.activeSelf);
 
     protected override void Update() => Tick(Time.realtimeSinceStartupAsDouble);
 

@@ -13,7 +13,7 @@ namespace Solvane.Game.Debug.Overlays;
 /// </summary>
 public sealed class DebugMemoryView : DebugPage
 {
-    public const string ROW = "メモリ情報";
+    public const string MenuRow = "メモリ情報";
 
     public GameObject? panel;
     public UILabel? memLabel;
@@ -27,7 +27,7 @@ public sealed class DebugMemoryView : DebugPage
     private long _shownMb = -1;
 
     protected override void Register(DebugRoot menu) =>
-        menu.AddButton(ROW, null).onButtonCallBack = _ => panel?.SetActive(!panel.activeSelf);
+        menu.AddButton(MenuRow, null).onButtonCallBack = _ => panel?.SetActive(!panel.activeSelf);
 
     protected override void Update() => Tick(GC.CollectionCount(0), GC.GetTotalMemory(false), Time.unscaledDeltaTime);
 

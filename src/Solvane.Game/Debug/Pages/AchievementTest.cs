@@ -10,13 +10,13 @@ namespace Solvane.Game.Debug.Pages;
 /// </summary>
 public sealed class AchievementTest : DebugPage
 {
-    public const string FOLDER = "実績";
+    public const string Folder = "実績";
 
     public DebugMenuItemFolder? _Folder;
 
     protected override void Register(DebugRoot menu)
     {
-        var folder = _Folder = menu.AddFolder(FOLDER, null);
+        var folder = _Folder = menu.AddFolder(Folder, null);
         Row(menu, folder, "Reset", Achievement.ResetAllAchievements);
         Achievement.Initialized(success =>
         {

@@ -14,11 +14,11 @@ namespace Solvane.Game.Debug.Pages;
 /// </summary>
 public sealed class ApiTest : DebugPage
 {
-    public const string FOLDER = "APIテスト";
-    public const string TEST_USER_NAME = "ユーザー";
-    public const string TEST_BAND_NAME = "debugBand";
-    public const int TEST_SELL_PRICE = 10000;
-    public const int TEST_STAMINA = 10;
+    public const string Folder = "APIテスト";
+    public const string TestUserName = "ユーザー";
+    public const string TestBandName = "debugBand";
+    public const int TestSellPrice = 10000;
+    public const int TestStamina = 10;
 
     private static HttpApi Api => HttpApi.Instance;
 
@@ -26,7 +26,7 @@ public sealed class ApiTest : DebugPage
 
     protected override void Register(DebugRoot menu)
     {
-        var folder = menu.AddFolder(FOLDER, null);
+        var folder = menu.AddFolder(Folder, null);
         foreach (var (name, call) in Rows()) Row(menu, folder, name, call);
     }
 
@@ -39,14 +39,14 @@ public sealed class ApiTest : DebugPage
         ("AuthChkDevice", () => Api.AuthChkDevice(null)),
         ("UserGetCondition", () => Api.UserGetCondition(null)),
         ("GetMyBandList", () => Api.BandGetMyBandList(null)),
-        ("setUserNameAge", () => Api.SetUserNameAge(TEST_USER_NAME, AgeGroupType.OverTwenty, null)),
+        ("setUserNameAge", () => Api.SetUserNameAge(TestUserName, AgeGroupType.OverTwenty, null)),
         ("CardGetList", () => Api.CardGetList(null, CardSortType.Get, true, null)),
         ("CardSell", CardSell),
         ("setBandName", SetBandName),
         ("setBandMember", () => WithDeck("setBandMember", deck => Api.SetBandMember(deck, null))),
         ("CardGetSupportCandidateList", () => Api.CardGetSupportCandidateList(BandFilterType.All, SupportSortType.Friend, AttributeType.Groove, null)),
         ("MusicList", () => Api.MusicGetList(true, null)),
-        ("setStamina", () => Api.SetStamina(TEST_STAMINA, null)),
+        ("setStamina", () => Api.SetStamina(TestStamina, null)),
         ("setFollow", SetFollow),
         ("getEnemyBandList", GetEnemyBandList),
         ("setMainBand", () => WithDeck("setMainBand", deck => Api.SetMainBand(deck, null))),
@@ -61,13 +61,13 @@ public sealed class ApiTest : DebugPage
             return;
         }
         var ids = string.Join(",", cards[0].userCardId.ToString(CultureInfo.InvariantCulture), cards[1].userCardId.ToString(CultureInfo.InvariantCulture));
-        Api.CardSell(ids, TEST_SELL_PRICE, null, null);
+        Api.CardSell(ids, TestSellPrice, null, null);
     }
 
     // The first deck is renamed in memory before the call, whatever the server answers.
     private static void SetBandName() => WithDeck("setBandName", deck =>
     {
-        deck.name = TEST_BAND_NAME;
+        deck.name = TestBandName;
         Api.SetBandName(deck.name, deck.id, null, null);
     });
 

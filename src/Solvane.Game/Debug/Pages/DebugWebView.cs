@@ -8,7 +8,7 @@ namespace Solvane.Game.Debug.Pages;
 /// <summary>The web page test page: folder "WebView" with a row per page of the page server and "閉じる".</summary>
 public sealed class DebugWebView : DebugPage
 {
-    public const string FOLDER = "WebView";
+    public const string Folder = "WebView";
 
     public const int _left = 300;
     public const int _top = 5;
@@ -22,7 +22,7 @@ public sealed class DebugWebView : DebugPage
 
     protected override void Register(DebugRoot menu)
     {
-        var folder = _Folder = menu.AddFolder(FOLDER, null);
+        var folder = _Folder = menu.AddFolder(Folder, null);
         Row(menu, folder, "閉じる", _webView.End);
         foreach (var (name, url) in Pages()) Row(menu, folder, name, () => _webView.Start(url(), _left, _top, _right, _bottom));
     }

@@ -17,8 +17,8 @@ namespace Solvane.Game.Debug.Pages;
 /// </summary>
 public sealed class PurchaserTest : DebugPage
 {
-    public const string FOLDER = "課金購入テスト";
-    public const string FINISH_LOG = "課金テスト終了:";
+    public const string Folder = "課金購入テスト";
+    public const string FinishLog = "課金テスト終了:";
 
     public DebugMenuItemFolder? _folder;
 
@@ -39,7 +39,7 @@ public sealed class PurchaserTest : DebugPage
         purchaser = new Purchaser();
         ShareDataManager.ExistingInstance?.ReplacePurchaser(purchaser);
         purchaser.Initialized(MasterDataManager.ExistingInstance?.shopMedalList, null);
-        var folder = _folder = menu.AddFolder(FOLDER, null);
+        var folder = _folder = menu.AddFolder(Folder, null);
         Row(menu, folder, "初期化", () => AddProducts(menu, folder));
     }
 
@@ -58,6 +58,6 @@ public sealed class PurchaserTest : DebugPage
 
     // the answer holds the receipt's settlement: only the product and the result code are logged
     private static void OnFinish(string productId, Response.PaymentSettlementResponse? response, bool isUserCancelled) =>
-        Log.Info(FINISH_LOG + productId + " " + (response is null ? (isUserCancelled ? "cancelled" : "failed") : response.result.ToString(CultureInfo.InvariantCulture)));
+        Log.Info(FinishLog + productId + " " + (response is null ? (isUserCancelled ? "cancelled" : "failed") : response.result.ToString(CultureInfo.InvariantCulture)));
 }
 #endif

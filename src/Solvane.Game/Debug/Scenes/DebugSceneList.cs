@@ -18,8 +18,8 @@ namespace Solvane.Game.Debug.Scenes;
 /// </summary>
 public sealed class DebugSceneList : DebugPage
 {
-    public const string FOLDER = "シーン一覧";
-    public const string PROGRESS_MARK = "（進行が変わります）";
+    public const string Folder = "シーン一覧";
+    public const string ProgressMark = "（進行が変わります）";
 
     private static readonly SceneName[] Kept = [SceneName.BootScene, SceneName.LoadingScene, SceneName.BackgroundScene, SceneName.HomeScene];
 
@@ -27,7 +27,7 @@ public sealed class DebugSceneList : DebugPage
 
     protected override void Register(DebugRoot menu)
     {
-        var folder = _folder = menu.AddFolder(FOLDER, null);
+        var folder = _folder = menu.AddFolder(Folder, null);
         foreach (var name in CatalogueScenes())
             Row(menu, folder, Label(name), () => Open(name, this));
     }
@@ -37,7 +37,7 @@ public sealed class DebugSceneList : DebugPage
         Enum.GetValues<SceneName>().Where(n => n != SceneName.DebugScene && SceneManager.BuildIndexOf(n.ToString()) >= 0).Order();
 
     public static string Label(SceneName name) =>
-        ((int)name).ToString("D3", CultureInfo.InvariantCulture) + " " + name + (DebugSceneOpeners.ChangesProgress.Contains(name) ? PROGRESS_MARK : string.Empty);
+        ((int)name).ToString("D3", CultureInfo.InvariantCulture) + " " + name + (DebugSceneOpeners.ChangesProgress.Contains(name) ? ProgressMark : string.Empty);
 
     /// <summary>
     /// Opens one scene as its usual caller does, from the home's state: every scene but the boot, the loading

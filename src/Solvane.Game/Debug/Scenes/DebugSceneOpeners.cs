@@ -348,9 +348,9 @@ public static class DebugSceneOpeners
         }),
         [SceneName.ShopCardChangecConfirmScene] = host => After<ShopCardChangeChoiceScene>(host, SceneName.ShopCardChangeShoiceScene, s =>
         {
-            var free = s._character.Where(static c => c.isChoosable && c.cardData is not null).Select(static c => c.cardData!.userCardId).Take(ShopCardChangeChoiceScene.CHOICE_COUNT).ToList();
+            var free = s._character.Where(static c => c.isChoosable && c.cardData is not null).Select(static c => c.cardData!.userCardId).Take(ShopCardChangeChoiceScene.ChoiceCount).ToList();
             // with fewer free SSR cards than an exchange takes, the confirmation shows those there are
-            if (free.Count == ShopCardChangeChoiceScene.CHOICE_COUNT) foreach (var id in free) s.OnCardChoice(id, true);
+            if (free.Count == ShopCardChangeChoiceScene.ChoiceCount) foreach (var id in free) s.OnCardChoice(id, true);
             else ShopCardChangecConfirmScene.ChangeScene([.. s._sceneParam.masterCardId.Take(1), .. free], s.OnCancelChange);
         }),
         // the item list with the player's records and items read first, as the shop menu opens it

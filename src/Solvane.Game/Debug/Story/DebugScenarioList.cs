@@ -17,7 +17,7 @@ namespace Solvane.Game.Debug.Story;
 /// </summary>
 public sealed class DebugScenarioList : DebugPage
 {
-    public const string ROW = "ストーリー一覧";
+    public const string MenuRow = "ストーリー一覧";
 
     public GameObject? _panel;
     public UIScrollView? _scrollView;
@@ -39,7 +39,7 @@ public sealed class DebugScenarioList : DebugPage
     protected override void Register(DebugRoot menu)
     {
         _menu = menu;
-        menu.AddEvent(ROW, null).onClickCallBack = Show;
+        menu.AddEvent(MenuRow, null).onClickCallBack = Show;
     }
 
     /// <summary>Shows the list with the filter as typed.</summary>

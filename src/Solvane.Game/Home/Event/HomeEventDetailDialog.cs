@@ -17,7 +17,7 @@ namespace Solvane.Game.Home.Event;
 /// </summary>
 public sealed class HomeEventDetailDialog : SceneStartUp
 {
-    public const string PAGE_NAME = "詳細画面";
+    public const string PageName = "詳細画面";
 
     public sealed class SceneParam
     {
@@ -93,7 +93,7 @@ public sealed class HomeEventDetailDialog : SceneStartUp
         {
             if (_detailTemplate is null || _detailGrid is null || _dotTemplate is null || _dotGrid is null || name is null) break;
             var page = ObjectUtil.AddChild(_detailGrid.transform, _detailTemplate);
-            page.name = PAGE_NAME + name;
+            page.name = PageName + name;
             page.SetActive(true);
             if (!string.IsNullOrEmpty(bundle) && (page.GetComponent<UITexture>() ?? page.GetComponentInChildren<UITexture>()) is { } picture)
             {
@@ -106,7 +106,7 @@ public sealed class HomeEventDetailDialog : SceneStartUp
             }
             _detailObj.Add(page);
             var dot = ObjectUtil.AddChild(_dotGrid.transform, _dotTemplate);
-            dot.name = PAGE_NAME + name;
+            dot.name = PageName + name;
             dot.SetActive(true);
             _dotObj.Add(dot);
             _dotSprite.Add(dot.GetComponent<UISprite>()!);

@@ -12,7 +12,7 @@ public static class HomeEventDetailDialogContent
     public const int PageWidth = 880;
     public const int PageHeight = 520;
     public const float PageY = 34;
-    public const string CLOSE_TEXT = "閉じる";
+    public const string CloseText = "閉じる";
 
     public static void Build(Solvane.Platform.Scene scene)
     {
@@ -51,7 +51,7 @@ public static class HomeEventDetailDialogContent
         dialog._rightButtom = EventLook.Arrow(b, "RightArrow", "Icon_Arrow_Right", side, PageY, 72, dialog.OnPressRightButton);
         dialog._leftButtom.SetActive(false);
         dialog._rightButtom.SetActive(false);
-        dialog._closeBtn = DialogLook.Button(b, "Close", CLOSE_TEXT, 0, -282, 220, false, dialog.OnCloseButton);
+        dialog._closeBtn = DialogLook.Button(b, "Close", CloseText, 0, -282, 220, false, dialog.OnCloseButton);
         dialog._closeBtn.SetActive(false);
         dialog._playTween = DialogLook.OpenCloseTweens(body);
     }

@@ -17,8 +17,8 @@ namespace Solvane.Game.Home.Event;
 /// </summary>
 public sealed class HomeEventListItem : Behaviour
 {
-    public const string RANK_SUFFIX = "位";
-    public const string POINT_SUFFIX = "pt";
+    public const string RankSuffix = "位";
+    public const string PointSuffix = "pt";
 
     public enum StampType
     {
@@ -75,8 +75,8 @@ public sealed class HomeEventListItem : Behaviour
         SetText(_rankNo, data.rank.ToString(CultureInfo.InvariantCulture));
         SetText(_mainLabel, data.user_name ?? "");
         SetText(_rank, "ランク " + data.player_rank.ToString(CultureInfo.InvariantCulture));
-        SetText(_point, data.total_music_point.ToString(CultureInfo.InvariantCulture) + POINT_SUFFIX);
-        SetText(_rankOther, RANK_SUFFIX);
+        SetText(_point, data.total_music_point.ToString(CultureInfo.InvariantCulture) + PointSuffix);
+        SetText(_rankOther, RankSuffix);
         _rankingData = data;
         if (_longTap is not null)
             _longTap.OnLong = onLongTap is null ? null : _ => { if (_rankingData is { } row) onLongTap(row.user_id); };
@@ -95,7 +95,7 @@ public sealed class HomeEventListItem : Behaviour
         SetText(_mainLabel, data.title ?? "");
         SetText(_bounsDetail, getRewardWord((RewardType)data.type, data.any_id, data.amount));
         SetText(_rankNo, data.need_point.ToString(CultureInfo.InvariantCulture));
-        SetText(_rankOther, POINT_SUFFIX);
+        SetText(_rankOther, PointSuffix);
         SetIcon(() => _icon!.CoSetUp((RewardType)data.type, data.any_id));
     }
 
@@ -108,7 +108,7 @@ public sealed class HomeEventListItem : Behaviour
         SetText(_mainLabel, data.title ?? "");
         SetText(_bounsDetail, getRewardWord((RewardType)data.type, data.any_id, data.amount));
         SetText(_rankNo, data.rank_bottom.ToString(CultureInfo.InvariantCulture));
-        SetText(_rankOther, RANK_SUFFIX);
+        SetText(_rankOther, RankSuffix);
         SetIcon(() => _icon!.CoSetUp((RewardType)data.type, data.any_id));
     }
 

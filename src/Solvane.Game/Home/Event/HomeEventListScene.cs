@@ -23,8 +23,8 @@ public sealed class HomeEventListScene : SceneStartUp
 {
     public const int RANKING_MAX_NUM = 30;
     public const int READ_RANKING_THRESHOLD = 5;
-    public const int BORDER_BUTTONS = 5;
-    public const string NO_POINT_TEXT = "---------";
+    public const int BorderButtons = 5;
+    public const string NoPointText = "---------";
 
     public enum BootType
     {
@@ -139,7 +139,7 @@ public sealed class HomeEventListScene : SceneStartUp
     }
 
     /// <summary>The border ranks the buttons show: the first five.</summary>
-    public static List<int> Borders(EventData? data) => [.. (data?.border_rank ?? []).Take(BORDER_BUTTONS)];
+    public static List<int> Borders(EventData? data) => [.. (data?.border_rank ?? []).Take(BorderButtons)];
 
     protected override void BeforeInitialize()
     {
@@ -209,7 +209,7 @@ public sealed class HomeEventListScene : SceneStartUp
         {
             if (i < _borderRankSprite.Count) _borderRankSprite[i].text = borders[i].ToString(CultureInfo.InvariantCulture) + "位";
             if (i < _rankingScore.Count)
-                _rankingScore[i].text = i < points.Count && points[i] != 0 ? points[i].ToString(CultureInfo.InvariantCulture) + "pt" : NO_POINT_TEXT;
+                _rankingScore[i].text = i < points.Count && points[i] != 0 ? points[i].ToString(CultureInfo.InvariantCulture) + "pt" : NoPointText;
         }
         if (_detailCenterChild is not null) _detailCenterChild.onFinished = DecisionCenter;
         MakeRankingRows();

@@ -21,9 +21,9 @@ public static class HomeEventListSceneContent
     public const float ListY = 8;
     public const int RowWidth = 720;
     public const int RowHeight = 80;
-    public const string POINT_TAB = "ポイント報酬";
-    public const string RANK_TAB = "順位報酬";
-    public const string STAMP_TEXT = "達成";
+    public const string PointTab = "ポイント報酬";
+    public const string RankTab = "順位報酬";
+    public const string StampText = "達成";
 
     public static void Build(Solvane.Platform.Scene scene)
     {
@@ -60,7 +60,7 @@ public static class HomeEventListSceneContent
         screen._rankingPart = part;
         UiBuild.Label(part.transform, "Caption", new(0, 110, 300, 30), 4, "ボーダー", 22, Color.white).effectStyle = UILabelEffect.Outline;
         Action[] presses = [screen.OnRankBtn1, screen.OnRankBtn2, screen.OnRankBtn3, screen.OnRankBtn4, screen.OnRankBtn5];
-        for (var i = 0; i < HomeEventListScene.BORDER_BUTTONS; i++)
+        for (var i = 0; i < HomeEventListScene.BorderButtons; i++)
         {
             var y = 64 - i * 62;
             var row = UiBuild.Child(part.transform, "Border" + (i + 1), 0, y);
@@ -69,7 +69,7 @@ public static class HomeEventListSceneContent
             EventLook.Outlined(place);
             screen._borderRankSprite.Add(place);
             var plate = DialogLook.Sprite(row.transform, "Plate", DialogLook.PanelSprite, 76, 0, 150, 46, 4, UiBuild.OffWhite);
-            screen._rankingScore.Add(UiBuild.Label(plate.transform, "Score", new(0, 0, 140, 36), 5, HomeEventListScene.NO_POINT_TEXT, 20, UiBuild.Navy));
+            screen._rankingScore.Add(UiBuild.Label(plate.transform, "Score", new(0, 0, 140, 36), 5, HomeEventListScene.NoPointText, 20, UiBuild.Navy));
             screen._borderRows.Add(row);
         }
         part.SetActive(false);
@@ -82,8 +82,8 @@ public static class HomeEventListSceneContent
         var time = EventLook.Time(part.transform, 0, 84);
         (screen._dayCount, screen._dayUnit, screen._periodMonth, screen._periodDay, screen._periodTime, screen._periodMinute) =
             (time.Count, time.Unit, time.Month, time.Day, time.Hour, time.Minute);
-        DialogLook.Button(part.transform, "PointTab", POINT_TAB, 0, -10, 240, true, screen.OnPressPointBounsButton);
-        DialogLook.Button(part.transform, "RankTab", RANK_TAB, 0, -80, 240, false, screen.OnPressRankBounsButton);
+        DialogLook.Button(part.transform, "PointTab", PointTab, 0, -10, 240, true, screen.OnPressPointBounsButton);
+        DialogLook.Button(part.transform, "RankTab", RankTab, 0, -80, 240, false, screen.OnPressRankBounsButton);
         part.SetActive(false);
     }
 
@@ -119,7 +119,7 @@ public static class HomeEventListSceneContent
         item._bounsDetail.overflowMethod = UILabelOverflow.ShrinkContent;
         item._bounsPart = bouns;
         var stamp = DialogLook.Sprite(f, "Stamp", DialogLook.PanelSprite, RowWidth / 2f - 70, 0, 100, 44, 8, UiBuild.Pink);
-        EventLook.Outlined(UiBuild.Label(stamp.transform, "Label", new(0, 0, 90, 36), 9, STAMP_TEXT, 24, Color.white), Color.FromHex("c23a66"));
+        EventLook.Outlined(UiBuild.Label(stamp.transform, "Label", new(0, 0, 90, 36), 9, StampText, 24, Color.white), Color.FromHex("c23a66"));
         stamp.gameObject.SetActive(false);
         item._stamp = stamp.gameObject;
         item._longTap = face.gameObject.AddComponent<LongTap>();

@@ -25,8 +25,8 @@ public sealed class HomeEventScene : SceneStartUp
 {
     public const string ASSET_BG_NAME = "tex_event_bg";
     public const string ASSET_LOGO_NAME = "tex_event_logo";
-    public const string FIRST_VISIT_KEY = "event_first_";
-    public const string NO_REWARD_TEXT = "---------";
+    public const string FirstVisitKey = "event_first_";
+    public const string NoRewardText = "---------";
 
     public enum EventType
     {
@@ -238,7 +238,7 @@ public sealed class HomeEventScene : SceneStartUp
         yield return CoMusic(id);
         if (IsStale(id)) yield break;
 
-        var key = FIRST_VISIT_KEY + id.ToString(CultureInfo.InvariantCulture);
+        var key = FirstVisitKey + id.ToString(CultureInfo.InvariantCulture);
         if (PlayerPrefs.GetInt(key, 0) == 0)
         {
             OnEventDetailButton();
@@ -266,7 +266,7 @@ public sealed class HomeEventScene : SceneStartUp
             end.Month.ToString(CultureInfo.InvariantCulture), end.Day.ToString(CultureInfo.InvariantCulture),
             end.Hour.ToString("00", CultureInfo.InvariantCulture), end.Minute.ToString("00", CultureInfo.InvariantCulture),
             scenario, data.is_ranking == 1, data.is_ranking == 0 && !scenario, data.is_gacha == 1, next,
-            next is null ? NO_REWARD_TEXT : ((long)next.need_point - total).ToString(CultureInfo.InvariantCulture),
+            next is null ? NoRewardText : ((long)next.need_point - total).ToString(CultureInfo.InvariantCulture),
             next is not null && next.type is not ((int)RewardType.Episode or (int)RewardType.Chapter),
             total, ranking?.rank ?? 0, chapterIndex, chapter);
     }
@@ -296,7 +296,7 @@ public sealed class HomeEventScene : SceneStartUp
     }
 
     /// <summary>The rank as shown: "---------" for a player without points.</summary>
-    public static string RankText(int rank) => rank > 0 ? rank.ToString(CultureInfo.InvariantCulture) : NO_REWARD_TEXT;
+    public static string RankText(int rank) => rank > 0 ? rank.ToString(CultureInfo.InvariantCulture) : NoRewardText;
 
     private IEnumerator InitUi(long id)
     {

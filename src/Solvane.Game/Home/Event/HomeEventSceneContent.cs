@@ -18,7 +18,7 @@ public static class HomeEventSceneContent
     public const int PanelWidth = 380;
     public const float CarouselY = -112;
     public const float ButtonsY = -200;
-    public const string ALL_REACHED_TEXT = "報酬をすべて獲得しました";
+    public const string AllReachedText = "報酬をすべて獲得しました";
 
     public static void Build(Solvane.Platform.Scene scene)
     {
@@ -68,7 +68,7 @@ public static class HomeEventSceneContent
         screen._nextBonusPoint = UiBuild.Label(p, "NextBonusPoint", new(10, -14, 180, 36), 4, "", 30, UiBuild.Pink);
         screen._nextCaptions.Add(UiBuild.Label(p, "Unit", new(120, -14, 40, 28), 4, "pt", 20, UiBuild.Slate).gameObject);
         screen._nextGetItemNum = UiBuild.Label(p, "NextGetItemNum", new(-PanelWidth / 2f + 110, -26, 90, 26), 6, "", 18, UiBuild.Navy);
-        var close = UiBuild.Label(p, "NextRewardClose", new(0, 22, 340, 28), 5, ALL_REACHED_TEXT, 20, UiBuild.Slate);
+        var close = UiBuild.Label(p, "NextRewardClose", new(0, 22, 340, 28), 5, AllReachedText, 20, UiBuild.Slate);
         close.gameObject.SetActive(false);
         screen._nextRewardClose = close.gameObject;
     }

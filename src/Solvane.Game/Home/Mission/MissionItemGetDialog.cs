@@ -67,7 +67,7 @@ public sealed class MissionItemGetDialog : DialogSceneBase
                     break;
                 case RewardType.Card:
                     var name = master.GetCardById(reward.any_id)?.card_name ?? string.Empty;
-                    Texts(name, name + GetItemCell.CARD_DETAIL_SUFFIX);
+                    Texts(name, name + GetItemCell.CardDetailSuffix);
                     Limit(0);
                     break;
             }

@@ -11,20 +11,20 @@ namespace Solvane.Game.Home.Mission;
 /// </summary>
 public static class MissionItemGetDialogContent
 {
-    public const string TITLE = "ミッション報酬";
-    public const string NO_LIMIT_TEXT = "期限なし";
-    public const int WIDTH = 640;
-    public const int HEIGHT = 420;
+    public const string Title = "ミッション報酬";
+    public const string NoLimitText = "期限なし";
+    public const int Width = 640;
+    public const int Height = 420;
 
     public static void Build(Solvane.Platform.Scene scene)
     {
         var root = new GameObject(nameof(MissionItemGetDialog));
         var dialog = root.AddComponent<MissionItemGetDialog>();
-        var panelWidget = DialogLook.Panel(root.transform, "Panel", TITLE, WIDTH, HEIGHT, 10, out _);
+        var panelWidget = DialogLook.Panel(root.transform, "Panel", Title, Width, Height, 10, out _);
         dialog._playTween = DialogLook.OpenCloseTweens(panelWidget);
         var panel = panelWidget.transform;
-        dialog._uiRewardIcon = RewardDialogBuild.Icon(panel, new(-WIDTH / 2f + 110, 40, 112, 112), 13);
-        var x = -WIDTH / 2f + 190;
+        dialog._uiRewardIcon = RewardDialogBuild.Icon(panel, new(-Width / 2f + 110, 40, 112, 112), 13);
+        var x = -Width / 2f + 190;
         dialog._itemName = Left(panel, "Name", x, 76, 380, 34, 26, UiBuild.Navy);
         dialog._itemDetail = Left(panel, "Detail", x, 36, 380, 28, 18, UiBuild.Slate);
         dialog._itemAmount = Left(panel, "Amount", x + 24, -4, 200, 36, 28, UiBuild.Pink);
@@ -39,9 +39,9 @@ public static class MissionItemGetDialogContent
         dialog._limitDay = UiBuild.Label(limit.transform, "Day", new(x + 152, -48, 32, 28), 13, "", 20, UiBuild.Slate, UILabelAlignment.Right);
         Word(limit.transform, "日まで", x + 196);
         var none = Left(panel, "NoLimit", x, -48, 200, 28, 20, UiBuild.Slate);
-        none.text = NO_LIMIT_TEXT;
+        none.text = NoLimitText;
         dialog._noLimit = none.gameObject;
-        DialogLook.Button(panel, "OkButton", "OK", 0, -HEIGHT / 2f + 56, 240, true, dialog.OnClickOKButon);
+        DialogLook.Button(panel, "OkButton", "OK", 0, -Height / 2f + 56, 240, true, dialog.OnClickOKButon);
     }
 
     private static void Word(Transform parent, string text, float x) =>

@@ -18,10 +18,10 @@ namespace Solvane.Game.Home.Mission;
 /// </summary>
 public static class MissionListSceneContent
 {
-    public const string NOTHING_TEXT = "ミッションはありません";
-    public const string RECEIVE_TEXT = "受け取る";
-    public const string RECEIVED_TEXT = "受取済";
-    public const string REMAIN_TEXT = "残り";
+    public const string NothingText = "ミッションはありません";
+    public const string ReceiveText = "受け取る";
+    public const string ReceivedText = "受取済";
+    public const string RemainText = "残り";
     public static readonly string[] TabTexts = ["デイリー", "通常", "イベント", "達成済み"];
     public const int TabWidth = 250;
     public const int TabHeight = 56;
@@ -62,7 +62,7 @@ public static class MissionListSceneContent
         grid.cellHeight = RowHeight;
         screen._cellsRoot = grid;
 
-        var nothing = UiBuild.Label(slide.transform, "Nothing", new(0, 0, ListWidth - 80, 60), 4, NOTHING_TEXT, 28, UiBuild.Slate);
+        var nothing = UiBuild.Label(slide.transform, "Nothing", new(0, 0, ListWidth - 80, 60), 4, NothingText, 28, UiBuild.Slate);
         nothing.gameObject.SetActive(false);
         screen._nothingDisplay = nothing.gameObject;
         screen._cellTemplate = Cell(root.transform);
@@ -114,7 +114,7 @@ public static class MissionListSceneContent
 
         var date = UiBuild.Child(face.transform, "Date");
         cell._displayDate = date;
-        Left(date.transform, "Remain", -half + 104, -20, 48, 26, 18, UiBuild.Pink).text = REMAIN_TEXT;
+        Left(date.transform, "Remain", -half + 104, -20, 48, 26, 18, UiBuild.Pink).text = RemainText;
         cell._remainTimeLabel = Left(date.transform, "RemainTime", -half + 150, -20, 120, 26, 18, UiBuild.Pink);
         cell._deadlineLabel = Left(date.transform, "Deadline", -half + 290, -20, 240, 26, 18, UiBuild.Slate);
 
@@ -126,12 +126,12 @@ public static class MissionListSceneContent
         cell._completeDisplay = complete;
         cell._completeButton = DialogLook.ButtonFace(complete.transform, "Button", 0, 0, 156, true, 6, static () => { });
         cell._completeButton.onClick.Clear();
-        var caption = UiBuild.Label(cell._completeButton.transform, "Label", new(0, 2, 140, 40), 7, RECEIVE_TEXT, 24, Color.white);
+        var caption = UiBuild.Label(cell._completeButton.transform, "Label", new(0, 2, 140, 40), 7, ReceiveText, 24, Color.white);
         caption.effectStyle = UILabelEffect.Outline;
         caption.effectColor = Color.FromHex("c23a66");
         var done = DialogLook.Sprite(face.transform, "Completed", DialogLook.PanelSprite, half - 96, 0, 156, 56, 5, Color.FromHex("b9bdcc"));
         done.color = Color.FromHex("b9bdcc");
-        UiBuild.Label(done.transform, "Label", new(0, 2, 140, 40), 6, RECEIVED_TEXT, 24, Color.white);
+        UiBuild.Label(done.transform, "Label", new(0, 2, 140, 40), 6, ReceivedText, 24, Color.white);
         cell._completed = done.gameObject;
         complete.SetActive(false);
         done.gameObject.SetActive(false);

@@ -26,7 +26,7 @@ public sealed class CellPresentAll : Behaviour
         _present = getType == HomePresentResultDialog.PresentGetType.All ? users?.GetPresentById(getItemId) : users?.GetPresentLogById(getItemId);
         if (_present is null) return false;
         RewardNames.Write(_itemName, (RewardType)_present.type, _present.target_id);
-        if (_itemValue is not null) _itemValue.text = PresentItem.AMOUNT_PREFIX + _present.amount.ToString(CultureInfo.InvariantCulture);
+        if (_itemValue is not null) _itemValue.text = PresentItem.AmountPrefix + _present.amount.ToString(CultureInfo.InvariantCulture);
         return true;
     }
 }

@@ -10,17 +10,17 @@ namespace Solvane.Game.Home.Present;
 /// </summary>
 public static class HomePresentLogSceneContent
 {
-    public const string NOTHING_TEXT = "受け取り履歴はありません";
-    public const string BOX_TEXT = "プレゼントボックス";
+    public const string NothingText = "受け取り履歴はありません";
+    public const string BoxText = "プレゼントボックス";
 
     public static void Build(Solvane.Platform.Scene scene)
     {
         var root = new GameObject(nameof(HomePresentLogScene));
         var log = root.AddComponent<HomePresentLogScene>();
-        var strip = PresentPagesContent.Make(root.transform, NOTHING_TEXT, log.OnLeftArrowPush, log.OnRightArrowPush);
+        var strip = PresentPagesContent.Make(root.transform, NothingText, log.OnLeftArrowPush, log.OnRightArrowPush);
         (log._baseGrid, log._centerOnChild, log._playTween, log._pageValue) = (strip.Grid, strip.Center, strip.Tweens, strip.PageLabel);
         (log._leftArrow, log._rightArrow, log._nothingPresent) = (strip.Left, strip.Right, strip.Nothing);
-        log._buttonSprite = DialogLook.Button(root.transform, "Box", BOX_TEXT, 412, PresentPagesContent.FootY, 260, false, log.OnPresentBox).GetComponent<UIButton>();
+        log._buttonSprite = DialogLook.Button(root.transform, "Box", BoxText, 412, PresentPagesContent.FootY, 260, false, log.OnPresentBox).GetComponent<UIButton>();
 
         var (page, rows, scroll) = PresentPagesContent.Page(root.transform);
         var view = page.AddComponent<LogPageView>();

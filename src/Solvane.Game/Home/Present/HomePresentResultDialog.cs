@@ -13,9 +13,9 @@ namespace Solvane.Game.Home.Present;
 /// </summary>
 public sealed class HomePresentResultDialog : DialogSceneBase
 {
-    public const string ONE_TITLE = "プレゼント個別受け取り";
-    public const string ALL_TITLE = "プレゼント一括受け取り";
-    public const string WARNING_TEXT = "受け取れなかったプレゼントがあります";
+    public const string OneTitle = "プレゼント個別受け取り";
+    public const string AllTitle = "プレゼント一括受け取り";
+    public const string WarningText = "受け取れなかったプレゼントがあります";
 
     public enum PresentGetType
     {
@@ -73,12 +73,12 @@ public sealed class HomePresentResultDialog : DialogSceneBase
         _warningLabel?.SetActive(false);
         if (_sceneParam.type == PresentGetType.One)
         {
-            if (_titleLabel is not null) _titleLabel.text = ONE_TITLE;
+            if (_titleLabel is not null) _titleLabel.text = OneTitle;
             AddRow(_sceneParam.itemId, PresentGetType.One);
         }
         else
         {
-            if (_titleLabel is not null) _titleLabel.text = ALL_TITLE;
+            if (_titleLabel is not null) _titleLabel.text = AllTitle;
             _warningLabel?.SetActive(_sceneParam.notGetPresentIds.Count > 0);
             foreach (var id in _sceneParam.getPresentIds) AddRow(id, PresentGetType.All);
         }

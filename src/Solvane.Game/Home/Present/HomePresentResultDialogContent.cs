@@ -11,28 +11,28 @@ namespace Solvane.Game.Home.Present;
 /// </summary>
 public static class HomePresentResultDialogContent
 {
-    public const int WIDTH = 720;
-    public const int HEIGHT = 500;
-    public const int LIST_WIDTH = 640;
-    public const int LIST_HEIGHT = 260;
-    public const int CELL_HEIGHT = 52;
+    public const int Width = 720;
+    public const int Height = 500;
+    public const int ListWidth = 640;
+    public const int ListHeight = 260;
+    public const int CellHeight = 52;
 
     public static void Build(Solvane.Platform.Scene scene)
     {
         var root = new GameObject(nameof(HomePresentResultDialog));
         var dialog = root.AddComponent<HomePresentResultDialog>();
-        var frame = RewardDialogBuild.Make(root.transform, HomePresentResultDialog.ONE_TITLE, WIDTH, HEIGHT, 30, LIST_WIDTH, LIST_HEIGHT,
-            UIScrollViewMovement.Vertical, LIST_WIDTH, CELL_HEIGHT, dialog.OnAcceptButton);
+        var frame = RewardDialogBuild.Make(root.transform, HomePresentResultDialog.OneTitle, Width, Height, 30, ListWidth, ListHeight,
+            UIScrollViewMovement.Vertical, ListWidth, CellHeight, dialog.OnAcceptButton);
         (dialog._playTween, dialog._scrollView, dialog._grid, dialog._labelGrid, dialog._titleLabel) = (frame.Tweens, frame.Scroll, frame.Cells, frame.Cells, frame.Title);
-        var warning = UiBuild.Label(frame.Panel, "Warning", new(0, -HEIGHT / 2f + 112, WIDTH - 80, 32), 14, HomePresentResultDialog.WARNING_TEXT, 22, UiBuild.Pink);
+        var warning = UiBuild.Label(frame.Panel, "Warning", new(0, -Height / 2f + 112, Width - 80, 32), 14, HomePresentResultDialog.WarningText, 22, UiBuild.Pink);
         warning.gameObject.SetActive(false);
         dialog._warningLabel = warning.gameObject;
 
-        var row = DialogLook.Sprite(frame.Panel, "CellTemplate", "Base_List_Item", 0, 0, LIST_WIDTH - 16, CELL_HEIGHT - 6, 3, Color.white);
-        RewardDialogBuild.Draggable(row.gameObject, LIST_WIDTH - 16, CELL_HEIGHT - 6);
+        var row = DialogLook.Sprite(frame.Panel, "CellTemplate", "Base_List_Item", 0, 0, ListWidth - 16, CellHeight - 6, 3, Color.white);
+        RewardDialogBuild.Draggable(row.gameObject, ListWidth - 16, CellHeight - 6);
         var cell = row.gameObject.AddComponent<CellPresentAll>();
-        cell._itemName = PresentPagesContent.Left(row.transform, "Name", -LIST_WIDTH / 2f + 24, 0, 440, 30, "", 22, UiBuild.Navy);
-        cell._itemValue = UiBuild.Label(row.transform, "Value", new(LIST_WIDTH / 2f - 80, 0, 120, 32), 5, "", 24, UiBuild.Pink, UILabelAlignment.Right);
+        cell._itemName = PresentPagesContent.Left(row.transform, "Name", -ListWidth / 2f + 24, 0, 440, 30, "", 22, UiBuild.Navy);
+        cell._itemValue = UiBuild.Label(row.transform, "Value", new(ListWidth / 2f - 80, 0, 120, 32), 5, "", 24, UiBuild.Pink, UILabelAlignment.Right);
         row.gameObject.SetActive(false);
         dialog._cellTemplate = cell;
     }

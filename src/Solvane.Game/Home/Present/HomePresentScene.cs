@@ -18,7 +18,7 @@ namespace Solvane.Game.Home.Present;
 public sealed class HomePresentScene : SceneStartUp
 {
     public const int MAX_PRESENT = 10;
-    public const string PAGE_FORMAT = "{0}/{1}";
+    public const string PageFormat = "{0}/{1}";
 
     internal int _pageIndex;
     internal int _pageTotal = 1;
@@ -166,7 +166,7 @@ public sealed class HomePresentScene : SceneStartUp
     internal static string PageText(Dictionary<(int Page, int Total), string> made, int page, int total)
     {
         if (!made.TryGetValue((page, total), out var text))
-            made[(page, total)] = text = string.Format(CultureInfo.InvariantCulture, PAGE_FORMAT, page, total);
+            made[(page, total)] = text = string.Format(CultureInfo.InvariantCulture, PageFormat, page, total);
         return text;
     }
 

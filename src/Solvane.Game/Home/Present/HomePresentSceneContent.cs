@@ -11,21 +11,21 @@ namespace Solvane.Game.Home.Present;
 /// </summary>
 public static class HomePresentSceneContent
 {
-    public const string NOTHING_TEXT = "プレゼントはありません";
-    public const string GET_ALL_TEXT = "一括受け取り";
-    public const string LOG_TEXT = "受け取り履歴";
-    public const string RECEIVE_TEXT = "受け取る";
+    public const string NothingText = "プレゼントはありません";
+    public const string GetAllText = "一括受け取り";
+    public const string LogText = "受け取り履歴";
+    public const string ReceiveText = "受け取る";
 
     public static void Build(Solvane.Platform.Scene scene)
     {
         var root = new GameObject(nameof(HomePresentScene));
         var box = root.AddComponent<HomePresentScene>();
-        var strip = PresentPagesContent.Make(root.transform, NOTHING_TEXT, box.OnLeftArrowPush, box.OnRightArrowPush);
+        var strip = PresentPagesContent.Make(root.transform, NothingText, box.OnLeftArrowPush, box.OnRightArrowPush);
         (box._baseGrid, box._centerOnChild, box._playTween, box._pageValue) = (strip.Grid, strip.Center, strip.Tweens, strip.PageLabel);
         (box._leftArrow, box._rightArrow, box._nothingPresent) = (strip.Left, strip.Right, strip.Nothing);
 
-        DialogLook.Button(root.transform, "GetAll", GET_ALL_TEXT, 432, PresentPagesContent.FootY, 220, true, box.OnGetAllPresent);
-        box._buttonSprite = DialogLook.Button(root.transform, "Log", LOG_TEXT, 196, PresentPagesContent.FootY, 220, false, box.OnPresentLog).GetComponent<UIButton>();
+        DialogLook.Button(root.transform, "GetAll", GetAllText, 432, PresentPagesContent.FootY, 220, true, box.OnGetAllPresent);
+        box._buttonSprite = DialogLook.Button(root.transform, "Log", LogText, 196, PresentPagesContent.FootY, 220, false, box.OnPresentLog).GetComponent<UIButton>();
 
         var (page, rows, scroll) = PresentPagesContent.Page(root.transform);
         var view = page.AddComponent<PageView>();
@@ -46,7 +46,7 @@ public static class HomePresentSceneContent
         item._getDay = PresentPagesContent.Left(face.transform, "GetDay", 120, -14, 190, 24, "", 16, UiBuild.Slate);
         var button = DialogLook.ButtonFace(face.transform, "Receive", half - 62, 0, 104, true, 6, static () => { });
         button.onClick.Clear();
-        var caption = UiBuild.Label(button.transform, "Label", new(0, 2, 92, 40), 7, RECEIVE_TEXT, 20, Color.white);
+        var caption = UiBuild.Label(button.transform, "Label", new(0, 2, 92, 40), 7, ReceiveText, 20, Color.white);
         caption.effectStyle = UILabelEffect.Outline;
         caption.effectColor = Color.FromHex("c23a66");
         item._itemButton = button;

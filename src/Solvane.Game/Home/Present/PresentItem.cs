@@ -13,11 +13,11 @@ namespace Solvane.Game.Home.Present;
 /// <summary>One present of the box: icon, name, description, amount, arrival and deadline, and the receive button.</summary>
 public sealed class PresentItem : Behaviour
 {
-    public const string EXPIRED_TEXT = "受け取り期限が切れていて受け取れませんでした。";
-    public const string CARD_FULL_TEXT = "カード所持枠がいっぱいで受け取れません";
-    public const string HOLDING_FULL_TEXT = "所持枠がいっぱいで受け取れません";
-    public const string AMOUNT_PREFIX = "×";
-    public const string DEADLINE_PREFIX = "受取期限 ";
+    public const string ExpiredText = "受け取り期限が切れていて受け取れませんでした。";
+    public const string CardFullText = "カード所持枠がいっぱいで受け取れません";
+    public const string HoldingFullText = "所持枠がいっぱいで受け取れません";
+    public const string AmountPrefix = "×";
+    public const string DeadlinePrefix = "受取期限 ";
 
     public UILabel? _getDay;
     public UILabel? _deadline;
@@ -44,9 +44,9 @@ public sealed class PresentItem : Behaviour
         _present = present;
         _type = (RewardType)present.type;
         if (_itemInfo is not null) _itemInfo.text = present.description ?? string.Empty;
-        if (_itemAmount is not null) _itemAmount.text = AMOUNT_PREFIX + present.amount.ToString(CultureInfo.InvariantCulture);
+        if (_itemAmount is not null) _itemAmount.text = AmountPrefix + present.amount.ToString(CultureInfo.InvariantCulture);
         if (_getDay is not null) _getDay.text = PresentDates.Day(present.created);
-        if (_deadline is not null) _deadline.text = DEADLINE_PREFIX + PresentDates.Day(present.deadline);
+        if (_deadline is not null) _deadline.text = DeadlinePrefix + PresentDates.Day(present.deadline);
         if (_uiRewardIcon is not null) StartCoroutine(_uiRewardIcon.CoSetUp(_type, present.target_id));
         var master = MasterDataManager.Instance;
         if (_type == RewardType.Item) _masterItem = master?.GetItemById(present.target_id);
@@ -76,7 +76,7 @@ public sealed class PresentItem : Behaviour
                 {
                     dialogType = CommonDialog.DialogType.Small,
                     buttonType = CommonDialog.Buttontype.One,
-                    textMain = EXPIRED_TEXT,
+                    textMain = ExpiredText,
                     textOne = DialogButtonType.Close,
                     onCloseOne = () => api.PresentGetList(2, () =>
                     {
@@ -101,7 +101,7 @@ public sealed class PresentItem : Behaviour
                 {
                     dialogType = CommonDialog.DialogType.Large,
                     buttonType = CommonDialog.Buttontype.Two,
-                    textMain = CARD_FULL_TEXT,
+                    textMain = CardFullText,
                     textLeft = DialogButtonType.Close,
                     textRight = DialogButtonType.CardStockUp,
                     onCloseRight = OnCardStockUp,
@@ -113,7 +113,7 @@ public sealed class PresentItem : Behaviour
                 {
                     dialogType = CommonDialog.DialogType.Small,
                     buttonType = CommonDialog.Buttontype.One,
-                    textMain = HOLDING_FULL_TEXT,
+                    textMain = HoldingFullText,
                     textOne = DialogButtonType.Close,
                 });
             }

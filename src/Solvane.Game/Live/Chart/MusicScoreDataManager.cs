@@ -19,7 +19,7 @@ public sealed partial class MusicScoreDataManager : Behaviour
     public const string MUSIC_SCORE_BUNDLE_NAME = LiveDataDef.SCORE_ASSETBUNDLE_NAME;
     public const int CHILD_COLLIDER_SIZE_X = 600;
     public const int CHILD_COLLIDER_SIZE_Y = 800;
-    public const string INVALID_CUTIN_LOG = "Command 'LA' needs EXT1_P cell's setting!! You should set 'A' or 'B' or 'C'";
+    public const string InvalidCutinLog = "Command 'LA' needs EXT1_P cell's setting!! You should set 'A' or 'B' or 'C'";
 
     /// <summary>The lanes' scene objects, left to right.</summary>
     public static readonly string[] parentLaneName = ["NortsCourse_A", "NortsCourse_B", "NortsCourse_C", "NortsCourse_D"];
@@ -189,7 +189,7 @@ public sealed partial class MusicScoreDataManager : Behaviour
         {
             if (c.Pattern < 0)
             {
-                Log.Error(INVALID_CUTIN_LOG);
+                Log.Error(InvalidCutinLog);
                 continue;
             }
             _cutinManager?.liveAvatarData.Add(new LiveAvaterData

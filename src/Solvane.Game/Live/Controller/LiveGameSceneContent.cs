@@ -25,13 +25,13 @@ public static class LiveGameSceneContent
     /// <summary>The layer of the skill movies and face-offs: over the background, beneath the lanes and notes.</summary>
     public const int PresentationLayer = 18;
 
-    public const string LIVE_ATLAS = "Atlas/LiveAtlas";
+    public const string LiveAtlas = "Atlas/LiveAtlas";
     private const int NoteWidth = 164;
     private const int NoteHeight = 62;
 
     public static void Build(Solvane.Platform.Scene scene)
     {
-        var atlas = Resources.Load<UIAtlas>(LIVE_ATLAS);
+        var atlas = Resources.Load<UIAtlas>(LiveAtlas);
         var root = new GameObject(nameof(LiveGameScene));
         var live = root.AddComponent<LiveGameScene>();
 

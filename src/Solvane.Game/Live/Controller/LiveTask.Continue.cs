@@ -15,7 +15,7 @@ namespace Solvane.Game.Live.Controller;
 /// <summary>Life has run out: the lose presentation, the continue offer, and either play again 2 s back or the give-up.</summary>
 public sealed partial class LiveTask
 {
-    public const string CONTINUE_TITLE = "コンティニュー";
+    public const string ContinueTitle = "コンティニュー";
 
     /// <summary>The ready count after a continue (group 0); its end resumes play.</summary>
     public TweenGroupPlayer? _tweenGroupReady;
@@ -54,7 +54,7 @@ public sealed partial class LiveTask
             CommonDialog.Open(new CommonDialog.SceneParam
             {
                 buttonType = CommonDialog.Buttontype.One,
-                headerLabel = CONTINUE_TITLE,
+                headerLabel = ContinueTitle,
                 textMain = text,
                 headerLabelMain = text,
                 textOne = DialogButtonType.Continue,

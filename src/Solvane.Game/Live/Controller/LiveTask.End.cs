@@ -18,7 +18,7 @@ namespace Solvane.Game.Live.Controller;
 /// <summary>The end check after every frame, and the ways out of the live that do not send a result.</summary>
 public sealed partial class LiveTask
 {
-    public const string LOAD_FAILURE_TEXT = "ライブを開始できませんでした。";
+    public const string LoadFailureText = "ライブを開始できませんでした。";
 
     /// <summary>Opens song select with the refreshed song list, whether it lists limited songs, and the live's removal.</summary>
     public static Action<MusicGetListResponse, bool, Action> SongSelectOpener { get => SongSelectHolder.Value; set => SongSelectHolder.Value = value; }
@@ -79,7 +79,7 @@ public sealed partial class LiveTask
     public bool isEndStarted => _isEndStarted;
 
     /// <summary>Seconds the frozen stage holds before the finish presentation.</summary>
-    public const float END_HOLD_SEC = 2.0f;
+    public const float EndHoldSec = 2.0f;
 
     /// <summary>
     /// The end of a won, drawn or retired live: play freezes, the stage holds, the finish presentation runs,
@@ -90,7 +90,7 @@ public sealed partial class LiveTask
         _pause?.SetButtoEnable(false);
         if (timer is { } t) t.isActive = false;
         UIManager.ExistingInstance?.SetTouchEnable(false);
-        yield return new WaitForSeconds(END_HOLD_SEC);
+        yield return new WaitForSeconds(EndHoldSec);
         _cutinManager.AllStop();
         _skillCutinManager.AllStop();
         StartCoroutine(CoEndAnim());
@@ -182,7 +182,7 @@ public sealed partial class LiveTask
         CommonDialog.Open(new CommonDialog.SceneParam
         {
             buttonType = CommonDialog.Buttontype.One,
-            textMain = LOAD_FAILURE_TEXT,
+            textMain = LoadFailureText,
             textOne = DialogButtonType.Close,
             onCloseOne = ChangeLiveSelectMusicScene,
         });

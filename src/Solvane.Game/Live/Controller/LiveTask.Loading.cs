@@ -12,7 +12,7 @@ namespace Solvane.Game.Live.Controller;
 public sealed partial class LiveTask
 {
     /// <summary>How long any warm-up wait may take (unscaled seconds) before the live goes on without it.</summary>
-    public const float WARM_UP_LIMIT = 3f;
+    public const float WarmUpLimit = 3f;
 
     /// <summary>Why the live cannot start (no song, deck or rival; a missing or malformed chart), or null.</summary>
     public string? loadFailure { get; private set; }
@@ -289,15 +289,15 @@ public sealed partial class LiveTask
         yield return new WaitForSeconds(0.2f);
     }
 
-    /// <summary>Checks now and after each frame; gives up with a warning after <see cref="WARM_UP_LIMIT"/> unscaled seconds.</summary>
+    /// <summary>Checks now and after each frame; gives up with a warning after <see cref="WarmUpLimit"/> unscaled seconds.</summary>
     private static IEnumerator WaitUntilOrLimit(Func<bool> done, string what)
     {
         var waited = 0f;
         while (!done())
         {
-            if (waited >= WARM_UP_LIMIT)
+            if (waited >= WarmUpLimit)
             {
-                Log.Warning($"live: {what} did not start within {WARM_UP_LIMIT} s; loading goes on without it");
+                Log.Warning($"live: {what} did not start within {WarmUpLimit} s; loading goes on without it");
                 yield break;
             }
             yield return new WaitForEndOfFrame();

@@ -9,7 +9,7 @@ namespace Solvane.Game.Live.Controller;
 public sealed partial class LiveTask
 {
     /// <summary>The stage of a live's draws that the lead-in starts (the skill set-up takes stage 1).</summary>
-    public const int SEED_STAGE_PLAY = 2;
+    public const int SeedStagePlay = 2;
 
     private IEnumerator CoStart()
     {
@@ -26,7 +26,7 @@ public sealed partial class LiveTask
         while (HttpApi.Instance.isConnect) yield return null;
         UIManager.ExistingInstance?.SetTouchEnable(true);
         _pause?.SetButtoEnable(true);
-        SeedRandom(SEED_STAGE_PLAY);
+        SeedRandom(SeedStagePlay);
         timer!.isActive = true;
         // the frame a replay of the same seed, script and data folder must start its song on
         Log.Info($"live: the lead-in starts at frame {Time.frameCount}");

@@ -16,9 +16,9 @@ namespace Solvane.Game.Live.Judge;
 /// </summary>
 public static class LivePlayScene
 {
-    public const string NUMBER_SCORE = "Atlas/NumberAtlas_Score";
-    public const string NUMBER_COMBO = "Atlas/NumberAtlas_Combo";
-    public const string NUMBER_WHITE = "Atlas/NumberAtlas_White";
+    public const string NumberScore = "Atlas/NumberAtlas_Score";
+    public const string NumberCombo = "Atlas/NumberAtlas_Combo";
+    public const string NumberWhite = "Atlas/NumberAtlas_White";
 
     /// <summary>How far above the judge line a lane's touch area reaches; it runs down to the screen's bottom.</summary>
     public const float TouchAboveLine = 200f;
@@ -27,9 +27,9 @@ public static class LivePlayScene
 
     public static void Build(LiveTask task, GameObject stage, GameObject[] lanes, GameObject ui, GameObject bg, UIAtlas? atlas)
     {
-        var scoreNumbers = Resources.Load<UIAtlas>(NUMBER_SCORE);
-        var comboNumbers = Resources.Load<UIAtlas>(NUMBER_COMBO);
-        var whiteNumbers = Resources.Load<UIAtlas>(NUMBER_WHITE);
+        var scoreNumbers = Resources.Load<UIAtlas>(NumberScore);
+        var comboNumbers = Resources.Load<UIAtlas>(NumberCombo);
+        var whiteNumbers = Resources.Load<UIAtlas>(NumberWhite);
 
         // Presses reach the lanes through the lane camera; the lanes' touch areas lie just in front of the notes.
         if (stage.transform.parent?.GetComponent<Camera>() is { } laneCamera) laneCamera.useForEvents = true;

@@ -14,7 +14,7 @@ public sealed class FinishPartAnimController : Behaviour
 {
     public const string FINISH_MOV_NAME_01 = "mov_live_finish_win.usm";
     public const string FINISH_MOV_NAME_02 = "mov_live_finish_win2.usm";
-    public const float MOVIE_SHOW_DELAY = 0.2f;
+    public const float MovieShowDelay = 0.2f;
 
     public LiveGameFinishPartScene? _finishScene;
     public GameObject? _movCamera;
@@ -66,7 +66,7 @@ public sealed class FinishPartAnimController : Behaviour
         while (!(_mov?.IsReady() == true && _mov2?.IsReady() == true)) yield return new WaitForEndOfFrame();
         _mov!.PlayMovie();
         _mov2!.PlayMovie();
-        yield return new WaitForSeconds(MOVIE_SHOW_DELAY);
+        yield return new WaitForSeconds(MovieShowDelay);
         _movCamera?.SetActive(true);
     }
 

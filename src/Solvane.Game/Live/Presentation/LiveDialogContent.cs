@@ -10,7 +10,7 @@ namespace Solvane.Game.Live.Presentation;
 /// </summary>
 public static class LiveDialogContent
 {
-    public const int BUTTON_WIDTH = 240;
+    public const int ButtonWidth = 240;
 
     public static void BuildPause(Solvane.Platform.Scene scene) => MakePause();
 
@@ -31,17 +31,17 @@ public static class LiveDialogContent
         dialog._musicNameLabel = UiBuild.Label(panel, "SongName", new(90, 4, 300, 64), 12, "", 26, UiBuild.Navy);
         dialog._musicNameLabel.overflowMethod = UILabelOverflow.ShrinkContent;
         UiBuild.Label(panel, "Hint", new(90, -48, 300, 28), 12, "ライブを一時停止しています", 18, UiBuild.Slate);
-        var retire = DialogLook.Button(panel, "RetireButton", "リタイア", -140, -h / 2f + 64, BUTTON_WIDTH, false, dialog.OnClickRetire);
+        var retire = DialogLook.Button(panel, "RetireButton", "リタイア", -140, -h / 2f + 64, ButtonWidth, false, dialog.OnClickRetire);
         dialog._retireButton = retire.GetComponent<UIButton>();
         dialog._retireButtonCollider = retire.GetComponent<BoxCollider>();
         dialog._retireSprite = retire.GetComponent<UISprite>();
-        DialogLook.Button(panel, "RestartButton", "再開", 140, -h / 2f + 64, BUTTON_WIDTH, true, dialog.OnClickRestart);
+        DialogLook.Button(panel, "RestartButton", "再開", 140, -h / 2f + 64, ButtonWidth, true, dialog.OnClickRestart);
         return dialog;
     }
 
     public static LiveGameRetireCheckDialog MakeRetireCheck()
     {
-        var dialog = Confirm<LiveGameRetireCheckDialog>(LiveGameRetireCheckDialog.TITLE, LiveGameRetireCheckDialog.TEXT,
+        var dialog = Confirm<LiveGameRetireCheckDialog>(LiveGameRetireCheckDialog.Title, LiveGameRetireCheckDialog.Text,
             "リタイア", d => d.OnClickRetire, "再開", d => d.OnClickReStart, out var left, out var right);
         (dialog._retireButton, dialog._reStartButton) = (left, right);
         return dialog;
@@ -50,7 +50,7 @@ public static class LiveDialogContent
     public static LiveGameContinueDialog MakeContinue()
     {
         const int w = 660, h = 420;
-        var (dialog, panel) = Make<LiveGameContinueDialog>(LiveGameContinueDialog.TITLE, w, h);
+        var (dialog, panel) = Make<LiveGameContinueDialog>(LiveGameContinueDialog.Title, w, h);
         UiBuild.Label(panel, "Lead", new(0, 100, w - 80, 36), 12, "ライフがなくなりました", 26, UiBuild.Navy);
         var row = DialogLook.Sprite(panel, "MedalRow", "Base_List_Item", 0, 34, w - 120, 72, 12, UiBuild.OffWhite);
         UiBuild.Label(row.transform, "Caption", new(-170, 0, 160, 30), 13, "所持メダル", 20, UiBuild.Slate);
@@ -61,19 +61,19 @@ public static class LiveDialogContent
         dialog._retryCheckLabel = check.gameObject;
         var luck = UiBuild.Label(panel, "MedalLuck", new(0, -38, w - 80, 40), 12, "メダルが10枚に足りません", 22, UiBuild.Pink);
         dialog._medalLuckLabel = luck.gameObject;
-        DialogLook.Button(panel, "GiveUpButton", "あきらめる", -150, -h / 2f + 64, BUTTON_WIDTH, false, dialog.OnClickGiveUp);
-        var go = DialogLook.ButtonFace(panel, "ContinueButton", 150, -h / 2f + 64, BUTTON_WIDTH, true, 14, dialog.OnClickContinue);
+        DialogLook.Button(panel, "GiveUpButton", "あきらめる", -150, -h / 2f + 64, ButtonWidth, false, dialog.OnClickGiveUp);
+        var go = DialogLook.ButtonFace(panel, "ContinueButton", 150, -h / 2f + 64, ButtonWidth, true, 14, dialog.OnClickContinue);
         dialog._continueSprite = Caption(go.transform, "Continue", "コンティニュー");
         dialog._medalPurchase = Caption(go.transform, "Purchase", "メダル購入");
         return dialog;
     }
 
     public static LiveGameContinueCheckDialog MakeContinueCheck() =>
-        Confirm<LiveGameContinueCheckDialog>(LiveGameContinueCheckDialog.TITLE, LiveGameContinueCheckDialog.TEXT,
+        Confirm<LiveGameContinueCheckDialog>(LiveGameContinueCheckDialog.Title, LiveGameContinueCheckDialog.Text,
             "キャンセル", d => d.OnClickCancel, "OK", d => d.OnClickOK, out _, out _);
 
     public static LiveGameContinueRetireCheckDialog MakeContinueRetireCheck() =>
-        Confirm<LiveGameContinueRetireCheckDialog>(LiveGameContinueRetireCheckDialog.TITLE, LiveGameContinueRetireCheckDialog.TEXT,
+        Confirm<LiveGameContinueRetireCheckDialog>(LiveGameContinueRetireCheckDialog.Title, LiveGameContinueRetireCheckDialog.Text,
             "あきらめる", d => d.OnRetire, "コンティニュー", d => d.OnContinue, out _, out _);
 
     /// <summary>A confirmation: its text and the two answers, the way back left and the way on right.</summary>
@@ -83,8 +83,8 @@ public static class LiveDialogContent
         const int w = 600, h = 340;
         var (dialog, panel) = Make<T>(title, w, h);
         DialogLook.Body(panel, "Text", text, 16, w - 80, 100, 12);
-        leftButton = DialogLook.Button(panel, "LeftButton", leftLabel, -140, -h / 2f + 64, BUTTON_WIDTH, false, left(dialog));
-        rightButton = DialogLook.Button(panel, "RightButton", rightLabel, 140, -h / 2f + 64, BUTTON_WIDTH, true, right(dialog));
+        leftButton = DialogLook.Button(panel, "LeftButton", leftLabel, -140, -h / 2f + 64, ButtonWidth, false, left(dialog));
+        rightButton = DialogLook.Button(panel, "RightButton", rightLabel, 140, -h / 2f + 64, ButtonWidth, true, right(dialog));
         return dialog;
     }
 
@@ -99,7 +99,7 @@ public static class LiveDialogContent
 
     private static GameObject Caption(Transform button, string name, string text)
     {
-        var label = UiBuild.Label(button, name, new(0, 2, BUTTON_WIDTH - 24, 48), 15, text, 28, Color.white);
+        var label = UiBuild.Label(button, name, new(0, 2, ButtonWidth - 24, 48), 15, text, 28, Color.white);
         label.effectStyle = UILabelEffect.Outline;
         label.effectColor = Color.FromHex("c23a66");
         label.overflowMethod = UILabelOverflow.ShrinkContent;

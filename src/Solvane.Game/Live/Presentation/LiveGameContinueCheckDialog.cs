@@ -10,9 +10,9 @@ namespace Solvane.Game.Live.Presentation;
 /// <summary>Confirms spending the continue's medals; the server takes them, and too few medals say so and ask again.</summary>
 public sealed class LiveGameContinueCheckDialog : LiveDialogBase
 {
-    public const string TITLE = "コンティニュー確認";
-    public const string TEXT = "メダルを10枚使用して\nコンティニューしますか？";
-    public const string MEDAL_LUCK_TEXT = "メダルが不足しています";
+    public const string Title = "コンティニュー確認";
+    public const string Text = "メダルを10枚使用して\nコンティニューしますか？";
+    public const string MedalLuckText = "メダルが不足しています";
 
     public sealed class SceneParam
     {
@@ -54,7 +54,7 @@ public sealed class LiveGameContinueCheckDialog : LiveDialogBase
     private void OnShort() => CommonDialog.Open(new CommonDialog.SceneParam
     {
         buttonType = CommonDialog.Buttontype.One,
-        textMain = MEDAL_LUCK_TEXT,
+        textMain = MedalLuckText,
         textOne = DialogButtonType.Close,
         onCloseOne = () =>
         {

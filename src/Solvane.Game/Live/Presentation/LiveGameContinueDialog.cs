@@ -15,7 +15,7 @@ namespace Solvane.Game.Live.Presentation;
 public sealed class LiveGameContinueDialog : LiveDialogBase
 {
     public const int NEED_MEDAL = 10;
-    public const string TITLE = "コンティニュー";
+    public const string Title = "コンティニュー";
 
     public sealed class SceneParam
     {

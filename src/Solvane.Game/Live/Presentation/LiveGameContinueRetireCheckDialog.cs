@@ -8,8 +8,8 @@ namespace Solvane.Game.Live.Presentation;
 /// <summary>Confirms giving the live up at the continue offer; continue goes back to the offer.</summary>
 public sealed class LiveGameContinueRetireCheckDialog : LiveDialogBase
 {
-    public const string TITLE = "ライブをあきらめる";
-    public const string TEXT = "ライブをあきらめますか？\n結果は敗北として記録されます。";
+    public const string Title = "ライブをあきらめる";
+    public const string Text = "ライブをあきらめますか？\n結果は敗北として記録されます。";
 
     public sealed class SceneParam
     {

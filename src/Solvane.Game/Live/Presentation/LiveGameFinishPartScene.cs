@@ -15,9 +15,9 @@ public sealed class LiveGameFinishPartScene : SceneStartUp
     public const string ANIMATOR_WIN_FLG_NAME = "WinStart";
     public const string ANIMATOR_DRAW_FLG_NAME = "DrawStart";
     public const string ANIMATOR_LOSE_FLG_NAME = "LoseStart";
-    public const string JINGLE_WIN = "jng_stg_win";
-    public const string JINGLE_DRAW = "jng_stg_draw";
-    public const string JINGLE_LOSE = "jng_stg_lose";
+    public const string JingleWin = "jng_stg_win";
+    public const string JingleDraw = "jng_stg_draw";
+    public const string JingleLose = "jng_stg_lose";
 
     public sealed class SceneParam
     {
@@ -75,9 +75,9 @@ public sealed class LiveGameFinishPartScene : SceneStartUp
     /// <summary>The jingle cue and animator flag of each form; a retire is shown as a loss.</summary>
     public static (string Jingle, string Flag) FormOf(LiveDataDef.EndJudge judge) => judge switch
     {
-        LiveDataDef.EndJudge.Win => (JINGLE_WIN, ANIMATOR_WIN_FLG_NAME),
-        LiveDataDef.EndJudge.Draw => (JINGLE_DRAW, ANIMATOR_DRAW_FLG_NAME),
-        _ => (JINGLE_LOSE, ANIMATOR_LOSE_FLG_NAME),
+        LiveDataDef.EndJudge.Win => (JingleWin, ANIMATOR_WIN_FLG_NAME),
+        LiveDataDef.EndJudge.Draw => (JingleDraw, ANIMATOR_DRAW_FLG_NAME),
+        _ => (JingleLose, ANIMATOR_LOSE_FLG_NAME),
     };
 
     protected override void Initialize()

@@ -15,8 +15,8 @@ namespace Solvane.Game.Live.Presentation;
 /// </summary>
 public static class LiveGameFinishPartSceneContent
 {
-    public const float WIN_LENGTH = 4.0f;
-    public const float OTHER_LENGTH = 3.0f;
+    public const float WinLength = 4.0f;
+    public const float OtherLength = 3.0f;
 
     public static void Build(Solvane.Platform.Scene scene) => Make();
 
@@ -47,7 +47,7 @@ public static class LiveGameFinishPartSceneContent
         var draw = Sprite(anim.transform, "DrawCaption", LivePresentationSprites.Draw, 0, 200, 300, 120, 30);
         var lose = Sprite(anim.transform, "LoseCaption", LivePresentationSprites.Lose, 40, 226, 300, 120, 30);
 
-        var winClip = stage.Form(LiveGameFinishPartScene.ANIMATOR_WIN_FLG_NAME, "Win", WIN_LENGTH);
+        var winClip = stage.Form(LiveGameFinishPartScene.ANIMATOR_WIN_FLG_NAME, "Win", WinLength);
         Enter(winClip, playerLeader.name, -250, -100, 0);
         Enter(winClip, rivalLeader.name, 370, -150, 0.2f);
         ShowFrom(winClip, win.name, 0.5f);
@@ -58,7 +58,7 @@ public static class LiveGameFinishPartSceneContent
         winClip.AddEvent(0.3f, nameof(FinishPartAnimController.PlayFinishMov));
         winClip.AddEvent(1.2f, nameof(FinishPartAnimController.PlayGlassClush));
         winClip.AddEvent(1.6f, nameof(FinishPartAnimController.PlayEndVoice));
-        winClip.AddEvent(WIN_LENGTH, nameof(FinishPartAnimController.EndAnimation));
+        winClip.AddEvent(WinLength, nameof(FinishPartAnimController.EndAnimation));
 
         var drawClip = Other(LiveGameFinishPartScene.ANIMATOR_DRAW_FLG_NAME, "Draw");
         Enter(drawClip, playerLeader.name, -250, -40, 0);
@@ -91,13 +91,13 @@ public static class LiveGameFinishPartSceneContent
 
         AnimationClip Other(string flag, string name)
         {
-            var clip = stage.Form(flag, name, OTHER_LENGTH);
+            var clip = stage.Form(flag, name, OtherLength);
             ShowFrom(clip, subs.name, 0.8f);
             Fade(clip, subs.name, 0.8f, 1.1f);
             clip.AddEvent(0, nameof(FinishPartAnimController.PlayCheer));
             clip.AddEvent(0.8f, nameof(FinishPartAnimController.PlayGlassClush));
             clip.AddEvent(1.2f, nameof(FinishPartAnimController.PlayEndVoice));
-            clip.AddEvent(OTHER_LENGTH, nameof(FinishPartAnimController.EndAnimation));
+            clip.AddEvent(OtherLength, nameof(FinishPartAnimController.EndAnimation));
             return clip;
         }
     }

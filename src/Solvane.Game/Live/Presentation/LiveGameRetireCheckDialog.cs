@@ -9,8 +9,8 @@ namespace Solvane.Game.Live.Presentation;
 /// <summary>Confirms a retire from the pause dialog; restart goes back to the pause dialog.</summary>
 public sealed class LiveGameRetireCheckDialog : LiveDialogBase
 {
-    public const string TITLE = "リタイア";
-    public const string TEXT = "ライブをリタイアしますか？\nここまでの結果が記録されます。";
+    public const string Title = "リタイア";
+    public const string Text = "ライブをリタイアしますか？\nここまでの結果が記録されます。";
 
     public sealed class SceneParam
     {

@@ -16,7 +16,7 @@ namespace Solvane.Game.Live.Presentation;
 public sealed class LiveGameStartPartScene : SceneStartUp
 {
     public const string ANIMATOR_FLG_NAME = "StartB";
-    public const string START_JINGLE = "jng_stg_mstart";
+    public const string StartJingle = "jng_stg_mstart";
 
     public sealed class SceneParam
     {
@@ -90,7 +90,7 @@ public sealed class LiveGameStartPartScene : SceneStartUp
         if (_musicLevelSprite is not null && difficulty >= 0 && difficulty < _difficulty.Length) _musicLevelSprite.spriteName = _difficulty[difficulty];
         if (_musicNameLabel is not null) _musicNameLabel.text = song?.title ?? string.Empty;
 
-        sceneParam.source?.Play(START_JINGLE);
+        sceneParam.source?.Play(StartJingle);
         _animator?.SetBool(ANIMATOR_FLG_NAME, true);
     }
 

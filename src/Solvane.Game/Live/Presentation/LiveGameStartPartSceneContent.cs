@@ -13,7 +13,7 @@ namespace Solvane.Game.Live.Presentation;
 /// </summary>
 public static class LiveGameStartPartSceneContent
 {
-    public const float LENGTH = 3.0f;
+    public const float Length = 3.0f;
     private const float BandX = 330;
 
     public static void Build(Solvane.Platform.Scene scene) => Make();
@@ -37,8 +37,8 @@ public static class LiveGameStartPartSceneContent
         scene._musicLevelSprite = Sprite(centre.transform, "Difficulty", LivePresentationSprites.StartDifficulty[0], 0, -30, 200, 44, 12);
         var vs = Sprite(anim.transform, "VS", LivePresentationSprites.Versus, 0, -150, 180, 120, 14);
 
-        var clip = stage.Form(LiveGameStartPartScene.ANIMATOR_FLG_NAME, "Start", LENGTH);
-        clip.SetCurve("", AnimatedProperty.Alpha, new AnimationCurve(new(0, 0), new(0.2f, 1), new(2.7f, 1), new(LENGTH, 0)));
+        var clip = stage.Form(LiveGameStartPartScene.ANIMATOR_FLG_NAME, "Start", Length);
+        clip.SetCurve("", AnimatedProperty.Alpha, new AnimationCurve(new(0, 0), new(0.2f, 1), new(2.7f, 1), new(Length, 0)));
         Slide(clip, player.name, AnimatedProperty.PositionX, -BandX - 700, -BandX, 0, 0.5f);
         Slide(clip, rival.name, AnimatedProperty.PositionX, BandX + 700, BandX, 0.1f, 0.6f);
         Fade(clip, centre.name, 0.3f, 0.7f);
@@ -47,7 +47,7 @@ public static class LiveGameStartPartSceneContent
         clip.AddEvent(0.4f, nameof(StartPartController.PlayStartSE));
         clip.AddEvent(0.8f, nameof(StartPartController.playPlayerLeaderVoice));
         clip.AddEvent(1.6f, nameof(StartPartController.playRivalLeaderVoice));
-        clip.AddEvent(LENGTH, nameof(StartPartController.EndAnimation));
+        clip.AddEvent(Length, nameof(StartPartController.EndAnimation));
         (scene._animator, var controller) = stage.Animate<StartPartController>();
         controller._sceneScript = scene;
         vs.gameObject.SetActive(false);

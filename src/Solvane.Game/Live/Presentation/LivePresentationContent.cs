@@ -13,7 +13,7 @@ namespace Solvane.Game.Live.Presentation;
 /// </summary>
 public static class LivePresentationContent
 {
-    public const float READY_SECONDS = 1.5f;
+    public const float ReadySeconds = 1.5f;
     private const string ReadyAtlas = "Atlas/NumberAtlas_Combo";
 
     public static void Build(LiveTask task, GameObject ui)
@@ -47,7 +47,7 @@ public static class LivePresentationContent
                 : [new Keyframe(0, 0), new Keyframe(on, 1), new Keyframe(off, 0)];
             group.tweenParams.Add(new TweenParam
             {
-                name = digit.name, target = digit, type = TweenParam.TweenType.Alpha, duration = READY_SECONDS,
+                name = digit.name, target = digit, type = TweenParam.TweenType.Alpha, duration = ReadySeconds,
                 alpha = { from = 0, to = 1 }, curve = AnimationCurve.Constant(keys),
             });
         }

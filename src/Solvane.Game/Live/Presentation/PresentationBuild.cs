@@ -10,7 +10,7 @@ internal static class PresentationBuild
     public static readonly Color PlayerColor = UiBuild.Pink;
     public static readonly Color RivalColor = Color.FromHex("4fa8ff");
 
-    public static UIAtlas? LiveAtlas => Resources.Load<UIAtlas>(LiveGameSceneContent.LIVE_ATLAS);
+    public static UIAtlas? LiveAtlas => Resources.Load<UIAtlas>(LiveGameSceneContent.LiveAtlas);
 
     /// <summary>A live-atlas sprite at its own size, or a flat shape of the given size without the atlas.</summary>
     public static UISprite Sprite(Transform parent, string name, string sprite, float x, float y, int width, int height, int depth)

@@ -10,7 +10,7 @@ namespace Solvane.Game.Live.Presentation;
 /// </summary>
 internal sealed class PresentationStage<TScene> where TScene : Behaviour, new()
 {
-    public const int DEPTH = 60;
+    public const int Depth = 60;
 
     public readonly GameObject Root;
     public readonly TScene Scene;
@@ -20,7 +20,7 @@ internal sealed class PresentationStage<TScene> where TScene : Behaviour, new()
     public PresentationStage(float veilAlpha)
     {
         Root = new GameObject(typeof(TScene).Name);
-        Root.AddComponent<UIPanel>().depth = DEPTH;
+        Root.AddComponent<UIPanel>().depth = Depth;
         Scene = Root.AddComponent<TScene>();
         Anim = PresentationBuild.Group(Root.transform, "Anim", 0, 0);
         Anim.alpha = 0;

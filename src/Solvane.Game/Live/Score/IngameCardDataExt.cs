@@ -7,19 +7,19 @@ namespace Solvane.Game.Live.Score;
 /// <summary>The archive names of a live card's voices, skill sound and skill movie, and its sound sources.</summary>
 public static class IngameCardDataExt
 {
-    public const string VOICE_PREFIX = "vc_stg_";
-    public const string SKILL_CUTIN_PREFIX = "mov_skill_";
-    public const string GENERAL_SKILL_SE_SHEET = "SE_STG_SKILL1";
-    public const string GENERAL_SKILL_SE_CUE = "se_stg_skill1";
+    public const string VoicePrefix = "vc_stg_";
+    public const string SkillCutinPrefix = "mov_skill_";
+    public const string GeneralSkillSeSheet = "SE_STG_SKILL1";
+    public const string GeneralSkillSeCue = "se_stg_skill1";
 
     /// <summary>An SSR card's skill movie archive; null for other rarities.</summary>
     public static string? GetSkillCutinName(this IngameCardData self) =>
-        self.card.master is { } m && (Rarity)m.master_rarity_id == Rarity.SSR ? SKILL_CUTIN_PREFIX + m.asset_name : null;
+        self.card.master is { } m && (Rarity)m.master_rarity_id == Rarity.SSR ? SkillCutinPrefix + m.asset_name : null;
 
     public static string GetVoiceFileName(this IngameCardData self)
     {
         self.isVoiceGeneral = true;
-        return VOICE_PREFIX + (self.card.masterChara?.asset_name ?? "");
+        return VoicePrefix + (self.card.masterChara?.asset_name ?? "");
     }
 
     /// <summary>The card's own skill voice sheet, or "" when it has none.</summary>
@@ -40,7 +40,7 @@ public static class IngameCardDataExt
             return sheet;
         }
         self.isSeGeneral = true;
-        return GENERAL_SKILL_SE_SHEET;
+        return GeneralSkillSeSheet;
     }
 
     public static void CreateVoice(this IngameCardData self, ArchiveBinder? binder)
@@ -70,7 +70,7 @@ public static class IngameCardDataExt
     public static void PlaySe(this IngameCardData self)
     {
         if (self.skillSe is null) return;
-        self.skillSe.Play(self.isSeGeneral ? GENERAL_SKILL_SE_CUE : LiveSeCue.skill.cue);
+        self.skillSe.Play(self.isSeGeneral ? GeneralSkillSeCue : LiveSeCue.skill.cue);
     }
 
     public static void deleteVoiceData(this IngameCardData self)

@@ -16,7 +16,7 @@ public sealed class SkillEffectSystem
 {
     public delegate void EffectFunc(SkillEffect eff, List<object> obj, LiveDataDef.SelectType player);
 
-    public const int EFFECT_NUM = 21;
+    public const int EffectNum = 21;
 
     private static readonly Solvane.Platform.EngineLocal<IngameData?> GameDataOfRun = new(static () => null);
 
@@ -100,7 +100,7 @@ public sealed class SkillEffectSystem
     {
         var e = _effects[i];
         (_key1[i], _key2[i]) = (-1, -1);
-        if ((uint)e.type >= EFFECT_NUM) return $"effect type {(int)e.type} is not known";
+        if ((uint)e.type >= EffectNum) return $"effect type {(int)e.type} is not known";
         string? Number(string? text, out int value) =>
             SkillValue.TryNumber(text, out value) ? null : $"{e.type} needs a whole number, not \"{text}\"";
         switch (e.type)

@@ -12,7 +12,7 @@ namespace Solvane.Game.Live.Skill;
 public sealed class SkillManager : Behaviour
 {
     /// <summary>The stage of the live's draws that the skill set-up takes.</summary>
-    public const int SEED_STAGE_SKILL = 1;
+    public const int SeedStageSkill = 1;
 
     private readonly List<SkillSystem> _systems = new(12);
 
@@ -29,7 +29,7 @@ public sealed class SkillManager : Behaviour
     {
         var data = LiveTask.ingameData;
         if (data is null) return;
-        LiveTask.SeedRandom(SEED_STAGE_SKILL);
+        LiveTask.SeedRandom(SeedStageSkill);
         playerDeck = data.playerCardList;
         rivalDeck = data.rivalCardList;
         for (var i = 0; i < playerDeck.Count; i++) CreateSkillSystem(playerDeck[i], (LiveDataDef.Member)Math.Min(i, (int)LiveDataDef.Member.Support), LiveDataDef.SelectType.Player, i);

@@ -14,8 +14,8 @@ namespace Solvane.Game.Live.Skill;
 /// </summary>
 public sealed class SkillSystem : Behaviour
 {
-    public const int DRAW_MIN = 1;
-    public const int DRAW_MAX = 100;
+    public const int DrawMin = 1;
+    public const int DrawMax = 100;
 
     private SkillConditionSystem? _condSystem;
     private SkillEffectSystem? _effSystem;
@@ -88,7 +88,7 @@ public sealed class SkillSystem : Behaviour
     /// <summary>Stops this skill's cut-in presentation where it is.</summary>
     public void StopPresentation() => _presentation.Stop();
 
-    private bool Draw() => SkillRandom.Current.Range(DRAW_MIN, DRAW_MAX) <= _skill!.invocation_rate;
+    private bool Draw() => SkillRandom.Current.Range(DrawMin, DrawMax) <= _skill!.invocation_rate;
 
     private void Fire(bool isMain)
     {

@@ -22,7 +22,7 @@ public sealed class SkillTarget
         internal object? sideBox;
     }
 
-    public const int TARGET_NUM = 12;
+    public const int TargetNum = 12;
 
     private readonly SkillTargetType _type;
     private readonly Argument _argument;
@@ -44,7 +44,7 @@ public sealed class SkillTarget
     }
 
     /// <summary>Whether the type has a target function (master rows hold 0 to 11).</summary>
-    public static bool IsKnown(SkillTargetType type) => (uint)type < TARGET_NUM;
+    public static bool IsKnown(SkillTargetType type) => (uint)type < TargetNum;
 
     /// <summary>Clears the list, fills it for the type and returns it (the same list every time).</summary>
     public List<object> Apply()

@@ -38,10 +38,10 @@ public sealed class LiveSelectMusicScene : LiveRoadCarouselScreen<LiveSelectMusi
 
     public const float SONG_LOAD_WAIT_SEC = 0.3f;
 
-    public const string LIMITED_OVER_TEXT = "開催期間が過ぎています。";
-    public const string DOWNLOAD_DONE_TEXT = "ダウンロードが完了しました";
-    public const string DOWNLOAD_FAILED_TEXT = "ダウンロードできませんでした";
-    public const string STAMINA_SHORT_HEAD = "スタミナポイントが足りません！";
+    public const string LimitedOverText = "開催期間が過ぎています。";
+    public const string DownloadDoneText = "ダウンロードが完了しました";
+    public const string DownloadFailedText = "ダウンロードできませんでした";
+    public const string StaminaShortHead = "スタミナポイントが足りません！";
 
     public UISelectMusicBg? _selectMusicBg;
     public LiveSelectMusicStatusView? _musicStatusView;
@@ -296,7 +296,7 @@ public sealed class LiveSelectMusicScene : LiveRoadCarouselScreen<LiveSelectMusi
             {
                 dialogType = CommonDialog.DialogType.Small,
                 buttonType = CommonDialog.Buttontype.One,
-                textMain = LIMITED_OVER_TEXT,
+                textMain = LimitedOverText,
                 textOne = DialogButtonType.Close,
                 onCloseOne = () =>
                 {
@@ -339,7 +339,7 @@ public sealed class LiveSelectMusicScene : LiveRoadCarouselScreen<LiveSelectMusi
         {
             dialogType = CommonDialog.DialogType.Small,
             buttonType = CommonDialog.Buttontype.One,
-            textMain = done ? DOWNLOAD_DONE_TEXT : DOWNLOAD_FAILED_TEXT,
+            textMain = done ? DownloadDoneText : DownloadFailedText,
             textOne = done ? DialogButtonType.Ok : DialogButtonType.Close,
             onCloseOne = () =>
             {
@@ -375,7 +375,7 @@ public sealed class LiveSelectMusicScene : LiveRoadCarouselScreen<LiveSelectMusi
                 dialogType = CommonDialog.DialogType.Small,
                 buttonType = CommonDialog.Buttontype.Two,
                 textMain = StaminaShortText(stamina),
-                headerLabelMain = STAMINA_SHORT_HEAD,
+                headerLabelMain = StaminaShortHead,
                 textLeft = DialogButtonType.Close,
                 textRight = DialogButtonType.Recovery,
                 onCloseLeft = () => TouchEnable(true),

@@ -24,8 +24,8 @@ public sealed class LiveSelectRivalScene : LiveRoadCarouselScreen<LiveSelectRiva
         public CpkSoundBinder? songBinder;
     }
 
-    public const string PLAYER_DUEL_TEXT = "プレイヤー対戦";
-    public const string PLAYER_DUEL_NOTE = "対戦相手はライブ開始時に決まります";
+    public const string PlayerDuelText = "プレイヤー対戦";
+    public const string PlayerDuelNote = "対戦相手はライブ開始時に決まります";
 
     public GameObject? _playerDuelImage;
     public LiveCardIcon? _rivalCardChara;
@@ -63,8 +63,8 @@ public sealed class LiveSelectRivalScene : LiveRoadCarouselScreen<LiveSelectRiva
         {
             // the duel entry heads the list and is never set up: it carries no rival
             var duelItem = AddRow(0)!;
-            if (duelItem._nameLabel is not null) duelItem._nameLabel.text = PLAYER_DUEL_TEXT;
-            if (duelItem._skillNameLabel is not null) duelItem._skillNameLabel.text = PLAYER_DUEL_NOTE;
+            if (duelItem._nameLabel is not null) duelItem._nameLabel.text = PlayerDuelText;
+            if (duelItem._skillNameLabel is not null) duelItem._skillNameLabel.text = PlayerDuelNote;
             _playerDuelItem = duelItem.transform;
         }
         var index = 1;

@@ -25,7 +25,7 @@ public sealed class LiveSelectSupportScene : LiveRoadCarouselScreen<LiveSelectSu
         public CpkSoundBinder? songBinder;
     }
 
-    public const string EMPTY_LIST_TEXT = "サポートできるメンバーがいません";
+    public const string EmptyListText = "サポートできるメンバーがいません";
 
     public GameObject? _emptyDisplay;
 

@@ -27,7 +27,7 @@ public static class LiveSelectSupportSceneContent
 
         var empty = UiBuild.Child(root.transform, "Empty", -250, -10);
         StartupLook.Sprite(empty.transform, "Panel", "Base_Panel", 0, 0, 460, 120, 2, UiBuild.OffWhite);
-        UiBuild.Label(empty.transform, "Text", new UiRect(0, 0, 420, 40), 4, LiveSelectSupportScene.EMPTY_LIST_TEXT, 22, UiBuild.Navy);
+        UiBuild.Label(empty.transform, "Text", new UiRect(0, 0, 420, 40), 4, LiveSelectSupportScene.EmptyListText, 22, UiBuild.Navy);
         empty.SetActive(false);
         screen._emptyDisplay = empty;
 

@@ -43,11 +43,11 @@ public sealed class LiveSetupScene : LiveRoadScreen
     public const int SLIDE_OUT_RIGHT_ANIM = 2;
     public const int SLIDE_IN_LEFT_ANIM = 3;
     public const int SLIDE_IN_RIGHT_ANIM = 4;
-    public const string THUNDER_SPRITE_PREFIX = "LiveSet_Thunder_";
+    public const string ThunderSpritePrefix = "LiveSet_Thunder_";
     public const string ON_DOT_SPRITE_NAME = "LiveSet_Dot_Active";
     public const string OFF_DOT_SPRITE_NAME = "LiveSet_Dot_Passive";
-    public const string DECK_NAME_FMT = "バンド{0}";
-    public const string NO_LEADER_TEXT = "リーダーがいないバンドではライブできません";
+    public const string DeckNameFmt = "バンド{0}";
+    public const string NoLeaderText = "リーダーがいないバンドではライブできません";
 
     public AdventureBg? _bg;
     public UILabel? _deckNameLabel;
@@ -94,7 +94,7 @@ public sealed class LiveSetupScene : LiveRoadScreen
 
     /// <summary>The deck's name, or "バンド{n}" for an unnamed one.</summary>
     public static string DeckName(DeckData deck, int deckIndex) =>
-        string.IsNullOrEmpty(deck.name) ? string.Format(CultureInfo.InvariantCulture, DECK_NAME_FMT, deckIndex + 1) : deck.name;
+        string.IsNullOrEmpty(deck.name) ? string.Format(CultureInfo.InvariantCulture, DeckNameFmt, deckIndex + 1) : deck.name;
 
     public static string ParamLabel(int total, int bonus) => string.Format(CultureInfo.InvariantCulture, PARAM_LABEL_FMT, total, bonus);
 
@@ -344,7 +344,7 @@ public sealed class LiveSetupScene : LiveRoadScreen
             CommonDialog.Open(new CommonDialog.SceneParam
             {
                 buttonType = CommonDialog.Buttontype.One,
-                textMain = NO_LEADER_TEXT,
+                textMain = NoLeaderText,
                 textOne = DialogButtonType.Close,
                 onCloseOne = () => TouchEnable(true),
             });

@@ -14,7 +14,7 @@ namespace Solvane.Game.LiveFlow.Prepare;
 /// </summary>
 public static class LiveSetupSceneContent
 {
-    public const string NO_SUPPORT_TEXT = "サポートなし";
+    public const string NoSupportText = "サポートなし";
 
     public static void Build(Solvane.Platform.Scene scene)
     {
@@ -58,12 +58,12 @@ public static class LiveSetupSceneContent
         screen._performLabel = Text(centre.transform, "Perform", 50, -100, 220, 22, UiBuild.Navy);
 
         // the flourish on the deck's corner once it has settled
-        var thunder = StartupLook.Sprite(root.transform, "Thunder", LiveSetupScene.THUNDER_SPRITE_PREFIX + "01", 170, 200, 110, 110, 9, UiBuild.Gold);
+        var thunder = StartupLook.Sprite(root.transform, "Thunder", LiveSetupScene.ThunderSpritePrefix + "01", 170, 200, 110, 110, 9, UiBuild.Gold);
         thunder.type = UISpriteType.Simple;
         screen._thunderAnim = thunder.gameObject.AddComponent<UISpriteAnimation>();
         screen._thunderAnim.framesPerSecond = 14;
         screen._thunderAnim.loop = false;
-        screen._thunderAnim.namePrefix = LiveSetupScene.THUNDER_SPRITE_PREFIX;
+        screen._thunderAnim.namePrefix = LiveSetupScene.ThunderSpritePrefix;
 
         // paging under the deck
         var dots = UiBuild.Child(root.transform, "Dots", 0, -190);
@@ -79,7 +79,7 @@ public static class LiveSetupSceneContent
         UiBuild.Label(right.transform, "SupportCaption", new UiRect(0, 126, 260, 28), 4, "サポート", 18, UiBuild.Slate);
         screen._supportSkillNameLabel = Text(right.transform, "SupportSkillName", 0, 86, 260, 20, UiBuild.Pink);
         // kept when the live has no support
-        screen._supportSkillNameLabel.text = NO_SUPPORT_TEXT;
+        screen._supportSkillNameLabel.text = NoSupportText;
         screen._supportSkillEffectLabel = Text(right.transform, "SupportSkillEffect", 0, 40, 260, 15, UiBuild.Slate);
         StartupLook.Sprite(right.transform, "RivalPanel", "Base_Panel", 0, -100, 300, 160, 2, UiBuild.OffWhite);
         UiBuild.Label(right.transform, "RivalCaption", new UiRect(-80, -100, 120, 28), 4, "対戦相手", 18, UiBuild.Slate);

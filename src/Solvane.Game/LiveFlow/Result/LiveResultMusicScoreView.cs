@@ -9,7 +9,7 @@ namespace Solvane.Game.LiveFlow.Result;
 public sealed class LiveResultMusicScoreView : LiveResultPage
 {
     public const string RANK_IMAGE_SPRITE_FMT = "ResultA_Rank_{0}";
-    public const string FULL_COMBO_TEXT = "FULL COMBO";
+    public const string FullComboText = "FULL COMBO";
 
     /// <summary>The outcome logos by <see cref="LiveDataDef.EndJudge"/>: none for a retire or a lose.</summary>
     public static readonly string[] RESULT_LOGO_TEX_NAMES = ["", "", "ResultA_Logo_Draw", "ResultA_Logo_Winner"];

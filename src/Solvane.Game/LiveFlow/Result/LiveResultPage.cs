@@ -7,7 +7,7 @@ public abstract class LiveResultPage : Behaviour
 {
     public const int IN_ANIM_GROUP = 0;
     public const int OUT_ANIM_GROUP = 1;
-    public const float SLIDE_SECONDS = 0.3f;
+    public const float SlideSeconds = 0.3f;
 
     private TweenHandle _slide;
 
@@ -20,7 +20,7 @@ public abstract class LiveResultPage : Behaviour
         gameObject.SetActive(true);
         if (_slide.IsActive()) _slide.Kill();
         transform.localPosition = new System.Numerics.Vector3(from, transform.localPosition.Y, 0);
-        _slide = ValueTweens.MoveLocal(transform, new System.Numerics.Vector3(to, transform.localPosition.Y, 0), SLIDE_SECONDS).SetEase(Ease.OutQuad);
+        _slide = ValueTweens.MoveLocal(transform, new System.Numerics.Vector3(to, transform.localPosition.Y, 0), SlideSeconds).SetEase(Ease.OutQuad);
         if (onFinish is not null) _slide.OnComplete(onFinish);
     }
 

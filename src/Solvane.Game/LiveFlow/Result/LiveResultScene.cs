@@ -59,7 +59,7 @@ public sealed class LiveResultScene : SceneStartUp
         AskRetry,
     }
 
-    public const string RETRY_TEXT = "もう一度挑戦しますか？";
+    public const string RetryText = "もう一度挑戦しますか？";
 
     public AdventureBg? _bg;
     public LiveResultBgCardView? _bgCards;
@@ -264,7 +264,7 @@ public sealed class LiveResultScene : SceneStartUp
                 CommonDialog.Open(new CommonDialog.SceneParam
                 {
                     buttonType = CommonDialog.Buttontype.Two,
-                    textMain = RETRY_TEXT,
+                    textMain = RetryText,
                     textLeft = DialogButtonType.Retire,
                     textRight = DialogButtonType.TryAgain,
                     onCloseLeft = OnClickRetireButton,

@@ -107,7 +107,7 @@ public static class LiveResultSceneContent
         view._totalScoreLabel = Loud(t, "Score", new(scoreX, 30, 520, 80), 72, UiBuild.OffWhite, UiBuild.Slate, "0");
         Text(t, "RankName", new(scoreX - 60, -70, 120, 30), 24, UiBuild.OffWhite.WithAlpha(0.7f), text: "RANK");
         view._totalRankImage = Mark(t, "Rank", "ResultA_Rank_None", new(scoreX + 40, -70, 90, 120), 12);
-        var fullCombo = Loud(t, "FullCombo", new(scoreX, -160, 400, 44), 36, UiBuild.Gold, UiBuild.Pink, LiveResultMusicScoreView.FULL_COMBO_TEXT);
+        var fullCombo = Loud(t, "FullCombo", new(scoreX, -160, 400, 44), 36, UiBuild.Gold, UiBuild.Pink, LiveResultMusicScoreView.FullComboText);
         view._fullComboDisplay = fullCombo.gameObject;
         fullCombo.gameObject.SetActive(false);
         return view;

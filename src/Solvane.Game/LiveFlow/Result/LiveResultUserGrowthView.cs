@@ -27,12 +27,12 @@ public sealed class LiveResultUserGrowthView : LiveResultPage
     }
 
     public const string BONUS_RATE_FMT = "*{0}";
-    public const string FOLLOWED_TEXT = "サポートしてくれたプレイヤーを\nフォローしました";
-    public const string FOLLOWER_FULL_TEXT = "相手のフォロワーがいっぱいで\nフォローできませんでした";
-    public const string UNFOLLOWED_TEXT = "サポートのフォローを解除しました";
+    public const string FollowedText = "サポートしてくれたプレイヤーを\nフォローしました";
+    public const string FollowerFullText = "相手のフォロワーがいっぱいで\nフォローできませんでした";
+    public const string UnfollowedText = "サポートのフォローを解除しました";
 
     /// <summary>Seconds before the experience gauge starts.</summary>
-    public const float START_DELAY_SEC = 0.5f;
+    public const float StartDelaySec = 0.5f;
 
     public UILabel? _bonusRateUserExpNumber;
     public UILabel? _rewardUserExpNumber;
@@ -154,7 +154,7 @@ public sealed class LiveResultUserGrowthView : LiveResultPage
 
     /// <summary>Starts the experience gauge; at its end the highest player-rank achievement reached is reported.</summary>
     public void PlayExpGaugeUpAnimation() =>
-        _userExpGauge?.Play(START_DELAY_SEC, () =>
+        _userExpGauge?.Play(StartDelaySec, () =>
         {
             if (LiveResultRewards.RankAchievement(UserDataManager.ExistingInstance?.user.rank ?? 0) is { } type) Achievement.AchievementRelease(type, null);
         });
@@ -180,7 +180,7 @@ public sealed class LiveResultUserGrowthView : LiveResultPage
             {
                 dialogType = ErrorDialog.DialogType.Small,
                 buttonType = ErrorDialog.Buttontype.One,
-                textMain = FOLLOWER_FULL_TEXT,
+                textMain = FollowerFullText,
                 textOne = DialogButtonType.Close,
                 onCloseOne = ShowButtons,
             });
@@ -192,7 +192,7 @@ public sealed class LiveResultUserGrowthView : LiveResultPage
         CommonDialog.Open(new CommonDialog.SceneParam
         {
             buttonType = CommonDialog.Buttontype.One,
-            textMain = pressed == FollowButtonType.Follow ? FOLLOWED_TEXT : UNFOLLOWED_TEXT,
+            textMain = pressed == FollowButtonType.Follow ? FollowedText : UnfollowedText,
             textOne = DialogButtonType.Ok,
             onCloseOne = ShowButtons,
         });

@@ -21,7 +21,7 @@ public abstract class TimingAdjustSlider : Behaviour
     public const string ADJUST_VALUE_FORMAT_MINUS = "-{0,2}";
 
     /// <summary>Positions of the slider: one per value.</summary>
-    public const int SLIDER_STEPS = ADJUST_VALUE_MAX - ADJUST_VALUE_MIN + 1;
+    public const int SliderSteps = ADJUST_VALUE_MAX - ADJUST_VALUE_MIN + 1;
 
     public UISlider? _slider;
     public UILabel? _adjustValueLabel;
@@ -38,7 +38,7 @@ public abstract class TimingAdjustSlider : Behaviour
         _adjustValue = Math.Clamp(value, ADJUST_VALUE_MIN, ADJUST_VALUE_MAX);
         if (_slider is not null)
         {
-            _slider.numberOfSteps = SLIDER_STEPS;
+            _slider.numberOfSteps = SliderSteps;
             _slider.SetValue(ConvertAdjustValueToSliderValue(_adjustValue), notify: false);
         }
         SetAdjustValueLabel();

@@ -39,9 +39,9 @@ public sealed class TouchTimingAdjustScene : SceneStartUp
 
     public const string MUSIC_SCORE_NAME = "song_sy01_tut_01";
     public const string MUSIC_CPK_NAME = "BGM_STG_SONG_SY01";
-    public const string SE_CPK_NAME = "SE_STG";
+    public const string SeCpkName = "SE_STG";
     public const ScenarioTypes.BgType BG_TYPE = ScenarioTypes.BgType.Bg_016;
-    public const string LOAD_FAILURE_TEXT = "タイミング調整を開始できませんでした。";
+    public const string LoadFailureText = "タイミング調整を開始できませんでした。";
 
     public TouchTimingTask? _task;
     public TouchTimingComboController? _combo;
@@ -84,18 +84,18 @@ public sealed class TouchTimingAdjustScene : SceneStartUp
         if (assets is not null && sound is not null)
         {
             // A first download cut short may have left the archives out.
-            yield return assets.CoAssetsDownload([MUSIC_CPK_NAME, SE_CPK_NAME], null, null);
+            yield return assets.CoAssetsDownload([MUSIC_CPK_NAME, SeCpkName], null, null);
             yield return assets.CoCreateBinder(MUSIC_CPK_NAME);
             if (assets.loadBinder is { } music)
             {
                 Keep(music, assets.bindId);
                 _bgmSource = sound.CreateAtomSorce(MUSIC_CPK_NAME, SoundType.Bgm, music);
             }
-            yield return assets.CoCreateBinder(SE_CPK_NAME);
+            yield return assets.CoCreateBinder(SeCpkName);
             if (assets.loadBinder is { } effects)
             {
                 Keep(effects, assets.bindId);
-                _seSource = sound.CreateAtomSorce(SE_CPK_NAME, SoundType.Se, effects);
+                _seSource = sound.CreateAtomSorce(SeCpkName, SoundType.Se, effects);
                 if (_seSource is not null)
                 {
                     _seSource.useVoicePool = true;
@@ -133,7 +133,7 @@ public sealed class TouchTimingAdjustScene : SceneStartUp
             CommonDialog.Open(new CommonDialog.SceneParam
             {
                 buttonType = CommonDialog.Buttontype.One,
-                textMain = LOAD_FAILURE_TEXT,
+                textMain = LoadFailureText,
                 textOne = DialogButtonType.Close,
                 onCloseOne = Leave,
             });

@@ -21,7 +21,7 @@ public static class TouchTimingAdjustSceneContent
 
     public static void Build(Solvane.Platform.Scene scene)
     {
-        var atlas = Resources.Load<UIAtlas>(LiveGameSceneContent.LIVE_ATLAS);
+        var atlas = Resources.Load<UIAtlas>(LiveGameSceneContent.LiveAtlas);
         var root = new GameObject(nameof(TouchTimingAdjustScene));
         var adjust = root.AddComponent<TouchTimingAdjustScene>();
 
@@ -81,7 +81,7 @@ public static class TouchTimingAdjustSceneContent
     /// <summary>The combo in the centre: the count in a one- and a two-digit layout over the word, with the live's show, pulse and hide.</summary>
     private static TouchTimingComboController BuildCombo(GameObject ui, UIAtlas? atlas, TouchTimingTask task)
     {
-        var numbers = Resources.Load<UIAtlas>(LivePlayScene.NUMBER_COMBO);
+        var numbers = Resources.Load<UIAtlas>(LivePlayScene.NumberCombo);
         var comboObj = UiBuild.Child(ui.transform, "Combo", 0, 40);
         var counter = UiBuild.Child(comboObj.transform, "Counter");
         LivePlayScene.Sprite(counter.transform, atlas, "Text_Combo", 0, -40, 160, 40, 20);

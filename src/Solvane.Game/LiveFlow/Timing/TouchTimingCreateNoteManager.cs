@@ -20,7 +20,7 @@ public sealed class TouchTimingCreateNoteManager : Behaviour
 
     public static readonly LiveDataDef.LaneNo[] Lanes = MusicScoreDataManager.Lanes;
 
-    public const float DELETE_POINT = -300f;
+    public const float DeletePoint = -300f;
 
     /// <summary>The note template (with its controller) and the synchro line copied under synchro notes.</summary>
     public GameObject? _notesTemplate;
@@ -62,7 +62,7 @@ public sealed class TouchTimingCreateNoteManager : Behaviour
             noteList.Add(new TouchTimingNoteData
             {
                 laneType = (LiveDataDef.LaneNo)n.Lane,
-                deletePoint = DELETE_POINT,
+                deletePoint = DeletePoint,
                 isSynchro = n.Synchro,
                 beginPos = beginPos,
                 endPos = Vector3.Zero,

@@ -10,7 +10,7 @@ namespace Solvane.Game.LiveFlow.Timing;
 /// </summary>
 public static class TouchTimingStartPartSceneContent
 {
-    public const float LENGTH = 1.5f;
+    public const float Length = 1.5f;
 
     public static void Build(Solvane.Platform.Scene scene)
     {
@@ -23,11 +23,11 @@ public static class TouchTimingStartPartSceneContent
         word.effectColor = Color.FromHex("c23a66");
         burst.alpha = 0f;
 
-        var clip = new AnimationClip { name = "Start", length = LENGTH };
-        clip.SetCurve("", AnimatedProperty.Alpha, new AnimationCurve(new(0f, 0f), new(0.2f, 1f), new(1.2f, 1f), new(LENGTH, 0f)));
-        clip.SetCurve("", AnimatedProperty.ScaleX, new AnimationCurve(new(0f, 1.6f), new(0.2f, 1f), new(LENGTH, 1.05f)));
-        clip.SetCurve("", AnimatedProperty.ScaleY, new AnimationCurve(new(0f, 1.6f), new(0.2f, 1f), new(LENGTH, 1.05f)));
-        clip.AddEvent(LENGTH, nameof(TouchTimingStartPartEndScript.EndLiveStartAnimation));
+        var clip = new AnimationClip { name = "Start", length = Length };
+        clip.SetCurve("", AnimatedProperty.Alpha, new AnimationCurve(new(0f, 0f), new(0.2f, 1f), new(1.2f, 1f), new(Length, 0f)));
+        clip.SetCurve("", AnimatedProperty.ScaleX, new AnimationCurve(new(0f, 1.6f), new(0.2f, 1f), new(Length, 1.05f)));
+        clip.SetCurve("", AnimatedProperty.ScaleY, new AnimationCurve(new(0f, 1.6f), new(0.2f, 1f), new(Length, 1.05f)));
+        clip.AddEvent(Length, nameof(TouchTimingStartPartEndScript.EndLiveStartAnimation));
         var controller = new AnimatorController { defaultState = "Wait" };
         controller.AddParameter(TouchTimingStartPartScene.ANIMATOR_FLAG, AnimatorParameterType.Bool);
         controller.AddState("Wait").AddTransition("Start").When(TouchTimingStartPartScene.ANIMATOR_FLAG);

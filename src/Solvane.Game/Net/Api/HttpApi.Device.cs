@@ -21,7 +21,7 @@ public sealed partial class HttpApi
     public const string DeviceUniqueIdKey = "device_unique_id";
 
     /// <summary>The notice of a device registration whose answer brought no device id.</summary>
-    public const string DEVICE_ID_MISSING_TEXT = "端末の登録に失敗しました。\nしばらくしてから自動で再度登録します。";
+    public const string DeviceIdMissingText = "端末の登録に失敗しました。\nしばらくしてから自動で再度登録します。";
 
     private bool _deviceWritePending;
 
@@ -246,7 +246,7 @@ public sealed partial class HttpApi
                 ErrorDialog.Open(new ErrorDialog.SceneParam
                 {
                     buttonType = ErrorDialog.Buttontype.One,
-                    textMain = DEVICE_ID_MISSING_TEXT,
+                    textMain = DeviceIdMissingText,
                     textOne = DialogButtonType.Ok,
                 });
                 onFailed?.Invoke(608);

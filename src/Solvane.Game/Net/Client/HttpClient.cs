@@ -28,7 +28,7 @@ public sealed partial class HttpClient
     public const float TIMEOUT_SEC = 15f;
 
     /// <summary>Seconds between a failed transfer and its retry.</summary>
-    public const float RETRY_INTERVAL_SEC = 1f;
+    public const float RetryIntervalSec = 1f;
 
     public readonly List<Request> requestQue = new();
     private string _domain;
@@ -113,7 +113,7 @@ public sealed partial class HttpClient
     private string _signedSecond = string.Empty;
 
     /// <summary>Longest wait for a fresh stamp (a clock that stands still, as in some tests, sends after it).</summary>
-    private const double FRESH_STAMP_WAIT_SEC = 1.5;
+    private const double FreshStampWaitSec = 1.5;
 
     /// <summary>The signed address with this second's stamp, or null while a call of the same query already carries it.</summary>
     private string? TrySign(ApiName apiName, string param, string key, bool force = false)
@@ -144,7 +144,7 @@ public sealed partial class HttpClient
         if (signed is null)
         {
             var waitStart = Now();
-            while ((signed = TrySign(req.apiName, req.param, key)) is null && Now() - waitStart < FRESH_STAMP_WAIT_SEC) yield return null;
+            while ((signed = TrySign(req.apiName, req.param, key)) is null && Now() - waitStart < FreshStampWaitSec) yield return null;
             signed ??= TrySign(req.apiName, req.param, key, force: true)!;
         }
         var url = ServerAddresses.Secure(signed);
@@ -259,7 +259,7 @@ public sealed partial class HttpClient
             }
 
             Log.Info("[Http WWWError retry : " + failure.Message);
-            var retryAt = Now() + RETRY_INTERVAL_SEC;
+            var retryAt = Now() + RetryIntervalSec;
             while (Now() < retryAt)
             {
                 if (TimedOut())

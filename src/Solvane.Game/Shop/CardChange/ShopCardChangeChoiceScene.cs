@@ -20,10 +20,10 @@ public sealed class ShopCardChangeChoiceScene : ShopCardChangeListScene
     public const int CARD_MAX_OBJ = 7;
 
     /// <summary>The cards given for one exchange.</summary>
-    public const int CHOICE_COUNT = 3;
+    public const int ChoiceCount = 3;
 
     /// <summary>The in-tween group played after the first sort.</summary>
-    public const int IN_ANIME_GROUP = 6;
+    public const int InAnimeGroup = 6;
 
     public sealed class SceneParam
     {
@@ -40,7 +40,7 @@ public sealed class ShopCardChangeChoiceScene : ShopCardChangeListScene
 
     protected override IReadOnlyDictionary<int, string> SortLabels => CardSortLogic.sortCardLabelDic;
 
-    protected override int InTweenGroup => IN_ANIME_GROUP;
+    protected override int InTweenGroup => InAnimeGroup;
 
     protected override int CellCount => _character.Count;
 
@@ -105,7 +105,7 @@ public sealed class ShopCardChangeChoiceScene : ShopCardChangeListScene
         if (isSelected)
         {
             // while the confirmation stands no fourth card is taken
-            if (list.Count > CHOICE_COUNT)
+            if (list.Count > ChoiceCount)
             {
                 _character.Find(c => c.cardData?.userCardId == userCardId)?.ResetCardStatus();
                 return;
@@ -116,7 +116,7 @@ public sealed class ShopCardChangeChoiceScene : ShopCardChangeListScene
         {
             list.Remove(userCardId);
         }
-        if (list.Count > CHOICE_COUNT) ShopCardChangecConfirmScene.ChangeScene(list, OnCancelChange);
+        if (list.Count > ChoiceCount) ShopCardChangecConfirmScene.ChangeScene(list, OnCancelChange);
     }
 
     /// <summary>The confirmation cancelled: the last card chosen is given back, the first two stay chosen.</summary>

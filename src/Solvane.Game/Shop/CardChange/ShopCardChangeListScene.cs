@@ -115,7 +115,7 @@ public abstract class ShopCardChangeListScene : SceneStartUp
         var prefs = PlayerPrefsManager.Instance;
         var filter = prefs.GetInt(filterKey);
         var sort = prefs.GetInt(sortKey);
-        if (filter is < 0 or >= CardChoiceController.FILTER_BUTTONS)
+        if (filter is < 0 or >= CardChoiceController.FilterButtons)
         {
             Log.Warning($"card exchange: the stored band filter {filter} has no button; all bands are shown");
             filter = 0;

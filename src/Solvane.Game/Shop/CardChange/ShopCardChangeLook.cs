@@ -17,14 +17,14 @@ namespace Solvane.Game.Shop.CardChange;
 /// </summary>
 internal static class ShopCardChangeLook
 {
-    public const int CELL_WIDTH = 530;
-    public const int CELL_HEIGHT = 120;
-    public const int ROW_HEIGHT = 130;
-    public const int COLUMN_WIDTH = 544;
-    public const int LIST_WIDTH = 1100;
-    public const int LIST_HEIGHT = 3 * ROW_HEIGHT;
-    public const float LIST_Y = -26;
-    private const float BAR_Y = 200;
+    public const int CellWidth = 530;
+    public const int CellHeight = 120;
+    public const int RowHeight = 130;
+    public const int ColumnWidth = 544;
+    public const int ListWidth = 1100;
+    public const int ListHeight = 3 * RowHeight;
+    public const float ListY = -26;
+    private const float BarY = 200;
 
     /// <summary>The screen's root with the list's parts, the cells fading in by <paramref name="inGroup"/>; the caller adds the cell template.</summary>
     public static T Screen<T>(string hint, string empty, int inGroup) where T : ShopCardChangeListScene, new()
@@ -34,7 +34,7 @@ internal static class ShopCardChangeLook
 
         // the bar and the scroll bar fade in with the screen (group 0), the cells once they are sorted
         var shown = UiBuild.Widget<UIWidget>(root.transform, "Shown", new(0, 0, 2, 2), 1).gameObject;
-        var bar = UiBuild.Child(shown.transform, "TopBar", 0, BAR_Y);
+        var bar = UiBuild.Child(shown.transform, "TopBar", 0, BarY);
         DialogLook.Sprite(bar.transform, "Plate", "Base_List_Item", 0, 0, 1088, 56, 3, UiBuild.OffWhite);
         var hintLabel = UiBuild.Label(bar.transform, "Hint", new(-230, 0, 600, 32), 4, hint, 22, UiBuild.Navy, UILabelAlignment.Left);
         hintLabel.overflowMethod = UILabelOverflow.ShrinkContent;
@@ -43,27 +43,27 @@ internal static class ShopCardChangeLook
         var order = ChromeDialogLook.Icon(bar.transform, "Order", "CardList_Btn_OrderSort_Id", 476, 0, 120, 48, 5);
         screen._orderButton = ChromeDialogLook.Press(order.gameObject, 120, 48, static () => { });
 
-        var view = UiBuild.Child(root.transform, "ScrollView", 0, LIST_Y);
+        var view = UiBuild.Child(root.transform, "ScrollView", 0, ListY);
         var panel = view.AddComponent<UIPanel>();
         panel.depth = 2;
         panel.clipping = UIPanelClipping.SoftClip;
-        panel.baseClipRegion = new Vector4(0, 0, LIST_WIDTH, LIST_HEIGHT);
+        panel.baseClipRegion = new Vector4(0, 0, ListWidth, ListHeight);
         var scrollView = view.AddComponent<UIScrollView>();
         scrollView.movement = UIScrollViewMovement.Vertical;
         screen._scrollView = scrollView;
-        var items = UiBuild.Child(view.transform, "Grid", -COLUMN_WIDTH / 2f, LIST_HEIGHT / 2f - ROW_HEIGHT / 2f);
+        var items = UiBuild.Child(view.transform, "Grid", -ColumnWidth / 2f, ListHeight / 2f - RowHeight / 2f);
         var grid = items.AddComponent<UIGrid>();
-        (grid.arrangement, grid.maxPerLine, grid.cellWidth, grid.cellHeight) = (UIGridArrangement.Horizontal, 2, COLUMN_WIDTH, ROW_HEIGHT);
+        (grid.arrangement, grid.maxPerLine, grid.cellWidth, grid.cellHeight) = (UIGridArrangement.Horizontal, 2, ColumnWidth, RowHeight);
         screen._grid = grid;
 
-        var track = UiBuild.Shape(shown.transform, "ScrollBar", new(556, LIST_Y, 10, LIST_HEIGHT - 10), 4, UiBuild.Slate.WithAlpha(0.3f));
+        var track = UiBuild.Shape(shown.transform, "ScrollBar", new(556, ListY, 10, ListHeight - 10), 4, UiBuild.Slate.WithAlpha(0.3f));
         var thumb = UiBuild.Shape(track.transform, "Thumb", new(0, 0, 10, 80), 5, UiBuild.Pink);
         var scrollBar = track.gameObject.AddComponent<UIScrollBar>();
         (scrollBar.foregroundWidget, scrollBar.backgroundWidget, scrollBar.vertical) = (thumb, track, true);
         scrollView.verticalScrollBar = scrollBar;
         screen._scrollBar = scrollBar;
 
-        var emptyLabel = UiBuild.Label(root.transform, "Empty", new(0, LIST_Y, 800, 60), 6, empty, 28, UiBuild.OffWhite);
+        var emptyLabel = UiBuild.Label(root.transform, "Empty", new(0, ListY, 800, 60), 6, empty, 28, UiBuild.OffWhite);
         emptyLabel.gameObject.SetActive(false);
         screen._emptyLabel = emptyLabel.gameObject;
 
@@ -83,12 +83,12 @@ internal static class ShopCardChangeLook
 
     public static (GameObject Cell, CellParts Parts) Cell(Transform parent, UIScrollView? scrollView)
     {
-        var cell = UiBuild.Widget<UIWidget>(parent, "CellTemplate", new(0, 0, CELL_WIDTH, CELL_HEIGHT), 3).gameObject;
-        cell.AddComponent<BoxCollider>().size = new Vector3(CELL_WIDTH, CELL_HEIGHT, 0);
+        var cell = UiBuild.Widget<UIWidget>(parent, "CellTemplate", new(0, 0, CellWidth, CellHeight), 3).gameObject;
+        cell.AddComponent<BoxCollider>().size = new Vector3(CellWidth, CellHeight, 0);
         cell.AddComponent<UIDragScrollView>().scrollView = scrollView;
         var longTap = cell.AddComponent<UILongTapListener>();
         var click = cell.AddComponent<UIClickListener>();
-        var body = DialogLook.Sprite(cell.transform, "Body", "Base_List_Item", 0, 0, CELL_WIDTH, CELL_HEIGHT, 3, UiBuild.OffWhite).gameObject;
+        var body = DialogLook.Sprite(cell.transform, "Body", "Base_List_Item", 0, 0, CellWidth, CellHeight, 3, UiBuild.OffWhite).gameObject;
 
         var picture = UiBuild.Widget<UITexture>(body.transform, "Picture", new(-130, 16, 240, 60), 4);
         var blank = UiBuild.Widget<UITexture>(body.transform, "Blank", new(-130, 16, 240, 60), 4);

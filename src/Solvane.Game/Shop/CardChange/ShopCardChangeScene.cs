@@ -21,7 +21,7 @@ public sealed class ShopCardChangeScene : ShopCardChangeListScene
     public const int DISABLE_CARD_NUM = 7;
 
     /// <summary>The in-tween group played after the first sort.</summary>
-    public const int IN_ANIME_GROUP = 7;
+    public const int InAnimeGroup = 7;
 
     /// <summary>The screen's argument: nothing fills it.</summary>
     public sealed class SceneParam;
@@ -35,7 +35,7 @@ public sealed class ShopCardChangeScene : ShopCardChangeListScene
 
     protected override IReadOnlyDictionary<int, string> SortLabels => CardSortLogic.sortShopCardChangeLabelDic;
 
-    protected override int InTweenGroup => IN_ANIME_GROUP;
+    protected override int InTweenGroup => InAnimeGroup;
 
     protected override int CellCount => _charactor.Count;
 

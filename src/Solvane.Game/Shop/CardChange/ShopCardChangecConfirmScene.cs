@@ -17,8 +17,8 @@ namespace Solvane.Game.Shop.CardChange;
 /// </summary>
 public sealed class ShopCardChangecConfirmScene : DialogSceneBase
 {
-    public const string RESULT_TEXT = "カード交換を行いました。\n入手したカードはプレゼントボックスへ送られました。";
-    public const string CANCEL_TEXT = "交換がキャンセルされました。";
+    public const string ResultText = "カード交換を行いました。\n入手したカードはプレゼントボックスへ送られました。";
+    public const string CancelText = "交換がキャンセルされました。";
 
     public sealed class SceneParam
     {
@@ -95,7 +95,7 @@ public sealed class ShopCardChangecConfirmScene : DialogSceneBase
             {
                 dialogType = CommonDialog.DialogType.Small,
                 buttonType = CommonDialog.Buttontype.Two,
-                textMain = RESULT_TEXT,
+                textMain = ResultText,
                 textLeft = DialogButtonType.Close,
                 textRight = DialogButtonType.PresentBox,
                 onCloseLeft = OnShopCardChangeScene,
@@ -138,7 +138,7 @@ public sealed class ShopCardChangecConfirmScene : DialogSceneBase
         {
             dialogType = CommonDialog.DialogType.Small,
             buttonType = CommonDialog.Buttontype.One,
-            textMain = CANCEL_TEXT,
+            textMain = CancelText,
             textOne = DialogButtonType.Ok,
             onCloseOne = onCancel,
         }));

@@ -12,19 +12,19 @@ namespace Solvane.Game.Shop.CardChange;
 /// </summary>
 public static class ShopCardChangecConfirmSceneContent
 {
-    public const string TITLE = "カード交換";
-    public const string QUESTION_TEXT = "この3枚のカードと交換しますか？";
-    private const int WIDTH = 880;
-    private const int HEIGHT = 520;
-    private const int ROW_WIDTH = 420;
-    private const int ROW_HEIGHT = 80;
+    public const string Title = "カード交換";
+    public const string QuestionText = "この3枚のカードと交換しますか？";
+    private const int Width = 880;
+    private const int Height = 520;
+    private const int RowWidth = 420;
+    private const int RowHeight = 80;
 
     public static void Build(Solvane.Platform.Scene scene)
     {
         var root = new GameObject(nameof(ShopCardChangecConfirmScene));
         var dialog = root.AddComponent<ShopCardChangecConfirmScene>();
         UiBuild.ScreenCollider(root.transform, "Blocker", 0);
-        var panel = DialogLook.Panel(root.transform, "Panel", TITLE, WIDTH, HEIGHT, 10, out _);
+        var panel = DialogLook.Panel(root.transform, "Panel", Title, Width, Height, 10, out _);
         var p = panel.transform;
 
         // the card received
@@ -46,14 +46,14 @@ public static class ShopCardChangecConfirmSceneContent
 
         // the cards given
         const float right = 205;
-        UiBuild.Label(p, "GiveCaption", new(right, 176, ROW_WIDTH, 28), 14, "交換に出すカード", 20, UiBuild.Slate);
+        UiBuild.Label(p, "GiveCaption", new(right, 176, RowWidth, 28), 14, "交換に出すカード", 20, UiBuild.Slate);
         var grid = UiBuild.Child(p, "GiveCards", right, 120).AddComponent<UIGrid>();
-        (grid.arrangement, grid.maxPerLine, grid.cellWidth, grid.cellHeight) = (UIGridArrangement.Vertical, 3, ROW_WIDTH, ROW_HEIGHT + 8);
+        (grid.arrangement, grid.maxPerLine, grid.cellWidth, grid.cellHeight) = (UIGridArrangement.Vertical, 3, RowWidth, RowHeight + 8);
         dialog._cardAgrid = grid;
         dialog._cellCardTemplate = GivenRow(root.transform);
 
-        UiBuild.Label(p, "Question", new(0, -150, 700, 32), 14, QUESTION_TEXT, 22, UiBuild.Navy);
-        const float y = -HEIGHT / 2f + 56;
+        UiBuild.Label(p, "Question", new(0, -150, 700, 32), 14, QuestionText, 22, UiBuild.Navy);
+        const float y = -Height / 2f + 56;
         DialogLook.Button(p, "Cancel", "やめる", -160, y, 260, false, dialog.OnCancelButton, 15);
         DialogLook.Button(p, "Ok", "交換する", 160, y, 260, true, dialog.OnOKButton, 15);
         dialog._playTween = DialogLook.OpenCloseTweens(panel);
@@ -68,7 +68,7 @@ public static class ShopCardChangecConfirmSceneContent
         var row = UiBuild.Child(parent, "GiveTemplate");
         var card = row.AddComponent<ShopChangeMyCard>();
         var r = row.transform;
-        DialogLook.Sprite(r, "Plate", "Base_Panel", 0, 0, ROW_WIDTH, ROW_HEIGHT, 12, UiBuild.OffWhite);
+        DialogLook.Sprite(r, "Plate", "Base_Panel", 0, 0, RowWidth, RowHeight, 12, UiBuild.OffWhite);
         var picture = UiBuild.Widget<UITexture>(r, "Picture", new(-120, 10, 160, 40), 13);
         card._cardImage = picture.gameObject.AddComponent<UICardSlenderImage>();
         card._cardImage._cardImage = picture;

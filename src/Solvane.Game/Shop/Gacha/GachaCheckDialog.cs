@@ -21,10 +21,10 @@ public sealed class GachaCheckDialog : DialogSceneBase
 {
     public const string PRODUCT_MESSAGE = "[323232]{0}を[C53C26FF]{1}{2}[323232]消費して\n[C53C26FF]{3}[323232]を購入します";
     public const string COST_ICON = "Icon_{0}";
-    public const string AFTER_PREFIX = "[C53C26FF]";
-    public const string OWNED_SUFFIX = "所持数";
-    public const string REFUSED_TEXT = "ガチャを購入できませんでした";
-    public const int NOT_RUNNING = 529;
+    public const string AfterPrefix = "[C53C26FF]";
+    public const string OwnedSuffix = "所持数";
+    public const string RefusedText = "ガチャを購入できませんでした";
+    public const int NotRunning = 529;
     public static readonly string[] COST_TEXTS = ["個", "ポイント"];
     public static readonly string[] COST_ICON_NAMES = ["GachaPoint", "EventPoint", "Medal", "Icon_{0}Ticket"];
     public const string SSR_TICKET_NAME = "SSR";
@@ -111,7 +111,7 @@ public sealed class GachaCheckDialog : DialogSceneBase
         SetGachaProduct(costType, itemId, type, master?.title ?? "", price);
         var owned = GachaLogic.GetGachaCost(costType, itemId, type);
         if (_beforeHave is not null) _beforeHave.text = owned.ToString(CultureInfo.InvariantCulture);
-        if (_afterHave is not null) _afterHave.text = AFTER_PREFIX + AfterDraw(owned, price).ToString(CultureInfo.InvariantCulture);
+        if (_afterHave is not null) _afterHave.text = AfterPrefix + AfterDraw(owned, price).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The owned amount after the draw, never below 0.</summary>
@@ -138,7 +138,7 @@ public sealed class GachaCheckDialog : DialogSceneBase
     public void SetGachaProduct(int costId, long itemId, int gachaType, string gachaName, int cost)
     {
         var (unit, icon, name) = Presentation(costId, itemId, gachaType);
-        if (_gachaCostName is not null) _gachaCostName.text = name + OWNED_SUFFIX;
+        if (_gachaCostName is not null) _gachaCostName.text = name + OwnedSuffix;
         if (_productMessage is not null)
             _productMessage.text = string.Format(CultureInfo.InvariantCulture, PRODUCT_MESSAGE, name, cost.ToString(CultureInfo.InvariantCulture), unit, gachaName);
         if (_beforeCostIcon is not null) _beforeCostIcon.spriteName = icon;
@@ -229,5 +229,5 @@ public sealed class GachaCheckDialog : DialogSceneBase
     /// <summary>The dialog stays loaded behind its closed panel while the draw runs; it removes itself.</summary>
     public override void OnClose() { }
 
-    public static string RefusalText(int errorCode) => errorCode == NOT_RUNNING ? NetTexts.Get(EStringTable.GACHA_WIN9) : REFUSED_TEXT;
+    public static string RefusalText(int errorCode) => errorCode == NotRunning ? NetTexts.Get(EStringTable.GACHA_WIN9) : RefusedText;
 }

@@ -11,10 +11,10 @@ namespace Solvane.Game.Shop.Gacha;
 /// </summary>
 public static class GachaLogic
 {
-    public const string MEDAL_NAME = "メダル";
-    public const string GACHA_POINT_NAME = "ガチャポイント";
-    public const string EVENT_POINT_NAME = "イベントポイント";
-    public const string GOLD_NAME = "ゴールド";
+    public const string MedalName = "メダル";
+    public const string GachaPointName = "ガチャポイント";
+    public const string EventPointName = "イベントポイント";
+    public const string GoldName = "ゴールド";
 
     /// <summary>What the player owns of each currency, and a look-up of owned items by master id.</summary>
     public readonly record struct Purse(int FreeMedal, int PayMedal, int GachaPoint, int Gold, int EventPoint, Func<long, int> ItemAmount)
@@ -65,18 +65,18 @@ public static class GachaLogic
     public static string GetGachaCostName(int costType, long costItemId, int gachaType, Func<long, string?> itemName) => (GachaCostType)costType switch
     {
         GachaCostType.EventTicket or GachaCostType.SupportTicket or GachaCostType.GachaTicket => itemName(costItemId) ?? GetGachaDefaultCostName(gachaType),
-        GachaCostType.EventPoint => EVENT_POINT_NAME,
-        GachaCostType.GachaPoint => GACHA_POINT_NAME,
-        GachaCostType.Gold => GOLD_NAME,
-        GachaCostType.Medal or GachaCostType.PayMedal => MEDAL_NAME,
+        GachaCostType.EventPoint => EventPointName,
+        GachaCostType.GachaPoint => GachaPointName,
+        GachaCostType.Gold => GoldName,
+        GachaCostType.Medal or GachaCostType.PayMedal => MedalName,
         _ => GetGachaDefaultCostName(gachaType),
     };
 
     public static string GetGachaDefaultCostName(int gachaType) => (GachaType)gachaType switch
     {
-        GachaType.Pay or GachaType.Box => MEDAL_NAME,
-        GachaType.Normal => GACHA_POINT_NAME,
-        GachaType.Event or GachaType.EventBox => EVENT_POINT_NAME,
+        GachaType.Pay or GachaType.Box => MedalName,
+        GachaType.Normal => GachaPointName,
+        GachaType.Event or GachaType.EventBox => EventPointName,
         _ => string.Empty,
     };
 

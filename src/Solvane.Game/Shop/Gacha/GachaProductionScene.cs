@@ -29,11 +29,11 @@ public sealed class GachaProductionScene : SceneStartUp
     public const string RARITY_SPRITE_NAME = "Gacha_{0}{1}";
     public const string CHARA_NAME_SPRITE_NAME = "GachaN_{0}";
     public const string BAND_BG_SPRITE_NAME = "Gacha_BG_{0}";
-    public const string BAND_ATLAS_NAME = "Gacha_{0}";
+    public const string BandAtlasName = "Gacha_{0}";
     public const int JINGLE_START_FRAMES = 10;
     public const int NEXT_PRODUCTON_FRAMES = 225;
     /// <summary>From this frame of a card on, a skip moves to the next card instead of ending the presentation.</summary>
-    public const int SKIP_TO_NEXT_FRAMES = 100;
+    public const int SkipToNextFrames = 100;
     public const float TAP_MOVIE_FADE_OUT_TIME = 0.15f;
     public const float FADE_IN_TIME = 0.75f;
     public const string GACHA_ANIM_HASH = "Gacha";
@@ -278,7 +278,7 @@ public sealed class GachaProductionScene : SceneStartUp
         if (band.asset_name is { } bandAsset && SafePath.IsBareName(bandAsset))
         {
             _gachaAtlasAssetBundleName = GachaBundles.BandAtlas(bandAsset);
-            yield return AssetManager.CoAssetLoadAsync<UIAtlas>(_gachaAtlasAssetBundleName, string.Format(CultureInfo.InvariantCulture, BAND_ATLAS_NAME, bandAsset), a => atlas = a);
+            yield return AssetManager.CoAssetLoadAsync<UIAtlas>(_gachaAtlasAssetBundleName, string.Format(CultureInfo.InvariantCulture, BandAtlasName, bandAsset), a => atlas = a);
         }
         else Log.Error($"gacha: band {band.id} names the asset \"{band.asset_name}\", which is not a bare name; its artwork is not shown");
         if (_bandBgSprite is not null)
@@ -344,7 +344,7 @@ public sealed class GachaProductionScene : SceneStartUp
     public void OnNext()
     {
         if (_isEnding) return;
-        if (_frameCount >= SKIP_TO_NEXT_FRAMES)
+        if (_frameCount >= SkipToNextFrames)
         {
             _playCount++;
             if (_playCount < _cardList.Count)

@@ -11,7 +11,7 @@ namespace Solvane.Game.Shop.Gacha;
 /// <summary>The results' layout: the present-box message, a grid of slender pictures five a row with their new marks, again and return.</summary>
 public static class GachaResultSceneContent
 {
-    public const string SEND_BOX_TEXT = "所持枠を超えたカードはプレゼントBOXに送られました";
+    public const string SendBoxText = "所持枠を超えたカードはプレゼントBOXに送られました";
     public const int ItemWidth = 200;
     public const int ItemHeight = 50;
     public const int PerLine = 5;
@@ -28,7 +28,7 @@ public static class GachaResultSceneContent
         DialogLook.Sprite(body.transform, "Plate", "Base_Panel", 0, 20, 1100, 330, 2, UiBuild.OffWhite);
         var message = UiBuild.Child(body.transform, "SendBox", 0, 210);
         DialogLook.Sprite(message.transform, "Plate", "Base_Dialog_Title", 0, 0, 640, 40, 3, UiBuild.Pink);
-        GachaLook.Caption(message.transform, "Text", new UiRect(0, 1, 600, 30), 4, SEND_BOX_TEXT, 20);
+        GachaLook.Caption(message.transform, "Text", new UiRect(0, 1, 600, 30), 4, SendBoxText, 20);
         message.SetActive(false);
         c._sendBoxMessage = message;
 

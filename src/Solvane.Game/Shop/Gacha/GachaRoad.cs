@@ -58,14 +58,14 @@ public static class GachaRoad
                 return new CommonDialog.SceneParam
                 {
                     dialogType = CommonDialog.DialogType.Small, buttonType = CommonDialog.Buttontype.One,
-                    textMain = string.Format(System.Globalization.CultureInfo.InvariantCulture, GachaSelectController.NOT_ENOUGH_FORMAT, costName),
+                    textMain = string.Format(System.Globalization.CultureInfo.InvariantCulture, GachaSelectController.NotEnoughFormat, costName),
                     textOne = DialogButtonType.Close, onCloseOne = onCancel,
                 };
             case GachaType.Pay or GachaType.Box:
                 return new CommonDialog.SceneParam
                 {
                     dialogType = CommonDialog.DialogType.Large, buttonType = CommonDialog.Buttontype.Two,
-                    textMain = (costType == (int)GachaCostType.PayMedal ? GachaSelectController.PAY_PREFIX : "") + NetTexts.Get(EStringTable.GACHA_WIN3),
+                    textMain = (costType == (int)GachaCostType.PayMedal ? GachaSelectController.PayPrefix : "") + NetTexts.Get(EStringTable.GACHA_WIN3),
                     textLeft = DialogButtonType.Close, textRight = DialogButtonType.MedalBuy, onCloseLeft = onCancel, onCloseRight = onMedal,
                 };
             default:

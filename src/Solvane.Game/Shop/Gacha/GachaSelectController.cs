@@ -23,8 +23,8 @@ public sealed class GachaSelectController : Behaviour
     public const string SSR_TICKET_NAME = "SSR";
     public const string SR_TICKET_NAME = "SR";
     public const string EVENT_TICKET_NAME = "Event";
-    public const string NOT_ENOUGH_FORMAT = "{0}が足りません";
-    public const string PAY_PREFIX = "有償";
+    public const string NotEnoughFormat = "{0}が足りません";
+    public const string PayPrefix = "有償";
 
     public static readonly Color White = new(1f, 1f, 1f, 1f);
     public static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);

@@ -17,7 +17,7 @@ namespace Solvane.Game.Shop.Store;
 /// </summary>
 public sealed class ShopPremiumRankChangeDialog : SceneStartUp
 {
-    public const string PRESENT_TEXT = "初回ランクアップ特典が\nプレゼントボックスに贈られました。";
+    public const string PresentText = "初回ランクアップ特典が\nプレゼントボックスに贈られました。";
 
     public sealed class SceneParam
     {
@@ -128,7 +128,7 @@ public sealed class ShopPremiumRankChangeDialog : SceneStartUp
             {
                 dialogType = CommonDialog.DialogType.Small,
                 buttonType = CommonDialog.Buttontype.One,
-                textMain = PRESENT_TEXT,
+                textMain = PresentText,
                 textOne = DialogButtonType.Ok,
                 onCloseOne = () => MedalPurchaseDialog.Open(check, onClose, null),
             });

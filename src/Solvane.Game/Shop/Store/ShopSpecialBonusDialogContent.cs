@@ -93,7 +93,7 @@ public static class ShopSpecialBonusDialogContent
 
         var reset = UiBuild.Child(h, "ResetBonus");
         ShopLook.Left(reset.transform, "Caption", -214, 22, 400, 26, "リセット特典（翌月のメダル増量）", 18, UiBuild.Pink, 14);
-        var info = ShopLook.Left(reset.transform, "Info", -214, -14, 640, 34, TopBonusPanel.MEDAL_BONUS_TEXT, 18, UiBuild.Navy, 14);
+        var info = ShopLook.Left(reset.transform, "Info", -214, -14, 640, 34, TopBonusPanel.MedalBonusText, 18, UiBuild.Navy, 14);
         // the rate stands in the six spaces the text leaves for it
         const string before = "翌月1回目のメダル購入時 メダル数が";
         var x = -214 + info.CalculatePrintedSize(before).X + info.CalculatePrintedSize("      ").X / 2f;

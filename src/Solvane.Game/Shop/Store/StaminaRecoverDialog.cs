@@ -19,8 +19,8 @@ namespace Solvane.Game.Shop.Store;
 public sealed class StaminaRecoverDialog : DialogSceneBase
 {
     public const int USE_MEDAL = 10;
-    public const string MAX_TEXT = "すでに最大です";
-    public const string FULL_ON_SERVER_TEXT = "既にスタミナが最大です";
+    public const string MaxText = "すでに最大です";
+    public const string FullOnServerText = "既にスタミナが最大です";
 
     public enum Result
     {
@@ -82,7 +82,7 @@ public sealed class StaminaRecoverDialog : DialogSceneBase
             SetText(_outMedal, Dec(medals - USE_MEDAL));
             SetText(_warningLabel, NetTexts.Get(EStringTable.STA_WIN7));
             if (_rightButton is not null) _rightButton.isEnabled = false;
-            SetText(_maxStamina, MAX_TEXT);
+            SetText(_maxStamina, MaxText);
         }
         else
         {
@@ -149,7 +149,7 @@ public sealed class StaminaRecoverDialog : DialogSceneBase
             {
                 dialogType = CommonDialog.DialogType.Small,
                 buttonType = CommonDialog.Buttontype.One,
-                textMain = FULL_ON_SERVER_TEXT,
+                textMain = FullOnServerText,
                 textOne = DialogButtonType.Ok,
                 onCloseOne = () => UIManager.ExistingInstance?.SetTouchEnable(true),
             });

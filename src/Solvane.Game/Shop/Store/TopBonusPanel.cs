@@ -18,7 +18,7 @@ public sealed class TopBonusPanel : Behaviour
 {
     public const int ALPHA_ZERO = 0;
     public const int ALPHA_MAX = 255;
-    public const string MEDAL_BONUS_TEXT = "翌月1回目のメダル購入時 メダル数が      ％増量 ※当月内のみ有効";
+    public const string MedalBonusText = "翌月1回目のメダル購入時 メダル数が      ％増量 ※当月内のみ有効";
 
     public enum PremiumAnimationType
     {
@@ -92,7 +92,7 @@ public sealed class TopBonusPanel : Behaviour
         if (row is null) Log.Error($"premium rank {premiumRank}: no reset reward row; the header is left empty");
         // a rank without a medal bonus shows none rather than the rank's before
         var rate = row?.medal_bonus_rate ?? 0;
-        SetText(_medalInfo, rate > 0 ? MEDAL_BONUS_TEXT : string.Empty);
+        SetText(_medalInfo, rate > 0 ? MedalBonusText : string.Empty);
         SetText(_medalNum, rate > 0 ? rate.ToString("00", CultureInfo.InvariantCulture) : string.Empty);
         if (row is null) Blank();
         else StartCoroutine(Reveal(RewardType.Medal, row.target_id));

@@ -8,7 +8,7 @@ namespace Solvane.Game.Shop.Store;
 /// <summary>The icon of a premium perk, loaded from the perk icon bundle; it holds that bundle while shown.</summary>
 public sealed class UIPremiumSkillIcon : UIAssetbundleBase
 {
-    public const string BUNDLE = "premium_skill_icon";
+    public const string Bundle = "premium_skill_icon";
 
     private static readonly string[] IconNames =
     [
@@ -26,8 +26,8 @@ public sealed class UIPremiumSkillIcon : UIAssetbundleBase
         _premiumSkillIcon ??= GetComponent<UITexture>();
         ReleaseAssetBundle();
         if (IconName(type) is not { } asset) yield break;
-        _assetbundleName = BUNDLE;
-        yield return AssetManager.CoAssetLoadAsync<Texture>(BUNDLE, asset, t =>
+        _assetbundleName = Bundle;
+        yield return AssetManager.CoAssetLoadAsync<Texture>(Bundle, asset, t =>
         {
             if (t is not null && _premiumSkillIcon.IsAlive()) _premiumSkillIcon!.mainTexture = t;
         });

@@ -19,7 +19,7 @@ namespace Solvane.Game.Story.Menu;
 /// </summary>
 public sealed class CardScenarioDialog : DialogSceneBase
 {
-    public const string STOCK_FORMAT = "所持数 {0}";
+    public const string StockFormat = "所持数 {0}";
 
     public sealed class SceneParam
     {
@@ -73,7 +73,7 @@ public sealed class CardScenarioDialog : DialogSceneBase
             }
         _itemsRoot?.Reposition();
         var owned = (UserDataManager.ExistingInstance?.card ?? []).Count(c => c is not null && c.masterCardId == id);
-        if (_stockLabel is not null) _stockLabel.text = string.Format(CultureInfo.InvariantCulture, STOCK_FORMAT, owned);
+        if (_stockLabel is not null) _stockLabel.text = string.Format(CultureInfo.InvariantCulture, StockFormat, owned);
         if (_cardNameLabel is not null) _cardNameLabel.text = card?.card_name ?? "";
         _scrollView?.ResetPosition();
         Open(() => UIManager.ExistingInstance?.SetTouchEnable(true));

@@ -28,8 +28,8 @@ public sealed class ScenarioBandEpisodeClass : Behaviour
     }
 
     public const float CHAPTER_OUT_POS_X = 400f;
-    public const float SLIDE_SECONDS = 0.3f;
-    public const string CHAPTER_FORMAT = "チャプター{0}";
+    public const float SlideSeconds = 0.3f;
+    public const string ChapterFormat = "チャプター{0}";
 
     public DisplayType _displayType;
     public GameObject? _displayEpisodeRoot;
@@ -99,7 +99,7 @@ public sealed class ScenarioBandEpisodeClass : Behaviour
         }
         else
         {
-            if (_chapterNumberLabel is not null) _chapterNumberLabel.text = string.Format(CultureInfo.InvariantCulture, CHAPTER_FORMAT, chapter.chapter_no);
+            if (_chapterNumberLabel is not null) _chapterNumberLabel.text = string.Format(CultureInfo.InvariantCulture, ChapterFormat, chapter.chapter_no);
             if (_chapterTitleLabel is not null) _chapterTitleLabel.text = chapter.title ?? "";
             _chapterNewIcon?.SetActive(chapter.is_new);
             _chapterClearIcon?.SetActive(chapter.is_clear);
@@ -140,9 +140,9 @@ public sealed class ScenarioBandEpisodeClass : Behaviour
     private IEnumerator CoSlideIn(float delay)
     {
         yield return new WaitForSeconds(delay);
-        for (var t = 0f; t < SLIDE_SECONDS; t += Time.deltaTime)
+        for (var t = 0f; t < SlideSeconds; t += Time.deltaTime)
         {
-            SetChapterX(CHAPTER_OUT_POS_X * (1f - t / SLIDE_SECONDS));
+            SetChapterX(CHAPTER_OUT_POS_X * (1f - t / SlideSeconds));
             yield return null;
         }
         SetChapterX(0);

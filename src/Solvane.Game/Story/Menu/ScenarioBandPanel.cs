@@ -15,7 +15,7 @@ namespace Solvane.Game.Story.Menu;
 public sealed class ScenarioBandPanel : Behaviour
 {
     public const string ASSET_BUNDLE_NAME_FMT = "scenario_menu_atlas_{0}";
-    public const float CHAPTER_STEP_SECONDS = 0.1f;
+    public const float ChapterStepSeconds = 0.1f;
 
     public UISprite? _imageBand;
     public UILabel? _bandNameLabel;
@@ -109,7 +109,7 @@ public sealed class ScenarioBandPanel : Behaviour
         }
         else
         {
-            for (var j = 0; j < n; j++) _episodeItemList[p + 1 + j].PlayChapterInAnimation((n - j) * CHAPTER_STEP_SECONDS);
+            for (var j = 0; j < n; j++) _episodeItemList[p + 1 + j].PlayChapterInAnimation((n - j) * ChapterStepSeconds);
             row.OnChangeDown();
             row.isOpenEpisode = true;
         }

@@ -38,8 +38,8 @@ public sealed class ScenarioCharaBack : Behaviour
             if (i < _button.Count) _button[i].gameObject.SetActive(id != 0);
         }
         UIAtlas? menu = null, chara = null;
-        yield return StoryMenuAtlas.CoLoad(StoryMenuAtlas.MENU_FMT, band?.asset_name, a => menu = a);
-        yield return StoryMenuAtlas.CoLoad(StoryMenuAtlas.CHARA_FMT, band?.asset_name, a => chara = a);
+        yield return StoryMenuAtlas.CoLoad(StoryMenuAtlas.MenuFmt, band?.asset_name, a => menu = a);
+        yield return StoryMenuAtlas.CoLoad(StoryMenuAtlas.CharaFmt, band?.asset_name, a => chara = a);
         StoryMenuAtlas.Take(_imageBand, menu, "Base_ScenarioMenu_Title");
         if (menu is not null) _bandNameLabel?.gameObject.SetActive(false);
         for (var i = 0; i < CHARA_MAX; i++)

@@ -19,7 +19,7 @@ namespace Solvane.Game.Story.Menu;
 /// </summary>
 public sealed class ScenarioCharacterChapterClass : Behaviour
 {
-    public const string CHAPTER_FORMAT = "チャプター{0}";
+    public const string ChapterFormat = "チャプター{0}";
 
     public UILabel? _chapterLabel;
     public UILabel? _titleLabel;
@@ -43,7 +43,7 @@ public sealed class ScenarioCharacterChapterClass : Behaviour
         _masterChapterId = status.chapter_id;
         _onStartScenario = onStartScenario;
         _isLock = status.is_lock;
-        if (_chapterLabel is not null) _chapterLabel.text = string.Format(CultureInfo.InvariantCulture, CHAPTER_FORMAT, status.chapter_no);
+        if (_chapterLabel is not null) _chapterLabel.text = string.Format(CultureInfo.InvariantCulture, ChapterFormat, status.chapter_no);
         if (_titleLabel is not null) _titleLabel.text = status.title ?? "";
         _lockIcon?.SetActive(_isLock);
         if (_isLock && _lockLabel is not null)

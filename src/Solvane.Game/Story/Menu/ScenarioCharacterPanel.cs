@@ -46,8 +46,8 @@ public sealed class ScenarioCharacterPanel : Behaviour
         _grid?.Reposition();
         _scrollView?.ResetPosition();
         UIAtlas? menu = null, chara = null;
-        yield return StoryMenuAtlas.CoLoad(StoryMenuAtlas.MENU_FMT, band?.asset_name, a => menu = a);
-        yield return StoryMenuAtlas.CoLoad(StoryMenuAtlas.CHARA_FMT, band?.asset_name, a => chara = a);
+        yield return StoryMenuAtlas.CoLoad(StoryMenuAtlas.MenuFmt, band?.asset_name, a => menu = a);
+        yield return StoryMenuAtlas.CoLoad(StoryMenuAtlas.CharaFmt, band?.asset_name, a => chara = a);
         var n = index + 1;
         StoryMenuAtlas.Take(_charaName, menu, string.Format(CultureInfo.InvariantCulture, CHARA_NAME_PATH, n));
         if (menu is not null) _charaNameLabel?.gameObject.SetActive(false);

@@ -16,10 +16,10 @@ namespace Solvane.Game.Story.Menu;
 /// </summary>
 public sealed class ScenarioVcLoadDialog : DialogSceneBase
 {
-    public const string QUESTION_TEXT = "ボイスをダウンロードして再生しますか？";
-    public const string VOICE_ON_TEXT = "ボイスあり";
-    public const string VOICE_OFF_TEXT = "ボイスなし";
-    public const string CLOSE_TEXT = "閉じる";
+    public const string QuestionText = "ボイスをダウンロードして再生しますか？";
+    public const string VoiceOnText = "ボイスあり";
+    public const string VoiceOffText = "ボイスなし";
+    public const string CloseText = "閉じる";
 
     public sealed class SceneParam
     {

@@ -16,11 +16,11 @@ public static class ScenarioVcLoadDialogContent
         var dialog = root.AddComponent<ScenarioVcLoadDialog>();
         UiBuild.ScreenCollider(root.transform, "Blocker", 0);
         var panel = DialogLook.Panel(root.transform, "Panel", "ボイス", Width, Height, 10, out _);
-        DialogLook.Body(panel.transform, "Question", ScenarioVcLoadDialog.QUESTION_TEXT, 30, Width - 80, 120, 12);
+        DialogLook.Body(panel.transform, "Question", ScenarioVcLoadDialog.QuestionText, 30, Width - 80, 120, 12);
         const float y = -Height / 2f + 64;
-        DialogLook.Button(panel.transform, "Close", ScenarioVcLoadDialog.CLOSE_TEXT, -230, y, 200, false, dialog.OnClickCloseButton);
-        DialogLook.Button(panel.transform, "VoiceOff", ScenarioVcLoadDialog.VOICE_OFF_TEXT, 0, y, 200, false, dialog.OnClickVoiceOffButton);
-        DialogLook.Button(panel.transform, "VoiceOn", ScenarioVcLoadDialog.VOICE_ON_TEXT, 230, y, 200, true, dialog.OnClickVoiceOnButton);
+        DialogLook.Button(panel.transform, "Close", ScenarioVcLoadDialog.CloseText, -230, y, 200, false, dialog.OnClickCloseButton);
+        DialogLook.Button(panel.transform, "VoiceOff", ScenarioVcLoadDialog.VoiceOffText, 0, y, 200, false, dialog.OnClickVoiceOffButton);
+        DialogLook.Button(panel.transform, "VoiceOn", ScenarioVcLoadDialog.VoiceOnText, 230, y, 200, true, dialog.OnClickVoiceOnButton);
         dialog._playTween = DialogLook.OpenCloseTweens(panel);
         dialog._rootWidget = panel;
     }

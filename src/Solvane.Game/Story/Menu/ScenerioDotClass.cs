@@ -5,8 +5,8 @@ namespace Solvane.Game.Story.Menu;
 /// <summary>A page dot of the story menus' panel pagers.</summary>
 public sealed class ScenerioDotClass : Behaviour
 {
-    public const string ON_SPRITE = "Icon_Page_ON";
-    public const string OFF_SPRITE = "Icon_Page_OFF";
+    public const string OnSprite = "Icon_Page_ON";
+    public const string OffSprite = "Icon_Page_OFF";
 
     public UISprite? dotSprite;
 
@@ -20,6 +20,6 @@ public sealed class ScenerioDotClass : Behaviour
     {
         isOn = on;
         if (dotSprite is null) return;
-        dotSprite.spriteName = on ? ON_SPRITE : OFF_SPRITE;
+        dotSprite.spriteName = on ? OnSprite : OffSprite;
     }
 }

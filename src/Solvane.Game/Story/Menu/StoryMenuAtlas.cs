@@ -9,8 +9,8 @@ namespace Solvane.Game.Story.Menu;
 /// <summary>The story menus' atlases of a band, loaded by a name made from its asset name; a name that is no bare file name loads nothing.</summary>
 public static class StoryMenuAtlas
 {
-    public const string MENU_FMT = "scenario_menu_atlas_{0}";
-    public const string CHARA_FMT = "scenario_chara_atlas_{0}";
+    public const string MenuFmt = "scenario_menu_atlas_{0}";
+    public const string CharaFmt = "scenario_chara_atlas_{0}";
 
     /// <summary>Loads the atlas "<paramref name="format"/>" of <paramref name="assetName"/>; <paramref name="done"/> gets it, or null (logged).</summary>
     public static IEnumerator CoLoad(string format, string? assetName, Action<UIAtlas?> done)

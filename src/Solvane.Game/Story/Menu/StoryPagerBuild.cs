@@ -32,7 +32,7 @@ public static class StoryPagerBuild
         dots.cellWidth = 32;
         var dot = UiBuild.Widget<UISprite>(root, "DotTemplate", new(0, 0, 24, 24), 6);
         dot.atlas = DialogLook.Atlas;
-        dot.spriteName = ScenerioDotClass.OFF_SPRITE;
+        dot.spriteName = ScenerioDotClass.OffSprite;
         var dotClass = dot.gameObject.AddComponent<ScenerioDotClass>();
         dotClass.dotSprite = dot;
         dot.gameObject.SetActive(false);

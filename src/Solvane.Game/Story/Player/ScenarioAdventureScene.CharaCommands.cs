@@ -9,8 +9,8 @@ namespace Solvane.Game.Story.Player;
 /// <summary>The character, line-work, shake and cut-in commands.</summary>
 public sealed partial class ScenarioAdventureScene
 {
-    public const int POSITIONS = 7;
-    public const int CUTIN_POSITIONS = 4;
+    public const int Positions = 7;
+    public const int CutinPositions = 4;
 
     // The last emotion's effect, stopped when the next emotion comes.
     private SoundPlayback? _emotionSePlayback;
@@ -49,7 +49,7 @@ public sealed partial class ScenarioAdventureScene
     {
         Begin("Do_CharaShow");
         if (arg4 <= 0) return;
-        if (arg4 > POSITIONS)
+        if (arg4 > Positions)
         {
             Log.Warning($"story line {_currLine}: position {arg4} is past the stage; the line acts as at position 0");
             return;
@@ -101,7 +101,7 @@ public sealed partial class ScenarioAdventureScene
         EndRun();
         _isWaitChara = true;
         StopAllLineworks();
-        var view = arg4 is >= 1 and <= POSITIONS ? View(arg4) : null;
+        var view = arg4 is >= 1 and <= Positions ? View(arg4) : null;
         if (view is null) Log.Warning($"story line {_currLine}: position {arg4} is not on the stage; the speech points at none and places nobody");
         else if (TryTemplate(arg1, arg3, out var template))
         {
@@ -197,7 +197,7 @@ public sealed partial class ScenarioAdventureScene
     public void Do_CutinSet(int arg1, int arg2, int arg3, int arg4)
     {
         Begin("Do_CoCutinSet");
-        if (arg4 is < 1 or > CUTIN_POSITIONS)
+        if (arg4 is < 1 or > CutinPositions)
         {
             Log.Warning($"story line {_currLine}: large cut-in place {arg4} does not exist; nobody is placed");
             return;

@@ -10,7 +10,7 @@ namespace Solvane.Game.Story.Player;
 /// <summary>A line's cues and its command: the flow, text, background, sound and effect commands.</summary>
 public sealed partial class ScenarioAdventureScene
 {
-    public const float DEFAULT_FADE_SEC = 1.0f;
+    public const float DefaultFadeSec = 1.0f;
 
     /// <summary>Runs one line: its music, effects and voice, then its command.</summary>
     public void Do_Command(ScenarioData line)
@@ -125,7 +125,7 @@ public sealed partial class ScenarioAdventureScene
         type.value() is { } text && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : null;
 
     /// <summary>A fade's seconds: 0 and every time the table lacks take one second.</summary>
-    internal static float FadeSeconds(int arg) => arg == 0 ? DEFAULT_FADE_SEC : Seconds((TimeType)arg) ?? DEFAULT_FADE_SEC;
+    internal static float FadeSeconds(int arg) => arg == 0 ? DefaultFadeSec : Seconds((TimeType)arg) ?? DefaultFadeSec;
 
     public void Do_FadeIn(int arg1, int arg2)
     {

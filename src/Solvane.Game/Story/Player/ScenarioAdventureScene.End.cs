@@ -24,9 +24,9 @@ namespace Solvane.Game.Story.Player;
 /// <summary>The chapter's end (achievements, the report, first-clear dialogs, the way back) and the hand-over to its live.</summary>
 public sealed partial class ScenarioAdventureScene
 {
-    public const string INVALID_PARAMETER_TEXT = "不正なパラメータが送信されました。\nタイトル画面に戻ります。";
-    public const string CANNOT_CONTINUE_TEXT = "ストーリーを続けられませんでした。\nタイトル画面に戻ります。";
-    public const float LIVE_FADE_SEC = 1.0f;
+    public const string InvalidParameterText = "不正なパラメータが送信されました。\nタイトル画面に戻ります。";
+    public const string CannotContinueText = "ストーリーを続けられませんでした。\nタイトル画面に戻ります。";
+    public const float LiveFadeSec = 1.0f;
 
     /// <summary>A prologue's last chapter reports its band's achievement at every end.</summary>
     public sealed record AchievementEpisode(long bandId, int episodeNo, int chapterNo, Achievement.AchievementType type);
@@ -120,7 +120,7 @@ public sealed partial class ScenarioAdventureScene
     {
         if (answer.result is 525 or 526)
         {
-            ReturnToTitle(INVALID_PARAMETER_TEXT);
+            ReturnToTitle(InvalidParameterText);
             return;
         }
         var users = UserDataManager.ExistingInstance;
@@ -169,7 +169,7 @@ public sealed partial class ScenarioAdventureScene
             default:
                 // an answer without the record of its category cannot say where the chapter belongs
                 Log.Warning($"chapter {ChapterId}: the progress answer of category {answer.category} carries no record of it");
-                ReturnToTitle(CANNOT_CONTINUE_TEXT);
+                ReturnToTitle(CannotContinueText);
                 return;
         }
         _endIsClear = answer.is_first_clear;
@@ -207,7 +207,7 @@ public sealed partial class ScenarioAdventureScene
     {
         if (_masterChapter is not { } chapter)
         {
-            ReturnToTitle(CANNOT_CONTINUE_TEXT);
+            ReturnToTitle(CannotContinueText);
             return;
         }
         var setup = NewSetup(chapter);
@@ -218,7 +218,7 @@ public sealed partial class ScenarioAdventureScene
         {
             if (answer.enemy is not { } enemy)
             {
-                ReturnToTitle(CANNOT_CONTINUE_TEXT);
+                ReturnToTitle(CannotContinueText);
                 return;
             }
             users.tutorialProgress = TutorialProgress.Ingame;
@@ -251,7 +251,7 @@ public sealed partial class ScenarioAdventureScene
             case ScenarioCategory.Character:
                 if (MasterDataManager.Instance?.GetCharacterById(_endTargetId) is not { } chara)
                 {
-                    ReturnToTitle(CANNOT_CONTINUE_TEXT);
+                    ReturnToTitle(CannotContinueText);
                     return;
                 }
                 RemoveLastHistory();
@@ -261,7 +261,7 @@ public sealed partial class ScenarioAdventureScene
             case ScenarioCategory.Card when _sceneParam?.isCardBreak == true:
                 if (users?.GetCardByUserCardId(_sceneParam.breakUserCardId) is not { } card)
                 {
-                    ReturnToTitle(CANNOT_CONTINUE_TEXT);
+                    ReturnToTitle(CannotContinueText);
                     return;
                 }
                 RemoveLastHistory();
@@ -310,12 +310,12 @@ public sealed partial class ScenarioAdventureScene
     {
         while (_isOpen) yield return null;
         var faded = _fade is null;
-        _fade?.FadeOut(LIVE_FADE_SEC, () => faded = true);
+        _fade?.FadeOut(LiveFadeSec, () => faded = true);
         while (!faded) yield return null;
         if (_masterChapter is not { } chapter || MasterDataManager.Instance?.GetMusicById(chapter.music_id) is not { } music
             || MasterDataManager.Instance.GetSongById(music.song_id) is null)
         {
-            ReturnToTitle(CANNOT_CONTINUE_TEXT);
+            ReturnToTitle(CannotContinueText);
             yield break;
         }
         var setup = NewSetup(chapter);
@@ -324,7 +324,7 @@ public sealed partial class ScenarioAdventureScene
         {
             if (answer.enemy is not { } enemy)
             {
-                ReturnToTitle(CANNOT_CONTINUE_TEXT);
+                ReturnToTitle(CannotContinueText);
                 return;
             }
             setup.rivalData = new RivalData(enemy);

@@ -26,11 +26,11 @@ public sealed partial class ScenarioAdventureScene
         Bind(_hideButton, OnClickHideButton);
         // the auto-play mark stops auto mode when pressed
         if (_message?._displayAutoPlay is { } mark)
-            Bind(mark.GetComponent<UIButton>() ?? Ui.ChromeDialogLook.Press(mark, AUTO_MARK_WIDTH, AUTO_MARK_HEIGHT, OnClickAutoPlayStopButton), OnClickAutoPlayStopButton);
+            Bind(mark.GetComponent<UIButton>() ?? Ui.ChromeDialogLook.Press(mark, AutoMarkWidth, AutoMarkHeight, OnClickAutoPlayStopButton), OnClickAutoPlayStopButton);
     }
 
-    private const int AUTO_MARK_WIDTH = 96;
-    private const int AUTO_MARK_HEIGHT = 30;
+    private const int AutoMarkWidth = 96;
+    private const int AutoMarkHeight = 30;
 
     private static void Bind(UIButton? button, Action onClick)
     {

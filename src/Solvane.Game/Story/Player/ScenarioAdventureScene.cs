@@ -27,7 +27,7 @@ public sealed partial class ScenarioAdventureScene : SceneStartUp
     public const float VOICE_AUTO_INTERVAL = 1.0f;
 
     /// <summary>What a chapter that cannot play says before the title.</summary>
-    public const string LOAD_FAILURE_TEXT = "ストーリーを読み込めませんでした。\nタイトル画面に戻ります。";
+    public const string LoadFailureText = "ストーリーを読み込めませんでした。\nタイトル画面に戻ります。";
 
     /// <summary>The argument of a chapter's start.</summary>
     public sealed class SceneParam
@@ -214,7 +214,7 @@ public sealed partial class ScenarioAdventureScene : SceneStartUp
         ErrorDialog.Open(new ErrorDialog.SceneParam
         {
             buttonType = ErrorDialog.Buttontype.One,
-            textMain = LOAD_FAILURE_TEXT,
+            textMain = LoadFailureText,
             textOne = DialogButtonType.Close,
             onCloseOne = static () => TitleScene.ChangeScene(null, SceneFadeType.InOut, false),
         });

@@ -9,8 +9,8 @@ namespace Solvane.Game.Story.Player;
 /// <summary>The rewards of a chapter's first clear (or of the tutorial), each as its icon and amount in one row.</summary>
 public sealed class ScenarioClearDialog : DialogSceneBase
 {
-    public const string TITLE = "クリア報酬";
-    public const string TUTORIAL_TITLE = "チュートリアルクリア";
+    public const string Title = "クリア報酬";
+    public const string TutorialTitle = "チュートリアルクリア";
 
     public sealed class SceneParam
     {
@@ -37,7 +37,7 @@ public sealed class ScenarioClearDialog : DialogSceneBase
         base.Initialize();
         var param = Argument as SceneParam ?? new SceneParam();
         _onClose = param.onClose;
-        if (_titleLabel is not null) _titleLabel.text = param.isTutorial ? TUTORIAL_TITLE : TITLE;
+        if (_titleLabel is not null) _titleLabel.text = param.isTutorial ? TutorialTitle : Title;
         if (_scrollView is not null && GetComponent<UIPanel>() is { } own) _scrollView.panel.depth = own.depth + 1;
         foreach (var id in param.rewardIds)
         {

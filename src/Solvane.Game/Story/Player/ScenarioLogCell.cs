@@ -12,8 +12,8 @@ namespace Solvane.Game.Story.Player;
 /// </summary>
 public sealed class ScenarioLogCell : Behaviour
 {
-    public const string SERIF_FMT = "[333333]{0}[-]";
-    public const string MONOLOGUE_FMT = "[FFFFFF]{0}[-]";
+    public const string SerifFmt = "[333333]{0}[-]";
+    public const string MonologueFmt = "[FFFFFF]{0}[-]";
 
     public GameObject? _voiceOffDisplay;
     public AdventureSpeakerIcon? _speakerIcon;
@@ -51,7 +51,7 @@ public sealed class ScenarioLogCell : Behaviour
         _baseAggressive?.SetActive(!monologue && winType == MsgWinType.Punk);
         if (_serifLabel is not null)
         {
-            _serifLabel.text = string.Format(CultureInfo.InvariantCulture, monologue ? MONOLOGUE_FMT : SERIF_FMT, line.msg ?? "");
+            _serifLabel.text = string.Format(CultureInfo.InvariantCulture, monologue ? MonologueFmt : SerifFmt, line.msg ?? "");
             if (!monologue) _serifLabel.fontSize = FontSize(line);
         }
         var speaker = (CharaType)line.arg1;

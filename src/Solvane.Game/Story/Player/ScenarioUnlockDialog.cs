@@ -19,10 +19,10 @@ namespace Solvane.Game.Story.Player;
 /// </summary>
 public sealed class ScenarioUnlockDialog : DialogSceneBase
 {
-    public const string EPISODE_NUMBER = "エピソード{0}";
-    public const string CHAPTER_NUMBER = "チャプター{0}";
-    public const string PROFILE_NUMBER = "プロフィールNo.{0}";
-    public const string PROFILE_CONTENT = "のプロフィール";
+    public const string EpisodeNumber = "エピソード{0}";
+    public const string ChapterNumber = "チャプター{0}";
+    public const string ProfileNumber = "プロフィールNo.{0}";
+    public const string ProfileContent = "のプロフィール";
 
     public sealed class SceneParam
     {
@@ -81,16 +81,16 @@ public sealed class ScenarioUnlockDialog : DialogSceneBase
         {
             case RewardType.Episode:
                 if (master?.GetEpisodeById(id) is not { } episode) { Log.Error("master_episode is not found."); return; }
-                Set(Text(EStringTable.UNLOCK_NEW_SCENARIO), episode.pre_title + " " + episode.title, Format(EPISODE_NUMBER, episode.episode_no));
+                Set(Text(EStringTable.UNLOCK_NEW_SCENARIO), episode.pre_title + " " + episode.title, Format(EpisodeNumber, episode.episode_no));
                 break;
             case RewardType.Chapter:
                 if (master?.GetChapterById(id) is not { } chapter) { Log.Error("master_chapter is not found."); return; }
-                Set(Text(EStringTable.UNLOCK_NEW_SCENARIO), chapter.title ?? string.Empty, Format(CHAPTER_NUMBER, chapter.chapter_no));
+                Set(Text(EStringTable.UNLOCK_NEW_SCENARIO), chapter.title ?? string.Empty, Format(ChapterNumber, chapter.chapter_no));
                 break;
             case RewardType.Profile:
                 if (master?.GetCharacterProfileById(id) is not { } profile) { Log.Error("master_character_profile is not found."); return; }
                 if (master.GetCharacterById(profile.character_id) is not { } chara) { Log.Error("master_character is not found."); return; }
-                Set(Text(EStringTable.UNLOCK_NEW_PROFILE), chara.name_jpn + PROFILE_CONTENT, Format(PROFILE_NUMBER, profile.profile_no));
+                Set(Text(EStringTable.UNLOCK_NEW_PROFILE), chara.name_jpn + ProfileContent, Format(ProfileNumber, profile.profile_no));
                 break;
             case RewardType.SongRelease:
                 if (master?.GetSongById(id) is not { } song) { Log.Error("master_song is not found."); return; }

@@ -10,11 +10,11 @@ namespace Solvane.Game.Ui.Footer;
 /// </summary>
 public static class FooterTemplate
 {
-    public const int HEIGHT = 88;
-    public const int TAB_WIDTH = 160;
-    public const float LIT_RISE = 8f;
+    public const int Height = 88;
+    public const int TabWidth = 160;
+    public const float LitRise = 8f;
 
-    private const float Bottom = -320 + HEIGHT / 2f;
+    private const float Bottom = -320 + Height / 2f;
 
     /// <summary>Icon and label sprite of each tab, in <see cref="FooterButtonType"/> order.</summary>
     public static IReadOnlyList<(string Icon, string Label)> TabSprites => Solvane.Protocol.BuiltIn.ChromeSprites.FooterTabs;
@@ -23,9 +23,9 @@ public static class FooterTemplate
     {
         var root = UiBuild.Child(parent, "Footer", 0, Bottom);
         var footer = root.AddComponent<FooterController>();
-        var bar = DialogLook.Sprite(root.transform, "Bar", "Base_Footer", 0, 0, 1136, HEIGHT, 0, UiBuild.Navy);
+        var bar = DialogLook.Sprite(root.transform, "Bar", "Base_Footer", 0, 0, 1136, Height, 0, UiBuild.Navy);
         bar.color = Color.white;
-        UiBuild.Shape(root.transform, "Line", new(0, HEIGHT / 2f - 1, 1136, 2), 1, UiBuild.Pink);
+        UiBuild.Shape(root.transform, "Line", new(0, Height / 2f - 1, 1136, 2), 1, UiBuild.Pink);
 
         Action[] handlers =
         [
@@ -37,7 +37,7 @@ public static class FooterTemplate
             footer._buttons.Add(Tab(root.transform, (FooterButtonType)i, -568 + step * (i + 0.5f), handlers[i]));
 
         var slide = root.AddComponent<TweenPosition>();
-        (slide.from, slide.to, slide.duration, slide.tweenGroup) = (new Vector3(0, Bottom - HEIGHT, 0), new Vector3(0, Bottom, 0), 0.25f, 0);
+        (slide.from, slide.to, slide.duration, slide.tweenGroup) = (new Vector3(0, Bottom - Height, 0), new Vector3(0, Bottom, 0), 0.25f, 0);
         slide.method = UITweenerMethod.EaseOut;
         slide.enabled = false;
         footer._playtween = root.AddComponent<UIPlayTween>();
@@ -52,11 +52,11 @@ public static class FooterTemplate
         var tab = UiBuild.Child(parent, "Tab_" + type, x, 0);
         var button = tab.AddComponent<FooterButton>();
 
-        var hit = UiBuild.Widget<UIWidget>(tab.transform, "Hit", new(0, 0, TAB_WIDTH, HEIGHT), 2);
-        ChromeDialogLook.Press(hit.gameObject, TAB_WIDTH, HEIGHT, onClick);
+        var hit = UiBuild.Widget<UIWidget>(tab.transform, "Hit", new(0, 0, TabWidth, Height), 2);
+        ChromeDialogLook.Press(hit.gameObject, TabWidth, Height, onClick);
 
         // the lit look: a pink plate that fades in while the tab's content rises
-        var lit = DialogLook.Sprite(tab.transform, "Lit", "Footer_Tab_Lit", 0, 4, TAB_WIDTH - 8, HEIGHT + 4, 3, UiBuild.Pink);
+        var lit = DialogLook.Sprite(tab.transform, "Lit", "Footer_Tab_Lit", 0, 4, TabWidth - 8, Height + 4, 3, UiBuild.Pink);
         lit.alpha = 0f;
         ChromeDialogLook.Add<TweenAlpha>(lit.gameObject, 0, 0.15f, UITweenerMethod.EaseOut, t => (t.from, t.to) = (0f, 1f));
         ChromeDialogLook.Add<TweenAlpha>(lit.gameObject, 1, 0.15f, UITweenerMethod.EaseOut, t => (t.from, t.to) = (1f, 0f));
@@ -65,8 +65,8 @@ public static class FooterTemplate
         ChromeDialogLook.Icon(content.transform, "Icon", icon, 0, 10, 52, 52, 5);
         // captions keep their own pixel size: stretched to a fixed box they look wide and lose their lower edge
         ChromeDialogLook.Icon(content.transform, "Label", label, 0, -25, 120, 26, 6).MakePixelPerfect();
-        ChromeDialogLook.Add<TweenPosition>(content, 0, 0.15f, UITweenerMethod.EaseOut, t => (t.from, t.to) = (Vector3.Zero, new Vector3(0, LIT_RISE, 0)));
-        ChromeDialogLook.Add<TweenPosition>(content, 1, 0.15f, UITweenerMethod.EaseOut, t => (t.from, t.to) = (new Vector3(0, LIT_RISE, 0), Vector3.Zero));
+        ChromeDialogLook.Add<TweenPosition>(content, 0, 0.15f, UITweenerMethod.EaseOut, t => (t.from, t.to) = (Vector3.Zero, new Vector3(0, LitRise, 0)));
+        ChromeDialogLook.Add<TweenPosition>(content, 1, 0.15f, UITweenerMethod.EaseOut, t => (t.from, t.to) = (new Vector3(0, LitRise, 0), Vector3.Zero));
 
         var play = tab.AddComponent<UIPlayTween>();
         play.includeChildren = true;

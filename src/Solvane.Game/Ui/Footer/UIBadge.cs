@@ -6,14 +6,14 @@ namespace Solvane.Game.Ui.Footer;
 /// <summary>The badge of tabs and menu entries: a count (1 … 99, then "99+") or a NEW mark, hidden at 0.</summary>
 public sealed class UIBadge : Behaviour
 {
-    public const int MAX_SHOWN = 99;
-    public const string OVER_MAX = "99+";
+    public const int MaxShown = 99;
+    public const string OverMax = "99+";
 
     public GameObject? _display;
     public UILabel? _countLabel;
     public GameObject? _newIcon;
 
-    private static readonly string[] CountTexts = Enumerable.Range(0, MAX_SHOWN + 1)
+    private static readonly string[] CountTexts = Enumerable.Range(0, MaxShown + 1)
         .Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>The count badge; at 0 or below it hides and the label keeps its last text.</summary>
@@ -21,7 +21,7 @@ public sealed class UIBadge : Behaviour
     {
         _display?.SetActive(count > 0);
         if (count <= 0 || _countLabel is null) return;
-        _countLabel.text = count > MAX_SHOWN ? OVER_MAX : CountTexts[count];
+        _countLabel.text = count > MaxShown ? OverMax : CountTexts[count];
     }
 
     /// <summary>The NEW mark, shown for any count above 0.</summary>

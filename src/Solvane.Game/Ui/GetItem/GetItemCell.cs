@@ -10,10 +10,10 @@ namespace Solvane.Game.Ui.GetItem;
 /// <summary>One received reward: its icon, name, description and amount.</summary>
 public sealed class GetItemCell : Behaviour
 {
-    public const string GOLD_NAME = "ゴールド";
-    public const string GACHA_POINT_NAME = "ガチャポイント";
-    public const string MEDAL_NAME = "メダル";
-    public const string CARD_DETAIL_SUFFIX = "のカードです";
+    public const string GoldName = "ゴールド";
+    public const string GachaPointName = "ガチャポイント";
+    public const string MedalName = "メダル";
+    public const string CardDetailSuffix = "のカードです";
 
     public UIRewardIcon? _itemIcon;
     public UILabel? _itemName;
@@ -31,12 +31,12 @@ public sealed class GetItemCell : Behaviour
                 var item = master?.GetItemById(anyId);
                 Texts(item?.name ?? string.Empty, item?.desc ?? string.Empty);
                 break;
-            case RewardType.Gold: Texts(GOLD_NAME, string.Empty); break;
-            case RewardType.GachaPoint: Texts(GACHA_POINT_NAME, string.Empty); break;
-            case RewardType.Medal: Texts(MEDAL_NAME, string.Empty); break;
+            case RewardType.Gold: Texts(GoldName, string.Empty); break;
+            case RewardType.GachaPoint: Texts(GachaPointName, string.Empty); break;
+            case RewardType.Medal: Texts(MedalName, string.Empty); break;
             case RewardType.Card:
                 var name = master?.GetCardById(anyId)?.card_name;
-                Texts(name ?? string.Empty, name is null ? string.Empty : name + CARD_DETAIL_SUFFIX);
+                Texts(name ?? string.Empty, name is null ? string.Empty : name + CardDetailSuffix);
                 break;
         }
         if (_itemAmount is not null) _itemAmount.text = amount.ToString(CultureInfo.InvariantCulture);

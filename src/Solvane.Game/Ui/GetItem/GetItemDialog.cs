@@ -17,7 +17,7 @@ namespace Solvane.Game.Ui.GetItem;
 /// </summary>
 public sealed class GetItemDialog : DialogSceneBase
 {
-    public const string CELL_NAME_FORMAT = "item_{0:000}";
+    public const string CellNameFormat = "item_{0:000}";
 
     public sealed class SceneParam
     {
@@ -58,7 +58,7 @@ public sealed class GetItemDialog : DialogSceneBase
             var cell = ObjectUtil.AddChild(_itemsRoot.transform, _getItemCellTemplate);
             cell.gameObject.SetActive(true);
             yield return StartCoroutine(cell.CoSetUp((RewardType)reward.type, reward.any_id, reward.amount));
-            cell.gameObject.name = string.Format(CultureInfo.InvariantCulture, CELL_NAME_FORMAT, i + 1);
+            cell.gameObject.name = string.Format(CultureInfo.InvariantCulture, CellNameFormat, i + 1);
             _items.Add(cell);
         }
         _itemsRoot?.Reposition();

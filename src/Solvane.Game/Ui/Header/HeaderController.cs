@@ -24,7 +24,7 @@ public sealed class HeaderController : Behaviour
     /// <summary>Ticker and notice-line speed in the interface's world units (half the screen height) a second.</summary>
     public const float _scrollSpeed = 0.3f;
 
-    public const string COUNTDOWN_FORMAT = "{0:D2}-{1:D2}";
+    public const string CountdownFormat = "{0:D2}-{1:D2}";
 
     public GameObject? _backButton;
     public NumberSprite? _userStamina;
@@ -110,7 +110,7 @@ public sealed class HeaderController : Behaviour
     public Action? onClickBack { get => _onClickBack; set => _onClickBack = value; }
 
     /// <summary>The countdown text now shown ("MM-SS"), empty at full stamina.</summary>
-    public string staminaTime => _staminaTimeShown ? string.Format(CultureInfo.InvariantCulture, COUNTDOWN_FORMAT, _minutes, _seconds) : string.Empty;
+    public string staminaTime => _staminaTimeShown ? string.Format(CultureInfo.InvariantCulture, CountdownFormat, _minutes, _seconds) : string.Empty;
 
     /// <summary>True in the screen look (title, notice line, back button), false in the home look (ticker).</summary>
     public bool isSceneLook => _titleFlg;

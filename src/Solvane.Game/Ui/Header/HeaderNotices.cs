@@ -10,8 +10,8 @@ namespace Solvane.Game.Ui.Header;
 /// </summary>
 public static class HeaderNotices
 {
-    public const int TICKER = 1;
-    public const int SCENE_LINE = 2;
+    public const int Ticker = 1;
+    public const int SceneLine = 2;
 
     public static void Fill(ServerData server, IEnumerable<MasterData.MasterInfoMarquee>? rows)
     {
@@ -21,12 +21,12 @@ public static class HeaderNotices
         foreach (var row in rows ?? [])
         {
             if (row is null) continue;
-            if (row.view_type == TICKER)
+            if (row.view_type == Ticker)
             {
                 if (!server.homeInfo.TryAdd(row.priority, row.text ?? string.Empty))
                     Log.Warning($"header: notice {row.id} repeats ticker priority {row.priority}; the first row is kept");
             }
-            else if (row.view_type == SCENE_LINE)
+            else if (row.view_type == SceneLine)
             {
                 if (!Enum.TryParse<SceneName>(row.scene_name, ignoreCase: false, out var scene) || !Enum.IsDefined(scene)
                     || int.TryParse(row.scene_name, out _))

@@ -13,28 +13,28 @@ namespace Solvane.Game.Ui.Header;
 /// </summary>
 public static class HeaderTemplate
 {
-    public const int HEIGHT = 72;
-    public const string NUMBER_ATLAS = Solvane.Protocol.BuiltIn.BuiltInResources.NumberAtlasWhite;
-    public const string NUMBER_PREFIX = "num_white_";
+    public const int Height = 72;
+    public const string NumberAtlas = Solvane.Protocol.BuiltIn.BuiltInResources.NumberAtlasWhite;
+    public const string NumberPrefix = "num_white_";
 
-    private const float Top = 320 - HEIGHT / 2f;
+    private const float Top = 320 - Height / 2f;
 
     // The middle area (ticker or title with notice line) and the title sprite left of it.
-    private const float TITLE_X = -410;
-    private const float MIDDLE_X = -85;
-    private const int MIDDLE_WIDTH = 380;
+    private const float TitleX = -410;
+    private const float MiddleX = -85;
+    private const int MiddleWidth = 380;
 
     public static HeaderController Build(Transform parent)
     {
         var root = UiBuild.Child(parent, "Header", 0, Top);
         var header = root.AddComponent<HeaderController>();
-        var bar = DialogLook.Sprite(root.transform, "Bar", "Base_Header", 0, 0, 1136, HEIGHT, 0, UiBuild.Navy);
+        var bar = DialogLook.Sprite(root.transform, "Bar", "Base_Header", 0, 0, 1136, Height, 0, UiBuild.Navy);
         bar.color = Color.white;
-        UiBuild.Shape(root.transform, "Line", new(0, -HEIGHT / 2f + 1, 1136, 2), 1, UiBuild.Pink);
+        UiBuild.Shape(root.transform, "Line", new(0, -Height / 2f + 1, 1136, 2), 1, UiBuild.Pink);
 
         // title sprite: the shown one and the incoming one over it
-        header._homeTitleA = ChromeDialogLook.Icon(root.transform, "TitleA", "Text_Title_Home", TITLE_X, 0, 220, 56, 4);
-        header._homeTitleB = ChromeDialogLook.Icon(root.transform, "TitleB", "Text_Title_Home", TITLE_X, 0, 220, 56, 5);
+        header._homeTitleA = ChromeDialogLook.Icon(root.transform, "TitleA", "Text_Title_Home", TitleX, 0, 220, 56, 4);
+        header._homeTitleB = ChromeDialogLook.Icon(root.transform, "TitleB", "Text_Title_Home", TitleX, 0, 220, 56, 5);
         header._homeTitleB.alpha = 0f;
         var titleFade = header._homeTitleB.gameObject.AddComponent<TweenAlpha>();
         (titleFade.from, titleFade.to, titleFade.duration, titleFade.tweenGroup, titleFade.enabled) = (0f, 1f, 0.25f, 0, false);
@@ -50,7 +50,7 @@ public static class HeaderTemplate
         BuildStatus(root.transform, header);
 
         var slide = root.AddComponent<TweenPosition>();
-        (slide.from, slide.to, slide.duration, slide.tweenGroup) = (new Vector3(0, Top + HEIGHT, 0), new Vector3(0, Top, 0), 0.25f, 0);
+        (slide.from, slide.to, slide.duration, slide.tweenGroup) = (new Vector3(0, Top + Height, 0), new Vector3(0, Top, 0), 0.25f, 0);
         slide.method = UITweenerMethod.EaseOut;
         slide.enabled = false;
         var slidePlay = root.AddComponent<UIPlayTween>();
@@ -70,13 +70,13 @@ public static class HeaderTemplate
 
     private static void BuildTicker(Transform parent, HeaderController header)
     {
-        var info = DialogLook.Sprite(parent, "HomeInfo", "Base_Panel", MIDDLE_X, 0, MIDDLE_WIDTH, 44, 2, UiBuild.Slate);
+        var info = DialogLook.Sprite(parent, "HomeInfo", "Base_Panel", MiddleX, 0, MiddleWidth, 44, 2, UiBuild.Slate);
         info.color = UiBuild.Navy.WithAlpha(0.85f);
         header._homeInfo = info.gameObject;
-        ChromeDialogLook.Icon(info.transform, "Speaker", "Icon_Notice", -MIDDLE_WIDTH / 2f + 20, 0, 30, 30, 3);
+        ChromeDialogLook.Icon(info.transform, "Speaker", "Icon_Notice", -MiddleWidth / 2f + 20, 0, 30, 30, 3);
 
-        const int clipWidth = MIDDLE_WIDTH - 52;
-        var clip = ClipPanel(parent, "HomeInfoMain", MIDDLE_X + 20, 0, clipWidth, 40);
+        const int clipWidth = MiddleWidth - 52;
+        var clip = ClipPanel(parent, "HomeInfoMain", MiddleX + 20, 0, clipWidth, 40);
         header._homeInfoMain = clip.gameObject;
         header._scrollHomeView = clip;
         // The text comes in at the clip's right edge and leaves at its left.
@@ -85,15 +85,15 @@ public static class HeaderTemplate
 
     private static void BuildSceneTitle(Transform parent, HeaderController header)
     {
-        var title = UiBuild.Child(parent, "SceneTitle", MIDDLE_X, 14);
+        var title = UiBuild.Child(parent, "SceneTitle", MiddleX, 14);
         header._sceneTitle = title;
-        header._sceneTitleLabel = UiBuild.Label(title.transform, "Title", new(0, 0, MIDDLE_WIDTH - 16, 30), 6, "", 22, Color.white, UILabelAlignment.Left);
+        header._sceneTitleLabel = UiBuild.Label(title.transform, "Title", new(0, 0, MiddleWidth - 16, 30), 6, "", 22, Color.white, UILabelAlignment.Left);
         header._sceneTitleLabel.effectStyle = UILabelEffect.Outline;
         header._sceneTitleLabel.effectColor = UiBuild.Navy;
 
-        var subBack = DialogLook.Sprite(parent, "SceneTitleSubBack", "Base_Panel", MIDDLE_X, -16, MIDDLE_WIDTH, 28, 2, UiBuild.Slate);
+        var subBack = DialogLook.Sprite(parent, "SceneTitleSubBack", "Base_Panel", MiddleX, -16, MiddleWidth, 28, 2, UiBuild.Slate);
         subBack.color = UiBuild.Navy.WithAlpha(0.85f);
-        const int clipWidth = MIDDLE_WIDTH - 16;
+        const int clipWidth = MiddleWidth - 16;
         var clip = ClipPanel(subBack.transform, "SceneTitleSub", 0, 0, clipWidth, 26);
         header._sceneTitleSub = subBack.gameObject;
         header._scrollSceneView = clip;
@@ -105,7 +105,7 @@ public static class HeaderTemplate
     private static void BuildStatus(Transform parent, HeaderController header)
     {
         var status = UiBuild.Child(parent, "Status", 0, 0);
-        var atlas = Resources.Load<UIAtlas>(NUMBER_ATLAS);
+        var atlas = Resources.Load<UIAtlas>(NumberAtlas);
         const float upper = 17, lower = -17;
 
         // upper row: rank with its experience bar, stamina "now/max" with its bar and "+"
@@ -134,7 +134,7 @@ public static class HeaderTemplate
     }
 
     private static NumberSprite Number(Transform parent, string name, UIAtlas? atlas, float x, float y, UIWidgetPivot pivot, int figures,
-        string prefix = NUMBER_PREFIX)
+        string prefix = NumberPrefix)
     {
         var n = UiBuild.Child(parent, name, x, y).AddComponent<NumberSprite>();
         n._atlas = atlas;

@@ -6,7 +6,7 @@ namespace Solvane.Game.Ui.Listeners;
 /// <summary>A long press: held past half a second of real time without moving, it fires once.</summary>
 public sealed class UILongTapListener : Behaviour, IUIEventHandler
 {
-    public const float DRAG_CANCEL = 5f;
+    public const float DragCancel = 5f;
 
     public float _longTapStartSec = 0.5f;
     private float _lastPressTime;
@@ -30,7 +30,7 @@ public sealed class UILongTapListener : Behaviour, IUIEventHandler
 
     public void OnDrag(Vector2 delta)
     {
-        if (delta.Length() > DRAG_CANCEL) _isPress = false;
+        if (delta.Length() > DragCancel) _isPress = false;
     }
 
     public void OnDragOut(GameObject dragged) => _isPress = false;

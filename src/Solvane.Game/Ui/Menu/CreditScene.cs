@@ -13,7 +13,7 @@ namespace Solvane.Game.Ui.Menu;
 public sealed class CreditScene : SceneStartUp
 {
     /// <summary>How fast the credits roll, in pixels a second.</summary>
-    public const float ROLL_SPEED = 36f;
+    public const float RollSpeed = 36f;
 
     public sealed class SceneParam
     {
@@ -50,7 +50,7 @@ public sealed class CreditScene : SceneStartUp
         if (_creditLabel is null || _rollView is null) return;
         var t = _creditLabel.transform;
         var p = t.localPosition;
-        p.Y += ROLL_SPEED * Time.deltaTime;
+        p.Y += RollSpeed * Time.deltaTime;
         // Once the last line has left the top, the roll starts again from below.
         var view = _rollView.GetViewSize().Y;
         if (p.Y - _creditLabel.printedSize.Y > view / 2f) p.Y = _rollStart;

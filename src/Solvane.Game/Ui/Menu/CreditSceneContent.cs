@@ -8,8 +8,8 @@ namespace Solvane.Game.Ui.Menu;
 /// <summary>The credits screen, built in code: a navy stage, its heading, the rolling text in a clipped view and a back button.</summary>
 public static class CreditSceneContent
 {
-    public const int VIEW_WIDTH = 900;
-    public const int VIEW_HEIGHT = 440;
+    public const int ViewWidth = 900;
+    public const int ViewHeight = 440;
 
     public static void Build(Solvane.Platform.Scene scene) => Make();
 
@@ -26,12 +26,12 @@ public static class CreditSceneContent
         var view = UiBuild.Child(root.transform, "Roll", 0, -8);
         var panel = view.AddComponent<UIPanel>();
         panel.clipping = UIPanelClipping.SoftClip;
-        panel.baseClipRegion = new Vector4(0, 0, VIEW_WIDTH, VIEW_HEIGHT);
+        panel.baseClipRegion = new Vector4(0, 0, ViewWidth, ViewHeight);
         panel.depth = 1;
         credits._rollView = panel;
 
         var text = Resources.Load<TextAsset>(BuiltInResources.Credits)?.text ?? string.Empty;
-        var label = UiBuild.Label(view.transform, "Credits", new(0, -VIEW_HEIGHT / 2f, VIEW_WIDTH - 40, 40), 2, text, 22, UiBuild.OffWhite);
+        var label = UiBuild.Label(view.transform, "Credits", new(0, -ViewHeight / 2f, ViewWidth - 40, 40), 2, text, 22, UiBuild.OffWhite);
         label.pivot = UIWidgetPivot.Top;
         label.overflowMethod = UILabelOverflow.ResizeHeight;
         label.spacingY = 6;

@@ -10,11 +10,11 @@ namespace Solvane.Game.Ui.Menu;
 /// </summary>
 public static class MenuDialogContent
 {
-    public const int WIDTH = 880;
-    public const int HEIGHT = 520;
-    public const int COLUMNS = 5;
-    public const int TILE_WIDTH = 156;
-    public const int TILE_HEIGHT = 120;
+    public const int Width = 880;
+    public const int Height = 520;
+    public const int Columns = 5;
+    public const int TileWidth = 156;
+    public const int TileHeight = 120;
 
     /// <summary>Caption of each entry, in <see cref="MenuDialog.SceneType"/> order; the icon is "Icon_Menu_" + the entry.</summary>
     public static readonly string[] Captions =
@@ -31,10 +31,10 @@ public static class MenuDialogContent
     {
         var root = new GameObject(nameof(MenuDialog));
         var menu = root.AddComponent<MenuDialog>();
-        var play = ChromeDialogLook.Dialog(root.transform, "メニュー", WIDTH, HEIGHT);
+        var play = ChromeDialogLook.Dialog(root.transform, "メニュー", Width, Height);
         menu._playTween = play;
         var panel = play.gameObject;
-        ChromeDialogLook.CloseButton(panel.transform, WIDTH, HEIGHT, menu.OnCloseButton);
+        ChromeDialogLook.CloseButton(panel.transform, Width, Height, menu.OnCloseButton);
 
         Action[] handlers =
         [
@@ -45,12 +45,12 @@ public static class MenuDialogContent
         var tiles = new GameObject[handlers.Length];
         for (var i = 0; i < handlers.Length; i++)
         {
-            var column = i % COLUMNS;
-            var row = i / COLUMNS;
+            var column = i % Columns;
+            var row = i / Columns;
             // The last row, when shorter, sits in the middle.
-            var inRow = Math.Min(COLUMNS, handlers.Length - row * COLUMNS);
-            var x = (column - (inRow - 1) / 2f) * (TILE_WIDTH + 12);
-            var y = 130 - row * (TILE_HEIGHT + 12);
+            var inRow = Math.Min(Columns, handlers.Length - row * Columns);
+            var x = (column - (inRow - 1) / 2f) * (TileWidth + 12);
+            var y = 130 - row * (TileHeight + 12);
             tiles[i] = Tile(panel.transform, (MenuDialog.SceneType)i, x, y, handlers[i]);
         }
 
@@ -66,15 +66,15 @@ public static class MenuDialogContent
 
     private static GameObject Tile(Transform parent, MenuDialog.SceneType entry, float x, float y, Action onClick)
     {
-        var tile = DialogLook.Sprite(parent, "Entry_" + entry, "Button_Menu_Id", x, y, TILE_WIDTH, TILE_HEIGHT, 12, UiBuild.OffWhite);
-        var button = ChromeDialogLook.Press(tile.gameObject, TILE_WIDTH, TILE_HEIGHT, onClick);
+        var tile = DialogLook.Sprite(parent, "Entry_" + entry, "Button_Menu_Id", x, y, TileWidth, TileHeight, 12, UiBuild.OffWhite);
+        var button = ChromeDialogLook.Press(tile.gameObject, TileWidth, TileHeight, onClick);
         if (tile.atlas?.GetSprite("Button_Menu_Pr") is not null)
         {
             button.normalSprite = "Button_Menu_Id";
             button.pressedSprite = "Button_Menu_Pr";
         }
         ChromeDialogLook.Icon(tile.transform, "Icon", IconOf(entry), 0, 16, 60, 60, 14);
-        UiBuild.Label(tile.transform, "Caption", new(0, -38, TILE_WIDTH - 8, 28), 15, Captions[(int)entry], 18, UiBuild.Navy);
+        UiBuild.Label(tile.transform, "Caption", new(0, -38, TileWidth - 8, 28), 15, Captions[(int)entry], 18, UiBuild.Navy);
         return tile.gameObject;
     }
 }

@@ -15,9 +15,9 @@ public static class RewardNames
     public static string? Of(RewardType type, long targetId) => type switch
     {
         RewardType.Item => MasterDataManager.Instance?.GetItemById(targetId)?.name ?? string.Empty,
-        RewardType.Gold => GetItemCell.GOLD_NAME,
-        RewardType.GachaPoint => GetItemCell.GACHA_POINT_NAME,
-        RewardType.Medal => GetItemCell.MEDAL_NAME,
+        RewardType.Gold => GetItemCell.GoldName,
+        RewardType.GachaPoint => GetItemCell.GachaPointName,
+        RewardType.Medal => GetItemCell.MedalName,
         RewardType.Card => MasterDataManager.Instance?.GetCardById(targetId)?.card_name ?? string.Empty,
         _ => null,
     };

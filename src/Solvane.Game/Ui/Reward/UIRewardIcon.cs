@@ -13,12 +13,12 @@ namespace Solvane.Game.Ui.Reward;
 /// </summary>
 public sealed class UIRewardIcon : UIAssetbundleBase
 {
-    public const string ITEM_ICON_BUNDLE = "item_icon";
-    public const string GOLD = "tex_it_gold";
-    public const string GACHA_POINT = "tex_it_gachapt";
-    public const string MEDAL = "tex_it_medal";
-    public const string SCENARIO = "tex_it_scenario";
-    public const string PROFILE = "tex_it_profile";
+    public const string ItemIconBundle = "item_icon";
+    public const string Gold = "tex_it_gold";
+    public const string GachaPoint = "tex_it_gachapt";
+    public const string Medal = "tex_it_medal";
+    public const string Scenario = "tex_it_scenario";
+    public const string Profile = "tex_it_profile";
 
     public UITexture? _rewardIcon;
 
@@ -35,16 +35,16 @@ public sealed class UIRewardIcon : UIAssetbundleBase
         switch (type)
         {
             case RewardType.Item:
-                if (master?.GetItemById(targetId)?.icon_file_name is { Length: > 0 } icon) return (ITEM_ICON_BUNDLE, icon);
+                if (master?.GetItemById(targetId)?.icon_file_name is { Length: > 0 } icon) return (ItemIconBundle, icon);
                 return Missing(type, targetId);
-            case RewardType.Gold: return (ITEM_ICON_BUNDLE, GOLD);
-            case RewardType.GachaPoint: return (ITEM_ICON_BUNDLE, GACHA_POINT);
-            case RewardType.Medal: return (ITEM_ICON_BUNDLE, MEDAL);
+            case RewardType.Gold: return (ItemIconBundle, Gold);
+            case RewardType.GachaPoint: return (ItemIconBundle, GachaPoint);
+            case RewardType.Medal: return (ItemIconBundle, Medal);
             case RewardType.Card:
                 if (master?.GetCardById(targetId) is { } card) return Same(card.CardIconName(false));
                 return Missing(type, targetId);
-            case RewardType.Episode or RewardType.Chapter: return (ITEM_ICON_BUNDLE, SCENARIO);
-            case RewardType.Profile: return (ITEM_ICON_BUNDLE, PROFILE);
+            case RewardType.Episode or RewardType.Chapter: return (ItemIconBundle, Scenario);
+            case RewardType.Profile: return (ItemIconBundle, Profile);
             case RewardType.SongRelease:
                 if (master?.GetSongById(targetId)?.jacket_name is { Length: > 0 } jacket) return Same(jacket);
                 return Missing(type, targetId);

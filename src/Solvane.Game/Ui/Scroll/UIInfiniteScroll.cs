@@ -12,7 +12,7 @@ namespace Solvane.Game.Ui.Scroll;
 /// </summary>
 public class UIInfiniteScroll<T> : Behaviour where T : Component
 {
-    public const float SPRING_STRENGTH = 20f;
+    public const float SpringStrength = 20f;
 
     public UIScrollView? _scrollView;
     public UIScrollBar? _scrollBar;
@@ -168,7 +168,7 @@ public class UIInfiniteScroll<T> : Behaviour where T : Component
         var target = _scrollInitPos;
         if (_scrollDir == UIScrollViewMovement.Vertical) target.Y = _scrollInitPos.Y + _scrollBar.value * travel;
         else target.X = _scrollInitPos.X - _scrollBar.value * travel;
-        var spring = SpringPanel.Begin(_scrollView.gameObject, target, SPRING_STRENGTH);
+        var spring = SpringPanel.Begin(_scrollView.gameObject, target, SpringStrength);
         var view = _scrollView;
         spring.onFinished = () => { if (view.IsAlive()) view.RestrictWithinBounds(false); };
     }

@@ -6,8 +6,8 @@ namespace Solvane.Game.Ui.TapEffect;
 /// <summary>The tap effect of the boot scene: eight pink bursts on a layer of their own above every other, without colliders.</summary>
 public static class TapEffectTemplate
 {
-    public const int POOL = 8;
-    public const string SPRITE = "Effect_Tap";
+    public const int Pool = 8;
+    public const string Sprite = "Effect_Tap";
 
     public static TapSystemEffectManager Build(Transform parent)
     {
@@ -16,11 +16,11 @@ public static class TapEffectTemplate
         var manager = root.AddComponent<TapSystemEffectManager>();
         manager._systemEffectParent = effects;
         var atlas = DialogLook.Atlas;
-        for (var i = 0; i < POOL; i++)
+        for (var i = 0; i < Pool; i++)
         {
             var burst = UiBuild.Child(effects.transform, "Burst" + i).AddComponent<ParticleBurst>();
             burst.atlas = atlas;
-            burst.spriteName = atlas.GetSprite(SPRITE) is null ? UiBuild.PlainSprite : SPRITE;
+            burst.spriteName = atlas.GetSprite(Sprite) is null ? UiBuild.PlainSprite : Sprite;
             burst.count = 10;
             burst.lifetime = 0.45f;
             burst.gravity = -200f;

@@ -7,7 +7,7 @@ namespace Solvane.Game.Ui.Widgets;
 public sealed class UIScrollTextView : Behaviour
 {
     /// <summary>The interface's world unit in pixels (half the screen height).</summary>
-    public const float WORLD_UNIT = Screen.VirtualHeight / 2f;
+    public const float WorldUnit = Screen.VirtualHeight / 2f;
 
     public UIPanel? _scrollPanel;
     public UILabel? _textLabel;
@@ -33,7 +33,7 @@ public sealed class UIScrollTextView : Behaviour
             return;
         }
         var p = t.localPosition;
-        p.X -= _speed * WORLD_UNIT * Time.deltaTime;
+        p.X -= _speed * WorldUnit * Time.deltaTime;
         if (p.X < -(_textLength + _scrollSize.X * 0.5f)) p.X = _scrollSize.X * 0.5f;
         t.localPosition = p;
     }

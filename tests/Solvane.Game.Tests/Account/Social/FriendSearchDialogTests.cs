@@ -29,7 +29,7 @@ public sealed class FriendSearchDialogTests : ChromeTestBase
     {
         { 0, NetTexts.Get(EStringTable.FRIEND_ERROR_WIN1) }, // nobody has the code
         { 1, NetTexts.Get(EStringTable.FRIEND_ERROR_WIN2) }, // the player's own code
-        { 9, FriendSearchDialog.SEARCH_FAILED_TEXT },         // an answer the game cannot read
+        { 9, FriendSearchDialog.SearchFailedText },         // an answer the game cannot read
     };
 
     [Theory]

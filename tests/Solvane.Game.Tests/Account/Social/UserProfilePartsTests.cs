@@ -92,8 +92,8 @@ public sealed class UserProfilePartsTests
     }
 
     [Theory]
-    [InlineData(FriendScroll.NOT_FOLLOW, FriendListSceneContent.NOT_FOLLOW_TEXT)]
-    [InlineData(FriendScroll.NOT_FOLLOWER, FriendListSceneContent.NOT_FOLLOWER_TEXT)]
+    [InlineData(FriendScroll.NOT_FOLLOW, FriendListSceneContent.NotFollowText)]
+    [InlineData(FriendScroll.NOT_FOLLOWER, FriendListSceneContent.NotFollowerText)]
     public void An_empty_tab_shows_its_own_message_and_not_the_other_tabs(int tab, string text)
     {
         using var t = new TestEngine();

@@ -108,7 +108,7 @@ public sealed class TutorialMovieSceneTests : NetTestBase
         if (operating)
         {
             StepUntil(() => OpenCommon is not null && UIManager.Instance!.isTouchEnable);
-            Assert.Contains(TutorialMovieScene.QUESTION_TEXT, OpenCommon!._sceneParam!.textMain, StringComparison.Ordinal);
+            Assert.Contains(TutorialMovieScene.QuestionText, OpenCommon!._sceneParam!.textMain, StringComparison.Ordinal);
             if (way == Way.SkippedInTheQuestion) OpenCommon.OnClickLargeLeft();
             else OpenCommon.OnClickLargeRight();
         }

@@ -102,7 +102,7 @@ public sealed class TutorialUserNameInputDialogTests : ChromeTestBase
         // the reward was asked while the tutorial still stood at the name entry, in memory and on disk
         Assert.Equal([(TutorialProgress.UserNameEntry, (int)TutorialProgress.UserNameEntry)], _progressAtReward);
         Assert.Equal((TutorialProgress.complete, 999), (Users.tutorialProgress, PlayerPrefs.GetInt(TUTORIAL_PROGRESS, -1)));
-        Assert.Equal(ScenarioClearDialog.TUTORIAL_TITLE, Clear!._titleLabel!.text);
+        Assert.Equal(ScenarioClearDialog.TutorialTitle, Clear!._titleLabel!.text);
         Clear.OnClickOkButton();
         StepUntil(() => SceneRoadEnd.Reached == SceneName.UserDataDownloadScene);
     }

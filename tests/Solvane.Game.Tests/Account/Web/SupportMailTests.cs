@@ -13,7 +13,7 @@ public sealed class SupportMailTests
     [InlineData("", null)]
     [InlineData("refund", null)]
     public void The_subject_is_the_prefix_directly_followed_by_the_tag_of_the_exact_message(string message, string? expected) =>
-        Assert.Equal(expected, SupportMail.Subject(SupportMail.PLATFORM_PREFIX, message));
+        Assert.Equal(expected, SupportMail.Subject(SupportMail.PlatformPrefix, message));
 
     [Fact]
     public void The_body_holds_the_players_name_and_friend_code_and_the_device_in_order()

@@ -212,7 +212,7 @@ public sealed class StartupDownloadTests : AssetTestBase
 
         StepUntil(() => OpenError is not null, 60 * 25);
         Step(2);
-        Assert.Equal(AssetManager.CONNECTION_ERROR_TEXT, OpenError!._large.labelTextMain.text);
+        Assert.Equal(AssetManager.ConnectionErrorText, OpenError!._large.labelTextMain.text);
         var before = host.Requests.Count;
         Answer(yes: true);
         Assert.Equal("http://127.0.0.1:8410/bucket/1.0.3/SRVN1/Assets/CpkFile/BGM_SYS.cpk", host.Requests[before].Url);
@@ -231,7 +231,7 @@ public sealed class StartupDownloadTests : AssetTestBase
         StepUntil(() => OpenError is not null, 60 * 5);
         Step(2);
         Assert.Equal(AssetManager.DiskFullText, OpenError!._large.labelTextMain.text);
-        Assert.NotEqual(AssetManager.CONNECTION_ERROR_TEXT, OpenError._large.labelTextMain.text);
+        Assert.NotEqual(AssetManager.ConnectionErrorText, OpenError._large.labelTextMain.text);
         Assert.False(assets.IsSwitchS3Connection());
         var before = host.Requests.Count;
         Answer(yes: true);

@@ -154,7 +154,7 @@ public sealed class LiveDialogTests : ChromeTestBase
         LiveGameContinueCheckDialog.Open(Note("offer"), Note("continue"), null);
         Opened<LiveGameContinueCheckDialog>().OnClickOK();
         StepUntil(() => OpenCommon is not null);
-        Assert.Contains(LiveGameContinueCheckDialog.MEDAL_LUCK_TEXT, OpenCommon!._sceneParam!.textMain, StringComparison.Ordinal);
+        Assert.Contains(LiveGameContinueCheckDialog.MedalLuckText, OpenCommon!._sceneParam!.textMain, StringComparison.Ordinal);
         Assert.Equal(9, Users.user.medal);
         OpenCommon.OnClickLargeOne();
         StepUntil(() => OpenCommon is null && Ui.isTouchEnable);

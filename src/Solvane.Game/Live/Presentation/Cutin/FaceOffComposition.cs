@@ -10,8 +10,8 @@ namespace Solvane.Game.Live.Presentation.Cutin;
 /// </summary>
 public static class FaceOffComposition
 {
-    public const float FRAME_RATE = 60f;
-    public const int FRAMES = 150;
+    public const float FrameRate = 60f;
+    public const int Frames = 150;
 
     public const string PlayerBg = "PlayerBg", PlayerEdgeLeft = "PlayerEdgeLeft", PlayerEdgeRight = "PlayerEdgeRight";
     public const string PlayerChara = "PlayerChara", PlayerFace = "PlayerFace", PlayerFace2 = "PlayerFace2", PlayerWords = "PlayerWords";
@@ -24,7 +24,7 @@ public static class FaceOffComposition
 
     public static Composition Make(string name, bool playerWins)
     {
-        var c = new Composition { name = name, frameRate = FRAME_RATE, frames = FRAMES };
+        var c = new Composition { name = name, frameRate = FrameRate, frames = Frames };
         foreach (var left in new[] { true, false })
         {
             var sign = left ? -1f : 1f;
@@ -34,21 +34,21 @@ public static class FaceOffComposition
             string P(string player, string rival) => left ? player : rival;
             // Background and both edges of the half.
             Add(c, P(PlayerBg, RivalBg), SkillCutinContent.BgWin[0], new(Half, Height), centre, 0, sign);
-            Add(c, P(PlayerEdgeLeft, RivalEdgeLeft), SkillCutinContent.FRAME_WIN, new(16, Height), centre - Half * 0.5f + 8, 0, sign);
-            Add(c, P(PlayerEdgeRight, RivalEdgeRight), SkillCutinContent.FRAME_WIN, new(16, Height), centre + Half * 0.5f - 8, 0, sign);
+            Add(c, P(PlayerEdgeLeft, RivalEdgeLeft), SkillCutinContent.FrameWin, new(16, Height), centre - Half * 0.5f + 8, 0, sign);
+            Add(c, P(PlayerEdgeRight, RivalEdgeRight), SkillCutinContent.FrameWin, new(16, Height), centre + Half * 0.5f - 8, 0, sign);
             // The leader, the faces (the loser's second under its first), the line under them.
             Add(c, P(PlayerChara, RivalChara), "cutin_chara", new(300, 300), centre - sign * 110, 40 + lift, sign, delay: 4);
             Add(c, P(PlayerFace, RivalFace), "cutin_face", new(150, 150), centre + sign * 130, 100 + lift, sign, delay: 8);
             Add(c, P(PlayerFace2, RivalFace2), "cutin_face2", new(110, 110), centre + sign * 150, -30 + lift, sign, delay: 12);
             Add(c, P(PlayerWords, RivalWords), "cutin_words", new(440, 110), centre, -150, sign, delay: 14);
         }
-        var vs = new CompositionLayer { name = "Vs", image = SkillCutinContent.VS, size = new Vector2(140, 90), inFrame = 10, outFrame = FRAMES };
+        var vs = new CompositionLayer { name = "Vs", image = SkillCutinContent.Vs, size = new Vector2(140, 90), inFrame = 10, outFrame = Frames };
         vs.scale.Add((10, new Vector2(2.2f, 2.2f)));
         vs.scale.Add((18, Vector2.One));
         vs.opacity.Add((10, 0f));
         vs.opacity.Add((16, 1f));
         vs.opacity.Add((135, 1f));
-        vs.opacity.Add((FRAMES, 0f));
+        vs.opacity.Add((Frames, 0f));
         c.layers.Add(vs);
         // The hit: a flash over the winner's half.
         var flash = new CompositionLayer { name = "HitFlash", image = "Effect_Hit", size = new Vector2(520, 520), inFrame = CutinPlayerController.HIT_EFFECT_PLAY_FRAME, outFrame = 120 };
@@ -71,7 +71,7 @@ public static class FaceOffComposition
         layer.opacity.Add((delay, 0f));
         layer.opacity.Add((delay + 8, 1f));
         layer.opacity.Add((135, 1f));
-        layer.opacity.Add((FRAMES, 0f));
+        layer.opacity.Add((Frames, 0f));
         c.layers.Add(layer);
     }
 }

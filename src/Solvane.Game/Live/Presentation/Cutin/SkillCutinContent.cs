@@ -13,12 +13,12 @@ namespace Solvane.Game.Live.Presentation.Cutin;
 /// </summary>
 public static class SkillCutinContent
 {
-    public const string BANNER = CutinSprites.Banner;
-    public const string LOGO = CutinSprites.Logo;
-    public const string ON_EFFECT = CutinSprites.OnEffect;
-    public const string FRAME_WIN = CutinSprites.FrameWin;
-    public const string FRAME_LOSE = CutinSprites.FrameLose;
-    public const string VS = CutinSprites.Vs;
+    public const string BannerSprite = CutinSprites.Banner;
+    public const string Logo = CutinSprites.Logo;
+    public const string OnEffect = CutinSprites.OnEffect;
+    public const string FrameWin = CutinSprites.FrameWin;
+    public const string FrameLose = CutinSprites.FrameLose;
+    public const string Vs = CutinSprites.Vs;
     public static readonly string[] BgWin = CutinSprites.BgWin;
     public static readonly string[] BgLose = CutinSprites.BgLose;
 
@@ -75,7 +75,7 @@ public static class SkillCutinContent
         cutin._lose = FaceOff(big, atlas, "CutinLose", false);
         (cutin._bgWinEarly, cutin._bgWinMiddle, cutin._bgWinLate) = (BgWin[0], BgWin[1], BgWin[2]);
         (cutin._bgLoseEarly, cutin._bgLoseMiddle, cutin._bgLoseLate) = (BgLose[0], BgLose[1], BgLose[2]);
-        (cutin._frameWin, cutin._frameLose) = (FRAME_WIN, FRAME_LOSE);
+        (cutin._frameWin, cutin._frameLose) = (FrameWin, FrameLose);
         return (cutin, skill);
     }
 
@@ -105,7 +105,7 @@ public static class SkillCutinContent
         (slide.from, slide.to, slide.duration) = (new Vector3(charaX + (side == "Player" ? 120 : -120), 0, 0), new Vector3(charaX, 0, 0), 0.25f);
         slide.enabled = false;
         overlay._in = slide;
-        var frame = Sprite(overlayRoot.transform, atlas, FRAME_WIN, 0, -r.W * 0.5f + 4, (int)r.Z, 8, OverlayDepth + 1);
+        var frame = Sprite(overlayRoot.transform, atlas, FrameWin, 0, -r.W * 0.5f + 4, (int)r.Z, 8, OverlayDepth + 1);
         frame.type = UISpriteType.Sliced;
         overlayRoot.SetActive(false);
         return (movie, overlay);
@@ -133,11 +133,11 @@ public static class SkillCutinContent
     /// </summary>
     private static SkillViewController Banner(Transform parent, UIAtlas? atlas, bool player)
     {
-        var x = player ? -SkillCutinLayout.BANNER_X : SkillCutinLayout.BANNER_X;
-        const float y = SkillCutinLayout.BANNER_Y;
+        var x = player ? -SkillCutinLayout.BannerX : SkillCutinLayout.BannerX;
+        const float y = SkillCutinLayout.BannerY;
         var root = UiBuild.Child(parent, player ? "SkillViewPlayer" : "SkillViewRival", x, y);
         var view = root.AddComponent<SkillViewController>();
-        var body = Sprite(root.transform, atlas, BANNER, 0, 0, 320, 64, BannerDepth);
+        var body = Sprite(root.transform, atlas, BannerSprite, 0, 0, 320, 64, BannerDepth);
         body.type = UISpriteType.Sliced;
         view._skillName = UiBuild.Label(root.transform, "Lbl_SkillName", new UiRect(0, 12, 296, 28), BannerDepth + 1, "", 22, Color.white);
         view._skillDetail = UiBuild.Label(root.transform, "Lbl_SkillDetail", new UiRect(0, -14, 296, 24), BannerDepth + 1, "", 17, UiBuild.Gold);
@@ -167,7 +167,7 @@ public static class SkillCutinContent
         var tags = new SkillTweenGroups[4];
         for (var pos = 0; pos < 4; pos++)
         {
-            var tag = Sprite(root.transform, atlas, LOGO, 0, 0, 96, 32, StageDepth + 1);
+            var tag = Sprite(root.transform, atlas, Logo, 0, 0, 96, 32, StageDepth + 1);
             tag.gameObject.name = "Logo" + (char)('A' + pos);
             tag.alpha = 0;
             var groups = tag.gameObject.AddComponent<SkillTweenGroups>();
@@ -200,7 +200,7 @@ public static class SkillCutinContent
         {
             var slot = SkillCutinLayout.Slot(player, size, pos);
             var slotSize = SkillCutinLayout.SlotSize(size, pos);
-            var glow = Sprite(root.transform, atlas, ON_EFFECT, slot.X, slot.Y, (int)slotSize.X + 40, (int)slotSize.Y + 40, StageDepth);
+            var glow = Sprite(root.transform, atlas, OnEffect, slot.X, slot.Y, (int)slotSize.X + 40, (int)slotSize.Y + 40, StageDepth);
             glow.gameObject.name = "OnEffect" + size + (char)('A' + pos);
             var groups = glow.gameObject.AddComponent<SkillTweenGroups>();
             foreach (var colour in LineageColors)

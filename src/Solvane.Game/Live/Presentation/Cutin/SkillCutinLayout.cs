@@ -11,14 +11,14 @@ namespace Solvane.Game.Live.Presentation.Cutin;
 public static class SkillCutinLayout
 {
     /// <summary>Lowest y any cut-in may reach: 200 px above the bottom.</summary>
-    public const float FLOOR_Y = -120f;
+    public const float FloorY = -120f;
 
-    public const float SCREEN_X = 430f;
-    public const float SCREEN_Y = 60f;
+    public const float ScreenX = 430f;
+    public const float ScreenY = 60f;
 
     /// <summary>The skill banner's centre: over the foot of its side's stage screen, inside the screen's edge.</summary>
-    public const float BANNER_X = 402f;
-    public const float BANNER_Y = -46f;
+    public const float BannerX = 402f;
+    public const float BannerY = -46f;
 
     /// <summary>N and R movies: 480 × 270 near the top of the owner's side.</summary>
     public static readonly Vector4 NRMovie = new(-300f, 175f, 480f, 270f);
@@ -36,7 +36,7 @@ public static class SkillCutinLayout
             3 => (position == 0 ? 0f : position == 1 ? -58f : 58f, position == 0 ? 70f : -70f),
             _ => (position % 2 == 0 ? -58f : 58f, position < 2 ? 70f : -70f),
         };
-        return new Vector2((player ? -SCREEN_X : SCREEN_X) + x, SCREEN_Y + y);
+        return new Vector2((player ? -ScreenX : ScreenX) + x, ScreenY + y);
     }
 
     /// <summary>The card picture's size in a band of <paramref name="size"/>.</summary>

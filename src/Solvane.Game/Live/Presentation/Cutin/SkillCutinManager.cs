@@ -33,7 +33,7 @@ public sealed class SkillCutinManager : Behaviour
     public const string PLAYER_CUTIN_EXTENSION = ".usm";
 
     /// <summary>Seconds between a movie's set-up and its overlay, sound and start.</summary>
-    public const float MOVIE_DELAY = 0.2f;
+    public const float MovieDelay = 0.2f;
 
     // The lineage movies' file names (lineage + 1 in two digits), made once.
     private static readonly string[] SRFiles = [.. Enumerable.Range(1, 5).Select(static i => LiveDataDef.SKILL_SR_CPK_NAME + "_" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + PLAYER_CUTIN_EXTENSION)];

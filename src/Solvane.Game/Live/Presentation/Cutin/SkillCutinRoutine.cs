@@ -53,7 +53,7 @@ public sealed class SkillCutinRoutine
         _movie = _manager.Claim(_card, _player, _rarity, _priority);
         if (_movie is not null && _manager.PrepareMovie(_movie, _card, _ssrFile, _lineage))
         {
-            _wait = SkillCutinManager.MOVIE_DELAY;
+            _wait = SkillCutinManager.MovieDelay;
             state = State.MovieDelay;
             return;
         }

@@ -15,8 +15,8 @@ public sealed class ChallengeListItem : Behaviour
         Now = 2,
     }
 
-    public const string CLEARED_TEXT = "CLEAR";
-    public const string CLEARED_NOW_TEXT = "NEW CLEAR!";
+    public const string ClearedText = "CLEAR";
+    public const string ClearedNowText = "NEW CLEAR!";
 
     public UILabel? _conditionLabel;
     public UILabel? _rewardNameLabel;
@@ -39,7 +39,7 @@ public sealed class ChallengeListItem : Behaviour
         LabelText.Set(_rewardAmountLabel, reward?.amount.ToString(CultureInfo.InvariantCulture) ?? string.Empty);
         this.status = status;
         if (_clearStamp is null) return;
-        _clearStamp.text = status == ClearStatus.Now ? CLEARED_NOW_TEXT : CLEARED_TEXT;
+        _clearStamp.text = status == ClearStatus.Now ? ClearedNowText : ClearedText;
         _clearStamp.color = status == ClearStatus.Now ? UiBuild.Pink : UiBuild.Gold;
         _clearStamp.alpha = status == ClearStatus.None ? 0f : 1f;
     }

@@ -7,11 +7,11 @@ namespace Solvane.Game.LiveFlow.Prepare.Dialogs;
 /// <summary>The support sort dialog, built in code: the band row, the order row, close and decide.</summary>
 public static class LiveSupportSortDialogContent
 {
-    public const int WIDTH = 860;
-    public const int HEIGHT = 470;
-    public const string LIT_SPRITE = "Button_Base_001_Ch";
-    public const string UNLIT_SPRITE = "Button_Dialog_No_Id";
-    public const string ALL_TEXT = "すべて";
+    public const int Width = 860;
+    public const int Height = 470;
+    public const string LitSprite = "Button_Base_001_Ch";
+    public const string UnlitSprite = "Button_Dialog_No_Id";
+    public const string AllText = "すべて";
     public static readonly string[] OrderTexts = ["フレンド", "ランク", "レア度", "グルーヴ", "ビート", "メロディ"];
 
     public static void Build(Solvane.Platform.Scene scene) => Make();
@@ -20,21 +20,21 @@ public static class LiveSupportSortDialogContent
     {
         var root = new GameObject(nameof(LiveSupportSortDialog));
         var dialog = root.AddComponent<LiveSupportSortDialog>();
-        var play = ChromeDialogLook.Dialog(root.transform, "並び替え", WIDTH, HEIGHT);
+        var play = ChromeDialogLook.Dialog(root.transform, "並び替え", Width, Height);
         dialog._playTween = play;
         var panel = play.gameObject.transform;
 
-        UiBuild.Label(panel, "BandCaption", new(-WIDTH / 2f + 90, 120, 120, 30), 13, "バンド", 22, UiBuild.Slate, UILabelAlignment.Left).pivot = UIWidgetPivot.Left;
+        UiBuild.Label(panel, "BandCaption", new(-Width / 2f + 90, 120, 120, 30), 13, "バンド", 22, UiBuild.Slate, UILabelAlignment.Left).pivot = UIWidgetPivot.Left;
         var band = Row(panel, "Band", 76, 148, 10,
         [
-            (ALL_TEXT, dialog.OnClickAllButton), ("", dialog.OnClickTrevaneButton), ("", dialog.OnClickMauldryButton),
+            (AllText, dialog.OnClickAllButton), ("", dialog.OnClickTrevaneButton), ("", dialog.OnClickMauldryButton),
             ("", dialog.OnClickQuillspireButton), ("", dialog.OnClickVentobelButton),
         ]);
         (dialog._allButton, dialog._trevaneButton, dialog._mauldryButton, dialog._quillspireButton, dialog._ventobelButton) =
             (band[0], band[1], band[2], band[3], band[4]);
         dialog._bandNameLabels = band.Skip(1).Select(static b => b.GetComponentInChildren<UILabel>()!).ToList();
 
-        UiBuild.Label(panel, "OrderCaption", new(-WIDTH / 2f + 90, 10, 120, 30), 13, "並び順", 22, UiBuild.Slate, UILabelAlignment.Left).pivot = UIWidgetPivot.Left;
+        UiBuild.Label(panel, "OrderCaption", new(-Width / 2f + 90, 10, 120, 30), 13, "並び順", 22, UiBuild.Slate, UILabelAlignment.Left).pivot = UIWidgetPivot.Left;
         var order = Row(panel, "Order", -34, 122, 8,
         [
             (OrderTexts[0], dialog.OnClickFriendButton), (OrderTexts[1], dialog.OnClickRankButton), (OrderTexts[2], dialog.OnClickRarityButton),
@@ -43,7 +43,7 @@ public static class LiveSupportSortDialogContent
         (dialog._friendButton, dialog._rankButton, dialog._rarityButton, dialog._grooveButon, dialog._beatSortButton, dialog._melodyButton) =
             (order[0], order[1], order[2], order[3], order[4], order[5]);
 
-        var y = -HEIGHT / 2f + 60;
+        var y = -Height / 2f + 60;
         DialogLook.Button(panel, "CloseButton", "閉じる", -150, y, 240, false, dialog.OnClickCloseButton);
         DialogLook.Button(panel, "DecideButton", "決定", 150, y, 240, true, dialog.OnClickDecideButton);
         return dialog;
@@ -65,8 +65,8 @@ public static class LiveSupportSortDialogContent
             var button = go.GetComponent<UIButton>()!;
             if (!DialogLook.IsPlain(go.GetComponent<UISprite>()?.atlas))
             {
-                button.disabledSprite = LIT_SPRITE;
-                button.pressedSprite = UNLIT_SPRITE;
+                button.disabledSprite = LitSprite;
+                button.pressedSprite = UnlitSprite;
             }
             row.Add(button);
         }

@@ -17,7 +17,7 @@ namespace Solvane.Game.LiveFlow.Prepare.Dialogs;
 public sealed class MusicAchieveDialog : DialogSceneBase
 {
     public const float EFFECT_INTERVAL_SEC = 0.2f;
-    public static readonly string[] DIFFICULTY_NAMES = ["EASY", "NORMAL", "HARD", "EXPERT"];
+    public static readonly string[] DifficultyNames = ["EASY", "NORMAL", "HARD", "EXPERT"];
 
     public sealed class SceneParam
     {
@@ -82,7 +82,7 @@ public sealed class MusicAchieveDialog : DialogSceneBase
         if (_jacketIcon is not null && music is not null) StartCoroutine(_jacketIcon.CoSetUp(music.song_id));
         LabelText.Set(_staminaCostLabel, music?.need_stamina.ToString(CultureInfo.InvariantCulture) ?? string.Empty);
         var difficulty = music?.difficult_id ?? -1;
-        LabelText.Set(_difficultyLabel, difficulty >= 0 && difficulty < DIFFICULTY_NAMES.Length ? DIFFICULTY_NAMES[difficulty] : string.Empty);
+        LabelText.Set(_difficultyLabel, difficulty >= 0 && difficulty < DifficultyNames.Length ? DifficultyNames[difficulty] : string.Empty);
         LabelText.Set(_levelLabel, music is null ? string.Empty : "Lv." + music.difficulty.ToString(CultureInfo.InvariantCulture));
         LabelText.Set(_bestScoreLabel, record?.bestScore.ToString(CultureInfo.InvariantCulture) ?? string.Empty);
     }

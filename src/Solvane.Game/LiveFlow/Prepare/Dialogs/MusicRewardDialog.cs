@@ -18,9 +18,9 @@ namespace Solvane.Game.LiveFlow.Prepare.Dialogs;
 /// </summary>
 public sealed class MusicRewardDialog : DialogSceneBase
 {
-    public const string NO_DEADLINE = "なし";
-    public const string DEADLINE_FORMAT = "yyyy年MM月dd日";
-    public const string DEADLINE_SUFFIX = "まで";
+    public const string NoDeadline = "なし";
+    public const string DeadlineFormat = "yyyy年MM月dd日";
+    public const string DeadlineSuffix = "まで";
 
     public sealed class SceneParam
     {
@@ -46,8 +46,8 @@ public sealed class MusicRewardDialog : DialogSceneBase
     /// <summary>The deadline text of an item: its last valid day in local time, or "none" for 0.</summary>
     public static string DeadlineText(long validityEndUnix) =>
         validityEndUnix == 0
-            ? NO_DEADLINE
-            : UnixTimeUtil.FromUnixTime(validityEndUnix).ToString(DEADLINE_FORMAT, CultureInfo.InvariantCulture) + DEADLINE_SUFFIX;
+            ? NoDeadline
+            : UnixTimeUtil.FromUnixTime(validityEndUnix).ToString(DeadlineFormat, CultureInfo.InvariantCulture) + DeadlineSuffix;
 
     protected override void Initialize()
     {

@@ -9,11 +9,11 @@ namespace Solvane.Game.LiveFlow.Prepare.Dialogs;
 /// <summary>The rival detail, built in code: the band's texts on the left, one narrow picture per slot on the right.</summary>
 public static class RivalDetailDialogContent
 {
-    public const int WIDTH = 880;
-    public const int HEIGHT = 520;
-    public const int SLOTS = 5;
-    public const string LEVEL_ATLAS = "Atlas/NumberAtlas_Navy";
-    public const string LEVEL_PREFIX = "num_navy_";
+    public const int Width = 880;
+    public const int Height = 520;
+    public const int Slots = 5;
+    public const string LevelAtlas = "Atlas/NumberAtlas_Navy";
+    public const string LevelPrefix = "num_navy_";
 
     public static void Build(Solvane.Platform.Scene scene) => Make();
 
@@ -21,12 +21,12 @@ public static class RivalDetailDialogContent
     {
         var root = new GameObject(nameof(RivalDetailDialog));
         var dialog = root.AddComponent<RivalDetailDialog>();
-        var play = ChromeDialogLook.Dialog(root.transform, "対戦相手の詳細", WIDTH, HEIGHT);
+        var play = ChromeDialogLook.Dialog(root.transform, "対戦相手の詳細", Width, Height);
         dialog._playTween = play;
         var panel = play.gameObject.transform;
-        ChromeDialogLook.CloseButton(panel, WIDTH, HEIGHT, dialog.OnClickCloseButton);
+        ChromeDialogLook.CloseButton(panel, Width, Height, dialog.OnClickCloseButton);
 
-        const float left = -WIDTH / 2f + 44;
+        const float left = -Width / 2f + 44;
         dialog._deckNameLabel = LabelText.Left(panel, "DeckName", left, 150, 360, 36, 28, UiBuild.Navy);
         dialog._deckNameLabel.supportEncoding = false;
         dialog._userNameLabel = LabelText.Left(panel, "UserName", left, 108, 360, 30, 22, UiBuild.Slate);
@@ -40,8 +40,8 @@ public static class RivalDetailDialogContent
         dialog._skillNameLabel = LabelText.Left(panel, "SkillName", left + 16, -64, 340, 30, 22, UiBuild.Pink);
         dialog._skillEffectLabel = LabelText.Left(panel, "SkillEffect", left + 16, -120, 340, 76, 17, UiBuild.Navy);
 
-        var levelAtlas = Resources.Load<UIAtlas>(LEVEL_ATLAS);
-        for (var i = 0; i < SLOTS; i++)
+        var levelAtlas = Resources.Load<UIAtlas>(LevelAtlas);
+        for (var i = 0; i < Slots; i++)
         {
             var y = 130 - i * 78;
             // the slot's frame shows through until a picture covers it
@@ -57,7 +57,7 @@ public static class RivalDetailDialogContent
             UiBuild.Label(plate.transform, "Lv", new(-28, 0, 36, 24), 15, "Lv.", 16, UiBuild.Slate);
             var number = UiBuild.Child(plate.transform, "Number", 14, 0).AddComponent<NumberSprite>();
             number._atlas = levelAtlas;
-            number._prefix = LEVEL_PREFIX;
+            number._prefix = LevelPrefix;
             number._depth = 15;
             number.scale = 0.5f;
             number.figures = 3;

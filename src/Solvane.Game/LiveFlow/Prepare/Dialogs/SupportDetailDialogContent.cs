@@ -11,9 +11,9 @@ namespace Solvane.Game.LiveFlow.Prepare.Dialogs;
 /// </summary>
 public static class SupportDetailDialogContent
 {
-    public const int WIDTH = 860;
-    public const int HEIGHT = 520;
-    public const int HELP_ICONS = 4;
+    public const int Width = 860;
+    public const int Height = 520;
+    public const int HelpIcons = 4;
 
     public static void Build(Solvane.Platform.Scene scene) => Make();
 
@@ -21,12 +21,12 @@ public static class SupportDetailDialogContent
     {
         var root = new GameObject(nameof(SupportDetailDialog));
         var dialog = root.AddComponent<SupportDetailDialog>();
-        var play = ChromeDialogLook.Dialog(root.transform, "サポートメンバー", WIDTH, HEIGHT);
+        var play = ChromeDialogLook.Dialog(root.transform, "サポートメンバー", Width, Height);
         dialog._playTween = play;
         var panel = play.gameObject.transform;
-        ChromeDialogLook.CloseButton(panel, WIDTH, HEIGHT, dialog.OnClickCloseButton);
+        ChromeDialogLook.CloseButton(panel, Width, Height, dialog.OnClickCloseButton);
 
-        const float left = -WIDTH / 2f + 40;
+        const float left = -Width / 2f + 40;
         dialog._cardIcon = Icon(panel, "CardIcon", left + 70, 110, 140);
         dialog._followTypeIcon = ChromeDialogLook.Icon(panel, "Follow", "Icon_Status_Disabled", left + 70, 20, 120, 32, 14);
         dialog._userNameLabel = LabelText.Left(panel, "UserName", left + 170, 160, 300, 34, 26, UiBuild.Navy);
@@ -46,9 +46,9 @@ public static class SupportDetailDialogContent
         dialog._skillNameLabel = LabelText.Left(panel, "SkillName", 86, 116, 290, 30, 22, UiBuild.Pink);
         dialog._skillEffectLabel = LabelText.Left(panel, "SkillEffect", 86, 64, 290, 64, 16, UiBuild.Navy);
 
-        DialogLook.Sprite(panel, "HelpBase", "Base_List_Item", 0, -124, WIDTH - 80, 170, 12, UiBuild.OffWhite);
+        DialogLook.Sprite(panel, "HelpBase", "Base_List_Item", 0, -124, Width - 80, 170, 12, UiBuild.OffWhite);
         LabelText.Left(panel, "HelpCaption", left + 16, -58, 300, 26, 18, UiBuild.Slate, "ヘルプメンバー");
-        for (var i = 0; i < HELP_ICONS; i++)
+        for (var i = 0; i < HelpIcons; i++)
         {
             DialogLook.Sprite(panel, "HelpFrame" + i, "Base_Panel", left + 76 + i * 104, -136, 96, 96, 13, UiBuild.Slate.WithAlpha(0.25f));
             dialog._helpCardIcons.Add(Icon(panel, "Help" + i, left + 76 + i * 104, -136, 88));
