@@ -46,7 +46,7 @@ public static class ContactSheet
             // for looking at the mock screens one by one at full size
             Directory.CreateDirectory(mockDir);
             foreach (var (bmp, name) in new[] { (home, "home"), (dialog, "dialog"), (liveScreen, "live") })
-                File.WriteAllBytes(Path.Combine(mockDir, name + ".png"), Draw.Png(bmp));
+                File.WriteAllBytes(Path.Combine(mockDir, name + ".png"), Draw.FinishedPng(bmp));
         }
         sections.Add(("ロゴ・タイトル", new[] { Resource("Logo/Title_Splash_KORVENT.png"), Resource("Logo/Title_Splash_QUORVELANDISInc..png"), Resource("Title/TitleBackground.png") }.OfType<SKBitmap>().ToList(), 300));
         sections.Add(("インターフェース", new[] { Resource("Atlas/CommonAtlas.png"), Resource("Atlas/LiveAtlas.png") }.OfType<SKBitmap>().ToList(), 720));

@@ -92,6 +92,7 @@ public static class PackBuilder
         var paths = content.Files.Paths;
         var bytes = paths.Sum(p => (long)content.Files[p].Length);
         progress?.Report($"pack written: {paths.Count} files, {bytes / (1024 * 1024)} MiB in {clock.Elapsed.TotalSeconds:0.0} s");
+        progress?.Report("where the time went (jobs run side by side):\n" + JobTime.Table(content.JobTimes));
         progress?.Report("what each kind weighs:\n" + PackWeights.Table(paths.Select(p => (p, (long)content.Files[p].Length))));
         return new PackReport(outDir, content.AssetVersion, paths.Count, bytes, clock.Elapsed);
     }

@@ -15,19 +15,16 @@ public sealed partial class PackContent
 {
     private IReadOnlyCollection<CharacterSpec> StoryCharacters => Roster.Characters.Where(c => Master.master_character!.Any(m => m.id == c.Id)).ToList();
 
-    private void StoryJob()
-    {
-        foreach (var ch in _world.Chapters)
+    private void StoryJob() => Parallel.ForEach(_world.Chapters, ch =>
         {
             var name = "scn_" + ch.Asset;
             AddBundle(name, "", [BundleWriter.Text(name, ".json", ScenarioWriter.Write(ch.Script.Lines))]);
-            if (!ch.Voiced) continue;
+            if (!ch.Voiced) return;
             var cues = ch.Script.VoiceCues
                 .Select(v => new CueSpec(v.Cue, SoundLibrary.Syllables(Seed, v.Cue, Pitch(v.Chara), Math.Clamp(v.Text.Length / (_options.Reduced ? 12 : 5), 2, 8)), Category: "voice"))
                 .ToList();
             AddSheetArchive("tmp_vc_" + ch.Asset, cues);
-        }
-    }
+        });
 
     /// <summary>A character template in one costume: body, twelve faces and (character 4) two bandanas on one atlas per variant.</summary>
     private void StoryPictureJob(int number, string picture, int costume, FigureLook look)
@@ -60,19 +57,19 @@ public sealed partial class PackContent
     /// <summary>Title cards, cut-in backgrounds, the screen's atlas and the character table.</summary>
     private void StoryScreenJob()
     {
-        foreach (var e in Master.master_episode!)
+        Parallel.ForEach(Master.master_episode!, e =>
         {
             var band = Roster.Bands.First(b => b.Id == e.band_id);
             var card = StoryArt.TitleCard(e.pre_title ?? "", e.title ?? "", SKColor.Parse(band.Color));
             var name = "tex_tl_" + e.id;
             AddVariants(name, v => [BundleWriter.Texture(name, card.For(v))]);
-        }
-        for (var t = 0; t <= 6; t++)
+        });
+        Parallel.For(0, 7, t =>
         {
             var name = $"tex_adv_cutinbg_{t:000}";
             var picture = StoryArt.CutinBackground(t);
             AddVariants(name, v => [BundleWriter.Atlas(AtlasPacker.PackPictures(name, [(name + "_00", picture.For(v))]))]);
-        }
+        });
         AddAtlasResource("Atlas/", StoryAtlasArt.Build());
         Files.Add(PackLayout.Resource(ResourceKind.Text, CharaTypeTable.ResourceName), StoryCast.Table(StoryCharacters).Write());
     }
@@ -82,16 +79,15 @@ public sealed partial class PackContent
     {
         var music = Enum.GetValues<BgmCue>().Where(c => c != BgmCue.None)
             .Select(c => (Cue: c.value()!, Loop: true, Bpm: 90 + (int)c * 3 % 60, Key: (int)c % 12));
-        AddSheetArchive("BGM_SCENE", SoundLibrary.MusicCues(Seed, music, _options.Reduced ? 1 : LoopBars));
-        var effects = Enum.GetValues<SeCue>().Where(c => c != SeCue.None)
-            .Select(c => c.value()!)
-            .Select(n => new CueSpec(n, SoundLibrary.Effect(Seed, n), Loop: n.EndsWith("_lp", StringComparison.Ordinal)))
-            .ToList();
-        AddSheetArchive("SE_SCENE", effects);
-        foreach (var band in Master.master_band!.Where(b => b.is_main))
-        {
-            var sheet = "BGM_SYS_BAND_" + band.asset_name;
-            AddSheetArchive(sheet, SoundLibrary.MusicCues(Seed, [("bgm_sys_band_" + band.asset_name, true, 110 + (int)band.id * 7, (int)band.id * 2)], LoopBars));
-        }
+        var effects = Enum.GetValues<SeCue>().Where(c => c != SeCue.None).Select(c => c.value()!).ToList();
+        Parallel.Invoke(
+            () => AddSheetArchive("BGM_SCENE", SoundLibrary.MusicCues(Seed, music, _options.Reduced ? 1 : LoopBars)),
+            () => AddSheetArchive("SE_SCENE", effects.AsParallel().AsOrdered()
+                .Select(n => new CueSpec(n, SoundLibrary.Effect(Seed, n), Loop: n.EndsWith("_lp", StringComparison.Ordinal))).ToList()),
+            () => Parallel.ForEach(Master.master_band!.Where(b => b.is_main), band =>
+            {
+                var sheet = "BGM_SYS_BAND_" + band.asset_name;
+                AddSheetArchive(sheet, SoundLibrary.MusicCues(Seed, [("bgm_sys_band_" + band.asset_name, true, 110 + (int)band.id * 7, (int)band.id * 2)], LoopBars));
+            }));
     }
 }

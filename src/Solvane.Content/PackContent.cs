@@ -71,40 +71,54 @@ public sealed partial class PackContent
             ("band pictures", BandJob),
             ("movies", MovieJob),
         };
-        foreach (var card in _world.Cards.Where(c => c.Rarity == 4)) jobs.Add(($"skill movie {card.Asset}", () => SkillMovieJob(card)));
-        foreach (var band in Master.master_band!) jobs.Add(($"download atlases {band.asset_name}", () => DownloadAtlasJob(band)));
-        foreach (var band in Master.master_band!.Where(b => b.is_main)) jobs.Add(($"story menu atlases {band.asset_name}", () => StoryMenuAtlasJob(band)));
-        foreach (var band in Master.master_band!.Where(b => b.is_main)) jobs.Add(($"band tab {band.asset_name}", () => BandTabJob(band)));
-        foreach (var band in Master.master_band!.Where(b => b.is_main)) jobs.Add(($"character atlases {band.asset_name}", () => CharacterScreensJob(band)));
+        foreach (var card in _world.Cards.Where(c => c.Rarity == 4)) jobs.Add(("skill movie", () => SkillMovieJob(card)));
+        foreach (var band in Master.master_band!) jobs.Add(("download atlases", () => DownloadAtlasJob(band)));
+        foreach (var band in Master.master_band!.Where(b => b.is_main)) jobs.Add(("story menu atlases", () => StoryMenuAtlasJob(band)));
+        foreach (var band in Master.master_band!.Where(b => b.is_main)) jobs.Add(("band tab", () => BandTabJob(band)));
+        foreach (var band in Master.master_band!.Where(b => b.is_main)) jobs.Add(("character atlases", () => CharacterScreensJob(band)));
         foreach (var t in Master.master_tutorial_band!)
         {
             var band = Master.master_band!.First(b => b.id == t.band_id);
-            jobs.Add(($"tutorial band {band.asset_name}", () => TutorialBandJob(band)));
+            jobs.Add(("tutorial band", () => TutorialBandJob(band)));
         }
-        foreach (var song in Roster.Songs.Where(s => Master.master_song!.Any(m => m.id == s.Id))) jobs.Add(($"song {song.CriSheet}", () => SongJob(song)));
-        foreach (var c in Master.master_character!) jobs.Add(($"voices {c.asset_name}", () => CharacterJob(c)));
-        foreach (var p in StoryCast.Pictured(StoryCharacters)) jobs.Add(($"story picture {p.Picture}_{p.Costume:00}", () => StoryPictureJob(p.Number, p.Picture, p.Costume, p.Look)));
-        foreach (var c in Master.master_character!) jobs.Add(($"live pictures {c.asset_name}", () => LiveCharacterArtJob(c)));
-        foreach (var card in _world.Cards.Where(c => c.Rarity == 3)) jobs.Add(($"sr cut-in {card.Asset}", () => SrCutinJob(card)));
+        foreach (var song in Roster.Songs.Where(s => Master.master_song!.Any(m => m.id == s.Id))) jobs.Add(("song", () => SongJob(song)));
+        foreach (var c in Master.master_character!) jobs.Add(("voices", () => CharacterJob(c)));
+        foreach (var p in StoryCast.Pictured(StoryCharacters)) jobs.Add(("story picture", () => StoryPictureJob(p.Number, p.Picture, p.Costume, p.Look)));
+        foreach (var c in Master.master_character!) jobs.Add(("live pictures", () => LiveCharacterArtJob(c)));
+        foreach (var card in _world.Cards.Where(c => c.Rarity == 3)) jobs.Add(("sr cut-in", () => SrCutinJob(card)));
         jobs.Add(("skill backgrounds", SkillBackgroundJob));
-        foreach (var card in _world.Cards) jobs.Add(($"card {card.Asset}", () => CardJob(card)));
+        foreach (var card in _world.Cards) jobs.Add(("card", () => CardJob(card)));
         var backgrounds = _options.Reduced ? 6 : 73;
         for (var i = 1; i <= backgrounds; i++)
         {
             var n = i;
-            jobs.Add(($"background {n}", () => BackgroundJob(n)));
+            jobs.Add(("background", () => BackgroundJob(n)));
         }
         // the timing-adjustment game's background, in the reduced world too
-        if (backgrounds < TimingChart.Background) jobs.Add(($"background {TimingChart.Background}", () => BackgroundJob(TimingChart.Background)));
+        if (backgrounds < TimingChart.Background) jobs.Add(("background", () => BackgroundJob(TimingChart.Background)));
         var done = 0;
-        Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, _options.Parallelism) }, job =>
+        var times = new Dictionary<string, (int Jobs, TimeSpan Total, TimeSpan Longest)>(StringComparer.Ordinal);
+        // one job at a time to each worker, so a long job near the end does not hold others queued behind it
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(jobs, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, _options.Parallelism) }, job =>
         {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
             job.Run();
+            var took = clock.Elapsed;
+            lock (_gate)
+            {
+                var (count, total, longest) = times.GetValueOrDefault(job.Name);
+                times[job.Name] = (count + 1, total + took, took > longest ? took : longest);
+            }
             var n = Interlocked.Increment(ref done);
             if (n % 20 == 0 || n == jobs.Count) progress?.Report($"content {n}/{jobs.Count}");
         });
         FinishJob();
+        JobTimes = times.Select(t => new JobTime(t.Key, t.Value.Jobs, t.Value.Total, t.Value.Longest))
+            .OrderByDescending(t => t.Total).ThenBy(t => t.Kind, StringComparer.Ordinal).ToList();
     }
+
+    /// <summary>How long each kind of job ran in the last <see cref="Generate"/>, longest in total first.</summary>
+    public IReadOnlyList<JobTime> JobTimes { get; private set; } = [];
 
     private void AddBundle(string name, string variant, IReadOnlyList<BundleAsset> assets, params string[] dependencies)
     {
@@ -312,7 +326,6 @@ public sealed partial class PackContent
             foreach (var (prefix, picture) in new[] { (CardArt.Image, image), (CardArt.IconPrefix, icon), (CardArt.Slender, slender),
                          (CardArt.Character, cut), (CardArt.CharacterWithBg, withBg), (CardArt.Property, property) })
                 AddVariants(prefix + suffix, v => [BundleWriter.Texture(prefix + suffix, picture.For(v))]);
-            AddVariants(CardArt.AtlasPrefix + suffix, v => [BundleWriter.Atlas(CardArt.Atlas(look, CardArt.AtlasPrefix + suffix, icon, slender, v == "sd"))]);
         }
     }
 
@@ -471,7 +484,7 @@ public sealed partial class PackContent
         ];
         var premiumIcons = premium.Select(p => (p.Name, Pair: ShopArt.ItemIcon(p.Icon, Palette.Gold))).ToList();
         AddBundle("premium_skill_icon", "", premiumIcons.Select(p => BundleWriter.Texture(p.Name, p.Pair.Hd)).ToList());
-        foreach (var g in _world.GachaPictures)
+        Parallel.ForEach(_world.GachaPictures, g =>
         {
             var color = SKColor.Parse(Roster.Bands.First(x => x.Id == g.BandId).Color);
             var banner = ShopArt.Banner(g.Title + "ガチャ", g.Subtitle, color, Seed, g.Scene);
@@ -480,14 +493,14 @@ public sealed partial class PackContent
             AddVariants(GachaBundles.Data(g.Asset), v =>
                 [BundleWriter.Texture(GachaBundles.Background, bg.For(v)), BundleWriter.Texture(GachaBundles.Banner, banner.For(v)),
                  .. pages.Select((p, i) => BundleWriter.Texture(GachaBundles.Description(i + 1), p.For(v)))]);
-        }
-        foreach (var s in Master.master_song!)
+        });
+        Parallel.ForEach(Master.master_song!, s =>
         {
             var band = Master.master_band!.First(x => x.id == s.band_id);
             var pair = ShopArt.Jacket(s.title!, band.name!, SKColor.Parse(band.image_color!), SKColor.Parse(band.image_color2!), (int)s.id);
             AddVariants(s.jacket_name!, v => [BundleWriter.Texture(s.jacket_name!, pair.For(v))]);
-        }
-        foreach (var e in EventSchedule.Build(Master).events!) EventBundle(e);
+        });
+        Parallel.ForEach(EventSchedule.Build(Master).events!, EventBundle);
         foreach (var (id, _, days, _, _) in LoginBonuses.Campaigns)
         {
             var picture = ShopArt.Campaign($"{days}日間ログインでプレゼント！", Palette.Attribute[(int)(id % 3)], Seed, (int)id * 4);
@@ -495,11 +508,11 @@ public sealed partial class PackContent
         }
         var infoBanner = ShopArt.Banner("お知らせ", "最新のお知らせをチェック！", Palette.Slate, Seed, 11);
         AddVariants(LoginBonuses.InfoBannerBundle, v => [BundleWriter.Texture(LoginBonuses.InfoBanner, infoBanner.For(v))]);
-        foreach (var (asset, pages) in _world.HelpPages)
-            AddBundle(asset, "", pages.Select((page, i) => BundleWriter.Texture(WorldBuilder.HelpPageName(asset, i + 1), HelpPicture(page, i + 1, pages.Length))).ToList());
+        Parallel.ForEach(_world.HelpPages, help =>
+            AddBundle(help.Asset, "", help.Pages.Select((page, i) => BundleWriter.Texture(WorldBuilder.HelpPageName(help.Asset, i + 1), HelpPicture(page, i + 1, help.Pages.Length))).ToList()));
         // The first boot's pictures are built in: they show while the first download runs.
-        foreach (var (page, i) in _world.WorldViewPages.Select((p, i) => (p, i)))
-            AddTextureResource(PackLayout.Resource(ResourceKind.Texture, WorldViewArt.ResourceName(page)), WorldViewArt.Page(i, Seed));
+        Parallel.ForEach(_world.WorldViewPages.Select((p, i) => (p, i)), view =>
+            AddTextureResource(PackLayout.Resource(ResourceKind.Texture, WorldViewArt.ResourceName(view.p)), WorldViewArt.Page(view.i, Seed)));
     }
 
     /// <summary>An event's bundle: both banners, the background, the logo and its detail pages, each in both sizes.</summary>
@@ -553,31 +566,36 @@ public sealed partial class PackContent
     {
         var small = _options.Reduced;
         byte[] Mov(string name, string caption, string color, double seconds) => Movies.Make(name, caption, SKColor.Parse(color), seconds, Seed, small);
-        var gacha = new List<ZipItem> { new("mov_N_gacha_commom.usm", Mov("mov_N_gacha_commom", "TAP!", "#ff5a8a", 1.2)) };
-        (string Rarity, string Color)[] rarities = [("N", "#b9c0d4"), ("R", "#7fb6ff"), ("SR", "#ffc94a"), ("SSR", "#ff8ad8")];
-        foreach (var (rarity, color) in rarities)
-        {
-            gacha.Add(new($"mov_{rarity}_gacha_01.usm", Mov($"mov_{rarity}_gacha_01", rarity, color, 1.2)));
-            for (var part = 1; part <= 2; part++)
-                gacha.Add(new($"mov_{rarity}_gacha_02_{part:D2}.usm", Mov($"mov_{rarity}_gacha_02_{part:D2}", rarity + "!", color, 1.0)));
-        }
-        AddArchive("mov_gacha.cpk", gacha);
-        AddArchive("mov_evolution_fx.cpk", [new("mov_evolution_fx_02.usm", Mov("mov_evolution_fx_02", "覚醒！", "#ffc94a", 2.0))]);
-        AddArchive("mov_gouseikyouka.cpk", Enumerable.Range(0, 4).Select(g => new ZipItem($"mov_gouseikyouka_00{g}.usm",
-            Mov($"mov_gouseikyouka_00{g}", g switch { 3 => "超大成功！", 2 => "大成功！", _ => "成功！" }, g >= 2 ? "#ffc94a" : "#5ee08a", 1.5))).ToList());
-        AddArchive("mov_genkaitoppa_001.cpk", [new("mov_genkaitoppa_001.usm", Mov("mov_genkaitoppa_001", "限界突破！", "#ff5a8a", 1.5))]);
-        AddArchive("mov_cutin_hit.cpk", Enumerable.Range(1, 3).Select(i => new ZipItem($"mov_cutin_hit_{i:D2}.usm", Mov($"mov_cutin_hit_{i:D2}", "HIT!", "#ff9cba", 0.6))).ToList());
-        foreach (var (archive, caption) in new[] { ("mov_skill01", "SKILL"), ("mov_skill02", "SKILL!!") })
-            AddArchive(archive + ".cpk", Enumerable.Range(1, 5).Select(i => new ZipItem($"{archive}_{i:D2}.usm", Mov($"{archive}_{i:D2}", caption, i % 2 == 0 ? "#4fa8ff" : "#ff6fa5", 1.0))).ToList());
-        AddArchive("mov_live_finish_win.cpk",
-        [
-            new("mov_live_finish_win.usm", Mov("mov_live_finish_win", "LIVE CLEAR!", "#ffc94a", 1.5)),
-            new("mov_live_finish_win2.usm", Mov("mov_live_finish_win2", "WIN!", "#ff5a8a", 1.5)),
-        ]);
-        AddArchive("mov_full_combo.cpk", [new("mov_full_combo.usm", Mov("mov_full_combo", "FULL COMBO!", "#ffc94a", 1.5))]);
-        AddArchive("tutorial_movie.cpk", [new("tutorial_movie.usm", TutorialMovieArt.Operating(Seed, small), Store: true)]);
         var bands = Master.master_band!.Select(b => (b.name!, SKColor.Parse(b.image_color!), SKColor.Parse(b.image_color2!))).ToList();
-        AddArchive("SRVN_op.cpk", [new("SRVN_op.usm", TutorialMovieArt.Opening(Seed, small, bands), Store: true)]);
+        // each archive made on its own, the two long movies first
+        Parallel.Invoke(
+            () => AddArchive("tutorial_movie.cpk", [new("tutorial_movie.usm", TutorialMovieArt.Operating(Seed, small), Store: true)]),
+            () => AddArchive("SRVN_op.cpk", [new("SRVN_op.usm", TutorialMovieArt.Opening(Seed, small, bands), Store: true)]),
+            () =>
+            {
+                var gacha = new List<ZipItem> { new("mov_N_gacha_commom.usm", Mov("mov_N_gacha_commom", "TAP!", "#ff5a8a", 1.2)) };
+                (string Rarity, string Color)[] rarities = [("N", "#b9c0d4"), ("R", "#7fb6ff"), ("SR", "#ffc94a"), ("SSR", "#ff8ad8")];
+                foreach (var (rarity, color) in rarities)
+                {
+                    gacha.Add(new($"mov_{rarity}_gacha_01.usm", Mov($"mov_{rarity}_gacha_01", rarity, color, 1.2)));
+                    for (var part = 1; part <= 2; part++)
+                        gacha.Add(new($"mov_{rarity}_gacha_02_{part:D2}.usm", Mov($"mov_{rarity}_gacha_02_{part:D2}", rarity + "!", color, 1.0)));
+                }
+                AddArchive("mov_gacha.cpk", gacha);
+            },
+            () => AddArchive("mov_evolution_fx.cpk", [new("mov_evolution_fx_02.usm", Mov("mov_evolution_fx_02", "覚醒！", "#ffc94a", 2.0))]),
+            () => AddArchive("mov_gouseikyouka.cpk", Enumerable.Range(0, 4).Select(g => new ZipItem($"mov_gouseikyouka_00{g}.usm",
+                Mov($"mov_gouseikyouka_00{g}", g switch { 3 => "超大成功！", 2 => "大成功！", _ => "成功！" }, g >= 2 ? "#ffc94a" : "#5ee08a", 1.5))).ToList()),
+            () => AddArchive("mov_genkaitoppa_001.cpk", [new("mov_genkaitoppa_001.usm", Mov("mov_genkaitoppa_001", "限界突破！", "#ff5a8a", 1.5))]),
+            () => AddArchive("mov_cutin_hit.cpk", Enumerable.Range(1, 3).Select(i => new ZipItem($"mov_cutin_hit_{i:D2}.usm", Mov($"mov_cutin_hit_{i:D2}", "HIT!", "#ff9cba", 0.6))).ToList()),
+            () => AddArchive("mov_skill01.cpk", Enumerable.Range(1, 5).Select(i => new ZipItem($"mov_skill01_{i:D2}.usm", Mov($"mov_skill01_{i:D2}", "SKILL", i % 2 == 0 ? "#4fa8ff" : "#ff6fa5", 1.0))).ToList()),
+            () => AddArchive("mov_skill02.cpk", Enumerable.Range(1, 5).Select(i => new ZipItem($"mov_skill02_{i:D2}.usm", Mov($"mov_skill02_{i:D2}", "SKILL!!", i % 2 == 0 ? "#4fa8ff" : "#ff6fa5", 1.0))).ToList()),
+            () => AddArchive("mov_live_finish_win.cpk",
+            [
+                new("mov_live_finish_win.usm", Mov("mov_live_finish_win", "LIVE CLEAR!", "#ffc94a", 1.5)),
+                new("mov_live_finish_win2.usm", Mov("mov_live_finish_win2", "WIN!", "#ff5a8a", 1.5)),
+            ]),
+            () => AddArchive("mov_full_combo.cpk", [new("mov_full_combo.usm", Mov("mov_full_combo", "FULL COMBO!", "#ffc94a", 1.5))]));
     }
 
     /// <summary>An SSR card's own skill cut-in movie, in the archive named after the card.</summary>

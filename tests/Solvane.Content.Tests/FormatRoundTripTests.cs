@@ -31,7 +31,7 @@ public sealed class FormatRoundTripTests(ReducedPackFixture pack)
         Assert.Contains("song_data", names);
         Assert.Contains("tex_card04_0101_1.hd", names);
         Assert.Contains("tex_card04_0101_1.sd", names);
-        Assert.Contains("tex_card09_0101_1.hd", manifest.GetAllAssetBundlesWithVariant());
+        Assert.Contains("tex_card06_0101_1.hd", manifest.GetAllAssetBundlesWithVariant());
         Assert.DoesNotContain(names, n => n.StartsWith("card_", StringComparison.Ordinal));
         foreach (var name in names)
             Assert.Equal(Hash128.Compute(File.ReadAllBytes(pack.PathOf(PackLayout.Bundle(name)))), manifest.GetAssetBundleHash(name));
@@ -39,7 +39,7 @@ public sealed class FormatRoundTripTests(ReducedPackFixture pack)
 
     [Theory]
     [InlineData("tex_card01_0101_2.hd", "tex_card01_0101_2")]
-    [InlineData("tex_card09_0101_2.sd", "tex_card09_0101_2")]
+    [InlineData("tex_card06_0101_2.sd", "tex_card06_0101_2")]
     [InlineData("item_icon.sd", "tex_it_gachapt")]
     [InlineData("tex_adv_bg_001.hd", "tex_adv_bg_001")]
     [InlineData("song_data", "song_sy01_expert")]

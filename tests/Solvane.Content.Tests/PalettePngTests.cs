@@ -78,13 +78,15 @@ public class PalettePngTests
     }
 
     [Fact]
-    public void A_picture_no_palette_holds_closely_stays_as_it_was()
+    public void A_picture_no_palette_holds_closely_is_stored_truecolour_and_left_alone_once_stored()
     {
         using var noise = Noise();
-        var png = Draw.Png(noise);
+        var stored = PalettePng.Shrink(Draw.Png(noise));
 
         Assert.Null(PalettePng.Encode(noise));
-        Assert.Same(png, PalettePng.Shrink(png));
+        Assert.Equal(6, stored[25]); // colour type: truecolour with alpha
+        Assert.Equal((64, 64), (PictureDecoder.Decode(stored)!.Width, PictureDecoder.Decode(stored)!.Height));
+        Assert.Same(stored, PalettePng.Shrink(stored));
     }
 
     [Theory]

@@ -8,6 +8,11 @@ public static class CueSheetWriter
 {
     public static (byte[] Acb, byte[] Awb) Write(string sheetName, IReadOnlyList<CueSpec> cues)
     {
+        ArgumentNullException.ThrowIfNull(cues);
+        // every sound of the sheet encoded side by side into its own slot, so the bank is the same in any order
+        var all = cues.SelectMany(static c => (c.Variants is { Count: > 0 } v ? v.Select(static x => x.Sound) : [c.Sound]).Select(s => (Cue: c, Sound: s))).ToList();
+        var encoded = new byte[all.Count][];
+        Parallel.For(0, all.Count, i => encoded[i] = OpusWriter.Encode(all[i].Sound, all[i].Cue.Volume, OpusWriter.BitrateOf(all[i].Cue.Category)));
         var entries = new List<(AudioEncoding, byte[])>();
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
@@ -23,9 +28,9 @@ public static class CueSheetWriter
                 w.WriteStartObject();
                 w.WriteNumber("id", id);
                 w.WriteString("name", c.Name);
-                var sounds = c.Variants is { Count: > 0 } v ? v.Select(x => x.Sound).ToList() : [c.Sound];
+                List<PcmBuffer> sounds = c.Variants is { Count: > 0 } v ? v.Select(x => x.Sound).ToList() : [c.Sound];
                 var first = entries.Count;
-                foreach (var s in sounds) entries.Add((AudioEncoding.Opus, OpusWriter.Encode(s, c.Volume, OpusWriter.BitrateOf(c.Category))));
+                foreach (var _ in sounds) entries.Add((AudioEncoding.Opus, encoded[entries.Count]));
                 w.WriteNumber("entry", first);
                 w.WriteBoolean("loop", c.Loop);
                 w.WriteNumber("volume", 1);

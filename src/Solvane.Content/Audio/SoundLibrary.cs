@@ -86,8 +86,18 @@ public static class SoundLibrary
         return list;
     }
 
-    public static IReadOnlyList<CueSpec> MusicCues(int seed, IEnumerable<(string Cue, bool Loop, int Bpm, int Key)> cues, int loopBars = 8) =>
-        cues.Select(c => new CueSpec(c.Cue, c.Loop ? Loop(seed, c.Cue, c.Bpm, c.Key, loopBars) : Jingle(seed, c.Cue, c.Bpm, c.Key), c.Loop, "music")).ToList();
+    /// <summary>Music cues, each rendered on its own (side by side: each depends only on the seed and its name).</summary>
+    public static IReadOnlyList<CueSpec> MusicCues(int seed, IEnumerable<(string Cue, bool Loop, int Bpm, int Key)> cues, int loopBars = 8)
+    {
+        var list = cues.ToList();
+        var made = new CueSpec[list.Count];
+        Parallel.For(0, list.Count, i =>
+        {
+            var c = list[i];
+            made[i] = new CueSpec(c.Cue, c.Loop ? Loop(seed, c.Cue, c.Bpm, c.Key, loopBars) : Jingle(seed, c.Cue, c.Bpm, c.Key), c.Loop, "music");
+        });
+        return made;
+    }
 
     public static IReadOnlyList<CueSpec> JingleCues(int seed, IEnumerable<string> names) =>
         names.Select((n, i) => new CueSpec(n, Jingle(seed, n, 132 + i * 4, i * 2), false, "music")).ToList();

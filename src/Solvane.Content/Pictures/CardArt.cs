@@ -14,10 +14,12 @@ public static class CardArt
     public const string Slender = "tex_card06_";
     public const string Character = "tex_card07_";
     public const string CharacterWithBg = "tex_card08_";
-    public const string AtlasPrefix = "tex_card09_";
     public const string Property = "tex_card_ex_";
 
-    /// <summary>The texture prefixes inside a card bundle (its atlas, "tex_card09_", comes besides).</summary>
+    /// <summary>
+    /// The card pictures, each a bundle of its own. No card atlas ("tex_card09_") is made: no screen draws one,
+    /// and its sprites were the icon and the slender picture again.
+    /// </summary>
     public static readonly string[] TexturePrefixes = [Image, IconPrefix, Slender, Character, CharacterWithBg, Property];
 
     public static SKColor AttributeColor(int attribute) => Palette.Attribute[Math.Clamp(attribute, 0, 2)];
@@ -81,15 +83,6 @@ public static class CardArt
         AttributeBadge(canvas, 18, 18, 68, c.Attribute);
         Stars(canvas, r.Right - 20, 38, c.Rarity, 20, alignRight: true);
     });
-
-    /// <summary>The card's atlas: its face, its icon and its rarity stars as named sprites.</summary>
-    public static AtlasImage Atlas(CardLook c, string atlasName, PicturePair icon, PicturePair slender, bool sd) =>
-        AtlasPacker.PackPictures(atlasName,
-        [
-            ("Icon", sd ? icon.Sd : icon.Hd),
-            ("Slender", sd ? slender.Sd : slender.Hd),
-            ("Stars", Draw.Render(sd ? 80 : 160, sd ? 16 : 32, canvas => Stars(canvas, sd ? 40 : 80, sd ? 8 : 16, c.Rarity, sd ? 7 : 14, false, true))),
-        ]);
 
     /// <summary>The lit stage behind a card's character: attribute and band colours, a pattern, bokeh, sparkles.</summary>
     private static void Stage(SKCanvas canvas, SKRect r, CardLook c)

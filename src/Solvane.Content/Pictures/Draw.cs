@@ -114,18 +114,39 @@ public static class Draw
         return path;
     }
 
-    /// <summary>Encodes a surface's picture as PNG.</summary>
+    /// <summary>
+    /// A picture on its way into the pack as PNG, quick to write (no row filters, the fastest deflate): the
+    /// pack never stores it as it is, since every PNG is finished by <see cref="PalettePng.Shrink"/> (palette, or
+    /// <see cref="FinishedPng(SKBitmap)"/>) when its bundle or resource is written.
+    /// </summary>
     public static byte[] Png(SKSurface surface)
     {
+        ArgumentNullException.ThrowIfNull(surface);
         using var image = surface.Snapshot();
-        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        return data.ToArray();
+        using var bitmap = SKBitmap.FromImage(image);
+        return Png(bitmap);
     }
 
     public static byte[] Png(SKBitmap bitmap)
     {
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        ArgumentNullException.ThrowIfNull(bitmap);
+        using var pixels = bitmap.PeekPixels();
+        using var data = pixels.Encode(QuickPng) ?? throw new InvalidOperationException("the picture could not be encoded as PNG");
         return data.ToArray();
+    }
+
+    private static readonly SKPngEncoderOptions QuickPng = new(SKPngEncoderFilterFlags.None, 1);
+
+    /// <summary>
+    /// The picture as the truecolour PNG the pack stores where no palette holds it (every row filter tried,
+    /// deflate at its usual level); marked finished, so <see cref="PalettePng.Shrink"/> keeps it as it is.
+    /// </summary>
+    public static byte[] FinishedPng(SKBitmap bitmap)
+    {
+        ArgumentNullException.ThrowIfNull(bitmap);
+        using var pixels = bitmap.PeekPixels();
+        using var data = pixels.Encode(SKPngEncoderOptions.Default) ?? throw new InvalidOperationException("the picture could not be encoded as PNG");
+        return PalettePng.MarkFinished(data.ToArray());
     }
 
     /// <summary>JPEG quality of pictures without transparency: above it the files grow fast, below it edges ring.</summary>
@@ -138,20 +159,23 @@ public static class Draw
     public const int MovieJpegQuality = 72;
 
     /// <summary>
-    /// Encodes a picture for the pack: as JPEG (colour at half resolution each way, as photographs and games
-    /// store it: the eye sees edges in brightness, which stays whole) when every pixel is opaque and that is
-    /// smaller, else as PNG.
+    /// Encodes a picture for the pack: a picture in which every pixel is opaque as JPEG (colour at half
+    /// resolution each way, as photographs and games store it: the eye sees edges in brightness, which stays
+    /// whole), or as palette PNG when it has at most 256 colours and that is smaller; any other as a quick PNG
+    /// that keeps every pixel (an atlas may still draw it), finished by <see cref="PalettePng.Shrink"/> when
+    /// its bundle is written.
     /// </summary>
     public static byte[] Encode(SKBitmap bitmap, int jpegQuality = JpegQuality)
     {
         ArgumentNullException.ThrowIfNull(bitmap);
-        var png = Png(bitmap);
-        if (!IsOpaque(bitmap)) return png;
-        // a flat picture of few colours is smaller still as palette PNG, and keeps every pixel
-        if (PalettePng.Encode(bitmap, exactOnly: true) is { } exact && exact.Length < png.Length) png = exact;
+        if (!IsOpaque(bitmap)) return Png(bitmap);
         using var pixels = bitmap.PeekPixels();
-        using var data = pixels.Encode(new SKJpegEncoderOptions(jpegQuality, SKJpegEncoderDownsample.Downsample420, SKJpegEncoderAlphaOption.Ignore));
-        return data is not null && data.Size < png.Length ? data.ToArray() : png;
+        using var data = pixels.Encode(new SKJpegEncoderOptions(jpegQuality, SKJpegEncoderDownsample.Downsample420, SKJpegEncoderAlphaOption.Ignore))
+            ?? throw new InvalidOperationException("the picture could not be encoded as JPEG");
+        var jpeg = data.ToArray();
+        // a flat picture of few colours is smaller still as palette PNG, and keeps every pixel
+        var exact = PalettePng.Encode(bitmap, exactOnly: true);
+        return exact is not null && exact.Length < jpeg.Length ? PalettePng.MarkFinished(exact) : jpeg;
     }
 
     /// <summary>Whether the bytes are a JPEG file (its start-of-image mark).</summary>
@@ -169,11 +193,12 @@ public static class Draw
         return true;
     }
 
-    /// <summary>Draws a picture of size (w, h) and encodes it with <see cref="Encode"/>.</summary>
+    /// <summary>Draws a picture of size (w, h) and encodes it with <see cref="Encode"/>, finished (movie frames go straight into their file).</summary>
     public static byte[] RenderEncoded(int w, int h, Action<SKCanvas> paint, int jpegQuality = JpegQuality)
     {
         using var bitmap = RenderBitmap(w, h, paint);
-        return Encode(bitmap, jpegQuality);
+        var encoded = Encode(bitmap, jpegQuality);
+        return IsJpeg(encoded) ? encoded : PalettePng.Shrink(encoded);
     }
 
     /// <summary>Draws a picture of size (w, h) and returns its PNG.</summary>

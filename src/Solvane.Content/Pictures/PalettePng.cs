@@ -28,11 +28,23 @@ public static class PalettePng
     public static byte[] Shrink(byte[] png, bool exactOnly = false)
     {
         ArgumentNullException.ThrowIfNull(png);
+        if (IsFinished(png)) return png;
         using var bitmap = SKBitmap.Decode(png);
         if (bitmap is null) return png;
-        var shrunk = Encode(bitmap, exactOnly);
-        return shrunk is not null && shrunk.Length < png.Length ? shrunk : png;
+        return Encode(bitmap, exactOnly) is { } shrunk ? MarkFinished(shrunk) : Draw.FinishedPng(bitmap);
     }
+
+    // Pictures encoded as the pack stores them; the PNGs drawn on the way there are quick ones (Draw.Png).
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<byte[], object> Finished = new();
+
+    /// <summary>Marks a file as encoded for the pack already, so <see cref="Shrink"/> returns it untouched.</summary>
+    public static byte[] MarkFinished(byte[] file)
+    {
+        Finished.AddOrUpdate(file, Finished);
+        return file;
+    }
+
+    public static bool IsFinished(byte[] file) => Finished.TryGetValue(file, out _);
 
     /// <summary>
     /// The picture as palette PNG, or null when 256 colours cannot hold it closely enough (or, with
@@ -108,24 +120,17 @@ public static class PalettePng
             result.Add(0);
             slots--;
         }
-        var boxes = new List<(int Start, int Length)> { (0, entries.Length) };
+        // each box with its widest channel and score, worked out once when the box is made
+        var boxes = new List<(int Start, int Length, int Channel, long Score)> { Box(entries, 0, entries.Length) };
         while (boxes.Count < slots)
         {
             var best = -1;
             var bestScore = 0L;
             var bestChannel = 0;
             for (var b = 0; b < boxes.Count; b++)
-            {
-                if (boxes[b].Length < 2) continue;
-                var (channel, spread, weight) = Widest(entries.AsSpan(boxes[b].Start, boxes[b].Length));
-                var score = (long)spread * weight;
-                if (score > bestScore)
-                {
-                    (best, bestScore, bestChannel) = (b, score, channel);
-                }
-            }
+                if (boxes[b].Score > bestScore) (best, bestScore, bestChannel) = (b, boxes[b].Score, boxes[b].Channel);
             if (best < 0) break;
-            var (start, length) = boxes[best];
+            var (start, length, _, _) = boxes[best];
             var span = entries.AsSpan(start, length);
             var shift = bestChannel * 8;
             span.Sort((x, y) =>
@@ -143,11 +148,19 @@ public static class PalettePng
                 cut = i + 1;
                 if (run * 2 >= total) break;
             }
-            boxes[best] = (start, cut);
-            boxes.Add((start + cut, length - cut));
+            boxes[best] = Box(entries, start, cut);
+            boxes.Add(Box(entries, start + cut, length - cut));
         }
-        foreach (var (start, length) in boxes) result.Add(Mean(entries.AsSpan(start, length)));
+        foreach (var (start, length, _, _) in boxes) result.Add(Mean(entries.AsSpan(start, length)));
         return result;
+    }
+
+    /// <summary>A box of the median cut: its widest channel and its score, spread times weight (0 when it cannot be split).</summary>
+    private static (int Start, int Length, int Channel, long Score) Box((uint Colour, int Count)[] entries, int start, int length)
+    {
+        if (length < 2) return (start, length, 0, 0);
+        var (channel, spread, weight) = Widest(entries.AsSpan(start, length));
+        return (start, length, channel, (long)spread * weight);
     }
 
     private static (int Channel, int Spread, long Weight) Widest(ReadOnlySpan<(uint Colour, int Count)> box)

@@ -266,7 +266,7 @@ public static partial class PackValidator
             // Every card picture is a bundle of its own, named like the picture.
             foreach (var card in m.master_card!)
                 foreach (var s in new[] { "_1", "_2" })
-                    foreach (var prefix in Pictures.CardArt.TexturePrefixes.Append(Pictures.CardArt.AtlasPrefix))
+                    foreach (var prefix in Pictures.CardArt.TexturePrefixes)
                         foreach (var v in PackContent.Variants)
                             Asset($"{prefix}{card.asset_name}{s}.{v}", prefix + card.asset_name + s, $"card {card.id}");
             foreach (var c in m.master_character!)
