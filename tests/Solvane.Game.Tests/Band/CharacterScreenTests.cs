@@ -33,6 +33,7 @@ public sealed class CharacterScreenTests : ChromeTestBase
     protected override IEnumerable<(SceneName Name, Action<Solvane.Platform.Scene> Build)> MoreScenes => base.MoreScenes.Concat(
     [
         (SceneName.RankBonusDialog, RankBonusDialogContent.Build), (SceneName.CharacterProfileScene, CharacterProfileSceneContent.Build),
+        (SceneName.CharacterTopScene, CharacterTopSceneContent.Build),
     ]);
 
     private static RewardData Reward(RewardType type, long id, int amount = 1, string title = "T") => new() { type = (int)type, any_id = id, amount = amount, title = title };
@@ -67,6 +68,28 @@ public sealed class CharacterScreenTests : ChromeTestBase
         Assert.Equal("キャラランク8でゴールド開放", CharacterRankGauge.RewardLine(answer, 1));
         Assert.Null(CharacterRankGauge.RewardLine(Rewards(null, (3, false, [gold])), 1));
         Assert.Null(CharacterRankGauge.RewardLine(new CharacterGetRewardListResponse { rank_reward = [] }, 1));
+    }
+
+    public static TheoryData<int, int, bool, string, string, string> TopLines => new()
+    {
+        // rank and fans, whether the list names an attention, the line under the name and the gauge's numbers
+        { 10, 9500, true, "すべての報酬を獲得しました", "9500", "9000" },
+        { 10, 9000, false, "すべての報酬を獲得しました", "9000", "9000" },
+        { 5, 4500, true, "キャラランク8でゴールド開放", "500", "1000" },
+        { 5, 4500, false, "", "500", "1000" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TopLines))]
+    public void The_top_names_the_next_notable_reward_and_at_the_cap_says_every_reward_is_received(int rank, int fan, bool attention, string line, string a, string b)
+    {
+        Users.characters = [new CharaData { masterCharaId = 1, rank = rank, fan = fan, needFan = rank * 1000 }];
+        var gold = Reward(RewardType.Gold, 0, 5000, "ゴールド");
+        MakeChrome(SceneName.HomeScene);
+        CharacterTopScene.ChangeScene(1, Rewards(attention ? gold : null, (8, false, [gold]), (10, false, [Reward(RewardType.Item, 9)])), null, null);
+        StepUntil(() => GameObjectFind<CharacterTopScene>() is { _rankA.text.Length: > 0 } && Ui.isTouchEnable);
+        var top = GameObjectFind<CharacterTopScene>()!;
+        Assert.Equal((line, a, b, rank.ToString(System.Globalization.CultureInfo.InvariantCulture)), (top._nameMemo!.text, top._rankA!.text, top._rankB!.text, top._charaRankLabel!.text));
     }
 
     public static TheoryData<RewardType, long, int, string?, string?, string?, string?, string?> Texts => new()

@@ -91,4 +91,19 @@ public sealed class FanItemDialogTests : ChromeTestBase
         Assert.Equal(1, Loaded(SceneName.FanItemUseDialog));
         Assert.Null(GameObject.FindFirstObjectByType<CommonDialog>());
     }
+
+    [Fact]
+    public void A_fan_item_without_an_end_of_validity_shows_the_no_limit_mark_and_one_with_an_end_its_date_in_the_devices_zone()
+    {
+        // 20:00 UTC on 31 March is 1 April nine hours ahead
+        Solvane.Game.App.Util.UnixTimeUtil.DeviceZone = TimeZoneInfo.CreateCustomTimeZone("test+9", TimeSpan.FromHours(9), "test+9", "test+9");
+        Master.masterAll.master_item![1].validity_period_end_unix = new DateTimeOffset(2026, 3, 31, 20, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds();
+        Users.item = [Item(2, 31, 1), Item(6, 30, 3)];
+        var dialog = Open();
+        StepUntil(() => !dialog.isBuilding);
+        static string Text(UILabel l) => l.gameObject.activeSelf ? l.text : "";
+        var rows = dialog._grid!.itemList.Where(static r => r.item is not null)
+            .ToDictionary(static r => r.masterItemId, static r => (Text(r._deadYear!), Text(r._deadMonth!), Text(r._deadDay!), r._noLimit!.activeSelf, r._itemValue!.text));
+        Assert.Equal(new Dictionary<long, (string, string, string, bool, string)> { [31] = ("2026", "4", "1", false, "×1"), [30] = ("", "", "", true, "×3") }, rows);
+    }
 }

@@ -2,6 +2,7 @@ using GameData;
 using MasterData;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Storage;
+using Solvane.Game.App.Util;
 using Solvane.Game.Band.Items;
 using Solvane.Game.Tests.Chrome;
 using Solvane.Platform;
@@ -130,6 +131,68 @@ public sealed class ItemListTests : ChromeTestBase
         // opened again, the dialog shows the changed choice
         var again = OpenDialog(param, static () => { }, static () => { });
         Assert.Equal([false, true, false, false, false], again.controller!.buttonParam.filterActiveFlg);
+    }
+
+    private UserItemListScene OpenList()
+    {
+        MakeChrome(SceneName.HomeScene);
+        Show(SceneName.UserItemListScene);
+        var list = GameObject.FindFirstObjectByType<UserItemListScene>()!;
+        StepUntil(() => !list.isBuilding && Ui.isTouchEnable);
+        return list;
+    }
+
+    [Fact]
+    public void Without_any_item_the_list_shows_its_notice_and_no_row_and_its_order_and_sort_still_answer()
+    {
+        Users.item = [];
+        var list = OpenList();
+        Assert.True(list._noneText!.activeSelf);
+        Assert.Empty(list._scrollView!.itemList);
+
+        list.OnOrderButton();
+        StepUntil(() => !list.isBuilding && Ui.isTouchEnable);
+        Assert.Equal((true, 0), (list._noneText.activeSelf, list._scrollView.itemList.Count));
+        Assert.False(list.sortParam.isAsc);
+
+        list.OnSortButton();
+        StepUntil(() => GameObject.FindFirstObjectByType<UserItemSortDialog>() is not null && Ui.isTouchEnable);
+        var dialog = GameObject.FindFirstObjectByType<UserItemSortDialog>()!;
+        dialog.controller!.OnLimitButton();
+        dialog.OnDecide();
+        StepUntil(() => GameObject.FindFirstObjectByType<UserItemSortDialog>() is null && !list.isBuilding && Ui.isTouchEnable);
+        Assert.Equal((true, 0, UserItemSort.SortParam.Sort.Limit), (list._noneText.activeSelf, list._scrollView.itemList.Count, list.sortParam.sort));
+    }
+
+    /// <summary>Each bound row's item with its year, month and day labels (empty when hidden) and whether the no-limit mark shows.</summary>
+    private static Dictionary<long, (string Year, string Month, string Day, bool Mark)> Limits(UserItemListScene list)
+    {
+        static string Text(UILabel l) => l.gameObject.activeSelf ? l.text : "";
+        return list._scrollView!.itemList.Where(static r => r.itemData is not null).ToDictionary(static r => r.itemData!.masterId,
+            static r => (Text(r._expirationDateYear!), Text(r._expirationDateMonth!), Text(r._expirationDateDay!), r._noLimit!.activeSelf));
+    }
+
+    [Fact]
+    public void A_row_shows_its_items_end_as_the_devices_date_and_an_item_without_one_the_no_limit_mark_also_when_rows_are_bound_again()
+    {
+        // 20:00 UTC on 31 March is 1 April nine hours ahead
+        UnixTimeUtil.DeviceZone = TimeZoneInfo.CreateCustomTimeZone("test+9", TimeSpan.FromHours(9), "test+9", "test+9");
+        Master.masterAll.master_item![0].validity_period_end_unix = new DateTimeOffset(2026, 3, 31, 20, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds();
+        Master.masterAll.master_item[2].validity_period_end_unix = new DateTimeOffset(2027, 11, 5, 3, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds();
+        Users.item = _items;
+        var list = OpenList();
+        var expected = new Dictionary<long, (string, string, string, bool)>
+        {
+            [1] = ("2026", "4", "1", false), [2] = ("", "", "", true), [3] = ("2027", "11", "5", false),
+            [4] = ("", "", "", true), [5] = ("1970", "1", "1", false),
+        };
+        Assert.Equal(expected, Limits(list));
+        // the other order binds each row to another item: a dated row comes to show a no-limit item and back
+        var before = list._scrollView!.itemList.Select(static r => r.itemData!.masterId).ToList();
+        list.OnOrderButton();
+        StepUntil(() => !list.isBuilding && Ui.isTouchEnable);
+        Assert.NotEqual(before, list._scrollView.itemList.Select(static r => r.itemData!.masterId));
+        Assert.Equal(expected, Limits(list));
     }
 
     [Fact]
