@@ -55,17 +55,28 @@ internal static unsafe partial class X11EventTime
 
     /// <summary>
     /// The offset from the X server's time to the host clock when the server is on this machine (a display
-    /// such as ":0"), whose time is the monotonic clock's in ms; NaN otherwise (it is then learnt from the events).
+    /// such as ":0"), whose time is the monotonic clock's in whole ms; NaN otherwise (it is then learnt from the
+    /// events). The two clocks are read side by side a few times and the tightest pair is taken, so a thread
+    /// switch between the readings does not shift every stamp; half a millisecond places each whole-ms time at
+    /// the middle of its millisecond.
     /// </summary>
     public static double LocalOffset(IHostClock clock)
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (!OperatingSystem.IsLinux() || display is null || !(display.StartsWith(':') || display.StartsWith("unix:", StringComparison.Ordinal)))
             return double.NaN;
-        var before = clock.RealtimeSinceStartup;
-        if (!Monotonic(out var mono)) return double.NaN;
-        var after = clock.RealtimeSinceStartup;
-        return (before + after) / 2 - mono;
+        var best = double.NaN;
+        var tightest = double.MaxValue;
+        for (var i = 0; i < 8; i++)
+        {
+            var before = clock.RealtimeSinceStartup;
+            if (!Monotonic(out var mono)) return double.NaN;
+            var after = clock.RealtimeSinceStartup;
+            if (after - before >= tightest) continue;
+            tightest = after - before;
+            best = (before + after) / 2 - mono;
+        }
+        return best + 0.0005;
     }
 
     private static bool Monotonic(out double seconds)

@@ -27,6 +27,7 @@ public static class WindowSessions
         {
             "scene" when args.Length >= 4 => Scene(args[2], args[3]),
             "input" => InputSession(args[2]),
+            PressStampHarness.Verb => PressStampHarness.Session(args[2]),
             Startup.DialogGallery.Verb when args.Length >= 6 => Startup.DialogGallery.Run(args[2], args[3], args[4], args[5]),
             "chrome" when args.Length >= 5 => Chrome.ChromeGallery.Session(args[2], args[3], args[4]),
             Cards.CardListsGallery.Verb when args.Length >= 6 => Cards.CardListsGallery.Run(args[2], args[3], args[4], args[5]),
