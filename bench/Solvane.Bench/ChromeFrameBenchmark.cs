@@ -22,11 +22,14 @@ public class ChromeFrameBenchmark
     private string _dataRoot = null!;
     private HeaderController _header = null!;
 
+    /// <summary>What answers the engine's downloads (none by default): a screen over the chrome that shows bundles sets it before <see cref="Setup"/>.</summary>
+    public HttpMessageHandler? HttpHandler { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         _dataRoot = Path.Combine(Path.GetTempPath(), "solvane-bench", Guid.NewGuid().ToString("N"));
-        _engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _dataRoot, Seed = 7 });
+        _engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _dataRoot, Seed = 7, HttpHandler = HttpHandler });
         var managers = new GameObject("managers");
         var users = managers.AddComponent<UserDataManager>();
         var master = managers.AddComponent<MasterDataManager>();

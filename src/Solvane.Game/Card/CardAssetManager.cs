@@ -32,29 +32,22 @@ public sealed class CardAssetManager : SceneSingleton<CardAssetManager>
             yield break;
         }
         _cardAssetDic ??= new Dictionary<string, Texture?>(StringComparer.Ordinal);
-        if (!_cardAssetDic.ContainsKey(assetbundleName) && _loading.Add(assetbundleName))
-        {
-            Texture? loaded = null;
-            yield return AssetManager.CoAssetLoadAsync<Texture>(assetbundleName, assetbundleName, t => loaded = t);
-            _loading.Remove(assetbundleName);
-            if (loaded is null)
-            {
-                // the loader took the bundle, if it found one; give it back and let a later request try again
-                AssetBundleManager.UnloadAssetBundle(AssetBundleManager.RemapVariantName(assetbundleName));
-                onGetAsset(null);
-                yield break;
-            }
-            if (_cardAssetDic is null)
-            {
-                // the album went while the load ran: nothing holds the bundle any more
-                AssetBundleManager.UnloadAssetBundle(AssetBundleManager.RemapVariantName(assetbundleName));
-                onGetAsset(loaded);
-                yield break;
-            }
-            _cardAssetDic[assetbundleName] = loaded;
-        }
-        while (_loading.Contains(assetbundleName)) yield return new WaitForEndOfFrame();
+        // the load runs on the cache itself: a requester is often a list cell, whose routines stop when it is
+        // scrolled out of view, and a load stopped half-way would leave its name loading for every later request
+        if (!_cardAssetDic.ContainsKey(assetbundleName) && _loading.Add(assetbundleName)) StartCoroutine(CoLoad(assetbundleName));
+        while (_loading.Contains(assetbundleName)) yield return null;
         onGetAsset(_cardAssetDic?.GetValueOrDefault(assetbundleName));
+    }
+
+    private IEnumerator CoLoad(string assetbundleName)
+    {
+        Texture? loaded = null;
+        yield return AssetManager.CoAssetLoadAsync<Texture>(assetbundleName, assetbundleName, t => loaded = t);
+        _loading.Remove(assetbundleName);
+        // none found, or the album went while the load ran: the loader took the bundle, if it found one; give it
+        // back (a later request tries again)
+        if (loaded is null || _cardAssetDic is null) AssetBundleManager.UnloadAssetBundle(AssetBundleManager.RemapVariantName(assetbundleName));
+        else _cardAssetDic[assetbundleName] = loaded;
     }
 
     /// <summary>The picture of a bundle the cache already holds (none while its load still runs).</summary>

@@ -59,7 +59,8 @@ public sealed class UICardSlenderImage : UIAssetbundleBase
         return names[isBreak ? 1 : 0];
     }
 
-    private void ShowBlank()
+    /// <summary>The blank image in the picture's place (when the template has one), as while a picture loads.</summary>
+    public void ShowBlank()
     {
         if (!_blankImage.IsAlive()) return;
         _blankImage.enabled = true;

@@ -279,6 +279,52 @@ public sealed class CardPictureWidgetTests : IDisposable
     }
 
     [Fact]
+    public void A_cell_scrolled_out_of_view_while_its_picture_loads_leaves_the_load_to_finish_for_the_next_request()
+    {
+        var cache = Cache();
+        var cell = Make(Kind.Slender);
+        var slender = (UICardSlenderImage)cell.Behaviour;
+        _host.Gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        slender.StartCoroutine(slender.CoSetUpList(CardA, false));
+        _game.Until(() => AskedFor("tex_card06_a009_1") == 1, "the cell's load");
+        // culled by its list: the cell's routines stop
+        slender.gameObject.SetActive(false);
+        _host.Gate.SetResult();
+        _game.Until(() => cache.LoadedNames.Contains("tex_card06_a009_1"), "the load finished all the same");
+        Assert.True(slender.TrySetUpListNow(CardA, false));
+        Texture? got = null;
+        Run(cache.CoGetAsset("tex_card06_a009_1", t => got = t));
+        Assert.Equal("tex_card06_a009_1", got?.name);
+        Assert.Equal(1, AskedFor("tex_card06_a009_1"));
+    }
+
+    [Fact]
+    public void An_album_cell_bound_while_culled_shows_its_blank_and_loads_its_picture_when_shown_again()
+    {
+        Cache();
+        var go = new GameObject("cell");
+        var picture = go.AddComponent<UITexture>();
+        var blank = new GameObject("blank").AddComponent<UITexture>();
+        blank.transform.SetParent(go.transform, false);
+        var slender = go.AddComponent<UICardSlenderImage>();
+        slender._blankImage = blank;
+        var cell = go.AddComponent<Solvane.Game.Card.Album.CardAlbumListItem>();
+        cell._cardImage = slender;
+        go.SetActive(false);
+        cell.SetUp(CardA, false, null);
+        _game.Step(5);
+        Assert.Equal(0, AskedFor("tex_card06_a009_1"));
+        Assert.True(blank.enabled);
+        Assert.False(picture.enabled);
+
+        go.SetActive(true);
+        _game.Until(() => picture.enabled, "the picture shown");
+        Assert.Equal("tex_card06_a009_1", picture.mainTexture?.name);
+        Assert.False(blank.enabled);
+        Assert.Equal(1, AskedFor("tex_card06_a009_1"));
+    }
+
+    [Fact]
     public void A_load_that_yields_no_texture_calls_back_empty_and_a_later_request_tries_again()
     {
         var cache = Cache();

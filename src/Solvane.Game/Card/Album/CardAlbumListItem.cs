@@ -30,6 +30,8 @@ public sealed class CardAlbumListItem : Behaviour
     private MasterData.MasterCard? _masterCard;
     private Action<long>? _onClickCard;
     private long _masterCardId;
+    private long _pictureCardId;
+    private bool _pictureIsBreak;
 
     public long masterCardId => _masterCardId;
 
@@ -67,10 +69,23 @@ public sealed class CardAlbumListItem : Behaviour
         _lockCard?.SetActive(_albumData is null);
     }
 
-    /// <summary>The picture from the album's cache at once when it holds it, else through its load.</summary>
+    /// <summary>
+    /// The picture from the album's cache at once when it holds it, else through its load. A cell its list has
+    /// culled out of view runs no routine: it shows the blank picture, and the load starts when it is shown again.
+    /// </summary>
     private void ShowPicture(long masterCardId, bool isBreak)
     {
-        if (_cardImage is not null && !_cardImage.TrySetUpListNow(masterCardId, isBreak)) StartCoroutine(_cardImage.CoSetUpList(masterCardId, isBreak));
+        (_pictureCardId, _pictureIsBreak) = (masterCardId, isBreak);
+        if (_cardImage is null || _cardImage.TrySetUpListNow(masterCardId, isBreak)) return;
+        if (gameObject.activeInHierarchy) StartCoroutine(_cardImage.CoSetUpList(masterCardId, isBreak));
+        else _cardImage.ShowBlank();
+    }
+
+    /// <summary>Shown again by its list: the picture of the row it holds, which may have been bound, or its load stopped, while it was culled.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (_pictureCardId != 0) ShowPicture(_pictureCardId, _pictureIsBreak);
     }
 
     /// <summary>The fans a rank needs; a missing fan-rank row asks for none.</summary>
