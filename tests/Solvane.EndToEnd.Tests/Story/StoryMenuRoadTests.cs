@@ -90,7 +90,10 @@ public sealed class StoryMenuRoadTests() : StartupRoadTestBase("story-menus")
             && master.masterAll.master_chapter!.Any(c => c.category == (int)ScenarioCategory.Card && c.target_id == i.masterCardId));
         cell.OnCardScenarioDialog();
         Until(() => Find<CardScenarioDialog>() is { items.Count: > 0 } && Touch, "the card story dialog");
-        var item = Find<CardScenarioDialog>()!.items[0];
+        var dialog = Find<CardScenarioDialog>()!;
+        // the rows' clip draws above the dialog's own panel, after the dialogs the road opened before
+        Assert.True(dialog._scrollView!.panel.depth > dialog.GetComponent<Solvane.Platform.UIPanel>()!.depth);
+        var item = dialog.items[0];
         Assert.False(item.isLock);
         item.OnClickButton();
         Until(() => Find<ScenarioAdventureScene>() is not null, "the card's chapter");

@@ -50,6 +50,8 @@ public sealed class CardScenarioDialog : DialogSceneBase
         base.Initialize();
         _sceneParam = Argument as SceneParam ?? new SceneParam();
         UIManager.ExistingInstance?.ShowDialogFilter();
+        // the rows' clip draws just above this dialog's own panel, however many dialogs came before it
+        if (_scrollView is not null && GetComponent<UIPanel>() is { } own) _scrollView.panel.depth = own.depth + 1;
         StartCoroutine(CoInitialize());
     }
 
