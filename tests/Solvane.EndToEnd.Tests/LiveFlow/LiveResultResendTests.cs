@@ -6,6 +6,7 @@ using Solvane.Game.App.Master;
 using Solvane.Game.Home;
 using Solvane.Game.Live;
 using Solvane.Game.Live.Controller;
+using Solvane.Game.Live.Presentation;
 using Solvane.Game.LiveFlow.Prepare;
 using Solvane.Game.LiveFlow.Result;
 using Solvane.Game.Net.Api;
@@ -18,7 +19,7 @@ namespace Solvane.EndToEnd.Tests.LiveFlow;
 /// <summary>
 /// A live's result whose answer is lost on the way back: resent, or left behind by a restart, the real server
 /// applies it once. And the story's road through a live: a won chapter live resumes the chapter, a lost one
-/// offers the retry that opens the set-up with the same record.
+/// offers the retry that opens the set-up with the same record, and a lost or retired one's retire opens the story top.
 /// </summary>
 [Collection("startup road")]
 public sealed class LiveResultResendTests() : LivePlayTestBase("live-result-resend")
@@ -173,5 +174,45 @@ public sealed class LiveResultResendTests() : LivePlayTestBase("live-result-rese
         Until(() => Find<LiveSetupScene>() is not null, "the set-up screen");
         Assert.Same(setup, Find<LiveSetupScene>()!.setupData);
         Until(() => Find<LiveResultScene>() is null, "the result screen gone");
+    }
+
+    [Theory]
+    [InlineData("lost", 48)]
+    [InlineData("retired", 49)]
+    public void A_story_live_lost_or_retired_whose_retry_question_is_answered_retire_opens_the_story_top(string end, int seed)
+    {
+        ReachHome(seed);
+        _presentation.holdsEnd = false;
+        var setup = OpenStoryBattle();
+        if (end == "lost") PlayUntil(setup, () => Find<LiveResultScene>() is { isSetUp: true }, "the result screen", press: false);
+        else
+        {
+            // the live's own pause and retire dialogs
+            LiveParts.Presentation = static () => new LivePresentation();
+            PlayUntil(setup, () => LiveTask.clockMs > 1000, "a second of the song", press: false);
+            Find<LiveTask>()!._pause!.OnTap();
+            Until(() => Find<LiveGamePauseDialog>() is not null && UIManager.ExistingInstance!.isTouchEnable, "the pause dialog");
+            Find<LiveGamePauseDialog>()!.OnClickRetire();
+            Until(() => Find<LiveGameRetireCheckDialog>() is not null && Find<LiveGamePauseDialog>() is null && UIManager.ExistingInstance!.isTouchEnable, "the retire check");
+            Find<LiveGameRetireCheckDialog>()!.OnClickRetire();
+            Until(() => Find<LiveResultScene>() is { isSetUp: true }, "the result screen");
+        }
+        var screen = Find<LiveResultScene>()!;
+        // without a note pressed the live is lost or drawn, both of which end a story live's chapter road here
+        Assert.Contains(screen.param.resultData!.result, end == "lost" ? new[] { LiveDataDef.EndJudge.Lose, LiveDataDef.EndJudge.Draw } : new[] { LiveDataDef.EndJudge.Retire });
+
+        PressNext(screen);
+        Until(() => Find<CommonDialog>() is not null && UIManager.ExistingInstance!.isTouchEnable, "the retry question");
+        Game.Step(30);
+        Find<CommonDialog>()!.OnClickLargeLeft();
+        Until(() => Find<Solvane.Game.Story.Menu.ScenarioTopScene>() is { topNew: not null } && Find<LiveResultScene>() is null
+            && UIManager.ExistingInstance!.isTouchEnable && !HttpApi.Instance.isConnect, "the story top");
+        // the top stands with its background, header and footer, and nothing of the live is left
+        Assert.True(AppSceneManager.Instance.ContainsScene(SceneName.BackgroundScene));
+        Assert.NotNull(UIManager.ExistingInstance!.header);
+        Assert.NotNull(UIManager.ExistingInstance.footer);
+        Assert.Null(Find<LiveSetupScene>());
+        Assert.Null(Find<CommonDialog>());
+        Assert.Equal(SceneName.ScenarioTopScene, AppSceneManager.Instance.sceneHistory[^1].name);
     }
 }
