@@ -77,6 +77,120 @@ public sealed class StoryMenuRoadTests() : StartupRoadTestBase("story-menus")
         Assert.False(player._isOpen);
     }
 
+    /// <summary>The chapter rows of the one opened episode: the rows under it up to the next episode.</summary>
+    private static List<ScenarioBandEpisodeClass> OpenedChapters(IReadOnlyList<ScenarioBandEpisodeClass> rows)
+    {
+        var opened = Assert.Single(rows, static r => r._displayType == ScenarioBandEpisodeClass.DisplayType.Episode && r.isOpenEpisode);
+        return [.. rows.SkipWhile(r => r != opened).Skip(1).TakeWhile(static r => r._displayType == ScenarioBandEpisodeClass.DisplayType.Chapter)];
+    }
+
+    [Fact]
+    public void With_the_prologue_reported_episode_one_opens_and_its_voiced_chapter_downloads_its_voices_plays_them_and_ends_on_the_band_menu()
+    {
+        StartToFinishedHome(64, "E2E Story 4");
+        var master = MasterDataManager.Instance!;
+        var api = HttpApi.Instance;
+        // band 1's prologue read through, reported as the player reports a chapter
+        foreach (var prologue in new long[] { 101, 102, 103 })
+        {
+            var result = 0;
+            api.ScenarioProgress(prologue, a => result = a.result);
+            Until(() => result != 0 && Touch, $"chapter {prologue} reported");
+            Assert.Equal(1, result);
+        }
+
+        var top = OpenTop();
+        top.OnClickMainScenarioBtn();
+        Until(() => Find<ScenarioBandEpisodeScene>() is { panels.Count: > 0 } m && m.panels.All(p => p.episodeItemList.Count > 0) && Touch, "the band stories");
+        var menu = Find<ScenarioBandEpisodeScene>()!;
+        var panel = menu.panels[Math.Max(0, menu.selectedIndex)];
+        // the prologue finished: episode 1 opens by itself, its first chapter listed under it, the prologue closed above
+        var first = Assert.Single(OpenedChapters(panel.episodeItemList));
+        var chapter = master.GetChapterById(first._masterChapterId)!;
+        Assert.Equal((111L, true), (chapter.id, chapter.is_voice));
+        var cpk = chapter.VoiceCpkName();
+        Assert.False(Solvane.Game.App.Asset.AssetManager.IsExistCpkFile(cpk));
+
+        Until(() => first.chapterX == 0, "the chapter slid in");
+        first.OnClickChapter();
+        Until(() => Find<ScenarioVcLoadDialog>() is not null && Touch, "the voice dialog");
+        Find<ScenarioVcLoadDialog>()!.OnClickVoiceOnButton();
+        // the archive comes under the loading overlay's download form, its progress rising to the end
+        var progress = new List<float>();
+        var barShown = false;
+        while (Find<ScenarioAdventureScene>() is not { _isActive: true })
+        {
+            Game.Step();
+            barShown |= UIManager.ExistingInstance!.loadingScene?._loadingView?._loadingBar?.activeInHierarchy == true;
+            if (Solvane.Game.App.Asset.AssetManager.ExistingInstance is { } assets && progress.LastOrDefault(-1) != assets.eachDownloadProgress)
+                progress.Add(assets.eachDownloadProgress);
+            Assert.True(progress.Count < 10000, "the chapter did not start");
+        }
+        Assert.True(barShown, "the download form showed");
+        Assert.Equal(100f, progress[^1]);
+        Assert.True(Solvane.Game.App.Asset.AssetManager.IsExistCpkFile(cpk));
+        var player = Find<ScenarioAdventureScene>()!;
+        Assert.Equal((111L, true), (player.sceneParam!.masterChapterId, player.isVoiceOn));
+        Assert.NotNull(player.voiceBinder?.source);
+
+        // on to two voiced messages, the log replays the first's voice
+        for (var i = 0; i < 40 && ScenarioLogDialog.Entries(player.LogLines()).Count(static e => e.Line.vc is { Length: > 0 }) < 2; i++)
+        {
+            player.OnClickTouchArea();
+            Game.Run(0.5);
+        }
+        Until(() => Touch, "the chapter waiting for a touch");
+        player.OnClickLogButton();
+        Until(() => Find<ScenarioLogDialog>() is not null && Touch, "the log");
+        var log = Find<ScenarioLogDialog>()!;
+        var voiced = log.entries.ToList().FindIndex(static e => e.Line.vc is { Length: > 0 });
+        player.voiceBinder!.Stop();
+        log.OnClickVoiceButton(voiced);
+        Game.Step(2);
+        Assert.Equal(voiced, log.playingIndex);
+        Assert.True(player.voiceBinder.IsPlaying());
+        log.OnClickCloseButton();
+        Until(() => Find<ScenarioLogDialog>() is null && Touch, "the log closed");
+        Assert.False(player.voiceBinder.IsPlaying());
+
+        // the chapter's end: the first clear's rewards, then the band menu with the chapter cleared and the next one listed
+        player.SkipToNext();
+        Until(() => Find<ScenarioClearDialog>() is not null && Touch, "the clear rewards");
+        Find<ScenarioClearDialog>()!.OnClickOkButton();
+        Until(() => Find<ScenarioBandEpisodeScene>() is { panels.Count: > 0 } m && m.panels.All(p => p.episodeItemList.Count > 0) && Find<ScenarioAdventureScene>() is null && Touch,
+            "the band stories again");
+        menu = Find<ScenarioBandEpisodeScene>()!;
+        var chapters = OpenedChapters(menu.panels[Math.Max(0, menu.selectedIndex)].episodeItemList);
+        Assert.Equal([112L, 111L], chapters.Select(static r => r._masterChapterId));
+        Assert.True(chapters[1]._chapterClearIcon!.activeSelf);
+        Assert.False(chapters[0]._chapterClearIcon!.activeSelf);
+    }
+
+    [Fact]
+    public void A_character_rank_that_opens_a_chapter_marks_the_story_top_and_only_that_member_new()
+    {
+        StartToFinishedHome(65, "E2E Story 5");
+        var master = MasterDataManager.Instance!;
+        var band = ScenarioBandEpisodeScene.PanelBands()[0];
+        var member = master.GetBandById(band)!.CharaIds()[1];
+        // the member's character rank raised on the server to the rank its first chapter opens at
+        var player = Game.Server.Store.FindSession(HttpApi.Instance.client.token, Game.Server.EnvironmentName)!.PlayerId;
+        Game.Server.Store.Change(c =>
+        {
+            var standing = c.Collection.ListStandings(player, Solvane.Server.Store.StandingKind.Character).Single(x => x.MasterId == member);
+            c.Collection.SaveStanding(player, Solvane.Server.Store.StandingKind.Character, standing with { Rank = 3 });
+            return 0;
+        });
+
+        var top = OpenTop();
+        Assert.True(top._charaIsNew!.activeSelf);
+        top.OnClickCharaScenarioBtn();
+        Until(() => Find<ScenarioCharacterTopScene>() is { } t && t.panels.Count == ScenarioBandEpisodeScene.PanelBands().Count && t.pager.selectedIndex >= 0 && Touch,
+            "the character stories");
+        var marks = Find<ScenarioCharacterTopScene>()!.panels.SelectMany(static p => p.memberIds.Zip(p._isNew, static (id, m) => (id, m.activeSelf)));
+        Assert.Equal([member], marks.Where(static m => m.Item2).Select(static m => m.id));
+    }
+
     [Fact]
     public void Card_stories_go_through_the_album_to_a_cards_story_dialog_whose_chapter_starts()
     {
