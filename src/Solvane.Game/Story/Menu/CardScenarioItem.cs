@@ -51,7 +51,8 @@ public sealed class CardScenarioItem : Behaviour
 
     public void OnClickButton()
     {
-        if (_isLock || HttpApi.Instance.isConnect) return;
+        // touch is off while the dialog closes: a second tap neither sounds nor starts anything
+        if (_isLock || HttpApi.Instance.isConnect || UIManager.ExistingInstance is { isTouchEnable: false }) return;
         DialogEffects.Current.PlayCommonSe(CommonSe.decide);
         _onClose?.Invoke(() =>
         {
