@@ -2,7 +2,7 @@
 # Runs every test of Solvane in the Debug build and again in the Release build, the window tests under a
 # virtual X server; then the capture tests (SOLVANE_CAPTURES=1), each in a test process of its own since a
 # process holds one window. Their pictures stay beside the test assembly, as the run's artefacts:
-# tests/Solvane.EndToEnd.Tests/bin/Debug/net10.0/captures/.
+# tests/Solvane.EndToEnd.Tests/bin/Release/net10.0/captures/ (and bin/Debug/… for the debug tools' own).
 set -euo pipefail
 cd "$(dirname "$0")"
 . scripts/setup-common.sh
@@ -38,27 +38,33 @@ done
 [ -n "${SOLVANE_PG_SKIP:-}" ] && echo "solvane: PostgreSQL cases skipped: $SOLVANE_PG_SKIP" >&2
 run env SOLVANE_TEST_STORE=postgres dotnet test tests/Solvane.Server.Tests -c Debug --no-build -nologo
 
-# The capture tests, a process each: the classes named *CaptureTests hold them.
+# The capture tests, a process each: the classes named *CaptureTests hold them. They run in the Release build,
+# the one players get (their players are made through the server's store or the pack's starter case); those
+# that exist only with the debug tools (their own pages, the in-live panel's forced end) run in the Debug build.
 echo "solvane: the capture tests" | tee -a "$log"
-dotnet test tests/Solvane.EndToEnd.Tests -c Debug --no-build -nologo --list-tests 2>/dev/null \
-  | sed -n 's/^ *\(Solvane\.EndToEnd\.Tests\.[A-Za-z0-9_.]*CaptureTests\.[A-Za-z0-9_]*\).*$/\1/p' | sort -u > "$parts/list"
+list_captures() {
+  dotnet test tests/Solvane.EndToEnd.Tests -c "$1" --no-build -nologo --list-tests 2>/dev/null \
+    | sed -n 's/^ *\(Solvane\.EndToEnd\.Tests\.[A-Za-z0-9_.]*CaptureTests\.[A-Za-z0-9_]*\).*$/\1/p' | sort -u
+}
+list_captures Release | sed 's/^/Release /' > "$parts/list"
+list_captures Debug | comm -23 - <(list_captures Release) | sed 's/^/Debug /' >> "$parts/list"
 slot=0
 capture_failed=0
-while read -r test; do
+while read -r config test; do
   # one virtual display per slot, away from those of other runs on the machine
   display=$(( 100 + ($$ % 200) * 4 + slot ))
-  ( SOLVANE_CAPTURES=1 xvfb-run -n "$display" -s "$screen" dotnet test tests/Solvane.EndToEnd.Tests -c Debug --no-build -nologo \
+  ( SOLVANE_CAPTURES=1 xvfb-run -n "$display" -s "$screen" dotnet test tests/Solvane.EndToEnd.Tests -c "$config" --no-build -nologo \
       --filter "FullyQualifiedName=$test" > "$parts/$test.log" 2>&1; echo $? > "$parts/$test.rc" ) &
   slot=$(( (slot + 1) % capture_jobs ))
   [ "$slot" -eq 0 ] && wait
 done < "$parts/list"
 wait
-while read -r test; do
+while read -r config test; do
   cat "$parts/$test.log" >> "$log"
   rc=$(cat "$parts/$test.rc")
-  if [ "$rc" -ne 0 ]; then capture_failed=$((capture_failed + 1)); status=$rc; echo "solvane: capture test $test failed:"; tail -40 "$parts/$test.log"; fi
+  if [ "$rc" -ne 0 ]; then capture_failed=$((capture_failed + 1)); status=$rc; echo "solvane: capture test $test ($config) failed:"; tail -40 "$parts/$test.log"; fi
 done < "$parts/list"
-echo "solvane: $(wc -l < "$parts/list") capture tests, $capture_failed failed; their pictures are in tests/Solvane.EndToEnd.Tests/bin/Debug/net10.0/captures/"
+echo "solvane: $(wc -l < "$parts/list") capture tests, $capture_failed failed; their pictures are in tests/Solvane.EndToEnd.Tests/bin/{Release,Debug}/net10.0/captures/"
 set -e
 
 # One closing line over every test assembly.

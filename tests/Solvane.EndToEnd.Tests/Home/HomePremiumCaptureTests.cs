@@ -17,21 +17,10 @@ namespace Solvane.EndToEnd.Tests.Home;
 [Collection("startup road")]
 public sealed class HomePremiumCaptureTests() : StartupRoadTestBase("home-premium-captures")
 {
-    private const string Script = """
-        # build: any
-        # data: finished
-        until-scene TitleScene 30
+    private const string Script = WindowScriptRun.FinishedTitleToHome + """
+        until-scene HomeLoginBonusScene 120
         wait 3
-        tap 568 320
-        wait 3
-        tap 568 400
-        until-scene AppTermsDialog 30
-        wait 1
-        tap 818 170
-        until-scene HomeScene 120
-        wait 5
-        tap 998 54
-        until-scene HomePremiumLoginBonusScene 10
+        tap-until-scene HomePremiumLoginBonusScene 998 54 3 30
         wait 2.5
         capture
         quit

@@ -1,9 +1,10 @@
-#if SOLVANE_DEBUG_TOOLS
 using R3;
 using Solvane.EndToEnd.Tests.Startup;
 using Solvane.EndToEnd.Tests.WindowHost;
 using Solvane.Game.App.Data;
+#if SOLVANE_DEBUG_TOOLS
 using Solvane.Game.Live.Controller;
+#endif
 using Solvane.Game.Live.Presentation;
 using Solvane.Platform;
 
@@ -128,6 +129,10 @@ public sealed class LiveEndCaptureTests() : StartupRoadTestBase("live-end-captur
         Keep(frames, "refused");
     }
 
+#if SOLVANE_DEBUG_TOOLS
+    // The win and the draw come from the in-live panel's forced end three seconds into the song (a whole song
+    // in the window would take minutes a form): those two are the debug build's, the finish forms that a
+    // player's own play reaches (the lose, the give-up, the retire) are every build's.
     [CaptureFact]
     public void The_full_combo_win_is_captured() => Finish(Solvane.Game.Live.LiveDataDef.EndJudge.Win, "win");
 
@@ -164,5 +169,5 @@ public sealed class LiveEndCaptureTests() : StartupRoadTestBase("live-end-captur
             }));
         Keep(frames, name);
     }
-}
 #endif
+}

@@ -1,4 +1,3 @@
-#if SOLVANE_DEBUG_TOOLS
 using System.Globalization;
 using Solvane.EndToEnd.Tests.WindowHost;
 
@@ -30,4 +29,3 @@ public sealed class LivePlayWindowTests : IDisposable
 
     public void Dispose() => _window.Dispose();
 }
-#endif

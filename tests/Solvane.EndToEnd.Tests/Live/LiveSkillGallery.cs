@@ -1,4 +1,3 @@
-#if SOLVANE_DEBUG_TOOLS
 using System.Globalization;
 using GameData;
 using Solvane.EndToEnd.Tests.WindowHost;
@@ -253,4 +252,3 @@ public static class LiveSkillGallery
         }
     }
 }
-#endif

@@ -1,4 +1,3 @@
-#if SOLVANE_DEBUG_TOOLS
 using Solvane.EndToEnd.Tests.Startup;
 using Solvane.EndToEnd.Tests.WindowHost;
 using Solvane.Game.Live;
@@ -32,4 +31,3 @@ public sealed class LiveSkillScriptCaptureTests() : StartupRoadTestBase("live-sk
         Assert.Contains(fired, f => f.side == LiveDataDef.SelectType.Rival && !f.isLeaderSkill);
     }
 }
-#endif

@@ -1,4 +1,3 @@
-#if SOLVANE_DEBUG_TOOLS
 using Solvane.EndToEnd.Tests.WindowHost;
 
 namespace Solvane.EndToEnd.Tests.Live;
@@ -72,4 +71,3 @@ public sealed class LiveSkillWindowTests : IDisposable
 
     public void Dispose() => _window.Dispose();
 }
-#endif

@@ -1,4 +1,3 @@
-#if SOLVANE_DEBUG_TOOLS
 using Solvane.EndToEnd.Tests.WindowHost;
 
 namespace Solvane.EndToEnd.Tests.Live;
@@ -31,4 +30,3 @@ public sealed class LiveSpineWindowTests : IDisposable
 
     public void Dispose() => _window.Dispose();
 }
-#endif

@@ -1,25 +1,23 @@
-#if SOLVANE_DEBUG_TOOLS
 using Solvane.Game.Account.Startup;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
-using Solvane.Game.Debug;
 using Solvane.Game.Live;
 using Solvane.Game.Live.Controller;
 using Solvane.Game.Net.Api;
-using Solvane.Game.Home;
 using Solvane.Platform;
+using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.Live;
 
 /// <summary>
-/// Drives the debug road in a window session from frame to frame, as the player's taps would: the server
-/// selector's tutorial clear, the title, the terms, the download to the home stop; then it opens a battle on
-/// the server and the live from a set-up record made of the user's first song and main deck.
+/// Drives a window session from frame to frame, as the player's taps would: a finished player's title, terms
+/// and home (<see cref="HomeWalker"/>); then it opens a battle on the server and the live from a set-up record
+/// made of the user's first song and main deck.
 /// </summary>
 internal sealed class LiveWindowDriver
 {
-    private int _waitFrames;
-    private string _step = "selector";
+    private readonly HomeWalker _walk = new();
+    private string _step = "title";
 
     private int _frames;
 
@@ -28,33 +26,15 @@ internal sealed class LiveWindowDriver
         // Once a second during the live, what it stands at (the test reads it back from the log).
         if (++_frames % 60 == 0 && LiveTask.timer is { } timer)
             Log.Info($"live window: clock {timer.clockMs:0} ms, song {LiveTask.ingameData?.music?.time} ms ({LiveTask.ingameData?.music?.status}), active {timer.isActive}, shown notes {LiveTask.noteList?.Sum(l => l.Count(o => o.activeSelf))}, loads {UIManager.loadCounter}, calls {HttpApi.Instance.isConnect}");
-        if (_waitFrames-- > 0) return;
         switch (_step)
         {
-            case "selector" when Find<ServerSelector>() is { } s && PlayerPrefs.HasKey(ServerSelector.SERVER_TYPE_KEY):
+            case "title" when Find<TitleScene>() is not null:
+                // a finished player as the pack's starter case makes one: the stored step of a finished tutorial
+                HomeWalk.StoreFinishedPlayer();
                 Engine.Current.Options.ShowsLoginBonuses = false;
-                s.OnTutorialClearButton();
-                s.OnClickNextButton();
-                _step = "caution";
+                _step = "walk";
                 break;
-            case "caution" when Find<TitleScene>()?.phase == TitleScene.Phase.LoadEnd:
-                Find<TitleScene>()!.OnTouchTitleWarningScreen();
-                _step = "title";
-                break;
-            case "title" when Find<TitleScene>()?.phase == TitleScene.Phase.Wait:
-                Find<TitleScene>()!.OnTouchTitleMainScreen();
-                _step = "terms";
-                break;
-            case "terms" when Find<AppTermsDialog>() is { } terms:
-                _waitFrames = 10;
-                _step = "agree";
-                _ = terms;
-                break;
-            case "agree":
-                Find<AppTermsDialog>()?.OnTermsButton();
-                _step = "home";
-                break;
-            case "home" when Find<HomeScene>()?.isSetUp == true && !HttpApi.Instance.isConnect:
+            case "walk" when _walk.StepHome():
                 _step = "songs";
                 // the live opens from the set-up screen in the game, never above the home, its backdrop and chrome
                 AppSceneManager.Instance.DeleteScene(SceneName.HomeScene);
@@ -86,4 +66,3 @@ internal sealed class LiveWindowDriver
 
     private static T? Find<T>() where T : class => GameObject.FindFirstObjectByType<T>();
 }
-#endif

@@ -1,4 +1,3 @@
-#if SOLVANE_DEBUG_TOOLS
 using Response;
 using Solvane.EndToEnd.Tests.Startup;
 using Solvane.EndToEnd.Tests.WindowHost;
@@ -152,21 +151,7 @@ public sealed class LiveResultCaptureTests() : StartupRoadTestBase("result-captu
         LiveResultScene.ChangeScene(setup, result, response, () => AppSceneManager.Instance.DeleteScene(SceneName.HomeScene));
     }
 
-    private const string Road = """
-        until-scene ServerSelector 30
-        wait 1
-        tap 378 230
-        wait 0.5
-        tap 568 60
-        until-scene TitleScene 30
-        wait 3
-        tap 568 320
-        wait 3
-        tap 568 400
-        until-scene AppTermsDialog 30
-        wait 1
-        tap 818 170
-        until-scene HomeScene 120
+    private const string Road = WindowScriptRun.FinishedTitleToHome + """
         until-scene LiveResultScene 60
 
         """;
@@ -251,4 +236,3 @@ public sealed class LiveResultCaptureTests() : StartupRoadTestBase("result-captu
             });
         });
 }
-#endif

@@ -1,4 +1,3 @@
-#if SOLVANE_DEBUG_TOOLS
 using Solvane.EndToEnd.Tests.Startup;
 using Solvane.EndToEnd.Tests.WindowHost;
 
@@ -17,4 +16,3 @@ public sealed class LiveSetupRoadCaptureTests() : StartupRoadTestBase("road-capt
     public void The_road_script_plays_into_the_live_and_every_frame_is_captured() =>
         WindowScriptRun.Play(Game, Pack, "live-setup-road", 5, WindowScriptRun.Script("live-setup-road.txt"), 12);
 }
-#endif

@@ -1,4 +1,3 @@
-#if SOLVANE_DEBUG_TOOLS
 using Solvane.EndToEnd.Tests.Startup;
 using Solvane.EndToEnd.Tests.WindowHost;
 
@@ -17,4 +16,3 @@ public sealed class SongSelectCaptureTests() : StartupRoadTestBase("song-capture
     public void The_song_select_script_plays_to_its_end_and_every_frame_is_captured() =>
         WindowScriptRun.Play(Game, Pack, "song-select", 5, WindowScriptRun.Script("live-song-select.txt"), 8);
 }
-#endif

@@ -1,4 +1,3 @@
-#if SOLVANE_DEBUG_TOOLS
 using System.Globalization;
 using Solvane.EndToEnd.Tests.Startup;
 using Solvane.EndToEnd.Tests.WindowHost;
@@ -148,4 +147,3 @@ public sealed class TouchTimingCaptureTests() : StartupRoadTestBase("timing-wind
         }
     }
 }
-#endif

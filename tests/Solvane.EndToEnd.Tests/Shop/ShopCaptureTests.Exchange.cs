@@ -15,18 +15,7 @@ namespace Solvane.EndToEnd.Tests.Shop;
 public sealed partial class ShopCaptureTests
 {
     // a finished player's first start up to the home; the exchange list is opened from there by the shop's tile
-    private const string ExchangeScript = """
-        # build: any
-        # data: finished
-        until-scene TitleScene 30
-        wait 3
-        tap 568 320
-        wait 3
-        tap 568 400
-        until-scene AppTermsDialog 30
-        wait 1
-        tap 818 170
-        until-scene HomeScene 120
+    private const string ExchangeScript = Startup.WindowScriptRun.FinishedTitleToHome + """
         until-scene ShopCardChangeScene 60
         wait 3
         capture

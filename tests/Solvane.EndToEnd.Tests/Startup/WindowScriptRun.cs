@@ -29,6 +29,10 @@ public static class WindowScriptRun
         header?.Prepare(Path.Combine(data, "client"));
         var code = -1;
         Exception? failure = null;
+        // the host says on standard error why a run failed (a step of the script that timed out): kept for the message
+        var diagnostics = new StringWriter();
+        var standardError = Console.Error;
+        Console.SetError(TextWriter.Synchronized(diagnostics));
         var thread = new Thread(() =>
         {
             try
@@ -50,7 +54,10 @@ public static class WindowScriptRun
             catch (Exception ex) { failure = ex; }
         }, 16 * 1024 * 1024) { Name = prefix + " window" };
         thread.Start();
-        Assert.True(thread.Join(TimeSpan.FromMinutes(5)), $"the {prefix} window did not finish");
+        var finished = thread.Join(TimeSpan.FromMinutes(5));
+        Console.SetError(standardError);
+        standardError.Write(diagnostics.ToString());
+        Assert.True(finished, $"the {prefix} window did not finish");
 
         // the frames are kept before the run is judged, so a run that failed shows where it stood
         var frames = Directory.Exists(captures) ? Directory.GetFiles(captures, "*.png").OrderBy(f => f, StringComparer.Ordinal).ToList() : [];
@@ -58,7 +65,7 @@ public static class WindowScriptRun
         Directory.CreateDirectory(kept);
         for (var i = 0; i < frames.Count; i++) File.Copy(frames[i], Path.Combine(kept, $"{prefix}-{i + 1}.png"), overwrite: true);
         Assert.Null(failure);
-        Assert.True(code == 0, $"the {prefix} window exited with {code}\n{game.LastLines()}");
+        Assert.True(code == 0, $"the {prefix} window exited with {code}: {diagnostics}\n{game.LastLines()}");
         Assert.True(frames.Count >= leastFrames, $"{frames.Count} frames captured");
         var first = PngImage.Load(frames[0]);
         Assert.Equal((1136, 640), (first.Width, first.Height));
@@ -66,10 +73,10 @@ public static class WindowScriptRun
     }
 
     /// <summary>
-    /// A finished player's first start to the home, for the capture tests that go on from there: the caution
-    /// screen, the title, the terms, the day's bonuses, the first-visit help and the notice closed.
+    /// A finished player's first start, on the road every build has, up to the home's scene: the caution screen,
+    /// the title and the terms.
     /// </summary>
-    public const string FinishedHome = """
+    public const string FinishedTitleToHome = """
         # build: any
         # data: finished
         until-scene TitleScene 30
@@ -81,9 +88,17 @@ public static class WindowScriptRun
         wait 1
         tap 818 170
         until-scene HomeScene 120
-        wait 4
-        tap 998 54
-        until-scene HomeSpecialLoginBonusScene 10
+
+        """;
+
+    /// <summary>
+    /// A finished player's first start to the home, for the capture tests that go on from there: the caution
+    /// screen, the title, the terms, the day's bonuses, the first-visit help and the notice closed.
+    /// </summary>
+    public const string FinishedHome = FinishedTitleToHome + """
+        until-scene HomeLoginBonusScene 120
+        wait 3
+        tap-until-scene HomeSpecialLoginBonusScene 998 54 3 30
         wait 1
         tap 998 54
         wait 1

@@ -1,7 +1,7 @@
-#if SOLVANE_DEBUG_TOOLS
 using System.Collections;
 using ScenarioTypes;
 using Solvane.EndToEnd.Tests.WindowHost;
+using Solvane.Game.Account.Startup;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Story.Player;
 using Solvane.Platform;
@@ -62,8 +62,10 @@ public static class StoryViewsGallery
     {
         // the story is studied, not the home's login bonuses
         Engine.Current.Options.ShowsLoginBonuses = false;
-        // the debug road to the home screen, as a player's taps would walk it
-        var walk = new HomeWalker(fromSelector: true);
+        // a finished player's title and home, as a player's taps would walk them
+        yield return Until(() => Find<TitleScene>() is not null);
+        HomeWalk.StoreFinishedPlayer();
+        var walk = new HomeWalker();
         yield return Until(walk.StepHome);
 
         ScenarioAdventureScene.ChangeScene(103, false, false, false, 0, 0, () => AppSceneManager.Instance.DeleteScene(SceneName.HomeScene));
@@ -207,4 +209,3 @@ public static class StoryViewsGallery
         yield return Capture(Pages[11]);
     }
 }
-#endif

@@ -1,4 +1,3 @@
-#if SOLVANE_DEBUG_TOOLS
 using Solvane.EndToEnd.Tests.WindowHost;
 
 namespace Solvane.EndToEnd.Tests.Story;
@@ -37,4 +36,3 @@ public sealed class StoryViewsWindowTests : IDisposable
 
     public void Dispose() => _window.Dispose();
 }
-#endif

@@ -48,6 +48,8 @@ internal sealed class WindowGameRun : IDisposable
         run,
         engine =>
         {
+            // the release road, which every build has: no server selector in front of the title
+            engine.Options.ReleaseRoads = true;
             Game.GameSceneCatalogue.Start(engine, new Uri(server));
             start(engine);
         });

@@ -36,12 +36,10 @@ public static class WindowSessions
             "song-dialogs" when args.Length >= 5 => LiveFlow.SongDialogGallery.Session(args[2], args[3], args[4]),
             Live.LiveReplayTests.Verb => Live.LiveReplayTests.Session(args[2]),
             Scripts.ScriptWindowTests.Verb when args.Length >= 8 => Scripts.ScriptWindowTests.Session(args[2], args[3], args[4], args[5], args[6], args[7] == "debug"),
-#if SOLVANE_DEBUG_TOOLS
             "live" when args.Length >= 6 => LiveSession(args[2], args[3], args[4], args[5]),
             "live-play" when args.Length >= 6 => LivePlaySession(args[2], args[3], args[4], args[5]),
             Story.StoryViewsGallery.Verb when args.Length >= 6 => Story.StoryViewsGallery.Session(args[2], args[3], args[4], args[5]),
             Live.LiveSkillGallery.Verb when args.Length >= 6 => Live.LiveSkillGallery.Session(args[2], args[3], args[4], args[5]),
-#endif
             _ => 64,
         };
     }
@@ -51,7 +49,6 @@ public static class WindowSessions
         new RunOptions { Frames = 30, CaptureDirectory = captures },
         PlatformTestScene.Start);
 
-#if SOLVANE_DEBUG_TOOLS
     /// <summary>
     /// <c>window-session live DATA CAPTURES SERVER RESOURCES</c>: the game against a running server, driven
     /// along the debug road into a live; captures the tips overlay as the live loads and, once loaded and past its start presentation
@@ -94,7 +91,8 @@ public static class WindowSessions
         var driver = new Live.LiveWindowDriver();
         Testing.LiveAutoPlayer? player = null;
         var frames = 0;
-        var script = "until-scene LiveGameScene 240\nwait 4\n" + string.Concat(Enumerable.Repeat("wait 0.5\ncapture\n", 26)) + "quit\n";
+        // the captures start once the start presentation is up and its lead-in past, however long the live took to load
+        var script = "until-scene LiveGameScene 240\nuntil-scene LiveGameStartPartScene 240\nwait 6\n" + string.Concat(Enumerable.Repeat("wait 0.5\ncapture\n", 26)) + "quit\n";
         return WindowGameRun.Session(data, server, resources, 5, "Window Live Play",
             new RunOptions { CaptureDirectory = captures, Input = InputScript.Parse(script) },
             engine =>
@@ -112,7 +110,6 @@ public static class WindowSessions
                 });
             });
     }
-#endif
 
     private static int InputSession(string data)
     {

@@ -162,6 +162,36 @@ public sealed class LoginBonusChainTests : ChromeTestBase
     private static readonly SceneName[] Order =
         [SceneName.HomeLoginBonusScene, SceneName.HomePremiumLoginBonusScene, SceneName.HomeSpecialLoginBonusScene, SceneName.HomeTimeBonusScene];
 
+    /// <summary>
+    /// A player who presses a bonus screen's next button again while the next screen is on its way (its call
+    /// answered, its pictures loading) goes on once: each kind is asked once and each screen opens once.
+    /// </summary>
+    [Fact]
+    public void A_next_pressed_again_before_the_next_screen_is_in_place_goes_on_once()
+    {
+        foreach (var api in Chain) exist[api] = 1;
+        StartFromHome();
+        var calls = new List<ApiName>();
+        var seen = new List<SceneStartUp>();
+        for (var guard = 0; guard < 8 && Shown is { } screen; guard++)
+        {
+            seen.Add(screen);
+            sent.Clear();
+            PressNext(screen);
+            for (var f = 0; f < 60 && Shown == screen; f++)
+            {
+                Step(1);
+                if (Shown == screen) PressNext(screen);
+            }
+            Step(30);
+            calls.AddRange(Calls);
+        }
+        Assert.Equal(4, seen.Count);
+        Assert.Equal(seen.Count, seen.Distinct().Count());
+        Assert.Equal([ApiName.loginbonus_premium, ApiName.loginbonus_campaign, ApiName.loginbonus_time_bonus, .. EndOfBonusForm], calls);
+        Assert.Equal(0, BonusScreens);
+    }
+
     [Fact]
     public void A_campaign_bonus_with_no_page_opens_nothing_and_the_chain_goes_on_at_the_time_bonus()
     {
