@@ -51,7 +51,7 @@ public static class WindowSessions
 
     /// <summary>
     /// <c>window-session live DATA CAPTURES SERVER RESOURCES</c>: the game against a running server, driven
-    /// along the debug road into a live; captures the tips overlay as the live loads and, once loaded and past its start presentation
+    /// along a finished player's road into a live; captures the tips overlay as the live loads and, once loaded and past its start presentation
     /// and lead-in, the stage during the song.
     /// </summary>
     private static int LiveSession(string data, string captures, string server, string resources)
