@@ -51,7 +51,7 @@ public sealed class LiveSkillWindowTests : IDisposable
         ["ssr"] = (200, 150, 736, 270),
         ["sr"] = (200, 150, 736, 270),
         ["nr-both"] = (40, 160, 1056, 110),
-        ["rival-banner"] = (812, 90, 300, 52),
+        ["rival-banner"] = (816, 340, 308, 52),
     };
 
     /// <summary>The mean difference of two pictures over a place, per channel, sampled every 4 pixels.</summary>
