@@ -1,4 +1,3 @@
-using System.Numerics;
 using Solvane.Game.Account.Config;
 using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
@@ -96,52 +95,12 @@ public sealed class LiveSkillRoadTests() : LivePlayTestBase("live-skill")
     {
         ReachHome(seed: 31, skills: true);
         var setup = OpenBattle();
-        int framesWithNotes = 0, framesShowing = 0;
-        var covered = new List<string>();
-        var corners = new Vector3[4];
-        void Look()
-        {
-            if (Find<SkillCutinManager>() is not { } cutins || LiveTask.noteList is not { } lanes || LiveTask.timer?.isActive != true) return;
-            var live = Find<LiveGameScene>();
-            var laneCamera = live?.transform.Find("LaneCamera")?.GetComponent<Camera>();
-            var under = live?._cutin?.transform.Find("UnderStage")?.GetComponent<Camera>();
-            var ui = Camera.allCameras.FirstOrDefault(c => c.isActiveAndEnabled && c.DrawsLayer(cutins.gameObject.layer));
-            if (laneCamera is null || under is null || ui is null) return;
-            // what the movies' camera draws comes before the lanes and notes
-            if (under.depth >= laneCamera.depth) covered.Add($"the presentations' camera draws at {under.depth}, the lanes' at {laneCamera.depth}");
-            foreach (var big in new Component?[] { cutins._skillCutinSSR, cutins._skillCutinPlayer, Find<CutinManager>()?._win })
-                if (big is not null && !big.transform.IsChildOf(under.transform)) covered.Add($"{big.name} is drawn over the lanes");
-            // what the interface draws over the stage: rectangles of the presentations shown this frame
-            var shown = new List<(float X0, float Y0, float X1, float Y1, string Name)>();
-            foreach (var w in cutins.GetComponentsInChildren<UIWidget>())
-            {
-                if (!w.isActiveAndEnabled || w.finalAlpha <= 0.01f) continue;
-                w.GetWorldCorners(corners);
-                var a = ui.WorldToScreenPoint(corners[0]);
-                var b = ui.WorldToScreenPoint(corners[2]);
-                shown.Add((MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y), w.name));
-            }
-            if (shown.Count > 0) framesShowing++;
-            var anyNote = false;
-            foreach (var lane in lanes)
-                foreach (var note in lane)
-                {
-                    if (!note.activeInHierarchy) continue;
-                    var p = laneCamera.WorldToScreenPoint(note.transform.position);
-                    // a note above the judge line, on the screen
-                    if (p.Y < 110 || p.Y > 640) continue;
-                    anyNote = true;
-                    foreach (var r in shown)
-                        if (p.X >= r.X0 && p.X <= r.X1 && p.Y >= r.Y0 && p.Y <= r.Y1)
-                            covered.Add($"{r.Name} over {note.name} at ({p.X:0}, {p.Y:0}), {LiveTask.clockMs:0} ms");
-                }
-            if (anyNote) framesWithNotes++;
-        }
-        Game.Engine.AddUpdateHook(Look);
+        var probe = new CoveredNotesProbe();
+        Game.Engine.AddUpdateHook(probe.Look);
         var outcome = Play(setup, pressOffsetMs: 0);
-        Assert.True(covered.Count == 0, $"{covered.Count} covered notes, first: {string.Join("; ", covered.Take(5))}");
-        Assert.True(framesWithNotes > 60, $"{framesWithNotes} frames with notes ({outcome})");
-        Assert.True(framesShowing > 0, "no banner, tag or glow showed");
+        Assert.True(probe.covered.Count == 0, probe.ToString());
+        Assert.True(probe.framesWithNotes > 60, $"{probe.framesWithNotes} frames with notes ({outcome})");
+        Assert.True(probe.framesShowing > 0, "no banner, tag or glow showed");
     }
 
     [Fact]
