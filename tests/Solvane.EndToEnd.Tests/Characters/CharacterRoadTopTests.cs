@@ -3,6 +3,7 @@ using Solvane.Game.App.Master;
 using Solvane.Game.Home;
 using Solvane.Game.Net.Api;
 using Solvane.Game.App.Scene;
+using Solvane.Game.Band;
 using Solvane.Game.Band.Characters;
 using Solvane.Game.Card.Album;
 using Solvane.Game.LiveFlow.Result;
@@ -204,5 +205,40 @@ public sealed class CharacterRoadTopTests() : CharacterRoad("chara-top")
         Until(() => Find<CharacterTopScene>() is null && Find<HomeScene>() is not null, "home");
         Assert.False(music.IsPlaying());
         Assert.Null(music.source);
+    }
+
+    /// <summary>Starts a call the client holds no answer for, so it runs over the next frames.</summary>
+    private static void CallUnderWay()
+    {
+        HttpApi.Instance.ClearResponseCache();
+        HttpApi.Instance.CharacterGetRewardList(static _ => { });
+        Assert.True(HttpApi.Instance.isConnect);
+    }
+
+    [Fact]
+    public void A_back_pressed_while_a_call_runs_is_armed_again_so_the_next_press_still_takes_the_screens_own_step()
+    {
+        StartToFinishedHome(68, "E2E Chara 8");
+        var top = OpenTop();
+        top.Profile();
+        Until(() => Find<CharacterProfileScene>() is { rows.Count: 3 } && Touch, "the profile");
+        CloseHelp();
+        CallUnderWay();
+        HeaderBack();
+        Assert.Equal((Action)top.OnClickBackButton, UIManager.Instance!.header!.onClickBack);
+        Until(() => Touch, "the call answered");
+        Game.Step(10);
+        Assert.NotNull(Find<CharacterProfileScene>());
+        HeaderBack();
+        Until(() => Find<CharacterProfileScene>() is null && top._charaTopSceneA!.obj!.activeSelf && Touch, "the top again");
+
+        CallUnderWay();
+        HeaderBack();
+        Assert.Equal((Action)top.OnClickBack, UIManager.Instance.header.onClickBack);
+        Until(() => Touch, "the call answered");
+        Game.Step(10);
+        Assert.Same(top, Find<CharacterTopScene>());
+        HeaderBack();
+        Until(() => Find<BandMemberScene>() is not null && Find<CharacterTopScene>() is null && Touch, "the band tab");
     }
 }
