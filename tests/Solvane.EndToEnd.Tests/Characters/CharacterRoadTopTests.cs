@@ -241,4 +241,23 @@ public sealed class CharacterRoadTopTests() : CharacterRoad("chara-top")
         HeaderBack();
         Until(() => Find<BandMemberScene>() is not null && Find<CharacterTopScene>() is null && Touch, "the band tab");
     }
+
+    [Fact]
+    public void The_chapter_notices_story_link_opens_the_characters_chapters_and_ends_the_band_music()
+    {
+        StartToFinishedHome(69, "E2E Chara 9");
+        var top = OpenTop();
+        var music = top.bgmBinder!;
+        top.FunItem();
+        Until(() => Find<FanItemDialog>() is { isBuilding: false } && Touch, "the fan items");
+        var fans = Find<FanItemDialog>()!;
+        var present = fans.fanItemDataList.Single(i => i.master!.related_type == 2);
+        UseFirst(fans, present.masterId);
+        UseFirst(fans, present.masterId);
+        Until(() => Find<ScenarioUnlockDialog>() is not null && Touch, "the chapter notice");
+        Find<ScenarioUnlockDialog>()!.OnClickToScenarioButton();
+        Until(() => Find<ScenarioCharacterChapterScene>() is not null && Find<CharacterTopScene>() is null && Find<FanItemDialog>() is null && Touch, "the chapter list");
+        Assert.False(music.IsPlaying());
+        Assert.Null(music.source);
+    }
 }
