@@ -84,49 +84,66 @@ public sealed class StoryMenuRoadTests() : StartupRoadTestBase("story-menus")
         return [.. rows.SkipWhile(r => r != opened).Skip(1).TakeWhile(static r => r._displayType == ScenarioBandEpisodeClass.DisplayType.Chapter)];
     }
 
+    /// <summary>Band 1's prologue read through, reported as the player reports a chapter.</summary>
+    private void ReportPrologue()
+    {
+        foreach (var prologue in new long[] { 101, 102, 103 })
+        {
+            var result = 0;
+            HttpApi.Instance.ScenarioProgress(prologue, a => result = a.result);
+            Until(() => result != 0 && Touch, $"chapter {prologue} reported");
+            Assert.Equal(1, result);
+        }
+    }
+
+    /// <summary>The band stories from the top, up to the voice dialog of the one chapter row of the opened episode.</summary>
+    private ScenarioBandEpisodeClass OpenChapterOfOpenedEpisode()
+    {
+        OpenTop().OnClickMainScenarioBtn();
+        Until(() => Find<ScenarioBandEpisodeScene>() is { panels.Count: > 0 } m && m.panels.All(p => p.episodeItemList.Count > 0) && Touch, "the band stories");
+        var menu = Find<ScenarioBandEpisodeScene>()!;
+        var first = Assert.Single(OpenedChapters(menu.panels[Math.Max(0, menu.selectedIndex)].episodeItemList));
+        Until(() => first.chapterX == 0, "the chapter slid in");
+        first.OnClickChapter();
+        Until(() => Find<ScenarioVcLoadDialog>() is not null && Touch, "the voice dialog");
+        return first;
+    }
+
+    private static bool DownloadFormShown => UIManager.ExistingInstance!.loadingScene?._loadingView?._loadingBar?.activeInHierarchy == true;
+
+    /// <summary>Voices on, stepped until the chapter plays: whether the download form showed and the progress values it went through.</summary>
+    private (bool FormShown, List<float> Progress) VoicesOnUntilTheChapter()
+    {
+        Find<ScenarioVcLoadDialog>()!.OnClickVoiceOnButton();
+        var progress = new List<float>();
+        var shown = false;
+        for (var frame = 0; Find<ScenarioAdventureScene>() is not { _isActive: true }; frame++)
+        {
+            Assert.True(frame < 60 * 600, "the chapter did not start");
+            Game.Step();
+            shown |= DownloadFormShown;
+            if (Solvane.Game.App.Asset.AssetManager.ExistingInstance is { } assets && progress.LastOrDefault(-1) != assets.eachDownloadProgress)
+                progress.Add(assets.eachDownloadProgress);
+        }
+        return (shown, progress);
+    }
+
     [Fact]
     public void With_the_prologue_reported_episode_one_opens_and_its_voiced_chapter_downloads_its_voices_plays_them_and_ends_on_the_band_menu()
     {
         StartToFinishedHome(64, "E2E Story 4");
         var master = MasterDataManager.Instance!;
-        var api = HttpApi.Instance;
-        // band 1's prologue read through, reported as the player reports a chapter
-        foreach (var prologue in new long[] { 101, 102, 103 })
-        {
-            var result = 0;
-            api.ScenarioProgress(prologue, a => result = a.result);
-            Until(() => result != 0 && Touch, $"chapter {prologue} reported");
-            Assert.Equal(1, result);
-        }
-
-        var top = OpenTop();
-        top.OnClickMainScenarioBtn();
-        Until(() => Find<ScenarioBandEpisodeScene>() is { panels.Count: > 0 } m && m.panels.All(p => p.episodeItemList.Count > 0) && Touch, "the band stories");
-        var menu = Find<ScenarioBandEpisodeScene>()!;
-        var panel = menu.panels[Math.Max(0, menu.selectedIndex)];
-        // the prologue finished: episode 1 opens by itself, its first chapter listed under it, the prologue closed above
-        var first = Assert.Single(OpenedChapters(panel.episodeItemList));
+        ReportPrologue();
+        // the prologue finished: episode 1 opens by itself, its first chapter (voiced, without a live) the one row under it
+        var first = OpenChapterOfOpenedEpisode();
         var chapter = master.GetChapterById(first._masterChapterId)!;
         Assert.Equal((111L, true), (chapter.id, chapter.is_voice));
         var cpk = chapter.VoiceCpkName();
         Assert.False(Solvane.Game.App.Asset.AssetManager.IsExistCpkFile(cpk));
 
-        Until(() => first.chapterX == 0, "the chapter slid in");
-        first.OnClickChapter();
-        Until(() => Find<ScenarioVcLoadDialog>() is not null && Touch, "the voice dialog");
-        Find<ScenarioVcLoadDialog>()!.OnClickVoiceOnButton();
         // the archive comes under the loading overlay's download form, its progress rising to the end
-        var progress = new List<float>();
-        var barShown = false;
-        while (Find<ScenarioAdventureScene>() is not { _isActive: true })
-        {
-            Game.Step();
-            barShown |= UIManager.ExistingInstance!.loadingScene?._loadingView?._loadingBar?.activeInHierarchy == true;
-            if (Solvane.Game.App.Asset.AssetManager.ExistingInstance is { } assets && progress.LastOrDefault(-1) != assets.eachDownloadProgress)
-                progress.Add(assets.eachDownloadProgress);
-            Assert.True(progress.Count < 10000, "the chapter did not start");
-        }
-        Assert.True(barShown, "the download form showed");
+        var (shown, progress) = VoicesOnUntilTheChapter();
+        Assert.True(shown, "the download form showed");
         Assert.Equal(100f, progress[^1]);
         Assert.True(Solvane.Game.App.Asset.AssetManager.IsExistCpkFile(cpk));
         var player = Find<ScenarioAdventureScene>()!;
@@ -159,7 +176,7 @@ public sealed class StoryMenuRoadTests() : StartupRoadTestBase("story-menus")
         Find<ScenarioClearDialog>()!.OnClickOkButton();
         Until(() => Find<ScenarioBandEpisodeScene>() is { panels.Count: > 0 } m && m.panels.All(p => p.episodeItemList.Count > 0) && Find<ScenarioAdventureScene>() is null && Touch,
             "the band stories again");
-        menu = Find<ScenarioBandEpisodeScene>()!;
+        var menu = Find<ScenarioBandEpisodeScene>()!;
         var chapters = OpenedChapters(menu.panels[Math.Max(0, menu.selectedIndex)].episodeItemList);
         Assert.Equal([112L, 111L], chapters.Select(static r => r._masterChapterId));
         Assert.True(chapters[1]._chapterClearIcon!.activeSelf);
@@ -189,6 +206,33 @@ public sealed class StoryMenuRoadTests() : StartupRoadTestBase("story-menus")
             "the character stories");
         var marks = Find<ScenarioCharacterTopScene>()!.panels.SelectMany(static p => p.memberIds.Zip(p._isNew, static (id, m) => (id, m.activeSelf)));
         Assert.Equal([member], marks.Where(static m => m.Item2).Select(static m => m.id));
+    }
+
+    [Fact]
+    public void A_kill_during_the_voice_download_leaves_no_archive_installed_and_the_next_voices_on_downloads_it()
+    {
+        StartToFinishedHome(66, "E2E Story 6");
+        ReportPrologue();
+        var cpk = MasterDataManager.Instance!.GetChapterById(OpenChapterOfOpenedEpisode()._masterChapterId)!.VoiceCpkName();
+        Find<ScenarioVcLoadDialog>()!.OnClickVoiceOnButton();
+        Until(() => DownloadFormShown, "the download form");
+
+        // the kill: the client's folder copied as it stands during the download, the game dropped and started on the copy
+        var client = Path.Combine(Game.Root, "client");
+        var copy = client + "-copy";
+        Solvane.Testing.FolderCopy.Copy(client, copy);
+        Game.Stop();
+        Directory.Delete(client, recursive: true);
+        Directory.Move(copy, client);
+        StartToFinishedHome(67, "E2E Story 6");
+        Assert.False(Solvane.Game.App.Asset.AssetManager.IsExistCpkFile(cpk));
+
+        OpenChapterOfOpenedEpisode();
+        var (shown, progress) = VoicesOnUntilTheChapter();
+        Assert.True(shown, "the download form showed again");
+        Assert.Equal(100f, progress[^1]);
+        Assert.True(Solvane.Game.App.Asset.AssetManager.IsExistCpkFile(cpk));
+        Assert.NotNull(Find<ScenarioAdventureScene>()!.voiceBinder?.source);
     }
 
     [Fact]
