@@ -53,7 +53,9 @@ public sealed partial class PackContent
 
     public void Generate(IProgress<string>? progress)
     {
-        var jobs = new List<(string Name, Action Run)>
+        // the longest jobs first (a song's music is drawn out in one piece), so none is left running alone at the end
+        var jobs = Roster.Songs.Where(s => Master.master_song!.Any(m => m.id == s.Id)).Select(song => (Name: "song", Run: (Action)(() => SongJob(song)))).ToList();
+        jobs.AddRange(new List<(string Name, Action Run)>
         {
             ("master data", MasterDocumentJob),
             ("string table", () => Files.Add(PackLayout.StringTable, StringTableTexts.Xml())),
@@ -70,7 +72,7 @@ public sealed partial class PackContent
             ("shop pictures", ShopJob),
             ("band pictures", BandJob),
             ("movies", MovieJob),
-        };
+        });
         foreach (var card in _world.Cards.Where(c => c.Rarity == 4)) jobs.Add(("skill movie", () => SkillMovieJob(card)));
         foreach (var band in Master.master_band!) jobs.Add(("download atlases", () => DownloadAtlasJob(band)));
         foreach (var band in Master.master_band!.Where(b => b.is_main)) jobs.Add(("story menu atlases", () => StoryMenuAtlasJob(band)));
@@ -81,7 +83,6 @@ public sealed partial class PackContent
             var band = Master.master_band!.First(b => b.id == t.band_id);
             jobs.Add(("tutorial band", () => TutorialBandJob(band)));
         }
-        foreach (var song in Roster.Songs.Where(s => Master.master_song!.Any(m => m.id == s.Id))) jobs.Add(("song", () => SongJob(song)));
         foreach (var c in Master.master_character!) jobs.Add(("voices", () => CharacterJob(c)));
         foreach (var p in StoryCast.Pictured(StoryCharacters)) jobs.Add(("story picture", () => StoryPictureJob(p.Number, p.Picture, p.Costume, p.Look)));
         foreach (var c in Master.master_character!) jobs.Add(("live pictures", () => LiveCharacterArtJob(c)));
@@ -186,8 +187,16 @@ public sealed partial class PackContent
         AddTextureResource(PackLayout.Resource(ResourceKind.Texture, BuiltInResources.TitleLogo), Logos.TitleLogo());
         AddTextureResource(PackLayout.Resource(ResourceKind.Texture, BuiltInResources.TitleBackground), Logos.TitleBackground(Seed));
         AddTextureResource(PackLayout.Resource(ResourceKind.Texture, BuiltInResources.LoginBonusBackdrop), Logos.LoginBonusBackdrop(Seed));
+        // gzipped: the font is most of the built-in resources, and its tables shrink by a third
         if (File.Exists(FontSource.FontFile) && FontSource.FontFile.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase))
-            Files.Add(PackLayout.Resources + "Fonts/" + Path.GetFileName(FontSource.FontFile), File.ReadAllBytes(FontSource.FontFile));
+            Files.Add(PackLayout.Resources + "Fonts/" + Path.GetFileName(FontSource.FontFile) + ".gz", Gzip(File.ReadAllBytes(FontSource.FontFile)));
+    }
+
+    private static byte[] Gzip(byte[] data)
+    {
+        using var output = new MemoryStream();
+        using (var gz = new System.IO.Compression.GZipStream(output, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true)) gz.Write(data);
+        return output.ToArray();
     }
 
     private void InterfaceJob()

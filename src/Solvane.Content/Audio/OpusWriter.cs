@@ -14,22 +14,46 @@ public static class OpusWriter
     public const int FrameSize = 960;
 
     /// <summary>
-    /// Bits a second of a stereo entry of music and effects: Opus's own guidance puts full-band stereo music
-    /// at 48 kbit/s and above, and the pack's synthesised tones and drums hold no cymbal-rich mixes that
-    /// would need more.
+    /// Bits a second of a stereo entry of music and effects: Opus keeps full-band stereo music at 40 kbit/s
+    /// and above, and the pack's synthesised tones and drums hold no cymbal-rich mixes that would need more.
     /// </summary>
-    public const int Bitrate = 48_000;
+    public const int Bitrate = 40_000;
 
     /// <summary>Bits a second of a voice: speech keeps its words and colour at half of music's rate.</summary>
     public const int VoiceBitrate = 32_000;
 
+    /// <summary>
+    /// The share of its rate a sound gets when its two channels are the same and it is stored as one: the
+    /// encoder spends on a stereo pair about a third more than on one channel of the same sound.
+    /// </summary>
+    public const double MonoShare = 0.75;
+
     /// <summary>The rate of a cue's category ("voice", "music", "effect").</summary>
     public static int BitrateOf(string category) => category == "voice" ? VoiceBitrate : Bitrate;
 
-    /// <summary>Encodes a sound of the pack (stereo at <see cref="PcmBuffer.SampleRate"/>).</summary>
-    public static byte[] Encode(PcmBuffer sound, float gain = 1f, int bitrate = Bitrate) => Encode(sound.ToPcm16(gain), 2, PcmBuffer.SampleRate, bitrate);
+    /// <summary>
+    /// Encodes a sound of the pack at <see cref="PcmBuffer.SampleRate"/>: in stereo, or as one channel at
+    /// <see cref="MonoShare"/> of the rate when its channels never differ by more than one step (a voice in the
+    /// middle, say), which the decoder plays the same.
+    /// </summary>
+    public static byte[] Encode(PcmBuffer sound, float gain = 1f, int bitrate = Bitrate)
+    {
+        ArgumentNullException.ThrowIfNull(sound);
+        var stereo = sound.ToPcm16(gain);
+        if (!SameChannels(stereo)) return Encode(stereo, 2, PcmBuffer.SampleRate, bitrate);
+        var mono = new short[stereo.Length / 2];
+        for (var i = 0; i < mono.Length; i++) mono[i] = (short)((stereo[2 * i] + stereo[2 * i + 1]) >> 1);
+        return Encode(mono, 1, PcmBuffer.SampleRate, (int)(bitrate * MonoShare));
+    }
 
-    /// <summary>Encodes interleaved 16-bit samples; the decoded sound has exactly their length.</summary>
+    private static bool SameChannels(short[] interleaved)
+    {
+        for (var i = 0; i < interleaved.Length; i += 2)
+            if (Math.Abs(interleaved[i] - interleaved[i + 1]) > 1) return false;
+        return true;
+    }
+
+    /// <summary>Encodes interleaved 16-bit samples at <paramref name="bitrate"/> bits a second; the decoded sound has exactly their length.</summary>
     public static byte[] Encode(short[] samples, int channels, int sampleRate, int bitrate = Bitrate)
     {
         ArgumentNullException.ThrowIfNull(samples);
@@ -37,7 +61,7 @@ public static class OpusWriter
         var encoder = new OpusEncoder(sampleRate, channels, OpusApplication.OPUS_APPLICATION_AUDIO)
 #pragma warning restore CS0618
         {
-            Bitrate = bitrate * channels / 2,
+            Bitrate = bitrate,
             UseVBR = true,
             Complexity = 8,
             SignalType = OpusSignal.OPUS_SIGNAL_MUSIC,

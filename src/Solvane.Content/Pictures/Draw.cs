@@ -149,8 +149,11 @@ public static class Draw
         return PalettePng.MarkFinished(data.ToArray());
     }
 
-    /// <summary>JPEG quality of pictures without transparency: above it the files grow fast, below it edges ring.</summary>
-    public const int JpegQuality = 82;
+    /// <summary>
+    /// JPEG quality of pictures without transparency: the field's usual setting for pictures seen whole; at the
+    /// size the screens draw them no ringing shows, and above it the files grow fast.
+    /// </summary>
+    public const int JpegQuality = 75;
 
     /// <summary>
     /// JPEG quality of movie frames: each shows for a tenth of a second or less, in motion, where ringing is not

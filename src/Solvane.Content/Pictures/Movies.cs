@@ -12,7 +12,8 @@ public static class Movies
 {
     public const int Width = 384;
     public const int Height = 216;
-    public const int Fps = 12;
+    /// <summary>Frames a second of the short movies: bursts of a second or two, as the operating movie's ten.</summary>
+    public const int Fps = 10;
 
     public static byte[] Make(string name, string caption, SKColor color, double seconds, int seed, bool small = false)
     {

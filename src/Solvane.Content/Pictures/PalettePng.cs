@@ -213,7 +213,9 @@ public static class PalettePng
             premul[i * 4 + 2] = B(c) * A(c) / 255;
             premul[i * 4 + 3] = A(c);
         }
-        var nearest = new Dictionary<int, byte>();
+        // the nearest entry of each colour at 5 bits a channel, once worked out (-1: not yet)
+        var nearest = System.Buffers.ArrayPool<short>.Shared.Rent(1 << 20);
+        Array.Fill(nearest, (short)-1, 0, 1 << 20);
         var indices = new byte[rgba.Length];
         // errors of this row and the next, four channels each, one pixel of margin either side
         var current = new int[(w + 2) * 4];
@@ -252,14 +254,15 @@ public static class PalettePng
             (current, next) = (next, current);
             Array.Clear(next);
         }
+        System.Buffers.ArrayPool<short>.Shared.Return(nearest);
         return indices;
     }
 
     /// <summary>The palette entry closest to a premultiplied colour, remembered by the colour at 5 bits a channel.</summary>
-    private static byte Nearest(int[] premul, ReadOnlySpan<int> want, Dictionary<int, byte> cache)
+    private static byte Nearest(int[] premul, ReadOnlySpan<int> want, short[] cache)
     {
         var key = (want[0] >> 3) | (want[1] >> 3 << 5) | (want[2] >> 3 << 10) | (want[3] >> 3 << 15);
-        if (cache.TryGetValue(key, out var hit)) return hit;
+        if (cache[key] >= 0) return (byte)cache[key];
         var best = 0;
         var bestDistance = int.MaxValue;
         for (var i = 0; i < premul.Length / 4; i++)
@@ -271,7 +274,7 @@ public static class PalettePng
             var d = dr * dr + dg * dg + db * db + da * da;
             if (d < bestDistance) (best, bestDistance) = (i, d);
         }
-        cache[key] = (byte)best;
+        cache[key] = (short)best;
         return (byte)best;
     }
 
