@@ -26,8 +26,11 @@ public sealed class CardGradeUpScreenTests : ChromeTestBase
     protected override string Answer(ApiName api, string param) => api switch
     {
         ApiName.gradeup_trial => _trial,
+        ApiName.gradeup_combine => Combined,
         _ => base.Answer(api, param),
     };
+
+    private const string Combined = """{"result":1,"combine_result":2,"level_up_flg":true,"level_result":[],"skill_up_flg":false,"limit_up_flg":false,"limit_result":[]}""";
 
     private static string Trial(string before, string after, bool isMax, int exp, int skill, string limitBefore, string limitAfter, int cost) =>
         $$"""{"result":1,"get_exp":{{exp}},"level_before":"{{before}}","level_after":"{{after}}","level_is_max":{{(isMax ? "true" : "false")}},"skill_up_rate":{{skill}},"limit_before":"{{limitBefore}}","limit_after":"{{limitAfter}}","total_cost":{{cost}}}""";
@@ -145,5 +148,49 @@ public sealed class CardGradeUpScreenTests : ChromeTestBase
         Find<CardGradeUpScene>()!.OnBackScene();
         StepUntil(() => Find<BaseCardChoiceScene>()?.controller is { isRevealed: true } && Find<CardGradeUpScene>() is null);
         Assert.Equal([SceneName.BaseCardChoiceScene], Added());
+    }
+
+    public static TheoryData<string, bool, bool> Presentations => new()
+    {
+        // because, a limit-broken material that asks first, a tap once the combine has answered
+        { "untouched, the result follows the presentation's waits", false, false },
+        { "a tap once the answer is in skips to the result", false, true },
+        { "after the confirmation, untouched, the waits run", true, false },
+        { "after the confirmation a tap skips to the result", true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Presentations))]
+    public void A_tap_skips_the_presentation_to_the_result_only_once_the_combine_has_answered(string because, bool confirm, bool tap)
+    {
+        var screen = Open(Card(1), _trial, Card(10, limit: confirm ? 1 : 0));
+        int Results() => History.Count(static s => s == SceneName.CardGradeUpResultScene);
+        screen.OnTapArea();   // before the press
+        Step(3);
+        screen.OnGradeUp();
+        if (confirm)
+        {
+            StepUntil(() => OpenCommon is not null && Ui.isTouchEnable);
+            screen.OnTapArea();   // over the question
+            Step(3);
+            Assert.DoesNotContain(sent, static s => s.Api == ApiName.gradeup_combine);
+            OpenCommon!.OnClickLargeRight();
+        }
+        StepUntil(() => sent.Exists(static s => s.Api == ApiName.user_get_badge) && !Solvane.Game.Net.Api.HttpApi.Instance.isConnect);
+        Assert.True(Results() == 0, because);
+        var answered = game.Clock.RealtimeSinceStartup;
+        if (tap)
+        {
+            Step(1);
+            screen.OnTapArea();
+        }
+        StepUntil(() => Results() == 1);
+        var took = game.Clock.RealtimeSinceStartup - answered;
+        // the waits: 0.5 s, 0.5 s and 0.3 s, then the grade's sound and the materials cleared, then GRADE_UP_WAIT_TIME
+        if (tap) Assert.True(took < 0.1, because + ": " + took.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        else Assert.True(took >= 1.3 + CardGradeUpScene.GRADE_UP_WAIT_TIME && took < 1.3 + CardGradeUpScene.GRADE_UP_WAIT_TIME + 0.2, because + ": " + took.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        game.Run(4.0);
+        Assert.Equal(1, Results());
+        Assert.Single(sent, static s => s.Api == ApiName.gradeup_combine);
     }
 }
