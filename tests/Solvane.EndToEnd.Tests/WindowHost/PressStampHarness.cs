@@ -6,10 +6,11 @@ using Solvane.Platform.MonoGame;
 namespace Solvane.EndToEnd.Tests.WindowHost;
 
 /// <summary>
-/// <c>window-session press-stamps DATA</c>: presses the lane key J 200 times through XTest, from a thread of its
+/// <c>window-session press-stamps DATA</c>: presses the lane key J and the left mouse button 100 times each,
+/// in turn, through XTest, from a thread of its
 /// own at random moments between frames, on a connection of its own to the window's X server, and prints the
-/// host times just before and after each injection was sent ("press"), then each key-down the frames saw with its stamp and the time of the
-/// frame that delivered it ("seen"), and the frames' count and time ("frames").
+/// host times just before and after each injection was sent ("press"), then each key-down and button-down the
+/// frames saw with its stamp and the time of the frame that delivered it ("seen"), and the frames' count and time ("frames").
 /// </summary>
 internal static partial class PressStampHarness
 {
@@ -36,7 +37,8 @@ internal static partial class PressStampHarness
                 {
                     var now = engine.Clock.RealtimeSinceStartup;
                     foreach (var e in Input.frameEvents)
-                        if (e.Kind == InputEventKind.KeyDown && e.Key == KeyCode.J) seen.Add((e.Timestamp, now));
+                        if ((e.Kind == InputEventKind.KeyDown && e.Key == KeyCode.J) || (e.Kind == InputEventKind.PointerDown && e.FingerId == 0))
+                            seen.Add((e.Timestamp, now));
                     if (engine.frameCount == 30)
                     {
                         firstFrame = now;
@@ -84,12 +86,14 @@ internal static partial class PressStampHarness
                 var spin = clock.RealtimeSinceStartup + random.NextDouble() * 0.017;
                 while (clock.RealtimeSinceStartup < spin) Thread.SpinWait(50);
                 var at = clock.RealtimeSinceStartup;
-                XTestFakeKeyEvent(display, j, 1, 0);
+                if (i % 2 == 0) XTestFakeKeyEvent(display, j, 1, 0);
+                else XTestFakeButtonEvent(display, 1, 1, 0);
                 XFlush(display);
                 var sent = clock.RealtimeSinceStartup;
                 lock (presses) presses.Add((at, sent));
                 Thread.Sleep(random.Next(5, 15));
-                XTestFakeKeyEvent(display, j, 0, 0);
+                if (i % 2 == 0) XTestFakeKeyEvent(display, j, 0, 0);
+                else XTestFakeButtonEvent(display, 1, 0, 0);
                 XFlush(display);
             }
             Thread.Sleep(500);
@@ -114,6 +118,9 @@ internal static partial class PressStampHarness
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeKeyEvent(nint display, uint keycode, int isPress, nuint delay);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);

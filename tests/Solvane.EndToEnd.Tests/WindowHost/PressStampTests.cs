@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 namespace Solvane.EndToEnd.Tests.WindowHost;
 
 /// <summary>
-/// Presses injected through XTest at known host times during a window session (<see cref="PressStampHarness"/>,
+/// Key and mouse-button presses injected through XTest at known host times during a window session (<see cref="PressStampHarness"/>,
 /// under Xvfb, whose server shares the machine's monotonic clock) are stamped at their own moment: the figures
 /// of the stamps' error (median, p95, max) and of the frames that delivered them are printed. What must hold
 /// however busy the machine: every press arrives, no stamp lies before its press (beyond the server's whole
@@ -26,7 +26,7 @@ public sealed class PressStampTests(ITestOutputHelper output) : IDisposable
         var seen = lines.Where(l => l[0] == "seen").Select(l => (Stamp: Parse(l[1]), Frame: Parse(l[2]))).ToArray();
         var frames = lines.Single(l => l[0] == "frames");
         Assert.Equal(PressStampHarness.Presses, presses.Length);
-        Assert.True(seen.Length == presses.Length, $"{seen.Length} key-downs seen for {presses.Length} presses\n{run}");
+        Assert.True(seen.Length == presses.Length, $"{seen.Length} key-downs and button-downs seen for {presses.Length} presses\n{run}");
 
         var stampError = presses.Select((p, i) => (seen[i].Stamp - p) * 1000).Order().ToArray();
         var frameError = presses.Select((p, i) => (seen[i].Frame - p) * 1000).Order().ToArray();
@@ -34,7 +34,8 @@ public sealed class PressStampTests(ITestOutputHelper output) : IDisposable
         string Figures(double[] e) => e.Length == 0 ? "none" : string.Create(CultureInfo.InvariantCulture, $"median {e[e.Length / 2]:F2} ms, p95 {e[(int)(e.Length * 0.95)]:F2} ms, max {e[^1]:F2} ms");
         // Presses whose sending the machine did not interrupt (within 0.3 ms) show the stamps' own error.
         var tight = Enumerable.Range(0, presses.Length).Where(i => sent[i].After - sent[i].Before < 0.0003).Select(i => (seen[i].Stamp - presses[i]) * 1000).Order().ToArray();
-        var note = $"stamp after its press: {Figures(stampError)} ({tight.Length} sent uninterrupted: {Figures(tight)}); " +
+        double[] Of(int kind) => Enumerable.Range(0, presses.Length).Where(i => i % 2 == kind).Select(i => (seen[i].Stamp - presses[i]) * 1000).Order().ToArray();
+        var note = $"stamp after its press: {Figures(stampError)} ({tight.Length} sent uninterrupted: {Figures(tight)}; keys {Figures(Of(0))}; buttons {Figures(Of(1))}); " +
                    $"delivering frame after the press: {Figures(frameError)}; frames of {frameMs:F1} ms";
         output.WriteLine(note);
 
