@@ -138,4 +138,35 @@ public sealed class BandRoadTabTests() : StartupRoadTestBase("bands-tab")
         // released with the tab, the handed one too
         Assert.All(binders, static b => Assert.Null(b?.source));
     }
+
+    [Fact]
+    public void A_small_drag_springs_back_playing_out_and_in_with_music_and_members_kept_and_a_slow_drag_shows_the_next_band_without_the_animations()
+    {
+        StartToFinishedHome(94, "E2E Band Tab 4");
+        var tab = OpenFromFooter();
+        Until(() => tab.animState == BandMemberScene.AnimState.FinishIn, "the band in");
+        var music = tab.bandBgmBinders[0]!;
+        var members = tab._bandMember!.masterCharaIds.ToList();
+        var played = music.source!.time;
+
+        // a swipe too short for the next band: the panel plays out, the carousel centres on the same band again
+        tab.OnSlideLeft();
+        Assert.Equal(BandMemberScene.AnimState.PlayOut, tab.animState);
+        tab.OnDragCenterOn(tab._bandBgList[0].gameObject);
+        tab.OnFinishCenterOn();
+        Until(() => tab.animState == BandMemberScene.AnimState.FinishIn && Touch, "the band back in");
+        Assert.Equal(0, tab.selectedIndex);
+        Assert.Equal(members, tab._bandMember.masterCharaIds);
+        Assert.True(music.IsPlaying());
+        Assert.True(music.source!.time > played, "the music started over");
+
+        // a slow drag: the carousel centres on the next band with no swipe, and no animation plays
+        tab.OnDragCenterOn(tab._bandBgList[1].gameObject);
+        tab.OnFinishCenterOn();
+        Assert.Equal(1, tab.selectedIndex);
+        Assert.Equal(BandMemberScene.AnimState.FinishIn, tab.animState);
+        Assert.NotEqual(members, tab._bandMember.masterCharaIds);
+        Assert.True(tab.bandBgmBinders[1]!.IsPlaying());
+        Assert.False(music.IsPlaying());
+    }
 }
