@@ -236,7 +236,7 @@ public sealed class StoryMenuRoadTests() : StartupRoadTestBase("story-menus")
     }
 
     [Fact]
-    public void Card_stories_go_through_the_album_to_a_cards_story_dialog_whose_chapter_starts()
+    public void Card_stories_go_through_the_album_to_a_cards_story_dialog_whose_chapter_starts_and_is_reported()
     {
         StartToFinishedHome(62, "E2E Story 2");
         var top = OpenTop();
@@ -253,9 +253,20 @@ public sealed class StoryMenuRoadTests() : StartupRoadTestBase("story-menus")
         Assert.True(dialog._scrollView!.panel.depth > dialog.GetComponent<Solvane.Platform.UIPanel>()!.depth);
         var item = dialog.items[0];
         Assert.False(item.isLock);
+        var checks = Game.Calls("scenario_chk_progress");
         item.OnClickButton();
-        Until(() => Find<ScenarioAdventureScene>() is not null, "the card's chapter");
+        Until(() => Find<ScenarioAdventureScene>() is { _isActive: true }, "the card's chapter");
         Assert.Null(Find<CardScenarioDialog>());
+        Assert.Equal(checks + 1, Game.Calls("scenario_chk_progress"));
+        Assert.Equal(item.chapterId, Find<ScenarioAdventureScene>()!.sceneParam!.masterChapterId);
+
+        // read to its end: reported, its first clear's rewards, and back on the album
+        Find<ScenarioAdventureScene>()!.SkipToNext();
+        Until(() => Find<ScenarioClearDialog>() is not null && Touch, "the clear rewards");
+        Find<ScenarioClearDialog>()!.OnClickOkButton();
+        Until(() => Find<Solvane.Game.Card.Album.CardAlbumScene>() is { isBuilding: false } && Find<ScenarioAdventureScene>() is null && Touch, "the album again");
+        var player = Game.Server.Store.FindSession(HttpApi.Instance.client.token, Game.Server.EnvironmentName)!.PlayerId;
+        Assert.Contains(item.chapterId, Game.Server.Store.Story.ListClearedChapters(player));
     }
 
     [Fact]
