@@ -14,7 +14,7 @@ namespace Solvane.EndToEnd.Tests.Shop;
 /// <summary>
 /// A medal purchase of a finished player on the headless host against the embedded server: the header's medal
 /// button, the age question, the list, the sandbox store's question, the settlement, the result, the rank change
-/// with its present message and the list again; a declined purchase changes nothing.
+/// with its present message, the list again and a restart keeping them; a declined purchase changes nothing.
 /// </summary>
 [Collection("startup road")]
 public sealed class ShopPurchaseTests() : StartupRoadTestBase("shop-purchase")
@@ -100,6 +100,18 @@ public sealed class ShopPurchaseTests() : StartupRoadTestBase("shop-purchase")
         Assert.Equal(["初回ランクアップ特典（ランク1）", "初回ランクアップ特典（ランク2）", "初回ランクアップ特典（ランク3）"], firsts.Order());
         var pending = Path.Combine(Application.persistentDataPath, SandboxStore.StateFileName);
         Assert.DoesNotContain(Largest, File.Exists(pending) ? File.ReadAllText(pending) : "", StringComparison.Ordinal);
+
+        // a restart in the same month: the medals, points and rank stand on both sides, and no first reward comes again
+        var presents = Game.Server.Store.Presents.ListPresents(ServerProfile().PlayerId).Count;
+        Game.Stop();
+        StartToFinishedHome(seed: 24, deviceModel: "E2E Shop 2");
+        Until(() => !HttpApi.Instance.isConnect, "the start's calls done");
+        var again = ServerProfile();
+        Assert.Equal((pay + 5000, free + 1500, 100, 3), (again.PayMedal, again.FreeMedal, again.PremiumPoint, again.PremiumRank));
+        var shown = UserDataManager.Instance!.user;
+        Assert.Equal((pay + free + 6500, 3), (shown.medal, shown.premiumRank));
+        Assert.Equal(presents, Game.Server.Store.Presents.ListPresents(again.PlayerId).Count);
+        Assert.Equal((pay + free + 6500).ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), Ui.header!._userMedal!.numberText);
     }
 
     [Fact]
