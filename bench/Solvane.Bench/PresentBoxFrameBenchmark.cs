@@ -13,6 +13,11 @@ namespace Solvane.Bench;
 /// page every half second, so the strip's spring always runs), which must stay within 1 ms and allocate
 /// nothing; and the box's rebuild after a receive-all of 100 presents.
 /// </summary>
+/// <remarks>
+/// The engine lets go of destroyed rows (their places in the update list, their finished icon loads) and starts
+/// the new ones at the end of a frame, as it does in the game: a rebuild measured without its frame would leave
+/// a thousand more of them behind each time, and each next rebuild would walk them all.
+/// </remarks>
 [MemoryDiagnoser]
 public class PresentBoxFrameBenchmark
 {
@@ -61,7 +66,10 @@ public class PresentBoxFrameBenchmark
         return _chrome.OneFrame();
     }
 
-    /// <summary>The box emptied by a receive-all of its 100 presents and filled again, as the next answer would: both rebuilds.</summary>
+    /// <summary>
+    /// The box emptied by a receive-all of its 100 presents and filled again, as the next answer would: both
+    /// rebuilds, and the frame that starts the new rows and lets go of the old.
+    /// </summary>
     [Benchmark]
     public int RebuildAfterReceiveAll()
     {
@@ -69,7 +77,7 @@ public class PresentBoxFrameBenchmark
         _box.SetOnListNew();
         HomePresentScene.StoreLists(_hundred, UserDataManager.Instance!.presentLog);
         _box.SetOnListNew();
-        return _box.pages.Count;
+        return _box.pages.Count + _chrome.OneFrame();
     }
 
     [GlobalCleanup]
