@@ -5,6 +5,8 @@ using Solvane.Content.Audio;
 using Solvane.Content.Charts;
 using Solvane.Content;
 using Solvane.Content.World;
+using Solvane.Game;
+using Solvane.Game.App.Scene;
 using Solvane.Game.LiveFlow.Timing;
 using Solvane.Platform;
 
@@ -41,6 +43,8 @@ public class TimingGameFrameBenchmark
         _engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _dataRoot, Seed = 7 });
         TouchTimingAdjustSceneContent.Build(null!);
         var scene = GameObject.FindFirstObjectByType<TouchTimingAdjustScene>()!;
+        // On its layers as the catalogue puts it: the lane camera takes presses on the stage's layer only.
+        GameSceneCatalogue.PlaceParts(SceneName.TouchTimingAdjustScene, scene.gameObject);
         // The screen's own start-up would load its chart and music and open its dialogs; this run is set up by hand.
         scene.enabled = false;
         _task = scene._task!;
