@@ -201,9 +201,10 @@ public static class HomeSceneContent
     }
 
     /// <summary>A count badge at the icon's top right, hidden until there is something to count.</summary>
+    /// <summary>A count over the icon's top right corner, inside the screen like the icon column's right edge.</summary>
     private static GameObject Badge(Transform icon, out UILabel count)
     {
-        var badge = UiBuild.Shape(icon, "Badge", new(84, 26, 44, 28), 20, UiBuild.Pink);
+        var badge = UiBuild.Shape(icon, "Badge", new(IconWidth / 2 - 22, 26, 44, 28), 20, UiBuild.Pink);
         count = UiBuild.Label(badge.transform, "Count", new(0, 1, 42, 26), 21, "", 18, Color.white);
         badge.gameObject.SetActive(false);
         return badge.gameObject;

@@ -195,6 +195,33 @@ public sealed class StoryViewTests : IDisposable
         Assert.Equal(Color.white, v.facePart!.color);
     }
 
+    /// <summary>
+    /// A mark over a listener stands over the speaker in front of it too, and comes and goes with its character:
+    /// its sprite draws on a panel above both characters' panels and takes the character's fade.
+    /// </summary>
+    [Fact]
+    public void An_emotion_over_a_listener_draws_above_the_speaker_and_fades_with_its_character()
+    {
+        var template = new GameObject("emotion").AddComponent<AdventureEmotion>();
+        template._iconAngry = new GameObject("angry", template.transform);
+        template._iconAngry.AddComponent<UISprite>();
+        template.gameObject.SetActive(false);
+        var (listener, speaker) = (Position(), Position());
+        listener.Add(Template("adv01_001_01_01"), (CharaType)1, CharaClothType.Costume1, CharaAccType.None, template);
+        speaker.Add(Template("adv01_001_04_02"), (CharaType)2, CharaClothType.Costume1, CharaAccType.None, template);
+        listener.SetPriority(false);
+        speaker.SetPriority(true);
+        listener.SetEmotion(EmotionType.Angry);
+
+        var mark = listener.emotion!._iconAngry!.GetComponent<UISprite>()!;
+        Assert.True(mark.panel!.depth > speaker._panel!.depth, $"mark on depth {mark.panel.depth}, speaker on {speaker._panel.depth}");
+        listener.SlideOut(SlideType.FastRight);
+        _game.Step();
+        _game.Step();
+        Assert.InRange(listener._panel!.alpha, 0.01f, 0.99f);
+        Assert.Equal(listener._panel.alpha, mark.panel.alpha);
+    }
+
     [Theory]
     [InlineData(2f, 2f)]
     [InlineData(0f, 0f)]

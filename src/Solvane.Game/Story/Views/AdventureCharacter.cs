@@ -13,6 +13,9 @@ public sealed class AdventureCharacter : AdventureCharacterBase
 {
     public const int PRIORITY_HIGH_DEPTH = 16;
     public const int PRIORITY_LOW_DEPTH = 10;
+
+    /// <summary>Emotion marks stand over every character, the speaker's neighbours included, under the cut-ins.</summary>
+    public const int EmotionDepth = PRIORITY_HIGH_DEPTH + 1;
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
 
     public UIPanel? _panel;
@@ -20,6 +23,7 @@ public sealed class AdventureCharacter : AdventureCharacterBase
     public UIShake? _charaShake;
     private Transform? _emotionRoot;
     private AdventureEmotion? _emotion;
+    private UIPanel? _emotionPanel;
     private bool _isWait;
     private TweenHandle _move, _fade;
     private readonly Action<float> _setAlpha;
@@ -27,7 +31,11 @@ public sealed class AdventureCharacter : AdventureCharacterBase
 
     public AdventureCharacter()
     {
-        _setAlpha = a => { if (_panel is not null) _panel.alpha = a; };
+        _setAlpha = a =>
+        {
+            if (_panel is not null) _panel.alpha = a;
+            if (_emotionPanel is not null) _emotionPanel.alpha = a;
+        };
         _slideInEnd = () => _isWait = false;
         _slideOutEnd = () =>
         {
@@ -50,6 +58,10 @@ public sealed class AdventureCharacter : AdventureCharacterBase
             var copy = GameObject.Instantiate(emotionTemplate.gameObject, _emotionRoot);
             copy.SetActive(true);
             _emotion = copy.GetComponent<AdventureEmotion>();
+            // on a panel of its own: a mark drawn with its character would sink under the neighbour in front
+            _emotionPanel = copy.AddComponent<UIPanel>();
+            _emotionPanel.depth = EmotionDepth;
+            _emotionPanel.alpha = _panel?.alpha ?? 1f;
         }
     }
 
@@ -57,6 +69,7 @@ public sealed class AdventureCharacter : AdventureCharacterBase
     {
         if (_emotion is not null) GameObject.Destroy(_emotion.gameObject);
         _emotion = null;
+        _emotionPanel = null;
         _emotionRoot = null;
         base.Remove();
     }
