@@ -8,6 +8,7 @@ using Solvane.Game.Card;
 using Solvane.Game.Card.Album;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Story.Menu;
+using Solvane.Game.Ui.Dialogs;
 
 namespace Solvane.EndToEnd.Tests.Cards;
 
@@ -107,7 +108,16 @@ public sealed class CardListsAlbumTests() : StartupRoadTestBase("cards-album")
         var buttons = dialog._albumButtons!;
         Assert.Equal((0, 1), (buttons.GetFilerIndex(), buttons.GetSortIndex()));
         Assert.Same(buttons._filterButtons[0], buttons._selectFilter);
+        // the chosen button pressed again plays nothing and changes nothing
+        var sounds = new LoggingDialogEffects();
+        DialogEffects.Current = sounds;
+        buttons.OnFilterButton(buttons._filterButtons[0], 0);
+        buttons.OnSortButton(buttons._sortButtons[1], 1);
+        Assert.Empty(sounds.Played);
+        Assert.Equal((0, 1), (buttons.GetFilerIndex(), buttons.GetSortIndex()));
         buttons.OnFilterButton(buttons._filterButtons[2], 2);   // a choice the close throws away
+        Assert.Equal([Solvane.Game.App.Sound.CommonSe.decide], sounds.Played);
+        DialogEffects.Current = null!;
         dialog.OnClickCloseButton();
         Until(() => Find<CardAlbumSortDialog>() is null && Touch, "the dialog closed");
         Assert.Equal((5, 1), (prefs.GetInt(PlayerPrefsInfo.CARD_ALBUM_FILTER), prefs.GetInt(PlayerPrefsInfo.CARD_ALBUM_SORT)));
