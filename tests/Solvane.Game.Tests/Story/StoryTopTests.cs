@@ -76,6 +76,24 @@ public sealed class StoryTopTests : ChromeTestBase
     }
 
     [Fact]
+    public void A_tap_while_a_call_runs_does_nothing_and_plays_nothing()
+    {
+        var top = Open();
+        effects.Played.Clear();
+        net.Answer = _ => null; // a call that never answers
+        Solvane.Game.Net.Api.HttpApi.Instance.ScenarioChkProgress(101, null);
+        Step(2);
+        Assert.True(Solvane.Game.Net.Api.HttpApi.Instance.isConnect);
+        var sent = net.Urls.Count;
+        top.OnClickMainScenarioBtn();
+        top.OnClickCharaScenarioBtn();
+        top.OnClickCardAlbumBtn();
+        Step(3);
+        Assert.Empty(effects.Played);
+        Assert.Equal(sent, net.Urls.Count);
+    }
+
+    [Fact]
     public void The_card_button_shows_the_albums_title_before_any_answer_and_reads_the_new_stories_before_the_marks_go_off()
     {
         var top = Open();
