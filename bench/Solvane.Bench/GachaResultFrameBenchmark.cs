@@ -27,12 +27,21 @@ public class GachaResultFrameBenchmark
         var camera = new GameObject("camera").AddComponent<Camera>();
         camera.cullingMask = ~0;
         GachaResultSceneContent.Build(null!);
+        // The screen's start-up sets its list from its own (here empty) draw; the ten cards come after it.
+        _engine.Step(2);
         var list = GameObject.FindFirstObjectByType<GachaResultScroll>()!;
         var cards = Enumerable.Range(0, 10).Select(i => new UserGachaCard { master_card_id = 1000 + i % 4, level = 1 }).ToList();
         list.SetUp(cards, [new UserGachaAlbum { master_card_id = 1001, is_new_flag = true }, new UserGachaAlbum { master_card_id = 1003, is_new_flag = true }]);
         _scroll = list._scrollView!;
         _scroll.restrictWithinPanel = false;
         for (var i = 0; i < 120; i++) _engine.Step();
+        CheckMarks();
+    }
+
+    private static void CheckMarks()
+    {
+        var items = GameObject.FindFirstObjectByType<GachaResultScroll>()!.items;
+        if (items.Count != 10 || items.Count(static i => i.isNew) != 5) throw new InvalidOperationException("the new marks are not shown");
     }
 
     [Benchmark]
@@ -49,7 +58,7 @@ public class GachaResultFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (GameObject.FindFirstObjectByType<GachaResultScroll>()!.items.Count(i => i.isNew) != 5) throw new InvalidOperationException("the new marks are not shown");
+        CheckMarks();
         _engine.Dispose();
         try { Directory.Delete(_dataRoot, true); } catch (IOException) { }
     }
