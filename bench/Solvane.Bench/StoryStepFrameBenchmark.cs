@@ -16,6 +16,8 @@ namespace Solvane.Bench;
 public class StoryStepFrameBenchmark
 {
     private const int LongRun = 500;
+    private const int AutoScenes = 2000;
+    private const int AutoRestartLine = AutoScenes / 2 * 6;
 
     private Engine _engine = null!;
     private string _dataRoot = null!;
@@ -24,11 +26,11 @@ public class StoryStepFrameBenchmark
 
     private static ScenarioData Line(CommandType cmd, string? msg = null, int a1 = 0, int a2 = 0) => new() { cmd = (int)cmd, msg = msg, arg1 = a1, arg2 = a2 };
 
-    /// <summary>One scene of a chapter: speech, a pause, narration, a shake and its end, repeated long enough never to end.</summary>
+    /// <summary>One scene of a chapter: speech, a pause, narration, a shake and its end, repeated; a frame sends the chapter back before it ends.</summary>
     private static List<ScenarioData> AutoChapter()
     {
         var lines = new List<ScenarioData>();
-        for (var i = 0; i < 2000; i++)
+        for (var i = 0; i < AutoScenes; i++)
         {
             lines.Add(Line(CommandType.Msg, "ねえ、その曲……すっごく素敵！ もう一回聞かせて？", 1, 2));
             lines.Add(Line(CommandType.TimeWait, a1: (int)TimeType.Sec_0_5));
@@ -64,9 +66,14 @@ public class StoryStepFrameBenchmark
         return all[^1];
     }
 
+    /// <summary>
+    /// A steady frame of the auto chapter. Halfway through its scenes the chapter goes back to its first line,
+    /// so however many frames are measured it never ends (its half lasts some 600,000 frames).
+    /// </summary>
     [Benchmark]
     public int AutoFrame()
     {
+        if (_auto.currLine >= AutoRestartLine) _auto.RestartAt(0);
         _engine.Step();
         return _auto.currLine;
     }
@@ -82,8 +89,15 @@ public class StoryStepFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (!_auto._isActive) throw new InvalidOperationException("the chapter ended while measured");
-        _engine.Dispose();
-        try { Directory.Delete(_dataRoot, true); } catch (IOException) { }
+        try
+        {
+            if (!_auto._isActive) throw new InvalidOperationException("the chapter ended while measured");
+        }
+        finally
+        {
+            // a failed check must not leave this engine to the next benchmark of the process
+            _engine.Dispose();
+            try { Directory.Delete(_dataRoot, true); } catch (IOException) { }
+        }
     }
 }
