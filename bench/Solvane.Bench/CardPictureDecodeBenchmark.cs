@@ -37,7 +37,7 @@ public class CardPictureDecodeBenchmark
                 _stored.Add(bytes);
                 using var bitmap = SKBitmap.Decode(bytes);
                 using var rgba = bitmap.Copy(SKColorType.Rgba8888);
-                _png.Add(Draw.Png(rgba));
+                _png.Add(Draw.FinishedPng(rgba));
             }
         }
     }

@@ -55,7 +55,7 @@ public class PalettePngTests
 
         Assert.NotNull(bytes);
         Assert.Equal(3, bytes[25]); // colour type: palette
-        Assert.True(bytes.Length < Draw.Png(flat).Length);
+        Assert.True(bytes.Length < Draw.FinishedPng(flat).Length);
         var decoded = PictureDecoder.Decode(bytes);
         Assert.NotNull(decoded);
         Assert.Equal((96, 64), (decoded.Width, decoded.Height));

@@ -60,7 +60,7 @@ public static class PalettePng
         {
             var c = Clean(rgba[i]);
             rgba[i] = c;
-            histogram[c] = histogram.GetValueOrDefault(c) + 1;
+            System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(histogram, c, out _)++;
             if (exactOnly && histogram.Count > Colours) return null;
         }
         byte[] indices;
@@ -213,9 +213,7 @@ public static class PalettePng
             premul[i * 4 + 2] = B(c) * A(c) / 255;
             premul[i * 4 + 3] = A(c);
         }
-        // the nearest entry of each colour at 5 bits a channel, once worked out (-1: not yet)
-        var nearest = System.Buffers.ArrayPool<short>.Shared.Rent(1 << 20);
-        Array.Fill(nearest, (short)-1, 0, 1 << 20);
+        var nearest = NearestCache.ForNextPicture();
         var indices = new byte[rgba.Length];
         // errors of this row and the next, four channels each, one pixel of margin either side
         var current = new int[(w + 2) * 4];
@@ -254,15 +252,51 @@ public static class PalettePng
             (current, next) = (next, current);
             Array.Clear(next);
         }
-        System.Buffers.ArrayPool<short>.Shared.Return(nearest);
         return indices;
     }
 
+    /// <summary>
+    /// The nearest entry of each colour at 5 bits a channel, once worked out for the picture being dithered:
+    /// one table a thread, whose entries count only when stamped with the picture's number, so no picture
+    /// clears a megabyte first.
+    /// </summary>
+    private sealed class NearestCache
+    {
+        [ThreadStatic] private static NearestCache? _ofThread;
+
+        private readonly byte[] _entry = new byte[1 << 20];
+        private readonly int[] _stamp = new int[1 << 20];
+        private int _picture;
+
+        public static NearestCache ForNextPicture()
+        {
+            var cache = _ofThread ??= new NearestCache();
+            if (++cache._picture == int.MaxValue)
+            {
+                Array.Clear(cache._stamp);
+                cache._picture = 1;
+            }
+            return cache;
+        }
+
+        public bool TryGet(int key, out byte entry)
+        {
+            entry = _entry[key];
+            return _stamp[key] == _picture;
+        }
+
+        public void Set(int key, byte entry)
+        {
+            _entry[key] = entry;
+            _stamp[key] = _picture;
+        }
+    }
+
     /// <summary>The palette entry closest to a premultiplied colour, remembered by the colour at 5 bits a channel.</summary>
-    private static byte Nearest(int[] premul, ReadOnlySpan<int> want, short[] cache)
+    private static byte Nearest(int[] premul, ReadOnlySpan<int> want, NearestCache cache)
     {
         var key = (want[0] >> 3) | (want[1] >> 3 << 5) | (want[2] >> 3 << 10) | (want[3] >> 3 << 15);
-        if (cache[key] >= 0) return (byte)cache[key];
+        if (cache.TryGet(key, out var hit)) return hit;
         var best = 0;
         var bestDistance = int.MaxValue;
         for (var i = 0; i < premul.Length / 4; i++)
@@ -274,22 +308,31 @@ public static class PalettePng
             var d = dr * dr + dg * dg + db * db + da * da;
             if (d < bestDistance) (best, bestDistance) = (i, d);
         }
-        cache[key] = (short)best;
+        cache.Set(key, (byte)best);
         return (byte)best;
     }
 
     /// <summary>The root-mean-square error of the mapped picture, over the premultiplied channels.</summary>
     private static double RmsError(uint[] rgba, byte[] indices, uint[] palette)
     {
+        // the palette's premultiplied channels, worked out once
+        var entries = new double[palette.Length * 4];
+        for (var i = 0; i < palette.Length; i++)
+        {
+            var p = palette[i];
+            int pa = A(p);
+            (entries[i * 4], entries[i * 4 + 1], entries[i * 4 + 2], entries[i * 4 + 3]) = (R(p) * pa / 255.0, G(p) * pa / 255.0, B(p) * pa / 255.0, pa);
+        }
         double sum = 0;
         for (var i = 0; i < rgba.Length; i++)
         {
-            var (c, p) = (rgba[i], palette[indices[i]]);
-            int ca = A(c), pa = A(p);
-            double dr = R(c) * ca / 255.0 - R(p) * pa / 255.0;
-            double dg = G(c) * ca / 255.0 - G(p) * pa / 255.0;
-            double db = B(c) * ca / 255.0 - B(p) * pa / 255.0;
-            double da = ca - pa;
+            var c = rgba[i];
+            var e = indices[i] * 4;
+            int ca = A(c);
+            double dr = R(c) * ca / 255.0 - entries[e];
+            double dg = G(c) * ca / 255.0 - entries[e + 1];
+            double db = B(c) * ca / 255.0 - entries[e + 2];
+            double da = ca - entries[e + 3];
             sum += dr * dr + dg * dg + db * db + da * da;
         }
         return Math.Sqrt(sum / (rgba.Length * 4.0));
