@@ -181,6 +181,27 @@ public sealed class StoryMenuRoadTests() : StartupRoadTestBase("story-menus")
         Assert.Equal([112L, 111L], chapters.Select(static r => r._masterChapterId));
         Assert.True(chapters[1]._chapterClearIcon!.activeSelf);
         Assert.False(chapters[0]._chapterClearIcon!.activeSelf);
+
+        // the episode closed hides its chapters at once; opened again they slide in, the lowest first, 0.1 s apart
+        var panelRows = menu.panels[Math.Max(0, menu.selectedIndex)].episodeItemList;
+        var episode = Assert.Single(panelRows, static r => r._displayType == ScenarioBandEpisodeClass.DisplayType.Episode && r.isOpenEpisode);
+        Game.Step(30);
+        episode.OnClickEpisode();
+        Game.Step();
+        Assert.False(episode.isOpenEpisode);
+        Assert.All(chapters, static r => Assert.False(r.gameObject.activeSelf));
+        Game.Step(30);
+        episode.OnClickEpisode();
+        var started = new int?[2];
+        for (var frame = 0; chapters.Any(static r => r.chapterX != 0); frame++)
+        {
+            Assert.True(frame < 600, "the chapters did not slide in");
+            Game.Step();
+            for (var i = 0; i < 2; i++)
+                if (started[i] is null && chapters[i].chapterX < ScenarioBandEpisodeClass.CHAPTER_OUT_POS_X) started[i] = frame;
+        }
+        Assert.True(episode.isOpenEpisode);
+        Assert.InRange(started[0]!.Value - started[1]!.Value, 5, 7); // the top row (112) six frames after the one below it (111)
     }
 
     [Fact]
