@@ -204,6 +204,7 @@ public sealed partial class PackContent
         var names = Master.master_character!.Select(c => (c.asset_name!, c.name_jpn!, c.name_eng!));
         AddAtlasResource("Atlas/", AtlasPacker.Pack(InterfaceAtlases.Common, InterfaceAtlases.CommonSprites(names)));
         AddAtlasResource("Atlas/", AtlasPacker.Pack(InterfaceAtlases.Live, InterfaceAtlases.LiveSprites()));
+        foreach (var (name, json) in LiveEffectCompositions.All()) Files.Add(PackLayout.Resource(ResourceKind.Composition, BuiltInResources.LiveEffect(name)), json);
         foreach (var (atlas, prefix, size, fill, outline) in InterfaceAtlases.NumberStyles)
             AddAtlasResource("Atlas/", AtlasPacker.Pack(atlas, InterfaceAtlases.NumberSprites(prefix, size, fill, outline)));
     }

@@ -35,6 +35,9 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
         { "a starter case naming an unknown card", "the starter case names card 99999, which is no master card" },
         { "a starter card above its cap", "the starter case's card 101: level 31 is outside 1 to 30" },
         { "a malformed starter case", "server/starter_case.json cannot be read" },
+        { "a live effect drawing a sprite the live atlas lacks", "the live effect trail_out draws Effect_Nowhere, which the live atlas lacks" },
+        { "a live effect without a length", "the live effect hold has no positive length or frame rate" },
+        { "a live effect that does not read", "the live effect tap does not read" },
     };
 
     [Theory]
@@ -113,6 +116,15 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
             case "a starter card above its cap":
                 File.WriteAllText(P(PackLayout.StarterCase), """{"cards":[{"master_card_id":101,"level":31}]}""");
                 break;
+            case "a live effect drawing a sprite the live atlas lacks":
+                LiveEffect(copy, "trail_out", json => json.Replace("\"Effect_Hit\"", "\"Effect_Nowhere\"", StringComparison.Ordinal));
+                break;
+            case "a live effect without a length":
+                LiveEffect(copy, "hold", json => json.Replace("\"frames\": 30", "\"frames\": 0", StringComparison.Ordinal));
+                break;
+            case "a live effect that does not read":
+                LiveEffect(copy, "tap", json => json[..^3]);
+                break;
             case "a malformed starter case":
                 File.WriteAllText(P(PackLayout.StarterCase), """{"cards":[{"master_card_id":"101"}]}""");
                 break;
@@ -123,6 +135,12 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
         var problems = PackValidator.Validate(copy);
         Assert.Contains(problems, p => p.Contains(expected, StringComparison.Ordinal));
         Directory.Delete(copy, recursive: true);
+    }
+
+    private static void LiveEffect(string pack, string effect, Func<string, string> edit)
+    {
+        var file = Path.Combine(pack, PackLayout.Resource(ResourceKind.Composition, BuiltInResources.LiveEffect(effect)));
+        File.WriteAllText(file, edit(File.ReadAllText(file)));
     }
 
     /// <summary>Changes one byte inside a stored entry's data, leaving the zip readable.</summary>

@@ -92,6 +92,24 @@ public sealed class ServiceTests : EngineTest
     }
 
     [Fact]
+    public void Built_in_compositions_load_by_name_and_one_that_does_not_read_fails_naming_its_file()
+    {
+        var root = WriteAtlasResources();
+        Directory.CreateDirectory(Path.Combine(root, "Fx"));
+        File.WriteAllText(Path.Combine(root, "Fx", "Glow.json"),
+            """{"name": "glow", "frameRate": 60, "frames": 12, "layers": [{"image": "Button", "opacity": [[0, 1], [12, 0]]}]}""");
+        File.WriteAllText(Path.Combine(root, "Fx", "Still.json"), """{"name": "still", "frames": 0}""");
+        Restart(configure: o => o.ResourcesRoot = root);
+
+        var glow = Resources.Load<Composition>("Fx/Glow")!;
+        Assert.Equal((60f, 12, "Button"), (glow.frameRate, glow.frames, glow.layers.Single().image));
+        Assert.Same(glow, Resources.Load<Composition>("Fx/Glow"));
+        var still = Assert.Throws<MissingResourceException>(() => Resources.Load<Composition>("Fx/Still"));
+        Assert.Contains("Fx/Still.json", still.Message);
+        Restart(); // the failed load ends the run; the base checks a clean one
+    }
+
+    [Fact]
     public void A_release_run_logs_a_missing_resource_once_and_answers_null()
     {
         Restart(configure: o =>

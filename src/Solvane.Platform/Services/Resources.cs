@@ -5,8 +5,9 @@ namespace Solvane.Platform;
 
 /// <summary>
 /// Built-in resources: what the game has before any download (string table, logos, title music, interface
-/// atlases), read from the folder that the content-pack builder writes. Names look like "MasterData/StringTable";
-/// the files are found by the one naming rule of <see cref="ResourceFiles"/>, by the kind the asked type has.
+/// atlases, the live's effect compositions), read from the folder that the content-pack builder writes. Names
+/// look like "MasterData/StringTable"; the files are found by the one naming rule of <see cref="ResourceFiles"/>,
+/// by the kind the asked type has.
 /// </summary>
 public static class Resources
 {
@@ -66,6 +67,7 @@ internal sealed class ResourceStore
             return UIAtlasFile.Parse(Path.GetFileName(name), bytes,
                 file => Load<Texture>(folder + Path.GetFileNameWithoutExtension(file)), ResourceFiles.AtlasTexture(Path.GetFileName(name)));
         });
+        RegisterLoader(ResourceKind.Composition, (_, bytes) => Composition.Parse(System.Text.Encoding.UTF8.GetString(bytes)));
     }
 
     /// <summary>The folder of built-in resources, or null when the run has none.</summary>

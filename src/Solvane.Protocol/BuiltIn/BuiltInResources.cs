@@ -51,6 +51,23 @@ public static class BuiltInResources
 
     public static string ForBand(string format, string bandAssetName) => string.Format(CultureInfo.InvariantCulture, format, bandAssetName);
 
+    /// <summary>A live effect's composition, by the effect's name.</summary>
+    public static string LiveEffect(string name) => "Live/Effect/" + name;
+
+    /// <summary>
+    /// The live's effects, compositions of the live atlas's sprites: the hit, hold, flick and slide effects
+    /// (each plain and perfect), the lane flash, the slide trails, the rank-ups, the lead, the monitor's lights
+    /// and the stage noise of both sides.
+    /// </summary>
+    public static IReadOnlyList<string> LiveEffects { get; } =
+    [
+        "tap", "tap_perfect", "tap_line", "hold", "hold_perfect", "hold_end", "hold_end_perfect",
+        "flick_left", "flick_right", "flick_left_perfect", "flick_right_perfect", "slide", "slide_perfect",
+        "slide_in_left", "slide_in_right", "slide_in_left_perfect", "slide_in_right_perfect",
+        "trail_loop", "trail_loop_perfect", "trail_out", "trail_out_perfect", "rank_up_b", "rank_up_a", "rank_up_s",
+        "lead", "monitor_in", "monitor_out", "noise_player", "noise_rival",
+    ];
+
     /// <summary>Every resource that does not depend on the master data.</summary>
     public static IReadOnlyList<(ResourceKind Kind, string Name)> Fixed { get; } =
     [
@@ -71,6 +88,7 @@ public static class BuiltInResources
         (ResourceKind.CueSheet, FirstLoadMusic),
         (ResourceKind.Atlas, AdventureAtlas),
         (ResourceKind.Text, Story.CharaTypeTable.ResourceName),
+        .. LiveEffects.Select(name => (ResourceKind.Composition, LiveEffect(name))),
     ];
 
     /// <summary>Every resource of one band.</summary>

@@ -57,6 +57,19 @@ public sealed class BuiltInResourceTests() : StartupRoadTestBase("resources")
     }
 
     [Fact]
+    public void Every_live_effect_loads_from_a_fresh_pack_and_draws_sprites_of_the_live_atlas()
+    {
+        StartGame(releaseRoad: true, seed: 3, deviceModel: "E2E Resources");
+        var atlas = Resources.Load<UIAtlas>(BuiltInResources.LiveAtlas)!;
+        foreach (var effect in BuiltInResources.LiveEffects)
+        {
+            var composition = Resources.Load<Composition>(BuiltInResources.LiveEffect(effect));
+            Assert.True(composition is { frames: > 0, layers.Count: > 0 }, effect);
+            Assert.All(composition!.layers, l => Assert.True(atlas.GetSprite(l.image) is not null, $"{effect}: {l.image}"));
+        }
+    }
+
+    [Fact]
     public void The_boot_road_fails_at_once_naming_a_missing_interface_atlas()
     {
         var resources = Path.Combine(Game.Root, "resources");

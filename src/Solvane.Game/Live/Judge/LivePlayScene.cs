@@ -112,23 +112,23 @@ public static class LivePlayScene
         var touch = tap.AddComponent<TouchController>();
         touch.laneNo = (LiveDataDef.LaneNo)i;
         var t = lane.transform;
-        touch._tapEffectN = LiveEffects.Make(t, "TapEffectN", atlas, LiveEffects.Burst("tap", "Effect_Hit", 200, 18));
-        touch._tapEffectP = LiveEffects.Make(t, "TapEffectP", atlas, LiveEffects.Burst("tap_perfect", "Effect_Hit_Gold", 230, 20));
-        touch._holdEffectNS = LiveEffects.Make(t, "HoldEffectNS", atlas, LiveEffects.Glow("hold", "Effect_Hit", new Vector2(190, 190), 30), loop: true);
-        touch._holdEffectPS = LiveEffects.Make(t, "HoldEffectPS", atlas, LiveEffects.Glow("hold_perfect", "Effect_Hit_Gold", new Vector2(210, 210), 30), loop: true);
-        touch._holdEffectNE = LiveEffects.Make(t, "HoldEffectNE", atlas, LiveEffects.Burst("hold_end", "Effect_Hit", 240, 20));
-        touch._holdEffectPE = LiveEffects.Make(t, "HoldEffectPE", atlas, LiveEffects.Burst("hold_end_perfect", "Effect_Hit_Gold", 260, 22));
-        touch._flickEffectLN = LiveEffects.Make(t, "FlickEffectLN", atlas, LiveEffects.Burst("flick_left", "Effect_Hit", 200, 18, -90));
-        touch._flickEffectRN = LiveEffects.Make(t, "FlickEffectRN", atlas, LiveEffects.Burst("flick_right", "Effect_Hit", 200, 18, 90));
-        touch._flickEffectLP = LiveEffects.Make(t, "FlickEffectLP", atlas, LiveEffects.Burst("flick_left_perfect", "Effect_Hit_Gold", 220, 18, -90));
-        touch._flickEffectRP = LiveEffects.Make(t, "FlickEffectRP", atlas, LiveEffects.Burst("flick_right_perfect", "Effect_Hit_Gold", 220, 18, 90));
-        touch._swipeEffectN = LiveEffects.Make(t, "SwipeEffectN", atlas, LiveEffects.Burst("slide", "Effect_Hit", 200, 18));
-        touch._swipeEffectP = LiveEffects.Make(t, "SwipeEffectP", atlas, LiveEffects.Burst("slide_perfect", "Effect_Hit_Gold", 220, 18));
-        touch._swipeEffectLNIn = LiveEffects.Make(t, "SwipeEffectLNIn", atlas, LiveEffects.Burst("slide_in_left", "Effect_Hit", 120, 14, -60));
-        touch._swipeEffectRNIn = LiveEffects.Make(t, "SwipeEffectRNIn", atlas, LiveEffects.Burst("slide_in_right", "Effect_Hit", 120, 14, 60));
-        touch._swipeEffectLPIn = LiveEffects.Make(t, "SwipeEffectLPIn", atlas, LiveEffects.Burst("slide_in_left_perfect", "Effect_Hit_Gold", 130, 14, -60));
-        touch._swipeEffectRPIn = LiveEffects.Make(t, "SwipeEffectRPIn", atlas, LiveEffects.Burst("slide_in_right_perfect", "Effect_Hit_Gold", 130, 14, 60));
-        touch._tapLineEffect = LiveEffects.Make(t, "TapLineEffect", atlas, LiveEffects.Burst("tap_line", "Lane_Flash", 180, 12), y: 90, depth: 3);
+        touch._tapEffectN = LiveEffects.Make(t, "TapEffectN", atlas, "tap");
+        touch._tapEffectP = LiveEffects.Make(t, "TapEffectP", atlas, "tap_perfect");
+        touch._holdEffectNS = LiveEffects.Make(t, "HoldEffectNS", atlas, "hold", loop: true);
+        touch._holdEffectPS = LiveEffects.Make(t, "HoldEffectPS", atlas, "hold_perfect", loop: true);
+        touch._holdEffectNE = LiveEffects.Make(t, "HoldEffectNE", atlas, "hold_end");
+        touch._holdEffectPE = LiveEffects.Make(t, "HoldEffectPE", atlas, "hold_end_perfect");
+        touch._flickEffectLN = LiveEffects.Make(t, "FlickEffectLN", atlas, "flick_left");
+        touch._flickEffectRN = LiveEffects.Make(t, "FlickEffectRN", atlas, "flick_right");
+        touch._flickEffectLP = LiveEffects.Make(t, "FlickEffectLP", atlas, "flick_left_perfect");
+        touch._flickEffectRP = LiveEffects.Make(t, "FlickEffectRP", atlas, "flick_right_perfect");
+        touch._swipeEffectN = LiveEffects.Make(t, "SwipeEffectN", atlas, "slide");
+        touch._swipeEffectP = LiveEffects.Make(t, "SwipeEffectP", atlas, "slide_perfect");
+        touch._swipeEffectLNIn = LiveEffects.Make(t, "SwipeEffectLNIn", atlas, "slide_in_left");
+        touch._swipeEffectRNIn = LiveEffects.Make(t, "SwipeEffectRNIn", atlas, "slide_in_right");
+        touch._swipeEffectLPIn = LiveEffects.Make(t, "SwipeEffectLPIn", atlas, "slide_in_left_perfect");
+        touch._swipeEffectRPIn = LiveEffects.Make(t, "SwipeEffectRPIn", atlas, "slide_in_right_perfect");
+        touch._tapLineEffect = LiveEffects.Make(t, "TapLineEffect", atlas, "tap_line", y: 90, depth: 3);
 
         touch._judgeAnim = BuildJudgeMark(t, i, atlas);
         return touch;
@@ -168,16 +168,14 @@ public static class LivePlayScene
         var trails = UiBuild.Child(stage.transform, "SwipeEffects");
         var manager = trails.AddComponent<SwipeEffectManager>();
         var t = trails.transform;
-        Composition Loop(string sprite) => LiveEffects.Glow("trail_loop", sprite, new Vector2(220, 120), 24);
-        Composition Out(string sprite) => LiveEffects.Burst("trail_out", sprite, 240, 16);
-        manager._swipeEffect_NLoop1 = LiveEffects.Make(t, "NLoop1", atlas, Loop("Effect_Hit"), loop: true);
-        manager._swipeEffect_NLoop2 = LiveEffects.Make(t, "NLoop2", atlas, Loop("Effect_Hit"), loop: true);
-        manager._swipeEffect_PLoop1 = LiveEffects.Make(t, "PLoop1", atlas, Loop("Effect_Hit_Gold"), loop: true);
-        manager._swipeEffect_PLoop2 = LiveEffects.Make(t, "PLoop2", atlas, Loop("Effect_Hit_Gold"), loop: true);
-        manager._swipeEffect_NOut1 = LiveEffects.Make(t, "NOut1", atlas, Out("Effect_Hit"));
-        manager._swipeEffect_NOut2 = LiveEffects.Make(t, "NOut2", atlas, Out("Effect_Hit"));
-        manager._swipeEffect_POut1 = LiveEffects.Make(t, "POut1", atlas, Out("Effect_Hit_Gold"));
-        manager._swipeEffect_POut2 = LiveEffects.Make(t, "POut2", atlas, Out("Effect_Hit_Gold"));
+        manager._swipeEffect_NLoop1 = LiveEffects.Make(t, "NLoop1", atlas, "trail_loop", loop: true);
+        manager._swipeEffect_NLoop2 = LiveEffects.Make(t, "NLoop2", atlas, "trail_loop", loop: true);
+        manager._swipeEffect_PLoop1 = LiveEffects.Make(t, "PLoop1", atlas, "trail_loop_perfect", loop: true);
+        manager._swipeEffect_PLoop2 = LiveEffects.Make(t, "PLoop2", atlas, "trail_loop_perfect", loop: true);
+        manager._swipeEffect_NOut1 = LiveEffects.Make(t, "NOut1", atlas, "trail_out");
+        manager._swipeEffect_NOut2 = LiveEffects.Make(t, "NOut2", atlas, "trail_out");
+        manager._swipeEffect_POut1 = LiveEffects.Make(t, "POut1", atlas, "trail_out_perfect");
+        manager._swipeEffect_POut2 = LiveEffects.Make(t, "POut2", atlas, "trail_out_perfect");
         return manager;
     }
 
@@ -300,10 +298,10 @@ public static class LivePlayScene
             bars._rankB = Sprite(root, atlas, "Rank_B", markX, -30, 36, 36, 30).gameObject;
             bars._rankA = Sprite(root, atlas, "Rank_A", markX, -30, 36, 36, 30).gameObject;
             bars._rankS = Sprite(root, atlas, "Rank_S", markX, -30, 36, 36, 30).gameObject;
-            bars._rankUpBAnim = LiveEffects.Make(root, "RankUpB", atlas, LiveEffects.Burst("rank_up_b", "Effect_Hit", 140, 24), markX, -30, 31);
-            bars._rankUpAAnim = LiveEffects.Make(root, "RankUpA", atlas, LiveEffects.Burst("rank_up_a", "Effect_Hit", 160, 24), markX, -30, 31);
-            bars._rankUpSAnim = LiveEffects.Make(root, "RankUpS", atlas, LiveEffects.Burst("rank_up_s", "Effect_Hit_Gold", 180, 28), markX, -30, 31);
-            var lead = LiveEffects.Make(root, "Lead", atlas, LiveEffects.Glow("lead", "Effect_Hit_Gold", new Vector2(340, 90), 40, 0.25f), 0, 0, 19, loop: true);
+            bars._rankUpBAnim = LiveEffects.Make(root, "RankUpB", atlas, "rank_up_b", markX, -30, 31);
+            bars._rankUpAAnim = LiveEffects.Make(root, "RankUpA", atlas, "rank_up_a", markX, -30, 31);
+            bars._rankUpSAnim = LiveEffects.Make(root, "RankUpS", atlas, "rank_up_s", markX, -30, 31);
+            var lead = LiveEffects.Make(root, "Lead", atlas, "lead", 0, 0, 19, loop: true);
             if (left)
             {
                 rank._playerRankBarController = bars;
@@ -381,8 +379,8 @@ public static class LivePlayScene
             }
             var inside = Light("LightInside", 2.2f);
             var outside = Light("LightOutside", 2.2f);
-            var inEffect = LiveEffects.Make(screen.transform, "LightInsideEffect", atlas, LiveEffects.Burst("monitor_in", "Light_C1", 260, 14), depth: 1);
-            var outEffect = LiveEffects.Make(screen.transform, "LightOutsideEffect", atlas, LiveEffects.Burst("monitor_out", "Light_C2", 320, 18), depth: 1);
+            var inEffect = LiveEffects.Make(screen.transform, "LightInsideEffect", atlas, "monitor_in", depth: 1);
+            var outEffect = LiveEffects.Make(screen.transform, "LightOutsideEffect", atlas, "monitor_out", depth: 1);
             inside.transform.SetParent(inEffect.transform, false);
             outside.transform.SetParent(outEffect.transform, false);
             if (left)
@@ -404,8 +402,8 @@ public static class LivePlayScene
     private static EffectController BuildNoise(GameObject bg, UIAtlas? atlas)
     {
         var noise = bg.AddComponent<EffectController>();
-        noise._playerNoise = LiveEffects.Make(bg.transform, "PlayerNoise", atlas, LiveEffects.Glow("noise_player", "Light_C2", new Vector2(420, 420), 90, 0.15f), -430, 60, 1, loop: true);
-        noise._rivalNoise = LiveEffects.Make(bg.transform, "RivalNoise", atlas, LiveEffects.Glow("noise_rival", "Light_LoseC", new Vector2(420, 420), 90, 0.15f), 430, 60, 1, loop: true);
+        noise._playerNoise = LiveEffects.Make(bg.transform, "PlayerNoise", atlas, "noise_player", -430, 60, 1, loop: true);
+        noise._rivalNoise = LiveEffects.Make(bg.transform, "RivalNoise", atlas, "noise_rival", 430, 60, 1, loop: true);
         return noise;
     }
 

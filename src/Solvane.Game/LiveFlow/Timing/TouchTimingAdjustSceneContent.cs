@@ -71,9 +71,9 @@ public static class TouchTimingAdjustSceneContent
         touch.laneNo = (LiveDataDef.LaneNo)i;
         touch._task = task;
         touch._combo = combo;
-        touch._tapEffectN = LiveEffects.Make(t, "TapEffectN", atlas, LiveEffects.Burst("tap", "Effect_Hit", 200, 18));
-        touch._tapEffectP = LiveEffects.Make(t, "TapEffectP", atlas, LiveEffects.Burst("tap_perfect", "Effect_Hit_Gold", 230, 20));
-        touch._tapLineEffect = LiveEffects.Make(t, "TapLineEffect", atlas, LiveEffects.Burst("tap_line", "Lane_Flash", 180, 12), y: 90, depth: 3);
+        touch._tapEffectN = LiveEffects.Make(t, "TapEffectN", atlas, "tap");
+        touch._tapEffectP = LiveEffects.Make(t, "TapEffectP", atlas, "tap_perfect");
+        touch._tapLineEffect = LiveEffects.Make(t, "TapLineEffect", atlas, "tap_line", y: 90, depth: 3);
 
         touch._judgeAnim = LivePlayScene.BuildJudgeMark(t, i, atlas);
     }

@@ -17,7 +17,7 @@ public class JudgeTrailTests
         data.isShowTapEffect = showTapEffect;
         LiveAttach.Attach(data, null, null);
         var manager = new GameObject("SwipeEffects").AddComponent<SwipeEffectManager>();
-        AfterEffectController Effect(string name) => LiveEffects.Make(manager.transform, name, null, LiveEffects.Burst(name, "x", 10, 10));
+        AfterEffectController Effect(string name) => LiveEffects.Make(manager.transform, name, null, Composition.Parse("""{"frameRate": 60, "frames": 10, "layers": [{"image": "x"}]}"""));
         manager._swipeEffect_NLoop1 = Effect("NLoop1");
         manager._swipeEffect_NLoop2 = Effect("NLoop2");
         manager._swipeEffect_PLoop1 = Effect("PLoop1");

@@ -1,5 +1,4 @@
 using Solvane.Game.Live.Controller;
-using Solvane.Game.Live.Judge;
 using Solvane.Game.Live.Score;
 using Solvane.Platform;
 
@@ -7,12 +6,12 @@ namespace Solvane.Game.Tests.Live.Score;
 
 public sealed class ScrGgEffectTests
 {
-    /// <summary>An effect playing a six-frame burst, on the controller <typeparamref name="T"/>.</summary>
+    /// <summary>An effect playing a six-frame composition, on the controller <typeparamref name="T"/>.</summary>
     private static T Played<T>(string name) where T : AfterEffectController, new()
     {
         var go = new GameObject(name);
         var anim = go.AddComponent<CompositionPlayer>();
-        anim.composition = LiveEffects.Burst(name, "x", 10, 6);
+        anim.composition = Composition.Parse("""{"frameRate": 60, "frames": 6, "layers": [{"image": "x"}]}""");
         var effect = go.AddComponent<T>();
         effect._anim = anim;
         effect.PlayEffect(true);
