@@ -10,7 +10,8 @@ namespace Solvane.EndToEnd.Tests.WindowHost;
 /// <c>window-session input DATA</c> pushes SDL events inside one frame and prints what the next frame saw,
 /// one event a line; <c>window-session dialog-gallery DATA RESOURCES CAPTURES SERVER</c> runs the dialog gallery;
 /// <c>window-session chrome DATA CAPTURES PACK</c> draws the chrome gallery's pages; <c>window-session script DATA
-/// CAPTURES SERVER RESOURCES FILE any|debug</c> plays an input script of tests/scripts/ in the window.
+/// CAPTURES SERVER RESOURCES FILE any|debug</c> plays an input script of tests/scripts/ in the window; <c>window-session timing DATA
+/// CAPTURES SERVER RESOURCES</c> plays the timing game with keys pressed on each note's time.
 /// </summary>
 public static class WindowSessions
 {
@@ -35,6 +36,7 @@ public static class WindowSessions
             Characters.CharacterItemsGallery.Verb when args.Length >= 6 => Characters.CharacterItemsGallery.Run(args[2], args[3], args[4], args[5]),
             "song-dialogs" when args.Length >= 5 => LiveFlow.SongDialogGallery.Session(args[2], args[3], args[4]),
             Live.LiveReplayTests.Verb => Live.LiveReplayTests.Session(args[2]),
+            LiveFlow.TouchTimingWindowTests.Verb when args.Length >= 6 => LiveFlow.TouchTimingWindowTests.Session(args[2], args[3], args[4], args[5]),
             Scripts.ScriptWindowTests.Verb when args.Length >= 8 => Scripts.ScriptWindowTests.Session(args[2], args[3], args[4], args[5], args[6], args[7] == "debug"),
             "live" when args.Length >= 6 => LiveSession(args[2], args[3], args[4], args[5]),
             "live-play" when args.Length >= 6 => LivePlaySession(args[2], args[3], args[4], args[5]),
