@@ -268,6 +268,20 @@ public sealed class StoryStepTests : IDisposable
     }
 
     [Fact]
+    public void A_chapter_resumed_after_its_live_logs_the_messages_before_the_live_too()
+    {
+        Play(L(CommandType.Msg, "before"), L(CommandType.TouchWait), L(CommandType.LiveStart), L(CommandType.Msg, "after"), L(CommandType.TouchWait), L(CommandType.End));
+        _s.RestartAt(ScenarioAdventureScene.FirstLineAfterLive(_s.scenario!));
+        for (var i = 0; i < 12 && _s.currLine < 4; i++)
+        {
+            Step();
+            _s.OnClickTouchArea();
+            _game.Run(0.5);
+        }
+        Assert.Equal(["before", "after"], ScenarioLogDialog.Entries(_s.LogLines()).Select(static e => e.Line.msg));
+    }
+
+    [Fact]
     public void The_auto_button_closes_the_menu_and_the_fast_forward_button_leaves_it_open_each_switching_the_other_off()
     {
         Play(Msg(), L(CommandType.End));
