@@ -102,11 +102,9 @@ public static class WindowScriptRun
         wait 1
         tap 998 54
         wait 1
-        tap 998 54
-        until-scene HomeTimeBonusScene 10
+        tap-until-scene HomeTimeBonusScene 998 54 3 30
         wait 2
-        tap 998 54
-        until-scene TutorialFirstTransitionDialog 10
+        tap-until-scene TutorialFirstTransitionDialog 998 54 3 30
         wait 1
         tap 1008 350
         wait 1
