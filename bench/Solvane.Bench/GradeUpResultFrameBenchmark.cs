@@ -72,6 +72,9 @@ public class GradeUpResultFrameBenchmark
         for (var i = 0; i < 600 && !(LimitPhase ? _result.tweenCount == 2 && _result.litPips > 0 : _result.tweenCount == 0 && _result.gaugeFill > 0); i++)
             _chrome.OneFrame();
         if (_result.tweenCount != (LimitPhase ? 2 : 0)) throw new InvalidOperationException($"the result is in phase {_result.tweenCount}, not the one measured");
+        // The limit break's first frame looks for its movie, which the bench lacks, and logs it missing once:
+        // the frame measured is the phase's next one.
+        if (LimitPhase) _chrome.OneFrame();
     }
 
     /// <summary>One frame of the phase.</summary>
