@@ -13,12 +13,16 @@ namespace Solvane.Bench;
 /// <summary>
 /// The grade-up result over the chrome of <see cref="ChromeFrameBenchmark"/>: a frame while the level gauge
 /// fills segment by segment, and a frame of a limit-break phase (goal for both: at most 0.5 ms and nothing
-/// allocated). Each iteration opens the result again and steps into the phase measured; the limit
-/// break's movie is not drawn here (the bench has no movie archive).
+/// allocated). Each iteration opens the result again, steps into the phase measured and measures a second of
+/// its frames; the limit break's movie is not drawn here (the bench has no movie archive).
 /// </summary>
 [MemoryDiagnoser]
+[InvocationCount(Frames, 1)]
 public class GradeUpResultFrameBenchmark
 {
+    /// <summary>Frames measured after each opening: a second, well within either phase.</summary>
+    private const int Frames = 60;
+
     private readonly ChromeFrameBenchmark _chrome = new();
     private CardGradeUpResultScene? _result;
 
@@ -80,6 +84,12 @@ public class GradeUpResultFrameBenchmark
     /// <summary>One frame of the phase.</summary>
     [Benchmark]
     public int PhaseFrame() => _chrome.OneFrame();
+
+    [IterationCleanup]
+    public void StillInPhase()
+    {
+        if (_result!.tweenCount != (LimitPhase ? 2 : 0)) throw new InvalidOperationException($"the phase measured ended within the iteration (now phase {_result.tweenCount})");
+    }
 
     [GlobalCleanup]
     public void Cleanup() => _chrome.Cleanup();
