@@ -1,9 +1,7 @@
 using R3;
-using Solvane.Game;
-using Solvane.Game.Account.Startup;
+using Solvane.EndToEnd.Tests.WindowHost;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
-using Solvane.Game.App.Storage;
 using Solvane.Game.Card.Album;
 using Solvane.Game.Card.Grid;
 using Solvane.Game.Card.List;
@@ -11,8 +9,6 @@ using Solvane.Game.Card.Property;
 using Solvane.Game.Card.Sort;
 using Solvane.Game.Net.Api;
 using Solvane.Platform;
-using Solvane.Platform.MonoGame;
-using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.Cards;
 
@@ -82,62 +78,12 @@ public static class CardListsGallery
         }
     }
 
-    private sealed class Driver : Behaviour
+    public static int Run(string data, string resources, string captures, string server) => new CaseGallerySession
     {
-        public int StartFrame = -1;
-        public int Shown = -1;
-        public string? Failure;
-
-        private readonly HomeWalker _walk = new();
-
-        protected override void Update()
-        {
-            try
-            {
-                if (StartFrame < 0)
-                {
-                    if (Find<TitleScene>() is not null && !PlayerPrefs.HasKey(UserDataManager.TUTORIAL_PROGRESS)) HomeWalk.StoreFinishedPlayer();
-                    if (!_walk.StepHome()) return;
-                    // the day's bonus and the home's help and notice may lie above; the cases open over them
-                    if (Time.frameCount % CaseFrames != 1) return;
-                    StartFrame = Time.frameCount;
-                }
-                var index = (Time.frameCount - StartFrame) / CaseFrames;
-                if (index == Shown) return;
-                if (index >= Cases.Length)
-                {
-                    Application.Quit();
-                    return;
-                }
-                Shown = index;
-                Open(index);
-            }
-            catch (Exception ex)
-            {
-                Failure = $"{(Shown >= 0 && Shown < Cases.Length ? Cases[Shown] : "start")}: {ex}";
-                Application.Quit(1);
-            }
-        }
-    }
-
-    public static int Run(string data, string resources, string captures, string server)
-    {
-        Driver? driver = null;
-        var code = MonoGameHost.Run(
-            new EngineOptions { DataRoot = data, Seed = 37, Catalogue = GameSceneCatalogue.Create(), ResourcesRoot = resources },
-            new RunOptions { Frames = 60 * 150, CaptureDirectory = captures, CaptureEvery = CaseFrames },
-            engine =>
-            {
-                PlayerPrefsInfo.ReloadAll();
-                engine.Options.ReleaseRoads = true;
-                GameSceneCatalogue.Start(engine, new Uri(server));
-                Engine.Current.Options.ShowsLoginBonuses = false;
-                var host = new GameObject("CardListsGallery");
-                GameObject.DontDestroyOnLoad(host);
-                driver = host.AddComponent<Driver>();
-            });
-        if (driver?.Failure is { } failure) Console.Error.WriteLine(failure);
-        Console.WriteLine($"start-frame {driver?.StartFrame ?? -1}");
-        return driver?.Failure is null ? code : 1;
-    }
+        Name = nameof(CardListsGallery),
+        Seed = 37,
+        Cases = Cases,
+        CaseFrames = CaseFrames,
+        Open = Open,
+    }.Run(data, resources, captures, server);
 }

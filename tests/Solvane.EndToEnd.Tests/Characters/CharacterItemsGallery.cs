@@ -1,16 +1,11 @@
-using Solvane.Game;
+using Solvane.EndToEnd.Tests.WindowHost;
 using Solvane.Game.Account.Help;
-using Solvane.Game.Account.Startup;
-using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
-using Solvane.Game.App.Storage;
-using Solvane.Game.Band;
 using Solvane.Game.Band.Characters;
 using Solvane.Game.Band.Items;
+using Solvane.Game.Band;
 using Solvane.Game.Ui.Menu;
 using Solvane.Platform;
-using Solvane.Platform.MonoGame;
-using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.Characters;
 
@@ -86,80 +81,15 @@ public static class CharacterItemsGallery
         }
     }
 
-    private sealed class Driver : Behaviour
+    public static int Run(string data, string resources, string captures, string server) => new CaseGallerySession
     {
-        public int StartFrame = -1;
-        public int Shown = -1;
-        public bool ThenDone;
-        public string? Failure;
-
-        private readonly HomeWalker _walk = new();
-
-        protected override void Update()
-        {
-            try
-            {
-                if (StartFrame < 0)
-                {
-                    if (Find<TitleScene>() is not null && !PlayerPrefs.HasKey(UserDataManager.TUTORIAL_PROGRESS)) HomeWalk.StoreFinishedPlayer();
-                    if (!_walk.StepHome()) return;
-                    // the home's own help and notice lie above for a first visit: they go first
-                    if (Find<TutorialFirstTransitionView>() is { isSetUp: true } help) help.OnCloseButton();
-                    if (Find<TutorialFirstTransitionDialog>() is not null || Find<Solvane.Game.Account.Web.WebViewDialog>() is { } web && Close(web)) return;
-                    if (Time.frameCount % CaseFrames != 1) return;
-                    StartFrame = Time.frameCount;
-                }
-                var index = (Time.frameCount - StartFrame) / CaseFrames;
-                if (index == Shown)
-                {
-                    if (!ThenDone && (Time.frameCount - StartFrame) % CaseFrames == ThenFrames)
-                    {
-                        ThenDone = true;
-                        Then(index);
-                    }
-                    return;
-                }
-                if (index >= Cases.Length)
-                {
-                    Application.Quit();
-                    return;
-                }
-                Shown = index;
-                ThenDone = false;
-                Open(index);
-            }
-            catch (Exception ex)
-            {
-                Failure = $"{(Shown >= 0 && Shown < Cases.Length ? Cases[Shown] : "start")}: {ex}";
-                Application.Quit(1);
-            }
-        }
-
-        private static bool Close(Solvane.Game.Account.Web.WebViewDialog web)
-        {
-            web.OnCloseButton();
-            return true;
-        }
-    }
-
-    public static int Run(string data, string resources, string captures, string server)
-    {
-        Driver? driver = null;
-        var code = MonoGameHost.Run(
-            new EngineOptions { DataRoot = data, Seed = 41, Catalogue = GameSceneCatalogue.Create(), ResourcesRoot = resources },
-            new RunOptions { Frames = 60 * 150, CaptureDirectory = captures, CaptureEvery = CaseFrames },
-            engine =>
-            {
-                PlayerPrefsInfo.ReloadAll();
-                engine.Options.ReleaseRoads = true;
-                GameSceneCatalogue.Start(engine, new Uri(server));
-                Engine.Current.Options.ShowsLoginBonuses = false;
-                var host = new GameObject("CharacterItemsGallery");
-                GameObject.DontDestroyOnLoad(host);
-                driver = host.AddComponent<Driver>();
-            });
-        if (driver?.Failure is { } failure) Console.Error.WriteLine(failure);
-        Console.WriteLine($"start-frame {driver?.StartFrame ?? -1}");
-        return driver?.Failure is null ? code : 1;
-    }
+        Name = nameof(CharacterItemsGallery),
+        Seed = 41,
+        Cases = Cases,
+        CaseFrames = CaseFrames,
+        Open = Open,
+        Then = Then,
+        ThenFrames = ThenFrames,
+        ClosesHomeHelpAndNotice = true,
+    }.Run(data, resources, captures, server);
 }

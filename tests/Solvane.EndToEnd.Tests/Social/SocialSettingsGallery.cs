@@ -1,19 +1,15 @@
-using Solvane.Game;
+using Solvane.EndToEnd.Tests.WindowHost;
 using Solvane.Game.Account.Config;
 using Solvane.Game.Account.Help;
 using Solvane.Game.Account.Social;
-using Solvane.Game.Account.Startup;
 using Solvane.Game.Account.Takeover;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
-using Solvane.Game.App.Storage;
 using Solvane.Game.Card.Sort;
 using Solvane.Game.Home;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
-using Solvane.Platform.MonoGame;
-using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.Social;
 
@@ -113,70 +109,13 @@ public static class SocialSettingsGallery
         }
     }
 
-    private sealed class Driver : Behaviour
+    public static int Run(string data, string resources, string captures, string server) => new CaseGallerySession
     {
-        public int StartFrame = -1;
-        public int Shown = -1;
-        public string? Failure;
-
-        private readonly HomeWalker _walk = new();
-
-        protected override void Update()
-        {
-            try
-            {
-                if (StartFrame < 0)
-                {
-                    if (Find<TitleScene>() is not null && !PlayerPrefs.HasKey(UserDataManager.TUTORIAL_PROGRESS)) HomeWalk.StoreFinishedPlayer();
-                    if (!_walk.StepHome()) return;
-                    // the home's own help and notice lie above for a first visit: they go first
-                    if (Find<TutorialFirstTransitionView>() is { isSetUp: true } help) help.OnCloseButton();
-                    if (Find<TutorialFirstTransitionDialog>() is not null || Find<Solvane.Game.Account.Web.WebViewDialog>() is { } web && Close(web)) return;
-                    if (Time.frameCount % CaseFrames != 1) return;
-                    StartFrame = Time.frameCount;
-                }
-                var index = (Time.frameCount - StartFrame) / CaseFrames;
-                if (index == Shown) return;
-                if (index >= Cases.Length)
-                {
-                    Application.Quit();
-                    return;
-                }
-                Shown = index;
-                Open(index);
-            }
-            catch (Exception ex)
-            {
-                Failure = $"{(Shown >= 0 && Shown < Cases.Length ? Cases[Shown] : "start")}: {ex}";
-                Application.Quit(1);
-            }
-        }
-
-        private static bool Close(Solvane.Game.Account.Web.WebViewDialog web)
-        {
-            web.OnCloseButton();
-            return true;
-        }
-    }
-
-    public static int Run(string data, string resources, string captures, string server)
-    {
-        Driver? driver = null;
-        var code = MonoGameHost.Run(
-            new EngineOptions { DataRoot = data, Seed = 47, Catalogue = GameSceneCatalogue.Create(), ResourcesRoot = resources },
-            new RunOptions { Frames = 60 * 150, CaptureDirectory = captures, CaptureEvery = CaseFrames },
-            engine =>
-            {
-                PlayerPrefsInfo.ReloadAll();
-                engine.Options.ReleaseRoads = true;
-                GameSceneCatalogue.Start(engine, new Uri(server));
-                Engine.Current.Options.ShowsLoginBonuses = false;
-                var host = new GameObject("SocialSettingsGallery");
-                GameObject.DontDestroyOnLoad(host);
-                driver = host.AddComponent<Driver>();
-            });
-        if (driver?.Failure is { } failure) Console.Error.WriteLine(failure);
-        Console.WriteLine($"start-frame {driver?.StartFrame ?? -1}");
-        return driver?.Failure is null ? code : 1;
-    }
+        Name = nameof(SocialSettingsGallery),
+        Seed = 47,
+        Cases = Cases,
+        CaseFrames = CaseFrames,
+        Open = Open,
+        ClosesHomeHelpAndNotice = true,
+    }.Run(data, resources, captures, server);
 }
