@@ -152,8 +152,11 @@ public sealed class LiveEndCaptureTests() : StartupRoadTestBase("live-end-captur
             capture
             quit
             """;
-        var frames = Play("live-end-" + name, 9, Road("live-pause-retire.txt") + rest, 4,
-            _ => Once(() => LiveTask.timer?.isActive == true && LiveTask.timer.time > 3, () =>
+        Solvane.Game.Live.LiveDataDef.EndJudge? ended = null;
+        var frames = Play("live-end-" + name, 9, Road("live-pause-retire.txt") + rest, 4, _ =>
+        {
+            Once(() => GameObject.FindFirstObjectByType<LiveGameFinishPartScene>() is not null, () => ended = LiveTask.ingameData?.endJudge);
+            Once(() => LiveTask.timer?.isActive == true && LiveTask.timer.time > 3, () =>
             {
                 var task = LiveTask.Find()!;
                 var data = LiveTask.ingameData!;
@@ -162,12 +165,17 @@ public sealed class LiveEndCaptureTests() : StartupRoadTestBase("live-end-captur
                     data.comboNum = data.notesNum;
                     data.rank = GameData.MusicRewardRank.S;
                 }
+                // the script walks the road every build has; the panel's forced end is honoured on the debug road only
+                Engine.Current.Options.ReleaseRoads = false;
                 // the panel's force-end button steps None, Win, Draw, Lose
                 var panel = task._debugController!;
                 do panel.OnPushForceEndButton();
                 while (panel.endJudge != judge);
-            }));
+            });
+        });
         Keep(frames, name);
+        // the finish shown is the one forced
+        Assert.Equal(judge, ended);
     }
 #endif
 }
