@@ -1,3 +1,4 @@
+using System.Numerics;
 using MasterData;
 using Network;
 using Response;
@@ -171,6 +172,28 @@ public sealed class GachaScreenTests : ChromeTestBase
         Step(3);
         if (toResults) StepUntil(() => Find<GachaResultScene>() is not null);
         else Assert.Equal((1, false), (screen.playCount, Find<GachaResultScene>() is not null));
+    }
+
+    [Fact]
+    public void The_list_s_background_fills_the_screen_from_the_header_bar_down()
+    {
+        MakeChrome(SceneName.HomeScene);
+        Step(30);
+        GachaSelectSceneContent.Build(null!);
+        Step();
+        var list = Find<GachaSelectController>()!;
+        var bar = Header.transform.Find("Bar")!.GetComponent<UIWidget>()!;
+        Span<Vector3> b = stackalloc Vector3[4], l1 = stackalloc Vector3[4], l2 = stackalloc Vector3[4];
+        bar.GetWorldCorners(b);
+        list._gachaBG1!.GetWorldCorners(l1);
+        list._gachaBG2!.GetWorldCorners(l2);
+        // corners: bottom-left, top-left, top-right, bottom-right; the screen's bottom mirrors its top, the bar's top edge
+        foreach (var layer in new[] { l1.ToArray(), l2.ToArray() })
+        {
+            Assert.Equal(b[0].Y, layer[1].Y, 3);
+            Assert.Equal(-b[1].Y, layer[0].Y, 3);
+            Assert.Equal((b[0].X, b[3].X), (layer[0].X, layer[3].X));
+        }
     }
 
     [Fact]

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Solvane.Game.Ui;
 using Solvane.Game.Ui.Dialogs;
+using Solvane.Game.Ui.Header;
 using Solvane.Game.Ui.TweenGroup;
 using Solvane.Platform;
 
 namespace Solvane.Game.Shop.Gacha;
 
 /// <summary>
-/// The gacha list's layout: the centred series' background over the whole screen, the owned amount top right,
+/// The gacha list's layout: the centred series' background below the header, the owned amount top right,
 /// the detail button, the box counters with their buttons, the two draw buttons and the banner row above the footer.
 /// </summary>
 public static class GachaSelectSceneContent
@@ -18,6 +19,11 @@ public static class GachaSelectSceneContent
     public const float BannerY = -178;
     public const float ButtonY = -48;
     public const float ButtonX = 190;
+    /// <summary>
+    /// The area of the background layers: the whole width, from the header bar's lower edge to the screen's bottom,
+    /// so the series' title drawn near the picture's top stands just under the bar.
+    /// </summary>
+    public static UiRect BackgroundArea => new(0, -HeaderTemplate.Height / 2f, Screen.width, Screen.height - HeaderTemplate.Height);
 
     public static void Build(Solvane.Platform.Scene scene)
     {
@@ -26,8 +32,8 @@ public static class GachaSelectSceneContent
         var c = root.AddComponent<GachaSelectController>();
         screen._controller = c;
 
-        c._gachaBG1 = UiBuild.Widget<UITexture>(root.transform, "BG1", UiRect.FullScreen, 1);
-        c._gachaBG2 = UiBuild.Widget<UITexture>(root.transform, "BG2", UiRect.FullScreen, 2);
+        c._gachaBG1 = UiBuild.Widget<UITexture>(root.transform, "BG1", BackgroundArea, 1);
+        c._gachaBG2 = UiBuild.Widget<UITexture>(root.transform, "BG2", BackgroundArea, 2);
         c._gachaBG1.alpha = 0f;
         c._gachaBGTween = GachaLook.Player(root, [
             TweenGroupBuild.Group("None"), TweenGroupBuild.Group("Hold"),
