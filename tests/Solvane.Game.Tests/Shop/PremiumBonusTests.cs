@@ -63,7 +63,7 @@ public sealed class PremiumBonusTests : ChromeTestBase
         m.master_premium_rank_up_reward = [Up(1, RewardType.Medal, 0, 20), Up(2, RewardType.Item, ItemId, 1), Up(3, RewardType.Gold, 0, 5000)];
         m.master_premium_rank_reset_reward =
         [
-            Reset(1, RewardType.MedalBonus, 0, 0, rate: 4), Reset(1, RewardType.Medal, 0, 10), Reset(2, RewardType.Item, ItemId, 2, rate: 6), Reset(3, RewardType.Gold, 0, 300),
+            Reset(1, RewardType.MedalBonus, 0, 0, rate: 4), Reset(1, RewardType.Medal, 0, 10), Reset(2, RewardType.Item, ItemId, 2, rate: 12), Reset(3, RewardType.Gold, 0, 300),
         ];
         m.master_item = [new MasterItem { id = ItemId, name = "練習チケット", desc = "練習に使えます。" }];
         m.master_card = [new MasterCard { id = CardId, card_name = "星のカード", leader_skill_name = "きらめき" }];
@@ -167,17 +167,18 @@ public sealed class PremiumBonusTests : ChromeTestBase
     }
 
     [Fact]
-    public void The_reset_header_shows_the_rank_s_medal_bonus_in_two_digits_and_clears_it_for_a_rank_without_one()
+    public void The_reset_header_shows_the_rank_s_medal_bonus_as_it_stands_without_a_leading_zero_and_clears_it_for_a_rank_without_one()
     {
         Ranks0To3();
         var dialog = OpenBonus(1);
         dialog.OnResetBonus();
         Step(20);
         var top = dialog._topPanel!;
-        Assert.Equal((TopBonusPanel.MedalBonusText, "04"), (top._medalInfo!.text, top._medalNum!.text));
+        // a one-digit rate reads "4", not "04"
+        Assert.Equal((TopBonusPanel.MedalBonusText, "4"), (top._medalInfo!.text, top._medalNum!.text));
         Assert.Equal((false, true), (dialog._premiumObj!.activeSelf, dialog._resetObj!.activeSelf));
         dialog.OnRightAllow();
-        Assert.Equal("06", top._medalNum.text);
+        Assert.Equal("12", top._medalNum.text);
         dialog.OnRightAllow();
         Assert.Equal(("", ""), (top._medalInfo.text, top._medalNum.text));
     }
@@ -257,7 +258,7 @@ public sealed class PremiumBonusTests : ChromeTestBase
         Step(20);
         Assert.Equal((ShopSpecialBonusDialog.BonusType.RestBonus, 2, "2"), (dialog.bonusType, dialog.rankIndex, dialog._userPremiumRank!.text));
         Assert.Equal(4, dialog.panels.Count);
-        Assert.Equal("06", dialog._topPanel!._medalNum!.text);
+        Assert.Equal("12", dialog._topPanel!._medalNum!.text);
 
         dialog.OnPremiumBonus();
         Step(20);

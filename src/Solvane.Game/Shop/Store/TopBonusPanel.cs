@@ -93,7 +93,8 @@ public sealed class TopBonusPanel : Behaviour
         // a rank without a medal bonus shows none rather than the rank's before
         var rate = row?.medal_bonus_rate ?? 0;
         SetText(_medalInfo, rate > 0 ? MedalBonusText : string.Empty);
-        SetText(_medalNum, rate > 0 ? rate.ToString("00", CultureInfo.InvariantCulture) : string.Empty);
+        // the rate as it stands: a one-digit rate reads "2", not "02"
+        SetText(_medalNum, rate > 0 ? rate.ToString(CultureInfo.InvariantCulture) : string.Empty);
         if (row is null) Blank();
         else StartCoroutine(Reveal(RewardType.Medal, row.target_id));
     }
