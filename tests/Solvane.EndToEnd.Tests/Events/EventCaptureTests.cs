@@ -58,6 +58,8 @@ public sealed class EventCaptureTests() : StartupRoadTestBase("event-captures")
         {
             var server = Game.Server;
             var id = server.Store.FindSession(HttpApi.Instance.client.token, server.EnvironmentName)!.PlayerId;
+            // a finished player made by its prefs never passed the naming step: its row would show no name
+            EventSeed.Name(server, id, "ソルヴ");
             // between the 1000th and the 1001st
             EventSeed.Points(server, 1, id, 500_000 - 999 * 211 - 100);
         });

@@ -39,4 +39,14 @@ internal static class EventSeed
             c.Events.SaveStanding(new EventStanding(eventId, playerId, points, points, server.Context.Clock.GetUtcNow().ToUnixTimeSeconds(), 0));
             return 0;
         });
+
+    /// <summary>Names a player, as the naming step would.</summary>
+    public static void Name(ServerHost server, long playerId, string name) =>
+        server.Store.Change(c =>
+        {
+            var profile = UserRules.Load(c, playerId, server.Context.Clock.GetUtcNow());
+            profile.Handle = name;
+            c.Accounts.SaveProfile(profile);
+            return 0;
+        });
 }

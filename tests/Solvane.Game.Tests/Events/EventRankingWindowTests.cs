@@ -64,7 +64,7 @@ public sealed class EventRankingWindowTests : EventTestBase
     [InlineData(40, 100, 26, 14)]
     [InlineData(97, 100, 83, 14)]
     [InlineData(1000, 2000, 986, 14)]
-    public void The_window_opens_around_the_players_rank_and_centres_its_row(int rank, int count, int first, int row)
+    public void The_window_opens_around_the_players_rank_and_centres_its_named_row(int rank, int count, int first, int row)
     {
         ranks[1] = rank;
         players = count;
@@ -72,6 +72,8 @@ public sealed class EventRankingWindowTests : EventTestBase
         Assert.Equal(first, list.rankingData[0].rank);
         Assert.Equal(row, list.centredRow);
         Assert.Equal(rank, list.rankingData[list.centredRow].rank);
+        // the player's own row reads its name as the answer gives it, like every other row
+        Assert.Equal("P" + rank, list.rankingRows[list.centredRow]._mainLabel!.text);
         Assert.Equal(list.rankingData.Count, list.rankingRows.Count(static r => r.gameObject.activeSelf));
     }
 
