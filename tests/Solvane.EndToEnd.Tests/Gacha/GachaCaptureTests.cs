@@ -138,19 +138,25 @@ public sealed class GachaCaptureTests() : StartupRoadTestBase("gacha-captures")
         """;
 
     // the presentation opened over the list: the waiting movie, an N card, an SSR card, the results with the new-box notice and
-    // without it. The reveal counts frames and the window runs in real time, so the waits leave room for a slow machine: a
-    // skip from frame 100 of a card moves on, an earlier one ends the presentation; either way the results follow.
+    // without it. A card shows from its frame 70 (66 for an SSR) and moves on by itself at frame 225; a skip from frame 100
+    // moves to the next card, an earlier one ends the presentation. The frames are counted while the script waits in real
+    // time, so each card is captured well inside its shown frames, and the N card is skipped right after its capture: left
+    // to run, it would move on by itself and the script's skip would land early in the SSR card and end the presentation.
+    // Two skips early in the third card lead to the results.
     private const string RevealScript = Road + """
         until-scene GachaProductionScene 30
         wait 2
         capture
         tap 568 320
-        wait 2.5
+        wait 3
         capture
-        wait 2.5
+        wait 0.3
         tap 1026 590
         wait 2.5
         capture
+        wait 0.3
+        tap 1026 590
+        wait 0.5
         tap 1026 590
         until-scene GachaResultScene 60
         wait 2
@@ -173,6 +179,12 @@ public sealed class GachaCaptureTests() : StartupRoadTestBase("gacha-captures")
     public void The_reveal_of_an_N_and_an_SSR_card_and_a_ten_draw_s_results_are_captured()
     {
         var frames = Play("gacha-reveal", RevealScript, 5, prepare: null, stage: OpenPresentation);
+        // the N and the SSR card stand in the middle, not the presentation's black backdrop
+        foreach (var card in frames.Take(3).Skip(1))
+        {
+            var middle = PngImage.Load(card).AtVirtual(568, 320);
+            Assert.False(PngImage.Near(middle, (5, 5, 13), 20), $"{Path.GetFileName(card)} shows no card: {middle}");
+        }
         // the results' off-white panel under the pink present-box message
         var results = PngImage.Load(frames[4]);
         Assert.True(PngImage.Near(results.AtVirtual(272, 533), (0xff, 0x5a, 0x8a), 60), $"present message {results.AtVirtual(272, 533)}");
