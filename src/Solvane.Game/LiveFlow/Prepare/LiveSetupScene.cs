@@ -279,20 +279,21 @@ public sealed class LiveSetupScene : LiveRoadScreen
         if (_isMoving || !(UIManager.ExistingInstance?.isTouchEnable ?? true) || _deckDots.Count == 0) return;
         TouchEnable(false);
         _selectedDeckIndex = NextIndex(_selectedDeckIndex, _deckDots.Count, left);
-        ShowDot();
         _isMoving = true;
         StartCoroutine(CoSlide(left));
     }
 
     /// <summary>
     /// The shown deck leaves towards the swipe, the next comes in from the other side; touch is back once the
-    /// deck is drawn, the buttons once the slide has ended.
+    /// deck is drawn, the buttons once the slide has ended. The lit dot moves with the deck drawn, so the leaving
+    /// deck keeps its own dot until it is gone.
     /// </summary>
     private IEnumerator CoSlide(bool left)
     {
         PlaySe(CommonSe.live_member);
         yield return CoPlaySlide(left ? SLIDE_OUT_LEFT_ANIM : SLIDE_OUT_RIGHT_ANIM);
         yield return CoSetUpDeck(_selectedDeckIndex);
+        ShowDot();
         yield return CoPlaySlide(left ? SLIDE_IN_RIGHT_ANIM : SLIDE_IN_LEFT_ANIM);
         PlayThunder();
         _isMoving = false;
