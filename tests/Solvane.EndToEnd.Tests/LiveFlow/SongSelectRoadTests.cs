@@ -80,11 +80,15 @@ public sealed class SongSelectRoadTests() : StartupRoadTestBase("songs")
         Assert.True(Screen._buttonLockedDisplay!.activeSelf);
         var view = Screen._musicStatusView!;
         Assert.True(view._lockFilterDisplay!.activeSelf);
+        // the notice replaces the song's figures rather than being drawn over them
+        Assert.False(view._statusBodyDisplay!.activeSelf);
         Assert.EndsWith(" メインシナリオ", view._unlockCondition1Label!.text, StringComparison.Ordinal);
         Assert.Equal("第1話 出会いの季節", view._unlockCondition2Label!.text);
         Assert.Equal("チャプター2 クリアで開放", view._unlockCondition3Label!.text);
 
         Centre(3);
+        Assert.False(view._lockFilterDisplay.activeSelf);
+        Assert.True(view._statusBodyDisplay.activeSelf);
         Screen._difficultySelector![MusicDifficulty.Hard]!.OnClick();
         Assert.Equal(MusicDifficulty.Hard, Screen.difficulty);
         Assert.Equal(3L, UserDataManager.ExistingInstance!.lastPlayedSongId);
@@ -175,7 +179,7 @@ public sealed class SongSelectRoadTests() : StartupRoadTestBase("songs")
         view._bestScoreNumber!.SetNumber(score);
         var digits = Shown(view._bestScoreNumber);
         Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture).Length, digits.Count);
-        var caption = (UILabel)Part(view, "ScoreCaption");
+        var caption = (UILabel)Part(view, "Body/ScoreCaption");
         // a wide character is at most its font size wide in any font
         var captionRight = Edges([caption]).Left + caption.text.Length * caption.fontSize * caption.transform.lossyScale.X;
         var (left, right) = Edges(digits);
@@ -185,9 +189,9 @@ public sealed class SongSelectRoadTests() : StartupRoadTestBase("songs")
         view._fromStaminaNumber!.numberText = LiveSelectMusicStatusView.FromStaminaText(stamina);
         view._toStaminaNumber!.numberText = LiveSelectMusicStatusView.ToStamina(stamina, 8).Text;
         var from = Edges(Shown(view._fromStaminaNumber));
-        var arrow = Edges([Part(view, "Stamina/Arrow")]);
+        var arrow = Edges([Part(view, "Body/Stamina/Arrow")]);
         var to = Edges(Shown(view._toStaminaNumber));
-        var band = Edges([Part(view, "Stamina/Band")]);
+        var band = Edges([Part(view, "Body/Stamina/Band")]);
         Assert.True(band.Left <= from.Left && from.Right <= arrow.Left && arrow.Right <= to.Left && to.Right <= band.Right,
             $"band {band}, stamina {from}, arrow {arrow}, after {to}");
     }

@@ -113,16 +113,20 @@ public static class LiveSelectMusicSceneContent
         view._songTitleLabel = UiBuild.Label(status.transform, "SongTitle", new UiRect(0, 86, 460, 40), 4, "", 28, UiBuild.Navy);
         UiBuild.Shape(status.transform, "TitleRule", new UiRect(0, 62, 460, 2), 3, UiBuild.Pink.WithAlpha(0.6f));
 
+        // the song's figures sit on their own node, hidden while the unlock notice covers the panel
+        var body = UiBuild.Child(status.transform, "Body");
+        view._statusBodyDisplay = body;
+
         // cost and high score on one row: the score ends inside the panel, and one too long for the room
         // after its caption (nine figures) is drawn smaller
-        UiBuild.Label(status.transform, "CostCaption", new UiRect(-150, 36, 160, 30), 4, "消費スタミナ", 18, UiBuild.Slate, UILabelAlignment.Left).width = 160;
-        view._staminaCostNumber = Number(status.transform, "Cost", NavyNumberAtlas, -40, 36, UIWidgetPivot.Right, 3, RowNumberScale);
-        UiBuild.Label(status.transform, "ScoreCaption", new UiRect(40, 36, 120, 30), 4, "ハイスコア", 18, UiBuild.Slate, UILabelAlignment.Left).width = 120;
-        view._bestScoreNumber = Number(status.transform, "BestScore", NavyNumberAtlas, 226, 36, UIWidgetPivot.Right, 9, RowNumberScale);
+        UiBuild.Label(body.transform, "CostCaption", new UiRect(-150, 36, 160, 30), 4, "消費スタミナ", 18, UiBuild.Slate, UILabelAlignment.Left).width = 160;
+        view._staminaCostNumber = Number(body.transform, "Cost", NavyNumberAtlas, -40, 36, UIWidgetPivot.Right, 3, RowNumberScale);
+        UiBuild.Label(body.transform, "ScoreCaption", new UiRect(40, 36, 120, 30), 4, "ハイスコア", 18, UiBuild.Slate, UILabelAlignment.Left).width = 120;
+        view._bestScoreNumber = Number(body.transform, "BestScore", NavyNumberAtlas, 226, 36, UIWidgetPivot.Right, 9, RowNumberScale);
         view._bestScoreNumber._maxWidth = ScoreRoom;
 
         // the stamina now after its mark ("*" of the stamina digits), an arrow, and the stamina after the live
-        var stamina = UiBuild.Child(status.transform, "Stamina", 0, -6);
+        var stamina = UiBuild.Child(body.transform, "Stamina", 0, -6);
         StartupLook.Sprite(stamina.transform, "Band", "Base_List_Item", 0, 0, 460, 40, 3, UiBuild.Navy);
         view._fromStaminaNumber = Number(stamina.transform, "From", BuiltInResources.NumberAtlasStamina, -24, 0, UIWidgetPivot.Right, 6, StaminaScale);
         StartupLook.Sprite(stamina.transform, "Arrow", "Icon_Arrow_Right", 0, 0, 28, 28, 4, UiBuild.Pink).type = UISpriteType.Simple;
@@ -134,19 +138,19 @@ public static class LiveSelectMusicSceneContent
         for (var i = 0; i < 3; i++)
         {
             var x = -170 + i * 120;
-            UiBuild.Label(status.transform, "RankCaption" + i, new UiRect(x - 18, -52, 70, 28), 4, captions[i], 18, UiBuild.Slate, UILabelAlignment.Right).width = 70;
-            marks[i] = StartupLook.Sprite(status.transform, "Rank" + i, "Icon_Minus", x + 34, -52, 34, 34, 4, UiBuild.Gold);
+            UiBuild.Label(body.transform, "RankCaption" + i, new UiRect(x - 18, -52, 70, 28), 4, captions[i], 18, UiBuild.Slate, UILabelAlignment.Right).width = 70;
+            marks[i] = StartupLook.Sprite(body.transform, "Rank" + i, "Icon_Minus", x + 34, -52, 34, 34, 4, UiBuild.Gold);
             marks[i].type = UISpriteType.Simple;
         }
         view._scoreRankMark = marks[0];
         view._comboRankMark = marks[1];
         view._clearRankMark = marks[2];
-        view._levelLabel = UiBuild.Label(status.transform, "Level", new UiRect(196, -52, 80, 28), 4, "", 20, UiBuild.Navy, UILabelAlignment.Right);
-        view._levelGauge = Gauge(status.transform, "LevelGauge", 0, -84, 440, 12);
+        view._levelLabel = UiBuild.Label(body.transform, "Level", new UiRect(196, -52, 80, 28), 4, "", 20, UiBuild.Navy, UILabelAlignment.Right);
+        view._levelGauge = Gauge(body.transform, "LevelGauge", 0, -84, 440, 12);
 
         // the chart's challenges at the right end of the stamina band
-        view._challengeInfoDisplay = Mark(status.transform, "ChallengeInfo", "Icon_Mission", 205, -6, 30, 30);
-        view._challengeCompleteDisplay = Mark(status.transform, "ChallengeComplete", "Icon_Check", 220, 6, 22, 22);
+        view._challengeInfoDisplay = Mark(body.transform, "ChallengeInfo", "Icon_Mission", 205, -6, 30, 30);
+        view._challengeCompleteDisplay = Mark(body.transform, "ChallengeComplete", "Icon_Check", 220, 6, 22, 22);
 
         var period = UiBuild.Child(status.transform, "Period", 0, -132);
         StartupLook.Sprite(period.transform, "Band", "Base_List_Item", 0, 0, 500, 32, 3, UiBuild.Gold);

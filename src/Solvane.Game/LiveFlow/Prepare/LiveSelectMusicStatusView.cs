@@ -41,6 +41,8 @@ public sealed class LiveSelectMusicStatusView : Behaviour
     public UISprite? _levelGauge;
     public UILabel? _levelLabel;
     public GameObject? _lockFilterDisplay;
+    /// <summary>The cost, score, stamina, ranks and level: hidden while the unlock notice is up, so the two never overlap.</summary>
+    public GameObject? _statusBodyDisplay;
     public UILabel? _unlockCondition1Label;
     public UILabel? _unlockCondition2Label;
     public UILabel? _unlockCondition3Label;
@@ -135,6 +137,7 @@ public sealed class LiveSelectMusicStatusView : Behaviour
         // A missing record counts as locked.
         var locked = music is not null && music.Difficulty() == MusicDifficulty.Easy && (musicData?.isLock ?? true);
         SetActive(_lockFilterDisplay, locked);
+        SetActive(_statusBodyDisplay, !locked);
         if (!locked || song is null || MasterDataManager.ExistingInstance is not { } master) return;
         var (l1, l2, l3) = UnlockLines(master, song);
         if (_unlockCondition1Label is not null) _unlockCondition1Label.text = l1;
