@@ -1,3 +1,4 @@
+using System.Globalization;
 using Solvane.Game;
 using Solvane.Game.Account.Help;
 using Solvane.Game.Account.Startup;
@@ -37,6 +38,37 @@ internal sealed class CaseGallerySession
 
     /// <summary>Whether the home's own first-visit help and notice are closed before the first case.</summary>
     public bool ClosesHomeHelpAndNotice { get; init; }
+
+    /// <summary>
+    /// The test's side: runs the gallery's session (<paramref name="verb"/>) against the test base's server and
+    /// keeps each case's capture as captures/<paramref name="folder"/>/NN-case.png beside the test assembly;
+    /// the pictures come back in the order of the cases.
+    /// </summary>
+    public static async Task<(ChildResult Run, IReadOnlyList<string> Kept)> PlayAndKeepAsync(GameFixture game, string pack, string verb,
+        IReadOnlyList<string> cases, int caseFrames, string folder)
+    {
+        var captures = Path.Combine(game.Root, "captures");
+        var run = await ChildProcess.RunSessionAsync(TimeSpan.FromMinutes(5), verb,
+            Path.Combine(game.Root, "client"), Path.Combine(pack, "resources"), captures, game.Server.RootAddress.ToString());
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var startLine = run.Stdout.Split('\n').Single(l => l.StartsWith("start-frame ", StringComparison.Ordinal));
+        var startFrame = int.Parse(startLine["start-frame ".Length..], CultureInfo.InvariantCulture);
+        Assert.True(startFrame > 0, "the home never came up\n" + run);
+
+        var kept = Path.Combine(AppContext.BaseDirectory, "captures", folder);
+        Directory.CreateDirectory(kept);
+        var pictures = new List<string>(cases.Count);
+        for (var i = 0; i < cases.Count; i++)
+        {
+            var frame = startFrame - 1 + (i + 1) * caseFrames;
+            var png = Path.Combine(captures, $"frame-{frame:D6}.png");
+            Assert.True(File.Exists(png), $"no capture of {cases[i]} (frame {frame})");
+            var copy = Path.Combine(kept, $"{i:D2}-{cases[i]}.png");
+            File.Copy(png, copy, overwrite: true);
+            pictures.Add(copy);
+        }
+        return (run, pictures);
+    }
 
     public int Run(string data, string resources, string captures, string server)
     {
