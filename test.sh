@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Runs every test of Solvane in the Debug build and again in the Release build, the window tests under a
-# virtual X server; then the capture tests (SOLVANE_CAPTURES=1), each in a test process of its own since a
-# process holds one window. Their pictures stay beside the test assembly, as the run's artefacts:
+# virtual X server; then the capture tests (SOLVANE_CAPTURES=1) and the road scripts' window plays, each in a
+# test process of its own since a process holds one window, four side by side. Their pictures stay beside the test assembly, as the run's artefacts:
 # tests/Solvane.EndToEnd.Tests/bin/Release/net10.0/captures/ (and bin/Debug/… for the debug tools' own).
 set -euo pipefail
 cd "$(dirname "$0")"
@@ -14,8 +14,8 @@ export ALSOFT_DRIVERS=null
 export SOLVANE_TEST_DISPLAY=1
 screen="-screen 0 1280x800x24"
 # How many capture processes run side by side, each on its own virtual display.
-capture_jobs=${SOLVANE_CAPTURE_JOBS:-3}
-[ "$capture_jobs" -ge 1 ] && [ "$capture_jobs" -le 4 ] || capture_jobs=3
+capture_jobs=${SOLVANE_CAPTURE_JOBS:-4}
+[ "$capture_jobs" -ge 1 ] && [ "$capture_jobs" -le 4 ] || capture_jobs=4
 
 log=$(mktemp)
 parts=$(mktemp -d)
@@ -30,9 +30,11 @@ run() {
 }
 
 set +e
+# The road scripts' window plays run beside the capture tests below, a test process each, not in this pass.
+road_windows=Solvane.EndToEnd.Tests.Scripts.ScriptWindowTests
 for config in Debug Release; do
   echo "solvane: the $config build's tests" | tee -a "$log"
-  run xvfb-run -a -s "$screen" dotnet test Solvane.slnx -c "$config" -nologo
+  run xvfb-run -a -s "$screen" dotnet test Solvane.slnx -c "$config" -nologo --filter "FullyQualifiedName!~$road_windows"
 done
 # The server's store and handler tests once more, on PostgreSQL (skipped with the reason when it cannot be had).
 [ -n "${SOLVANE_PG_SKIP:-}" ] && echo "solvane: PostgreSQL cases skipped: $SOLVANE_PG_SKIP" >&2
@@ -46,25 +48,37 @@ list_captures() {
   dotnet test tests/Solvane.EndToEnd.Tests -c "$1" --no-build -nologo --list-tests 2>/dev/null \
     | sed -n 's/^ *\(Solvane\.EndToEnd\.Tests\.[A-Za-z0-9_.]*CaptureTests\.[A-Za-z0-9_]*\).*$/\1/p' | sort -u
 }
-list_captures Release | sed 's/^/Release /' > "$parts/list"
-list_captures Debug | comm -23 - <(list_captures Release) | sed 's/^/Debug /' >> "$parts/list"
-slot=0
+# The list: a line a test process, "CONFIG NAME FILTER".
+{
+  list_captures Release | sed 's/^\(.*\)$/Release \1 FullyQualifiedName=\1/'
+  list_captures Debug | comm -23 - <(list_captures Release) | sed 's/^\(.*\)$/Debug \1 FullyQualifiedName=\1/'
+  # the road scripts ScriptWindowTests plays in the window, in the Release build, one process each
+  sed -n 's/^ *\[InlineData("\([a-z0-9-]*\.txt\)")\]$/\1/p' tests/Solvane.EndToEnd.Tests/Scripts/ScriptWindowTests.cs \
+    | sed "s/^\(.*\)$/Release $road_windows.\1 FullyQualifiedName~$road_windows\&DisplayName~\1/"
+} > "$parts/list"
 capture_failed=0
-while read -r config test; do
-  # one virtual display per slot, away from those of other runs on the machine
+# Each slot works through its share of the list in turn, on a virtual display of its own (away from those of
+# other runs on the machine), so that a long test holds up only its own slot.
+capture_slot() {
+  local slot=$1 i=0 config name filter display
   display=$(( 100 + ($$ % 200) * 4 + slot ))
-  ( SOLVANE_CAPTURES=1 xvfb-run -n "$display" -s "$screen" dotnet test tests/Solvane.EndToEnd.Tests -c "$config" --no-build -nologo \
-      --filter "FullyQualifiedName=$test" > "$parts/$test.log" 2>&1; echo $? > "$parts/$test.rc" ) &
-  slot=$(( (slot + 1) % capture_jobs ))
-  [ "$slot" -eq 0 ] && wait
-done < "$parts/list"
+  while read -r config name filter; do
+    if [ $(( i % capture_jobs )) -eq "$slot" ]; then
+      SOLVANE_CAPTURES=1 xvfb-run -n "$display" -s "$screen" dotnet test tests/Solvane.EndToEnd.Tests -c "$config" --no-build -nologo \
+        --filter "$filter" > "$parts/$name.log" 2>&1 < /dev/null
+      echo $? > "$parts/$name.rc"
+    fi
+    i=$((i + 1))
+  done < "$parts/list"
+}
+for (( s = 0; s < capture_jobs; s++ )); do capture_slot "$s" & done
 wait
-while read -r config test; do
-  cat "$parts/$test.log" >> "$log"
-  rc=$(cat "$parts/$test.rc")
-  if [ "$rc" -ne 0 ]; then capture_failed=$((capture_failed + 1)); status=$rc; echo "solvane: capture test $test ($config) failed:"; tail -40 "$parts/$test.log"; fi
+while read -r config name filter; do
+  cat "$parts/$name.log" >> "$log"
+  rc=$(cat "$parts/$name.rc")
+  if [ "$rc" -ne 0 ]; then capture_failed=$((capture_failed + 1)); status=$rc; echo "solvane: $name ($config) failed:"; tail -40 "$parts/$name.log"; fi
 done < "$parts/list"
-echo "solvane: $(wc -l < "$parts/list") capture tests, $capture_failed failed; their pictures are in tests/Solvane.EndToEnd.Tests/bin/{Release,Debug}/net10.0/captures/"
+echo "solvane: $(wc -l < "$parts/list") window test processes (capture tests and road scripts), $capture_failed failed; their pictures are in tests/Solvane.EndToEnd.Tests/bin/{Release,Debug}/net10.0/captures/"
 set -e
 
 # One closing line over every test assembly.

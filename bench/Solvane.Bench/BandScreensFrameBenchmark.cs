@@ -7,6 +7,7 @@ using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Band;
 using Solvane.Game.Card.Deck;
+using Solvane.Platform;
 
 namespace Solvane.Bench;
 
@@ -19,18 +20,27 @@ namespace Solvane.Bench;
 [MemoryDiagnoser]
 public class BandScreensFrameBenchmark
 {
-    private readonly ChromeFrameBenchmark _chrome = new();
+    // the arrows play the common effects, as in the game
+    private readonly ChromeFrameBenchmark _chrome = new() { Sounds = true };
     private BandMemberScene _tab = null!;
     private int _frame;
+    private int _changes;
 
     private void Data()
     {
         _chrome.Setup();
+        // the arrows take touch from the interface manager's shield, as in the game (without the manager they do
+        // nothing; without the shield a tap would come before the last one's spring ends and none would end)
+        var ui = new GameObject("UIManager").AddComponent<UIManager>();
+        ui._touchShield = new GameObject("TouchShield");
+        ui.SetTouchEnable(true);
         var master = MasterDataManager.Instance!;
         master.masterAll.master_band = [.. Enumerable.Range(1, 4).Select(static b => new MasterBand
         {
             id = b, asset_name = b.ToString("D3", System.Globalization.CultureInfo.InvariantCulture), is_main = true, name = "バンド" + b,
         })];
+        // each band's rank has its fan rank row, as in the game's master data
+        master.masterAll.master_fan_rank = [.. Enumerable.Range(1, 4).Select(static r => new MasterFanRank { rank = r, need_fan = 100 * r })];
         master.masterAll.master_character = [.. Enumerable.Range(1, 16).Select(static c => new MasterCharacter { id = c, default_band_id = (c - 1) / 4 + 1, name_jpn = "キャラ" + c })];
         master.masterAll.master_card = [.. Enumerable.Range(1, 16).Select(static c => new MasterCard
         {
@@ -75,7 +85,7 @@ public class BandScreensFrameBenchmark
     [Benchmark]
     public int TabSteadyFrame() => _chrome.OneFrame();
 
-    /// <summary>A frame of the carousel: every 40 frames an arrow springs it to the next band and back, its tween groups playing.</summary>
+    /// <summary>A frame of the carousel: every 40 frames an arrow (refused while the last change holds touch) springs it to the next band and back, its tween groups playing.</summary>
     [Benchmark]
     public int CarouselFrame()
     {
@@ -84,7 +94,10 @@ public class BandScreensFrameBenchmark
             if (_tab.selectedIndex >= _tab.masterBandIds.Count - 1 || (_frame / 120) % 2 == 1) _tab.OnClickLeftArrow();
             else _tab.OnClickRightArrow();
         }
-        return _chrome.OneFrame();
+        var shown = _tab.selectedIndex;
+        var frame = _chrome.OneFrame();
+        if (_tab.selectedIndex != shown) _changes++;
+        return frame;
     }
 
     /// <summary>Deck editing on the main deck.</summary>
@@ -92,5 +105,16 @@ public class BandScreensFrameBenchmark
     public int DeckSteadyFrame() => _chrome.OneFrame();
 
     [GlobalCleanup]
-    public void Cleanup() => _chrome.Cleanup();
+    public void Cleanup()
+    {
+        try
+        {
+            // the carousel frames must have moved the carousel from band to band
+            if (_tab is not null && _frame > 0 && _changes == 0) throw new InvalidOperationException("the arrows never changed the band");
+        }
+        finally
+        {
+            _chrome.Cleanup();
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using MasterData;
+using Solvane.Content;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
@@ -25,12 +26,22 @@ public class ChromeFrameBenchmark
     /// <summary>What answers the engine's downloads (none by default): a screen over the chrome that shows bundles sets it before <see cref="Setup"/>.</summary>
     public HttpMessageHandler? HttpHandler { get; set; }
 
+    /// <summary>
+    /// A screen whose taps play the common effects sets it before <see cref="Setup"/>: the engine takes the reduced
+    /// pack's built-in resources and a sound manager plays their effects' sheet, as in the game.
+    /// </summary>
+    public bool Sounds { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         _dataRoot = Path.Combine(Path.GetTempPath(), "solvane-bench", Guid.NewGuid().ToString("N"));
-        _engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _dataRoot, Seed = 7, HttpHandler = HttpHandler });
+        var resources = Sounds
+            ? Path.Combine(PackBuilder.EnsureBuilt(Path.Combine(PackBuilder.MachineCacheRoot, "e2e-startup-pack"), new PackOptions(Reduced: true)), "resources")
+            : null;
+        _engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _dataRoot, Seed = 7, HttpHandler = HttpHandler, ResourcesRoot = resources });
         var managers = new GameObject("managers");
+        if (Sounds) managers.AddComponent<Solvane.Game.App.Sound.SoundManager>();
         var users = managers.AddComponent<UserDataManager>();
         var master = managers.AddComponent<MasterDataManager>();
         master.masterAll.info_marquee =
@@ -82,6 +93,8 @@ public class ChromeFrameBenchmark
     {
         // The countdown ran through the measured frames: it must still be counting.
         if (_header.staminaTime.Length == 0) throw new InvalidOperationException("the countdown stopped");
+        if (Sounds && Solvane.Game.App.Sound.SoundManager.ExistingInstance?.seSource?.cueSheet?.GetCue(Solvane.Game.App.Sound.CommonSe.decide.cue) is null)
+            throw new InvalidOperationException("the common effects' sheet did not load");
         _engine.Dispose();
         try { Directory.Delete(_dataRoot, true); } catch (IOException) { }
     }

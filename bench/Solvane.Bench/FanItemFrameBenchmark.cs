@@ -12,17 +12,22 @@ namespace Solvane.Bench;
 /// <summary>
 /// The fan item dialog's recycling rows over 500 fan items on the chrome of <see cref="ChromeFrameBenchmark"/>,
 /// a frame while it scrolls 40 px; and the fan gain's gauge, a frame while it runs through three rank-ups
-/// (goal: at most 1 ms, nothing allocated).
+/// (goal: at most 1 ms, nothing allocated). An iteration is <see cref="Frames"/> frames, within one run of the
+/// gauge (273 frames); each gauge iteration starts the run again, as a new gain does, outside the frames measured.
 /// </summary>
 [MemoryDiagnoser]
+[InvocationCount(Frames)]
 public class FanItemFrameBenchmark
 {
+    private const int Frames = 240;
+
     private readonly ChromeFrameBenchmark _chrome = new();
     private FanItemScroll _list = null!;
     private LiveResultFanRankView _gauge = null!;
     private Func<int, int?> _threshold = null!;
     private int _frame;
     private int _rows;
+    private int _framesRun;
 
     [GlobalSetup]
     public void Setup()
@@ -48,7 +53,15 @@ public class FanItemFrameBenchmark
         _gauge._rankUpSeconds = FanGetDialog.RANK_UP_TIME_SCE;
         _threshold = CharacterRankGauge.Threshold(chara);
         for (var i = 0; i < 120; i++) ScrollFrame();
-        for (var i = 0; i < 400; i++) GaugeFrame();
+        // Whole runs before measuring: every rank's text, the tween pool and the routine list have grown, and the
+        // runtime has compiled the frames' code at its last tier (an iteration is a few hundred frames, not the
+        // runner's usual thousands, so a compilation still pending would be counted among the bytes a frame).
+        for (var run = 0; run < 20; run++)
+        {
+            StartGauge();
+            for (var i = 0; i < 400 && _gauge.isPlaying; i++) GaugeFrame();
+        }
+        _framesRun = 0;
         _rows = _list.itemList.Count;
         if (_rows == 0) throw new InvalidOperationException("the dialog does not show its fan items");
     }
@@ -62,15 +75,32 @@ public class FanItemFrameBenchmark
         return _chrome.OneFrame();
     }
 
-    /// <summary>A frame of the gain's gauge, from rank 2 at 150 fans to rank 5 at 450, started again when it has run.</summary>
+    /// <summary>
+    /// The gain's gauge started again from rank 2 at 150 fans to rank 5 at 450; an iteration before it that
+    /// ran its frames (not the runner's overhead or jitting passes) must have run through all three rank-ups and
+    /// still be running.
+    /// </summary>
+    [IterationSetup(Target = nameof(GaugeFrame))]
+    public void RestartGauge()
+    {
+        if (_framesRun >= Frames && !(_gauge.isPlaying && _gauge.rank == 5))
+            throw new InvalidOperationException($"the gauge stood at rank {_gauge.rank} (playing: {_gauge.isPlaying}) after {_framesRun} frames, not running at rank 5");
+        _framesRun = 0;
+        StartGauge();
+    }
+
+    private void StartGauge()
+    {
+        _gauge.ShowImmidiateEndValue();
+        _gauge.SetUp(false, 2, 150, false, 5, 450, _threshold);
+        _gauge.Play(0, null);
+    }
+
+    /// <summary>A frame of the gain's gauge: 240 frames from its start, three rank-ups and their pauses among them.</summary>
     [Benchmark]
     public int GaugeFrame()
     {
-        if (!_gauge.isPlaying)
-        {
-            _gauge.SetUp(false, 2, 150, false, 5, 450, _threshold);
-            _gauge.Play(0, null);
-        }
+        _framesRun++;
         return _chrome.OneFrame();
     }
 

@@ -46,6 +46,9 @@ public class ItemListFrameBenchmark
         var screen = UserItemListSceneContent.Make();
         UiLayers.Place(screen.gameObject, UiLayers.Screen);
         _list = screen._scrollView!;
+        // the screen's own start shows the player's items (none here) on its first frame: that build ends
+        // before the bench's items are shown, so it does not take the rows away again
+        for (var i = 0; i < 600 && (i < 10 || screen.isBuilding); i++) _chrome.OneFrame();
         UserItemSort.Filtering(_items, _param, _shown);
         var co = _list.StartCoroutine(_list.CoShow(_shown, _onUse));
         for (var i = 0; i < 600 && !co.isDone; i++) _chrome.OneFrame();
@@ -64,14 +67,14 @@ public class ItemListFrameBenchmark
         return _chrome.OneFrame();
     }
 
-    /// <summary>The frame after a change: the order turned round, or the next filter of the five.</summary>
+    /// <summary>The frame after a change: the order turned round, or the next filter of the five, shown as the screen shows it.</summary>
     [Benchmark]
     public int ChangeFrame()
     {
         if (++_changes % 2 == 0) UserItemSort.SortOrder(_items, !_param.isAsc);
         else _param.filter = (UserItemSort.SortParam.Filter)((_changes / 2) % 5);
         UserItemSort.Filtering(_items, _param, _shown);
-        _list.StartCoroutine(_list.CoShow(_shown, _onUse));
+        if (!_list.TryShow(_shown, _onUse)) throw new InvalidOperationException($"a change found the rows unable to show the list: {_list.itemList.Count} rows, {_list.maxCreateItem} made at most, {_shown.Count} items, change {_changes}");
         return _chrome.OneFrame();
     }
 

@@ -1,104 +1,99 @@
-using System.Numerics;
+using System.Diagnostics;
+using System.Globalization;
 using BenchmarkDotNet.Attributes;
+using Solvane.Content;
 using Solvane.Game.LiveFlow.Prepare;
+using Solvane.Game.Ui.Footer;
 using Solvane.Platform;
+using Solvane.Testing;
 
 namespace Solvane.Bench;
 
 /// <summary>
-/// Frames of the song select's carousel with 12 and 500 rows (jacket, attribute, title, marks, the arc and
-/// its culling): a frame while the list is dragged, and a frame in which another row is centred. Steady
-/// dragging must allocate nothing.
+/// Frames of the real song select, headless against the embedded server on the game's own content pack: a
+/// finished player at home presses the footer's live tab, and the screen stands as the player sees it (the
+/// carousel of the player's songs with their jackets, the status view, the difficulty buttons, the song's
+/// demo playing, the header and the footer). A steady frame with the demo playing, and a frame in which
+/// another row is centred, which changes the song (status view, difficulty buttons, the demo released and
+/// its successor's load started), turning over the first four rows. The demo switch itself (the frames from
+/// centring a song until its demo plays) is measured twice in the set-up and printed: its worst frame and the
+/// bytes over it. Steady frames must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class SongSelectFrameBenchmark
 {
-    private Engine _engine = null!;
-    private string _dataRoot = null!;
-    private UIScrollView _scroll = null!;
-    private UICenterOnChild _center = null!;
-    private readonly List<Transform> _rows = new();
-    private float _direction = 1f;
-    private int _current;
-
-    [Params(12, 500)]
-    public int Songs { get; set; }
+    private GameFixture _game = null!;
+    private LiveSelectMusicScene _screen = null!;
+    private int _next;
 
     [GlobalSetup]
     public void Setup()
     {
-        _dataRoot = Path.Combine(Path.GetTempPath(), "solvane-bench", Guid.NewGuid().ToString("N"));
-        _engine = Engine.CreateHeadless(new EngineOptions { DataRoot = _dataRoot, Seed = 7 });
-        var camera = new GameObject("camera").AddComponent<Camera>();
-        camera.cullingMask = ~0;
-        var view = new GameObject("Carousel");
-        var panel = view.AddComponent<UIPanel>();
-        panel.clipping = UIPanelClipping.SoftClip;
-        panel.baseClipRegion = new Vector4(0, 0, 620, 400);
-        _scroll = view.AddComponent<UIScrollView>();
-        _scroll.movement = UIScrollViewMovement.Vertical;
-        _scroll.restrictWithinPanel = false;
-        var items = new GameObject("Items");
-        items.transform.SetParent(view.transform, false);
-        var layout = items.AddComponent<UICircleLayout>();
-        layout._radius = LiveSelectMusicSceneContent.ArcRadius;
-        layout._scrollView = _scroll;
-        layout.cullDistance = 260;
-        _center = items.AddComponent<UICenterOnChild>();
-        for (var i = 0; i < Songs; i++)
+        _game = BenchHome.Start("bench-song-select", "Bench Song Select", PackBuilder.EnsureBuilt(PackBuilder.MachineCacheRoot));
+        // the frames are the host's own from here, file work included
+        _game.FastForward = false;
+        GameObject.FindFirstObjectByType<FooterController>()!.OnLiveButton();
+        _game.Until(() => GameObject.FindFirstObjectByType<LiveSelectMusicScene>() is { isListBuilt: true, isMoving: false }, "the song select");
+        _screen = GameObject.FindFirstObjectByType<LiveSelectMusicScene>()!;
+        if (_screen.items.Count < 2) throw new InvalidOperationException($"the song select shows {_screen.items.Count} songs");
+        WaitForDemo();
+        Console.WriteLine("// demo switch: " + DemoSwitch() + "; " + DemoSwitch());
+        _next = 1;
+    }
+
+    /// <summary>Runs until the current song's demo plays and the carousel has settled.</summary>
+    private void WaitForDemo()
+    {
+        _game.Until(() => _screen.playingSongId == _screen.songId && _screen.playingSongId != 0, "the demo of song " + _screen.songId);
+        _game.Step(60);
+    }
+
+    /// <summary>
+    /// The demo switch: another row centred (a song whose archive is not on the device, so no demo), then the
+    /// row of the song whose demo played, and the frames until that demo plays again: their worst frame and
+    /// everything they allocated.
+    /// </summary>
+    private string DemoSwitch()
+    {
+        var rows = _screen.items.ToList();
+        var demo = rows.Find(i => i.songId == _screen.playingSongId)!;
+        _screen._centerOnChild!.CenterOn(rows.Find(i => i != demo)!.transform);
+        _game.Step(60);
+        var clock = new Stopwatch();
+        double worst = 0;
+        var frames = 0;
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+        _screen._centerOnChild.CenterOn(demo.transform);
+        while (_screen.playingSongId != demo.songId)
         {
-            var row = new GameObject("item" + i.ToString("D4", System.Globalization.CultureInfo.InvariantCulture));
-            row.transform.SetParent(items.transform, false);
-            row.transform.localPosition = new Vector3(0, -i * LiveSelectMusicSceneContent.ItemSize, 0);
-            row.AddComponent<LiveSelectMusicListItem>();
-            Widget<UISprite>(row, "Row", 440, 96, 2);
-            Widget<UITexture>(row, "Jacket", 80, 80, 3);
-            Widget<UISprite>(row, "Attribute", 32, 32, 4);
-            Widget<UILabel>(row, "Title", 300, 40, 4).text = "きらめきスターライン " + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            Widget<UISprite>(row, "Challenge", 36, 36, 5);
-            _rows.Add(row.transform);
+            if (frames++ > 600) throw new InvalidOperationException("the demo of song " + demo.songId + " does not play again:\n" + _game.LastLines());
+            clock.Restart();
+            _game.Step();
+            worst = Math.Max(worst, clock.Elapsed.TotalMilliseconds);
         }
-        layout.SetUp();
-        for (var i = 0; i < 120; i++) _engine.Step();
+        var bytes = GC.GetTotalAllocatedBytes(precise: true) - before;
+        _game.Step(60);
+        return string.Create(CultureInfo.InvariantCulture, $"{frames} frames, worst {worst:0.000} ms, {bytes} B");
     }
 
-    private static T Widget<T>(GameObject parent, string name, int w, int h, int depth) where T : UIWidget, new()
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        var widget = go.AddComponent<T>();
-        widget.width = w;
-        widget.height = h;
-        widget.depth = depth;
-        return widget;
-    }
-
-    /// <summary>The list follows a finger by six pixels, back and forth over the middle of the list.</summary>
+    /// <summary>The screen standing with its demo playing.</summary>
     [Benchmark]
-    public int DraggedFrame()
+    public int OneFrame()
     {
-        var y = _scroll.transform.localPosition.Y;
-        if (y > (Songs - 2) * LiveSelectMusicSceneContent.ItemSize || y > 2000) _direction = -1f;
-        else if (y < 0) _direction = 1f;
-        _scroll.MoveRelative(new Vector3(0, 6 * _direction, 0));
-        _engine.Step();
-        return _engine.DrawList.Count;
+        _game.Step();
+        return _game.Engine.DrawList.Count;
     }
 
-    /// <summary>The next row becomes current: the centring starts and the rows' order and tint change.</summary>
+    /// <summary>The next row centred: the song changes in this frame.</summary>
     [Benchmark]
-    public int NewSongFrame()
+    public int SongChangeFrame()
     {
-        _current = (_current + 1) % Math.Min(Songs, 20);
-        _center.CenterOn(_rows[_current]);
-        _engine.Step();
-        return _engine.DrawList.Count;
+        _screen._centerOnChild!.CenterOn(_screen.items[_next].transform);
+        _next = (_next + 1) % Math.Min(_screen.items.Count, 4);
+        _game.Step();
+        return _game.Engine.DrawList.Count;
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _engine.Dispose();
-        try { Directory.Delete(_dataRoot, true); } catch (IOException) { }
-    }
+    public void Cleanup() => _game.Dispose();
 }

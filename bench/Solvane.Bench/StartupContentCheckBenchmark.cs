@@ -1,12 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Solvane.Game.Account.Startup;
-using Solvane.Game.App.Data;
-using Solvane.Game.App.Scene;
-using Solvane.Game.Home;
-using Solvane.Game.Net.Api;
 using Solvane.Platform;
 using Solvane.Protocol.Files;
-using Solvane.Testing;
 
 namespace Solvane.Bench;
 
@@ -26,23 +20,7 @@ public class StartupContentCheckBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var pack = ReducedPack.Folder;
-        using var game = new GameFixture("bench-content-check") { FastForward = true };
-        game.StartServerAsync(pack).GetAwaiter().GetResult();
-        game.StartGame(5, releaseRoad: true, o =>
-        {
-            o.ResourcesRoot = Path.Combine(pack, "resources");
-            o.DeviceModel = "Bench Check";
-        });
-        Engine.Current.Options.ShowsLoginBonuses = false;
-        game.Until(() => Find<TitleScene>() is not null, "title");
-        PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, 999);
-        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AgreedValue);
-        PlayerPrefs.Save();
-        game.Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.LoadEnd, "caution screen");
-        Find<TitleScene>()!.OnTouchTitleWarningScreen();
-        Find<TitleScene>()!.OnTouchTitleMainScreen();
-        game.Until(() => Find<HomeScene>()?.isSetUp == true && UIManager.Instance!.isTouchEnable && !HttpApi.Instance.isConnect, "home");
+        using var game = BenchHome.Start("bench-content-check", "Bench Check");
 
         var cache = BundleCache.folder;
         foreach (var name in AssetBundleManager.requestTally.Keys)
@@ -63,8 +41,6 @@ public class StartupContentCheckBenchmark
         Console.WriteLine($"// checked on the road: {_bundles.Count} bundles ({_bundles.Sum(b => (long)b.Length) / 1024} KiB), "
             + $"{_archives.Count} archives ({_archives.Sum(a => new FileInfo(a).Length) / 1024} KiB)");
     }
-
-    private static T? Find<T>() where T : class => GameObject.FindFirstObjectByType<T>();
 
     /// <summary>The bundles' check: one hash over bytes the load has read anyway.</summary>
     [Benchmark]

@@ -1,9 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Solvane.Game.Account.Startup;
 using Solvane.Game.App.Scene;
-using Solvane.Game.App.Data;
-using Solvane.Game.Home;
-using Solvane.Game.Net.Api;
 using Solvane.Game.Story.Player;
 using Solvane.Platform;
 using Solvane.Testing;
@@ -26,24 +22,7 @@ public class StoryChapterLoadBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var pack = ReducedPack.Folder;
-        _game = new GameFixture("bench-story-load") { FastForward = true };
-        _game.StartServerAsync(pack).GetAwaiter().GetResult();
-        _game.StartGame(5, releaseRoad: true, o =>
-        {
-            o.ResourcesRoot = Path.Combine(pack, "resources");
-            o.DeviceModel = "Bench Story";
-        });
-        // The release road of a player whose tutorial is done, to the home, without the login bonuses above it.
-        Engine.Current.Options.ShowsLoginBonuses = false;
-        _game.Until(() => Find<TitleScene>() is not null, "title");
-        PlayerPrefs.SetInt(UserDataManager.TUTORIAL_PROGRESS, 999);
-        PlayerPrefs.SetString(TitleScene.TERMS_PREFS_KEY, AppTermsDialog.AgreedValue);
-        PlayerPrefs.Save();
-        _game.Until(() => Find<TitleScene>()?.phase == TitleScene.Phase.LoadEnd, "caution screen");
-        Find<TitleScene>()!.OnTouchTitleWarningScreen();
-        Find<TitleScene>()!.OnTouchTitleMainScreen();
-        _game.Until(() => Find<HomeScene>()?.isSetUp == true && UIManager.Instance!.isTouchEnable && !HttpApi.Instance.isConnect, "home");
+        _game = BenchHome.Start("bench-story-load", "Bench Story");
         ScenarioAdventureScene.ChangeScene(Chapter, true, false, false, 0, 0, () => AppSceneManager.Instance.DeleteScene(SceneName.HomeScene));
         _game.Until(() => Find<ScenarioAdventureScene>()?._isActive == true, "the chapter's first load");
         Leave();

@@ -19,7 +19,8 @@ namespace Solvane.Bench;
 [MemoryDiagnoser]
 public class StoryMenuFrameBenchmark
 {
-    private readonly ChromeFrameBenchmark _chrome = new();
+    // the arrows and the episode rows play the common effects, as in the game
+    private readonly ChromeFrameBenchmark _chrome = new() { Sounds = true };
     private ScenarioBandEpisodeScene _menu = null!;
     private UIManager _ui = null!;
     private int _frame;

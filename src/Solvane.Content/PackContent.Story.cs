@@ -13,6 +13,10 @@ namespace Solvane.Content;
 /// <summary>The story's content: scripts and voices, character templates, title cards, cut-in backgrounds, the screen's atlas, the character table and the story's sound sheets.</summary>
 public sealed partial class PackContent
 {
+    /// <summary>What the scripts draw; the builder writes no story picture beyond it.</summary>
+    private DrawnCast DrawnCast => _drawnCast ??= StoryCast.Used(_world.Chapters.Select(c => c.Script.Lines));
+    private DrawnCast? _drawnCast;
+
     private IReadOnlyCollection<CharacterSpec> StoryCharacters => Roster.Characters.Where(c => Master.master_character!.Any(m => m.id == c.Id)).ToList();
 
     private void StoryJob() => Parallel.ForEach(_world.Chapters, ch =>
@@ -40,8 +44,11 @@ public sealed partial class PackContent
             BundleWriter.Atlas(AtlasPacker.PackPictures(StoryTemplate.AtlasOf(image), pictures.Select(p => (p.Name, p.Picture.For(v))).ToList())),
             new BundleAsset(image, "template", image + ".json", template),
         ]);
-        // the speaker icon of the story log, once per picture
-        if (costume != 1) return;
+    }
+
+    /// <summary>The story log's icon of a character who speaks: the head of the first costume.</summary>
+    private void SpeakerIconJob(string picture, FigureLook look)
+    {
         var icon = PicturePair.Render(128, 128, canvas =>
         {
             canvas.Clear(SKColor.Parse("#f6f4ff"));
@@ -64,7 +71,7 @@ public sealed partial class PackContent
             var name = "tex_tl_" + e.id;
             AddVariants(name, v => [BundleWriter.Texture(name, card.For(v))]);
         });
-        Parallel.For(0, 7, t =>
+        Parallel.ForEach(DrawnCast.CutinBackgrounds, t =>
         {
             var name = $"tex_adv_cutinbg_{t:000}";
             var picture = StoryArt.CutinBackground(t);

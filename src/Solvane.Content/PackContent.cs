@@ -53,6 +53,7 @@ public sealed partial class PackContent
 
     public void Generate(IProgress<string>? progress)
     {
+        using var shrunk = PalettePng.RememberShrunk();
         // the longest jobs first (a song's music is drawn out in one piece), so none is left running alone at the end
         var jobs = Roster.Songs.Where(s => Master.master_song!.Any(m => m.id == s.Id)).Select(song => (Name: "song", Run: (Action)(() => SongJob(song)))).ToList();
         jobs.AddRange(new List<(string Name, Action Run)>
@@ -84,10 +85,15 @@ public sealed partial class PackContent
             jobs.Add(("tutorial band", () => TutorialBandJob(band)));
         }
         foreach (var c in Master.master_character!) jobs.Add(("voices", () => CharacterJob(c)));
-        foreach (var p in StoryCast.Pictured(StoryCharacters)) jobs.Add(("story picture", () => StoryPictureJob(p.Number, p.Picture, p.Costume, p.Look)));
+        foreach (var p in StoryCast.Pictured(StoryCharacters))
+        {
+            if (DrawnCast.Shown.Contains((p.Number, p.Costume))) jobs.Add(("story picture", () => StoryPictureJob(p.Number, p.Picture, p.Costume, p.Look)));
+            if (p.Costume == 1 && DrawnCast.Speakers.Contains(p.Number)) jobs.Add(("speaker icon", () => SpeakerIconJob(p.Picture, p.Look)));
+        }
         foreach (var c in Master.master_character!) jobs.Add(("live pictures", () => LiveCharacterArtJob(c)));
         foreach (var card in _world.Cards.Where(c => c.Rarity == 3)) jobs.Add(("sr cut-in", () => SrCutinJob(card)));
         jobs.Add(("skill backgrounds", SkillBackgroundJob));
+        jobs.Add(("speech lines", CutinWordsJob));
         foreach (var card in _world.Cards) jobs.Add(("card", () => CardJob(card)));
         var backgrounds = _options.Reduced ? 6 : 73;
         for (var i = 1; i <= backgrounds; i++)
@@ -187,16 +193,20 @@ public sealed partial class PackContent
         AddTextureResource(PackLayout.Resource(ResourceKind.Texture, BuiltInResources.TitleLogo), Logos.TitleLogo());
         AddTextureResource(PackLayout.Resource(ResourceKind.Texture, BuiltInResources.TitleBackground), Logos.TitleBackground(Seed));
         AddTextureResource(PackLayout.Resource(ResourceKind.Texture, BuiltInResources.LoginBonusBackdrop), Logos.LoginBonusBackdrop(Seed));
-        // gzipped: the font is most of the built-in resources, and its tables shrink by a third
+        // Brotli-packed: the font is most of the built-in resources, and its tables shrink by close to half
+        // (gzip at its best takes a third off)
         if (File.Exists(FontSource.FontFile) && FontSource.FontFile.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase))
-            Files.Add(PackLayout.Resources + "Fonts/" + Path.GetFileName(FontSource.FontFile) + ".gz", Gzip(File.ReadAllBytes(FontSource.FontFile)));
+            Files.Add(PackLayout.Resources + "Fonts/" + Path.GetFileName(FontSource.FontFile) + ".br", Brotli(File.ReadAllBytes(FontSource.FontFile)));
     }
 
-    private static byte[] Gzip(byte[] data)
+    /// <summary>Brotli at quality 9 with the largest window: within a seventh of its slowest setting, at a fifth of the time.</summary>
+    private static byte[] Brotli(byte[] data)
     {
-        using var output = new MemoryStream();
-        using (var gz = new System.IO.Compression.GZipStream(output, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true)) gz.Write(data);
-        return output.ToArray();
+        using var encoder = new System.IO.Compression.BrotliEncoder(9, 24);
+        var output = new byte[System.IO.Compression.BrotliEncoder.GetMaxCompressedLength(data.Length)];
+        if (encoder.Compress(data, output, out _, out var written, isFinalBlock: true) != System.Buffers.OperationStatus.Done)
+            throw new InvalidOperationException("the font could not be packed");
+        return output[..written];
     }
 
     private void InterfaceJob()
@@ -283,13 +293,17 @@ public sealed partial class PackContent
         foreach (var win in new[] { true, false })
             for (var j = 1; j <= 3; j++)
                 pictures.Add((name + "_face" + (win ? "_w" : "_l") + j, LiveArt.Face(LookOf(spec, j, false), win, j)));
-        foreach (var win in new[] { true, false })
-            for (var j = 1; j <= 3; j++)
-                pictures.Add((name + "_words" + (win ? "_w" : "_l") + j, LiveArt.Words((win ? LiveArt.WinWords : LiveArt.LoseWords)[j - 1], win)));
         AddVariants(name, v => pictures.Select(p => BundleWriter.Texture(p.Asset, p.Picture.For(v))).ToList());
         var lose = LiveArt.LosePrefix + c.asset_name;
         var defeat = LiveArt.Defeat(look);
         AddVariants(lose, v => [BundleWriter.Texture(lose, defeat.For(v))]);
+    }
+
+    /// <summary>The cut-ins' speech lines, once for every character.</summary>
+    private void CutinWordsJob()
+    {
+        var pictures = LiveArt.WordsAssets().Select(w => (w.Asset, Picture: LiveArt.Words(w.Text, w.Win))).ToList();
+        AddVariants(LiveArt.WordsBundle, v => pictures.Select(p => BundleWriter.Texture(p.Asset, p.Picture.For(v))).ToList());
     }
 
     /// <summary>An SR card's skill cut-in banner.</summary>
@@ -415,12 +429,14 @@ public sealed partial class PackContent
         var members = new[] { band.member_id1, band.member_id2, band.member_id3, band.member_id4 }
             .Select(id => Roster.Characters.First(c => c.Id == id)).ToList();
         var atlas = TutorialArt.BandAtlas(band.asset_name!, band.name!, color, color2, members.Select((c, i) => LookOf(c, i, false)).ToList());
-        AddVariants(TutorialArt.BandAtlasPrefix + band.asset_name, _ => [BundleWriter.Atlas(atlas)]);
+        // drawn once at one size for both variants: one bundle without a variant, which every player fetches
+        // (the game loads a bundle by its plain name when the manifest lists no variant of it)
+        AddBundle(TutorialArt.BandAtlasPrefix + band.asset_name, "", [BundleWriter.Atlas(atlas)]);
         foreach (var c in members)
         {
             var name = TutorialArt.CharaPicturePrefix + c.Asset;
             var picture = TutorialArt.CharaPicture(LookOf(c, 2, false), color, color2, c.NameJpn);
-            AddVariants(name, _ => [BundleWriter.Texture(name, picture)]);
+            AddBundle(name, "", [BundleWriter.Texture(name, picture)]);
         }
     }
 
@@ -486,14 +502,10 @@ public sealed partial class PackContent
         ];
         var missionPictures = missionIcons.Select(i => (Asset: WorldBuilder.MissionIcons[i.Condition], Pair: ShopArt.ItemIcon(i.Icon, SKColor.Parse(i.Color)))).ToList();
         AddVariants("mission_icon", v => missionPictures.Select(i => BundleWriter.Texture(i.Asset, i.Pair.For(v))).ToList());
-        (string Name, Icon Icon)[] premium =
-        [
-            ("tex_premiumIcon_getfun", Icon.Heart), ("tex_premiumIcon_getgold", Icon.Coin), ("tex_premiumIcon_compoexp", Icon.Plus),
-            ("tex_premiumIcon_composuccess", Icon.Star), ("tex_premiumIcon_costdown", Icon.Minus), ("tex_premiumIcon_loginbonus", Icon.Gift),
-            ("tex_premiumIcon_skilllvup", Icon.Sparkle), ("tex_premiumIcon_maxstamina", Icon.Bolt), ("tex_premiumIcon_cardchange", Icon.Card),
-        ];
-        var premiumIcons = premium.Select(p => (p.Name, Pair: ShopArt.ItemIcon(p.Icon, Palette.Gold))).ToList();
-        AddBundle("premium_skill_icon", "", premiumIcons.Select(p => BundleWriter.Texture(p.Name, p.Pair.Hd)).ToList());
+        // in perk order, beside PremiumSkillIcons.Names
+        Icon[] premium = [Icon.Heart, Icon.Coin, Icon.Plus, Icon.Star, Icon.Minus, Icon.Gift, Icon.Sparkle, Icon.Bolt, Icon.Card];
+        var premiumIcons = PremiumSkillIcons.Names.Select((name, i) => (Name: name, Pair: ShopArt.ItemIcon(premium[i], Palette.Gold))).ToList();
+        AddBundle(PremiumSkillIcons.Bundle, "", premiumIcons.Select(p => BundleWriter.Texture(p.Name, p.Pair.Hd)).ToList());
         Parallel.ForEach(_world.GachaPictures, g =>
         {
             var color = SKColor.Parse(Roster.Bands.First(x => x.Id == g.BandId).Color);

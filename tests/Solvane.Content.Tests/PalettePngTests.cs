@@ -111,4 +111,44 @@ public class PalettePngTests
 
         Assert.Equal(PalettePng.Encode(painted), PalettePng.Encode(painted));
     }
+
+    [Fact]
+    public void A_picture_shrunk_again_in_a_build_gives_the_file_it_got_first_and_a_stretched_one_keeps_its_own()
+    {
+        using var painted = Painted();
+        var alone = PalettePng.Shrink(Draw.Png(painted));
+        var stretchedAlone = PalettePng.Shrink(Draw.Png(painted), exactOnly: true);
+
+        using (PalettePng.RememberShrunk())
+        {
+            // two drawings of the same picture (separate files of equal bytes), cut and stretched in either order
+            var stretched = PalettePng.Shrink(Draw.Png(painted), exactOnly: true);
+            var first = PalettePng.Shrink(Draw.Png(painted));
+            var again = PalettePng.Shrink(Draw.Png(painted));
+
+            Assert.Equal(alone, first);
+            Assert.Same(first, again);
+            Assert.Equal(stretchedAlone, stretched);
+            Assert.Equal(6, stretched[25]); // truecolour: a stretched picture is never dithered
+            Assert.Equal(3, first[25]);
+        }
+    }
+
+    [Theory]
+    [InlineData(256, 255, true)]
+    [InlineData(257, 255, false)]
+    [InlineData(256, 128, true)]
+    [InlineData(257, 128, false)]
+    public void A_picture_keeps_every_pixel_in_a_palette_up_to_256_colours_opaque_or_not(int colours, byte lastAlpha, bool palette)
+    {
+        // one pixel of each colour in a row; the last one's alpha decides whether the picture is opaque
+        using var row = new SKBitmap(new SKImageInfo(colours, 1, SKColorType.Rgba8888, SKAlphaType.Premul));
+        for (var x = 0; x < colours; x++) row.SetPixel(x, 0, new SKColor((byte)x, (byte)(x >> 8), 40, x == colours - 1 ? lastAlpha : (byte)255));
+
+        var bytes = PalettePng.Encode(row, exactOnly: true);
+
+        Assert.Equal(palette, bytes is not null);
+        if (bytes is not null) Assert.True(Difference(row, PictureDecoder.Decode(bytes)!).Worst <= 1);
+    }
 }
+

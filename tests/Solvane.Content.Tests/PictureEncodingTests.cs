@@ -43,12 +43,55 @@ public class PictureEncodingTests
         Assert.True(worst <= (jpeg ? 64 : 0), $"a channel moved by {worst}");
     }
 
+    private static void Gradient(SKCanvas canvas)
+    {
+        using var shade = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(192, 128), [SKColors.Navy, SKColors.Orange], SKShaderTileMode.Clamp) };
+        canvas.DrawRect(0, 0, 192, 128, shade);
+    }
+
+    [Theory]
+    // a picture painted at 192 × 128, drawn at most at … → "hd" stored at …
+    [InlineData(192, 128, 192, 128)]
+    [InlineData(240, 160, 192, 128)]
+    [InlineData(120, 80, 120, 80)]
+    [InlineData(150, 128, 150, 128)]
+    [InlineData(150, 400, 150, 128)]
+    public void The_hd_variant_is_never_stored_larger_than_it_is_drawn_and_sd_stays_half_the_painting(int drawnW, int drawnH, int hdW, int hdH)
+    {
+        var pair = PicturePair.Render(192, 128, drawnW, drawnH, Gradient);
+
+        var hd = PictureDecoder.Decode(pair.Hd)!;
+        Assert.Equal((hdW, hdH), (hd.Width, hd.Height));
+        // "sd" is the very picture it was without a drawn size, half the painting
+        Assert.Equal(PicturePair.Render(192, 128, Gradient).Sd, pair.Sd);
+        var sd = PictureDecoder.Decode(pair.Sd)!;
+        Assert.Equal((96, 64), (sd.Width, sd.Height));
+    }
+
     [Fact]
     public void A_flat_picture_stays_png_where_png_is_smaller()
     {
         using var flat = Draw.RenderBitmap(256, 256, canvas => canvas.Clear(SKColors.Teal));
 
         Assert.False(Draw.IsJpeg(Draw.Encode(flat)));
+    }
+
+    [Fact]
+    public void Textures_drawn_alike_are_stored_once_and_each_still_names_its_picture()
+    {
+        using var bitmap = Painted(transparentCorner: false);
+        var picture = Draw.Encode(bitmap);
+        var other = Draw.Encode(Draw.RenderBitmap(32, 32, canvas => canvas.Clear(SKColors.Teal)));
+
+        var bundle = BundleWriter.Build([BundleWriter.Texture("tex_it_gold", picture), BundleWriter.Texture("item_event_medal", (byte[])picture.Clone()),
+            BundleWriter.Texture("item_flat", other), BundleWriter.Text("notes", ".txt", (byte[])picture.Clone())]);
+
+        var contents = Solvane.Protocol.Files.BundleContents.Read(bundle);
+        Assert.Equal(["bundle.json", "item_flat.png", "notes.txt", "tex_it_gold.jpg"], contents.Files.Order(StringComparer.Ordinal));
+        Assert.Equal(("tex_it_gold.jpg", "tex_it_gold.jpg"), (contents.Assets["tex_it_gold"].File, contents.Assets["item_event_medal"].File));
+        var loaded = Solvane.Platform.AssetBundle.LoadFromMemory("item_icon.hd", bundle);
+        Assert.NotNull(loaded);
+        Assert.True(loaded.Contains("item_event_medal") && loaded.Contains("tex_it_gold") && loaded.Contains("notes"));
     }
 
     [Theory]

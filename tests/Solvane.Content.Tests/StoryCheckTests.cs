@@ -53,6 +53,7 @@ public sealed class StoryCheckTests
             pack.Assets.Add(($"adv01_001_01_03.{v}", "adv01_001_01_03"));
             pack.Atlases[($"adv01_001_01_03.{v}", "adv01_001_01_03_atlas")] = ["tex_adv01_001_01_03_01", "tex_adv01_001_01_03_03"];
             pack.Assets.Add(($"tex_tl_10.{v}", "tex_tl_10"));
+            pack.Assets.Add(($"tex_adv01_001_01.{v}", "tex_adv01_001_01"));
             for (var t = 0; t <= 6; t++) pack.Atlases[($"tex_adv_cutinbg_{t:000}.{v}", $"tex_adv_cutinbg_{t:000}")] = [$"tex_adv_cutinbg_{t:000}_00"];
         }
         pack.Sheets["BGM_SCENE"] = BgmCueExt.DICT.Values.ToHashSet();
@@ -92,6 +93,7 @@ public sealed class StoryCheckTests
         { "voice", "voice vc_p1_001 is missing" },
         { "background", "background 74 is not in the pack" },
         { "title card", "title card tex_tl_10.hd is missing" },
+        { "speaker icon", "speaker icon tex_adv01_001_01.sd is missing" },
         { "long message", "does not fit its window" },
         { "no live", "a prologue's first chapter holds one LiveStart" },
         { "unused command", "no story script uses the command EffectBlink" },
@@ -129,6 +131,9 @@ public sealed class StoryCheckTests
                 break;
             case "title card":
                 pack.Assets.Remove(("tex_tl_10.hd", "tex_tl_10"));
+                break;
+            case "speaker icon":
+                pack.Assets.Remove(("tex_adv01_001_01.sd", "tex_adv01_001_01"));
                 break;
             case "no live":
                 pack.Scripts["scn_p1"] = ScenarioWriter.Write(Read(pack, "scn_p1").Where(l => l.cmd != (int)CommandType.LiveStart));

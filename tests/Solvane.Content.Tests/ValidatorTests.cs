@@ -23,7 +23,7 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
         { "no computer bands", "no server/npc_bands.json" },
         { "a rival that is not a computer band", "names computer band 4, which does not exist" },
         { "missing world-view picture", "built-in Texture TitleBg/worldview_02 is missing" },
-        { "missing atlas sprite", "atlas tutorialbandlistatlas_001.sd has no sprite Chara_Tutorial_Gu" },
+        { "missing atlas sprite", "atlas tutorialbandlistatlas_001 has no sprite Chara_Tutorial_Gu" },
         { "missing member picture", "has no asset bg_tutorial_chara_chara001" },
         { "a two-chapter prologue", "the prologue (episode 11) has 2 chapters, not 3" },
         { "a gap in the priorities", "the tutorial bands' priorities are 1, 3, not 1 to 2" },
@@ -38,6 +38,7 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
         { "a live effect drawing a sprite the live atlas lacks", "the live effect trail_out draws Effect_Nowhere, which the live atlas lacks" },
         { "a live effect without a length", "the live effect hold has no positive length or frame rate" },
         { "a live effect that does not read", "the live effect tap does not read" },
+        { "a picture nothing shows", "bundle tips_img_01: asset tips_img_01 is used by nothing" },
     };
 
     [Theory]
@@ -80,7 +81,7 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
                 File.Delete(P(PackLayout.Resource(ResourceKind.Texture, "TitleBg/worldview_02")));
                 break;
             case "missing atlas sprite":
-                RewriteEntry(P(PackLayout.Bundle("tutorialbandlistatlas_001.sd")), "tutorialbandlistatlas_001.json", json =>
+                RewriteEntry(P(PackLayout.Bundle("tutorialbandlistatlas_001")), "tutorialbandlistatlas_001.json", json =>
                 {
                     var doc = System.Text.Json.Nodes.JsonNode.Parse(json)!;
                     var sprites = doc["sprites"]!.AsArray();
@@ -89,7 +90,7 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
                 });
                 break;
             case "missing member picture":
-                RemoveEntry(P(PackLayout.Bundle("bg_tutorial_chara_chara001.hd")), "bg_tutorial_chara_chara001");
+                RemoveEntry(P(PackLayout.Bundle("bg_tutorial_chara_chara001")), "bg_tutorial_chara_chara001");
                 break;
             case "a two-chapter prologue":
                 EditMaster(P(PackLayout.MasterDocument), m => m["master_episode"]!.AsArray().First(e => e!["id"]!.GetValue<long>() == 11)!["episode_no"] = 0);
@@ -127,6 +128,10 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
                 break;
             case "a malformed starter case":
                 File.WriteAllText(P(PackLayout.StarterCase), """{"cards":[{"master_card_id":"101"}]}""");
+                break;
+            case "a picture nothing shows":
+                // the tip goes, its picture stays in the pack
+                EditMaster(P(PackLayout.MasterDocument), m => m["info_tips"]!.AsArray().Remove(m["info_tips"]!.AsArray().First(t => t!["id"]!.GetValue<long>() == 1)));
                 break;
             case "a tutorial reward that does not exist":
                 File.WriteAllText(P(PackLayout.TutorialReward), """{"reward_ids":[99999]}""");
@@ -207,8 +212,10 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
             manifestJson = ms.ToArray();
         }
         var node = System.Text.Json.Nodes.JsonNode.Parse(manifestJson)!;
-        var baseName = name[..name.LastIndexOf('.')];
-        var variant = name[(name.LastIndexOf('.') + 1)..];
+        // a bundle of one variant for both has no variant in its name
+        var dot = name.LastIndexOf('.');
+        var baseName = dot < 0 ? name : name[..dot];
+        var variant = dot < 0 ? null : name[(dot + 1)..];
         foreach (var b in node["bundles"]!.AsArray())
             if (b!["name"]!.GetValue<string>() == baseName && b["variant"]?.GetValue<string>() == variant)
                 b["hash"] = Hash128.Compute(File.ReadAllBytes(bundle)).ToString();

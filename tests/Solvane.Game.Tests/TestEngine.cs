@@ -10,8 +10,9 @@ internal sealed class TestEngine : IDisposable
 {
     private readonly GameFixture _game = new("game-tests");
 
-    public TestEngine(bool withResources = false) =>
-        _game.Start(seed: 1, configure: o => o.ResourcesRoot = withResources ? Fixture.Path("Resources") : null);
+    /// <summary>A run with no built-in resources, the fixtures' (<paramref name="withResources"/>) or those of <paramref name="resourcesRoot"/>.</summary>
+    public TestEngine(bool withResources = false, string? resourcesRoot = null) =>
+        _game.Start(seed: 1, configure: o => o.ResourcesRoot = resourcesRoot ?? (withResources ? Fixture.Path("Resources") : null));
 
     public string Root => _game.Root;
 

@@ -56,6 +56,40 @@ public sealed class PreferenceTests : EngineTest
         Assert.False(PlayerPrefs.HasKey("a"));
         Assert.Equal("{ not json", File.ReadAllText(PrefsFile + ".damaged"));
     }
+
+    [Theory]
+    [InlineData("[1, 2]")]
+    [InlineData("7")]
+    [InlineData("\"prefs\"")]
+    public void A_store_that_is_no_object_counts_as_damaged(string text)
+    {
+        File.WriteAllText(PrefsFile, text);
+        Restart();
+        Assert.False(PlayerPrefs.HasKey("a"));
+        Assert.Equal(text, File.ReadAllText(PrefsFile + ".damaged"));
+    }
+
+    [Fact]
+    public void Entries_of_a_wrong_type_read_as_missing_and_the_others_are_kept()
+    {
+        File.WriteAllText(PrefsFile, """
+            {"int": {"i": 3}, "float": {"f": 0.75}, "text": {"s": "ok"},
+             "i as text": {"i": "3"}, "f as text": {"f": "loud"}, "s as number": {"s": 5}, "i as fraction": {"i": 1.5},
+             "i too large": {"i": 9999999999}, "f too large": {"f": 1e300}, "bare number": 4, "list": [1], "empty": {}, "null": null}
+            """);
+        Restart();
+        Assert.Equal((3, 0.75f, "ok"), (PlayerPrefs.GetInt("int"), PlayerPrefs.GetFloat("float"), PlayerPrefs.GetString("text")));
+        foreach (var key in new[] { "i as text", "f as text", "s as number", "i as fraction", "i too large", "f too large", "bare number", "list", "empty", "null" })
+            Assert.False(PlayerPrefs.HasKey(key), key);
+        Assert.Equal(0.5f, PlayerPrefs.GetFloat("f as text", 0.5f));
+
+        // the next save writes the kept entries only, each in its own shape
+        PlayerPrefs.SetInt("next", 1);
+        Assert.True(PlayerPrefs.Save());
+        Restart();
+        Assert.Equal((3, 0.75f, "ok", 1), (PlayerPrefs.GetInt("int"), PlayerPrefs.GetFloat("float"), PlayerPrefs.GetString("text"), PlayerPrefs.GetInt("next")));
+        Assert.False(PlayerPrefs.HasKey("i as text"));
+    }
 }
 
 public sealed class PreferenceSaveFailureTests : EngineTest

@@ -17,6 +17,9 @@ public sealed class FakeTransport : IHttpTransport
 
     public static HttpResult Down() => new() { error = "connection refused" };
 
+    /// <summary>While set, every GET keeps its answer back (the call runs on); cleared, the answers arrive.</summary>
+    public bool Holding { get; set; }
+
     /// <summary>The answer size limit of each GET, in order.</summary>
     public List<long> Limits { get; } = [];
 
@@ -24,16 +27,16 @@ public sealed class FakeTransport : IHttpTransport
     {
         Urls.Add(url);
         Limits.Add(maxBytes);
-        return new Transfer(Answer(url));
+        return new Transfer(this, Answer(url));
     }
 
-    private sealed class Transfer(HttpResult? answer) : IHttpTransfer
+    private sealed class Transfer(FakeTransport net, HttpResult? answer) : IHttpTransfer
     {
         private bool _aborted;
 
-        public bool isDone => answer is not null || _aborted;
+        public bool isDone => (answer is not null && !net.Holding) || _aborted;
 
-        public HttpResult? result => answer ?? (_aborted ? new HttpResult { error = "aborted" } : null);
+        public HttpResult? result => _aborted ? new HttpResult { error = "aborted" } : net.Holding ? null : answer;
 
         public void Abort() => _aborted = true;
     }

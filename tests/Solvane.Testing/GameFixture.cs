@@ -52,6 +52,9 @@ public sealed class GameFixture : IDisposable, IAsyncDisposable
 
     public ServerHost Server => _server ?? throw new InvalidOperationException("the server has not been started");
 
+    /// <summary>Whether the embedded server runs in this process (not when the game plays against one in another).</summary>
+    public bool HasServer => _server is not null;
+
     /// <summary>
     /// While work is in flight a frame waits at most a millisecond of real time instead of a frame's worth, so
     /// that waits in game time (a stalled host's time-out) pass in a moment while loopback answers still arrive.

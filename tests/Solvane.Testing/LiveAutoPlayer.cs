@@ -43,9 +43,9 @@ public sealed class LiveAutoPlayer
     {
         var timer = LiveTask.timer;
         if (timer is null || !timer.isActive || LiveTask.noteList is null) return;
-        if (!_planned) Plan();
-        var hostNow = _engine.Clock.RealtimeSinceStartup;
         var clockNow = timer.clockMs;
+        if (!_planned) Plan(clockNow);
+        var hostNow = _engine.Clock.RealtimeSinceStartup;
         var frameEnd = clockNow + (float)(frameSeconds * 1000.0);
         for (; _next < _plan.Count && _plan[_next].AtMs <= frameEnd; _next++)
         {
@@ -65,7 +65,8 @@ public sealed class LiveAutoPlayer
     private double _stamp;
     private readonly List<SlidePath> _slides = new();
 
-    private void Plan()
+    /// <summary>Plans every note's presses; a player that starts in the middle of the song (after a continue) leaves those behind the clock alone.</summary>
+    private void Plan(float clockNow)
     {
         _planned = true;
         var lanes = LiveTask.noteList!;
@@ -121,6 +122,7 @@ public sealed class LiveAutoPlayer
             }
         }
         _plan.Sort((a, b) => a.AtMs.CompareTo(b.AtMs));
+        while (_next < _plan.Count && _plan[_next].AtMs < clockNow) _next++;
     }
 
     // Touch fingers cycle well below the lane keys' fingers (100 and up).

@@ -24,16 +24,20 @@ public static class LivePlaythrough
     /// Starts the game on the release road for a player whose tutorial is finished and walks to the home, the
     /// login bonuses left out, with the player's songs fetched. With <paramref name="recordPresentations"/>
     /// the lives' start, continue offer and end are only recorded, so that a life lost to the rival's skills
-    /// does not hold the song (the skills' cut-ins still play).
+    /// does not hold the song (the skills' cut-ins still play). The game plays against the fixture's embedded
+    /// server, or against <paramref name="server"/> (one running in another process) when given;
+    /// <paramref name="configure"/> adjusts the engine's options further.
     /// </summary>
-    public static void StartAtHome(GameFixture game, string pack, int seed, string deviceModel, bool recordPresentations = false)
+    public static void StartAtHome(GameFixture game, string pack, int seed, string deviceModel, bool recordPresentations = false, Uri? server = null,
+        Action<EngineOptions>? configure = null)
     {
         ArgumentNullException.ThrowIfNull(game);
         game.StartGame(seed, releaseRoad: true, o =>
         {
             o.ResourcesRoot = Path.Combine(pack, "resources");
             o.DeviceModel = deviceModel;
-        });
+            configure?.Invoke(o);
+        }, server: server);
         Engine.Current.Options.ShowsLoginBonuses = false;
         game.FinishedPlayerToHome();
         LeaveHomeWithSongs(game);
@@ -62,8 +66,9 @@ public static class LivePlaythrough
     public static LiveSetupData OpenBattle(GameFixture game, long musicId)
     {
         ArgumentNullException.ThrowIfNull(game);
-        // Every live of a run can start, however many came before.
-        ServerStamina.Lower(game.Server, -100, c => game.Until(c, "the stamina"));
+        // Every live of a run can start, however many came before; a server in another process is beyond the
+        // store's reach, and a run against one opens only the battles its player's stamina allows.
+        if (game.HasServer) ServerStamina.Lower(game.Server, -100, c => game.Until(c, "the stamina"));
         var users = UserDataManager.ExistingInstance!;
         var setup = new LiveSetupData { masterMusicId = musicId, playerDeck = users.mainDeck, rivalData = null };
         setup.bgType = (ScenarioTypes.BgType)(users.GetMusicById(musicId)?.masterSong?.bg_type ?? 0);
@@ -164,6 +169,24 @@ public static class LivePlaythrough
             data.playerJudgeNum!.perfectNum, data.maxComboNum, firings);
         if (skills is not null) skills.fired -= Fired;
         return result;
+    }
+
+    /// <summary>
+    /// Plays the open live with the player pressing every note on its time, through the live's own end, until the
+    /// result screen opens; fails after <paramref name="seconds"/> of real time.
+    /// </summary>
+    public static Game.LiveFlow.Result.LiveResultScene PlayToResult(GameFixture game, double seconds = 120)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        var player = new LiveAutoPlayer(game.Engine, 0);
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            if (Find<Game.LiveFlow.Result.LiveResultScene>() is { } result) return result;
+            if (clock.Elapsed.TotalSeconds > seconds) throw new InvalidOperationException("the result screen did not open\n" + game.LastLines());
+            if (LiveTask.timer?.isActive == true) player.BeforeFrame(1.0 / 60);
+            game.Host.Step();
+        }
     }
 
     /// <summary>Leaves the live without its end or result and runs until it has gone.</summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using Solvane.Game.Live;
 using Solvane.Game.Live.Controller;
-using Solvane.Platform;
 
 namespace Solvane.Testing;
 
@@ -12,8 +11,11 @@ namespace Solvane.Testing;
 /// </summary>
 public sealed class RecordingLivePresentation : ILivePresentation
 {
-    /// <summary>The calls so far, by name, in order.</summary>
-    public List<string> calls { get; } = new();
+    /// <summary>
+    /// The calls so far, by name, in order; room for far more than a live makes, so that a call made during play
+    /// (the continue offer of a life the rival's skills took) allocates nothing.
+    /// </summary>
+    public List<string> calls { get; } = new(64);
 
     /// <summary>The callbacks of the pause dialog (or the retire confirmation) open now.</summary>
     public Action? pauseRetire { get; private set; }
@@ -84,9 +86,6 @@ public sealed class RecordingLivePresentation : ILivePresentation
 
     public void PlayFullCombo(LiveTask task) => Record(nameof(PlayFullCombo));
 
-    private void Record(string call)
-    {
-        calls.Add(call);
-        Log.Info($"recorded presentation: {call}");
-    }
+    // Only kept in the list: a log line made during play would grow the log capture's storage in the frame.
+    private void Record(string call) => calls.Add(call);
 }

@@ -14,6 +14,7 @@ public static class BundleWriter
 
     public static byte[] Build(IReadOnlyList<BundleAsset> assets)
     {
+        assets = SharingPictures(assets);
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
@@ -41,6 +42,44 @@ public static class BundleWriter
                 if (seen.Add(e.Name)) items.Add(e);
         }
         return DeterministicZip.Create(items);
+    }
+
+    /// <summary>
+    /// The assets with each texture whose picture is the very same as an earlier texture's naming that one's
+    /// file (item icons drawn alike under two names): the picture is stored once, and each asset still loads.
+    /// </summary>
+    private static IReadOnlyList<BundleAsset> SharingPictures(IReadOnlyList<BundleAsset> assets)
+    {
+        var stored = new Dictionary<byte[], string>(ByteContent.Instance);
+        var result = new List<BundleAsset>(assets.Count);
+        foreach (var a in assets)
+        {
+            if (a.Type == "texture" && a.Extra.Count == 0)
+            {
+                if (stored.TryGetValue(a.Bytes, out var file) && Path.GetExtension(file) == Path.GetExtension(a.File))
+                {
+                    result.Add(a with { File = file });
+                    continue;
+                }
+                stored.TryAdd(a.Bytes, a.File);
+            }
+            result.Add(a);
+        }
+        return result;
+    }
+
+    private sealed class ByteContent : IEqualityComparer<byte[]>
+    {
+        public static readonly ByteContent Instance = new();
+
+        public bool Equals(byte[]? x, byte[]? y) => x.AsSpan().SequenceEqual(y);
+
+        public int GetHashCode(byte[] obj)
+        {
+            var hash = new HashCode();
+            hash.AddBytes(obj);
+            return hash.ToHashCode();
+        }
     }
 
     /// <summary>A texture asset; its file is named by what it holds (".jpg" or ".png").</summary>

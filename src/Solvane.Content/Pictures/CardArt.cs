@@ -50,7 +50,16 @@ public static class CardArt
         Stars(canvas, 64, 114, c.Rarity, 9, alignRight: false, centred: true);
     });
 
-    public static PicturePair SlenderImage(CardLook c) => PicturePair.Render(512, 128, canvas =>
+    /// <summary>
+    /// The list tiles draw the slender picture at most 400 wide (the album), the live result's backdrop at
+    /// 640 high: "hd" keeps every row and the album's width.
+    /// </summary>
+    public const int SlenderDrawnWidth = 400;
+
+    /// <summary>The home screen draws its leader with background at 440 × 440, the largest of its screens.</summary>
+    public const int WithBackgroundDrawnSize = 440;
+
+    public static PicturePair SlenderImage(CardLook c) => PicturePair.Render(512, 128, SlenderDrawnWidth, 128, canvas =>
     {
         var r = new SKRect(0, 0, 512, 128);
         canvas.Save();
@@ -66,7 +75,7 @@ public static class CardArt
     public static PicturePair CharacterCutOut(CardLook c) => PicturePair.Render(512, 512, canvas =>
         Figure.Paint(canvas, new SKRect(56, 40, 456, 512), c.Figure));
 
-    public static PicturePair CharacterWithBackground(CardLook c) => PicturePair.Render(512, 512, canvas =>
+    public static PicturePair CharacterWithBackground(CardLook c) => PicturePair.Render(512, 512, WithBackgroundDrawnSize, WithBackgroundDrawnSize, canvas =>
     {
         var r = new SKRect(0, 0, 512, 512);
         Stage(canvas, r, c);

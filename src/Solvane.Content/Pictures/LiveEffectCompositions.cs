@@ -6,7 +6,8 @@ namespace Solvane.Content.Pictures;
 /// <summary>
 /// The live's hit, trail, rank-up and light effects, written as the built-in compositions the live loads by
 /// name (<see cref="BuiltInResources.LiveEffect"/>): a burst is the glow growing and fading (drifting sideways
-/// for flicks and slide lead-ins), a glow breathes for looping trails, the lead and the stage noise.
+/// for flicks and slide lead-ins), a glow breathes for looping trails, the lead and the stage noise; the face-off's
+/// two are <see cref="FaceOffCompositions"/>.
 /// </summary>
 public static class LiveEffectCompositions
 {
@@ -55,8 +56,11 @@ public static class LiveEffectCompositions
 
     /// <summary>Each effect the live loads, by name, as its composition file.</summary>
     public static IEnumerable<(string Name, byte[] Json)> All() =>
-        BuiltInResources.LiveEffects.Select(name => (name, Write(name, Effects.TryGetValue(name, out var e)
-            ? e : throw new InvalidOperationException($"the live effect {name} has no composition"))));
+        BuiltInResources.LiveEffects.Select(name => (name, name switch
+        {
+            BuiltInResources.FaceOffWin or BuiltInResources.FaceOffLose => FaceOffCompositions.Write(name, name == BuiltInResources.FaceOffWin),
+            _ => Write(name, Effects.TryGetValue(name, out var e) ? e : throw new InvalidOperationException($"the live effect {name} has no composition")),
+        }));
 
     private static byte[] Write(string name, Effect effect)
     {
@@ -92,14 +96,14 @@ public static class LiveEffectCompositions
         return stream.ToArray();
     }
 
-    private static void Numbers(Utf8JsonWriter w, string key, params float[] values)
+    internal static void Numbers(Utf8JsonWriter w, string key, params float[] values)
     {
         w.WriteStartArray(key);
         foreach (var v in values) w.WriteNumberValue(v);
         w.WriteEndArray();
     }
 
-    private static void Keys(Utf8JsonWriter w, string key, params float[][] keys)
+    internal static void Keys(Utf8JsonWriter w, string key, params float[][] keys)
     {
         w.WriteStartArray(key);
         foreach (var k in keys)

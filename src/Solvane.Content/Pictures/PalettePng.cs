@@ -29,9 +29,37 @@ public static class PalettePng
     {
         ArgumentNullException.ThrowIfNull(png);
         if (IsFinished(png)) return png;
+        if (Remembered.Value is not { } shrunkBefore) return ShrinkOnce(png, exactOnly);
+        var key = (Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(png)), exactOnly);
+        if (shrunkBefore.TryGetValue(key, out var known)) return known;
+        return shrunkBefore.GetOrAdd(key, ShrinkOnce(png, exactOnly));
+    }
+
+    private static byte[] ShrinkOnce(byte[] png, bool exactOnly)
+    {
         using var bitmap = SKBitmap.Decode(png);
         if (bitmap is null) return png;
         return Encode(bitmap, exactOnly) is { } shrunk ? MarkFinished(shrunk) : Draw.FinishedPng(bitmap);
+    }
+
+    // The pictures shrunk in this flow's pack build, by their content: one drawn the same for several bundles
+    // (the live's words of every character, an icon in two atlases) is cut to its palette once.
+    private static readonly AsyncLocal<System.Collections.Concurrent.ConcurrentDictionary<(string Content, bool ExactOnly), byte[]>?> Remembered = new();
+
+    /// <summary>
+    /// Until disposed, <see cref="Shrink"/> in this flow (and the tasks it starts) gives a picture it has
+    /// shrunk before the same file again instead of working it out anew.
+    /// </summary>
+    public static IDisposable RememberShrunk()
+    {
+        var outer = Remembered.Value;
+        Remembered.Value = new();
+        return new Forget(outer);
+    }
+
+    private sealed class Forget(System.Collections.Concurrent.ConcurrentDictionary<(string Content, bool ExactOnly), byte[]>? outer) : IDisposable
+    {
+        public void Dispose() => Remembered.Value = outer;
     }
 
     // Pictures encoded as the pack stores them; the PNGs drawn on the way there are quick ones (Draw.Png).
@@ -53,6 +81,7 @@ public static class PalettePng
     public static byte[]? Encode(SKBitmap bitmap, bool exactOnly = false)
     {
         ArgumentNullException.ThrowIfNull(bitmap);
+        if (exactOnly && OpaqueWithMoreColours(bitmap)) return null;
         var (w, h) = (bitmap.Width, bitmap.Height);
         var rgba = Unpremultiplied(bitmap);
         var histogram = new Dictionary<uint, int>();
@@ -80,6 +109,24 @@ public static class PalettePng
             if (RmsError(rgba, indices, palette) > MaxRmsError) return null;
         }
         return Write(w, h, palette, indices);
+    }
+
+    /// <summary>
+    /// Whether an opaque picture has more colours than a palette holds, told from its stored pixels as they
+    /// are: where every pixel is opaque they are its colours, so a photograph is known after a few hundred
+    /// pixels without first turning the whole picture to straight colours. False when some pixel is not opaque.
+    /// </summary>
+    private static bool OpaqueWithMoreColours(SKBitmap bitmap)
+    {
+        if (bitmap.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888) || bitmap.RowBytes != bitmap.Width * 4) return false;
+        var pixels = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
+        var seen = new HashSet<uint>();
+        foreach (var p in pixels)
+        {
+            if (p >> 24 != 255) return false;
+            if (seen.Add(p) && seen.Count > Colours) return true;
+        }
+        return false;
     }
 
     /// <summary>Transparent pixels are all one colour: what lies under alpha 0 is never seen.</summary>
@@ -122,6 +169,7 @@ public static class PalettePng
         }
         // each box with its widest channel and score, worked out once when the box is made
         var boxes = new List<(int Start, int Length, int Channel, long Score)> { Box(entries, 0, entries.Length) };
+        var keys = new ulong[entries.Length];
         while (boxes.Count < slots)
         {
             var best = -1;
@@ -133,11 +181,11 @@ public static class PalettePng
             var (start, length, _, _) = boxes[best];
             var span = entries.AsSpan(start, length);
             var shift = bestChannel * 8;
-            span.Sort((x, y) =>
-            {
-                var d = (int)(x.Colour >> shift & 0xFF) - (int)(y.Colour >> shift & 0xFF);
-                return d != 0 ? d : x.Colour.CompareTo(y.Colour);
-            });
+            // by the channel, then by the colour: the colours differ, so the order is the same whichever sort
+            // makes it, and one on plain numbers is several times quicker than one asking a comparison
+            var order = keys.AsSpan(0, length);
+            for (var i = 0; i < span.Length; i++) order[i] = (ulong)(span[i].Colour >> shift & 0xFF) << 32 | span[i].Colour;
+            order.Sort(span);
             long total = 0;
             foreach (var e in span) total += e.Count;
             long run = 0;

@@ -2,6 +2,8 @@ using System.Globalization;
 using SkiaSharp;
 using Solvane.Content.Pictures;
 using Solvane.Content.World;
+using GameData;
+using ScenarioTypes;
 using Solvane.Protocol.Story;
 
 namespace Solvane.Content.Story;
@@ -66,5 +68,45 @@ public static class StoryCast
         }
     }
 
+    /// <summary>
+    /// What the scripts draw: each (character, costume) a line shows, each character who speaks a message (the
+    /// story log shows their icon) and each cut-in background. The builder draws nothing else, so every picture
+    /// it writes is used.
+    /// </summary>
+    public static DrawnCast Used(IEnumerable<IReadOnlyList<ScenarioData>> scripts)
+    {
+        var shown = new HashSet<(int, int)>();
+        var speakers = new HashSet<int>();
+        var backgrounds = new SortedSet<int>();
+        foreach (var line in scripts.SelectMany(s => s))
+        {
+            switch ((CommandType)line.cmd)
+            {
+                case CommandType.CharaShow or CommandType.CutinSet:
+                    shown.Add((line.arg1, line.arg3));
+                    break;
+                case CommandType.CharaMsg:
+                    shown.Add((line.arg1, line.arg3));
+                    speakers.Add(line.arg1);
+                    break;
+                case CommandType.Msg:
+                    speakers.Add(line.arg1);
+                    break;
+                case CommandType.Cutin:
+                    shown.Add((line.arg1, line.arg3));
+                    shown.Add((line.arg4, line.arg6));
+                    backgrounds.Add(line.arg8);
+                    break;
+                case CommandType.CutinLarge:
+                    backgrounds.Add(line.arg1);
+                    break;
+            }
+        }
+        return new DrawnCast(shown, speakers, backgrounds);
+    }
+
     public static string ImageName(string picture, int costume) => string.Create(CultureInfo.InvariantCulture, $"{picture}_{costume:00}");
 }
+
+/// <summary>What the story scripts draw (see <see cref="StoryCast.Used"/>).</summary>
+public sealed record DrawnCast(IReadOnlySet<(int Chara, int Costume)> Shown, IReadOnlySet<int> Speakers, IReadOnlySet<int> CutinBackgrounds);

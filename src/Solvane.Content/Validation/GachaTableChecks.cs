@@ -14,7 +14,7 @@ public static class GachaTableChecks
     public const int RateTotal = 10_000;
 
     /// <summary>Checks the pack's table file; <paramref name="asset"/> reports a picture (bundle, asset, who) the bundles lack.</summary>
-    public static void Check(string pack, MasterAllData m, List<string> problems, Action<string, string, string> asset)
+    public static void Check(string pack, MasterAllData m, List<string> problems, Action<string, string, string> asset, Func<string, string, bool> has)
     {
         var path = Path.Combine(pack, PackLayout.Gacha);
         if (!File.Exists(path))
@@ -45,7 +45,10 @@ public static class GachaTableChecks
                 var bundle = GachaBundles.Data(name) + "." + v;
                 asset(bundle, GachaBundles.Background, $"gacha {g.id}");
                 asset(bundle, GachaBundles.Banner, $"gacha {g.id}");
-                if (g.type is (int)GachaType.Box or (int)GachaType.EventBox) asset(bundle, GachaBundles.Description(1), $"gacha {g.id}");
+                if (g.type is not ((int)GachaType.Box or (int)GachaType.EventBox)) continue;
+                // the description dialog loads every page up to the last it finds; the first must be there
+                asset(bundle, GachaBundles.Description(1), $"gacha {g.id}");
+                for (var page = 2; page <= GachaBundles.MaxDescriptionPages; page++) has(bundle, GachaBundles.Description(page));
             }
         }
         foreach (var b in m.master_band ?? []) asset(GachaBundles.BandAtlas(b.asset_name!), "Gacha_" + b.asset_name, $"band {b.id}");

@@ -19,7 +19,7 @@ public static partial class PackValidator
             foreach (var effect in BuiltInResources.LiveEffects) LiveEffect(effect, names);
         }
 
-        /// <summary>A live effect's composition has a length and a frame rate, and draws sprites of the live atlas.</summary>
+        /// <summary>A live effect's composition has a length and a frame rate, and draws sprites of the live atlas (or the face-off's picture slots).</summary>
         private void LiveEffect(string effect, HashSet<string?> sprites)
         {
             var file = Path.Combine(pack, ResourceFiles.Folder, ResourceFiles.MainFile(ResourceKind.Composition, BuiltInResources.LiveEffect(effect)));
@@ -32,7 +32,7 @@ public static partial class PackValidator
                     problems.Add($"the live effect {effect} has no positive length or frame rate");
                 if (!root.TryGetProperty("layers", out var layers) || layers.ValueKind != System.Text.Json.JsonValueKind.Array) return;
                 foreach (var layer in layers.EnumerateArray())
-                    if (layer.TryGetProperty("image", out var image) && !sprites.Contains(image.GetString()))
+                    if (layer.TryGetProperty("image", out var image) && !sprites.Contains(image.GetString()) && !FaceOffLayers.Pictures.Contains(image.GetString()))
                         problems.Add($"the live effect {effect} draws {image.GetString()}, which the live atlas lacks");
             }
             catch (Exception ex) when (ex is System.Text.Json.JsonException or InvalidOperationException or FormatException)

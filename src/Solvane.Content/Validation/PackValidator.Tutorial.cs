@@ -42,13 +42,13 @@ public static partial class PackValidator
                 return;
             }
             var atlas = TutorialArt.BandAtlasPrefix + band.asset_name;
-            foreach (var v in PackContent.Variants)
+            // one bundle for both variants
+            Asset(atlas, atlas, who);
+            if (_bundleAssets.GetValueOrDefault(atlas) is not null)
             {
-                Asset($"{atlas}.{v}", atlas, who);
-                if (_bundleAssets.GetValueOrDefault($"{atlas}.{v}") is null) continue;
-                var sprites = AtlasSprites($"{atlas}.{v}", atlas) ?? new HashSet<string>();
+                var sprites = AtlasSprites(atlas, atlas) ?? new HashSet<string>();
                 foreach (var sprite in TutorialArt.Sprites.Where(s => !sprites.Contains(s)))
-                    problems.Add($"{who}: atlas {atlas}.{v} has no sprite {sprite}");
+                    problems.Add($"{who}: atlas {atlas} has no sprite {sprite}");
             }
             var song = m.master_song!.FirstOrDefault(s => s.id == t.song_id);
             if (song is null) problems.Add($"{who}: no song {t.song_id}");
@@ -61,7 +61,7 @@ public static partial class PackValidator
                     problems.Add($"{who}: member {id} is no character");
                     continue;
                 }
-                foreach (var v in PackContent.Variants) Asset($"{TutorialArt.CharaPicturePrefix}{c.asset_name}.{v}", TutorialArt.CharaPicturePrefix + c.asset_name, $"character {c.id}");
+                Asset(TutorialArt.CharaPicturePrefix + c.asset_name, TutorialArt.CharaPicturePrefix + c.asset_name, $"character {c.id}");
                 Cues("vc_sys_" + c.asset_name, ["VC_PROF_1", "VC_PROF_2", "VC_PROF_3"], $"character {c.id}");
                 if (string.IsNullOrWhiteSpace(c.tutorial_profile)) problems.Add($"character {c.id}: no tutorial profile");
             }

@@ -43,6 +43,8 @@ public static partial class PackValidator
         private int _backgrounds;
         private readonly Dictionary<string, HashSet<string>?> _bundleAssets = new(StringComparer.Ordinal);
         private readonly Dictionary<string, HashSet<string>?> _archiveFiles = new(StringComparer.Ordinal);
+        // Every (bundle, asset) a check asked for: what is left over at the end is a file the game never loads.
+        private readonly HashSet<(string Bundle, string Asset)> _asked = [];
         private string BundleDir => Path.Combine(pack, PackLayout.Bundles);
         private string ArchiveDir => Path.Combine(pack, PackLayout.Archives);
 
@@ -69,8 +71,17 @@ public static partial class PackValidator
             Tutorial(m);
             BandTab(m);
             HomeTableChecks.Check(pack, m, problems, Asset);
-            GachaTableChecks.Check(pack, m, problems, Asset);
+            GachaTableChecks.Check(pack, m, problems, Asset, HasAsset);
             ShopTableChecks.Check(pack, m, problems);
+            Unasked();
+        }
+
+        private void Unasked()
+        {
+            foreach (var (bundle, assets) in _bundleAssets.OrderBy(b => b.Key, StringComparer.Ordinal))
+                if (assets is not null)
+                    foreach (var asset in assets.Order(StringComparer.Ordinal))
+                        if (!_asked.Contains((bundle, asset))) problems.Add($"bundle {bundle}: asset {asset} is used by nothing");
         }
 
         private void Manifest()
@@ -346,11 +357,16 @@ public static partial class PackValidator
             problems.AddRange(StoryChecks.Problems(m, this));
             CharacterScreens(m);
             foreach (var tip in m.info_tips!.Where(t => !string.IsNullOrEmpty(t.img_asset_name))) Asset(tip.img_asset_name!, tip.img_asset_name!, $"tip {tip.id}");
-            foreach (var i in m.master_item!) Asset("item_icon.hd", i.icon_file_name!, $"item {i.id}");
-            foreach (var i in m.master_item_shop!) Asset("item_icon.hd", i.icon_file_name!, $"shop item {i.id}");
-            foreach (var i in m.master_medal_shop!) Asset("item_icon.hd", i.icon_file_name!, $"medal product {i.id}");
             foreach (var v in PackContent.Variants)
-                foreach (var icon in PackContent.RewardIcons) Asset("item_icon." + v, icon.Asset, "reward icons");
+            {
+                var icons = "item_icon." + v;
+                foreach (var i in m.master_item!) Asset(icons, i.icon_file_name!, $"item {i.id}");
+                foreach (var i in m.master_item_shop!) Asset(icons, i.icon_file_name!, $"shop item {i.id}");
+                foreach (var i in m.master_medal_shop!) Asset(icons, i.icon_file_name!, $"medal product {i.id}");
+                foreach (var icon in PackContent.RewardIcons) Asset(icons, icon.Asset, "reward icons");
+            }
+            // the premium screens list all nine perks of every rank, each with its icon
+            foreach (var icon in PremiumSkillIcons.Names) Asset(PremiumSkillIcons.Bundle, icon, "the premium perks");
             foreach (var d in m.master_tutorial_first_dialog!)
                 for (var p = 1; p <= d.asset_num; p++) Asset(d.asset_name!, WorldBuilder.HelpPageName(d.asset_name!, p), $"first-visit help {d.id}");
             for (var n = 1; n <= backgrounds; n++)
@@ -361,6 +377,8 @@ public static partial class PackValidator
                 foreach (var v in PackContent.Variants) Asset($"{LiveArt.SrCutinPrefix}{card.asset_name}.{v}", LiveArt.SrCutinPrefix + card.asset_name, $"card {card.id}");
             foreach (var v in PackContent.Variants)
                 foreach (var n in new[] { "_01", "_02" }) Asset($"{LiveArt.SkillBg}.{v}", LiveArt.SkillBg + n, "the skill cut-ins");
+            foreach (var v in PackContent.Variants)
+                foreach (var w in LiveArt.WordsAssets()) Asset($"{LiveArt.WordsBundle}.{v}", w.Asset, "the cut-ins' speech lines");
             foreach (var movie in new[] { "mov_cutin_hit", "mov_live_finish_win", "mov_full_combo", "mov_skill01", "mov_skill02" })
                 if (!_archiveFiles.ContainsKey(movie + ".cpk")) problems.Add($"the live: movie archive {movie}.cpk is missing");
             Cues("BGM_SYS", ["bgm_sys_home", "jng_sys_lvup"], "the common music");
@@ -401,6 +419,7 @@ public static partial class PackValidator
 
         private void Asset(string bundle, string asset, string who)
         {
+            _asked.Add((bundle, asset));
             if (!_bundleAssets.TryGetValue(bundle, out var assets)) problems.Add($"{who}: bundle {bundle} is missing (for {asset})");
             else if (assets is not null && !assets.Contains(asset)) problems.Add($"{who}: bundle {bundle} has no asset {asset}");
         }
@@ -432,7 +451,8 @@ public static partial class PackValidator
         public byte[]? Script(string asset) =>
             File.Exists(Path.Combine(BundleDir, asset)) && ReadBundleText(asset, asset) is { } text ? Encoding.UTF8.GetBytes(text) : null;
 
-        public bool HasAsset(string bundle, string asset) => _bundleAssets.TryGetValue(bundle, out var assets) && assets?.Contains(asset) != false;
+        public bool HasAsset(string bundle, string asset) =>
+            _asked.Add((bundle, asset)) | true && _bundleAssets.TryGetValue(bundle, out var assets) && assets?.Contains(asset) != false;
 
         public IReadOnlySet<string>? AtlasSprites(string bundle, string atlas)
         {
@@ -464,6 +484,7 @@ public static partial class PackValidator
 
         private string? ReadBundleText(string bundle, string asset)
         {
+            _asked.Add((bundle, asset));
             var bytes = File.ReadAllBytes(Path.Combine(BundleDir, bundle));
             var contents = ReadZip(bytes, "bundle.json");
             if (contents is null) return null;

@@ -191,6 +191,10 @@ public static class StoryChecks
                 break;
             case CommandType.CutinLarge: CutinBg(l.arg1); break;
         }
+        // the story log shows a speaker's icon beside each message
+        if ((CommandType)l.cmd is CommandType.Msg or CommandType.CharaMsg && table?.Picture(l.arg1) is { Length: > 0 } speaker)
+            foreach (var v in PackContent.Variants)
+                if (!pack.HasAsset($"tex_{speaker}.{v}", "tex_" + speaker)) problems.Add($"{who}: speaker icon tex_{speaker}.{v} is missing");
         if ((CommandType)l.cmd is CommandType.Msg or CommandType.CharaMsg or CommandType.Monologue && !string.IsNullOrEmpty(l.msg))
         {
             var sizeType = (MsgSizeType)((CommandType)l.cmd switch { CommandType.Msg => l.arg2, CommandType.CharaMsg => l.arg6, _ => 0 });

@@ -37,6 +37,9 @@ public sealed partial class WorldBuilder
         ("HomePresentLogScene", "受け取り履歴", "これまでに受け取ったプレゼントです。"),
         ("MissionListScene", "ミッション", "ミッションを達成してごほうびをもらおう。"),
         ("FriendListScene", "フレンド", "フレンドと一緒にライブを楽しもう。"),
+        ("BaseCardChoiceScene", "特訓", "特訓するカードを選んでね。"),
+        ("MaterialCardChoiceScene", "素材選択", "特訓の素材にするカードを選んでね。"),
+        ("CardBreakSelectScene", "覚醒", "素材をそろえてカードを覚醒させよう。"),
     ];
 
     private void Info(MasterAllData m, List<BandSpec> bands, List<CharacterSpec> characters, List<SongSpec> songs)

@@ -46,6 +46,9 @@ public sealed class BandMemberScene : SceneStartUp
         public string preTitle = "";
         public string title = "";
         public int chapterNo;
+
+        /// <summary><see cref="chapterNo"/> as the tab writes it, made once.</summary>
+        public string chapterNoText = "";
         public int rank;
         public bool isLock;
         public bool isNew;
@@ -286,6 +289,7 @@ public sealed class BandMemberScene : SceneStartUp
             preTitle = episode.pre_title ?? "",
             title = episode.title ?? "",
             chapterNo = chapter.chapter_no,
+            chapterNoText = chapter.chapter_no.ToString(CultureInfo.InvariantCulture),
             rank = chapter.rank,
             isLock = chapter.is_lock,
             isNew = chapter.is_new,
@@ -316,12 +320,11 @@ public sealed class BandMemberScene : SceneStartUp
         var master = MasterDataManager.ExistingInstance;
         var band = master?.GetBandById(id);
         var data = _bandDataList[index];
-        var members = band?.CharaIds() ?? [0, 0, 0, 0];
+        Span<long> members = [band?.member_id1 ?? 0, band?.member_id2 ?? 0, band?.member_id3 ?? 0, band?.member_id4 ?? 0];
         Span<bool> news = stackalloc bool[BandMemberView.MemberCount];
         var chara = _sceneParam.charaResponse?.chara_list;
-        for (var i = 0; i < news.Length && i < members.Count; i++)
-            news[i] = chara?.Find(c => c is not null && c.character_id == members[i]) is { is_new: true };
-        _bandMember?.SetUp(id, news, _bandAtlasList[index], OnClickMembers);
+        for (var i = 0; i < news.Length && i < members.Length; i++) news[i] = IsNew(chara, members[i]);
+        _bandMember?.SetUp(id, news, _bandAtlasList[index], _onClickMembers ??= OnClickMembers);
         var rank = data?.rank ?? 1;
         _bandRankOutNumber?.SetNumber(rank);
         if (_bandRankInNumber is not null)
@@ -342,7 +345,25 @@ public sealed class BandMemberScene : SceneStartUp
         for (var i = 0; i < _bandBgmBinderList.Count; i++)
             if (i != index) _bandBgmBinderList[i]?.Stop();
         if (_bandBgmBinderList[index] is { } binder && band?.asset_name is { } asset)
-            binder.PlayBgm(string.Format(CultureInfo.InvariantCulture, BAND_BGM_NAME_FMT, asset).ToLowerInvariant());
+            binder.PlayBgm(BgmCue(index, asset));
+    }
+
+    // whether the character's first entry in the answer is new (a loop, not a predicate: a band change allocates nothing)
+    private static bool IsNew(List<CharacterReadStatus>? list, long characterId)
+    {
+        if (list is null) return false;
+        foreach (var c in list)
+            if (c is not null && c.character_id == characterId) return c.is_new;
+        return false;
+    }
+
+    // each band's music cue, made at its first showing and kept: moving between bands makes no text
+    private readonly List<string?> _bandBgmCues = new();
+
+    private string BgmCue(int index, string asset)
+    {
+        while (_bandBgmCues.Count <= index) _bandBgmCues.Add(null);
+        return _bandBgmCues[index] ??= string.Format(CultureInfo.InvariantCulture, BAND_BGM_NAME_FMT, asset).ToLowerInvariant();
     }
 
     private void ShowNextChapter(BandScenarioStatus? status)
@@ -352,7 +373,7 @@ public sealed class BandMemberScene : SceneStartUp
         if (status is null) return;
         if (_episodeNoLabel is not null) _episodeNoLabel.text = status.preTitle;
         if (_episodeTitleLabel is not null) _episodeTitleLabel.text = status.title;
-        if (_chapterNoLabel is not null) _chapterNoLabel.text = status.chapterNo.ToString(CultureInfo.InvariantCulture);
+        if (_chapterNoLabel is not null) _chapterNoLabel.text = status.chapterNoText;
         if (_lockRank != status.rank)
         {
             _lockRank = status.rank;
@@ -401,6 +422,7 @@ public sealed class BandMemberScene : SceneStartUp
     // the tween groups' end callbacks, made once: the carousel plays them at every band change
     private Action? _endIn;
     private Action? _endOut;
+    private Action<long>? _onClickMembers;
 
     public void OnClickLeftArrow() => Arrow(-1);
 

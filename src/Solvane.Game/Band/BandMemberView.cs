@@ -35,7 +35,14 @@ public sealed class BandMemberView : Behaviour
         Take(_bandBgImage, bandAtlas, BAND_BG_SPRITE);
         for (var i = 0; i < _charaImages.Count && i < CharaSprites.Length; i++) Take(_charaImages[i], bandAtlas, CharaSprites[i]);
         _masterCharaIds.Clear();
-        if (MasterDataManager.ExistingInstance?.GetBandById(masterBandId) is { } band) _masterCharaIds.AddRange(band.CharaIds());
+        if (MasterDataManager.ExistingInstance?.GetBandById(masterBandId) is { } band)
+        {
+            // the four ids one by one, not through a list made for them: a band change allocates nothing
+            _masterCharaIds.Add(band.member_id1);
+            _masterCharaIds.Add(band.member_id2);
+            _masterCharaIds.Add(band.member_id3);
+            _masterCharaIds.Add(band.member_id4);
+        }
         var user = UserDataManager.ExistingInstance;
         for (var i = 0; i < MemberCount; i++)
         {

@@ -37,18 +37,24 @@ public class ButtonInit : Behaviour
     {
         FindTweens();
         obj?.SetActive(true);
-        foreach (var t in new UITweener?[] { OpenAlpha, OpenPos })
-        {
-            if (t is null) continue;
-            t.ResetToBeginning();
-            t.PlayForward();
-        }
+        Play([OpenAlpha, OpenPos], [CloseAlpha, ClosePos]);
     }
 
     public void Close()
     {
         FindTweens();
-        foreach (var t in new UITweener?[] { CloseAlpha, ClosePos })
+        Play([CloseAlpha, ClosePos], [OpenAlpha, OpenPos]);
+    }
+
+    /// <summary>
+    /// Plays one direction's tweens from their start and stops the other's: a closing slide still running when
+    /// the panel opens again would otherwise end by hiding the panel just opened.
+    /// </summary>
+    private static void Play(UITweener?[] play, UITweener?[] stop)
+    {
+        foreach (var t in stop)
+            if (t is not null) t.enabled = false;
+        foreach (var t in play)
         {
             if (t is null) continue;
             t.ResetToBeginning();

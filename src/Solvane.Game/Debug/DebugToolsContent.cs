@@ -57,10 +57,33 @@ public static class DebugToolsContent
         pages.AddComponent<ApiTest>();
         pages.AddComponent<AchievementTest>();
         pages.AddComponent<PurchaserTest>();
-        pages.AddComponent<DebugWebView>();
+        BuildPageFrame(debugObject, pages.AddComponent<DebugWebView>());
         BuildOverlays(debugObject, pages);
         DebugScenarioListContent.Build(holder.transform, pages);
         pages.AddComponent<DebugSceneList>();
+    }
+
+    // the web page test's frame: inside the page margins, under the menu and above every dialog
+    private static void BuildPageFrame(Transform debugObject, DebugWebView page)
+    {
+        var origin = debugObject.localPosition;
+        var width = Screen.width - DebugWebView._left - DebugWebView._right;
+        var height = Screen.height - DebugWebView._top - DebugWebView._bottom;
+        var x = -Screen.width / 2f + DebugWebView._left + width / 2f - origin.X;
+        var y = Screen.height / 2f - DebugWebView._top - height / 2f - origin.Y;
+        var frame = UiBuild.Child(debugObject, "WebPageFrame", x, y);
+        frame.AddComponent<UIPanel>().depth = MenuDepth - 2;
+        var backdrop = UiBuild.Shape(frame.transform, "Backdrop", new(0, 0, width, height), 0, UiBuild.OffWhite);
+        backdrop.gameObject.AddComponent<BoxCollider>().size = new Vector3(width, height, 0);
+        page._statusLabel = UiBuild.Label(frame.transform, "Status", new(0, 0, width - 48, 120), 2, string.Empty, 24, UiBuild.Slate);
+
+        var inner = width - 48;
+        var scrollObject = UiBuild.Child(frame.transform, "Scroll");
+        page._scrollView = ScrollBuild.Clipped(scrollObject, inner, height - 24, UIScrollViewMovement.Vertical, MenuDepth - 1, disableDragIfFits: true);
+        backdrop.gameObject.AddComponent<UIDragScrollView>().scrollView = page._scrollView;
+        page._content = UiBuild.Child(scrollObject.transform, "Content", -inner / 2f, (height - 24) / 2f);
+        page._frame = frame;
+        frame.SetActive(false);
     }
 
     // the overlays sit top left, one line each

@@ -111,6 +111,8 @@ public static class LiveDataDef
     public const string CUTIN_CHARA_BODY = "_body";
     public const string CUTIN_CHARA_FACE = "_face";
     public const string CUTIN_CHARA_WORDS = "_words";
+    /// <summary>The bundle of the speech lines every character's cut-in shows, textures "tex_cutin_words_w1" … "_l3".</summary>
+    public const string CutinWordsBundle = PREFIX_CUTIN_CHARA_TEX_NAME + "words";
     public const string CUTIN_CHARA_LOSE = "_l";
     public const string CUTIN_CHARA_WIN = "_w";
     public const string CUTIN_CPK_NAME = "mov_cutin_hit";

@@ -8,7 +8,7 @@ internal sealed record FontCandidate(string Path, int FaceIndex, string Source);
 
 /// <summary>
 /// Finds the CJK font of the run. Search order: the <c>SOLVANE_FONT</c> environment variable (a font file),
-/// then the content pack's built-in fonts (<c>{resources}/Fonts/*.ttf|*.otf</c>, either also gzipped as <c>.gz</c>, by name), then
+/// then the content pack's built-in fonts (<c>{resources}/Fonts/*.ttf|*.otf</c>, either also packed as <c>.br</c> or <c>.gz</c>, by name), then
 /// fontconfig's match for Japanese (<c>fc-match :lang=ja</c>, then the rest of <c>fc-list :lang=ja</c>).
 /// The first file that loads and has Japanese glyphs wins; a collection (.ttc) gives up the face fontconfig
 /// named, or its first.
@@ -55,23 +55,28 @@ internal static class FontLocator
         foreach (var candidate in fontconfig()) yield return candidate;
     }
 
-    /// <summary>A font file by its name: ".ttf" or ".otf", either of them gzipped (".ttf.gz", as the pack stores its font).</summary>
+    /// <summary>A font file by its name: ".ttf" or ".otf", either of them packed (".ttf.br", as the pack stores its font, or ".ttf.gz").</summary>
     private static bool IsFontFile(string file)
     {
-        var name = file.EndsWith(".gz", StringComparison.OrdinalIgnoreCase) ? file[..^3] : file;
+        var name = IsPacked(file) ? file[..^3] : file;
         var ext = Path.GetExtension(name);
         return ext.Equals(".ttf", StringComparison.OrdinalIgnoreCase) || ext.Equals(".otf", StringComparison.OrdinalIgnoreCase);
     }
 
-    /// <summary>A gzipped font's bytes, or null when it unpacks to more than a font may hold.</summary>
-    private static byte[]? Gunzip(string path)
+    private static bool IsPacked(string file) =>
+        file.EndsWith(".br", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".gz", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>A packed font's bytes (Brotli or gzip, by its name), or null when it unpacks to more than a font may hold.</summary>
+    private static byte[]? Unpack(string path)
     {
         using var file = File.OpenRead(path);
-        using var gz = new System.IO.Compression.GZipStream(file, System.IO.Compression.CompressionMode.Decompress);
+        using Stream packed = path.EndsWith(".br", StringComparison.OrdinalIgnoreCase)
+            ? new System.IO.Compression.BrotliStream(file, System.IO.Compression.CompressionMode.Decompress)
+            : new System.IO.Compression.GZipStream(file, System.IO.Compression.CompressionMode.Decompress);
         using var output = new MemoryStream();
         var buffer = new byte[81920];
         int n;
-        while ((n = gz.Read(buffer, 0, buffer.Length)) > 0)
+        while ((n = packed.Read(buffer, 0, buffer.Length)) > 0)
         {
             output.Write(buffer, 0, n);
             if (output.Length > MaxFontBytes) return null;
@@ -148,15 +153,16 @@ internal static class FontLocator
                 problem = "file too large for a font";
                 return null;
             }
-            if (!candidate.Path.EndsWith(".gz", StringComparison.OrdinalIgnoreCase)) data = File.ReadAllBytes(candidate.Path);
-            else if (Gunzip(candidate.Path) is { } unpacked) data = unpacked;
+            if (!IsPacked(candidate.Path)) data = File.ReadAllBytes(candidate.Path);
+            else if (Unpack(candidate.Path) is { } unpacked) data = unpacked;
             else
             {
                 problem = "file too large for a font once unpacked";
                 return null;
             }
         }
-        catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        // Brotli says invalid data with InvalidOperationException, gzip with InvalidDataException
+        catch (Exception ex) when (ex is IOException or InvalidDataException or InvalidOperationException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             problem = ex.Message;
             return null;

@@ -84,7 +84,19 @@ internal sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
             new XnaVector4(p3.X * w3, p3.Y * w3, 0, w3),
             new XnaVector2(c.UvMin.X, c.UvMax.Y), new XnaVector2(c.UvMax.X, c.UvMax.Y),
             new XnaVector2(c.UvMax.X, c.UvMin.Y), new XnaVector2(c.UvMin.X, c.UvMin.Y),
-            Premultiplied(c.Color));
+            c.Additive ? AddedOn(c.Color, c.DimUnder) : Premultiplied(c.Color));
+    }
+
+    /// <summary>
+    /// The colour of an additive quad: premultiplied, with a coverage of only <paramref name="dimUnder"/> of its
+    /// alpha, which the premultiplied blend turns into source + destination × (1 − coverage). The widget's
+    /// alpha scales both how much it adds and how much it darkens.
+    /// </summary>
+    internal static XnaColor AddedOn(Color c, float dimUnder)
+    {
+        var premultiplied = Premultiplied(c);
+        premultiplied.A = (byte)MathF.Round(premultiplied.A * Unit(dimUnder));
+        return premultiplied;
     }
 
     /// <summary>

@@ -43,17 +43,45 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, ITexturePixelSource
         if (width <= 0 || height <= 0 || rgba.Length < checked(width * height * 4))
             throw new ArgumentException($"texture {name}: {rgba.Length} bytes are not {width} × {height} RGBA pixels");
         var pixels = new byte[width * height * 4];
-        for (var i = 0; i < pixels.Length; i += 4)
-        {
-            var a = rgba[i + 3];
-            pixels[i] = (byte)((rgba[i] * a + 127) / 255);
-            pixels[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            pixels[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-            pixels[i + 3] = a;
-        }
+        Premultiplied(rgba, pixels);
         var texture = new Texture2D(_device, width, height, false, SurfaceFormat.Color) { Name = name };
         texture.SetData(pixels);
         return new Texture(name, width, height, texture);
+    }
+
+    // The premultiplied copy of the pixels written into an existing texture, kept for the next write of that size or less.
+    private byte[] _written = [];
+
+    public bool WriteTexture(Texture texture, ReadOnlySpan<byte> pixels, bool encoded)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (texture.BackendHandle is not Texture2D target || target.IsDisposed || target.Format != SurfaceFormat.Color) return false;
+        var size = target.Width * target.Height * 4;
+        if (encoded)
+        {
+            if (!PictureLimit.Allows(texture.name, pixels) || PictureDecoder.Decode(pixels.ToArray()) is not { Pixels: { } decoded } picture
+                || picture.Width != target.Width || picture.Height != target.Height) return false;
+            target.SetData(decoded, 0, size);
+            return true;
+        }
+        if (pixels.Length < size) return false;
+        if (_written.Length < size) _written = new byte[size];
+        Premultiplied(pixels[..size], _written);
+        target.SetData(_written, 0, size);
+        return true;
+    }
+
+    /// <summary>Straight RGBA8 pixels into <paramref name="to"/> with their colours multiplied by their alpha.</summary>
+    private static void Premultiplied(ReadOnlySpan<byte> rgba, Span<byte> to)
+    {
+        for (var i = 0; i + 3 < to.Length && i + 3 < rgba.Length; i += 4)
+        {
+            var a = rgba[i + 3];
+            to[i] = (byte)((rgba[i] * a + 127) / 255);
+            to[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            to[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            to[i + 3] = a;
+        }
     }
 
     public bool DecodesOnWorker => true;

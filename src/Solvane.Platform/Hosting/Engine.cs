@@ -118,6 +118,9 @@ public sealed class Engine : IDisposable
     internal RendererRegistry Renderers { get; }
     internal Action<Uri> UrlOpener { get; }
 
+    /// <summary>Routines started and not yet ended (for tests and diagnostics).</summary>
+    public int RunningRoutines => Routines.RunningCount;
+
     /// <summary>Sequences R3 drives frame by frame (for tests and diagnostics).</summary>
     internal int FrameWorkItems => _frameProvider.Count;
 

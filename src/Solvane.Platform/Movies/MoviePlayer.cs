@@ -23,6 +23,9 @@ public sealed class MoviePlayer : IDisposable
     private bool _predecode;
     // Every frame of a prepared movie, decoded while it prepares; null for a movie started at once.
     private Texture[]? _frames;
+    // The one texture a movie started at once shows its frames in, each written over the last; kept across
+    // plays and movies while their frames are of its size, released with the player.
+    private Texture? _canvas;
     // The movies of files this player has prepared, each decoded once and kept until the player is disposed,
     // so that preparing one again (a cut-in that fires every few seconds) decodes and allocates nothing.
     private readonly Dictionary<(ArchiveBinder?, string), (MovieFile Movie, Texture[] Frames)> _prepared = new();
@@ -180,6 +183,8 @@ public sealed class MoviePlayer : IDisposable
             foreach (var (_, frames) in _prepared.Values)
                 foreach (var frame in frames) Engine.Current.Graphics.ReleaseTexture(frame);
         _prepared.Clear();
+        if (_canvas is not null && Engine.IsRunning) Engine.Current.Graphics.ReleaseTexture(_canvas);
+        _canvas = null;
         if (Engine.IsRunning)
             foreach (var clip in _keptSounds.Values) Audio.backend.ReleaseClip(clip);
         _keptSounds.Clear();
@@ -235,16 +240,37 @@ public sealed class MoviePlayer : IDisposable
             frameUpdated?.Invoke(this);
             return true;
         }
-        var next = Decode(index);
-        if (next is null) return false;
-        if (texture is not null) Engine.Current.Graphics.ReleaseTexture(texture);
-        texture = next;
+        if (_canvas is null || !Write(_canvas, index))
+        {
+            var next = Decode(index);
+            if (next is null) return false;
+            if (_canvas is not null && Engine.IsRunning) Engine.Current.Graphics.ReleaseTexture(_canvas);
+            _canvas = next;
+        }
+        texture = _canvas;
         _shownFrame = index;
         frameUpdated?.Invoke(this);
         return true;
     }
 
     private Texture? Decode(int index) => Decode(_movie!, _path ?? "movie", index);
+
+    /// <summary>Writes a frame into the canvas; false when the backend cannot or the frame is not of its size (a new texture is made then).</summary>
+    private bool Write(Texture canvas, int index)
+    {
+        var m = _movie!;
+        var encoded = m.frameEncoding is MovieFrameEncoding.Png or MovieFrameEncoding.Pictures;
+        if (!encoded && (m.width != canvas.width || m.height != canvas.height)) return false;
+        try
+        {
+            return Engine.Current.Graphics.WriteTexture(canvas, m.Frame(index), encoded);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or InvalidDataException or NotSupportedException)
+        {
+            // the frame is decoded anew, which reports what is wrong with it
+            return false;
+        }
+    }
 
     private static Texture? Decode(MovieFile m, string name, int index)
     {
@@ -323,7 +349,7 @@ public sealed class MoviePlayer : IDisposable
         _soundVoice = 0;
     }
 
-    /// <summary>Releases the frame on show (a prepared movie's frames stay with the player) and the sound of the movie.</summary>
+    /// <summary>Lets the frame on show go (a prepared movie's frames and the canvas stay with the player) and releases the sound of the movie.</summary>
     private void Finish()
     {
         if (_frames is { } frames)
@@ -333,7 +359,7 @@ public sealed class MoviePlayer : IDisposable
                 foreach (var frame in frames) Engine.Current.Graphics.ReleaseTexture(frame);
             _frames = null;
         }
-        else if (texture is not null && Engine.IsRunning) Engine.Current.Graphics.ReleaseTexture(texture);
+        // the canvas stays with the player for its next movie
         texture = null;
         _shownFrame = -1;
         // The sound of a movie the player keeps is kept with it.

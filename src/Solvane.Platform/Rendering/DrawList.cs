@@ -42,6 +42,15 @@ public struct DrawCommand
     public Color Color;
     public Color EffectColor;
 
+    /// <summary>
+    /// Adds the quad's colours to what lies under it instead of covering it: black leaves the screen as it was,
+    /// so an effect drawn on black (rays, rings, sparkles) glows over the screen without a box around it.
+    /// </summary>
+    public bool Additive;
+
+    /// <summary>For an additive quad: how much it darkens what lies under it where it is opaque, 0 to 1 (0 only adds).</summary>
+    public float DimUnder;
+
     public string? Text;
     public int TextStart, TextLength;
     public float FontSize;

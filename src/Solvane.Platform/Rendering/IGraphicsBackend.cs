@@ -29,6 +29,14 @@ public interface IGraphicsBackend
 
     void ReleaseTexture(Texture texture);
 
+    /// <summary>
+    /// Puts new pixels into a texture this backend made, keeping its object and size: straight RGBA8 pixels,
+    /// top row first, or (<paramref name="encoded"/>) a picture file. False, with the texture as it was, when
+    /// the backend cannot or the picture is not of the texture's size; the caller then makes a new texture.
+    /// Main thread only.
+    /// </summary>
+    bool WriteTexture(Texture texture, ReadOnlySpan<byte> pixels, bool encoded) => false;
+
     /// <summary>Size of a line of text at a font size, in virtual pixels.</summary>
     Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize);
 
@@ -64,6 +72,16 @@ public sealed class HeadlessGraphics : IGraphicsBackend
     public Texture UploadTexture(string name, DecodedPicture picture) => new(name, picture.Width, picture.Height, null);
 
     public void ReleaseTexture(Texture texture) => texture.MarkReleased();
+
+    /// <summary>Textures hold no pixels here: a write keeps the texture when the new picture is of its size.</summary>
+    public bool WriteTexture(Texture texture, ReadOnlySpan<byte> pixels, bool encoded)
+    {
+        if (texture.IsReleased) return false;
+        if (!encoded) return pixels.Length >= checked(texture.width * texture.height * 4);
+        // the size a load of the same picture would give
+        var (w, h) = PictureLimit.Allows(texture.name, pixels) ? PngSize(pixels) : (0, 0);
+        return w == texture.width && h == texture.height;
+    }
 
     public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize)
     {

@@ -160,19 +160,25 @@ internal sealed class SceneSystem
     /// <summary>Every scene that holds objects, in search order: loaded scenes, then the kept and default scenes.</summary>
     public IEnumerable<Scene> SearchOrder()
     {
-        foreach (var s in _loaded) yield return s;
-        yield return KeepScene;
-        yield return DefaultScene;
+        for (var i = 0; i < SearchCount; i++) yield return SearchAt(i);
     }
 
+    // The search order by index, for the lookups a frame may make (no iterator to allocate).
+    private int SearchCount => _loaded.Count + 2;
+
+    private Scene SearchAt(int i) => i < _loaded.Count ? _loaded[i] : i == _loaded.Count ? KeepScene : DefaultScene;
+
+    /// <summary>An active object by name or root path, in search order; by index, so a frame's lookup allocates nothing.</summary>
     public GameObject? FindObject(string nameOrPath)
     {
         var slash = nameOrPath.IndexOf('/', StringComparison.Ordinal);
         var first = slash < 0 ? nameOrPath : nameOrPath[..slash];
-        foreach (var scene in SearchOrder())
+        for (var i = 0; i < SearchCount; i++)
         {
-            foreach (var root in scene.GetRootGameObjects())
+            var roots = SearchAt(i).GetRootGameObjects();
+            for (var r = 0; r < roots.Count; r++)
             {
+                var root = roots[r];
                 if (slash < 0)
                 {
                     var found = FindByName(root, first);
@@ -191,23 +197,35 @@ internal sealed class SceneSystem
         {
             if (!go.activeSelf) return null;
             if (go.name == name) return go;
-            foreach (var c in go.transform.children)
+            var children = go.transform.children;
+            for (var i = 0; i < children.Count; i++)
             {
-                var f = FindByName(c.gameObject, name);
+                var f = FindByName(children[i].gameObject, name);
                 if (f is not null) return f;
             }
             return null;
         }
     }
 
+    /// <summary>
+    /// The first active component of the type, in search order. By index, with no iterator: a singleton that is
+    /// not loaded is looked for again at each use, so the search allocates nothing.
+    /// </summary>
     public T? FindFirst<T>() where T : class
     {
-        foreach (var scene in SearchOrder())
-            foreach (var root in scene.GetRootGameObjects())
-            {
-                var c = root.GetComponentInChildren<T>(includeInactive: false);
-                if (c is not null) return c;
-            }
+        for (var i = 0; i < SearchCount; i++)
+            if (FindFirstIn<T>(SearchAt(i)) is { } found) return found;
+        return null;
+    }
+
+    private static T? FindFirstIn<T>(Scene scene) where T : class
+    {
+        var roots = scene.GetRootGameObjects();
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var c = roots[i].GetComponentInChildren<T>(includeInactive: false);
+            if (c is not null) return c;
+        }
         return null;
     }
 

@@ -162,13 +162,15 @@ internal sealed class PreferenceStore
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllBytes(_path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the store is not an object");
+            var skipped = 0;
             foreach (var prop in doc.RootElement.EnumerateObject())
             {
-                if (prop.Value.ValueKind != JsonValueKind.Object) continue;
-                if (prop.Value.TryGetProperty("i", out var i) && i.TryGetInt32(out var iv)) _values[prop.Name] = new PrefValue(PrefKind.Int, iv, 0, null);
-                else if (prop.Value.TryGetProperty("f", out var f) && f.TryGetSingle(out var fv)) _values[prop.Name] = new PrefValue(PrefKind.Float, 0, fv, null);
-                else if (prop.Value.TryGetProperty("s", out var s) && s.ValueKind == JsonValueKind.String) _values[prop.Name] = new PrefValue(PrefKind.String, 0, 0, s.GetString());
+                if (Read(prop.Value) is { } value) _values[prop.Name] = value;
+                else skipped++;
             }
+            // an entry of another shape reads as missing, so its reader takes the default; the others are kept
+            if (skipped > 0) Log.Diagnostic($"preferences: {skipped} entries of an unknown shape were skipped");
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -178,5 +180,16 @@ internal sealed class PreferenceStore
             Log.Diagnostic($"preferences could not be read ({ex.GetType().Name}); a copy is kept at {keep}");
             _values.Clear();
         }
+    }
+
+    /// <summary>An entry as the store writes it: an object holding an int "i", a float "f" or a string "s"; null for any other shape.</summary>
+    private static PrefValue? Read(JsonElement entry)
+    {
+        if (entry.ValueKind != JsonValueKind.Object) return null;
+        if (entry.TryGetProperty("i", out var i)) return i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out var iv) ? new PrefValue(PrefKind.Int, iv, 0, null) : null;
+        if (entry.TryGetProperty("f", out var f))
+            return f.ValueKind == JsonValueKind.Number && f.TryGetSingle(out var fv) && float.IsFinite(fv) ? new PrefValue(PrefKind.Float, 0, fv, null) : null;
+        if (entry.TryGetProperty("s", out var s)) return s.ValueKind == JsonValueKind.String ? new PrefValue(PrefKind.String, 0, 0, s.GetString()) : null;
+        return null;
     }
 }

@@ -42,6 +42,8 @@ public sealed class UIButton : Behaviour, IUIEventHandler
         set
         {
             if (_isEnabled == value) return;
+            // a button turned off before its first frame keeps its template look as the normal one
+            Capture();
             _isEnabled = value;
             Apply(value ? (_pressed ? UIButtonState.Pressed : _hovered ? UIButtonState.Hover : UIButtonState.Normal) : UIButtonState.Disabled);
         }
@@ -51,17 +53,19 @@ public sealed class UIButton : Behaviour, IUIEventHandler
 
     protected internal override void Start()
     {
-        var t = Target;
-        if (t is null) return;
-        if (!_captured)
-        {
-            _captured = true;
-            // The template's look is the normal one unless set otherwise.
-            if (defaultColor == Color.white) defaultColor = t.color;
-            if (normalSprite is null && t is UISprite s) normalSprite = s.spriteName;
-            _baseScale = t.transform.localScale;
-        }
+        if (Target is null) return;
+        Capture();
         Apply(_isEnabled ? UIButtonState.Normal : UIButtonState.Disabled);
+    }
+
+    /// <summary>Takes the target's look as the normal one (unless set otherwise), once, before any state is shown.</summary>
+    private void Capture()
+    {
+        if (_captured || Target is not { } t) return;
+        _captured = true;
+        if (defaultColor == Color.white) defaultColor = t.color;
+        if (normalSprite is null && t is UISprite s) normalSprite = s.spriteName;
+        _baseScale = t.transform.localScale;
     }
 
     protected internal override void OnDisable()

@@ -88,8 +88,8 @@ public sealed class UIEventSystem
             var best = 0;
             if (cam.orthographic)
             {
-                // UI: the collider drawn on top wins; of two that draw alike (a widgetless collider takes the
-                // depth of its first child's widget), the one inside the other's object does.
+                // UI: the collider drawn on top wins; of two that draw alike (a widgetless collider draws as the
+                // lowest widget it holds), the one inside the other's object does.
                 var bestKey = DepthKey(_hits[0].collider);
                 for (var i = 1; i < _hits.Count; i++)
                 {
@@ -110,12 +110,31 @@ public sealed class UIEventSystem
         return false;
     }
 
-    // Panel depth, then widget depth, then drawing sequence.
+    // Panel depth, then widget depth, then drawing sequence. A collider without a widget of its own (a scroll
+    // area over its tiles, a tile over its body) ranks as the lowest drawn widget under it, so that nothing it
+    // holds ranks below it: a widget's sequence changes each time it is shown again, and ranking by whichever
+    // came first let an area take the touches of the tiles inside it.
     private static (int, int, long) DepthKey(BoxCollider c)
     {
-        var w = c.GetComponent<UIWidget>() ?? c.gameObject.GetComponentInChildren<UIWidget>();
+        var w = c.GetComponent<UIWidget>() ?? LowestWidgetUnder(c.gameObject, null);
         var p = c.gameObject.GetComponentInParent<UIPanel>() ?? w?.FindPanel();
         return (p?.depth ?? int.MinValue, w?.depth ?? int.MinValue, w?.sequence ?? 0);
+    }
+
+    // By index, without allocating: a hover raycasts every frame.
+    private static UIWidget? LowestWidgetUnder(GameObject go, UIWidget? lowest)
+    {
+        var children = go.transform.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].gameObject;
+            if (!child.activeSelf) continue;
+            if (child.GetComponent<UIWidget>() is { enabled: true } w
+                && (lowest is null || w.depth < lowest.depth || (w.depth == lowest.depth && w.sequence < lowest.sequence)))
+                lowest = w;
+            lowest = LowestWidgetUnder(child, lowest);
+        }
+        return lowest;
     }
 
     private GameObject? Top(Vector2 screenPoint) => Raycast(screenPoint, out var hit) ? hit.gameObject : null;

@@ -6,7 +6,7 @@ namespace Solvane.Platform;
 /// A text field: pressing it selects it; while selected it takes the frame's committed text (typed
 /// characters and input-method results alike), Backspace deletes, Return submits. Characters the
 /// validation refuses and characters beyond the limit are dropped; line breaks only enter a multi-line field
-/// (Shift+Return there).
+/// (Shift+Return there) or a field that keeps them for its owner to cut.
 /// A character is a text element (a surrogate pair or a letter with its marks): the limit counts them and
 /// Backspace removes the last one whole.
 /// </summary>
@@ -25,6 +25,12 @@ public class UIInput : Behaviour, IUIEventHandler
     public UIInputValidation validation = UIInputValidation.None;
 
     public bool multiLine;
+
+    /// <summary>
+    /// Keeps the line breaks of a pasted text as they came ("\r\n", "\r" or "\n") in a one-line field, so that
+    /// its owner can keep the first line rather than get the lines run together; Return still submits.
+    /// </summary>
+    public bool keepLineBreaks;
 
     /// <summary>Shows asterisks instead of the text.</summary>
     public bool isPassword;
@@ -93,6 +99,12 @@ public class UIInput : Behaviour, IUIEventHandler
             if (characterLimit > 0 && count >= characterLimit) break;
             var element = elements.GetTextElement();
             var c = element[0];
+            if (keepLineBreaks && (c is '\r' or '\n'))
+            {
+                sb.Append(element);
+                count++;
+                continue;
+            }
             if (c is '\r') continue;
             if (c is '\n' && !multiLine) continue;
             if (char.IsControl(c) && c != '\n') continue;

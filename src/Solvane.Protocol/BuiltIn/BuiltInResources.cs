@@ -51,13 +51,16 @@ public static class BuiltInResources
 
     public static string ForBand(string format, string bandAssetName) => string.Format(CultureInfo.InvariantCulture, format, bandAssetName);
 
+    /// <summary>The face-off's compositions, by the side that wins (<see cref="FaceOffLayers"/>).</summary>
+    public const string FaceOffWin = "face_off_win", FaceOffLose = "face_off_lose";
+
     /// <summary>A live effect's composition, by the effect's name.</summary>
     public static string LiveEffect(string name) => "Live/Effect/" + name;
 
     /// <summary>
     /// The live's effects, compositions of the live atlas's sprites: the hit, hold, flick and slide effects
     /// (each plain and perfect), the lane flash, the slide trails, the rank-ups, the lead, the monitor's lights
-    /// and the stage noise of both sides.
+    /// and the stage noise of both sides, and the face-off won and lost.
     /// </summary>
     public static IReadOnlyList<string> LiveEffects { get; } =
     [
@@ -65,7 +68,7 @@ public static class BuiltInResources
         "flick_left", "flick_right", "flick_left_perfect", "flick_right_perfect", "slide", "slide_perfect",
         "slide_in_left", "slide_in_right", "slide_in_left_perfect", "slide_in_right_perfect",
         "trail_loop", "trail_loop_perfect", "trail_out", "trail_out_perfect", "rank_up_b", "rank_up_a", "rank_up_s",
-        "lead", "monitor_in", "monitor_out", "noise_player", "noise_rival",
+        "lead", "monitor_in", "monitor_out", "noise_player", "noise_rival", FaceOffWin, FaceOffLose,
     ];
 
     /// <summary>Every resource that does not depend on the master data.</summary>

@@ -23,7 +23,13 @@ public static class TypedNameCleaner
     /// <summary>A label's colour code (<c>[rrggbb]</c>, <c>[rrggbbaa]</c>, <c>[-]</c>): shown to other players it would recolour their labels.</summary>
     private static readonly Regex ColourCode = new(@"\[(?:[0-9A-Fa-f]{6}(?:[0-9A-Fa-f]{2})?|-)\]", RegexOptions.CultureInvariant, TimeSpan.FromSeconds(1));
 
-    /// <summary>The text without the removed characters, cut to its first <paramref name="lines"/> lines (joined with "\n").</summary>
+    /// <summary>The line breaks a typed or pasted text may hold, the two-character one first so that it counts once.</summary>
+    private static readonly string[] LineBreaks = ["\r\n", "\r", "\n"];
+
+    /// <summary>
+    /// The text without the removed characters, cut to its first <paramref name="lines"/> lines (joined with "\n").
+    /// A line ends at any line break ("\r\n", "\r" or "\n"), whichever system the text was typed or copied on.
+    /// </summary>
     public static string Clean(string text, int lines = 1)
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -31,7 +37,7 @@ public static class TypedNameCleaner
         foreach (var c in text)
             if (Array.IndexOf(Removed, c) < 0) kept.Append(c);
         if (lines <= 0) return string.Empty;
-        var pieces = kept.ToString().Split(Environment.NewLine, lines == int.MaxValue ? int.MaxValue : lines + 1);
+        var pieces = kept.ToString().Split(LineBreaks, lines == int.MaxValue ? int.MaxValue : lines + 1, StringSplitOptions.None);
         return string.Join("\n", pieces.Take(lines));
     }
 

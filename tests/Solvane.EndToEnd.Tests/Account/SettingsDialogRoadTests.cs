@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using GameData;
 using Solvane.EndToEnd.Tests.Startup;
@@ -19,9 +20,9 @@ namespace Solvane.EndToEnd.Tests.Account;
 [Collection("startup road")]
 public sealed class SettingsDialogRoadTests() : StartupRoadTestBase("settings")
 {
-    private ConfigurationDialog OpenFromMenu()
+    private ConfigurationDialog OpenFromMenu(int seed = 47)
     {
-        StartToFinishedHome(seed: 47, deviceModel: "E2E Settings");
+        StartToFinishedHome(seed: seed, deviceModel: "E2E Settings");
         UIManager.Instance!.footer!.OnMenuButton();
         Until(() => Find<MenuDialog>() is { } && UIManager.Instance.isTouchEnable && !HttpApi.Instance.isConnect, "the menu");
         Find<MenuDialog>()!.OnConfigButton();
@@ -30,7 +31,11 @@ public sealed class SettingsDialogRoadTests() : StartupRoadTestBase("settings")
         return Find<ConfigurationDialog>()!;
     }
 
-    private JsonNode StoredPrefs() => JsonNode.Parse(File.ReadAllText(Path.Combine(Game.Root, "client", "prefs.json")))!;
+    private string PrefsFile => Path.Combine(Game.Root, "client", "prefs.json");
+
+    private JsonNode StoredPrefs() => JsonNode.Parse(File.ReadAllText(PrefsFile))!;
+
+    private void BackToTheMenu() => Until(() => Find<MenuDialog>() is not null && Find<ConfigurationDialog>() is null && UIManager.Instance!.isTouchEnable, "the menu again");
 
     private static float BgmHeard => SoundManager.Instance!.commonBgmBinder!.source!.volume;
 
@@ -114,7 +119,7 @@ public sealed class SettingsDialogRoadTests() : StartupRoadTestBase("settings")
         Assert.Equal((int)TapSEType.C, (int)prefs["tapSeTypeKey"]!["i"]!);
         Assert.Equal(-1, (int)prefs["adjustValueKey"]!["i"]!);
         var atThePress = File.ReadAllBytes(Path.Combine(Game.Root, "client", "prefs.json"));
-        Until(() => Find<MenuDialog>() is not null && Find<ConfigurationDialog>() is null, "the menu again");
+        BackToTheMenu();
 
         // killed right after the press: the folder as it was then, and the next start reads the decided values
         Game.Stop();
@@ -165,5 +170,69 @@ public sealed class SettingsDialogRoadTests() : StartupRoadTestBase("settings")
         user.ageGroup = (AgeGroupType)9;
         account.SetAgeGroup();
         Assert.Equal(NetTexts.Get(EStringTable.AGE_CHECK_WIN4), account._playerAgeLabel!.text);
+    }
+
+    public static TheoryData<string> Damages => ["cut in half", "garbage", "wrong types"];
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_preference_file_opens_the_settings_on_defaults_or_the_kept_values_and_decide_writes_a_whole_file(string damage)
+    {
+        var dialog = OpenFromMenu();
+        dialog._appSettingController!.OnMusicMaxButton();
+        dialog._tabsController!.OnClickLiveTabButton();
+        dialog._liveSettingController!.OnPlusButton();
+        dialog._liveSettingController.OnPlusButton();
+        dialog._liveSettingController.OnCutinOffButton();
+        dialog.OnDecide();
+        BackToTheMenu();
+        var player = UserDataManager.Instance!.user.friendCode;
+        Game.Stop();
+
+        var whole = File.ReadAllBytes(PrefsFile);
+        switch (damage)
+        {
+            case "cut in half":
+                File.WriteAllBytes(PrefsFile, whole[..(whole.Length / 2)]);
+                break;
+            case "garbage":
+                var noise = new byte[whole.Length];
+                new Random(47).NextBytes(noise);
+                File.WriteAllBytes(PrefsFile, noise);
+                break;
+            default:
+                // the decided cut-in setting stays readable; three volumes and speeds hold values of another kind
+                var entries = JsonNode.Parse(whole)!.AsObject();
+                entries["bgmVolumeValueKey"] = new JsonObject { ["f"] = "loud" };
+                entries["seVolumeValueKey"] = 3;
+                entries["scoreSpeedKey"] = new JsonObject { ["i"] = "fast" };
+                entries["messageSpeedValueKey"] = new JsonObject { ["s"] = 1 };
+                File.WriteAllText(PrefsFile, entries.ToJsonString());
+                break;
+        }
+
+        dialog = OpenFromMenu(seed: 48);
+        // the account is the device record's, which the damage did not touch
+        Assert.Equal(player, UserDataManager.Instance!.user.friendCode);
+        var (app, live) = (dialog._appSettingController!, dialog._liveSettingController!);
+        Assert.Equal((0.5f, 0.5f, AppConfigData.ApplicationConfig.MessageSpeed.Normal), (app.bgmVolume, app.seVolume, app._msgSpeed));
+        Assert.Equal(0, live._speed);
+        Assert.Equal(damage != "wrong types", live._isShowCutin);
+        Assert.Null(Find<CommonDialog>());
+
+        app.OnSEMaxButton();
+        dialog.OnDecide();
+        var prefs = StoredPrefs().AsObject();
+        Assert.All(prefs, entry =>
+        {
+            // every entry in the store's own shape: one int, float or string
+            var value = Assert.Single(entry.Value!.AsObject());
+            Assert.Contains(value.Key, new[] { "i", "f", "s" });
+            Assert.Equal(value.Key == "s" ? JsonValueKind.String : JsonValueKind.Number, value.Value!.GetValueKind());
+        });
+        Assert.Equal((0.5f, 1f, 0, 1), ((float)prefs["bgmVolumeValueKey"]!["f"]!, (float)prefs["seVolumeValueKey"]!["f"]!,
+            (int)prefs["scoreSpeedKey"]!["i"]!, (int)prefs["messageSpeedValueKey"]!["i"]!));
+        Assert.Equal(damage == "wrong types" ? 0 : 1, (int)prefs["showCutinKey"]!["i"]!);
+        BackToTheMenu();
     }
 }

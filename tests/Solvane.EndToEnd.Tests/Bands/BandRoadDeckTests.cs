@@ -7,6 +7,8 @@ using Solvane.Game.Card.Deck;
 using Solvane.Game.Card.Grid;
 using Solvane.Game.Card.List;
 using Solvane.Game.Card.Property;
+using Solvane.Game.Card.Sort;
+using Solvane.Game.Home;
 using Solvane.Game.LiveFlow.Prepare;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Ui;
@@ -202,5 +204,34 @@ public sealed class BandRoadDeckTests() : StartupRoadTestBase("bands-deck")
         Assert.Equal(main, setup.selectedDeckIndex);
         Assert.Equal("[b]夜明け", setup._deckNameLabel!.text);
         Assert.False(setup._deckNameLabel.supportEncoding);
+    }
+
+    [Fact]
+    public void The_automatic_band_fills_and_saves_the_second_deck_which_made_the_main_band_leads_the_home()
+    {
+        StartToFinishedHome(87, "E2E Deck Auto");
+        var screen = OpenFromFooter();
+        screen.OnTab(1);
+        Assert.False(screen._mainBandButton!.isEnabled);
+        screen.OnAutoBand();
+        Until(() => Find<SortDialog>() is { _autoButtons: not null } && Touch, "the automatic band's keys");
+        Find<SortDialog>()!._autoButtons!.SortButtons[0].onClick[0]();   // groove
+        Until(() => Find<SortDialog>() is null && Touch, "the deck saved");
+        var users = UserDataManager.Instance!;
+        var best = users.card.Select(static c => c.groove).OrderDescending().Take(CardDeckCustomScene.SlotCount).Sum();
+        ServerDecks();
+        var second = users.deck[1];
+        Assert.Equal(Math.Min(users.card.Count, CardDeckCustomScene.SlotCount), second.cardInfo.Count(static c => c is not null));
+        Assert.Equal(best, second.cardInfo.OfType<CardData>().Sum(static c => c.groove));
+        screen = Find<CardDeckCustomScene>()!;
+        Assert.Equal(best.ToString(System.Globalization.CultureInfo.InvariantCulture), screen._grooveLabel!.text);
+
+        Assert.True(screen._mainBandButton!.isEnabled);
+        screen.OnMainBand();
+        Until(() => Touch, "the main band saved");
+        UIManager.Instance!.footer!.OnHomeButton();
+        Until(() => Find<HomeScene>() is { isSetUp: true } && Find<CardDeckCustomScene>() is null && Touch, "the home");
+        Assert.Equal(second.id, users.mainDeck!.id);
+        Assert.Equal(second.cardInfo[0]!.userCardId, Find<HomeScene>()!._leaderView!.cardData!.userCardId);
     }
 }

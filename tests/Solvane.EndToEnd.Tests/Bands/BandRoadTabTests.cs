@@ -1,3 +1,4 @@
+using Response;
 using Solvane.EndToEnd.Tests.Startup;
 using Solvane.Game.Account.Help;
 using Solvane.Game.App.Data;
@@ -15,6 +16,8 @@ namespace Solvane.EndToEnd.Tests.Bands;
 public sealed class BandRoadTabTests() : StartupRoadTestBase("bands-tab")
 {
     private static bool Touch => UIManager.ExistingInstance!.isTouchEnable && !HttpApi.Instance.isConnect;
+
+    private const long FirstMember = 1;
 
     private BandMemberScene OpenFromFooter()
     {
@@ -168,5 +171,47 @@ public sealed class BandRoadTabTests() : StartupRoadTestBase("bands-tab")
         Assert.NotEqual(members, tab._bandMember.masterCharaIds);
         Assert.True(tab.bandBgmBinders[1]!.IsPlaying());
         Assert.False(music.IsPlaying());
+    }
+
+    [Fact]
+    public void The_members_new_marks_follow_the_servers_answer_and_a_swipe_changes_band_and_music()
+    {
+        StartToFinishedHome(95, "E2E Band Tab 5");
+        // the starter's two present fan items lift the first member to rank 3, which opens a chapter of theirs
+        var listed = false;
+        HttpApi.Instance.ItemGetList(() => listed = true);
+        Until(() => listed && Touch, "the items");
+        var present = UserDataManager.Instance!.item.First(static i => i.master?.related_type == 2 && i.amount >= 2);
+        for (var i = 0; i < 2; i++)
+        {
+            var used = false;
+            HttpApi.Instance.CharacterUseFanItem(FirstMember, present.itemId, _ => used = true);
+            Until(() => used && Touch, "a fan item used");
+        }
+        var tab = OpenFromFooter();
+        Until(() => tab.animState == BandMemberScene.AnimState.FinishIn, "the band in");
+        ScenarioChkCharaNewResponse? answer = null;
+        HttpApi.Instance.ScenarioChkCharaNew(r => answer = r);
+        Until(() => answer is not null && Touch, "the server's new characters");
+        bool[] Marks() => [.. tab._bandMember!._isNewDisplays.Select(static m => m.activeSelf)];
+        bool[] Expected() => [.. tab._bandMember!.masterCharaIds.Select(id => answer!.chara_list!.Any(c => c.character_id == id && c.is_new))];
+        Assert.Equal(Expected(), Marks());
+        Assert.Equal(0, tab._bandMember!.masterCharaIds.ToList().IndexOf(FirstMember));
+        Assert.True(Marks()[0], "the member with an open chapter shows NEW");
+        Assert.Equal(1, Marks().Count(static m => m));
+
+        // a quick swipe to the left over the pictures (between the members and the side panels), as a finger makes it
+        var swipe = new InputScriptPlayer(InputScript.Parse("drag 720 400 20 400 0.1\nwait 0.5\n"));
+        while (!swipe.IsFinished)
+        {
+            swipe.BeforeFrame(Game.Engine);
+            Game.Step();
+        }
+        Until(() => tab.selectedIndex == 1 && tab.animState == BandMemberScene.AnimState.FinishIn && Touch, "the second band after the swipe");
+        Assert.True(tab._clickLeftArrow!.activeSelf);
+        Assert.True(tab.bandBgmBinders[1]!.IsPlaying());
+        Assert.False(tab.bandBgmBinders[0]!.IsPlaying());
+        Assert.Equal(MasterDataManager.Instance!.GetBandById(tab.masterBandIds[1])!.CharaIds(), tab._bandMember!.masterCharaIds);
+        Assert.Equal(Expected(), Marks());
     }
 }

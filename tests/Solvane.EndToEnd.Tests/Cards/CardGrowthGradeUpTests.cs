@@ -42,6 +42,12 @@ public sealed class CardGrowthGradeUpTests() : StartupRoadTestBase("cards-gradeu
         }
         Find<CardDeckCustomScene>()!.OnGradeUp();
         Until(() => Find<BaseCardChoiceScene>()?.controller is { isRevealed: true } && Touch, "the base card choice");
+        // the first visit opens the base choice's help, two pages
+        Until(() => Find<TutorialFirstTransitionView>()?.isSetUp == true && Touch, "the base choice's help");
+        Assert.Equal(SceneName.BaseCardChoiceScene, ((TutorialFirstTransitionDialog.SceneParam)Find<TutorialFirstTransitionDialog>()!.Argument!).sceneName);
+        Assert.Equal(2, Solvane.Game.App.Master.MasterDataManager.Instance!.GetTutorialDialogBySceneName(nameof(SceneName.BaseCardChoiceScene))!.asset_num);
+        Find<TutorialFirstTransitionView>()!.OnCloseButton();
+        Until(() => Find<TutorialFirstTransitionDialog>() is null && Touch, "the help closed");
         var users = UserDataManager.Instance!;
         var baseGrid = Find<BaseCardChoiceScene>()!.controller!;
         // the starter SR of the main deck: two copies of it in the box, one limit-broken
@@ -97,6 +103,12 @@ public sealed class CardGrowthGradeUpTests() : StartupRoadTestBase("cards-gradeu
         screen = Find<CardGradeUpScene>()!;
         Assert.Empty(screen.materials);
         Assert.Equal(grown.level.ToString(System.Globalization.CultureInfo.InvariantCulture), screen._beforeLv!.text);
+
+        // back to the base choice: its help is not shown again
+        screen.OnBackScene();
+        Until(() => Find<BaseCardChoiceScene>()?.controller is { isRevealed: true } && Find<CardGradeUpScene>() is null && Touch, "the base choice again");
+        Game.Step(30);
+        Assert.Null(Find<TutorialFirstTransitionDialog>());
     }
 
     [Fact]

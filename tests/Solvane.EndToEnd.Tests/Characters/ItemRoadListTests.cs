@@ -3,6 +3,7 @@ using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Storage;
 using Solvane.Game.Band.Items;
+using Solvane.Game.Card.Break;
 using Solvane.Game.Live;
 using Solvane.Game.Live.Controller;
 using Solvane.Game.Live.Presentation;
@@ -135,13 +136,20 @@ public sealed class ItemRoadListTests() : CharacterRoad("item-list")
     [Theory]
     [InlineData(20001L, SceneName.GachaSelectScene)]
     [InlineData(101L, SceneName.BandMemberScene)]
-    public void A_ticket_leads_to_the_gacha_list_and_a_fan_item_to_the_band_tab(long item, SceneName screen)
+    [InlineData(21L, SceneName.CardBreakSelectScene)]
+    public void A_ticket_leads_to_the_gacha_list_a_fan_item_to_the_band_tab_and_an_awakening_item_to_the_awakening_list(long item, SceneName screen)
     {
         StartToFinishedHome(72, "E2E Items 2");
         PlayerPrefsManager.Instance.SetInt(PlayerPrefsInfo.USER_ITEM_FILTER, 0);
         var list = OpenList();
         list.OnUseButton(list.shownList.Single(i => i.masterId == item), null);
-        Until(() => (screen == SceneName.GachaSelectScene ? Find<GachaSelectScene>() is not null : Find<Solvane.Game.Band.BandMemberScene>() is not null)
-                    && Find<UserItemListScene>() is null, "the item's screen");
+        Until(() => screen switch
+        {
+            SceneName.GachaSelectScene => Find<GachaSelectScene>() is not null,
+            SceneName.BandMemberScene => Find<Solvane.Game.Band.BandMemberScene>() is not null,
+            _ => Find<CardBreakSelectScene>() is { isSetUp: true } && Touch,
+        } && Find<UserItemListScene>() is null, "the item's screen");
+        // the awakening list is the server's: the starter case's card ready for its awakening is on it
+        if (screen == SceneName.CardBreakSelectScene) Assert.NotEmpty(Find<CardBreakSelectScene>()!._items);
     }
 }

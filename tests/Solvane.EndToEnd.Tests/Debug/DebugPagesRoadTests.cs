@@ -94,11 +94,14 @@ public sealed class DebugPagesRoadTests() : StartupRoadTestBase("debug-pages")
         Until(() => Game.Log.Contains(PurchaserTest.FinishLog) && Idle, "the purchase");
         Assert.True(Game.Log.Contains(PurchaserTest.FinishLog + product.product_id + " 1"));
         Game.Run(2);
-        Assert.Equal(before + product.pay_medal + product.free_medal, Profile().FreeMedal + Profile().PayMedal);
+        var after = before + product.pay_medal + product.free_medal;
+        Assert.Equal(after, Profile().FreeMedal + Profile().PayMedal);
+        Until(() => Idle, "the player read again");
+        Assert.Equal(after.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), UIManager.Instance!.header!._userMedal!.numberText);
     }
 
     [Fact]
-    public void A_voiced_chapter_starts_from_the_story_list_after_its_voices_download()
+    public void A_voiced_chapter_starts_from_the_story_list_after_its_voices_download_and_a_started_chapter_replaces_the_home()
     {
         Home(43, "E2E Debug Pages 3");
         var chapter = MasterDataManager.Instance!.masterAll.master_chapter!.First(c => c.is_voice && c.asset_name is { Length: > 0 });
@@ -112,6 +115,7 @@ public sealed class DebugPagesRoadTests() : StartupRoadTestBase("debug-pages")
         Assert.True(AssetManager.IsExistCpkFile(archive));
         Assert.False(Menu.isShown);
         Assert.Empty(list.items);
+        Assert.Null(Find<HomeScene>());
 
         // back home and started again, the installed voices are not fetched again: no download pass looks at them
         Game.Run(2);
@@ -125,6 +129,14 @@ public sealed class DebugPagesRoadTests() : StartupRoadTestBase("debug-pages")
         Until(() => Find<ScenarioAdventureScene>() is not null, "the story player again");
         Assert.False(Game.Log.Contains("varsion equal " + archive), "an installed archive went through the download pass");
         Assert.False(Menu.isShown);
+        Assert.Null(Find<HomeScene>());
+
+        // the scene list's row starts its chapter over the home it puts back, and the home goes the same way
+        Menu.Toggle();
+        Click("[" + DebugSceneList.Folder + "]");
+        Click(DebugSceneList.Label(SceneName.ScenarioAdventureScene));
+        Until(() => Find<HomeScene>() is not null, "the home under the scene list's row");
+        Until(() => Find<ScenarioAdventureScene>() is not null && Find<HomeScene>() is null, "the story player over nothing");
     }
 
     [Fact]

@@ -84,7 +84,7 @@ public sealed class EventCaptureTests() : StartupRoadTestBase("event-captures")
     /// <summary>Plays a script; once the home stands <paramref name="prepare"/> runs (the player exists then).</summary>
     private IReadOnlyList<string> Play(string prefix, string script, int frames, Action? prepare)
     {
-        var shots = WindowScriptRun.Play(Game, Pack, prefix, 9, script, frames, _ =>
+        var shots = WindowScriptRun.Play(Game, Pack, prefix, 9, script, frames, folder: "events", beforeStart: _ =>
         {
             var prepared = prepare is null;
             Observable.EveryUpdate().Where(_ => !prepared).Subscribe(_ =>
@@ -96,9 +96,6 @@ public sealed class EventCaptureTests() : StartupRoadTestBase("event-captures")
                 }
             });
         });
-        var kept = Path.Combine(AppContext.BaseDirectory, "captures", "events");
-        Directory.CreateDirectory(kept);
-        for (var i = 0; i < shots.Count; i++) File.Copy(shots[i], Path.Combine(kept, $"{prefix}-{i + 1}.png"), overwrite: true);
         Assert.DoesNotContain(Game.Log.Texts, t => t.Contains("There is no asset", StringComparison.Ordinal));
         return shots;
     }

@@ -1,15 +1,22 @@
 using Solvane.EndToEnd.Tests.Startup;
 using Solvane.EndToEnd.Tests.Support;
+using Solvane.Game.Account.Help;
 using Solvane.Game.App.Data;
+using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.Home;
 using Solvane.Game.Home.Event;
+using Solvane.Game.Live.Controller;
+using Solvane.Game.LiveFlow.Prepare;
+using Solvane.Game.LiveFlow.Prepare.Dialogs;
+using Solvane.Game.LiveFlow.Result;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Story.Player;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
 using Solvane.Server.Handlers.Event;
+using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.Events;
 
@@ -168,6 +175,93 @@ public sealed class EventRoadTests() : StartupRoadTestBase("events")
         Top!.OnNextScenarioButton();
         Until(() => Find<ScenarioAdventureScene>() is not null, "the event's first chapter");
         Assert.Equal(1, PlayerPrefs.GetInt("event01_01"));
+    }
+
+    [Fact]
+    public void A_live_from_the_song_button_earns_points_shown_after_its_result_and_on_the_top()
+    {
+        StartToFinishedHome(65, "E2E Events 5");
+        // the live is studied for its points alone: no skill of either side decides it
+        MasterDataManager.Instance!.masterAll.master_skill = [];
+        var me = UserDataManager.Instance!.user.userId;
+        var top = OpenFromBanner();
+        CloseDetail(3);
+        Assert.Null(Game.Server.Store.Events.FindStanding(1, me));
+        Assert.All(top._getPoint, l => Assert.Equal("0", l.text));
+        Assert.Equal(HomeEventScene.RankText(0), top._nowRanking!.text);
+
+        top.OnEventStartButton();
+        DecideUntilTheLive();
+        var deadline = DateTime.UtcNow.AddSeconds(180);
+        var result = LivePlaythrough.PlayToResult(Game);
+        Until(() => result.isSetUp, "the score page");
+        var reward = result.param.response!.user_reward!;
+        var stored = Game.Server.Store.Events.FindStanding(1, me);
+        Assert.NotNull(stored);
+        Assert.True(reward.event_get_point > 0, "a cleared live earned no points");
+        Assert.Equal((1L, stored.LastPoints, stored.Total, 1L), ((long)reward.event_id, (long)reward.event_get_point, (long)reward.event_total_point, (long)reward.event_now_rank));
+
+        // Next through the pages: the points dialog comes first after the score page and shows the answer's points
+        string? shownGain = null, shownTotal = null, shownRank = null;
+        while (Find<LiveSelectMusicScene>() is not { isListBuilt: true, isMoving: false } || !UIManager.ExistingInstance!.isTouchEnable)
+        {
+            Assert.True(DateTime.UtcNow < deadline.AddSeconds(60), "song select did not open after the result");
+            if (Find<LiveResultEventPointGetDialog>() is { isShown: true } points)
+            {
+                (shownGain, shownTotal, shownRank) = (points._getPoint!.text, points._totalPoint[0].text, points._rank!.text);
+                points.OnCloseButton();
+            }
+            else if (Find<LiveResultEventRewardGetDialog>() is { } reached) reached.OnCloseButton();
+            else if (Find<TutorialFirstTransitionView>() is { isSetUp: true } help) help.OnCloseButton();
+            else if (Find<Solvane.Game.Ui.GetItem.GetItemDialog>() is { } items) items.OnClickOkButton();
+            else if (Find<MusicAchieveDialog>() is { } achieve) achieve.OnClickOkButton();
+            else if (Find<ChallengeDialog>() is { } challenge) challenge.OnClickCloseButton();
+            else if (Find<ScenarioUnlockDialog>() is { } unlock) unlock.OnClickOkButton();
+            else if (Find<Solvane.Game.Card.Break.CardBreakEnableDialog>() is { } awakening) awakening.OnClickAfterButton();
+            else if (Find<LiveResultScene>() is { isMoving: false } s && UIManager.ExistingInstance!.isTouchEnable) s.OnClickNextButton();
+            Game.Host.Step(20);
+        }
+        Assert.Equal((Number(stored.LastPoints), Number(stored.Total), "1"), (shownGain, shownTotal, shownRank));
+
+        // the top again from the home's banner: the stored total and the rank it holds
+        HomeScene.ChangeScene(static () => AppSceneManager.Instance.DeleteScene(SceneName.LiveSelectMusicScene));
+        Until(() => Home is { isSetUp: true } && Find<LiveSelectMusicScene>() is null && UIManager.ExistingInstance!.isTouchEnable, "the home");
+        top = OpenFromBanner();
+        Game.Run(1);
+        Assert.Null(Detail);
+        Assert.All(top._getPoint, l => Assert.Equal(Number(stored.Total), l.text));
+        Assert.Equal("1", top._nowRanking!.text);
+        Assert.Equal(1, Game.Calls("battle_set_result4reward"));
+    }
+
+    private static string Number(long n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Song select, rival select, support select and the set-up, each decided once it has stood ready a moment
+    /// (its first-visit help closed as a player closes it), until the live opens.
+    /// </summary>
+    private void DecideUntilTheLive()
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(120);
+        object? ready = null;
+        while (Find<LiveGameScene>() is null)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the live did not open from the song button");
+            object? now = null;
+            Action? decide = null;
+            if (Find<TutorialFirstTransitionDialog>() is not null)
+            {
+                if (Find<TutorialFirstTransitionView>() is { isSetUp: true } help && UIManager.ExistingInstance!.isTouchEnable) help.OnCloseButton();
+            }
+            else if (!UIManager.ExistingInstance!.isTouchEnable || HttpApi.Instance.isConnect) { }
+            else if (Find<LiveSetupScene>() is { isReady: true } setup) (now, decide) = (setup, setup.OnClickDecideButton);
+            else if (Find<LiveSelectSupportScene>() is { isListBuilt: true, isMoving: false } support) (now, decide) = (support, support.OnClickDecideButton);
+            else if (Find<LiveSelectRivalScene>() is { isListBuilt: true, isMoving: false } rival) (now, decide) = (rival, rival.OnClickDecideButton);
+            else if (Find<LiveSelectMusicScene>() is { isListBuilt: true, isMoving: false } music) (now, decide) = (music, music.OnClickDecideButton);
+            if (now is not null && ReferenceEquals(now, ready)) decide!();
+            ready = now;
+            Game.Step(10);
+        }
     }
 
     private static GameData.EventRanking? GetRow(HomeEventListScene list, int index) =>

@@ -55,6 +55,22 @@ public abstract class LivePlayTestBase(string name) : LiveSpineTestBase(name)
         return outcome;
     }
 
+    /// <summary>Opens the live, plays every note on time with the automatic player and waits for the result's score page.</summary>
+    protected LiveResultScene PlayToResult(LiveSetupData setup)
+    {
+        LiveGameScene.ChangeScene(setup, null);
+        Until(() => LiveTask.timer?.isActive == true, "the lead-in");
+        var player = new LiveAutoPlayer(Game.Engine, 0);
+        var deadline = DateTime.UtcNow.AddSeconds(120);
+        while (Find<LiveResultScene>() is not { isSetUp: true })
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the result screen did not open");
+            if (LiveTask.timer?.isActive == true) player.BeforeFrame(1.0 / 60);
+            Game.Host.Step();
+        }
+        return Find<LiveResultScene>()!;
+    }
+
     /// <summary>Next, once the screen takes it: its first dialogs closed as they come and the achievement check through.</summary>
     protected void PressNext(LiveResultScene screen)
     {

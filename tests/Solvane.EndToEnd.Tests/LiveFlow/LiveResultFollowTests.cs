@@ -1,8 +1,6 @@
 using GameData;
 using Solvane.EndToEnd.Tests.Live;
 using Solvane.Game.App.Scene;
-using Solvane.Testing;
-using Solvane.Game.Live.Controller;
 using Solvane.Game.LiveFlow.Prepare;
 using Solvane.Game.LiveFlow.Result;
 using Solvane.Game.Net.Api;
@@ -60,17 +58,7 @@ public sealed class LiveResultFollowTests() : LivePlayTestBase("live-result-foll
         var support = Candidates().First(c => c.user_id == second);
         Assert.Equal((false, FollowType.None), (support.is_npc, (FollowType)support.follow_type));
         var setup = OpenBattle(support: support);
-        LiveGameScene.ChangeScene(setup, null);
-        Until(() => LiveTask.timer?.isActive == true, "the lead-in");
-        var player = new LiveAutoPlayer(Game.Engine, 0);
-        var deadline = DateTime.UtcNow.AddSeconds(120);
-        while (Find<LiveResultScene>() is not { isSetUp: true })
-        {
-            Assert.True(DateTime.UtcNow < deadline, "the result screen did not open");
-            if (LiveTask.timer?.isActive == true) player.BeforeFrame(1.0 / 60);
-            Game.Host.Step();
-        }
-        var screen = Find<LiveResultScene>()!;
+        var screen = PlayToResult(setup);
         PressNext(screen);
         Until(() => screen.page == LiveResultScene.Page.UserGrowth && !screen.isMoving && UIManager.ExistingInstance!.isTouchEnable, "the growth page");
         var view = Find<LiveResultUserGrowthView>()!;

@@ -30,15 +30,8 @@ public sealed class LiveResultRoadTests() : LivePlayTestBase("live-result")
         LiveGameScene.ChangeScene(setup, null);
         Until(() => LiveTask.timer?.isActive == true, "the lead-in");
         var notes = LiveTask.ingameData!.notesNum;
-        var player = new LiveAutoPlayer(Game.Engine, 0);
         var deadline = DateTime.UtcNow.AddSeconds(120);
-        while (Find<LiveResultScene>() is null)
-        {
-            Assert.True(DateTime.UtcNow < deadline, "the result screen did not open");
-            if (LiveTask.timer?.isActive == true) player.BeforeFrame(1.0 / 60);
-            Game.Host.Step();
-        }
-        var screen = Find<LiveResultScene>()!;
+        var screen = LivePlaythrough.PlayToResult(Game);
         Until(() => screen.isSetUp, "the score page");
         Assert.Null(Find<LiveTask>());
         Assert.Equal(1, ResultCalls());

@@ -238,6 +238,45 @@ public sealed class SongSelectRoadTests() : StartupRoadTestBase("songs")
         Assert.Equal(1, SongSheets());
     }
     /// <summary>
+    /// The song changed in every frame, as fast as a drag can: what each change starts ends or is replaced, so
+    /// the routines running stay as many after four hundred changes as after forty, and once the carousel
+    /// rests the backdrop shows the current song's band at full alpha with one hold on its bundle.
+    /// </summary>
+    [Fact]
+    public void A_song_change_in_every_frame_leaves_no_routine_or_backdrop_behind()
+    {
+        StartFinishedPlayer();
+        OpenSongSelect();
+        Until(() => Screen.playingSongId == Screen.songId, "the demo");
+        var rows = Screen.items.Take(4).ToList();
+        void Change(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                Screen._centerOnChild!.CenterOn(rows[(i + 1) % rows.Count].transform);
+                Game.Step();
+            }
+        }
+
+        Change(40);
+        var afterFew = Game.Engine.RunningRoutines;
+        Change(400);
+        Assert.Equal(afterFew, Game.Engine.RunningRoutines);
+
+        Centre(rows[1].songId);
+        Game.Run(1.0);
+        var bg = Screen._selectMusicBg!;
+        var band = MasterDataManager.Instance!.GetBandById(MasterDataManager.Instance.GetSongById(rows[1].songId)!.band_id)!;
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, UISelectMusicBg.SELECT_MUSIC_BG_FMT, band.asset_name), bg.shownBundle);
+        Assert.Equal(1f, bg._bgTexture!.alpha);
+        var held = MasterDataManager.Instance.bandList!.OfType<MasterBand>()
+            .Select(b => AssetBundleManager.GetLoadedAssetBundle(AssetBundleManager.RemapVariantName(
+                string.Format(System.Globalization.CultureInfo.InvariantCulture, UISelectMusicBg.SELECT_MUSIC_BG_FMT, b.asset_name)))?.referencedCount ?? 0)
+            .Sum();
+        Assert.Equal(1, held);
+    }
+
+    /// <summary>
     /// The frames from the song list's answer to a built list of <paramref name="songs"/> songs (the pack's songs
     /// and copies of its first, sharing its jacket): a long list costs a frame or two more, never one a song.
     /// </summary>

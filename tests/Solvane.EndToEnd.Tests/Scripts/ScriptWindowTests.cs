@@ -7,11 +7,12 @@ using Xunit.Abstractions;
 namespace Solvane.EndToEnd.Tests.Scripts;
 
 /// <summary>
-/// The three road scripts played once more in the window under Xvfb, each script of a chain in a window
+/// The road scripts played once more in the window under Xvfb, each script of a chain in a window
 /// process of its own against the test's embedded server and the reduced pack: a new player to home, a
-/// finished player's live to its result and back, and the home's chrome on a second start. The frames the
-/// scripts capture are kept in bin/…/captures/scripts/NAME-N.png. The Release pass of ./test.sh plays them, in
-/// the build a player runs.
+/// finished player's live to its result and back, the home's chrome on a second start, a finished
+/// player's story menus, and a finished player's character top and item list with a retired live between
+/// them, and a finished player's event screens. The frames the scripts capture are kept in bin/…/captures/scripts/NAME-N.png. ./test.sh plays
+/// them in the Release build, the one a player runs, a test process each beside the capture tests.
 /// </summary>
 [Collection("startup road")]
 public sealed class ScriptWindowTests(ITestOutputHelper output)
@@ -24,6 +25,9 @@ public sealed class ScriptWindowTests(ITestOutputHelper output)
     [InlineData("tutorial-full.txt")]
     [InlineData("live-results.txt")]
     [InlineData("home-chrome-walk.txt")]
+    [InlineData("story-menus.txt")]
+    [InlineData("characters-items.txt")]
+    [InlineData("events.txt")]
     public async Task A_road_script_reaches_its_last_line_in_the_window(string file)
     {
         await using var game = new GameFixture("script-window-" + Path.GetFileNameWithoutExtension(file));
@@ -71,7 +75,7 @@ public sealed class ScriptWindowTests(ITestOutputHelper output)
     }
 }
 
-/// <summary>A window run of the road scripts: under an X display, in the Release build (the Debug pass of ./test.sh leaves it to the Release pass).</summary>
+/// <summary>A window run of the road scripts: under an X display, in the Release build (./test.sh plays each case in a Release test process of its own).</summary>
 public sealed class RoadWindowTheoryAttribute : TheoryAttribute
 {
     public RoadWindowTheoryAttribute()
@@ -80,7 +84,7 @@ public sealed class RoadWindowTheoryAttribute : TheoryAttribute
             Skip = "no DISPLAY: the window host needs X (run under xvfb-run, as ./test.sh does)";
 #if DEBUG
         else
-            Skip = "the road scripts are played in the window once, by the Release pass of ./test.sh (-c Release)";
+            Skip = "the road scripts are played in the window once, by ./test.sh in the Release build (-c Release)";
 #endif
     }
 }

@@ -1,5 +1,6 @@
 using R3;
 using Solvane.EndToEnd.Tests.Startup;
+using Solvane.EndToEnd.Tests.Support;
 using Solvane.EndToEnd.Tests.WindowHost;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Ui.Menu;
@@ -70,14 +71,7 @@ public sealed partial class ShopCaptureTests() : StartupRoadTestBase("shop-captu
     /// <summary>Changes the signed-in player's stored profile and has the game read the player data again.</summary>
     private void ChangeProfile(Action<UserProfile> change)
     {
-        var server = Game.Server;
-        var id = server.Store.FindSession(HttpApi.Instance.client.token, server.EnvironmentName)!.PlayerId;
-        server.Store.Change(c =>
-        {
-            var p = UserRules.Load(c, id, server.Context.Clock.GetUtcNow());
-            change(p);
-            return c.Accounts.SaveProfile(p);
-        });
+        ServerPlayer.ChangeProfile(Game.Server, change);
         HttpApi.Instance.ClearResponseCache();
         HttpApi.Instance.UserGetCondition(() => UIManager.Instance?.header?.PlayerUpdate(null));
     }

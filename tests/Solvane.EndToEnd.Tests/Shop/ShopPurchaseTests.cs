@@ -1,6 +1,7 @@
 using GameData;
 using Solvane.EndToEnd.Tests.Net;
 using Solvane.EndToEnd.Tests.Startup;
+using Solvane.EndToEnd.Tests.Support;
 using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Net.Api;
@@ -21,6 +22,11 @@ public sealed class ShopPurchaseTests() : StartupRoadTestBase("shop-purchase")
 {
     private const string Largest = "com.solvane.medal.6500";
 
+    // the server's clock, moved into the next month for the monthly reset
+    private readonly MovableClock _clock = new();
+
+    public override Task InitializeAsync() => Game.StartServerAsync(Pack, _clock);
+
     private static UIManager Ui => UIManager.Instance!;
 
     private bool Idle => Ui.isTouchEnable && !HttpApi.Instance.isConnect;
@@ -35,15 +41,16 @@ public sealed class ShopPurchaseTests() : StartupRoadTestBase("shop-purchase")
         GameObject.FindObjectsByType<CommonDialog>().FirstOrDefault(d => d.isActiveAndEnabled
             && d.GetComponentsInChildren<UILabel>(true).Any(l => l.text.Contains(text, StringComparison.Ordinal)));
 
-    /// <summary>The header's medal button through the age question (over twenty) to the list.</summary>
-    private MedalPurchaseDialog OpenList()
+    /// <summary>The header's medal button through the age question (over twenty, or under sixteen when <paramref name="young"/>) to the list.</summary>
+    private MedalPurchaseDialog OpenList(bool young = false)
     {
         Ui.header!.medalDigOpen();
         Until(() => (Find<AgeVerificationDialog>() is { isActiveAndEnabled: true } || Find<MedalPurchaseDialog>() is { isActiveAndEnabled: true }) && Idle,
             "the age question or the list");
         if (Find<AgeVerificationDialog>() is { } age)
         {
-            age.OnRightButton();
+            if (young) age.OnLeftButton();
+            else age.OnRightButton();
             Until(() => Message(age.confirmationText) is not null && Idle, "the age confirmation");
             Message(age.confirmationText)!.OnClickLargeRight();
         }
@@ -51,12 +58,14 @@ public sealed class ShopPurchaseTests() : StartupRoadTestBase("shop-purchase")
         return Find<MedalPurchaseDialog>()!;
     }
 
+    private const string SandboxNotice = "サンドボックスストア（テスト用・実際の請求はありません）";
+
     private void Buy(MedalPurchaseDialog list, string product, bool yes)
     {
         var cell = list.cells.Single(c => c.productId == product);
         Assert.Equal("¥9800", cell._medalPriceLabel!.text);
         cell.OnBuyMedal();
-        const string notice = "サンドボックスストア（テスト用・実際の請求はありません）";
+        const string notice = SandboxNotice;
         Until(() => Message(notice) is not null && Idle, "the sandbox store's question");
         if (yes) Message(notice)!.OnClickLargeRight();
         else Message(notice)!.OnClickLargeLeft();
@@ -126,6 +135,71 @@ public sealed class ShopPurchaseTests() : StartupRoadTestBase("shop-purchase")
         var after = ServerProfile();
         Assert.Equal((before.PayMedal, before.FreeMedal, before.PremiumPoint), (after.PayMedal, after.FreeMedal, after.PremiumPoint));
     }
+    /// <summary>The largest product asked for past the month's limit: the limit dialog with the player's figures, then the list again.</summary>
+    private MedalPurchaseDialog Refused(MedalPurchaseDialog list, string age, string remainder)
+    {
+        list.cells.Single(static c => c.productId == Largest).OnBuyMedal();
+        Until(() => Find<MedalPurchaseErrorDialog>() is { isActiveAndEnabled: true } && Idle, "the spending limit");
+        var limit = Find<MedalPurchaseErrorDialog>()!;
+        Assert.Equal((age, "5000 円", remainder), (limit._ageGroupLabel!.text, limit._limitPriceLabel!.text, limit._usablePriceLabel!.text));
+        Assert.Null(Message(SandboxNotice));
+        limit.OnCloseButton();
+        Until(() => Find<MedalPurchaseErrorDialog>() is null && Find<MedalPurchaseDialog>() is { isActiveAndEnabled: true } again && again.cells.Count > 0 && Idle,
+            "the medal list again");
+        return Find<MedalPurchaseDialog>()!;
+    }
+
+    [Fact]
+    public void A_young_players_purchase_past_the_months_limit_is_refused_and_one_within_it_takes_the_bonus_the_month_change_set()
+    {
+        StartToFinishedHome(seed: 37, deviceModel: "E2E Shop 5");
+        // premium rank 3 held at the month's end: its reset sets the next month's first-purchase bonus
+        ServerPlayer.ChangeProfile(Game.Server, static p => (p.PremiumRank, p.PremiumPoint) = (3, 100));
+        var now = _clock.GetUtcNow();
+        _clock.Advance(new DateTimeOffset(now.Year, now.Month, 1, 0, 0, 0, TimeSpan.Zero).AddMonths(1).AddHours(1) - now);
+        Game.Stop();
+        StartToFinishedHome(seed: 38, deviceModel: "E2E Shop 5");
+        Until(() => !HttpApi.Instance.isConnect, "the start's calls done");
+        var reset = ServerProfile();
+        Assert.Equal((0, 0, 6), (reset.PremiumRank, reset.PremiumPoint, reset.MedalBonusRate));
+        Assert.Equal(6, UserDataManager.Instance!.user.firstMedalBonus);
+        var (pay, free) = (reset.PayMedal, reset.FreeMedal);
+
+        // under sixteen: 5,000 yen a month, so 9,800 is refused before the store is asked
+        var list = Refused(OpenList(young: true), AgeVerificationDialog.GroupName(AgeGroupType.UnderFifteen), "5000 円");
+        Assert.Equal(AgeGroupType.UnderFifteen, (AgeGroupType)ServerProfile().AgeGroup);
+        Assert.Equal((pay, free), (ServerProfile().PayMedal, ServerProfile().FreeMedal));
+
+        // 980 yen passes; the month's bonus dialog first: 650 medals and ⌈650 × 6 ÷ 100⌉ = 39
+        list.cells.Single(static c => c.productId == "com.solvane.medal.650").OnBuyMedal();
+        Until(() => Find<MedalBonusDialog>() is { isActiveAndEnabled: true } && Idle, "the bonus dialog");
+        var bonus = Find<MedalBonusDialog>()!;
+        Assert.Equal(("650", "39", "689"), (bonus._payMedal!.text, bonus._bonusMedal!.text, bonus._allMedal!.text));
+        bonus.OnBuyButton();
+        Until(() => Message(SandboxNotice) is not null && Idle, "the sandbox store's question");
+        Message(SandboxNotice)!.OnClickLargeRight();
+        Until(() => Find<ShopBuyResultDialog>() is { isActiveAndEnabled: true } && Idle, "the medal result");
+        var bought = ServerProfile();
+        Assert.Equal((pay + 580, free + 70 + 39, 0), (bought.PayMedal, bought.FreeMedal, bought.MedalBonusRate));
+        Find<ShopBuyResultDialog>()!.OnCloseButton();
+        // a first rank reached again this month tells so before the list comes back
+        Until(() => (Find<ShopPremiumRankChangeDialog>() is { isActiveAndEnabled: true } || Find<MedalPurchaseDialog>() is { isActiveAndEnabled: true, cells.Count: > 0 })
+                    && Find<ShopBuyResultDialog>() is null && Idle, "the rank change or the list");
+        if (Find<ShopPremiumRankChangeDialog>() is { } change)
+        {
+            change.OnCloseButton();
+            Until(() => (Message("プレゼントボックスに贈られました。") is not null || Find<MedalPurchaseDialog>() is { isActiveAndEnabled: true, cells.Count: > 0 })
+                        && Find<ShopPremiumRankChangeDialog>() is null && Idle, "the present message or the list");
+            Message("プレゼントボックスに贈られました。")?.OnClickLargeOne();
+        }
+        Until(() => Find<MedalPurchaseDialog>() is { isActiveAndEnabled: true, cells.Count: > 0 } && Find<CommonDialog>() is null && Idle, "the medal list again");
+
+        // the month's settled 980 yen counts against the limit; the bonus was used once and the next offer has none
+        Assert.Equal(0, UserDataManager.Instance!.user.firstMedalBonus);
+        Refused(Find<MedalPurchaseDialog>()!, AgeVerificationDialog.GroupName(AgeGroupType.UnderFifteen), "4020 円");
+        Assert.Equal((bought.PayMedal, bought.FreeMedal), (ServerProfile().PayMedal, ServerProfile().FreeMedal));
+    }
+
     /// <summary>Holds back every settlement: it never leaves the device, as when the game is killed before the call.</summary>
     private sealed class WithholdingTransport(IHttpTransport inner) : IHttpTransport
     {

@@ -145,10 +145,17 @@ public sealed class FriendRoadTests() : StartupRoadTestBase("friends")
         Assert.False(profile._myProfileFollow!.gameObject.activeSelf);
 
         page._nameInput!.Select();
+        // pasted on two lines, as the keyboard hands it over: the first line
+        page._nameInput.value = "";
+        page._nameInput.Insert("xy\r\nz");
+        page.OnSetUserName();
+        Until(() => Idle && page.lastName == "xy", "the first line of the name");
+        Assert.Equal("xy", UserDataManager.Instance!.user.name);
+
         page._nameInput.value = "a (b) c*";
         page.OnSetUserName();
         Until(() => Idle && page.lastName == "abc", "the name taken");
-        Assert.Equal("abc", UserDataManager.Instance!.user.name);
+        Assert.Equal("abc", UserDataManager.Instance.user.name);
 
         page._nameInput.value = "[ff0000]x";
         page.OnSetUserName();

@@ -3,7 +3,6 @@ using Solvane.Game.Account.Config;
 using Solvane.Game.Account.Help;
 using Solvane.Game.Account.Social;
 using Solvane.Game.Account.Takeover;
-using Solvane.Game.App.Data;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Card.Sort;
 using Solvane.Game.Home;
@@ -16,7 +15,8 @@ namespace Solvane.EndToEnd.Tests.Social;
 /// <summary>
 /// The window session of the friend, profile, settings and takeover captures (a child process of its test):
 /// the real game against a running server for a finished player, walked to the home, then one case every
-/// <see cref="CaseFrames"/> frames, captured at the end of each. It prints the frame the first case began on.
+/// <see cref="CaseFrames"/> frames, captured at the end of each; a case's second step, where it has one, runs
+/// <see cref="ThenFrames"/> frames after its first. It prints the frame the first case began on.
 /// </summary>
 public static class SocialSettingsGallery
 {
@@ -24,9 +24,11 @@ public static class SocialSettingsGallery
 
     public const int CaseFrames = 120;
 
+    public const int ThenFrames = 40;
+
     public static readonly string[] Cases =
     [
-        "friend-list-help", "follow-tab-empty", "follower-tab", "sort-dialog", "search-dialog", "search-not-found",
+        "friend-list-help", "follow-tab-empty", "follower-tab", "sort-dialog", "search-dialog", "search-not-found", "search-own-code",
         "profile-help", "profile-other", "follow-confirm", "follow-result", "follow-done", "profile-other-record", "follow-tab-full",
         "profile-own", "profile-own-record", "settings-help", "settings-app", "settings-live", "settings-timing", "settings-account",
         "takeover-publish", "takeover-publish-check", "takeover-published", "takeover-info", "takeover-input", "takeover-refused",
@@ -54,6 +56,11 @@ public static class SocialSettingsGallery
                 break;
             case "search-not-found":
                 Find<FriendSearchDialog>()!._inputArea!.value = "999999999";
+                Find<FriendSearchDialog>()!.OnSearch();
+                break;
+            case "search-own-code":
+                Find<CommonDialog>()?.OnClickLargeOne();
+                Find<FriendSearchDialog>()!._inputArea!.value = Find<FriendSearchDialog>()!._friendCode!.text;
                 Find<FriendSearchDialog>()!.OnSearch();
                 break;
             case "profile-help":
@@ -86,8 +93,10 @@ public static class SocialSettingsGallery
             case "takeover-info":
                 var published = Find<TakeoverCodePublishedDialog>()!;
                 (_playerId, _code) = (published._playerId!.text, published._takeoverCode!.text);
-                published.OnCloseButton();
-                Find<ConfigurationDialog>()?.OnCloseButton();
+                // the takeover is started from the title screen, over no settings dialog: both dialogs go at once (a close
+                // of the settings here would be undone by the published dialog's close showing it again)
+                scenes.DeleteScene(SceneName.TakeoverCodePublishedDialog);
+                scenes.DeleteScene(SceneName.ConfigurationDialog);
                 TakeoverExecInfoDialog.Open(null, null);
                 break;
             case "takeover-input": Find<TakeoverExecInfoDialog>()!.OnClickExecButton(); break;
@@ -97,14 +106,25 @@ public static class SocialSettingsGallery
                 input._takeoverCodeInput!.value = "WRONGCODE222";
                 input.OnClickOkButton();
                 break;
-            case "takeover-check":
-                Find<CommonDialog>()?.OnClickLargeOne();
-                scenes.DeleteScene(SceneName.TakeoverExecInputDialog);
-                TakeoverExecCheckDialog.Open(_playerId, _code, UserDataManager.Instance!.user.name, UserDataManager.Instance.user.rank, null, null);
-                break;
+            // the refusal's close opens a fresh, empty input dialog; the right code goes in there (its second step)
+            case "takeover-check": Find<CommonDialog>()!.OnClickLargeOne(); break;
             case "takeover-finish":
                 scenes.DeleteScene(SceneName.TakeoverExecCheckDialog);
                 TakeoverExecFinishDialog.Open(null, null);
+                break;
+        }
+    }
+
+    /// <summary>A case's second step, once the first has settled.</summary>
+    private static void Then(int index)
+    {
+        switch (Cases[index])
+        {
+            case "takeover-check":
+                var input = Find<TakeoverExecInputDialog>()!;
+                input._playerIdInput!.value = _playerId;
+                input._takeoverCodeInput!.value = _code;
+                input.OnClickOkButton();
                 break;
         }
     }
@@ -116,6 +136,8 @@ public static class SocialSettingsGallery
         Cases = Cases,
         CaseFrames = CaseFrames,
         Open = Open,
+        Then = Then,
+        ThenFrames = ThenFrames,
         ClosesHomeHelpAndNotice = true,
     }.Run(data, resources, captures, server);
 }

@@ -57,7 +57,7 @@ public sealed class BuiltInResourceTests() : StartupRoadTestBase("resources")
     }
 
     [Fact]
-    public void Every_live_effect_loads_from_a_fresh_pack_and_draws_sprites_of_the_live_atlas()
+    public void Every_live_effect_and_the_face_offs_load_from_a_fresh_pack_and_draw_sprites_of_the_live_atlas()
     {
         StartGame(releaseRoad: true, seed: 3, deviceModel: "E2E Resources");
         var atlas = Resources.Load<UIAtlas>(BuiltInResources.LiveAtlas)!;
@@ -65,7 +65,7 @@ public sealed class BuiltInResourceTests() : StartupRoadTestBase("resources")
         {
             var composition = Resources.Load<Composition>(BuiltInResources.LiveEffect(effect));
             Assert.True(composition is { frames: > 0, layers.Count: > 0 }, effect);
-            Assert.All(composition!.layers, l => Assert.True(atlas.GetSprite(l.image) is not null, $"{effect}: {l.image}"));
+            Assert.All(composition!.layers, l => Assert.True(atlas.GetSprite(l.image) is not null || FaceOffLayers.Pictures.Contains(l.image), $"{effect}: {l.image}"));
         }
     }
 

@@ -9,14 +9,15 @@ namespace Solvane.EndToEnd.Tests.Startup;
 /// <summary>
 /// One run of the game in the window host under Xvfb, on its own thread with a large stack, against a test
 /// base's embedded server and reduced pack, playing an input script and capturing its frames; the frames are
-/// kept under bin/…/captures/{prefix}-N.png. The capture tests of the screens share it.
+/// kept under bin/…/captures/{prefix}-N.png, or bin/…/captures/{folder}/{prefix}-N.png when a folder is given.
+/// The capture tests of the screens share it.
 /// </summary>
 public static class WindowScriptRun
 {
     private static int _windows;
 
     public static IReadOnlyList<string> Play(GameFixture game, string pack, string prefix, int seed, string script,
-        int leastFrames, Action<Engine>? beforeStart = null)
+        int leastFrames, Action<Engine>? beforeStart = null, string? folder = null)
     {
         // MonoGame holds one window a process: a second one fails at once in the GL driver.
         if (Interlocked.Increment(ref _windows) > 1)
@@ -61,7 +62,7 @@ public static class WindowScriptRun
 
         // the frames are kept before the run is judged, so a run that failed shows where it stood
         var frames = Directory.Exists(captures) ? Directory.GetFiles(captures, "*.png").OrderBy(f => f, StringComparer.Ordinal).ToList() : [];
-        var kept = Path.Combine(AppContext.BaseDirectory, "captures");
+        var kept = Path.Combine(AppContext.BaseDirectory, "captures", folder ?? "");
         Directory.CreateDirectory(kept);
         for (var i = 0; i < frames.Count; i++) File.Copy(frames[i], Path.Combine(kept, $"{prefix}-{i + 1}.png"), overwrite: true);
         Assert.Null(failure);

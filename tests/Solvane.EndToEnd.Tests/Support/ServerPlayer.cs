@@ -24,4 +24,16 @@ internal static class ServerPlayer
             return c.Accounts.SaveProfile(p);
         });
     }
+
+    /// <summary>Changes the logged-in player's stored profile in one change of the store.</summary>
+    public static void ChangeProfile(ServerHost server, Action<Solvane.Server.Store.UserProfile> change)
+    {
+        var playerId = server.Store.FindSession(HttpApi.Instance.client.token, server.EnvironmentName)!.PlayerId;
+        server.Store.Change(c =>
+        {
+            var p = UserRules.Load(c, playerId, server.Context.Clock.GetUtcNow());
+            change(p);
+            return c.Accounts.SaveProfile(p);
+        });
+    }
 }

@@ -14,12 +14,12 @@ public sealed class FontTests : IDisposable
     public void Search_order_is_the_setting_then_the_built_in_fonts_by_name_then_fontconfig()
     {
         var fonts = Directory.CreateDirectory(Path.Combine(_folder, "Fonts")).FullName;
-        foreach (var name in new[] { "b.ttf", "a.otf", "notes.txt", "c.TTF", "b.ttf.gz", "notes.txt.gz" }) File.WriteAllBytes(Path.Combine(fonts, name), [0]);
+        foreach (var name in new[] { "b.ttf", "a.otf", "notes.txt", "c.TTF", "b.ttf.gz", "b.ttf.br", "notes.txt.gz", "notes.txt.br" }) File.WriteAllBytes(Path.Combine(fonts, name), [0]);
         var system = new FontCandidate("/usr/share/fonts/x.ttc", 1, "fc-match :lang=ja");
 
         var order = FontLocator.Candidates("/opt/mine.ttf", _folder, () => [system]).Select(c => c.Path).ToArray();
 
-        Assert.Equal(new[] { "/opt/mine.ttf", Path.Combine(fonts, "a.otf"), Path.Combine(fonts, "b.ttf"), Path.Combine(fonts, "b.ttf.gz"), Path.Combine(fonts, "c.TTF"), system.Path }, order);
+        Assert.Equal(new[] { "/opt/mine.ttf", Path.Combine(fonts, "a.otf"), Path.Combine(fonts, "b.ttf"), Path.Combine(fonts, "b.ttf.br"), Path.Combine(fonts, "b.ttf.gz"), Path.Combine(fonts, "c.TTF"), system.Path }, order);
         Assert.Equal(new[] { system.Path }, FontLocator.Candidates(" ", null, () => [system]).Select(c => c.Path));
     }
 
@@ -54,18 +54,24 @@ public sealed class FontTests : IDisposable
         Assert.NotEqual(other.Measure("Solvane Header", 22).X, book.Measure("Solvane Header", 22).X);
     }
 
-    [Fact]
-    public void A_gzipped_font_loads_as_the_font_and_a_damaged_one_is_skipped()
+    [Theory]
+    [InlineData(".br")]
+    [InlineData(".gz")]
+    public void A_packed_font_loads_as_the_font_and_a_damaged_one_is_skipped(string packing)
     {
-        // the pack stores its font gzipped
+        // the pack stores its font Brotli-packed; a gzipped one is read too
         var (gothic, _) = TwoJapaneseFonts();
         var whole = File.ReadAllBytes(gothic);
-        var packed = Path.Combine(_folder, "ipag.ttf.gz");
-        using (var gz = new System.IO.Compression.GZipStream(File.Create(packed), System.IO.Compression.CompressionLevel.Fastest)) gz.Write(whole);
-        var cut = Path.Combine(_folder, "cut.ttf.gz");
+        var packed = Path.Combine(_folder, "ipag.ttf" + packing);
+        using (var file = File.Create(packed))
+        using (Stream pack = packing == ".br"
+            ? new System.IO.Compression.BrotliStream(file, System.IO.Compression.CompressionLevel.Fastest)
+            : new System.IO.Compression.GZipStream(file, System.IO.Compression.CompressionLevel.Fastest))
+            pack.Write(whole);
+        var cut = Path.Combine(_folder, "cut.ttf" + packing);
         File.WriteAllBytes(cut, File.ReadAllBytes(packed)[..4000]);
-        var garbage = Path.Combine(_folder, "garbage.ttf.gz");
-        File.WriteAllBytes(garbage, "not gzip"u8.ToArray());
+        var garbage = Path.Combine(_folder, "garbage.ttf" + packing);
+        File.WriteAllBytes(garbage, "not packed at all, neither gzip nor Brotli"u8.ToArray());
 
         var found = FontLocator.Load([new FontCandidate(cut, 0, "test"), new FontCandidate(garbage, 0, "test"), new FontCandidate(packed, 0, "test")]);
 

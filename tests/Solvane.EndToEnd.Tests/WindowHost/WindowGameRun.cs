@@ -19,8 +19,11 @@ internal sealed class WindowGameRun : IDisposable
 
     public string Captures => Path.Combine(_folder, "captures");
 
-    /// <summary>Runs the session named by <paramref name="verb"/> against a server of its own, until it quits or times out.</summary>
-    public async Task<ChildResult> PlayAsync(string verb, TimeSpan timeout)
+    /// <summary>
+    /// Runs the session named by <paramref name="verb"/> against a server of its own, until it quits or times out;
+    /// <paramref name="afterwards"/> reads the server's store once the session has ended, before the server stops.
+    /// </summary>
+    public async Task<ChildResult> PlayAsync(string verb, TimeSpan timeout, Action<ServerHost, ChildResult>? afterwards = null)
     {
         var pack = ReducedPack.Folder;
         await using var server = await ServerHost.StartAsync(new ServerHostOptions
@@ -30,8 +33,10 @@ internal sealed class WindowGameRun : IDisposable
             Settings = SolvaneSettings.Current,
             LoggerFactory = NullLoggerFactory.Instance,
         });
-        return await ChildProcess.RunSessionAsync(timeout, verb, Path.Combine(_folder, "data"), Captures,
+        var run = await ChildProcess.RunSessionAsync(timeout, verb, Path.Combine(_folder, "data"), Captures,
             server.RootAddress.AbsoluteUri, Path.Combine(pack, "resources"));
+        afterwards?.Invoke(server, run);
+        return run;
     }
 
     /// <summary>The session's captures in their order; none when it made none.</summary>

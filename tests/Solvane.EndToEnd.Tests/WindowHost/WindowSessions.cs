@@ -11,7 +11,9 @@ namespace Solvane.EndToEnd.Tests.WindowHost;
 /// one event a line; <c>window-session dialog-gallery DATA RESOURCES CAPTURES SERVER</c> runs the dialog gallery;
 /// <c>window-session chrome DATA CAPTURES PACK</c> draws the chrome gallery's pages; <c>window-session script DATA
 /// CAPTURES SERVER RESOURCES FILE any|debug</c> plays an input script of tests/scripts/ in the window; <c>window-session timing DATA
-/// CAPTURES SERVER RESOURCES</c> plays the timing game with keys pressed on each note's time.
+/// CAPTURES SERVER RESOURCES</c> plays the timing game with keys pressed on each note's time; <c>window-session live-continue
+/// DATA CAPTURES SERVER RESOURCES</c> pays a continue and plays the live on to its result; <c>window-session live-alloc SERVER PACK</c>
+/// plays a headless live and counts its bytes.
 /// </summary>
 public static class WindowSessions
 {
@@ -29,6 +31,7 @@ public static class WindowSessions
             "scene" when args.Length >= 4 => Scene(args[2], args[3]),
             "input" => InputSession(args[2]),
             PressStampHarness.Verb => PressStampHarness.Session(args[2]),
+            PressStampHarness.LiveVerb when args.Length >= 6 => PressStampHarness.LiveSession(args[2], args[3], args[4], args[5]),
             Startup.DialogGallery.Verb when args.Length >= 6 => Startup.DialogGallery.Run(args[2], args[3], args[4], args[5]),
             "chrome" when args.Length >= 5 => Chrome.ChromeGallery.Session(args[2], args[3], args[4]),
             Cards.CardListsGallery.Verb when args.Length >= 6 => Cards.CardListsGallery.Run(args[2], args[3], args[4], args[5]),
@@ -36,10 +39,12 @@ public static class WindowSessions
             Characters.CharacterItemsGallery.Verb when args.Length >= 6 => Characters.CharacterItemsGallery.Run(args[2], args[3], args[4], args[5]),
             "song-dialogs" when args.Length >= 5 => LiveFlow.SongDialogGallery.Session(args[2], args[3], args[4]),
             Live.LiveReplayTests.Verb => Live.LiveReplayTests.Session(args[2]),
+            Live.LiveAllocationTests.Verb when args.Length >= 4 => Live.LiveAllocationTests.Session(args[2], args[3]),
             LiveFlow.TouchTimingWindowTests.Verb when args.Length >= 6 => LiveFlow.TouchTimingWindowTests.Session(args[2], args[3], args[4], args[5]),
             Scripts.ScriptWindowTests.Verb when args.Length >= 8 => Scripts.ScriptWindowTests.Session(args[2], args[3], args[4], args[5], args[6], args[7] == "debug"),
             "live" when args.Length >= 6 => LiveSession(args[2], args[3], args[4], args[5]),
             "live-play" when args.Length >= 6 => LivePlaySession(args[2], args[3], args[4], args[5]),
+            Live.LiveContinueWindowTests.Verb when args.Length >= 6 => Live.LiveContinueWindowTests.Session(args[2], args[3], args[4], args[5]),
             Story.StoryViewsGallery.Verb when args.Length >= 6 => Story.StoryViewsGallery.Session(args[2], args[3], args[4], args[5]),
             Live.LiveSkillGallery.Verb when args.Length >= 6 => Live.LiveSkillGallery.Session(args[2], args[3], args[4], args[5]),
             _ => 64,

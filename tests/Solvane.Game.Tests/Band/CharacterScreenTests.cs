@@ -1,6 +1,8 @@
 using GameData;
 using MasterData;
+using Network;
 using Response;
+using Solvane.Game.App.Sound;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Band.Characters;
 using Solvane.Game.LiveFlow.Result;
@@ -33,8 +35,14 @@ public sealed class CharacterScreenTests : ChromeTestBase
     protected override IEnumerable<(SceneName Name, Action<Solvane.Platform.Scene> Build)> MoreScenes => base.MoreScenes.Concat(
     [
         (SceneName.RankBonusDialog, RankBonusDialogContent.Build), (SceneName.CharacterProfileScene, CharacterProfileSceneContent.Build),
-        (SceneName.CharacterTopScene, CharacterTopSceneContent.Build),
+        (SceneName.CharacterTopScene, CharacterTopSceneContent.Build), (SceneName.FanItemDialog, FanItemDialogContent.Build),
+        (SceneName.FanGetDialog, FanGetDialogContent.Build),
     ]);
+
+    /// <summary>Answers the test sets for a call, in place of the chrome's.</summary>
+    private readonly Dictionary<ApiName, string> answers = new();
+
+    protected override string Answer(ApiName api, string param) => answers.TryGetValue(api, out var answer) ? answer : base.Answer(api, param);
 
     private static RewardData Reward(RewardType type, long id, int amount = 1, string title = "T") => new() { type = (int)type, any_id = id, amount = amount, title = title };
 
@@ -209,5 +217,159 @@ public sealed class CharacterScreenTests : ChromeTestBase
         Assert.Equal(300, drawn.Count(static d => CharacterTopScene.GreetingCues.Contains(d)));
         Solvane.Platform.GameRandom.InitState(41);
         Assert.Equal(drawn, Enumerable.Range(0, 300).Select(static _ => CharacterTopScene.DrawGreeting()));
+    }
+
+    private CharacterTopScene OpenTop(CharacterGetRewardListResponse? rewards = null, CpkSoundBinder? binder = null)
+    {
+        MakeChrome(SceneName.HomeScene);
+        CharacterTopScene.ChangeScene(1, rewards ?? Rewards(null), binder, null);
+        // the badges follow the screen: the chapter list answers last
+        StepUntil(() => GameObjectFind<CharacterTopScene>() is { _rankA.text.Length: > 0 } && Ui.isTouchEnable && Requests(ApiName.scenario_get_chara_list) > 0 && !Api.isConnect);
+        Step(3);
+        return GameObjectFind<CharacterTopScene>()!;
+    }
+
+    private static string Chapters(long character, bool isNew) =>
+        $$"""{"result":1,"chara_list":[{"character_id":{{character}},"user_rank":5,"list":[{"chapter_id":501,"chapter_no":1,"rank":3,"is_new":{{(isNew ? "true" : "false")}}}]}]}""";
+
+    public static TheoryData<bool, long, bool, bool, bool, bool, bool, bool> Badges => new()
+    {
+        // profile read, the character whose chapter is new, a new chapter, card_new, a new album → profile, story and album badges
+        { false, 1, true, false, false, true, true, false },
+        { true, 1, false, false, false, false, false, false },
+        { true, 2, true, true, false, false, false, true },
+        { true, 1, false, false, true, false, false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Badges))]
+    public void The_badges_light_for_an_unread_profile_a_new_chapter_of_this_character_and_a_new_card_or_album(bool read, long chapterOf, bool newChapter, bool cardNew,
+        bool newAlbum, bool profile, bool story, bool album)
+    {
+        Users.characters[0].is_read_profile = read;
+        Users.albums = [new AlbumData { masterCardId = 7, isNew = newAlbum }];
+        answers[ApiName.scenario_chk_top_new] = $$"""{"result":1,"card_new":{{(cardNew ? "true" : "false")}}}""";
+        answers[ApiName.scenario_get_chara_list] = Chapters(chapterOf, newChapter);
+        var top = OpenTop();
+        Assert.Equal((profile, story, album), (top._profileBadge!.activeSelf, top._scenarioBadge!.activeSelf, top._albumBadge!.activeSelf));
+    }
+
+    [Fact]
+    public void Without_a_binder_the_top_plays_its_bands_music_and_with_one_it_keeps_the_music_it_was_given()
+    {
+        var own = OpenTop();
+        Assert.Equal("BGM_SYS_BAND_001.cpk", own.bgmBinder?.cpkFileName);
+        Scenes.DeleteScene(SceneName.CharacterTopScene);
+        StepUntil(() => GameObjectFind<CharacterTopScene>() is null);
+
+        var given = new CpkSoundBinder(SoundType.Bgm, "BGM_SYS_BAND_002", null);
+        var kept = OpenTop(binder: given);
+        Assert.Same(given, kept.bgmBinder);
+    }
+
+    public static TheoryData<SceneName> SubScreens => new() { SceneName.CharacterProfileScene, SceneName.FanItemDialog };
+
+    [Theory]
+    [MemberData(nameof(SubScreens))]
+    public void The_headers_back_over_the_profile_or_the_fan_items_removes_it_and_shows_the_top_with_the_records_read_again(SceneName sub)
+    {
+        var gold = Reward(RewardType.Gold, 0, 5000, "ゴールド");
+        var top = OpenTop(Rewards(null, (8, false, [gold])));
+        Assert.Equal("", top._nameMemo!.text);
+        // the server's records from here on: rank 6 and a gold attention (the profile reads the characters on opening, the back reads both)
+        answers[ApiName.character_get_user_character] = """{"result":1,"user_character":[{"master_character_id":1,"rank":6,"fan":5500,"need_fan":6000}]}""";
+        answers[ApiName.character_get_reward_list] = """{"result":1,"rank_reward":[{"character_id":1,"attention":{"type":2,"any_id":0,"amount":5000,"title":"ゴールド"},"list":[{"rank":8,"is_clear":false,"reward":[{"type":2,"any_id":0,"amount":5000,"title":"ゴールド"}]}]}]}""";
+        if (sub == SceneName.CharacterProfileScene) top.Profile();
+        else top.FunItem();
+        StepUntil(() => Loaded(sub) == 1 && Ui.isTouchEnable && !Api.isConnect);
+        Step(5);
+        // the picture is hidden: the profile's card and the fan item panel leave parts of it uncovered
+        Assert.Equal((false, false), (top._itemPledgedButton!.activeSelf, top._charaLeft!.activeSelf));
+        Assert.Equal(top.OnClickBackButton, Header.onClickBack);
+
+        // pressed while the panels are still sliding out
+        Header.OnBack();
+        StepUntil(() => Loaded(sub) == 0 && Ui.isTouchEnable && !Api.isConnect);
+        Step(5);
+        Assert.Equal(1, Loaded(SceneName.CharacterTopScene));
+        Assert.Equal(("6", "キャラランク8でゴールド開放", "500"), (top._charaRankLabel!.text, top._nameMemo.text, top._rankA!.text));
+        Assert.Equal((true, true, true), (top._itemPledgedButton.activeSelf, top._charaLeft.activeSelf, top._buttonInit!.obj!.activeSelf));
+        // the next back is the top's own step again
+        Assert.Equal(top.OnClickBack, Header.onClickBack);
+    }
+
+    /// <summary>A fan gain on ranks beginning at 0, 50, 100, 200, 400 and 600, from rank 3 at 150, the server answering the rank and fans after.</summary>
+    private FanGetDialog Gain(int rank, int fan)
+    {
+        Master.masterAll.master_fan_rank = [.. new[] { 0, 50, 100, 200, 400, 600 }.Select(static (f, i) => new MasterFanRank { id = i + 1, type = 1, rank = i + 1, need_fan = f })];
+        Master.masterAll.master_item = [new MasterItem { id = 30, lineage_id = FanItemDialog.FanLineage, effect_val = fan - 150 }];
+        Users.characters = [new CharaData { masterCharaId = 1, rank = 3, fan = 150, needFan = 200 }];
+        answers[ApiName.character_use_fan_item] = $$"""{"result":1,"character":{"rank":{{rank}},"fan":{{fan}},"need_fan":{{fan + 100}}""" + "}}";
+        answers[ApiName.item_get_list] = """{"result":1,"user_item":[]}""";
+        MakeChrome(SceneName.HomeScene);
+        FanGetDialog.OpenDialog(1, 30, 30, null, null);
+        StepUntil(() => GameObjectFind<FanGetDialog>()?._gaugeSlider is { isPlaying: true });
+        return GameObjectFind<FanGetDialog>()!;
+    }
+
+    [Fact]
+    public void The_gain_from_rank_3_to_5_waits_0_3_s_then_fills_each_rank_with_a_half_second_pause_at_each_rank_up()
+    {
+        var dialog = Gain(5, 500);
+        var gauge = dialog._gaugeSlider!;
+        Assert.Equal(("+350", false), (dialog._nowGaugeLabel!.text, dialog._buttonObj!.activeSelf));
+        // the times from the start of the run, and the rank, the gauge's range and the burst expected there
+        var samples = new (double At, int Rank, float From, float To, bool Burst)[]
+        {
+            (0.2, 3, 0.5f, 0.5f, false),      // the first wait
+            (0.5, 3, 0.55f, 0.9f, false),     // 0.5 → 1 over half a second
+            (1.05, 4, 1f, 1f, true),          // the first rank-up's pause
+            (1.45, 4, 0.05f, 0.4f, false),    // running again: the pause was half a second, not the result pages' second
+            (2.55, 5, 1f, 1f, true),          // the second pause
+            (3.0, 5, 0.05f, 0.45f, false),    // 0 → 0.5
+            (3.6, 5, 0.5f, 0.5f, false),      // at rest
+        };
+        var now = 0.0;
+        foreach (var (at, rank, from, to, burst) in samples)
+        {
+            Run(at - now);
+            now = at;
+            Assert.Equal((at, rank, burst), (at, gauge.rank, gauge._rankUpEffect!.activeSelf));
+            Assert.InRange(gauge.gaugeValue, from, to);
+        }
+        Assert.Equal((false, false, true), (gauge.isPlaying, dialog.isPlaying, dialog._buttonObj.activeSelf));
+        Assert.Equal("5", dialog._charaRank!.text);
+    }
+
+    [Fact]
+    public void A_gain_within_the_rank_runs_the_gauge_once_without_a_rank_up_and_then_shows_the_close_button()
+    {
+        var dialog = Gain(3, 180);
+        var gauge = dialog._gaugeSlider!;
+        Run(0.25);
+        Assert.Equal(0.5f, gauge.gaugeValue);
+        var burst = false;
+        for (var t = 0.0; t < 1; t += 1 / 60.0)
+        {
+            Step();
+            burst |= gauge._rankUpEffect!.activeSelf || gauge.rank != 3;
+        }
+        Assert.False(burst);
+        Assert.Equal((3, 0.8f, false, true), (gauge.rank, gauge.gaugeValue, dialog.isPlaying, dialog._buttonObj!.activeSelf));
+    }
+
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(3, 2)]
+    [InlineData(1, 0)]
+    public void The_rank_plate_takes_the_colour_of_the_characters_band_by_its_place_among_the_bands(long band, int group)
+    {
+        // the bands listed out of order: the place is by id
+        Master.masterAll.master_band = [.. new[] { (3L, "#3030c0"), (1L, "#c03030"), (2L, "#30c030") }.Select(static b => new MasterBand { id = b.Item1, asset_name = "00" + b.Item1, image_color = b.Item2 })];
+        Master.masterAll.master_character![0].default_band_id = band;
+        var dialog = Gain(3, 180);
+        Step(5);
+        var colour = Solvane.Game.App.Master.MasterBandExt.ImageColor(Master.GetBandById(band)!);
+        Assert.Equal((group, colour), (dialog.colorGroup, dialog._rankBase!.color));
     }
 }

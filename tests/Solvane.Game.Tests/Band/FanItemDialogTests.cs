@@ -90,6 +90,10 @@ public sealed class FanItemDialogTests : ChromeTestBase
         Step(5);
         Assert.Equal(1, Loaded(SceneName.FanItemUseDialog));
         Assert.Null(GameObject.FindFirstObjectByType<CommonDialog>());
+        // an item without an end: the no-limit mark alone, the date labels hidden with their units
+        var use = GameObject.FindFirstObjectByType<FanItemUseDialog>()!;
+        Assert.Equal((true, false, false, false), (use._noDeadLine!.activeSelf, use._deadLineYear!.gameObject.activeSelf, use._deadLineMonth!.gameObject.activeSelf,
+            use._deadLineDay!.gameObject.activeSelf));
     }
 
     [Fact]

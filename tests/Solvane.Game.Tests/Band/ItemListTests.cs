@@ -1,5 +1,6 @@
 using GameData;
 using MasterData;
+using Network;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Storage;
 using Solvane.Game.App.Util;
@@ -32,6 +33,16 @@ public sealed class ItemListTests : ChromeTestBase
             (SceneName.UserItemSortDialog, UserItemSortDialogContent.Build), (SceneName.UserItemListScene, UserItemListSceneContent.Build),
             (SceneName.UserItemUseDialog, UserItemUseDialogContent.Build),
         ]);
+
+    /// <summary>The items the server holds after a use, as item_get_list answers them.</summary>
+    private string _reloaded = """{"result":1,"user_item":[]}""";
+
+    protected override string Answer(ApiName api, string param) => api switch
+    {
+        ApiName.item_using => """{"result":1,"param":{"before":12,"after":20,"fill_span":0,"have_amount":0}}""",
+        ApiName.item_get_list => _reloaded,
+        _ => base.Answer(api, param),
+    };
 
     private static UserItemSort.SortParam Param(int filter, int sort, bool asc) => new() { filter = (UserItemSort.SortParam.Filter)filter, sort = (UserItemSort.SortParam.Sort)sort, isAsc = asc };
 
@@ -216,5 +227,52 @@ public sealed class ItemListTests : ChromeTestBase
         Step(5);
         Assert.Empty(effects.Played);
         Assert.Equal(0, Loaded(SceneName.UserItemUseDialog));
+    }
+
+    private UserItemUseDialog OpenUse(UserItemListScene list, long master)
+    {
+        list.OnUseButton(list.shownList.Single(i => i.masterId == master), null);
+        StepUntil(() => GameObject.FindFirstObjectByType<UserItemUseDialog>() is not null && Ui.isTouchEnable);
+        return GameObject.FindFirstObjectByType<UserItemUseDialog>()!;
+    }
+
+    [Fact]
+    public void At_full_stamina_the_use_dialog_refuses_and_sends_nothing()
+    {
+        stamina = (20, 20, 0);
+        (Users.user.stamina, Users.user.staminaMax) = (20, 20);
+        Users.item = _items;
+        var list = OpenList();
+        var dialog = OpenUse(list, 4);
+        Assert.Equal((false, true, UserItemUseDialog.StaminaFull), (dialog._okButton!.isEnabled, dialog._checkText!.gameObject.activeSelf, dialog._checkText.text));
+        dialog.OnDecide();
+        Step(10);
+        Assert.Equal(0, Requests(ApiName.item_using));
+        Assert.Equal(1, Loaded(SceneName.UserItemUseDialog));
+    }
+
+    [Fact]
+    public void The_last_stamina_item_used_fills_the_header_from_the_servers_answer_and_the_list_is_built_again_from_the_reloaded_items()
+    {
+        stamina = (12, 20, 185);
+        (Users.user.stamina, Users.user.staminaMax, Users.user.restStaminaTime) = (12, 20, 185);
+        Users.item = _items;
+        var list = OpenList();
+        Assert.NotEqual("", Header.staminaTime);
+        var dialog = OpenUse(list, 4);
+        Assert.True(dialog._okButton!.isEnabled);
+        // the server's items since: the stamina item gone, two more fan items and a new ticket got last
+        _reloaded = """{"result":1,"user_item":[{"item_id":1,"user_item_id":1,"have_amount":1,"available_date":30},{"item_id":2,"user_item_id":2,"have_amount":3,"available_date":10},{"item_id":3,"user_item_id":3,"have_amount":1,"available_date":20},{"item_id":5,"user_item_id":5,"have_amount":1,"available_date":0},{"item_id":6,"user_item_id":6,"have_amount":2,"available_date":50}]}""";
+        Master.masterAll.master_item!.Add(new MasterItem { id = 6, lineage_id = 1 });
+        dialog.OnDecide();
+        StepUntil(() => GameObject.FindFirstObjectByType<UserItemUseDialog>() is null && OpenCommon is not null && Requests(ApiName.item_get_list) > 0 && !Api.isConnect && !list.isBuilding);
+        Step(5);
+        Assert.Equal((20, ""), (Users.user.stamina, Header.staminaTime));
+        // the rows are the reloaded records in the list's order (the time got, earliest first), none of the stale ones
+        Assert.Equal([5L, 2, 3, 1, 6], list.shownList.Select(static i => i.masterId));
+        Assert.All(list.shownList, i => Assert.Contains(i, Users.item));
+        var rows = list._scrollView!.itemList.Where(static r => r.itemData is not null).ToDictionary(static r => r.itemData!.masterId, static r => r._itemNum!.text);
+        Assert.DoesNotContain(4L, rows.Keys);
+        Assert.Equal(("3", "2"), (rows[2], rows[6]));
     }
 }

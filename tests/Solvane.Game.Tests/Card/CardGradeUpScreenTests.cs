@@ -150,6 +150,44 @@ public sealed class CardGradeUpScreenTests : ChromeTestBase
         Assert.Equal([SceneName.BaseCardChoiceScene], Added());
     }
 
+    [Fact]
+    public void Clear_frees_every_chosen_material_and_the_blocked_tiles_so_any_ten_can_be_chosen_again()
+    {
+        var baseCard = Card(1);
+        var cards = Enumerable.Range(0, 11).Select(static i => Card(40 + i)).ToList();
+        MakeChrome(SceneName.HomeScene);
+        Users.user.gold = 1000;
+        Users.card = [baseCard, .. cards];
+        Users.deck = [];
+        MaterialCardChoiceScene.ChangeScene(baseCard, cards.Take(10).ToList(), null);
+        StepUntil(() => Find<MaterialCardChoiceScene>()?.controller is { isRevealed: true } && Ui.isTouchEnable);
+        var screen = Find<MaterialCardChoiceScene>()!;
+        var menu = screen._materialMenu!;
+        var grid = screen.controller!;
+        Solvane.Game.Card.Grid.CardStatus Tile(CardData c) =>
+            grid.scroll!.Cards.Select(static t => t.GetComponent<Solvane.Game.Card.Grid.CardStatus>()!).First(t => t.data == c);
+        Assert.Equal(Solvane.Game.Card.Grid.CardStatus.CurrentStatus.BanSelect, Tile(cards[10]).status);
+
+        menu.OnClearButton();
+        Assert.Empty(menu.selectedCardList);
+        Assert.Equal("0", menu._selectNum!.text);
+        Assert.False(menu._selectButton!.isEnabled);
+        Assert.All(cards, c => Assert.Equal(Solvane.Game.Card.Grid.CardStatus.CurrentStatus.Normal, Tile(c).status));
+
+        // a tile chosen before the clear is chosen afresh by one tap, the blocked one likewise
+        foreach (var c in new[] { cards[10], cards[3] })
+        {
+            StepUntil(() => Ui.isTouchEnable);
+            grid.OnTap(Tile(c).gameObject);
+        }
+        StepUntil(() => Ui.isTouchEnable);
+        Assert.Equal([50L, 43L], menu.selectedCardList.Select(static c => c.userCardId));
+        Assert.Equal("2", menu._selectNum.text);
+        menu.OnGradeUpScene();
+        StepUntil(() => sent.Exists(static s => s.Api == ApiName.gradeup_trial));
+        Assert.Equal("50,43", Materials(sent.Single(static s => s.Api == ApiName.gradeup_trial).Param));
+    }
+
     public static TheoryData<string, bool, bool> Presentations => new()
     {
         // because, a limit-broken material that asks first, a tap once the combine has answered

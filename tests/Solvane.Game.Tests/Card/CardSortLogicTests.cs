@@ -153,8 +153,11 @@ public sealed class CardSortLogicTests : IDisposable
     [InlineData(CardSortType.Rarity, true, "xyz")]
     [InlineData(CardSortType.Rarity, false, "zyx")]
     [InlineData(CardSortType.Groove, true, "xyz")]
+    [InlineData(CardSortType.Groove, false, "zyx")]
     [InlineData(CardSortType.Beat, true, "yzx")]
+    [InlineData(CardSortType.Beat, false, "xzy")]
     [InlineData(CardSortType.Melody, true, "zxy")]
+    [InlineData(CardSortType.Melody, false, "yxz")]
     [InlineData(CardSortType.Life, true, "yxz")]
     [InlineData(CardSortType.Life, false, "zxy")]
     public void Friends_order_by_one_value_and_the_last_login_ascends_latest_first(CardSortType key, bool ascending, string expected)

@@ -112,6 +112,20 @@ public abstract class ChromeTestBase : FamilyTestBase
 
     protected void Touch(bool enabled) => Ui.SetTouchEnable(enabled);
 
+    /// <summary>Gives the interface manager the screen fade of the boot scene, as the game has it.</summary>
+    protected static FadeController ScreenFade()
+    {
+        var fadeObject = new GameObject("Fade");
+        fadeObject.transform.SetParent(Ui.transform, false);
+        var fade = fadeObject.AddComponent<FadeController>();
+        fade._texture = new GameObject("FadeTexture").AddComponent<UITexture>();
+        fade._texture.transform.SetParent(fadeObject.transform, false);
+        fade._camera = new GameObject("FadeCamera");
+        fade._camera.transform.SetParent(fadeObject.transform, false);
+        Ui._fade = fade;
+        return fade;
+    }
+
     protected static int Loaded(SceneName s) =>
         Enumerable.Range(0, SceneManager.sceneCount).Count(i => SceneManager.GetSceneAt(i).name == s.ToString());
 

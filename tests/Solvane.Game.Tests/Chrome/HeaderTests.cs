@@ -139,15 +139,25 @@ public sealed class HeaderTests : ChromeTestBase
         Assert.Equal(("プロフィール", "own line"), (Header._sceneTitleLabel!.text, Header._sceneTitleSubLabel!.text));
         Assert.True(Header.isSceneLook && Header._backButton!.activeSelf && !Header._homeInfo!.activeSelf);
 
-        Header.ShowBackButton(SceneName.UserProfileScene, true);
-        Step();
-        Assert.Equal("other line", Header._sceneTitleSubLabel.text);
-
         // the same scene again, not another's: nothing changes
         Header._sceneTitleSubLabel.text = "kept";
         Header.ShowBackButton(SceneName.UserProfileScene, false);
         Step();
         Assert.Equal("kept", Header._sceneTitleSubLabel.text);
+
+        Header.ShowBackButton(SceneName.FriendListScene, false);
+        Header.ShowBackButton(SceneName.UserProfileScene, true);
+        Step();
+        Assert.Equal(("プロフィール", "other line"), (Header._sceneTitleLabel.text, Header._sceneTitleSubLabel.text));
+
+        // back from another's profile: the screen it was opened from shows its own texts again, though it is the one recorded
+        Header.ShowBackButton(SceneName.FriendListScene, false);
+        Step();
+        Assert.Equal(("フレンド", "friends"), (Header._sceneTitleLabel.text, Header._sceneTitleSubLabel.text));
+        Header.ShowBackButton(SceneName.UserProfileScene, true);
+        Header.ShowBackButton(SceneName.UserProfileScene, false);
+        Step();
+        Assert.Equal("own line", Header._sceneTitleSubLabel.text);
 
         Header.ShowBackButton(SceneName.CardDeckCustomScene, false);
         Step();

@@ -17,11 +17,14 @@ public sealed class DebugOverlayTests : IDisposable
     {
         var view = new GameObject("fps").AddComponent<DebugFpsView>();
         view.label = new GameObject("label").AddComponent<UILabel>();
-        var writes = 0;
+        var reads = 0;
         for (var f = 1; f <= 180; f++)
-            if (view.Tick(f / 60.0)) writes++;
-        Assert.InRange(writes, 5, 6);
+            if (view.Tick(f / 60.0)) reads++;
+        Assert.InRange(reads, 5, 6);
         Assert.Equal("60.00", view.label.text);
+        // a rate that changes is written at the next read
+        for (var f = 1; f <= 40; f++) view.Tick(3 + f / 30.0);
+        Assert.Equal("30.00", view.label.text);
     }
 
     [Theory]

@@ -74,8 +74,11 @@ public sealed class DebugPagesTests : IDisposable
         Click("閉じる");
         Assert.Null(page._webView.webView);
 
+        Assert.False(page._frame!.activeSelf);
+
         Click("お知らせ");
         var first = page._webView.webView!;
+        Assert.True(page._frame.activeSelf);
         Click("ヘルプ");
         var second = page._webView.webView!;
         Assert.NotSame(first, second);
@@ -84,6 +87,7 @@ public sealed class DebugPagesTests : IDisposable
         Click("閉じる");
         Assert.True(second.isDestroyed);
         Assert.Null(page._webView.webView);
+        Assert.False(page._frame.activeSelf);
     }
 }
 #endif

@@ -19,8 +19,18 @@ public sealed class PurchaserTestTests : NetTestBase
 
         public void Initialize(IStoreListener listener, IReadOnlyList<ProductDefinition> catalogue) => (_listener, _catalogue) = (listener, catalogue);
 
-        public void Answer() => new SandboxStore("key", id => id == "p.60" ? (240m, "Sixty") : null).Initialize(_listener!, _catalogue!);
+        /// <summary>The sandbox store, once answered.</summary>
+        public SandboxStore? sandbox { get; private set; }
+
+        public void Answer()
+        {
+            sandbox = new SandboxStore("key", id => id == "p.60" ? (240m, "Sixty") : null);
+            sandbox.Initialize(_listener!, _catalogue!);
+        }
     }
+
+    /// <summary>What the fake server answers a settlement, a receipt-like field included.</summary>
+    private int _settlement = 1;
 
     private readonly LateStore _store = new();
 
@@ -29,7 +39,9 @@ public sealed class PurchaserTestTests : NetTestBase
         DeviceStorePort.Current = _store;
         new GameObject("menu").AddComponent<DebugRoot>();
         var page = new GameObject("page").AddComponent<PurchaserTest>();
-        net.Answer = _ => FakeTransport.Ok("""{"result":1,"master_medal_shop":[{"id":1,"product_id":"p.60","pay_medal":60},{"id":2,"product_id":"p.x","pay_medal":1}]}""");
+        net.Answer = url => FakeTransport.Ok(url.Contains("method=buy_medal", StringComparison.Ordinal)
+            ? $$"""{"result":{{_settlement}},"receipt":"RECEIPT-TEXT","transaction_id":"T-1"}"""
+            : """{"result":1,"master_medal_shop":[{"id":1,"product_id":"p.60","pay_medal":60},{"id":2,"product_id":"p.x","pay_medal":1}]}""");
         FakeLogin("tk");
         StepUntil(() => page._folder is not null);
         return page._folder!;
@@ -53,6 +65,45 @@ public sealed class PurchaserTestTests : NetTestBase
         Click(folder, "初期化");
         // the store's own titles and prices (the sandbox's default for a product its price list lacks)
         Assert.Equal(["..", "初期化", "restore", "0:0円", "0:0円", "restore", "Sixty:240円", "p.x:120円"], Rows(folder));
+    }
+
+    public enum Way
+    {
+        Yes,
+        No,
+        StoreFails,
+    }
+
+    [Theory]
+    [InlineData(Way.Yes, 1, "課金テスト終了:p.60 1", true)]
+    [InlineData(Way.Yes, 307, "課金テスト終了:p.60 307", true)]
+    [InlineData(Way.Yes, 308, "課金テスト終了:p.60 308", false)]
+    [InlineData(Way.No, 1, "課金テスト終了:p.60 cancelled", false)]
+    [InlineData(Way.StoreFails, 1, "課金テスト終了:p.60 failed", false)]
+    public void A_purchase_logs_one_finish_line_never_the_answer_and_a_settled_one_reads_the_player_again(Way way, int answer, string line, bool refreshed)
+    {
+        var folder = Folder();
+        _settlement = answer;
+        _store.Answer();
+        Step(3);
+        var sandbox = _store.sandbox!;
+        sandbox.confirmationRequested += q =>
+        {
+            if (way == Way.No) q.Decline();
+            else q.Accept();
+        };
+        if (way == Way.StoreFails) sandbox.failNextPurchase = PurchaseFailureReason.PaymentDeclined;
+        Click(folder, "初期化");
+        net.Urls.Clear();
+        Click(folder, "Sixty:240円");
+        StepUntil(() => log.Texts.Any(t => t.Contains(PurchaserTest.FinishLog, StringComparison.Ordinal)));
+        Step(3);
+        StepUntil(() => !Api.isConnect);
+        // the medal shop's own way after a settled purchase: the player's record, which the header then draws
+        Assert.Equal(refreshed ? 1 : 0, net.Urls.Count(u => u.Contains("class=user&method=get_condition&", StringComparison.Ordinal)));
+        var finish = Assert.Single(log.Texts, t => t.Contains(PurchaserTest.FinishLog, StringComparison.Ordinal));
+        Assert.Equal(line, finish);
+        Assert.DoesNotContain(log.Texts, t => t.Contains(PurchaserTest.FinishLog, StringComparison.Ordinal) && t.Contains("RECEIPT-TEXT", StringComparison.Ordinal));
     }
 }
 #endif

@@ -1,8 +1,11 @@
 using GameData;
 using MasterData;
 using Network;
+using Solvane.Game.App.Asset;
 using Solvane.Game.App.Scene;
+using Solvane.Game.App.Sound;
 using Solvane.Game.Home.Event;
+using Solvane.Game.Tests.App.Sound;
 using Solvane.Game.Ui.Footer;
 using Solvane.Platform;
 
@@ -139,6 +142,35 @@ public sealed class EventTopTests : EventTestBase
         Assert.Equal(3, top.eventId);
         Assert.All(top._getPoint, l => Assert.Equal("333", l.text));
         Assert.Equal(1, PlayerPrefs.GetInt("event_first_3"));
+    }
+
+    [Theory]
+    [InlineData("BGM_EVT_A", "BGM_EVT_B")]
+    [InlineData("BGM_EVT_A", "BGM_EVT_A")]
+    public void A_switch_releases_the_previous_music_unless_the_next_event_plays_from_the_same_archive(string first, string second)
+    {
+        new GameObject("AssetManager").AddComponent<AssetManager>();
+        var sound = new GameObject("SoundManager").AddComponent<SoundManager>();
+        foreach (var sheet in new[] { first, second }.Distinct())
+            SoundFiles.WriteArchive(Path.Combine(Application.persistentDataPath, sheet + ".cpk"), sheet, "demo_" + sheet);
+        (events[0].cpk_name, events[0].que_name) = (first, "demo_" + first);
+        (events[1].cpk_name, events[1].que_name) = (second, "demo_" + second);
+        SoundSource? Source(string sheet) => sound.cueSheetList.SingleOrDefault(s => s.name == sheet)?.atomSource;
+        static bool Playing(SoundSource? s) => s is { status: PlaybackStatus.Prep or PlaybackStatus.Playing };
+
+        var top = OpenTop(1);
+        CloseDetail();
+        var before = Source(first);
+        Assert.True(Playing(before), "event 1's music");
+        top.ChangeEvent(2);
+        StepUntil(() => !top.isFilling);
+        Step(2);
+
+        var after = Source(second);
+        Assert.True(Playing(after), "event 2's music");
+        Assert.Equal(first == second, ReferenceEquals(before, after));
+        Assert.Equal(first != second, before!.isDisposed);
+        Assert.Single(sound.cueSheetList, s => s.name.StartsWith("BGM_EVT_", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -103,9 +103,33 @@ public sealed class LiveTimerTests : IDisposable
         Assert.Equal(now - (float)((Now - (updateHost + 0.004)) * 1000), _timer.ClockAt(updateHost + 0.004), 0.01f);
         Assert.Equal(now - (float)((Now - (updateHost + 0.012)) * 1000), _timer.ClockAt(updateHost + 0.012), 0.01f);
         Assert.True(_timer.ClockAt(updateHost + 0.004) < _timer.ClockAt(updateHost + 0.012));
-        // A stamp from before the previous update is held at that update's clock; one from the future at now.
-        Assert.Equal(previous, _timer.ClockAt(updateHost - 0.5));
+        // A stamp from before the previous update (delivered frames late) is the clock of its own time; one from the future is now.
+        Assert.Equal(now - (float)((Now - (updateHost - 0.5)) * 1000), _timer.ClockAt(updateHost - 0.5), 0.01f);
+        Assert.True(_timer.ClockAt(updateHost - 0.5) < previous);
         Assert.Equal(now, _timer.ClockAt(Now + 1));
+    }
+
+    [Fact]
+    public void A_press_delivered_after_the_clock_leapt_is_held_to_the_frames_of_its_stamp()
+    {
+        StartSong();
+        Step(0.5);
+        // The stream stalls for three frames, then catches up in one: the clock leaps past the host time.
+        _backend.stalled = true;
+        Step(1 / 60.0);
+        var held = _timer.clockMs;
+        var stamp = Now + 0.004; // a press early in the next held frame
+        Step(1 / 60.0);
+        Step(1 / 60.0);
+        _backend.stalled = false;
+        _t.Clock.Advance(1 / 60.0);
+        var now = _timer.clockMs;
+        Assert.True(now - (float)((Now - stamp) * 1000) > held + 1, "the leap puts the host-time estimate past the held frames");
+        // Its own frame started and ended at the held clock: that is where it is judged.
+        Assert.Equal(held, _timer.ClockAt(stamp));
+        // A press of the latest frame still follows the host time within it.
+        var late = Now - 0.002;
+        Assert.Equal(now - 2, _timer.ClockAt(late), 0.01f);
     }
 
     [Fact]
@@ -145,6 +169,8 @@ public sealed class LiveTimerTests : IDisposable
         var updateHost = Now;
         Assert.Equal(510f, _timer.ClockAt(updateHost + 0.010), 0.01f);
         Assert.Equal(2000f, _timer.ClockAt(updateHost + 5));
-        Assert.Equal(500f, _timer.ClockAt(updateHost - 1));
+        // Delivered a frame late, a stamp keeps its own time; one from before the lead-in began is its start.
+        Assert.Equal(400f, _timer.ClockAt(updateHost - 0.1), 0.01f);
+        Assert.Equal(0f, _timer.ClockAt(updateHost - 1));
     }
 }

@@ -35,7 +35,7 @@ public sealed class MissionListTests : ChromeTestBase
     {
         static MasterMission M(long id, int category, params long[] rewards) =>
             new() { id = id, category = category, description = "desc " + id, icon_file_name = "Icon_Mission_Live", reward_ids_arr = [.. rewards] };
-        Master.masterAll.master_mission = [M(1, 1, 10), M(2, 2, 10), M(3, 3, 10), M(4, 1), M(5, 1, 99), M(6, 1, 11), M(7, 1, 12), M(8, 1, 13)];
+        Master.masterAll.master_mission = [M(1, 1, 10), M(2, 2, 10), M(3, 3, 10), M(9, 3, 10), M(4, 1), M(5, 1, 99), M(6, 1, 11), M(7, 1, 12), M(8, 1, 13)];
         Master.masterAll.master_reward =
         [
             new() { id = 10, type = (int)RewardType.Gold, amount = 500 }, new() { id = 11, type = (int)RewardType.Item, any_id = 7, amount = 2 },
@@ -107,16 +107,19 @@ public sealed class MissionListTests : ChromeTestBase
     [Fact]
     public void An_ordinary_mission_shows_no_limit_an_event_one_its_end_and_a_mission_master_data_lacks_its_marks_only()
     {
-        var screen = Open(Answer(ordinary: [Row(2, cleared: true), Row(777, cleared: true)], events: [Row(3, left: "2日", end: "1月9日 12:00")]), MissionCategory.Ordinary);
+        var screen = Open(Answer(ordinary: [Row(2, cleared: true), Row(777, cleared: true)], events: [Row(3, left: "2日", end: "1月9日 12:00"), Row(9, left: "", end: "12月31日 0:00")]), MissionCategory.Ordinary);
         Assert.Equal(1, screen._tabSelector!.selectedIndex);
         Assert.False(screen.missions[0]._displayDate!.activeSelf);
         var unknown = screen.missions[1];
         Assert.Equal((true, false, ""), (unknown._completeDisplay!.activeSelf, unknown._displayDate!.activeSelf, unknown._description!.text));
 
         screen.OnClickEventTab();
-        StepUntil(() => Ui.isTouchEnable && screen.missions.Count == 1);
+        StepUntil(() => Ui.isTouchEnable && screen.missions.Count == 2);
         var ev = screen.missions[0];
-        Assert.Equal((true, "1月9日 12:00", "2日"), (ev._deadlineLabel!.gameObject.activeSelf, ev._deadlineLabel.text, ev._remainTimeLabel!.text));
+        Assert.Equal((true, "1月9日 12:00", "2日", true), (ev._deadlineLabel!.gameObject.activeSelf, ev._deadlineLabel.text, ev._remainTimeLabel!.text, ev._remainTimeLabel.gameObject.activeSelf));
+        // an end beyond a year comes without a countdown: its end shows, the time left and its caption do not
+        var far = screen.missions[1];
+        Assert.Equal((true, "12月31日 0:00", false), (far._deadlineLabel!.gameObject.activeSelf, far._deadlineLabel.text, far._remainTimeLabel!.gameObject.activeSelf));
     }
 
     [Fact]

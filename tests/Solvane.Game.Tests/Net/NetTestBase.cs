@@ -30,7 +30,11 @@ public abstract class NetTestBase : IDisposable
         };
         scenes.AddRange(MoreScenes);
         foreach (var (name, build) in scenes.OrderBy(s => (int)s.Name)) catalogue.Register((int)name, name.ToString(), build);
-        game.Start(seed: 5, catalogue, static o => o.DeviceModel = "ABC 123");
+        game.Start(seed: 5, catalogue, o =>
+        {
+            o.DeviceModel = "ABC 123";
+            if (ContentHost is { } host) o.HttpHandler = host;
+        });
         game.UseFakeNetwork(net);
         HttpClient.LocalNow = static () => new DateTime(2016, 9, 1, 12, 34, 56);
         NetTexts.Override = new StringTableData { table = Enumerable.Range(0, 130).Select(i => i == 15 ? "[15:{0}:{1}]" : $"[{i}]").ToList() };
@@ -40,6 +44,12 @@ public abstract class NetTestBase : IDisposable
         Master = new GameObject("master").AddComponent<MasterDataManager>();
         Step();
     }
+
+    /// <summary>
+    /// What answers the engine's own downloads (asset bundles); the real network when null. Read in this
+    /// constructor: a test gives it from a field initialiser.
+    /// </summary>
+    protected virtual HttpMessageHandler? ContentHost => null;
 
     /// <summary>Scenes a test's catalogue has besides the boot scene and the two message dialogs.</summary>
     protected virtual IEnumerable<(SceneName Name, Action<Solvane.Platform.Scene> Build)> MoreScenes => [];

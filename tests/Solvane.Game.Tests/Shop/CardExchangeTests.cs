@@ -301,4 +301,17 @@ public sealed class CardExchangeTests : ChromeTestBase
         Assert.Equal((0, 0, "_Sort01"), (s.sortParam.filter, s.sortParam.sort, s.sortParam.sortName));
         Assert.All(s._cardChangeObj, static o => Assert.True(o.activeSelf));
     }
+
+    /// <summary>The received card's picture keeps its own proportions in the confirmation's box: a tall one shows its top, a wide one its middle.</summary>
+    [Theory]
+    [InlineData(384, 512, 180, 135, 0f, 0f, 1f, 0.5625f)]
+    [InlineData(512, 128, 180, 135, 0.33333f, 0f, 0.33333f, 1f)]
+    [InlineData(400, 300, 180, 135, 0f, 0f, 1f, 1f)]
+    [InlineData(0, 512, 180, 135, 0f, 0f, 1f, 1f)]
+    [InlineData(384, 512, 0, 135, 0f, 0f, 1f, 1f)]
+    public void The_received_picture_is_cut_to_its_box_not_squeezed(int textureWidth, int textureHeight, int boxWidth, int boxHeight, float x, float y, float w, float h)
+    {
+        var cut = ShopChoicedChangeCard.TopCut(new Texture("card", textureWidth, textureHeight, null), boxWidth, boxHeight);
+        Assert.Equal(new[] { x, y, w, h }, new[] { cut.X, cut.Y, cut.Z, cut.W }, static (a, b) => MathF.Abs(a - b) < 1e-4f);
+    }
 }

@@ -232,15 +232,7 @@ public sealed class GachaScreenTests : ChromeTestBase
     public void A_check_asked_for_during_a_fade_opens_when_the_fade_ends()
     {
         MakeChrome(SceneName.HomeScene);
-        // the screen fade of the boot scene, as the game has it
-        var fadeObject = new GameObject("Fade");
-        fadeObject.transform.SetParent(Ui.transform, false);
-        var fade = fadeObject.AddComponent<FadeController>();
-        fade._texture = new GameObject("FadeTexture").AddComponent<UITexture>();
-        fade._texture.transform.SetParent(fadeObject.transform, false);
-        fade._camera = new GameObject("FadeCamera");
-        fade._camera.transform.SetParent(fadeObject.transform, false);
-        Ui._fade = fade;
+        var fade = ScreenFade();
         fade.StartFadeOut(0.5f);
         Step();
         GachaCheckDialog.Open(SceneName.HomeScene, 4, false, new UserGachaSeries { series_id = 4 });

@@ -99,6 +99,24 @@ public sealed class StoryLogVoiceTests : ChromeTestBase
     }
 
     [Fact]
+    public void Two_presses_in_one_frame_start_only_the_last_message_s_voice()
+    {
+        MakeBinder();
+        var log = Open(_binder);
+        CellOf(log, 0).OnClickVoiceButton();
+        CellOf(log, 1).OnClickVoiceButton();
+        Step();
+        Assert.Equal((1, "1", 1), (log.playingIndex, Playing(log), _binder.source!.playingCount));
+
+        // a press that stops the playing voice and, in the same frame, a message without a voice: nothing follows
+        CellOf(log, 0).OnClickVoiceButton();
+        CellOf(log, 2).OnClickVoiceButton();
+        Step(3);
+        Assert.False(_binder.IsPlaying());
+        Assert.Equal((-1, ""), (log.playingIndex, Playing(log)));
+    }
+
+    [Fact]
     public void A_voice_that_ends_gives_its_icon_back_and_the_close_stops_the_voice_once()
     {
         MakeBinder();

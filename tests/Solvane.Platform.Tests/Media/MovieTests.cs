@@ -39,11 +39,60 @@ public sealed class MovieTests : EngineTest
         Assert.Equal(5, (int)MoviePlayerStatus.Playing);
         Assert.Equal(6, (int)MoviePlayerStatus.PlayEnd);
 
-        var shown = movie.texture;
         movie.Stop();
         Assert.Equal(MoviePlayerStatus.Stop, movie.player.status);
-        Assert.True(shown.IsReleased);
+        Assert.Null(movie.texture);
         Assert.Equal([true, false], movie.availability);
+    }
+
+    /// <summary>Four frames of a size, straight pixels or picture files.</summary>
+    private static byte[] Frames(MovieFrameEncoding encoding, int width, int height) => MovieFile.Build(encoding, width, height, 10, 1,
+        [.. Enumerable.Range(0, 4).Select(i =>
+        {
+            var rgba = Enumerable.Repeat((byte)(i * 60), width * height * 4).ToArray();
+            return encoding == MovieFrameEncoding.Rgba ? rgba : TestPictures.Png(width, height, rgba);
+        })]);
+
+    [Theory]
+    [InlineData(MovieFrameEncoding.Rgba)]
+    [InlineData(MovieFrameEncoding.Pictures)]
+    public void A_movie_started_at_once_shows_every_frame_in_one_texture_it_keeps_for_its_next_play_of_that_size(MovieFrameEncoding encoding)
+    {
+        var player = new MoviePlayer();
+        var shown = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        var frames = 0;
+        player.frameUpdated += p =>
+        {
+            shown.Add(p.texture!);
+            frames++;
+        };
+        void PlayThrough(byte[] movie)
+        {
+            player.SetData(movie);
+            player.Start();
+            for (var i = 0; i < 60 && player.status != MoviePlayerStatus.PlayEnd; i++)
+            {
+                player.Update();
+                Step();
+            }
+            Assert.Equal(MoviePlayerStatus.PlayEnd, player.status);
+        }
+
+        PlayThrough(Frames(encoding, 2, 2));
+        player.Stop();
+        PlayThrough(Frames(encoding, 2, 2));
+        Assert.Equal(8, frames);
+        var canvas = Assert.Single(shown);
+        Assert.False(canvas.IsReleased);
+
+        // as many bytes a frame in another shape: a texture of the new size, the old one let go
+        PlayThrough(Frames(encoding, 4, 1));
+        Assert.Equal(2, shown.Count);
+        Assert.True(canvas.IsReleased);
+        var wide = player.texture!;
+        Assert.Equal((4, 1), (wide.width, wide.height));
+        player.Dispose();
+        Assert.True(wide.IsReleased);
     }
 
     [Fact]

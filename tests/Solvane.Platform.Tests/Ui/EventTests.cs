@@ -29,22 +29,57 @@ public class EventTests : UiTest
         Assert.Equal(["press", "release", "click"], deep.entries);
     }
 
-    [Fact]
-    public void A_widget_inside_a_widgetless_collider_takes_the_touch_whichever_collider_came_first()
+    // A 600 x 300 collider on an object with no widget of its own, in a panel under the camera.
+    private (GameObject Area, MessageLog Log) WidgetlessArea()
     {
         MakeCamera("cam", 0, UiLayer);
         var panel = MakePanel("panel", null, 0);
-        // a scroll area's collider on an object with no widget of its own, over its first tile
         var area = new GameObject("area") { layer = UiLayer };
         area.transform.SetParent(panel.transform, false);
         area.AddComponent<BoxCollider>().size = new Vector3(600, 300, 0);
-        var areaLog = area.AddComponent<MessageLog>();
+        return (area, area.AddComponent<MessageLog>());
+    }
+
+    [Fact]
+    public void A_widget_inside_a_widgetless_collider_takes_the_touch_whichever_collider_came_first()
+    {
+        // a scroll area's collider on an object with no widget of its own, over its first tile
+        var (area, areaLog) = WidgetlessArea();
         var first = Target(MakeWidget<UITexture>("first", area.transform, 0));
         var second = Target(MakeWidget<UITexture>("second", area.transform, 0, pos: new Vector3(150, 0, 0)));
         Tap(Screen(0, 0));
         Assert.Equal(["press", "release", "click"], first.entries);
         Tap(Screen(150, 0));
         Assert.Equal(["press", "release", "click"], second.entries);
+        Tap(Screen(-250, 0));
+        Assert.Contains("click", areaLog.entries);
+    }
+
+    [Fact]
+    public void A_widgetless_tile_inside_a_widgetless_area_takes_the_touch_though_the_first_tile_was_shown_again_later()
+    {
+        // a grid's scroll root with a collider of its own, and tiles whose collider sits on an object above their body
+        var (area, areaLog) = WidgetlessArea();
+        (MessageLog Log, GameObject Body) Tile(string name, float x)
+        {
+            var tile = new GameObject(name) { layer = UiLayer };
+            tile.transform.SetParent(area.transform, false);
+            tile.transform.localPosition = new Vector3(x, 0, 0);
+            tile.AddComponent<BoxCollider>().size = new Vector3(100, 100, 0);
+            var body = MakeWidget<UITexture>("body", tile.transform, 3);
+            MakeWidget<UITexture>("label", body.transform, 5);
+            return (tile.AddComponent<MessageLog>(), body.gameObject);
+        }
+        var first = Tile("first", 0);
+        var last = Tile("last", 150);
+        // the first tile's body hidden and shown again (as a strip does with tiles outside its clip)
+        first.Body.SetActive(false);
+        first.Body.SetActive(true);
+        Tap(Screen(150, 0));
+        Assert.Equal(["press", "release", "click"], last.Log.entries);
+        Tap(Screen(0, 0));
+        Assert.Equal(["press", "release", "click"], first.Log.entries);
+        Assert.Empty(areaLog.entries);
         Tap(Screen(-250, 0));
         Assert.Contains("click", areaLog.entries);
     }

@@ -9,7 +9,7 @@ namespace Solvane.Server.Tests.Crash;
 /// Entry point of the test assembly when it runs as a child process: "crash-host DIR" serves DIR with the
 /// counting call until it is killed, and prints its API address on one line. With a connection string in
 /// <see cref="PostgresVariable"/> it serves that PostgreSQL database instead; "crash-host DIR PACK" serves
-/// the content pack PACK too.
+/// the content pack PACK too, and seeds its sample players when the pack has their table.
 /// </summary>
 public static class CrashHostProgram
 {
@@ -29,6 +29,7 @@ public static class CrashHostProgram
             Store = string.IsNullOrEmpty(postgres) ? StoreEngine.Sqlite : StoreEngine.Postgres,
             PostgresConnection = postgres,
             ContentDirectory = args.Length == 3 ? args[2] : null,
+            SamplePlayers = args.Length == 3 && File.Exists(Path.Combine(args[2], "server", "sample_players.json")),
             Settings = new SolvaneSettings { RequestSigningKey = TestServer.SigningKey },
             AdditionalHandlers = [new CountingHandler()],
             LoggerFactory = NullLoggerFactory.Instance,

@@ -1,6 +1,7 @@
 using Network;
 using Response;
 using Solvane.Protocol.Wire;
+using Solvane.Server.Handlers.Mission;
 using Solvane.Server.Tests.Support;
 
 namespace Solvane.Server.Tests.Missions;
@@ -8,6 +9,20 @@ namespace Solvane.Server.Tests.Missions;
 /// <summary>The missions on a clock the test moves: what each condition counts, the periods, the chains, the badges and the rewards.</summary>
 public class MissionCallTests
 {
+    [Theory]
+    [InlineData(30 * 60, "30分")]
+    [InlineData(6 * 86400 + 60, "6日")]
+    [InlineData(365 * 86400, "365日")]
+    [InlineData(365 * 86400 + 1, "")] // an end beyond a year: no countdown, as on the song list
+    [InlineData(26665L * 86400, "")]
+    public void A_missions_time_left_reads_as_the_song_lists_and_an_end_beyond_a_year_shows_none(long seconds, string expected)
+    {
+        var now = new DateTimeOffset(2026, 4, 1, 9, 0, 0, TimeSpan.Zero);
+        var entry = new MissionRules.Entry(new MasterData.MasterMission { id = 7 }, new MissionRules.Period(0, now.ToUnixTimeSeconds() + seconds, 0), false, false);
+        var answer = MissionRules.Answer(new MissionRules.Board([entry], [], [entry], []), now, TimeZoneInfo.Utc);
+        Assert.Equal([expected, expected], answer.daily_mission!.Concat(answer.event_mission!).Select(static m => m.left_time));
+    }
+
     [StoreFact]
     public async Task Each_condition_counts_from_what_the_server_recorded_itself()
     {

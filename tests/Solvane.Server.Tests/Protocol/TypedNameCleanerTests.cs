@@ -9,9 +9,12 @@ public sealed class TypedNameCleanerTests
     [InlineData("ミ\u3000カ", 1, "ミカ")]
     [InlineData("ミカ～", 1, "ミカ～")]            // the full-width tilde is a letter of the name
     [InlineData("first\nsecond", 1, "first")]
+    [InlineData("first\r\nsecond", 1, "first")]       // a break copied on another system: no "\r" is left over
+    [InlineData("first\rsecond", 1, "first")]
     [InlineData("\nname", 1, "")]                   // a name that begins with a line break is empty
     [InlineData(" \u3000 ( ) ~ *", 1, "")]
     [InlineData("a b\nc d\ne", 2, "ab\ncd")]      // a comment keeps two lines
+    [InlineData("a b\r\nc d\re", 2, "ab\ncd")]    // "\r\n" is one break, not two; the lines are joined with "\n"
     [InlineData("😀 x", 1, "😀x")]                 // a pair of surrogates stays whole
     public void Only_the_removed_characters_go_and_only_the_first_lines_stay(string typed, int lines, string expected) =>
         Assert.Equal(expected, TypedNameCleaner.Clean(typed, lines));

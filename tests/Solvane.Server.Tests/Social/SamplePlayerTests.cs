@@ -1,6 +1,8 @@
+using System.Globalization;
 using Network;
 using Response;
 using Solvane.Server.Handlers.Friend;
+using Solvane.Server.Store;
 using Solvane.Server.Tests.Support;
 using static Solvane.Server.Tests.Account.AccountFlow;
 
@@ -49,6 +51,37 @@ public class SamplePlayerTests
         var sample = await me.CallAsync<FriendSearchResponse>(server, ApiName.friend_search_user, "&code=900000002");
         var itsFollowers = server.Host.Store.Accounts.CountFollowers(sample.result_user!.user_id);
         Assert.Equal(1, itsFollowers);
+    }
+
+    /// <summary>Forty samples as the pack has them: each follows the two before it.</summary>
+    private static string Forty() => "{\"players\":[" + string.Join(",", Enumerable.Range(1, 40).Select(static i =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"{{\"code\":{900_000_000 + i},\"name\":\"s{i}（サンプル）\",\"comment\":\"サンプルプレイヤーです。\",\"rank\":{i + 2},\"login_ago_seconds\":{60 * i},"
+            + $"\"follows\":[{900_000_000 + (i + 38) % 40 + 1},{900_000_000 + (i + 37) % 40 + 1}]}}"))) + "]}";
+
+    [EngineFact(StoreEngine.Postgres)]
+    public async Task Two_processes_starting_together_on_one_database_seed_one_set_of_samples()
+    {
+        using var place = new TestStore();
+        var pack = FixturePack.Create(Path.Combine(place.Root, "pack"));
+        Directory.CreateDirectory(Path.Combine(pack, "server"));
+        await File.WriteAllTextAsync(Path.Combine(pack, "server", "sample_players.json"), Forty());
+
+        // both migrate and seed an empty database as they start; each start must succeed
+        var both = await Task.WhenAll(ChildServer.StartAsync(place, pack), ChildServer.StartAsync(place, pack));
+        try
+        {
+            Assert.Equal(1, place.Scalar("SELECT count(*) FROM seed_marks"));
+            Assert.Equal(40, place.Scalar("SELECT count(*) FROM players"));
+            Assert.Equal(40, place.Scalar("SELECT count(DISTINCT player_code) FROM user_profiles WHERE player_code BETWEEN 900000001 AND 900000040"));
+            Assert.Equal(80, place.Scalar("SELECT count(*) FROM user_follows"));
+            using var store = place.Open();
+            Assert.All(Enumerable.Range(1, 40), i => Assert.Equal(2, store.Accounts.CountFollowers(store.Accounts.FindPlayerByCode(900_000_000 + i)!.Value)));
+        }
+        finally
+        {
+            foreach (var child in both) child.Dispose();
+        }
     }
 
     [StoreFact]

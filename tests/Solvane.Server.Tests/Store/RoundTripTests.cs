@@ -45,7 +45,7 @@ public class RoundTripTests
             "&user_band_id=1&music_id=11&is_scenario=0&npc_enemy_id=0&support_user_card_id=0"), 3)));
         await Count(new Step("the live's start (reads named by the request)", Url(ApiName.battle_use_stamina, $"&battle_id={battle}"), 2));
         var result = Url(ApiName.battle_set_result4reward, Params(battle));
-        await Count(new Step("the result", result, 3));
+        await Count(new Step("the result (reads named by the request)", result, 2));
         await Count(new Step("the result sent again (its stored answer)", result, 2));
 
         // with another player's support card, the result reads its owner's rows in a second step
@@ -56,9 +56,8 @@ public class RoundTripTests
         var supported = BattleId(await Count(new Step("a battle's opening with another player's support", Url(ApiName.band_set_battle,
             $"&user_band_id=1&music_id=11&is_scenario=0&npc_enemy_id=0&support_user_card_id={support}"), 3)));
         await Count(new Step("the live's start", Url(ApiName.battle_use_stamina, $"&battle_id={supported}"), 2));
-        // the result with another player's support reads that owner's rows in a step of their own, which the
-        // reads this round added to the result wait for: four today, where three are the goal
-        await Count(new Step("the result with another player's support", Url(ApiName.battle_set_result4reward, Params(supported)), 4));
+        // the owner is known from the battle row: that owner's rows are a second step of reads
+        await Count(new Step("the result with another player's support", Url(ApiName.battle_set_result4reward, Params(supported)), 3));
 
         await Count(new Step("a daily login bonus", Url(ApiName.loginbonus_daily_and_total), 3));
         await Count(new Step("the age group (reads named by the request)", Url(ApiName.user_set_age, "&age_group=2"), 2));

@@ -38,13 +38,18 @@ internal sealed class TestStore : IDisposable
     /// <summary>Runs one statement on this store's database directly (for a test that must spoil it).</summary>
     public void Execute(string sql) => Run(Connection!, sql);
 
-    private static void Run(string connection, string sql)
+    /// <summary>Reads one number from this store's database directly (for a test that counts rows no read offers).</summary>
+    public long Scalar(string sql) => Convert.ToInt64(On(Connection!, sql, static cmd => cmd.ExecuteScalar()), System.Globalization.CultureInfo.InvariantCulture);
+
+    private static void Run(string connection, string sql) => On(connection, sql, static cmd => cmd.ExecuteNonQuery());
+
+    private static T On<T>(string connection, string sql, Func<NpgsqlCommand, T> run)
     {
         using var db = new NpgsqlConnection(connection);
         db.Open();
         using var cmd = db.CreateCommand();
         cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
+        return run(cmd);
     }
 
     public void Dispose()

@@ -97,8 +97,8 @@ public sealed class AppSettingController : Behaviour
         SoundManager.ExistingInstance?.UpdateVolumeAll();
     }
 
-    /// <summary>A drag's end value to the nearest tenth (0.46 is 0.5).</summary>
-    public static float RoundToTenth(float value) => MathF.Round(value * 10f, MidpointRounding.AwayFromZero) * 0.1f;
+    /// <summary>A drag's end value to the nearest tenth (0.46 is 0.5), as the float nearest to that tenth.</summary>
+    public static float RoundToTenth(float value) => MathF.Round(value * 10f, MidpointRounding.AwayFromZero) / 10f;
 
     private static void Set(UISlider? slider, SoundType type, float value)
     {

@@ -95,6 +95,8 @@ public static class UserProfileSceneContent
         const float left = -PageWidth / 2f + 40;
         Caption(t, "NameCaption", left, 170, NameCaption);
         p._nameInput = Field(t, "NameInput", left, 128, 540, 52, 30, TypedNameCleaner.NameMaxLength, multiLine: false, out p._userName);
+        // a pasted name of two lines reaches the cleaner with its break, which keeps the first line
+        p._nameInput.keepLineBreaks = true;
         p._nameEditButton = Pencil(t, "NameEdit", left + 570, 128, p);
         Caption(t, "CommentCaption", left, 78, CommentCaption);
         // thirty characters over two lines: the limit holds the line feed between them too

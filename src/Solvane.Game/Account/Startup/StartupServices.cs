@@ -40,7 +40,10 @@ public interface IStartupAssets
     System.Collections.IEnumerator CoDeleteTemporaryCpk();
 }
 
-/// <summary>The boot road's collaborators, each a logging stand-in until the part that owns it lands.</summary>
+/// <summary>
+/// The boot road's collaborators. The sound and asset managers set themselves as they wake and the catalogue's start sets
+/// the API client; until then a logging default answers.
+/// </summary>
 public static class StartupServices
 {
     private static readonly EngineLocal<IStartupRoad> RoadHolder = new(static () => new StartupRoad());
@@ -50,21 +53,21 @@ public static class StartupServices
         get => RoadHolder.Value;
         set => RoadHolder.Value = value;
     }
-    private static readonly EngineLocal<IStartupSound> SoundHolder = new(static () => new StandIn());
+    private static readonly EngineLocal<IStartupSound> SoundHolder = new(static () => new LoggingDefault());
 
     public static IStartupSound Sound
     {
         get => SoundHolder.Value;
         set => SoundHolder.Value = value;
     }
-    private static readonly EngineLocal<IStartupApi> ApiHolder = new(static () => new StandIn());
+    private static readonly EngineLocal<IStartupApi> ApiHolder = new(static () => new LoggingDefault());
 
     public static IStartupApi Api
     {
         get => ApiHolder.Value;
         set => ApiHolder.Value = value;
     }
-    private static readonly EngineLocal<IStartupAssets> AssetsHolder = new(static () => new StandIn());
+    private static readonly EngineLocal<IStartupAssets> AssetsHolder = new(static () => new LoggingDefault());
 
     public static IStartupAssets Assets
     {
@@ -81,29 +84,19 @@ public static class StartupServices
         set => ProductionDomainHolder.Value = value;
     }
 
-    private sealed class StandIn : IStartupRoad, IStartupSound, IStartupApi, IStartupAssets
+    /// <summary>What the boot road meets before the sound manager, the API client or the asset manager has set itself: each step is logged and skipped.</summary>
+    private sealed class LoggingDefault : IStartupSound, IStartupApi, IStartupAssets
     {
-        public void OpenTitle(Action? onDelete, SceneFadeType fadeType, bool isResetTitle) =>
-            Log.Warning("stand-in: the start-up road stops here; the title screen is not built yet");
-
-        public void OpenTutorialFirstBoot(Action? onDelete) =>
-            Log.Warning("stand-in: the start-up road stops here; the tutorial's first screen is not built yet");
-
-#if SOLVANE_DEBUG_TOOLS
-        public void OpenServerSelector(Action? onDelete) =>
-            Log.Warning("stand-in: the start-up road stops here; the debug server selector is not built yet");
-#endif
-
-        public void StopCommonBgm() => Log.Info("stand-in: no sound manager yet, so there is no common music to stop");
+        public void StopCommonBgm() => Log.Info("startup: no sound manager set, so there is no common music to stop");
 
         public void SetDomain(string domain, string? environment) =>
-            Log.Info($"stand-in: the API client is not built yet; the server root would be {domain}");
+            Log.Info($"startup: no API client set; the server root would be {domain}");
 
-        public void ClearResponseCache() => Log.Info("stand-in: the API client is not built yet; no response cache to clear");
+        public void ClearResponseCache() => Log.Info("startup: no API client set; no response cache to clear");
 
         public System.Collections.IEnumerator CoDeleteTemporaryCpk()
         {
-            Log.Info("stand-in: the asset manager is not built yet; no temporary archives are removed");
+            Log.Info("startup: no asset manager set; no temporary archives are removed");
             yield break;
         }
     }

@@ -27,6 +27,8 @@ public static class TutorialUserNameInputDialogContent
         input.label = UiBuild.Label(field.transform, "Name", new(0, 0, 520, 48), 14, string.Empty, 28, UiBuild.Navy);
         input.defaultText = "[9aa0b8]" + Hint + "[-]";
         input.characterLimit = Solvane.Protocol.Text.TypedNameCleaner.NameMaxLength;
+        // a pasted name of two lines reaches the cleaner with its break, which keeps the first line
+        input.keepLineBreaks = true;
         input.onSubmit.Add(dialog.OnClickOKButton);
         dialog._userNameInput = input;
         dialog._userNameLabel = input.label;

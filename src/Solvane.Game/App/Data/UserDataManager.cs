@@ -253,7 +253,13 @@ public sealed class UserDataManager : SceneSingleton<UserDataManager>
     public BandData? GetBandById(string masterBandId) =>
         bands.Find(b => b?.master is { } m && string.Equals(m.asset_name, masterBandId, StringComparison.Ordinal));
 
-    public CharaData? GetCharacterById(long masterCharacterId) => characters.Find(c => c is not null && c.masterCharaId == masterCharacterId);
+    /// <summary>The player's character of a master id (a loop, not a predicate: screens ask it as they change bands and allocate nothing).</summary>
+    public CharaData? GetCharacterById(long masterCharacterId)
+    {
+        foreach (var c in characters)
+            if (c is not null && c.masterCharaId == masterCharacterId) return c;
+        return null;
+    }
 
     public MusicData? GetMusicById(long masterMusicId) => music.Find(m => m is not null && m.masterMusicId == masterMusicId);
 

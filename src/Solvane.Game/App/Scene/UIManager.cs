@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using R3;
 using Solvane.Game.Net.Api;
@@ -60,14 +59,28 @@ public sealed class UIManager : SceneSingleton<UIManager>
         _touchShieldCameta?.SetActive(!isEnabled);
     }
 
-    /// <summary>Swallows taps for 0.2 s of game time, then enables touch whatever the state was.</summary>
-    public void PutTouchShield() => StartCoroutine(CoTouchShield());
+    // The shields put and not yet lifted: the game time each lifts at and the first frame it may lift in. Kept
+    // with room and lifted by this object's update rather than a routine, so a tap's shield allocates nothing.
+    private readonly List<(double Until, int Frame)> _shields = new(4);
 
-    private IEnumerator CoTouchShield()
+    /// <summary>Swallows taps for 0.2 s of game time (from the next frame on), then enables touch whatever the state was.</summary>
+    public void PutTouchShield()
     {
         SetTouchEnable(false);
-        yield return new WaitForSeconds(TOUCH_SHIELD_AUTO_HIDE_SEC);
-        SetTouchEnable(true);
+        _shields.Add((Time.timeAsDouble + TOUCH_SHIELD_AUTO_HIDE_SEC, Time.frameCount + 1));
+    }
+
+    protected override void Update()
+    {
+        var now = Time.timeAsDouble;
+        var frame = Time.frameCount;
+        for (var i = 0; i < _shields.Count; i++)
+        {
+            var (until, first) = _shields[i];
+            if (frame < first || now < until) continue;
+            _shields.RemoveAt(i--);
+            SetTouchEnable(true);
+        }
     }
 
     // ---- dim filter ----

@@ -62,6 +62,8 @@ public sealed class CharacterTopScene : SceneStartUp
 
     public GameObject? _itemPledgedButton;
     public UITexture? _charaImg;
+    /// <summary>The picture in its frame with the pledge: hidden while the profile or the fan item dialog covers the screen.</summary>
+    public GameObject? _charaLeft;
     public UISprite? _charaBg;
     public UISprite? _charaItem;
     public UISprite? _charaProfBase;
@@ -284,6 +286,8 @@ public sealed class CharacterTopScene : SceneStartUp
         _charaTopSceneA?.Close();
         _buttonInit?.Close();
         _itemPledgedButton?.SetActive(false);
+        // the profile's card and the fan item panel sit where the picture is and do not cover all of it
+        _charaLeft?.SetActive(false);
         if (UIManager.ExistingInstance?.header is { } header) header.onClickBack = OnClickBackButton;
     }
 
@@ -393,6 +397,7 @@ public sealed class CharacterTopScene : SceneStartUp
             RemoveSubDialog();
             _charaData = UserDataManager.ExistingInstance?.GetCharacterById(_pushCharaId) ?? _charaData;
             ShowRank();
+            _charaLeft?.SetActive(true);
             _itemPledgedButton?.SetActive(true);
             _charaTopSceneA?.Open();
             _buttonInit?.Open();

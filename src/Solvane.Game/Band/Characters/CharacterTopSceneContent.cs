@@ -16,8 +16,13 @@ namespace Solvane.Game.Band.Characters;
 /// </summary>
 public static class CharacterTopSceneContent
 {
-    public const int PictureWidth = 300;
-    public const int PictureHeight = 343;
+    public const int FrameWidth = 324;
+    public const int FrameHeight = 367;
+
+    // The frame is the band's rounded plate stretched to its size, its corners rounded by about a sixth of each side;
+    // the picture keeps clear of them so no square corner shows past the rounding (the background's 7:8 kept).
+    public const int PictureWidth = 280;
+    public const int PictureHeight = 320;
     public const int ButtonWidth = 210;
     public const int ButtonHeight = 72;
     public const float PanelX = 230;
@@ -32,10 +37,11 @@ public static class CharacterTopSceneContent
 
         // the picture on the left
         var left = UiBuild.Child(root.transform, "Left", -330, 40);
-        screen._charaBg = BandSprite(left.transform, "CharaBg", CharaProfileSprites.Bg, 0, 0, PictureWidth + 24, PictureHeight + 24, 2);
+        screen._charaLeft = left;
+        screen._charaBg = BandSprite(left.transform, "CharaBg", CharaProfileSprites.Bg, 0, 0, FrameWidth, FrameHeight, 2);
         screen._charaImg = UiBuild.Widget<UITexture>(left.transform, "CharaImg", new(0, 0, PictureWidth, PictureHeight), 3);
-        screen._charaItem = BandSprite(left.transform, "CharaItem", CharaProfileSprites.Item, 0, -PictureHeight / 2f + 20, PictureWidth - 20, 44, 4);
-        var pledge = UiBuild.Label(screen._charaItem.transform, "Pledge", new(0, 0, PictureWidth - 40, 30), 5, "ファンアイテムで応援しよう！", 20, UiBuild.Navy);
+        screen._charaItem = BandSprite(left.transform, "CharaItem", CharaProfileSprites.Item, 0, -PictureHeight / 2f + 20, PictureWidth, 44, 4);
+        var pledge = UiBuild.Label(screen._charaItem.transform, "Pledge", new(0, 0, PictureWidth - 20, 30), 5, "ファンアイテムで応援しよう！", 20, UiBuild.Navy);
         pledge.overflowMethod = UILabelOverflow.ShrinkContent;
         screen._itemPledgedButton = screen._charaItem.gameObject;
         var leftPlayer = left.AddComponent<TweenGroupPlayer>();

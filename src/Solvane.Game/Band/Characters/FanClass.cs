@@ -36,7 +36,7 @@ public sealed class FanClass : Behaviour
         if (_itemName is not null) _itemName.text = itemMaster.name ?? string.Empty;
         if (_itemValue is not null) _itemValue.text = CountTexts.TimesOf(itemData.amount);
         if (_itemDetail is not null) _itemDetail.text = itemMaster.desc ?? string.Empty;
-        ItemLimitLabels.Show(itemMaster.validity_period_end_unix, _deadYear, _deadMonth, _deadDay, _noLimit, hideLabels: true, showMark: true);
+        ItemLimitLabels.Show(itemMaster.validity_period_end_unix, _deadYear, _deadMonth, _deadDay, _noLimit);
     }
 
     /// <summary>What the row's use button calls with the row.</summary>

@@ -60,7 +60,7 @@ public sealed class FanItemUseDialog : DialogSceneBase
         if (_itemName is not null) _itemName.text = item?.name ?? string.Empty;
         if (_itemDetail is not null) _itemDetail.text = item?.desc ?? string.Empty;
         if (_itemValue is not null) _itemValue.text = param.amount.ToString(CultureInfo.InvariantCulture) + "個";
-        ItemLimitLabels.Show(item?.validity_period_end_unix ?? 0, _deadLineYear, _deadLineMonth, _deadLineDay, _noDeadLine, hideLabels: false, showMark: true);
+        ItemLimitLabels.Show(item?.validity_period_end_unix ?? 0, _deadLineYear, _deadLineMonth, _deadLineDay, _noDeadLine);
         _fanItemuseDialog?.SetActive(true);
     }
 

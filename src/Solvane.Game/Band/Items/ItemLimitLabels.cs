@@ -9,16 +9,16 @@ public static class ItemLimitLabels
 {
     /// <summary>
     /// With an end: the date in decimal without leading zeros and the mark hidden. Without one: the labels
-    /// emptied (and hidden when <paramref name="hideLabels"/>) and the mark shown when <paramref name="showMark"/>.
+    /// emptied and hidden with their units, and the mark shown.
     /// </summary>
-    public static void Show(long endUnix, UILabel? year, UILabel? month, UILabel? day, GameObject? noLimit, bool hideLabels, bool showMark)
+    public static void Show(long endUnix, UILabel? year, UILabel? month, UILabel? day, GameObject? noLimit)
     {
         if (endUnix == 0)
         {
-            Empty(year, hideLabels);
-            Empty(month, hideLabels);
-            Empty(day, hideLabels);
-            if (showMark) noLimit?.SetActive(true);
+            Empty(year);
+            Empty(month);
+            Empty(day);
+            noLimit?.SetActive(true);
             return;
         }
         var date = UnixTimeUtil.FromUnixTime(endUnix);
@@ -28,11 +28,11 @@ public static class ItemLimitLabels
         noLimit?.SetActive(false);
     }
 
-    private static void Empty(UILabel? label, bool hide)
+    private static void Empty(UILabel? label)
     {
         if (label is null) return;
         label.text = string.Empty;
-        if (hide) label.gameObject.SetActive(false);
+        label.gameObject.SetActive(false);
     }
 
     private static void Set(UILabel? label, string text)

@@ -99,10 +99,20 @@ public sealed class UserItemListScene : SceneStartUp
         }
     }
 
+    /// <summary>
+    /// Filters and shows the list: the rows it has are bound again at once when they can show it (a new order
+    /// or filter makes nothing), otherwise the list is built with touch off. Either way touch is on once it shows.
+    /// </summary>
     private void Show()
     {
         UserItemSort.Filtering(_itemList, _sortParam, _shownList);
         _noneText?.SetActive(_sortParam.num == 0);
+        _onUse ??= OnUseButton;
+        if (_scrollView is not null && _scrollView.TryShow(_shownList, _onUse))
+        {
+            UIManager.ExistingInstance?.SetTouchEnable(true);
+            return;
+        }
         UIManager.ExistingInstance?.SetTouchEnable(false);
         StartCoroutine(CoBuild());
     }
@@ -110,8 +120,7 @@ public sealed class UserItemListScene : SceneStartUp
     private IEnumerator CoBuild()
     {
         _isBuilding = true;
-        _onUse ??= OnUseButton;
-        if (_scrollView is not null) yield return _scrollView.CoShow(_shownList, _onUse);
+        if (_scrollView is not null) yield return _scrollView.CoShow(_shownList, _onUse!);
         _isBuilding = false;
         UIManager.ExistingInstance?.SetTouchEnable(true);
     }

@@ -36,7 +36,7 @@ public sealed class UserItemParts : Behaviour
         if (_itemName is not null) _itemName.text = master?.name ?? string.Empty;
         if (_itemDetail is not null) _itemDetail.text = master?.desc ?? string.Empty;
         SetAmountLabel(data.amount);
-        ItemLimitLabels.Show(master?.validity_period_end_unix ?? 0, _expirationDateYear, _expirationDateMonth, _expirationDateDay, _noLimit, hideLabels: true, showMark: true);
+        ItemLimitLabels.Show(master?.validity_period_end_unix ?? 0, _expirationDateYear, _expirationDateMonth, _expirationDateDay, _noLimit);
         _useButton?.gameObject.SetActive(master?.lineage_id != EventLineage);
         _itemTex?.Show(RewardType.Item, data.masterId);
     }

@@ -10,14 +10,26 @@ public sealed class UserItemScroll : UIInfiniteScroll<UserItemParts>
 {
     private List<ItemData> _rows = new();
     private Action<ItemData, Texture?>? _onUse;
+    private Action<UserItemParts, int>? _bind;
 
+    /// <summary>Shows the rows, building the list when the rows it has cannot show them (see <see cref="TryShow"/>).</summary>
     public IEnumerator CoShow(List<ItemData> rows, Action<ItemData, Texture?> onUse)
     {
+        if (!TryShow(rows, onUse)) yield return CoSetUp(rows.Count);
+    }
+
+    /// <summary>
+    /// Binds the rows the list has to <paramref name="rows"/> at once, as a new order or filter does, without a
+    /// routine or anything made; false when the list must be built first (<see cref="CoShow"/>).
+    /// </summary>
+    public bool TryShow(List<ItemData> rows, Action<ItemData, Texture?> onUse)
+    {
+        ArgumentNullException.ThrowIfNull(rows);
         _rows = rows;
         _onUse = onUse;
-        onInitializeItem = Bind;
+        onInitializeItem = _bind ??= Bind;
         foreach (var item in rows) item.itemObj = null;
-        if (!TryRebind(rows.Count)) yield return CoSetUp(rows.Count);
+        return TryRebind(rows.Count);
     }
 
     private void Bind(UserItemParts row, int index)

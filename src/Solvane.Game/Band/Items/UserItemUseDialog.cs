@@ -56,7 +56,7 @@ public sealed class UserItemUseDialog : DialogSceneBase
         if (_itemName is not null) _itemName.text = item?.master?.name ?? string.Empty;
         if (_itemDetail is not null) _itemDetail.text = item?.master?.desc ?? string.Empty;
         if (_itemNum is not null) _itemNum.text = string.Format(CultureInfo.InvariantCulture, ITEM_NUM, item?.amount ?? 0);
-        ItemLimitLabels.Show(item?.master?.validity_period_end_unix ?? 0, _limitYear, _limitMonth, _limitDay, _noLimit, hideLabels: true, showMark: true);
+        ItemLimitLabels.Show(item?.master?.validity_period_end_unix ?? 0, _limitYear, _limitMonth, _limitDay, _noLimit);
         _checkText?.gameObject.SetActive(false);
         if (IsStaminaFull()) RefuseFull();
         DialogEffects.Current.ShowDialogFilter();

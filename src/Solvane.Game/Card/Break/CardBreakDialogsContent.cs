@@ -31,7 +31,7 @@ public static class CardBreakDialogsContent
         dialog._rootWidget = panel;
     }
 
-    /// <summary>A material row: icon, then "所持 n / 必要 m" in navy, or in pink when short.</summary>
+    /// <summary>A material row: icon, the material's name over "所持 n / 必要 m" in navy, or in pink when short.</summary>
     private static GameObject MaterialRow(Transform parent)
     {
         var row = UiBuild.Child(parent, "MaterialTemplate");
@@ -40,6 +40,8 @@ public static class CardBreakDialogsContent
         var icon = UiBuild.Widget<UITexture>(row.transform, "Icon", new(-165, 0, 52, 52), 14);
         item._itemIcon = icon.gameObject.AddComponent<UIRewardIcon>();
         item._itemIcon._rewardIcon = icon;
+        item._nameLabel = UiBuild.Label(row.transform, "Name", new(-20, 16, 220, 22), 14, "", 16, UiBuild.Slate, UILabelAlignment.Left);
+        item._nameLabel.overflowMethod = UILabelOverflow.ShrinkContent;
         (item._activeRoot, item._activeHaveAmountLabel, item._activeNeedAmountLabel) = Amounts(row.transform, "Active", UiBuild.Navy);
         (item._passiveRoot, item._passiveHaveAmountLabel, item._passiveNeedAmountLabel) = Amounts(row.transform, "Passive", UiBuild.Pink);
         row.SetActive(false);
@@ -48,7 +50,7 @@ public static class CardBreakDialogsContent
 
     private static (GameObject Root, UILabel Have, UILabel Need) Amounts(Transform parent, string name, Color color)
     {
-        var root = UiBuild.Child(parent, name);
+        var root = UiBuild.Child(parent, name, 0, -10);
         UiBuild.Label(root.transform, "HaveCaption", new(-90, 0, 60, 30), 14, "所持", 18, UiBuild.Slate);
         var have = UiBuild.Label(root.transform, "Have", new(-20, 0, 80, 30), 14, "", 24, color, UILabelAlignment.Right);
         UiBuild.Label(root.transform, "Slash", new(36, 0, 20, 30), 14, "/", 22, UiBuild.Slate);

@@ -11,8 +11,8 @@ using Solvane.Platform;
 namespace Solvane.Game.Card.Break;
 
 /// <summary>
-/// The awakening's presentation: the effect movie plays while the card's normal picture gives way to its
-/// awakened one on frame 180. From frame 16 one touch asks for the ready cards and returns to the
+/// The awakening's presentation: the effect movie plays and the awakened character's silhouette rises over
+/// the card while its normal picture gives way to the awakened one on frame 180. From frame 16 one touch asks for the ready cards and returns to the
 /// awakening list with the awakened card; later touches are ignored.
 /// </summary>
 public sealed class CardBreakProductionScene : SceneStartUp
@@ -21,6 +21,8 @@ public sealed class CardBreakProductionScene : SceneStartUp
     public const int CHANGE_FRAME = 180;
     public const string CPK_FILE_NAME = "mov_evolution_fx.cpk";
     public const string USM_FILE_NAME = "mov_evolution_fx_02.usm";
+    public const string BreakAnimState = "Break";
+    public static readonly int BREAK_ANIM_HASH = Animator.StringToHash(BreakAnimState);
 
     public sealed class SceneParam
     {
@@ -29,6 +31,8 @@ public sealed class CardBreakProductionScene : SceneStartUp
 
     public UICardImage? _beforeCardImage;
     public UICardImage? _afterCardImage;
+    public UICardCharacter? _cardSilhouette;
+    public Animator? _animator;
     public MovieTextureController? _movieController;
 
     private SceneParam _sceneParam = new();
@@ -83,11 +87,13 @@ public sealed class CardBreakProductionScene : SceneStartUp
         {
             if (_beforeCardImage is not null) yield return StartCoroutine(_beforeCardImage.CoSetUp(card.masterCardId, false));
             if (_afterCardImage is not null) yield return StartCoroutine(_afterCardImage.CoSetUp(card.masterCardId, true));
+            if (_cardSilhouette is not null) yield return StartCoroutine(_cardSilhouette.CoSetUp(false, card.masterCardId, true));
         }
         var changed = _frameCount >= CHANGE_FRAME;
         _beforeCardImage?.gameObject.SetActive(!changed);
         _afterCardImage?.gameObject.SetActive(changed);
         _movieController?.PlayMovie();
+        _animator?.Play(BREAK_ANIM_HASH);
     }
 
     protected override void Update()

@@ -45,7 +45,8 @@ public static class CardBreakSelectSceneContent
         screen._itemsRoot = grid;
         screen._rowTemplate = Row(root.transform, scrollView);
 
-        var empty = UiBuild.Label(root.transform, "Empty", new(ListX, ListY, 700, 60), 6, CardBreakSelectScene.EmptyText, 28, UiBuild.Slate);
+        // with no rows the story cell stays hidden too, so the text takes the middle of the screen, not of the list
+        var empty = UiBuild.Label(root.transform, "Empty", new(0, ListY, 700, 60), 6, CardBreakSelectScene.EmptyText, 28, UiBuild.Slate);
         empty.gameObject.SetActive(false);
         screen._notReachedDisplay = empty.gameObject;
 

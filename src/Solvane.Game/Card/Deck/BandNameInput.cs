@@ -14,7 +14,8 @@ namespace Solvane.Game.Card.Deck;
 /// <summary>
 /// Deck editing's name field: a working copy of the six deck names (an empty name shows its default), the
 /// selected deck's name in the field, a typed name cleaned with the one name cleaner and sent; a name the
-/// server refuses is explained and the keyboard opens again, the stored name unchanged.
+/// server refuses is explained and the keyboard opens again with the typed text, the stored name unchanged.
+/// The field left without an accepted name (closed, or another press) shows the deck's stored name again.
 /// </summary>
 public sealed class BandNameInput : Behaviour
 {
@@ -25,6 +26,9 @@ public sealed class BandNameInput : Behaviour
     public int InputIndex;
 
     private string _trimString = "";
+
+    /// <summary>The refused text, given back to the keyboard that opens again after the refusal's message.</summary>
+    private string? _refused;
 
     /// <summary>The name last cleaned for the server.</summary>
     public string trimString => _trimString;
@@ -77,7 +81,10 @@ public sealed class BandNameInput : Behaviour
         if (UserDataManager.ExistingInstance?.deck is { } decks && InputIndex < decks.Count && decks[InputIndex] is { } deck) deck.name = _trimString;
     }
 
-    public void OnErrorSetNameByIncludeNGWord() =>
+    public void OnErrorSetNameByIncludeNGWord()
+    {
+        _refused = InputArea?.value;
+        ShowStoredName(keepField: true);
         CommonDialog.Open(new CommonDialog.SceneParam
         {
             dialogType = CommonDialog.DialogType.Small,
@@ -86,6 +93,27 @@ public sealed class BandNameInput : Behaviour
             textOne = DialogButtonType.Close,
             onCloseOne = OnNameInputOpen,
         });
+    }
 
-    public void OnNameInputOpen() => InputArea?.ReOpenSoftwareKeyboard();
+    public void OnNameInputOpen()
+    {
+        if (InputArea is null) return;
+        if (_refused is not null) InputArea.value = _refused;
+        _refused = null;
+        InputArea.ReOpenSoftwareKeyboard();
+    }
+
+    /// <summary>The field's selection: a field left without an accepted name shows the deck's stored name again.</summary>
+    public void OnSelectArea(GameObject field, bool selected)
+    {
+        if (!selected) ShowStoredName(keepField: false);
+    }
+
+    /// <summary>The working copy of the selected deck back to its stored name, shown in the field unless <paramref name="keepField"/>.</summary>
+    private void ShowStoredName(bool keepField)
+    {
+        if (UserDataManager.ExistingInstance?.deck is not { } decks || InputIndex >= decks.Count || decks[InputIndex] is not { } deck) return;
+        BandName[InputIndex] = LiveSetupScene.DeckName(deck, InputIndex);
+        if (!keepField) SetInputData(InputIndex);
+    }
 }

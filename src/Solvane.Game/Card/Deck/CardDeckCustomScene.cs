@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using GameData;
 using R3;
@@ -148,7 +149,35 @@ public sealed class CardDeckCustomScene : SceneStartUp
         if (label is not null) label.text = string.Format(CultureInfo.InvariantCulture, SumFmt, value);
     }
 
-    private static bool Busy => UIManager.ExistingInstance is { } ui && (!ui.isTouchEnable || ui.fade?.isFading == true);
+    private static bool TouchOff => UIManager.ExistingInstance is { isTouchEnable: false };
+
+    private static bool Fading => UIManager.ExistingInstance?.fade?.isFading == true;
+
+    private static bool Busy => TouchOff || Fading;
+
+    /// <summary>Opens what a press asked for at once, or during a screen fade once the fade has ended.</summary>
+    private void AfterFade(Action open) => AfterWait(static () => Fading, open);
+
+    /// <summary>
+    /// Opens what a press asked for: at once, or once <paramref name="waiting"/> no longer holds, touch staying
+    /// off meanwhile (what opens gives it back).
+    /// </summary>
+    private void AfterWait(Func<bool> waiting, Action open)
+    {
+        if (!waiting())
+        {
+            open();
+            return;
+        }
+        UIManager.ExistingInstance?.SetTouchEnable(false);
+        StartCoroutine(CoAfterWait(waiting, open));
+    }
+
+    private static IEnumerator CoAfterWait(Func<bool> waiting, Action open)
+    {
+        while (waiting()) yield return null;
+        open();
+    }
 
     public void OnTab(int index)
     {
@@ -169,22 +198,24 @@ public sealed class CardDeckCustomScene : SceneStartUp
     /// <summary>A slot's tap: the member choice for that slot of the selected deck.</summary>
     public void OnSlot(int slot)
     {
-        if (Busy || _left || selectedDeck is not { } deck) return;
+        if (TouchOff || _left || selectedDeck is not { } deck) return;
         DialogEffects.Current.PlayCommonSe(CommonSe.decide);
         deck.editDeckMemberIndex = slot;
         Leave(SceneName.CardChoiceScene, deck);
     }
 
-    /// <summary>A slot's long tap: the card's detail with its lock; an empty slot opens nothing.</summary>
+    /// <summary>A slot's long tap: the card's detail with its lock (touch off until it is there); an empty slot opens nothing.</summary>
     public void OnSlotLongTap(int slot)
     {
-        if (Busy || slot < 0 || slot >= _slots.Count || _slots[slot].GetCardData() is not { } card) return;
-        CardPropertyDialog.Open(card, this, _slots[slot].ChangeLock, true, true, false);
+        if (TouchOff || slot < 0 || slot >= _slots.Count || _slots[slot].GetCardData() is not { } card) return;
+        UIManager.ExistingInstance?.SetTouchEnable(false);
+        var tile = _slots[slot];
+        AfterFade(() => CardPropertyDialog.Open(card, this, tile.ChangeLock, true, true, false));
     }
 
     public void OnCardList()
     {
-        if (Busy || _left) return;
+        if (TouchOff || _left) return;
         DialogEffects.Current.PlayCommonSe(CommonSe.decide);
         Leave(SceneName.CardListScene, null);
     }
@@ -210,34 +241,42 @@ public sealed class CardDeckCustomScene : SceneStartUp
 
     public void OnSell() => LeaveTo(SceneName.CardSellScene);
 
-    /// <summary>The awakening list with the cards the server names as ready; one press is taken, the others wait for it.</summary>
+    /// <summary>
+    /// The awakening list with the cards the server names as ready; one press is taken, the others wait for it.
+    /// The list asks the server only with no other call running, so a press waits for a running call as for a
+    /// screen fade, whichever ends first.
+    /// </summary>
     public void OnBreak()
     {
-        if (Busy || _left || HttpApi.Instance.isConnect) return;
+        if (TouchOff || _left) return;
         _left = true;
         DialogEffects.Current.PlayCommonSe(CommonSe.decide);
         UIManager.ExistingInstance?.SetTouchEnable(false);
-        Break.CardBreakSelectScene.Open(() => AppSceneManager.Instance.DeleteScene(SceneName.CardDeckCustomScene));
+        AfterWait(static () => Fading || HttpApi.Instance.isConnect,
+            () => Break.CardBreakSelectScene.Open(() => AppSceneManager.Instance.DeleteScene(SceneName.CardDeckCustomScene)));
     }
 
     private void LeaveTo(SceneName scene)
     {
-        if (Busy || _left) return;
+        if (TouchOff || _left) return;
         DialogEffects.Current.PlayCommonSe(CommonSe.decide);
         Leave(scene, null);
     }
 
-    /// <summary>Opens the next screen and removes this one once it is there; a screen not in the game stops and this one stays usable.</summary>
+    /// <summary>
+    /// Opens the next screen (after a screen fade that is running) and removes this one once it is there; a
+    /// screen not in the game stops and this one stays usable.
+    /// </summary>
     private void Leave(SceneName scene, DeckData? deck)
     {
         var scenes = AppSceneManager.Instance;
         if (!SceneRoadEnd.IsBuilt(scene))
         {
-            scenes.AddScene(scene, SceneFadeType.None, true, deck).Subscribe();
+            AfterFade(() => scenes.AddScene(scene, SceneFadeType.None, true, deck).Subscribe());
             return;
         }
         _left = true;
         UIManager.ExistingInstance?.SetTouchEnable(false);
-        scenes.AddScene(scene, SceneFadeType.None, true, deck).Subscribe(_ => scenes.DeleteScene(SceneName.CardDeckCustomScene));
+        AfterFade(() => scenes.AddScene(scene, SceneFadeType.None, true, deck).Subscribe(_ => scenes.DeleteScene(SceneName.CardDeckCustomScene)));
     }
 }

@@ -55,9 +55,12 @@ public static class CardDeckCustomSceneContent
         var field = plate.gameObject.AddComponent<UIInputInheritance>();
         field.label = screen._deckNameLabel;
         field.characterLimit = Solvane.Protocol.Text.TypedNameCleaner.NameMaxLength;
+        // a pasted name of two lines reaches the cleaner with its break, which keeps the first line
+        field.keepLineBreaks = true;
         var input = name.AddComponent<BandNameInput>();
         (input.InputArea, input.InputLabel) = (field, screen._deckNameLabel);
         field.onSubmit.Add(input.OnReturnArea);
+        UIEventListener.Get(plate.gameObject).onSelect = input.OnSelectArea;
         screen._bandNameInput = input;
 
         var slots = UiBuild.Child(root.transform, "Slots", 0, SlotsY);
@@ -74,6 +77,10 @@ public static class CardDeckCustomSceneContent
             var tap = tile.GetComponent<LongTap>()!;
             tap.OnTaped = _ => screen.OnSlot(index);
             tap.OnLong = _ => screen.OnSlotLongTap(index);
+            // a swipe that begins on a slot changes the deck as one on the deck area does, and is no tap of the slot
+            var swipeSlot = tile.AddComponent<UISlideListener>();
+            swipeSlot.onSlideLeft = () => { tap.OnDragOut(); screen.OnSlide(left: true); };
+            swipeSlot.onSlideRight = () => { tap.OnDragOut(); screen.OnSlide(left: false); };
             screen._slots.Add(status);
         }
 
@@ -81,10 +88,9 @@ public static class CardDeckCustomSceneContent
         DialogLook.Sprite(sums.transform, "Plate", "Base_List_Item", 0, 0, 300, 200, 3, UiBuild.OffWhite);
         UILabel Row(string caption, float y)
         {
-            UiBuild.Label(sums.transform, "Caption" + caption, new(-70, y, 130, 30), 4, caption, 22, UiBuild.Slate);
-            var value = UiBuild.Label(sums.transform, "Value" + caption, new(70, y, 130, 30), 4, "0", 24, UiBuild.Navy);
-            value.pivot = UIWidgetPivot.Right;
-            return value;
+            // the caption from the plate's left, the value to its right edge: five digits never meet the caption
+            UiBuild.Label(sums.transform, "Caption" + caption, new(-70, y, 130, 30), 4, caption, 22, UiBuild.Slate, UILabelAlignment.Left);
+            return UiBuild.Label(sums.transform, "Value" + caption, new(70, y, 130, 30), 4, "0", 24, UiBuild.Navy, UILabelAlignment.Right);
         }
         screen._lifeLabel = Row("ライフ", 66);
         screen._grooveLabel = Row("グルーヴ", 22);

@@ -1,10 +1,11 @@
 using R3;
+using Solvane.Game.Account.Help;
 using Solvane.Game.App.Scene;
 using Solvane.Game.Card.Grid;
 
 namespace Solvane.Game.Card.GradeUp;
 
-/// <summary>The base card choice: the grid, cards that cannot grow any more greyed; a tap opens the grade-up screen for the card.</summary>
+/// <summary>The base card choice: the grid, cards that cannot grow any more greyed; a tap opens the grade-up screen for the card. The first visit opens its help.</summary>
 public sealed class BaseCardChoiceScene : CardSceneStartUp
 {
     public static void ChangeScene(Action? onDelete) =>
@@ -18,5 +19,6 @@ public sealed class BaseCardChoiceScene : CardSceneStartUp
         ui?.header?.ShowBackButton(SceneName.BaseCardChoiceScene, false);
         ui?.header?.ChangeTitle(SceneName.BaseCardChoiceScene);
         ui?.SetTouchEnable(true);
+        TutorialFirstTransitionDialog.OpenCheckAndChangeScene(SceneName.BaseCardChoiceScene, null, null);
     }
 }

@@ -4,29 +4,37 @@ using GameData;
 using R3;
 using Response;
 using Solvane.Game.App.Asset;
+using Solvane.Game.App.Master;
 using Solvane.Game.App.Movie;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
+using Solvane.Protocol.Files;
 
 namespace Solvane.Game.Card.GradeUp;
 
 /// <summary>
 /// The grade-up's result in phases: the level gauge filling segment by segment, then the skill level-up,
 /// then each limit break with its movie; a tap ends the running phase and goes on; OK and skip return to
-/// the grade-up screen with the same base card. An answer without level results skips that phase.
+/// the grade-up screen with the same base card. The base card's character speaks the grade as the screen
+/// opens. An answer without level results skips that phase; a grade outside 1–3 plays no voice.
 /// </summary>
 public sealed class CardGradeUpResultScene : SceneStartUp
 {
     public const string LIMIT_CPK_NAME = "mov_genkaitoppa_001.cpk";
     public const string LIMIT_USM_NAME = "mov_genkaitoppa_001.usm";
-    public const float GaugeFillTime = 0.5f;
-    public const float LevelUpWait = 1.0f;
+    /// <summary>The wait before the gauge starts; the gauge fills one full bar per second.</summary>
+    public const float GaugeStartWait = 1.0f;
+    public const float LEVEL_UP_TIME_SCE = 1.5f;
+    /// <summary>The pause after the last segment's fill before the next phase.</summary>
+    public const float LevelEndWait = 0.5f;
     public const float SKILL_LEVEL_UP_TIME_SCE = 3.0f;
     public const float LIMIT_BREAK_TIME_SCE = 4.0f;
     public const string MaxText = "MAX";
     public static readonly string[] GradeTexts = ["", "成功", "大成功", "超大成功"];
+    /// <summary>The character's voice for each grade, by <c>combine_result</c>; entry 0 is no cue.</summary>
+    public static readonly string[] GRADE_RESULT_VOICES = ["", SystemVoice.suc_N, SystemVoice.suc_R, SystemVoice.suc_S];
     public static readonly Color MaxColor = new(1f, 0.35f, 0.45f, 1f);
 
     public sealed class SceneParam
@@ -48,7 +56,8 @@ public sealed class CardGradeUpResultScene : SceneStartUp
     public UILabel? _melody;
     public UILabel? _life;
     public GameObject? _skillRoot;
-    public UILabel? _skillName;
+    public UILabel? _beforeSkillName;
+    public UILabel? _afterSkillName;
     public UILabel? _beforeSkillLevel;
     public UILabel? _afterSkillLevel;
     public GameObject? _limitRoot;
@@ -65,6 +74,7 @@ public sealed class CardGradeUpResultScene : SceneStartUp
     private uint _bindId;
     private bool _leaving;
     private Color _defaultSkillColor = Color.white;
+    private CpkSoundBinder? _voiceBinder;
 
     /// <summary>0 level, 1 skill, 2 limit break, 3 finished.</summary>
     public int tweenCount => _tweenCount;
@@ -74,6 +84,12 @@ public sealed class CardGradeUpResultScene : SceneStartUp
 
     /// <summary>The highest limit-break pip lit so far; pips never go dark.</summary>
     public int litPips { get; private set; }
+
+    /// <summary>The grade's voice cue asked for as the screen opened; null when none was.</summary>
+    public string? voiceCue { get; private set; }
+
+    /// <summary>The grade's voice on the character's sheet (none when the sheet was missing).</summary>
+    public SoundPlayback voicePlayback { get; private set; }
 
     public static void ChangeScene(CardData baseCard, GradeUpResultResponse resultData, Action? onDelete) =>
         AppSceneManager.Instance.AddScene(SceneName.CardGradeUpResultScene, SceneFadeType.None, true,
@@ -88,8 +104,24 @@ public sealed class CardGradeUpResultScene : SceneStartUp
             yield return assets.CoCreateBinder(LIMIT_CPK_NAME);
             (_binder, _bindId) = (assets.loadBinder, assets.bindId);
         }
+        yield return CoVoice();
         ready.OnNext(Unit.Default);
         ready.OnCompleted();
+    }
+
+    /// <summary>The base card's character's voice sheet, set up before the screen shows.</summary>
+    private IEnumerator CoVoice()
+    {
+        if ((Argument as SceneParam)?.baseCard?.masterChara is not { } chara) yield break;
+        var sheet = chara.VoiceSheetName();
+        if (!SafePath.IsBareName(sheet))
+        {
+            Log.Warning($"grade-up result: voice sheet {sheet} is not a bare name; the result stays silent");
+            yield break;
+        }
+        var binder = new CpkSoundBinder(SoundType.Voice, sheet, null);
+        _voiceBinder = binder;
+        yield return binder.CoSetUp();
     }
 
     protected override void Initialize()
@@ -98,6 +130,7 @@ public sealed class CardGradeUpResultScene : SceneStartUp
         _param = Argument as SceneParam ?? new SceneParam();
         UIManager.ExistingInstance?.SetTouchEnable(true);
         UIManager.ExistingInstance?.header?.SetBackButtonEnable(false);
+        if (!AppSceneManager.Instance.ContainsScene(SceneName.BackgroundScene)) AppSceneManager.Instance.AddScene(SceneName.BackgroundScene).Subscribe();
         if (_afterSkillLevel is not null) _defaultSkillColor = _afterSkillLevel.color;
         _skillRoot?.SetActive(false);
         _limitRoot?.SetActive(false);
@@ -114,9 +147,14 @@ public sealed class CardGradeUpResultScene : SceneStartUp
             if (_gradeUpSprite is not null) _gradeUpSprite.spriteName = Solvane.Protocol.BuiltIn.CardSprites.GradeLogoBacks[grade - 1];
         }
         var card = _param.baseCard;
-        litPips = card?.limitBreakCount ?? 0;
+        litPips = Math.Clamp(LimitBefore(), 0, GradeUpLogic.LIMIT_BREAK_MAX);
         SetText(_beforePips, CardGradeUpScene.Pips(LimitBefore()));
         SetText(_afterPips, CardGradeUpScene.Pips(litPips));
+        // the skill under the card's own name, its level before the grade-up and, once the card is brought up to date, after it
+        SetSkillNames(card?.master?.main_skill_name ?? "");
+        SetText(_beforeSkillLevel, SkillLevel(card));
+        if (card is not null && r is not null) Update(card, r);
+        SetText(_afterSkillLevel, SkillLevel(card));
         _limitMovie?.SetUp();
         if (card is not null && _cardImage is not null) StartCoroutine(_cardImage.CoSetUp(card.masterCardId, card.isBreak));
         if (r?.level_result is { Count: > 0 } levels)
@@ -125,10 +163,42 @@ public sealed class CardGradeUpResultScene : SceneStartUp
             SetText(_levelNow, LevelBefore(levels));
             SetText(_levelMax, first.level_max ?? "");
             SetGauge(Fill(first.gage_min, first.gage_base, first.gage_max));
+            // the values before the grade-up: the first segment's less its gains
+            SetValues(Before(first.groove_now, first.groove_plus), Before(first.beat_now, first.beat_plus), Before(first.melody_now, first.melody_plus),
+                Before(first.life_now, first.life_plus), 0, 0, 0, 0);
             _tweenCount = 0;
             _phase = StartCoroutine(CoLevel(levels));
         }
         else NextPhase();
+        PlayVoice(grade);
+    }
+
+    /// <summary>The grade's voice on the character's sheet; a grade outside 1–3 has none.</summary>
+    private void PlayVoice(int grade)
+    {
+        if (grade is < 1 or > 3) return;
+        voiceCue = GRADE_RESULT_VOICES[grade];
+        if (_voiceBinder is { } voice) voicePlayback = voice.Play(voiceCue);
+    }
+
+    private static string SkillLevel(CardData? card) => (card?.mainSkillLevel ?? 0).ToString(CultureInfo.InvariantCulture);
+
+    private void SetSkillNames(string name)
+    {
+        SetText(_beforeSkillName, name);
+        SetText(_afterSkillName, name);
+    }
+
+    /// <summary>The base card as the answer leaves it, so the grade-up screen it returns to shows the new figures.</summary>
+    private static void Update(CardData card, GradeUpResultResponse r)
+    {
+        if (r.level_result is { Count: > 0 } levels && int.TryParse(levels[^1].level_now, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level)) card.level = level;
+        if (r is { skill_up_flg: true, skill_result: { } skill }) card.mainSkillLevel = skill.after_level;
+        if (r is { limit_up_flg: true, limit_result: [.., var limit] })
+        {
+            card.limitBreakCount = limit.after_count;
+            (card.groove, card.beat, card.melody, card.life) = (limit.groove_now, limit.beat_now, limit.melody_now, limit.life_now);
+        }
     }
 
     private int LimitBefore() => _param.resultData?.limit_result is [var first, ..] ? first.before_count : _param.baseCard?.limitBreakCount ?? 0;
@@ -138,6 +208,10 @@ public sealed class CardGradeUpResultScene : SceneStartUp
         levels.Count > 1 && int.TryParse(levels[0].level_now, NumberStyles.Integer, CultureInfo.InvariantCulture, out var now)
             ? (now - 1).ToString(CultureInfo.InvariantCulture)
             : levels[0].level_now ?? "";
+
+    /// <summary>A value less its gain; a value that is no number shows as it came.</summary>
+    private static string? Before(string? now, int plus) =>
+        int.TryParse(now, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? (n - plus).ToString(CultureInfo.InvariantCulture) : now;
 
     private static int Parse(string? text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
 
@@ -154,26 +228,35 @@ public sealed class CardGradeUpResultScene : SceneStartUp
 
     private IEnumerator CoLevel(List<LevelUpResult> levels)
     {
-        for (var i = 0; i < levels.Count; i++)
+        yield return new WaitForSeconds(GaugeStartWait);
+        var r = _param.resultData;
+        var full = r?.level_up_flg == true ? levels.Count - 1 : 0;
+        for (var i = 0; i < full; i++)
         {
             var s = levels[i];
-            var from = Fill(s.gage_min, s.gage_base, s.gage_max);
-            var to = Fill(s.gage_min, Parse(s.gage_base) + s.gage_get, Parse(s.gage_max));
-            for (var t = 0f; t < GaugeFillTime; t += Time.deltaTime)
-            {
-                SetGauge(from + (to - from) * (t / GaugeFillTime));
-                yield return null;
-            }
-            SetGauge(to);
+            yield return CoFill(Fill(s.gage_min, s.gage_base, s.gage_max), 1f);
+            SoundManager.ExistingInstance?.PlayCommonBgm(CommonBgm.levelup);
             SetText(_levelNow, s.level_now ?? "");
-            if (i < levels.Count - 1)
-            {
-                SoundManager.ExistingInstance?.PlayCommonBgm(CommonBgm.levelup);
-                yield return new WaitForSeconds(LevelUpWait);
-            }
+            SetValues(s.groove_now, s.beat_now, s.melody_now, s.life_now, s.groove_plus, s.beat_plus, s.melody_plus, s.life_plus);
+            yield return new WaitForSeconds(LEVEL_UP_TIME_SCE);
         }
+        var last = levels[^1];
+        yield return CoFill(Fill(last.gage_min, last.gage_base, last.gage_max), Fill(last.gage_min, Parse(last.gage_base) + last.gage_get, Parse(last.gage_max)));
+        yield return new WaitForSeconds(LevelEndWait);
         EndLevel();
         NextPhase();
+    }
+
+    /// <summary>The gauge from one fill to another at one full bar per second.</summary>
+    private IEnumerator CoFill(float from, float to)
+    {
+        SetGauge(from);
+        while (gaugeFill < to)
+        {
+            yield return null;
+            SetGauge(Math.Min(to, gaugeFill + Time.deltaTime));
+        }
+        SetGauge(to);
     }
 
     /// <summary>The level phase's end state: the last segment's level, rest and fill, the values with every gain summed.</summary>
@@ -184,10 +267,16 @@ public sealed class CardGradeUpResultScene : SceneStartUp
         SetText(_levelNow, last.level_now ?? "");
         SetText(_expNext, last.exp_next.ToString("#,0", CultureInfo.InvariantCulture));
         SetGauge(Fill(last.gage_min, Parse(last.gage_base) + last.gage_get, Parse(last.gage_max)));
-        SetText(_groove, Value(last.groove_now, levels.Sum(static l => l.groove_plus)));
-        SetText(_beat, Value(last.beat_now, levels.Sum(static l => l.beat_plus)));
-        SetText(_melody, Value(last.melody_now, levels.Sum(static l => l.melody_plus)));
-        SetText(_life, Value(last.life_now, levels.Sum(static l => l.life_plus)));
+        SetValues(last.groove_now, last.beat_now, last.melody_now, last.life_now,
+            levels.Sum(static l => l.groove_plus), levels.Sum(static l => l.beat_plus), levels.Sum(static l => l.melody_plus), levels.Sum(static l => l.life_plus));
+    }
+
+    private void SetValues(string? groove, string? beat, string? melody, string? life, int groovePlus, int beatPlus, int melodyPlus, int lifePlus)
+    {
+        SetText(_groove, Value(groove, groovePlus));
+        SetText(_beat, Value(beat, beatPlus));
+        SetText(_melody, Value(melody, melodyPlus));
+        SetText(_life, Value(life, lifePlus));
     }
 
     private static string Value(string? now, int plus) => (now ?? "") + (plus > 0 ? $" (+{plus.ToString(CultureInfo.InvariantCulture)})" : "");
@@ -214,7 +303,6 @@ public sealed class CardGradeUpResultScene : SceneStartUp
 
     private IEnumerator CoSkill(SkillLevelUpResult skill)
     {
-        SetText(_skillName, skill.skill_name ?? "");
         SetText(_beforeSkillLevel, skill.before_level ?? "");
         SetSkillAfter(null);
         yield return new WaitForSeconds(1.5f);
@@ -282,8 +370,11 @@ public sealed class CardGradeUpResultScene : SceneStartUp
             case 0:
                 EndLevel();
                 break;
-            case 1:
-                SetSkillAfter(r?.skill_result);
+            case 1 when r?.skill_result is { } skill:
+                // the names as the server gave them
+                if (skill.skill_name is { } name) SetSkillNames(name);
+                SetText(_beforeSkillLevel, skill.before_level ?? "");
+                SetSkillAfter(skill);
                 break;
             case 2:
                 if (r?.limit_result is { Count: > 0 } limits) ShowLimit(limits[^1]);
@@ -319,6 +410,9 @@ public sealed class CardGradeUpResultScene : SceneStartUp
 
     protected override void OnDestroy()
     {
+        _voiceBinder?.Stop();
+        _voiceBinder?.Release();
+        _voiceBinder = null;
         if (_binder is not null)
         {
             AssetManager.ExistingInstance?.Unbind(_bindId);

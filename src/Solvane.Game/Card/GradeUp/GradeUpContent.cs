@@ -22,7 +22,7 @@ public static class GradeUpContent
         var menu = bar.AddComponent<MaterialMenu>();
         screen._materialMenu = menu;
         DialogLook.Sprite(bar.transform, "Plate", "Base_List_Item", 0, 0, 560, 52, 3, UiBuild.OffWhite);
-        UiBuild.Label(bar.transform, "Caption", new(-220, 0, 100, 30), 4, "素材", 20, UiBuild.Slate);
+        UiBuild.Label(bar.transform, "Caption", new(-200, 0, 60, 30), 4, "素材", 20, UiBuild.Slate);
         menu._selectNum = UiBuild.Label(bar.transform, "SelectNum", new(-146, 0, 44, 30), 4, "0", 24, UiBuild.Navy, UILabelAlignment.Right);
         UiBuild.Label(bar.transform, "Slash", new(-116, 0, 16, 30), 4, "/", 22, UiBuild.Slate);
         menu._selectMax = UiBuild.Label(bar.transform, "SelectMax", new(-88, 0, 40, 30), 4, "10", 24, UiBuild.Navy, UILabelAlignment.Left);
@@ -89,14 +89,10 @@ public static class GradeUpContent
         UiBuild.Label(button.transform, "Caption", new(0, 0, 200, 30), 8, "特訓する", 24, UiBuild.OffWhite);
         screen._gradeUpButton = button;
 
-        // the presentation: the grade's movie over a dim veil, a tap skips
+        // the presentation: the grade's movie glowing over a dim veil, a tap skips
         var veil = UiBuild.ScreenCollider(root.transform, "TapArea", 20);
         UiBuild.Shape(veil.transform, "Dim", new(0, 0, Screen.width, Screen.height), 20, UiBuild.Navy.WithAlpha(0.7f));
-        var movie = UiBuild.Widget<UITexture>(veil.transform, "Movie", new(0, 0, 960, 540), 21);
-        movie.enabled = false;
-        var controller = movie.gameObject.AddComponent<MovieTextureController>();
-        controller._target = movie;
-        screen._gradeUpVfx = controller;
+        screen._gradeUpVfx = EffectMovie.Build(veil.transform, "Movie", 21, dimUnder: 0.5f);
         ChromeDialogLook.Press(veil, Screen.width, Screen.height, screen.OnTapArea);
         screen._colliderFilter = veil;
     }
@@ -141,10 +137,18 @@ public static class GradeUpContent
 
         var skill = UiBuild.Child(root.transform, "Skill", 230, -30);
         DialogLook.Sprite(skill.transform, "Plate", "Base_Panel", 0, 0, 620, 70, 4, UiBuild.OffWhite);
-        screen._skillName = UiBuild.Label(skill.transform, "Name", new(-140, 0, 300, 30), 5, "", 22, UiBuild.Navy);
-        screen._beforeSkillLevel = UiBuild.Label(skill.transform, "Before", new(100, 0, 80, 30), 5, "", 24, UiBuild.Navy);
-        UiBuild.Label(skill.transform, "Arrow", new(160, 0, 30, 30), 5, "→", 22, UiBuild.Slate);
-        screen._afterSkillLevel = UiBuild.Label(skill.transform, "After", new(230, 0, 90, 30), 5, "", 24, UiBuild.Navy);
+        // the skill before → after, each side its name and level
+        UILabel SkillName(string name, float x)
+        {
+            var label = UiBuild.Label(skill.transform, name, new(x, 0, 190, 30), 5, "", 20, UiBuild.Navy);
+            label.overflowMethod = UILabelOverflow.ShrinkContent;
+            return label;
+        }
+        screen._beforeSkillName = SkillName("BeforeName", -190);
+        screen._beforeSkillLevel = UiBuild.Label(skill.transform, "Before", new(-55, 0, 70, 30), 5, "", 24, UiBuild.Navy);
+        UiBuild.Label(skill.transform, "Arrow", new(0, 0, 30, 30), 5, "→", 22, UiBuild.Slate);
+        screen._afterSkillName = SkillName("AfterName", 125);
+        screen._afterSkillLevel = UiBuild.Label(skill.transform, "After", new(260, 0, 80, 30), 5, "", 24, UiBuild.Navy);
         screen._skillRoot = skill;
 
         var limit = UiBuild.Child(root.transform, "Limit", 230, -105);
@@ -154,14 +158,10 @@ public static class GradeUpContent
         UiBuild.Label(limit.transform, "Arrow", new(80, 0, 30, 30), 5, "→", 22, UiBuild.Slate);
         screen._afterPips = UiBuild.Label(limit.transform, "After", new(180, 0, 140, 30), 5, "", 24, UiBuild.Gold);
         screen._limitRoot = limit;
-        var movie = UiBuild.Widget<UITexture>(root.transform, "LimitMovie", new(0, 0, 960, 540), 9);
-        movie.enabled = false;
-        var controller = movie.gameObject.AddComponent<MovieTextureController>();
-        controller._target = movie;
-        screen._limitMovie = controller;
-
         screen._skipButton = Button(root.transform, "Skip", "スキップ", 120, false, -180);
         screen._okButton = Button(root.transform, "Ok", "OK", 380, true, -180);
+        // the limit break's burst lights up the whole result, its buttons included, for the second it plays
+        screen._limitMovie = EffectMovie.Build(root.transform, "LimitMovie", 30, dimUnder: 0.65f);
     }
 
 }

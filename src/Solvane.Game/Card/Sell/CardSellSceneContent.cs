@@ -16,7 +16,7 @@ public static class CardSellSceneContent
         var menu = bar.AddComponent<CardSellMenu>();
         screen._sellMenu = menu;
         DialogLook.Sprite(bar.transform, "Plate", "Base_List_Item", 0, 0, 560, 52, 3, UiBuild.OffWhite);
-        UiBuild.Label(bar.transform, "SelectCaption", new(-230, 0, 80, 30), 4, "選択", 20, UiBuild.Slate);
+        UiBuild.Label(bar.transform, "SelectCaption", new(-204, 0, 60, 30), 4, "選択", 20, UiBuild.Slate);
         menu._selectNum = UiBuild.Label(bar.transform, "SelectNum", new(-166, 0, 44, 30), 4, "0", 24, UiBuild.Navy, UILabelAlignment.Right);
         UiBuild.Label(bar.transform, "Slash", new(-136, 0, 16, 30), 4, "/", 22, UiBuild.Slate);
         menu._selectMaxNum = UiBuild.Label(bar.transform, "SelectMax", new(-108, 0, 40, 30), 4, "10", 24, UiBuild.Navy, UILabelAlignment.Left);

@@ -13,7 +13,8 @@ namespace Solvane.Game.Debug.Pages;
 /// <summary>
 /// The purchase test page: once logged in it reads the medal shop, puts a purchase service of its own in the
 /// run's place and adds folder "課金購入テスト" with "初期化", which adds "restore" and a row per product of the
-/// medal shop; a product's row buys it through the device store (the sandbox store: nothing is charged).
+/// medal shop; a product's row buys it through the device store (the sandbox store: nothing is charged) and, once
+/// settled, refreshes the player and the header as the medal shop does.
 /// </summary>
 public sealed class PurchaserTest : DebugPage
 {
@@ -52,7 +53,11 @@ public sealed class PurchaserTest : DebugPage
         foreach (var entry in MasterDataManager.ExistingInstance?.shopMedalList ?? [])
         {
             if (entry?.product_id is not { } id) continue;
-            Row(menu, folder, service.GetTitle(id) + ":" + service.GetPrice(id) + "円", () => service.BuyProductID(id, OnFinish));
+            Row(menu, folder, service.GetTitle(id) + ":" + service.GetPrice(id) + "円", () => service.BuyProductID(id, (answered, response, cancelled) =>
+            {
+                OnFinish(answered, response, cancelled);
+                if (MedalPurchaseCell.IsSuccess(id, answered, response)) Purchaser.RefreshPlayer(null);
+            }));
         }
     }
 

@@ -26,6 +26,7 @@ using Solvane.Game.Card.Album;
 using Solvane.Game.Card.Deck;
 using Solvane.Game.Card.Grid;
 using Solvane.Game.Card.Sell;
+using Solvane.Game.Debug.Story;
 using Solvane.Game.Card.StockUp;
 using Solvane.Game.Home;
 using Solvane.Game.Home.Event;
@@ -244,7 +245,7 @@ public static class DebugSceneOpeners
         [SceneName.ScenarioAdventureScene] = _ =>
         {
             if (DebugSceneSamples.FirstChapter() is not { } chapter) Missing(SceneName.ScenarioAdventureScene, "a chapter");
-            else ScenarioAdventureScene.ChangeScene(chapter.id, false, false, false, 0, 0, null);
+            else ScenarioAdventureScene.ChangeScene(chapter.id, false, false, false, 0, 0, DebugScenarioList.ReplaceScreensUnder);
         },
         [SceneName.ScenarioLogDialog] = host => After<ScenarioAdventureScene>(host, SceneName.ScenarioAdventureScene, s => s.OnClickLogButton()),
         [SceneName.ScenarioUnlockDialog] = _ =>

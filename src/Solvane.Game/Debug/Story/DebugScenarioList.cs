@@ -2,6 +2,7 @@
 using System.Collections;
 using Solvane.Game.App.Asset;
 using Solvane.Game.App.Scene;
+using Solvane.Game.App.Sound;
 using Solvane.Game.Debug.Menu;
 using Solvane.Game.Debug.Pages;
 using Solvane.Game.Story.Player;
@@ -49,11 +50,25 @@ public sealed class DebugScenarioList : DebugPage
         SetUp(_filter?.value ?? string.Empty, StartedHides);
     }
 
-    /// <summary>Once a chapter has started: the list and the menu hide.</summary>
+    /// <summary>Once a chapter has started: what it started over goes, the list and the menu hide.</summary>
     public void StartedHides()
     {
+        ReplaceScreensUnder();
         Close();
         if (_menu is { isShown: true } menu) menu.Toggle();
+    }
+
+    private static readonly SceneName[] KeptUnderStory = [SceneName.BootScene, SceneName.LoadingScene, SceneName.ScenarioAdventureScene];
+
+    /// <summary>
+    /// A chapter started from the debug tools replaces the screen it was started over, as a story menu's start
+    /// removes the menu: once the story player is up the common music stops and every scene but the boot, the
+    /// loading overlay and the story player goes (the home too, whose picture would draw over the story).
+    /// </summary>
+    public static void ReplaceScreensUnder()
+    {
+        SoundManager.ExistingInstance?.StopCommonBgm();
+        AppSceneManager.Instance.DeleteSceneIgnore(KeptUnderStory);
     }
 
     /// <summary>Hides the list without starting anything.</summary>

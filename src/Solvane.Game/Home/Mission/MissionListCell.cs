@@ -61,7 +61,11 @@ public sealed class MissionListCell : Behaviour
                 _deadlineLabel.text = missionData.expiration_date ?? string.Empty;
             }
             else _deadlineLabel?.gameObject.SetActive(false);
-            if (_remainTimeLabel is not null) _remainTimeLabel.text = missionData.left_time ?? string.Empty;
+            if (_remainTimeLabel is not null)
+            {
+                _remainTimeLabel.text = missionData.left_time ?? string.Empty;
+                _remainTimeLabel.gameObject.SetActive(_remainTimeLabel.text.Length > 0);
+            }
         }
         // a mission without rewards, or whose first reward master data lacks, shows no reward
         if (mission.reward_ids_arr is not [var first, ..] || master.GetRewardById(first) is not { } reward)

@@ -114,8 +114,9 @@ public static class MissionListSceneContent
 
         var date = UiBuild.Child(face.transform, "Date");
         cell._displayDate = date;
-        Left(date.transform, "Remain", -half + 104, -20, 48, 26, 18, UiBuild.Pink).text = RemainText;
         cell._remainTimeLabel = Left(date.transform, "RemainTime", -half + 150, -20, 120, 26, 18, UiBuild.Pink);
+        // the caption goes with the time left: an end without a countdown shows neither
+        Left(cell._remainTimeLabel.transform, "Remain", -106, 0, 48, 26, 18, UiBuild.Pink).text = RemainText;
         cell._deadlineLabel = Left(date.transform, "Deadline", -half + 290, -20, 240, 26, 18, UiBuild.Slate);
 
         cell._itemIcon = RewardDialogBuild.Icon(face.transform, new(170, 0, 64, 64), 4);

@@ -206,7 +206,10 @@ public sealed partial class LiveTask
         _isLoadTextureEnd = true;
     }
 
-    /// <summary>A leader's cut-in pictures: the body, then face and words, win and lose, for 1 to 3.</summary>
+    /// <summary>
+    /// A leader's cut-in pictures: the body, then face and words, win and lose, for 1 to 3. The faces are the
+    /// character's own; the speech lines are the same for every character, in a bundle of their own.
+    /// </summary>
     private static IEnumerator CoLoadCutin(IngameCardData leader, List<LiveSprite> faces, List<LiveSprite> words, Action<LiveSprite> body)
     {
         var bundle = LiveDataDef.PREFIX_CUTIN_CHARA_TEX_NAME + leader.card.masterChara?.asset_name;
@@ -215,9 +218,9 @@ public sealed partial class LiveTask
         {
             var n = j.ToString(System.Globalization.CultureInfo.InvariantCulture);
             yield return AssetManager.CoAssetLoadAsync<Texture>(bundle, bundle + LiveDataDef.CUTIN_CHARA_FACE + LiveDataDef.CUTIN_CHARA_WIN + n, t => faces.Add(SpriteOf(t)));
-            yield return AssetManager.CoAssetLoadAsync<Texture>(bundle, bundle + LiveDataDef.CUTIN_CHARA_WORDS + LiveDataDef.CUTIN_CHARA_WIN + n, t => words.Add(SpriteOf(t)));
+            yield return AssetManager.CoAssetLoadAsync<Texture>(LiveDataDef.CutinWordsBundle, LiveDataDef.CutinWordsBundle + LiveDataDef.CUTIN_CHARA_WIN + n, t => words.Add(SpriteOf(t)));
             yield return AssetManager.CoAssetLoadAsync<Texture>(bundle, bundle + LiveDataDef.CUTIN_CHARA_FACE + LiveDataDef.CUTIN_CHARA_LOSE + n, t => faces.Add(SpriteOf(t)));
-            yield return AssetManager.CoAssetLoadAsync<Texture>(bundle, bundle + LiveDataDef.CUTIN_CHARA_WORDS + LiveDataDef.CUTIN_CHARA_LOSE + n, t => words.Add(SpriteOf(t)));
+            yield return AssetManager.CoAssetLoadAsync<Texture>(LiveDataDef.CutinWordsBundle, LiveDataDef.CutinWordsBundle + LiveDataDef.CUTIN_CHARA_LOSE + n, t => words.Add(SpriteOf(t)));
         }
     }
 
@@ -246,6 +249,7 @@ public sealed partial class LiveTask
     public IEnumerator CoWaitMovieFirstPlay()
     {
         var data = ingameData!;
+        _skillCutinManager.KeepBannerTexts(data);
         if (!data.isShowCutin)
         {
             _isMovIntializeEnd = true;

@@ -17,6 +17,13 @@ public sealed class LiveTimer : Behaviour
     private double _hostAtUpdate;
     private float _clockAtUpdate;
 
+    // The last updates' host times and clocks, newest at (_updates - 1) % Kept: a press the platform delivers
+    // some frames late is held to the clock of its own frame, not to the latest one.
+    private const int Kept = 8;
+    private readonly double[] _updateHosts = new double[Kept];
+    private readonly float[] _updateClocks = new float[Kept];
+    private int _updates;
+
     /// <summary>The music's playing position in seconds.</summary>
     public float time { get; set; }
 
@@ -39,6 +46,8 @@ public sealed class LiveTimer : Behaviour
         _source = source;
         _hostAtUpdate = HostNow;
         _clockAtUpdate = 0;
+        _updates = 0;
+        Keep();
     }
 
     protected override void Update()
@@ -56,11 +65,30 @@ public sealed class LiveTimer : Behaviour
         }
         _clockAtUpdate = clockMs;
         _hostAtUpdate = HostNow;
+        Keep();
+    }
+
+    private void Keep()
+    {
+        _updateHosts[_updates % Kept] = _hostAtUpdate;
+        _updateClocks[_updates % Kept] = _clockAtUpdate;
+        _updates++;
+    }
+
+    // The clocks at the start of the stamp's own frame (the last kept update at or before the stamp; the oldest
+    // kept when the stamp precedes them all) and at the start of the frame after it (none for the latest).
+    private (float From, float? To) ClocksOfFrameAt(double stamp)
+    {
+        var oldest = Math.Max(0, _updates - Kept);
+        var own = oldest;
+        for (var i = _updates - 1; i > oldest; i--)
+            if (_updateHosts[i % Kept] <= stamp) { own = i; break; }
+        return (_updateClocks[own % Kept], own + 1 < _updates ? _updateClocks[(own + 1) % Kept] : null);
     }
 
     /// <summary>
     /// The live clock at an input stamp (host-clock seconds): the clock now less the host time since the
-    /// stamp, never above the clock now nor below the previous update's clock of the same playback. In the
+    /// stamp, within the clocks at the start of the stamp's own frame and of the next in the same playback. In the
     /// lead-in the offset of the last update plus the host time since it, up to 2000. A held clock gives the held value.
     /// </summary>
     public float ClockAt(double stamp)
@@ -70,9 +98,18 @@ public sealed class LiveTimer : Behaviour
         float at;
         if (!isOffsetEnd) at = Math.Min(OFFSET_TIME, _clockAtUpdate + (float)((stamp - _hostAtUpdate) * 1000.0));
         else at = Math.Min(now, now - (float)((HostNow - stamp) * 1000.0));
-        // The previous update's clock is a floor only within the same playback: a clock now below it means
+        // The press belongs to the frame its stamp falls in, even when it is delivered frames later: its clock
+        // lies between that frame's start and the next one's. The audio clock may leap ahead of the host time
+        // (a stream catching up after a stall), so the host time since the stamp alone could put it in a later
+        // frame. The bounds hold only within the same playback: a clock now below the latest update's means
         // the song was started or set back since.
-        if (_clockAtUpdate <= now && at < _clockAtUpdate) at = _clockAtUpdate;
+        var (from, to) = ClocksOfFrameAt(stamp);
+        var next = to ?? _clockAtUpdate;
+        if (_clockAtUpdate <= now && from <= next && next <= _clockAtUpdate)
+        {
+            if (at < from) at = from;
+            else if (to is { } end && at > end) at = end;
+        }
         return at;
     }
 

@@ -23,11 +23,14 @@ public sealed class LifeController : Behaviour
     public IngameDebugController? _debug;
 #endif
     public IngameData? _gameData;
+    // Found in the live's load: a search of the scenes when the life empties would allocate in that frame.
+    private LiveTask? _liveTask;
 
     public void SetUp()
     {
         if (_sprite is not null) _sprite.fillAmount = 1f;
         _gameData = LiveTask.ingameData;
+        _liveTask = LiveTask.Find();
     }
 
     protected override void Update() => SetPlayerLife();
@@ -67,7 +70,7 @@ public sealed class LifeController : Behaviour
         var life = data.playerLife;
         var emptied = LifeDamage.Apply(ref life, damage);
         data.playerLife = life;
-        if (emptied) LiveTask.Find()?.StartContinueDirection();
+        if (emptied) (_liveTask ??= LiveTask.Find())?.StartContinueDirection();
         SetPlayerLife();
     }
 }

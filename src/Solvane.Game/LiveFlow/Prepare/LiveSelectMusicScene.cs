@@ -192,7 +192,7 @@ public sealed class LiveSelectMusicScene : LiveRoadCarouselScreen<LiveSelectMusi
             ReleaseSoundBinder();
             _coSongBind = StartCoroutine(CoLoadAndPlayMusicDemo(songId));
         }
-        if (_selectMusicBg is not null) StartCoroutine(_selectMusicBg.CoSetUp(songId));
+        _selectMusicBg?.SetUp(songId);
         _difficultySelector?.SetUp(series, OnClickDifficultyButton);
         _difficultySelector?.SetSelect(_difficulty);
         var status = StatusOf(songId);

@@ -76,7 +76,10 @@ public sealed class LiveResultFanRankView : Behaviour
         _markRunFinished ??= MarkRunFinished;
         foreach (var step in plan)
         {
-            yield return CoPlayGaugeUp(step.From, step.To);
+            // each run waits here, in this routine: a nested routine per run would be made at each rank
+            StartGaugeUp(step.From, step.To);
+            while (!_runFinished) yield return null;
+            EndGaugeUp(step.To);
             if (!step.RankUp) continue;
             _currRank++;
             _currValue = _threshold(_currRank) ?? _currValue;
@@ -93,14 +96,17 @@ public sealed class LiveResultFanRankView : Behaviour
         onFinished?.Invoke();
     }
 
-    /// <summary>One run of the gauge from <paramref name="from"/> to <paramref name="to"/>, a second for a whole one.</summary>
-    private IEnumerator CoPlayGaugeUp(float from, float to)
+    /// <summary>Starts one run of the gauge from <paramref name="from"/> to <paramref name="to"/>, a second for a whole one; <c>_runFinished</c> when it has run.</summary>
+    private void StartGaugeUp(float from, float to)
     {
         SetGauge(from);
         SoundManager.ExistingInstance?.PlayCommonSe(CommonSe.gauge_up);
         _runFinished = false;
         _gaugeTween = ValueTweens.Float(from, to, (to - from) * GAUGE_UP_TIME_SEC, _setGauge!).OnComplete(_markRunFinished!);
-        while (!_runFinished) yield return null;
+    }
+
+    private void EndGaugeUp(float to)
+    {
         SetGauge(to);
         SoundManager.ExistingInstance?.StopCommonSe();
     }

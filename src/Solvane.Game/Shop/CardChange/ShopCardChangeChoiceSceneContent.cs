@@ -20,7 +20,10 @@ public static class ShopCardChangeChoiceSceneContent
         (cell._charaLv, cell._charaLife, cell._charaGroove, cell._charaBeat, cell._charaMelody) = (parts.Level, parts.Life, parts.Groove, parts.Beat, parts.Melody);
         var body = parts.Body.transform;
         cell._cardSelect = DialogLook.Sprite(body, "Select", CardSprites.TileSelect, 0, 0, ShopCardChangeLook.CellWidth + 8, ShopCardChangeLook.CellHeight + 8, 9, UiBuild.Pink).gameObject;
-        cell._unchoosableCover = UiBuild.Shape(body, "Cover", new(0, 0, ShopCardChangeLook.CellWidth, ShopCardChangeLook.CellHeight), 8, UiBuild.Navy.WithAlpha(0.35f)).gameObject;
+        // the cover takes the cell's own rounded shape, so no square corner or edge shows around the cell
+        var cover = DialogLook.Sprite(body, "Cover", "Base_List_Item", 0, 0, ShopCardChangeLook.CellWidth, ShopCardChangeLook.CellHeight, 8, UiBuild.Navy.WithAlpha(0.35f));
+        cover.color = UiBuild.Navy.WithAlpha(0.35f);
+        cell._unchoosableCover = cover.gameObject;
         cell._cardProtect = ChromeDialogLook.Icon(body, "Protect", CardSprites.TileLock, -226, 28, 48, 48, 10).gameObject;
         cell._cardDeck = ChromeDialogLook.Icon(body, "Deck", CardSprites.TileDeck, 196, -42, 96, 28, 10).gameObject;
         foreach (var mark in new[] { cell._cardSelect, cell._unchoosableCover, cell._cardProtect, cell._cardDeck }) mark.SetActive(false);

@@ -17,7 +17,7 @@ public static class ShopCardChangecConfirmSceneContent
     private const int Width = 880;
     private const int Height = 520;
     private const int RowWidth = 420;
-    private const int RowHeight = 80;
+    private const int RowHeight = 90;
 
     public static void Build(Solvane.Platform.Scene scene)
     {
@@ -31,7 +31,7 @@ public static class ShopCardChangecConfirmSceneContent
         const float left = -220;
         UiBuild.Label(p, "ReceiveCaption", new(left, 176, 340, 28), 14, "もらえるカード", 20, UiBuild.Slate);
         DialogLook.Sprite(p, "ReceivePlate", "Base_Panel", left, 22, 380, 296, 12, UiBuild.OffWhite);
-        var picture = UiBuild.Widget<UITexture>(p, "ReceiveCard", new(left, 90, 240, 135), 13);
+        var picture = UiBuild.Widget<UITexture>(p, "ReceiveCard", new(left, 90, 180, 135), 13);
         var received = picture.gameObject.AddComponent<ShopChoicedChangeCard>();
         received._cardImage = picture.gameObject.AddComponent<UICardImage>();
         received._cardImage._cardImage = picture;
@@ -47,8 +47,8 @@ public static class ShopCardChangecConfirmSceneContent
         // the cards given
         const float right = 205;
         UiBuild.Label(p, "GiveCaption", new(right, 176, RowWidth, 28), 14, "交換に出すカード", 20, UiBuild.Slate);
-        var grid = UiBuild.Child(p, "GiveCards", right, 120).AddComponent<UIGrid>();
-        (grid.arrangement, grid.maxPerLine, grid.cellWidth, grid.cellHeight) = (UIGridArrangement.Vertical, 3, RowWidth, RowHeight + 8);
+        var grid = UiBuild.Child(p, "GiveCards", right, 118).AddComponent<UIGrid>();
+        (grid.arrangement, grid.maxPerLine, grid.cellWidth, grid.cellHeight) = (UIGridArrangement.Vertical, 3, RowWidth, RowHeight + 6);
         dialog._cardAgrid = grid;
         dialog._cellCardTemplate = GivenRow(root.transform);
 
@@ -62,22 +62,25 @@ public static class ShopCardChangecConfirmSceneContent
         panel.alpha = 0f;
     }
 
-    /// <summary>A row of one card given: slender picture over the character's name, the card's name and values.</summary>
+    /// <summary>
+    /// A row of one card given: slender picture over the character's name, the card's name and values, the
+    /// three value lines inside the row's plate.
+    /// </summary>
     private static GameObject GivenRow(Transform parent)
     {
         var row = UiBuild.Child(parent, "GiveTemplate");
         var card = row.AddComponent<ShopChangeMyCard>();
         var r = row.transform;
         DialogLook.Sprite(r, "Plate", "Base_Panel", 0, 0, RowWidth, RowHeight, 12, UiBuild.OffWhite);
-        var picture = UiBuild.Widget<UITexture>(r, "Picture", new(-120, 10, 160, 40), 13);
+        var picture = UiBuild.Widget<UITexture>(r, "Picture", new(-120, 12, 160, 40), 13);
         card._cardImage = picture.gameObject.AddComponent<UICardSlenderImage>();
         card._cardImage._cardImage = picture;
-        card._charaName = UiBuild.Label(r, "CharaName", new(-120, -24, 170, 22), 14, "", 14, UiBuild.Slate);
+        card._charaName = UiBuild.Label(r, "CharaName", new(-120, -26, 170, 22), 14, "", 14, UiBuild.Slate);
         card._charaName.overflowMethod = UILabelOverflow.ShrinkContent;
-        card._cardTitle = UiBuild.Label(r, "CardTitle", new(95, 26, 230, 24), 14, "", 16, UiBuild.Navy, UILabelAlignment.Left);
+        card._cardTitle = UiBuild.Label(r, "CardTitle", new(95, 28, 230, 24), 14, "", 16, UiBuild.Navy, UILabelAlignment.Left);
         card._cardTitle.overflowMethod = UILabelOverflow.ShrinkContent;
         (card._charaLv, card._charaLife, card._charaGroove, card._charaBeat, card._charaMelody) =
-            ShopCardChangeLook.Values(r, -20, 0.36f, 14, top: 4, line: 18, column: 112, reach: 96);
+            ShopCardChangeLook.Values(r, -20, 0.36f, 14, top: 8, line: 19, column: 112, reach: 96);
         row.transform.localScale = Vector3.One;
         row.SetActive(false);
         return row;

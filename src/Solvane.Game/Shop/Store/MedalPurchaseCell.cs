@@ -135,11 +135,7 @@ public sealed class MedalPurchaseCell : Behaviour
     {
         if (IsSuccess(cellProductId, productTrueId, response))
         {
-            void OnBuy() => HttpApi.Instance.UserGetCondition(() =>
-            {
-                UIManager.ExistingInstance?.header?.PlayerUpdate(null);
-                onUpdateShop?.Invoke();
-            });
+            void OnBuy() => Purchaser.RefreshPlayer(onUpdateShop);
             ShopBuyResultDialog.Open(ShopBuyResultDialog.BuyType.Medal, null, master, response!.is_premium_rank_up, response.before_premium_rank,
                 response.after_premium_rank, OnBuy, null, onCloseMedalPurchase);
             return;

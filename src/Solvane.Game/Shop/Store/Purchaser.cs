@@ -40,7 +40,7 @@ public sealed class Purchaser : IStoreListener
     private bool _isRestoring;
     private readonly HashSet<Product> _settling = [];
 
-    public Purchaser() : this(DefaultSettlement, DefaultAfterRestored)
+    public Purchaser() : this(DefaultSettlement, () => RefreshPlayer(null))
     {
     }
 
@@ -252,7 +252,14 @@ public sealed class Purchaser : IStoreListener
     private static void DefaultSettlement(string productId, string receipt, Action<PaymentSettlementResponse> onAnswer) =>
         HttpApi.Instance.PaymentSettlement(productId, receipt, onAnswer);
 
-    /// <summary>A purchase settled by a restore calls no finish callback: the player data and the header are refreshed instead.</summary>
-    private static void DefaultAfterRestored() =>
-        HttpApi.Instance.UserGetCondition(() => UIManager.ExistingInstance?.header?.PlayerUpdate(null));
+    /// <summary>
+    /// After a settled purchase: the player record read again (the medals with it) and the header redrawn, then
+    /// <paramref name="then"/>. A purchase settled by a restore calls no finish callback and takes this instead.
+    /// </summary>
+    public static void RefreshPlayer(Action? then) =>
+        HttpApi.Instance.UserGetCondition(() =>
+        {
+            UIManager.ExistingInstance?.header?.PlayerUpdate(null);
+            then?.Invoke();
+        });
 }

@@ -19,7 +19,7 @@ public static class ShopSpecialBonusDialogContent
     public const string NoSkillText = "このランクの特典はありません";
     public const string NoItemText = "このランクのリセット特典はありません";
     public const int Width = 1000, Height = 600;
-    public const int PageWidth = 820, PageHeight = 284, RowWidth = 390, RowHeight = 52;
+    public const int PageWidth = 820, PageHeight = 284, RowWidth = 390, RowHeight = 48;
     private const float TabY = 200, HeaderY = 118, StripY = -72;
     private const int TabWidth = 260, TabHeight = 50, HeaderWidth = 900, HeaderHeight = 96, ArrowSize = 64;
 
@@ -124,7 +124,8 @@ public static class ShopSpecialBonusDialogContent
         go.AddComponent<BoxCollider>().size = new Vector3(PageWidth - 20, PageHeight - 8, 0);
         go.AddComponent<UIDragScrollView>().scrollView = scroll;
         var page = go.AddComponent<BottomPanel>();
-        var grid = UiBuild.Child(go.transform, "Rows", -(RowWidth + 10) / 2f, PageHeight / 2f - RowHeight / 2f - 14).AddComponent<UIGrid>();
+        // nine perks make five rows: they fit the plate with the same margin above and below
+        var grid = UiBuild.Child(go.transform, "Rows", -(RowWidth + 10) / 2f, PageHeight / 2f - RowHeight / 2f - 18).AddComponent<UIGrid>();
         grid.arrangement = UIGridArrangement.Horizontal;
         grid.maxPerLine = 2;
         grid.cellWidth = RowWidth + 10;

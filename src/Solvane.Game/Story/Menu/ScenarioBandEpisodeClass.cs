@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Response;
@@ -130,27 +129,45 @@ public sealed class ScenarioBandEpisodeClass : Behaviour
 
     public void OnClose() => _chapterGroupPlayer?.Play();
 
+    /// <summary>Shows the row outside on the right and slides it in after <paramref name="delay"/> seconds of game time (from the next frame on).</summary>
     public void PlayChapterInAnimation(float delay)
     {
         gameObject.SetActive(true);
         SetChapterX(CHAPTER_OUT_POS_X);
-        StartCoroutine(CoSlideIn(delay));
+        _slideStart = Time.timeAsDouble + delay;
+        _slideFrame = Time.frameCount + 1;
+        _slideT = -1;
+        _sliding = true;
     }
 
-    private IEnumerator CoSlideIn(float delay)
+    // The slide is stepped by the row's own update rather than a routine, so opening an episode allocates
+    // nothing: waiting until the start (_slideT below 0), then moving over SlideSeconds of game time.
+    private bool _sliding;
+    private double _slideStart;
+    private int _slideFrame;
+    private float _slideT;
+
+    protected override void Update()
     {
-        yield return new WaitForSeconds(delay);
-        for (var t = 0f; t < SlideSeconds; t += Time.deltaTime)
+        if (!_sliding || Time.frameCount < _slideFrame) return;
+        if (_slideT < 0)
         {
-            SetChapterX(CHAPTER_OUT_POS_X * (1f - t / SlideSeconds));
-            yield return null;
+            if (Time.timeAsDouble < _slideStart) return;
+            _slideT = 0;
+        }
+        else _slideT += Time.deltaTime;
+        if (_slideT < SlideSeconds)
+        {
+            SetChapterX(CHAPTER_OUT_POS_X * (1f - _slideT / SlideSeconds));
+            return;
         }
         SetChapterX(0);
+        _sliding = false;
     }
 
     public void PlayChapterOutAnimation()
     {
-        StopAllCoroutines();
+        _sliding = false;
         SetChapterX(CHAPTER_OUT_POS_X);
         gameObject.SetActive(false);
     }

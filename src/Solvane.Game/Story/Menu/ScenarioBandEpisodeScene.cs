@@ -131,7 +131,10 @@ public sealed class ScenarioBandEpisodeScene : SceneStartUp
     /// <summary>A panel came to the centre: the arrows, the dots and the scroll sound follow it.</summary>
     public void OnDragCenterOn(GameObject? centred)
     {
-        var at = _panels.FindIndex(p => p.gameObject == centred);
+        // a loop, not a predicate: a page turn allocates nothing
+        var at = -1;
+        for (var i = 0; i < _panels.Count && at < 0; i++)
+            if (_panels[i].gameObject == centred) at = i;
         if (at >= 0) _draggedIndex = at;
         else at = _draggedIndex;
         if (at == _selectedIndex) return;

@@ -1,10 +1,8 @@
 using System.Collections;
 using Response;
-using Solvane.Game.App.Asset;
 using Solvane.Game.App.Master;
 using Solvane.Game.App.Scene;
 using Solvane.Platform;
-using Solvane.Protocol.Files;
 
 namespace Solvane.Game.Story.Menu;
 
@@ -69,28 +67,12 @@ public sealed class ScenarioBandPanel : Behaviour
         return row;
     }
 
-    /// <summary>The band's menu atlas onto the panel's title plate (the band's name stays in its place when the atlas is missing); a name that is no bare file name loads nothing.</summary>
+    /// <summary>The band's menu atlas onto the panel's title plate (the band's name stays in its place when the atlas is missing or its name refused).</summary>
     public IEnumerator CoSetUpAtlas(string assetName)
     {
-        var name = string.Format(System.Globalization.CultureInfo.InvariantCulture, ASSET_BUNDLE_NAME_FMT, assetName);
-        if (!SafePath.IsBareName(name))
-        {
-            Log.Warning($"band story: the atlas name {name} is refused");
-            yield break;
-        }
-        yield return AssetManager.CoAssetLoadAsync<UIAtlas>(name, name, a => _bandAtlas = a);
-        if (_bandAtlas is null)
-        {
-            Log.Warning($"band story: the atlas {name} is missing; the panel shows without it");
-            yield break;
-        }
-        if (_imageBand is not null)
-        {
-            _imageBand.atlas = _bandAtlas;
-            _imageBand.spriteName = "Base_ScenarioMenu_Title";
-            _imageBand.type = UISpriteType.Simple;
-            _imageBand.color = Color.white;
-        }
+        yield return StoryMenuAtlas.CoLoad(ASSET_BUNDLE_NAME_FMT, assetName, a => _bandAtlas = a);
+        if (_bandAtlas is null) yield break;
+        StoryMenuAtlas.Take(_imageBand, _bandAtlas, "Base_ScenarioMenu_Title");
         _bandNameLabel?.gameObject.SetActive(false);
     }
 

@@ -65,7 +65,8 @@ public sealed class ScenarioPanelPager
 
     public void OnCenter(GameObject? centred)
     {
-        var at = _panels.FindIndex(p => p == centred);
+        // a search, not a predicate: a page turn allocates nothing
+        var at = centred is null ? -1 : _panels.IndexOf(centred);
         if (at >= 0) _draggedIndex = at;
         else at = _draggedIndex;
         if (at == selectedIndex || at < 0) return;

@@ -34,6 +34,10 @@ public sealed class ScenarioLogDialog : DialogSceneBase
     private readonly List<Entry> _entries = new();
     private int _playingIndex = -1;
     private bool _voiceStarted;
+    // a pressed message whose voice starts on the frame after the press (-1: none waits)
+    private int _pendingIndex = -1;
+    private int _pendingFrame;
+    private Action<int>? _onClickVoice;
     private bool _closing;
 
     public IReadOnlyList<Entry> entries => _entries;
@@ -104,12 +108,12 @@ public sealed class ScenarioLogDialog : DialogSceneBase
     {
         if (index < 0 || index >= _entries.Count) return;
         var entry = _entries[index];
-        cell.SetUp(index, entry.Line, entry.WinType, _sceneParam.voiceBinder is not null, index == _playingIndex, OnClickVoiceButton);
+        cell.SetUp(index, entry.Line, entry.WinType, _sceneParam.voiceBinder is not null, index == _playingIndex, _onClickVoice ??= OnClickVoiceButton);
     }
 
     /// <summary>
     /// A cell's voice button: whatever plays stops; a press on the message that was playing ends there, another
-    /// message's voice starts a frame later. A message without a voice plays nothing.
+    /// message's voice starts a frame later (of presses in one frame, the last decides). A message without a voice plays nothing.
     /// </summary>
     public void OnClickVoiceButton(int index)
     {
@@ -118,26 +122,39 @@ public sealed class ScenarioLogDialog : DialogSceneBase
         var wasPlaying = index == _playingIndex;
         _playingIndex = -1;
         _voiceStarted = false;
-        if (!wasPlaying && index >= 0 && index < _entries.Count && _entries[index].Line.vc is { Length: > 0 }) StartCoroutine(CoPlayVoice(index));
-        ResetVoiceIcons();
-    }
-
-    private IEnumerator CoPlayVoice(int index)
-    {
-        yield return null;
-        if (_sceneParam.voiceBinder is not { } binder || _closing) yield break;
-        binder.Play(_entries[index].Line.vc!);
-        _playingIndex = index;
-        _voiceStarted = true;
+        _pendingIndex = -1;
+        if (!wasPlaying && index >= 0 && index < _entries.Count && _entries[index].Line.vc is { Length: > 0 })
+        {
+            _pendingIndex = index;
+            _pendingFrame = Time.frameCount + 1;
+        }
         ResetVoiceIcons();
     }
 
     protected override void Update()
     {
+        if (_pendingIndex >= 0 && Time.frameCount >= _pendingFrame)
+        {
+            var index = _pendingIndex;
+            _pendingIndex = -1;
+            if (_sceneParam.voiceBinder is not { } player || _closing || index >= _entries.Count) return;
+            player.Play(_entries[index].Line.vc!);
+            _playingIndex = index;
+            _voiceStarted = true;
+            ResetVoiceIcons();
+            return;
+        }
         if (!_voiceStarted || _sceneParam.voiceBinder is not { } binder || binder.IsPlaying()) return;
         _voiceStarted = false;
         _playingIndex = -1;
         ResetVoiceIcons();
+    }
+
+    // a voice waiting to start is dropped with the log's routines when the log is hidden
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _pendingIndex = -1;
     }
 
     private void ResetVoiceIcons()
@@ -151,6 +168,7 @@ public sealed class ScenarioLogDialog : DialogSceneBase
         if (_closing || HttpApi.Instance.isConnect) return;
         _closing = true;
         _sceneParam.voiceBinder?.Stop();
+        _pendingIndex = -1;
         _playingIndex = -1;
         _voiceStarted = false;
         UIManager.ExistingInstance?.SetTouchEnable(false);

@@ -69,6 +69,8 @@ public sealed class HeaderController : Behaviour
     private int _seconds;
     private string _nowTitle = "Text_Title_Home";
     private SceneName _currentScene = SceneName.HomeScene;
+    // True while another player's texts are shown: the next screen's call shows its own again, even for the screen recorded.
+    private bool _otherShown;
     private Action? _onClickMedal;
     private Action? _onClickBack;
 
@@ -291,9 +293,10 @@ public sealed class HeaderController : Behaviour
     {
         if (!isOther)
         {
-            if (name == _currentScene) return;
+            if (name == _currentScene && !_otherShown) return;
             _currentScene = name;
         }
+        _otherShown = isOther;
         StartCoroutine(ChangeTitleText(name, isOther));
         if (_homeInfoText is not null) _homeInfoText.transform.localPosition = _infoStartPosition;
         _titleFlg = true;
@@ -323,6 +326,7 @@ public sealed class HeaderController : Behaviour
         HomeLook();
         ChangeTitle(SceneName.HomeScene);
         _currentScene = SceneName.HomeScene;
+        _otherShown = false;
     }
 
     private void HomeLook()

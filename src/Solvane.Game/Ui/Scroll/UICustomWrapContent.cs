@@ -37,8 +37,13 @@ public sealed class UICustomWrapContent : UIWrapContent
     {
         if (!CacheScrollView()) return;
         mChildren.Clear();
-        foreach (var c in transform.children)
+        // by index: walking the read-only list of children would box its enumerator at every set-up (each change of a list)
+        var children = transform.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
             if (!hideInactive || c.gameObject.activeInHierarchy) mChildren.Add(c);
+        }
         for (var i = 0; i < mChildren.Count; i++)
             mChildren[i].localPosition = mHorizontal ? new Vector3(i * itemSize, 0, 0) : new Vector3(0, -i * itemSize, 0);
     }

@@ -86,9 +86,9 @@ public sealed class BattleSetResultForRewardHandler() : ApiHandler(ApiName.battl
             RewardGrants.GrantAll(call, profile, challengeRewardIds);
         }
         var awakenableBefore = Card.CardGrowthRules.AwakenableCards(master, cards, writes.Collection.ListAlbum(call.Player)).Select(static c => c.UserCardId).ToHashSet();
-        var cardRewards = ResultFans.Apply(call, master, profile, deck, gain.Fans);
+        var (cardRewards, grownAlbum) = ResultFans.Apply(call, master, profile, deck, gain.Fans);
         // a slot whose card this live brought to its awakening is told so
-        var awakenableAfter = Card.CardGrowthRules.AwakenableCards(master, cards, writes.Collection.ListAlbum(call.Player)).Select(static c => c.UserCardId).ToHashSet();
+        var awakenableAfter = Card.CardGrowthRules.AwakenableCards(master, cards, grownAlbum).Select(static c => c.UserCardId).ToHashSet();
         for (var i = 0; i < cardRewards.Count && i < deck.Count; i++)
             if (deck[i] is { } slot) cardRewards[i].can_break = awakenableAfter.Contains(slot.UserCardId) && !awakenableBefore.Contains(slot.UserCardId);
         var earned = Event.EventResultPoints.Apply(call, chart.song_id, report.IsClear, report.Score, battle.Id);

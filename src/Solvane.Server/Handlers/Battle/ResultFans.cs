@@ -14,6 +14,12 @@ namespace Solvane.Server.Handlers.Battle;
 /// </summary>
 internal static class ResultFans
 {
+    /// <summary>
+    /// The slots' entries, and the album as the fans left it: each deck card's entry at its new rank (what the
+    /// album would read now for the deck's cards, known without reading it again after the writes).
+    /// </summary>
+    public sealed record Outcome(List<ResultCardReward> Rewards, IReadOnlyList<AlbumEntry> Album);
+
     private sealed class Grown(ResultGrowthRules.FanRank rank, List<RewardData> rewards)
     {
         public ResultGrowthRules.FanRank Rank => rank;
@@ -24,7 +30,7 @@ internal static class ResultFans
         };
     }
 
-    public static List<ResultCardReward> Apply(ApiCall call, MasterAllData master, UserProfile profile, IReadOnlyList<ResultGrowthRules.DeckCard?> deck, int fans)
+    public static Outcome Apply(ApiCall call, MasterAllData master, UserProfile profile, IReadOnlyList<ResultGrowthRules.DeckCard?> deck, int fans)
     {
         var writes = call.Writes;
         var player = call.Player;
@@ -68,6 +74,7 @@ internal static class ResultFans
                 }
                 var g = GrowAndGrant(card?.rank_growth_type ?? 0, card?.rank_cap ?? 0, card?.rank_reward_ids_arr, album.Rank, album.Fan);
                 writes.Collection.SaveAlbumRank(player, slot.MasterCardId, g.Rank.Rank, g.Rank.Fan);
+                albums[slot.MasterCardId] = album with { Rank = g.Rank.Rank, Fan = g.Rank.Fan };
                 return g;
             }).Answer(firstAlbum);
             if (character is not null)
@@ -83,6 +90,6 @@ internal static class ResultFans
                     .Answer(first);
             }
         }
-        return entries;
+        return new Outcome(entries, [.. albums.Values]);
     }
 }

@@ -4,6 +4,7 @@ using MasterData;
 using Response;
 using Solvane.Server.Frame;
 using Solvane.Server.Handlers.Collection;
+using Solvane.Server.Handlers.Music;
 using Solvane.Server.Store;
 
 namespace Solvane.Server.Handlers.Mission;
@@ -146,7 +147,7 @@ public static class MissionRules
             mission_id = e.Master.id,
             is_cleared = e.IsCleared,
             got_reward_flg = e.IsReceived,
-            left_time = LeftTime(e.Period.End - now.ToUnixTimeSeconds()),
+            left_time = MusicRules.RemainTime(e.Period.End - now.ToUnixTimeSeconds()),
             expiration_date = Expiration(e.Period.End, zone),
         };
         return new MissionGetListResponse
@@ -160,14 +161,6 @@ public static class MissionRules
                 mission_id = c.Master.id, is_cleared = true, got_reward_flg = true, left_time = "", expiration_date = "",
             })],
         };
-    }
-
-    /// <summary>The time left as the song list words it: whole days, else whole hours, else minutes (at least one).</summary>
-    public static string LeftTime(long seconds)
-    {
-        if (seconds >= 86400) return (seconds / 86400).ToString(CultureInfo.InvariantCulture) + "日";
-        if (seconds >= 3600) return (seconds / 3600).ToString(CultureInfo.InvariantCulture) + "時間";
-        return Math.Max(1, (seconds + 59) / 60).ToString(CultureInfo.InvariantCulture) + "分";
     }
 
     /// <summary>An end as "M月d日 H:mm" in the server's local time.</summary>

@@ -52,10 +52,11 @@ public sealed class TutorialUserNameInputDialogTests : ChromeTestBase
 
     private static ScenarioClearDialog? Clear => GameObject.FindFirstObjectByType<ScenarioClearDialog>();
 
-    /// <summary>Types the text, presses OK and gives the text of the message that follows.</summary>
+    /// <summary>Types or pastes the text into the emptied field as the keyboard hands it over, presses OK and gives the text of the message that follows.</summary>
     private string Type(string typed)
     {
-        Entry!._userNameInput!.value = typed;
+        Entry!._userNameInput!.value = "";
+        Entry._userNameInput.Insert(typed);
         Entry.OnClickOKButton();
         StepUntil(() => OpenCommon is not null && Ui.isTouchEnable);
         // the message without the dialog's own text colour
@@ -73,6 +74,7 @@ public sealed class TutorialUserNameInputDialogTests : ChromeTestBase
     [InlineData("")]
     [InlineData(" \u3000 ")]
     [InlineData("~*()")]
+    [InlineData("\r\nミカ")]   // pasted from another system: a name that begins with a line break is empty
     public void A_name_left_empty_by_the_cleaning_asks_again_without_a_call(string typed)
     {
         Assert.Equal(TutorialProgress.UserNameEntry, Users.tutorialProgress);
@@ -80,6 +82,17 @@ public sealed class TutorialUserNameInputDialogTests : ChromeTestBase
         Close(d => d.OnClickLargeOne());
         Assert.Empty(_names);
         Assert.NotNull(Entry);
+    }
+
+    [Theory]
+    [InlineData("一行目\n二行目")]
+    [InlineData("一行目\r\n二行目")]
+    [InlineData("一行目\r二行目")]
+    public void A_pasted_name_of_two_lines_is_confirmed_and_sent_as_its_first_line(string typed)
+    {
+        Assert.Equal("[102]一行目[103]", Type(typed));
+        Assert.Equal("一行目", Entry!._userNameInput!.value);
+        Assert.Equal([("一行目", 1)], _names);
     }
 
     [Fact]

@@ -57,11 +57,11 @@ public sealed class MovieTextureControllerTests : IDisposable
         Assert.Equal(MoviePlayerStatus.Playing, movie.status);
         Assert.True(movie.IsPlaying()); // already while the header is read
         Assert.True(widget.enabled);
-        var frames = new List<Texture?>();
+        var frames = new List<int>();
         for (var i = 0; i < 40 && movie.status != MoviePlayerStatus.PlayEnd; i++)
         {
             _engine.Step();
-            frames.Add(widget.mainTexture);
+            if (movie.texture is { } shown && ReferenceEquals(widget.mainTexture, shown)) frames.Add(movie.player.frameIndex);
         }
         Assert.Equal(MoviePlayerStatus.PlayEnd, movie.status);
         Assert.False(movie.IsPlaying());

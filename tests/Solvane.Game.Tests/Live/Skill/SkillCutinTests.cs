@@ -377,4 +377,45 @@ public sealed class SkillCutinTests : IDisposable
         Frames(130);
         Assert.False(_skill._skillViewPlayer.isActive);
     }
+
+    /// <summary>
+    /// A banner's labels grow their layout storage to the longest text they lay out; the live's load lays them out
+    /// with every skill text of both bands (the support's leader skill included), so that a firing's banner allocates nothing in its frame.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Skill_texts_kept_in_the_load_show_on_the_banners_without_allocating(bool kept)
+    {
+        var main = _f.Skill(SkillEffectType.None);
+        var leader = _f.Skill(SkillEffectType.None);
+        main.detail_simple = "判定強化 Lv3 ・ 判定強化 Lv3";
+        leader.detail_simple = "スコア倍率アップ Lv2 ・ スコア倍率アップ Lv2 ・ スコア倍率アップ Lv2";
+        _f.Player([_f.Card(main)], support: _f.Card(leader: leader));
+        _f.Rival(_f.Card(main));
+        const string name = "パーフェクト・タッチ・パーフェクト・タッチ";
+        _f.Master.master_card![^1].main_skill_name = name;
+        if (kept) _skill.KeepBannerTexts(_f.Data);
+        else
+        {
+            // the same code paths run once, on short texts
+            foreach (var view in new[] { _skill._skillViewPlayer!, _skill._skillViewRival! })
+                foreach (var label in new[] { view._skillName!, view._skillDetail! })
+                {
+                    label.text = "x";
+                    label.EnsureLayout();
+                }
+        }
+
+        var shown = new[] { _skill._skillViewPlayer!, _skill._skillViewRival! }
+            .SelectMany(v => new[] { (v._skillName!, name), (v._skillDetail!, main.detail_simple), (v._skillDetail!, leader.detail_simple) }).ToArray();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var (label, text) in shown)
+        {
+            label.text = text;
+            label.EnsureLayout();
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(kept ? bytes == 0 : bytes > 0, $"{bytes} B laying the banners out");
+    }
 }

@@ -37,7 +37,7 @@ internal sealed class ScriptedDraws(params int[] draws) : ISkillRandom
 /// </summary>
 internal sealed class SkillLiveFixture : IDisposable
 {
-    public readonly TestEngine Test = new();
+    public readonly TestEngine Test;
     public readonly IngameData Data = new();
     public readonly LiveTimer Timer;
     public readonly MasterAllData Master = new() { master_card = [], master_skill = [] };
@@ -46,8 +46,22 @@ internal sealed class SkillLiveFixture : IDisposable
     public SkillCutinManager? SkillCutin;
     private long _nextId = 1;
 
+    // the live's built-in compositions as the pack writes them, which the face-offs are built of
+    private readonly string? _resources;
+
     public SkillLiveFixture(bool cutins = false, bool showCutin = true)
     {
+        if (cutins)
+        {
+            _resources = Path.Combine(Path.GetTempPath(), "solvane-live-effects", Guid.NewGuid().ToString("N"));
+            foreach (var (name, json) in Solvane.Content.Pictures.LiveEffectCompositions.All())
+            {
+                var file = Path.Combine(_resources, Protocol.BuiltIn.ResourceFiles.MainFile(Protocol.BuiltIn.ResourceKind.Composition, Protocol.BuiltIn.BuiltInResources.LiveEffect(name)));
+                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+                File.WriteAllBytes(file, json);
+            }
+        }
+        Test = new TestEngine(resourcesRoot: _resources);
         Test.AddMaster(Master);
         Data.initialize();
         Data.isShowCutin = showCutin;
@@ -146,5 +160,6 @@ internal sealed class SkillLiveFixture : IDisposable
         SkillConditionSystem.ResetData();
         LiveAttach.Attach(null, null, null);
         Test.Dispose();
+        if (_resources is not null) Directory.Delete(_resources, recursive: true);
     }
 }

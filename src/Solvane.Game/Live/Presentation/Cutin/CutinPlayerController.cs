@@ -14,7 +14,7 @@ namespace Solvane.Game.Live.Presentation.Cutin;
 /// </summary>
 public sealed class CutinPlayerController : Behaviour
 {
-    public const int HIT_EFFECT_PLAY_FRAME = 92;
+    public const int HIT_EFFECT_PLAY_FRAME = Protocol.BuiltIn.FaceOffLayers.HitFrame;
 
     // Frames summed from 1/60 s steps fall a hair short of whole numbers.
     private const float FrameSlack = 1e-3f;

@@ -34,9 +34,8 @@ public static class SkillCutinContent
     private const int StageDepth = 16;
     private const int BannerDepth = 18;
 
-    /// <summary>The centre height of a face-off: its 420 px span the upper two-thirds.</summary>
+    /// <summary>The centre height of a face-off: its height (<see cref="FaceOffLayers.Height"/>) spans the upper two-thirds.</summary>
     public const float FaceOffY = 106f;
-    public const float FaceOffHeight = 420f;
 
     /// <summary>
     /// Builds the presentations: the movies, their overlays and the face-offs under <paramref name="under"/>,
@@ -118,6 +117,7 @@ public static class SkillCutinContent
         var overlayRoot = UiBuild.Child(parent, "SkillSRCutin", wide.X, wide.Y - wide.W * 0.5f + 110);
         var overlay = overlayRoot.AddComponent<SkillSRCutinController>();
         overlay._parent = overlayRoot;
+        // the pack stores the banner's "hd" picture at this size (LiveArt.SrCutinDrawnWidth, …Height)
         overlay._textureChara = UiBuild.Widget<UITexture>(overlayRoot.transform, "Chara", new UiRect(0, 0, 768, 216), OverlayDepth + 2);
         var sweep = overlay._textureChara.gameObject.AddComponent<TweenPosition>();
         (sweep.from, sweep.to, sweep.duration) = (new Vector3(-260, 0, 0), Vector3.Zero, 0.3f);
@@ -228,7 +228,7 @@ public static class SkillCutinContent
     /// <summary>One face-off layout: its composition with named layers, whose widgets the controller swaps pictures on.</summary>
     private static CutinPlayerController FaceOff(Transform parent, UIAtlas? atlas, string name, bool playerWins)
     {
-        var effect = Judge.LiveEffects.Make(parent, name, atlas, FaceOffComposition.Make(name, playerWins), 0, FaceOffY, FaceOffDepth);
+        var effect = Judge.LiveEffects.Make(parent, name, atlas, playerWins ? BuiltInResources.FaceOffWin : BuiltInResources.FaceOffLose, 0, FaceOffY, FaceOffDepth);
         var controller = effect.gameObject.AddComponent<CutinPlayerController>();
         controller._afController = effect;
         // The layers' widgets exist once the composition has been built by a first play.
@@ -238,22 +238,22 @@ public static class SkillCutinContent
         var t = effect.transform;
         UISprite? S(string layer) => t.Find(layer)?.GetComponent<UISprite>();
         UITexture? T(string layer) => t.Find(layer)?.GetComponent<UITexture>();
-        controller._spritePlayerBg = S(FaceOffComposition.PlayerBg);
-        controller._spritePlayerEdgeLeft = S(FaceOffComposition.PlayerEdgeLeft);
-        controller._spritePlayerEdgeRight = S(FaceOffComposition.PlayerEdgeRight);
-        controller._spritePlayerCharacter = T(FaceOffComposition.PlayerChara);
-        controller._spritePlayerFace = T(FaceOffComposition.PlayerFace);
-        controller._spritePlayerFace2 = T(FaceOffComposition.PlayerFace2);
-        controller._spritePlayerWords = T(FaceOffComposition.PlayerWords);
-        controller._spriteRivalBg = S(FaceOffComposition.RivalBg);
-        controller._spriteRivalEdgeLeft = S(FaceOffComposition.RivalEdgeLeft);
-        controller._spriteRivalEdgeRight = S(FaceOffComposition.RivalEdgeRight);
-        controller._spriteRivalCharacter = T(FaceOffComposition.RivalChara);
-        controller._spriteRivalFace = T(FaceOffComposition.RivalFace);
-        controller._spriteRivalFace2 = T(FaceOffComposition.RivalFace2);
-        controller._spriteRivalWords = T(FaceOffComposition.RivalWords);
+        controller._spritePlayerBg = S(FaceOffLayers.PlayerBg);
+        controller._spritePlayerEdgeLeft = S(FaceOffLayers.PlayerEdgeLeft);
+        controller._spritePlayerEdgeRight = S(FaceOffLayers.PlayerEdgeRight);
+        controller._spritePlayerCharacter = T(FaceOffLayers.PlayerChara);
+        controller._spritePlayerFace = T(FaceOffLayers.PlayerFace);
+        controller._spritePlayerFace2 = T(FaceOffLayers.PlayerFace2);
+        controller._spritePlayerWords = T(FaceOffLayers.PlayerWords);
+        controller._spriteRivalBg = S(FaceOffLayers.RivalBg);
+        controller._spriteRivalEdgeLeft = S(FaceOffLayers.RivalEdgeLeft);
+        controller._spriteRivalEdgeRight = S(FaceOffLayers.RivalEdgeRight);
+        controller._spriteRivalCharacter = T(FaceOffLayers.RivalChara);
+        controller._spriteRivalFace = T(FaceOffLayers.RivalFace);
+        controller._spriteRivalFace2 = T(FaceOffLayers.RivalFace2);
+        controller._spriteRivalWords = T(FaceOffLayers.RivalWords);
         // The hit lands on the winner's half, leaving the loser in sight.
-        controller._hitMov = Movie(t, "HitMovie", new UiRect((playerWins ? -1 : 1) * FaceOffComposition.Half * 0.5f, 0, 568, 320), FaceOffDepth + 40, 0.9f);
+        controller._hitMov = Movie(t, "HitMovie", new UiRect((playerWins ? -1 : 1) * FaceOffLayers.Half * 0.5f, 0, 568, 320), FaceOffDepth + 40, 0.9f);
         effect.gameObject.SetActive(false);
         return controller;
     }

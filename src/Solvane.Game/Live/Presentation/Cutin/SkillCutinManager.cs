@@ -141,6 +141,36 @@ public sealed class SkillCutinManager : Behaviour
                 }
     }
 
+    /// <summary>
+    /// Lays the skill banners' labels out, in the live's load, with every skill name and description the live's
+    /// cards can show, so that a firing's banner finds its layout storage grown to its text and allocates nothing.
+    /// </summary>
+    public void KeepBannerTexts(IngameData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        foreach (var view in new[] { _skillViewPlayer, _skillViewRival })
+        {
+            if (view is null) continue;
+            foreach (var cards in new[] { data.playerCardList, data.rivalCardList })
+                foreach (var card in cards)
+                {
+                    LayOut(view._skillName, card.card.master?.main_skill_name);
+                    // a leader's skill shows its own description under the card's skill name
+                    LayOut(view._skillDetail, card.card.mainSkill?.detail_simple);
+                    LayOut(view._skillDetail, card.card.leaderSkill?.detail_simple);
+                }
+            LayOut(view._skillName, "");
+            LayOut(view._skillDetail, "");
+        }
+    }
+
+    private static void LayOut(UILabel? label, string? text)
+    {
+        if (label is null) return;
+        label.text = text ?? "";
+        label.EnsureLayout();
+    }
+
     /// <summary>Whether the rarity's movie has been started and not ended; one prepared and held at ready is not playing yet.</summary>
     public bool IsMovieStatusPlaying(Rarity rarity, LiveDataDef.SelectType player) => rarity switch
     {
