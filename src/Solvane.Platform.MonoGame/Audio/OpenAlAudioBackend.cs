@@ -20,7 +20,7 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
     private readonly bool _ownsContext;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly Voice[] _pooled;
-    private readonly Dictionary<long, Voice> _free = new();
+    private readonly Dictionary<long, Voice> _free = new(ReservedSources);
     private short[] _scratch = new short[StreamBufferFrames * 2];
     private long _nextId = 1;
     private bool _disposed;
@@ -52,7 +52,7 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
         {
             alGenSources(1, out var s);
             if (alGetError() != 0) break;
-            _spareSources.Push(s);
+            _spareVoices.Push(new Voice { Source = s });
         }
     }
 
@@ -71,7 +71,8 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
     /// <summary>Sources kept for voices outside the pool.</summary>
     public const int ReservedSources = 16;
 
-    private readonly Stack<uint> _spareSources = new();
+    // Voices outside the pool given back, kept with their sources, so that playing a voice line allocates nothing.
+    private readonly Stack<Voice> _spareVoices = new(ReservedSources);
 
     /// <summary>
     /// Opens the default sound device (or takes the OpenAL context already current, such as MonoGame's).
@@ -188,20 +189,21 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
         }
         else
         {
-            if (!_spareSources.TryPop(out var s))
+            if (!_spareVoices.TryPop(out var spare))
             {
                 // An error left by an earlier call would read as this one's.
                 alGetError();
-                alGenSources(1, out s);
+                alGenSources(1, out var s);
                 var error = alGetError();
                 if (error != 0)
                 {
                     Log.Warning($"OpenAL: no source for a new voice (error 0x{error:x}, {_free.Count} voices playing outside the pool)");
                     return 0;
                 }
+                spare = new Voice { Source = s };
             }
             id = _nextId++;
-            v = new Voice { Source = s };
+            v = spare;
             _free[id] = v;
         }
         Rewind(v.Source);
@@ -321,7 +323,7 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
         _lag?.Dispose();
         foreach (var v in _free.Values) Destroy(v);
         _free.Clear();
-        while (_spareSources.TryPop(out var spare)) alDeleteSources(1, spare);
+        while (_spareVoices.TryPop(out var spare)) alDeleteSources(1, spare.Source);
         foreach (var v in _pooled)
         {
             Detach(v);
@@ -529,7 +531,7 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
     private void Destroy(Voice v)
     {
         Detach(v);
-        if (!_disposed && _spareSources.Count < ReservedSources) _spareSources.Push(v.Source);
+        if (!_disposed && _spareVoices.Count < ReservedSources) _spareVoices.Push(v);
         else alDeleteSources(1, v.Source);
     }
 

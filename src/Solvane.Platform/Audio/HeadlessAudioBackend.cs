@@ -10,9 +10,10 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 {
     private readonly IHostClock _clock;
     private readonly Voice[] _pooled;
-    private readonly Dictionary<long, Voice> _free = new();
-    // Voices given back, made again for later sounds, so that playing a voice line allocates nothing.
-    private readonly Stack<Voice> _spare = new();
+    private readonly Dictionary<long, Voice> _free = new(ReservedVoices);
+    // Voices given back, used again for later sounds, so that playing a voice line allocates nothing: a
+    // live's card voices and skill sounds are made ready at the start, not on their first play mid-song.
+    private readonly Stack<Voice> _spare = new(ReservedVoices);
     private long _nextId = 1;
 
     public HeadlessAudioBackend(IHostClock clock, int poolSize = 32, bool silentDevice = true)
@@ -21,8 +22,12 @@ public sealed class HeadlessAudioBackend : IAudioBackend
         pool = new VoicePool(poolSize);
         _pooled = new Voice[poolSize];
         for (var i = 0; i < poolSize; i++) _pooled[i] = new Voice();
+        for (var i = 0; i < ReservedVoices; i++) _spare.Push(new Voice());
         isSilent = silentDevice;
     }
+
+    /// <summary>Voices outside the pool made at the start, as many as a live plays at once and more.</summary>
+    public const int ReservedVoices = 32;
 
     public string name => "headless";
 

@@ -198,6 +198,26 @@ public sealed class AudioTests : EngineTest
     }
 
     [Fact]
+    public void Voices_outside_the_pool_start_without_allocating_up_to_the_reserve_and_again_once_given_back()
+    {
+        var backend = new HeadlessAudioBackend(new FakeHostClock());
+        var clip = backend.CreateClip(new AudioClipSource("vc", AudioEncoding.PcmWave, Tone(100), false, 100))!;
+        var start = new VoiceStart(1f, false, 0, false, false, 100);
+        var voices = new long[HeadlessAudioBackend.ReservedVoices];
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 2; round++)
+        {
+            for (var i = 0; i < voices.Length; i++) voices[i] = backend.Start(clip, start);
+            foreach (var v in voices) backend.Stop(v);
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.DoesNotContain(0L, voices);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void A_selector_label_picks_the_variant_and_the_cue_keeps_its_name()
     {
         var sheet = Audio.AddCueSheet("SE_STG", BindSheet())!;

@@ -18,7 +18,7 @@ public sealed class SkillTarget
         public List<IngameCardData>? myDeck { get; set; }
         public List<IngameCardData>? rivalDeck { get; set; }
 
-        // The side as an object, boxed once for the no-card target.
+        // The side as an object for the no-card target, boxed with the target so that a firing allocates nothing.
         internal object? sideBox;
     }
 
@@ -38,7 +38,7 @@ public sealed class SkillTarget
     {
         _func = [Own, AllMember, OtherMember, Leader, RivalAllMember, RivalLeader, RandomMyBand, RandomRivalBand, RandomAll, All, EachLeader, MusicScore];
         _type = type;
-        _argument = new Argument { obj = obj, player = player };
+        _argument = new Argument { obj = obj, player = player, sideBox = player };
         if (player == LiveDataDef.SelectType.Player) (_argument.myDeck, _argument.rivalDeck) = (data?.playerCardList, data?.rivalCardList);
         else if (player == LiveDataDef.SelectType.Rival) (_argument.myDeck, _argument.rivalDeck) = (data?.rivalCardList, data?.playerCardList);
     }

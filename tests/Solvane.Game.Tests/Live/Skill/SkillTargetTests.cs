@@ -70,6 +70,22 @@ public sealed class SkillTargetTests : IDisposable
         Assert.Empty(_f.Draws.asked);
     }
 
+    [Theory]
+    [InlineData(SkillTargetType.Own)]
+    [InlineData(SkillTargetType.AllMember)]
+    [InlineData(SkillTargetType.OtherMember)]
+    [InlineData(SkillTargetType.All)]
+    [InlineData(SkillTargetType.Other)]
+    public void A_first_firing_in_the_song_allocates_nothing(SkillTargetType type)
+    {
+        var target = Target(type, "P0");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var targets = target.Apply();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.NotEmpty(targets);
+        Assert.Equal(0, bytes);
+    }
+
     [Fact]
     public void Every_firing_refills_the_same_list()
     {
