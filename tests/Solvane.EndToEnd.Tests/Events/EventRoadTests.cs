@@ -142,10 +142,11 @@ public sealed class EventRoadTests() : StartupRoadTestBase("events")
     public void The_ranking_of_200_players_follows_the_player_and_jumps_to_a_border_and_a_chapter_starts_from_the_top()
     {
         StartToFinishedHome(62, "E2E Events 2");
-        var seeded = EventSeed.Players(Game.Server, 1, 200);
+        // each seeded player's one live earns 320, 319, … 201, then 199 … 120 points; the player's own 200 lies between
+        static long Earned(int index) => 320 - index - (index < 120 ? 0 : 1);
+        var seeded = EventLives.Players(Game.Server, 200, Earned);
         var me = UserDataManager.Instance!.user.userId;
-        // between the 120th and the 121st seeded player
-        EventSeed.Points(Game.Server, 1, me, 100_000 - 119 * 37 - 10);
+        EventLives.Play(Game.Server, HttpApi.Instance.client.token, Earned(119) - 1);
         var top = OpenFromBanner();
         CloseDetail(3);
         Assert.Equal("121", top._nowRanking!.text);
@@ -158,7 +159,7 @@ public sealed class EventRoadTests() : StartupRoadTestBase("events")
         Assert.Equal((121, me), (list.rankingData[list.centredRow].rank, (long)list.rankingData[list.centredRow].user_id));
         Assert.Equal(Enumerable.Range(107, 30), list.rankingData.Select(static r => r.rank));
         Assert.Equal(["10位", "100位", "1000位"], list._borderRankSprite.Take(3).Select(static l => l.text));
-        Assert.Equal($"{100_000 - 9 * 37}pt", list._rankingScore[0].text);
+        Assert.Equal(($"{Earned(9)}pt", $"{Earned(99)}pt"), (list._rankingScore[0].text, list._rankingScore[1].text));
         Assert.Equal(HomeEventListScene.NoPointText, list._rankingScore[2].text);
         Assert.Equal("ランカー107", GetRow(list, 0)?.user_name ?? "(none)");
 
