@@ -247,4 +247,26 @@ public sealed class CardGradeUpResultTests : ChromeTestBase
         Assert.Equal((names, names, "2", "3"),
             (screen._beforeSkillName.text, screen._afterSkillName.text, screen._beforeSkillLevel.text, screen._afterSkillLevel.text));
     }
+
+    /// <summary>
+    /// The gauge's frames allocate nothing, the frames where it moves on to the next level included: every
+    /// segment's texts are built, and each label laid out with them, as the result is set up, though the texts
+    /// gain their "(+n)" and grow a digit (level 10) only later.
+    /// </summary>
+    [Fact]
+    public void The_gauge_fills_across_its_level_ups_without_allocating()
+    {
+        List<LevelUpResult> levels = [.. Enumerable.Range(8, 5).Select(static l => Segment(l * 100, l * 100, 100, l * 100 + 100, (l + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), plus: 2))];
+        var screen = Open(Card(), Answer(levels, skill: false));
+        StepUntil(() => screen.tweenCount == 0 && screen.gaugeFill > 0);
+        Step();
+        var label = screen._levelNow!;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        // four level-ups, 8 → 12, and the gauge moving on after the last of them
+        var frames = 0;
+        for (; frames < 1200 && !(label.text == "12" && screen.gaugeFill is > 0 and < 1); frames++) Step();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((0, "12"), (screen.tweenCount, label.text));
+        Assert.True(bytes == 0, $"{bytes} B over {frames} frames of the gauge");
+    }
 }

@@ -75,6 +75,16 @@ public sealed class CardGradeUpResultScene : SceneStartUp
     private bool _leaving;
     private Color _defaultSkillColor = Color.white;
     private CpkSoundBinder? _voiceBinder;
+    private static readonly WaitForSeconds LevelUpWait = new(LEVEL_UP_TIME_SCE);
+
+    /// <summary>What the level phase shows on a level-up, and at its end.</summary>
+    private readonly record struct LevelTexts(string Level, string Groove, string Beat, string Melody, string Life);
+
+    // Built as the result is set up, so the gauge's frames only assign them.
+    private LevelTexts[] _levelUps = [];
+    private (float From, float To)[] _fills = [];
+    private LevelTexts _levelEnd = new("", "", "", "", "");
+    private string _expNextEnd = "";
 
     /// <summary>0 level, 1 skill, 2 limit break, 3 finished.</summary>
     public int tweenCount => _tweenCount;
@@ -164,10 +174,11 @@ public sealed class CardGradeUpResultScene : SceneStartUp
             SetText(_levelMax, first.level_max ?? "");
             SetGauge(Fill(first.gage_min, first.gage_base, first.gage_max));
             // the values before the grade-up: the first segment's less its gains
-            SetValues(Before(first.groove_now, first.groove_plus), Before(first.beat_now, first.beat_plus), Before(first.melody_now, first.melody_plus),
-                Before(first.life_now, first.life_plus), 0, 0, 0, 0);
+            SetValues(Value(Before(first.groove_now, first.groove_plus), 0), Value(Before(first.beat_now, first.beat_plus), 0),
+                Value(Before(first.melody_now, first.melody_plus), 0), Value(Before(first.life_now, first.life_plus), 0));
+            PrepareLevels(levels);
             _tweenCount = 0;
-            _phase = StartCoroutine(CoLevel(levels));
+            _phase = StartCoroutine(CoLevel());
         }
         else NextPhase();
         PlayVoice(grade);
@@ -226,57 +237,99 @@ public sealed class CardGradeUpResultScene : SceneStartUp
         if (_gauge is not null) _gauge.width = Math.Max(2, (int)(_gaugeWidth * fill));
     }
 
-    private IEnumerator CoLevel(List<LevelUpResult> levels)
+    /// <summary>
+    /// Each segment's fill and level-up texts and the phase's end texts, built once; each label is laid out with
+    /// every text it will show, so the frames where the gauge moves on to a level allocate nothing.
+    /// </summary>
+    private void PrepareLevels(List<LevelUpResult> levels)
     {
-        yield return new WaitForSeconds(GaugeStartWait);
-        var r = _param.resultData;
-        var full = r?.level_up_flg == true ? levels.Count - 1 : 0;
+        // without a level gained the gauge fills the last segment alone
+        var full = _param.resultData?.level_up_flg == true ? levels.Count - 1 : 0;
+        _levelUps = new LevelTexts[full];
+        _fills = new (float, float)[full + 1];
         for (var i = 0; i < full; i++)
         {
             var s = levels[i];
-            yield return CoFill(Fill(s.gage_min, s.gage_base, s.gage_max), 1f);
-            SoundManager.ExistingInstance?.PlayCommonBgm(CommonBgm.levelup);
-            SetText(_levelNow, s.level_now ?? "");
-            SetValues(s.groove_now, s.beat_now, s.melody_now, s.life_now, s.groove_plus, s.beat_plus, s.melody_plus, s.life_plus);
-            yield return new WaitForSeconds(LEVEL_UP_TIME_SCE);
+            _fills[i] = (Fill(s.gage_min, s.gage_base, s.gage_max), 1f);
+            _levelUps[i] = Texts(s.level_now, s.groove_now, s.beat_now, s.melody_now, s.life_now, s.groove_plus, s.beat_plus, s.melody_plus, s.life_plus);
         }
         var last = levels[^1];
-        yield return CoFill(Fill(last.gage_min, last.gage_base, last.gage_max), Fill(last.gage_min, Parse(last.gage_base) + last.gage_get, Parse(last.gage_max)));
+        _fills[full] = (Fill(last.gage_min, last.gage_base, last.gage_max), Fill(last.gage_min, Parse(last.gage_base) + last.gage_get, Parse(last.gage_max)));
+        _levelEnd = Texts(last.level_now, last.groove_now, last.beat_now, last.melody_now, last.life_now,
+            levels.Sum(static l => l.groove_plus), levels.Sum(static l => l.beat_plus), levels.Sum(static l => l.melody_plus), levels.Sum(static l => l.life_plus));
+        _expNextEnd = last.exp_next.ToString("#,0", CultureInfo.InvariantCulture);
+        LayOut(_levelNow, static t => t.Level);
+        LayOut(_groove, static t => t.Groove);
+        LayOut(_beat, static t => t.Beat);
+        LayOut(_melody, static t => t.Melody);
+        LayOut(_life, static t => t.Life);
+        LayOut(_expNext, [_expNextEnd]);
+    }
+
+    private static LevelTexts Texts(string? level, string? groove, string? beat, string? melody, string? life, int groovePlus, int beatPlus, int melodyPlus, int lifePlus) =>
+        new(level ?? "", Value(groove, groovePlus), Value(beat, beatPlus), Value(melody, melodyPlus), Value(life, lifePlus));
+
+    /// <summary>The label laid out with each text the level phase gives it, then back to its own.</summary>
+    private void LayOut(UILabel? label, Func<LevelTexts, string> text) => LayOut(label, [.. _levelUps.Select(text), text(_levelEnd)]);
+
+    private static void LayOut(UILabel? label, string[] texts)
+    {
+        if (label is null) return;
+        var shown = label.text;
+        foreach (var t in texts)
+        {
+            label.text = t;
+            label.EnsureLayout();
+        }
+        label.text = shown;
+        label.EnsureLayout();
+    }
+
+    private IEnumerator CoLevel()
+    {
+        yield return new WaitForSeconds(GaugeStartWait);
+        for (var i = 0; i < _fills.Length; i++)
+        {
+            // the gauge from one fill to another at one full bar per second
+            var (from, to) = _fills[i];
+            SetGauge(from);
+            while (gaugeFill < to)
+            {
+                yield return null;
+                SetGauge(Math.Min(to, gaugeFill + Time.deltaTime));
+            }
+            SetGauge(to);
+            if (i == _levelUps.Length) break;
+            SoundManager.ExistingInstance?.PlayCommonBgm(CommonBgm.levelup);
+            ShowLevel(_levelUps[i]);
+            yield return LevelUpWait;
+        }
         yield return new WaitForSeconds(LevelEndWait);
         EndLevel();
         NextPhase();
     }
 
-    /// <summary>The gauge from one fill to another at one full bar per second.</summary>
-    private IEnumerator CoFill(float from, float to)
-    {
-        SetGauge(from);
-        while (gaugeFill < to)
-        {
-            yield return null;
-            SetGauge(Math.Min(to, gaugeFill + Time.deltaTime));
-        }
-        SetGauge(to);
-    }
-
     /// <summary>The level phase's end state: the last segment's level, rest and fill, the values with every gain summed.</summary>
     private void EndLevel()
     {
-        if (_param.resultData?.level_result is not { Count: > 0 } levels) return;
-        var last = levels[^1];
-        SetText(_levelNow, last.level_now ?? "");
-        SetText(_expNext, last.exp_next.ToString("#,0", CultureInfo.InvariantCulture));
-        SetGauge(Fill(last.gage_min, Parse(last.gage_base) + last.gage_get, Parse(last.gage_max)));
-        SetValues(last.groove_now, last.beat_now, last.melody_now, last.life_now,
-            levels.Sum(static l => l.groove_plus), levels.Sum(static l => l.beat_plus), levels.Sum(static l => l.melody_plus), levels.Sum(static l => l.life_plus));
+        if (_fills.Length == 0) return;
+        ShowLevel(_levelEnd);
+        SetText(_expNext, _expNextEnd);
+        SetGauge(_fills[^1].To);
     }
 
-    private void SetValues(string? groove, string? beat, string? melody, string? life, int groovePlus, int beatPlus, int melodyPlus, int lifePlus)
+    private void ShowLevel(in LevelTexts texts)
     {
-        SetText(_groove, Value(groove, groovePlus));
-        SetText(_beat, Value(beat, beatPlus));
-        SetText(_melody, Value(melody, melodyPlus));
-        SetText(_life, Value(life, lifePlus));
+        SetText(_levelNow, texts.Level);
+        SetValues(texts.Groove, texts.Beat, texts.Melody, texts.Life);
+    }
+
+    private void SetValues(string groove, string beat, string melody, string life)
+    {
+        SetText(_groove, groove);
+        SetText(_beat, beat);
+        SetText(_melody, melody);
+        SetText(_life, life);
     }
 
     private static string Value(string? now, int plus) => (now ?? "") + (plus > 0 ? $" (+{plus.ToString(CultureInfo.InvariantCulture)})" : "");
