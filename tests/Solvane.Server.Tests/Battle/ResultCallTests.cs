@@ -209,6 +209,26 @@ public class ResultCallTests
     }
 
     [StoreFact]
+    public async Task The_condition_names_the_next_ranks_total_as_the_result_does_and_the_tops_own_at_the_top()
+    {
+        var (server, account) = await StartResultAsync();
+        await using var _ = server;
+        async Task<(int Rank, int NeedExp)> Condition()
+        {
+            var c = await account.CallAsync<GetUserConditionResponse>(server, ApiName.user_get_condition);
+            return (c.rank, c.need_exp);
+        }
+
+        Assert.Equal((1, 40), await Condition());
+        foreach (var expected in new[] { (2, 80), (3, 80) })
+        {
+            var reward = (await Send(server, account, Params(await OpenBattle(server, account), score: 1500))).user_reward!;
+            Assert.Equal(expected, (reward.rank, reward.need_exp));
+            Assert.Equal(expected, await Condition());
+        }
+    }
+
+    [StoreFact]
     public async Task Copies_arriving_together_apply_once()
     {
         var (server, account) = await StartResultAsync();

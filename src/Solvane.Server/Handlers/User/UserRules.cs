@@ -109,20 +109,24 @@ public static class UserRules
         return true;
     }
 
-    /// <summary>The master data's experience for the next rank, and whether the rank is the highest in the table.</summary>
+    /// <summary>
+    /// The total at which the next rank begins (a row's <c>need_exp</c> is where its own rank begins; at the top,
+    /// the top's own), as a live's result answers it, and whether the rank is the highest in the table.
+    /// </summary>
     public static (int NeedExp, bool IsMax) RankInfo(ServerContext server, int rank)
     {
         if (server.Pack.MasterDocument.Current?.Tables?["master_user_rank"] is not JsonArray rows) return (0, false);
-        var needExp = 0;
+        int? next = null;
         var maxRank = 0;
+        var topExp = 0;
         foreach (var row in rows)
         {
             if (row is not JsonObject o) continue;
             var r = Int(o["rank"]);
-            maxRank = Math.Max(maxRank, r);
-            if (r == rank) needExp = Int(o["need_exp"]);
+            if (r >= maxRank) (maxRank, topExp) = (r, Int(o["need_exp"]));
+            if (r == rank + 1) next = Int(o["need_exp"]);
         }
-        return (needExp, maxRank > 0 && rank >= maxRank);
+        return (next ?? topExp, maxRank > 0 && rank >= maxRank);
     }
 
     private static int Int(JsonNode? node) =>
