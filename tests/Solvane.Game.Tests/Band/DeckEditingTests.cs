@@ -6,6 +6,7 @@ using Solvane.Game.App.Sound;
 using Solvane.Game.Card.Deck;
 using Solvane.Game.Card.Sort;
 using Solvane.Game.Tests.Chrome;
+using Solvane.Game.Ui.Footer;
 using Solvane.Platform;
 
 namespace Solvane.Game.Tests.Band;
@@ -224,6 +225,38 @@ public sealed class DeckEditingTests : ChromeTestBase
         Assert.Equal(1, Loaded(SceneName.CardDeckCustomScene));
         Assert.All(Users.deck, static d => Assert.Equal(0, d.editDeckMemberIndex));
         Assert.Equal([CommonSe.decide], effects.Played);
+    }
+
+    public static TheoryData<string, int, int, bool, bool> BreakBadges => new()
+    {
+        { "none ready: no mark", 0, 0, false, false },
+        { "one ready: the NEW mark", 1, 1, true, true },
+        { "past the count badge's limit: the same mark", 150, 150, true, true },
+        { "a card becomes ready while the screen is up: the mark appears", 0, 1, false, true },
+        { "the last one awakened: the mark goes", 1, 0, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BreakBadges))]
+    public void The_awakening_button_wears_the_new_mark_while_a_card_is_ready_and_follows_a_refresh_of_the_counts(
+        string because, int atSetUp, int refreshed, bool shownAtSetUp, bool shownAfter)
+    {
+        badges["card_badge"] = atSetUp;
+        var screen = Open(null);
+        var badge = screen._breakBadge!;
+        Assert.True(shownAtSetUp == badge._newIcon!.activeInHierarchy, because);
+
+        // the counts change on the server, and a changing call (an awakening) empties the answer cache
+        badges["card_badge"] = refreshed;
+        Client.ClearAllResponseCache();
+        var answered = false;
+        Api.UserGetBadge(() => { Footer.SetFooterBadge(); answered = true; });
+        StepUntil(() => answered);
+        Step();
+        Assert.True(shownAfter == badge._newIcon.activeInHierarchy, because);
+        // a mark, not a number: the number is the footer's card tab's, read from the same count
+        Assert.False(badge._display!.activeSelf, because);
+        Assert.Equal(refreshed > 0, Footer[FooterButtonType.Card].badge!._display!.activeSelf);
     }
 
     [Fact]

@@ -13,6 +13,7 @@ using Solvane.Game.LiveFlow.Prepare;
 using Solvane.Game.Net.Api;
 using Solvane.Game.Ui;
 using Solvane.Game.Ui.Dialogs;
+using Solvane.Game.Ui.Footer;
 using Solvane.Platform;
 
 namespace Solvane.Game.Card.Deck;
@@ -48,6 +49,12 @@ public sealed class CardDeckCustomScene : SceneStartUp
     public UILabel? _melodyLabel;
     public UIButton? _mainBandButton;
     public BandNameInput? _bandNameInput;
+
+    /// <summary>The awakening button's NEW mark: cards ready to awaken.</summary>
+    public UIBadge? _breakBadge;
+
+    /// <summary>The count the awakening mark was last set from; none before set-up.</summary>
+    private int? _breakBadgeCount;
 
     private int _selectedIndex;
     private bool _left;
@@ -101,11 +108,28 @@ public sealed class CardDeckCustomScene : SceneStartUp
         ui?.CreateHeaderFooter();
         ui?.header?.ShowBackButton(SceneName.CardDeckCustomScene, false);
         ui?.header?.ChangeTitle(SceneName.CardDeckCustomScene);
+        ShowBreakBadge();
         _selectedIndex = StartIndex(Decks, param.sortId);
         _bandNameInput?.SetData();
         ShowDeck();
         ui?.SetTouchEnable(true);
         TutorialFirstTransitionDialog.OpenCheckAndChangeScene(SceneName.CardDeckCustomScene, null, null);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        // the counts may come in while the screen is up (a footer made anew asks for them)
+        if (IsInitialized) ShowBreakBadge();
+    }
+
+    /// <summary>Sets the awakening mark from the player's card count when it has changed.</summary>
+    private void ShowBreakBadge()
+    {
+        var count = UserDataManager.ExistingInstance?.userBadge?.card_badge ?? 0;
+        if (count == _breakBadgeCount) return;
+        _breakBadgeCount = count;
+        _breakBadge?.SetUpDiplay(count);
     }
 
     /// <summary>Draws the tabs, the selected deck's slots, sums and name.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Solvane.Game.Card.Grid;
 using Solvane.Game.Ui;
 using Solvane.Game.Ui.Dialogs;
+using Solvane.Game.Ui.Footer;
 using Solvane.Game.Ui.Listeners;
 using Solvane.Platform;
 
@@ -107,6 +108,8 @@ public static class CardDeckCustomSceneContent
         {
             var go = DialogLook.Button(buttons.transform, rows[i].Name, rows[i].Caption, -450 + i * 180, 0, 170, rows[i].Name == "MainBand", rows[i].Press, 4);
             if (rows[i].Name == "MainBand") screen._mainBandButton = go.GetComponent<UIButton>();
+            // the footer's badge, on the button's upper right corner
+            if (rows[i].Name == "Break") screen._breakBadge = FooterTemplate.Badge(go.transform, 170 / 2f - 22, DialogLook.ButtonHeight / 2f - 4);
         }
         return screen;
     }
