@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Runs every test of Solvane in the Debug build and again in the Release build, the window tests under a
-# virtual X server; then the capture tests (SOLVANE_CAPTURES=1) and the road scripts' window plays, each in a
-# test process of its own since a process holds one window, four side by side. Their pictures stay beside the test assembly, as the run's artefacts:
-# tests/Solvane.EndToEnd.Tests/bin/Release/net10.0/captures/ (and bin/Debug/… for the debug tools' own).
+# virtual X server; then the capture tests (SOLVANE_CAPTURES=1, in both builds) and the road scripts' window plays,
+# each in a test process of its own since a process holds one window, four side by side. Their pictures stay beside
+# the test assembly, as the run's artefacts: tests/Solvane.EndToEnd.Tests/bin/{Release,Debug}/net10.0/captures/.
 set -euo pipefail
 cd "$(dirname "$0")"
 . scripts/setup-common.sh
@@ -40,9 +40,9 @@ done
 [ -n "${SOLVANE_PG_SKIP:-}" ] && echo "solvane: PostgreSQL cases skipped: $SOLVANE_PG_SKIP" >&2
 run env SOLVANE_TEST_STORE=postgres dotnet test tests/Solvane.Server.Tests -c Debug --no-build -nologo
 
-# The capture tests, a process each: the classes named *CaptureTests hold them. They run in the Release build,
-# the one players get (their players are made through the server's store or the pack's starter case); those
-# that exist only with the debug tools (their own pages, the in-live panel's forced end) run in the Debug build.
+# The capture tests, a process each: the classes named *CaptureTests hold them. They run in both builds (their
+# players are made through the server's store or the pack's starter case); those that exist only with the debug
+# tools (their own pages, the in-live panel's forced end) only in the Debug build.
 echo "solvane: the capture tests" | tee -a "$log"
 list_captures() {
   dotnet test tests/Solvane.EndToEnd.Tests -c "$1" --no-build -nologo --list-tests 2>/dev/null \
@@ -51,7 +51,7 @@ list_captures() {
 # The list: a line a test process, "CONFIG NAME FILTER".
 {
   list_captures Release | sed 's/^\(.*\)$/Release \1 FullyQualifiedName=\1/'
-  list_captures Debug | comm -23 - <(list_captures Release) | sed 's/^\(.*\)$/Debug \1 FullyQualifiedName=\1/'
+  list_captures Debug | sed 's/^\(.*\)$/Debug \1 FullyQualifiedName=\1/'
   # the road scripts ScriptWindowTests plays in the window, in the Release build, one process each
   sed -n 's/^ *\[InlineData("\([a-z0-9-]*\.txt\)")\]$/\1/p' tests/Solvane.EndToEnd.Tests/Scripts/ScriptWindowTests.cs \
     | sed "s/^\(.*\)$/Release $road_windows.\1 FullyQualifiedName~$road_windows\&DisplayName~\1/"
@@ -65,8 +65,8 @@ capture_slot() {
   while read -r config name filter; do
     if [ $(( i % capture_jobs )) -eq "$slot" ]; then
       SOLVANE_CAPTURES=1 xvfb-run -n "$display" -s "$screen" dotnet test tests/Solvane.EndToEnd.Tests -c "$config" --no-build -nologo \
-        --filter "$filter" > "$parts/$name.log" 2>&1 < /dev/null
-      echo $? > "$parts/$name.rc"
+        --filter "$filter" > "$parts/$config.$name.log" 2>&1 < /dev/null
+      echo $? > "$parts/$config.$name.rc"
     fi
     i=$((i + 1))
   done < "$parts/list"
@@ -74,9 +74,9 @@ capture_slot() {
 for (( s = 0; s < capture_jobs; s++ )); do capture_slot "$s" & done
 wait
 while read -r config name filter; do
-  cat "$parts/$name.log" >> "$log"
-  rc=$(cat "$parts/$name.rc")
-  if [ "$rc" -ne 0 ]; then capture_failed=$((capture_failed + 1)); status=$rc; echo "solvane: $name ($config) failed:"; tail -40 "$parts/$name.log"; fi
+  cat "$parts/$config.$name.log" >> "$log"
+  rc=$(cat "$parts/$config.$name.rc")
+  if [ "$rc" -ne 0 ]; then capture_failed=$((capture_failed + 1)); status=$rc; echo "solvane: $name ($config) failed:"; tail -40 "$parts/$config.$name.log"; fi
 done < "$parts/list"
 echo "solvane: $(wc -l < "$parts/list") window test processes (capture tests and road scripts), $capture_failed failed; their pictures are in tests/Solvane.EndToEnd.Tests/bin/{Release,Debug}/net10.0/captures/"
 set -e
