@@ -196,6 +196,27 @@ public sealed class GachaScreenTests : ChromeTestBase
         }
     }
 
+    [Theory]
+    [InlineData("SR")]
+    [InlineData("SSR")]
+    [InlineData("Daily")]
+    [InlineData("Step")]
+    public void A_draw_button_s_guarantee_tag_and_its_discount_tag_never_cover_each_other(string tag)
+    {
+        MakeChrome(SceneName.HomeScene);
+        Step(30);
+        GachaSelectSceneContent.Build(null!);
+        Step();
+        var list = Find<GachaSelectController>()!;
+        foreach (var button in new[] { list._gachaButtonSingle!, list._gachaButtonMulti! })
+        {
+            var root = button.transform.parent!;
+            var guarantee = WidgetBounds.Of(root.Find(tag)!.GetComponent<UIWidget>()!);
+            var discount = WidgetBounds.Of(root.Find("Discount")!.GetComponent<UIWidget>()!);
+            Assert.False(guarantee.Overlaps(discount), $"{root.name}: {tag} at {guarantee}, the discount at {discount}");
+        }
+    }
+
     [Fact]
     public void The_detail_names_its_items_in_order_and_greys_a_box_card_with_none_left()
     {
@@ -269,6 +290,25 @@ public sealed class GachaScreenTests : ChromeTestBase
         foreach (var page in pages)
             while (dialog.currentPage != page) dialog.OnPageButton(isBack: page < dialog.currentPage);
         return dialog;
+    }
+
+    [Fact]
+    public void The_description_s_dots_and_close_lie_on_its_panel_under_the_pages()
+    {
+        var d = Paged(4);
+        Step(60);
+        var frame = WidgetBounds.Of(d._rootWidget!.transform.Find("PageFrame")!.GetComponent<UISprite>()!);
+        var pages = WidgetBounds.Of(d._scrollView!.panel);
+        var close = WidgetBounds.Of(d._closeButton!.GetComponent<UIWidget>()!);
+        var parts = d.pagePoints.Select(p => ("dot " + p.Key, WidgetBounds.Of(p.Value))).Append(("close", close)).ToList();
+        Assert.True(pages.Inside(frame), $"the pages at {pages}, the panel at {frame}");
+        foreach (var (name, part) in parts)
+        {
+            Assert.True(part.Inside(frame), $"{name} at {part}, the panel at {frame}");
+            Assert.False(part.Overlaps(pages), $"{name} at {part}, the pages at {pages}");
+            Assert.True(part.Top <= pages.Bottom + 0.5f, $"{name} at {part} is not under the pages at {pages}");
+        }
+        Assert.All(parts.Where(p => p.Item1 != "close"), p => Assert.False(p.Item2.Overlaps(close), $"{p.Item1} at {p.Item2}, close at {close}"));
     }
 
     [Theory]

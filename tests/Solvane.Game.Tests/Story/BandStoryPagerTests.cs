@@ -5,6 +5,7 @@ using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.Story.Menu;
 using Solvane.Game.Tests.Chrome;
+using Solvane.Game.Ui;
 using Solvane.Platform;
 
 namespace Solvane.Game.Tests.Story;
@@ -77,5 +78,36 @@ public sealed class BandStoryPagerTests : ChromeTestBase
         }
         // one scroll sound for each new centre: the press at the end moves nothing
         Assert.Equal(4, effects.Played.Count(static s => s == CommonSe.edit_scroll));
+    }
+
+    [Fact]
+    public void A_panel_s_episode_list_and_its_rows_start_under_the_title_plate()
+    {
+        var panel = Open(1).panels[0];
+        var face = WidgetBounds.Of(panel.GetComponent<UISprite>()!);
+        var title = WidgetBounds.Of(panel._imageBand!);
+        var list = WidgetBounds.Of(panel._scrollView!.panel);
+        Assert.True(list.Inside(face), $"the list at {list}, the panel at {face}");
+        Assert.True(list.Top <= title.Bottom, $"the list at {list}, the title plate at {title}");
+        foreach (var row in panel.episodeItemList)
+        {
+            var plate = WidgetBounds.Of(row.GetComponent<UIWidget>()!);
+            Assert.False(plate.Overlaps(title), $"a row at {plate}, the title plate at {title}");
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { "Base_ScenarioMenu_Title", ScenarioBandEpisodeClass.RowSprite }, ScenarioBandEpisodeClass.RowSprite)]
+    [InlineData(new[] { "Base_ScenarioMenu_Title" }, null)]   // an atlas without the row plate: the row keeps its common plate
+    public void An_episode_row_takes_the_band_s_row_plate_never_its_named_title_plate(string[] sprites, string? plate)
+    {
+        var row = Open(1).panels[0].episodeItemList.First(static r => r._displayType == ScenarioBandEpisodeClass.DisplayType.Episode);
+        var common = (row._episodeBase!.atlas, row._episodeBase.spriteName);
+        var atlas = new UIAtlas("scenario_menu_atlas_001", null);
+        foreach (var sprite in sprites) atlas.Add(sprite, 0, 0, 8, 8);
+        row.SetUpEpisode(new EpisodeStatus { episode_id = 1, pre_title = "第1話", title = "T" }, atlas, static _ => { });
+        Assert.Equal(plate is null ? common : (atlas, plate), (row._episodeBase.atlas, row._episodeBase.spriteName));
+        // dark text on the light plate
+        Assert.Equal(UiBuild.Navy, row._episodeTitleLabel!.color);
     }
 }

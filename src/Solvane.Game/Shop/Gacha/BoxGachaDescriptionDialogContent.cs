@@ -5,12 +5,17 @@ using Solvane.Platform;
 
 namespace Solvane.Game.Shop.Gacha;
 
-/// <summary>The description's pages in a clipped strip, the dots under them, back and next on either side and close below.</summary>
+/// <summary>The description's pages in a clipped strip, the dots under them, back and next on either side and close below, all on one panel.</summary>
 public static class BoxGachaDescriptionDialogContent
 {
     public const int PageWidth = 640;
     public const int PageHeight = 400;
     public const float PageY = 30;
+    public const float DotsY = PageY - PageHeight / 2f - 22;
+    public const float CloseY = DotsY - 50;
+    private const float Margin = 12;
+    private const float FrameTop = PageY + PageHeight / 2f + Margin;
+    private const float FrameBottom = CloseY - DialogLook.ButtonHeight / 2f - Margin;
 
     public static void Build(Solvane.Platform.Scene scene)
     {
@@ -18,7 +23,8 @@ public static class BoxGachaDescriptionDialogContent
         var dialog = root.AddComponent<BoxGachaDescriptionDialog>();
         var frame = UiBuild.Widget<UIWidget>(root.transform, "Frame", UiRect.FullScreen, 0);
         UiBuild.ScreenCollider(frame.transform, "Blocker", 1);
-        DialogLook.Sprite(frame.transform, "PageFrame", DialogLook.PanelSprite, 0, PageY, PageWidth + 24, PageHeight + 24, 3, UiBuild.OffWhite);
+        DialogLook.Sprite(frame.transform, "PageFrame", DialogLook.PanelSprite, 0, (FrameTop + FrameBottom) / 2f, PageWidth + 2 * (int)Margin,
+            (int)(FrameTop - FrameBottom), 3, UiBuild.OffWhite);
 
         var strip = UiBuild.Child(frame.transform, "Pages", 0, PageY);
         var panel = strip.AddComponent<UIPanel>();
@@ -41,7 +47,7 @@ public static class BoxGachaDescriptionDialogContent
         template.gameObject.SetActive(false);
         dialog._descriptionTexture = template;
 
-        var dots = UiBuild.Child(frame.transform, "Dots", 0, PageY - PageHeight / 2f - 30);
+        var dots = UiBuild.Child(frame.transform, "Dots", 0, DotsY);
         dialog._rootPage = dots.AddComponent<UIGrid>();
         dialog._rootPage.cellWidth = 40;
         var dot = GachaLook.Icon(frame.transform, "DotTemplate", BoxGachaDescriptionDialog.OFF_POINT_SPRITE_NAME, 0, 0, 24, 4);
@@ -51,7 +57,7 @@ public static class BoxGachaDescriptionDialogContent
         var side = PageWidth / 2f + 70;
         (dialog._backButton, dialog._backButtonSprite) = Arrow(frame.transform, "Back", "Icon_Arrow_Left", -side);
         (dialog._nextButton, dialog._nextButtonSprite) = Arrow(frame.transform, "Next", "Icon_Arrow_Right", side);
-        var close = UiBuild.Widget<UIWidget>(frame.transform, "Close", new UiRect(0, -Screen.height / 2f + 46, 240, 64), 6);
+        var close = UiBuild.Widget<UIWidget>(frame.transform, "Close", new UiRect(0, CloseY, 240, DialogLook.ButtonHeight), 6);
         close.alpha = 0f;
         dialog._closeButtonAnimation = close;
         dialog._closeButton = DialogLook.Button(close.transform, "Button", "閉じる", 0, 0, 240, true, static () => { }, 7).GetComponent<UIButton>();

@@ -19,6 +19,8 @@ public static class GachaSelectSceneContent
     public const float BannerY = -178;
     public const float ButtonY = -48;
     public const float ButtonX = 190;
+    private const int FixedTagWidth = 200;
+    private const float FixedTagX = -56;
     /// <summary>
     /// The area of the background layers: the whole width, from the header bar's lower edge to the screen's bottom,
     /// so the series' title drawn near the picture's top stands just under the bar.
@@ -118,12 +120,13 @@ public static class GachaSelectSceneContent
         GachaLook.Caption(button.transform, "Size", new UiRect(-90, 18, 120, 40), 23, multi ? "10連" : "単発", 30);
         var icons = CostIcons(button.transform, 10, -22, 36, 23, out var ticket);
         var price = GachaLook.Number(button.transform, "Price", 130, -22, 23, 0.7f, UIWidgetPivot.Right);
+        // the guarantee sits over the button's left part and the discount on its top right corner, side by side
         var fixedTags = new List<UIWidget>
         {
-            GachaLook.Tag(root.transform, "SR", 0, 70, 220, "SR以上1枚確定", UiBuild.Gold, 24),
-            GachaLook.Tag(root.transform, "SSR", 0, 70, 220, "SSR1枚確定", UiBuild.Pink, 24),
-            GachaLook.Tag(root.transform, "Daily", 0, 70, 220, "1日1回限定", UiBuild.Slate, 24),
-            GachaLook.Tag(root.transform, "Step", 0, 70, 220, "ステップアップ", UiBuild.Pink, 24),
+            GachaLook.Tag(root.transform, "SR", FixedTagX, 70, FixedTagWidth, "SR以上1枚確定", UiBuild.Gold, 24),
+            GachaLook.Tag(root.transform, "SSR", FixedTagX, 70, FixedTagWidth, "SSR1枚確定", UiBuild.Pink, 24),
+            GachaLook.Tag(root.transform, "Daily", FixedTagX, 70, FixedTagWidth, "1日1回限定", UiBuild.Slate, 24),
+            GachaLook.Tag(root.transform, "Step", FixedTagX, 70, FixedTagWidth, "ステップアップ", UiBuild.Pink, 24),
         };
         var discount = GachaLook.Tag(root.transform, "Discount", 120, 48, 130, "本日半額", Color.FromHex("ff7a3c"), 27);
         var detail = GachaLook.Player(root.gameObject, GachaLook.ShowOne(fixedTags, noneFirst: true));

@@ -29,6 +29,7 @@ public sealed class ScenarioBandEpisodeClass : Behaviour
     public const float CHAPTER_OUT_POS_X = 400f;
     public const float SlideSeconds = 0.3f;
     public const string ChapterFormat = "チャプター{0}";
+    public const string RowSprite = "Base_ScenarioMenu_Row";
 
     public DisplayType _displayType;
     public GameObject? _displayEpisodeRoot;
@@ -60,19 +61,14 @@ public sealed class ScenarioBandEpisodeClass : Behaviour
         _displayType = DisplayType.Episode;
         _displayEpisodeRoot?.SetActive(true);
         _displayChapterRoot?.SetActive(false);
-        if (_episodeBase is not null && atlas is not null)
-        {
-            _episodeBase.atlas = atlas;
-            _episodeBase.spriteName = "Base_ScenarioMenu_Title";
-            _episodeBase.type = UISpriteType.Simple;
-            _episodeBase.color = Color.white;
-        }
+        // the band's row plate, never its title plate: that one carries the band's name drawn large
+        if (atlas?.GetSprite(RowSprite) is not null) StoryMenuAtlas.Take(_episodeBase, atlas, RowSprite);
         _episodeNewIcon?.SetActive(episode.is_new);
         _episodeClearIcon?.SetActive(BandEpisodeRows.Chapters(episode).All(static c => c.is_clear));
         if (_episodeTitleLabel is not null)
         {
             _episodeTitleLabel.text = episode.pre_title + " " + episode.title;
-            _episodeTitleLabel.color = atlas is null ? Ui.UiBuild.Navy : Color.white;
+            _episodeTitleLabel.color = Ui.UiBuild.Navy;
         }
         OnChangeRight();
         _onClickEpisode = onClickEpisode;

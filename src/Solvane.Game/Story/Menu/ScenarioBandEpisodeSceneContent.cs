@@ -17,7 +17,11 @@ public static class ScenarioBandEpisodeSceneContent
     public const int PanelWidth = 780;
     public const int PanelHeight = 400;
     public const float PanelY = 0;
-    public const int ListHeight = 316;
+    public const int TitleHeight = 80;
+    public const float TitleY = PanelHeight / 2f - 46;
+    public const float ListBottomMargin = 10;
+    /// <summary>From the panel's bottom margin up to 8 px under the title plate.</summary>
+    public const int ListHeight = (int)(TitleY - TitleHeight / 2f - 8 - (-PanelHeight / 2f + ListBottomMargin));
     public const int RowWidth = 720;
     public const int RowHeight = 64;
     public const int ArrowSize = 72;
@@ -75,11 +79,11 @@ public static class ScenarioBandEpisodeSceneContent
         var face = DialogLook.Sprite(root, "PanelTemplate", DialogLook.PanelSprite, 0, 0, PanelWidth - 20, PanelHeight, 2, UiBuild.OffWhite);
         var panel = face.gameObject.AddComponent<ScenarioBandPanel>();
         RewardDialogBuild.Draggable(face.gameObject, PanelWidth - 20, PanelHeight);
-        var title = DialogLook.Sprite(face.transform, "BandTitle", DialogLook.PanelSprite, 0, PanelHeight / 2f - 46, 400, 80, 4, UiBuild.Navy);
+        var title = DialogLook.Sprite(face.transform, "BandTitle", DialogLook.PanelSprite, 0, TitleY, 400, TitleHeight, 4, UiBuild.Navy);
         panel._imageBand = title;
         panel._bandNameLabel = UiBuild.Label(title.transform, "Name", new(0, 0, 380, 40), 5, "", 26, Color.white);
 
-        var list = UiBuild.Child(face.transform, "Episodes", 0, -PanelHeight / 2f + ListHeight / 2f + 10);
+        var list = UiBuild.Child(face.transform, "Episodes", 0, -PanelHeight / 2f + ListHeight / 2f + ListBottomMargin);
         panel._scrollView = ScrollBuild.Clipped(list, RowWidth + 20, ListHeight, UIScrollViewMovement.Vertical, 3, disableDragIfFits: true);
         var drag = UiBuild.Widget<UIWidget>(list.transform, "DragArea", new(0, 0, RowWidth, ListHeight), 0);
         RewardDialogBuild.Draggable(drag.gameObject, RowWidth, ListHeight);
