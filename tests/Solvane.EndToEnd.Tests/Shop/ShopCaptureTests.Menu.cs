@@ -17,7 +17,7 @@ namespace Solvane.EndToEnd.Tests.Shop;
 /// the player is prepared through the server's store once it exists. This part holds the shared road and the
 /// menu's captures: the shop menu, the medal holdings, the legal notices and a page, the age question, the medal
 /// list, the first-purchase bonus, the sandbox store's question, the medal results, the spending limit and the
-/// three stamina states. Made on request:
+/// three stamina states with a recovery's result. Made on request:
 /// <c>SOLVANE_CAPTURES=1 xvfb-run -a dotnet test tests/Solvane.EndToEnd.Tests --filter FullyQualifiedName=Solvane.EndToEnd.Tests.Shop.ShopCaptureTests.TEST</c>.
 /// </summary>
 [Collection("startup road")]
@@ -156,7 +156,8 @@ public sealed partial class ShopCaptureTests() : StartupRoadTestBase("shop-captu
     public void The_age_confirmation_and_the_spending_limit_are_captured() =>
         Play("shop-limit", 17, LimitScript, 2, null);
 
-    // the header's stamina button three times: full, then ready once the stamina is lowered, then short of medals
+    // the header's stamina button three times: full, then ready once the stamina is lowered, used for medals with
+    // its result, then short of medals
     private const string StaminaScript = Home + """
         tap 1096 621
         until-scene StaminaRecoverDialog 10
@@ -168,7 +169,11 @@ public sealed partial class ShopCaptureTests() : StartupRoadTestBase("shop-captu
         until-scene StaminaRecoverDialog 10
         wait 1.5
         capture
-        tap 418 154
+        tap 718 154
+        until-scene StaminaRecoveryResultDialog 10
+        wait 1.5
+        capture
+        tap 568 204
         wait 3
         tap 1096 621
         until-scene StaminaRecoverDialog 10
@@ -182,17 +187,20 @@ public sealed partial class ShopCaptureTests() : StartupRoadTestBase("shop-captu
     {
         var closes = 0;
         var open = false;
-        Play("shop-stamina", 19, StaminaScript, 3, null, () => Observable.EveryUpdate().Subscribe(_ =>
+        var resultOpen = false;
+        Play("shop-stamina", 19, StaminaScript, 4, null, () => Observable.EveryUpdate().Subscribe(_ =>
         {
             var shown = GameObject.FindFirstObjectByType<Solvane.Game.Shop.Store.StaminaRecoverDialog>() is not null;
-            if (open && !shown)
+            if (open && !shown && ++closes == 1)
             {
-                closes++;
                 var now = Game.Server.Context.Clock.GetUtcNow();
-                if (closes == 1) ChangeProfile(p => UserRules.SetStamina(p, 5, now));
-                if (closes == 2) ChangeProfile(p => (p.FreeMedal, p.PayMedal) = (0, 0));
+                ChangeProfile(p => UserRules.SetStamina(p, 5, now));
             }
             open = shown;
+            // the medals go once the recovery they paid for is over
+            var result = GameObject.FindFirstObjectByType<Solvane.Game.Shop.Store.StaminaRecoveryResultDialog>() is not null;
+            if (resultOpen && !result) ChangeProfile(p => (p.FreeMedal, p.PayMedal) = (0, 0));
+            resultOpen = result;
         }));
     }
 }
