@@ -1,16 +1,19 @@
 using R3;
+using Solvane.EndToEnd.Tests.Events;
 using Solvane.EndToEnd.Tests.Startup;
 using Solvane.EndToEnd.Tests.WindowHost;
 using Solvane.Game.Account.Social;
 using Solvane.Game.Net.Api;
 using Solvane.Platform;
 using Solvane.Server.Handlers.Friend;
+using Solvane.Server.Store;
 
 namespace Solvane.EndToEnd.Tests.Social;
 
 /// <summary>
 /// The friend list, the profiles, the settings and the takeover dialogs in the window under Xvfb against the
-/// embedded server (its sample players seeded) and the reduced pack; kept in captures/social-settings/ beside
+/// embedded server (its sample players seeded, one of them with its takeovers locked) and the reduced pack; the
+/// session's player is named through the store as soon as it exists. Kept in captures/social-settings/ beside
 /// the test assembly. Made on request: <c>SOLVANE_CAPTURES=1 xvfb-run -a dotnet test tests/Solvane.EndToEnd.Tests
 /// --filter FullyQualifiedName~SocialSettingsCapture</c>.
 /// </summary>
@@ -37,9 +40,34 @@ public sealed class SocialSettingsCaptureTests() : StartupRoadTestBase("social-c
     [CaptureFact]
     public async Task The_friend_profile_settings_and_takeover_screens_are_captured()
     {
-        var (run, _) = await CaseGallerySession.PlayAndKeepAsync(Game, Pack, SocialSettingsGallery.Verb, SocialSettingsGallery.Cases,
+        var server = Game.Server;
+        var accounts = server.Store.Accounts;
+        var locked = accounts.FindPlayerByCode(SocialSettingsGallery.LockedCode)!.Value;
+        var until = server.Context.Clock.GetUtcNow().AddHours(1).ToUnixTimeSeconds();
+        server.Store.Change(c =>
+        {
+            c.Accounts.LockTakeover(TakeoverLockKeys.Player(locked), until);
+            return 0;
+        });
+        // the session's player is made at its entry, where the first greeting sample follows it: the newest it follows
+        var greeter = accounts.FindPlayerByCode(SampleSeed.GreetingCodes[0])!.Value;
+        var known = accounts.ListFollowing(greeter).ToHashSet();
+        var session = CaseGallerySession.PlayAndKeepAsync(Game, Pack, SocialSettingsGallery.Verb, SocialSettingsGallery.Cases,
             SocialSettingsGallery.CaseFrames, "social-settings");
+        long? named = null;
+        while (!session.IsCompleted)
+        {
+            // a finished player made by its prefs never passed the naming step: its own profile would show no name
+            if (named is null && accounts.ListFollowing(greeter).Where(id => !known.Contains(id)).Select(id => (long?)id).FirstOrDefault() is { } me)
+            {
+                EventSeed.Name(server, me, "ソルヴ");
+                named = me;
+            }
+            await Task.WhenAny(session, Task.Delay(100));
+        }
+        var (run, _) = await session;
         Assert.DoesNotContain("missing", run.Stdout + run.Stderr, StringComparison.OrdinalIgnoreCase);
+        Assert.NotNull(named);
     }
 
     /// <summary>

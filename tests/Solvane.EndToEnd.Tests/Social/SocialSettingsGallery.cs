@@ -1,3 +1,4 @@
+using System.Globalization;
 using Solvane.EndToEnd.Tests.WindowHost;
 using Solvane.Game.Account.Config;
 using Solvane.Game.Account.Help;
@@ -30,10 +31,14 @@ public static class SocialSettingsGallery
     [
         "friend-list-help", "follow-tab-empty", "follower-tab", "sort-dialog", "search-dialog", "search-not-found", "search-own-code",
         "profile-help", "profile-other", "follow-confirm", "follow-result", "follow-done", "profile-other-record", "follow-tab-full",
-        "profile-own", "profile-own-record", "settings-help", "settings-app", "settings-live", "settings-timing", "settings-account",
+        "unfollow-confirm", "unfollow-result", "profile-own", "profile-own-record", "settings-help", "settings-app", "settings-live",
+        "settings-timing", "settings-account",
         "takeover-publish", "takeover-publish-check", "takeover-published", "takeover-info", "takeover-input", "takeover-refused",
-        "takeover-check", "takeover-finish",
+        "takeover-locked", "takeover-check", "takeover-finish",
     ];
+
+    /// <summary>The sample player whose takeovers the test locked through the store, as five wrong codes would.</summary>
+    public const long LockedCode = 900_000_010;
 
     private static T? Find<T>() where T : class => GameObject.FindFirstObjectByType<T>();
 
@@ -77,8 +82,12 @@ public static class SocialSettingsGallery
                 scenes.DeleteScene(SceneName.UserProfileScene);
                 FriendListScene.ChangeScene(null);
                 break;
+            // the followed row opens its profile as a tap would; the release is pressed there (its second step)
+            case "unfollow-confirm": Find<FriendListCell>()!.OnCell(list!.friendList[0]); break;
+            case "unfollow-result": Find<CommonDialog>()!.OnClickLargeRight(); break;
             case "profile-own":
-                scenes.DeleteScene(SceneName.FriendListScene);
+                Find<CommonDialog>()?.OnClickLargeOne();
+                scenes.DeleteScene(SceneName.UserProfileScene);
                 HttpApi.Instance.UserProfileGetPlayRecode(-1, answer => UserProfileScene.ChangeScene(UserProfileScene.SceneParam.Profile.player, answer, null, null));
                 break;
             case "profile-own-record": Find<UserProfile>()!.OnPushedArrow(); break;
@@ -106,8 +115,8 @@ public static class SocialSettingsGallery
                 input._takeoverCodeInput!.value = "WRONGCODE222";
                 input.OnClickOkButton();
                 break;
-            // the refusal's close opens a fresh, empty input dialog; the right code goes in there (its second step)
-            case "takeover-check": Find<CommonDialog>()!.OnClickLargeOne(); break;
+            // a refusal's close opens a fresh, empty input dialog; the next code goes in there (their second steps)
+            case "takeover-locked" or "takeover-check": Find<CommonDialog>()!.OnClickLargeOne(); break;
             case "takeover-finish":
                 scenes.DeleteScene(SceneName.TakeoverExecCheckDialog);
                 TakeoverExecFinishDialog.Open(null, null);
@@ -120,6 +129,13 @@ public static class SocialSettingsGallery
     {
         switch (Cases[index])
         {
+            case "unfollow-confirm": Find<UserProfileFollow>()!.OnPushButton(); break;
+            case "takeover-locked":
+                var locked = Find<TakeoverExecInputDialog>()!;
+                locked._playerIdInput!.value = LockedCode.ToString(CultureInfo.InvariantCulture);
+                locked._takeoverCodeInput!.value = "WRONGCODE333";
+                locked.OnClickOkButton();
+                break;
             case "takeover-check":
                 var input = Find<TakeoverExecInputDialog>()!;
                 input._playerIdInput!.value = _playerId;
