@@ -27,11 +27,11 @@ public sealed class EventCaptureTests() : StartupRoadTestBase("event-captures")
         tap 1008 262
         until-scene HomeEventDetailDialog 20
         wait 3
-        tap 1048 354
+        tap 908 376
         wait 1
-        tap 1048 354
+        tap 908 376
         wait 1.5
-        tap 568 34
+        tap 568 142
         wait 2
 
         """;
@@ -73,7 +73,7 @@ public sealed class EventCaptureTests() : StartupRoadTestBase("event-captures")
             until-scene HomeEventDetailDialog 20
             wait 3
             capture
-            tap 568 34
+            tap 568 142
             wait 3
             capture
             quit

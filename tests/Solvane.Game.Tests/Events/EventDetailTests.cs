@@ -1,4 +1,6 @@
 using Solvane.Game.Home.Event;
+using Solvane.Game.Tests.Testing;
+using Solvane.Platform;
 
 namespace Solvane.Game.Tests.Events;
 
@@ -45,5 +47,29 @@ public sealed class EventDetailTests : EventTestBase
         Assert.Equal([EventLook.DotOff, EventLook.DotOn, EventLook.DotOff], d._dotSprite.Select(static s => s.spriteName));
         d.OnCloseButton();
         StepUntil(() => Detail is null);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    public void The_frame_sits_between_the_header_and_the_footer_with_the_pages_dots_and_close_apart_inside_it(int pages)
+    {
+        var d = OpenDetail(pages);
+        Step(60);
+        var body = d._showObject!.transform;
+        var frame = WidgetBox.Of(body.Find("Frame")!.GetComponent<UIWidget>()!);
+        var header = WidgetBox.Of(Header.transform.Find("Bar")!.GetComponent<UIWidget>()!);
+        var footer = WidgetBox.Of(Footer.transform.Find("Bar")!.GetComponent<UIWidget>()!);
+        Assert.True(frame.Clears(header, 0) && frame.Clears(footer, 0), $"frame {frame} over the header {header} or the footer {footer}");
+
+        var parts = new Dictionary<string, WidgetBox>
+        {
+            ["page"] = WidgetBox.Of(d.pages[0].GetComponent<UIWidget>()!, body),
+            ["dots"] = WidgetBox.Union(d._dotSprite.Select(s => WidgetBox.Of(s, body))),
+            ["close"] = WidgetBox.Of(d._closeBtn!.GetComponent<UIWidget>()!, body),
+        };
+        var inFrame = WidgetBox.Of(body.Find("Frame")!.GetComponent<UIWidget>()!, body);
+        Assert.All(parts, p => Assert.True(p.Value.Inside(inFrame), $"{p.Key} {p.Value} outside the frame {inFrame}"));
+        Assert.True(parts["page"].Clears(parts["dots"], 0, 4) && parts["dots"].Clears(parts["close"], 0, 4) && parts["page"].Clears(parts["close"], 0, 4));
     }
 }

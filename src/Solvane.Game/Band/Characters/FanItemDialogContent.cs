@@ -19,6 +19,9 @@ public static class FanItemDialogContent
     public const int ItemSize = 108;
     public const int ListHeight = 320;
 
+    /// <summary>The least space between a row's text, its date and its button.</summary>
+    public const int Gap = 12;
+
     public static void Build(Solvane.Platform.Scene scene) => Make();
 
     public static FanItemDialog Make()
@@ -62,15 +65,21 @@ public static class FanItemDialogContent
         go.AddComponent<UIDragScrollView>().scrollView = scrollView;
         var row = go.AddComponent<FanClass>();
         const float left = -RowWidth / 2f;
+        // the button at the right, the date column before it, the text stopping a gap short of the date
+        const float useX = RowWidth / 2f - 80;
+        const int useWidth = 130;
+        const float dateX = useX - useWidth / 2f - Gap - UserItemUseDialogContent.DateWidth;
+        const float textLeft = left + 110;
         row._itemIcon = RewardDialogBuild.Icon(go.transform, new(left + 56, 0, 80, 80), 5);
         row._itemName = UiBuild.Label(go.transform, "Name", new(left + 240, 22, 260, 30), 6, "", 22, UiBuild.Navy, UILabelAlignment.Left);
         row._itemName.overflowMethod = UILabelOverflow.ShrinkContent;
-        row._itemDetail = UiBuild.Label(go.transform, "Detail", new(left + 270, -18, 320, 40), 6, "", 17, UiBuild.Slate, UILabelAlignment.Left);
+        const int detailWidth = (int)(dateX - Gap - textLeft);
+        row._itemDetail = UiBuild.Label(go.transform, "Detail", new(textLeft + detailWidth / 2f, -18, detailWidth, 40), 6, "", 17, UiBuild.Slate, UILabelAlignment.Left);
         row._itemDetail.overflowMethod = UILabelOverflow.ShrinkContent;
         row._itemValue = UiBuild.Label(go.transform, "Value", new(left + 450, 22, 80, 30), 6, "", 22, UiBuild.Navy, UILabelAlignment.Left);
-        (row._deadYear, row._deadMonth, row._deadDay) = UserItemUseDialogContent.DateLabels(go.transform, left + 420, -18, 6);
-        row._noLimit = ChromeDialogLook.Icon(go.transform, "NoLimit", ItemSprites.NoLimit, left + 540, -18, 110, 28, 7).gameObject;
-        var use = DialogLook.Button(go.transform, "UseButton", "使う", RowWidth / 2f - 80, 0, 130, true, row.OnUseButton, 7);
+        (row._deadYear, row._deadMonth, row._deadDay) = UserItemUseDialogContent.DateLabels(go.transform, dateX, -18, 6);
+        row._noLimit = ChromeDialogLook.Icon(go.transform, "NoLimit", ItemSprites.NoLimit, dateX + UserItemUseDialogContent.DateWidth - 55, -18, 110, 28, 7).gameObject;
+        var use = DialogLook.Button(go.transform, "UseButton", "使う", useX, 0, useWidth, true, row.OnUseButton, 7);
         use.AddComponent<UIDragScrollView>().scrollView = scrollView;
         row.button = use.GetComponent<UIButton>();
         go.SetActive(false);

@@ -21,6 +21,9 @@ public static class UserItemListSceneContent
     public const float ListY = -16;
     public const int ListHeight = 412;
 
+    /// <summary>The least space between a row's text, "有効期限", its date and its button.</summary>
+    public const int Gap = 12;
+
     public static void Build(Solvane.Platform.Scene scene) => Make();
 
     public static UserItemListScene Make()
@@ -64,17 +67,25 @@ public static class UserItemListSceneContent
         go.AddComponent<UIDragScrollView>().scrollView = scrollView;
         var row = go.AddComponent<UserItemParts>();
         const float left = -RowWidth / 2f;
+        // the button at the right, "有効期限" and the date before it, the text stopping a gap short of the caption
+        const float useX = RowWidth / 2f - 90;
+        const int useWidth = 140;
+        const float dateX = useX - useWidth / 2f - Gap - UserItemUseDialogContent.DateWidth;
+        const int captionWidth = 80;
+        const float captionX = dateX - Gap - captionWidth / 2f;
+        const float textLeft = left + 120;
         row._itemTex = RewardDialogBuild.Icon(go.transform, new(left + 64, 0, 92, 92), 4);
         row._itemName = UiBuild.Label(go.transform, "Name", new(left + 280, 26, 320, 32), 5, "", 24, UiBuild.Navy, UILabelAlignment.Left);
         row._itemName.overflowMethod = UILabelOverflow.ShrinkContent;
-        row._itemDetail = UiBuild.Label(go.transform, "Detail", new(left + 330, -18, 420, 48), 5, "", 18, UiBuild.Slate, UILabelAlignment.Left);
+        const int detailWidth = (int)(captionX - captionWidth / 2f - Gap - textLeft);
+        row._itemDetail = UiBuild.Label(go.transform, "Detail", new(textLeft + detailWidth / 2f, -18, detailWidth, 48), 5, "", 18, UiBuild.Slate, UILabelAlignment.Left);
         row._itemDetail.overflowMethod = UILabelOverflow.ShrinkContent;
         UiBuild.Label(go.transform, "Times", new(left + 576, 26, 24, 30), 5, "×", 22, UiBuild.Slate);
         row._itemNum = UiBuild.Label(go.transform, "Num", new(left + 630, 26, 80, 30), 5, "", 24, UiBuild.Navy, UILabelAlignment.Left);
-        UiBuild.Label(go.transform, "LimitCaption", new(left + 610, -18, 120, 28), 5, "有効期限", 18, UiBuild.Slate);
-        (row._expirationDateYear, row._expirationDateMonth, row._expirationDateDay) = UserItemUseDialogContent.DateLabels(go.transform, left + 640, -18, 5);
-        row._noLimit = ChromeDialogLook.Icon(go.transform, "NoLimit", ItemSprites.NoLimit, left + 740, -18, 110, 28, 6).gameObject;
-        var use = DialogLook.Button(go.transform, "UseButton", "使用", RowWidth / 2f - 90, 0, 140, true, row.OnUseButton, 6);
+        UiBuild.Label(go.transform, "LimitCaption", new(captionX, -18, captionWidth, 28), 5, "有効期限", 18, UiBuild.Slate, UILabelAlignment.Right);
+        (row._expirationDateYear, row._expirationDateMonth, row._expirationDateDay) = UserItemUseDialogContent.DateLabels(go.transform, dateX, -18, 5);
+        row._noLimit = ChromeDialogLook.Icon(go.transform, "NoLimit", ItemSprites.NoLimit, dateX + 55, -18, 110, 28, 6).gameObject;
+        var use = DialogLook.Button(go.transform, "UseButton", "使用", useX, 0, useWidth, true, row.OnUseButton, 6);
         row._useButton = use.GetComponent<UIButton>();
         use.AddComponent<UIDragScrollView>().scrollView = scrollView;
         go.SetActive(false);

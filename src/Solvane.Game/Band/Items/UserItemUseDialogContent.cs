@@ -37,7 +37,10 @@ public static class UserItemUseDialogContent
         return dialog;
     }
 
-    /// <summary>"yyyy年m月d日" as three labels, each carrying its unit (hidden with it), from <paramref name="x"/> rightwards.</summary>
+    /// <summary>How far the date's labels and units reach right of where they start.</summary>
+    public const int DateWidth = 200;
+
+    /// <summary>"yyyy年m月d日" as three labels, each carrying its unit (hidden with it), from <paramref name="x"/> to <paramref name="x"/> + <see cref="DateWidth"/>.</summary>
     public static (UILabel Year, UILabel Month, UILabel Day) DateLabels(Transform parent, float x, float y, int depth)
     {
         UILabel Part(string name, float at, int width, string unit)

@@ -112,7 +112,13 @@ public sealed class HomeEventDetailDialog : SceneStartUp
             _dotSprite.Add(dot.GetComponent<UISprite>()!);
         }
         _detailGrid?.Reposition();
-        _dotGrid?.Reposition();
+        if (_dotGrid is not null)
+        {
+            _dotGrid.Reposition();
+            // the grid lays out rightwards from its origin: shifted so the row of dots is centred
+            var at = _dotGrid.transform.localPosition;
+            _dotGrid.transform.localPosition = at with { X = -(_dotObj.Count - 1) * _dotGrid.cellWidth / 2f };
+        }
         if (_detailCenterChild is not null)
         {
             _detailCenterChild.onCenter = UpdateCenter;
