@@ -15,7 +15,7 @@ public sealed class LocalServerTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         _local.WriteMasterPack(
-            """{"result":1,"master_user_rank":[{"id":1,"rank":1,"need_exp":30},{"id":2,"rank":2,"need_exp":60}],"master_rarity":[]}""");
+            """{"result":1,"master_user_rank":[{"id":1,"rank":1,"need_exp":0},{"id":2,"rank":2,"need_exp":60}],"master_rarity":[]}""");
         await _local.StartServerAsync();
         _local.StartGame();
     }
@@ -79,7 +79,7 @@ public sealed class LocalServerTests : IAsyncLifetime
         Assert.Equal(40, User.freeMedal);
         Api.UserGetCondition(() => steps++);
         Until(() => steps == 5);
-        Assert.Equal(30, User.needExp);
+        Assert.Equal(60, User.needExp); // where rank 2 begins
         Assert.False(Api.isConnect);
     }
 

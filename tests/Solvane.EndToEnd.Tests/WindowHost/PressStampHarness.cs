@@ -65,7 +65,7 @@ internal static partial class PressStampHarness
     /// <summary>
     /// <c>window-session press-frames DATA CAPTURES SERVER RESOURCES</c>: a finished player's live in the window
     /// (<see cref="Live.LiveWindowDriver"/>); once its song plays, the lane key J is pressed as the stamp harness presses it.
-    /// Each frame's start is recorded with the live clock read there ("frame": host time, clock), and each press
+    /// Each frame's start is recorded as the live's timer keeps it ("frame": host time, clock of its update), and each press
     /// the live judged with its stamp, the frame that delivered it and the clock it was judged at ("judged").
     /// </summary>
     public static int LiveSession(string data, string captures, string server, string resources)
@@ -76,6 +76,8 @@ internal static partial class PressStampHarness
         var judged = new List<(double Stamp, int Frame, float Clock)>();
         var lanes = new Dictionary<TouchController, float>();
         var pressClock = typeof(TouchController).GetField("_pressClock", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        var hostAtUpdate = typeof(LiveTimer).GetField("_hostAtUpdate", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        var clockAtUpdate = typeof(LiveTimer).GetField("_clockAtUpdate", BindingFlags.NonPublic | BindingFlags.Instance)!;
         var code = WindowGameRun.Session(data, server, resources, 5, "Window Live Press Frames",
             new RunOptions { CaptureDirectory = captures, Frames = 60 * 300 },
             engine =>
@@ -90,8 +92,9 @@ internal static partial class PressStampHarness
                         if (injection?.Done == true) engine.RequestQuit();
                         return;
                     }
-                    // The frame's start: the first step of the next frame runs the work posted here, before its input is pumped.
-                    SynchronizationContext.Current!.Post(_ => frames.Add((engine.Clock.RealtimeSinceStartup, LiveTask.timer?.clockMs ?? float.NaN)), null);
+                    // The frame's start as the live keeps it: the host time and clock of the timer's update this frame
+                    // (update hooks run after it), the bounds it judges a press of that frame within.
+                    frames.Add(((double)hostAtUpdate.GetValue(timer)!, (float)clockAtUpdate.GetValue(timer)!));
                     var downs = Input.frameEvents.Where(e => e.Kind == InputEventKind.KeyDown && e.Key == KeyCode.J).ToList();
                     var pressed = GameObject.FindObjectsByType<TouchController>().Where(t => lanes.TryGetValue(t, out var before) && (float)pressClock.GetValue(t)! != before).ToList();
                     // One press in the frame, on one lane: its judgement is that lane's clock of the press.
