@@ -1,7 +1,7 @@
 using Solvane.Game.Band.Characters;
 using Solvane.Game.Band.Items;
 using Solvane.Platform;
-using Box = Solvane.Game.Tests.Testing.WidgetBox;
+using Box = Solvane.Game.Tests.WidgetBounds;
 
 namespace Solvane.Game.Tests.Band;
 

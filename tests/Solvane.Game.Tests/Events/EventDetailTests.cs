@@ -1,5 +1,4 @@
 using Solvane.Game.Home.Event;
-using Solvane.Game.Tests.Testing;
 using Solvane.Platform;
 
 namespace Solvane.Game.Tests.Events;
@@ -57,18 +56,18 @@ public sealed class EventDetailTests : EventTestBase
         var d = OpenDetail(pages);
         Step(60);
         var body = d._showObject!.transform;
-        var frame = WidgetBox.Of(body.Find("Frame")!.GetComponent<UIWidget>()!);
-        var header = WidgetBox.Of(Header.transform.Find("Bar")!.GetComponent<UIWidget>()!);
-        var footer = WidgetBox.Of(Footer.transform.Find("Bar")!.GetComponent<UIWidget>()!);
+        var frame = WidgetBounds.Of(body.Find("Frame")!.GetComponent<UIWidget>()!);
+        var header = WidgetBounds.Of(Header.transform.Find("Bar")!.GetComponent<UIWidget>()!);
+        var footer = WidgetBounds.Of(Footer.transform.Find("Bar")!.GetComponent<UIWidget>()!);
         Assert.True(frame.Clears(header, 0) && frame.Clears(footer, 0), $"frame {frame} over the header {header} or the footer {footer}");
 
-        var parts = new Dictionary<string, WidgetBox>
+        var parts = new Dictionary<string, WidgetBounds>
         {
-            ["page"] = WidgetBox.Of(d.pages[0].GetComponent<UIWidget>()!, body),
-            ["dots"] = WidgetBox.Union(d._dotSprite.Select(s => WidgetBox.Of(s, body))),
-            ["close"] = WidgetBox.Of(d._closeBtn!.GetComponent<UIWidget>()!, body),
+            ["page"] = WidgetBounds.Of(d.pages[0].GetComponent<UIWidget>()!, body),
+            ["dots"] = WidgetBounds.Union(d._dotSprite.Select(s => WidgetBounds.Of(s, body))),
+            ["close"] = WidgetBounds.Of(d._closeBtn!.GetComponent<UIWidget>()!, body),
         };
-        var inFrame = WidgetBox.Of(body.Find("Frame")!.GetComponent<UIWidget>()!, body);
+        var inFrame = WidgetBounds.Of(body.Find("Frame")!.GetComponent<UIWidget>()!, body);
         Assert.All(parts, p => Assert.True(p.Value.Inside(inFrame), $"{p.Key} {p.Value} outside the frame {inFrame}"));
         Assert.True(parts["page"].Clears(parts["dots"], 0, 4) && parts["dots"].Clears(parts["close"], 0, 4) && parts["page"].Clears(parts["close"], 0, 4));
     }
