@@ -68,9 +68,9 @@ public class TweenGroupParamTests
         Assert.Equal(0.3f, tweener.delay);
         Assert.Equal(0.7f, tweener.duration);
         Assert.False(tweener.ignoreTimeScale);
-        // Kept in the entry only.
+        // Kept in the entry only: the tweener is in the group's own number, which no play by number takes.
         Assert.Equal(UITweenerMethod.Linear, tweener.method);
-        Assert.Equal(0, tweener.tweenGroup);
+        Assert.Equal(TweenGroupParam.OwnTweenGroup, tweener.tweenGroup);
 
         switch (tweener)
         {

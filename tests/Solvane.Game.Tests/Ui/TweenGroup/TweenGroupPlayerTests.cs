@@ -59,7 +59,6 @@ public class TweenGroupPlayerTests
         Assert.Equal(2, group.tweeningCount);
         f.Run(0.25);
         Assert.Equal(1, group.tweeningCount);
-        Assert.Null(a.GetComponent<TweenPosition>()); // an ended tweener removes itself
         Assert.Equal(new Vector3(100, 0, 0), a.transform.localPosition);
         Assert.Equal(Vector3.Zero, b.transform.localPosition); // still waiting out its delay
         Assert.Equal(0, calls);
@@ -67,7 +66,6 @@ public class TweenGroupPlayerTests
         f.Run(0.35);
         Assert.Equal(0, group.tweeningCount);
         Assert.Equal(1, calls);
-        Assert.Null(b.GetComponent<TweenPosition>());
         Assert.Equal(new Vector3(100, 0, 0), b.transform.localPosition);
         f.Run(0.2);
         Assert.Equal(1, calls);
@@ -84,7 +82,7 @@ public class TweenGroupPlayerTests
         f.Player.Play(0, () => ends.Add("first"));
         f.Run(0.3);
         f.Player.Play(0, () => ends.Add("second"));
-        f.Engine.Step(); // end of frame: the first run's tweener is gone
+        f.Engine.Step(); // the replay plays the first run's tweener again rather than adding one
         var tweeners = new List<TweenPosition>();
         target.GetComponents(tweeners);
         Assert.Single(tweeners);
@@ -138,7 +136,7 @@ public class TweenGroupPlayerTests
     }
 
     [Fact]
-    public void Stop_removes_the_tweeners_forgets_the_callback_and_a_later_play_starts_afresh()
+    public void Stop_halts_the_tweens_forgets_the_callback_and_a_later_play_starts_afresh()
     {
         using var f = new TweenGroupFixture();
         var target = TweenGroupFixture.Target();
@@ -153,7 +151,6 @@ public class TweenGroupPlayerTests
         f.Run(0.5);
         Assert.Equal(0, calls);
         Assert.Equal(stoppedAt, target.transform.localPosition);
-        Assert.Null(target.GetComponent<TweenPosition>());
 
         f.Player.Play(0, () => calls++);
         Assert.Equal(Vector3.Zero, target.transform.localPosition);
@@ -180,9 +177,11 @@ public class TweenGroupPlayerTests
         Assert.Equal(1, group.tweeningCount);
         Assert.Equal(0, calls);
         f.Player.Stop();
+        var stoppedAt = target.transform.localPosition;
         f.Run(0.1);
         Assert.Equal(0, calls);
-        Assert.Null(target.GetComponent<TweenPosition>());
+        Assert.Equal(0, group.tweeningCount);
+        Assert.Equal(stoppedAt, target.transform.localPosition);
     }
 
     [Fact]
@@ -218,5 +217,167 @@ public class TweenGroupPlayerTests
         Assert.Equal(1, group.tweeningCount);
         f.Run(0.2);
         Assert.Equal(new Vector3(100, 0, 0), target.transform.localPosition);
+    }
+
+    [Theory]
+    [InlineData(UITweenerStyle.Once, 1.0, false)] // played to its end
+    [InlineData(UITweenerStyle.Once, 0.2, true)] // stopped half way
+    [InlineData(UITweenerStyle.PingPong, 0.6, true)] // stopped on its way back
+    [InlineData(UITweenerStyle.Loop, 0.5, false)] // replayed while it loops
+    public void A_replayed_group_runs_from_the_beginning_and_counts_its_tweens_again(UITweenerStyle style, double firstRun, bool stop)
+    {
+        using var f = new TweenGroupFixture();
+        var a = TweenGroupFixture.Target("A");
+        var b = TweenGroupFixture.Target("B");
+        var first = TweenGroupFixture.Move(a, 0.4f);
+        first.style = style;
+        var group = f.AddGroup(first, TweenGroupFixture.Move(b, 0.2f, delay: 0.3f));
+        var ends = 0;
+        f.Player.Play(0, () => ends++);
+        f.Run(firstRun);
+        if (stop) f.Player.Stop();
+        var endsBefore = ends;
+
+        f.Player.Play(0, () => ends++);
+        Assert.Equal(2, group.tweeningCount);
+        // Both start values at once, the delayed one's too.
+        Assert.Equal((Vector3.Zero, Vector3.Zero), (a.transform.localPosition, b.transform.localPosition));
+        f.Run(0.2);
+        Assert.InRange(a.transform.localPosition.X, 45f, 55f); // half way, going forward
+        Assert.Equal(Vector3.Zero, b.transform.localPosition);
+        f.Run(0.35);
+        Assert.Equal(new Vector3(100, 0, 0), b.transform.localPosition);
+        Assert.Equal(style == UITweenerStyle.Once ? 0 : 1, group.tweeningCount);
+        Assert.Equal(endsBefore + (style == UITweenerStyle.Once ? 1 : 0), ends);
+    }
+
+    [Fact]
+    public void A_tweener_left_by_a_stopped_run_cannot_end_a_later_run()
+    {
+        using var f = new TweenGroupFixture();
+        var a = TweenGroupFixture.Target("A");
+        var b = TweenGroupFixture.Target("B");
+        var entry = TweenGroupFixture.Move(a, 0.5f);
+        var group = f.AddGroup(entry);
+        var calls = 0;
+        f.Player.Play(0, () => calls++);
+        f.Run(0.3);
+
+        // The entry now moves another object: the first run's tweener is not the one the replay plays.
+        entry.target = b;
+        f.Player.Play(0, () => calls++);
+        var left = a.transform.localPosition;
+        f.Run(0.3); // the first run would have ended here
+        Assert.Equal(left, a.transform.localPosition);
+        Assert.Equal(1, group.tweeningCount);
+        Assert.Equal(0, calls);
+        f.Run(0.3);
+        Assert.Equal(0, group.tweeningCount);
+        Assert.Equal(1, calls);
+        Assert.Equal(new Vector3(100, 0, 0), b.transform.localPosition);
+    }
+
+    [Fact]
+    public void A_copy_of_a_target_made_while_its_tween_runs_does_not_end_the_group_early()
+    {
+        using var f = new TweenGroupFixture();
+        var a = TweenGroupFixture.Target("A");
+        var b = TweenGroupFixture.Target("B");
+        var group = f.AddGroup(TweenGroupFixture.Move(a, 0.2f), TweenGroupFixture.Move(b, 0.6f));
+        var calls = 0;
+        f.Player.Play(0, () => calls++);
+        f.Run(0.1);
+
+        // The copy takes the running tweener along and ends when A's does.
+        var copy = GameObject.Instantiate(a);
+        f.Run(0.2);
+        Assert.Equal(new Vector3(100, 0, 0), copy.transform.localPosition);
+        Assert.Equal(1, group.tweeningCount);
+        Assert.Equal(0, calls);
+        f.Run(0.4);
+        Assert.Equal(0, group.tweeningCount);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void A_copy_of_a_player_made_after_its_group_played_is_not_playing_and_plays_its_own_targets()
+    {
+        using var f = new TweenGroupFixture();
+        var root = new GameObject("Root");
+        var target = new GameObject("Target", root.transform);
+        var player = root.AddComponent<TweenGroupPlayer>();
+        player.groups.Add(new TweenGroupParam { tweenParams = { TweenGroupFixture.Move(target, 0.2f) } });
+        player.Play(0);
+        f.Run(0.3);
+
+        var copy = GameObject.Instantiate(root);
+        var copied = copy.GetComponent<TweenGroupPlayer>()!;
+        var copiedTarget = copy.transform.GetChild(0).gameObject;
+        Assert.Equal(0, copied.groups[0].tweeningCount);
+        var calls = 0;
+        copied.Play(0, () => calls++);
+        Assert.Equal((1, 0), (copied.groups[0].tweeningCount, player.groups[0].tweeningCount));
+        Assert.Equal(Vector3.Zero, copiedTarget.transform.localPosition);
+        Assert.Equal(new Vector3(100, 0, 0), target.transform.localPosition);
+        f.Run(0.3);
+        Assert.Equal(1, calls);
+        Assert.Equal(new Vector3(100, 0, 0), copiedTarget.transform.localPosition);
+
+        // And the other way round: the first player's replay moves its own target only.
+        player.Play(0);
+        Assert.Equal((Vector3.Zero, new Vector3(100, 0, 0)), (target.transform.localPosition, copiedTarget.transform.localPosition));
+    }
+
+    [Fact]
+    public void Playing_a_targets_tweens_by_number_leaves_the_groups_tweener_alone()
+    {
+        using var f = new TweenGroupFixture();
+        var target = TweenGroupFixture.Target();
+        var own = target.AddComponent<TweenScale>();
+        (own.from, own.to, own.duration) = (Vector3.One, new Vector3(2, 2, 2), 0.2f);
+        var group = f.AddGroup(TweenGroupFixture.Move(target, 0.2f));
+        f.Player.Play(0);
+        f.Run(0.4);
+        target.transform.localPosition = new Vector3(7, 0, 0);
+
+        var byNumber = target.AddComponent<UIPlayTween>();
+        byNumber.resetOnPlay = true;
+        byNumber.Play(true);
+        f.Run(0.4);
+
+        Assert.Equal(new Vector3(2, 2, 2), target.transform.localScale);
+        Assert.Equal(new Vector3(7, 0, 0), target.transform.localPosition);
+        Assert.Equal(0, group.tweeningCount);
+    }
+
+    public static TheoryData<string, Func<GameObject, TweenParam>> UsedKinds => new()
+    {
+        { "alpha", t => TweenGroupBuild.Alpha(t, 0f, 1f, 0.2f) },
+        { "position", t => TweenGroupBuild.Position(t, Vector3.Zero, new Vector3(50, 0, 0), 0.2f, delay: 0.1f) },
+        { "scale", t => TweenGroupBuild.Scale(t, 0.5f, 1f, 0.2f) },
+        { "colour", t => TweenGroupBuild.Tint(t, Color.white, Color.red, 0.2f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(UsedKinds))]
+    public void A_replay_of_a_group_that_played_once_allocates_nothing(string kind, Func<GameObject, TweenParam> entry)
+    {
+        using var f = new TweenGroupFixture();
+        var target = new GameObject(kind).AddComponent<UIWidget>().gameObject;
+        var group = f.AddGroup(entry(target), TweenGroupBuild.Alpha(TweenGroupFixture.Target("Instant"), 1f, 0f, 0f));
+        var ends = 0;
+        Action onEnd = () => ends++;
+        f.Player.Play(0, onEnd);
+        f.Run(0.5);
+        Assert.Equal(1, ends);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Player.Play(0, onEnd);
+        f.Run(0.5);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2, ends);
+        Assert.Equal(0, group.tweeningCount);
+        Assert.Equal(0, bytes);
     }
 }
