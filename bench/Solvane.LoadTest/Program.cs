@@ -170,7 +170,7 @@ internal static class Program
             }
             if (store is SqliteGameStore { Stats: var w } && w.Commits > 0)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"sqlite writer      {w.Commits} commits of {(double)w.Changes / w.Commits:F1} changes; busy {w.Busy.TotalSeconds / elapsed:P0} of the run, {w.Syncing.TotalSeconds / elapsed:P0} in commits ({w.Syncing.TotalMilliseconds / w.Commits:F2} ms each)"));
+                    $"sqlite writer      {w.Commits} commits of {(double)w.Changes / w.Commits:F1} changes; busy {w.Busy.TotalSeconds / elapsed:P0} of the run, {w.Syncing.TotalSeconds / elapsed:P0} in commits ({w.Syncing.TotalMilliseconds / w.Commits:F2} ms each); {w.Checkpoints} checkpoints beside it, {w.Checkpointing.TotalSeconds / elapsed:P0} of the run"));
             foreach (var problem in problems.Take(10)) Console.WriteLine("problem: " + problem);
             return results.Sum(r => r.Errors) == 0 && mismatched == 0 && goldOff == 0 && results.All(r => r.MedalsMatch) ? 0 : 1;
         }

@@ -6,21 +6,31 @@ namespace Solvane.Server.Content;
 
 /// <summary>
 /// The songs' lengths, read from the pack's song archives: cue id 0 of the sheet named like the archive,
-/// whose end ends the live. Each is read once; an archive that is missing or cannot be read has no length.
+/// whose end ends the live. Each is read once; an archive that is missing or cannot be read has no length, and
+/// is looked for again only after a while: a result call must not touch the disk each time.
 /// </summary>
 public sealed class SongLengths(string? packDirectory)
 {
     private const string ArchiveFolder = "host/SRVN1/Assets/CpkFile";
 
+    private static readonly TimeSpan LookAgainAfter = TimeSpan.FromSeconds(30);
+
     private readonly ConcurrentDictionary<string, double> _seconds = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, long> _missingSince = new(StringComparer.Ordinal);
 
     /// <summary>The song's length in seconds, or null when its archive cannot be read.</summary>
     public double? Seconds(string? criSheet)
     {
         if (string.IsNullOrEmpty(criSheet)) return null;
         if (_seconds.TryGetValue(criSheet, out var known)) return known;
-        if (Read(criSheet) is not { } length) return null;
+        if (_missingSince.TryGetValue(criSheet, out var since) && Environment.TickCount64 - since < LookAgainAfter.TotalMilliseconds) return null;
+        if (Read(criSheet) is not { } length)
+        {
+            _missingSince[criSheet] = Environment.TickCount64;
+            return null;
+        }
         _seconds[criSheet] = length;
+        _missingSince.TryRemove(criSheet, out _);
         return length;
     }
 

@@ -13,6 +13,9 @@ internal sealed class CollectionRows(SqlLink sql) : ICollectionChange
             """, static r => new OwnedCard(r.GetInt64(0), r.GetInt64(1), Int(r, 2), Int(r, 3), Flag(r, 4), Flag(r, 5), Int(r, 6), Int(r, 7), r.GetInt64(8)),
             ("@p", playerId));
 
+    public int CountCards(long playerId) =>
+        checked((int)(sql.Long("SELECT count(*) FROM user_cards WHERE player_id = @p", ("@p", playerId)) ?? 0));
+
     public IReadOnlyList<OwnedDeck> ListDecks(long playerId) =>
         sql.List("SELECT deck_id, name, is_main, slots FROM user_decks WHERE player_id = @p ORDER BY deck_id",
             static r => new OwnedDeck(r.GetInt64(0), r.GetString(1), Flag(r, 2), ParseSlots(r.GetString(3))), ("@p", playerId));
@@ -43,12 +46,31 @@ internal sealed class CollectionRows(SqlLink sql) : ICollectionChange
     public OwnedCard AddCard(long playerId, OwnedCard card)
     {
         ArgumentNullException.ThrowIfNull(card);
-        var id = sql.Long("""
+        return AddCards(playerId, [card])[0];
+    }
+
+    public IReadOnlyList<OwnedCard> AddCards(long playerId, IReadOnlyList<OwnedCard> cards)
+    {
+        ArgumentNullException.ThrowIfNull(cards);
+        if (cards.Count == 0) return [];
+        var args = new List<(string, object?)>(1 + cards.Count * 8) { ("@p", playerId) };
+        var rows = new string[cards.Count];
+        for (var i = 0; i < cards.Count; i++)
+        {
+            var card = cards[i] ?? throw new ArgumentException("a card is missing", nameof(cards));
+            var n = i.ToString(CultureInfo.InvariantCulture);
+            rows[i] = $"(@p, @m{n}, @l{n}, @e{n}, @b{n}, @pr{n}, @s{n}, @x{n}, @c{n})";
+            args.AddRange([("@m" + n, card.MasterCardId), ("@l" + n, card.Level), ("@e" + n, card.Exp), ("@b" + n, Flag(card.IsBreak)),
+                ("@pr" + n, Flag(card.IsProtected)), ("@s" + n, card.MainSkillLevel), ("@x" + n, card.LimitExceedCount), ("@c" + n, card.CreatedUnix)]);
+        }
+        var ids = sql.List($"""
             INSERT INTO user_cards (player_id, master_card_id, level, exp, is_break, is_protected, main_skill_level, limit_exceed_count, created_unix)
-            VALUES (@p, @m, @l, @e, @b, @pr, @s, @x, @c) RETURNING user_card_id
-            """, ("@p", playerId), ("@m", card.MasterCardId), ("@l", card.Level), ("@e", card.Exp), ("@b", Flag(card.IsBreak)),
-            ("@pr", Flag(card.IsProtected)), ("@s", card.MainSkillLevel), ("@x", card.LimitExceedCount), ("@c", card.CreatedUnix))!.Value;
-        return card with { UserCardId = id };
+            VALUES {string.Join(", ", rows)} RETURNING user_card_id
+            """, static r => r.GetInt64(0), [.. args]);
+        if (ids.Count != cards.Count) throw new InvalidOperationException($"{ids.Count} ids came back for {cards.Count} cards");
+        // The rows come back in no set order; their ids rise in the order of the values.
+        ids.Sort();
+        return [.. cards.Select((card, i) => card with { UserCardId = ids[i] })];
     }
 
     public void DeleteCards(long playerId) => sql.Write("DELETE FROM user_cards WHERE player_id = @p", ("@p", playerId));
@@ -104,11 +126,29 @@ internal sealed class CollectionRows(SqlLink sql) : ICollectionChange
     public void AddToAlbum(long playerId, AlbumEntry entry)
     {
         ArgumentNullException.ThrowIfNull(entry);
-        sql.Write("""
+        AddToAlbum(playerId, [entry]);
+    }
+
+    public void AddToAlbum(long playerId, IReadOnlyList<AlbumEntry> entries)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        // One row per master card: a statement may not insert and then conflict with its own row on every engine.
+        var firsts = entries.DistinctBy(static e => e.MasterCardId).ToList();
+        if (firsts.Count == 0) return;
+        var args = new List<(string, object?)>(1 + firsts.Count * 6) { ("@p", playerId) };
+        var rows = new string[firsts.Count];
+        for (var i = 0; i < firsts.Count; i++)
+        {
+            var entry = firsts[i];
+            var n = i.ToString(CultureInfo.InvariantCulture);
+            rows[i] = $"(@p, @m{n}, @r{n}, @f{n}, @n{n}, @b{n}, @c{n})";
+            args.AddRange([("@m" + n, entry.MasterCardId), ("@r" + n, entry.Rank), ("@f" + n, entry.Fan), ("@n" + n, Flag(entry.IsNew)),
+                ("@b" + n, Flag(entry.IsBreak)), ("@c" + n, entry.CreatedUnix)]);
+        }
+        sql.Write($"""
             INSERT INTO user_albums (player_id, master_card_id, rank, fan, is_new, is_break, created_unix)
-            VALUES (@p, @m, @r, @f, @n, @b, @c) ON CONFLICT DO NOTHING
-            """, ("@p", playerId), ("@m", entry.MasterCardId), ("@r", entry.Rank), ("@f", entry.Fan), ("@n", Flag(entry.IsNew)),
-            ("@b", Flag(entry.IsBreak)), ("@c", entry.CreatedUnix));
+            VALUES {string.Join(", ", rows)} ON CONFLICT DO NOTHING
+            """, [.. args]);
     }
 
     public void ClearAlbumNewMarks(long playerId) => sql.Write("UPDATE user_albums SET is_new = 0 WHERE player_id = @p", ("@p", playerId));

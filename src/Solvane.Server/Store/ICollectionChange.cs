@@ -6,6 +6,9 @@ public interface ICollectionChange : ICollectionReads
     /// <summary>Gives the player a card and returns it with its new user card id (the card's own id is ignored).</summary>
     OwnedCard AddCard(long playerId, OwnedCard card);
 
+    /// <summary>Gives the player every card of <paramref name="cards"/> in one statement, returned in their order with their new ids.</summary>
+    IReadOnlyList<OwnedCard> AddCards(long playerId, IReadOnlyList<OwnedCard> cards);
+
     /// <summary>Takes every card from the player; the decks keep their slots until saved again.</summary>
     void DeleteCards(long playerId);
 
@@ -30,6 +33,9 @@ public interface ICollectionChange : ICollectionReads
 
     /// <summary>Adds the master card to the album; a card already in it is left as it is.</summary>
     void AddToAlbum(long playerId, AlbumEntry entry);
+
+    /// <summary>Adds the master cards of the entries in one statement; for a master card already in the album, or twice in the entries, the first wins.</summary>
+    void AddToAlbum(long playerId, IReadOnlyList<AlbumEntry> entries);
 
     /// <summary>Stores an album entry's fan rank and fans, by its master card.</summary>
     void SaveAlbumRank(long playerId, long masterCardId, int rank, int fan);

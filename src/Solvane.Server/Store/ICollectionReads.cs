@@ -5,6 +5,9 @@ public interface ICollectionReads
 {
     IReadOnlyList<OwnedCard> ListCards(long playerId);
 
+    /// <summary>How many cards the player holds, without reading them.</summary>
+    int CountCards(long playerId);
+
     IReadOnlyList<OwnedDeck> ListDecks(long playerId);
 
     IReadOnlyList<Standing> ListStandings(long playerId, StandingKind kind);

@@ -9,7 +9,9 @@ namespace Solvane.Server.Store;
 /// so an answered change survives a kill of the process; the log is synced to the disk at each checkpoint
 /// (<c>synchronous=NORMAL</c>), not at each commit, so a power cut may lose the last commits before one,
 /// never the database. A sync at each commit took a third of the writer's time, and the calls queued behind
-/// it made the tail. Reads use pooled connections and see only committed data.
+/// it made the tail. Checkpoints run on a thread of their own (<see cref="Checkpointer"/>): run inside a
+/// commit, as SQLite does by itself, each held every change queued behind it for some 20 ms.
+/// Reads use pooled connections and see only committed data.
 /// Changes queue for one writer thread, which runs every change waiting at that moment in one transaction,
 /// each under its own savepoint, and commits them together: one write of the log for many changes, and a
 /// change that fails leaves the others alone. No change is reported done before its commit.
@@ -32,12 +34,14 @@ public sealed class SqliteGameStore : SqlGameStore
     private long _changes;
     private long _writerTicks;
     private long _commitTicks;
+    private readonly Checkpointer _checkpointer;
 
     public override int SchemaVersion { get; }
 
     /// <summary>What the writer has done since the store opened: commits, changes, and its busy and sync time.</summary>
     public WriterStats Stats => new(Interlocked.Read(ref _batches), Interlocked.Read(ref _changes),
-        TimeSpan.FromTicks(Interlocked.Read(ref _writerTicks)), TimeSpan.FromTicks(Interlocked.Read(ref _commitTicks)));
+        TimeSpan.FromTicks(Interlocked.Read(ref _writerTicks)), TimeSpan.FromTicks(Interlocked.Read(ref _commitTicks)),
+        _checkpointer.Count, _checkpointer.Busy);
 
     private SqliteGameStore(string path)
     {
@@ -55,6 +59,8 @@ public sealed class SqliteGameStore : SqlGameStore
             Exec(_writer, "PRAGMA journal_mode=WAL");
             Exec(_writer, "PRAGMA synchronous=NORMAL");
             Exec(_writer, "PRAGMA foreign_keys=ON");
+            // The checkpointer's thread does it instead of whichever commit crosses the log's limit.
+            Exec(_writer, "PRAGMA wal_autocheckpoint=0");
             SchemaVersion = Migrate(_writer);
         }
         catch
@@ -63,6 +69,7 @@ public sealed class SqliteGameStore : SqlGameStore
             throw;
         }
         UseReader(OpenReader);
+        _checkpointer = new Checkpointer(OpenReader);
         _writerThread = new Thread(WriteLoop) { IsBackground = true, Name = "sqlite writer" };
         _writerThread.Start();
     }
@@ -233,6 +240,7 @@ public sealed class SqliteGameStore : SqlGameStore
         Interlocked.Increment(ref _batches);
         Interlocked.Add(ref _changes, batch.Count);
         Interlocked.Add(ref _writerTicks, System.Diagnostics.Stopwatch.GetElapsedTime(started).Ticks);
+        _checkpointer.Committed();
         foreach (var pending in applied) pending.Succeed();
     }
 
@@ -276,6 +284,7 @@ public sealed class SqliteGameStore : SqlGameStore
         _queue.CompleteAdding();
         _writerThread.Join();
         _queue.Dispose();
+        _checkpointer.Dispose();
         foreach (var cmd in _prepared.Values) cmd.Dispose();
         _writer.Dispose();
         SqliteConnection.ClearPool(new SqliteConnection(_connectionString));

@@ -193,6 +193,35 @@ public class GameStoreTests
         Assert.All(secrets, s => Assert.DoesNotContain(files, f => f.Contains(s, StringComparison.Ordinal)));
     }
 
+    [EngineFact(StoreEngine.Sqlite)]
+    public async Task The_log_is_copied_back_beside_the_writer_and_starts_again_instead_of_growing()
+    {
+        using var place = new TestStore();
+        using var store = (SqliteGameStore)place.Open();
+        var made = NewPlayer(store);
+        var log = new FileInfo(Path.Combine(place.DataDirectory, SqliteGameStore.FileName + "-wal"));
+        // Each stored answer takes a page of the log or more.
+        var answer = new string('x', 4000);
+        const int Rounds = 8, PerRound = 500;
+        var sizes = new List<long>();
+        for (var round = 0; round < Rounds; round++)
+        {
+            await Task.WhenAll(Enumerable.Range(0, PerRound).Select(i => store.ChangeOnceAsync(made.Token, $"q={round}-{i}", _ => answer)));
+            log.Refresh();
+            sizes.Add(log.Length);
+            // The round's last commit asks for one more checkpoint; at the latest the one after this is it.
+            var after = store.Stats.Checkpoints + 1;
+            for (var waited = 0; store.Stats.Checkpoints < after && waited < 400; waited++) await Task.Delay(25);
+        }
+
+        // The first round's log is what a round writes; kept whole, the log would end eight times as long.
+        Assert.True(sizes.Max() <= 3 * sizes[0], $"the log grew round by round: {string.Join(", ", sizes)} bytes");
+        Assert.True(store.Stats.Checkpoints > 0);
+        Assert.Equal("ok", store.CheckIntegrity());
+        Assert.Equal(answer, store.FindAnswer(made.Token, "q=0-0"));
+        Assert.Equal(answer, store.FindAnswer(made.Token, $"q={Rounds - 1}-{PerRound - 1}"));
+    }
+
     // The file form of the SQLite store; it needs no engine of the run.
     [Theory]
     [InlineData("garbage")]

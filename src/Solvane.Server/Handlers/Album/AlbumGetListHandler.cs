@@ -13,7 +13,7 @@ public sealed class AlbumGetListHandler() : ApiHandler(ApiName.album_get_list)
         var master = MasterTables.Of(call.Server);
         var list = call.Server.Store.Collection.ListAlbum(call.Player).Select(a =>
         {
-            var card = master.master_card?.FirstOrDefault(c => c is not null && c.id == a.MasterCardId);
+            var card = MasterTables.Card(master, a.MasterCardId);
             return new UserAlbum
             {
                 id = a.Id,

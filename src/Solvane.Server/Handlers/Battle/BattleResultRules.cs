@@ -89,7 +89,7 @@ public static class BattleResultRules
         }
     }
 
-    private static MasterCard? MasterCardOf(MasterAllData master, long id) => master.master_card?.FirstOrDefault(c => c is not null && c.id == id);
+    private static MasterCard? MasterCardOf(MasterAllData master, long id) => MasterTables.Card(master, id);
 
     private static MasterSkill? SkillOf(MasterAllData master, int type, int level) =>
         master.master_skill?.FirstOrDefault(s => s is not null && s.skill_type == type && s.skill_level == level);
@@ -140,7 +140,7 @@ public static class BattleResultRules
         [.. battle.CardIds.Select(id =>
         {
             if (id == 0 || playerCards.FirstOrDefault(c => c.UserCardId == id) is not { } owned) return null;
-            var card = master.master_card?.FirstOrDefault(c => c is not null && c.id == owned.MasterCardId);
+            var card = MasterTables.Card(master, owned.MasterCardId);
             var character = card is null ? null : master.master_character?.FirstOrDefault(c => c is not null && c.id == card.master_character_id);
             return new ResultGrowthRules.DeckCard(id, owned.MasterCardId, character?.id ?? 0, character?.default_band_id ?? 0);
         })];

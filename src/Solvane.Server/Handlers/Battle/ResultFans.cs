@@ -2,6 +2,7 @@ using MasterData;
 using Response;
 using Solvane.Server.Frame;
 using Solvane.Server.Handlers.Character;
+using Solvane.Server.Handlers.Collection;
 using Solvane.Server.Handlers.Reward;
 using Solvane.Server.Store;
 
@@ -61,7 +62,7 @@ internal static class ResultFans
             var entry = new ResultCardReward { user_card_id = (int)(slot?.UserCardId ?? 0) };
             entries.Add(entry);
             if (slot is null) continue;
-            var card = master.master_card?.FirstOrDefault(c => c is not null && c.id == slot.MasterCardId);
+            var card = MasterTables.Card(master, slot.MasterCardId);
             var character = master.master_character?.FirstOrDefault(c => c is not null && c.id == slot.CharacterId);
             var band = master.master_band?.FirstOrDefault(b => b is not null && b.id == slot.BandId);
             var firstAlbum = !grown.ContainsKey((0, slot.MasterCardId));

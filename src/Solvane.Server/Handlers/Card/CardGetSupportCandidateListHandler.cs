@@ -65,7 +65,7 @@ public sealed class CardGetSupportCandidateListHandler() : ApiHandler(ApiName.ca
     /// <summary>1–4 for a card of the n-th main band, 5 for any other band.</summary>
     private static long BandSlot(MasterAllData master, List<long> mainBands, long masterCardId)
     {
-        var card = master.master_card?.FirstOrDefault(c => c is not null && c.id == masterCardId);
+        var card = MasterTables.Card(master, masterCardId);
         var chara = card is null ? null : master.master_character?.FirstOrDefault(c => c is not null && c.id == card.master_character_id);
         var i = chara is null ? -1 : mainBands.IndexOf(chara.default_band_id);
         return i < 0 ? 5 : i + 1;

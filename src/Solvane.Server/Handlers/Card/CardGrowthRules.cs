@@ -25,7 +25,7 @@ public static class CardGrowthRules
     public const int Grade3Chance = 5, Grade2Chance = 15;
 
     public static MasterCard? Master(MasterAllData master, long masterCardId) =>
-        master.master_card?.FirstOrDefault(c => c is not null && c.id == masterCardId);
+        MasterTables.Card(master, masterCardId);
 
     public static MasterRarity? Rarity(MasterAllData master, long rarityId) =>
         master.master_rarity?.FirstOrDefault(r => r is not null && r.id == rarityId);

@@ -44,7 +44,7 @@ internal static class CollectionRules
     /// </summary>
     public static CardGetData CardAnswer(MasterAllData master, OwnedCard card)
     {
-        var m = master.master_card?.FirstOrDefault(c => c is not null && c.id == card.MasterCardId);
+        var m = MasterTables.Card(master, card.MasterCardId);
         var values = m is null ? new Card.CardGrowthRules.Values(0, 0, 0, 0) : Card.CardGrowthRules.ValuesAt(master, m, card.Level, card.LimitExceedCount);
         return new CardGetData
         {

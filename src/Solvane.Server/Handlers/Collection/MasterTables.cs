@@ -12,6 +12,7 @@ namespace Solvane.Server.Handlers.Collection;
 internal static class MasterTables
 {
     private static readonly ConditionalWeakTable<Content.MasterDocument.Snapshot, MasterAllData> Decoded = new();
+    private static readonly ConditionalWeakTable<List<MasterCard>, CardIndex> CardsById = new();
 
     public static MasterAllData Of(ServerContext server)
     {
@@ -29,5 +30,39 @@ internal static class MasterTables
                 return new MasterAllData();
             }
         });
+    }
+
+    /// <summary>
+    /// The master card with this id (the first row of it), or null. The rows are indexed once per table, so a
+    /// call that looks up many cards does not walk the table for each.
+    /// </summary>
+    public static MasterCard? Card(MasterAllData master, long id)
+    {
+        ArgumentNullException.ThrowIfNull(master);
+        if (master.master_card is not { } cards) return null;
+        var index = CardsById.GetValue(cards, static c => new CardIndex(c));
+        // A table filled after it was first indexed (set-up code and tests build theirs row by row) is indexed again.
+        if (index.Count != cards.Count)
+        {
+            index = new CardIndex(cards);
+            CardsById.AddOrUpdate(cards, index);
+        }
+        return index.Find(id);
+    }
+
+    private sealed class CardIndex
+    {
+        private readonly Dictionary<long, MasterCard> _byId = new();
+
+        public CardIndex(List<MasterCard> cards)
+        {
+            Count = cards.Count;
+            foreach (var card in cards)
+                if (card is not null) _byId.TryAdd(card.id, card);
+        }
+
+        public int Count { get; }
+
+        public MasterCard? Find(long id) => _byId.GetValueOrDefault(id);
     }
 }

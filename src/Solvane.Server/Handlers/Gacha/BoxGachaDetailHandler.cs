@@ -15,7 +15,7 @@ public sealed class BoxGachaDetailHandler() : ApiHandler(ApiName.box_gacha_detai
         var master = MasterTables.Of(call.Server);
         var drawn = call.Server.Store.Gacha.ListBoxDrawn(call.Player, series.Master.id);
         var cards = (series.Row.box ?? [])
-            .Select(b => (Box: b, Card: master.master_card?.FirstOrDefault(c => c is not null && c.id == b.master_card_id)))
+            .Select(b => (Box: b, Card: MasterTables.Card(master, b.master_card_id)))
             .Where(static c => c.Card is not null)
             .OrderByDescending(static c => c.Card!.master_rarity_id).ThenBy(static c => c.Box.master_card_id)
             .Select(c =>

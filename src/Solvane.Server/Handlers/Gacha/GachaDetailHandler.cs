@@ -14,7 +14,7 @@ public sealed class GachaDetailHandler() : ApiHandler(ApiName.gacha_detail)
         if (series is null) return refusal!;
         var master = MasterTables.Of(call.Server);
         var cards = (series.Row.pool ?? []).Select(static p => p.master_card_id).Distinct()
-            .Select(id => (Id: id, Card: master.master_card?.FirstOrDefault(c => c is not null && c.id == id)))
+            .Select(id => (Id: id, Card: MasterTables.Card(master, id)))
             .Where(static c => c.Card is not null)
             .OrderByDescending(static c => c.Card!.master_rarity_id).ThenBy(static c => c.Id)
             .Select(c => Detail(GachaCalls.LevelOne(master, c.Id)))

@@ -46,7 +46,7 @@ internal static class GachaLottery
         if (GachaRules.PriceOf(series.Row, isMulti, today) is not { } price) return ApiAnswer.WithResult(NoSuchSize);
         if (GachaRules.LimitReached(series.Row, today)) return ApiAnswer.WithResult(DailyLimit);
         if (!GachaRules.CanPay(price, series.Kind, profile, items)) return ApiAnswer.WithResult(CannotPay);
-        var owned = writes.Collection.ListCards(player).Count;
+        var owned = writes.Collection.CountCards(player);
         var overflow = GachaRules.OverflowsToPresents(series.Kind);
         if (!overflow && (long)owned + price.Count > profile.CardMax) return ApiAnswer.WithResult(CardBoxFull);
 
@@ -65,8 +65,8 @@ internal static class GachaLottery
         }
         else
         {
-            var rarity = (master.master_card ?? []).Where(static c => c is not null).GroupBy(static c => c.id).ToDictionary(static g => g.Key, static g => (int)g.First().master_rarity_id);
-            result = new Drawn(GachaRules.Draw(series.Row, price.Count, price.LastMinRarity, id => rarity.GetValueOrDefault(id), call.Server.Random.Next), false);
+            result = new Drawn(GachaRules.Draw(series.Row, price.Count, price.LastMinRarity,
+                id => MasterTables.Card(master, id) is { } card ? (int)card.master_rarity_id : 0, call.Server.Random.Next), false);
         }
         var after = GachaRules.AfterDraw(series.Row, today, price);
         writes.Gacha.SaveState(player, after);
@@ -86,28 +86,25 @@ internal static class GachaLottery
         var nowAt = UserCalls.Now(call);
         var profile = UserCalls.Profile(call);
         var inAlbum = writes.Collection.ListAlbum(player).Select(static a => a.MasterCardId).ToHashSet();
-        var owned = writes.Collection.ListCards(player).Count;
-        var granted = new List<UserGachaCard>();
+        // The cards fill the box in the order drawn; those after it is full become presents.
+        var room = Math.Clamp(profile.CardMax - writes.Collection.CountCards(player), 0, cards.Count);
         var presents = new List<UserGachaPresent>();
-        foreach (var id in cards)
+        foreach (var id in cards.Skip(room))
         {
-            var isNew = !inAlbum.Contains(id);
-            if (owned >= profile.CardMax)
-            {
-                PresentRules.Put(writes, player, RewardType.Card, id, 1, $"ガチャ「{title}」", nowAt, PresentDays);
-                presents.Add(new UserGachaPresent { master_card_id = (int)id, is_new = isNew });
-                continue;
-            }
-            var card = RewardGrants.GrantCard(writes, master, player, RewardGrants.PlainCard(id, nowAt.ToUnixTimeSeconds()));
-            owned++;
+            PresentRules.Put(writes, player, RewardType.Card, id, 1, $"ガチャ「{title}」", nowAt, PresentDays);
+            presents.Add(new UserGachaPresent { master_card_id = (int)id, is_new = !inAlbum.Contains(id) });
+        }
+        var given = RewardGrants.GrantCards(writes, master, player, [.. cards.Take(room).Select(id => RewardGrants.PlainCard(id, nowAt.ToUnixTimeSeconds()))]);
+        var granted = given.Select(card =>
+        {
             var values = CollectionRules.CardAnswer(master, card);
-            granted.Add(new UserGachaCard
+            return new UserGachaCard
             {
-                user_card_id = card.UserCardId, master_card_id = id, level = values.level, main_skill_level = values.main_skill_level,
+                user_card_id = card.UserCardId, master_card_id = card.MasterCardId, level = values.level, main_skill_level = values.main_skill_level,
                 life = values.life, groove = values.groove, beat = values.beat, melody = values.melody, exp = values.exp, need_exp = values.need_exp,
                 cap_val = values.level_cap_val, created = card.CreatedUnix,
-            });
-        }
+            };
+        }).ToList();
         var albums = cards.Distinct().Select(id => new UserGachaAlbum { master_card_id = (int)id, is_new_flag = !inAlbum.Contains(id) }).ToList();
         return (granted, presents, albums);
     }

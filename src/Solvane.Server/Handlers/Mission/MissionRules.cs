@@ -194,7 +194,7 @@ public static class MissionRules
                 case 7:
                     if (!_chapters.TryGetValue(from, out var chapters)) _chapters[from] = chapters = sources.Missions.CountChapterClears(profile.PlayerId, from);
                     return chapters;
-                case 8: return sources.Collection.ListCards(profile.PlayerId).Count;
+                case 8: return sources.Collection.CountCards(profile.PlayerId);
                 case 9: return CompleteBands();
                 case 10:
                     _tiers ??= (master.master_music ?? []).Where(static x => x is not null).GroupBy(static x => x.id).ToDictionary(static g => g.Key, static g => g.First().difficult_id);

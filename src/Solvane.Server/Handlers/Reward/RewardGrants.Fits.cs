@@ -41,7 +41,7 @@ public static partial class RewardGrants
         return (RewardType)reward.type switch
         {
             // the grant gives at least one card
-            RewardType.Card => call.Writes.Collection.ListCards(profile.PlayerId).Count + Math.Max(1, amount) <= Math.Min(profile.CardMax, HoldingLimits.Cards),
+            RewardType.Card => call.Writes.Collection.CountCards(profile.PlayerId) + Math.Max(1, amount) <= Math.Min(profile.CardMax, HoldingLimits.Cards),
             RewardType.Item => (long)Held(call, profile.PlayerId, reward.any_id) + amount <= HoldingLimits.ItemEach,
             RewardType.Gold => (long)profile.Gold + amount <= HoldingLimits.Gold,
             RewardType.GachaPoint => (long)profile.GachaPoint + amount <= CurrencyMax,

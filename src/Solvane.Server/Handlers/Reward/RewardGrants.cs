@@ -99,14 +99,27 @@ public static partial class RewardGrants
     /// </summary>
     public static OwnedCard GrantCard(IGameChange writes, MasterAllData master, long playerId, OwnedCard card, int albumRank = 1)
     {
+        ArgumentNullException.ThrowIfNull(card);
+        return GrantCards(writes, master, playerId, [card], albumRank)[0];
+    }
+
+    /// <summary>
+    /// <see cref="GrantCard"/> for many cards at once (one statement for the cards and one for the album);
+    /// returns them in their order with their new user card ids.
+    /// </summary>
+    public static IReadOnlyList<OwnedCard> GrantCards(IGameChange writes, MasterAllData master, long playerId, IReadOnlyList<OwnedCard> cards, int albumRank = 1)
+    {
         ArgumentNullException.ThrowIfNull(writes);
         ArgumentNullException.ThrowIfNull(master);
-        ArgumentNullException.ThrowIfNull(card);
-        var owned = writes.Collection.AddCard(playerId, card);
-        var m = master.master_card?.FirstOrDefault(c => c is not null && c.id == card.MasterCardId);
-        var rank = Math.Max(1, m is { rank_cap: > 0 } ? Math.Min(albumRank, m.rank_cap) : albumRank);
-        var fan = rank == 1 ? 0 : master.master_fan_rank?.FirstOrDefault(f => f is not null && f.type == m?.rank_growth_type && f.rank == rank)?.need_fan ?? 0;
-        writes.Collection.AddToAlbum(playerId, new AlbumEntry(0, card.MasterCardId, rank, fan, true, card.IsBreak, card.CreatedUnix));
+        ArgumentNullException.ThrowIfNull(cards);
+        var owned = writes.Collection.AddCards(playerId, cards);
+        writes.Collection.AddToAlbum(playerId, [.. cards.Select(card =>
+        {
+            var m = MasterTables.Card(master, card.MasterCardId);
+            var rank = Math.Max(1, m is { rank_cap: > 0 } ? Math.Min(albumRank, m.rank_cap) : albumRank);
+            var fan = rank == 1 ? 0 : master.master_fan_rank?.FirstOrDefault(f => f is not null && f.type == m?.rank_growth_type && f.rank == rank)?.need_fan ?? 0;
+            return new AlbumEntry(0, card.MasterCardId, rank, fan, true, card.IsBreak, card.CreatedUnix);
+        })]);
         return owned;
     }
 

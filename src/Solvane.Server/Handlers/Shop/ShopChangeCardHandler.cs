@@ -40,7 +40,7 @@ public sealed class ShopChangeCardHandler() : ApiHandler(ApiName.shop_change_car
         foreach (var id in ids)
         {
             if (!cards.TryGetValue(id, out var card)) return Bad($"card {id} is not the caller's");
-            var rarity = master.master_card?.FirstOrDefault(m => m is not null && m.id == card.MasterCardId)?.master_rarity_id ?? 0;
+            var rarity = MasterTables.Card(master, card.MasterCardId)?.master_rarity_id ?? 0;
             if (rarity != SsrRarity) return Bad($"card {id} is not an SSR card");
             if (card.IsProtected) return Bad($"card {id} is protected");
             if (inDecks.Contains(id)) return Bad($"card {id} is in a deck");

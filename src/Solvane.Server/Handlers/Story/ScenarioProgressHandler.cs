@@ -82,7 +82,7 @@ public sealed class ScenarioProgressHandler() : ApiHandler(ApiName.scenario_prog
                     rank = a?.Rank ?? 0,
                     fan = a?.Fan ?? 0,
                     need_fan = CollectionRules.NeedFan(master,
-                        master.master_card?.FirstOrDefault(c => c is not null && c.id == chapter.target_id), a?.Rank ?? 0),
+                        MasterTables.Card(master, chapter.target_id), a?.Rank ?? 0),
                     chapter_progress = ClearedOf(master, category, chapter.target_id, cleared),
                     is_new = a?.IsNew ?? false,
                     is_break = a?.IsBreak ?? false,

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+
+namespace Solvane.Server.Store;
+
+/// <summary>
+/// Copies the SQLite log back into the database file on a thread of its own, so that no commit waits for it.
+/// After commits it runs a passive checkpoint (one that never waits for the writer or a reader) at most every
+/// <see cref="Interval"/>; the writer goes on appending to the log meanwhile, and the log starts again from
+/// its beginning once a checkpoint has copied all of it. The checkpoint syncs the log first, so what was
+/// promised of a commit does not change. A checkpoint that fails is tried again after the next commit; the
+/// log only grows meanwhile, and SQLite checkpoints it when the store closes.
+/// </summary>
+internal sealed class Checkpointer : IDisposable
+{
+    /// <summary>At this pace the log holds well under the thousand pages SQLite itself lets it reach.</summary>
+    public static readonly TimeSpan Interval = TimeSpan.FromMilliseconds(100);
+
+    private readonly Func<SqliteConnection> _open;
+    private readonly SemaphoreSlim _committed = new(0, 1);
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Thread _thread;
+    private long _count;
+    private long _busyTicks;
+
+    public Checkpointer(Func<SqliteConnection> open)
+    {
+        _open = open;
+        _thread = new Thread(Run) { IsBackground = true, Name = "sqlite checkpointer" };
+        _thread.Start();
+    }
+
+    /// <summary>Checkpoints run so far.</summary>
+    public long Count => Interlocked.Read(ref _count);
+
+    /// <summary>The time they took.</summary>
+    public TimeSpan Busy => TimeSpan.FromTicks(Interlocked.Read(ref _busyTicks));
+
+    /// <summary>Called by the writer after each commit: there is log to copy.</summary>
+    public void Committed()
+    {
+        // One waiting signal is enough; the commits after it are copied by the same checkpoint.
+        if (_committed.CurrentCount == 0)
+        {
+            try
+            {
+                _committed.Release();
+            }
+            catch (SemaphoreFullException)
+            {
+            }
+        }
+    }
+
+    private void Run()
+    {
+        SqliteConnection? db = null;
+        try
+        {
+            while (true)
+            {
+                _committed.Wait(_stop.Token);
+                var started = Stopwatch.GetTimestamp();
+                try
+                {
+                    db ??= _open();
+                    using var cmd = db.CreateCommand();
+                    cmd.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+                    cmd.ExecuteNonQuery();
+                    Interlocked.Increment(ref _count);
+                }
+                catch (SqliteException)
+                {
+                    // Tried again after the next commit; SQLite keeps the log whole until then.
+                    db?.Dispose();
+                    db = null;
+                }
+                Interlocked.Add(ref _busyTicks, Stopwatch.GetElapsedTime(started).Ticks);
+                var rest = Interval - Stopwatch.GetElapsedTime(started);
+                if (rest > TimeSpan.Zero) _stop.Token.WaitHandle.WaitOne(rest);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        finally
+        {
+            db?.Dispose();
+        }
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _thread.Join();
+        _stop.Dispose();
+        _committed.Dispose();
+    }
+}
