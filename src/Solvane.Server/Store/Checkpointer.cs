@@ -16,16 +16,17 @@ internal sealed class Checkpointer : IDisposable
     /// <summary>At this pace the log holds well under the thousand pages SQLite itself lets it reach.</summary>
     public static readonly TimeSpan Interval = TimeSpan.FromMilliseconds(100);
 
-    private readonly Func<SqliteConnection> _open;
+    private readonly string _connectionString;
     private readonly SemaphoreSlim _committed = new(0, 1);
     private readonly CancellationTokenSource _stop = new();
     private readonly Thread _thread;
     private long _count;
     private long _busyTicks;
 
-    public Checkpointer(Func<SqliteConnection> open)
+    /// <summary>Starts the thread; it opens a connection of its own on <paramref name="connectionString"/> at its first checkpoint.</summary>
+    public Checkpointer(string connectionString)
     {
-        _open = open;
+        _connectionString = connectionString;
         _thread = new Thread(Run) { IsBackground = true, Name = "sqlite checkpointer" };
         _thread.Start();
     }
@@ -63,15 +64,16 @@ internal sealed class Checkpointer : IDisposable
                 var started = Stopwatch.GetTimestamp();
                 try
                 {
-                    db ??= _open();
+                    db ??= Open();
                     using var cmd = db.CreateCommand();
                     cmd.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
                     cmd.ExecuteNonQuery();
                     Interlocked.Increment(ref _count);
                 }
-                catch (SqliteException)
+                catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
                 {
-                    // Tried again after the next commit; SQLite keeps the log whole until then.
+                    // Tried again after the next commit; SQLite keeps the log whole until then. A failure here
+                    // must never end the process: the writer's commits are safe in the log either way.
                     db?.Dispose();
                     db = null;
                 }
@@ -86,6 +88,21 @@ internal sealed class Checkpointer : IDisposable
         finally
         {
             db?.Dispose();
+        }
+    }
+
+    private SqliteConnection Open()
+    {
+        var db = new SqliteConnection(_connectionString);
+        try
+        {
+            db.Open();
+            return db;
+        }
+        catch
+        {
+            db.Dispose();
+            throw;
         }
     }
 

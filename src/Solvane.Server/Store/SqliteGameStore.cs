@@ -69,7 +69,8 @@ public sealed class SqliteGameStore : SqlGameStore
             throw;
         }
         UseReader(OpenReader);
-        _checkpointer = new Checkpointer(OpenReader);
+        // Its own connection, not a reader's: it may still be at work while the store closes.
+        _checkpointer = new Checkpointer(_connectionString);
         _writerThread = new Thread(WriteLoop) { IsBackground = true, Name = "sqlite writer" };
         _writerThread.Start();
     }

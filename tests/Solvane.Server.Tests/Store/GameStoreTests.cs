@@ -194,6 +194,24 @@ public class GameStoreTests
     }
 
     [EngineFact(StoreEngine.Sqlite)]
+    public void A_store_closed_right_after_a_commit_closes_cleanly_every_time()
+    {
+        // The checkpointer wakes at each commit; a store closed at that moment must not take the process down.
+        using var place = new TestStore();
+        NewSession made;
+        using (var first = place.Open()) made = NewPlayer(first);
+        const int Times = 300;
+        for (var i = 0; i < Times; i++)
+        {
+            using var store = place.Open();
+            store.Change(c => c.AddToCounter(made.PlayerId, "x", 1));
+        }
+        using var reopened = place.Open();
+        Assert.Equal(Times, reopened.GetCounter(made.PlayerId, "x"));
+        Assert.Equal("ok", reopened.CheckIntegrity());
+    }
+
+    [EngineFact(StoreEngine.Sqlite)]
     public async Task The_log_is_copied_back_beside_the_writer_and_starts_again_instead_of_growing()
     {
         using var place = new TestStore();
