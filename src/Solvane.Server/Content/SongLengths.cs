@@ -9,12 +9,13 @@ namespace Solvane.Server.Content;
 /// whose end ends the live. Each is read once; an archive that is missing or cannot be read has no length, and
 /// is looked for again only after a while: a result call must not touch the disk each time.
 /// </summary>
-public sealed class SongLengths(string? packDirectory)
+public sealed class SongLengths(string? packDirectory, TimeProvider? time = null)
 {
     private const string ArchiveFolder = "host/SRVN1/Assets/CpkFile";
 
     private static readonly TimeSpan LookAgainAfter = TimeSpan.FromSeconds(30);
 
+    private readonly TimeProvider _time = time ?? TimeProvider.System;
     private readonly ConcurrentDictionary<string, double> _seconds = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, long> _missingSince = new(StringComparer.Ordinal);
 
@@ -23,10 +24,10 @@ public sealed class SongLengths(string? packDirectory)
     {
         if (string.IsNullOrEmpty(criSheet)) return null;
         if (_seconds.TryGetValue(criSheet, out var known)) return known;
-        if (_missingSince.TryGetValue(criSheet, out var since) && Environment.TickCount64 - since < LookAgainAfter.TotalMilliseconds) return null;
+        if (_missingSince.TryGetValue(criSheet, out var since) && _time.GetElapsedTime(since) < LookAgainAfter) return null;
         if (Read(criSheet) is not { } length)
         {
-            _missingSince[criSheet] = Environment.TickCount64;
+            _missingSince[criSheet] = _time.GetTimestamp();
             return null;
         }
         _seconds[criSheet] = length;
