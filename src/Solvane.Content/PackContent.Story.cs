@@ -17,6 +17,8 @@ public sealed partial class PackContent
     private DrawnCast DrawnCast => _drawnCast ??= StoryCast.Used(_world.Chapters.Select(c => c.Script.Lines));
     private DrawnCast? _drawnCast;
 
+    private static readonly string CharaTypeTableFile = PackLayout.Resource(ResourceKind.Text, CharaTypeTable.ResourceName);
+
     private IReadOnlyCollection<CharacterSpec> StoryCharacters => Roster.Characters.Where(c => Master.master_character!.Any(m => m.id == c.Id)).ToList();
 
     private void StoryJob() => Parallel.ForEach(_world.Chapters, ch =>
@@ -78,7 +80,7 @@ public sealed partial class PackContent
             AddVariants(name, v => [BundleWriter.Atlas(AtlasPacker.PackPictures(name, [(name + "_00", picture.For(v))]))]);
         });
         AddAtlasResource("Atlas/", StoryAtlasArt.Build());
-        Files.Add(PackLayout.Resource(ResourceKind.Text, CharaTypeTable.ResourceName), StoryCast.Table(StoryCharacters).Write());
+        Files.Add(CharaTypeTableFile, StoryCast.Table(StoryCharacters).Write());
     }
 
     /// <summary>The story's music (29 loops) and effects (87 cues, "_lp" ones looping), and each main band's theme.</summary>

@@ -32,6 +32,7 @@ public sealed partial class PackContent
         _options = options;
         _world = new WorldBuilder();
         Master = _world.Build(options.Reduced);
+        _tables = new(EncodeTables);
         foreach (var music in Master.master_music!) _charts[music.id] = ChartText(music);
         ChartScores.Apply(Master.master_music!, id => Protocol.Charts.ChartGrammar.CountNotes(_charts[id]));
         ChartRewardScales.Apply(Master, id => Protocol.Charts.ChartGrammar.CountNotes(_charts[id]));
@@ -60,7 +61,7 @@ public sealed partial class PackContent
         {
             ("master data", MasterDocumentJob),
             ("string table", () => Files.Add(PackLayout.StringTable, StringTableTexts.Xml())),
-            ("credits", () => Files.Add(PackLayout.Resource(ResourceKind.Text, BuiltInResources.Credits), CreditsText.Bytes())),
+            ("credits", () => Files.Add(CreditsFile, CreditsText.Bytes())),
             ("logos", LogoJob),
             ("interface atlases", InterfaceJob),
             ("system sounds", SystemSoundJob),
@@ -173,18 +174,28 @@ public sealed partial class PackContent
 
     private void MasterDocumentJob()
     {
-        Files.Add(PackLayout.MasterDocument, Encoding.UTF8.GetBytes(MasterDocument.Encode(Master)));
-        Files.Add(PackLayout.NpcBands, Protocol.Records.WireJson.EncodeUtf8(NpcBands.Build(Master)));
-        Files.Add(PackLayout.TutorialReward, Protocol.Records.WireJson.EncodeUtf8(new Protocol.Records.TutorialRewardTable { reward_ids = [.. _world.TutorialRewardIds] }));
-        Files.Add(PackLayout.StarterCase, Protocol.Records.WireJson.EncodeUtf8(_world.StarterCase));
-        Files.Add(PackLayout.LoginBonus, Protocol.Records.WireJson.EncodeUtf8(LoginBonuses.Build(Master)));
-        Files.Add(PackLayout.Presents, Protocol.Records.WireJson.EncodeUtf8(WelcomePresents.Build(Master)));
-        Files.Add(PackLayout.Missions, Protocol.Records.WireJson.EncodeUtf8(new Protocol.Records.MissionTable { weekly_ids = [.. _world.WeeklyMissionIds] }));
-        Files.Add(PackLayout.Events, Protocol.Records.WireJson.EncodeUtf8(EventSchedule.Build(Master)));
-        Files.Add(PackLayout.Gacha, Protocol.Records.WireJson.EncodeUtf8(_world.GachaTable));
-        Files.Add(PackLayout.SamplePlayers, Protocol.Records.WireJson.EncodeUtf8(World.SamplePlayers.Build(Master)));
-        Files.Add(PackLayout.SandboxPrices, Protocol.Records.WireJson.EncodeUtf8(_world.SandboxPrices));
+        foreach (var (path, bytes) in _tables.Value) Files.Add(path, bytes);
     }
+
+    /// <summary>The master document and the server's tables, encoded once: their job writes them, and the font keeps their characters.</summary>
+    private readonly Lazy<IReadOnlyList<(string Path, byte[] Bytes)>> _tables;
+
+    private IReadOnlyList<(string Path, byte[] Bytes)> EncodeTables() =>
+    [
+        (PackLayout.MasterDocument, Encoding.UTF8.GetBytes(MasterDocument.Encode(Master))),
+        (PackLayout.NpcBands, Protocol.Records.WireJson.EncodeUtf8(NpcBands.Build(Master))),
+        (PackLayout.TutorialReward, Protocol.Records.WireJson.EncodeUtf8(new Protocol.Records.TutorialRewardTable { reward_ids = [.. _world.TutorialRewardIds] })),
+        (PackLayout.StarterCase, Protocol.Records.WireJson.EncodeUtf8(_world.StarterCase)),
+        (PackLayout.LoginBonus, Protocol.Records.WireJson.EncodeUtf8(LoginBonuses.Build(Master))),
+        (PackLayout.Presents, Protocol.Records.WireJson.EncodeUtf8(WelcomePresents.Build(Master))),
+        (PackLayout.Missions, Protocol.Records.WireJson.EncodeUtf8(new Protocol.Records.MissionTable { weekly_ids = [.. _world.WeeklyMissionIds] })),
+        (PackLayout.Events, Protocol.Records.WireJson.EncodeUtf8(EventSchedule.Build(Master))),
+        (PackLayout.Gacha, Protocol.Records.WireJson.EncodeUtf8(_world.GachaTable)),
+        (PackLayout.SamplePlayers, Protocol.Records.WireJson.EncodeUtf8(World.SamplePlayers.Build(Master))),
+        (PackLayout.SandboxPrices, Protocol.Records.WireJson.EncodeUtf8(_world.SandboxPrices)),
+    ];
+
+    private static readonly string CreditsFile = PackLayout.Resource(ResourceKind.Text, BuiltInResources.Credits);
 
     private void LogoJob()
     {
@@ -196,7 +207,39 @@ public sealed partial class PackContent
         // Brotli-packed: the font is most of the built-in resources, and its tables shrink by close to half
         // (gzip at its best takes a third off)
         if (File.Exists(FontSource.FontFile) && FontSource.FontFile.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase))
-            Files.Add(PackLayout.Resources + "Fonts/" + Path.GetFileName(FontSource.FontFile) + ".br", Brotli(File.ReadAllBytes(FontSource.FontFile)));
+            Files.Add(PackLayout.Resources + "Fonts/" + Path.GetFileName(FontSource.FontFile) + ".br", Brotli(PackFont(File.ReadAllBytes(FontSource.FontFile))));
+    }
+
+    /// <summary>
+    /// The font cut down to the Japanese repertoire and whatever else the pack's texts use. A font the
+    /// subsetter cannot cut (another machine's, damaged or of CFF outlines) goes in whole, as it draws all the same.
+    /// </summary>
+    private byte[] PackFont(byte[] font)
+    {
+        var used = PackTexts.Characters(TextFiles().SelectMany(f => PackTexts.Of(f.Path, f.Bytes)));
+        try
+        {
+            return FontSubset.Subset(font, c => FontSubset.InJapaneseRepertoire(c) || used.Contains(c));
+        }
+        catch (InvalidDataException)
+        {
+            return font;
+        }
+    }
+
+    /// <summary>
+    /// The text files the game sets in its font, as their jobs write them: master data and the server's
+    /// tables, the interface texts, the credits, the story's scripts and character table, the charts.
+    /// The validator checks every text file of the written pack against the font.
+    /// </summary>
+    private IEnumerable<(string Path, byte[] Bytes)> TextFiles()
+    {
+        foreach (var table in _tables.Value) yield return table;
+        yield return (PackLayout.StringTable, StringTableTexts.Xml());
+        yield return (CreditsFile, CreditsText.Bytes());
+        yield return (CharaTypeTableFile, StoryCast.Table(StoryCharacters).Write());
+        foreach (var ch in _world.Chapters) yield return ($"scn_{ch.Asset}.json", ScenarioWriter.Write(ch.Script.Lines));
+        foreach (var chart in _charts.Values) yield return ("chart.csv", Encoding.UTF8.GetBytes(chart));
     }
 
     /// <summary>Brotli at quality 9 with the largest window: within a seventh of its slowest setting, at a fifth of the time.</summary>

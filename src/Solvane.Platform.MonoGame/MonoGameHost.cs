@@ -21,16 +21,17 @@ public static class MonoGameHost
         ArgumentNullException.ThrowIfNull(runOptions);
         ArgumentNullException.ThrowIfNull(onStart);
 
-        var font = FontLocator.Load(FontLocator.Candidates(
-            Environment.GetEnvironmentVariable(FontLocator.EnvironmentVariable), engineOptions.ResourcesRoot, FontLocator.QueryFontconfig));
+        var font = FontLocator.LoadForRun(
+            Environment.GetEnvironmentVariable(FontLocator.EnvironmentVariable), engineOptions.ResourcesRoot, FontLocator.QueryFontconfig);
         if (font is null)
         {
             Log.Diagnostic($"no Japanese font found. Set {FontLocator.EnvironmentVariable} to a .ttf/.otf file, " +
                            "put one in the resources' Fonts folder, or install one fontconfig knows (for example fonts-ipafont-gothic).");
             return NoFontExitCode;
         }
-        var (fonts, from) = font.Value;
+        var (fonts, from, fallback) = font.Value;
         Log.Diagnostic($"font: {from.Path} ({from.Source})");
+        if (fallback is not null) Log.Diagnostic($"fallback font: {fallback.Path} ({fallback.Source})");
 
         HostGame? game = null;
         try

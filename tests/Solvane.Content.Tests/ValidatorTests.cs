@@ -39,6 +39,8 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
         { "a live effect without a length", "the live effect hold has no positive length or frame rate" },
         { "a live effect that does not read", "the live effect tap does not read" },
         { "a picture nothing shows", "bundle tips_img_01: asset tips_img_01 is used by nothing" },
+        { "a card name the font lacks", "the font resources/Fonts/ipagp.ttf.br has no \"𠮟\" (U+20B9F), which master/master_all.json at $.master_card[0].card_name uses" },
+        { "a script line the font lacks", "has no \"俱\" (U+4FF1), which bundle scn_band01_ep00_01/scn_band01_ep00_01.json at $.data_list[" },
     };
 
     [Theory]
@@ -132,6 +134,13 @@ public sealed class ValidatorTests(ReducedPackFixture pack)
             case "a picture nothing shows":
                 // the tip goes, its picture stays in the pack
                 EditMaster(P(PackLayout.MasterDocument), m => m["info_tips"]!.AsArray().Remove(m["info_tips"]!.AsArray().First(t => t!["id"]!.GetValue<long>() == 1)));
+                break;
+            case "a card name the font lacks":
+                // a JIS X 0213 kanji: the pack's font keeps the code page's kanji only
+                EditMaster(P(PackLayout.MasterDocument), m => m["master_card"]!.AsArray()[0]!["card_name"] = "𠮟られた日");
+                break;
+            case "a script line the font lacks":
+                RewriteEntry(P(PackLayout.Bundle("scn_band01_ep00_01")), "scn_band01_ep00_01.json", json => json.Replace("。", "俱。", StringComparison.Ordinal));
                 break;
             case "a tutorial reward that does not exist":
                 File.WriteAllText(P(PackLayout.TutorialReward), """{"reward_ids":[99999]}""");

@@ -73,6 +73,7 @@ public static partial class PackValidator
             HomeTableChecks.Check(pack, m, problems, Asset);
             GachaTableChecks.Check(pack, m, problems, Asset, HasAsset);
             ShopTableChecks.Check(pack, m, problems);
+            FontCoverage();
             Unasked();
         }
 

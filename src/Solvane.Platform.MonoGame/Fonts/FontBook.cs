@@ -4,8 +4,9 @@ using FontStashSharp;
 namespace Solvane.Platform.MonoGame;
 
 /// <summary>
-/// The one font of the run at every size it is asked for. Text is rasterised at whole pixel sizes so that
+/// The font of the run at every size it is asked for. Text is rasterised at whole pixel sizes so that
 /// glyphs land crisp; a fractional or scaled size is drawn from the nearest whole size, scaled by the rest.
+/// A character the font lacks is looked up in the fallback font, when there is one.
 /// </summary>
 internal sealed class FontBook : IDisposable
 {
@@ -13,10 +14,11 @@ internal sealed class FontBook : IDisposable
     private readonly Dictionary<int, DynamicSpriteFont> _sizes = new();
     private readonly StringBuilder _scratch = new(256);
 
-    public FontBook(byte[] fontData)
+    public FontBook(byte[] fontData, byte[]? fallbackData = null)
     {
         _system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
         _system.AddFont(fontData);
+        if (fallbackData is not null) _system.AddFont(fallbackData);
     }
 
     /// <summary>The font at the whole pixel size nearest to <paramref name="size"/> (at least 1).</summary>
@@ -51,7 +53,20 @@ internal sealed class FontBook : IDisposable
     }
 
     /// <summary>True when the font has a glyph for <paramref name="probe"/> (a Japanese font has "あ").</summary>
-    public bool Covers(string probe) => At(22, out _).MeasureString(probe).X > 0;
+    public bool Covers(string probe)
+    {
+        // a missing glyph is drawn as the default character (a space), which would measure as covered
+        var stand = _system.DefaultCharacter;
+        _system.DefaultCharacter = null;
+        try
+        {
+            return At(22, out _).MeasureString(probe).X > 0;
+        }
+        finally
+        {
+            _system.DefaultCharacter = stand;
+        }
+    }
 
     public void Dispose() => _system.Dispose();
 }

@@ -11,7 +11,9 @@ internal sealed record FontCandidate(string Path, int FaceIndex, string Source);
 /// then the content pack's built-in fonts (<c>{resources}/Fonts/*.ttf|*.otf</c>, either also packed as <c>.br</c> or <c>.gz</c>, by name), then
 /// fontconfig's match for Japanese (<c>fc-match :lang=ja</c>, then the rest of <c>fc-list :lang=ja</c>).
 /// The first file that loads and has Japanese glyphs wins; a collection (.ttc) gives up the face fontconfig
-/// named, or its first.
+/// named, or its first. Beside it, one fallback for the characters it lacks (the pack's font holds the common
+/// Japanese repertoire only, so a rare kanji in a player's name would show as a blank): the first of
+/// fontconfig's Japanese fonts that loads and is another file.
 /// </summary>
 internal static class FontLocator
 {
@@ -22,16 +24,56 @@ internal static class FontLocator
 
     private const long MaxFontBytes = 64L * 1024 * 1024;
 
-    /// <summary>Loads the first usable candidate; null (after saying why on stderr) when there is none.</summary>
-    public static (FontBook Book, FontCandidate From)? Load(IEnumerable<FontCandidate> candidates)
+    /// <summary>
+    /// The run's font by the search order, with a fallback from fontconfig's Japanese fonts; fontconfig is
+    /// asked once at most, for the candidates and the fallback alike.
+    /// </summary>
+    public static (FontBook Book, FontCandidate From, FontCandidate? Fallback)? LoadForRun(string? setting, string? resourcesRoot, Func<IReadOnlyList<FontCandidate>> fontconfig)
+    {
+        IReadOnlyList<FontCandidate>? known = null;
+        IReadOnlyList<FontCandidate> Once() => known ??= fontconfig();
+        return Load(Candidates(setting, resourcesRoot, Once), Once);
+    }
+
+    /// <summary>
+    /// Loads the first usable candidate, with the first usable of <paramref name="fallbacks"/> that is not the
+    /// same file beside it (none when no other loads); null (after saying why on stderr) when no candidate is usable.
+    /// The fallbacks are asked for only once a candidate is found.
+    /// </summary>
+    public static (FontBook Book, FontCandidate From, FontCandidate? Fallback)? Load(IEnumerable<FontCandidate> candidates, Func<IReadOnlyList<FontCandidate>>? fallbacks = null)
     {
         foreach (var candidate in candidates)
         {
-            var book = TryLoad(candidate, out var problem);
-            if (book is not null) return (book, candidate);
-            Log.Diagnostic($"font {candidate.Path} ({candidate.Source}) skipped: {problem}");
+            var data = TryRead(candidate, out var problem);
+            if (data is null)
+            {
+                Log.Diagnostic($"font {candidate.Path} ({candidate.Source}) skipped: {problem}");
+                continue;
+            }
+            var chosen = FileIdentity(candidate.Path);
+            foreach (var other in fallbacks?.Invoke() ?? [])
+            {
+                if (FileIdentity(other.Path) == chosen) continue;
+                if (TryRead(other, out var why) is { } extra) return (new FontBook(data, extra), candidate, other);
+                Log.Diagnostic($"fallback font {other.Path} ({other.Source}) skipped: {why}");
+            }
+            return (new FontBook(data), candidate, null);
         }
         return null;
+    }
+
+    /// <summary>A file by its full path with links followed, so that one font reached by two names counts once.</summary>
+    private static string FileIdentity(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            return new FileInfo(full).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? full;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return path;
+        }
     }
 
     /// <summary>The candidates in search order.</summary>
@@ -137,7 +179,8 @@ internal static class FontLocator
         return found;
     }
 
-    private static FontBook? TryLoad(FontCandidate candidate, out string problem)
+    /// <summary>The candidate's font file (its face, for a collection), once it has passed the checks and drawn the probe; else null and why.</summary>
+    private static byte[]? TryRead(FontCandidate candidate, out string problem)
     {
         byte[] data;
         try
@@ -168,7 +211,6 @@ internal static class FontLocator
             return null;
         }
 
-        FontBook? book = null;
         try
         {
             if (TrueTypeCollection.IsCollection(data))
@@ -181,20 +223,18 @@ internal static class FontLocator
                 problem = damage;
                 return null;
             }
-            book = new FontBook(data);
+            using var book = new FontBook(data);
             if (!book.Covers(Probe))
             {
-                book.Dispose();
                 problem = "it has no Japanese glyphs";
                 return null;
             }
             problem = "";
-            return book;
+            return data;
         }
         catch (Exception ex)
         {
             // The rasteriser reports a damaged font in many ways; any of them means "try the next one".
-            book?.Dispose();
             problem = $"not a usable font ({ex.GetType().Name}: {ex.Message})";
             return null;
         }

@@ -1,12 +1,20 @@
 using System.Buffers.Binary;
+using Solvane.Content.Text;
 using Solvane.Platform.MonoGame;
+using Solvane.Testing;
 
 namespace Solvane.EndToEnd.Tests.WindowHost;
 
-/// <summary>Finding the CJK font: the search order, collections, damaged files, and no font at all.</summary>
+/// <summary>Finding the CJK font: the search order, collections, damaged files, no font at all, the pack's cut font and its fallback.</summary>
 public sealed class FontTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "solvane-font-tests", Guid.NewGuid().ToString("N"));
+
+    /// <summary>The proportional IPA Gothic as the pack stores it: cut down to the Japanese repertoire.</summary>
+    private static readonly Lazy<byte[]> CutFont = new(() => FontSubset.Subset(File.ReadAllBytes(TwoJapaneseFonts().B), FontSubset.InJapaneseRepertoire));
+
+    /// <summary>俱 is a JIS X 0213 kanji: the whole font has it, the cut one not.</summary>
+    private const string RareKanji = "俱";
 
     public FontTests() => Directory.CreateDirectory(_folder);
 
@@ -80,6 +88,114 @@ public sealed class FontTests : IDisposable
         Assert.Equal(packed, found.Value.From.Path);
         using var plain = new FontBook(whole);
         Assert.Equal(plain.Measure("ソルヴェイン Header", 22).X, book.Measure("ソルヴェイン Header", 22).X);
+    }
+
+    [Fact]
+    public void The_cut_font_passes_the_font_check_and_draws_what_it_kept_as_the_whole_font_does()
+    {
+        Assert.Null(FontFileCheck.Problem(CutFont.Value));
+        using var cut = new FontBook(CutFont.Value);
+        using var whole = new FontBook(File.ReadAllBytes(TwoJapaneseFonts().B));
+
+        Assert.True(cut.Covers("あ"));
+        const string Kept = "ソルヴェイン Header 12:00〜18:00 ◀ ▶ 髙①";
+        Assert.Equal(whole.Measure(Kept, 22).X, cut.Measure(Kept, 22).X);
+        // a glyph the font lacks shows as a blank, the width of a space
+        Assert.True(whole.Measure(RareKanji, 22).X > whole.Measure(" ", 22).X);
+        Assert.Equal(cut.Measure(" ", 22).X, cut.Measure(RareKanji, 22).X);
+    }
+
+    [Fact]
+    public void A_font_without_Japanese_glyphs_is_skipped_though_it_draws_a_blank_for_them()
+    {
+        var latin = Path.Combine(_folder, "latin.ttf");
+        File.WriteAllBytes(latin, FontSubset.Subset(File.ReadAllBytes(TwoJapaneseFonts().B), c => c < 0x80));
+        var japanese = Path.Combine(_folder, "japanese.ttf");
+        File.WriteAllBytes(japanese, CutFont.Value);
+
+        var found = FontLocator.Load([new FontCandidate(latin, 0, "test"), new FontCandidate(japanese, 0, "test")], () => [new FontCandidate(latin, 0, "test")]);
+
+        Assert.NotNull(found);
+        found.Value.Book.Dispose();
+        Assert.Equal((japanese, null), (found.Value.From.Path, found.Value.Fallback?.Path));
+    }
+
+    [Fact]
+    public void A_character_the_font_lacks_is_drawn_from_the_fallback_another_file_than_the_font()
+    {
+        var (_, proportional) = TwoJapaneseFonts();
+        var fonts = Directory.CreateDirectory(Path.Combine(_folder, "Fonts")).FullName;
+        var cutFile = Path.Combine(fonts, "ipagp.ttf");
+        File.WriteAllBytes(cutFile, CutFont.Value);
+        // the pack's own font again under another name: no fallback for it
+        var alias = Path.Combine(_folder, "alias.ttf");
+        File.CreateSymbolicLink(alias, cutFile);
+        var asked = 0;
+        IReadOnlyList<FontCandidate> Fontconfig()
+        {
+            asked++;
+            return [new(alias, 0, "fc-match :lang=ja"), new(Path.Combine(_folder, "missing.ttf"), 0, "fc-list :lang=ja"), new(proportional, 0, "fc-list :lang=ja")];
+        }
+
+        var found = FontLocator.LoadForRun(null, _folder, Fontconfig);
+
+        Assert.NotNull(found);
+        using var book = found.Value.Book;
+        Assert.Equal(cutFile, found.Value.From.Path);
+        Assert.Equal(proportional, found.Value.Fallback?.Path);
+        Assert.Equal(1, asked);
+        using var whole = new FontBook(File.ReadAllBytes(proportional));
+        Assert.Equal(whole.Measure(RareKanji, 22).X, book.Measure(RareKanji, 22).X);
+        Assert.True(book.Measure(RareKanji, 22).X > 0);
+    }
+
+    [Fact]
+    public void Fontconfig_is_asked_once_for_the_font_and_its_fallback_and_without_another_file_there_is_none()
+    {
+        var (gothic, proportional) = TwoJapaneseFonts();
+        var asked = 0;
+        var found = FontLocator.LoadForRun(null, null, () =>
+        {
+            asked++;
+            return [new(gothic, 0, "fc-match :lang=ja"), new(proportional, 0, "fc-list :lang=ja")];
+        });
+        Assert.NotNull(found);
+        found.Value.Book.Dispose();
+        Assert.Equal((gothic, proportional, 1), (found.Value.From.Path, found.Value.Fallback?.Path, asked));
+
+        var cutFile = Path.Combine(_folder, "cut.ttf");
+        File.WriteAllBytes(cutFile, CutFont.Value);
+        var alone = FontLocator.LoadForRun(cutFile, null, () => [new(cutFile, 0, "fc-match :lang=ja")]);
+        Assert.NotNull(alone);
+        using var book = alone.Value.Book;
+        Assert.Null(alone.Value.Fallback);
+        Assert.Equal(book.Measure(" ", 22).X, book.Measure(RareKanji, 22).X);
+    }
+
+    /// <summary>
+    /// What the game's own code sets in the font (its labels, the server's messages) survives the cut: a
+    /// character the whole font has and the pack's font lacks would show as a gap on a machine without
+    /// Japanese fonts of its own.
+    /// </summary>
+    [Fact]
+    public void Every_character_of_the_games_code_is_one_the_cut_font_keeps()
+    {
+        var whole = FontSubset.CharactersOf(File.ReadAllBytes(TwoJapaneseFonts().B));
+        var cut = FontSubset.CharactersOf(CutFont.Value);
+        var lost = new SortedSet<string>(StringComparer.Ordinal);
+        // the content builder draws its pictures with the whole font; the validator checks the pack's texts
+        foreach (var project in new[] { "Solvane", "Solvane.Game", "Solvane.Platform", "Solvane.Platform.MonoGame", "Solvane.Protocol", "Solvane.Server" })
+        {
+            var folder = Path.Combine(Repository.Root, "src", project);
+            foreach (var file in Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories))
+            {
+                var relative = Path.GetRelativePath(folder, file);
+                if (relative.StartsWith("obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal) || relative.StartsWith("bin" + Path.DirectorySeparatorChar, StringComparison.Ordinal)) continue;
+                foreach (var rune in File.ReadAllText(file).EnumerateRunes())
+                    if (whole.Contains(rune.Value) && !cut.Contains(rune.Value)) lost.Add($"{project}/{relative}: {rune} (U+{rune.Value:X4})");
+            }
+        }
+        Assert.Empty(lost);
     }
 
     [Theory]
