@@ -3,13 +3,12 @@ using BenchmarkDotNet.Attributes;
 using Solvane.Content;
 using Solvane.Content.Pictures;
 using Solvane.Platform;
-using SkiaSharp;
 
 namespace Solvane.Bench;
 
 /// <summary>
 /// Decoding the card pictures of the machine's full pack (hd, the first 64 card bundles), as the pack
-/// stores them against the same pictures as lossless PNG: the game decodes each card picture on first use.
+/// stores them (JPEG, JPEG with an alpha mask, palette PNG) against the same pictures as lossless PNG: the game decodes each card picture on first use.
 /// </summary>
 [MemoryDiagnoser]
 public class CardPictureDecodeBenchmark
@@ -35,8 +34,7 @@ public class CardPictureDecodeBenchmark
                 stream.CopyTo(copy);
                 var bytes = copy.ToArray();
                 _stored.Add(bytes);
-                using var bitmap = SKBitmap.Decode(bytes);
-                using var rgba = bitmap.Copy(SKColorType.Rgba8888);
+                using var rgba = Draw.Decode(bytes);
                 _png.Add(Draw.FinishedPng(rgba));
             }
         }

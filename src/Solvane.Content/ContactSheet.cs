@@ -26,7 +26,7 @@ public static class ContactSheet
             using var s = e.Open();
             using var ms = new MemoryStream();
             s.CopyTo(ms);
-            return SKBitmap.Decode(ms.ToArray());
+            return Draw.Decode(ms.ToArray());
         }
         var master = MasterData.MasterDocument.Decode(File.ReadAllText(Path.Combine(pack, PackLayout.MasterDocument)));
 

@@ -82,17 +82,25 @@ public static class BundleWriter
         }
     }
 
-    /// <summary>A texture asset; its file is named by what it holds (".jpg" or ".png").</summary>
-    public static BundleAsset Texture(string name, byte[] picture) => new(name, "texture", name + (Draw.IsJpeg(picture) ? ".jpg" : ".png"), picture);
+    /// <summary>A texture asset, its picture as the pack stores it (<see cref="Draw.StoredTexture"/>); its file is named by what it holds (".jpg" or ".png").</summary>
+    public static BundleAsset Texture(string name, byte[] picture)
+    {
+        var stored = Draw.StoredTexture(picture);
+        return new(name, "texture", name + (Draw.IsJpeg(stored) ? ".jpg" : ".png"), stored);
+    }
 
     public static BundleAsset Text(string name, string extension, byte[] bytes) => new(name, "text", name + extension, bytes);
 
     /// <summary>An atlas asset: its JSON document plus its texture file.</summary>
-    public static BundleAsset Atlas(AtlasImage atlas) =>
-        new(atlas.Name, "atlas", atlas.Name + ".json", AtlasJson(atlas, atlas.Name + ".png"))
+    public static BundleAsset Atlas(AtlasImage atlas)
+    {
+        var texture = atlas.StoredTexture();
+        var file = atlas.Name + (Draw.IsJpeg(texture) ? ".jpg" : ".png");
+        return new(atlas.Name, "atlas", atlas.Name + ".json", AtlasJson(atlas, file))
         {
-            Extra = [new ZipItem(atlas.Name + ".png", atlas.StoredPng(), Store: true)],
+            Extra = [new ZipItem(file, texture, Store: true)],
         };
+    }
 
     /// <summary>
     /// The atlas document: texture file and sprites with nine-slice borders in the order left, bottom, right, top.

@@ -56,7 +56,7 @@ public static class AtlasPacker
     /// <summary>Packs ready-made pictures (PNG) as sprites without borders.</summary>
     public static AtlasImage PackPictures(string atlasName, IReadOnlyList<(string Name, byte[] Png)> pictures, int maxWidth = 2048)
     {
-        var decoded = pictures.Select(p => (p.Name, Bitmap: SKBitmap.Decode(p.Png))).ToList();
+        var decoded = pictures.Select(p => (p.Name, Bitmap: Draw.Decode(p.Png))).ToList();
         try
         {
             var specs = decoded.Select(d => new SpriteSpec(d.Name, d.Bitmap.Width, d.Bitmap.Height, SpriteShape.Bare)).ToList();

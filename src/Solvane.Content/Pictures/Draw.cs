@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Solvane.Protocol.Files;
 
 namespace Solvane.Content.Pictures;
 
@@ -159,26 +160,117 @@ public static class Draw
     /// JPEG quality of movie frames: each shows for a tenth of a second or less, in motion, where ringing is not
     /// seen, so they are stored lighter than still pictures, as video is.
     /// </summary>
-    public const int MovieJpegQuality = 72;
+    public const int MovieJpegQuality = 62;
 
     /// <summary>
     /// Encodes a picture for the pack: a picture in which every pixel is opaque as JPEG (colour at half
     /// resolution each way, as photographs and games store it: the eye sees edges in brightness, which stays
     /// whole), or as palette PNG when it has at most 256 colours and that is smaller; any other as a quick PNG
-    /// that keeps every pixel (an atlas may still draw it), finished by <see cref="PalettePng.Shrink"/> when
-    /// its bundle is written.
+    /// that keeps every pixel (an atlas may still draw it), finished by <see cref="StoredTexture"/> when it
+    /// becomes a texture of a bundle, or by <see cref="PalettePng.Shrink"/> as part of an atlas.
     /// </summary>
     public static byte[] Encode(SKBitmap bitmap, int jpegQuality = JpegQuality)
     {
         ArgumentNullException.ThrowIfNull(bitmap);
         if (!IsOpaque(bitmap)) return Png(bitmap);
-        using var pixels = bitmap.PeekPixels();
-        using var data = pixels.Encode(new SKJpegEncoderOptions(jpegQuality, SKJpegEncoderDownsample.Downsample420, SKJpegEncoderAlphaOption.Ignore))
-            ?? throw new InvalidOperationException("the picture could not be encoded as JPEG");
-        var jpeg = data.ToArray();
+        var jpeg = Jpeg(bitmap, jpegQuality);
         // a flat picture of few colours is smaller still as palette PNG, and keeps every pixel
         var exact = PalettePng.Encode(bitmap, exactOnly: true);
         return exact is not null && exact.Length < jpeg.Length ? PalettePng.MarkFinished(exact) : jpeg;
+    }
+
+    /// <summary>
+    /// A picture as a texture of the pack stores it. A JPEG or a finished PNG stays as it is. A picture with
+    /// transparency becomes the smaller of its PNG as <see cref="PalettePng.Shrink"/> finishes it and a JPEG of
+    /// its colour carrying its alpha as an exact mask (<see cref="JpegAlpha"/>): painted art on rounded or
+    /// cut-out shapes (cards, characters) is a JPEG's kind of picture, and flat art keeps its palette. Only a
+    /// texture drawn on its own takes the mask; a picture packed into an atlas stays lossless until the atlas is.
+    /// </summary>
+    public static byte[] StoredTexture(byte[] picture, int jpegQuality = JpegQuality)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        if (IsJpeg(picture) || PalettePng.IsFinished(picture)) return picture;
+        var png = PalettePng.Shrink(picture);
+        using var bitmap = Decode(picture);
+        if (IsOpaque(bitmap)) return png;
+        var masked = JpegWithMask(bitmap, jpegQuality);
+        return masked is not null && masked.Length < png.Length ? masked : png;
+    }
+
+    private static byte[] Jpeg(SKBitmap opaque, int quality)
+    {
+        using var pixels = opaque.PeekPixels();
+        using var data = pixels.Encode(new SKJpegEncoderOptions(quality, SKJpegEncoderDownsample.Downsample420, SKJpegEncoderAlphaOption.Ignore))
+            ?? throw new InvalidOperationException("the picture could not be encoded as JPEG");
+        return data.ToArray();
+    }
+
+    /// <summary>
+    /// The picture's colour as JPEG with its alpha as a grey PNG mask, or null when nothing of it is visible.
+    /// The colour is stored as it shows before its alpha takes effect; under fully transparent pixels it is
+    /// grown out from the visible edge (<see cref="ColourBleed"/>), so the edge keeps its colour through the
+    /// JPEG's blocks instead of ringing against black.
+    /// </summary>
+    private static byte[]? JpegWithMask(SKBitmap bitmap, int quality)
+    {
+        var rgba = new byte[bitmap.Width * bitmap.Height * 4];
+        using (var source = bitmap.PeekPixels())
+        {
+            var handle = System.Runtime.InteropServices.GCHandle.Alloc(rgba, System.Runtime.InteropServices.GCHandleType.Pinned);
+            try
+            {
+                var straight = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+                if (!source.ReadPixels(straight, handle.AddrOfPinnedObject(), straight.RowBytes))
+                    throw new InvalidOperationException("the picture's pixels could not be read");
+            }
+            finally
+            {
+                handle.Free();
+            }
+        }
+        var alpha = new byte[bitmap.Width * bitmap.Height];
+        for (var i = 0; i < alpha.Length; i++) alpha[i] = rgba[i * 4 + 3];
+        if (!ColourBleed.Fill(rgba, alpha, bitmap.Width, bitmap.Height)) return null;
+        using var colour = new SKBitmap(new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Opaque));
+        System.Runtime.InteropServices.Marshal.Copy(rgba, 0, colour.GetPixels(), rgba.Length);
+        using var mask = new SKBitmap(new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Gray8, SKAlphaType.Opaque));
+        System.Runtime.InteropServices.Marshal.Copy(alpha, 0, mask.GetPixels(), alpha.Length);
+        using var maskPixels = mask.PeekPixels();
+        using var maskPng = maskPixels.Encode(SKPngEncoderOptions.Default) ?? throw new InvalidOperationException("the mask could not be encoded as PNG");
+        return PalettePng.MarkFinished(JpegAlpha.Attach(Jpeg(colour, quality), maskPng.AsSpan()));
+    }
+
+    /// <summary>
+    /// A picture file as the pack stores it (PNG, JPEG, JPEG with an alpha mask) decoded into a premultiplied
+    /// RGBA bitmap, as the game decodes it.
+    /// </summary>
+    public static SKBitmap Decode(byte[] encoded)
+    {
+        ArgumentNullException.ThrowIfNull(encoded);
+        if (!JpegAlpha.TryReadMask(encoded, out var maskPng)) throw new InvalidDataException("the picture's alpha mask is damaged");
+        using var decoded = SKBitmap.Decode(encoded) ?? throw new InvalidDataException("the picture could not be decoded");
+        var info = new SKImageInfo(decoded.Width, decoded.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var result = new SKBitmap(info);
+        if (maskPng is null)
+        {
+            using var into = result.PeekPixels();
+            using var from = decoded.PeekPixels();
+            if (!from.ReadPixels(into)) throw new InvalidDataException("the picture could not be converted");
+            return result;
+        }
+        using var mask = SKBitmap.Decode(maskPng) ?? throw new InvalidDataException("the picture's alpha mask could not be decoded");
+        if (mask.Width != decoded.Width || mask.Height != decoded.Height) throw new InvalidDataException("the alpha mask is not the picture's size");
+        using var straight = new SKBitmap(info.WithAlphaType(SKAlphaType.Unpremul));
+        using (var colour = straight.PeekPixels())
+        using (var from = decoded.PeekPixels())
+            if (!from.ReadPixels(colour)) throw new InvalidDataException("the picture could not be converted");
+        for (var y = 0; y < decoded.Height; y++)
+            for (var x = 0; x < decoded.Width; x++)
+                straight.SetPixel(x, y, straight.GetPixel(x, y).WithAlpha(mask.GetPixel(x, y).Red));
+        using (var into = result.PeekPixels())
+        using (var from = straight.PeekPixels())
+            if (!from.ReadPixels(into)) throw new InvalidDataException("the picture could not be converted");
+        return result;
     }
 
     /// <summary>Whether the bytes are a JPEG file (its start-of-image mark).</summary>
@@ -200,8 +292,7 @@ public static class Draw
     public static byte[] RenderEncoded(int w, int h, Action<SKCanvas> paint, int jpegQuality = JpegQuality)
     {
         using var bitmap = RenderBitmap(w, h, paint);
-        var encoded = Encode(bitmap, jpegQuality);
-        return IsJpeg(encoded) ? encoded : PalettePng.Shrink(encoded);
+        return StoredTexture(Encode(bitmap, jpegQuality), jpegQuality);
     }
 
     /// <summary>Draws a picture of size (w, h) and returns its PNG.</summary>
@@ -224,7 +315,7 @@ public static class Draw
     /// <summary>A copy of a picture scaled by a factor (the sd variant is half of hd).</summary>
     public static byte[] Scaled(byte[] png, float factor)
     {
-        using var source = SKBitmap.Decode(png);
+        using var source = Decode(png);
         var w = Math.Max(1, (int)MathF.Round(source.Width * factor));
         var h = Math.Max(1, (int)MathF.Round(source.Height * factor));
         using var scaled = source.Resize(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul), new SKSamplingOptions(SKCubicResampler.Mitchell));

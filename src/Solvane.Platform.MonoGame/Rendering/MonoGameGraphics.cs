@@ -23,19 +23,11 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, ITexturePixelSource
     public Texture LoadTexture(string name, ReadOnlySpan<byte> encoded)
     {
         if (!PictureLimit.Allows(name, encoded)) return new Texture(name, 0, 0, null);
-        try
-        {
-            using var stream = new MemoryStream(encoded.ToArray(), writable: false);
-            var texture = Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
-            texture.Name = name;
-            return new Texture(name, texture.Width, texture.Height, texture);
-        }
-        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or IOException or NotSupportedException)
-        {
-            // A damaged picture must not stop the game: it becomes an empty texture that draws nothing.
-            Log.Warning($"texture {name} could not be decoded: {ex.Message}");
-            return new Texture(name, 0, 0, null);
-        }
+        // the one decoder of every picture, on a worker or here: it also reads a JPEG's alpha mask
+        if (PictureDecoder.Decode(encoded.ToArray()) is { Pixels: not null } picture) return UploadTexture(name, picture);
+        // A damaged picture must not stop the game: it becomes an empty texture that draws nothing.
+        Log.Warning($"texture {name} could not be decoded");
+        return new Texture(name, 0, 0, null);
     }
 
     public Texture CreateTexture(string name, int width, int height, ReadOnlySpan<byte> rgba)
