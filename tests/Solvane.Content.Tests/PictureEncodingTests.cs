@@ -43,6 +43,36 @@ public class PictureEncodingTests
         Assert.True(worst <= (jpeg ? 64 : 0), $"a channel moved by {worst}");
     }
 
+    [Theory]
+    // the first step of the luminance table a libjpeg quality gives: 13 at 60, 8 at 75
+    [InlineData(true, 13)]
+    [InlineData(false, 8)]
+    public void A_still_picture_takes_a_lighter_quality_only_while_it_stays_as_close_as_a_cut_palette_must(bool smooth, int firstStep)
+    {
+        using var bitmap = smooth ? Draw.RenderBitmap(192, 128, Gradient) : Painted(transparentCorner: false);
+
+        var stored = Draw.Encode(bitmap);
+
+        Assert.True(Draw.IsJpeg(stored));
+        Assert.Equal(firstStep, FirstLuminanceStep(stored));
+        if (smooth) Assert.True(RmsError(bitmap, PictureDecoder.Decode(stored)!.Pixels!) <= PalettePng.MaxRmsError);
+    }
+
+    private static int FirstLuminanceStep(byte[] jpeg)
+    {
+        for (var i = 2; i + 5 < jpeg.Length; i++)
+            if (jpeg[i] == 0xFF && jpeg[i + 1] == 0xDB) return jpeg[i + 5];
+        throw new InvalidDataException("no quantisation table");
+    }
+
+    private static double RmsError(SKBitmap drawn, byte[] premultiplied)
+    {
+        var expected = drawn.GetPixelSpan();
+        double sum = 0;
+        for (var i = 0; i < expected.Length; i++) sum += (expected[i] - premultiplied[i]) * (double)(expected[i] - premultiplied[i]);
+        return Math.Sqrt(sum / expected.Length);
+    }
+
     private static void Gradient(SKCanvas canvas)
     {
         using var shade = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(192, 128), [SKColors.Navy, SKColors.Orange], SKShaderTileMode.Clamp) };

@@ -14,10 +14,10 @@ public static class OpusWriter
     public const int FrameSize = 960;
 
     /// <summary>
-    /// Bits a second of a stereo entry of music and effects: Opus keeps full-band stereo music at 40 kbit/s
-    /// and above, and the pack's synthesised tones and drums hold no cymbal-rich mixes that would need more.
+    /// Bits a second of a stereo entry of music and effects: 32 kbit/s, where Opus still codes the full band in
+    /// stereo; the pack's synthesised tones and drums hold no cymbal-rich mixes that would need more.
     /// </summary>
-    public const int Bitrate = 40_000;
+    public const int Bitrate = 32_000;
 
     /// <summary>Bits a second of a voice: speech keeps its words and colour at half of music's rate.</summary>
     public const int VoiceBitrate = 32_000;

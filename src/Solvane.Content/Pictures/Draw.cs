@@ -173,7 +173,7 @@ public static class Draw
     {
         ArgumentNullException.ThrowIfNull(bitmap);
         if (!IsOpaque(bitmap)) return Png(bitmap);
-        var jpeg = Jpeg(bitmap, jpegQuality);
+        var jpeg = LightestJpeg(bitmap, jpegQuality);
         // a flat picture of few colours is smaller still as palette PNG, and keeps every pixel
         var exact = PalettePng.Encode(bitmap, exactOnly: true);
         return exact is not null && exact.Length < jpeg.Length ? PalettePng.MarkFinished(exact) : jpeg;
@@ -181,9 +181,11 @@ public static class Draw
 
     /// <summary>
     /// A picture as a texture of the pack stores it. A JPEG or a finished PNG stays as it is. A picture with
-    /// transparency becomes the smaller of its PNG as <see cref="PalettePng.Shrink"/> finishes it and a JPEG of
-    /// its colour carrying its alpha as an exact mask (<see cref="JpegAlpha"/>): painted art on rounded or
-    /// cut-out shapes (cards, characters) is a JPEG's kind of picture, and flat art keeps its palette. Only a
+    /// transparency becomes the smallest of its PNG as <see cref="PalettePng.Shrink"/> finishes it and a JPEG of
+    /// its colour (4:2:0, or 4:4:4 where colour edges need it) carrying its alpha as an exact mask
+    /// (<see cref="JpegAlpha"/>), a JPEG only while it stays as close to the drawing as a cut palette must
+    /// (<see cref="PalettePng.MaxRmsError"/>): painted art on a rounded or cut-out shape is a JPEG's kind of
+    /// picture; small art with crisp coloured edges (frames, stars) and flat art keep their PNG. Only a
     /// texture drawn on its own takes the mask; a picture packed into an atlas stays lossless until the atlas is.
     /// </summary>
     public static byte[] StoredTexture(byte[] picture, int jpegQuality = JpegQuality)
@@ -193,51 +195,104 @@ public static class Draw
         var png = PalettePng.Shrink(picture);
         using var bitmap = Decode(picture);
         if (IsOpaque(bitmap)) return png;
-        var masked = JpegWithMask(bitmap, jpegQuality);
-        return masked is not null && masked.Length < png.Length ? masked : png;
+        var best = png;
+        foreach (var chroma in (ReadOnlySpan<SKJpegEncoderDownsample>)[SKJpegEncoderDownsample.Downsample420, SKJpegEncoderDownsample.Downsample444])
+            if (JpegWithMask(bitmap, jpegQuality, chroma) is { } masked && masked.Length < best.Length) best = masked;
+        return best;
     }
 
-    private static byte[] Jpeg(SKBitmap opaque, int quality)
+    /// <summary>Qualities below the still pictures' own tried for a picture that stays close at them.</summary>
+    private static readonly int[] LighterQualities = [60, 65, 70];
+
+    /// <summary>
+    /// A still picture at the lowest quality that keeps it within <see cref="PalettePng.MaxRmsError"/> of the
+    /// drawing (smooth painted art), else at <paramref name="quality"/>; movie frames keep theirs.
+    /// </summary>
+    private static byte[] LightestJpeg(SKBitmap opaque, int quality)
+    {
+        if (quality == JpegQuality)
+        {
+            foreach (var lighter in LighterQualities)
+            {
+                var jpeg = Jpeg(opaque, lighter);
+                if (JpegError(opaque, jpeg, null) <= PalettePng.MaxRmsError) return jpeg;
+            }
+        }
+        return Jpeg(opaque, quality);
+    }
+
+    private static byte[] Jpeg(SKBitmap opaque, int quality, SKJpegEncoderDownsample chroma = SKJpegEncoderDownsample.Downsample420)
     {
         using var pixels = opaque.PeekPixels();
-        using var data = pixels.Encode(new SKJpegEncoderOptions(quality, SKJpegEncoderDownsample.Downsample420, SKJpegEncoderAlphaOption.Ignore))
+        using var data = pixels.Encode(new SKJpegEncoderOptions(quality, chroma, SKJpegEncoderAlphaOption.Ignore))
             ?? throw new InvalidOperationException("the picture could not be encoded as JPEG");
         return data.ToArray();
     }
 
     /// <summary>
-    /// The picture's colour as JPEG with its alpha as a grey PNG mask, or null when nothing of it is visible.
-    /// The colour is stored as it shows before its alpha takes effect; under fully transparent pixels it is
-    /// grown out from the visible edge (<see cref="ColourBleed"/>), so the edge keeps its colour through the
-    /// JPEG's blocks instead of ringing against black.
+    /// The picture's colour as JPEG with its alpha as a grey PNG mask, or null when nothing of it is visible or
+    /// the JPEG strays from the drawing by more than <see cref="PalettePng.MaxRmsError"/>. The colour is stored
+    /// as it shows before its alpha takes effect; under fully transparent pixels it is grown out from the
+    /// visible edge (<see cref="ColourBleed"/>), so the edge keeps its colour through the JPEG's blocks
+    /// instead of ringing against black.
     /// </summary>
-    private static byte[]? JpegWithMask(SKBitmap bitmap, int quality)
+    private static byte[]? JpegWithMask(SKBitmap bitmap, int quality, SKJpegEncoderDownsample chroma)
     {
-        var rgba = new byte[bitmap.Width * bitmap.Height * 4];
-        using (var source = bitmap.PeekPixels())
-        {
-            var handle = System.Runtime.InteropServices.GCHandle.Alloc(rgba, System.Runtime.InteropServices.GCHandleType.Pinned);
-            try
-            {
-                var straight = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-                if (!source.ReadPixels(straight, handle.AddrOfPinnedObject(), straight.RowBytes))
-                    throw new InvalidOperationException("the picture's pixels could not be read");
-            }
-            finally
-            {
-                handle.Free();
-            }
-        }
+        var rgba = StraightPixels(bitmap);
         var alpha = new byte[bitmap.Width * bitmap.Height];
         for (var i = 0; i < alpha.Length; i++) alpha[i] = rgba[i * 4 + 3];
         if (!ColourBleed.Fill(rgba, alpha, bitmap.Width, bitmap.Height)) return null;
         using var colour = new SKBitmap(new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Opaque));
         System.Runtime.InteropServices.Marshal.Copy(rgba, 0, colour.GetPixels(), rgba.Length);
+        var jpeg = Jpeg(colour, quality, chroma);
+        if (JpegError(bitmap, jpeg, alpha) > PalettePng.MaxRmsError) return null;
         using var mask = new SKBitmap(new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Gray8, SKAlphaType.Opaque));
         System.Runtime.InteropServices.Marshal.Copy(alpha, 0, mask.GetPixels(), alpha.Length);
         using var maskPixels = mask.PeekPixels();
         using var maskPng = maskPixels.Encode(SKPngEncoderOptions.Default) ?? throw new InvalidOperationException("the mask could not be encoded as PNG");
-        return PalettePng.MarkFinished(JpegAlpha.Attach(Jpeg(colour, quality), maskPng.AsSpan()));
+        return PalettePng.MarkFinished(JpegAlpha.Attach(jpeg, maskPng.AsSpan()));
+    }
+
+    /// <summary>
+    /// The root-mean-square error of the JPEG's colour under the exact alpha against the drawing, over the
+    /// premultiplied channels (alpha, exact, counting as one of four), as <see cref="PalettePng"/> gates a palette.
+    /// </summary>
+    private static double JpegError(SKBitmap drawn, byte[] jpeg, byte[]? alpha)
+    {
+        using var decoded = SKBitmap.Decode(jpeg) ?? throw new InvalidOperationException("the JPEG just written could not be read");
+        var colour = StraightPixels(decoded);
+        var expected = StraightPixels(drawn);
+        var pixels = drawn.Width * drawn.Height;
+        double sum = 0;
+        for (var i = 0; i < pixels; i++)
+        {
+            var a = (alpha?[i] ?? 255) / 255.0;
+            for (var c = 0; c < 3; c++)
+            {
+                var d = (colour[i * 4 + c] - expected[i * 4 + c]) * a;
+                sum += d * d;
+            }
+        }
+        return Math.Sqrt(sum / (pixels * 4.0));
+    }
+
+    /// <summary>The picture's pixels as straight (not premultiplied) RGBA.</summary>
+    private static byte[] StraightPixels(SKBitmap bitmap)
+    {
+        var rgba = new byte[bitmap.Width * bitmap.Height * 4];
+        using var source = bitmap.PeekPixels();
+        var handle = System.Runtime.InteropServices.GCHandle.Alloc(rgba, System.Runtime.InteropServices.GCHandleType.Pinned);
+        try
+        {
+            var straight = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            if (!source.ReadPixels(straight, handle.AddrOfPinnedObject(), straight.RowBytes))
+                throw new InvalidOperationException("the picture's pixels could not be read");
+        }
+        finally
+        {
+            handle.Free();
+        }
+        return rgba;
     }
 
     /// <summary>
