@@ -41,25 +41,28 @@ public static class ColourBleed
             b += rgba[i * 4 + 2];
         }
         if (visible == 0) return false;
+        Span<int> around = stackalloc int[4];
         for (var i = 0; i < count; i++)
-            if (distance[i] == 1 && HasUnreachedNeighbour(distance, i, width, height)) queue.Enqueue(i);
+        {
+            if (distance[i] != 1) continue;
+            foreach (var next in around[..Neighbours(i, width, height, around)])
+            {
+                if (distance[next] != 0) continue;
+                queue.Enqueue(i);
+                break;
+            }
+        }
 
         while (queue.Count > 0)
         {
             var at = queue.Dequeue();
             var reached = distance[at];
-            if (reached > 1) Average(rgba, distance, at, width, height, reached);
+            var neighbours = around[..Neighbours(at, width, height, around)];
+            if (reached > 1) Average(rgba, distance, at, neighbours, reached);
             if (reached > Reach) continue;
-            var x = at % width;
-            var y = at / width;
-            if (x > 0) Reach1(at - 1);
-            if (x < width - 1) Reach1(at + 1);
-            if (y > 0) Reach1(at - width);
-            if (y < height - 1) Reach1(at + width);
-
-            void Reach1(int next)
+            foreach (var next in neighbours)
             {
-                if (distance[next] != 0) return;
+                if (distance[next] != 0) continue;
                 distance[next] = (byte)(reached + 1);
                 queue.Enqueue(next);
             }
@@ -76,36 +79,34 @@ public static class ColourBleed
         return true;
     }
 
-    private static bool HasUnreachedNeighbour(byte[] distance, int at, int width, int height)
+    /// <summary>The pixels left, right, above and below <paramref name="at"/> that are inside the picture.</summary>
+    private static int Neighbours(int at, int width, int height, Span<int> into)
     {
+        var n = 0;
         var x = at % width;
         var y = at / width;
-        return (x > 0 && distance[at - 1] == 0) || (x < width - 1 && distance[at + 1] == 0)
-            || (y > 0 && distance[at - width] == 0) || (y < height - 1 && distance[at + width] == 0);
+        if (x > 0) into[n++] = at - 1;
+        if (x < width - 1) into[n++] = at + 1;
+        if (y > 0) into[n++] = at - width;
+        if (y < height - 1) into[n++] = at + width;
+        return n;
     }
 
     // The mean colour of the neighbours nearer the edge, all of them coloured before this pixel is.
-    private static void Average(byte[] rgba, byte[] distance, int at, int width, int height, byte reached)
+    private static void Average(byte[] rgba, byte[] distance, int at, ReadOnlySpan<int> neighbours, byte reached)
     {
         int r = 0, g = 0, b = 0, n = 0;
-        var x = at % width;
-        var y = at / width;
-        if (x > 0) Add(at - 1);
-        if (x < width - 1) Add(at + 1);
-        if (y > 0) Add(at - width);
-        if (y < height - 1) Add(at + width);
-        if (n == 0) return;
-        rgba[at * 4] = (byte)(r / n);
-        rgba[at * 4 + 1] = (byte)(g / n);
-        rgba[at * 4 + 2] = (byte)(b / n);
-
-        void Add(int from)
+        foreach (var from in neighbours)
         {
-            if (distance[from] == 0 || distance[from] >= reached) return;
+            if (distance[from] == 0 || distance[from] >= reached) continue;
             r += rgba[from * 4];
             g += rgba[from * 4 + 1];
             b += rgba[from * 4 + 2];
             n++;
         }
+        if (n == 0) return;
+        rgba[at * 4] = (byte)(r / n);
+        rgba[at * 4 + 1] = (byte)(g / n);
+        rgba[at * 4 + 2] = (byte)(b / n);
     }
 }
