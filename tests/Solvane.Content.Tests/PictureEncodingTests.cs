@@ -44,8 +44,8 @@ public class PictureEncodingTests
     }
 
     [Theory]
-    // the first step of the luminance table a libjpeg quality gives: 13 at 60, 8 at 75
-    [InlineData(true, 13)]
+    // the first step of the luminance table a libjpeg quality gives: 14 at 55, 8 at 75
+    [InlineData(true, 14)]
     [InlineData(false, 8)]
     public void A_still_picture_takes_a_lighter_quality_only_while_it_stays_as_close_as_a_cut_palette_must(bool smooth, int firstStep)
     {

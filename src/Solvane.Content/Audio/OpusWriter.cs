@@ -14,10 +14,12 @@ public static class OpusWriter
     public const int FrameSize = 960;
 
     /// <summary>
-    /// Bits a second of a stereo entry of music and effects: 32 kbit/s, where Opus still codes the full band in
-    /// stereo; the pack's synthesised tones and drums hold no cymbal-rich mixes that would need more.
+    /// Bits a second of a stereo entry of music and effects: 38 kbit/s, just above the rate below which the
+    /// encoder's stereo coding of tones gives way (two tones, one a side, decode at 27 dB signal to noise at
+    /// 38 kbit/s and 28 at 40, but 14 at 36 and 5 at 32); the pack's synthesised tones and drums hold no
+    /// cymbal-rich mixes that would need more.
     /// </summary>
-    public const int Bitrate = 32_000;
+    public const int Bitrate = 38_000;
 
     /// <summary>Bits a second of a voice: speech keeps its words and colour at half of music's rate.</summary>
     public const int VoiceBitrate = 32_000;

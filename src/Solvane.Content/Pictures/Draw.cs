@@ -160,7 +160,7 @@ public static class Draw
     /// JPEG quality of movie frames: each shows for a tenth of a second or less, in motion, where ringing is not
     /// seen, so they are stored lighter than still pictures, as video is.
     /// </summary>
-    public const int MovieJpegQuality = 62;
+    public const int MovieJpegQuality = 55;
 
     /// <summary>
     /// Encodes a picture for the pack: a picture in which every pixel is opaque as JPEG (colour at half
@@ -202,7 +202,7 @@ public static class Draw
     }
 
     /// <summary>Qualities below the still pictures' own tried for a picture that stays close at them.</summary>
-    private static readonly int[] LighterQualities = [60, 65, 70];
+    private static readonly int[] LighterQualities = [55, 60, 65, 70];
 
     /// <summary>
     /// A still picture at the lowest quality that keeps it within <see cref="PalettePng.MaxRmsError"/> of the
