@@ -195,9 +195,23 @@ public static class Draw
         var png = PalettePng.Shrink(picture);
         using var bitmap = Decode(picture);
         if (IsOpaque(bitmap)) return png;
+        var drawn = StraightPixels(bitmap);
+        var rgba = (byte[])drawn.Clone();
+        var alpha = new byte[bitmap.Width * bitmap.Height];
+        for (var i = 0; i < alpha.Length; i++) alpha[i] = rgba[i * 4 + 3];
+        // nothing of it visible: nothing for a JPEG to hold
+        if (!ColourBleed.Fill(rgba, alpha, bitmap.Width, bitmap.Height)) return png;
+        using var colour = new SKBitmap(new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Opaque));
+        System.Runtime.InteropServices.Marshal.Copy(rgba, 0, colour.GetPixels(), rgba.Length);
         var best = png;
         foreach (var chroma in (ReadOnlySpan<SKJpegEncoderDownsample>)[SKJpegEncoderDownsample.Downsample420, SKJpegEncoderDownsample.Downsample444])
-            if (JpegWithMask(bitmap, jpegQuality, chroma) is { } masked && masked.Length < best.Length) best = masked;
+        {
+            var jpeg = Jpeg(colour, jpegQuality, chroma);
+            // the mask only adds to the file: a colour alone no smaller than the best needs no more look
+            if (jpeg.Length >= best.Length || JpegError(drawn, jpeg, alpha) > PalettePng.MaxRmsError) continue;
+            var masked = WithMask(jpeg, alpha, bitmap.Width, bitmap.Height);
+            if (masked.Length < best.Length) best = masked;
+        }
         return best;
     }
 
@@ -212,10 +226,11 @@ public static class Draw
     {
         if (quality == JpegQuality)
         {
+            var drawn = StraightPixels(opaque);
             foreach (var lighter in LighterQualities)
             {
                 var jpeg = Jpeg(opaque, lighter);
-                if (JpegError(opaque, jpeg, null) <= PalettePng.MaxRmsError) return jpeg;
+                if (JpegError(drawn, jpeg, null) <= PalettePng.MaxRmsError) return jpeg;
             }
         }
         return Jpeg(opaque, quality);
@@ -230,23 +245,14 @@ public static class Draw
     }
 
     /// <summary>
-    /// The picture's colour as JPEG with its alpha as a grey PNG mask, or null when nothing of it is visible or
-    /// the JPEG strays from the drawing by more than <see cref="PalettePng.MaxRmsError"/>. The colour is stored
-    /// as it shows before its alpha takes effect; under fully transparent pixels it is grown out from the
-    /// visible edge (<see cref="ColourBleed"/>), so the edge keeps its colour through the JPEG's blocks
+    /// The JPEG of a picture's colour with its alpha as a grey PNG mask (<see cref="JpegAlpha"/>). The colour is
+    /// stored as it shows before its alpha takes effect; under fully transparent pixels it is grown out from
+    /// the visible edge (<see cref="ColourBleed"/>), so the edge keeps its colour through the JPEG's blocks
     /// instead of ringing against black.
     /// </summary>
-    private static byte[]? JpegWithMask(SKBitmap bitmap, int quality, SKJpegEncoderDownsample chroma)
+    private static byte[] WithMask(byte[] jpeg, byte[] alpha, int width, int height)
     {
-        var rgba = StraightPixels(bitmap);
-        var alpha = new byte[bitmap.Width * bitmap.Height];
-        for (var i = 0; i < alpha.Length; i++) alpha[i] = rgba[i * 4 + 3];
-        if (!ColourBleed.Fill(rgba, alpha, bitmap.Width, bitmap.Height)) return null;
-        using var colour = new SKBitmap(new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Opaque));
-        System.Runtime.InteropServices.Marshal.Copy(rgba, 0, colour.GetPixels(), rgba.Length);
-        var jpeg = Jpeg(colour, quality, chroma);
-        if (JpegError(bitmap, jpeg, alpha) > PalettePng.MaxRmsError) return null;
-        using var mask = new SKBitmap(new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Gray8, SKAlphaType.Opaque));
+        using var mask = new SKBitmap(new SKImageInfo(width, height, SKColorType.Gray8, SKAlphaType.Opaque));
         System.Runtime.InteropServices.Marshal.Copy(alpha, 0, mask.GetPixels(), alpha.Length);
         using var maskPixels = mask.PeekPixels();
         using var maskPng = maskPixels.Encode(SKPngEncoderOptions.Default) ?? throw new InvalidOperationException("the mask could not be encoded as PNG");
@@ -255,14 +261,14 @@ public static class Draw
 
     /// <summary>
     /// The root-mean-square error of the JPEG's colour under the exact alpha against the drawing, over the
-    /// premultiplied channels (alpha, exact, counting as one of four), as <see cref="PalettePng"/> gates a palette.
+    /// premultiplied channels (alpha, exact, counting as one of four), as <see cref="PalettePng"/> gates a
+    /// palette; <paramref name="expected"/> is the drawing's straight RGBA.
     /// </summary>
-    private static double JpegError(SKBitmap drawn, byte[] jpeg, byte[]? alpha)
+    private static double JpegError(byte[] expected, byte[] jpeg, byte[]? alpha)
     {
         using var decoded = SKBitmap.Decode(jpeg) ?? throw new InvalidOperationException("the JPEG just written could not be read");
         var colour = StraightPixels(decoded);
-        var expected = StraightPixels(drawn);
-        var pixels = drawn.Width * drawn.Height;
+        var pixels = expected.Length / 4;
         double sum = 0;
         for (var i = 0; i < pixels; i++)
         {
@@ -315,13 +321,17 @@ public static class Draw
         }
         using var mask = SKBitmap.Decode(maskPng) ?? throw new InvalidDataException("the picture's alpha mask could not be decoded");
         if (mask.Width != decoded.Width || mask.Height != decoded.Height) throw new InvalidDataException("the alpha mask is not the picture's size");
+        var rgba = StraightPixels(decoded);
+        var grey = new byte[mask.Width * mask.Height];
+        using (var greyPixels = mask.PeekPixels())
+        using (var greyCopy = new SKBitmap(new SKImageInfo(mask.Width, mask.Height, SKColorType.Gray8, SKAlphaType.Opaque)))
+        {
+            if (!greyPixels.ReadPixels(greyCopy.PeekPixels())) throw new InvalidDataException("the alpha mask could not be read");
+            System.Runtime.InteropServices.Marshal.Copy(greyCopy.GetPixels(), grey, 0, grey.Length);
+        }
+        for (var i = 0; i < grey.Length; i++) rgba[i * 4 + 3] = grey[i];
         using var straight = new SKBitmap(info.WithAlphaType(SKAlphaType.Unpremul));
-        using (var colour = straight.PeekPixels())
-        using (var from = decoded.PeekPixels())
-            if (!from.ReadPixels(colour)) throw new InvalidDataException("the picture could not be converted");
-        for (var y = 0; y < decoded.Height; y++)
-            for (var x = 0; x < decoded.Width; x++)
-                straight.SetPixel(x, y, straight.GetPixel(x, y).WithAlpha(mask.GetPixel(x, y).Red));
+        System.Runtime.InteropServices.Marshal.Copy(rgba, 0, straight.GetPixels(), rgba.Length);
         using (var into = result.PeekPixels())
         using (var from = straight.PeekPixels())
             if (!from.ReadPixels(into)) throw new InvalidDataException("the picture could not be converted");
