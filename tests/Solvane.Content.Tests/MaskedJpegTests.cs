@@ -61,6 +61,10 @@ public class MaskedJpegTests
         // any other JPEG reader sees an ordinary picture
         using var plain = SKBitmap.Decode(asset.Bytes);
         Assert.Equal((160, 160), (plain.Width, plain.Height));
+        // and the builder's own decoder (atlases, contact sheets) reads the same alpha as the game's
+        using var builders = Draw.Decode(asset.Bytes);
+        var read = builders.GetPixelSpan();
+        for (var i = 3; i < expected.Length; i += 4) Assert.Equal(expected[i], read[i]);
     }
 
     [Fact]
