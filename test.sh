@@ -92,4 +92,6 @@ awk '
   }
   END { printf "Tests: %d passed, %d failed, %d skipped\n", passed, failed, skipped }
 ' "$log"
+# The failed tests by name, last, where the tail of the run's output shows them.
+grep -E '^ +Failed [A-Za-z]' "$log" | sed 's/^ */solvane: failed: /' | sort -u || true
 exit "$status"
