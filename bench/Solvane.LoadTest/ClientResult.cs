@@ -3,7 +3,14 @@ namespace Solvane.LoadTest;
 /// <summary>What one client saw.</summary>
 internal sealed class ClientResult
 {
+    /// <summary>Latencies of the rounds' calls (the results', draws' and settlements' kept apart).</summary>
     public List<double> LatenciesMs { get; } = [];
+
+    /// <summary>
+    /// Latencies of the calls that enter the client's players before its rounds and check them after: every
+    /// client makes them at once against a server that has not run yet, so they are counted apart from the rounds.
+    /// </summary>
+    public List<double> SetUpLatenciesMs { get; } = [];
 
     /// <summary>Latencies of the live results apart from the rest.</summary>
     public List<double> ResultLatenciesMs { get; } = [];

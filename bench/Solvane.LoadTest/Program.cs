@@ -115,6 +115,7 @@ internal static class Program
             var cpu = CpuOfParts(children, options.DatabasePid).Zip(cpuBefore, static (a, b) => (a.Part, Seconds: a.Seconds - b.Seconds)).ToList();
 
             var latencies = results.SelectMany(r => r.LatenciesMs).Order().ToArray();
+            var setUpLatencies = results.SelectMany(r => r.SetUpLatenciesMs).Order().ToArray();
             var resultLatencies = results.SelectMany(r => r.ResultLatenciesMs).Order().ToArray();
             var drawLatencies = results.SelectMany(r => r.DrawLatenciesMs).Order().ToArray();
             var settlementLatencies = results.SelectMany(r => r.SettlementLatenciesMs).Order().ToArray();
@@ -135,6 +136,7 @@ internal static class Program
                 latency p50        {Percentile(latencies, 0.50):F2} ms
                 latency p99        {Percentile(latencies, 0.99):F2} ms
                 latency max        {(latencies.Length == 0 ? 0 : latencies[^1]):F2} ms
+                set-up and checks  {setUpLatencies.Length} requests, p50 {Percentile(setUpLatencies, 0.50):F2} ms, p99 {Percentile(setUpLatencies, 0.99):F2} ms
                 errors             {results.Sum(r => r.Errors)}
                 changing calls     {applied} applied, {results.Sum(r => r.Repeats)} byte-identical repeats answered from the store
                 store check        {(mismatched == 0 ? "every player's counter equals its answered changing calls" : $"{mismatched} players' counters differ from their answered calls")}
@@ -170,7 +172,7 @@ internal static class Program
             }
             if (store is SqliteGameStore { Stats: var w } && w.Commits > 0)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"sqlite writer      {w.Commits} commits of {(double)w.Changes / w.Commits:F1} changes; busy {w.Busy.TotalSeconds / elapsed:P0} of the run, {w.Syncing.TotalSeconds / elapsed:P0} in commits ({w.Syncing.TotalMilliseconds / w.Commits:F2} ms each); {w.Checkpoints} checkpoints beside it, {w.Checkpointing.TotalSeconds / elapsed:P0} of the run"));
+                    $"sqlite writer      {w.Commits} commits of {(double)w.Changes / w.Commits:F1} changes; busy {w.Busy.TotalSeconds / elapsed:P0} of the run, {w.Syncing.TotalSeconds / elapsed:P0} in commits ({w.Syncing.TotalMilliseconds / w.Commits:F2} ms each); {w.Checkpoints} checkpoints beside it, {w.Checkpointing.TotalSeconds / elapsed:P0} of the run; a change waited {w.Queued.TotalMilliseconds / w.Changes:F2} ms on average for its turn and took {w.Running.TotalMilliseconds / w.Changes:F2} ms"));
             foreach (var problem in problems.Take(10)) Console.WriteLine("problem: " + problem);
             return results.Sum(r => r.Errors) == 0 && mismatched == 0 && goldOff == 0 && results.All(r => r.MedalsMatch) ? 0 : 1;
         }
@@ -332,6 +334,7 @@ internal static class Program
         var result = new ClientResult();
         var second = 0;
         long expected = 0;
+        var settingUp = true;
         // Each client has its own run of stamps, so no two of its calls are byte-identical by accident.
         var baseTime = new DateTime(2026, 1, 1).AddDays(index);
         string Url(string cls, string method, string param) =>
@@ -343,7 +346,7 @@ internal static class Program
             try
             {
                 var text = await http.GetStringAsync(new Uri(url));
-                (latencies ?? result.LatenciesMs).Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                (settingUp ? result.SetUpLatenciesMs : latencies ?? result.LatenciesMs).Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
                 var answer = JsonNode.Parse(text) as JsonObject;
                 if (answer?["result"]?.GetValue<int>() is not { } code || (code != 1 && code != alsoAccepted))
                 {
@@ -372,6 +375,7 @@ internal static class Program
             (url, alsoAccepted) => SendAsync(url, alsoAccepted, url.Contains("method=buy_medal&", StringComparison.Ordinal) ? result.SettlementLatenciesMs : null),
             products, settings.SandboxReceiptKey, result, index);
         if (options.PurchaseEvery > 0 && products.Count > 0) await purchases.EnterAsync();
+        settingUp = false;
         while (clock.Elapsed < limit)
         {
             var url = Url(LoadCounterHandler.WireClass, LoadCounterHandler.WireMethod, "&token=" + player.Token);
@@ -402,6 +406,7 @@ internal static class Program
             if (options.GachaEvery > 0 && calls % options.GachaEvery == 0) await gacha.RunAsync();
             if (purchases.IsReady && calls % options.PurchaseEvery == 0) await purchases.RunAsync(calls / options.PurchaseEvery);
         }
+        settingUp = true;
         await lives.CheckGoldAsync();
         if (options.GachaEvery > 0) await gacha.CheckMedalsAsync();
         await purchases.CheckMedalsAsync();

@@ -34,6 +34,8 @@ public sealed class SqliteGameStore : SqlGameStore
     private long _changes;
     private long _writerTicks;
     private long _commitTicks;
+    private long _queuedTicks;
+    private long _runningTicks;
     private readonly Checkpointer _checkpointer;
 
     public override int SchemaVersion { get; }
@@ -41,7 +43,8 @@ public sealed class SqliteGameStore : SqlGameStore
     /// <summary>What the writer has done since the store opened: commits, changes, and its busy and sync time.</summary>
     public WriterStats Stats => new(Interlocked.Read(ref _batches), Interlocked.Read(ref _changes),
         TimeSpan.FromTicks(Interlocked.Read(ref _writerTicks)), TimeSpan.FromTicks(Interlocked.Read(ref _commitTicks)),
-        _checkpointer.Count, _checkpointer.Busy);
+        _checkpointer.Count, _checkpointer.Busy,
+        TimeSpan.FromTicks(Interlocked.Read(ref _queuedTicks)), TimeSpan.FromTicks(Interlocked.Read(ref _runningTicks)));
 
     private SqliteGameStore(string path)
     {
@@ -213,6 +216,8 @@ public sealed class SqliteGameStore : SqlGameStore
             foreach (var pending in batch)
             {
                 // Savepoints through the kept statements too: they are two of the five statements of a change.
+                var turn = System.Diagnostics.Stopwatch.GetTimestamp();
+                Interlocked.Add(ref _queuedTicks, System.Diagnostics.Stopwatch.GetElapsedTime(pending.Queued, turn).Ticks);
                 link.Exec("SAVEPOINT change");
                 try
                 {
@@ -226,6 +231,7 @@ public sealed class SqliteGameStore : SqlGameStore
                     link.Exec("RELEASE change");
                     pending.Fail(ex);
                 }
+                Interlocked.Add(ref _runningTicks, System.Diagnostics.Stopwatch.GetElapsedTime(turn).Ticks);
             }
             var committing = System.Diagnostics.Stopwatch.GetTimestamp();
             tx.Commit();
@@ -293,6 +299,9 @@ public sealed class SqliteGameStore : SqlGameStore
 
     private interface IPendingChange
     {
+        /// <summary>When the change joined the writer's queue (a <see cref="System.Diagnostics.Stopwatch"/> stamp).</summary>
+        long Queued { get; }
+
         bool IsDone { get; }
 
         void Run(SqlGameChange change);
@@ -307,6 +316,8 @@ public sealed class SqliteGameStore : SqlGameStore
     {
         private readonly TaskCompletionSource<T> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private T? _result;
+
+        public long Queued { get; } = System.Diagnostics.Stopwatch.GetTimestamp();
 
         public Task<T> Task => _done.Task;
 

@@ -2,6 +2,8 @@ namespace Solvane.Server.Store;
 
 /// <summary>
 /// The SQLite writer's work: commits, the changes they held, the time it was busy and the time its commits took;
-/// and the checkpoints run beside it, with their time.
+/// the checkpoints run beside it, with their time; and, summed over the changes, how long they waited in the
+/// writer's queue before their turn and how long their own work took once it came.
 /// </summary>
-public readonly record struct WriterStats(long Commits, long Changes, TimeSpan Busy, TimeSpan Syncing, long Checkpoints, TimeSpan Checkpointing);
+public readonly record struct WriterStats(long Commits, long Changes, TimeSpan Busy, TimeSpan Syncing, long Checkpoints, TimeSpan Checkpointing,
+    TimeSpan Queued, TimeSpan Running);

@@ -212,6 +212,36 @@ public class GameStoreTests
     }
 
     [EngineFact(StoreEngine.Sqlite)]
+    public async Task The_writer_counts_the_time_a_change_waited_behind_another_apart_from_its_own_work()
+    {
+        using var place = new TestStore();
+        using var store = (SqliteGameStore)place.Open();
+        var made = NewPlayer(store);
+        var before = store.Stats;
+        using var holding = new ManualResetEventSlim();
+        using var held = new ManualResetEventSlim();
+        // The first change holds the writer until the second is queued behind it, then for 50 ms more.
+        var first = store.ChangeAsync(c =>
+        {
+            held.Set();
+            holding.Wait(TimeSpan.FromSeconds(30));
+            Thread.Sleep(50);
+            return c.AddToCounter(made.PlayerId, "x", 1);
+        });
+        Assert.True(held.Wait(TimeSpan.FromSeconds(30)));
+        var second = store.ChangeAsync(c => c.AddToCounter(made.PlayerId, "x", 1));
+        holding.Set();
+        await Task.WhenAll(first, second);
+
+        var after = store.Stats;
+        Assert.Equal(2, after.Changes - before.Changes);
+        // The first change's own work held the writer 50 ms; the second change spent those waiting.
+        Assert.True(after.Running - before.Running >= TimeSpan.FromMilliseconds(50), $"ran {after.Running - before.Running}");
+        Assert.True(after.Queued - before.Queued >= TimeSpan.FromMilliseconds(50), $"queued {after.Queued - before.Queued}");
+        Assert.Equal(2, store.GetCounter(made.PlayerId, "x"));
+    }
+
+    [EngineFact(StoreEngine.Sqlite)]
     public async Task The_log_is_copied_back_beside_the_writer_and_starts_again_instead_of_growing()
     {
         using var place = new TestStore();
