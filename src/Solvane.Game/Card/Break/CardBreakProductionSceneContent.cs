@@ -14,6 +14,19 @@ public static class CardBreakProductionSceneContent
     /// <summary>The length of the "Break" animation; the change of pictures falls at 3 s.</summary>
     public const float BreakSeconds = 4f;
 
+    /// <summary>
+    /// The card's picture as large as the screen allows below its hint, in the art's own proportions (384 × 512),
+    /// so it is neither stretched nor blown up past its pixels.
+    /// </summary>
+    public static readonly UiRect PictureRect = new(0, 20, 420, 560);
+
+    /// <summary>
+    /// The cut-out lies over the card's character: as wide as the picture, its figure is drawn at the card's
+    /// scale, and it sits so that the two heads meet (the cut-out's head stands at 192 of its 512 rows, the
+    /// card's at 174 of 512).
+    /// </summary>
+    public static readonly UiRect SilhouetteRect = new(0, 57, 420, 420);
+
     public static void Build(Solvane.Platform.Scene scene)
     {
         var root = new GameObject(nameof(CardBreakProductionScene));
@@ -21,8 +34,7 @@ public static class CardBreakProductionSceneContent
         UiBuild.Shape(root.transform, "Veil", new(0, 0, Screen.width, Screen.height), 0, UiBuild.Navy);
         screen._beforeCardImage = Picture(root.transform, "Before");
         screen._afterCardImage = Picture(root.transform, "After");
-        // the cut-out is square
-        var silhouette = UiBuild.Widget<UITexture>(root.transform, "Silhouette", new(0, 20, 560, 560), 5);
+        var silhouette = UiBuild.Widget<UITexture>(root.transform, "Silhouette", SilhouetteRect, 5);
         silhouette.enabled = false;
         silhouette.color = new Color(0.06f, 0.08f, 0.18f, 1f);
         silhouette.alpha = 0f;
@@ -47,7 +59,7 @@ public static class CardBreakProductionSceneContent
 
     private static UICardImage Picture(Transform parent, string name)
     {
-        var picture = UiBuild.Widget<UITexture>(parent, name, new(0, 20, 800, 600), 4);
+        var picture = UiBuild.Widget<UITexture>(parent, name, PictureRect, 4);
         var image = picture.gameObject.AddComponent<UICardImage>();
         image._cardImage = picture;
         return image;
