@@ -371,6 +371,39 @@ public sealed class CardPictureWidgetTests : IDisposable
         Assert.False(IsLoaded("chr_kanon"));
     }
 
+    [Fact]
+    public void The_card_picture_keeps_its_proportions_in_the_box_its_screen_laid_out_and_fits_each_new_picture_to_that_box()
+    {
+        // an upright picture for card A, a wide one for card B
+        Serve("tex_card01_a009_1", 30, 40);
+        Serve("tex_card01_a010_1", 40, 30);
+        var widget = Make(Kind.Image);
+        var picture = widget.Pictures[0];
+        (picture.width, picture.height) = (400, 300);
+        Run(widget.SetUp(CardA, false));
+        Assert.Equal((225, 300), (picture.width, picture.height));
+        Run(widget.SetUp(CardB, false));
+        Assert.Equal((400, 300), (picture.width, picture.height));
+    }
+
+    [Theory]
+    [InlineData(400, 300, 384, 512, 225, 300)] // upright art in a wide box: full height, centred
+    [InlineData(300, 400, 512, 384, 300, 225)] // wide art in an upright box: full width
+    [InlineData(420, 560, 384, 512, 420, 560)] // the box already has the art's proportions
+    [InlineData(400, 300, 0, 0, 400, 300)]     // no size to go by: the box as laid out
+    public void A_picture_is_fitted_into_its_box_at_its_own_proportions(int boxWidth, int boxHeight, int width, int height, int fittedWidth, int fittedHeight) =>
+        Assert.Equal((fittedWidth, fittedHeight), UICardImage.Fit((boxWidth, boxHeight), width, height));
+
+    /// <summary>Serves a picture of the given size, in both variants, as the bundle of its name.</summary>
+    private void Serve(string name, int width, int height)
+    {
+        using var bitmap = new SkiaSharp.SKBitmap(width, height);
+        bitmap.Erase(SkiaSharp.SKColors.Teal);
+        using var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+        foreach (var variant in new[] { "hd", "sd" })
+            _host.Files[Base + name + "." + variant] = AssetBundle.Build([(name, "texture", name + ".png")], [new(name + ".png", png.ToArray())]);
+    }
+
     private static byte[] TinyPng() => Convert.FromBase64String(
         "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNk+M9QDwADhgGAWjR9awAAAABJRU5ErkJggg==");
 

@@ -46,7 +46,8 @@ public static class GradeUpContent
         // the base card, a tap on it returns to the base choice
         var basePanel = DialogLook.Sprite(root.transform, "BasePanel", "Base_List_Item", -366, 10, 380, 420, 3, UiBuild.OffWhite);
         UiBuild.Label(basePanel.transform, "Caption", new(0, 180, 300, 30), 5, "ベースカード", 20, UiBuild.Slate);
-        var picture = UiBuild.Widget<UITexture>(basePanel.transform, "Picture", new(0, 10, 340, 255), 5);
+        // the upright card fills the panel below its caption
+        var picture = UiBuild.Widget<UITexture>(basePanel.transform, "Picture", new(0, -5, 340, 320), 5);
         screen._baseCardIcon = picture.gameObject.AddComponent<UICardImage>();
         screen._baseCardIcon._cardImage = picture;
         screen._baseCardButton = ChromeDialogLook.Press(basePanel.gameObject, 380, 420, static () => { });
@@ -69,8 +70,9 @@ public static class GradeUpContent
         }
 
         // the figures
-        var figures = UiBuild.Child(root.transform, "Figures", 150, -130);
-        DialogLook.Sprite(figures.transform, "Plate", "Base_Panel", 0, 0, 680, 150, 4, UiBuild.OffWhite);
+        // beside the base card's panel, a few pixels clear of it
+        var figures = UiBuild.Child(root.transform, "Figures", 160, -130);
+        DialogLook.Sprite(figures.transform, "Plate", "Base_Panel", 0, 0, 660, 150, 4, UiBuild.OffWhite);
         UiBuild.Label(figures.transform, "LvCaption", new(-290, 48, 60, 30), 5, "Lv", 22, UiBuild.Slate);
         screen._beforeLv = UiBuild.Label(figures.transform, "BeforeLv", new(-220, 48, 80, 30), 5, "", 24, UiBuild.Navy);
         UiBuild.Label(figures.transform, "LvArrow", new(-165, 48, 30, 30), 5, "→", 22, UiBuild.Slate);
@@ -105,7 +107,7 @@ public static class GradeUpContent
         ChromeDialogLook.Press(tap, Screen.width, Screen.height, screen.OnTapArea);
         screen._gradeUpSprite = ChromeDialogLook.Icon(root.transform, "LogoBack", CardSprites.GradeLogoBacks[0], 0, 210, 380, 80, 5);
         screen._gradeLogo = UiBuild.Label(root.transform, "Logo", new(0, 210, 600, 60), 6, "特訓結果", 44, UiBuild.OffWhite);
-        var picture = UiBuild.Widget<UITexture>(root.transform, "Card", new(-340, 20, 400, 300), 5);
+        var picture = UiBuild.Widget<UITexture>(root.transform, "Card", new(-340, 10, 400, 360), 5);
         screen._cardImage = picture.gameObject.AddComponent<UICardImage>();
         screen._cardImage._cardImage = picture;
 

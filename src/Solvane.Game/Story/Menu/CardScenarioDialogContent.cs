@@ -24,7 +24,8 @@ public static class CardScenarioDialogContent
         UiBuild.ScreenCollider(root.transform, "Blocker", 0);
         var panel = DialogLook.Panel(root.transform, "Panel", "カードストーリー", Width, Height, 10, out _);
 
-        var picture = UiBuild.Widget<UITexture>(panel.transform, "Card", new(-Width / 2f + 190, 10, 300, 225), 12);
+        // the upright card as tall as the room above its name allows
+        var picture = UiBuild.Widget<UITexture>(panel.transform, "Card", new(-Width / 2f + 190, 30, 300, 280), 12);
         var image = picture.gameObject.AddComponent<UICardImage>();
         image._cardImage = picture;
         dialog._cardImage = image;
