@@ -170,7 +170,8 @@ internal static class Program
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                         $"postgres changes   {changes}: {inChanges.TotalMilliseconds / changes:F2} ms each; {pg.RoundTrips} round trips, {pg.RoundTrips / (double)latencies.Length:F2} a request; all requests {latencies.Sum() / latencies.Length:F2} ms on average"));
             }
-            if (store is SqliteGameStore { Stats: var w } && w.Commits > 0)
+            // the server's own writer; with server processes of their own this store only made the players
+            if (host is not null && store is SqliteGameStore { Stats: var w } && w.Commits > 0)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"sqlite writer      {w.Commits} commits of {(double)w.Changes / w.Commits:F1} changes; busy {w.Busy.TotalSeconds / elapsed:P0} of the run, {w.Syncing.TotalSeconds / elapsed:P0} in commits ({w.Syncing.TotalMilliseconds / w.Commits:F2} ms each); {w.Checkpoints} checkpoints beside it, {w.Checkpointing.TotalSeconds / elapsed:P0} of the run; a change waited {w.Queued.TotalMilliseconds / w.Changes:F2} ms on average for its turn and took {w.Running.TotalMilliseconds / w.Changes:F2} ms"));
             foreach (var problem in problems.Take(10)) Console.WriteLine("problem: " + problem);
