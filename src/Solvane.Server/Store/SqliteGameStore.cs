@@ -40,7 +40,7 @@ public sealed class SqliteGameStore : SqlGameStore
 
     public override int SchemaVersion { get; }
 
-    /// <summary>What the writer has done since the store opened: commits, changes, and its busy and sync time.</summary>
+    /// <summary>What the writer has done since the store opened: commits, changes, its busy and sync time, and its changes' waits and work.</summary>
     public WriterStats Stats => new(Interlocked.Read(ref _batches), Interlocked.Read(ref _changes),
         TimeSpan.FromTicks(Interlocked.Read(ref _writerTicks)), TimeSpan.FromTicks(Interlocked.Read(ref _commitTicks)),
         _checkpointer.Count, _checkpointer.Busy,
@@ -215,9 +215,9 @@ public sealed class SqliteGameStore : SqlGameStore
             var change = new SqlGameChange(link);
             foreach (var pending in batch)
             {
-                // Savepoints through the kept statements too: they are two of the five statements of a change.
                 var turn = System.Diagnostics.Stopwatch.GetTimestamp();
                 Interlocked.Add(ref _queuedTicks, System.Diagnostics.Stopwatch.GetElapsedTime(pending.Queued, turn).Ticks);
+                // Savepoints through the kept statements too: they are two of the five statements of a change.
                 link.Exec("SAVEPOINT change");
                 try
                 {
