@@ -22,6 +22,8 @@ internal sealed class Checkpointer : IDisposable
     private readonly Thread _thread;
     private long _count;
     private long _busyTicks;
+    private long _lastCommit;
+    private long _copiedThrough;
 
     /// <summary>Starts the thread; it opens a connection of its own on <paramref name="connectionString"/> at its first checkpoint.</summary>
     public Checkpointer(string connectionString)
@@ -37,9 +39,16 @@ internal sealed class Checkpointer : IDisposable
     /// <summary>The time they took.</summary>
     public TimeSpan Busy => TimeSpan.FromTicks(Interlocked.Read(ref _busyTicks));
 
-    /// <summary>Called by the writer after each commit: there is log to copy.</summary>
-    public void Committed()
+    /// <summary>
+    /// The last of the writer's commits whose log a checkpoint copied back whole, with every commit before it;
+    /// while no commit follows it, the next write starts the log again from its beginning.
+    /// </summary>
+    public long CopiedThrough => Interlocked.Read(ref _copiedThrough);
+
+    /// <summary>Called by the writer after its commit number <paramref name="commit"/>: there is log to copy.</summary>
+    public void Committed(long commit)
     {
+        Interlocked.Exchange(ref _lastCommit, commit);
         // One waiting signal is enough; the commits after it are copied by the same checkpoint.
         if (_committed.CurrentCount == 0)
         {
@@ -64,10 +73,17 @@ internal sealed class Checkpointer : IDisposable
                 var started = Stopwatch.GetTimestamp();
                 try
                 {
+                    // Read before the checkpoint starts: the log it copies holds this commit at the least.
+                    var covering = Interlocked.Read(ref _lastCommit);
                     db ??= Open();
                     using var cmd = db.CreateCommand();
                     cmd.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
-                    cmd.ExecuteNonQuery();
+                    using (var row = cmd.ExecuteReader())
+                    {
+                        // Its row: whether it was kept from its work, the log's pages, the pages copied back.
+                        if (row.Read() && row.GetInt64(0) == 0 && row.GetInt64(1) == row.GetInt64(2))
+                            Interlocked.Exchange(ref _copiedThrough, covering);
+                    }
                     Interlocked.Increment(ref _count);
                 }
                 catch (Exception ex) when (ex is SqliteException or InvalidOperationException)

@@ -43,7 +43,7 @@ public sealed class SqliteGameStore : SqlGameStore
     /// <summary>What the writer has done since the store opened: commits, changes, its busy and sync time, and its changes' waits and work.</summary>
     public WriterStats Stats => new(Interlocked.Read(ref _batches), Interlocked.Read(ref _changes),
         TimeSpan.FromTicks(Interlocked.Read(ref _writerTicks)), TimeSpan.FromTicks(Interlocked.Read(ref _commitTicks)),
-        _checkpointer.Count, _checkpointer.Busy,
+        _checkpointer.Count, _checkpointer.Busy, _checkpointer.CopiedThrough,
         TimeSpan.FromTicks(Interlocked.Read(ref _queuedTicks)), TimeSpan.FromTicks(Interlocked.Read(ref _runningTicks)));
 
     private SqliteGameStore(string path)
@@ -244,10 +244,10 @@ public sealed class SqliteGameStore : SqlGameStore
             foreach (var pending in batch.Where(p => !p.IsDone)) pending.Fail(ex);
             return;
         }
-        Interlocked.Increment(ref _batches);
+        var commit = Interlocked.Increment(ref _batches);
         Interlocked.Add(ref _changes, batch.Count);
         Interlocked.Add(ref _writerTicks, System.Diagnostics.Stopwatch.GetElapsedTime(started).Ticks);
-        _checkpointer.Committed();
+        _checkpointer.Committed(commit);
         foreach (var pending in applied) pending.Succeed();
     }
 

@@ -247,27 +247,38 @@ public class GameStoreTests
         using var place = new TestStore();
         using var store = (SqliteGameStore)place.Open();
         var made = NewPlayer(store);
-        var log = new FileInfo(Path.Combine(place.DataDirectory, SqliteGameStore.FileName + "-wal"));
-        // Each stored answer takes a page of the log or more.
+        var log = Path.Combine(place.DataDirectory, SqliteGameStore.FileName + "-wal");
+        // Each stored answer takes a page of the log or more, so a log kept whole would hold every answer.
         var answer = new string('x', 4000);
         const int Rounds = 8, PerRound = 500;
-        var sizes = new List<long>();
+        var starts = new List<uint>();
+        long longest = 0;
         for (var round = 0; round < Rounds; round++)
         {
             await Task.WhenAll(Enumerable.Range(0, PerRound).Select(i => store.ChangeOnceAsync(made.Token, $"q={round}-{i}", _ => answer)));
-            log.Refresh();
-            sizes.Add(log.Length);
-            // The round's last commit asks for one more checkpoint; at the latest the one after this is it.
-            var after = store.Stats.Checkpoints + 1;
-            for (var waited = 0; store.Stats.Checkpoints < after && waited < 400; waited++) await Task.Delay(25);
+            starts.Add(LogStarts(log));
+            longest = Math.Max(longest, new FileInfo(log).Length);
+            // The round's last commit asks for one more checkpoint; once one has copied the whole log back,
+            // the next round's first write starts the log again.
+            var last = store.Stats.Commits;
+            for (var waited = 0; store.Stats.LogCopiedThrough < last && waited < 400; waited++) await Task.Delay(25);
+            Assert.True(store.Stats.LogCopiedThrough >= last, $"no checkpoint copied the log back whole after round {round}");
         }
 
-        // The first round's log is what a round writes; kept whole, the log would end eight times as long.
-        Assert.True(sizes.Max() <= 3 * sizes[0], $"the log grew round by round: {string.Join(", ", sizes)} bytes");
-        Assert.True(store.Stats.Checkpoints > 0);
+        Assert.All(starts.Zip(starts.Skip(1)), pair => Assert.True(pair.Second > pair.First, $"the log went on from where it was: {string.Join(", ", starts)}"));
+        Assert.True(longest < (long)Rounds * PerRound * answer.Length, $"the log grew to {longest} bytes");
         Assert.Equal("ok", store.CheckIntegrity());
         Assert.Equal(answer, store.FindAnswer(made.Token, "q=0-0"));
         Assert.Equal(answer, store.FindAnswer(made.Token, $"q={Rounds - 1}-{PerRound - 1}"));
+    }
+
+    // How many times the log has started again from its beginning: its header's checkpoint sequence number.
+    private static uint LogStarts(string log)
+    {
+        using var file = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        Span<byte> header = stackalloc byte[16];
+        file.ReadExactly(header);
+        return System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header[12..]);
     }
 
     // The file form of the SQLite store; it needs no engine of the run.
