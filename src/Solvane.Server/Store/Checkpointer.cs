@@ -4,12 +4,14 @@ using Microsoft.Data.Sqlite;
 namespace Solvane.Server.Store;
 
 /// <summary>
-/// Copies the SQLite log back into the database file on a thread of its own, so that no commit waits for it.
+/// Copies the SQLite log back into the database file on a thread of its own, so that commits need not wait for it.
 /// After commits it runs a passive checkpoint (one that never waits for the writer or a reader) at most every
 /// <see cref="Interval"/>; the writer goes on appending to the log meanwhile, and the log starts again from
-/// its beginning once a checkpoint has copied all of it. The checkpoint syncs the log first, so what was
-/// promised of a commit does not change. A checkpoint that fails is tried again after the next commit; the
-/// log only grows meanwhile, and SQLite checkpoints it when the store closes.
+/// its beginning once a checkpoint has copied all of it before the next commit. A writer that never pauses
+/// leaves no such moment; then a commit finishes the copy (<see cref="SqliteGameStore.LogPagesLimit"/>).
+/// The checkpoint syncs the log first, so what was promised of a commit does not change. A checkpoint that
+/// fails is tried again after the next commit; the log only grows meanwhile, and SQLite checkpoints it when
+/// the store closes.
 /// </summary>
 internal sealed class Checkpointer : IDisposable
 {

@@ -10,7 +10,8 @@ namespace Solvane.Server.Store;
 /// (<c>synchronous=NORMAL</c>), not at each commit, so a power cut may lose the last commits before one,
 /// never the database. A sync at each commit took a third of the writer's time, and the calls queued behind
 /// it made the tail. Checkpoints run on a thread of their own (<see cref="Checkpointer"/>): run inside a
-/// commit, as SQLite does by itself, each held every change queued behind it for some 20 ms.
+/// commit, as SQLite does by itself, each held every change queued behind it for some 20 ms. Only a log
+/// past <see cref="LogPagesLimit"/> is checkpointed by a commit, so that it starts again under any load.
 /// Reads use pooled connections and see only committed data.
 /// Changes queue for one writer thread, which runs every change waiting at that moment in one transaction,
 /// each under its own savepoint, and commits them together: one write of the log for many changes, and a
@@ -23,6 +24,15 @@ public sealed class SqliteGameStore : SqlGameStore
 
     /// <summary>The most changes one commit takes, so that the first of them waits a bounded time.</summary>
     private const int MaxBatch = 128;
+
+    /// <summary>
+    /// The log's length in pages (64 MiB of 4 KiB pages) past which a commit checkpoints it itself. A writer
+    /// that never pauses leaves the checkpointer's thread no moment in which it has copied the whole log, and
+    /// only then does the log start again: at 50 clients it grew by 35 MB a second. The commit's checkpoint
+    /// finds little left to copy, as the thread has copied all but its last tenth of a second; a third of the
+    /// limit cost a tenth of the throughput at 200 clients, this one nothing measurable.
+    /// </summary>
+    internal const int LogPagesLimit = 16384;
 
     private readonly string _connectionString;
     private readonly SqliteConnection _writer;
@@ -46,7 +56,7 @@ public sealed class SqliteGameStore : SqlGameStore
         _checkpointer.Count, _checkpointer.Busy, _checkpointer.CopiedThrough,
         TimeSpan.FromTicks(Interlocked.Read(ref _queuedTicks)), TimeSpan.FromTicks(Interlocked.Read(ref _runningTicks)));
 
-    private SqliteGameStore(string path)
+    private SqliteGameStore(string path, int logPagesLimit)
     {
         _connectionString = new SqliteConnectionStringBuilder
         {
@@ -62,8 +72,8 @@ public sealed class SqliteGameStore : SqlGameStore
             Exec(_writer, "PRAGMA journal_mode=WAL");
             Exec(_writer, "PRAGMA synchronous=NORMAL");
             Exec(_writer, "PRAGMA foreign_keys=ON");
-            // The checkpointer's thread does it instead of whichever commit crosses the log's limit.
-            Exec(_writer, "PRAGMA wal_autocheckpoint=0");
+            // The checkpointer's thread copies the log back; a commit does it itself only past the limit.
+            Exec(_writer, "PRAGMA wal_autocheckpoint=" + logPagesLimit.ToString(CultureInfo.InvariantCulture));
             SchemaVersion = Migrate(_writer);
         }
         catch
@@ -83,7 +93,10 @@ public sealed class SqliteGameStore : SqlGameStore
     /// does not exist is made; an existing file that is not one of ours (empty, another program's, damaged)
     /// is refused and left exactly as it is.
     /// </summary>
-    public static SqliteGameStore Open(string directory)
+    public static SqliteGameStore Open(string directory) => Open(directory, LogPagesLimit);
+
+    /// <summary>Opens the store with its log checkpointed by a commit past <paramref name="logPagesLimit"/> pages.</summary>
+    internal static SqliteGameStore Open(string directory, int logPagesLimit)
     {
         Directory.CreateDirectory(directory);
         var path = Path.Combine(directory, FileName);
@@ -91,7 +104,7 @@ public sealed class SqliteGameStore : SqlGameStore
         RefuseForeign(path);
         try
         {
-            return new SqliteGameStore(path);
+            return new SqliteGameStore(path, logPagesLimit);
         }
         catch (SqliteException ex)
         {

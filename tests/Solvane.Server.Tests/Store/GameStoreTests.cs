@@ -272,6 +272,29 @@ public class GameStoreTests
         Assert.Equal(answer, store.FindAnswer(made.Token, $"q={Rounds - 1}-{PerRound - 1}"));
     }
 
+    [EngineFact(StoreEngine.Sqlite)]
+    public async Task A_writer_that_never_pauses_still_starts_the_log_again_once_it_passes_its_limit()
+    {
+        using var place = new TestStore();
+        const int LimitPages = 256;
+        using var store = SqliteGameStore.Open(place.DataDirectory, LimitPages);
+        var made = NewPlayer(store);
+        var answer = new string('x', 4000);
+        const int Changes = 8000;
+        // All queued at once: the writer commits batch after batch, so the checkpointer's thread never
+        // copies the whole log before the next commit.
+        await Task.WhenAll(Enumerable.Range(0, Changes).Select(i => store.ChangeOnceAsync(made.Token, $"q={i}", _ => answer)));
+
+        var log = Path.Combine(place.DataDirectory, SqliteGameStore.FileName + "-wal");
+        // Kept whole, the log would hold every answer; started again, a few commits of them.
+        var length = new FileInfo(log).Length;
+        Assert.True(length < (long)Changes * answer.Length / 4, $"the log grew to {length} bytes");
+        Assert.True(LogStarts(log) > 1);
+        Assert.Equal("ok", store.CheckIntegrity());
+        Assert.Equal(answer, store.FindAnswer(made.Token, "q=0"));
+        Assert.Equal(answer, store.FindAnswer(made.Token, $"q={Changes - 1}"));
+    }
+
     // How many times the log has started again from its beginning: its header's checkpoint sequence number.
     private static uint LogStarts(string log)
     {
