@@ -29,8 +29,8 @@ public sealed class SqliteGameStore : SqlGameStore
     /// The log's length in pages (64 MiB of 4 KiB pages) past which a commit checkpoints it itself. A writer
     /// that never pauses leaves the checkpointer's thread no moment in which it has copied the whole log, and
     /// only then does the log start again: at 50 clients it grew by 35 MB a second. The commit's checkpoint
-    /// finds little left to copy, as the thread has copied all but its last tenth of a second; a third of the
-    /// limit cost a tenth of the throughput at 200 clients, this one nothing measurable.
+    /// finds little left to copy, as the thread has copied all but its last tenth of a second; a quarter of
+    /// this limit cost up to a fifth of the throughput at 200 clients, this one 0 to 6 %.
     /// </summary>
     internal const int LogPagesLimit = 16384;
 
