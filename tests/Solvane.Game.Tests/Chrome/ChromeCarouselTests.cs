@@ -59,6 +59,24 @@ public sealed class ChromeCarouselTests : IDisposable
     }
 
     [Fact]
+    public void A_highlight_plays_the_tweeners_its_item_holds_now_and_hides_an_item_left_with_none()
+    {
+        var item = new GameObject("item");
+        var highlight = item.AddComponent<TweenAlpha>();
+        (highlight.from, highlight.to, highlight.duration, highlight.tweenGroup, highlight.enabled) = (0f, 1f, 0.1f, 1, false);
+        var player = item.AddComponent<SelectScrollTweenPlayer>();
+        player.tweenGroup = 1;
+        for (var play = 0; play < 3; play++) player.Play(true);
+        Assert.True(highlight.enabled);
+        Assert.False(player.CheckEmpty());
+
+        GameObject.DestroyImmediate(highlight);
+        player.Play(true);
+        Assert.True(player.CheckEmpty());
+        Assert.False(item.activeSelf);
+    }
+
+    [Fact]
     public void With_equal_bounds_the_carousel_wraps_without_end_along_its_diagonal()
     {
         var (view, items, scroll) = Build(4);

@@ -16,7 +16,9 @@ public sealed class SelectScrollTweenPlayer : Behaviour
     {
         var target = tweenTarget ?? gameObject;
         if (!target.activeSelf) target.SetActive(true);
+        // The lookups add to the list: without the clear it kept every earlier play's tweeners, destroyed ones too.
         mTweens ??= new List<UITweener>();
+        mTweens.Clear();
         if (includeChildren) target.GetComponentsInChildren(mTweens, includeInactive: true);
         else target.GetComponents(mTweens);
         if (mTweens.Count == 0)
