@@ -30,21 +30,14 @@ public sealed class SongSelectRuleTests
     [InlineData(120, 100, 1f)] // capped at the top
     public void A_row_is_white_only_at_the_top_priority(int priority, int top, float tint)
     {
-        var engine = Engine.CreateHeadless(new EngineOptions { DataRoot = Path.Combine(Path.GetTempPath(), "solvane-arc-" + Guid.NewGuid().ToString("N")) });
-        try
-        {
-            var go = new GameObject("row");
-            var label = go.AddComponent<UILabel>();
-            label.depth = 3;
-            var item = go.AddComponent<UICircleLayoutItem>();
-            item.SetPriority(priority, top);
-            Assert.Equal(tint, label.color.r);
-            Assert.Equal(3 + Math.Min(priority, top) * 10, label.depth);
-        }
-        finally
-        {
-            engine.Dispose();
-        }
+        using var engine = new TestEngine();
+        var go = new GameObject("row");
+        var label = go.AddComponent<UILabel>();
+        label.depth = 3;
+        var item = go.AddComponent<UICircleLayoutItem>();
+        item.SetPriority(priority, top);
+        Assert.Equal(tint, label.color.r);
+        Assert.Equal(3 + Math.Min(priority, top) * 10, label.depth);
     }
 
     private static MusicSeriesData Series(params bool[] locks)
