@@ -57,6 +57,13 @@ list_captures() {
     | sed "s/^\(.*\)$/Release $road_windows.\1 FullyQualifiedName~$road_windows\&DisplayName~\1/"
 } > "$parts/list"
 capture_failed=0
+# A window test plays on the machine's clock, and the server's day turns at local midnight (a new day's bonuses
+# take the game back home, off the script's road): a test that could still be running then starts just after it.
+clear_of_midnight() {
+  local left
+  left=$(( $(date -d 'tomorrow 00:00' +%s) - $(date +%s) ))
+  if [ "$left" -lt 360 ]; then sleep $(( left + 10 )); fi
+}
 # Each slot works through its share of the list in turn, on a virtual display of its own (away from those of
 # other runs on the machine), so that a long test holds up only its own slot.
 capture_slot() {
@@ -64,6 +71,7 @@ capture_slot() {
   display=$(( 100 + ($$ % 200) * 4 + slot ))
   while read -r config name filter; do
     if [ $(( i % capture_jobs )) -eq "$slot" ]; then
+      clear_of_midnight
       SOLVANE_CAPTURES=1 xvfb-run -n "$display" -s "$screen" dotnet test tests/Solvane.EndToEnd.Tests -c "$config" --no-build -nologo \
         --filter "$filter" > "$parts/$config.$name.log" 2>&1 < /dev/null
       echo $? > "$parts/$config.$name.rc"
