@@ -631,6 +631,7 @@ public sealed partial class PackContent
     {
         var small = _options.Reduced;
         byte[] Mov(string name, string caption, string color, double seconds) => Movies.Make(name, caption, SKColor.Parse(color), seconds, Seed, small);
+        byte[] Light(string name, string caption, string color, double seconds) => Movies.Make(name, caption, SKColor.Parse(color), seconds, Seed, small, light: true);
         var bands = Master.master_band!.Select(b => (b.name!, SKColor.Parse(b.image_color!), SKColor.Parse(b.image_color2!))).ToList();
         // each archive made on its own, the two long movies first
         Parallel.Invoke(
@@ -652,7 +653,7 @@ public sealed partial class PackContent
             () => AddArchive("mov_gouseikyouka.cpk", Enumerable.Range(0, 4).Select(g => new ZipItem($"mov_gouseikyouka_00{g}.usm",
                 Mov($"mov_gouseikyouka_00{g}", g switch { 3 => "超大成功！", 2 => "大成功！", _ => "成功！" }, g >= 2 ? "#ffc94a" : "#5ee08a", 1.5))).ToList()),
             () => AddArchive("mov_genkaitoppa_001.cpk", [new("mov_genkaitoppa_001.usm", Mov("mov_genkaitoppa_001", "限界突破！", "#ff5a8a", 1.5))]),
-            () => AddArchive("mov_cutin_hit.cpk", Enumerable.Range(1, 3).Select(i => new ZipItem($"mov_cutin_hit_{i:D2}.usm", Mov($"mov_cutin_hit_{i:D2}", "HIT!", "#ff9cba", 0.6))).ToList()),
+            () => AddArchive("mov_cutin_hit.cpk", Enumerable.Range(1, 3).Select(i => new ZipItem($"mov_cutin_hit_{i:D2}.usm", Light($"mov_cutin_hit_{i:D2}", "HIT!", "#ff9cba", 0.6))).ToList()),
             () => AddArchive("mov_skill01.cpk", Enumerable.Range(1, 5).Select(i => new ZipItem($"mov_skill01_{i:D2}.usm", Mov($"mov_skill01_{i:D2}", "SKILL", i % 2 == 0 ? "#4fa8ff" : "#ff6fa5", 1.0))).ToList()),
             () => AddArchive("mov_skill02.cpk", Enumerable.Range(1, 5).Select(i => new ZipItem($"mov_skill02_{i:D2}.usm", Mov($"mov_skill02_{i:D2}", "SKILL!!", i % 2 == 0 ? "#4fa8ff" : "#ff6fa5", 1.0))).ToList()),
             () => AddArchive("mov_live_finish_win.cpk",
@@ -660,14 +661,14 @@ public sealed partial class PackContent
                 new("mov_live_finish_win.usm", Mov("mov_live_finish_win", "LIVE CLEAR!", "#ffc94a", 1.5)),
                 new("mov_live_finish_win2.usm", Mov("mov_live_finish_win2", "WIN!", "#ff5a8a", 1.5)),
             ]),
-            () => AddArchive("mov_full_combo.cpk", [new("mov_full_combo.usm", Mov("mov_full_combo", "FULL COMBO!", "#ffc94a", 1.5))]));
+            () => AddArchive("mov_full_combo.cpk", [new("mov_full_combo.usm", Light("mov_full_combo", "FULL COMBO!", "#ffc94a", 1.5))]));
     }
 
     /// <summary>An SSR card's own skill cut-in movie, in the archive named after the card.</summary>
     private void SkillMovieJob(CardSpec card)
     {
         var color = SKColor.Parse(Roster.Bands.First(b => b.Id == card.Character.BandId).Color);
-        AddArchive($"mov_skill_{card.Asset}.cpk", [new($"mov_skill_{card.Asset}.usm", Movies.Make("mov_skill_" + card.Asset, card.Character.NameJpn, color, 1.2, Seed, _options.Reduced))]);
+        AddArchive($"mov_skill_{card.Asset}.cpk", [new($"mov_skill_{card.Asset}.usm", Movies.Make("mov_skill_" + card.Asset, card.Character.NameJpn, color, 1.2, Seed, _options.Reduced, light: true))]);
     }
 
     private void FinishJob()

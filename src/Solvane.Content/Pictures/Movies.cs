@@ -6,7 +6,9 @@ namespace Solvane.Content.Pictures;
 
 /// <summary>
 /// The short presentation movies (gacha, awakening, grade-up, cut-ins, full combo, finish, tutorial, opening):
-/// bursts of rings, rays and sparkles around a caption, as PNG or JPEG frames.
+/// bursts of rings, rays and sparkles around a caption, as PNG or JPEG frames. A movie the live adds as a light
+/// over its lanes (<c>light</c>: the cut-in hit, the rare cards' cut-ins, the full combo) has a black ground,
+/// which adds nothing, so only its burst shows over the screen.
 /// </summary>
 public static class Movies
 {
@@ -15,7 +17,7 @@ public static class Movies
     /// <summary>Frames a second of the short movies: bursts of a second or two, as the operating movie's ten.</summary>
     public const int Fps = 10;
 
-    public static byte[] Make(string name, string caption, SKColor color, double seconds, int seed, bool small = false)
+    public static byte[] Make(string name, string caption, SKColor color, double seconds, int seed, bool small = false, bool light = false)
     {
         var rnd = new Seeded(seed, "mov:" + name);
         var frames = Math.Max(2, (int)Math.Round(seconds * Fps));
@@ -30,16 +32,21 @@ public static class Movies
             list[f] = Draw.RenderEncoded(w, h, canvas =>
             {
                 canvas.Scale(w / (float)Width, h / (float)Height);
-                Frame(canvas, t, caption, color, sparkles);
+                Frame(canvas, t, caption, color, sparkles, light);
             }, Draw.MovieJpegQuality);
         });
         return MovieFile.Build(MovieFrameEncoding.Pictures, w, h, Fps, 1, list);
     }
 
-    private static void Frame(SKCanvas canvas, float t, string caption, SKColor color, List<(float X, float Y, float S, float P)> sparkles)
+    private static void Frame(SKCanvas canvas, float t, string caption, SKColor color, List<(float X, float Y, float S, float P)> sparkles, bool light)
     {
         var r = new SKRect(0, 0, Width, Height);
-        using (var bg = Draw.Radial(new SKPoint(Width / 2f, Height / 2f), Width * 0.7f, Palette.Mix(Palette.Navy, color, 0.35f + 0.3f * t), Palette.NavyDeep)) canvas.DrawRect(r, bg);
+        if (light) canvas.Clear(SKColors.Black);
+        else
+        {
+            using var bg = Draw.Radial(new SKPoint(Width / 2f, Height / 2f), Width * 0.7f, Palette.Mix(Palette.Navy, color, 0.35f + 0.3f * t), Palette.NavyDeep);
+            canvas.DrawRect(r, bg);
+        }
         canvas.Save();
         canvas.RotateDegrees(t * 40, Width / 2f, Height / 2f);
         for (var i = 0; i < 12; i++)
@@ -65,10 +72,29 @@ public static class Movies
             var tw = MathF.Abs(MathF.Sin((t + p) * MathF.PI * 2));
             Draw.Sparkle(canvas, x * Width, y * Height, 4 + 8 * s * tw, SKColors.White.WithAlpha(0.4f + 0.6f * tw));
         }
+        if (light) FadeToEdges(canvas);
         var scale = t < 0.25f ? 0.6f + 1.6f * t : 1f;
         canvas.Save();
         canvas.Scale(scale, scale, Width / 2f, Height / 2f);
         Draw.Text(canvas, caption, Width / 2f, Height / 2f, 44, SKColors.White, Palette.Darken(color, 0.3f), 4, maxWidth: Width - 40);
+        canvas.Restore();
+    }
+
+    /// <summary>
+    /// Takes the burst down to black towards the frame's edges (an ellipse touching them), so that the rays and
+    /// rings cut by the frame leave no edge where a light's rectangle ends: black a little short of the edge,
+    /// where a JPEG's ringing would lift it.
+    /// </summary>
+    private static void FadeToEdges(SKCanvas canvas)
+    {
+        canvas.Save();
+        canvas.Scale(1, Height / (float)Width, Width / 2f, Height / 2f);
+        using var fade = new SKPaint
+        {
+            Shader = SKShader.CreateRadialGradient(new SKPoint(Width / 2f, Height / 2f), Width / 2f,
+                [SKColors.Transparent, SKColors.Transparent, SKColors.Black], [0, 0.55f, 0.92f], SKShaderTileMode.Clamp),
+        };
+        canvas.DrawRect(new SKRect(-Width, -2 * Width, 2 * Width, 3 * Width), fade);
         canvas.Restore();
     }
 }

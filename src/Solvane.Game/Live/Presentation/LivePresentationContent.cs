@@ -20,6 +20,8 @@ public static class LivePresentationContent
     {
         var movie = UiBuild.Widget<UITexture>(ui.transform, "FullComboMovie", new(0, 40, 672, 378), 5);
         movie.enabled = false;
+        // a burst on a black ground, added over the lanes as a light
+        movie.additive = true;
         var controller = movie.gameObject.AddComponent<MovieTextureController>();
         controller._target = movie;
         task._fullComboMov = controller;

@@ -58,7 +58,8 @@ public static class SkillCutinContent
         (skill._skillCutinPlayer, skill._skillNRCharaPlayer) = NRMovie(big, atlas, "Player", new Vector2(nr.X, nr.Y));
         (skill._skillCutinRival, skill._skillNRCharaRival) = NRMovie(big, atlas, "Rival", new Vector2(-nr.X, nr.Y));
         skill._skillCutinSR = Movie(big, "SkillCutinSR", new UiRect(wide.X, wide.Y, (int)wide.Z, (int)wide.W), MovieDepth, 0.85f);
-        skill._skillCutinSSR = Movie(big, "SkillCutinSSR", new UiRect(wide.X, wide.Y, (int)wide.Z, (int)wide.W), MovieDepth + 1, 0.85f);
+        // A rare card's burst is added over the lanes as a light, so the notes under it stay in sight.
+        skill._skillCutinSSR = Movie(big, "SkillCutinSSR", new UiRect(wide.X, wide.Y, (int)wide.Z, (int)wide.W), MovieDepth + 1, 0.85f, light: true);
         skill._skillSRController = SROverlay(big);
 
         skill._skillViewPlayer = Banner(root.transform, atlas, true);
@@ -78,10 +79,12 @@ public static class SkillCutinContent
         return (cutin, skill);
     }
 
-    private static MovieTextureController Movie(Transform parent, string name, UiRect rect, int depth, float alpha)
+    /// <param name="light">Added to what lies under it (a burst on a black ground), instead of drawn over it.</param>
+    private static MovieTextureController Movie(Transform parent, string name, UiRect rect, int depth, float alpha, bool light = false)
     {
         var texture = UiBuild.Widget<UITexture>(parent, name, rect, depth);
         texture.alpha = alpha;
+        texture.additive = light;
         texture.enabled = false;
         var movie = texture.gameObject.AddComponent<MovieTextureController>();
         movie._target = texture;
@@ -253,7 +256,7 @@ public static class SkillCutinContent
         controller._spriteRivalFace2 = T(FaceOffLayers.RivalFace2);
         controller._spriteRivalWords = T(FaceOffLayers.RivalWords);
         // The hit lands on the winner's half, leaving the loser in sight.
-        controller._hitMov = Movie(t, "HitMovie", new UiRect((playerWins ? -1 : 1) * FaceOffLayers.Half * 0.5f, 0, 568, 320), FaceOffDepth + 40, 0.9f);
+        controller._hitMov = Movie(t, "HitMovie", new UiRect((playerWins ? -1 : 1) * FaceOffLayers.Half * 0.5f, 0, 568, 320), FaceOffDepth + 40, 0.9f, light: true);
         effect.gameObject.SetActive(false);
         return controller;
     }
