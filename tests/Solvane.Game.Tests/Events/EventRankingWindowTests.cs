@@ -96,6 +96,26 @@ public sealed class EventRankingWindowTests : EventTestBase
         Step(2);
         Assert.Equal((986, 1000), (list.rankingData[0].rank, list.rankingData[list.centredRow].rank));
         Assert.Equal(30, list.rankingRows.Count(static r => r.gameObject.activeSelf));
+        Assert.False(list._noRanking!.activeSelf);
+    }
+
+    [Fact]
+    public void A_ranking_nobody_is_in_says_so_until_a_window_brings_rows()
+    {
+        ranks[1] = 3;
+        players = 2000;
+        events[0].border_rank = [1000];
+        emptyRanking = true;
+        var list = OpenList(1, HomeEventListScene.BootType.RANKING);
+        Assert.True(list._noRanking!.activeSelf);
+        Assert.DoesNotContain(list.rankingRows, static r => r.gameObject.activeSelf);
+
+        emptyRanking = false;
+        list.OnRankBtn1();
+        StepUntil(() => !list.isLoading && !Api.isConnect);
+        Step(2);
+        Assert.NotEmpty(list.rankingData);
+        Assert.False(list._noRanking.activeSelf);
     }
 
     [Fact]

@@ -25,6 +25,7 @@ public sealed class HomeEventListScene : SceneStartUp
     public const int READ_RANKING_THRESHOLD = 5;
     public const int BorderButtons = 5;
     public const string NoPointText = "---------";
+    public const string NoRankingText = "まだランキングに参加しているプレイヤーはいません";
 
     public enum BootType
     {
@@ -69,6 +70,8 @@ public sealed class HomeEventListScene : SceneStartUp
     public UIScrollView? _scrollView;
     public GameObject? _mainObj;
     public GameObject? _rankingBtn;
+    /// <summary>Said in the list while no player is ranked: an empty window leaves the list empty.</summary>
+    public GameObject? _noRanking;
     /// <summary>The ranking part (borders) and the reward part (time left, tabs).</summary>
     public GameObject? _rankingPart;
     public GameObject? _rewardPart;
@@ -237,6 +240,7 @@ public sealed class HomeEventListScene : SceneStartUp
         while (api.isConnect) yield return null;
         _loading = false;
         var centre = ShowWindow(Merge(arrived), centerRank);
+        _noRanking?.SetActive(_rankingData.Count == 0);
         if (centre < 0) yield break;
         if (_rankingData[centre].rank > rankingMaxNum - READ_RANKING_THRESHOLD)
         {

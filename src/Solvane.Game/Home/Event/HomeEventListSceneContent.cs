@@ -51,6 +51,8 @@ public static class HomeEventListSceneContent
         screen._detailGrid = grid;
         screen._detailCenterChild = grid.gameObject.AddComponent<UICenterOnChild>();
         screen._detailTemplate = Row(t);
+        screen._noRanking = UiBuild.Label(list.transform, "NoRanking", new(0, 0, ListWidth - 40, 40), 6, HomeEventListScene.NoRankingText, 24, UiBuild.OffWhite).gameObject;
+        screen._noRanking.SetActive(false);
         screen._rankingBtn = UiBuild.Child(m, "RankingMark");
     }
 
