@@ -105,11 +105,12 @@ public sealed class PremiumBonusTests : ChromeTestBase
         NetTexts.Override = new StringTableData { table = texts };
 
         var page = OpenBonus(1).panels[1];
-        Assert.Equal([("ファン獲得数\nアップ", "+5%"), ("[66]", "+5%"), ("[68]", "+5%"), ("[69]", null)], page.rows.Select(BonusRow));
+        // rates in percent; the login bonus (66) and the stamina's limit (68) are amounts
+        Assert.Equal([("ファン獲得数\nアップ", "+5%"), ("[66]", "+5"), ("[68]", "+5"), ("[69]", null)], page.rows.Select(BonusRow));
         Assert.False(page._noSkillText!.activeSelf);
 
         var change = OpenChange(0, 1);
-        Assert.Equal([("ファン獲得数アップ", "5%", "[70]"), ("[66]", "5%", "[75]"), ("[68]", "5%", "[77]"), ("[69]", null, "[78]"), ("メダル", "20", "無償メダルです。")],
+        Assert.Equal([("ファン獲得数アップ", "5%", "[70]"), ("[66]", "5", "[75]"), ("[68]", "5", "[77]"), ("[69]", null, "[78]"), ("メダル", "20", "無償メダルです。")],
             change.nowRows.Select(ChangeRow));
     }
 
@@ -272,7 +273,7 @@ public sealed class PremiumBonusTests : ChromeTestBase
         Ranks0To3();
         var change = OpenChange(2, 3);
         Assert.Equal((false, "2", "3"), (change._noSkillTextObj!.activeSelf, change._prevRank!.text, change._nowRank!.text));
-        Assert.Equal([("[62]", "3%", "[71]"), ("[68]", "2%", "[77]"), ("練習チケット", "1", "練習に使えます。")], change.prevRows.Select(ChangeRow));
+        Assert.Equal([("[62]", "3%", "[71]"), ("[68]", "2", "[77]"), ("練習チケット", "1", "練習に使えます。")], change.prevRows.Select(ChangeRow));
         Assert.Equal([("[61]", "8%", "[70]"), ("[69]", null, "[78]"), ("ゴールド", "5000", "ゴールです。")], change.nowRows.Select(ChangeRow));
     }
 

@@ -48,6 +48,13 @@ public static class MaterPremiumSkillExt
     /// <summary>A perk's title (line breaks kept) from the string table.</summary>
     public static string Title(PremiumSkillType type) => NetTexts.Get(EStringTable.PREMIUM_SKILL_TITLE1 + (int)type);
 
+    /// <summary>
+    /// A perk's value as shown: a rate in percent, but the login bonus (medals a day) and the stamina's limit
+    /// (points) are amounts, which a "%" would misstate.
+    /// </summary>
+    public static string Value(PremiumSkillType type, int value) =>
+        type is PremiumSkillType.LoginBonus or PremiumSkillType.StaminaLimitUpNum ? PremiumRewardLines.Dec(value) : PremiumRewardLines.Dec(value) + "%";
+
     /// <summary>A perk's description from the string table.</summary>
     public static string Info(PremiumSkillType type) => NetTexts.Get(EStringTable.PREMIUM_SKILL_INFO1 + (int)type);
 

@@ -19,7 +19,7 @@ public sealed class RankBonusItem : Behaviour
     public UILabel? _skillRate;
     public UILabel? _skillInfo;
 
-    /// <summary>A perk: its name on one line, "{rate}%" and its description; the card exchange has no rate.</summary>
+    /// <summary>A perk: its name on one line, its value (see <see cref="MaterPremiumSkillExt.Value"/>) and its description; the card exchange has no value.</summary>
     public void SetUpSkill(int premiumSkillType, int skillRate)
     {
         _itemObj?.SetActive(false);
@@ -29,7 +29,7 @@ public sealed class RankBonusItem : Behaviour
         var rated = known && type != PremiumSkillType.CardChange;
         SetText(_skillName, known ? MaterPremiumSkillExt.Title(type).Replace("\n", "", StringComparison.Ordinal) : string.Empty);
         SetText(_skillInfo, known ? MaterPremiumSkillExt.Info(type) : string.Empty);
-        SetText(_skillRate, rated ? PremiumRewardLines.Dec(skillRate) + "%" : string.Empty);
+        SetText(_skillRate, rated ? MaterPremiumSkillExt.Value(type, skillRate) : string.Empty);
         if (type == PremiumSkillType.CardChange) _skillRate?.gameObject.SetActive(false);
         if (_premiumSkillIcon is not null) StartCoroutine(_premiumSkillIcon.CoSetUp(type));
     }

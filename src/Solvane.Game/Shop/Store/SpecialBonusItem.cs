@@ -17,7 +17,7 @@ public sealed class SpecialBonusItem : Behaviour
     public UILabel? _skillInfo;
     public UILabel? _skillRate;
 
-    /// <summary>A perk: its title and "+{rate}%"; the card exchange has no rate.</summary>
+    /// <summary>A perk: its title and "+{value}" (see <see cref="MaterPremiumSkillExt.Value"/>); the card exchange has no value.</summary>
     public void SetUpSkill(int premiumSkillType, int skillRate)
     {
         _item?.SetActive(false);
@@ -28,7 +28,7 @@ public sealed class SpecialBonusItem : Behaviour
             SetText(_skillInfo, MaterPremiumSkillExt.Title(type));
             var rated = type != PremiumSkillType.CardChange;
             _skillRate?.gameObject.SetActive(rated);
-            if (rated) SetText(_skillRate, "+" + PremiumRewardLines.Dec(skillRate) + "%");
+            if (rated) SetText(_skillRate, "+" + MaterPremiumSkillExt.Value(type, skillRate));
         }
         if (_premiumSkillIcon is not null) StartCoroutine(_premiumSkillIcon.CoSetUp(type));
     }
