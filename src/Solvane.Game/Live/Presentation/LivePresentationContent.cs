@@ -18,13 +18,8 @@ public static class LivePresentationContent
 
     public static void Build(LiveTask task, GameObject ui)
     {
-        var movie = UiBuild.Widget<UITexture>(ui.transform, "FullComboMovie", new(0, 40, 672, 378), 5);
-        movie.enabled = false;
         // a burst on a black ground, added over the lanes as a light
-        movie.additive = true;
-        var controller = movie.gameObject.AddComponent<MovieTextureController>();
-        controller._target = movie;
-        task._fullComboMov = controller;
+        task._fullComboMov = EffectMovie.Build(ui.transform, "FullComboMovie", 5, box: new(0, 40, 672, 378));
 
         var ready = UiBuild.Child(ui.transform, "Ready", 0, 40);
         var player = ready.AddComponent<TweenGroupPlayer>();

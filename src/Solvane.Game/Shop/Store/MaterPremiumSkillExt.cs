@@ -53,7 +53,7 @@ public static class MaterPremiumSkillExt
     /// (points) are amounts, which a "%" would misstate.
     /// </summary>
     public static string Value(PremiumSkillType type, int value) =>
-        type is PremiumSkillType.LoginBonus or PremiumSkillType.StaminaLimitUpNum ? PremiumRewardLines.Dec(value) : PremiumRewardLines.Dec(value) + "%";
+        PremiumRewardLines.Dec(value) + (type is PremiumSkillType.LoginBonus or PremiumSkillType.StaminaLimitUpNum ? "" : "%");
 
     /// <summary>A perk's description from the string table.</summary>
     public static string Info(PremiumSkillType type) => NetTexts.Get(EStringTable.PREMIUM_SKILL_INFO1 + (int)type);
