@@ -8,6 +8,12 @@ internal sealed record LoadOptions
 {
     public int Clients { get; init; } = 50;
     public int Seconds { get; init; } = 10;
+
+    /// <summary>
+    /// Seconds the rounds run before the measured ones, timed by nobody: a server just started runs its code
+    /// instrumented until the JIT has recompiled the hot paths, which takes it longer than a 10 s run.
+    /// </summary>
+    public int WarmUp { get; init; }
     public int RepeatEvery { get; init; } = 10;
 
     /// <summary>A live round after every this many counter rounds; 0 plays no lives.</summary>
@@ -45,7 +51,7 @@ internal sealed record LoadOptions
     public int? DatabasePid { get; init; }
 
     public const string Usage = """
-        Usage: Solvane.LoadTest [--clients N] [--seconds S] [--repeat-every K] [--live-every L | --no-lives] [--gacha-every G | --no-gacha] [--purchase-every B | --no-purchases] [--content DIR]
+        Usage: Solvane.LoadTest [--clients N] [--seconds S] [--warm-up W] [--repeat-every K] [--live-every L | --no-lives] [--gacha-every G | --no-gacha] [--purchase-every B | --no-purchases] [--content DIR]
                Solvane.LoadTest --event-ranking [--clients N] [--seconds S]
                                 [--store sqlite|postgres] [--database-pid PID]
                                 [--processes P [--pin-servers FIRST:EACH] | --targets URL,URL,... [--data DIR]]
@@ -55,7 +61,9 @@ internal sealed record LoadOptions
           serve mode on one store), then N clients, each with its own
           player, send signed calls one after another for S seconds: a changing call (a counter), then a
           read (the version check); every K-th changing call is sent a second time byte for byte.
-          Prints requests per second, p50/p99 latency and errors, and checks that every answered changing
+          With --warm-up W the clients first run the same rounds for W seconds that no figure counts
+          (latencies, requests, the writer's and the parts' CPU), so the S seconds measure a server past its
+          start. Prints requests per second, p50/p99 latency and errors, and checks that every answered changing
           call was applied exactly once. After every L-th round a client plays a live with a player of its own
           (battle, stamina, a cleared result, every other result resent byte for byte); the results' latency
           is printed apart and every player's gold must have grown by what its answers earned. After every
@@ -94,6 +102,7 @@ internal sealed record LoadOptions
             {
                 "--clients" => o with { Clients = Int() },
                 "--seconds" => o with { Seconds = Int() },
+                "--warm-up" => o with { WarmUp = Int() },
                 "--repeat-every" => o with { RepeatEvery = Int() },
                 "--live-every" => o with { LiveEvery = Int() },
                 "--no-lives" => o with { LiveEvery = 0 },

@@ -105,13 +105,21 @@ internal static class Program
                 Timeout = TimeSpan.FromSeconds(30),
             };
 
+            var clock = Stopwatch.StartNew();
+            var warmUp = TimeSpan.FromSeconds(options.WarmUp);
+            var limit = warmUp + TimeSpan.FromSeconds(options.Seconds);
+            var running = Task.WhenAll(players.Select((p, i) =>
+                Task.Run(() => RunClientAsync(http, apis[i % apis.Count].ToString(), settings, p, i, options, rewards, products, clock, warmUp, limit))));
+            // What the warm-up did is left out: every figure below counts from here.
+            await Task.WhenAny(running, Task.Delay(warmUp));
             var loadBefore = LoadAverage();
             var cpuBefore = CpuOfParts(children, options.DatabasePid);
-            var deadline = Stopwatch.StartNew();
-            var limit = TimeSpan.FromSeconds(options.Seconds);
-            var results = await Task.WhenAll(players.Select((p, i) =>
-                Task.Run(() => RunClientAsync(http, apis[i % apis.Count].ToString(), settings, p, i, options, rewards, products, deadline, limit))));
-            var elapsed = deadline.Elapsed.TotalSeconds;
+            var writerBefore = (store as SqliteGameStore)?.Stats ?? default;
+            var (pgChangesBefore, pgTimeBefore) = (store as PostgresGameStore)?.Stats ?? default;
+            var (pgTripsBefore, pgRetriesBefore) = store is PostgresGameStore pgBefore ? (pgBefore.RoundTrips, pgBefore.Retries) : default;
+            var measuredFrom = clock.Elapsed;
+            var results = await running;
+            var elapsed = (clock.Elapsed - measuredFrom).TotalSeconds;
             var cpu = CpuOfParts(children, options.DatabasePid).Zip(cpuBefore, static (a, b) => (a.Part, Seconds: a.Seconds - b.Seconds)).ToList();
 
             var latencies = results.SelectMany(r => r.LatenciesMs).Order().ToArray();
@@ -130,7 +138,7 @@ internal static class Program
                 cpu of each part   {string.Join("; ", cpu.Select(c => $"{c.Part} {c.Seconds:F1} s ({c.Seconds / elapsed:F1} cores)"))}
                 store              {options.Store}, {apis.Count} server process{(apis.Count == 1 ? "" : "es")}{(host is null ? "" : " (in this process)")}
                 clients            {options.Clients}
-                duration           {elapsed:F1} s
+                duration           {elapsed:F1} s{(options.WarmUp > 0 ? $" after a warm-up of {options.WarmUp} s (its calls in the checks only, in no figure)" : "")}
                 requests           {latencies.Length}
                 requests/second    {latencies.Length / elapsed:F0}
                 latency p50        {Percentile(latencies, 0.50):F2} ms
@@ -165,13 +173,15 @@ internal static class Program
             if (store is PostgresGameStore pg)
             {
                 var (changes, inChanges) = pg.Stats;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"retried changes    {pg.Retries}"));
+                (changes, inChanges) = (changes - pgChangesBefore, inChanges - pgTimeBefore);
+                var roundTrips = pg.RoundTrips - pgTripsBefore;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"retried changes    {pg.Retries - pgRetriesBefore}"));
                 if (changes > 0 && host is not null)
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"postgres changes   {changes}: {inChanges.TotalMilliseconds / changes:F2} ms each; {pg.RoundTrips} round trips, {pg.RoundTrips / (double)latencies.Length:F2} a request; all requests {latencies.Sum() / latencies.Length:F2} ms on average"));
+                        $"postgres changes   {changes}: {inChanges.TotalMilliseconds / changes:F2} ms each; {roundTrips} round trips, {roundTrips / (double)latencies.Length:F2} a request; all requests {latencies.Sum() / latencies.Length:F2} ms on average"));
             }
             // the server's own writer; with server processes of their own this store only made the players
-            if (host is not null && store is SqliteGameStore { Stats: var w } && w.Commits > 0)
+            if (host is not null && store is SqliteGameStore { Stats: var total } && Since(total, writerBefore) is { Commits: > 0 } w)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"sqlite writer      {w.Commits} commits of {(double)w.Changes / w.Commits:F1} changes; busy {w.Busy.TotalSeconds / elapsed:P0} of the run, {w.Syncing.TotalSeconds / elapsed:P0} in commits ({w.Syncing.TotalMilliseconds / w.Commits:F2} ms each); {w.Checkpoints} checkpoints beside it, {w.Checkpointing.TotalSeconds / elapsed:P0} of the run; a change waited {w.Queued.TotalMilliseconds / w.Changes:F2} ms on average for its turn and took {w.Running.TotalMilliseconds / w.Changes:F2} ms"));
             foreach (var problem in problems.Take(10)) Console.WriteLine("problem: " + problem);
@@ -329,7 +339,7 @@ internal static class Program
 
     private static async Task<ClientResult> RunClientAsync(HttpClient http, string api, SolvaneSettings settings, NewSession player, int index,
         LoadOptions options, IReadOnlyDictionary<long, (int Type, int Amount)> rewards, IReadOnlyList<PurchaseRounds.Product> products,
-        Stopwatch clock, TimeSpan limit)
+        Stopwatch clock, TimeSpan warmUp, TimeSpan limit)
     {
         var key = settings.RequestSigningKey;
         var result = new ClientResult();
@@ -344,10 +354,11 @@ internal static class Program
         async Task<JsonObject?> SendAsync(string url, int alsoAccepted = 1, List<double>? latencies = null)
         {
             var started = Stopwatch.GetTimestamp();
+            var counted = settingUp ? result.SetUpLatenciesMs : clock.Elapsed < warmUp ? null : latencies ?? result.LatenciesMs;
             try
             {
                 var text = await http.GetStringAsync(new Uri(url));
-                (settingUp ? result.SetUpLatenciesMs : latencies ?? result.LatenciesMs).Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                counted?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
                 var answer = JsonNode.Parse(text) as JsonObject;
                 if (answer?["result"]?.GetValue<int>() is not { } code || (code != 1 && code != alsoAccepted))
                 {
@@ -413,6 +424,12 @@ internal static class Program
         await purchases.CheckMedalsAsync();
         return result;
     }
+
+    /// <summary>The writer's work between two readings of its counters.</summary>
+    private static WriterStats Since(WriterStats now, WriterStats before) =>
+        new(now.Commits - before.Commits, now.Changes - before.Changes, now.Busy - before.Busy, now.Syncing - before.Syncing,
+            now.Checkpoints - before.Checkpoints, now.Checkpointing - before.Checkpointing, now.LogCopiedThrough, now.Queued - before.Queued,
+            now.Running - before.Running);
 
     private static double Percentile(double[] sorted, double p) =>
         sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
