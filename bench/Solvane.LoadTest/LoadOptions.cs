@@ -14,6 +14,7 @@ internal sealed record LoadOptions
     /// instrumented until the JIT has recompiled the hot paths, which takes it longer than a 10 s run.
     /// </summary>
     public int WarmUp { get; init; }
+
     public int RepeatEvery { get; init; } = 10;
 
     /// <summary>A live round after every this many counter rounds; 0 plays no lives.</summary>

@@ -115,8 +115,7 @@ internal static class Program
             var loadBefore = LoadAverage();
             var cpuBefore = CpuOfParts(children, options.DatabasePid);
             var writerBefore = (store as SqliteGameStore)?.Stats ?? default;
-            var (pgChangesBefore, pgTimeBefore) = (store as PostgresGameStore)?.Stats ?? default;
-            var (pgTripsBefore, pgRetriesBefore) = store is PostgresGameStore pgBefore ? (pgBefore.RoundTrips, pgBefore.Retries) : default;
+            var pgBefore = store is PostgresGameStore pgAtStart ? (pgAtStart.Stats, pgAtStart.RoundTrips, pgAtStart.Retries) : default;
             var measuredFrom = clock.Elapsed;
             var results = await running;
             var elapsed = (clock.Elapsed - measuredFrom).TotalSeconds;
@@ -172,10 +171,9 @@ internal static class Program
                     """));
             if (store is PostgresGameStore pg)
             {
-                var (changes, inChanges) = pg.Stats;
-                (changes, inChanges) = (changes - pgChangesBefore, inChanges - pgTimeBefore);
-                var roundTrips = pg.RoundTrips - pgTripsBefore;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"retried changes    {pg.Retries - pgRetriesBefore}"));
+                var (changes, inChanges) = (pg.Stats.Changes - pgBefore.Stats.Changes, pg.Stats.InChanges - pgBefore.Stats.InChanges);
+                var roundTrips = pg.RoundTrips - pgBefore.RoundTrips;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"retried changes    {pg.Retries - pgBefore.Retries}"));
                 if (changes > 0 && host is not null)
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                         $"postgres changes   {changes}: {inChanges.TotalMilliseconds / changes:F2} ms each; {roundTrips} round trips, {roundTrips / (double)latencies.Length:F2} a request; all requests {latencies.Sum() / latencies.Length:F2} ms on average"));
