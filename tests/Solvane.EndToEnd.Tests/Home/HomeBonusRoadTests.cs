@@ -19,8 +19,9 @@ namespace Solvane.EndToEnd.Tests.Home;
 [Collection("startup road")]
 public sealed class HomeBonusRoadTests() : StartupRoadTestBase("home-bonus")
 {
-    // 2027-01-04 09:00 UTC: the clock is moved to a known time of day, so the windows are the test's
-    private readonly MovableClock _clock = new();
+    // a known morning in the middle of a month: the test's two days stay in one month, since the first login
+    // of a new month resets the premium rank the second day checks, and its windows are the test's own
+    private readonly MovableClock _clock = new(new DateTimeOffset(2027, 1, 12, 8, 0, 0, TimeSpan.Zero));
 
     public override Task InitializeAsync() => Game.StartServerAsync(Pack, _clock);
 
