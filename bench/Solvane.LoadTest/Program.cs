@@ -171,7 +171,8 @@ internal static class Program
                     """));
             if (store is PostgresGameStore pg)
             {
-                var (changes, inChanges) = (pg.Stats.Changes - pgBefore.Stats.Changes, pg.Stats.InChanges - pgBefore.Stats.InChanges);
+                var after = pg.Stats; // one read, so that the count and the time are of the same changes
+                var (changes, inChanges) = (after.Changes - pgBefore.Stats.Changes, after.InChanges - pgBefore.Stats.InChanges);
                 var roundTrips = pg.RoundTrips - pgBefore.RoundTrips;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"retried changes    {pg.Retries - pgBefore.Retries}"));
                 if (changes > 0 && host is not null)
