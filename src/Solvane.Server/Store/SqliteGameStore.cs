@@ -26,13 +26,16 @@ public sealed class SqliteGameStore : SqlGameStore
     private const int MaxBatch = 128;
 
     /// <summary>
-    /// The log's length in pages (64 MiB of 4 KiB pages) past which a commit checkpoints it itself. A writer
+    /// The log's length in pages (256 MiB of 4 KiB pages) past which a commit checkpoints it itself. A writer
     /// that never pauses leaves the checkpointer's thread no moment in which it has copied the whole log, and
-    /// only then does the log start again: at 50 clients it grew by 35 MB a second. The commit's checkpoint
-    /// finds little left to copy, as the thread has copied all but its last tenth of a second; a quarter of
-    /// this limit cost up to a fifth of the throughput at 200 clients, this one 0 to 6 %.
+    /// only then does the log start again: at 50 clients it grew by 35 to 60 MB a second. The commit's
+    /// checkpoint finds little left to copy, as the thread has copied all but its last tenth of a second, but
+    /// it syncs the log and then the database file, two flushes of the disk, and every change queued behind
+    /// it waits them out (50 to 110 ms). At 64 MiB that came about once a second at 50 clients and set the p99
+    /// of the heavy calls (a live's result at about 100 ms against 30); at this limit it comes every four
+    /// seconds or so. A log file that reached the limit keeps its length (SQLite writes it again from the start).
     /// </summary>
-    internal const int LogPagesLimit = 16384;
+    internal const int LogPagesLimit = 65536;
 
     private readonly string _connectionString;
     private readonly SqliteConnection _writer;
