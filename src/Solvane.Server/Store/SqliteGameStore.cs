@@ -78,6 +78,10 @@ public sealed class SqliteGameStore : SqlGameStore
             // The checkpointer's thread copies the log back; a commit does it itself only past the limit.
             Exec(_writer, "PRAGMA wal_autocheckpoint=" + logPagesLimit.ToString(CultureInfo.InvariantCulture));
             SchemaVersion = Migrate(_writer);
+            // Each change's savepoint journals the pages it changes, to roll back that change alone; kept in
+            // memory, a batch's journal needs no temporary file (the log alone holds what a crash needs). Set
+            // after the migrations, whose sorts over whole tables may still spill to files.
+            Exec(_writer, "PRAGMA temp_store=MEMORY");
         }
         catch
         {
