@@ -29,7 +29,10 @@ public sealed class ContentPack
         SandboxPrices = new ServerTableFile<SandboxPriceList>(Directory is null ? null : System.IO.Path.Combine(Directory, "resources", "Store", "sandbox_prices.json"));
         Charts = new SongCharts(Directory);
         SongLengths = new SongLengths(Directory);
+        _assetVersion = Directory is null ? null : new StampedFile<string>(System.IO.Path.Combine(Directory, "asset_version.txt"), DefaultAssetVersion, ReadAssetVersion);
     }
+
+    private readonly StampedFile<string>? _assetVersion;
 
     /// <summary>The pack folder, or null when the server runs without one.</summary>
     public string? Directory { get; }
@@ -77,22 +80,18 @@ public sealed class ContentPack
     public string? PagesDirectory => Directory is null ? null : System.IO.Path.Combine(Directory, "pages");
 
     /// <summary>The pack's asset version from <c>asset_version.txt</c>, or <see cref="DefaultAssetVersion"/>.</summary>
-    public string AssetVersion
+    public string AssetVersion => _assetVersion?.Current ?? DefaultAssetVersion;
+
+    private static (string, bool) ReadAssetVersion(string path, string _)
     {
-        get
+        try
         {
-            if (Directory is null) return DefaultAssetVersion;
-            var path = System.IO.Path.Combine(Directory, "asset_version.txt");
-            try
-            {
-                if (!File.Exists(path)) return DefaultAssetVersion;
-                var text = File.ReadAllText(path).Trim();
-                return Protocol.Wire.WireRules.IsAssetVersion(text) ? text : DefaultAssetVersion;
-            }
-            catch (IOException)
-            {
-                return DefaultAssetVersion;
-            }
+            var text = File.ReadAllText(path).Trim();
+            return (Protocol.Wire.WireRules.IsAssetVersion(text) ? text : DefaultAssetVersion, true);
+        }
+        catch (IOException)
+        {
+            return (DefaultAssetVersion, false);
         }
     }
 

@@ -8,37 +8,22 @@ namespace Solvane.Server.Content;
 /// </summary>
 public sealed class ServerTableFile<T>(string? path) where T : class, new()
 {
-    private readonly Lock _gate = new();
-    private (DateTime, long) _seen = (DateTime.MinValue, -1);
-    private T _table = new();
+    private readonly StampedFile<(T Table, string? Problem)>? _file = path is null ? null : new(path, (new T(), null), Decode);
 
     /// <summary>Set when the file was there but did not decode, for the log.</summary>
-    public string? Problem { get; private set; }
+    public string? Problem => _file?.Current.Problem;
 
-    public T Current
+    public T Current => _file?.Current.Table ?? new T();
+
+    private static ((T, string?), bool) Decode(string path, (T, string?) _)
     {
-        get
+        try
         {
-            if (path is null) return new T();
-            lock (_gate)
-            {
-                var info = new FileInfo(path);
-                var stamp = info.Exists ? (info.LastWriteTimeUtc, info.Length) : (DateTime.MinValue, -1);
-                if (stamp == _seen) return _table;
-                _seen = stamp;
-                Problem = null;
-                _table = new T();
-                if (!info.Exists) return _table;
-                try
-                {
-                    _table = WireJson.Decode<T>(File.ReadAllBytes(path));
-                }
-                catch (Exception ex) when (ex is IOException or System.Text.Json.JsonException)
-                {
-                    Problem = ex.Message;
-                }
-                return _table;
-            }
+            return ((WireJson.Decode<T>(File.ReadAllBytes(path)), null), true);
+        }
+        catch (Exception ex) when (ex is IOException or System.Text.Json.JsonException)
+        {
+            return ((new T(), ex.Message), true);
         }
     }
 }

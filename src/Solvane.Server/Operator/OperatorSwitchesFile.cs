@@ -1,3 +1,5 @@
+using Solvane.Server.Content;
+
 namespace Solvane.Server.Operator;
 
 /// <summary>
@@ -7,48 +9,32 @@ namespace Solvane.Server.Operator;
 /// </summary>
 public sealed class OperatorSwitchesFile : ISwitchSource
 {
-    private readonly string _path;
+    private readonly StampedFile<OperatorSwitches> _file;
     private readonly Action<string>? _report;
-    private readonly Lock _gate = new();
-    private (DateTime WriteTime, long Length) _seen = (DateTime.MinValue, -1);
-    private OperatorSwitches _current = new();
 
     public OperatorSwitchesFile(string path, Action<string>? report = null)
     {
-        _path = path;
+        _file = new StampedFile<OperatorSwitches>(path, new OperatorSwitches(), Read);
         _report = report;
     }
 
-    public string Path => _path;
+    public string Path => _file.Path;
 
-    public string Where => _path;
+    public string Where => _file.Path;
 
     /// <summary>The switches now in force.</summary>
-    public OperatorSwitches Current
+    public OperatorSwitches Current => _file.Current;
+
+    private (OperatorSwitches, bool) Read(string path, OperatorSwitches inForce)
     {
-        get
+        try
         {
-            lock (_gate)
-            {
-                var info = new FileInfo(_path);
-                var stamp = info.Exists ? (info.LastWriteTimeUtc, info.Length) : (DateTime.MinValue, -1L);
-                if (stamp == _seen) return _current;
-                _seen = stamp;
-                if (!info.Exists)
-                {
-                    _current = new OperatorSwitches();
-                    return _current;
-                }
-                try
-                {
-                    _current = OperatorSwitches.Parse(File.ReadAllText(_path));
-                }
-                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
-                {
-                    _report?.Invoke($"operator switches file {_path} could not be read ({ex.GetType().Name}: {ex.Message}); keeping the switches in force");
-                }
-                return _current;
-            }
+            return (OperatorSwitches.Parse(File.ReadAllText(path)), true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            _report?.Invoke($"operator switches file {path} could not be read ({ex.GetType().Name}: {ex.Message}); keeping the switches in force");
+            return (inForce, true);
         }
     }
 

@@ -219,7 +219,7 @@ public sealed class SqliteGameStore : SqlGameStore
         {
             batch.Add(first);
             while (batch.Count < MaxBatch && _queue.TryTake(out var next)) batch.Add(next);
-            CommitBatch(batch);
+            using (Content.FileLookRound.Begin()) CommitBatch(batch);
             batch.Clear();
         }
     }
