@@ -17,9 +17,9 @@ internal readonly record struct FileStamp(DateTime WriteTimeUtc, long Length)
 
 /// <summary>
 /// What was made from a file, made again on the first call after the file changes. Every call looks at the
-/// file's stamp, but without a lock: the writer and the request threads all read these files on every call, and
-/// with the look inside a lock one thread paused in its file-system call held up all the others. The lock is
-/// taken only to read a changed file, so that it is read once. <c>read</c> makes the value from the file that
+/// file's stamp (outside a <see cref="FileLookRound"/>), without the lock: the writer and the request threads
+/// read these files at every call. The lock is taken only to read a changed file, so that it is read once by
+/// one thread while the others wait for what it read. <c>read</c> makes the value from the file that
 /// is there (the value held so far beside it); a value it says not to keep is returned to that call alone,
 /// and the next call reads the file again. A file that is not there is <c>whenMissing</c>.
 /// </summary>
