@@ -93,7 +93,8 @@ public sealed class PostgresGameStore : SqlGameStore
         if (current > steps.Count)
             throw new InvalidOperationException($"the database has schema version {current}, newer than this server's {steps.Count}");
         for (var v = current; v < steps.Count; v++)
-            foreach (var step in steps[v]) sql.Exec(PostgresDialect.Ddl(step));
+            foreach (var step in steps[v].Where(static s => !s.StartsWith(SchemaMigrations.SqliteLayoutOnly, StringComparison.Ordinal)))
+                sql.Exec(PostgresDialect.Ddl(step));
         sql.Exec("UPDATE schema_version SET version = @v", ("@v", steps.Count));
         tx.Commit();
         return steps.Count;

@@ -4,10 +4,17 @@ namespace Solvane.Server.Store;
 /// The schema, one step per version. A step is never edited once shipped: later tables come as new steps
 /// at the end, and the database's schema version (SQLite's <c>user_version</c>,
 /// PostgreSQL's <c>schema_version</c> table) says how many have run. Both engines run the same text, in
-/// PostgreSQL's words (<see cref="PostgresDialect"/>).
+/// PostgreSQL's words (<see cref="PostgresDialect"/>), but for the statements that begin with
+/// <see cref="SqliteLayoutOnly"/>.
 /// </summary>
 internal static class SchemaMigrations
 {
+    /// <summary>
+    /// Begins a statement that only changes how SQLite lays a table out in its file; PostgreSQL keeps every
+    /// table's rows apart from its keys anyway and skips it.
+    /// </summary>
+    public const string SqliteLayoutOnly = "-- SQLite's layout only\n";
+
     public static IReadOnlyList<string[]> Steps { get; } =
     [
         // 1: players, devices, sessions, answered calls, switch deliveries, counters.
@@ -406,6 +413,24 @@ internal static class SchemaMigrations
                 PRIMARY KEY (player_id, kind, period)
             ) WITHOUT ROWID
             """,
+        ],
+        // 19: the stored answers in the order they came. In a table keyed by token and call whose rows are
+        // the answers themselves, each new answer went into a random page of the whole table (the biggest of
+        // the file), read and written again; with a row id it goes at the end, and the key is an index of
+        // small entries.
+        [
+            SqliteLayoutOnly + """
+            CREATE TABLE answered_calls_in_order (
+                token_hash  BLOB NOT NULL,
+                query_hash  BLOB NOT NULL,
+                answer      TEXT NOT NULL,
+                answered_at TEXT NOT NULL,
+                PRIMARY KEY (token_hash, query_hash)
+            )
+            """,
+            SqliteLayoutOnly + "INSERT INTO answered_calls_in_order SELECT token_hash, query_hash, answer, answered_at FROM answered_calls ORDER BY answered_at",
+            SqliteLayoutOnly + "DROP TABLE answered_calls",
+            SqliteLayoutOnly + "ALTER TABLE answered_calls_in_order RENAME TO answered_calls",
         ],
     ];
 }
