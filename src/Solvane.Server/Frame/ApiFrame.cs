@@ -57,6 +57,7 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
 
         var handler = handlers.Find(cls, method);
         if (handler is null || (handler.DebugOnly && !server.AllowDebugCalls)) return Refuse(FrameErrorCode.UnknownCall, "no such call", null);
+        var kind = handler.KindOf(parameters);
         if (atRoot && !(cls == BootstrapClass && method == BootstrapMethod))
             return Refuse(FrameErrorCode.UnknownCall, "the root address serves only the bootstrap call", null);
 
@@ -68,7 +69,7 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
 
         // Where each read costs a round trip, a changing call whose player is known does every check inside
         // its change, so the checks' reads go out in the change's first batch.
-        if (handler.Kind == CallKind.Change && server.Store.BatchesStatements && (token is null || known is not null))
+        if (kind == CallKind.Change && server.Store.BatchesStatements && (token is null || known is not null))
             return await ChangeInsideAsync(call, known).ConfigureAwait(false);
 
         using var reads = server.Store.BeginReads(() => PlanChecks(call, known, null));
@@ -76,7 +77,7 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
 
         var idempotencyToken = token ?? "";
         // A stored answer kept without its secrets is answered inside a change, which makes them anew.
-        if (handler.Kind == CallKind.Change && handler is not IAnswersSecrets && server.Store.FindAnswer(idempotencyToken, signed) is { } stored)
+        if (kind == CallKind.Change && handler is not IAnswersSecrets && server.Store.FindAnswer(idempotencyToken, signed) is { } stored)
             return stored;
 
         var conditions = Conditions.Evaluate(server, handler, playerId, appVersion);
@@ -92,7 +93,7 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
             return StoppedAnswer(handler, conditions);
         }
 
-        if (handler.Kind == CallKind.Read)
+        if (kind == CallKind.Read)
         {
             var answer = handler.Handle(new ApiCall { Server = server, Parameters = parameters, PlayerId = playerId, ApplicationVersion = appVersion, Source = source });
             await KeepAftermathAsync(answer).ConfigureAwait(false);

@@ -26,6 +26,8 @@ public abstract class ApiHandler : IApiHandler
 
     public virtual CallKind Kind => CallKind.Read;
 
+    public virtual CallKind KindOf(QueryParameters parameters) => Kind;
+
     public virtual TokenUse Token => TokenUse.Required;
 
     public virtual int OutdatedResult => 1;

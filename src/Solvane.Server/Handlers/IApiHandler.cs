@@ -15,6 +15,12 @@ public interface IApiHandler
 
     CallKind Kind { get; }
 
+    /// <summary>
+    /// What this call changes with these parameters: <see cref="Kind"/>, but for a call that changes
+    /// something only when a parameter asks for it, and is otherwise read without the writer or a stored answer.
+    /// </summary>
+    CallKind KindOf(QueryParameters parameters) => Kind;
+
     TokenUse Token { get; }
 
     /// <summary>The result this call answers when the application is older than required (1: only the flag).</summary>

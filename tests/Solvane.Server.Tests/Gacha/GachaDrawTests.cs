@@ -1,6 +1,7 @@
 using GameData;
 using Network;
 using Response;
+using Solvane.Protocol.Records;
 using Solvane.Protocol.Wire;
 using Solvane.Server.Tests.Account;
 using Solvane.Server.Tests.Support;
@@ -208,6 +209,31 @@ public class GachaDrawTests
         // a new stamp is a new draw, paid again
         Assert.Equal(1, (await Lottery(server, account, Premium)).result);
         Assert.Equal(5000 - 50 - 250 - 50, Holdings(server, player).Free);
+    }
+
+    [StoreTheory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public async Task A_list_sent_again_after_a_draw_is_the_stored_answer_only_when_it_marked_the_series_seen(int flag, bool stored)
+    {
+        var (server, _, account, player) = await StartAsync();
+        await using var _ = server;
+        Give(server, player, freeMedal: 300, cardMax: 1000);
+        var url = server.Client.Url(ApiName.gacha_get_list, "&token=" + account.Token + "&is_set_new_flg=" + flag);
+        var first = await server.Client.GetTextAsync(url);
+        Assert.Equal(1, (await Lottery(server, account, Premium, multi: true)).result);
+
+        var again = await server.Client.GetTextAsync(url);
+        static (bool Discounted, bool Payable) Multi(string text)
+        {
+            var premium = WireJson.Decode<GachaGetListResponse>(text).series!.Single(s => s.series_id == Premium);
+            return (premium.multi_discount_type, premium.is_multi_enable);
+        }
+        Assert.Equal((true, true), Multi(first));
+        // the day's discounted multi is spent and 50 medals are left: a list read again shows it
+        Assert.Equal(stored ? (true, true) : (false, false), Multi(again));
+        Assert.Equal(stored, first == again);
+        Assert.Equal(stored ? 0 : 9, (await account.CallAsync<HomeGetUserBadgeResponse>(server, ApiName.user_get_badge)).gacha_badge);
     }
 
     [StoreFact]
