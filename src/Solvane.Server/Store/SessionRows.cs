@@ -16,13 +16,13 @@ internal sealed class SessionRows(SqlLink sql)
     public long GetCounter(long playerId, string name) =>
         sql.Long("SELECT value FROM player_counters WHERE player_id = @p AND name = @n", ("@p", playerId), ("@n", name)) ?? 0;
 
-    public string? FindAnswer(string token, string rawQuery) =>
+    public string? FindAnswer(CallKey key) =>
         sql.Scalar("SELECT answer FROM answered_calls WHERE token_hash = @t AND query_hash = @q",
-            ("@t", SecretHash.Of(token)), ("@q", SecretHash.Of(rawQuery))) as string;
+            ("@t", key.TokenHash), ("@q", key.QueryHash)) as string;
 
-    public void StoreAnswer(string token, string rawQuery, string answer) =>
+    public void StoreAnswer(CallKey key, string answer) =>
         sql.Write("INSERT INTO answered_calls (token_hash, query_hash, answer, answered_at) VALUES (@t, @q, @a, @at)",
-            ("@t", SecretHash.Of(token)), ("@q", SecretHash.Of(rawQuery)), ("@a", answer), ("@at", SqlLink.Now()));
+            ("@t", key.TokenHash), ("@q", key.QueryHash), ("@a", answer), ("@at", SqlLink.Now()));
 
     public NewSession CreatePlayer(string deviceId, string environment)
     {

@@ -74,7 +74,7 @@ public abstract class SqlGameStore : IGameStore
 
     public long GetCounter(long playerId, string name) => Sessions.GetCounter(playerId, name);
 
-    public string? FindAnswer(string token, string rawQuery) => Sessions.FindAnswer(token, rawQuery);
+    public string? FindAnswer(string token, string rawQuery) => Sessions.FindAnswer(CallKey.Of(token, rawQuery));
 
     /// <summary>
     /// Runs <paramref name="body"/> in a transaction of this engine; the task ends once it is committed, so
@@ -98,20 +98,23 @@ public abstract class SqlGameStore : IGameStore
     public Task<ChangeOutcome> ChangeOnceAsync(string token, string rawQuery, Func<IGameChange, string> apply) =>
         ChangeCallAsync(token, rawQuery, (change, stored) => stored is not null ? new CallAnswer(stored, Keep: false) : new CallAnswer(apply(change), Keep: true));
 
-    public Task<ChangeOutcome> ChangeCallAsync(string token, string rawQuery, Func<IGameChange, string?, CallAnswer> apply, Action<IGameChange>? readAhead = null) =>
-        RunChangeAsync(change =>
+    public Task<ChangeOutcome> ChangeCallAsync(string token, string rawQuery, Func<IGameChange, string?, CallAnswer> apply, Action<IGameChange>? readAhead = null)
+    {
+        var key = CallKey.Of(token, rawQuery);
+        return RunChangeAsync(change =>
         {
             // The look-up runs inside the transaction, so two copies of one call that arrive together (even at
             // two server processes) cannot both be applied: the second waits, or is retried, and then finds it.
-            var stored = change.Sessions.FindAnswer(token, rawQuery);
+            var stored = change.Sessions.FindAnswer(key);
             var answer = apply(change, stored);
-            if (answer.Keep) change.Sessions.StoreAnswer(token, rawQuery, answer.Kept ?? answer.Text);
+            if (answer.Keep) change.Sessions.StoreAnswer(key, answer.Kept ?? answer.Text);
             return new ChangeOutcome(answer.Text, Repeated: stored is not null && !answer.Keep && answer.Text == stored);
         }, token.Length > 0 ? token : "query:" + rawQuery, change =>
         {
             // A repeat needs none of the call's own reads.
-            if (change.Sessions.FindAnswer(token, rawQuery) is null) readAhead?.Invoke(change);
+            if (change.Sessions.FindAnswer(key) is null) readAhead?.Invoke(change);
         });
+    }
 
     public abstract string CheckIntegrity();
 
