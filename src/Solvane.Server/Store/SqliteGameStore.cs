@@ -59,6 +59,15 @@ public sealed class SqliteGameStore : SqlGameStore
         _checkpointer.Count, _checkpointer.Busy, _checkpointer.CopiedThrough,
         TimeSpan.FromTicks(Interlocked.Read(ref _queuedTicks)), TimeSpan.FromTicks(Interlocked.Read(ref _runningTicks)));
 
+    static SqliteGameStore()
+    {
+        // SQLite counts every allocation of every connection under one mutex of the process, which the writer
+        // then waits for behind the readers and the checkpointer; nothing here reads those counts. The count
+        // can be switched off only before SQLite's first use in the process; where that has passed, it stays.
+        SQLitePCL.Batteries_V2.Init();
+        _ = SQLitePCL.raw.sqlite3_config(SQLitePCL.raw.SQLITE_CONFIG_MEMSTATUS, 0);
+    }
+
     private SqliteGameStore(string path, int logPagesLimit)
     {
         _connectionString = new SqliteConnectionStringBuilder
