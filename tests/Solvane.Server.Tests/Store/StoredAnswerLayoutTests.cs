@@ -58,14 +58,10 @@ public class StoredAnswerLayoutTests
 
     private static string TableText(TestStore place)
     {
-        string text;
-        using (var db = Open(place))
-        {
-            using var cmd = db.CreateCommand();
-            cmd.CommandText = "SELECT sql FROM sqlite_master WHERE type = 'table' AND name = 'answered_calls'";
-            text = (string)cmd.ExecuteScalar()!;
-        }
-        return text;
+        using var db = Open(place);
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT sql FROM sqlite_master WHERE type = 'table' AND name = 'answered_calls'";
+        return (string)cmd.ExecuteScalar()!;
     }
 
     private static SqliteConnection Open(TestStore place)

@@ -26,10 +26,11 @@ public sealed class GachaGetListHandler() : ApiHandler(ApiName.gacha_get_list)
             return ApiAnswer.Refused(FrameErrorCode.BadParameters, "is_set_new_flg must be 0 or 1");
         var now = UserCalls.Now(call);
         var player = call.Player;
-        var change = call.Change;
-        var profile = change is null ? UserRules.Read(call.Server.Store, player, now) : UserCalls.Profile(call);
-        IGachaReads gacha = change is null ? call.Server.Store.Gacha : change.Gacha;
-        var items = GachaCalls.Items(change is null ? call.Server.Store.Inventory : change.Inventory, player);
+        // A read (flag 0) reads the store; a change reads its own transaction.
+        var store = call.Server.Store;
+        var profile = call.Change is null ? UserRules.Read(store, player, now) : UserCalls.Profile(call);
+        IGachaReads gacha = call.Change?.Gacha ?? store.Gacha;
+        var items = GachaCalls.Items(call.Change?.Inventory ?? store.Inventory, player);
         var states = gacha.ListStates(player).ToDictionary(static s => s.SeriesId);
         var day = GachaCalls.Today(call);
         var list = new List<UserGachaSeries>();
