@@ -114,16 +114,8 @@ internal sealed partial class CallBatch
         return statement.Affected;
     }
 
-    /// <summary>Sends the planned reads (and whatever waits) in one round trip; false when there was nothing planned.</summary>
-    public bool SendPlanned()
-    {
-        if (_planned.Count == 0) return false;
-        Send(null);
-        return true;
-    }
-
     /// <summary>
-    /// The same without holding a thread while the
+    /// Sends the planned reads (and whatever waits) in one round trip, without holding a thread while the
     /// database answers (the token's lock may keep it waiting); false when there was nothing planned.
     /// </summary>
     public async Task<bool> SendPlannedAsync()
@@ -133,10 +125,13 @@ internal sealed partial class CallBatch
         return true;
     }
 
-    /// <summary>Sends whatever waits (the commit at the end of a change).</summary>
-    public void Flush()
+    /// <summary>
+    /// Sends whatever waits (the commit at the end of a change) without holding a thread while the database
+    /// flushes its log: a change spends most of its time there.
+    /// </summary>
+    public async Task FlushAsync()
     {
-        if (_pending.Count > 0) Send(null);
+        if (_pending.Count > 0) await SendCore(null, sync: false).ConfigureAwait(false);
     }
 
     private CachedRows Send(Statement? last)

@@ -50,7 +50,7 @@ public interface IGameStore : IDisposable
 
     /// <summary>
     /// Whether reads and writes cost a round trip to a database server each, so that a call gathers them into
-    /// batches (<see cref="BeginReads"/>, the read-ahead of <see cref="ChangeCallAsync"/>).
+    /// batches (<see cref="BeginReadsAsync"/>, the read-ahead of <see cref="ChangeCallAsync"/>).
     /// </summary>
     bool BatchesStatements { get; }
 
@@ -59,7 +59,7 @@ public interface IGameStore : IDisposable
     /// the returned scope ends answers the same reads of this call from what came back. A no-op where
     /// <see cref="BatchesStatements"/> is false.
     /// </summary>
-    IDisposable BeginReads(Action plan);
+    ValueTask<IDisposable> BeginReadsAsync(Action plan);
 
     /// <summary>"ok" when the database passes its own integrity check, else the problems found.</summary>
     string CheckIntegrity();

@@ -129,7 +129,8 @@ public sealed class PostgresGameStore : SqlGameStore
     /// snapshot is taken once it is held and sees the token's earlier change), starts the repeatable-read
     /// transaction and sends the planned reads; a second sends the reads that depend on those; the last sends
     /// the writes, the commit and the unlock. A read the plan missed costs a round trip of its own. The batches
-    /// of reads are awaited; the body itself, which is plain code, sends what it must synchronously.
+    /// of reads and the last one are awaited; the body itself, which is plain code, sends synchronously only what
+    /// it cannot leave for the last batch (a write whose count of rows it needs, a read the plan missed).
     /// </summary>
     private async Task<T> TryChangeAsync<T>(Func<SqlGameChange, T> body, long? serial, Action<SqlGameChange>? readAhead)
     {
@@ -153,7 +154,7 @@ public sealed class PostgresGameStore : SqlGameStore
             var result = body(change);
             batch.Queue("COMMIT");
             if (serial is { } held) batch.Queue("SELECT pg_advisory_unlock(@k)", false, ("@k", held));
-            batch.Flush();
+            await batch.FlushAsync().ConfigureAwait(false);
             finished = true;
             return result;
         }
@@ -203,15 +204,24 @@ public sealed class PostgresGameStore : SqlGameStore
 
     public override bool BatchesStatements => true;
 
-    public override IDisposable BeginReads(Action plan)
+    /// <remarks>
+    /// Not itself async: the batch is made the caller's ambient one here, and a value set inside an async
+    /// method would be undone when it returns. Only the send is awaited.
+    /// </remarks>
+    public override ValueTask<IDisposable> BeginReadsAsync(Action plan)
     {
         ArgumentNullException.ThrowIfNull(plan);
         var outer = CallBatch.Ambient.Value;
         var batch = new CallBatch(() => _source.OpenConnection(), () => _source.OpenConnectionAsync(), CountRoundTrip);
         CallBatch.Ambient.Value = batch;
         Plan(batch, plan);
-        batch.SendPlanned();
-        return new ReadScope(outer);
+        return Sent(batch.SendPlannedAsync(), new ReadScope(outer));
+    }
+
+    private static async ValueTask<IDisposable> Sent(Task<bool> sending, IDisposable scope)
+    {
+        await sending.ConfigureAwait(false);
+        return scope;
     }
 
     private void CountRoundTrip() => Interlocked.Increment(ref _roundTrips);
