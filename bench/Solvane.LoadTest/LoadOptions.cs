@@ -64,7 +64,8 @@ internal sealed record LoadOptions
           read (the version check); every K-th changing call is sent a second time byte for byte.
           With --warm-up W the clients first run the same rounds for W seconds that no figure counts
           (latencies, requests, the writer's and the parts' CPU), so the S seconds measure a server past its
-          start. Prints requests per second, p50/p99 latency and errors, and checks that every answered changing
+          start; the methods the JIT compiled in each part during the S seconds are printed, and a server on
+          busy cores recompiles its hot code for a minute or more. Prints requests per second, p50/p99 latency and errors, and checks that every answered changing
           call was applied exactly once. After every L-th round a client plays a live with a player of its own
           (battle, stamina, a cleared result, every other result resent byte for byte); the results' latency
           is printed apart and every player's gold must have grown by what its answers earned. After every

@@ -19,6 +19,9 @@ internal static class Program
 
     private const string Ready = "LISTENING ";
 
+    /// <summary>Serve mode's flag: report the compiler's totals on the output (the load test reads them).</summary>
+    private const string ReportJit = "--report-jit";
+
     public static async Task<int> Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "serve") return await ServeAsync(args[1..]);
@@ -43,6 +46,7 @@ internal static class Program
         var settings = new SolvaneSettings();
         string? database = null;
         var children = new List<Process>();
+        var jit = new JitWatch();
         try
         {
             string? connection = null;
@@ -83,6 +87,7 @@ internal static class Program
                 apis = [await ReadyAsync(children[0])];
                 for (var i = 1; i < options.Processes; i++) children.Add(StartServer(options.Store, folder, pack, connection, Cores(options, i)));
                 foreach (var child in children.Skip(1)) apis.Add(await ReadyAsync(child));
+                foreach (var child in children) jit.Watch(child);
             }
 
             await using var hostScope = host;
@@ -114,12 +119,14 @@ internal static class Program
             await Task.WhenAny(running, Task.Delay(warmUp));
             var loadBefore = LoadAverage();
             var cpuBefore = CpuOfParts(children, options.DatabasePid);
+            var jitBefore = jit.Now();
             var writerBefore = (store as SqliteGameStore)?.Stats ?? default;
             var pgBefore = store is PostgresGameStore pgAtStart ? (pgAtStart.Stats, pgAtStart.RoundTrips, pgAtStart.Retries) : default;
             var measuredFrom = clock.Elapsed;
             var results = await running;
             var elapsed = (clock.Elapsed - measuredFrom).TotalSeconds;
             var cpu = CpuOfParts(children, options.DatabasePid).Zip(cpuBefore, static (a, b) => (a.Part, Seconds: a.Seconds - b.Seconds)).ToList();
+            var compiled = jit.Now().Zip(jitBefore, static (a, b) => a - b).Zip(cpu, static (j, c) => (c.Part, Jit: j)).ToList();
 
             var latencies = results.SelectMany(r => r.LatenciesMs).Order().ToArray();
             var setUpLatencies = results.SelectMany(r => r.SetUpLatenciesMs).Order().ToArray();
@@ -135,6 +142,7 @@ internal static class Program
                 load average       {loadBefore} before, {LoadAverage()} after (1, 5, 15 minutes)
                 cores              clients{(host is null ? "" : " and server")} {OwnCores()}{string.Concat(children.Select((_, i) => $"; server {i + 1} " + (Cores(options, i) ?? "any")))}
                 cpu of each part   {string.Join("; ", cpu.Select(c => $"{c.Part} {c.Seconds:F1} s ({c.Seconds / elapsed:F1} cores)"))}
+                jit during the run {string.Join("; ", compiled.Select(c => $"{c.Part} {c.Jit.Methods} methods in {c.Jit.Time.TotalSeconds:F1} s"))}
                 store              {options.Store}, {apis.Count} server process{(apis.Count == 1 ? "" : "es")}{(host is null ? "" : " (in this process)")}
                 clients            {options.Clients}
                 duration           {elapsed:F1} s{(options.WarmUp > 0 ? $" after a warm-up of {options.WarmUp} s (its calls in the checks only, in no figure)" : "")}
@@ -219,15 +227,28 @@ internal static class Program
         string? data = null;
         string? content = null;
         var port = 0;
-        for (var i = 0; i + 1 < args.Length; i += 2)
+        var reportJit = false;
+        for (var i = 0; i < args.Length; i++)
         {
-            switch (args[i])
+            var option = args[i];
+            if (option == ReportJit)
             {
-                case "--store": store = args[i + 1] == "postgres" ? StoreEngine.Postgres : StoreEngine.Sqlite; break;
-                case "--data": data = args[i + 1]; break;
-                case "--content": content = args[i + 1]; break;
-                case "--port": port = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-                default: Console.Error.WriteLine($"unknown option {args[i]}"); return 64;
+                reportJit = true;
+                continue;
+            }
+            if (++i == args.Length)
+            {
+                Console.Error.WriteLine($"option {option} needs a value");
+                return 64;
+            }
+            var value = args[i];
+            switch (option)
+            {
+                case "--store": store = value == "postgres" ? StoreEngine.Postgres : StoreEngine.Sqlite; break;
+                case "--data": data = value; break;
+                case "--content": content = value; break;
+                case "--port": port = int.Parse(value, CultureInfo.InvariantCulture); break;
+                default: Console.Error.WriteLine($"unknown option {option}"); return 64;
             }
         }
         if (store == StoreEngine.Postgres) ThreadPool.SetMinThreads(256, 256);
@@ -244,6 +265,7 @@ internal static class Program
         });
         Console.WriteLine(Ready + host.ApiAddress);
         await Console.Out.FlushAsync();
+        if (reportJit) _ = JitWatch.ReportAsync();
         await host.WaitForShutdownAsync();
         return 0;
     }
@@ -310,7 +332,7 @@ internal static class Program
             info.ArgumentList.Add(program);
         }
         if (Path.GetFileNameWithoutExtension(program) == "dotnet") info.ArgumentList.Add(typeof(Program).Assembly.Location);
-        foreach (var a in new[] { "serve", "--store", store == StoreEngine.Postgres ? "postgres" : "sqlite", "--data", folder, "--content", pack }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { "serve", "--store", store == StoreEngine.Postgres ? "postgres" : "sqlite", "--data", folder, "--content", pack, ReportJit }) info.ArgumentList.Add(a);
         // The connection string goes by the environment, never the command line.
         if (connection is not null) info.Environment["SOLVANE_PG"] = connection;
         return Process.Start(info) ?? throw new InvalidOperationException("a server process did not start");
