@@ -14,7 +14,7 @@ internal sealed class JitWatch
     /// <summary>How a server process reports its compiler's totals on its output, every <see cref="Every"/>.</summary>
     public const string Prefix = "JIT ";
 
-    public static readonly TimeSpan Every = TimeSpan.FromMilliseconds(250);
+    private static readonly TimeSpan Every = TimeSpan.FromMilliseconds(250);
 
     private readonly List<Totals> _servers = [];
 

@@ -65,9 +65,10 @@ internal sealed record LoadOptions
           With --warm-up W the clients first run the same rounds for W seconds that no figure counts
           (latencies, requests, the writer's and the parts' CPU), so the S seconds measure a server past its
           start; the methods the JIT compiled in each part during the S seconds are printed, and a server on
-          busy cores recompiles its hot code for a minute or more. Prints requests per second, p50/p99 latency and errors, and checks that every answered changing
-          call was applied exactly once. After every L-th round a client plays a live with a player of its own
-          (battle, stamina, a cleared result, every other result resent byte for byte); the results' latency
+          busy cores recompiles its hot code for a minute or more. Prints requests per second, p50/p99
+          latency and errors, and checks that every answered changing call was applied exactly once. After
+          every L-th round a client plays a live with a player of its own (battle, stamina, a cleared
+          result, every other result resent byte for byte); the results' latency
           is printed apart and every player's gold must have grown by what its answers earned. After every
           G-th round a client draws a multi of the premium series with the price the list answers, its player
           given medals and room through the store before the run; the draws' latency is printed apart and every

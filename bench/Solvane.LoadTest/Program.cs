@@ -126,6 +126,7 @@ internal static class Program
             var results = await running;
             var elapsed = (clock.Elapsed - measuredFrom).TotalSeconds;
             var cpu = CpuOfParts(children, options.DatabasePid).Zip(cpuBefore, static (a, b) => (a.Part, Seconds: a.Seconds - b.Seconds)).ToList();
+            // Both lists begin with this process and then the server processes in order; only the CPU's has the database after them.
             var compiled = jit.Now().Zip(jitBefore, static (a, b) => a - b).Zip(cpu, static (j, c) => (c.Part, Jit: j)).ToList();
 
             var latencies = results.SelectMany(r => r.LatenciesMs).Order().ToArray();
