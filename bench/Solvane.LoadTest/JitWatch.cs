@@ -54,8 +54,12 @@ internal sealed class JitWatch
     /// <summary>Keeps the latest totals a server process reports (its output read to its end, so it never fills).</summary>
     public void Watch(Process server)
     {
-        var slot = _servers.Count;
-        _servers.Add(default);
+        int slot;
+        lock (_servers)
+        {
+            slot = _servers.Count;
+            _servers.Add(default);
+        }
         _ = Task.Run(async () =>
         {
             try
