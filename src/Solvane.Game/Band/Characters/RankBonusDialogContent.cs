@@ -17,7 +17,9 @@ public static class RankBonusDialogContent
     public const int Height = 500;
     public const int RowWidth = 500;
     public const int RowHeight = 76;
-    public const int ListHeight = 360;
+    /// <summary>The attention panel's and the list's height, and their centre: midway between the title bar's foot and the panel's.</summary>
+    public const int ListHeight = 400;
+    public const float BodyY = -37;
 
     public static void Build(Solvane.Platform.Scene scene) => Make();
 
@@ -31,18 +33,18 @@ public static class RankBonusDialogContent
         dialog._playTween = DialogLook.OpenCloseTweens(panel);
         dialog._rootWidget = panel;
 
-        var attention = UiBuild.Child(panel.transform, "Attention", -Width / 2f + 170, 0);
-        DialogLook.Sprite(attention.transform, "Base", "Base_List_Item", 0, 0, 280, 360, 12, UiBuild.OffWhite);
-        UiBuild.Label(attention.transform, "Caption", new(0, 150, 260, 30), 13, "次の報酬", 22, UiBuild.Slate);
+        var attention = UiBuild.Child(panel.transform, "Attention", -Width / 2f + 170, BodyY);
+        DialogLook.Sprite(attention.transform, "Base", "Base_List_Item", 0, 0, 280, ListHeight, 12, UiBuild.OffWhite);
+        UiBuild.Label(attention.transform, "Caption", new(0, ListHeight / 2f - 30, 260, 30), 13, "次の報酬", 22, UiBuild.Slate);
         (dialog._attentionCard, dialog._uiRewardIconCard) = Form(attention.transform, "Card");
         (dialog._attentionItem, dialog._uiRewardIconItem) = Form(attention.transform, "Item");
         (dialog._attentionSenario, dialog._uiRewardIconSenario) = Form(attention.transform, "Senario");
-        var rank = ChromeDialogLook.Icon(attention.transform, "RankBadge", ItemSprites.RankBadge, -60, -140, 72, 28, 14);
+        var rank = ChromeDialogLook.Icon(attention.transform, "RankBadge", ItemSprites.RankBadge, -60, -ListHeight / 2f + 40, 72, 28, 14);
         dialog._rankLabel = UiBuild.Label(rank.transform, "Rank", new(96, 0, 100, 30), 15, "", 26, UiBuild.Navy, UILabelAlignment.Left);
         var none = UiBuild.Label(attention.transform, "NoReward", new(0, 0, 240, 80), 14, "獲得できる報酬は\nありません", 24, UiBuild.Slate);
         dialog._noReward = none.gameObject;
 
-        var list = UiBuild.Child(panel.transform, "Rewards", Width / 2f - RowWidth / 2f - 40, -6);
+        var list = UiBuild.Child(panel.transform, "Rewards", Width / 2f - RowWidth / 2f - 40, BodyY);
         dialog._scrollView = ScrollBuild.Clipped(list, RowWidth + 16, ListHeight, UIScrollViewMovement.Vertical, 12, disableDragIfFits: true);
         var grid = UiBuild.Child(list.transform, "Rows", 0, ListHeight / 2f - RowHeight / 2f).AddComponent<UIGrid>();
         grid.arrangement = UIGridArrangement.Vertical;
