@@ -147,9 +147,8 @@ public static class Icons
                 }
                 break;
             case Icon.Ticket:
-                canvas.DrawRoundRect(cx - 11 * u, cy - 6 * u, 22 * u, 12 * u, 2 * u, 2 * u, fill);
-                using (var cut = Draw.Stroke(color.WithAlpha(0.35f), 1.2f * u))
-                    canvas.DrawLine(cx + 4 * u, cy - 5 * u, cx + 4 * u, cy + 5 * u, cut);
+                // a stub with notched ends and a row of holes: cut out of the shape, so the face shows through
+                using (var ticket = Ticket(cx, cy, u)) canvas.DrawPath(ticket, fill);
                 break;
             case Icon.ArrowLeft or Icon.ArrowRight or Icon.ArrowUp or Icon.ArrowDown:
                 canvas.Save();
@@ -288,5 +287,16 @@ public static class Icons
                 }
                 break;
         }
+    }
+
+    private static SKPath Ticket(float cx, float cy, float u)
+    {
+        using var body = new SKPath();
+        body.AddRoundRect(new SKRect(cx - 11 * u, cy - 7 * u, cx + 11 * u, cy + 7 * u), 2 * u, 2 * u);
+        using var cuts = new SKPath();
+        cuts.AddCircle(cx - 11 * u, cy, 3 * u);
+        cuts.AddCircle(cx + 11 * u, cy, 3 * u);
+        for (var i = -2; i <= 2; i++) cuts.AddCircle(cx + 4 * u, cy + i * 2.8f * u, 0.9f * u);
+        return body.Op(cuts, SKPathOp.Difference) ?? new SKPath(body);
     }
 }
