@@ -17,9 +17,10 @@ public static class RankBonusDialogContent
     public const int Height = 500;
     public const int RowWidth = 500;
     public const int RowHeight = 76;
-    /// <summary>The attention panel's and the list's height, and their centre: midway between the title bar's foot and the panel's.</summary>
+    /// <summary>The attention panel's and the list's height.</summary>
     public const int ListHeight = 400;
-    public const float BodyY = -37;
+    /// <summary>Their centre: midway between the title bar's foot and the panel's.</summary>
+    public const float BodyY = -(DialogLook.TitleBarInset + DialogLook.TitleBarHeight) / 2f;
 
     public static void Build(Solvane.Platform.Scene scene) => Make();
 

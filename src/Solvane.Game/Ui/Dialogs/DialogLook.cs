@@ -19,6 +19,8 @@ public static class DialogLook
     public const string NoPressed = "Button_Dialog_No_Pr";
     public const int ButtonHeight = 64;
     public const int TitleBarHeight = 60;
+    /// <summary>The space between a panel's top and its title bar, and either side of the bar.</summary>
+    public const int TitleBarInset = 14;
     public const float OpenSeconds = 0.2f;
     public const float CloseSeconds = 0.15f;
     public const float ClosedScale = 0.9f;
@@ -62,8 +64,8 @@ public static class DialogLook
         titleLabel = null;
         if (title is not null)
         {
-            var y = height / 2f - TitleBarHeight / 2f - 14;
-            Sprite(root.transform, "TitleBar", TitleBarSprite, 0, y, width - 28, TitleBarHeight, depth + 2, UiBuild.Pink);
+            var y = height / 2f - TitleBarHeight / 2f - TitleBarInset;
+            Sprite(root.transform, "TitleBar", TitleBarSprite, 0, y, width - 2 * TitleBarInset, TitleBarHeight, depth + 2, UiBuild.Pink);
             titleLabel = UiBuild.Label(root.transform, "Title", new(0, y, width - 80, 44), depth + 3, title, 28, Color.white);
             titleLabel.effectStyle = UILabelEffect.Outline;
             titleLabel.effectColor = Color.FromHex("c23a66");
