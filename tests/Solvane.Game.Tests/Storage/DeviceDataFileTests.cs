@@ -129,8 +129,11 @@ public class DeviceDataFileTests
         switch (damage)
         {
             case "damaged":
+                // A flipped bit in the next-to-last block flips the same bit of the last plain block,
+                // so the padding's last byte (1 to 16) becomes 0x4a to 0x5f, never valid. Flipping the
+                // last block itself would garble the padding at random, leaving it valid one run in 256.
                 var bytes = Convert.FromBase64String(text);
-                bytes[^1] ^= 0x5a;
+                bytes[^17] ^= 0x5a;
                 File.WriteAllText(path, Convert.ToBase64String(bytes));
                 break;
             case "truncated":
