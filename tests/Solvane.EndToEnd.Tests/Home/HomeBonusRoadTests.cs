@@ -21,7 +21,7 @@ public sealed class HomeBonusRoadTests() : StartupRoadTestBase("home-bonus")
 {
     // a known morning in the middle of a month: the test's two days stay in one month, since the first login
     // of a new month resets the premium rank the second day checks, and its windows are the test's own
-    private readonly MovableClock _clock = new(new DateTimeOffset(2027, 1, 12, 8, 0, 0, TimeSpan.Zero));
+    private readonly MovableClock _clock = new(MovableClock.QuietMorning);
 
     public override Task InitializeAsync() => Game.StartServerAsync(Pack, _clock);
 

@@ -20,7 +20,8 @@ namespace Solvane.EndToEnd.Tests.Home;
 [Collection("startup road")]
 public sealed class HomeChainRoadTests() : StartupRoadTestBase("home-chain")
 {
-    private readonly MovableClock _clock = new();
+    // a restart "the same day" must stay in the same day and the same time bonus window
+    private readonly MovableClock _clock = new(MovableClock.QuietMorning);
 
     public override Task InitializeAsync() => Game.StartServerAsync(Pack, _clock);
 

@@ -23,7 +23,8 @@ public sealed class MissionRoadTests() : StartupRoadTestBase("missions")
     private const long LoginMission = 2;
     private const long LivesMission = 1;
 
-    private readonly MovableClock _clock = new();
+    // the day's missions start again at midnight: the test moves to the next day itself
+    private readonly MovableClock _clock = new(MovableClock.QuietMorning);
 
     public override Task InitializeAsync() => Game.StartServerAsync(Pack, _clock);
 

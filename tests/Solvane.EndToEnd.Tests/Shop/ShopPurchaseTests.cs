@@ -22,8 +22,9 @@ public sealed class ShopPurchaseTests() : StartupRoadTestBase("shop-purchase")
 {
     private const string Largest = "com.solvane.medal.6500";
 
-    // the server's clock, moved into the next month for the monthly reset
-    private readonly MovableClock _clock = new();
+    // the server's clock, moved into the next month for the monthly reset; a restart's home within the day
+    // adds no new day's bonus to the presents the test counts
+    private readonly MovableClock _clock = new(MovableClock.QuietMorning);
 
     public override Task InitializeAsync() => Game.StartServerAsync(Pack, _clock);
 
