@@ -4,6 +4,7 @@ using Network;
 using Solvane.Game.App.Scene;
 using Solvane.Game.App.Sound;
 using Solvane.Game.Card.Deck;
+using Solvane.Game.Card.Grid;
 using Solvane.Game.Card.Sort;
 using Solvane.Game.Tests.Chrome;
 using Solvane.Game.Ui.Footer;
@@ -135,6 +136,19 @@ public sealed class DeckEditingTests : ChromeTestBase
         Assert.Equal("0 0 0 0", Sums(screen));
         screen.OnTab(0);
         Assert.Equal([1L, null, 2L, null], screen._slots.Select(static s => s.GetCardData()?.userCardId));
+    }
+
+    [Fact]
+    public void Only_an_empty_slot_shows_the_plus_of_its_tap_and_it_follows_the_selected_deck()
+    {
+        var screen = Open(new CardDeckCustomScene.SceneParam { sortId = 0 });
+        static bool Plus(CardStatus slot) =>
+            slot.Empty!.activeSelf && slot.Empty.transform.Find(CardGridContent.EmptyAddMark)!.gameObject.activeSelf;
+        Assert.Equal([false, true, false, true], screen._slots.Select(Plus));
+        screen.OnTab(1);
+        Assert.Equal([false, true, true, true], screen._slots.Select(Plus));
+        screen.OnTab(2);
+        Assert.Equal([true, true, true, true], screen._slots.Select(Plus));
     }
 
     [Fact]

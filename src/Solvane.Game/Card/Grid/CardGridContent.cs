@@ -19,6 +19,9 @@ public static class CardGridContent
     public const int TileHeight = 250;
     public const int Gap = 8;
 
+    /// <summary>The plus inside an empty tile's mark.</summary>
+    public const string EmptyAddMark = "AddMark";
+
     /// <summary>The strip's scale, so that two rows of tiles fit between the top bar and the footer.</summary>
     public const float StripScale = 0.8f;
 
@@ -167,6 +170,8 @@ public static class CardGridContent
         tile._leaderFrameObj.GetComponent<UISprite>()!.color = UiBuild.Gold;
         tile.Lock = Mark("Lock", CardSprites.TileLock, 76, -100, 40, 40, 10);
         tile.Empty = DialogLook.Sprite(go.transform, "Empty", CardSprites.TileEmpty, 0, 0, TileWidth, TileHeight, 7, UiBuild.Slate).gameObject;
+        // an empty member slot opens the member choice when tapped; the plus says so
+        ChromeDialogLook.Icon(tile.Empty.transform, EmptyAddMark, "Icon_Plus", 0, 0, 64, 64, 8);
         // the grade-up layout's four limit-break places (top right) and the three material mark places (bottom)
         tile._limitBreakRoot = UiBuild.Child(go.transform, "LimitBreak", 46, 110);
         for (var i = 0; i < 4; i++) Mark("Pip" + i, CardSprites.LimitPipOff, -36 + i * 24, 0, 24, 24, 10).transform.SetParent(tile._limitBreakRoot.transform, false);
