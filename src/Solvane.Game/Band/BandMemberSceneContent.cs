@@ -24,7 +24,12 @@ public static class BandMemberSceneContent
     public const int MemberWidth = 150;
     public const int MemberHeight = 230;
     public const float MembersY = -20;
-    public const float SideX = 350;
+
+    /// <summary>The first member's centre: far enough right that the left arrow at the screen's edge stands clear of the stage.</summary>
+    public const float FirstMemberX = -402;
+
+    public const int MemberGap = 12;
+    public const float SideX = 336;
     public const int SideWidth = 300;
     public const int ArrowSize = 64;
 
@@ -60,7 +65,7 @@ public static class BandMemberSceneContent
         var front = UiBuild.Child(root.transform, "Front");
         front.AddComponent<UIPanel>().depth = 3;
         var contents = UiBuild.Widget<UIWidget>(front.transform, "Contents", new(0, 0, CarouselWidth, CarouselHeight), 3);
-        screen._bandMember = Members(contents.transform, screen);
+        screen._bandMember = Members(contents.transform, screen, scroll);
         Rank(contents.transform, screen);
         NextStory(contents.transform, screen);
         var detail = DialogLook.Button(contents.transform, "Detail", "バンド詳細", SideX, -160, 240, false, screen.OnClickBandDetailButton, 6);
@@ -92,24 +97,28 @@ public static class BandMemberSceneContent
         return screen;
     }
 
-    private static BandMemberView Members(Transform parent, BandMemberScene screen)
+    private static BandMemberView Members(Transform parent, BandMemberScene screen, UIScrollView scroll)
     {
         var go = UiBuild.Child(parent, "Members");
         var view = go.AddComponent<BandMemberView>();
-        // the band's own picture stands behind its logo at the top left
-        // the band's picture again, faint, as the stage the members stand on
-        view._bandBgImage = DialogLook.Sprite(go.transform, "Stage", DialogLook.PanelSprite, -207, MembersY, 4 * MemberWidth + 52, MemberHeight + 30, 4, UiBuild.Navy);
+        // the band's picture again, faint, as the stage the members stand on, 8 px beyond the outer members
+        var stageX = FirstMemberX + (BandMemberView.MemberCount - 1) * (MemberWidth + MemberGap) / 2f;
+        var stageWidth = BandMemberView.MemberCount * MemberWidth + (BandMemberView.MemberCount - 1) * MemberGap + 16;
+        view._bandBgImage = DialogLook.Sprite(go.transform, "Stage", DialogLook.PanelSprite, stageX, MembersY, stageWidth, MemberHeight + 30, 4, UiBuild.Navy);
         view._bandBgImage.alpha = 0.35f;
         view._bandLogoImage = DialogLook.Sprite(go.transform, "Logo", DialogLook.PanelSprite, -330, 175, 320, 100, 5, UiBuild.Pink);
         Action[] taps = [view.OnClickMember1, view.OnClickMember2, view.OnClickMember3, view.OnClickMember4];
         var numbers = Resources.Load<UIAtlas>(BuiltInResources.NumberAtlasWhite);
         for (var i = 0; i < BandMemberView.MemberCount; i++)
         {
-            var x = -450 + i * (MemberWidth + 12);
+            var x = FirstMemberX + i * (MemberWidth + MemberGap);
             var member = UiBuild.Child(go.transform, "Member" + (i + 1), x, MembersY);
             // the press sits on a plain widget: a button on the picture would put its own sprite name back over the band's
             var press = UiBuild.Widget<UIWidget>(member.transform, "Press", new(0, 0, MemberWidth, MemberHeight), 5);
             ChromeDialogLook.Press(press.gameObject, MemberWidth, MemberHeight, taps[i]).pressedScale = 0.96f;
+            // a swipe that begins on a member turns the carousel as one beside the members does, and is no tap
+            press.gameObject.AddComponent<UIDragScrollView>().scrollView = scroll;
+            screen._slideListeners.Add(press.gameObject.AddComponent<UISlideListener>());
             var picture = DialogLook.Sprite(press.transform, "Picture", DialogLook.PanelSprite, 0, 0, MemberWidth, MemberHeight, 5, UiBuild.OffWhite);
             view._charaImages.Add(picture);
             var badge = DialogLook.Sprite(member.transform, "Rank", DialogLook.PanelSprite, 0, -MemberHeight / 2f + 4, 124, 40, 7, UiBuild.Navy);

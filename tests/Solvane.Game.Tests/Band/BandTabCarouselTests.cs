@@ -119,6 +119,7 @@ public sealed class BandTabCarouselTests : ChromeTestBase
         { "a quick short swipe springs back to the same band: out and in, music and contents kept", "drag 720 400 560 400 0.03", 1, "FinishIn PlayOut PlayIn FinishIn" },
         { "a slow drag past half a picture brings the next band without any animation", "drag 1000 400 300 400 3", 2, "FinishIn" },
         { "a quick long swipe brings the next band with out and in", "drag 900 400 100 400 0.1", 2, "FinishIn PlayOut PlayIn FinishIn" },
+        { "a quick long swipe that begins on the last member's picture does the same and is no tap of the member", "drag 652 400 20 400 0.1", 2, "FinishIn PlayOut PlayIn FinishIn" },
     };
 
     [Theory]
