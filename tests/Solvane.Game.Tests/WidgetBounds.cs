@@ -20,6 +20,10 @@ public readonly record struct WidgetBounds(float Left, float Bottom, float Right
         return new(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.X, b.X), Math.Max(a.Y, b.Y));
     }
 
+    /// <summary>The rectangle of the widget at <paramref name="path"/> under <paramref name="parent"/>; a missing one fails with its path.</summary>
+    public static WidgetBounds Of(Transform parent, string path) =>
+        Of(parent.Find(path)?.GetComponent<UIWidget>() ?? throw new InvalidOperationException($"no widget at {path} under {parent.gameObject.name}"));
+
     public static WidgetBounds Union(IEnumerable<WidgetBounds> bounds) =>
         bounds.Aggregate(static (a, b) => new(Math.Min(a.Left, b.Left), Math.Min(a.Bottom, b.Bottom), Math.Max(a.Right, b.Right), Math.Max(a.Top, b.Top)));
 

@@ -56,9 +56,9 @@ public sealed class EventDetailTests : EventTestBase
         var d = OpenDetail(pages);
         Step(60);
         var body = d._showObject!.transform;
-        var frame = WidgetBounds.Of(body.Find("Frame")!.GetComponent<UIWidget>()!);
-        var header = WidgetBounds.Of(Header.transform.Find("Bar")!.GetComponent<UIWidget>()!);
-        var footer = WidgetBounds.Of(Footer.transform.Find("Bar")!.GetComponent<UIWidget>()!);
+        var frame = WidgetBounds.Of(body, "Frame");
+        var header = WidgetBounds.Of(Header.transform, "Bar");
+        var footer = WidgetBounds.Of(Footer.transform, "Bar");
         Assert.True(frame.Clears(header, 0) && frame.Clears(footer, 0), $"frame {frame} over the header {header} or the footer {footer}");
 
         var parts = new Dictionary<string, WidgetBounds>

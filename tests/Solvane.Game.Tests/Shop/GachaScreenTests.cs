@@ -212,7 +212,7 @@ public sealed class GachaScreenTests : ChromeTestBase
         {
             var root = button.transform.parent!;
             var guarantee = WidgetBounds.Of(root.Find(tag)!.GetComponent<UIWidget>()!);
-            var discount = WidgetBounds.Of(root.Find("Discount")!.GetComponent<UIWidget>()!);
+            var discount = WidgetBounds.Of(root, "Discount");
             Assert.False(guarantee.Overlaps(discount), $"{root.name}: {tag} at {guarantee}, the discount at {discount}");
         }
     }
