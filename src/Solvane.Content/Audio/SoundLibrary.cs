@@ -136,7 +136,6 @@ public static class SoundLibrary
         return b;
     }
 
-    /// <summary>An interface or live effect, chosen by the kind its name says.</summary>
     /// <summary>
     /// A seamless loop of half a second: a soft chord whose every partial makes whole cycles in the loop and
     /// a tremolo that does too, so the end meets the start without a click. Each tap-sound label has its own chord.
@@ -163,6 +162,7 @@ public static class SoundLibrary
         return b;
     }
 
+    /// <summary>An interface or live effect, chosen by the kind its name says.</summary>
     public static PcmBuffer Effect(int seed, string name)
     {
         var rnd = new Seeded(seed, "se:" + name);

@@ -200,8 +200,7 @@ public static class HomeSceneContent
         return view;
     }
 
-    /// <summary>A count badge at the icon's top right, hidden until there is something to count.</summary>
-    /// <summary>A count over the icon's top right corner, inside the screen like the icon column's right edge.</summary>
+    /// <summary>A count over the icon's top right corner, inside the screen like the icon column's right edge; hidden until there is something to count.</summary>
     private static GameObject Badge(Transform icon, out UILabel count)
     {
         var badge = UiBuild.Shape(icon, "Badge", new(IconWidth / 2 - 22, 26, 44, 28), 20, UiBuild.Pink);

@@ -283,10 +283,6 @@ public sealed unsafe class OpenAlAudioBackend : IAudioBackend
 
     internal double DeviceTimeMs(long voice) => Find(voice) is { } v ? DevicePosition(v) * 1000.0 / v.Rate : 0;
 
-    /// <summary>
-    /// The device's own reading of a streamed playback: its position in ms and the device clock of the mix
-    /// that position was taken at, in seconds; null without the device clock or for another voice.
-    /// </summary>
     /// <summary>The device clock now (the time of its latest mix) in seconds; null without the device clock.</summary>
     internal double? DeviceClockSeconds() => _sourceClock?.NowNs() / 1e9;
 

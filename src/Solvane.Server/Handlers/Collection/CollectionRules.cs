@@ -18,8 +18,10 @@ internal static class CollectionRules
         return (int)MathF.Ceiling(quotient);
     }
 
-    /// <summary>The fan needed for the next rank on a growth curve; 0 when the curve has no row for the rank.</summary>
-    /// <summary>The fans at which the rank after <paramref name="rank"/> begins; at the cap (or the curve's end), the rank's own.</summary>
+    /// <summary>
+    /// The fans at which the rank after <paramref name="rank"/> begins on a growth curve; at the cap (or the curve's end), the
+    /// rank's own; 0 when the curve has no row for either.
+    /// </summary>
     public static int NeedFan(MasterAllData master, int growthType, int rank, int cap)
     {
         int? At(int r) => master.master_fan_rank?.FirstOrDefault(x => x is not null && x.type == growthType && x.rank == r)?.need_fan;
