@@ -88,6 +88,13 @@ internal sealed class CollectionRows(SqlLink sql) : ICollectionChange
     public bool DeleteCard(long playerId, long userCardId) =>
         sql.Exec("DELETE FROM user_cards WHERE player_id = @p AND user_card_id = @c", ("@p", playerId), ("@c", userCardId)) > 0;
 
+    public void DeleteCardsById(long playerId, IEnumerable<long> userCardIds)
+    {
+        ArgumentNullException.ThrowIfNull(userCardIds);
+        foreach (var id in userCardIds)
+            sql.Write("DELETE FROM user_cards WHERE player_id = @p AND user_card_id = @c", ("@p", playerId), ("@c", id));
+    }
+
     public void SaveDeck(long playerId, OwnedDeck deck)
     {
         ArgumentNullException.ThrowIfNull(deck);

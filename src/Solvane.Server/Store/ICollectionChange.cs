@@ -22,6 +22,13 @@ public interface ICollectionChange : ICollectionReads
     /// <summary>Takes one card from the player (its album entry stays); false when the player has no such card.</summary>
     bool DeleteCard(long playerId, long userCardId);
 
+    /// <summary>
+    /// Takes the cards of these user card ids from the player (their album entries stay; an id the player does
+    /// not hold takes nothing), for a caller that has checked them and needs no count: in a batched change
+    /// the deletes go out with its next statement instead of a round trip each.
+    /// </summary>
+    void DeleteCardsById(long playerId, IEnumerable<long> userCardIds);
+
     /// <summary>Stores a deck whole, by its number.</summary>
     void SaveDeck(long playerId, OwnedDeck deck);
 

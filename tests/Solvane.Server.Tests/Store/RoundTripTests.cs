@@ -1,6 +1,9 @@
 using Network;
 using Response;
 using Solvane.Protocol.Records;
+using Solvane.Server.Handlers.Card;
+using Solvane.Server.Handlers.Collection;
+using Solvane.Server.Handlers.Reward;
 using Solvane.Server.Store;
 using Solvane.Server.Tests.Support;
 using static Solvane.Server.Tests.Account.AccountFlow;
@@ -58,6 +61,14 @@ public class RoundTripTests
         await Count(new Step("the live's start", Url(ApiName.battle_use_stamina, $"&battle_id={supported}"), 2));
         // the owner is known from the battle row: that owner's rows are a second step of reads
         await Count(new Step("the result with another player's support", Url(ApiName.battle_set_result4reward, Params(supported)), 3));
+
+        // a sale's deletes go out with its commit, however many cards it sells
+        var master = MasterTables.Of(server.Host.Context);
+        var player = server.Host.Store.FindSession(account.Token, server.Host.EnvironmentName)!.PlayerId;
+        var forSale = server.Host.Store.Change(c => c.Collection.AddCards(player,
+            [.. Enumerable.Repeat(RewardGrants.PlainCard(master.master_card!.First(static m => m is not null).id, 0), 3)]));
+        await Count(new Step("a sale of three cards (reads named by the request)", Url(ApiName.card_sell,
+            $"&user_card_ids={string.Join(",", forSale.Select(static c => c.UserCardId))}&price={forSale.Sum(c => CardGrowthRules.SellPrice(master, c))}"), 2));
 
         await Count(new Step("a daily login bonus", Url(ApiName.loginbonus_daily_and_total), 3));
         await Count(new Step("the age group (reads named by the request)", Url(ApiName.user_set_age, "&age_group=2"), 2));

@@ -50,7 +50,7 @@ public sealed class CardSellHandler() : ApiHandler(ApiName.card_sell)
         if (sum != price) return Refuse("price is not what the cards sell for");
         var p = UserCalls.Profile(call);
         if (p.Gold + sum > HoldingLimits.Gold) return ApiAnswer.WithResult(GoldOver);
-        foreach (var id in ids) writes.Collection.DeleteCard(call.Player, id);
+        writes.Collection.DeleteCardsById(call.Player, ids);
         p.Gold += price;
         writes.Accounts.SaveProfile(p);
         return ApiAnswer.Of(new CardSellResponse { new_gold_amount = p.Gold });

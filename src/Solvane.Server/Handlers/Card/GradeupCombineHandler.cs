@@ -41,7 +41,7 @@ public sealed class GradeupCombineHandler() : ApiHandler(ApiName.gradeup_combine
 
         profile.Gold -= f.Cost;
         writes.Accounts.SaveProfile(profile);
-        foreach (var (_, card) in grade.Materials) writes.Collection.DeleteCard(call.Player, card.UserCardId);
+        writes.Collection.DeleteCardsById(call.Player, grade.Materials.Select(static m => m.Card.UserCardId));
         writes.Collection.SaveCard(call.Player, grade.Base with
         {
             Exp = f.TotalAfter, Level = f.LevelAfter, MainSkillLevel = skillAfter, LimitExceedCount = f.LimitAfter,

@@ -45,7 +45,7 @@ public sealed class ShopChangeCardHandler() : ApiHandler(ApiName.shop_change_car
             if (card.IsProtected) return Bad($"card {id} is protected");
             if (inDecks.Contains(id)) return Bad($"card {id} is in a deck");
         }
-        foreach (var id in ids) collection.DeleteCard(p.PlayerId, id);
+        collection.DeleteCardsById(p.PlayerId, ids);
         call.Writes.Presents.AddPresent(PremiumRules.Present(p.PlayerId, (int)RewardType.Card, row.master_card_id, 1, PresentText, ShopRules.NowUnix(call)));
         return ApiAnswer.Of(new CardStockUpResponse { free_medal = p.FreeMedal, pay_medal = p.PayMedal, card_max = p.CardMax });
     }
