@@ -21,6 +21,7 @@ internal sealed class ClientResult
     /// <summary>Latencies of the gacha draws apart from the rest.</summary>
     public List<double> DrawLatenciesMs { get; } = [];
     public long Draws { get; set; }
+    public long Sales { get; set; }
     public bool MedalsMatch { get; set; } = true;
 
     /// <summary>Latencies of the medal settlements apart from the rest.</summary>

@@ -43,6 +43,7 @@ internal static class Program
         var pack = options.Content ?? PackBuilder.EnsureBuilt(Path.Combine(PackBuilder.MachineCacheRoot, "e2e-startup-pack"), new PackOptions(Reduced: true));
         var rewards = options.LiveEvery > 0 ? LiveRounds.RewardsOf(pack) : [];
         var products = options.PurchaseEvery > 0 ? PurchaseRounds.ProductsOf(pack) : [];
+        var master = options.GachaEvery > 0 ? GachaRounds.MasterOf(pack) : null;
         var settings = new SolvaneSettings();
         string? database = null;
         var children = new List<Process>();
@@ -96,15 +97,9 @@ internal static class Program
             var players = Enumerable.Range(0, options.Clients)
                 .Select(_ => store.Change(c => c.CreatePlayer(c.Accounts.CreateDevice(Guid.NewGuid().ToString(), "LOAD"), ServerHostOptions.DefaultEnvironment)))
                 .ToList();
-            // the gacha rounds' players get their medals and room through the store, as an operator would
-            if (options.GachaEvery > 0)
+            if (master is not null)
                 foreach (var p in players)
-                    store.Change(c =>
-                    {
-                        var profile = Solvane.Server.Handlers.User.UserRules.Load(c, p.PlayerId, DateTimeOffset.UtcNow);
-                        (profile.FreeMedal, profile.PayMedal, profile.CardMax) = (GachaRounds.StartMedals, 0, GachaRounds.CardMax);
-                        return c.Accounts.SaveProfile(profile);
-                    });
+                    store.Change(c => GachaRounds.Prepare(c, master, p.PlayerId));
             using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = options.Clients * 2, PooledConnectionLifetime = Timeout.InfiniteTimeSpan })
             {
                 Timeout = TimeSpan.FromSeconds(30),
@@ -114,7 +109,7 @@ internal static class Program
             var warmUp = TimeSpan.FromSeconds(options.WarmUp);
             var limit = warmUp + TimeSpan.FromSeconds(options.Seconds);
             var running = Task.WhenAll(players.Select((p, i) =>
-                Task.Run(() => RunClientAsync(http, apis[i % apis.Count].ToString(), settings, p, i, options, rewards, products, clock, warmUp, limit))));
+                Task.Run(() => RunClientAsync(http, apis[i % apis.Count].ToString(), settings, p, i, options, rewards, products, master, clock, warmUp, limit))));
             // What the warm-up did is left out: every figure below counts from here.
             await Task.WhenAny(running, Task.Delay(warmUp));
             var loadBefore = LoadAverage();
@@ -166,7 +161,7 @@ internal static class Program
                     """));
             if (options.GachaEvery > 0)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
-                    gacha              {results.Sum(r => r.Draws)} premium multis drawn, every {options.GachaEvery}th round
+                    gacha              {results.Sum(r => r.Draws)} premium multis drawn, every {options.GachaEvery}th round; {results.Sum(r => r.Sales)} sold again
                     draw p50           {Percentile(drawLatencies, 0.50):F2} ms
                     draw p99           {Percentile(drawLatencies, 0.99):F2} ms
                     medal check        {(results.All(r => r.MedalsMatch) ? "every player's medals are the start less the prices answered" : $"{results.Count(r => !r.MedalsMatch)} players' medals differ from the prices answered")}
@@ -361,7 +356,7 @@ internal static class Program
 
     private static async Task<ClientResult> RunClientAsync(HttpClient http, string api, SolvaneSettings settings, NewSession player, int index,
         LoadOptions options, IReadOnlyDictionary<long, (int Type, int Amount)> rewards, IReadOnlyList<PurchaseRounds.Product> products,
-        Stopwatch clock, TimeSpan warmUp, TimeSpan limit)
+        MasterData.MasterAllData? master, Stopwatch clock, TimeSpan warmUp, TimeSpan limit)
     {
         var key = settings.RequestSigningKey;
         var result = new ClientResult();
@@ -403,8 +398,8 @@ internal static class Program
         var lives = new LiveRounds((call, param) => Url(call.Info()!.className, call.Info()!.methodName, param),
             (url, alsoAccepted, isResult) => SendAsync(url, alsoAccepted, isResult ? result.ResultLatenciesMs : null), rewards, result, index);
         if (options.LiveEvery > 0) await lives.EnterAsync();
-        var gacha = new GachaRounds((call, param) => Url(call.Info()!.className, call.Info()!.methodName, param),
-            url => SendAsync(url, 1, url.Contains("method=lottery&", StringComparison.Ordinal) ? result.DrawLatenciesMs : null), result, index, player.Token);
+        var gacha = master is null ? null : new GachaRounds((call, param) => Url(call.Info()!.className, call.Info()!.methodName, param),
+            url => SendAsync(url, 1, url.Contains("method=lottery&", StringComparison.Ordinal) ? result.DrawLatenciesMs : null), result, index, player.Token, master);
         var purchases = new PurchaseRounds((call, param) => Url(call.Info()!.className, call.Info()!.methodName, param),
             (url, alsoAccepted) => SendAsync(url, alsoAccepted, url.Contains("method=buy_medal&", StringComparison.Ordinal) ? result.SettlementLatenciesMs : null),
             products, settings.SandboxReceiptKey, result, index);
@@ -437,12 +432,12 @@ internal static class Program
             }
             await SendAsync(Url(read.className, read.methodName, ""));
             if (lives.IsReady && calls % options.LiveEvery == 0) await lives.RunAsync();
-            if (options.GachaEvery > 0 && calls % options.GachaEvery == 0) await gacha.RunAsync();
+            if (gacha is not null && calls % options.GachaEvery == 0) await gacha.RunAsync();
             if (purchases.IsReady && calls % options.PurchaseEvery == 0) await purchases.RunAsync(calls / options.PurchaseEvery);
         }
         settingUp = true;
         await lives.CheckGoldAsync();
-        if (options.GachaEvery > 0) await gacha.CheckMedalsAsync();
+        if (gacha is not null) await gacha.CheckMedalsAsync();
         await purchases.CheckMedalsAsync();
         return result;
     }
