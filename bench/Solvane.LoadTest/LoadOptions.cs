@@ -20,7 +20,7 @@ internal sealed record LoadOptions
     /// <summary>A live round after every this many counter rounds; 0 plays no lives.</summary>
     public int LiveEvery { get; init; } = 5;
 
-    /// <summary>A premium multi draw after every this many counter rounds; 0 draws none.</summary>
+    /// <summary>A premium multi draw (and the sale of its cards) after every this many counter rounds; 0 draws none.</summary>
     public int GachaEvery { get; init; } = 5;
 
     /// <summary>A medal purchase (a signed sandbox receipt settled, then sent again) after every this many counter rounds; 0 buys none.</summary>
@@ -70,9 +70,10 @@ internal sealed record LoadOptions
           every L-th round a client plays a live with a player of its own (battle, stamina, a cleared
           result, every other result resent byte for byte); the results' latency
           is printed apart and every player's gold must have grown by what its answers earned. After every
-          G-th round a client draws a multi of the premium series with the price the list answers, its player
-          given medals and room through the store before the run; the draws' latency is printed apart and every
-          player's medals must be the start less the prices answered. After every B-th round a client settles a
+          G-th round a client draws a multi of the premium series with the price the list answers and sells
+          the ten cards drawn, its player given medals and a box full to the game's limit but for one multi
+          through the store before the run; the draws' latency is printed apart and every player's medals must
+          be the start less the prices answered. After every B-th round a client settles a
           sandbox receipt it signs for a player of its own, then sends it again in a new request, which must be
           answered 307; the settlements' latency is printed apart and every such player's medals must have grown by
           its products, once each. The server
