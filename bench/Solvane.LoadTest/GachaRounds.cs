@@ -74,10 +74,6 @@ internal sealed class GachaRounds(Func<ApiName, string, string> url, Func<string
         if (await send(url(ApiName.card_sell, $"&token={token}&user_card_ids={ids}&price={price}")) is not null) result.Sales++;
     }
 
-    /// <summary>The master document of a pack.</summary>
-    public static MasterAllData MasterOf(string pack) =>
-        MasterDocument.Decode(File.ReadAllText(Path.Combine(pack, "master", "master_all.json")));
-
     /// <summary>Whether the medals went down by exactly the prices answered.</summary>
     public async Task CheckMedalsAsync()
     {

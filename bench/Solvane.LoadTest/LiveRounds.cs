@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using MasterData;
 using Network;
 
 namespace Solvane.LoadTest;
@@ -36,12 +37,8 @@ internal sealed class LiveRounds
     }
 
     /// <summary>The master rewards of a pack's master document: id → (type, amount).</summary>
-    public static Dictionary<long, (int Type, int Amount)> RewardsOf(string pack)
-    {
-        var master = JsonNode.Parse(File.ReadAllText(Path.Combine(pack, "master", "master_all.json")))!;
-        return master["master_reward"]!.AsArray().Where(static r => r is not null)
-            .ToDictionary(static r => (long)r!["id"]!, static r => ((int)r!["type"]!, (int)r!["amount"]!));
-    }
+    public static Dictionary<long, (int Type, int Amount)> RewardsOf(MasterAllData master) =>
+        (master.master_reward ?? []).Where(static r => r is not null).ToDictionary(static r => r.id, static r => (r.type, r.amount));
 
     public bool IsReady => _musicId != 0;
 

@@ -41,9 +41,9 @@ internal static class Program
 
         var folder = options.Data ?? Path.Combine(Path.GetTempPath(), "solvane-load-" + Guid.NewGuid().ToString("N"));
         var pack = options.Content ?? PackBuilder.EnsureBuilt(Path.Combine(PackBuilder.MachineCacheRoot, "e2e-startup-pack"), new PackOptions(Reduced: true));
-        var rewards = options.LiveEvery > 0 ? LiveRounds.RewardsOf(pack) : [];
-        var products = options.PurchaseEvery > 0 ? PurchaseRounds.ProductsOf(pack) : [];
-        var master = options.GachaEvery > 0 ? GachaRounds.MasterOf(pack) : null;
+        var master = MasterData.MasterDocument.Decode(File.ReadAllText(Path.Combine(pack, "master", "master_all.json")));
+        var rewards = LiveRounds.RewardsOf(master);
+        var products = options.PurchaseEvery > 0 ? PurchaseRounds.ProductsOf(pack, master) : [];
         var settings = new SolvaneSettings();
         string? database = null;
         var children = new List<Process>();
@@ -97,7 +97,7 @@ internal static class Program
             var players = Enumerable.Range(0, options.Clients)
                 .Select(_ => store.Change(c => c.CreatePlayer(c.Accounts.CreateDevice(Guid.NewGuid().ToString(), "LOAD"), ServerHostOptions.DefaultEnvironment)))
                 .ToList();
-            if (master is not null)
+            if (options.GachaEvery > 0)
                 foreach (var p in players)
                     store.Change(c => GachaRounds.Prepare(c, master, p.PlayerId));
             using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = options.Clients * 2, PooledConnectionLifetime = Timeout.InfiniteTimeSpan })
@@ -356,7 +356,7 @@ internal static class Program
 
     private static async Task<ClientResult> RunClientAsync(HttpClient http, string api, SolvaneSettings settings, NewSession player, int index,
         LoadOptions options, IReadOnlyDictionary<long, (int Type, int Amount)> rewards, IReadOnlyList<PurchaseRounds.Product> products,
-        MasterData.MasterAllData? master, Stopwatch clock, TimeSpan warmUp, TimeSpan limit)
+        MasterData.MasterAllData master, Stopwatch clock, TimeSpan warmUp, TimeSpan limit)
     {
         var key = settings.RequestSigningKey;
         var result = new ClientResult();
@@ -398,7 +398,7 @@ internal static class Program
         var lives = new LiveRounds((call, param) => Url(call.Info()!.className, call.Info()!.methodName, param),
             (url, alsoAccepted, isResult) => SendAsync(url, alsoAccepted, isResult ? result.ResultLatenciesMs : null), rewards, result, index);
         if (options.LiveEvery > 0) await lives.EnterAsync();
-        var gacha = master is null ? null : new GachaRounds((call, param) => Url(call.Info()!.className, call.Info()!.methodName, param),
+        var gacha = options.GachaEvery <= 0 ? null : new GachaRounds((call, param) => Url(call.Info()!.className, call.Info()!.methodName, param),
             url => SendAsync(url, 1, url.Contains("method=lottery&", StringComparison.Ordinal) ? result.DrawLatenciesMs : null), result, index, player.Token, master);
         var purchases = new PurchaseRounds((call, param) => Url(call.Info()!.className, call.Info()!.methodName, param),
             (url, alsoAccepted) => SendAsync(url, alsoAccepted, url.Contains("method=buy_medal&", StringComparison.Ordinal) ? result.SettlementLatenciesMs : null),

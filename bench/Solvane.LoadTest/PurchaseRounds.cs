@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using MasterData;
 using Network;
 using Solvane.Protocol.Shop;
 
@@ -23,13 +24,12 @@ internal sealed class PurchaseRounds(Func<ApiName, string, string> url, Func<str
     private long? _start;
 
     /// <summary>The pack's products that are both on the price list and in the master data.</summary>
-    public static List<Product> ProductsOf(string pack)
+    public static List<Product> ProductsOf(string pack, MasterAllData master)
     {
-        var master = JsonNode.Parse(File.ReadAllText(Path.Combine(pack, "master", "master_all.json")))!;
         var prices = JsonNode.Parse(File.ReadAllText(Path.Combine(pack, "resources", "Store", "sandbox_prices.json")))!["products"]!.AsArray();
-        return [.. master["master_medal_shop"]!.AsArray()
-            .Where(static m => m?["product_id"] is not null)
-            .Select(m => (Id: (string)m!["product_id"]!, Medals: (int)m["pay_medal"]! + (int)m["free_medal"]!))
+        return [.. (master.master_medal_shop ?? [])
+            .Where(static m => m?.product_id is not null)
+            .Select(static m => (Id: m.product_id!, Medals: m.pay_medal + m.free_medal))
             .Join(prices, static m => m.Id, static p => (string)p!["product_id"]!, static (m, p) => new Product(m.Id, (int)p!["price"]!, m.Medals))];
     }
 
