@@ -1,4 +1,7 @@
+using System.Collections.Concurrent;
+using System.Data.Common;
 using System.Globalization;
+using System.Numerics;
 using static Solvane.Server.Store.SqlLink;
 
 namespace Solvane.Server.Store;
@@ -10,8 +13,22 @@ internal sealed class CollectionRows(SqlLink sql) : ICollectionChange
         sql.List("""
             SELECT user_card_id, master_card_id, level, exp, is_break, is_protected, main_skill_level, limit_exceed_count, created_unix
             FROM user_cards WHERE player_id = @p ORDER BY user_card_id
-            """, static r => new OwnedCard(r.GetInt64(0), r.GetInt64(1), Int(r, 2), Int(r, 3), Flag(r, 4), Flag(r, 5), Int(r, 6), Int(r, 7), r.GetInt64(8)),
-            ("@p", playerId));
+            """, ReadCard, ("@p", playerId));
+
+    public IReadOnlyList<OwnedCard> FindCards(long playerId, IEnumerable<long> userCardIds)
+    {
+        ArgumentNullException.ThrowIfNull(userCardIds);
+        var ids = userCardIds.Distinct().ToList();
+        if (ids.Count == 0) return [];
+        if (ids.Count > MostNamedCards) return [.. ids.Chunk(MostNamedCards).SelectMany(part => FindCards(playerId, part)).OrderBy(static c => c.UserCardId)];
+        // The list is padded with its last id to a power of two, so a handful of statement texts serve
+        // every count and each is prepared once.
+        var slots = (int)BitOperations.RoundUpToPowerOf2((uint)ids.Count);
+        var args = new (string, object?)[1 + slots];
+        args[0] = ("@p", playerId);
+        for (var i = 0; i < slots; i++) args[1 + i] = (CardIdNames[i], ids[Math.Min(i, ids.Count - 1)]);
+        return sql.List(FindCardsTexts.GetOrAdd(slots, FindCardsSql), ReadCard, args);
+    }
 
     public int CountCards(long playerId) =>
         checked((int)(sql.Long("SELECT count(*) FROM user_cards WHERE player_id = @p", ("@p", playerId)) ?? 0));
@@ -186,4 +203,20 @@ internal sealed class CollectionRows(SqlLink sql) : ICollectionChange
 
     internal static long[] ParseSlots(string text) =>
         text.Length == 0 ? [] : text.Split(',').Select(static s => long.Parse(s, CultureInfo.InvariantCulture)).ToArray();
+
+    private static readonly Func<DbDataReader, OwnedCard> ReadCard =
+        static r => new OwnedCard(r.GetInt64(0), r.GetInt64(1), Int(r, 2), Int(r, 3), Flag(r, 4), Flag(r, 5), Int(r, 6), Int(r, 7), r.GetInt64(8));
+
+    /// <summary>The most cards one statement names (a power of two); a longer list is read in parts.</summary>
+    private const int MostNamedCards = 512;
+
+    private static readonly string[] CardIdNames =
+        [.. Enumerable.Range(0, MostNamedCards).Select(static i => "@c" + i.ToString(CultureInfo.InvariantCulture))];
+
+    private static readonly ConcurrentDictionary<int, string> FindCardsTexts = new();
+
+    private static string FindCardsSql(int slots) => $"""
+        SELECT user_card_id, master_card_id, level, exp, is_break, is_protected, main_skill_level, limit_exceed_count, created_unix
+        FROM user_cards WHERE player_id = @p AND user_card_id IN ({string.Join(", ", CardIdNames.Take(slots))}) ORDER BY user_card_id
+        """;
 }

@@ -5,6 +5,12 @@ public interface ICollectionReads
 {
     IReadOnlyList<OwnedCard> ListCards(long playerId);
 
+    /// <summary>
+    /// The player's cards among <paramref name="userCardIds"/>, by user card id: an id the player does not
+    /// own is left out. A call that names its cards reads these few rows instead of the whole box.
+    /// </summary>
+    IReadOnlyList<OwnedCard> FindCards(long playerId, IEnumerable<long> userCardIds);
+
     /// <summary>How many cards the player holds, without reading them.</summary>
     int CountCards(long playerId);
 

@@ -92,6 +92,39 @@ public class GameStoreTests
         Assert.All(outcomes, o => Assert.Equal("1", o.Answer));
     }
 
+    // Entries of the ids asked for: an index into the player's 40 cards, -1 for another player's card,
+    // -2 for an id no card has; 600 asks for more ids than one statement names.
+    [StoreTheory]
+    [InlineData("one of the player's cards", new[] { 7 }, new[] { 7 })]
+    [InlineData("out of order with a repeat", new[] { 5, 1, 5 }, new[] { 1, 5 })]
+    [InlineData("another player's card and an unknown id are left out", new[] { 2, -1, -2 }, new[] { 2 })]
+    [InlineData("nothing", new int[0], new int[0])]
+    [InlineData("a count between two powers of two", new[] { 0, 3, 9, 12, 30 }, new[] { 0, 3, 9, 12, 30 })]
+    [InlineData("every card among more ids than one statement names", new[] { 600 }, new[] { 600 })]
+    public void Finding_named_cards_gives_the_players_own_among_them_in_id_order(string what, int[] asked, int[] expected)
+    {
+        using var place = new TestStore();
+        using var store = place.Open();
+        var player = NewPlayer(store).PlayerId;
+        var other = NewPlayer(store, "other").PlayerId;
+        static OwnedCard Plain(int i) => new(0, 100 + i, 1, 0, false, false, 1, 0, 0);
+        var own = store.Change(c => c.Collection.AddCards(player, [.. Enumerable.Range(0, 40).Select(Plain)]));
+        var theirs = store.Change(c => c.Collection.AddCard(other, Plain(99)));
+        var unknown = own.Max(static c => c.UserCardId) + theirs.UserCardId + 1000;
+        IEnumerable<long> Ids(int entry) => entry switch
+        {
+            600 => [.. own.Select(static c => c.UserCardId), theirs.UserCardId, .. Enumerable.Range(1, 559).Select(i => unknown + i)],
+            -1 => [theirs.UserCardId],
+            -2 => [unknown],
+            _ => [own[entry].UserCardId],
+        };
+        IEnumerable<OwnedCard> Cards(int entry) => entry == 600 ? own : entry >= 0 ? [own[entry]] : [];
+
+        var found = store.Collection.FindCards(player, asked.SelectMany(Ids));
+
+        Assert.True(expected.SelectMany(Cards).OrderBy(static c => c.UserCardId).SequenceEqual(found), what);
+    }
+
     [StoreFact]
     public async Task A_read_asked_for_ahead_sees_the_changes_own_earlier_writes()
     {

@@ -24,7 +24,7 @@ public sealed class BandSetBandMemberHandler() : ApiHandler(ApiName.band_set_ban
             return Refuse("band_id must be one of the player's decks");
         if (IdList.Parse(call.Parameters.Get("user_card_ids"), allowEmpty: true) is not { } slots || slots.Count != StarterSet.DeckSlots)
             return Refuse($"user_card_ids must be {StarterSet.DeckSlots} entries joined by \",\", each a user card id or empty");
-        var owned = writes.Collection.ListCards(player).Select(static c => c.UserCardId).ToHashSet();
+        var owned = writes.Collection.FindCards(player, slots.Where(static id => id != 0)).Select(static c => c.UserCardId).ToHashSet();
         if (slots.Any(id => id != 0 && !owned.Contains(id))) return Refuse("every user card id must be a card of the player");
         if (slots.Where(static id => id != 0).GroupBy(static id => id).Any(static g => g.Count() > 1))
             return Refuse("a card may stand in a deck only once");

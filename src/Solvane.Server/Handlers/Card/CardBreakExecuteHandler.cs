@@ -17,7 +17,7 @@ public sealed class CardBreakExecuteHandler() : ApiHandler(ApiName.card_break_ex
 
     public override void ReadAhead(ApiCall call)
     {
-        call.Writes.Collection.ListCards(call.Player);
+        if (call.Parameters.TryGetLong("user_card_id", out var id)) call.Writes.Collection.FindCards(call.Player, [id]);
         call.Writes.Collection.ListAlbum(call.Player);
         call.Writes.Inventory.ListItems(call.Player);
     }
@@ -27,7 +27,7 @@ public sealed class CardBreakExecuteHandler() : ApiHandler(ApiName.card_break_ex
         if (!call.Parameters.TryGetLong("user_card_id", out var id) || id <= 0) return Refuse("user_card_id must be a user card id");
         var master = MasterTables.Of(call.Server);
         var writes = call.Writes;
-        var card = writes.Collection.ListCards(call.Player).FirstOrDefault(c => c.UserCardId == id);
+        var card = writes.Collection.FindCards(call.Player, [id]).FirstOrDefault();
         if (card is null) return Refuse("user_card_id must be a card of the player");
         var album = writes.Collection.ListAlbum(call.Player).ToDictionary(static a => a.MasterCardId);
         if (!CardGrowthRules.Awakenable(master, card, album)) return Refuse("the card cannot be awakened now");

@@ -75,11 +75,7 @@ public sealed class CardGetSupportCandidateListHandler() : ApiHandler(ApiName.ca
     {
         var store = call.Server.Store;
         if (store.Accounts.FindProfile(other) is not { } profile) return null;
-        var decks = store.Collection.ListDecks(other);
-        var deck = decks.FirstOrDefault(static d => d.IsMain) ?? decks.FirstOrDefault();
-        if (deck is null || deck.Slots.Count == 0 || deck.Slots[0] == 0) return null;
-        var owned = store.Collection.ListCards(other).FirstOrDefault(c => c.UserCardId == deck.Slots[0]);
-        if (owned is null) return null;
+        if (CollectionRules.LeaderCard(store.Collection, other) is not { } owned) return null;
         var card = CollectionRules.CardAnswer(master, owned);
         var following = store.Accounts.IsFollowing(player, other);
         var follower = store.Accounts.IsFollowing(other, player);

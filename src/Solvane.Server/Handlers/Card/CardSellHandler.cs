@@ -23,7 +23,7 @@ public sealed class CardSellHandler() : ApiHandler(ApiName.card_sell)
 
     public override void ReadAhead(ApiCall call)
     {
-        call.Writes.Collection.ListCards(call.Player);
+        if (IdList.Parse(call.Parameters.Get("user_card_ids"), allowEmpty: false) is { Count: <= MaxCards } ids) call.Writes.Collection.FindCards(call.Player, ids);
         call.Writes.Collection.ListDecks(call.Player);
         call.Writes.Accounts.FindProfile(call.Player);
     }
@@ -37,7 +37,7 @@ public sealed class CardSellHandler() : ApiHandler(ApiName.card_sell)
             return Refuse("price must be a number");
         var master = MasterTables.Of(call.Server);
         var writes = call.Writes;
-        var cards = writes.Collection.ListCards(call.Player).ToDictionary(static c => c.UserCardId);
+        var cards = writes.Collection.FindCards(call.Player, ids).ToDictionary(static c => c.UserCardId);
         var decks = CardGrowthRules.InDecks(writes.Collection, call.Player);
         long sum = 0;
         foreach (var id in ids)

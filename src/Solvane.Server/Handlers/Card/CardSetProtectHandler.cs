@@ -22,7 +22,7 @@ public sealed class CardSetProtectHandler() : ApiHandler(ApiName.card_set_protec
         if (call.Parameters.Get("is_protected") is not ("0" or "1") || !call.Parameters.TryGetLong("is_protected", out var flag))
             return Refuse("is_protected must be 0 or 1");
         var writes = call.Writes;
-        var cards = writes.Collection.ListCards(call.Player).ToDictionary(static c => c.UserCardId);
+        var cards = writes.Collection.FindCards(call.Player, ids).ToDictionary(static c => c.UserCardId);
         if (ids.Any(id => !cards.ContainsKey(id))) return Refuse("every user card id must be a card of the player");
         foreach (var id in ids) writes.Collection.SaveCard(call.Player, cards[id] with { IsProtected = flag == 1 });
         return ApiAnswer.Ok();

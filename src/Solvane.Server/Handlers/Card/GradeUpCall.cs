@@ -13,6 +13,15 @@ namespace Solvane.Server.Handlers.Card;
 /// </summary>
 internal sealed record GradeUpCall(MasterCard BaseMaster, OwnedCard Base, IReadOnlyList<(MasterCard Master, OwnedCard Card)> Materials)
 {
+    /// <summary>The reads of <see cref="Read"/> for a call that names its cards well enough to be read.</summary>
+    public static void ReadAhead(ApiCall call, ICollectionReads collection)
+    {
+        if (call.Parameters.TryGetLong("base_usr_card_id", out var baseId)
+            && IdList.Parse(call.Parameters.Get("material_usr_card_ids"), allowEmpty: false) is { Count: <= CardGrowthRules.MaxMaterials } ids)
+            collection.FindCards(call.Player, [baseId, .. ids]);
+        collection.ListDecks(call.Player);
+    }
+
     /// <summary>The checked call, or the refusal to answer.</summary>
     public static (GradeUpCall? Call, ApiAnswer? Refusal) Read(ApiCall call, MasterAllData master, ICollectionReads collection)
     {
@@ -22,7 +31,7 @@ internal sealed record GradeUpCall(MasterCard BaseMaster, OwnedCard Base, IReadO
             || ids.Distinct().Count() != ids.Count)
             return Refuse($"material_usr_card_ids must be 1 to {CardGrowthRules.MaxMaterials} distinct user card ids joined by \",\"");
         if (ids.Contains(baseId)) return Refuse("the base card cannot be its own material");
-        var cards = collection.ListCards(call.Player).ToDictionary(static c => c.UserCardId);
+        var cards = collection.FindCards(call.Player, [baseId, .. ids]).ToDictionary(static c => c.UserCardId);
         if (!cards.TryGetValue(baseId, out var baseCard) || CardGrowthRules.Master(master, baseCard.MasterCardId) is not { } baseMaster)
             return Refuse("base_usr_card_id must be a card of the player");
         if (CardGrowthRules.NotGradeUp(master, baseMaster, baseCard)) return Refuse("the base card cannot grow any more");

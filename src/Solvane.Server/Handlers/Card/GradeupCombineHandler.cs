@@ -18,8 +18,7 @@ public sealed class GradeupCombineHandler() : ApiHandler(ApiName.gradeup_combine
 
     public override void ReadAhead(ApiCall call)
     {
-        call.Writes.Collection.ListCards(call.Player);
-        call.Writes.Collection.ListDecks(call.Player);
+        GradeUpCall.ReadAhead(call, call.Writes.Collection);
         call.Writes.Accounts.FindProfile(call.Player);
     }
 

@@ -7,6 +7,17 @@ namespace Solvane.Server.Handlers.Collection;
 /// <summary>The values the collection answers derive from master data: card values by level, fan ranks.</summary>
 internal static class CollectionRules
 {
+    /// <summary>
+    /// The card in the first slot of the player's main deck (of the first deck when none is main), read
+    /// alone; null when the slot is empty or holds no card of the player.
+    /// </summary>
+    public static OwnedCard? LeaderCard(ICollectionReads collection, long playerId)
+    {
+        var decks = collection.ListDecks(playerId);
+        var deck = decks.FirstOrDefault(static d => d.IsMain) ?? decks.FirstOrDefault();
+        return deck is { Slots: [var first and not 0, ..] } ? collection.FindCards(playerId, [first]).FirstOrDefault() : null;
+    }
+
     /// <summary>The time stamps of new cards and album entries: the server clock in Unix seconds.</summary>
     public static long NowUnix(Frame.ApiCall call) => call.Server.Clock.GetUtcNow().ToUnixTimeSeconds();
 

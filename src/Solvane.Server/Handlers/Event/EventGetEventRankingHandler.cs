@@ -45,11 +45,6 @@ public sealed class EventGetEventRankingHandler() : ApiHandler(ApiName.event_get
     }
 
     /// <summary>The master card of the main deck's first slot, 0 for none.</summary>
-    private static long Leader(IGameStore store, long playerId)
-    {
-        var decks = store.Collection.ListDecks(playerId);
-        var deck = decks.FirstOrDefault(static d => d.IsMain) ?? decks.FirstOrDefault();
-        if (deck is not { Slots: [var first and not 0, ..] }) return 0;
-        return store.Collection.ListCards(playerId).FirstOrDefault(c => c.UserCardId == first)?.MasterCardId ?? 0;
-    }
+    private static long Leader(IGameStore store, long playerId) =>
+        Collection.CollectionRules.LeaderCard(store.Collection, playerId)?.MasterCardId ?? 0;
 }

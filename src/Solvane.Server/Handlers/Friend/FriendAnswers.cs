@@ -15,14 +15,8 @@ namespace Solvane.Server.Handlers.Friend;
 internal static class FriendAnswers
 {
     /// <summary>The first card of the player's main deck with its values; null when the slot is empty.</summary>
-    public static Response.CardGetData? Leader(IGameStore store, MasterAllData master, long player)
-    {
-        var decks = store.Collection.ListDecks(player);
-        var deck = decks.FirstOrDefault(static d => d.IsMain) ?? decks.FirstOrDefault();
-        if (deck is null || deck.Slots.Count == 0 || deck.Slots[0] == 0) return null;
-        var owned = store.Collection.ListCards(player).FirstOrDefault(c => c.UserCardId == deck.Slots[0]);
-        return owned is null ? null : CollectionRules.CardAnswer(master, owned);
-    }
+    public static Response.CardGetData? Leader(IGameStore store, MasterAllData master, long player) =>
+        CollectionRules.LeaderCard(store.Collection, player) is { } owned ? CollectionRules.CardAnswer(master, owned) : null;
 
     /// <summary>One row of the follow list; null when the other player has no record.</summary>
     public static FriendUserData? Row(ApiCall call, MasterAllData master, long other)

@@ -35,7 +35,7 @@ public sealed class ShopChangeCardHandler() : ApiHandler(ApiName.shop_change_car
         if (master.master_change_card?.FirstOrDefault(r => r is not null && r.id == rowId) is not { } row)
             return Bad("change_card_id is not a row of the exchange list");
         var collection = call.Writes.Collection;
-        var cards = collection.ListCards(p.PlayerId).ToDictionary(c => c.UserCardId);
+        var cards = collection.FindCards(p.PlayerId, ids).ToDictionary(static c => c.UserCardId);
         var inDecks = collection.ListDecks(p.PlayerId).SelectMany(d => d.Slots).Where(s => s != 0).ToHashSet();
         foreach (var id in ids)
         {
