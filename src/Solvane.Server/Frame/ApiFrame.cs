@@ -72,7 +72,7 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
         if (kind == CallKind.Change && server.Store.BatchesStatements && (token is null || known is not null))
             return await ChangeInsideAsync(call, known).ConfigureAwait(false);
 
-        using var reads = await server.Store.BeginReadsAsync(() => PlanChecks(call, known, null)).ConfigureAwait(false);
+        using var reads = await server.Store.BeginReadsAsync(() => PlanChecks(call, known, null), handler.ReadSteps).ConfigureAwait(false);
         if (SessionRefusal(token, out var playerId) is { } refused) return refused;
 
         var idempotencyToken = token ?? "";

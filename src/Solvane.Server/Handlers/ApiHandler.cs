@@ -36,6 +36,8 @@ public abstract class ApiHandler : IApiHandler
 
     public virtual bool DebugOnly => false;
 
+    public virtual int ReadSteps => 1;
+
     public abstract ApiAnswer Handle(ApiCall call);
 
     public virtual void ReadAhead(ApiCall call) => Handle(call);

@@ -38,6 +38,13 @@ public interface IApiHandler
     /// </summary>
     bool DebugOnly => false;
 
+    /// <summary>
+    /// How many steps of reads a reading call makes, each on rows the one before read (a list of players,
+    /// then each one's rows, then their leaders' cards): a store that pays a round trip for each read asks
+    /// for each step's reads together. Most calls read in one step.
+    /// </summary>
+    int ReadSteps => 1;
+
     /// <summary>Answers the call. For a changing call, <see cref="ApiCall.Change"/> is the open transaction.</summary>
     ApiAnswer Handle(ApiCall call);
 

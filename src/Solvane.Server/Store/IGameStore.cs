@@ -56,10 +56,12 @@ public interface IGameStore : IDisposable
 
     /// <summary>
     /// Runs <paramref name="plan"/> against reads that are only noted, asks for all of them at once, and until
-    /// the returned scope ends answers the same reads of this call from what came back. A no-op where
-    /// <see cref="BatchesStatements"/> is false.
+    /// the returned scope ends answers the same reads of this call from what came back. With more than one
+    /// of <paramref name="steps"/> the plan runs again on the rows that came back and its new reads go out
+    /// in the next batch, for reads that depend on earlier ones. A no-op where <see cref="BatchesStatements"/>
+    /// is false.
     /// </summary>
-    ValueTask<IDisposable> BeginReadsAsync(Action plan);
+    ValueTask<IDisposable> BeginReadsAsync(Action plan, int steps = 1);
 
     /// <summary>"ok" when the database passes its own integrity check, else the problems found.</summary>
     string CheckIntegrity();

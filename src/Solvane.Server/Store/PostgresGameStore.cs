@@ -206,21 +206,25 @@ public sealed class PostgresGameStore : SqlGameStore
 
     /// <remarks>
     /// Not itself async: the batch is made the caller's ambient one here, and a value set inside an async
-    /// method would be undone when it returns. Only the send is awaited.
+    /// method would be undone when it returns. The steps run in <see cref="SendInStepsAsync"/>, whose flow inherits it.
     /// </remarks>
-    public override ValueTask<IDisposable> BeginReadsAsync(Action plan)
+    public override ValueTask<IDisposable> BeginReadsAsync(Action plan, int steps = 1)
     {
         ArgumentNullException.ThrowIfNull(plan);
         var outer = CallBatch.Ambient.Value;
         var batch = new CallBatch(() => _source.OpenConnection(), () => _source.OpenConnectionAsync(), CountRoundTrip);
         CallBatch.Ambient.Value = batch;
-        Plan(batch, plan);
-        return Sent(batch.SendPlannedAsync(), new ReadScope(outer));
+        return SendInStepsAsync(batch, plan, steps, new ReadScope(outer));
     }
 
-    private static async ValueTask<IDisposable> Sent(Task<bool> sending, IDisposable scope)
+    /// <summary>Each step: the plan on the rows read so far, then its new reads in one batch; a step with none ends them.</summary>
+    private static async ValueTask<IDisposable> SendInStepsAsync(CallBatch batch, Action plan, int steps, IDisposable scope)
     {
-        await sending.ConfigureAwait(false);
+        for (var step = 0; step < Math.Max(1, steps); step++)
+        {
+            Plan(batch, plan);
+            if (!await batch.SendPlannedAsync().ConfigureAwait(false)) break;
+        }
         return scope;
     }
 

@@ -87,7 +87,7 @@ public abstract class SqlGameStore : IGameStore
 
     public virtual bool BatchesStatements => false;
 
-    public virtual ValueTask<IDisposable> BeginReadsAsync(Action plan) => ValueTask.FromResult<IDisposable>(NoScope.Instance);
+    public virtual ValueTask<IDisposable> BeginReadsAsync(Action plan, int steps = 1) => ValueTask.FromResult<IDisposable>(NoScope.Instance);
 
     public abstract int ProbeSchemaVersion();
 

@@ -79,6 +79,14 @@ public class RoundTripTests
         await Count(new Step("the player's cards", Url(ApiName.card_get_list, "&default_band_id=1&sort_type=0&order=0"), 1));
         await Count(new Step("the player's decks", Url(ApiName.band_get_my_band_list), 1));
 
+        // a list of players: the list, then each one's rows, then each one's leader card, however long the list
+        var me = server.Host.Store.FindSession(account.Token, server.Host.EnvironmentName)!.PlayerId;
+        foreach (var follower in new[] { other, await EnterAsync(server), await EnterAsync(server) })
+            Assert.Equal(1, Result(await follower.CallAsync(server, ApiName.user_set_follow, $"&to_user_id={me}&follow_type=1")));
+        await account.CallAsync(server, ApiName.user_get_condition);
+        var followers = await Count(new Step("the player's three followers", Url(ApiName.friend_get_user_follow, "&is_follow=0"), 3));
+        Assert.Equal(3, followers["friends"]!.AsArray().Count);
+
         Assert.True(report.Count == 0, string.Join("\n", report));
     }
 }

@@ -19,6 +19,9 @@ public sealed class CardGetSupportCandidateListHandler() : ApiHandler(ApiName.ca
 {
     public const int PlayerLimit = 10;
 
+    /// <summary>The players, then each one's rows, then each one's leader card.</summary>
+    public override int ReadSteps => 3;
+
     public override ApiAnswer Handle(ApiCall call)
     {
         var p = call.Parameters;

@@ -15,6 +15,9 @@ public sealed class EventGetEventRankingHandler() : ApiHandler(ApiName.event_get
 {
     public override TokenUse Token => TokenUse.None;
 
+    /// <summary>The ranked players, then each one's rows, then each one's leader card.</summary>
+    public override int ReadSteps => 3;
+
     public override ApiAnswer Handle(ApiCall call)
     {
         if (!EventIdCall.TryRead(call, out var id, out var refusal)) return refusal!;

@@ -22,9 +22,14 @@ internal static class FriendAnswers
     public static FriendUserData? Row(ApiCall call, MasterAllData master, long other)
     {
         var store = call.Server.Store;
-        if (store.Accounts.FindProfile(other) is not { } p) return null;
-        var now = UserCalls.Now(call);
+        // The other player's rows are all read before the profile is looked at, so that a store paying a
+        // round trip a read asks for them together.
+        var profile = store.Accounts.FindProfile(other);
         var card = Leader(store, master, other);
+        var relation = UserRules.Relation(store.Accounts, call.Player, other);
+        var canBeFollowed = CanBeFollowed(store.Accounts, other);
+        if (profile is not { } p) return null;
+        var now = UserCalls.Now(call);
         return new FriendUserData
         {
             user_id = other,
@@ -36,9 +41,9 @@ internal static class FriendAnswers
             beat = card?.beat ?? 0,
             melody = card?.melody ?? 0,
             life = card?.life ?? 0,
-            follow_type = (int)UserRules.Relation(store.Accounts, call.Player, other),
+            follow_type = (int)relation,
             last_login_time = UserRules.LastLoginTime(p, now),
-            is_follow = CanBeFollowed(store.Accounts, other),
+            is_follow = canBeFollowed,
             user_rank_cap_flg = UserRules.RankInfo(call.Server, p.Rank).IsMax,
         };
     }

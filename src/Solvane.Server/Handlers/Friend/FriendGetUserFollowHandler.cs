@@ -9,6 +9,9 @@ namespace Solvane.Server.Handlers.Friend;
 /// <summary>The players the caller follows (<c>is_follow</c> 1) or the caller's followers (0), the newest relation first.</summary>
 public sealed class FriendGetUserFollowHandler() : ApiHandler(ApiName.friend_get_user_follow)
 {
+    /// <summary>The players, then each one's rows, then each one's leader card.</summary>
+    public override int ReadSteps => 3;
+
     public override ApiAnswer Handle(ApiCall call)
     {
         var flag = call.Parameters.Get("is_follow");

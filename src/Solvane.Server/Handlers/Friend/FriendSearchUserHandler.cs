@@ -20,6 +20,9 @@ public sealed class FriendSearchUserHandler() : ApiHandler(ApiName.friend_search
     /// <summary>The longest friend code a search reads.</summary>
     public const int MaxCodeDigits = 18;
 
+    /// <summary>The player a code names, its profile, its other rows, then its leader card.</summary>
+    public override int ReadSteps => 4;
+
     public override ApiAnswer Handle(ApiCall call)
     {
         var p = call.Parameters;
