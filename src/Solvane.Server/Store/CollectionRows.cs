@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Data.Common;
 using System.Globalization;
 using System.Numerics;
@@ -27,7 +26,7 @@ internal sealed class CollectionRows(SqlLink sql) : ICollectionChange
         var args = new (string, object?)[1 + slots];
         args[0] = ("@p", playerId);
         for (var i = 0; i < slots; i++) args[1 + i] = (CardIdNames[i], ids[Math.Min(i, ids.Count - 1)]);
-        return sql.List(FindCardsTexts.GetOrAdd(slots, FindCardsSql), ReadCard, args);
+        return sql.List(FindCardsTexts[BitOperations.Log2((uint)slots)], ReadCard, args);
     }
 
     public int CountCards(long playerId) =>
@@ -213,7 +212,9 @@ internal sealed class CollectionRows(SqlLink sql) : ICollectionChange
     private static readonly string[] CardIdNames =
         [.. Enumerable.Range(0, MostNamedCards).Select(static i => "@c" + i.ToString(CultureInfo.InvariantCulture))];
 
-    private static readonly ConcurrentDictionary<int, string> FindCardsTexts = new();
+    /// <summary>The statement for 2^k named cards at index k.</summary>
+    private static readonly string[] FindCardsTexts =
+        [.. Enumerable.Range(0, BitOperations.Log2(MostNamedCards) + 1).Select(static k => FindCardsSql(1 << k))];
 
     private static string FindCardsSql(int slots) => $"""
         SELECT user_card_id, master_card_id, level, exp, is_break, is_protected, main_skill_level, limit_exceed_count, created_unix

@@ -80,9 +80,8 @@ public class RoundTripTests
         await Count(new Step("the player's decks", Url(ApiName.band_get_my_band_list), 1));
 
         // a list of players: the list, then each one's rows, then each one's leader card, however long the list
-        var me = server.Host.Store.FindSession(account.Token, server.Host.EnvironmentName)!.PlayerId;
         foreach (var follower in new[] { other, await EnterAsync(server), await EnterAsync(server) })
-            Assert.Equal(1, Result(await follower.CallAsync(server, ApiName.user_set_follow, $"&to_user_id={me}&follow_type=1")));
+            Assert.Equal(1, Result(await follower.CallAsync(server, ApiName.user_set_follow, $"&to_user_id={player}&follow_type=1")));
         await account.CallAsync(server, ApiName.user_get_condition);
         var followers = await Count(new Step("the player's three followers", Url(ApiName.friend_get_user_follow, "&is_follow=0"), 3));
         Assert.Equal(3, followers["friends"]!.AsArray().Count);
