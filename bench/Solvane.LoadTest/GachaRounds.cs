@@ -24,8 +24,11 @@ internal sealed class GachaRounds(Func<ApiName, string, string> url, Func<string
     /// <summary>The premium series of the pack's table.</summary>
     public const long Premium = 4;
 
-    /// <summary>Medals a player starts the run with.</summary>
-    public const int StartMedals = 1_000_000;
+    /// <summary>
+    /// Medals a player starts the run with: enough for some two million multis, so that a fast run drawing every
+    /// round never runs dry (a million ran out after 2,000 draws a client, 90 s into such a run, every later draw refused).
+    /// </summary>
+    public const int StartMedals = 1_000_000_000;
 
     private const int MultiCards = 10;
 
