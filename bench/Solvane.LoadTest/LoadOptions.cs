@@ -48,15 +48,18 @@ internal sealed record LoadOptions
     /// </summary>
     public (int First, int Each)? PinServers { get; init; }
 
+    /// <summary>Each server's calls at once (0: no line); null: the server's own number for its cores.</summary>
+    public int? CallsAtOnce { get; init; }
+
     /// <summary>The database server's main process on this machine, whose CPU time (with its children's) is reported.</summary>
     public int? DatabasePid { get; init; }
 
     public const string Usage = """
         Usage: Solvane.LoadTest [--clients N] [--seconds S] [--warm-up W] [--repeat-every K] [--live-every L | --no-lives] [--gacha-every G | --no-gacha] [--purchase-every B | --no-purchases] [--content DIR]
                Solvane.LoadTest --event-ranking [--clients N] [--seconds S]
-                                [--store sqlite|postgres] [--database-pid PID]
+                                [--store sqlite|postgres] [--database-pid PID] [--calls-at-once C]
                                 [--processes P [--pin-servers FIRST:EACH] | --targets URL,URL,... [--data DIR]]
-               Solvane.LoadTest serve [--store sqlite|postgres] [--data DIR] [--port PORT]
+               Solvane.LoadTest serve [--store sqlite|postgres] [--data DIR] [--port PORT] [--calls-at-once C]
           Starts a server on a free 127.0.0.1 port with a fresh database (with --processes, P server processes
           on one fresh database, the clients spread over them; with --targets, servers already started in
           serve mode on one store), then N clients, each with its own
@@ -84,6 +87,9 @@ internal sealed record LoadOptions
           are whatever it was started on (taskset -c …). It prints the machine's load average and the cores
           of each part beside the figures, and the CPU time each part used in the run: its own, each server
           process's, and with --database-pid the database server's (that process and its children).
+          With --calls-at-once C every server lets C calls work at once and the others wait in line (0: no
+          line); without it each server takes its own number (on PostgreSQL 8 for each of its cores, on SQLite
+          no line).
           With --event-ranking: 10,000 ranked players of event 1 on SQLite, N clients reading ranking windows at
           random offsets, their own ranks and the borders for S seconds (p50/p99 of each call printed), then the
           server's clock past the event's end and the settlement of the 10,000 timed.
@@ -121,6 +127,7 @@ internal sealed record LoadOptions
                 "--targets" => o with { Targets = [.. Text().Split(',', StringSplitOptions.RemoveEmptyEntries).Select(Target)] },
                 "--data" => o with { Data = Text() },
                 "--pin-servers" => o with { PinServers = Pin(Text()) },
+                "--calls-at-once" => o with { CallsAtOnce = int.TryParse(Text(), NumberStyles.None, CultureInfo.InvariantCulture, out var c) && c <= 10_000 ? c : throw new ArgumentException("--calls-at-once needs a whole number from 0 to 10000") },
                 "--database-pid" => o with { DatabasePid = int.TryParse(Text(), NumberStyles.None, CultureInfo.InvariantCulture, out var pid) && pid > 0 ? pid : throw new ArgumentException("--database-pid needs a process id") },
                 _ => throw new ArgumentException($"unknown option {a}"),
             };

@@ -77,6 +77,7 @@ internal static class Program
                     Settings = settings,
                     AdditionalHandlers = [new LoadCounterHandler()],
                     LoggerFactory = NullLoggerFactory.Instance,
+                    CallsAtOnce = options.CallsAtOnce,
                 });
                 apis = [host.ApiAddress];
             }
@@ -84,9 +85,9 @@ internal static class Program
             else
             {
                 // The first one makes the schema; the others start together on the made database.
-                children.Add(StartServer(options.Store, folder, pack, connection, Cores(options, 0)));
+                children.Add(StartServer(options, folder, pack, connection, Cores(options, 0)));
                 apis = [await ReadyAsync(children[0])];
-                for (var i = 1; i < options.Processes; i++) children.Add(StartServer(options.Store, folder, pack, connection, Cores(options, i)));
+                for (var i = 1; i < options.Processes; i++) children.Add(StartServer(options, folder, pack, connection, Cores(options, i)));
                 foreach (var child in children.Skip(1)) apis.Add(await ReadyAsync(child));
                 foreach (var child in children) jit.Watch(child);
             }
@@ -140,6 +141,7 @@ internal static class Program
                 cpu of each part   {string.Join("; ", cpu.Select(c => $"{c.Part} {c.Seconds:F1} s ({c.Seconds / elapsed:F1} cores)"))}
                 jit during the run {string.Join("; ", compiled.Select(c => $"{c.Part} {c.Jit.Methods} methods in {c.Jit.Time.TotalSeconds:F1} s"))}
                 store              {options.Store}, {apis.Count} server process{(apis.Count == 1 ? "" : "es")}{(host is null ? "" : " (in this process)")}
+                calls at once      {(options.CallsAtOnce is { } c ? (c == 0 ? "any number (no line)" : $"{c} a server") : "each server's own number (PostgreSQL 8 for each of its cores, SQLite no line)")}
                 clients            {options.Clients}
                 duration           {elapsed:F1} s{(options.WarmUp > 0 ? $" after a warm-up of {options.WarmUp} s (its calls in the checks only, in no figure)" : "")}
                 requests           {latencies.Length}
@@ -223,6 +225,7 @@ internal static class Program
         string? data = null;
         string? content = null;
         var port = 0;
+        int? callsAtOnce = null;
         var reportJit = false;
         for (var i = 0; i < args.Length; i++)
         {
@@ -244,6 +247,7 @@ internal static class Program
                 case "--data": data = value; break;
                 case "--content": content = value; break;
                 case "--port": port = int.Parse(value, CultureInfo.InvariantCulture); break;
+                case "--calls-at-once": callsAtOnce = int.Parse(value, NumberStyles.None, CultureInfo.InvariantCulture); break;
                 default: Console.Error.WriteLine($"unknown option {option}"); return 64;
             }
         }
@@ -258,6 +262,7 @@ internal static class Program
             Settings = new SolvaneSettings(),
             AdditionalHandlers = [new LoadCounterHandler()],
             LoggerFactory = NullLoggerFactory.Instance,
+            CallsAtOnce = callsAtOnce,
         });
         Console.WriteLine(Ready + host.ApiAddress);
         await Console.Out.FlushAsync();
@@ -317,7 +322,7 @@ internal static class Program
             ? File.ReadLines("/proc/self/status").FirstOrDefault(static l => l.StartsWith("Cpus_allowed_list:", StringComparison.Ordinal))?.Split(':')[1].Trim() ?? "any"
             : "any";
 
-    private static Process StartServer(StoreEngine store, string folder, string pack, string? connection, string? cores)
+    private static Process StartServer(LoadOptions options, string folder, string pack, string? connection, string? cores)
     {
         var program = Environment.ProcessPath ?? "dotnet";
         var info = new ProcessStartInfo(cores is null ? program : "taskset") { RedirectStandardOutput = true, UseShellExecute = false };
@@ -328,7 +333,8 @@ internal static class Program
             info.ArgumentList.Add(program);
         }
         if (Path.GetFileNameWithoutExtension(program) == "dotnet") info.ArgumentList.Add(typeof(Program).Assembly.Location);
-        foreach (var a in new[] { "serve", "--store", store == StoreEngine.Postgres ? "postgres" : "sqlite", "--data", folder, "--content", pack, ReportJit }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { "serve", "--store", options.Store == StoreEngine.Postgres ? "postgres" : "sqlite", "--data", folder, "--content", pack, ReportJit }) info.ArgumentList.Add(a);
+        if (options.CallsAtOnce is { } calls) foreach (var a in new[] { "--calls-at-once", calls.ToString(CultureInfo.InvariantCulture) }) info.ArgumentList.Add(a);
         // The connection string goes by the environment, never the command line.
         if (connection is not null) info.Environment["SOLVANE_PG"] = connection;
         return Process.Start(info) ?? throw new InvalidOperationException("a server process did not start");

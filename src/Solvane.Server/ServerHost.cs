@@ -18,14 +18,16 @@ public sealed class ServerHost : IAsyncDisposable
 {
     private readonly WebApplication _app;
     private readonly MaskedLog _log;
+    private readonly CallGate _gate;
     private readonly CancellationTokenSource _stopping = new();
     private bool _stopped;
     private Task _settlements = Task.CompletedTask;
 
-    private ServerHost(WebApplication app, MaskedLog log, ServerContext context)
+    private ServerHost(WebApplication app, MaskedLog log, ServerContext context, CallGate gate)
     {
         _app = app;
         _log = log;
+        _gate = gate;
         Context = context;
     }
 
@@ -103,8 +105,9 @@ public sealed class ServerHost : IAsyncDisposable
         if (options.SamplePlayers) await Handlers.Friend.SampleSeed.RunAsync(context).ConfigureAwait(false);
         var handlers = StandardHandlers.Create();
         foreach (var extra in options.AdditionalHandlers) handlers.Add(extra);
-        var host = new ServerHost(app, masked, context);
-        var frame = new ApiFrame(context, handlers);
+        var gate = new CallGate(options.CallsAtOnce ?? CallGate.DefaultFor(options.Store, Environment.ProcessorCount));
+        var host = new ServerHost(app, masked, context, gate);
+        var frame = new ApiFrame(context, handlers, gate);
         app.Use((http, next) => RequestTarget.IsTooLong(http.Request) ? RequestTarget.RefuseAsync(http, context) : next(http));
         app.MapGet("/", (HttpContext http) => frame.ServeAsync(http, atRoot: true));
         app.MapGet("/" + Protocol.Wire.HostPaths.ApiBase, (HttpContext http) => frame.ServeAsync(http, atRoot: false));
@@ -120,6 +123,7 @@ public sealed class ServerHost : IAsyncDisposable
         catch
         {
             await app.DisposeAsync().ConfigureAwait(false);
+            gate.Dispose();
             store.Dispose();
             masked.Dispose();
             throw;
@@ -130,8 +134,9 @@ public sealed class ServerHost : IAsyncDisposable
             : new Uri(new Uri(address.Replace("[::]", "127.0.0.1", StringComparison.Ordinal).Replace("0.0.0.0", "127.0.0.1", StringComparison.Ordinal)), "/");
         if (options.ContentDirectory is { } content && !Directory.Exists(content))
             context.Log.LogWarning("content pack folder {Folder} does not exist; content requests answer 404", content);
-        context.Log.LogInformation("Solvane server serving {Root} on {Listen} (API {Api}, environment {Environment}, store {Store}, switches in {Switches})",
-            context.RootAddress, address, context.ApiAddress, context.Environment, DescribeStore(options, store), context.Switches.Where);
+        context.Log.LogInformation("Solvane server serving {Root} on {Listen} (API {Api}, environment {Environment}, store {Store}, switches in {Switches}, {Calls} calls at once)",
+            context.RootAddress, address, context.ApiAddress, context.Environment, DescribeStore(options, store), context.Switches.Where,
+            gate.CallsAtOnce == 0 ? "any number of" : gate.CallsAtOnce);
         if (options.AllowDebugCalls) context.Log.LogWarning("the debug tools' calls are served (a development server, never a player's)");
         host._settlements = host.SettleEventsAsync(host._stopping.Token);
         return host;
@@ -186,6 +191,7 @@ public sealed class ServerHost : IAsyncDisposable
         await _settlements.ConfigureAwait(false);
         await _app.StopAsync().ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
+        _gate.Dispose();
         Context.Store.Dispose();
         _log.Dispose();
         _stopping.Dispose();

@@ -62,6 +62,12 @@ public sealed class ServerHostOptions
     /// </summary>
     public bool AllowDebugCalls { get; init; }
 
+    /// <summary>
+    /// How many signed calls work at once, the others waiting in line oldest first (<see cref="Frame.CallGate"/>);
+    /// null: the store's own number (<see cref="Frame.CallGate.DefaultFor"/>); 0: no line.
+    /// </summary>
+    public int? CallsAtOnce { get; init; }
+
     /// <summary>The server's source of draws; only tests hand a seeded one.</summary>
     public ServerRandom Random { get; init; } = ServerRandom.Cryptographic;
 }

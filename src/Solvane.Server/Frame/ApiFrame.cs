@@ -8,9 +8,9 @@ namespace Solvane.Server.Frame;
 /// <summary>
 /// The protocol frame of every signed call: signature, frame keys, routing, token, stored answers of
 /// changing calls and the operator's conditions, all before a handler runs. Every refusal is an answer
-/// with a reserved code and changes nothing.
+/// with a reserved code and changes nothing. The calls come in through the <paramref name="gate"/>.
 /// </summary>
-public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
+public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers, CallGate gate)
 {
     private readonly TokenPlayers _players = new();
 
@@ -19,7 +19,9 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
 
     public async Task ServeAsync(HttpContext http, bool atRoot)
     {
-        var answer = await AnswerAsync(http.Request.QueryString.Value, atRoot, SourceOf(http)).ConfigureAwait(false);
+        string answer;
+        using (await gate.EnterAsync(http.RequestAborted).ConfigureAwait(false))
+            answer = await AnswerAsync(http.Request.QueryString.Value, atRoot, SourceOf(http)).ConfigureAwait(false);
         http.Response.ContentType = "application/json; charset=utf-8";
         http.Response.Headers.CacheControl = "no-store";
         await http.Response.WriteAsync(answer, http.RequestAborted).ConfigureAwait(false);
@@ -34,7 +36,7 @@ public sealed class ApiFrame(ServerContext server, HandlerRegistry handlers)
     }
 
     /// <summary>The answer text for a raw query ("?…" as it arrived, or null), from <paramref name="source"/>.</summary>
-    public async Task<string> AnswerAsync(string? rawQuery, bool atRoot, string source = "")
+    private async Task<string> AnswerAsync(string? rawQuery, bool atRoot, string source = "")
     {
         if (string.IsNullOrEmpty(rawQuery) || rawQuery[0] != '?')
             return Refuse(FrameErrorCode.BadSignature, "no signature", null);

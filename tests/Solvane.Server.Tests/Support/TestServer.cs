@@ -32,7 +32,8 @@ internal sealed class TestServer : IAsyncDisposable
     public SolvaneSettings Settings { get; private init; } = DefaultSettings;
 
     public static async Task<TestServer> StartAsync(bool withPack = true, Func<SolvaneSettings, SolvaneSettings>? settings = null, TimeProvider? clock = null,
-        bool allowDebugCalls = false, ServerRandom? random = null, Microsoft.Extensions.Logging.ILoggerFactory? log = null, string? samplePlayers = null)
+        bool allowDebugCalls = false, ServerRandom? random = null, Microsoft.Extensions.Logging.ILoggerFactory? log = null, string? samplePlayers = null,
+        int? callsAtOnce = null)
     {
         var server = new TestServer { Settings = settings?.Invoke(DefaultSettings) ?? DefaultSettings };
         var pack = withPack ? FixturePack.Create(Path.Combine(server._store.Root, "pack")) : Path.Combine(server._store.Root, "no-pack");
@@ -55,6 +56,7 @@ internal sealed class TestServer : IAsyncDisposable
             AllowDebugCalls = allowDebugCalls,
             SamplePlayers = samplePlayers is not null,
             Random = random ?? ServerRandom.Cryptographic,
+            CallsAtOnce = callsAtOnce,
         });
         server.Client = new SignedClient(server.Host.ApiAddress, SigningKey);
         return server;
