@@ -47,11 +47,12 @@ public class CallGateTests
     }
 
     [Fact]
-    public async Task With_no_number_every_call_is_in_as_it_comes()
+    public void With_no_number_every_call_is_in_as_it_comes()
     {
         using var gate = new CallGate(0);
-        var calls = await Task.WhenAll(Enumerable.Range(0, 500).Select(_ => gate.EnterAsync(CancellationToken.None).AsTask()));
-        Assert.Equal(500, calls.Length);
+        var calls = Enumerable.Range(0, 500).Select(_ => gate.EnterAsync(CancellationToken.None).AsTask()).ToList();
+        // None waits: each is in the moment it asks.
+        Assert.All(calls, c => Assert.True(c.IsCompletedSuccessfully));
     }
 
     [StoreFact]
