@@ -251,7 +251,6 @@ internal static class Program
                 default: Console.Error.WriteLine($"unknown option {option}"); return 64;
             }
         }
-        if (store == StoreEngine.Postgres) ThreadPool.SetMinThreads(256, 256);
         var host = await ServerHost.StartAsync(new ServerHostOptions
         {
             DataDirectory = data ?? Path.Combine(Path.GetTempPath(), "solvane-load-serve"),

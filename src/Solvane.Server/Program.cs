@@ -37,9 +37,6 @@ public static class Program
             return 78;
         }
         SolvaneSettings.Current = settings;
-        // Store calls on PostgreSQL wait on the network from request threads; start with enough of them for
-        // a few hundred clients instead of letting the pool grow slowly under load.
-        if (options.Store == StoreEngine.Postgres) ThreadPool.SetMinThreads(256, 256);
 
         ServerHost host;
         try

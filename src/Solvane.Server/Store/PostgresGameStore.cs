@@ -75,7 +75,22 @@ public sealed class PostgresGameStore : SqlGameStore
     public static PostgresGameStore Open(string connectionString)
     {
         ArgumentException.ThrowIfNullOrEmpty(connectionString);
+        ReservePoolThreads();
         return new PostgresGameStore(connectionString);
+    }
+
+    /// <summary>
+    /// A change's body sends what its plan missed synchronously, holding a pool thread while the database
+    /// answers, and changes of one player wait on each other's row locks that way. The pool adds threads
+    /// slowly once all are held, so a burst of such changes could leave a connection's own continuation
+    /// waiting past its open timeout. Every process using the store starts the pool with room for a few
+    /// hundred of them; a larger minimum already set stays.
+    /// </summary>
+    private static void ReservePoolThreads()
+    {
+        const int Wanted = 256;
+        ThreadPool.GetMinThreads(out var workers, out var completions);
+        if (workers < Wanted || completions < Wanted) ThreadPool.SetMinThreads(Math.Max(workers, Wanted), Math.Max(completions, Wanted));
     }
 
     private int Migrate()
