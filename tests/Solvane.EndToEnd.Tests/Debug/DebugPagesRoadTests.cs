@@ -16,6 +16,8 @@ using Solvane.Game.Live.Controller;
 using Solvane.Game.Live.Presentation;
 using Solvane.Game.LiveFlow.Result;
 using Solvane.Game.Net.Api;
+using Solvane.Game.Shop.Gacha;
+using Solvane.Game.Shop.Store;
 using Solvane.Game.Story.Player;
 using Solvane.Game.Ui.Dialogs;
 using Solvane.Platform;
@@ -137,6 +139,23 @@ public sealed class DebugPagesRoadTests() : StartupRoadTestBase("debug-pages")
         Click(DebugSceneList.Label(SceneName.ScenarioAdventureScene));
         Until(() => Find<HomeScene>() is not null, "the home under the scene list's row");
         Until(() => Find<ScenarioAdventureScene>() is not null && Find<HomeScene>() is null, "the story player over nothing");
+    }
+
+    [Fact]
+    public void A_scene_list_row_after_a_screen_over_the_home_shows_the_home_s_header_under_its_dialog()
+    {
+        Home(45, "E2E Debug Pages 5");
+        Click("[" + DebugSceneList.Folder + "]");
+        Click(DebugSceneList.Label(SceneName.GachaSelectScene));
+        var header = UIManager.Instance!.header!;
+        Until(() => Find<GachaSelectScene>() is not null && Idle && header._backButton!.activeSelf, "the gacha list with its back arrow");
+
+        Click(DebugSceneList.Label(SceneName.MedalBounsDialog));
+        Until(() => Find<MedalBonusDialog>() is not null && Find<GachaSelectScene>() is null && Idle, "the dialog over the home");
+        Assert.NotNull(Find<HomeScene>());
+        Assert.False(header._backButton!.activeSelf);
+        Assert.False(header._sceneTitle!.activeSelf);
+        Assert.True(header._homeInfo!.activeSelf);
     }
 
     [Fact]

@@ -78,6 +78,8 @@ public sealed class DebugSceneList : DebugPage
             }
             scenes.ResetSceneHistory(SceneName.HomeScene, null);
             UIManager.ExistingInstance?.CreateHeaderFooter();
+            // A kept home does not set itself up again: the header would keep the removed screen's title and back arrow.
+            UIManager.ExistingInstance?.header?.HideBackButton();
         }
         DebugRoot.RunRow(Label(name), () => opener(host));
     }
