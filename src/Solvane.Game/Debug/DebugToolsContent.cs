@@ -124,6 +124,8 @@ public static class DebugToolsContent
         sprite.gameObject.AddComponent<UIDragScrollView>();
         var label = UiBuild.Label(sprite.transform, "Label", new(0, 0, RowWidth - 24, RowHeight - 8), 3, string.Empty, 22, UiBuild.Navy, UILabelAlignment.Left);
         label.overflowMethod = UILabelOverflow.ShrinkContent;
+        // a long scene name shrinks on its one line rather than leaving its last characters alone on a second
+        label.maxLineCount = 1;
         sprite.gameObject.SetActive(false);
         return sprite.gameObject;
     }

@@ -44,6 +44,18 @@ public sealed class DebugMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_row_too_long_for_its_width_shrinks_on_one_line()
+    {
+        // wider than the row at any size that fits two lines in its height: a long scene name with its progress mark
+        var folder = Menu.AddFolder("long", null);
+        Menu.AddEvent("002 " + new string('ア', 40), folder);
+        Click("[long]");
+        var label = Menu.showList[^1].activeObj!.GetComponentInChildren<UILabel>(true)!;
+        Assert.Equal(1, label.lineCount);
+        Assert.True(label.printedSize.X <= label.width + 0.01f);
+    }
+
+    [Fact]
     public void An_item_appears_at_once_only_in_the_folder_on_show()
     {
         var shown = Menu.AddFolder("shown", null);
